@@ -1,0 +1,22 @@
+namespace Quorv.Platform;
+
+/// <summary>Steps the running routines, in the order they were started.</summary>
+internal sealed class RoutineSystem : HostSystem
+{
+    public RoutineSystem()
+    {
+        Schedule(FramePhase.FixedStep, () => Poll(FramePhase.FixedStep), order: int.MaxValue);
+        Schedule(FramePhase.Routines, () => Poll(FramePhase.Routines));
+        Schedule(FramePhase.EndOfFrame, () => Poll(FramePhase.EndOfFrame));
+    }
+
+    public TickList<Routine> Running { get; } = new();
+
+    private void Poll(FramePhase phase)
+    {
+        foreach (var routine in Running)
+        {
+            routine.Poll(phase);
+        }
+    }
+}
