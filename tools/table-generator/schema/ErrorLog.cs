@@ -1,0 +1,19 @@
+using System;
+using Microsoft.CodeAnalysis;
+
+namespace Quorv.TableGenerator;
+
+/// <summary>Reports a mistake in a schema as a compiler error at its line.</summary>
+internal sealed class ErrorLog(Action<Diagnostic> report)
+{
+    private static readonly DiagnosticDescriptor Mistake = new(
+        "TABLE001",
+        "Mistake in a table schema",
+        "{0}",
+        "Tables",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true
+    );
+
+    public void Add(SourceLine line, string message) => report(Diagnostic.Create(Mistake, line.Location, message));
+}

@@ -1,0 +1,22 @@
+namespace Quorv.TableGenerator;
+
+/// <summary>A column of a table or a member of a record. For a list, the type is that of its elements.</summary>
+internal sealed record Field(string Name, string Type, bool IsList, SourceLine Line)
+{
+    /// <summary>The <c>Octets</c> method that reads one value, or null if the type is a record.</summary>
+    public string? ReadMethod => ReadMethodOf(Type);
+
+    public bool HoldsRecords => ReadMethod is null;
+
+    public bool CanBeKey => this is { IsList: false, Type: "long" or "string" };
+
+    public static string? ReadMethodOf(string type) =>
+        type switch
+        {
+            "long" => "UnmarshalLong",
+            "int" => "UnmarshalInt",
+            "float" => "UnmarshalFloat",
+            "string" => "UnmarshalString",
+            _ => null,
+        };
+}
