@@ -23,7 +23,7 @@ public partial class CfgMgr
     /// <summary>The registry that <see cref="Load"/> built last.</summary>
     public static CfgMgr? Ins { get; private set; }
 
-    /// <summary>Gives the text of a config file, or an empty one if it cannot be read. The client installs it.</summary>
+    /// <summary>Gives the text of a config file, or "" if it cannot be read. The client installs it.</summary>
     public static Func<string, string>? ContentReader { get; set; }
 
     /// <summary>Builds a registry and publishes it in <see cref="Ins"/>, which a failure leaves as it was.</summary>

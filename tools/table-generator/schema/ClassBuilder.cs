@@ -4,7 +4,7 @@ using System.Linq;
 
 namespace Quorv.TableGenerator;
 
-/// <summary>Flattens declarations into classes, and leaves out with an error whatever would not compile or load.</summary>
+/// <summary>Flattens declarations into classes, and reports whatever would not compile or load.</summary>
 internal sealed class ClassBuilder(ErrorLog errors)
 {
     private static readonly string[] GeneratedMembers = ["TYPEID", "GetTypeId", "Resolve"];
