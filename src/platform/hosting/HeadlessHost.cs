@@ -81,5 +81,6 @@ public sealed class HeadlessHost : Host
         {
             Clock = options.Clock as SteppedClock ?? new SteppedClock(),
             Seed = options.Seed ?? DefaultSeed,
+            Device = options.Device ?? new DeviceFacts(),
         };
 }

@@ -32,6 +32,9 @@ public class Host : IDisposable
         Time.Reset(options.Clock);
         Chance.Reseed(options.Seed ?? Random.Shared.Next());
         Schedule(FramePhase.Loads, RunPosted);
+        // Made now because other threads may ask for it, and so that its folders are the last thing to go.
+        Get<ApplicationState>();
+        Get<InputFeed>();
         Get<BehaviourLists>();
         Get<RoutineSystem>();
         Get<Destruction>();
@@ -97,9 +100,9 @@ public class Host : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected virtual void Close()
+    private void Close()
     {
-        Get<BehaviourLists>().Announce(Callback.Quit);
+        Application.AnnounceQuit();
         Get<SceneSystem>().DestroyEverything();
         Run(FramePhase.Destruction);
         var closed = new List<Action>();

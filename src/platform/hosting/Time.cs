@@ -15,6 +15,7 @@ public static class Time
 
     private const double FixedSeconds = 0.02;
     private const double ShortestDelta = 1e-6;
+    private const float SmoothingWeight = 0.2f;
 
     private static long _startStamp;
     private static double _now;
@@ -53,6 +54,9 @@ public static class Time
     /// <summary>The real length of the last frame, stalls included. Never 0.</summary>
     public static float UnscaledDelta { get; private set; } = FixedDelta;
 
+    /// <summary>The frame's delta, averaged over the last few frames.</summary>
+    public static float SmoothDelta { get; private set; } = FixedDelta;
+
     /// <summary>Real time since the host started, read at this moment. Always above 0; any thread may ask.</summary>
     public static float Real => (float)PreciseReal;
 
@@ -66,7 +70,7 @@ public static class Time
         _startStamp = clock.GetTimestamp();
         (Frame, Scale, InFixedStep) = (0, 1f, false);
         (_now, _unscaledNow, _fixedSteps) = (0, 0, 0);
-        _delta = UnscaledDelta = FixedDelta;
+        _delta = UnscaledDelta = SmoothDelta = FixedDelta;
     }
 
     internal static void BeginFrame()
@@ -78,6 +82,7 @@ public static class Time
         _unscaledNow = real;
         _now += scaled;
         (UnscaledDelta, _delta) = ((float)elapsed, (float)scaled);
+        SmoothDelta = Maths.Lerp(SmoothDelta, _delta, SmoothingWeight);
     }
 
     internal static bool TryBeginFixedStep()

@@ -9,12 +9,15 @@ internal sealed class SceneSystem : HostSystem
     private const string EmptySceneName = "Untitled";
 
     private Scene? _active;
+    private bool _hasLoadedAny;
 
     public List<Scene> Loaded { get; } = [];
     public List<ISceneSource> Sources { get; } = [];
     public Scene Resident { get; } = new("Resident");
     public Action<Scene, SceneLoadMode>? SceneLoaded { get; set; }
     public Action<Scene>? SceneUnloaded { get; set; }
+    public Action? BeforeFirstScene { get; set; }
+    public Action? AfterFirstScene { get; set; }
 
     /// <summary>There is always one: if need be, an empty scene is made.</summary>
     public Scene Active
@@ -32,13 +35,17 @@ internal sealed class SceneSystem : HostSystem
 
     public Scene Load(string path, IReadOnlyList<GameObject> roots, SceneLoadMode mode)
     {
+        var isFirst = !_hasLoadedAny;
+        _hasLoadedAny = true;
         if (mode == SceneLoadMode.Single)
         {
             UnloadAll();
         }
 
         var scene = Create(path);
+        Guarded.Raise(isFirst ? BeforeFirstScene : null);
         scene.Populate(roots);
+        Guarded.Raise(isFirst ? AfterFirstScene : null);
         Guarded.Raise(SceneLoaded, scene, mode);
         return scene;
     }

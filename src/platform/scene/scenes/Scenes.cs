@@ -27,6 +27,20 @@ public static class Scenes
         remove => State.SceneUnloaded -= value;
     }
 
+    /// <summary>Raised once, before any object of the host's first scene hears a callback.</summary>
+    public static event Action BeforeFirstScene
+    {
+        add => State.BeforeFirstScene += value;
+        remove => State.BeforeFirstScene -= value;
+    }
+
+    /// <summary>Raised once, after the first scene's creation and enable callbacks.</summary>
+    public static event Action AfterFirstScene
+    {
+        add => State.AfterFirstScene += value;
+        remove => State.AfterFirstScene -= value;
+    }
+
     /// <summary>The scene that new objects go into.</summary>
     public static Scene Active
     {

@@ -1,0 +1,99 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+using Microsoft.Win32;
+
+namespace Quorv.Platform;
+
+/// <summary>Asks the operating system about the device. What it will not say keeps its default.</summary>
+internal static class DeviceProbe
+{
+    private const int BytesPerMegabyte = 1 << 20;
+    private const int KilohertzPerMegahertz = 1000;
+    private const string IdFile = "installation-id";
+    private const string WindowsProcessorKey = @"HKEY_LOCAL_MACHINE\HARDWARE\DESCRIPTION\System\CentralProcessor\0";
+    private const string WindowsLocaleKey = @"HKEY_CURRENT_USER\Control Panel\International";
+    private const string LinuxTopFrequency = "/sys/devices/system/cpu/cpu0/cpufreq/cpuinfo_max_freq";
+    private const string LinuxProductName = "/sys/devices/virtual/dmi/id/product_name";
+
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    public static DeviceFacts Read(string dataFolder)
+    {
+        var usual = new DeviceFacts();
+        return usual with
+        {
+            Name = Environment.MachineName,
+            Model = FirstLine(LinuxProductName) ?? usual.Model,
+            UniqueId = ReadOrMakeId(Path.Combine(dataFolder, IdFile)),
+            OperatingSystem = RuntimeInformation.OSDescription,
+            Locale = FromRegistry(WindowsLocaleKey, "LocaleName") ?? LocaleFromEnvironment() ?? usual.Locale,
+            Processor = FromRegistry(WindowsProcessorKey, "ProcessorNameString")
+                ?? FromProcessorInfo("model name")
+                ?? usual.Processor,
+            ProcessorCount = Environment.ProcessorCount,
+            ProcessorMegahertz = ReadMegahertz() ?? usual.ProcessorMegahertz,
+            MemoryMegabytes = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / BytesPerMegabyte),
+        };
+    }
+
+    /// <summary>A computer always reaches itself, where the server may well be, so only a phone can be cut off.</summary>
+    public static Reachability ReadReachability() =>
+        Application.IsMobile && !NetworkInterface.GetIsNetworkAvailable()
+            ? Reachability.None
+            : Reachability.LocalNetwork;
+
+    private static int? ReadMegahertz() =>
+        Number(FirstLine(LinuxTopFrequency)) / KilohertzPerMegahertz
+        ?? Number(FromRegistry(WindowsProcessorKey, "~MHz") ?? FromProcessorInfo("cpu MHz"));
+
+    private static int? Number(string? text) =>
+        double.TryParse(text, CultureInfo.InvariantCulture, out var value) ? (int)value : null;
+
+    private static string? LocaleFromEnvironment()
+    {
+        var setting = LocaleVariables
+            .Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        var locale = setting?.Split('.', '@')[0].Replace('_', '-');
+        return locale is "C" or "POSIX" ? null : locale;
+    }
+
+    private static string ReadOrMakeId(string path)
+    {
+        if (FirstLine(path) is { } known)
+        {
+            return known;
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        Guarded.Run(() => File.WriteAllText(path, id));
+        return id;
+    }
+
+    private static string? FromRegistry(string key, string name) =>
+        OperatingSystem.IsWindows() ? Registry.GetValue(key, name, null)?.ToString() : null;
+
+    private static string? FromProcessorInfo(string name) =>
+        Lines("/proc/cpuinfo")
+            .FirstOrDefault(line => line.StartsWith(name, StringComparison.Ordinal))
+            ?.Split(':', 2)[^1]
+            .Trim();
+
+    private static string? FirstLine(string path) => Lines(path).FirstOrDefault(line => line.Length > 0)?.Trim();
+
+    private static string[] Lines(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllLines(path) : [];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+}
