@@ -38,6 +38,7 @@ public class Host : IDisposable
         Get<BehaviourLists>();
         Get<RoutineSystem>();
         Get<Destruction>();
+        Get<GraphicsSystem>();
     }
 
     public static Host Current => _current ?? throw new InvalidOperationException("No host is running.");

@@ -39,4 +39,7 @@ public sealed record HostOptions
 
     /// <summary>Answers web requests in place of the network.</summary>
     public HttpMessageHandler? WebHandler { get; init; }
+
+    /// <summary>What frames are drawn on; without one, they are prepared but shown nowhere.</summary>
+    public IGraphicsDevice? Graphics { get; init; }
 }

@@ -1,0 +1,124 @@
+using System;
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+
+namespace Quorv.Platform.Desktop;
+
+/// <summary>The graphics device on an OpenGL 3.3 core context.</summary>
+internal sealed class GlDevice : IGraphicsDevice
+{
+    private readonly ConcurrentQueue<GlObject> _abandoned = new();
+    private readonly GlTriangleStream _triangles;
+    private readonly uint _instanceBuffer;
+    private PixelArea _viewport;
+
+    public GlDevice(GL gl)
+    {
+        Gl = gl;
+        Bindings = new GlBindings(gl);
+        States = new GlStates(gl);
+        _triangles = new GlTriangleStream(gl);
+        _instanceBuffer = gl.GenBuffer();
+        Facts = new GraphicsFacts(
+            gl.GetStringS(StringName.Renderer),
+            gl.GetStringS(StringName.Vendor),
+            "OpenGL " + gl.GetStringS(StringName.Version),
+            gl.GetInteger(GLEnum.MaxTextureSize),
+            gl.GetInteger(GLEnum.MaxSamples)
+        );
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        gl.Disable(EnableCap.Dither);
+
+        // What shaders read from a stream that the geometry lacks.
+        gl.VertexAttrib3((uint)GlAttribute.Normal, 0f, 1f, 0f);
+        gl.VertexAttrib4((uint)GlAttribute.Color, 1f, 1f, 1f, 1f);
+    }
+
+    public GL Gl { get; }
+
+    public GlBindings Bindings { get; }
+
+    public GlStates States { get; }
+
+    public GraphicsFacts Facts { get; }
+
+    public int ObjectCount { get; private set; }
+
+    public long AllocatedBytes { get; private set; }
+
+    public IDeviceTexture CreateTexture(in TextureLayout layout) => new GlTexture(this, layout);
+
+    public IDeviceTarget CreateTarget(in TargetLayout layout) => new GlTarget(this, layout);
+
+    public IDeviceMesh CreateMesh() => new GlMesh(this, _instanceBuffer);
+
+    public IDeviceProgram CreateProgram(string vertexSource, string fragmentSource) =>
+        new GlProgram(this, vertexSource, fragmentSource);
+
+    public void SetTarget(IDeviceTarget? target, PixelArea viewport)
+    {
+        _viewport = viewport;
+        Bindings.BindFramebuffer(HandleOf(target));
+        Gl.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
+    }
+
+    public void Clear(Color? color, bool depthAndStencil) => States.Clear(_viewport, color, depthAndStencil);
+
+    public void SetState(in RenderState state, bool mirrored) => States.Apply(state, mirrored);
+
+    public void Use(IDeviceProgram program) => Bindings.UseProgram(((GlProgram)program).Handle);
+
+    public void DrawInstances(IDeviceMesh mesh, IndexRange range, ReadOnlySpan<MeshInstance> instances) =>
+        ((GlMesh)mesh).Draw(range, instances);
+
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices) =>
+        _triangles.Draw(vertices, indices);
+
+    public void Copy(IDeviceTarget source, IDeviceTarget? destination, PixelArea area)
+    {
+        var from = source.Layout;
+        var sameSize = from.Width == area.Width && from.Height == area.Height;
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, HandleOf(source));
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, HandleOf(destination));
+        Gl.BlitFramebuffer(
+            0,
+            0,
+            from.Width,
+            from.Height,
+            area.X,
+            area.Y,
+            area.X + area.Width,
+            area.Y + area.Height,
+            ClearBufferMask.ColorBufferBit,
+            sameSize ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear
+        );
+        Bindings.RestoreFramebuffer();
+    }
+
+    public void ReadPixels(IDeviceTarget? source, PixelArea area, Span<byte> rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(rgba.Length, area.Width * area.Height * 4, nameof(rgba));
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, HandleOf(source));
+        Gl.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, GLEnum.Rgba, GLEnum.UnsignedByte, rgba);
+        Bindings.RestoreFramebuffer();
+    }
+
+    public void ReleaseAbandoned()
+    {
+        while (_abandoned.TryDequeue(out var orphan))
+        {
+            orphan.Dispose();
+        }
+    }
+
+    /// <summary>Called on the finalizer thread.</summary>
+    public void Abandon(GlObject orphan) => _abandoned.Enqueue(orphan);
+
+    public void Account(int objects, long bytes)
+    {
+        ObjectCount += objects;
+        AllocatedBytes += bytes;
+    }
+
+    private static uint HandleOf(IDeviceTarget? target) => (target as GlTarget)?.Handle ?? 0;
+}

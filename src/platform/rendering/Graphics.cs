@@ -1,0 +1,43 @@
+namespace Quorv.Platform;
+
+/// <summary>The way into drawing: what is drawn, on which device, and what it cost.</summary>
+public static class Graphics
+{
+    public static IGraphicsDevice Device => Painter.Device;
+
+    /// <summary>What the last frame sent to the device.</summary>
+    public static DrawStatistics Statistics => Host.Get<GraphicsSystem>().Statistics;
+
+    internal static int FramesDrawn => Host.Get<GraphicsSystem>().FramesDrawn;
+
+    private static FramePainter Painter => Host.Get<GraphicsSystem>().Painter;
+
+    /// <summary>Offers something to every camera. Renderers do this themselves.</summary>
+    public static void Add(IDrawable drawable) => Painter.Drawables.Add(drawable);
+
+    public static void Remove(IDrawable drawable) => Painter.Drawables.Remove(drawable);
+
+    /// <summary>Draws something over all cameras, in window pixels from the bottom left.</summary>
+    public static void AddOverlay(IDrawable drawable) => Painter.Overlays.Add(drawable);
+
+    public static void RemoveOverlay(IDrawable drawable) => Painter.Overlays.Remove(drawable);
+
+    /// <summary>Stretches a texture over a render texture, as the main texture of a material if one is given.</summary>
+    public static void Blit(Texture source, RenderTexture destination, Material? material = null) =>
+        Painter.Context.Blit(source, destination, material);
+
+    /// <summary>The window's picture. It is whole from the frame's drawing until it is shown.</summary>
+    public static Texture2D CaptureScreen()
+    {
+        var picture = new Texture2D(Screen.Width, Screen.Height) { Name = "Screen" };
+        Device.ReadPixels(null, new PixelArea(picture.Width, picture.Height), picture.Bytes);
+        foreach (ref var pixel in picture.Texels<Color32>())
+        {
+            pixel.A = byte.MaxValue;
+        }
+
+        return picture;
+    }
+
+    internal static void Render(Camera camera, RenderTexture target) => Painter.Paint(camera, target);
+}

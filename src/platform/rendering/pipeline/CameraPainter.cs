@@ -1,0 +1,106 @@
+using System;
+
+namespace Quorv.Platform;
+
+/// <summary>Draws one camera's picture: what it sees, the shadows, the depth texture, then solid and see-through things.</summary>
+internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
+{
+    private static readonly ShaderProperty DepthTextureProperty = "_CameraDepthTexture";
+
+    private readonly DrawQueue _queue = new();
+    private readonly ShadowMap _shadowMap = new();
+    private RenderTexture? _depthTexture;
+
+    public void Paint(Camera camera, DrawTarget target)
+    {
+        if (Camera.Current is not null)
+        {
+            throw new InvalidOperationException("A camera cannot draw while another one is drawing.");
+        }
+
+        if (target.Area is not { Width: > 0, Height: > 0 })
+        {
+            return;
+        }
+
+        Camera.Current = camera;
+        try
+        {
+            camera.RaiseRendering();
+            PaintScene(camera, target);
+        }
+        finally
+        {
+            context.End();
+            _queue.Release();
+            Camera.Current = null;
+        }
+
+        camera.RaiseRendered();
+    }
+
+    private static void EvaluateCullingGroups(Camera camera)
+    {
+        for (var i = 0; i < camera.CullingGroups.Count; i++)
+        {
+            camera.CullingGroups[i].Evaluate(camera.Frustum);
+        }
+    }
+
+    private void PaintScene(Camera camera, DrawTarget target)
+    {
+        EvaluateCullingGroups(camera);
+        var pass = new DrawPass(target, camera.View) { Camera = camera };
+        pass = pass with { Shadows = GatherAndCastShadows(camera, pass.View) };
+
+        var list = _queue.List;
+        var solids = list.CountBelow(DrawOrder.SeeThroughBit);
+        Shader.Globals.SetTexture(DepthTextureProperty, camera.RendersDepthTexture ? DrawDepth(pass, solids) : null);
+
+        context.Begin(pass with { Replacement = camera.ReplacementShader, ReplacementTag = camera.ReplacementTag });
+        if (camera.Clear != CameraClear.Nothing)
+        {
+            context.Clear(camera.Clear == CameraClear.Depth ? null : camera.BackgroundColor, depthAndStencil: true);
+        }
+
+        camera.RunCommands(CameraStage.BeforeOpaque, context);
+        list.Draw(context, 0, solids);
+        camera.RunCommands(CameraStage.BeforeTransparent, context);
+        list.Draw(context, solids, list.Count);
+        camera.RunCommands(CameraStage.AfterTransparent, context);
+    }
+
+    private ShaderFeatures GatherAndCastShadows(Camera camera, in CameraView view)
+    {
+        var sun = Light.ApplyFor(camera);
+        if (
+            sun is not { CastsShadows: true }
+            || Quality.Shadows == ShadowQuality.Off
+            || camera.ReplacementShader is not null
+        )
+        {
+            _queue.Gather(drawables, camera, view, shadows: null);
+            return ShaderFeatures.None;
+        }
+
+        _shadowMap.Begin(sun, view);
+        _queue.Gather(drawables, camera, view, _shadowMap);
+        return _shadowMap.Draw(context, sun, camera);
+    }
+
+    /// <summary>A pass of its own, because the depth of a target with several samples cannot be read.</summary>
+    private RenderTexture DrawDepth(in DrawPass pass, int solids)
+    {
+        var (_, _, width, height) = pass.Target.Area;
+        if (_depthTexture is null || (_depthTexture.Width, _depthTexture.Height) != (width, height))
+        {
+            _depthTexture?.FreeDeviceMemory();
+            _depthTexture = new RenderTexture(width, height, TextureFormat.Depth) { Filter = TextureFilter.Point };
+        }
+
+        context.Begin(pass with { Target = DrawTarget.Whole(_depthTexture), OnlyMaterial = Material.Default("Depth") });
+        context.Clear(color: null, depthAndStencil: true);
+        _queue.List.Draw(context, 0, solids);
+        return _depthTexture;
+    }
+}

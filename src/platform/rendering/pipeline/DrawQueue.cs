@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Quorv.Platform;
+
+/// <summary>Gathers what one camera sees, or the overlays, in order to sort it.</summary>
+public sealed class DrawQueue
+{
+    private static long _lastSerial;
+
+    private Frustum _frustum;
+    private Vector3 _origin;
+    private Vector3 _forward;
+    private int _layers;
+    private ShadowMap? _shadows;
+
+    internal DrawQueue() { }
+
+    /// <summary>Null for the overlays.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Tells one gathering from every other.</summary>
+    internal long Serial { get; private set; }
+
+    internal int Frame { get; private set; }
+
+    internal DrawList List { get; } = new();
+
+    public bool ShowsLayer(int layer) => (_layers & (1 << layer)) != 0;
+
+    public bool Sees(in Bounds bounds) => _frustum.Touches(bounds);
+
+    /// <summary>Queues a part. Among equal orders the farthest position is drawn first, and then the first queued.</summary>
+    public void Add(IDrawCall drawable, int part, DrawOrder order, Vector3 position = default) =>
+        Add(drawable, part, order, position, group: null);
+
+    internal void Add(IDrawCall drawable, int part, DrawOrder order, Vector3 position, SortingGroup? group)
+    {
+        var key = order.KeyWith(DrawOrder.FarToNear(Vector3.Dot(position - _origin, _forward)));
+        (group?.MembersFor(this) ?? List).Add(drawable, part, key);
+    }
+
+    /// <summary>The depth buffer sorts solid things, so we are free to line up those that can share a draw.</summary>
+    internal void AddSolid(IDrawCall drawable, int part, DrawOrder order, Material material, int shapeId)
+    {
+        const uint Scatter = 2654435761;
+        const int MaterialBits = 14;
+        const int ShapeBits = DrawOrder.TieBits - MaterialBits;
+        var materialHash = ((uint)material.InstanceId * Scatter) >> (32 - MaterialBits);
+        var shapeHash = (((uint)shapeId * Scatter) >> (32 - ShapeBits)) ^ (byte)part;
+        List.Add(drawable, part, order.KeyWith((materialHash << ShapeBits) | shapeHash));
+    }
+
+    internal void OfferCaster(Renderer renderer, in Bounds bounds) => _shadows?.Offer(renderer, bounds, _frustum);
+
+    internal void Gather(DrawableSet drawables, Camera? camera, in CameraView view, ShadowMap? shadows)
+    {
+        Camera = camera;
+        Frame = Graphics.FramesDrawn;
+        Serial = ++_lastSerial;
+        _layers = camera?.CullingMask ?? LayerMask.Everything;
+        (_frustum, _origin, _forward, _shadows) = (view.Frustum, view.Origin.ToVector3(), view.Forward, shadows);
+        List.Clear();
+        drawables.EnqueueAll(this);
+        List.Sort();
+    }
+
+    /// <summary>Lets go of what was gathered, so that it can be collected.</summary>
+    internal void Release()
+    {
+        Camera = null;
+        List.Clear();
+    }
+}

@@ -1,0 +1,155 @@
+using System;
+using System.Collections.Generic;
+
+namespace Quorv.Platform;
+
+/// <summary>
+/// Draws a whole frame. The world goes to a backdrop, which is anti-aliased and no larger than the cap, and is then
+/// stretched over the window; UI cameras and overlays follow at the window's own size.
+/// </summary>
+internal sealed class FramePainter
+{
+    private static readonly ShaderProperty TimeProperty = "_Time";
+
+    private readonly List<Camera> _cameras = [];
+    private readonly DrawQueue _overlayQueue = new();
+    private readonly CameraPainter _cameraPainter;
+    private RenderTexture? _backdrop;
+
+    public FramePainter(IGraphicsDevice device)
+    {
+        Device = device;
+        Context = new DrawContext(device);
+        _cameraPainter = new CameraPainter(Context, Drawables);
+    }
+
+    public IGraphicsDevice Device { get; }
+
+    public DrawContext Context { get; }
+
+    public DrawableSet Drawables { get; } = new();
+
+    public DrawableSet Overlays { get; } = new();
+
+    public void PaintFrame(PixelArea window)
+    {
+        Shader.Globals.SetFloat(TimeProperty, Time.Now);
+        SortCameras();
+        var lastSmooth = _cameras.FindLastIndex(static camera => camera is { Target: null, AllowsAntiAliasing: true });
+        var backdrop = lastSmooth >= 0 ? PrepareBackdrop(window) : null;
+        WipeUnlessCovered(backdrop, window);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            PaintCamera(_cameras[i], i <= lastSmooth ? backdrop : null, window);
+            if (i == lastSmooth && backdrop is not null)
+            {
+                Present(backdrop, window);
+            }
+        }
+
+        _cameras.Clear();
+        PaintOverlays(window);
+    }
+
+    public void Paint(Camera camera, RenderTexture target) =>
+        _cameraPainter.Paint(camera, new DrawTarget(target, camera.AreaWithin(target.Width, target.Height)));
+
+    /// <summary>By insertion, which keeps cameras of equal depth in the order that they were enabled.</summary>
+    private void SortCameras()
+    {
+        _cameras.Clear();
+        for (var i = 0; i < Camera.All.Count; i++)
+        {
+            var place = i;
+            while (place > 0 && _cameras[place - 1].Depth > Camera.All[i].Depth)
+            {
+                place--;
+            }
+
+            _cameras.Insert(place, Camera.All[i]);
+        }
+    }
+
+    /// <summary>Null when it would be no different from the window.</summary>
+    private RenderTexture? PrepareBackdrop(PixelArea window)
+    {
+        var height = Quality.MaxRenderHeight > 0 ? Math.Min(window.Height, Quality.MaxRenderHeight) : window.Height;
+        var width = Math.Max(1, (int)Math.Round((double)window.Width * height / window.Height));
+        var samples = Math.Clamp(Quality.AntiAliasing, 1, Math.Max(1, Device.Facts.MaxSamples));
+        var needed = samples > 1 || height < window.Height;
+        if (_backdrop is { } old && (!needed || (old.Width, old.Height, old.Samples) != (width, height, samples)))
+        {
+            old.FreeDeviceMemory();
+            _backdrop = null;
+        }
+
+        return needed
+            ? _backdrop ??= new RenderTexture(width, height, samples: samples) { ResolvesItself = false }
+            : null;
+    }
+
+    private void WipeUnlessCovered(RenderTexture? backdrop, PixelArea window)
+    {
+        var first = _cameras.Find(static camera => camera.Target is null);
+        if (
+            first is not { Clear: CameraClear.Color or CameraClear.SkyBox }
+            || first.AreaWithin(window.Width, window.Height) != window
+        )
+        {
+            Device.SetTarget(backdrop?.Surface, backdrop?.Surface.Layout.Area ?? window);
+            Device.Clear(Color.Black, depthAndStencil: true);
+        }
+    }
+
+    private void PaintCamera(Camera camera, RenderTexture? backdrop, PixelArea window)
+    {
+        try
+        {
+            if (!camera.IsAlive())
+            {
+                return;
+            }
+
+            if ((camera.Target ?? backdrop) is { } target)
+            {
+                Paint(camera, target);
+            }
+            else
+            {
+                _cameraPainter.Paint(camera, new DrawTarget(null, camera.AreaWithin(window.Width, window.Height)));
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    private void Present(RenderTexture backdrop, PixelArea window)
+    {
+        // Samples can be resolved only between equal sizes.
+        var stretched = backdrop.Height != window.Height;
+        if (stretched)
+        {
+            backdrop.Resolve();
+        }
+
+        Device.Copy(stretched ? backdrop.Readable : backdrop.Surface, destination: null, window);
+        Device.SetTarget(null, window);
+        Device.Clear(color: null, depthAndStencil: true);
+    }
+
+    private void PaintOverlays(PixelArea window)
+    {
+        var view = CameraView.Flat(window.Width, window.Height);
+        _overlayQueue.Gather(Overlays, camera: null, view, shadows: null);
+        if (_overlayQueue.List.Count > 0)
+        {
+            Context.Begin(new DrawPass(new DrawTarget(null, window), view));
+            Context.Clear(color: null, depthAndStencil: true);
+            _overlayQueue.List.Draw(Context, 0, _overlayQueue.List.Count);
+            Context.End();
+            _overlayQueue.Release();
+        }
+    }
+}

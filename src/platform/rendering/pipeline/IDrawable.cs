@@ -1,0 +1,19 @@
+namespace Quorv.Platform;
+
+/// <summary>
+/// Something that cameras can draw, once it is given to <see cref="Graphics.Add"/>. Each camera first asks everything
+/// where it sorts, and then calls back in order for the geometry.
+/// </summary>
+public interface IDrawable : IDrawCall
+{
+    /// <summary>Adds the parts that the queue's camera can see.</summary>
+    void Enqueue(DrawQueue queue);
+}
+
+/// <summary>Something that has a place in a <see cref="DrawQueue"/>.</summary>
+public interface IDrawCall
+{
+    /// <param name="context">Takes the geometry.</param>
+    /// <param name="part">The number that it was queued with.</param>
+    void Draw(DrawContext context, int part);
+}

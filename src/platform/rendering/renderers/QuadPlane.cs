@@ -1,0 +1,40 @@
+using System;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quorv.Platform;
+
+/// <summary>An object's xy plane as seen from the camera, on which upright rectangles are laid.</summary>
+internal readonly struct QuadPlane
+{
+    private readonly Vector3 _right;
+    private readonly Vector3 _up;
+    private readonly Vector3 _origin;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public QuadPlane(Transform transform, in Double3 cameraOrigin, Vector2 scale)
+    {
+        ref readonly var localToWorld = ref transform.LocalToWorld;
+        _right = localToWorld.X.AsVector3() * scale.X;
+        _up = localToWorld.Y.AsVector3() * scale.Y;
+        _origin = transform.PrecisePosition - cameraOrigin;
+    }
+
+    /// <param name="quad">Four vertices, or none when the paint cannot be drawn.</param>
+    /// <param name="uv">The left, bottom, right and top texture coordinates.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Fill(Span<Vertex> quad, Vector2 min, Vector2 max, Vector4 uv, Color32 color)
+    {
+        if (quad.Length < 4)
+        {
+            return;
+        }
+
+        var (left, right) = (_origin + _right * min.X, _origin + _right * max.X);
+        var (bottom, top) = (_up * min.Y, _up * max.Y);
+        quad[0] = new Vertex(left + bottom, color, new Vector2(uv.X, uv.Y));
+        quad[1] = new Vertex(left + top, color, new Vector2(uv.X, uv.W));
+        quad[2] = new Vertex(right + top, color, new Vector2(uv.Z, uv.W));
+        quad[3] = new Vertex(right + bottom, color, new Vector2(uv.Z, uv.Y));
+    }
+}

@@ -1,0 +1,139 @@
+using System;
+using System.Numerics;
+
+namespace Quorv.Platform;
+
+/// <summary>
+/// A component that cameras draw. It sees to culling, sorting and materials; a subclass says how large it is and
+/// hands over its geometry. A subclass that overrides a life-cycle callback calls the base.
+/// </summary>
+public abstract partial class Renderer : Behaviour, IDrawable
+{
+    private int _layerIndex = SortingLayers.IndexOf(SortingLayers.Default);
+    private SortingGroupLink _group;
+    private int _seenInFrame = int.MinValue;
+
+    /// <summary>Raised for each camera that is about to draw this renderer, before it draws anything.</summary>
+    public event Action<Camera>? WillRender;
+
+    [Authored]
+    public string SortingLayer
+    {
+        get => SortingLayers.Names[_layerIndex];
+        set => _layerIndex = SortingLayers.IndexOf(value);
+    }
+
+    [Authored]
+    public int SortingOrder
+    {
+        get;
+        set => field = Math.Clamp(value, short.MinValue, short.MaxValue);
+    }
+
+    /// <summary>Only solid materials cast shadows.</summary>
+    [Authored]
+    public bool CastsShadows { get; set; }
+
+    [Authored]
+    public bool ReceivesShadows { get; set; } = true;
+
+    /// <summary>Whether any camera saw it in the last frame that was drawn.</summary>
+    public bool IsVisible => _seenInFrame == Graphics.FramesDrawn;
+
+    /// <summary>The box around it in the world.</summary>
+    public virtual Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
+
+    /// <summary>The box around its geometry in its own space.</summary>
+    protected abstract Bounds LocalBounds { get; }
+
+    /// <summary>How many pieces it draws, each with a material of its own. 0 while there is nothing to draw.</summary>
+    protected internal abstract int PartCount { get; }
+
+    /// <summary>Solid parts of one material and one shape number are drawn together, so that they can be instanced.</summary>
+    protected virtual int ShapeId => 0;
+
+    void IDrawable.Enqueue(DrawQueue queue)
+    {
+        if (!queue.ShowsLayer(GameObject.Layer) || PartCount == 0)
+        {
+            return;
+        }
+
+        var bounds = Bounds;
+        if (CastsShadows)
+        {
+            queue.OfferCaster(this, bounds);
+        }
+
+        if (queue.Sees(bounds))
+        {
+            _seenInFrame = queue.Frame;
+            if (WillRender is not null)
+            {
+                Guarded.Raise(WillRender, queue.Camera!);
+            }
+
+            EnqueueParts(queue, SortingPoint(bounds));
+        }
+    }
+
+    void IDrawCall.Draw(DrawContext context, int part) => Draw(context, part, MaterialOf(part));
+
+    internal void Draw(DrawContext context, int part, Material? material)
+    {
+        if (material is not null)
+        {
+            Draw(context, part, new Paint(material, null, _overrides) { ReceivesShadows = ReceivesShadows });
+        }
+    }
+
+    /// <summary>Adds its solid parts to a list that is drawn for depth alone.</summary>
+    internal void AddSolidParts(DrawList list)
+    {
+        for (var part = 0; part < PartCount; part++)
+        {
+            if (MaterialOf(part) is { Queue: <= RenderQueues.LastOpaque })
+            {
+                list.Add(this, part, (uint)ShapeId);
+            }
+        }
+    }
+
+    /// <summary>Hands one part's geometry to the context.</summary>
+    protected abstract void Draw(DrawContext context, int part, in Paint paint);
+
+    /// <summary>The point whose distance from the camera settles ties between see-through things.</summary>
+    protected virtual Vector3 SortingPoint(in Bounds bounds) => bounds.Center;
+
+    protected override void OnEnable() => Graphics.Add(this);
+
+    protected override void OnDisable()
+    {
+        Graphics.Remove(this);
+        _group = default;
+    }
+
+    protected override void OnParentChanged() => _group = default;
+
+    private void EnqueueParts(DrawQueue queue, Vector3 point)
+    {
+        var parts = PartCount;
+        for (var part = 0; part < parts; part++)
+        {
+            if (MaterialOf(part) is not { } material)
+            {
+                continue;
+            }
+
+            var order = new DrawOrder(_layerIndex, SortingOrder, material.Queue);
+            if (order.IsSolid)
+            {
+                queue.AddSolid(this, part, order, material, ShapeId);
+            }
+            else
+            {
+                queue.Add(this, part, order, point, _group.Find(Transform));
+            }
+        }
+    }
+}
