@@ -11,6 +11,7 @@ public sealed partial class DrawContext
     private (Material? Material, int Version, Texture? Texture, bool ReceivesShadows) _bound;
     private ShaderVariant? _variant;
     private Vector4 _materialTint;
+    private RenderState? _forcedState;
 
     /// <summary>Whether geometry of this paint can join the open batch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -53,7 +54,7 @@ public sealed partial class DrawContext
         if (_variant is not null)
         {
             _materialTint = _variant.Resolve(ShaderProperty.Color, paint with { Overrides = null }).Vector;
-            _device.SetState(_pass.Replacement?.State ?? material.State, mirrored != _viewIsMirrored);
+            _device.SetState(_pass.Replacement?.State ?? _forcedState ?? material.State, mirrored != _viewIsMirrored);
             _device.Use(_variant.Program);
             _variant.SetValues(paint, _pass.Target.Texture);
         }

@@ -45,6 +45,22 @@ public sealed partial class DrawContext
         }
     }
 
+    /// <summary>Draws a part of a mesh in another state than its material's, as a draw of its own.</summary>
+    public void DrawMesh(in Paint paint, RenderState state, Mesh mesh, int subMesh, in Matrix4x4 localToWorld)
+    {
+        Flush();
+        _forcedState = state;
+        try
+        {
+            DrawMesh(paint, mesh, subMesh, localToWorld);
+            Flush();
+        }
+        finally
+        {
+            _forcedState = null;
+        }
+    }
+
     /// <summary>Draws loose triangles. They are placed here, so their shader sees positions measured from the camera.</summary>
     public void DrawTriangles(
         in Paint paint,

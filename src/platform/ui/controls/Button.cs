@@ -1,0 +1,24 @@
+namespace Quorv.Platform;
+
+/// <summary>A control that does something when it is clicked, or when Enter is pressed while it is selected.</summary>
+public class Button : Selectable, IClickHandler, ISubmitHandler
+{
+    [Authored]
+    public Callbacks Clicked { get; set; } = new();
+
+    public virtual void OnPointerClick(PointerData pointer)
+    {
+        if (Accepts(pointer))
+        {
+            Clicked.Invoke();
+        }
+    }
+
+    public virtual void OnSubmit()
+    {
+        if (IsUsable)
+        {
+            Clicked.Invoke();
+        }
+    }
+}
