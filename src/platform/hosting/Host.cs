@@ -114,6 +114,7 @@ public class Host : IDisposable
         }
 
         closed.ForEach(forget => forget());
+        Statics.Reset();
         Log.RemoveListeners();
         _current = null;
     }

@@ -48,6 +48,10 @@ public static class Log
 
     public static void Error(object? message, EngineObject? context = null) => Write(LogKind.Error, message, context);
 
+    /// <summary>An error in the caller's words, with the stack of the exception behind it.</summary>
+    public static void Failure(string message, Exception cause, EngineObject? context = null) =>
+        Publish(new LogEntry(LogKind.Error, message, cause.StackTrace ?? "", context, cause));
+
     public static void Exception(Exception exception, EngineObject? context = null)
     {
         var message = $"{exception.GetType().Name}: {exception.Message}";

@@ -1,0 +1,84 @@
+using System.Collections.Generic;
+
+namespace GameEngine;
+
+/// <summary>
+/// An ordered set whose changes wait for <see cref="ApplyCache"/>, so that its elements may add and remove each other
+/// while a pass walks them. <c>foreach</c> skips those that are on their way out.
+/// </summary>
+public sealed class CacheLinkedList<T>(int capacity, int cacheSize)
+    where T : notnull
+{
+    private readonly LinkedList<T> _running = new();
+    private readonly Dictionary<T, LinkedListNode<T>> _runningNodeMap = new(capacity);
+    private readonly List<T> _addedCache = new(cacheSize);
+    private readonly HashSet<T> _deletedCache = new(cacheSize);
+
+    public LinkedListNode<T>? First => _running.First;
+
+    public void Add(T element)
+    {
+        // Cancelling a removal keeps the element's old place.
+        if (_deletedCache.Remove(element))
+            return;
+
+        if (!_runningNodeMap.ContainsKey(element) && !_addedCache.Contains(element))
+            _addedCache.Add(element);
+    }
+
+    public void Remove(T element)
+    {
+        if (_runningNodeMap.ContainsKey(element))
+            _deletedCache.Add(element);
+        else
+            _addedCache.Remove(element);
+    }
+
+    /// <summary>Whether the element has joined and is not waiting to leave.</summary>
+    public bool Contains(T element) => !DeleteCacheContains(element) && _runningNodeMap.ContainsKey(element);
+
+    public bool DeleteCacheContains(T element) => _deletedCache.Count > 0 && _deletedCache.Contains(element);
+
+    /// <summary>Takes effect at once, and ends any walk in progress.</summary>
+    public void Clear()
+    {
+        _running.Clear();
+        _runningNodeMap.Clear();
+        _addedCache.Clear();
+        _deletedCache.Clear();
+    }
+
+    public void ApplyCache()
+    {
+        foreach (var element in _addedCache)
+            _runningNodeMap.Add(element, _running.AddLast(element));
+        _addedCache.Clear();
+
+        foreach (var element in _deletedCache)
+        {
+            if (_runningNodeMap.Remove(element, out var node))
+                _running.Remove(node);
+        }
+        _deletedCache.Clear();
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    /// <summary>Walks the live chain in place.</summary>
+    public struct Enumerator(CacheLinkedList<T> list)
+    {
+        private LinkedListNode<T>? _node;
+
+        public readonly T Current => _node!.Value;
+
+        public bool MoveNext()
+        {
+            var next = _node is null ? list.First : _node.Next;
+            while (next is not null && list.DeleteCacheContains(next.Value))
+                next = next.Next;
+
+            _node = next ?? _node;
+            return next is not null;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace GameEngine;
+
+/// <summary>The listeners that share one update rate, in the order in which they joined.</summary>
+public sealed class FrameUpdateQueue<T>
+    where T : IUpdateListener
+{
+    private readonly CacheLinkedList<T> _running = new(capacity: 512, cacheSize: 128);
+
+    /// <summary>Runs one pass. Newcomers join when it ends, so they miss their first one.</summary>
+    public void Update(float deltaTime)
+    {
+        foreach (var listener in _running)
+            listener.FrameUpdate(deltaTime);
+
+        _running.ApplyCache();
+    }
+
+    public void Add(T listener) => _running.Add(listener);
+
+    public void Remove(T listener) => _running.Remove(listener);
+
+    public void Clear() => _running.Clear();
+}

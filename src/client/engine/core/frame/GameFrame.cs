@@ -1,0 +1,106 @@
+using System;
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace GameEngine;
+
+/// <summary>
+/// Gives managers and controllers their periodic updates, at the rate that their marker interface asks for. The main
+/// loop drives it.
+/// </summary>
+public sealed class GameFrame : Singleton<GameFrame>, IManager
+{
+    public const int NOFrameRate = 30;
+    public const int MFFrameRate = 15;
+    public const int LFFrameRate = 1;
+
+    public const float LU_INTERVAL = 1f / NOFrameRate;
+    public const float MF_INTERVAL = 1f / MFFrameRate;
+    public const float LF_INTERVAL = 1f / LFFrameRate;
+
+    private readonly FrameUpdateQueue<IUpdateListener> activeQueue = new();
+    private readonly FrameUpdateQueue<IUpdateListener> activeQueueHF = new();
+    private readonly FrameUpdateQueue<IUpdateListener> activeQueueLF = new();
+    private readonly FrameUpdateQueue<IUpdateListener> activeQueueNO = new();
+    private readonly FrameUpdateQueue<IUpdateListener> fixedQueue = new();
+    private readonly FrameUpdateQueue<IUpdateListener> lateQueue = new();
+
+    // Scaled seconds since each timed queue last ran.
+    private float LUDeltaTime;
+    private float MFDeltaTime;
+    private float LFDeltaTime;
+
+    public void Startup() => LUDeltaTime = MFDeltaTime = LFDeltaTime = 0;
+
+    public void Terminate()
+    {
+        SystemPerformanceManager.ClearChoke();
+        // TODO: BaseMessageHeppler.WorldIdTem = 0;
+        activeQueue.Clear();
+        activeQueueHF.Clear();
+        activeQueueLF.Clear();
+        activeQueueNO.Clear();
+        fixedQueue.Clear();
+        lateQueue.Clear();
+    }
+
+    /// <summary>The listener joins at the end of its queue's next pass, and is first called in the one after.</summary>
+    public void AddUpdateListener(IUpdateListener listener) => QueueOf(listener).Add(listener);
+
+    public void RemoveUpdateListener(IUpdateListener listener) => QueueOf(listener).Remove(listener);
+
+    public void FrameUpdate(float deltaTime)
+    {
+        LUDeltaTime += deltaTime;
+        MFDeltaTime += deltaTime;
+        LFDeltaTime += deltaTime;
+
+        RunIfDue(activeQueueNO, LU_INTERVAL, ref LUDeltaTime);
+        RunIfDue(activeQueueLF, LF_INTERVAL, ref LFDeltaTime);
+        RunIfDue(activeQueue, MF_INTERVAL, ref MFDeltaTime);
+        activeQueueHF.Update(deltaTime);
+    }
+
+    public void LateUpdate(float deltaTime) => TryRun(lateQueue, deltaTime);
+
+    public void FixedUpdate(float deltaTime)
+    {
+        if (TryRun(fixedQueue, deltaTime))
+            SystemPerformanceManager.TryChangeGameToChoke();
+    }
+
+    /// <summary>One pass gets all the time that has built up. A slow frame is never made slower by catching up.</summary>
+    private static void RunIfDue(FrameUpdateQueue<IUpdateListener> queue, float interval, ref float accumulated)
+    {
+        if (accumulated < interval)
+            return;
+
+        TryRun(queue, accumulated);
+        accumulated = 0;
+    }
+
+    private static bool TryRun(FrameUpdateQueue<IUpdateListener> queue, float deltaTime)
+    {
+        try
+        {
+            queue.Update(deltaTime);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Failure(exception.Message, exception);
+            return false;
+        }
+    }
+
+    private FrameUpdateQueue<IUpdateListener> QueueOf(IUpdateListener listener) =>
+        listener switch
+        {
+            IHighUpdateListener => activeQueueHF,
+            ILowUpdateListener => activeQueueLF,
+            INOUpdateListener => activeQueueNO,
+            IFixedUpdateListener => fixedQueue,
+            ILateUpdateListener => lateQueue,
+            _ => activeQueue,
+        };
+}

@@ -1,0 +1,63 @@
+using System;
+using System.IO;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Threading;
+
+namespace Quorv.Engine;
+
+/// <summary>Writes log items to a new text file. Lines that are not flushed reach the disk when it is closed.</summary>
+public sealed class LogFile : ILogAppender, IDisposable
+{
+    private readonly Lock locker = new();
+    private readonly ILogFormatter formatter;
+    private StreamWriter? stream;
+
+    public LogFile(string filePath)
+        : this(new LogTextFormatter(), filePath) { }
+
+    /// <exception cref="IOException">The file exists already, or cannot be made.</exception>
+    public LogFile(ILogFormatter formatter, string filePath)
+    {
+        this.formatter = formatter;
+        var header = formatter.Header();
+        var file = new FileInfo(filePath);
+        file.Directory?.Create();
+        stream = new StreamWriter(file.Open(FileMode.CreateNew, FileAccess.Write, FileShare.Read), Encoding.UTF8);
+        stream.Write(header);
+    }
+
+    public LogSeverity Mask { get; set; } = LogSeverity.All;
+
+    public bool AutoFlush { get; set; }
+
+    [MethodImpl(MethodImplOptions.NoInlining)] // LogItem.SkipFrames counts this frame.
+    public void AppendLog(ref LogItem item)
+    {
+        if ((item.Severity & Mask) == 0)
+            return;
+
+        item.SkipFrames++;
+        var text = formatter.Format(ref item);
+        item.SkipFrames--;
+
+        lock (locker)
+        {
+            stream?.WriteLine(text);
+            if (AutoFlush)
+                stream?.Flush();
+        }
+    }
+
+    public void Close()
+    {
+        lock (locker)
+        {
+            using var closing = stream;
+            stream = null;
+            closing?.Write(formatter.Tail());
+        }
+    }
+
+    public void Dispose() => Close();
+}
