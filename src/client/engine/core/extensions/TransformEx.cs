@@ -10,33 +10,43 @@ public static class TransformEx
 {
     private const char Separator = '/';
 
-    public static void SetPosition(this GameObject target, float x, float y, float z) => target.Transform.SetPosition(x, y, z);
+    public static void SetPosition(this GameObject target, float x, float y, float z) =>
+        target.Transform.SetPosition(x, y, z);
 
     public static void SetPosition(this Transform target, float x, float y, float z) => target.Position = new(x, y, z);
 
     public static void SetPosition(this Transform target, Vector3 position) => target.Position = position;
 
-    public static void SetLocalPosition(this GameObject target, float x, float y, float z) => target.Transform.SetLocalPosition(x, y, z);
+    public static void SetLocalPosition(this GameObject target, float x, float y, float z) =>
+        target.Transform.SetLocalPosition(x, y, z);
 
-    public static void SetLocalPosition(this Transform target, float x, float y, float z) => target.LocalPosition = new(x, y, z);
+    public static void SetLocalPosition(this Transform target, float x, float y, float z) =>
+        target.LocalPosition = new(x, y, z);
 
     public static void SetLocalPosition(this Transform target, Vector3 position) => target.LocalPosition = position;
 
-    public static void SetLocalScale(this GameObject target, float x, float y, float z) => target.Transform.SetLocalScale(x, y, z);
+    public static void SetLocalScale(this GameObject target, float x, float y, float z) =>
+        target.Transform.SetLocalScale(x, y, z);
 
-    public static void SetLocalScale(this Transform target, float x, float y, float z) => target.LocalScale = new(x, y, z);
+    public static void SetLocalScale(this Transform target, float x, float y, float z) =>
+        target.LocalScale = new(x, y, z);
 
     public static void SetLocalScale(this Transform target, Vector3 scale) => target.LocalScale = scale;
 
-    public static void SetLocalEulerAngles(this GameObject target, float x, float y, float z) => target.Transform.SetLocalEulerAngles(x, y, z);
+    public static void SetLocalEulerAngles(this GameObject target, float x, float y, float z) =>
+        target.Transform.SetLocalEulerAngles(x, y, z);
 
-    public static void SetLocalEulerAngles(this Transform target, float x, float y, float z) => target.LocalEulerAngles = new(x, y, z);
+    public static void SetLocalEulerAngles(this Transform target, float x, float y, float z) =>
+        target.LocalEulerAngles = new(x, y, z);
 
-    public static void SetEulerAngles(this Transform target, float x, float y, float z) => target.EulerAngles = new(x, y, z);
+    public static void SetEulerAngles(this Transform target, float x, float y, float z) =>
+        target.EulerAngles = new(x, y, z);
 
-    public static void SetRotation(this Transform target, float x, float y, float z, float w) => target.Rotation = new(x, y, z, w);
+    public static void SetRotation(this Transform target, float x, float y, float z, float w) =>
+        target.Rotation = new(x, y, z, w);
 
-    public static void SetLocalRotation(this Transform target, float x, float y, float z, float w) => target.LocalRotation = new(x, y, z, w);
+    public static void SetLocalRotation(this Transform target, float x, float y, float z, float w) =>
+        target.LocalRotation = new(x, y, z, w);
 
     /// <summary>Follows a path of child names, active or not. Of two children with one name only the first is tried.</summary>
     public static Transform? FindHard(this Transform transform, string? path)
@@ -52,11 +62,14 @@ public static class TransformEx
     }
 
     /// <summary>Searches depth first, beginning with the transform itself.</summary>
-    public static Transform? FindByName(this Transform transform, string name) => Search(transform, string.Equals, name);
+    public static Transform? FindByName(this Transform transform, string name) =>
+        Search(transform, string.Equals, name);
 
-    public static Transform? FindByName(this Transform transform, string name1, string name2) => Search(transform, string.Equals, name1, name2);
+    public static Transform? FindByName(this Transform transform, string name1, string name2) =>
+        Search(transform, string.Equals, name1, name2);
 
-    public static Transform? FindByName(this Transform transform, string name1, string name2, string name3) => Search(transform, string.Equals, name1, name2, name3);
+    public static Transform? FindByName(this Transform transform, string name1, string name2, string name3) =>
+        Search(transform, string.Equals, name1, name2, name3);
 
     /// <summary>Searches for a name that contains the text. Scripts pass <paramref name="debug"/>; it has no effect.</summary>
     public static Transform? FindByNameFuzzy(this Transform transform, string name, bool debug = false) =>
@@ -104,7 +117,11 @@ public static class TransformEx
         return null;
     }
 
-    private static Transform? Search(Transform node, Func<string, string, bool> matches, params ReadOnlySpan<string> names)
+    private static Transform? Search(
+        Transform node,
+        Func<string, string, bool> matches,
+        params ReadOnlySpan<string> names
+    )
     {
         foreach (var name in names)
         {

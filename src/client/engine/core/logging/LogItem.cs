@@ -48,7 +48,14 @@ public struct LogItem
     public LogItem(string moduleName, LogSeverity severity, Exception? exception, string format, object?[] args)
         : this(moduleName, severity, null, exception, format, args) { }
 
-    public LogItem(string moduleName, LogSeverity severity, EngineObject? context, Exception? exception, string format, object?[] args)
+    public LogItem(
+        string moduleName,
+        LogSeverity severity,
+        EngineObject? context,
+        Exception? exception,
+        string format,
+        object?[] args
+    )
         : this(moduleName, severity, context, exception) => (MessageFormat, MessageArgs) = (format, args);
 
     /// <summary>For a message that comes with a stack trace of its own.</summary>

@@ -18,27 +18,42 @@ public sealed partial class Logger
 
     public void Log(LogSeverity severity, object message) => Write(new(moduleName, severity, Text(message)));
 
-    public void Log(LogSeverity severity, EngineObject? context, object message) => Write(new(moduleName, severity, context, Text(message)));
+    public void Log(LogSeverity severity, EngineObject? context, object message) =>
+        Write(new(moduleName, severity, context, Text(message)));
 
-    public void Log(LogSeverity severity, Exception exception, object message) => Write(new(moduleName, severity, exception, Text(message)));
+    public void Log(LogSeverity severity, Exception exception, object message) =>
+        Write(new(moduleName, severity, exception, Text(message)));
 
-    public void Log(LogSeverity severity, EngineObject? context, Exception exception, object message) => Write(new(moduleName, severity, context, exception, Text(message)));
+    public void Log(LogSeverity severity, EngineObject? context, Exception exception, object message) =>
+        Write(new(moduleName, severity, context, exception, Text(message)));
 
     public void Log(LogSeverity severity, string message) => Write(new(moduleName, severity, message));
 
-    public void Log(LogSeverity severity, EngineObject? context, string message) => Write(new(moduleName, severity, context, message));
+    public void Log(LogSeverity severity, EngineObject? context, string message) =>
+        Write(new(moduleName, severity, context, message));
 
-    public void Log(LogSeverity severity, Exception exception, string message) => Write(new(moduleName, severity, exception, message));
+    public void Log(LogSeverity severity, Exception exception, string message) =>
+        Write(new(moduleName, severity, exception, message));
 
-    public void Log(LogSeverity severity, EngineObject? context, Exception exception, string message) => Write(new(moduleName, severity, context, exception, message));
+    public void Log(LogSeverity severity, EngineObject? context, Exception exception, string message) =>
+        Write(new(moduleName, severity, context, exception, message));
 
-    public void Log(LogSeverity severity, string format, params object?[] args) => Write(new(moduleName, severity, format, args));
+    public void Log(LogSeverity severity, string format, params object?[] args) =>
+        Write(new(moduleName, severity, format, args));
 
-    public void Log(LogSeverity severity, EngineObject? context, string format, params object?[] args) => Write(new(moduleName, severity, context, format, args));
+    public void Log(LogSeverity severity, EngineObject? context, string format, params object?[] args) =>
+        Write(new(moduleName, severity, context, format, args));
 
-    public void Log(LogSeverity severity, Exception exception, string format, params object?[] args) => Write(new(moduleName, severity, exception, format, args));
+    public void Log(LogSeverity severity, Exception exception, string format, params object?[] args) =>
+        Write(new(moduleName, severity, exception, format, args));
 
-    public void Log(LogSeverity severity, EngineObject? context, Exception exception, string format, params object?[] args) => Write(new(moduleName, severity, context, exception, format, args));
+    public void Log(
+        LogSeverity severity,
+        EngineObject? context,
+        Exception exception,
+        string format,
+        params object?[] args
+    ) => Write(new(moduleName, severity, context, exception, format, args));
 
     /// <summary>Accepted from scripts in any shape, and never logged.</summary>
     public void Debug(params object?[] arguments) { }
