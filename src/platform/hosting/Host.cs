@@ -39,6 +39,7 @@ public class Host : IDisposable
         Get<RoutineSystem>();
         Get<Destruction>();
         Get<GraphicsSystem>();
+        PackSystem.LoadBuiltIn(options.PackagedFolder);
     }
 
     public static Host Current => _current ?? throw new InvalidOperationException("No host is running.");

@@ -35,7 +35,7 @@ public sealed class Shader : EngineObject
 
     internal ShaderFile File { get; }
 
-    /// <summary>One of the platform's own shaders, or else one that is loaded now.</summary>
+    /// <summary>One of the platform's own shaders, one that is loaded now, or a built-in resource.</summary>
     public static Shader? Find(string name)
     {
         if (BuiltIn.TryGetValue(name, out var shader) && shader.IsAlive())
@@ -50,8 +50,11 @@ public sealed class Shader : EngineObject
 
         return Loaded.TryGetValue(name, out var loaded) && loaded.TryGetTarget(out shader) && shader.IsAlive()
             ? shader
-            : null;
+            : Platform.BuiltIn.Load<Shader>(name);
     }
+
+    /// <summary>Whether the name is that of one of the platform's own shaders, which are in no pack.</summary>
+    public static bool IsOfPlatform(string name) => BuiltInShaders.ReadShader(name) is not null;
 
     public string? GetTag(string name) => File.Settings.Tags.GetValueOrDefault(name);
 

@@ -65,7 +65,14 @@ public static class AuthoredMembers
 
     private static bool IsAuthored(PropertyInfo property) =>
         property is { CanRead: true, CanWrite: true }
-        && (property.IsDefined(typeof(AuthoredAttribute), inherit: false) || IsAutomaticInStruct(property));
+        && (
+            property.IsDefined(typeof(AuthoredAttribute), inherit: false)
+            || IsAutomaticInStruct(property)
+            || IsOfAuthoredClass(property)
+        );
+
+    private static bool IsOfAuthoredClass(PropertyInfo property) =>
+        property.SetMethod!.IsPublic && property.DeclaringType!.IsDefined(typeof(AuthoredAttribute), inherit: true);
 
     private static bool IsAutomaticInStruct(PropertyInfo property) =>
         property is { DeclaringType.IsValueType: true, SetMethod.IsPublic: true }

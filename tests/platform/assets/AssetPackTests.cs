@@ -1,0 +1,86 @@
+using System;
+using System.IO;
+using System.Linq;
+using Xunit;
+
+namespace Quorv.Platform.Tests;
+
+public sealed class AssetPackTests : IDisposable
+{
+    private const string Script = "Assets/Main.lua.bytes";
+
+    private static readonly byte[] Text = [.. Enumerable.Repeat((byte)'a', 200)];
+
+    private readonly HeadlessHost _host = new();
+    private readonly byte[] _bytes = PackOf(new PackEntry(Script, AssetKind.Text, [], Payload.Compress(Text)));
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_pack_outlives_its_stream_and_gives_an_asset_only_as_its_own_type()
+    {
+        var stream = new MemoryStream(_bytes);
+        var pack = AssetPack.LoadStream(stream)!;
+        stream.Dispose();
+
+        var asset = pack.Load<TextAsset>(Script)!;
+
+        Assert.Equal([Script], pack.AssetPaths);
+        Assert.Equal("Main.lua", asset.Name);
+        Assert.Equal(Text, asset.Bytes);
+        Assert.Same(asset, pack.Load<EngineObject>(Script));
+        Assert.Null(pack.Load<Mesh>(Script));
+        Assert.Null(pack.Load<TextAsset>("Main.lua.bytes"));
+        EngineObject.DestroyNow(asset);
+        Assert.True(pack.Load<TextAsset>(Script).IsAlive());
+    }
+
+    [Fact]
+    public void Asynchronous_loads_end_in_the_next_frame_even_when_they_fail()
+    {
+        var (good, missing) = (
+            AssetPack.LoadStreamAsync(new MemoryStream(_bytes)),
+            AssetPack.LoadFileAsync("no/such.pack")
+        );
+        Assert.False(good.IsDone || missing.IsDone);
+        _host.Step();
+        Assert.Equal((true, null), (missing.IsDone, missing.Result));
+
+        var asset = good.Result!.LoadAsync<TextAsset>(Script);
+        Assert.False(asset.IsDone);
+        _host.Step();
+        Assert.Equal(Text, asset.Result!.Bytes);
+    }
+
+    [Fact]
+    public void A_pack_cut_or_altered_anywhere_loads_as_nothing()
+    {
+        for (var i = 0; i < _bytes.Length; i++)
+        {
+            var altered = _bytes.ToArray();
+            altered[i] ^= 0x10;
+            Assert.Null(AssetPack.LoadStream(new MemoryStream(altered)));
+            Assert.Null(AssetPack.LoadStream(new MemoryStream(_bytes[..i])));
+        }
+
+        Assert.Empty(AssetPack.Loaded);
+    }
+
+    [Fact]
+    public void Nonsense_under_a_good_checksum_loads_as_nothing()
+    {
+        var random = new Random(1);
+        foreach (var kind in Enum.GetValues<AssetKind>().Where(kind => kind != AssetKind.Text))
+        {
+            var junk = new byte[64];
+            random.NextBytes(junk);
+            var pack = AssetPack.LoadStream(
+                new MemoryStream(PackOf(new PackEntry("x", kind, [], Payload.Compress(junk))))
+            )!;
+
+            Assert.Null(pack.Load<EngineObject>("x"));
+        }
+    }
+
+    private static byte[] PackOf(PackEntry entry) => new PackFile("test", [entry]).ToBytes();
+}
