@@ -42,6 +42,9 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public GraphicsFacts Facts { get; }
 
+    /// <summary>While set, draws, clears and copies are dropped.</summary>
+    public bool IsMuted { get; set; }
+
     public int ObjectCount { get; private set; }
 
     public long AllocatedBytes { get; private set; }
@@ -62,20 +65,41 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
     }
 
-    public void Clear(Color? color, bool depthAndStencil) => States.Clear(_viewport, color, depthAndStencil);
+    public void Clear(Color? color, bool depthAndStencil)
+    {
+        if (!IsMuted)
+        {
+            States.Clear(_viewport, color, depthAndStencil);
+        }
+    }
 
     public void SetState(in RenderState state, bool mirrored) => States.Apply(state, mirrored);
 
     public void Use(IDeviceProgram program) => Bindings.UseProgram(((GlProgram)program).Handle);
 
-    public void DrawInstances(IDeviceMesh mesh, IndexRange range, ReadOnlySpan<MeshInstance> instances) =>
-        ((GlMesh)mesh).Draw(range, instances);
+    public void DrawInstances(IDeviceMesh mesh, IndexRange range, ReadOnlySpan<MeshInstance> instances)
+    {
+        if (!IsMuted)
+        {
+            ((GlMesh)mesh).Draw(range, instances);
+        }
+    }
 
-    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices) =>
-        _triangles.Draw(vertices, indices);
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (!IsMuted)
+        {
+            _triangles.Draw(vertices, indices);
+        }
+    }
 
     public void Copy(IDeviceTarget source, IDeviceTarget? destination, PixelArea area)
     {
+        if (IsMuted)
+        {
+            return;
+        }
+
         var from = source.Layout;
         var sameSize = from.Width == area.Width && from.Height == area.Height;
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, HandleOf(source));

@@ -5,10 +5,17 @@ namespace Quorv.Platform;
 /// <summary>A native message box. The answer is the index of the button, and may come at once, later or never.</summary>
 public sealed record Dialog(string Title, string Message, string[] Buttons, Action<int>? Answer = null);
 
+/// <summary>A request for one existing file. The answer comes in a later frame: its path, or null for none.</summary>
+/// <param name="Kind">What the files are called in the picker, such as "Pictures".</param>
+/// <param name="Extensions">Without their dots. None allows any file.</param>
+public sealed record FilePick(string Kind, string[] Extensions, Action<string?> Answer);
+
 /// <summary>What the system shows outside the game's own window.</summary>
 public interface IDialogs
 {
     void Show(Dialog dialog);
+
+    void PickFile(FilePick pick);
 
     /// <summary>Call <see cref="Application.OpenUrl"/> instead, which checks the address.</summary>
     void OpenUrl(Uri address);

@@ -8,6 +8,8 @@ public sealed class RecordedDialogs : IDialogs
 {
     public List<Dialog> Shown { get; } = [];
 
+    public List<FilePick> Picks { get; } = [];
+
     public List<Uri> Opened { get; } = [];
 
     public void Show(Dialog dialog)
@@ -15,6 +17,8 @@ public sealed class RecordedDialogs : IDialogs
         Log.Info($"Dialog \"{dialog.Title}\": {dialog.Message}");
         Shown.Add(dialog);
     }
+
+    public void PickFile(FilePick pick) => Picks.Add(pick);
 
     public void OpenUrl(Uri address) => Opened.Add(address);
 }

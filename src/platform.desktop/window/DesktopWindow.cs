@@ -1,0 +1,162 @@
+using System;
+using System.Numerics;
+using SDL;
+using Silk.NET.OpenGL;
+using static SDL.SDL3;
+
+namespace Quorv.Platform.Desktop;
+
+/// <summary>A resizable native window with an OpenGL 3.3 context, or the same with no display at all.</summary>
+public sealed unsafe class DesktopWindow : IDisposable
+{
+    private const string OffscreenDriver = "offscreen";
+    private const int MinWidth = 640;
+    private const int MinHeight = 360;
+    private const int DepthBits = 24;
+    private const int StencilBits = 8;
+
+    private readonly string _title;
+    private readonly SDL_GLContextState* _context;
+
+    /// <param name="title">What the window is called.</param>
+    /// <param name="size">On a display that is not scaled; a scaled one gets more pixels.</param>
+    /// <param name="offscreen">Draws for real, but needs no display and shows nothing.</param>
+    /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
+    public DesktopWindow(string title, Vector2Int size, bool offscreen = false)
+    {
+        _title = title;
+        try
+        {
+            StartVideo(offscreen);
+            Handle = Create(FitToDisplay(size));
+            _context = SDL_GL_CreateContext(Handle);
+            Device = _context is not null ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name))) : throw NoOpenGl();
+        }
+        catch (DesktopException)
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public static bool IsOffscreen => SDL_GetCurrentVideoDriver() == OffscreenDriver;
+
+    public Vector2Int PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Handle, &width, &height);
+            return new Vector2Int(width, height);
+        }
+    }
+
+    public float Dpi => Screen.StandardDpi * SDL_GetWindowDisplayScale(Handle);
+
+    internal SDL_Window* Handle { get; private set; }
+
+    internal GlDevice Device { get; }
+
+    /// <summary>How many pixels one of the system's own units of position is.</summary>
+    internal float Density => SDL_GetWindowPixelDensity(Handle);
+
+    /// <summary>Asks for a size in pixels, which a window manager may refuse.</summary>
+    public void Resize(Vector2Int size)
+    {
+        if (IsOffscreen)
+        {
+            // An offscreen surface keeps the size that it was made with.
+            var old = Handle;
+            Handle = Create(size);
+            MakeCurrent();
+            SDL_DestroyWindow(old);
+        }
+        else
+        {
+            SDL_SetWindowSize(Handle, (int)(size.X / Density), (int)(size.Y / Density));
+            SDL_SyncWindow(Handle);
+        }
+    }
+
+    /// <summary>Shows what has been drawn.</summary>
+    public void Present() => SDL_GL_SwapWindow(Handle);
+
+    public void Dispose()
+    {
+        if (Handle is not null)
+        {
+            SDL_GL_DestroyContext(_context);
+            SDL_DestroyWindow(Handle);
+            Handle = null;
+        }
+
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    /// <summary>Directs OpenGL calls at this window. The newest window has them at first.</summary>
+    internal void MakeCurrent() => SDL_GL_MakeCurrent(Handle, _context);
+
+    /// <summary>From the system's units, counted from the top, to our pixels, counted from the bottom.</summary>
+    internal Vector2 ToScreen(float x, float y) => new(x * Density, PixelSize.Y - y * Density);
+
+    private static void StartVideo(bool offscreen)
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        if (offscreen)
+        {
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, OffscreenDriver, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        }
+
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            throw new DesktopException($"There is no display to open a window on ({SDL_GetError()}).");
+        }
+
+        // Without a display SDL falls back on drawing offscreen, and the game would run on unseen.
+        if (IsOffscreen && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) != OffscreenDriver)
+        {
+            throw new DesktopException("There is no display to open a window on.");
+        }
+    }
+
+    private static Vector2Int FitToDisplay(Vector2Int size)
+    {
+        const float LargestShare = 0.95f;
+        var display = SDL_GetPrimaryDisplay();
+        var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
+        SDL_Rect room;
+        if (scale > 1 && SDL_GetDisplayUsableBounds(display, &room))
+        {
+            scale = Math.Min(scale, LargestShare * Math.Min((float)room.w / size.X, (float)room.h / size.Y));
+        }
+
+        return new Vector2Int((int)(size.X * scale), (int)(size.Y * scale));
+    }
+
+    private static DesktopException NoOpenGl() =>
+        new($"The graphics driver does not offer OpenGL 3.3 ({SDL_GetError()}).");
+
+    private SDL_Window* Create(Vector2Int size)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_FLAGS, (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, DepthBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        const SDL_WindowFlags Flags =
+            SDL_WindowFlags.SDL_WINDOW_OPENGL
+            | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL_CreateWindow(_title, size.X, size.Y, Flags);
+        if (window is null)
+        {
+            throw NoOpenGl();
+        }
+
+        SDL_SetWindowMinimumSize(window, Math.Min(size.X, MinWidth), Math.Min(size.Y, MinHeight));
+        return window;
+    }
+}

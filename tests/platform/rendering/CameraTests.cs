@@ -1,0 +1,68 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Xunit;
+
+namespace Quorv.Platform.Tests;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly DrawStage _stage = new();
+
+    private Camera Camera => _stage.Camera;
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void The_screen_starts_at_the_bottom_left_and_z_is_the_distance_ahead()
+    {
+        (Camera.FieldOfView, Camera.Viewport) = (90, new Rect(0.5f, 0, 0.5f, 1));
+        AssertClose(new Vector3(960 + 180, 720, 10), Camera.WorldToScreenPoint(new Vector3(5, 10, 10)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Points_rays_and_matrices_agree(bool orthographic)
+    {
+        Camera.Orthographic = orthographic;
+        Camera.Transform.SetPose(new Vector3(30, 20, -5), Quaternion.Euler(new Vector3(45, 20, 5)));
+        var screen = new Vector3(300, 600, 25);
+        var world = Camera.ScreenToWorldPoint(screen);
+        var ray = Camera.ScreenPointToRay(screen.AsVector2());
+        var clip = Vector4.Transform(world, Camera.WorldToCamera * Camera.Projection);
+
+        AssertClose(screen, Camera.WorldToScreenPoint(world));
+        AssertClose(world, ray.PointAt(Vector3.Distance(ray.Origin, world)));
+        AssertClose(new Vector3(300 / 640f - 1, 600 / 360f - 1, 0), (clip / clip.W).AsVector2().AsVector3());
+    }
+
+    [Fact]
+    public void An_oblique_projection_cuts_at_its_plane()
+    {
+        var tilted = Vector3.Normalize(new Vector3(0, 1, 1));
+        var onPlane = new Vector3(0, 0, 10);
+        var frustum = new Frustum(Camera.ObliqueProjection(new Vector4(tilted, -Vector3.Dot(tilted, onPlane))));
+        Assert.True(frustum.Touches(onPlane + Vector3.UnitY * 0.1f, radius: 0));
+        Assert.False(frustum.Touches(onPlane - Vector3.UnitY * 0.1f, radius: 0));
+    }
+
+    [Fact]
+    public void A_culling_group_reports_each_change_once()
+    {
+        var changes = new List<(int, bool)>();
+        BoundingSphere[] spheres = [new(new(0, 0, -5), 1), new(new(0, 0, 5), 1), new(new(0, 0, 5), 1)];
+        using var group = new CullingGroup { Camera = Camera };
+        group.SetSpheres(spheres, count: 2);
+        group.VisibilityChanged += (index, visible) => changes.Add((index, visible));
+        _stage.Host.Step(2);
+        group.RemoveBySwap(0);
+        _stage.Host.Step();
+        spheres[0].Center = new Vector3(100, 0, 5);
+        _stage.Host.Step(2);
+        Assert.Equal([(1, true), (0, false)], changes);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quorv.Platform;
+using SkiaSharp;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>What was on the screen or in a texture. Places are in pixels from the bottom left.</summary>
+public sealed class Picture(Texture texture)
+{
+    /// <summary>How far apart the channels of two colours can be for a player to call them the same.</summary>
+    public const float Tolerance = 0.08f;
+
+    private readonly Color32[] _pixels = texture.GetPixels32();
+
+    public int Width { get; } = texture.Width;
+
+    public int Height { get; } = texture.Height;
+
+    public Rect Area => new(0, 0, Width, Height);
+
+    public Color this[Vector2 place] =>
+        Area.Contains(place)
+            ? _pixels[(int)place.Y * Width + (int)place.X]
+            : throw new ArgumentOutOfRangeException(nameof(place), place, "The place is outside the picture.");
+
+    public static bool Alike(Color a, Color b, float tolerance = Tolerance) =>
+        Vector3.LessThanOrEqualAll(Vector4.Abs((Vector4)a - b).AsVector3(), new Vector3(tolerance));
+
+    public void AssertColor(Vector2 place, Color expected, float tolerance = Tolerance) =>
+        Assert.True(Alike(this[place], expected, tolerance), $"At {place}: {this[place].ToHex()}, not {expected.ToHex()}.");
+
+    /// <summary>The centres of the pixels in an area, or in the whole picture, whose colour passes a test.</summary>
+    public IEnumerable<Vector2> Where(Func<Color, bool> test, Rect? area = null) =>
+        PlacesIn(area).Where(place => test(this[place]));
+
+    /// <summary>From 0 to 1.</summary>
+    public float ShareOf(Func<Color, bool> test, Rect? area = null) => Share(area, place => test(this[place]));
+
+    public float ShareOf(Color color, Rect? area = null) => ShareOf(seen => Alike(seen, color), area);
+
+    /// <summary>The share of the pixels that look different in another picture of the same size.</summary>
+    public float ShareChanged(Picture other, Rect? area = null, float tolerance = Tolerance) =>
+        Share(area, place => !Alike(this[place], other[place], tolerance));
+
+    public Color Average(Rect? area = null) =>
+        PlacesIn(area).Aggregate(Color.Clear, (sum, place) => sum + this[place]) / PlacesIn(area).Count();
+
+    public int CountColors(Rect? area = null) => PlacesIn(area).Select(place => this[place]).Distinct().Count();
+
+    public void Save(string path)
+    {
+        var topDown = _pixels.Chunk(Width).Reverse().SelectMany(row => row).ToArray();
+        var format = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(format, MemoryMarshal.AsBytes(topDown.AsSpan()));
+        using var png = image.Encode();
+        File.WriteAllBytes(path, png.Span);
+    }
+
+    private float Share(Rect? area, Func<Vector2, bool> test) => (float)PlacesIn(area).Count(test) / PlacesIn(area).Count();
+
+    private IEnumerable<Vector2> PlacesIn(Rect? area)
+    {
+        var inside = Area.Intersect(area ?? Area);
+        for (var y = (int)inside.YMin; y < (int)inside.YMax; y++)
+        {
+            for (var x = (int)inside.XMin; x < (int)inside.XMax; x++)
+            {
+                yield return new Vector2(x + 0.5f, y + 0.5f);
+            }
+        }
+    }
+}

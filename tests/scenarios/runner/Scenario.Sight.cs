@@ -1,0 +1,45 @@
+using System;
+using System.IO;
+using Quorv.Platform;
+
+namespace Quorv.Scenarios;
+
+public abstract partial class Scenario
+{
+    private int _picturesSaved;
+
+    /// <summary>The active object of that name, or at that path of names.</summary>
+    protected static GameObject Find(string path) =>
+        GameObject.Find(path) ?? throw new InvalidOperationException($"There is no active object \"{path}\".");
+
+    protected static T Find<T>(string path)
+        where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}.");
+
+    /// <summary>Draws a frame in which no time passes, and returns what the player sees.</summary>
+    protected Picture Look()
+    {
+        var picture = DrawPicture();
+        _errors.ThrowIfAny();
+        return picture;
+    }
+
+    /// <summary>Looks, and saves the picture under a number and the name.</summary>
+    protected Picture Snap(string name) => Save(Look(), name);
+
+    private void SaveLastSight() => Save(DrawPicture(), "failure");
+
+    private Picture DrawPicture()
+    {
+        RunFrame(TimeSpan.Zero, fillsPixels: true);
+        var picture = new Picture(Graphics.CaptureScreen());
+        ShowFrame();
+        return picture;
+    }
+
+    private Picture Save(Picture picture, string name)
+    {
+        picture.Save(Path.Combine(PictureFolder, $"{++_picturesSaved:D2}-{name}.png"));
+        return picture;
+    }
+}

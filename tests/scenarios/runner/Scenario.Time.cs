@@ -1,0 +1,84 @@
+using System;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Threading;
+using Quorv.Platform;
+
+namespace Quorv.Scenarios;
+
+public abstract partial class Scenario
+{
+    private const int FramesPerSecond = Application.HighestFrameRate;
+
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1) / FramesPerSecond;
+
+    /// <summary>Runs frames of a sixtieth of a second. They fill no pixels unless someone is watching, so they are quick.</summary>
+    protected void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(FrameTime, fillsPixels: _inWindow);
+            ShowFrame();
+            _errors.ThrowIfAny();
+        }
+    }
+
+    /// <summary>Lets game time pass.</summary>
+    protected void Wait(float seconds) => Step(FramesIn(seconds));
+
+    /// <summary>
+    /// Lets game time pass until the condition holds. Other threads get a moment in each frame, but time still runs
+    /// many times faster than for them: see <see cref="HoldTimeUntil"/>.
+    /// </summary>
+    protected void WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var frames = FramesIn(seconds); !condition(); frames--)
+        {
+            if (frames == 0)
+            {
+                throw new TimeoutException($"Waited {seconds} s of game time for {what}");
+            }
+
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames in which no time passes, while a socket, a file or another thread does its work.</summary>
+    protected void HoldTimeUntil(Func<bool> condition, float realSeconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > realSeconds)
+            {
+                throw new TimeoutException($"Waited {realSeconds} s of real time for {what}");
+            }
+
+            Thread.Sleep(1);
+            RunFrame(TimeSpan.Zero, fillsPixels: false);
+            _errors.ThrowIfAny();
+        }
+    }
+
+    /// <summary>Moves the clock on at a stroke, as when the computer has slept.</summary>
+    protected void SkipTime(TimeSpan span) => _clock.Advance(span);
+
+    private static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
+
+    private void RunFrame(TimeSpan length, bool fillsPixels)
+    {
+        _clock.Advance(length);
+        _host.SkipsPixels = !fillsPixels;
+        _host.Tick();
+    }
+
+    private void ShowFrame()
+    {
+        if (_inWindow)
+        {
+            _host.Window.Present();
+            Thread.Sleep(FrameTime / 2);
+        }
+    }
+}

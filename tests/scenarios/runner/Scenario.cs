@@ -1,0 +1,107 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Reflection;
+using System.Text.Json;
+using System.Threading.Tasks;
+using Quorv.Platform;
+using Quorv.Platform.Desktop;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// A piece of play in a process of its own, with real OpenGL, injected input and a clock that moves only when told.
+/// Deriving from this is all it takes to add one: <c>SeaBattleScenario</c> is run as "sea-battle", and as a test.
+/// It fails when <see cref="Play"/> throws, or when an error is logged that it did not provoke.
+/// </summary>
+public abstract partial class Scenario
+{
+    private const int Seed = 1;
+
+    private readonly SteppedClock _clock = new();
+    private readonly ErrorWatch _errors = new();
+    private DesktopHost _host = null!;
+    private bool _inWindow;
+
+    /// <summary>The dialogs, file pickers and addresses that the game has asked for, to be read and answered.</summary>
+    protected RecordedDialogs Dialogs { get; } = new();
+
+    /// <summary>Real time after which the test gives the process up.</summary>
+    protected virtual TimeSpan TimeLimit => TimeSpan.FromMinutes(5);
+
+    private string Name => NameOf(GetType());
+
+    private string PictureFolder =>
+        Path.Combine(
+            typeof(Scenario).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "Screens").Value!,
+            Name
+        );
+
+    [Fact]
+    public async Task Plays_through()
+    {
+        var (passed, output) = await ScenarioProcess.RunAsync(Name, TimeLimit);
+        Assert.True(passed, output);
+    }
+
+    internal static string NameOf(Type type) =>
+        JsonNamingPolicy.KebabCaseLower.ConvertName(type.Name.Replace(nameof(Scenario), "", StringComparison.Ordinal));
+
+    internal bool Run(bool inWindow)
+    {
+        _inWindow = inWindow;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            StartPictureFolder();
+            PlayInHost();
+            _errors.ThrowIfAny();
+            Console.WriteLine($"{Name} passed in {watch.Elapsed.TotalSeconds:F1} s. Pictures: {PictureFolder}");
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine($"{Name} FAILED: {(failure is DesktopException ? failure.Message : failure)}");
+            return false;
+        }
+    }
+
+    /// <summary>What the player does, and what they must see.</summary>
+    protected abstract void Play();
+
+    /// <summary>Changes what the host is told. By default it has an empty data folder and a 1280 x 720 screen.</summary>
+    protected virtual HostOptions Configure(HostOptions options) => options;
+
+    /// <summary>Until the result is disposed of, errors that contain the text are fine, and there must be one.</summary>
+    protected IDisposable Provoke(string text) => _errors.Expect(text);
+
+    /// <summary>From now on, errors that contain the text do not count.</summary>
+    protected void Tolerate(string text) => _errors.Tolerate(text);
+
+    private void PlayInHost()
+    {
+        var options = Configure(new HostOptions { Clock = _clock, Seed = Seed, Device = new DeviceFacts(), Dialogs = Dialogs });
+        using var window = new DesktopWindow($"Quorv: {Name}", options.ScreenSize, offscreen: !_inWindow);
+        using var host = _host = new DesktopHost(window, options);
+        Log.Received += _errors.Note;
+        try
+        {
+            Play();
+        }
+        catch
+        {
+            Guarded.Run(SaveLastSight);
+            throw;
+        }
+    }
+
+    private void StartPictureFolder()
+    {
+        foreach (var old in Directory.CreateDirectory(PictureFolder).GetFiles("*.png"))
+        {
+            old.Delete();
+        }
+    }
+}
