@@ -29,8 +29,14 @@ internal static class Timing
     public static (double First, double Second) Compare(Action first, Action second, int rounds)
     {
         WarmUp(first + second);
-        var times = Enumerable.Range(0, rounds).Select(_ => (First: Milliseconds(first), Second: Milliseconds(second))).ToArray();
-        return (Percentile([.. times.Select(pair => pair.First)], 50), Percentile([.. times.Select(pair => pair.Second)], 50));
+        var times = Enumerable
+            .Range(0, rounds)
+            .Select(_ => (First: Milliseconds(first), Second: Milliseconds(second)))
+            .ToArray();
+        return (
+            Percentile([.. times.Select(pair => pair.First)], 50),
+            Percentile([.. times.Select(pair => pair.Second)], 50)
+        );
     }
 
     public static double Percentile(double[] samples, double percent) =>

@@ -52,7 +52,11 @@ internal sealed unsafe class BareSprites
         for (var i = 0; i < _corners.Length; i++)
         {
             var uv = QuadUvs[i % 4];
-            _corners[i] = new Corner(_swarm.Positions[i / 4] + (uv - new Vector2(0.5f)) * Swarm.Side, uv, uint.MaxValue);
+            _corners[i] = new Corner(
+                _swarm.Positions[i / 4] + (uv - new Vector2(0.5f)) * Swarm.Side,
+                uv,
+                uint.MaxValue
+            );
         }
 
         _gl.Clear(ClearBufferMask.ColorBufferBit);
@@ -63,7 +67,13 @@ internal sealed unsafe class BareSprites
     private void UseProgram()
     {
         var program = _gl.CreateProgram();
-        foreach (var (stage, source) in new[] { (ShaderType.VertexShader, VertexSource), (ShaderType.FragmentShader, FragmentSource) })
+        foreach (
+            var (stage, source) in new[]
+            {
+                (ShaderType.VertexShader, VertexSource),
+                (ShaderType.FragmentShader, FragmentSource),
+            }
+        )
         {
             var shader = _gl.CreateShader(stage);
             _gl.ShaderSource(shader, source);
@@ -81,7 +91,17 @@ internal sealed unsafe class BareSprites
         var texels = new byte[Swarm.Side * Swarm.Side * 4];
         Swarm.Paint(texels);
         _gl.BindTexture(Kind, _gl.GenTexture());
-        _gl.TexImage2D<byte>(Kind, 0, InternalFormat.Rgba8, Swarm.Side, Swarm.Side, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+        _gl.TexImage2D<byte>(
+            Kind,
+            0,
+            InternalFormat.Rgba8,
+            Swarm.Side,
+            Swarm.Side,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            texels
+        );
         _gl.TexParameter(Kind, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
         _gl.TexParameter(Kind, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
         _gl.TexParameter(Kind, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);

@@ -30,7 +30,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             StartVideo(offscreen);
             Handle = Create(FitToDisplay(size));
             _context = SDL_GL_CreateContext(Handle);
-            Device = _context is not null ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name))) : throw NoOpenGl();
+            Device = _context is not null
+                ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)))
+                : throw NoOpenGl();
         }
         catch (DesktopException)
         {
@@ -45,7 +47,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         get
         {
-            int width, height;
+            int width,
+                height;
             SDL_GetWindowSizeInPixels(Handle, &width, &height);
             return new Vector2Int(width, height);
         }
@@ -143,7 +146,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_FLAGS, (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG);
+        SDL_GL_SetAttribute(
+            SDL_GLAttr.SDL_GL_CONTEXT_FLAGS,
+            (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG
+        );
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, DepthBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         const SDL_WindowFlags Flags =

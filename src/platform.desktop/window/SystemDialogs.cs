@@ -23,7 +23,9 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
         {
             var box = new SDL_MessageBoxData
             {
-                flags = SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION | SDL_MessageBoxFlags.SDL_MESSAGEBOX_BUTTONS_LEFT_TO_RIGHT,
+                flags =
+                    SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION
+                    | SDL_MessageBoxFlags.SDL_MESSAGEBOX_BUTTONS_LEFT_TO_RIGHT,
                 window = window.Handle,
                 title = texts.Add(dialog.Title),
                 message = texts.Add(dialog.Message),

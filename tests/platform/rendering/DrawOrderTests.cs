@@ -32,7 +32,12 @@ public sealed class DrawOrderTests : IDisposable
             .ToList();
 
         var expected = sprites.OrderBy(sprite =>
-            (sprite.SortingLayer == "GamePlay", sprite.SortingOrder, sprite.SharedMaterial!.Queue, -sprite.Transform.Position.Z)
+            (
+                sprite.SortingLayer == "GamePlay",
+                sprite.SortingOrder,
+                sprite.SharedMaterial!.Queue,
+                -sprite.Transform.Position.Z
+            )
         );
         Assert.Equal(expected.Select(sprite => sprites.IndexOf(sprite)), _stage.DrawSprites());
     }

@@ -32,7 +32,12 @@ public sealed class GeometryTests : IDisposable
     [InlineData(TextureFormat.Alpha8, 1, 1, 0.2f)]
     [InlineData(TextureFormat.RedFloat, 1, 0, 1)]
     [InlineData(TextureFormat.RgbaHalf, 1, 0.2f, 0.2f)]
-    public void A_block_of_pixels_lands_in_its_place_in_any_format(TextureFormat format, float red, float green, float alpha)
+    public void A_block_of_pixels_lands_in_its_place_in_any_format(
+        TextureFormat format,
+        float red,
+        float green,
+        float alpha
+    )
     {
         var texture = new Texture2D(4, 3, format);
         texture.SetPixels32(new PixelArea(2, 1, 1, 2), [default, new Color(1, 0.2f, 0, 0.2f), Color32.White]);
@@ -62,8 +67,13 @@ public sealed class GeometryTests : IDisposable
         _stage.Draw();
 
         Assert.Equal(4 * 4, _stage.Vertices.Count);
-        Assert.All(_stage.Vertices, vertex => Assert.Equal(MathF.Abs(vertex.Position.X), MathF.Abs(vertex.Position.Y), 0.001f));
-        Assert.Equal([1.5f, 2.5f], _stage.Vertices.Select(vertex => MathF.Round(MathF.Abs(vertex.Position.X), 3)).Distinct().Order());
+        Assert.All(_stage.Vertices, vertex =>
+            Assert.Equal(MathF.Abs(vertex.Position.X), MathF.Abs(vertex.Position.Y), 0.001f)
+        );
+        Assert.Equal(
+            [1.5f, 2.5f],
+            _stage.Vertices.Select(vertex => MathF.Round(MathF.Abs(vertex.Position.X), 3)).Distinct().Order()
+        );
     }
 
     [Fact]

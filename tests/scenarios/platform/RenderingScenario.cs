@@ -58,7 +58,12 @@ public sealed class RenderingScenario : Scenario
     {
         var renderer = new GameObject("Square").AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial) = (new Mesh(), material);
-        renderer.Mesh.SetPositions([new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)]);
+        renderer.Mesh.SetPositions([
+            new(-0.5f, -0.5f, 0),
+            new(-0.5f, 0.5f, 0),
+            new(0.5f, 0.5f, 0),
+            new(0.5f, -0.5f, 0),
+        ]);
         renderer.Mesh.SetUvs(0, [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX]);
         renderer.Mesh.SetTriangles([0, 1, 2, 2, 3, 0]);
         (renderer.Transform.Position, renderer.Transform.LocalScale) = (position, new Vector3(side));
@@ -88,7 +93,10 @@ public sealed class RenderingScenario : Scenario
 
     private void StencilClips()
     {
-        Square(Custom("#pragma color_mask none\n#pragma depth_write off\n#pragma stencil 3 always replace", "vec4(1)"), default);
+        Square(
+            Custom("#pragma color_mask none\n#pragma depth_write off\n#pragma stencil 3 always replace", "vec4(1)"),
+            default
+        );
         Square(Custom("#pragma queue 2001\n#pragma stencil 3 equal keep", "vec4(0, 1, 0, 1)"), default, side: 8);
         var picture = Look();
         picture.AssertColor(At(0), Color.Green);
@@ -119,7 +127,11 @@ public sealed class RenderingScenario : Scenario
         _camera.RendersDepthTexture = true;
         Square(Plain(Color.Red), new(0, 0, 4));
         var declarations = "#pragma queue transparent\nuniform sampler2D _CameraDepthTexture;";
-        Square(Custom(declarations, "vec4(EyeDepth(texture(_CameraDepthTexture, ScreenUv()).r) / 30.0)"), default, side: 8);
+        Square(
+            Custom(declarations, "vec4(EyeDepth(texture(_CameraDepthTexture, ScreenUv()).r) / 30.0)"),
+            default,
+            side: 8
+        );
         var picture = Look();
         picture.AssertColor(At(0), Color.White * (15f / 30), tolerance: 0.01f);
         picture.AssertColor(At(3), Color.White * (21f / 30), tolerance: 0.01f);

@@ -22,7 +22,9 @@ internal sealed class ErrorWatch
 
         lock (_lock)
         {
-            var allowances = _allowances.FindAll(allowed => entry.Message.Contains(allowed.Text, StringComparison.Ordinal));
+            var allowances = _allowances.FindAll(allowed =>
+                entry.Message.Contains(allowed.Text, StringComparison.Ordinal)
+            );
             allowances.ForEach(allowed => allowed.WasUsed = true);
             if (allowances.Count == 0)
             {
@@ -48,7 +50,9 @@ internal sealed class ErrorWatch
         {
             if (_unexpected is [var first, ..])
             {
-                Assert.Fail($"{_unexpected.Count} unexpected error(s) logged. The first:\n{first.Message}\n{first.StackTrace}");
+                Assert.Fail(
+                    $"{_unexpected.Count} unexpected error(s) logged. The first:\n{first.Message}\n{first.StackTrace}"
+                );
             }
         }
     }

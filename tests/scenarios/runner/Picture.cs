@@ -33,7 +33,10 @@ public sealed class Picture(Texture texture)
         Vector3.LessThanOrEqualAll(Vector4.Abs((Vector4)a - b).AsVector3(), new Vector3(tolerance));
 
     public void AssertColor(Vector2 place, Color expected, float tolerance = Tolerance) =>
-        Assert.True(Alike(this[place], expected, tolerance), $"At {place}: {this[place].ToHex()}, not {expected.ToHex()}.");
+        Assert.True(
+            Alike(this[place], expected, tolerance),
+            $"At {place}: {this[place].ToHex()}, not {expected.ToHex()}."
+        );
 
     /// <summary>The centres of the pixels in an area, or in the whole picture, whose colour passes a test.</summary>
     public IEnumerable<Vector2> Where(Func<Color, bool> test, Rect? area = null) =>
@@ -62,7 +65,8 @@ public sealed class Picture(Texture texture)
         File.WriteAllBytes(path, png.Span);
     }
 
-    private float Share(Rect? area, Func<Vector2, bool> test) => (float)PlacesIn(area).Count(test) / PlacesIn(area).Count();
+    private float Share(Rect? area, Func<Vector2, bool> test) =>
+        (float)PlacesIn(area).Count(test) / PlacesIn(area).Count();
 
     private IEnumerable<Vector2> PlacesIn(Rect? area)
     {

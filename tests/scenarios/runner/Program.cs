@@ -19,7 +19,10 @@ internal static class Program
             .Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(Scenario)) && !type.IsAbstract)
             .ToDictionary(Scenario.NameOf);
-        if (arguments.Where(word => word != WindowOption).ToArray() is [var name] && scenarios.TryGetValue(name, out var found))
+        if (
+            arguments.Where(word => word != WindowOption).ToArray() is [var name]
+            && scenarios.TryGetValue(name, out var found)
+        )
         {
             var scenario = (Scenario)Activator.CreateInstance(found)!;
             return scenario.Run(inWindow: arguments.Contains(WindowOption)) ? 0 : 1;

@@ -11,7 +11,9 @@ public abstract partial class Scenario
 
     /// <summary>Where the main camera shows a point of the world.</summary>
     protected static Vector2 OnScreen(Vector3 world) =>
-        (Camera.Main ?? throw new InvalidOperationException("There is no main camera.")).WorldToScreenPoint(world).AsVector2();
+        (Camera.Main ?? throw new InvalidOperationException("There is no main camera."))
+            .WorldToScreenPoint(world)
+            .AsVector2();
 
     protected void MoveMouse(Vector2 place)
     {

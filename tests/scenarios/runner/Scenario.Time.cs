@@ -30,7 +30,11 @@ public abstract partial class Scenario
     /// Lets game time pass until the condition holds. Other threads get a moment in each frame, but time still runs
     /// many times faster than for them: see <see cref="HoldTimeUntil"/>.
     /// </summary>
-    protected void WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    protected void WaitUntil(
+        Func<bool> condition,
+        float seconds = 30,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
     {
         for (var frames = FramesIn(seconds); !condition(); frames--)
         {
@@ -45,7 +49,11 @@ public abstract partial class Scenario
     }
 
     /// <summary>Runs frames in which no time passes, while a socket, a file or another thread does its work.</summary>
-    protected void HoldTimeUntil(Func<bool> condition, float realSeconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    protected void HoldTimeUntil(
+        Func<bool> condition,
+        float realSeconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

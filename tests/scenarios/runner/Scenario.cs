@@ -35,7 +35,10 @@ public abstract partial class Scenario
 
     private string PictureFolder =>
         Path.Combine(
-            typeof(Scenario).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "Screens").Value!,
+            typeof(Scenario)
+                .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(entry => entry.Key == "Screens")
+                .Value!,
             Name
         );
 
@@ -82,7 +85,16 @@ public abstract partial class Scenario
 
     private void PlayInHost()
     {
-        var options = Configure(new HostOptions { Clock = _clock, Seed = Seed, Device = new DeviceFacts(), Dialogs = Dialogs });
+        var options = Configure(
+            new HostOptions
+            {
+                Clock = _clock,
+                Seed = Seed,
+                Device = new DeviceFacts(),
+                Dialogs = Dialogs,
+                PackagedFolder = ContentFolder.Package,
+            }
+        );
         using var window = new DesktopWindow($"Quorv: {Name}", options.ScreenSize, offscreen: !_inWindow);
         using var host = _host = new DesktopHost(window, options);
         Log.Received += _errors.Note;
