@@ -22,6 +22,7 @@ public sealed partial class EventSystem
 
         if (!Input.IsHeld(pointer.Button))
         {
+            pointer.MayClick &= Input.Touches is not [{ Phase: TouchPhase.Cancelled }, ..];
             Release(pointer);
         }
     }

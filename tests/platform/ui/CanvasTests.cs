@@ -1,0 +1,184 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Xunit;
+
+namespace Quorv.Platform.Tests;
+
+public sealed class CanvasTests : UiTest
+{
+    [Fact]
+    public void Unchanged_ui_builds_nothing_and_allocates_nothing()
+    {
+        var image = Add<Image>(new Rect(0, 0, 100, 100));
+        var label = Add<TextLabel>(new Rect(0, 0, 100, 100), image);
+        label.Text = "Ahoy";
+        MoveTo(50, 50);
+        Host.Step(10);
+        var (builds, allocated) = (Canvas.BuildCount, GC.GetAllocatedBytesForCurrentThread());
+
+        (label.Text, image.Color) = ("Ahoy", Color.White);
+        Host.Step(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(builds, Canvas.BuildCount);
+
+        image.RectTransform.AnchoredPosition += Vector2.One;
+        Host.Step();
+        Assert.Equal(builds + 1, Canvas.BuildCount);
+        Assert.Empty(UiSystem.Current.RebuiltGraphics);
+    }
+
+    [Theory]
+    [InlineData(100, 2)] // side by side, all the plates go first and then all the icons
+    [InlineData(5, 6)] // stacked, each must keep its turn
+    public void Graphics_share_draws_unless_that_would_change_what_is_on_top(float step, int draws)
+    {
+        var (plate, icon) = (MakeSprite(), MakeSprite());
+        for (var i = 0; i < 3; i++)
+        {
+            var area = new Rect(i * step, 0, 90, 90);
+            Add<Image>(area).Sprite = plate;
+            Add<Image>(area).Sprite = icon;
+            Add<TextLabel>(area).Text = "Rum";
+        }
+
+        Host.Step();
+
+        Assert.Equal(draws, Graphics.Statistics.DrawCalls);
+    }
+
+    [Fact]
+    public void Rectangle_masks_cut_geometry_and_texture_and_drop_what_is_outside()
+    {
+        var inner = Add<RectMask>(new Rect(0, 0, 500, 50), Add<RectMask>(new Rect(400, 300, 50, 500)));
+        Add<Image>(new Rect(0, 0, 100, 100), inner).Sprite = MakeSprite();
+        var outside = Add<Image>(new Rect(60, 0, 10, 10), inner);
+        Host.Step();
+
+        Assert.Equal(50 * 50, Area(Drawn()), 0.01f);
+        Assert.All(Drawn(), vertex => AssertNear(vertex.Position.AsVector2() / 100, vertex.Uv));
+
+        outside.Maskable = false;
+        Host.Step();
+        Assert.Equal(50 * 50 + 10 * 10, Area(Drawn()), 0.01f);
+    }
+
+    [Fact]
+    public void Nested_stencil_masks_count_up_and_leave_the_stencil_as_they_found_it()
+    {
+        var area = new Rect(0, 0, 100, 100);
+        var outer = AddOnImage<Mask>(area);
+        var inner = AddOnImage<Mask>(area, outer);
+        inner.ShowGraphic = false;
+        Add<Image>(area, inner).Material = new Material(Graphic.DefaultMaterial);
+        Host.Step();
+
+        Assert.Equal(
+            [
+                StencilState.Off,
+                new StencilState(0, Comparison.Equal, StencilAction.Increment),
+                new StencilState(1, Comparison.Equal, StencilAction.Increment),
+                new StencilState(2, Comparison.Equal),
+                new StencilState(2, Comparison.Equal, StencilAction.Decrement),
+                new StencilState(1, Comparison.Equal, StencilAction.Decrement),
+            ],
+            Canvas.Mesh.Batches.Select(batch => batch.Paint.State.Stencil)
+        );
+    }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_tree_and_into_a_sorted_canvas()
+    {
+        var group = Add<CanvasGroup>(default);
+        group.Alpha = 0.5f;
+        var nested = Add<Canvas>(default, group);
+        nested.OverrideSorting = true;
+        var inner = AddOnImage<CanvasGroup>(new Rect(0, 0, 10, 10), nested);
+        inner.Alpha = 0.4f;
+        Host.Step();
+        Assert.Equal((0, 51), (Canvas.DrawCount, nested.Mesh.Vertices[0].Color.A));
+
+        inner.IgnoreParentGroups = true;
+        Host.Step();
+        Assert.Equal(102, nested.Mesh.Vertices[0].Color.A);
+
+        Canvas.Enabled = false;
+        Host.Step();
+        Assert.Equal(0, Graphics.Statistics.DrawCalls);
+    }
+
+    [Fact]
+    public void Effects_run_in_component_order_and_a_failing_one_costs_only_its_own_graphic()
+    {
+        var image = Add<Image>(new Rect(0, 0, 2, 2));
+        image.GameObject.AddComponent<Effect>().Move = x => x + 10;
+        var doubling = image.GameObject.AddComponent<Effect>();
+        doubling.Move = x => x * 2;
+        AddOnImage<Effect>(new Rect(0, 0, 2, 2)).Move = _ => throw new InvalidOperationException();
+        ExpectedErrors = 1;
+        Host.Step(2);
+        Assert.Equal([18, 18, 22, 22, 22, 18], image.Mesh.Vertices.ToArray().Select(vertex => vertex.Position.X));
+
+        doubling.Enabled = false;
+        Host.Step();
+        Assert.Equal(9, image.Mesh.Vertices[0].Position.X);
+    }
+
+    [Theory]
+    [InlineData(ImageType.Simple, FillMethod.Linear, 1, 6400)]
+    [InlineData(ImageType.Sliced, FillMethod.Linear, 9, 6400)]
+    [InlineData(ImageType.Tiled, FillMethod.Linear, 36, 6400)]
+    [InlineData(ImageType.Filled, FillMethod.Linear, 6, 3200)]
+    [InlineData(ImageType.Filled, FillMethod.Radial90, 1, 3200)]
+    [InlineData(ImageType.Filled, FillMethod.Radial180, 2, 3200)]
+    [InlineData(ImageType.Filled, FillMethod.Radial360, 4, 3200)]
+    public void Images_cover_their_share_of_the_rectangle(ImageType type, FillMethod method, int quads, float area)
+    {
+        var image = Add<Image>(new Rect(360, 260, 80, 80));
+        (image.Sprite, image.Type, image.FillMethod, image.FillAmount) = (MakeSprite(border: 8), type, method, 0.5f);
+        foreach (var origin in Enum.GetValues<Side>())
+        {
+            image.FillOrigin = origin;
+            Host.Step();
+
+            Assert.Equal(quads * 4, image.Mesh.VertexCount);
+            Assert.Equal(area, Area(Drawn()), 0.1f);
+            Assert.All(Drawn(), vertex => Assert.InRange(MathF.Max(MathF.Abs(vertex.Position.X), MathF.Abs(vertex.Position.Y)), 0, 40.01f));
+        }
+    }
+
+    [Fact]
+    public void A_world_text_is_drawn_with_its_neighbours_and_knows_its_bounds_at_once()
+    {
+        new GameObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var texts = Enumerable.Range(0, 3).Select(_ => new GameObject().AddComponent<WorldText>()).ToList();
+        var changes = 0;
+        texts[0].TextChanged = () => changes++;
+        texts.ForEach(text => text.Text = "Gull Rock");
+
+        Assert.Equal((1, texts[0].PreferredWidth), (changes, texts[0].TextBounds.Width));
+        AssertNear(Vector2.Zero, texts[0].TextBounds.Center);
+        Host.Step();
+        Assert.Equal(new DrawStatistics(1, 3 * 8 * 2), Graphics.Statistics);
+    }
+
+    private static float Area(List<Vertex> stream) =>
+        stream.Chunk(3).Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2);
+
+    private List<Vertex> Drawn() =>
+        [.. Canvas.Mesh.Batches.SelectMany(batch => batch.Indices).Select(index => Canvas.Mesh.Vertices[index])];
+
+    private sealed class Effect : MeshEffect
+    {
+        public Func<float, float> Move { get; set; } = x => x;
+
+        public override void ModifyMesh(UiMesh mesh)
+        {
+            var stream = new List<Vertex>();
+            mesh.ReadStream(stream);
+            mesh.WriteStream(stream.ConvertAll(v => v with { Position = v.Position with { X = Move(v.Position.X) } }));
+        }
+    }
+}
