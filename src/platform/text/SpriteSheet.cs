@@ -3,7 +3,7 @@ using System.Collections.Generic;
 namespace Quorv.Platform;
 
 /// <summary>The pictures that a text's sprite tags choose from, by index. All must lie on one texture.</summary>
-public sealed class SpriteSheet : EngineObject
+public sealed class SpriteSheet : DataAsset
 {
     /// <summary>The sheet of every text that names none.</summary>
     public static SpriteSheet? Default

@@ -6,6 +6,24 @@ namespace Quorv.Platform;
 // Conversions between the rectangle, the world and the screen. An overlay canvas has no camera: its world is the screen.
 public sealed partial class RectTransform
 {
+    /// <summary>The upright box around the rectangle on the screen, as its canvas shows it.</summary>
+    public Rect ScreenBounds
+    {
+        get
+        {
+            var camera = GetComponentInParent<Canvas>(includeInactive: true)?.EventCamera;
+            Span<Vector3> corners = stackalloc Vector3[Quads.Corners];
+            GetWorldCorners(corners);
+            var bounds = new Rect(WorldToScreen(corners[0], camera), Vector2.Zero);
+            foreach (var corner in corners[1..])
+            {
+                bounds = bounds.Union(new Rect(WorldToScreen(corner, camera), Vector2.Zero));
+            }
+
+            return bounds;
+        }
+    }
+
     public static Vector2 WorldToScreen(Vector3 point, Camera? camera) =>
         (camera.IsAlive() ? camera.WorldToScreenPoint(point) : point).AsVector2();
 

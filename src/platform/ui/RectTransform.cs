@@ -122,6 +122,14 @@ public sealed partial class RectTransform : Transform
         Reflow();
     }
 
+    internal override void OnActiveSet()
+    {
+        if (Parent is { GameObject.ActiveInHierarchy: true })
+        {
+            Layout.MarkDirty(this);
+        }
+    }
+
     protected override void OnLocalPositionSet() =>
         _anchoredPosition = LocalPosition.AsVector2() - Anchors.PointAt(_pivot);
 

@@ -25,7 +25,9 @@ public sealed class MarkupTests : UiTest
 
         Assert.Equal(
             [(red, 20, false), (green, 20, true), (red, 20, true), (red, 10f, false)],
-            Enumerable.Range(0, 4).Select(i => (text.StyleAt(i).Color!.Value, text.StyleAt(i).Size.At(10), text.StyleAt(i).IsBold))
+            Enumerable
+                .Range(0, 4)
+                .Select(i => (text.StyleAt(i).Color!.Value, text.StyleAt(i).Size.At(10), text.StyleAt(i).IsBold))
         );
     }
 
@@ -34,8 +36,31 @@ public sealed class MarkupTests : UiTest
     {
         string[] pieces =
         [
-            "<", ">", "<b>", "</b>", "<size=0>", "<size=90>", "<link=a>", "<u>", "<quad size=9 />", "<br>", "\n", " ", "fi",
-            "لا", "שלום", "(", ")", "12", "\u0301", "\u200D", "\uD83D", "😀", "กำ", "क्षि", "帆",
+            "<",
+            ">",
+            "<b>",
+            "</b>",
+            "<size=0>",
+            "<size=90>",
+            "<link=a>",
+            "<u>",
+            "<quad size=9 />",
+            "<br>",
+            "\n",
+            " ",
+            "fi",
+            "لا",
+            "שלום",
+            "(",
+            ")",
+            "12",
+            "\u0301",
+            "\u200D",
+            "\uD83D",
+            "😀",
+            "กำ",
+            "क्षि",
+            "帆",
         ];
         var random = new Random(1);
         var label = Add<PlainLabel>(new Rect(0, 0, 60, 60));

@@ -145,7 +145,9 @@ public sealed class CanvasTests : UiTest
 
             Assert.Equal(quads * 4, image.Mesh.VertexCount);
             Assert.Equal(area, Area(Drawn()), 0.1f);
-            Assert.All(Drawn(), vertex => Assert.InRange(MathF.Max(MathF.Abs(vertex.Position.X), MathF.Abs(vertex.Position.Y)), 0, 40.01f));
+            Assert.All(Drawn(), vertex =>
+                Assert.InRange(MathF.Max(MathF.Abs(vertex.Position.X), MathF.Abs(vertex.Position.Y)), 0, 40.01f)
+            );
         }
     }
 
@@ -165,7 +167,9 @@ public sealed class CanvasTests : UiTest
     }
 
     private static float Area(List<Vertex> stream) =>
-        stream.Chunk(3).Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2);
+        stream
+            .Chunk(3)
+            .Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2);
 
     private List<Vertex> Drawn() =>
         [.. Canvas.Mesh.Batches.SelectMany(batch => batch.Indices).Select(index => Canvas.Mesh.Vertices[index])];

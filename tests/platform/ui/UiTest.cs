@@ -50,11 +50,7 @@ public abstract class UiTest : IDisposable
     protected T AddOnImage<T>(Rect area, Component? parent = null)
         where T : Component => Add<Image>(area, parent).GameObject.AddComponent<T>();
 
-    protected Rect OnScreen(Component component)
-    {
-        var bounds = ((RectTransform)component.Transform).BoundsIn(Canvas.Transform);
-        return new Rect(bounds.Min - Canvas.RectTransform.Rect.Min, bounds.Size);
-    }
+    protected static Rect OnScreen(Component component) => ((RectTransform)component.Transform).ScreenBounds;
 
     protected void Settle()
     {

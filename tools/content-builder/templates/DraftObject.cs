@@ -101,7 +101,11 @@ public sealed class DraftObject
     {
         var given = _components.FindAll(IsTransform);
         var least = given.Select(one => one.Type).FirstOrDefault(type => type != typeof(Transform))
-            ?? typeof(Transform);
+            ?? (
+                members.Exists(member => member.Name == RectShorthand.DockKey)
+                    ? typeof(RectTransform)
+                    : typeof(Transform)
+            );
         var kinds = types.KindsOf(least).OrderBy(type => type != least);
         var kind = kinds.MaxBy(type => members.Count(member => AuthoredMembers.Find(type, member.Name) is not null))!;
         var json = given.Select(one => one.Members).Aggregate(Node.Object(Node.Place, members), Expander.Merge);

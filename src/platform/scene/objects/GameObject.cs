@@ -72,6 +72,7 @@ public sealed partial class GameObject : EngineObject
         if (ActiveSelf != active && !IsDestroyed)
         {
             ActiveSelf = active;
+            Transform.OnActiveSet();
             RefreshActivity();
         }
     }

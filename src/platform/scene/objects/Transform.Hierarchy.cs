@@ -106,6 +106,9 @@ public partial class Transform
     /// <summary>The parent has changed and the local pose is settled; no behaviour has heard yet.</summary>
     protected virtual void OnParentSet(bool keptWorldPose) { }
 
+    /// <summary>The object's own active flag has changed; no behaviour has heard yet.</summary>
+    internal virtual void OnActiveSet() { }
+
     /// <summary>Tells the object's behaviours that its rectangle has a new size.</summary>
     protected void NotifyRectChanged() => GameObject.Notify(Callback.RectChanged);
 

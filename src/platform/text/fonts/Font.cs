@@ -6,7 +6,7 @@ namespace Quorv.Platform;
 /// Where a text's glyphs come from: the font's own file if it has one, then its fallbacks in order, and last the
 /// operating system's preferred font for the script.
 /// </summary>
-public sealed class Font : EngineObject
+public sealed class Font : DataAsset
 {
     private FontFace? _face;
 

@@ -161,7 +161,7 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
         }
         else if (IsEditing)
         {
-            Input.TextEntryArea = ScreenArea();
+            Input.TextEntryArea = RectTransform.ScreenBounds;
         }
     }
 
@@ -170,14 +170,6 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
         base.DoStateTransition(IsEditing && IsUsable ? SelectionState.Selected : state, instant);
 
     private TextEditor Holding(string? text) => (text ?? "") == Text ? _editor : TextEditor.AtEndOf(text ?? "");
-
-    private Rect ScreenArea()
-    {
-        var (rect, camera) = (RectTransform, Label!.Canvas?.EventCamera);
-        Vector2 OnScreen(Vector2 point) =>
-            RectTransform.WorldToScreen(rect.TransformPoint(new Vector3(point, 0)), camera);
-        return Rect.FromMinMax(OnScreen(rect.Rect.Min), OnScreen(rect.Rect.Max));
-    }
 
     private void MoveCaretTo(PointerData pointer, bool extend)
     {
