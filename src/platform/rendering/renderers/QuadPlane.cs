@@ -20,6 +20,8 @@ internal readonly struct QuadPlane
         _origin = transform.PrecisePosition - cameraOrigin;
     }
 
+    public QuadPlane(Vector3 origin, Vector3 right, Vector3 up) => (_origin, _right, _up) = (origin, right, up);
+
     /// <param name="quad">Four vertices, or none when the paint cannot be drawn.</param>
     /// <param name="uv">The left, bottom, right and top texture coordinates.</param>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

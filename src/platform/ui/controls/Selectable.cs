@@ -150,7 +150,7 @@ public class Selectable
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
         Paint(Tints.For(state), Sprites.For(state), instant ? 0 : FadeSeconds);
-        // TODO: with Transitions.Animation, reset the five triggers on this object's Animator and set Triggers.For(state).
+        Animate(state);
     }
 
     /// <summary>Forgets hover, press and selection, and takes off what showed them.</summary>
@@ -161,6 +161,28 @@ public class Selectable
     }
 
     private static Color Grey(float level) => new(level, level, level, 1);
+
+    private void Animate(SelectionState state)
+    {
+        if (
+            (Transition & Transitions.Animation) == 0
+            || GetComponent<Animator>() is not { IsInitialized: true } animator
+        )
+        {
+            return;
+        }
+
+        foreach (var other in Enum.GetValues<SelectionState>())
+        {
+            animator.ResetTrigger(Triggers.For(other) ?? "");
+        }
+
+        // A controller need not have a look for every state.
+        if (Triggers.For(state) is { } trigger && animator.HasParameter(trigger))
+        {
+            animator.SetTrigger(trigger);
+        }
+    }
 
     private void Paint(Color tint, Sprite? sprite, float seconds)
     {

@@ -1,0 +1,37 @@
+using System;
+using System.Collections.Generic;
+using Quorv.Platform;
+
+namespace Quorv.Engine;
+
+/// <summary>The named events of the animator on its object. State behaviours raise them.</summary>
+public sealed class AnimatorEventDispatcher : Behaviour
+{
+    private const int UsualEventCount = 32;
+
+    private readonly Dictionary<string, Signal<StateInfo>> eventTable = new(UsualEventCount, StringComparer.Ordinal);
+
+    /// <summary>Listens until the handle is disposed of.</summary>
+    public IDisposable ListenEvent(string eventName, Action<StateInfo> eventDelegate)
+    {
+        if (!eventTable.TryGetValue(eventName, out var signal))
+            eventTable[eventName] = signal = new Signal<StateInfo>();
+
+        return signal.Add(eventDelegate);
+    }
+
+    /// <summary>Listens for the next dispatch alone.</summary>
+    public void WaitEvent(string eventName, Action<StateInfo> eventDelegate)
+    {
+        IDisposable? handle = null;
+        handle = ListenEvent(eventName, stateInfo =>
+        {
+            // First, or a listener that throws or dispatches the event again would be called once more.
+            handle!.Dispose();
+            eventDelegate(stateInfo);
+        });
+    }
+
+    public void DispatchEvent(string eventName, StateInfo stateInfo) =>
+        eventTable.GetValueOrDefault(eventName)?.Invoke(stateInfo);
+}

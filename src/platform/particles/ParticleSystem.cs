@@ -1,0 +1,167 @@
+using System;
+using System.Numerics;
+
+namespace Quorv.Platform;
+
+/// <summary>
+/// Emits and moves particles in the world, for a <see cref="ParticleRenderer"/> to draw. They take on its object's
+/// scale. Being switched off clears them, so a pooled effect comes back clean.
+/// </summary>
+public sealed class ParticleSystem : Behaviour, IStepped
+{
+    private const float LongestSimulatedStep = 0.02f;
+
+    private readonly ParticleSimulation _simulation = new();
+
+    // Where world particles are measured from. It follows the emitter, so that they stay precise anywhere on the map.
+    private Double3 _anchor;
+    private bool _isAnchored;
+
+    [Authored]
+    public ParticleSettings Settings { get; set; } = new();
+
+    /// <summary>In local space the particles move and turn with the object; in the world they are left behind.</summary>
+    [Authored]
+    public Space Space { get; set; } = Space.Local;
+
+    [Authored]
+    public bool PlayOnEnable { get; set; } = true;
+
+    [Authored]
+    public float SimulationSpeed { get; set; } = 1f;
+
+    /// <summary>Whether each play differs. Otherwise <see cref="Seed"/> makes them all the same.</summary>
+    [Authored]
+    public bool AutomaticSeed { get; set; } = true;
+
+    [Authored]
+    public int Seed { get; set; }
+
+    /// <summary>True while it runs and is emitting or still has particles.</summary>
+    public bool IsPlaying => !IsPaused && _simulation.HasWork;
+
+    public bool IsEmitting => !IsPaused && _simulation.IsEmitting;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Seconds into the present cycle.</summary>
+    public float Time
+    {
+        get => _simulation.Time;
+        set => _simulation.Time = value;
+    }
+
+    public int ParticleCount => _simulation.Particles.Length;
+
+    /// <summary>Oldest first. <see cref="ToWorld"/> says where their positions are.</summary>
+    public ReadOnlySpan<Particle> Particles => _simulation.Particles;
+
+    /// <summary>From the particles' space into a world whose origin is moved to a point.</summary>
+    public Matrix4x4 ToWorld(in Double3 origin = default) =>
+        Space == Space.Local ? Transform.LocalToWorldAround(origin) : Matrix4x4.CreateTranslation(_anchor - origin);
+
+    /// <summary>Resumes after a pause, or starts over unless it is emitting already.</summary>
+    public void Play(bool withChildren = true) => ForEach(withChildren, static system => system.PlaySelf());
+
+    /// <summary>Ends the emitting. Living particles run their course.</summary>
+    public void Stop(bool withChildren = true) => ForEach(withChildren, static system => system.StopSelf());
+
+    public void Pause(bool withChildren = true) =>
+        ForEach(withChildren, static system => system.IsPaused = system._simulation.HasWork);
+
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system._simulation.Clear());
+
+    /// <summary>Runs so many seconds at once, from a clean start if asked, and leaves it paused.</summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true) =>
+        ForEach(withChildren, system => system.SimulateSelf(seconds, restart));
+
+    void IStepped.Step()
+    {
+        if (IsPlaying)
+        {
+            Advance(Platform.Time.Delta * MathF.Max(0f, SimulationSpeed));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        MotionLoop.Current.Particles.Add(this);
+        if (PlayOnEnable)
+        {
+            PlaySelf();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        MotionLoop.Current.Particles.Remove(this);
+        StopSelf();
+        _simulation.Clear();
+    }
+
+    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    {
+        if (!withChildren)
+        {
+            action(this);
+            return;
+        }
+
+        using var _ = ScratchList<ParticleSystem>.Rent(out var systems);
+        GetComponentsInChildren(systems, includeInactive: true);
+        systems.ForEach(action);
+    }
+
+    private void PlaySelf()
+    {
+        var resumes = _simulation.IsEmitting || (IsPaused && _simulation.HasWork);
+        IsPaused = false;
+        if (!resumes && IsActiveAndEnabled)
+        {
+            Restart();
+        }
+    }
+
+    private void StopSelf()
+    {
+        IsPaused = false;
+        _simulation.StopEmitting();
+    }
+
+    private void Restart()
+    {
+        // A pooled effect is often activated first and placed afterwards, which is not a journey to emit along.
+        _isAnchored = ParticleCount > 0;
+        _anchor = _isAnchored ? _anchor : Transform.PrecisePosition;
+        _simulation.Basis = Basis();
+        _simulation.Start(Settings, AutomaticSeed ? Chance.Range(0, int.MaxValue) : Seed);
+    }
+
+    private void SimulateSelf(float seconds, bool restart)
+    {
+        if (restart)
+        {
+            _simulation.Clear();
+            Restart();
+        }
+
+        var steps = Maths.CeilToInt(seconds / LongestSimulatedStep);
+        for (var step = 0; step < steps; step++)
+        {
+            Advance(seconds / steps);
+        }
+
+        IsPaused = true;
+    }
+
+    private void Advance(float seconds)
+    {
+        var position = Transform.PrecisePosition;
+        var travel = Space == Space.World && _isAnchored ? position - _anchor : Vector3.Zero;
+        (_anchor, _isAnchored) = (position, true);
+        _simulation.Basis = Basis();
+        _simulation.Advance(seconds, travel);
+    }
+
+    private Matrix4x4 Basis() => Space == Space.World ? Transform.LocalToWorld : Matrix4x4.Identity;
+}
