@@ -1,0 +1,20 @@
+using System.Numerics;
+using static XluaPoxy;
+
+namespace Quorv.Scripting;
+
+/// <summary>Numbers with a fraction.</summary>
+internal sealed class FloatMarshaler<T>(int cost) : Marshaler<T>
+    where T : INumberBase<T>
+{
+    public override string Name => "number";
+
+    public override int Cost(LuaStack lua, int index) =>
+        lua.TypeAt(index) != LuaType.Number ? Fit.None
+        : lua_isinteger(lua, index) ? cost + Fit.Widened
+        : cost;
+
+    public override T Read(LuaStack lua, int index) => T.CreateChecked(lua_tonumber(lua, index));
+
+    public override void Push(LuaStack lua, T value) => lua_pushnumber(lua, double.CreateChecked(value));
+}

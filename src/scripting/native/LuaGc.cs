@@ -1,0 +1,24 @@
+namespace Quorv.Scripting;
+
+/// <summary>The requests that Lua's collector takes.</summary>
+public enum LuaGc
+{
+    Stop,
+    Restart,
+    Collect,
+
+    /// <summary>Answers the heap's size in whole kilobytes.</summary>
+    Count,
+
+    /// <summary>Answers the bytes that <see cref="Count"/> rounds away.</summary>
+    CountBytes,
+
+    /// <summary>Answers 1 if the step finished a cycle.</summary>
+    Step,
+
+    /// <summary>Answers the previous pause.</summary>
+    SetPause,
+
+    /// <summary>Answers the previous multiplier.</summary>
+    SetStepMultiplier,
+}
