@@ -32,9 +32,14 @@ public sealed class DesktopHost : Host
     /// </summary>
     public bool SkipsPixels { get; set; }
 
-    /// <summary>Options that use the desktop's own clipboard and dialogs.</summary>
+    /// <summary>Options that use the desktop's own clipboard, dialogs and sound output.</summary>
     public static HostOptions SystemOptions(DesktopWindow window) =>
-        new() { Clipboard = new SystemClipboard(), Dialogs = new SystemDialogs(window) };
+        new()
+        {
+            Clipboard = new SystemClipboard(),
+            Dialogs = new SystemDialogs(window),
+            Audio = new SystemAudio(),
+        };
 
     /// <summary>Runs frames until the game quits, the window is closed or the process is told to end.</summary>
     /// <returns>The exit code.</returns>

@@ -10,7 +10,7 @@ namespace Quorv.Platform;
 /// A loaded file of assets. It decodes each when asked and then holds it only weakly: an asset is the same object for
 /// as long as anything uses it, and is collected after. Text assets may be loaded from any thread.
 /// </summary>
-public sealed partial class AssetPack : ISceneSource
+public sealed partial class AssetPack : EngineObject, ISceneSource
 {
     private readonly Dictionary<string, PackEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, string? Sprite), WeakReference<EngineObject>> _loaded = [];
@@ -35,14 +35,12 @@ public sealed partial class AssetPack : ISceneSource
 
     public static IReadOnlyList<AssetPack> Loaded => Host.Get<PackSystem>().Loaded;
 
-    public string Name { get; }
-
     public IReadOnlyList<string> AssetPaths { get; }
 
     /// <summary>The scenes that <see cref="Scenes"/> can load while this pack is loaded.</summary>
     public IReadOnlyList<string> ScenePaths { get; }
 
-    public bool IsLoaded { get; private set; } = true;
+    public bool IsLoaded => this.IsAlive();
 
     public bool Contains(string path) => _entries.ContainsKey(path);
 
@@ -75,12 +73,10 @@ public sealed partial class AssetPack : ISceneSource
     {
         lock (_gate)
         {
-            IsLoaded = false;
-            _system.Remove(this);
-            _entries.Clear();
+            DestroyNow(this);
             foreach (var reference in destroyAssets ? _loaded.Values.Concat(_embedded) : [])
             {
-                EngineObject.DestroyNow(reference.TryGetTarget(out var asset) ? asset : null);
+                DestroyNow(reference.TryGetTarget(out var asset) ? asset : null);
             }
         }
     }
@@ -114,6 +110,15 @@ public sealed partial class AssetPack : ISceneSource
         }
 
         _embedded.Add(new(asset));
+    }
+
+    protected override void OnRelease()
+    {
+        lock (_gate)
+        {
+            _system.Remove(this);
+            _entries.Clear();
+        }
     }
 
     private EngineObject? Load(string path, string sprite, Type type)

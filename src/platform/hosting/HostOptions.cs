@@ -42,4 +42,7 @@ public sealed record HostOptions
 
     /// <summary>What frames are drawn on; without one, they are prepared but shown nowhere.</summary>
     public IGraphicsDevice? Graphics { get; init; }
+
+    /// <summary>Where sound goes; without one, sounds run their course in silence.</summary>
+    public IAudioDevice? Audio { get; init; }
 }

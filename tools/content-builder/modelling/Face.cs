@@ -17,6 +17,8 @@ public readonly record struct Face(Corner A, Corner B, Corner C)
 
     public Corner[] Corners => [A, B, C];
 
+    public Vector3 NormalAt(Corner corner) => Vector3.Normalize(corner.Normal == Vector3.Zero ? Area : corner.Normal);
+
     public Face Map(Func<Corner, Corner> change) => new(change(A), change(B), change(C));
 
     public Face Reversed() => new Face(A, C, B).Map(corner => corner with { Normal = -corner.Normal });

@@ -41,6 +41,9 @@ public abstract class ModelPart
     /// <summary>Lets the owner's colour tint the part, which is best left white or pale.</summary>
     public bool Owner { get; set; }
 
+    /// <summary>Turns the normals this far towards the sky, from 0 to 1, so that thin things never look dark.</summary>
+    public float Sunny { get; set; }
+
     public bool TwoSided { get; set; }
 
     /// <summary>Adds the part's mirror image across x = 0.</summary>
@@ -111,7 +114,14 @@ public abstract class ModelPart
         {
             shape.Faces.AddRange([.. shape.Faces.Select(face => face.Reversed())]);
         }
+
+        if (Sunny > 0)
+        {
+            shape.Rework(face => face.Map(corner => corner with { Normal = Skyward(face.NormalAt(corner)) }));
+        }
     }
+
+    private Vector3 Skyward(Vector3 normal) => Vector3.Lerp(normal, Vector3.UnitY, Sunny);
 
     private IEnumerable<Matrix4x4> Placements(Surface ground)
     {

@@ -84,7 +84,7 @@ public sealed class Surface
         {
             foreach (var corner in face.Corners)
             {
-                var normal = Vector3.Normalize(corner.Normal == Vector3.Zero ? face.Area : corner.Normal);
+                var normal = face.NormalAt(corner);
                 // Rounding lets the two halves of a flat quad agree on their normal.
                 var finished = corner with { Normal = Vector3.Round(normal * NormalSteps) / NormalSteps };
                 corners.TryAdd(finished, corners.Count, out var index);

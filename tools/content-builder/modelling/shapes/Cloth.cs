@@ -7,7 +7,7 @@ namespace Quorv.ContentBuilder;
 /// <summary>A sail, flag or awning between four corners, filled by the wind. Its colours are stripes.</summary>
 public sealed class Cloth : ModelPart
 {
-    public Cloth() => TwoSided = true;
+    public Cloth() => (TwoSided, Smooth, Sunny) = (true, true, 0.55f);
 
     /// <summary>Top left, top right, bottom right, bottom left. Repeat one for a triangle.</summary>
     public Vector3[] Corners { get; set; } = [];
