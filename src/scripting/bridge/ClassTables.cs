@@ -4,7 +4,9 @@ using static XluaPoxy;
 
 namespace Quorv.Scripting;
 
-/// <summary>The global <c>CS</c>: tables for namespaces and exported classes, each made when it is first named.</summary>
+/// <summary>
+/// The global <c>CS</c>: tables for namespaces and exported classes, each made when it is first named.
+/// </summary>
 internal sealed class ClassTables(ScriptExports exports)
 {
     private readonly Dictionary<Type, int> _references = [];

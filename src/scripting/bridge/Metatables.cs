@@ -3,7 +3,9 @@ using System.Collections.Generic;
 
 namespace Quorv.Scripting;
 
-/// <summary>The metatable of each host type that has reached the scripts. Its reference is also the type's id.</summary>
+/// <summary>
+/// The metatable of each host type that has reached the scripts. Its reference is also the type's id.
+/// </summary>
 internal sealed class Metatables(ScriptExports exports)
 {
     private readonly Dictionary<Type, int> _references = [];

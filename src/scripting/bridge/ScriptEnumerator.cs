@@ -3,7 +3,9 @@ using System.Collections;
 
 namespace Quorv.Scripting;
 
-/// <summary>A script table in the part of an enumerator: its methods "MoveNext", "Current" and "Reset" do the work.</summary>
+/// <summary>
+/// A script table in the part of an enumerator: its methods "MoveNext", "Current" and "Reset" do the work.
+/// </summary>
 internal sealed class ScriptEnumerator(LuaTable table) : IEnumerator
 {
     public object? Current => Call<object>(nameof(Current));

@@ -3,7 +3,9 @@ using System.Linq;
 
 namespace Quorv.Scripting;
 
-/// <summary>What scripts call host types. Every part is a Lua identifier, so a list of floats is "List_Single".</summary>
+/// <summary>
+/// What scripts call host types. Every part is a Lua identifier, so a list of floats is "List_Single".
+/// </summary>
 internal static class TypeNames
 {
     public static string Short(Type type) =>

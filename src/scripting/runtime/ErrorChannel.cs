@@ -3,7 +3,9 @@ using static XluaPoxy;
 
 namespace Quorv.Scripting;
 
-/// <summary>Carries failures across the boundary: exceptions into Lua as messages, and messages out as exceptions.</summary>
+/// <summary>
+/// Carries failures across the boundary: exceptions into Lua as messages, and messages out as exceptions.
+/// </summary>
 /// <param name="handler">The reference of the Lua function that adds the stack to a message.</param>
 internal sealed class ErrorChannel(int handler)
 {

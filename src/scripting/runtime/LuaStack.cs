@@ -6,7 +6,9 @@ using static XluaPoxy;
 
 namespace Quorv.Scripting;
 
-/// <summary>The stack of one Lua thread, with the environment it belongs to. It passes for the state in seam calls.</summary>
+/// <summary>
+/// The stack of one Lua thread, with the environment it belongs to. It passes for the state in seam calls.
+/// </summary>
 internal readonly struct LuaStack(LuaEnvironment environment, nint state)
 {
     /// <summary>What Lua grants a host function, and more than any one step of the runtime needs.</summary>

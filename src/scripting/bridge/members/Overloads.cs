@@ -45,7 +45,9 @@ internal static class Overloads
             [new(OwnerOf(declaration, declaration.AddMethod!.IsStatic), values => NewEvent(declaration, values))]
         );
 
-    /// <summary>The constructors that a value type has without declaring them: its default, or an enum's conversion.</summary>
+    /// <summary>
+    /// The constructors that a value type has without declaring them: its default, or an enum's conversion.
+    /// </summary>
     public static Overload[] OfValueType(Type type) =>
         !type.IsValueType || !Marshaler.Supports(type) ? []
         : type.IsEnum ? [new([new("value", type)], values => values[0])]

@@ -7,7 +7,9 @@ using System.Runtime.CompilerServices;
 
 namespace Quorv.Scripting;
 
-/// <summary>Finds what scripts may use of one host type: its public members, inherited and extension ones too.</summary>
+/// <summary>
+/// Finds what scripts may use of one host type: its public members, inherited and extension ones too.
+/// </summary>
 internal sealed class TypeMembers
 {
     private const BindingFlags Declared =

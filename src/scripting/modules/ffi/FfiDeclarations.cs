@@ -14,12 +14,15 @@ internal static partial class FfiDeclarations
     private const StringSplitOptions Tidy = StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries;
 
     [GeneratedRegex(
-        @"//.*|/\*[\s\S]*?\*/|#\s*pragma\s+pack\s*\(\s*(push|pop|1|push\s*,\s*1)?\s*\)|__attribute__\s*\(\(\s*packed\s*\)\)"
+        @"//.*|/\*[\s\S]*?\*/"
+            + @"|#\s*pragma\s+pack\s*\(\s*(push|pop|1|push\s*,\s*1)?\s*\)"
+            + @"|__attribute__\s*\(\(\s*packed\s*\)\)"
     )]
     private static partial Regex Skipped { get; }
 
     [GeneratedRegex(
-        @"\G\s*(typedef\s+struct\b\s*\w*\s*\{(?<body>[^{}]*)\}\s*(?<name>\w+)|struct\s+(?<name>\w+)\s*\{(?<body>[^{}]*)\})\s*;"
+        @"\G\s*(typedef\s+struct\b\s*\w*\s*\{(?<body>[^{}]*)\}\s*(?<name>\w+)"
+            + @"|struct\s+(?<name>\w+)\s*\{(?<body>[^{}]*)\})\s*;"
     )]
     private static partial Regex Struct { get; }
 

@@ -4,7 +4,9 @@ using static XluaPoxy;
 
 namespace Quorv.Scripting;
 
-/// <summary>The module "ffi": declares packed structs, and reads and writes them in <see cref="PinnedBytes"/>.</summary>
+/// <summary>
+/// The module "ffi": declares packed structs, and reads and writes them in <see cref="PinnedBytes"/>.
+/// </summary>
 internal sealed class FfiModule
 {
     // A pointer is a struct block that holds an address and a place in the list of layouts.

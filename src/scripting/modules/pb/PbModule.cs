@@ -50,7 +50,9 @@ internal sealed class PbModule
         return 1;
     }
 
-    /// <summary>Takes the bytes as a string, or as an address and a length, which spares a received body its copy.</summary>
+    /// <summary>
+    /// Takes the bytes as a string, or as an address and a length, which spares a received body its copy.
+    /// </summary>
     private int Decode(LuaStack lua)
     {
         var message = _schema.Message(lua.Argument<string>(1, "pb.decode"));
