@@ -140,7 +140,7 @@ public class WorldText : Renderer, IText
     }
 
     protected override void Draw(DrawContext context, int part, in Paint paint) =>
-        context.DrawTriangles(paint.With(_block.SpriteTexture), _mesh.Vertices, _mesh.Indices, Transform.LocalToWorld);
+        context.DrawTriangles(paint.With(_block.SpriteTexture), _mesh.Vertices, _mesh.Indices, Transform);
 
     // Texts of one plate then sort as one, whatever their lengths.
     protected override Vector3 SortingPoint(in Bounds bounds) => Transform.Position;

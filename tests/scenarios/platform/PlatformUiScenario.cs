@@ -8,7 +8,7 @@ namespace Quorv.Scenarios;
 /// <summary>The skin's gallery, worked by mouse, wheel and keys at two window sizes; and UI that stands in the world.</summary>
 public sealed class PlatformUiScenario : Scenario
 {
-    private const int MostDraws = 10;
+    private const int MostDraws = 12;
 
     private static readonly string[] Ships =
     [

@@ -46,13 +46,13 @@ public sealed partial class DrawContext
     }
 
     /// <summary>Draws a part of a mesh in another state than its material's, as a draw of its own.</summary>
-    public void DrawMesh(in Paint paint, RenderState state, Mesh mesh, int subMesh, in Matrix4x4 localToWorld)
+    public void DrawMesh(in Paint paint, RenderState state, Mesh mesh, int subMesh, in WorldPlace place)
     {
         Flush();
         _forcedState = state;
         try
         {
-            DrawMesh(paint, mesh, subMesh, localToWorld);
+            DrawMesh(paint, mesh, subMesh, place);
             Flush();
         }
         finally

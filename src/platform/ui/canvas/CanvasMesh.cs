@@ -35,7 +35,7 @@ internal sealed class CanvasMesh
         {
             var batch = Batches[i];
             var paint = new Paint(batch.Paint.Material, batch.Texture);
-            context.DrawMesh(paint, batch.Paint.State, _mesh!, i, canvas.LocalToWorld);
+            context.DrawMesh(paint, batch.Paint.State, _mesh!, i, canvas);
         }
     }
 

@@ -11,6 +11,12 @@ internal readonly struct CanvasWalk(List<CanvasItem> items)
 {
     private const float Invisible = 0.5f / byte.MaxValue;
 
+    /// <summary>
+    /// A software driver runs every branch of the shared shader for every pixel, so a graphic larger than this is worth
+    /// a draw of its own with only the branch that it needs.
+    /// </summary>
+    private const float LargeArea = 256 * 256;
+
     public void Collect(Canvas canvas) =>
         Visit(canvas.Transform, new Scope(Matrix4x4.Identity, CanvasGroup.AlphaOf(canvas.Transform.Parent)), canvas);
 
@@ -96,8 +102,13 @@ internal readonly struct CanvasWalk(List<CanvasItem> items)
         var bounds = graphic.MeshBounds.Transformed(scope.ToCanvas);
         var clip = masked && scope.Clip is { } limit && !limit.Encloses(bounds) ? scope.Clip : null;
         bounds = clip?.Intersect(bounds) ?? bounds;
-        var paint = new CanvasPaint(material, masked ? scope.MaskDepth : default, StencilRole.Draw);
         var texture = graphic.MainTexture.OrNull();
+        if (bounds.Width * bounds.Height > LargeArea && graphic is not Label && material == Graphic.DefaultMaterial)
+        {
+            material = texture is null ? UiSystem.Current.PlainMaterial : UiSystem.Current.PictureMaterial;
+        }
+
+        var paint = new CanvasPaint(material, masked ? scope.MaskDepth : default, StencilRole.Draw);
         return bounds.IsEmpty
             ? null
             : new CanvasItem(graphic, graphic.MeshVersion, paint, texture, scope.ToCanvas, tint, bounds, clip);

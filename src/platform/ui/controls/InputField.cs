@@ -52,7 +52,7 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     public bool ReadOnly { get; set; }
 
     [Authored]
-    public Color SelectionColor { get; set; } = new(0.37f, 0.72f, 0.93f, 0.4f);
+    public Color SelectionColor { get; set; } = new(0.16f, 0.47f, 0.77f, 0.8f);
 
     /// <summary>Text that code sets is taken as it is, whatever the player would be allowed to type.</summary>
     [Authored]

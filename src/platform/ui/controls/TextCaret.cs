@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Quorv.Platform;
 
-/// <summary>Draws an input field's blinking caret, or its selection, over its label.</summary>
+/// <summary>Draws an input field's blinking caret, or its selection, behind its label.</summary>
 internal sealed class TextCaret : MaskableGraphic
 {
     private const float Width = 2;
@@ -15,9 +15,11 @@ internal sealed class TextCaret : MaskableGraphic
 
     public static TextCaret For(Label label)
     {
-        var caret = label.GetComponentInChildren<TextCaret>()
-            ?? RectTransform.CreateStretched("Caret", label.Transform).GameObject.AddComponent<TextCaret>();
-        (caret._label, caret.RaycastTarget, caret.RectTransform.Pivot) = (label, false, label.RectTransform.Pivot);
+        var owner = RectTransform.Create("Caret", label.Transform.Parent).GameObject;
+        owner.Transform.SiblingIndex = label.Transform.SiblingIndex;
+        owner.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var caret = owner.AddComponent<TextCaret>();
+        (caret._label, caret.RaycastTarget) = (label, false);
         return caret;
     }
 
@@ -25,7 +27,10 @@ internal sealed class TextCaret : MaskableGraphic
     {
         (_editor, _shownAt, Enabled) = (editor, Time.UnscaledNow, true);
         Color = editor.HasSelection ? selectionColor : _label!.Color;
-        ScrollIntoView(_label!);
+        var text = _label!.RectTransform;
+        RectTransform.Pivot = text.Pivot;
+        RectTransform.SetPlacement(text.AnchorMin, text.AnchorMax, text.AnchoredPosition, text.SizeDelta);
+        ScrollIntoView(_label);
         SetVerticesDirty();
     }
 

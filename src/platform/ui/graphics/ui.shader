@@ -12,6 +12,11 @@ void main() { PassUi(); }
 #pragma fragment
 void main()
 {
+#ifdef ONLY_PLAIN
+    FragmentColor = vColor;
+#elif defined(ONLY_PICTURE)
+    FragmentColor = PictureColor(vUv) * vColor;
+#else
     vec4 surface = UiSample(vUv);
     // A mask's shape is where it is more opaque than not.
     if (surface.a < 0.5 * vSurface.w)
@@ -20,4 +25,5 @@ void main()
     }
 
     FragmentColor = surface * vColor;
+#endif
 }

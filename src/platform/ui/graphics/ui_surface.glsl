@@ -37,18 +37,22 @@ float GlyphCoverage(vec2 uv, float texelsPerPixel)
     return Saturate(inside / edge + 0.5);
 }
 
+// One mipmap finer than usual, which keeps squeezed slices as sharp as their corners.
+vec4 PictureColor(vec2 uv) { return texture(_MainTex, uv, -1.0); }
+
 // The colour of the surface at a texture coordinate, before the vertex colour.
 vec4 UiSample(vec2 uv)
 {
-    vec4 change = vec4(dFdx(vUv), dFdy(vUv));
+    // The kind is the same all over a triangle, so derivatives are sound inside these branches.
     vec4 color = vec4(1.0);
     if (vSurface.x > 1.5)
     {
+        vec4 change = vec4(dFdx(vUv), dFdy(vUv));
         color.a = GlyphCoverage(uv, GlyphAtlasSize * sqrt(0.5 * dot(change, change)));
     }
     else if (vSurface.x < 0.5)
     {
-        color = textureGrad(_MainTex, uv, change.xy, change.zw);
+        color = PictureColor(uv);
     }
 
     return color;
