@@ -1,3 +1,4 @@
+using System.IO;
 using System.Linq;
 using System.Numerics;
 using Xunit;
@@ -109,6 +110,17 @@ public sealed class LabelTests : UiTest
         Assert.Null(bare.FaceFor('a', bold: false) ?? bare.FaceFor('b', bold: false));
         Assert.Contains("No usable font", Assert.Single(Host.Errors).ToString());
         ExpectedErrors = 1;
+    }
+
+    [Fact]
+    public void A_fallback_serves_its_own_script_only_and_a_bad_file_is_refused()
+    {
+        var fallback = Font.FromFile(Font.Default.FaceFor('ب', bold: true)!.Path);
+        var font = new Font { Fallbacks = [fallback] };
+
+        Assert.Equal(fallback.SourceFile, font.FaceFor('ب', bold: false)!.Path);
+        Assert.Same(Font.Default.FaceFor('1', bold: false), font.FaceFor('1', bold: false));
+        Assert.Throws<InvalidDataException>(() => Font.FromFile(typeof(Font).Assembly.Location));
     }
 
     [Fact]

@@ -126,6 +126,31 @@ public sealed class CanvasTests : UiTest
         Assert.Equal(9, image.Mesh.Vertices[0].Position.X);
     }
 
+    [Fact]
+    public void A_modifier_swaps_the_material_when_asked_and_is_still_masked()
+    {
+        var area = new Rect(0, 0, 10, 10);
+        var swap = AddOnImage<Swap>(area, AddOnImage<Mask>(area));
+        Host.Step();
+
+        swap.Replacement = new Material(Graphic.DefaultMaterial);
+        swap.GetComponent<Graphic>()!.SetMaterialDirty();
+        Host.Step();
+
+        Assert.Contains(
+            new CanvasPaint(swap.Replacement, 1, StencilRole.Draw),
+            Canvas.Mesh.Batches.Select(batch => batch.Paint)
+        );
+    }
+
+    [Fact]
+    public void Points_snap_to_the_pixels_of_a_scaled_canvas()
+    {
+        Canvas.ScaleFactor = 2;
+
+        AssertNear(new Vector2(1.5f, -1), Add<Image>(new Rect(0, 0, 10, 10)).SnapToPixel(new Vector2(1.3f, -1.2f)));
+    }
+
     [Theory]
     [InlineData(ImageType.Simple, FillMethod.Linear, 1, 6400)]
     [InlineData(ImageType.Sliced, FillMethod.Linear, 9, 6400)]
@@ -173,6 +198,13 @@ public sealed class CanvasTests : UiTest
 
     private List<Vertex> Drawn() =>
         [.. Canvas.Mesh.Batches.SelectMany(batch => batch.Indices).Select(index => Canvas.Mesh.Vertices[index])];
+
+    private sealed class Swap : Behaviour, IMaterialModifier
+    {
+        public Material? Replacement { get; set; }
+
+        public Material ModifyMaterial(Material material) => Replacement ?? material;
+    }
 
     private sealed class Effect : MeshEffect
     {

@@ -74,6 +74,21 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
+    public void Inside_a_button_a_link_takes_its_own_click_and_a_slider_gives_none()
+    {
+        var button = AddOnImage<Button>(new Rect(0, 0, 200, 100));
+        button.Clicked.Add(() => _heard.Add("button"));
+        var link = AddOnImage<ClickCounter>(Square, button);
+        var slider = AddOnImage<Slider>(Square with { X = 100 }, button);
+
+        Click(link);
+        Click(slider);
+
+        Assert.Equal(1, link.Clicks);
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
     public void Quick_clicks_are_counted_and_a_pause_starts_again()
     {
         var counts = new List<int>();
@@ -139,6 +154,13 @@ public sealed class EventSystemTests : UiTest
         }
 
         return target;
+    }
+
+    private sealed class ClickCounter : Behaviour, IClickHandler
+    {
+        public int Clicks { get; private set; }
+
+        public void OnPointerClick(PointerData pointer) => Clicks++;
     }
 
     private sealed class SaveOverlay : Behaviour

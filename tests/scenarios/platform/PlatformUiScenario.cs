@@ -91,7 +91,9 @@ public sealed class PlatformUiScenario : Scenario
         {
             var label = Find<TextLabel>(name);
             Assert.True(label.LineCount > 1, $"{name} is not wrapped.");
-            Assert.All(label.Text, letter => Assert.True(label.Font?.HasCharacter(letter) ?? Font.Default.HasCharacter(letter)));
+            Assert.All(label.Text, letter =>
+                Assert.True(label.Font?.HasCharacter(letter) ?? Font.Default.HasCharacter(letter))
+            );
             Assert.InRange(picture.ShareOf(label.Color, AreaOf(name)), 0.01f, 0.3f);
         }
     }
@@ -215,7 +217,10 @@ public sealed class PlatformUiScenario : Scenario
         Wait(0.2f);
         var picture = Snap("world");
         Assert.True(toggle.GetComponent<Toggle>()!.IsOn && overlay.IsOn);
-        Assert.True(picture.ShareOf(Color.White, Rect.FromCenter(OnScreen(name.Transform.Position), new Vector2(200, 100))) > 0.05f);
+        Assert.True(
+            picture.ShareOf(Color.White, Rect.FromCenter(OnScreen(name.Transform.Position), new Vector2(200, 100)))
+                > 0.05f
+        );
     }
 
     private sealed class Overlay : Behaviour

@@ -30,7 +30,8 @@ public sealed class UiSystem : HostSystem
     internal Font DefaultFont { get; } = new() { Name = "System" };
     internal SpriteSheet? DefaultSprites { get; set; }
     internal Material PlainMaterial => field ??= new Material(Graphic.DefaultMaterial) { Keywords = ["ONLY_PLAIN"] };
-    internal Material PictureMaterial => field ??= new Material(Graphic.DefaultMaterial) { Keywords = ["ONLY_PICTURE"] };
+    internal Material PictureMaterial =>
+        field ??= new Material(Graphic.DefaultMaterial) { Keywords = ["ONLY_PICTURE"] };
 
     /// <summary>Brings canvases and layouts up to date now, for code that must measure what it has just changed.</summary>
     public void Flush()

@@ -22,6 +22,7 @@ public sealed class ColliderRaycaster : PointerRaycaster
 
         var ray = camera.ScreenPointToRay(screenPoint);
         var layers = new LayerMask(Layers & camera.CullingMask);
+        // TODO: add the hits of Physics.RaycastAll, so that solid colliders get pointer events too.
         foreach (var collider in Host.Get<Physics2D>().Colliders)
         {
             if (layers.Contains(collider.GameObject.Layer) && collider.Raycast(ray, out var distance))

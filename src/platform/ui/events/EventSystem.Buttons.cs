@@ -77,10 +77,9 @@ public sealed partial class EventSystem
         var over = pointer.CurrentHit.GameObject;
         (pointer.Pressed, pointer.IsDragging) = (null, false);
         UiEvents.Send(pressed, UiEvent.Release, pointer);
-        var clicked = pointer.MayClick ? UiEvents.FindHandler(over, UiEvent.Click) : null;
-        if (clicked is not null && clicked == pressed)
+        if (pointer.MayClick && pressed.IsAlive())
         {
-            UiEvents.Send(clicked, UiEvent.Click, pointer);
+            Click(pointer, pressed);
         }
 
         if (wasDragging)
@@ -90,5 +89,18 @@ public sealed partial class EventSystem
         }
 
         (pointer.Dragged, pointer.MayClick) = (null, false);
+    }
+
+    /// <summary>Press and release must lie on the same object, and a control that took the press shields its parents.</summary>
+    private static void Click(PointerData pointer, GameObject pressed)
+    {
+        var target = UiEvents.FindHandler(pointer.CurrentHit.GameObject, UiEvent.Click);
+        if (
+            target == UiEvents.FindHandler(pointer.PressHit.GameObject, UiEvent.Click)
+            && target?.Transform.IsWithin(pressed.Transform) == true
+        )
+        {
+            UiEvents.Send(target, UiEvent.Click, pointer);
+        }
     }
 }
