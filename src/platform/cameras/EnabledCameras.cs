@@ -11,5 +11,5 @@ internal sealed class EnabledCameras : HostSystem
 
     public void Add(VirtualCamera camera) => _cameras.Add(camera);
 
-    public void Remove(VirtualCamera camera) => _cameras.RemoveNewest(camera);
+    public void Remove(VirtualCamera camera) => _cameras.RemoveInstance(camera);
 }

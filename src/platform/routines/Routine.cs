@@ -13,6 +13,7 @@ public sealed class Routine
     private readonly Behaviour _owner;
     private readonly Stack<IEnumerator> _stack = new();
     private List<Routine>? _followers;
+    private Routine? _starter;
     private Routine? _awaited;
     private Wait? _wait;
     private double _mark;
@@ -49,7 +50,9 @@ public sealed class Routine
 
     internal void Start()
     {
-        Host.Get<RoutineSystem>().Running.Add(this);
+        var system = Host.Get<RoutineSystem>();
+        _starter = system.Stepping;
+        system.Running.Add(this);
         Step();
     }
 
@@ -67,7 +70,9 @@ public sealed class Routine
 
     private void Step()
     {
-        _stepping = true;
+        var system = Host.Get<RoutineSystem>();
+        var interrupted = system.Stepping;
+        (system.Stepping, _stepping) = (this, true);
         try
         {
             if (_wait?.IsOver(_mark) ?? true)
@@ -81,7 +86,7 @@ public sealed class Routine
             IsDone = true;
         }
 
-        _stepping = false;
+        (system.Stepping, _stepping) = (interrupted, false);
         if (IsDone)
         {
             Unwind();
@@ -133,8 +138,9 @@ public sealed class Routine
     {
         _owner.Forget(this);
         Host.Get<RoutineSystem>().Running.Remove(this);
-        // A routine that this one started and was waiting for is nested in it; one of another owner is only watched.
-        if (_awaited?._owner == _owner)
+        _starter = null;
+        // A routine that this one started and was waiting for is nested in it; any other is only watched.
+        if (_awaited?._starter == this)
         {
             _awaited.Stop();
         }

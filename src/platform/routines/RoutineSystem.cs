@@ -12,6 +12,9 @@ internal sealed class RoutineSystem : HostSystem
 
     public TickList<Routine> Running { get; } = new();
 
+    /// <summary>The routine whose code is executing, if any.</summary>
+    public Routine? Stepping { get; set; }
+
     private void Poll(FramePhase phase)
     {
         foreach (var routine in Running)

@@ -6,12 +6,17 @@ namespace Quorv.Platform;
 /// <summary>The list operations that the hierarchy needs.</summary>
 internal static class ListExtensions
 {
-    /// <summary>Removes an item, looking from the end, where those just added are.</summary>
-    public static void RemoveNewest<T>(this List<T> list, T item)
+    /// <summary>Removes an item, looking from both ends: what leaves is mostly either the newest or the oldest.</summary>
+    public static void RemoveInstance<T>(this List<T> list, T item)
+        where T : class
     {
-        if (list.LastIndexOf(item) is >= 0 and var index)
+        for (int low = 0, high = list.Count - 1; low <= high; low++, high--)
         {
-            list.RemoveAt(index);
+            if (list[high] == item || list[low] == item)
+            {
+                list.RemoveAt(list[high] == item ? high : low);
+                return;
+            }
         }
     }
 

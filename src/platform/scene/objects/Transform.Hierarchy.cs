@@ -179,7 +179,7 @@ public partial class Transform
         }
         else
         {
-            Parent._children!.RemoveNewest(this);
+            Parent._children!.RemoveInstance(this);
         }
     }
 

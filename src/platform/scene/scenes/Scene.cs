@@ -26,7 +26,7 @@ public sealed class Scene
 
     internal void AddRoot(GameObject root) => _roots.Add(root);
 
-    internal void RemoveRoot(GameObject root) => _roots.RemoveNewest(root);
+    internal void RemoveRoot(GameObject root) => _roots.RemoveInstance(root);
 
     internal int IndexOfRoot(GameObject root) => _roots.IndexOf(root);
 

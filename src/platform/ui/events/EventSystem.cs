@@ -110,7 +110,7 @@ public sealed partial class EventSystem : Behaviour
         Select(null);
     }
 
-    private PointerHit TopmostAt(Vector2 screenPoint)
+    internal PointerHit TopmostAt(Vector2 screenPoint)
     {
         using var _ = ScratchList<PointerHit>.Rent(out var hits);
         RaycastAll(screenPoint, hits);
