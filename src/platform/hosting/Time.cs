@@ -45,6 +45,9 @@ public static class Time
 
     public static float Delta => InFixedStep ? FixedDelta : _delta;
 
+    /// <summary>Game time since a scene last replaced the others. Additive loads do not restart it.</summary>
+    public static float SinceSceneLoad => (float)(PreciseNow - Host.Get<SceneSystem>().ReplacedAt);
+
     /// <summary>Game time at the latest fixed step.</summary>
     public static float FixedNow => (float)(_fixedSteps * FixedSeconds);
 

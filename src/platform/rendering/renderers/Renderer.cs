@@ -37,6 +37,9 @@ public abstract partial class Renderer : Behaviour, IDrawable
     [Authored]
     public bool ReceivesShadows { get; set; } = true;
 
+    /// <summary>A promise that it will not move. It is only recorded: like meshes share a draw whether they move or not.</summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>Whether any camera saw it in the last frame that was drawn.</summary>
     public bool IsVisible => _seenInFrame == Graphics.FramesDrawn;
 

@@ -19,6 +19,9 @@ internal sealed class SceneSystem : HostSystem
     public Action? BeforeFirstScene { get; set; }
     public Action? AfterFirstScene { get; set; }
 
+    /// <summary>The game time at which a scene last replaced the others.</summary>
+    public double ReplacedAt { get; private set; }
+
     /// <summary>There is always one: if need be, an empty scene is made.</summary>
     public Scene Active
     {
@@ -40,6 +43,7 @@ internal sealed class SceneSystem : HostSystem
         if (mode == SceneLoadMode.Single)
         {
             UnloadAll();
+            ReplacedAt = Time.PreciseNow;
         }
 
         var scene = Create(path);

@@ -1,0 +1,12 @@
+namespace GameEngine;
+
+/// <summary>The listener that is always there: it tells the player about the simplified mode, and restores the frame rate after it.</summary>
+public sealed class PerformanceListener_System : IPerformanceListener
+{
+    public void OnPerformanceModeChanged(PerformanceMode mode)
+    {
+        // TODO: when Simplified, LuaManager.CallLuaFunction("Game/MainHud/MainHudCtrl", "OnShowSimpleFunction")
+        if (mode == PerformanceMode.Normal)
+            PerformanceSetting.ApplyFrameRate();
+    }
+}
