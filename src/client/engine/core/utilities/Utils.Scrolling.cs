@@ -69,7 +69,7 @@ public static partial class Utils
         if (!rect.IsAlive() || position.IsCloseTo(Vector3.Zero))
             callback?.Invoke();
         else
-            TWEEN;
+            rect.TweenPosition(position, duration).WithEase(Ease.InOutQuad).OnComplete(callback);
     }
 
     /// <summary>How far to scroll along one axis, for a target whose centre is that far from the start edge.</summary>
