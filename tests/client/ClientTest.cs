@@ -15,6 +15,7 @@ namespace Quorv.Tests;
 /// The base of the client's tests. Each gets a fresh headless host, an empty data folder and the statics of a new
 /// process (those registered with <see cref="Statics.OnReset"/>), and fails on a logged error that it did not take.
 /// </summary>
+/// <remarks>Field initialisers run before the host exists: make game objects in the constructor.</remarks>
 public abstract class ClientTest : IDisposable
 {
     private readonly DirectoryInfo _dataFolder = Directory.CreateTempSubdirectory("quorv-test-");
@@ -23,6 +24,11 @@ public abstract class ClientTest : IDisposable
     protected ClientTest(HostOptions? options = null)
     {
         Log.Output = null;
+
+        // A test whose constructor threw was never disposed of, and must not take the rest down with it.
+        if (Platform.Host.IsRunning)
+            Platform.Host.Current.Dispose();
+
         Launch(options ?? new HostOptions());
     }
 

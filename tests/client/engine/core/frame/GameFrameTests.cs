@@ -89,6 +89,7 @@ public sealed class GameFrameTests : ClientTest
 
         GameExclusiveTask.Instance.Startup();
         GameExclusiveTask.Instance.AddUpdateListener(new Job(() => 0));
+        _frame.FrameUpdate(1);
 
         Assert.Equal(0, AllocatedBy(() => _frame.FrameUpdate(1)));
     }

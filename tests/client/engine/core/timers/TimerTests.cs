@@ -9,9 +9,15 @@ public sealed class TimerTests : ClientTest
 {
     private const float Quarter = 0.25f;
 
-    private readonly TimeProxy _clocks = new GameObject().AddComponent<TimeProxy>();
-    private readonly StateSyncDriver _driver = new GameObject().AddComponent<StateSyncDriver>();
+    private readonly TimeProxy _clocks;
+    private readonly StateSyncDriver _driver;
     private readonly List<string> _calls = [];
+
+    public TimerTests()
+    {
+        _clocks = new GameObject().AddComponent<TimeProxy>();
+        _driver = new GameObject().AddComponent<StateSyncDriver>();
+    }
 
     private TimerMgr Timers => _driver.realTimeOmitPauseMgr;
 

@@ -13,9 +13,12 @@ using Xunit;
 
 namespace Quorv.Tests;
 
-public sealed class SceneUtilityTests() : ClientTest(new HostOptions { WebHandler = new Lighthouse() })
+public sealed class SceneUtilityTests : ClientTest
 {
-    private readonly GameObject _ship = new("Ship");
+    private readonly GameObject _ship;
+
+    public SceneUtilityTests()
+        : base(new HostOptions { WebHandler = new Lighthouse() }) => _ship = new GameObject("Ship");
 
     [Fact]
     public void Searches_go_depth_first_and_a_path_follows_only_the_first_of_a_name()
