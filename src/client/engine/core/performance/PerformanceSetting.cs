@@ -89,7 +89,8 @@ public static class PerformanceSetting
 
     private static int Points(int figure, List<int> steps) => steps.FindAll(step => figure >= step).Count;
 
-    private static int Points(string model, List<string> listed) => listed.Exists(entry => entry.Contains(model)) ? 1 : 0;
+    private static int Points(string model, List<string> listed) =>
+        listed.Exists(entry => entry.Contains(model)) ? 1 : 0;
 
     private static PerformanceLevel LevelOf(int score) =>
         score switch

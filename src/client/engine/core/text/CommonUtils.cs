@@ -20,7 +20,10 @@ public static class CommonUtils
         );
 
     public static string FormatDownloadNum(float byteNums) =>
-        GetFixLengthStr(byteNums >= Megabyte ? Invariant($"{byteNums / Megabyte:0.##}M") : BelowMegabyte(byteNums), AmountWidth);
+        GetFixLengthStr(
+            byteNums >= Megabyte ? Invariant($"{byteNums / Megabyte:0.##}M") : BelowMegabyte(byteNums),
+            AmountWidth
+        );
 
     private static string BelowMegabyte(float bytes) =>
         bytes >= Kilobyte ? $"{Maths.RoundToInt(bytes / Kilobyte)}kb" : $"{Maths.RoundToInt(bytes)}b";

@@ -9,7 +9,8 @@ public static class ScreenSizeFactory
 
     static ScreenSizeFactory() => Statics.OnReset(() => _screenSizeProvider = null);
 
-    public static IScreenSizeProvider GetScreenSizeProvider() => _screenSizeProvider ??= new RuntimeScreenSizeProvider();
+    public static IScreenSizeProvider GetScreenSizeProvider() =>
+        _screenSizeProvider ??= new RuntimeScreenSizeProvider();
 
     public static void SetScreenSizeProvider(IScreenSizeProvider? provider) => _screenSizeProvider = provider;
 }

@@ -8,7 +8,13 @@ namespace Game.Utility;
 public static partial class Utils
 {
     /// <summary>Whether two segments cross, and where. Touching ends count; parallel segments never do.</summary>
-    public static bool IsIntersection(Vector2 startP1, Vector2 enbP1, Vector2 startP2, Vector2 endP2, out Vector2 intersectionPoint)
+    public static bool IsIntersection(
+        Vector2 startP1,
+        Vector2 enbP1,
+        Vector2 startP2,
+        Vector2 endP2,
+        out Vector2 intersectionPoint
+    )
     {
         intersectionPoint = Vector2.Zero;
         var (first, second, between) = (enbP1 - startP1, endP2 - startP2, startP1 - startP2);

@@ -35,7 +35,9 @@ public static partial class Utils
             return special;
 
         var (unit, suffix) = UnitOf(src);
-        return unit == 1 ? Grouped(src) : OneDecimal(decimal.Round((decimal)src / unit, 1, MidpointRounding.ToZero)) + suffix;
+        return unit == 1
+            ? Grouped(src)
+            : OneDecimal(decimal.Round((decimal)src / unit, 1, MidpointRounding.ToZero)) + suffix;
     }
 
     /// <summary>A short amount; <paramref name="keep"/> keeps one decimal.</summary>

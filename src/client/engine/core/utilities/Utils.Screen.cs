@@ -20,7 +20,8 @@ public static partial class Utils
     // TODO: GameRoot.Container.uiCamera
     private static Camera? UiRootCamera => null;
 
-    public static Vector3 KingdomWorldToScreenPoint(Vector3 world) => Camera.Main?.WorldToScreenPoint(world).WithZ(0) ?? default;
+    public static Vector3 KingdomWorldToScreenPoint(Vector3 world) =>
+        Camera.Main?.WorldToScreenPoint(world).WithZ(0) ?? default;
 
     /// <summary>Whether the point is in front of the main camera and inside its view.</summary>
     public static bool WorldInScreenPoint(Vector3 world) =>
@@ -28,28 +29,35 @@ public static partial class Utils
 
     /// <exception cref="InvalidOperationException">The camera controller does not exist yet.</exception>
     public static Vector3 UIWorldToScreenPoint(Vector3 world) =>
-        MapUiCamera.OrNull()?.WorldToScreenPoint(world) ?? throw new InvalidOperationException("There is no UI camera.");
+        MapUiCamera.OrNull()?.WorldToScreenPoint(world)
+        ?? throw new InvalidOperationException("There is no UI camera.");
 
     /// <summary>The point before the UI camera that lies over a point of the map.</summary>
     public static Vector3 KingdomWorldToUIWorld(Vector3 world) =>
-        MapCamera.OrNull() is { } map && MapUiCamera.OrNull() is { } ui ? ui.ScreenToWorldPoint(map.WorldToScreenPoint(world)) : default;
+        MapCamera.OrNull() is { } map && MapUiCamera.OrNull() is { } ui
+            ? ui.ScreenToWorldPoint(map.WorldToScreenPoint(world))
+            : default;
 
     /// <summary>Where one rectangle is in the local space of another.</summary>
     public static Vector2 CalPositionAt(RectTransform from, RectTransform at, Canvas? canvas = null)
     {
         var camera = CameraOf(canvas, from);
-        return at.TryScreenToLocal(RectTransform.WorldToScreen(from.Position, camera), camera, out var local) ? local : default;
+        return at.TryScreenToLocal(RectTransform.WorldToScreen(from.Position, camera), camera, out var local)
+            ? local
+            : default;
     }
 
     /// <summary>The point in the rectangle's local space that lies over a point of the world.</summary>
     public static Vector3 CalWorldPositionToLocalRect(RectTransform rect, Vector3 world, Canvas? canvas = null) =>
-        Camera.Main is { } main && rect.TryScreenToLocal(main.WorldToScreenPoint(world).XY, CameraOf(canvas, rect), out var local)
+        Camera.Main is { } main
+        && rect.TryScreenToLocal(main.WorldToScreenPoint(world).XY, CameraOf(canvas, rect), out var local)
             ? new Vector3(local, 0)
             : default;
 
     /// <summary>The point in the rectangle's plane that lies over a point of the world.</summary>
     public static Vector3 CalWorldPositionToWorldRect(RectTransform rect, Vector3 world, Canvas? canvas = null) =>
-        Camera.Main is { } main && rect.TryScreenToWorld(main.WorldToScreenPoint(world).XY, CameraOf(canvas, rect), out var point)
+        Camera.Main is { } main
+        && rect.TryScreenToWorld(main.WorldToScreenPoint(world).XY, CameraOf(canvas, rect), out var point)
             ? point
             : default;
 

@@ -23,14 +23,18 @@ public static partial class Utils
 
     /// <summary>In the device's local time.</summary>
     public static DateTime ServerTime2DateTime(long s) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(TimeStamp2UTCDateTime(s), Time.Clock.LocalTimeZone), DateTimeKind.Local);
+        DateTime.SpecifyKind(
+            TimeZoneInfo.ConvertTimeFromUtc(TimeStamp2UTCDateTime(s), Time.Clock.LocalTimeZone),
+            DateTimeKind.Local
+        );
 
     /// <summary>Reads as UTC, but is not marked so.</summary>
     public static DateTime ServerTime2UTCDateTime(long s) => time19700101 + TimeSpan.FromSeconds(s);
 
     public static DateTime TimeStamp2UTCDateTime(long s) => time19700101_Utc + TimeSpan.FromSeconds(s);
 
-    public static string FormatTimeToLocalTime(long s) => ServerTime2DateTime(s).ToString(DateAndTime, CultureInfo.InvariantCulture);
+    public static string FormatTimeToLocalTime(long s) =>
+        ServerTime2DateTime(s).ToString(DateAndTime, CultureInfo.InvariantCulture);
 
     public static string FormatTimeToDay(long s) => FormatTime(s, "yyyy/MM/dd");
 
@@ -43,11 +47,14 @@ public static partial class Utils
     public static string FormatTimeForMailMillion(long ms) => FormatTimeForMail(ms / TimeSpan.MillisecondsPerSecond);
 
     /// <summary>In UTC.</summary>
-    public static string FormatTime(long s, string format) => TimeStamp2UTCDateTime(s).ToString(format, CultureInfo.InvariantCulture);
+    public static string FormatTime(long s, string format) =>
+        TimeStamp2UTCDateTime(s).ToString(format, CultureInfo.InvariantCulture);
 
     /// <summary>The same on every device, so that its logs can be laid beside the server's.</summary>
     public static string FormatMillionTimeUTC2Local(long ms) =>
-        (time19700101 + TimeSpan.FromMilliseconds(ms)).AddHours(StudioUtcOffsetHours).ToString("HH:mm:ss:fff", CultureInfo.InvariantCulture);
+        (time19700101 + TimeSpan.FromMilliseconds(ms))
+            .AddHours(StudioUtcOffsetHours)
+            .ToString("HH:mm:ss:fff", CultureInfo.InvariantCulture);
 
     /// <summary>The month in UTC. <paramref name="week"/> is the day of the week, from 0 for Sunday.</summary>
     public static int GetMonthDay(long s, out int day, out int week)

@@ -40,7 +40,10 @@ public sealed class ModifySortingLayerAndOrder : Behaviour
     public void Modify()
     {
         Init();
-        if (_rendererList is [var first, ..] && (first.SortingLayer, first.SortingOrder) != (sortingLayer, sortingOrder))
+        if (
+            _rendererList is [var first, ..]
+            && (first.SortingLayer, first.SortingOrder) != (sortingLayer, sortingOrder)
+        )
         {
             foreach (var renderer in _rendererList)
                 (renderer.SortingLayer, renderer.SortingOrder) = (sortingLayer, sortingOrder);

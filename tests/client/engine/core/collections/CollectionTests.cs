@@ -11,25 +11,27 @@ public sealed class CollectionTests
 {
     [Fact]
     public void The_heap_always_pops_its_greatest() =>
-        Gen.Int[-20, 40].List[0, 200].Sample(operations =>
-        {
-            var queue = new PriorityQueue<int>(capacity: 0, comparer: null);
-            List<int> model = [];
-            foreach (var value in operations)
+        Gen.Int[-20, 40]
+            .List[0, 200]
+            .Sample(operations =>
             {
-                if (value < 0 && model.Count > 0)
+                var queue = new PriorityQueue<int>(capacity: 0, comparer: null);
+                List<int> model = [];
+                foreach (var value in operations)
                 {
-                    Assert.Equal(model.Max(), queue.Pop());
-                    model.Remove(model.Max());
-                    continue;
+                    if (value < 0 && model.Count > 0)
+                    {
+                        Assert.Equal(model.Max(), queue.Pop());
+                        model.Remove(model.Max());
+                        continue;
+                    }
+
+                    queue.Push(value);
+                    model.Add(value);
                 }
 
-                queue.Push(value);
-                model.Add(value);
-            }
-
-            Assert.Equal(model.Order(), queue.Order());
-        });
+                Assert.Equal(model.Order(), queue.Order());
+            });
 
     [Fact]
     public void The_heap_keeps_its_layout_and_so_its_order_among_equals()
@@ -41,16 +43,25 @@ public sealed class CollectionTests
         var equals = new PriorityQueue<char>(Comparer<char>.Create((_, _) => 0));
         Array.ForEach(['A', 'B', 'C'], equals.Push);
         Assert.Equal("ACB", $"{equals.Pop()}{equals.Pop()}{equals.Pop()}");
-        Assert.Equal("The PriorityQueue is empty.", Assert.Throws<InvalidOperationException>(() => equals.Top()).Message);
+        Assert.Equal(
+            "The PriorityQueue is empty.",
+            Assert.Throws<InvalidOperationException>(() => equals.Top()).Message
+        );
     }
 
     [Fact]
     public void The_lower_bound_is_the_count_of_smaller_elements() =>
-        Gen.Select(Gen.Int[0, 9].Array[0, 20], Gen.Int[-1, 10]).Sample((values, wanted) =>
-        {
-            Array.Sort(values);
-            Assert.Equal(values.Count(value => value < wanted), values.LowerBound(wanted, Comparer<int>.Default));
-        });
+        Gen.Select(Gen.Int[0, 9].Array[0, 20], Gen.Int[-1, 10])
+            .Sample(
+                (values, wanted) =>
+                {
+                    Array.Sort(values);
+                    Assert.Equal(
+                        values.Count(value => value < wanted),
+                        values.LowerBound(wanted, Comparer<int>.Default)
+                    );
+                }
+            );
 
     [Fact]
     public void A_sweep_is_not_confused_by_a_nested_or_a_failed_one()

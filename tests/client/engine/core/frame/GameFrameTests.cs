@@ -55,7 +55,11 @@ public sealed class GameFrameTests : ClientTest
     [Fact]
     public void A_failure_ends_only_its_own_pass_and_a_termination_ends_them_all()
     {
-        Join(new Slow(_ => throw new InvalidOperationException("aground")), new Slow(Note("skipped")), new Plain(Note("plain")));
+        Join(
+            new Slow(_ => throw new InvalidOperationException("aground")),
+            new Slow(Note("skipped")),
+            new Plain(Note("plain"))
+        );
         Join(new High(_ => _frame.Terminate()), new High(Note("after the end")));
 
         _frame.FrameUpdate(1);
@@ -103,11 +107,13 @@ public sealed class GameFrameTests : ClientTest
         var runner = GameExclusiveTask.Instance;
         foreach (var name in jobs)
         {
-            runner.AddUpdateListener(new Job(() =>
-            {
-                _calls.Add($"{name}");
-                return char.IsUpper(name) ? 1 : 0;
-            }));
+            runner.AddUpdateListener(
+                new Job(() =>
+                {
+                    _calls.Add($"{name}");
+                    return char.IsUpper(name) ? 1 : 0;
+                })
+            );
         }
 
         runner.SetManualPauseFlag(true);

@@ -25,7 +25,12 @@ public sealed class LoggingTests : ClientTest
         _logger.Error(new InvalidOperationException("sunk"), "");
 
         Assert.Equal(
-            [(LogKind.Info, "plain"), (LogKind.Warning, "3 ships"), (LogKind.Error, "{braces}"), (LogKind.Exception, "InvalidOperationException: sunk")],
+            [
+                (LogKind.Info, "plain"),
+                (LogKind.Warning, "3 ships"),
+                (LogKind.Error, "{braces}"),
+                (LogKind.Exception, "InvalidOperationException: sunk"),
+            ],
             Host.Logs.Select(entry => (entry.Kind, entry.Message))
         );
     }
@@ -43,10 +48,14 @@ public sealed class LoggingTests : ClientTest
 
         Assert.Collection(
             Host.Logs,
-            entry => Assert.Matches(@"^\[<color=orange>Warning</color>\]\[Harbour\]\[\d\d:\d\d\]: ours$", entry.Message),
+            entry =>
+                Assert.Matches(@"^\[<color=orange>Warning</color>\]\[Harbour\]\[\d\d:\d\d\]: ours$", entry.Message),
             entry => Assert.Equal("theirs", entry.Message)
         );
-        Assert.Matches(@"ThreadName\r?\nWarning\|Harbour\|.*\nours\r?\nWarning\|Engine\|.*\ntheirs\r?\n$", File.ReadAllText(FilePath));
+        Assert.Matches(
+            @"ThreadName\r?\nWarning\|Harbour\|.*\nours\r?\nWarning\|Engine\|.*\ntheirs\r?\n$",
+            File.ReadAllText(FilePath)
+        );
         Assert.NotNull(LogSystem.FindAppender<LogConsole>());
         Assert.Null(LogSystem.FindAppender<LogFile>());
     }

@@ -20,7 +20,13 @@ public sealed class PerformanceTests : ClientTest, IPerformanceListener
     [InlineData(2200, 8000, PerformanceLevel.Low, 60, "Device:Medium Scroe:5")]
     [InlineData(2400, 4999, PerformanceLevel.Low, 60, "Device:Low Scroe:4")]
     [InlineData(2800, 8000, PerformanceLevel.Medium, 60, "Device:High Scroe:7")]
-    public void The_grade_takes_effect_after_loading(int megahertz, int memory, PerformanceLevel level, int rate, string report)
+    public void The_grade_takes_effect_after_loading(
+        int megahertz,
+        int memory,
+        PerformanceLevel level,
+        int rate,
+        string report
+    )
     {
         Application.Device = new DeviceFacts { ProcessorMegahertz = megahertz, MemoryMegabytes = memory };
 
@@ -41,7 +47,10 @@ public sealed class PerformanceTests : ClientTest, IPerformanceListener
             monitor.UpdateFrame(i < 40 ? 1 : (i < 70 ? 0.02f : 0.08f));
 
         Assert.Equal(20, monitor.GetAverageFPS(), 0.01);
-        Assert.Equal((12.5f, 50f, 30), (monitor.GetMinFPS(), monitor.GetMaxFPS(), monitor.GetConsecutiveStutterCount()));
+        Assert.Equal(
+            (12.5f, 50f, 30),
+            (monitor.GetMinFPS(), monitor.GetMaxFPS(), monitor.GetConsecutiveStutterCount())
+        );
         Assert.Equal(0.03, monitor.GetStandardDeviation(), 0.0001);
     }
 

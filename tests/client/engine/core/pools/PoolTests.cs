@@ -11,7 +11,12 @@ public sealed class PoolTests : ClientTest
     public void A_pool_resets_what_comes_back_and_keeps_no_more_than_its_size()
     {
         var cargoAtReturn = 0;
-        var pool = new Pool<Crate>(onGet: crate => crate.Cargo++, onReturn: crate => cargoAtReturn += crate.Cargo, maxSize: 2, initialSize: 5);
+        var pool = new Pool<Crate>(
+            onGet: crate => crate.Cargo++,
+            onReturn: crate => cargoAtReturn += crate.Cargo,
+            maxSize: 2,
+            initialSize: 5
+        );
         Crate[] crates = [pool.Get(), pool.Get(), pool.Get()];
 
         Array.ForEach(crates, pool.Return);

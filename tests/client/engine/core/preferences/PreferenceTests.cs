@@ -31,7 +31,10 @@ public sealed class PreferenceTests : ClientTest
 
         // Worked out with other tools from the two seeds and the default derivation salt.
         SecurityPrefs.SetInt("gold", 42);
-        Assert.Equal("5QRBn1YoXYNNLkCWjcm7bg==", PlayerPrefs.GetString("4e308dc0e0bf960f6efc9aac6083ae7a4e4163fb111633efe1fa920f4ee27e93"));
+        Assert.Equal(
+            "5QRBn1YoXYNNLkCWjcm7bg==",
+            PlayerPrefs.GetString("4e308dc0e0bf960f6efc9aac6083ae7a4e4163fb111633efe1fa920f4ee27e93")
+        );
     }
 
     [Fact]
@@ -93,7 +96,9 @@ public sealed class PreferenceTests : ClientTest
 
         Assert.ThrowsAny<ArgumentException>(() => PlayerPrefs.SetInts(Key, null!));
         Assert.ThrowsAny<ArgumentException>(() => PlayerPrefs.SetStrings(Key, ["a", null!]));
-        Assert.ThrowsAny<ArgumentException>(() => PlayerPrefs.SetStrings(Key, new string(',', short.MaxValue).Split(',')));
+        Assert.ThrowsAny<ArgumentException>(() =>
+            PlayerPrefs.SetStrings(Key, new string(',', short.MaxValue).Split(','))
+        );
 
         Assert.Equal("old", PlayerPrefs.GetString(Key));
     }
@@ -101,7 +106,10 @@ public sealed class PreferenceTests : ClientTest
     [Fact]
     public void The_text_cipher_round_trips_and_never_passes_an_error_off_as_ciphertext()
     {
-        Assert.Equal("Fair winds ⛵", Encoding.UTF8.GetString(Encrypt3DES.DecryptString(Encrypt3DES.EncryptString("Fair winds ⛵"))!));
+        Assert.Equal(
+            "Fair winds ⛵",
+            Encoding.UTF8.GetString(Encrypt3DES.DecryptString(Encrypt3DES.EncryptString("Fair winds ⛵"))!)
+        );
         Assert.Null(Encrypt3DES.DecryptString("nonsense"));
         AssertLogged("Error in Decrypting ");
 

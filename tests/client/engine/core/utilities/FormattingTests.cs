@@ -14,7 +14,8 @@ public sealed class FormattingTests : ClientTest
     [InlineData("-123456", "-123,456")]
     [InlineData("1234.56", "1,234.5")]
     [InlineData(".5", ".5")]
-    public void Digits_are_grouped_in_threes(string number, string expected) => Assert.Equal(expected, Utils.FormatThousands(number));
+    public void Digits_are_grouped_in_threes(string number, string expected) =>
+        Assert.Equal(expected, Utils.FormatThousands(number));
 
     [Theory]
     [InlineData(-5000, "-5,000", "-5,000", "-5,000")]
@@ -27,7 +28,11 @@ public sealed class FormattingTests : ClientTest
     public void Amounts_are_shortened(long amount, string hud, string withDecimal, string whole) =>
         Assert.Equal(
             (hud, withDecimal, whole),
-            (Utils.FormatHudResourceThousand(amount), Utils.FormatShortThousand(amount, true), Utils.FormatShortThousand(amount, false))
+            (
+                Utils.FormatHudResourceThousand(amount),
+                Utils.FormatShortThousand(amount, true),
+                Utils.FormatShortThousand(amount, false)
+            )
         );
 
     [Theory]
@@ -67,7 +72,11 @@ public sealed class FormattingTests : ClientTest
     public void Sizes_pick_their_unit(int bytes, string speed, string amount, string file) =>
         Assert.Equal(
             (speed, amount, file),
-            (CommonUtils.FormatDownloadSpeed(bytes), CommonUtils.FormatDownloadNum(bytes), FileSystemCustom.FormatFileSize(bytes))
+            (
+                CommonUtils.FormatDownloadSpeed(bytes),
+                CommonUtils.FormatDownloadNum(bytes),
+                FileSystemCustom.FormatFileSize(bytes)
+            )
         );
 
     [Theory]

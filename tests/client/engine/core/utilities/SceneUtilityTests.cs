@@ -61,7 +61,10 @@ public sealed class SceneUtilityTests : ClientTest
     {
         var canvas = Child(_ship, "Popup").AddComponent<Canvas>();
         var effect = Child(_ship, "Effect");
-        var (glow, shadow) = (Child(effect, "Glow").AddComponent<MeshRenderer>(), Child(effect, "Shadow").AddComponent<MeshRenderer>());
+        var (glow, shadow) = (
+            Child(effect, "Glow").AddComponent<MeshRenderer>(),
+            Child(effect, "Shadow").AddComponent<MeshRenderer>()
+        );
         canvas.SortingOrder = 23;
         Utils.ModifyRendererLayer(effect, 107);
 
@@ -83,7 +86,10 @@ public sealed class SceneUtilityTests : ClientTest
         Assert.False(Utils.IsIntersection(new(0, 0), new(2, 0), new(1, 0), new(3, 0), out _));
 
         Assert.Equal([new(-2, 1, 5), new(0, 0, 5), new(2, 1, 5)], Utils.ArrangePosition(new(0, 0, 5), 3, 2, 1));
-        Assert.Equal([new(-3, 1, 5), new(-1, 0, 5), new(1, 0, 5), new(3, 1, 5)], Utils.ArrangePosition(new(0, 0, 5), 4, 2, 1));
+        Assert.Equal(
+            [new(-3, 1, 5), new(-1, 0, 5), new(1, 0, 5), new(3, 1, 5)],
+            Utils.ArrangePosition(new(0, 0, 5), 4, 2, 1)
+        );
 
         Vector2[] wave = [new(0, 0), new(0, 4), new(4, 4), new(4, 0), new(4, -4), new(8, -4), new(8, 0), new(99, 99)];
         Assert.Equal([new(0, 0), new(2, 3), new(4, 0), new(6, -3), new(8, 0)], BezierPath.SamplePoints0(wave, 2));
@@ -113,7 +119,12 @@ public sealed class SceneUtilityTests : ClientTest
     [InlineData(true, 9, false, 700)]
     [InlineData(false, 5, true, 500)]
     [InlineData(false, 5, false, 400)]
-    public void A_scroll_view_brings_an_item_to_its_start_or_its_middle(bool horizontal, int index, bool top, float scrolled)
+    public void A_scroll_view_brings_an_item_to_its_start_or_its_middle(
+        bool horizontal,
+        int index,
+        bool top,
+        float scrolled
+    )
     {
         // Ten items of 100 behind a window of 300.
         var along = horizontal ? new Vector2(1, 0) : new Vector2(0, -1);
@@ -159,13 +170,16 @@ public sealed class SceneUtilityTests : ClientTest
         Assert.Equal(["All clear"], texts);
     }
 
-    private static GameObject Child(GameObject parent, string name) => Utils.AddChild(parent, new GameObject(name), instantiate: false)!;
+    private static GameObject Child(GameObject parent, string name) =>
+        Utils.AddChild(parent, new GameObject(name), instantiate: false)!;
 
     private sealed class Lighthouse : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) =>
             Task.FromResult(
-                new HttpResponseMessage(request.RequestUri!.AbsolutePath == "/news" ? HttpStatusCode.OK : HttpStatusCode.NotFound)
+                new HttpResponseMessage(
+                    request.RequestUri!.AbsolutePath == "/news" ? HttpStatusCode.OK : HttpStatusCode.NotFound
+                )
                 {
                     Content = new StringContent("All clear"),
                 }
