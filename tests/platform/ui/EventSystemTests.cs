@@ -71,6 +71,11 @@ public sealed class EventSystemTests : UiTest
             string.Join(", ", _heard)
         );
         Assert.False(EventSystem.IsOverUi(new Vector2(200)));
+
+        var solid = new GameObject("solid", typeof(SphereCollider));
+        solid.Transform.Position = new Vector3(2, 2, -1);
+        MoveTo(200, 200);
+        Assert.Same(solid, EventSystem.Current!.Pointer.CurrentHit.GameObject);
     }
 
     [Fact]

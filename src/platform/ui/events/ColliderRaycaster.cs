@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Quorv.Platform;
 
-/// <summary>Lets the pointer hit the flat colliders that its camera sees, so that their objects get pointer events.</summary>
+/// <summary>Lets the pointer hit the colliders that its camera sees, so that their objects get pointer events.</summary>
 [Requires(typeof(Camera))]
 public sealed class ColliderRaycaster : PointerRaycaster
 {
@@ -22,21 +22,30 @@ public sealed class ColliderRaycaster : PointerRaycaster
 
         var ray = camera.ScreenPointToRay(screenPoint);
         var layers = new LayerMask(Layers & camera.CullingMask);
-        // TODO: add the hits of Physics.RaycastAll, so that solid colliders get pointer events too.
+        using var _ = ScratchList<RayHit>.Rent(out var solids);
+        Physics.RaycastAll(ray, solids, layers: layers);
+        foreach (var solid in solids)
+        {
+            hits.Add(HitOn(solid.Collider, camera, solid.Point, solid.Distance));
+        }
+
         foreach (var collider in Host.Get<Physics2D>().Colliders)
         {
             if (layers.Contains(collider.GameObject.Layer) && collider.Raycast(ray, out var distance))
             {
-                // What is drawn on top is hit first.
-                var renderer = collider.GetComponent<Renderer>();
-                var layer = SortingLayers.IndexOf(renderer?.SortingLayer);
-                hits.Add(
-                    new PointerHit(collider.GameObject, camera, ray.PointAt(distance))
-                    {
-                        Height = (camera.Depth, layer, renderer?.SortingOrder ?? 0, -distance, 0, collider.InstanceId),
-                    }
-                );
+                hits.Add(HitOn(collider, camera, ray.PointAt(distance), distance));
             }
         }
+    }
+
+    private static PointerHit HitOn(Component collider, Camera camera, Vector3 point, float distance)
+    {
+        // What is drawn on top is hit first.
+        var renderer = collider.GetComponent<Renderer>();
+        var layer = SortingLayers.IndexOf(renderer?.SortingLayer);
+        return new PointerHit(collider.GameObject, camera, point)
+        {
+            Height = (camera.Depth, layer, renderer?.SortingOrder ?? 0, -distance, 0, collider.InstanceId),
+        };
     }
 }
