@@ -3,13 +3,13 @@ using Quorv.Platform;
 
 namespace Quorv.Launcher;
 
-/// <summary>Opens the scene that shows what the platform can draw, straight from its packs.</summary>
+/// <summary>Opens the scenes that show what the platform can do, straight from their packs.</summary>
 public static class Showcase
 {
-    private static readonly string[] Packs = ["art/materials", "art/models", "showcase"];
+    private static readonly string[] Packs = ["art/materials", "art/models", "showcase", "showcase/motion"];
 
     /// <exception cref="IOException">The built content is missing or damaged.</exception>
-    public static void Open()
+    public static void Open(string scene = "Showcase")
     {
         foreach (var name in Packs)
         {
@@ -17,6 +17,6 @@ public static class Showcase
                 ?? throw new IOException($"The pack \"{name}\" is damaged.");
         }
 
-        _ = Scenes.Load("Showcase") ?? throw new IOException("The showcase scene is missing.");
+        _ = Scenes.Load(scene) ?? throw new IOException($"The scene \"{scene}\" is missing.");
     }
 }

@@ -7,6 +7,7 @@ namespace Quorv.Platform;
 /// changes. It looks once a frame, so cameras and style may be switched in any order before then.
 /// </summary>
 [Requires(typeof(Camera))]
+[Authored]
 public sealed class CameraBlender : Behaviour, IStepped
 {
     private static readonly Curve EaseInOut = Shape(0f, 0f);
@@ -21,14 +22,11 @@ public sealed class CameraBlender : Behaviour, IStepped
     private CameraShot _shot;
     private Blend? _blend;
 
-    [Authored]
     public BlendStyle Style { get; set; } = BlendStyle.EaseInOut;
 
-    [Authored]
     public float Seconds { get; set; } = 1f;
 
     /// <summary>From (0, 0) to (1, 1), for <see cref="BlendStyle.Custom"/>.</summary>
-    [Authored]
     public Curve? CustomCurve { get; set; }
 
     /// <summary>The virtual camera that is shown or being blended to, timelines aside.</summary>

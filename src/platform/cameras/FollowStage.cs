@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Quorv.Platform;
 
 /// <summary>Keeps a virtual camera at an offset from what it follows. It starts out there, and then trails behind.</summary>
+[Authored]
 public sealed class FollowStage : ShotStage
 {
     /// <summary>The share of a gap that is left after the damping time.</summary>
@@ -13,15 +14,12 @@ public sealed class FollowStage : ShotStage
     private Double3 _position;
     private Transform? _followed;
 
-    [Authored]
     public Vector3 Offset { get; set; }
 
     /// <summary>In local space the offset turns with the target.</summary>
-    [Authored]
     public Space Binding { get; set; } = Space.World;
 
     /// <summary>Seconds to catch up along each world axis.</summary>
-    [Authored]
     public Vector3 Damping { get; set; }
 
     protected internal override void Place(VirtualCamera camera, bool isFresh)

@@ -3,18 +3,16 @@ using System.Numerics;
 namespace Quorv.Platform;
 
 /// <summary>Shakes a virtual camera's view without moving its object.</summary>
+[Authored]
 public sealed class NoiseStage : ShotStage
 {
     // Summed frame by frame, so that a change of frequency does not jump.
     private float _phase;
 
-    [Authored]
     public NoiseProfile? Profile { get; set; }
 
-    [Authored]
     public float AmplitudeGain { get; set; } = 1f;
 
-    [Authored]
     public float FrequencyGain { get; set; } = 1f;
 
     protected internal override void Adjust(VirtualCamera camera, ref CameraShot shot)

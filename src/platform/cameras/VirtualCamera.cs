@@ -4,32 +4,26 @@ namespace Quorv.Platform;
 /// A view that a <see cref="CameraBlender"/> can show: a pose, a lens, and stages on the same object that move them.
 /// The one that was enabled last is shown.
 /// </summary>
+[Authored]
 public sealed class VirtualCamera : Behaviour
 {
     private CameraShot _shot;
     private int _shotFrame = -1;
 
-    [Authored]
     public float FieldOfView { get; set; } = 60f;
 
-    [Authored]
     public float OrthographicSize { get; set; } = 5f;
 
-    [Authored]
     public float NearClip { get; set; } = 0.3f;
 
-    [Authored]
     public float FarClip { get; set; } = 1000f;
 
-    [Authored]
     public bool Orthographic { get; set; }
 
     /// <summary>What a <see cref="FollowStage"/> keeps up with.</summary>
-    [Authored]
     public Transform? Follow { get; set; }
 
     /// <summary>What the camera turns to face.</summary>
-    [Authored]
     public Transform? LookAt { get; set; }
 
     /// <summary>Runs the stages, once a frame. A camera that nobody shows costs nothing.</summary>

@@ -17,17 +17,15 @@ public enum ParticleFacing
 
 /// <summary>Draws the particles of the system on its object. Effects of one texture and material are drawn together.</summary>
 [Requires(typeof(ParticleSystem))]
+[Authored]
 public sealed class ParticleRenderer : Renderer
 {
     /// <summary>Without a sprite, each particle is a soft dot.</summary>
-    [Authored]
     public Sprite? Sprite { get; set; }
 
-    [Authored]
     public ParticleFacing Facing { get; set; }
 
     /// <summary>When facing their motion, particles grow by the way that they cover in so many seconds.</summary>
-    [Authored]
     public float Stretch { get; set; } = 0.05f;
 
     public override Bounds Bounds => System is { } system ? Measure(system, system.ToWorld()) : default;

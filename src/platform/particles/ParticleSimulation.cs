@@ -91,18 +91,23 @@ internal sealed class ParticleSimulation
             EmitSteadily(first, last, step);
         }
 
-        foreach (var burst in _settings.Bursts)
-        {
-            EmitBurst(burst, from, step);
-        }
-
-        foreach (var burst in ExtraBursts)
-        {
-            EmitBurst(burst, from, step);
-        }
-
+        var awaitsBurst =
+            EmitBursts(_settings.Bursts, from, step) | EmitBursts(CollectionsMarshal.AsSpan(ExtraBursts), from, step);
         _clock = to;
-        IsEmitting = _settings.Loop || to <= Cycle;
+        IsEmitting = _settings.Loop || to <= Cycle || awaitsBurst;
+    }
+
+    /// <summary>Says whether any is still to come, which keeps a short effect going.</summary>
+    private bool EmitBursts(ReadOnlySpan<Burst> bursts, double from, in Step step)
+    {
+        var isAnyToCome = false;
+        foreach (var burst in bursts)
+        {
+            EmitBurst(burst, from, step);
+            isAnyToCome |= burst.Time >= step.End;
+        }
+
+        return isAnyToCome;
     }
 
     private void EmitSteadily(double first, double last, in Step step)

@@ -7,6 +7,7 @@ namespace Quorv.Platform;
 /// Particles as a graphic of a canvas, which sorts and masks them like any other. They live in its own space, and can
 /// be drawn to a target, as coins fly to a counter.
 /// </summary>
+[Authored]
 public sealed class UiParticleEmitter : MaskableGraphic, IStepped
 {
     private readonly ParticleSimulation _simulation = new();
@@ -18,26 +19,20 @@ public sealed class UiParticleEmitter : MaskableGraphic, IStepped
     /// <summary>Raised once for each play, when its last particle has gone.</summary>
     public event Action? Finished;
 
-    [Authored]
     public ParticleSettings Settings { get; set; } = new();
 
     /// <summary>It starts in the first frame after being enabled, so a spawner can still turn this off.</summary>
-    [Authored]
     public bool PlayOnEnable { get; set; } = true;
 
-    [Authored]
     public Sprite? Sprite { get; set; }
 
     /// <summary>Shown when there is no sprite. With neither, each particle is a soft dot.</summary>
-    [Authored]
     public Texture? Texture { get; set; }
 
     /// <summary>Where every particle ends up.</summary>
-    [Authored]
     public Transform? Attractor { get; set; }
 
     /// <summary>How much of the way to the attractor a particle has gone, over its life. It leaves slowly by default.</summary>
-    [Authored]
     public Curve Attraction { get; set; } = new(new CurveKey(0.25f, 0f), new CurveKey(1f, 1f, InSlope: 2f));
 
     public bool IsPlaying => _simulation.HasWork;

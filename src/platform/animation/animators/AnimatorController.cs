@@ -4,17 +4,15 @@ using System.Linq;
 namespace Quorv.Platform;
 
 /// <summary>The parameters, states and transitions that animators share.</summary>
+[Authored]
 public sealed class AnimatorController : ControllerAsset
 {
-    [Authored]
     public AnimatorParameter[] Parameters { get; set; } = [];
 
     /// <summary>An animator starts in the first.</summary>
-    [Authored]
     public AnimatorState[] States { get; set; } = [];
 
     /// <summary>Transitions out of every state but their own goal. They are tried before the state's own.</summary>
-    [Authored]
     public StateTransition[] FromAnyState { get; set; } = [];
 
     internal override AnimatorController Machine => this;

@@ -14,10 +14,9 @@ public enum ParameterKind
 }
 
 /// <summary>A named value of a controller, which game code sets and transitions test.</summary>
-[Serializable]
+[Serializable, Authored]
 public sealed class AnimatorParameter
 {
-    [Authored]
     public string Name
     {
         get;
@@ -26,10 +25,8 @@ public sealed class AnimatorParameter
 
     public int Id { get; private set; }
 
-    [Authored]
     public ParameterKind Kind { get; set; } = ParameterKind.Bool;
 
     /// <summary>The value at the start; a flag is set by 1.</summary>
-    [Authored]
     public double Initial { get; set; }
 }

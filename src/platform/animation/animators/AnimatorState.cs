@@ -3,10 +3,9 @@ using System;
 namespace Quorv.Platform;
 
 /// <summary>A named state of a controller: the clip that it plays, and the ways out of it.</summary>
-[Serializable]
+[Serializable, Authored]
 public sealed class AnimatorState
 {
-    [Authored]
     public string Name
     {
         get;
@@ -16,16 +15,12 @@ public sealed class AnimatorState
     public int Id { get; private set; }
 
     /// <summary>With none, the state lets everything rest.</summary>
-    [Authored]
     public AnimationClip? Clip { get; set; }
 
-    [Authored]
     public float Speed { get; set; } = 1f;
 
     /// <summary>Tried in order.</summary>
-    [Authored]
     public StateTransition[] Transitions { get; set; } = [];
 
-    [Authored]
     public StateBehaviour[] Behaviours { get; set; } = [];
 }

@@ -3,16 +3,14 @@ using System;
 namespace Quorv.Platform;
 
 /// <summary>A way from one state to another, taken by itself when its conditions hold and its time has come.</summary>
-[Serializable]
+[Serializable, Authored]
 public sealed class StateTransition
 {
     private const StringSplitOptions Tidy = StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries;
 
-    [Authored]
     public string To { get; set; } = "";
 
     /// <summary>Conditions joined by "&amp;&amp;". With none, the transition waits for the end of the state.</summary>
-    [Authored]
     public string When
     {
         get;
@@ -20,11 +18,9 @@ public sealed class StateTransition
     } = "";
 
     /// <summary>The normalised time to wait for. A looping state offers it anew in every lap, if it is at most 1.</summary>
-    [Authored]
     public float ExitTime { get; set; }
 
     /// <summary>The length of the cross-fade in seconds.</summary>
-    [Authored]
     public float Fade { get; set; }
 
     internal Condition[] Conditions { get; private set; } = [];

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Quorv.Platform;
 
 /// <summary>Shows a bone figure in its object's xy plane, as large as sprite renderers would show its sprites.</summary>
+[Authored]
 public sealed class SkeletonRenderer : Renderer, IStepped
 {
     private const float UnitsPerPixel = 1f / Sprite.DefaultPixelsPerUnit;
 
     private SkeletonPlayer? _player;
 
-    [Authored]
     public Skeleton? Skeleton
     {
         get;
@@ -17,10 +17,8 @@ public sealed class SkeletonRenderer : Renderer, IStepped
     }
 
     /// <summary>The animation to loop from the start.</summary>
-    [Authored]
     public string Animation { get; set; } = "";
 
-    [Authored]
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Null without a skeleton.</summary>

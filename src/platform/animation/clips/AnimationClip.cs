@@ -3,20 +3,17 @@ using System.Linq;
 namespace Quorv.Platform;
 
 /// <summary>Keyed values for properties of a tree of objects or of bones, and events along the way.</summary>
+[Authored]
 public sealed class AnimationClip : DataAsset
 {
-    /// <summary>Authored, because a clip that is written inside another asset has no file to be named after.</summary>
-    [Authored]
+    /// <summary>Content can set it, for a clip that is written inside another asset has no file to be named after.</summary>
     public override string Name { get; set; } = "";
 
-    [Authored]
     public bool Loop { get; set; }
 
-    [Authored]
     public ClipTrack[] Tracks { get; set; } = [];
 
     /// <summary>In order of time. Setting them copies and sorts them.</summary>
-    [Authored]
     public ClipEvent[] Events
     {
         get;
@@ -24,7 +21,6 @@ public sealed class AnimationClip : DataAsset
     } = [];
 
     /// <summary>In seconds. Unless it is set, the clip ends with its last key or event.</summary>
-    [Authored]
     public float Length
     {
         get => field > 0f ? field : field = LastMoment();

@@ -7,25 +7,21 @@ using System.Reflection;
 namespace Quorv.Platform;
 
 /// <summary>A named moment of a clip or timeline. On a game object it calls the components' methods of that name.</summary>
-[Serializable]
+[Serializable, Authored]
 public sealed class ClipEvent
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
 
-    [Authored]
     public float Time { get; set; }
 
-    [Authored]
     public string Name { get; set; } = "";
 
     /// <summary>The argument of a method that takes an int or a float.</summary>
-    [Authored]
     public double Number { get; set; }
 
     /// <summary>The argument of a method that takes a string.</summary>
-    [Authored]
     public string Text { get; set; } = "";
 
     /// <summary>Calls the method on every component that has it, and logs an error when none does.</summary>

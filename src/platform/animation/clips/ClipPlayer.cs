@@ -3,22 +3,19 @@ using System;
 namespace Quorv.Platform;
 
 /// <summary>Plays one clip at a time, for things too simple to need an animator's states.</summary>
+[Authored]
 public sealed class ClipPlayer : Behaviour, IStepped
 {
     private ClipCursor _cursor;
 
     /// <summary>The default clip.</summary>
-    [Authored]
     public AnimationClip? Clip { get; set; }
 
     /// <summary>More clips, to be played by name.</summary>
-    [Authored]
     public AnimationClip[] Clips { get; set; } = [];
 
-    [Authored]
     public bool PlayOnEnable { get; set; } = true;
 
-    [Authored]
     public float Speed { get; set; } = 1f;
 
     public bool IsPlaying => _cursor.Clip is not null;

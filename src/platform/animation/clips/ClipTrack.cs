@@ -14,27 +14,22 @@ public enum KeyBlend
 }
 
 /// <summary>The keys of one property. They are read once, when the track is first played.</summary>
-[Serializable]
+[Serializable, Authored]
 public sealed class ClipTrack
 {
     private Curve[]? _curves;
 
     /// <summary>The object below the player, such as "Hull/Mast", or a bone's name. Empty means the player's own.</summary>
-    [Authored]
     public string Path { get; set; } = "";
 
     /// <summary>"position", "rotation", "scale", "active" or "Component.member"; ".x" or ".a" picks one channel.</summary>
-    [Authored]
     public string Property { get; set; } = "";
 
-    [Authored]
     public KeyBlend Blend { get; set; }
 
-    [Authored]
     public ClipKey[] Keys { get; set; } = [];
 
     /// <summary>Keys written as colours, in place of <see cref="Keys"/>.</summary>
-    [Authored]
     public GradientKey[] Colors { get; set; } = [];
 
     internal float EndTime => Curves[0].Length == 0 ? 0f : Curves[0][^1].Time;

@@ -1,0 +1,174 @@
+using System.Linq;
+using System.Numerics;
+using Xunit;
+
+namespace Quorv.Platform.Tests;
+
+public sealed class ParticleTests : MotionTest
+{
+    [Theory]
+    [InlineData(0.3f, true, 26 + 3 * 100)]
+    [InlineData(0.01f, true, 26 + 3 * 100)]
+    [InlineData(0.3f, false, 10 + 100)]
+    [InlineData(0.01f, false, 10 + 100)]
+    public void Births_do_not_depend_on_the_frame_rate(float frame, bool loop, int expected)
+    {
+        var system = Play(
+            new()
+            {
+                Loop = loop,
+                Delay = 0.5f,
+                Rate = 10.5f,
+                Bursts = [new(0, 100)],
+                Lifetime = 9,
+            }
+        );
+        Host.Step(Maths.RoundToInt(3 / frame), frame);
+        Assert.Equal((expected, loop), (system.ParticleCount, system.IsEmitting));
+        Assert.Equal(2.5f, system.Particles.ToArray().Max(particle => particle.Age), 0.001f);
+    }
+
+    [Fact]
+    public void Particles_fly_fall_and_die()
+    {
+        var system = Play(
+            new()
+            {
+                Duration = 0.1f,
+                Bursts = [new(0, 9)],
+                MaxParticles = 3,
+                Speed = 4,
+                Force = Vector3.Down * 8,
+            }
+        );
+        Tenths(5);
+        Assert.Equal(3, system.ParticleCount);
+        AssertNear(Vector3.Up, system.Particles[0].Position);
+        Tenths(6);
+        Assert.False(system.IsPlaying);
+    }
+
+    [Fact]
+    public void World_particles_are_strewn_along_the_way_but_not_along_a_jump_into_place()
+    {
+        var start = new Vector3(4000, 0, 4000);
+        var system = Play(
+            new()
+            {
+                Loop = true,
+                RatePerUnit = 1,
+                Lifetime = 9,
+            },
+            Space.World
+        );
+        Actor.Transform.Position = start;
+        Tenths(1);
+        Actor.Transform.Position += Vector3.Right * 3.5f;
+        Tenths(2);
+
+        var places = system.Particles.ToArray().Select(p => system.ToWorld(start).TransformPoint(p.Position).X);
+        Assert.Equal([1, 2, 3], places.Select(x => float.Round(x, 3)));
+    }
+
+    [Fact]
+    public void Pause_stop_and_disable_treat_living_particles_differently_and_reach_children_when_asked()
+    {
+        var parent = Play(
+            new()
+            {
+                Loop = true,
+                Prewarm = true,
+                Rate = 10,
+                Lifetime = 2,
+            }
+        );
+        var child = EngineObject.Instantiate(parent, parent.Transform);
+        Assert.InRange(child.ParticleCount, 19, 21);
+
+        parent.Pause();
+        var age = child.Particles[0].Age;
+        Tenths(5);
+        Assert.Equal(age, child.Particles[0].Age);
+
+        parent.Play();
+        parent.Stop(withChildren: false);
+        Tenths(10);
+        Assert.InRange(parent.ParticleCount, 9, 11);
+        Assert.True(child.IsEmitting);
+
+        parent.GameObject.SetActive(false);
+        Assert.Equal((0, false), (child.ParticleCount, child.IsPlaying));
+    }
+
+    [Fact]
+    public void A_seed_makes_a_simulation_repeat()
+    {
+        var system = Play(
+            new()
+            {
+                Rate = 20,
+                Shape = new(EmitterForm.Sphere, 1),
+                Speed = new(1, 5),
+            }
+        );
+        Assert.NotEqual(Simulate(), Simulate());
+        system.AutomaticSeed = false;
+        Assert.Equal(Simulate(), Simulate());
+        Assert.True(system.IsPaused);
+
+        Vector3 Simulate()
+        {
+            system.Simulate(0.5f);
+            return system.Particles[^1].Position;
+        }
+    }
+
+    [Fact]
+    public void A_drawn_effect_allocates_nothing()
+    {
+        new GameObject("Camera", typeof(Camera)).Transform.Position = Vector3.Back * 10;
+        Play(
+            new()
+            {
+                Loop = true,
+                Rate = 100,
+                Speed = 1,
+                SizeOverLife = Curve.Linear(0, 1, 1, 0),
+            }
+        );
+        var renderer = Actor.GameObject.AddComponent<ParticleRenderer>();
+        Assert.Equal(0, AllocatedInAFrame());
+        Assert.True(renderer.IsVisible);
+    }
+
+    [Fact]
+    public void A_pooled_ui_emitter_flies_to_its_attractor_and_forgets_the_bursts_of_its_last_play()
+    {
+        var emitter = RectTransform.Create("Coins", Actor.Transform).GameObject.AddComponent<UiParticleEmitter>();
+        (emitter.PlayOnEnable, emitter.Attractor) = (false, new GameObject("Purse").Transform);
+        emitter.Attractor.Position = new Vector3(100, 50, 0);
+        emitter.Finished += () => Heard.Add("finished");
+        foreach (var count in new[] { 3, 2 })
+        {
+            emitter.AddBurst(1.51f, count);
+            Tenths(20);
+            emitter.Play();
+            Tenths(25);
+            emitter.UpdateMesh();
+            Assert.Equal(count * 4, emitter.Mesh.VertexCount);
+            AssertNear(emitter.Attractor.Position, emitter.Mesh.Vertices[0].Position, tolerance: 4);
+            Tenths(5);
+        }
+
+        Assert.Equal(["finished", "finished"], Heard);
+    }
+
+    private ParticleSystem Play(ParticleSettings settings, Space space = Space.Local)
+    {
+        Actor.GameObject.SetActive(false);
+        var system = Actor.GameObject.AddComponent<ParticleSystem>();
+        (system.Settings, system.Space) = (settings, space);
+        Actor.GameObject.SetActive(true);
+        return system;
+    }
+}
