@@ -21,6 +21,9 @@ public abstract class Singleton<T>
     /// <summary>Runs once. <see cref="Instance"/> already gives this object.</summary>
     public virtual void Init() { }
 
+    /// <summary>For the few that a restart replaces: the next access makes a new one.</summary>
+    protected static void ClearInstance() => m_sInstance = null;
+
     private static T Create()
     {
         var created = m_sInstance = new T();

@@ -1,0 +1,59 @@
+using System;
+using System.IO;
+using System.Text;
+using Quorv.Platform;
+
+namespace Quorv.Engine;
+
+/// <summary>Reads and writes the unpacked files whole. They are kept scrambled while the server has given a key.</summary>
+public static class TextAssetReader
+{
+    static TextAssetReader() => Statics.OnReset(() => Keyt = null);
+
+    public static byte[]? Keyt { get; set; }
+
+    /// <summary>Takes the key as Base64. One without any bytes leaves the key as it was.</summary>
+    public static void SetKeyt(string? keyt)
+    {
+        if (Convert.FromBase64String(keyt ?? "") is { Length: > 0 } key)
+            Keyt = key;
+    }
+
+    public static byte[] ReadAllBytes(string path)
+    {
+        using var file = File.OpenRead(path);
+        var bytes = file.Length <= Array.MaxLength ? new byte[file.Length] : throw new IOException("File too large");
+        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length)
+            throw new IOException("Could not read the entire file");
+
+        return AssetBundleCryptBinary.Execute(bytes, Keyt) ?? bytes;
+    }
+
+    /// <summary>A plain file loses its byte-order mark; a scrambled one keeps it.</summary>
+    public static string ReadAllText(string path) =>
+        Keyt is null ? File.ReadAllText(path) : Encoding.UTF8.GetString(ReadAllBytes(path));
+
+    /// <summary>Says whether the file was written. A failure is logged.</summary>
+    /// <param name="none">Whether to write plainly even with a key.</param>
+    public static bool WriteAllBytes(string path, byte[] content, bool none)
+    {
+        try
+        {
+            File.WriteAllBytes(
+                path,
+                none || Keyt is null ? content : AssetBundleCryptBinary.Execute([.. content], Keyt)!
+            );
+            return true;
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"WriteAllBytes IO error (possible no space left), path: {path}, exception: {exception}");
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"WriteAllBytes error, path: {path}, exception: {exception}");
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,142 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Quorv.Platform;
+
+namespace Quorv.Engine;
+
+/// <summary>
+/// Unpacks config packs, writing only the files that changed. A pack's body is a count, the file names, and then each
+/// file's length and bytes.
+/// </summary>
+public static partial class AssetConfigProcess
+{
+    public static void LoadConfig(string configPath, string targetRootPath)
+    {
+        if (File.Exists(configPath))
+            Load(new DecompressInfo(configPath, targetRootPath, isStreamPath: false));
+        else
+            Log.Error($"Find not file : {configPath}");
+    }
+
+    public static void LoadConfigFormStreamingAsset(string configPath, string targetRootPath)
+    {
+        if (!StreamingAssets.Existed(configPath))
+        {
+            Log.Error($"Find not file (StreamingAsset): {configPath}");
+            return;
+        }
+
+        Load(new DecompressInfo(configPath, targetRootPath, isStreamPath: true));
+        Log.Info("Streaming Load Configs Success!");
+    }
+
+    /// <exception cref="InvalidDataException">The pack is damaged; nothing has been written.</exception>
+    public static void Load(object? job)
+    {
+        if (job is not DecompressInfo info)
+            return;
+
+        using Stream input = info.isStreamPath
+            ? new MemoryStream(StreamingAssets.ReadAllBytes(info.ConfigPath))
+            : File.OpenRead(info.ConfigPath);
+        using var reader = new BinaryReader(LzmaContainer.Unpack(input));
+        ReadFrom(reader, info.TargetRootPath);
+    }
+
+    /// <inheritdoc cref="Load"/>
+    public static void ReadFrom(BinaryReader reader, string targetRootPath)
+    {
+        var files = ReadFiles(reader, targetRootPath);
+        LocalRecord.TryReadFile(targetRootPath);
+        var changed = files.FindAll(file => LocalRecord.NeedSaveToFile(file.Name, file.Content) || file.IsMissing);
+        if (changed.Count > 0)
+        {
+            // If the game is killed from here on, the record must not vouch for what is being replaced.
+            changed.ForEach(file => LocalRecord.Forget(file.Name));
+            LocalRecord.SaveFile(targetRootPath);
+        }
+
+        foreach (var file in changed.Where(file => file.TryStore()))
+            LocalRecord.Remember(file.Name, file.Content);
+
+        LocalRecord.SaveFile(targetRootPath);
+    }
+
+    public static void WriteTo(BinaryWriter writer, IEnumerable<string> paths)
+    {
+        var files = new List<TextAssetSafe>();
+        foreach (var path in paths)
+        {
+            Log.Error(path);
+            files.Add(new TextAssetSafe(Path.GetFileName(path), File.ReadAllBytes(path)));
+        }
+
+        WriteTo(writer, files);
+    }
+
+    public static void WriteTo(BinaryWriter writer, IReadOnlyList<TextAssetSafe> files)
+    {
+        writer.Write(checked((ushort)files.Count));
+        foreach (var file in files)
+            writer.Write(file.name);
+
+        foreach (var file in files)
+        {
+            writer.Write(file.content.Length);
+            writer.Write(file.content);
+        }
+    }
+
+    private static List<PackedFile> ReadFiles(BinaryReader reader, string folder)
+    {
+        try
+        {
+            var names = new string[reader.ReadUInt16()];
+            for (var i = 0; i < names.Length; i++)
+                names[i] = reader.ReadString().Replace("json.bytes", "json", StringComparison.Ordinal);
+
+            return
+            [
+                .. names.Select(name => new PackedFile(name, SafePath.Join(folder, name), ReadContent(reader, name))),
+            ];
+        }
+        catch (Exception exception) when (exception is IOException or FormatException)
+        {
+            throw new InvalidDataException($"The config pack is damaged: {exception.Message}", exception);
+        }
+    }
+
+    private static byte[] ReadContent(BinaryReader reader, string name) =>
+        reader.ReadUInt32() is var length && length <= reader.BaseStream.Length - reader.BaseStream.Position
+            ? reader.ReadBytes((int)length)
+            : throw new InvalidDataException($"The config pack ends inside '{name}'.");
+
+    /// <summary>One pack to unpack.</summary>
+    public sealed class DecompressInfo(string configPath, string targetRootPath, bool isStreamPath)
+    {
+        public string ConfigPath = configPath;
+        public string TargetRootPath = targetRootPath;
+
+        /// <summary>Whether the path lies in the package.</summary>
+        public bool isStreamPath = isStreamPath;
+    }
+
+    private sealed record PackedFile(string Name, string Path, byte[] Content)
+    {
+        public bool IsMissing => IsKept && !File.Exists(Path);
+
+        private bool IsKept =>
+            Path.EndsWith(".json", StringComparison.Ordinal) || Path.EndsWith(".bytes", StringComparison.Ordinal);
+
+        /// <summary>A file of any other ending only deletes its namesake.</summary>
+        public bool TryStore()
+        {
+            if (File.Exists(Path))
+                File.Delete(Path);
+
+            return !IsKept || TextAssetReader.WriteAllBytes(Path, Content, none: false);
+        }
+    }
+}
