@@ -27,6 +27,10 @@ internal sealed class SpritesBudget : Budget
         yield return Figure.AtMost("draw calls", Graphics.Statistics.DrawCalls, 10);
         yield return Figure.AtMost("allocated in a frame", Timing.BytesAllocated(PlatformFrame, Rounds), 0, "B");
 
+        host.SkipsPixels = true;
+        double[] times = [.. Enumerable.Range(0, Rounds).Select(_ => Timing.Milliseconds(PlatformFrame))];
+        yield return Figure.Note("platform frame without its draws", Timing.Percentile(times, 50), "ms");
+
         void PlatformFrame()
         {
             window.MakeCurrent();

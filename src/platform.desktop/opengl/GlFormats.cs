@@ -15,7 +15,8 @@ internal static class GlFormats
             TextureFormat.RedFloat => (InternalFormat.R32f, PixelFormat.Red, PixelType.Float),
             TextureFormat.RgbaHalf => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
             TextureFormat.RgbaFloat => (InternalFormat.Rgba32f, PixelFormat.Rgba, PixelType.Float),
-            TextureFormat.Depth or TextureFormat.Shadow => (
+            TextureFormat.Shadow => (InternalFormat.DepthComponent16, PixelFormat.DepthComponent, PixelType.Float),
+            TextureFormat.Depth => (
                 InternalFormat.DepthComponent32f,
                 PixelFormat.DepthComponent,
                 PixelType.Float

@@ -19,6 +19,12 @@ public static class Quality
     /// <summary>Things farther from the camera cast no shadow.</summary>
     public static float ShadowDistance { get; set; }
 
+    /// <summary>
+    /// Things that span less than this share of the picture's height cast no shadow. When hundreds are in sight they
+    /// are all small, and drawing them twice would halve the frame rate for a few dark pixels each.
+    /// </summary>
+    public static float SmallestCaster { get; set; }
+
     /// <summary>How many of the display's refreshes each frame waits for. 0 does not wait.</summary>
     public static int VSyncCount { get; set; }
 
@@ -31,6 +37,7 @@ public static class Quality
         Shadows = ShadowQuality.Soft;
         ShadowResolution = 1024;
         ShadowDistance = 200;
+        SmallestCaster = 0.05f;
         VSyncCount = 1;
         Hints = new QualityHints();
     }

@@ -12,7 +12,7 @@ public sealed class PlatformScenario : Scenario
     private static readonly Color Crimson = Color.Parse("#d8453c");
     private static readonly Color Gold = Color.Parse("#f2be45");
     private static readonly Color Parchment = Color.Parse("#f4e7c5");
-    private static readonly Rect OpenSea = new(620, 20, 300, 80);
+    private static readonly Rect OpenSea = new(200, 10, 700, 110);
 
     protected override void Play()
     {
@@ -124,7 +124,7 @@ public sealed class PlatformScenario : Scenario
     {
         Assert.Equal(0, Look().ShareChanged(before, OpenSea));
         Wait(1);
-        Assert.InRange(Look().ShareChanged(before, OpenSea, tolerance: 0.02f), 0.1f, 0.9f);
+        Assert.InRange(Look().ShareChanged(before, tolerance: 0.02f), 0.03f, 0.7f);
     }
 
     private void ResizingKeepsProportions()

@@ -45,8 +45,8 @@ public abstract partial class Scenario
     [Fact]
     public async Task Plays_through()
     {
-        var (passed, output) = await ScenarioProcess.RunAsync(Name, TimeLimit);
-        Assert.True(passed, output);
+        var (exitCode, log, verdict) = await ChildProgram.RunAsync(ChildProgram.Describe(GetType().Assembly, Name), TimeLimit);
+        Assert.True(exitCode == 0, $"{verdict}Exit code {exitCode}. Its log:\n{log}");
     }
 
     internal static string NameOf(Type type) =>

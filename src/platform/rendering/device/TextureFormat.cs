@@ -47,8 +47,8 @@ public static class TextureFormats
             format switch
             {
                 TextureFormat.Alpha8 or TextureFormat.Red8 => 1,
-                TextureFormat.RedHalf => 2,
-                TextureFormat.Rgba8 or TextureFormat.RedFloat or TextureFormat.Depth or TextureFormat.Shadow => 4,
+                TextureFormat.RedHalf or TextureFormat.Shadow => 2,
+                TextureFormat.Rgba8 or TextureFormat.RedFloat or TextureFormat.Depth => 4,
                 TextureFormat.RgbaHalf => 8,
                 TextureFormat.RgbaFloat => 16,
                 _ => throw new ArgumentOutOfRangeException(nameof(format), format, "Unknown texture format."),

@@ -60,6 +60,14 @@ public sealed partial class DrawContext
         }
     }
 
+    /// <summary>Until something writes depth the usual test passes everywhere, so sprites and UI need not pay for it.</summary>
+    private RenderState WithoutIdleDepthTest(in RenderState state)
+    {
+        _depthIsEmpty &= !state.DepthWrite;
+        var idle = _depthIsEmpty && state.DepthTest == Comparison.LessOrEqual;
+        return idle ? state with { DepthTest = Comparison.Always } : state;
+    }
+
     private Shader? ShaderFor(Material material)
     {
         if (_pass.Replacement is not { } replacement)

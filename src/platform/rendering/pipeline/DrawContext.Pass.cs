@@ -16,6 +16,7 @@ public sealed partial class DrawContext
     private readonly IGraphicsDevice _device;
     private DrawPass _pass;
     private bool _viewIsMirrored;
+    private bool _depthIsEmpty;
 
     internal DrawContext(IGraphicsDevice device) => _device = device;
 
@@ -43,6 +44,7 @@ public sealed partial class DrawContext
         }
 
         _pass = pass;
+        _depthIsEmpty = false;
         Origin = pass.View.Origin;
         _viewIsMirrored = pass.View.IsMirrored;
         _device.SetTarget(pass.Target.Texture?.Surface, pass.Target.Area);
@@ -60,6 +62,7 @@ public sealed partial class DrawContext
     {
         Flush();
         _device.Clear(color, depthAndStencil);
+        _depthIsEmpty |= depthAndStencil;
     }
 
     internal void Blit(Texture source, RenderTexture destination, Material? material)

@@ -48,8 +48,7 @@ internal sealed class ShadowMap
         var sweep = _sunDirection * (bounds.Size.Y * Reach);
         var shadow = new Bounds(bounds.Center + sweep / 2, bounds.Size + Vector3.Abs(sweep));
         var fromCamera = new Bounds((Double3)bounds.Center - _cameraView.Origin, bounds.Size);
-        var distance = Vector3.Dot(fromCamera.Center, _cameraView.Forward) - fromCamera.Extents.Length();
-        if (distance > Quality.ShadowDistance || !frustum.Touches(shadow))
+        if (!IsWorthAShadow(fromCamera) || !frustum.Touches(shadow))
         {
             return;
         }
@@ -83,6 +82,13 @@ internal sealed class ShadowMap
         Shader.Globals.SetMatrix(MatrixProperty, view.ViewProjection * toUnitCube);
         Shader.Globals.SetVector(ParamsProperty, new Vector4(sun.ShadowStrength, 1f / map.Width, texel, 0));
         return ShaderFeatures.Shadows | (Quality.Shadows == ShadowQuality.Soft ? ShaderFeatures.SoftShadows : 0);
+    }
+
+    private bool IsWorthAShadow(in Bounds fromCamera)
+    {
+        var (depth, radius) = (Vector3.Dot(fromCamera.Center, _cameraView.Forward), fromCamera.Extents.Length());
+        var halfHeight = (_cameraView.IsOrthographic ? 1 : depth) / _cameraView.Projection.M22;
+        return depth - radius <= Quality.ShadowDistance && radius >= halfHeight * Quality.SmallestCaster;
     }
 
     private void DrawInsideRim(DrawContext context, RenderTexture map, in CameraView view)

@@ -25,11 +25,19 @@ void PassShadow(vec3 fromCamera, vec3 normal)
 #endif
 }
 #else
+#ifdef SHADOWS
+// Ground beyond the map's depth must compare as its far end, not as behind it.
+float LookUpShadow(vec2 texels)
+{
+    return texture(_ShadowMap, vec3(vShadow.xy + texels * _ShadowParams.y, min(vShadow.z, 0.999)));
+}
+#endif
+
 // How much of the sun arrives, from a single filtered look-up. For surfaces that fill the screen.
 float QuickSunVisibility()
 {
 #ifdef SHADOWS
-    return mix(1.0, texture(_ShadowMap, vShadow), _ShadowParams.x);
+    return mix(1.0, LookUpShadow(vec2(0.0)), _ShadowParams.x);
 #else
     return 1.0;
 #endif
@@ -39,10 +47,7 @@ float SunVisibility()
 {
 #if defined(SHADOWS) && defined(SOFT_SHADOWS)
     // Three filtered look-ups on a triangle are as smooth as a grid of nine plain ones.
-    float texel = _ShadowParams.y;
-    float sum = texture(_ShadowMap, vShadow + vec3(0.2, 0.77, 0.0) * texel)
-        + texture(_ShadowMap, vShadow + vec3(-0.77, -0.21, 0.0) * texel)
-        + texture(_ShadowMap, vShadow + vec3(0.57, -0.56, 0.0) * texel);
+    float sum = LookUpShadow(vec2(0.2, 0.77)) + LookUpShadow(vec2(-0.77, -0.21)) + LookUpShadow(vec2(0.57, -0.56));
     return mix(1.0, sum / 3.0, _ShadowParams.x);
 #else
     return QuickSunVisibility();
