@@ -7,10 +7,15 @@ namespace Quorv.Platform.Desktop;
 /// <summary>The graphics device on an OpenGL 3.3 core context.</summary>
 internal sealed class GlDevice : IGraphicsDevice
 {
+    /// <summary>About a millisecond of a software driver's set-up.</summary>
+    private const int IndicesPerHandOver = 12_000;
+
     private readonly ConcurrentQueue<GlObject> _abandoned = new();
     private readonly GlTriangleStream _triangles;
     private readonly uint _instanceBuffer;
+    private readonly bool _isSoftware;
     private PixelArea _viewport;
+    private int _indicesWaiting;
 
     public GlDevice(GL gl)
     {
@@ -26,6 +31,7 @@ internal sealed class GlDevice : IGraphicsDevice
             gl.GetInteger(GLEnum.MaxTextureSize),
             gl.GetInteger(GLEnum.MaxSamples)
         );
+        _isSoftware = Facts.Name.StartsWith("llvmpipe", StringComparison.Ordinal);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Disable(EnableCap.Dither);
 
@@ -82,6 +88,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!IsMuted)
         {
             ((GlMesh)mesh).Draw(range, instances);
+            KeepRasterizerBusy(range.Count * instances.Length);
         }
     }
 
@@ -90,6 +97,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!IsMuted)
         {
             _triangles.Draw(vertices, indices);
+            KeepRasterizerBusy(indices.Length);
         }
     }
 
@@ -145,4 +153,17 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     private static uint HandleOf(IDeviceTarget? target) => (target as GlTarget)?.Handle ?? 0;
+
+    /// <summary>
+    /// The software driver sets triangles up on this thread, and its other threads fill no pixel until it is flushed.
+    /// Handing the work over in portions lets both go on at once.
+    /// </summary>
+    private void KeepRasterizerBusy(int indices)
+    {
+        if (_isSoftware && (_indicesWaiting += indices) >= IndicesPerHandOver)
+        {
+            _indicesWaiting = 0;
+            Gl.Flush();
+        }
+    }
 }

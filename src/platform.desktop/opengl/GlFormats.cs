@@ -16,11 +16,7 @@ internal static class GlFormats
             TextureFormat.RgbaHalf => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
             TextureFormat.RgbaFloat => (InternalFormat.Rgba32f, PixelFormat.Rgba, PixelType.Float),
             TextureFormat.Shadow => (InternalFormat.DepthComponent16, PixelFormat.DepthComponent, PixelType.Float),
-            TextureFormat.Depth => (
-                InternalFormat.DepthComponent32f,
-                PixelFormat.DepthComponent,
-                PixelType.Float
-            ),
+            TextureFormat.Depth => (InternalFormat.DepthComponent32f, PixelFormat.DepthComponent, PixelType.Float),
             _ => throw new ArgumentOutOfRangeException(nameof(format)),
         };
 

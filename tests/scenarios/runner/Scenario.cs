@@ -45,7 +45,10 @@ public abstract partial class Scenario
     [Fact]
     public async Task Plays_through()
     {
-        var (exitCode, log, verdict) = await ChildProgram.RunAsync(ChildProgram.Describe(GetType().Assembly, Name), TimeLimit);
+        var (exitCode, log, verdict) = await ChildProgram.RunAsync(
+            ChildProgram.Describe(GetType().Assembly, Name),
+            TimeLimit
+        );
         Assert.True(exitCode == 0, $"{verdict}Exit code {exitCode}. Its log:\n{log}");
     }
 

@@ -54,7 +54,8 @@ public sealed partial class DrawContext
         if (_variant is not null)
         {
             _materialTint = _variant.Resolve(ShaderProperty.Color, paint with { Overrides = null }).Vector;
-            _device.SetState(_pass.Replacement?.State ?? _forcedState ?? material.State, mirrored != _viewIsMirrored);
+            var state = WithoutIdleDepthTest(_pass.Replacement?.State ?? _forcedState ?? material.State);
+            _device.SetState(state, mirrored != _viewIsMirrored);
             _device.Use(_variant.Program);
             _variant.SetValues(paint, _pass.Target.Texture);
         }
