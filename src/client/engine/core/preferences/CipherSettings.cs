@@ -13,6 +13,12 @@ public sealed record CipherSettings
 
     public static CipherSettings Current { get; set; } = new();
 
+    /// <summary>What <see cref="SecurityPrefs"/> hides its keys with.</summary>
+    public string PrefsKeySeed { get; init; } = "7c41e9b05d2f48a6b3170e8c9a54d6f2";
+
+    /// <summary>What <see cref="SecurityPrefs"/> enciphers its values with.</summary>
+    public string PrefsValueSeed { get; init; } = "e28b6f103a9c47d5815fb7c04e62a9d3";
+
     /// <summary>Salts both key derivations of <see cref="SecurityPrefs"/>.</summary>
     public byte[] DerivationSalt { get; init; } = [0x5A, 0xC3, 0x17, 0x8E, 0x64, 0xF1, 0x2B, 0x9D];
 
