@@ -1,3 +1,5 @@
+using Game;
+
 namespace GameEngine;
 
 /// <summary>The listener that is always there: it tells the player about the simplified mode, and restores the frame rate after it.</summary>
@@ -5,8 +7,9 @@ public sealed class PerformanceListener_System : IPerformanceListener
 {
     public void OnPerformanceModeChanged(PerformanceMode mode)
     {
-        // TODO: when Simplified, LuaManager.CallLuaFunction("Game/MainHud/MainHudCtrl", "OnShowSimpleFunction")
-        if (mode == PerformanceMode.Normal)
+        if (mode == PerformanceMode.Simplified)
+            LuaManager.Instance.CallLuaFunction("Game/MainHud/MainHudCtrl", "OnShowSimpleFunction");
+        else if (mode == PerformanceMode.Normal)
             PerformanceSetting.ApplyFrameRate();
     }
 }

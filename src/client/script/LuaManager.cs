@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Generic;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Scripting;
+
+namespace Game;
+
+/// <summary>
+/// Owns the one Lua environment, and is the way to call into it. Modules and their functions are looked up once per
+/// environment, misses included, and the handles that it gives out stay its own.
+/// </summary>
+public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpdateListener
+{
+    public const string LuaUpdateManager = "Core/LuaUpdateManager";
+
+    private static readonly Logger logger = LogSystem.GetLogger<LuaManager>();
+
+    private readonly Dictionary<string, LuaTable?> cachedLuaTables = [];
+    private readonly Dictionary<(string Module, string Function), LuaFunction?> cachedLuaFunctions = [];
+    private LuaLoader? loader;
+    private LuaTable? updateModule;
+    private Action<float, float>? LuaFrameUpdate;
+
+    /// <summary>The environment if there is one. Unlike <see cref="LuaEnv"/>, asking never makes a manager.</summary>
+    public static LuaEnvironment? ActiveEnv => HasInstance ? Instance.LuaEnv : null;
+
+    public LuaEnvironment? LuaEnv { get; private set; }
+
+    public bool IsLuaEnvActive => LuaEnv is not null;
+
+    public void Startup() => Startup(new LuaLoader());
+
+    public void Terminate()
+    {
+        GameFrame.Instance.RemoveUpdateListener(this);
+        if (LuaEnv is { } environment)
+        {
+            DropHostCallbacks();
+            LetScriptsShutDown(environment);
+            // TODO: when it exists, CameraObserver.Instance.ClearCameraLodChangeListeners();
+            ReleaseHandles();
+            Close(environment);
+        }
+
+        Destroy();
+    }
+
+    public void FrameUpdate(float deltaTime)
+    {
+        LuaEnv?.Tick();
+        LuaFrameUpdate?.Invoke(Time.UnscaledDelta, deltaTime);
+    }
+
+    internal void Startup(LuaLoader moduleLoader)
+    {
+        // TODO: when it exists, EventCollectSystem.Instance.ResetLuaInteropCallbacks();
+        loader = moduleLoader;
+        LuaEnv = Host.Get<Environments>().Open();
+        LuaEnv.AddLoader(loader.Loader);
+        LuaEnv.AddBuiltIn("pb", XluaPoxy.luaopen_pb);
+        LuaEnv.AddBuiltIn("rapidjson", XluaPoxy.luaopen_rapidjson);
+        LuaEnv.AddBuiltIn("ffi", XluaPoxy.luaopen_ffi);
+        if (!LuaEnv.TryRequire(LuaUpdateManager, out updateModule))
+            return;
+
+        LuaFrameUpdate = updateModule?.Get<Action<float, float>>("FrameUpdate");
+        // TODO: LuaEnv.Global.Set("GWManager", GWManager.Instance);
+        EmptyCaches();
+        GameFrame.Instance.AddUpdateListener(this);
+    }
+
+    private static void DropHostCallbacks()
+    {
+        GameExecuteDeleage2Lua.Clear();
+        // TODO: GameSystemMessage.Instance.ReleaseLuaMessageBridgeOnly();
+        // TODO: drop the sort-change script hook of SortAllSprites
+        // TODO: when it exists, EventCollectSystem.Instance.ReleaseLuaInteropCallbacks();
+    }
+
+    private static void LetScriptsShutDown(LuaEnvironment environment)
+    {
+        try
+        {
+            environment.Run("require('Main').OnLuaShutdown()", "Main.OnLuaShutdown");
+        }
+        catch (Exception exception)
+        {
+            logger.Warning(exception, "[LuaInterop] Main.OnLuaShutdown failed; continuing Terminate.");
+        }
+    }
+
+    private static void CollectHostGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    private void ReleaseHandles()
+    {
+        LuaFrameUpdate = null;
+        updateModule?.Dispose();
+        updateModule = null;
+        EmptyCaches();
+    }
+
+    private void EmptyCaches()
+    {
+        LuaModules.Release([.. cachedLuaTables.Values, .. cachedLuaFunctions.Values]);
+        cachedLuaTables.Clear();
+        cachedLuaFunctions.Clear();
+    }
+
+    private void Close(LuaEnvironment environment)
+    {
+        try
+        {
+            // Each side's garbage can hold the other's, so the two collectors take turns.
+            environment.Gc(LuaGc.Collect);
+            CollectHostGarbage();
+            environment.Tick();
+            CollectHostGarbage();
+            environment.Dispose();
+        }
+        catch (Exception exception)
+        {
+            logger.Error(exception, "[LuaInterop][CRITICAL] Disposing of the Lua environment failed.");
+        }
+        finally
+        {
+            LuaEnv = null;
+            loader = null;
+        }
+    }
+
+    /// <summary>Quitting does not terminate the manager, so what is still open is closed with the host.</summary>
+    private sealed class Environments : HostSystem
+    {
+        private readonly List<LuaEnvironment> _open = [];
+
+        public LuaEnvironment Open()
+        {
+            _open.RemoveAll(environment => environment.IsDisposed);
+            _open.Add(new LuaEnvironment(ExportList.All, Time.Clock));
+            return _open[^1];
+        }
+
+        protected override void Shutdown() => _open.ForEach(environment => environment.Dispose());
+    }
+}

@@ -1,0 +1,137 @@
+using System;
+using System.Linq;
+using Game;
+using Quorv.Platform;
+using Quorv.Scripting;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class LuaManagerTests : ScriptedTest
+{
+    [Fact]
+    public void Without_an_environment_everything_is_neutral()
+    {
+        Lua.GetLuaMember("Tide", "level", out float level);
+        Lua.SetLuaMember("Tide", "level", 1);
+        Lua.ExcuteLuaFunction("Tide", "Turn");
+        LuaSystemHelper.CollectGarbage();
+
+        Assert.Equal((0f, 0, false), (level, LuaSystemHelper.GetGcPause(), LuaSystemHelper.GcStep(1)));
+        Assert.Null(Lua.CallLuaFunction("Tide", "Turn"));
+        Assert.Null(Lua.GetNewTable());
+        Lua.Terminate();
+        Assert.False(LuaManager.HasInstance);
+    }
+
+    [Fact]
+    public void Calls_and_members_reach_a_module_and_misses_are_remembered()
+    {
+        Modules["Tide"] = "local T = { level = 1.5 } function T.Add(a, b) return a + b, T.uid end return T";
+        Modules["Number"] = "return 7";
+        StartScripts();
+
+        Lua.SetLuaMember("Tide", "uid", long.MaxValue);
+        Lua.GetLuaMember("Tide", "level", out float level);
+        Assert.Equal(1.5f, level);
+        Assert.Equal([5L, long.MaxValue], Lua.CallLuaFunction("Tide", "Add", 2, 3));
+        Assert.Null(Lua.GetLuaTable("Number"));
+        Assert.Null(Lua.CallLuaFunction("Tide", "Late"));
+
+        Run(
+            "package.loaded.Number = {}; require('Tide').Late = function(...) note(select('#', ...), (... or {}).level) end"
+        );
+        Assert.Null(Lua.GetLuaTable("Number"));
+        Assert.Null(Lua.CallLuaFunction("Tide", "Late"));
+
+        Lua.ExcuteLuaFunction("Tide", "Late", colon: true);
+        Lua.ExcuteLuaFunction("Tide", "Late", colon: false);
+        Assert.Equal(["1 1.5", "0 nil"], TakeNotes());
+    }
+
+    [Theory]
+    [InlineData(null, "not found")]
+    [InlineData("error('aground')", "aground")]
+    [InlineData("local quiet", "has no return value")]
+    public void A_module_that_cannot_be_had_raises_and_is_not_cached(string? source, string error)
+    {
+        if (source is not null)
+            Modules["Tide"] = source;
+
+        StartScripts();
+        Assert.Contains(error, Assert.Throws<LuaException>(() => Lua.CallLuaFunction("Tide", "Turn")).Message);
+        Assert.Throws<LuaException>(() => Lua.ExcuteLuaFunction("Tide", "Turn"));
+
+        Run("package.loaded.Tide = {}");
+        Assert.NotNull(Lua.GetLuaTable("Tide"));
+    }
+
+    [Fact]
+    public void The_scripts_tick_thirty_times_a_second_until_they_are_shut_down()
+    {
+        Modules[LuaManager.LuaUpdateManager] = "return { FrameUpdate = function(frame, tick) note(tick > frame) end }";
+        Modules["Main"] = "return { OnLuaShutdown = function() note('bye') error('too late') end }";
+        StartScripts();
+        Play(1);
+        var ticks = TakeNotes();
+        Assert.InRange(ticks.Length, 18, 30);
+        Assert.All(ticks, tick => Assert.Equal("true", tick));
+
+        var (manager, environment, module) = (Lua, Lua.LuaEnv!, Lua.GetLuaTable("Main")!);
+        manager.Terminate();
+        Play(0.2f);
+
+        Assert.Equal(["bye"], TakeNotes());
+        AssertLogged("too late");
+        Assert.True(environment.IsDisposed && module.IsDisposed && !manager.IsLuaEnvActive);
+        Assert.NotSame(manager, Lua);
+    }
+
+    [Fact]
+    public void Nothing_that_scripts_held_survives_a_restart()
+    {
+        var held = Enumerable.Range(0, 5).Select(_ => RunOnce()).ToList();
+        Host.Step();
+        GC.Collect();
+        Assert.DoesNotContain(held, reference => reference.IsAlive);
+    }
+
+    [Fact]
+    public void Reading_a_collector_setting_leaves_it_as_it_was()
+    {
+        StartScripts();
+        Run("CS.LuaSystemHelper.GcPause(120); CS.LuaSystemHelper.GcStepmul(400)");
+        for (var read = 0; read < 2; read++)
+            Assert.Equal((120, 400), (LuaSystemHelper.GetGcPause(), LuaSystemHelper.GetGcStepmul()));
+
+        LuaSystemHelper.StopGc();
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        LuaSystemHelper.RestartGc();
+        Assert.Equal(true, Run("return collectgarbage('isrunning')"));
+    }
+
+    [Fact]
+    public void Scripts_can_name_what_is_exported_and_nothing_else()
+    {
+        StartScripts();
+        Run(
+            """
+            local buoy = CS.Quorv.Platform.GameObject("Buoy")
+            buoy.Transform.Position = CS.System.Numerics.Vector3.Up * 2
+            note(buoy:IsAlive(), buoy.Transform.Position.Y, CS.Game.LuaBehavior.WindowLayer.HUD)
+            note((pcall(function() return CS.System.IO.File end)))
+            """
+        );
+        Assert.Equal(["true 2.0 3", "false"], TakeNotes());
+        Assert.NotNull(GameObject.Find("Buoy"));
+    }
+
+    private WeakReference RunOnce()
+    {
+        StartScripts();
+        var cargo = new object();
+        Lua.SetLuaMember("Main", "cargo", cargo);
+        Lua.Terminate();
+        return new WeakReference(cargo);
+    }
+}
