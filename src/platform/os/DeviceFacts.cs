@@ -29,4 +29,5 @@ public sealed record DeviceFacts
     public string GraphicsVersion { get; init; } = "None";
     public int GraphicsMemoryMegabytes { get; init; } = 2048;
     public int MaxTextureSize { get; init; } = 4096;
+    public GraphicsAbilities Abilities { get; init; } = new();
 }

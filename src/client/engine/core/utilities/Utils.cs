@@ -55,10 +55,7 @@ public static partial class Utils
         && int.Parse(version.Split('.')[0], CultureInfo.InvariantCulture) >= Ios18;
 
     /// <summary>Opens the store's page for rating the game.</summary>
-    public static void JumpScore()
-    {
-        // TODO: PlatformToolPoxy.JumpScore();
-    }
+    public static void JumpScore() => PlatformToolPoxy.JumpScore();
 
     /// <summary>Fetches a text. A failure is only logged: the callback does not hear of it.</summary>
     public static void WebRequest(string url, Action<string>? callback) =>
