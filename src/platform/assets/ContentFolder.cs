@@ -12,6 +12,9 @@ public static class ContentFolder
     /// <summary>The files that ship inside the application.</summary>
     public static string Package => Path.Combine(Root, "package");
 
+    /// <summary>The tree that a content endpoint serves.</summary>
+    public static string Served => Path.Combine(Root, "served");
+
     /// <summary>A pack as the builder left it, for whoever loads one without the game's asset system.</summary>
     public static string PathOfPack(string name) => Path.Combine(Root, "packs", $"{name}.pack");
 

@@ -33,6 +33,15 @@ public sealed class OutputFolder(string root)
         {
             File.Delete(file);
         }
+
+        // Each release is served from folders of its own, which would pile up. Children sort after their parents.
+        var folders = Directory
+            .GetDirectories(root, "*", SearchOption.AllDirectories)
+            .OrderDescending(StringComparer.Ordinal);
+        foreach (var folder in folders.Where(folder => !Directory.EnumerateFileSystemEntries(folder).Any()))
+        {
+            Directory.Delete(folder);
+        }
     }
 
     /// <summary>A game running on this output, or the next build after a killed one, never sees half a file.</summary>
