@@ -18,6 +18,15 @@ namespace Quorv.Tests;
 /// <remarks>Field initialisers run before the host exists: make game objects in the constructor.</remarks>
 public abstract class ClientTest : IDisposable
 {
+    /// <summary>How the lines begin that the client logs at error severity only so that release builds keep them.</summary>
+    private static readonly string[] ProgressLines =
+    [
+        "systemLanguageLower: ",
+        "step:",
+        "step end:",
+        "-------------HideCustomSplash",
+    ];
+
     private readonly DirectoryInfo _dataFolder = Directory.CreateTempSubdirectory("quorv-test-");
     private int _errorsTaken;
 
@@ -79,13 +88,16 @@ public abstract class ClientTest : IDisposable
     protected IReadOnlyList<LogEntry> TakeErrors()
     {
         var errors = Host.Errors;
-        List<LogEntry> fresh = [.. errors.Skip(_errorsTaken).Where(error => !IsRoutine(error))];
+        List<LogEntry> fresh = [.. errors.Skip(_errorsTaken).Where(error => !IsProgress(error) && !IsRoutine(error))];
         _errorsTaken = errors.Count;
         return fresh;
     }
 
     /// <summary>Takes the errors, and asserts that the first one has this text in it.</summary>
     protected void AssertLogged(string error) => Assert.Contains(error, TakeErrors().FirstOrDefault()?.Message);
+
+    private static bool IsProgress(LogEntry error) =>
+        ProgressLines.Any(start => error.Message.StartsWith(start, StringComparison.Ordinal));
 
     private void Launch(HostOptions options)
     {

@@ -9,8 +9,7 @@ public sealed class PreloadDataContainerData : DataAsset
     public GameObject? StaticWrapper;
     public GameObject? StaticWithColliderWrapper;
     public MapOutInfoResOnlyPacks? MapDesc;
-
-    // TODO: the field LangFontDesc, once that class exists.
+    public LangFontDesc? LangFontDesc;
     public ScaleParams? ScaleParams;
     public RoadScriptableObject? RoadData;
 

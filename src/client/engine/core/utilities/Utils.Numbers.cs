@@ -51,11 +51,10 @@ public static partial class Utils
     }
 
     /// <summary>The amount in ten thousands where the language counts so; empty for the other languages.</summary>
-    public static string CheckCurrentLanguageSpecialFormat(long src, bool keep)
-    {
-        // TODO: LanguageUtils.GetCurrentSystemLanguage() as the language, and LocalizeUtils.Instance.Get to translate
-        return FormatTenThousands(src, keep, language: "", translate: static key => key);
-    }
+    public static string CheckCurrentLanguageSpecialFormat(long src, bool keep) =>
+        FormatTenThousands(src, keep, LanguageUtils.GetCurrentSystemLanguage(), static key =>
+            LocalizeUtils.Instance.Get(key)
+        );
 
     internal static string FormatTenThousands(long src, bool keep, string? language, Func<string, string> translate) =>
         src switch
