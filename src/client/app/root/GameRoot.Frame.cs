@@ -94,7 +94,7 @@ public sealed partial class GameRoot
 
     private void ReportForeground(bool inForeground)
     {
-        // TODO: SynchRestartManager.Instance.OnApplicationFocus(inForeground);
+        SynchRestartManager.Instance.OnApplicationFocus(inForeground);
         OnApplicationFocusCallBack?.Invoke(inForeground);
     }
 

@@ -35,7 +35,7 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
     public void Terminate()
     {
         SystemPerformanceManager.ClearChoke();
-        // TODO: BaseMessageHeppler.WorldIdTem = 0;
+        BaseMessageHeppler.WorldIdTem = 0;
         activeQueue.Clear();
         activeQueueHF.Clear();
         activeQueueLF.Clear();

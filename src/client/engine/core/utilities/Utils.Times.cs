@@ -18,8 +18,7 @@ public static partial class Utils
     public static readonly DateTime time19700101 = new(1970, 1, 1);
     public static readonly DateTime time19700101_Utc = DateTime.UnixEpoch;
 
-    // TODO: TimeManager.Instance.ServerTimeSecond
-    private static long ServerTimeSecond => Time.Clock.GetUtcNow().ToUnixTimeSeconds();
+    private static long ServerTimeSecond => GameEngine.TimeManager.Instance.ServerTimeSecond;
 
     /// <summary>In the device's local time.</summary>
     public static DateTime ServerTime2DateTime(long s) =>

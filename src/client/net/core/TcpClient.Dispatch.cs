@@ -1,0 +1,131 @@
+using System;
+using System.Buffers;
+using System.Collections.Generic;
+
+namespace GameEngine.Net;
+
+public sealed partial class TcpClient
+{
+    public const int MaxCssMessagesPerDispatch = 256;
+    public const int MaxLuaMessagesPerDispatch = 256;
+    public const int LuaMessageDispatchReportThreshold = 250;
+    public const int MaxLuaMessageDispatchReports = 5;
+
+    private const int LuaBatchSize = 64;
+
+    private static readonly ArrayPool<MessageData?> _messageArrayPool = ArrayPool<MessageData?>.Shared;
+    private static int _luaMessageDispatchReportCount;
+
+    private readonly CacheLinkedList<IMessageListener> _messageListenerQueueNew = new(capacity: 128, cacheSize: 64);
+
+    /// <summary>The callers' data, by the key of their request, until the answer takes it to the scripts.</summary>
+    private readonly Dictionary<long, object> _messageTransmission = [];
+
+    /// <summary>Raw messages wait in their queue while there is none.</summary>
+    public ILuaMessageListener? LuaMessageListener { get; set; }
+
+    public ITaskLuaMessageListener? TakLuaMessageListener { get; set; }
+
+    /// <summary>The listener joins, behind the others, at the start of the next pass.</summary>
+    public void AddMessageListener(IMessageListener listener) => _messageListenerQueueNew.Add(listener);
+
+    public void RemoveMessageListener(IMessageListener listener) => _messageListenerQueueNew.Remove(listener);
+
+    /// <summary>Whether a request that was sent with data is still unanswered.</summary>
+    public bool IsWaitingMsg(long msgHashCode) => msgHashCode >= 1 && _messageTransmission.ContainsKey(msgHashCode);
+
+    // Any listener may send, and a send may close the session, so the receive thread is looked up for each message.
+    private void DistributeMessageToListener()
+    {
+        _messageListenerQueueNew.ApplyCache();
+        for (var left = MaxCssMessagesPerDispatch; left > 0; left--)
+        {
+            if (_receiveProcessor is not { } receiver || !receiver.ReceiveCsMessageQueue.TryDequeue(out var typed))
+                break;
+
+            OfferToListeners(typed);
+        }
+
+        ReportLuaMessageDispatchCapHit(DistributeToScripts());
+    }
+
+    private void OfferToListeners(TcpReceiveProcessor.MessageCSStruct typed)
+    {
+        if (!typed.IsNotify)
+            MessageLocker.UnLock(typed.MessageHashCode, typed.MsgBodyId);
+
+        foreach (var listener in _messageListenerQueueNew)
+        {
+            if (listener.OnTcpMessage(typed.MsgBodyId, typed.Message))
+            {
+                TcpMessageFactory.Instance.PutToPool(typed.Message, isSend: false);
+                return;
+            }
+        }
+    }
+
+    private int DistributeToScripts()
+    {
+        var total = 0;
+        while (
+            total < MaxLuaMessagesPerDispatch
+            && LuaMessageListener is { } listener
+            && _receiveProcessor is { ReceiveNewLuaMessageQueue.IsEmpty: false } receiver
+        )
+        {
+            total += DeliverBatch(receiver, listener, Math.Min(LuaBatchSize, MaxLuaMessagesPerDispatch - total));
+        }
+
+        return total;
+    }
+
+    private int DeliverBatch(TcpReceiveProcessor receiver, ILuaMessageListener listener, int limit)
+    {
+        var batch = _messageArrayPool.Rent(LuaBatchSize);
+        try
+        {
+            var count = 0;
+            while (count < limit && receiver.ReceiveNewLuaMessageQueue.TryDequeue(out var message))
+                batch[count++] = MatchWithRequest(message);
+
+            Array.Clear(batch, count, batch.Length - count);
+            listener.OnTcpMessage(batch);
+            return count;
+        }
+        finally
+        {
+            _messageArrayPool.Return(batch, clearArray: true);
+        }
+    }
+
+    private MessageData MatchWithRequest(MessageData message)
+    {
+        if (message.isNotify)
+            return message;
+
+        if (_messageTransmission.Remove(message.MessageHashCode, out var data))
+            message.ClientData = data;
+
+        MessageLocker.UnLock(message.MessageHashCode, message.MsgBodyId);
+        SynchRestartManager.Instance.OnLuaMessage(message.MsgBodyId, isNotify: false);
+        return message;
+    }
+
+    private void ReportLuaMessageDispatchCapHit(int count)
+    {
+        if (
+            count <= LuaMessageDispatchReportThreshold
+            || _luaMessageDispatchReportCount >= MaxLuaMessageDispatchReports
+        )
+            return;
+
+        _luaMessageDispatchReportCount++;
+        NetTelemetry.Report(
+            new()
+            {
+                ["lua_message_count"] = $"{count}",
+                ["lua_message_backlog"] = $"{_receiveProcessor?.ReceiveNewLuaMessageQueue.Count ?? 0}",
+            }
+        );
+    }
+}

@@ -1,0 +1,179 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Net.Sockets;
+using System.Threading;
+using Constant;
+using Game;
+using Google.Protobuf;
+using Quorv.Platform;
+using Envelope = Message.Base.Message;
+using SystemError = System.Net.Sockets.SocketError;
+
+namespace GameEngine.Net;
+
+/// <summary>
+/// The receive thread of one connection. It cuts the stream into envelopes, takes the token and the time from them,
+/// and queues each body: decoded for the typed listeners, raw for the scripts, or both.
+/// </summary>
+public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive) : TcpThreadProcessor
+{
+    private const int RingBytes = 4 << 20;
+
+    // Looked up here, on the main thread, because a singleton's creation is not thread-safe.
+    private readonly HeartBeat _heartBeat = HeartBeat.Instance;
+    private readonly TcpRecordManager _records = TcpRecordManager.Instance;
+    private readonly TcpMessageFactory _factory = TcpMessageFactory.Instance;
+    private readonly TimeManager _clock = TimeManager.Instance;
+    private readonly GameLogin _login = GameLogin.Instance;
+
+    private readonly ReceiveLocker _receiveLocker = new();
+    private long _bytesHandled;
+
+    public ConcurrentQueue<MessageCSStruct> ReceiveCsMessageQueue { get; } = new();
+
+    public ConcurrentQueue<MessageData> ReceiveNewLuaMessageQueue { get; } = new();
+
+    /// <summary>How much has been read. Every whole frame in it has been queued.</summary>
+    public long BytesHandled => Volatile.Read(ref _bytesHandled);
+
+    protected override string ThreadRoleName => "TcpReceive";
+
+    protected override void OnThreadStart()
+    {
+        var ring = new RingBuffer(RingBytes);
+        while (IsWorking)
+        {
+            try
+            {
+                ReadOnce(ring);
+            }
+            catch (SocketException failure) when (failure.SocketErrorCode == SystemError.NotSocket)
+            {
+                // The main thread is closing the socket under us, and knows why.
+            }
+            catch (Exception failure)
+            {
+                ModifyError(CodeOf(failure), failure.Message);
+            }
+        }
+    }
+
+    protected override void Release()
+    {
+        var (typed, raw) = (ReceiveCsMessageQueue.Count, ReceiveNewLuaMessageQueue.Count);
+        ReceiveCsMessageQueue.Clear();
+        ReceiveNewLuaMessageQueue.Clear();
+        if (typed + raw > 0)
+            Log.Warning($"TcpReceiveProcessor: dropped {typed} CS and {raw} Lua messages on disconnect");
+    }
+
+    private static int CodeOf(Exception failure) =>
+        failure switch
+        {
+            ObjectDisposedException or EndOfStreamException => SocketError.ERROR_3,
+            SocketException cause => (int)cause.SocketErrorCode,
+            _ => SocketError.ERROR_4,
+        };
+
+    private void ReadOnce(RingBuffer ring)
+    {
+        if (!isClientAlive())
+            throw new IOException(
+                $"client is not alive,socket status is {socket.Connected} HashCode {socket.GetHashCode()}"
+            );
+
+        if (ring.Empty())
+            ring.Clear(-1);
+
+        var count = socket.Receive(ring.FreeSpace);
+        if (count == 0)
+            throw new EndOfStreamException("receive from server 0 bytes,closed it");
+
+        ring.MoveTail(count);
+        _heartBeat.ModifyReceiveTime();
+        _login.KeepAlive();
+        DoReceive(ring);
+        Interlocked.Add(ref _bytesHandled, count);
+    }
+
+    private void DoReceive(RingBuffer buffer)
+    {
+        try
+        {
+            var envelopes = _factory.GetPool(typeof(Envelope), isSend: false);
+            // One envelope serves for the whole read, which spares two turns of the pool's lock on every frame.
+            var envelope = _factory.GetMessage<Envelope>(isSend: false);
+            while (TryCutFrame(buffer, envelope))
+            {
+                Accept(envelope);
+                envelopes.FastClean(envelope);
+            }
+
+            _factory.PutToPool(envelope, isSend: false);
+        }
+        catch (Exception failure)
+        {
+            ModifyError(SocketError.ERROR_9, $"Tcp receive package err : {failure.Message}\n {failure.StackTrace}");
+        }
+    }
+
+    private bool TryCutFrame(RingBuffer buffer, Envelope into)
+    {
+        // A prefix is never read in part. The server's frames are all longer than this, for each carries its time.
+        if (buffer.GetCount() < Utils.LongestPrefix)
+            return false;
+
+        if (_receiveLocker.Ready())
+            _receiveLocker.Lock(Utils.ReadRawVarInt32(buffer, out var prefixLength), prefixLength);
+
+        var length = _receiveLocker.MsgLen;
+        if (_receiveLocker.NeedWait(buffer.GetCount()))
+            return false;
+
+        into.MergeFrom(buffer.Peek(length));
+        // To the ring, 0 means everything.
+        if (length > 0)
+            buffer.Clear(length);
+        return true;
+    }
+
+    private void Accept(Envelope envelope)
+    {
+        if (envelope.Token.Length > 0)
+            BaseMessageHeppler.token = envelope.Token;
+
+        // The broadcast types are not pushes: they answer a request too.
+        var isPush = envelope.MsgType == (int)MsgType.Notify;
+        if (!isPush)
+        {
+            _records.ReceiveMessageRecord(envelope.MsgHashCode, envelope.ServerTs);
+            _records.ReceiveHeart(envelope.BodyMsgId);
+        }
+
+        _clock.SyncFromServerMillisecond(envelope.ServerTs);
+        Route(envelope, isPush);
+    }
+
+    private void Route(Envelope envelope, bool isPush)
+    {
+        var id = (BodyMsgId)envelope.BodyMsgId;
+        var type = ProtobufConstant.GetProtoResponseByProtoId(id, isPush);
+        if (type is not null)
+            ReceiveCsMessageQueue.Enqueue(
+                new(envelope.MsgHashCode, (int)id, _factory.Decode(type, envelope.Body), isPush)
+            );
+
+        // An empty body goes too: it is an answer whose fields are all at their defaults, and someone is waiting for it.
+        if (id != BodyMsgId.Pong && (type is null || ProtobufConstant.ProtoMessageNeedToLua(id)))
+        {
+            var key = envelope.MsgHashCode > 0 ? envelope.MsgHashCode : envelope.ServerTs;
+            ReceiveNewLuaMessageQueue.Enqueue(
+                MessageDataPool.Create(envelope.ServerTs, key, (int)id, isPush, envelope.Body.Span)
+            );
+        }
+    }
+
+    /// <summary>A decoded message on its way to the typed listeners.</summary>
+    public readonly record struct MessageCSStruct(long MessageHashCode, int MsgBodyId, IMessage Message, bool IsNotify);
+}

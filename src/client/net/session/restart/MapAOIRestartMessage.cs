@@ -1,0 +1,13 @@
+using Constant;
+
+namespace GameEngine;
+
+/// <summary>Asks again for the part of the sea that the camera is over.</summary>
+public sealed class MapAOIRestartMessage() : RestartMessage((int)BodyMsgId.MapAoi, SynchRestartConstant.OutCity)
+{
+    protected override bool Send()
+    {
+        // TODO: GWManager.Instance.SendCurrentRectAOIRequest();
+        return true;
+    }
+}

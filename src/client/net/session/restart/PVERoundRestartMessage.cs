@@ -1,0 +1,21 @@
+using Constant;
+using Google.Protobuf;
+
+namespace GameEngine;
+
+/// <summary>Brings a running PVE battle back in step with the server.</summary>
+public sealed class PVERoundRestartMessage() : RestartMessage((int)BodyMsgId.PveStageSync, SynchRestartConstant.AllWays)
+{
+    public override void ReceiveMessage(IMessage? msg)
+    {
+        base.ReceiveMessage(msg);
+        // TODO: if (msg is not null) PVEBattleSceneManager.Instance.OrNull()?.ReceiveTinyConnectReq(msg as PVE.StageSync.Response);
+    }
+
+    protected override bool Send()
+    {
+        // TODO: IsDone = PVEBattleSceneManager.Instance.OrNull()?.SendTinyConnectReq() ?? true;
+        IsDone = true;
+        return true;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Game;
+using GameEngine.Net;
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace GameEngine;
+
+// Giving up, from here or from outside, stops the routine, so no step has to ask whether it should go on.
+public sealed partial class SynchRestartManager
+{
+    private const int ReconnectRetries = 30;
+
+    /// <summary>The map asks again as soon as the camera moves, so its answer is not worth a long wait.</summary>
+    private const float AoiWaitSeconds = 8;
+
+    /// <summary>This channel's players must go back to the gate that start-up was given.</summary>
+    private const string FixedGateChannel = "Yoomoney";
+
+    private static bool IsMessageInScope(IRestartMessage message, int scope) =>
+        message.Property == scope || message.Property == SynchRestartConstant.AllWays || message.IsAsync;
+
+    // TODO: IslandLogicDriver.GetCityStatus() == CityStatus.OutCity ? SynchRestartConstant.OutCity : InCity
+    private static int CurrentScope() => SynchRestartConstant.InCity;
+
+    private static (string Host, int Port) LastGate() =>
+        GameRoot.Instance.GameAppData is { PackageChannel: FixedGateChannel } app
+            ? (app.GateUrl, app.Port)
+            : (PlayerPrefs.GetString(TcpClient.CACHE_NET_IP_KEY), PlayerPrefs.GetInt(TcpClient.CACHE_NET_PORT_KEY));
+
+    private static IEnumerator LogInAgain()
+    {
+        var loggedIn = false;
+        GameLogin.Instance.LoginSuccess = _ =>
+        {
+            Log.Error("登录成功");
+            loggedIn = true;
+        };
+        // TODO: GameLogin.Instance.SendLoginByToken(null, false);
+        yield return Wait.Until(() => loggedIn);
+        DropCallbacks();
+    }
+
+    private IEnumerator DoRestart(Attempt attempt)
+    {
+        LockInput();
+        // The client closes the failed socket only after it has told us.
+        yield return null;
+
+        attempt.NeededReconnect = !TcpClient.Instance.IsAlive();
+        if (attempt.NeededReconnect)
+        {
+            yield return Reconnect();
+            yield return LogInAgain();
+        }
+
+        TcpClient.Instance.AddMessageListener(this);
+        yield return null;
+        var scope = CurrentScope();
+        yield return null;
+        yield return Resend(scope);
+        yield return AwaitAnswers(scope);
+
+        attempt.Outcome = Success;
+        Exit(dismissPopupIfAlive: true);
+    }
+
+    private IEnumerator Reconnect()
+    {
+        LogicLocker.ClearStaleLocksForSmallRestart();
+        var connected = false;
+        TcpClient.Instance.OnConnected = () =>
+        {
+            Log.Error("重连成功");
+            connected = true;
+        };
+        var (host, port) = LastGate();
+        TcpClient.Instance.Connect(host, port, ReconnectRetries);
+        yield return Wait.Until(() => connected);
+
+        DropCallbacks();
+        if (!TcpClient.Instance.IsAlive())
+            GiveUp(SocketError.ERROR_7, "Connect failed during small restart");
+    }
+
+    private IEnumerator Resend(int scope)
+    {
+        // By index, for a script may register another message from its callback.
+        for (var i = 0; i < _restartMessages.Count; i++)
+        {
+            var message = _restartMessages[i];
+            if (message.IsSend || !IsMessageInScope(message, scope))
+                continue;
+
+            if (!message.SendMessage())
+                GiveUp(SocketError.ERROR_4, $"SendMessage failed msgId={message.MsgId}");
+            yield return null;
+        }
+    }
+
+    private IEnumerator AwaitAnswers(int scope)
+    {
+        float? aoiDeadline = null;
+        while (_restartMessages.Find(IsAwaited) is { } pending)
+        {
+            LogicLocker.PendingMsgId = pending.MsgId;
+            yield return null;
+        }
+
+        bool IsAwaited(IRestartMessage message) =>
+            IsMessageInScope(message, scope)
+            && message is { WaitResponse: true, IsDone: false }
+            && (message is not MapAOIRestartMessage || Time.Real <= (aoiDeadline ??= Time.Real + AoiWaitSeconds));
+    }
+}
