@@ -1,4 +1,5 @@
 using System;
+using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Services;
 
@@ -82,7 +83,8 @@ public static class FireBaseHelper
 
     public static void DisposeFirebase()
     {
-        // TODO: NotificationsHelper.Instance.DisposeFireBaseMessaging() when available
+        if (AvailableSdk is not null)
+            NotificationsHelper.Instance?.DisposeFireBaseMessaging();
     }
 
     private static void OnDependenciesChecked(DependencyStatus status)

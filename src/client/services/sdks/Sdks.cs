@@ -1,3 +1,4 @@
+using System;
 using Quorv.Platform;
 
 namespace Quorv.Services;
@@ -17,4 +18,16 @@ public sealed class Sdks : HostSystem
     public ISocialSdk Social { get; set; } = new OfflineSocial();
 
     public ISupportSdk Support { get; set; } = new OfflineSupport();
+
+    public IPushSdk Push { get; set; } = new OfflinePush();
+
+    public IMoviePlayer Movies { get; set; } = new OfflineMovies();
+
+    public Func<IWebView> CreateWebView { get; set; } = () => new BrowserWebView();
+
+    /// <summary>Null where the platform has no such sign-in.</summary>
+    public ISignInSdk? SignIn { get; set; }
+
+    /// <summary>Null where there is no camera.</summary>
+    public ICameraPlugin? Camera { get; set; }
 }
