@@ -1,0 +1,62 @@
+using System.Linq;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace GameEngine;
+
+// For preparing templates. The running game only reads the entries.
+public sealed partial class CommonSerialize
+{
+    private static readonly string[] PartsFoundByName =
+    [
+        "ship_battery",
+        "ship_body",
+        "ship_body2d",
+        "move_effect",
+        "move_shadow",
+        "BatteryRoot",
+    ];
+
+    /// <summary>Fills <see cref="SerializeDatas"/> from the view's structure.</summary>
+    public void SearchGameObject()
+    {
+        ProcessTransform(Transform, "common_serialize");
+        // TODO: CollectShipParts(GetComponent<ShipSerialize>());
+        // TODO: CollectAnchors(GetComponent<SceneEntity>());
+
+        foreach (var name in PartsFoundByName)
+            ProcessTransform(Transform.FindByName(name), name);
+
+        if (Transform.Find("MeshHolder/eagle") is { } eagle)
+        {
+            ProcessTransform(eagle, "eagle");
+            ProcessTransform(Transform.FindByName("only_collider"), "onlyCollider");
+        }
+    }
+
+    /// <summary>Adds an entry. One that has the name already is pointed at the target, and keeps its components.</summary>
+    public void ProcessTransform(Transform? target, string customName)
+    {
+        SerializeDatas ??= [];
+        if (!target.IsAlive())
+            return;
+
+        if (Find(SerializeDatas, customName) is { } known)
+            known.Object = target.GameObject;
+        else
+            SerializeDatas = [.. SerializeDatas, Describe(target.GameObject, customName)];
+    }
+
+    private static CommonSerializeData Describe(GameObject part, string name) =>
+        new()
+        {
+            CustomName = name,
+            Object = part,
+            Components =
+            [
+                .. part.GetComponents<Component>()
+                    .Select(it => new CommonComponentData { ComponentType = it.GetType().Name, Component = it }),
+            ],
+        };
+}
