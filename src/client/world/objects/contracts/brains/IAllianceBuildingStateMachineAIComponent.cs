@@ -1,0 +1,4 @@
+namespace Quorv.GameLogic;
+
+/// <summary>Has the brain and the states of an alliance building.</summary>
+public interface IAllianceBuildingStateMachineAIComponent : IBaseStateMachineAIComponent;

@@ -1,0 +1,7 @@
+using System.Collections.Generic;
+
+/// <summary>Owns effects, at most one for each asset path.</summary>
+public interface EffectContext
+{
+    // TODO: Dictionary<string, Game.EffectControl?>? EffectControls { get; set; }
+}

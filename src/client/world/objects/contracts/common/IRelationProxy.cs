@@ -1,0 +1,4 @@
+namespace Quorv.GameLogic;
+
+/// <summary>Marks anything that stands in a relation to the player.</summary>
+public interface IRelationProxy;

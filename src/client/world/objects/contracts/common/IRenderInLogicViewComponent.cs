@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Quorv.GameLogic;
+
+/// <summary>An object that follows the camera only while it is near enough to be seen.</summary>
+public interface IRenderInLogicViewComponent
+{
+    SceneObjectKey Key { get; }
+    Vector3 WorldPos { get; }
+    bool InLogicView { get; set; }
+    bool IsInRunning { get; set; }
+
+    // TODO: Map.CameraBrowserEventInfoPack CacheLodChangeCamera { get; set; }
+    // TODO: Map.CameraBrowserEventInfoPack CacheLodHeightCamera { get; set; }
+}

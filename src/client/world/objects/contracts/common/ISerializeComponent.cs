@@ -1,0 +1,7 @@
+using GameEngine;
+
+/// <summary>An object whose view has parts that are found by name.</summary>
+public interface ISerializeComponent
+{
+    CommonSerialize? Serialize { get; set; }
+}
