@@ -13,10 +13,20 @@ public sealed class AnchorInfo : IResetable
 
     public Vector3 CenterAnchorPos => CenterAnchor.OrNull()?.Position ?? Vector3.Zero;
 
+    public Vector3 UpAnchorPos => PositionOf(UpAnchor);
+
+    public Vector3 DownAnchorPos => PositionOf(DownAnchor);
+
+    public Vector3 LeftAnchorPos => PositionOf(LeftAnchor);
+
+    public Vector3 RightAnchorPos => PositionOf(RightAnchor);
+
     public bool Valid() => CenterAnchor.IsAlive();
 
     public void SetAnchor(Transform? center, Transform? up, Transform? down, Transform? left, Transform? right) =>
         (CenterAnchor, UpAnchor, DownAnchor, LeftAnchor, RightAnchor) = (center, up, down, left, right);
 
     public void Reset() => SetAnchor(null, null, null, null, null);
+
+    private Vector3 PositionOf(Transform? anchor) => anchor.OrNull()?.Position ?? CenterAnchorPos;
 }

@@ -23,7 +23,8 @@ public sealed partial class CommonSerialize
     {
         ProcessTransform(Transform, "common_serialize");
         // TODO: CollectShipParts(GetComponent<ShipSerialize>());
-        // TODO: CollectAnchors(GetComponent<SceneEntity>());
+        if (GetComponent<SceneEntity>() is { } entity)
+            CollectAnchors(entity);
 
         foreach (var name in PartsFoundByName)
             ProcessTransform(Transform.FindByName(name), name);
@@ -46,6 +47,20 @@ public sealed partial class CommonSerialize
             known.Object = target.GameObject;
         else
             SerializeDatas = [.. SerializeDatas, Describe(target.GameObject, customName)];
+    }
+
+    private void CollectAnchors(SceneEntity entity)
+    {
+        ProcessTransform(entity.LeftTransform, "leftTransform");
+        ProcessTransform(entity.RightTransform, "rightTransform");
+        ProcessTransform(entity.UpTransform, "upTransform");
+        ProcessTransform(entity.DownTransform, "downTransform");
+        ProcessTransform(entity.CenterTransform, "centerTransform");
+        foreach (var extension in entity.ExtensionArray ?? [])
+        {
+            if (extension.IsAlive())
+                ProcessTransform(extension, extension.Name);
+        }
     }
 
     private static CommonSerializeData Describe(GameObject part, string name) =>

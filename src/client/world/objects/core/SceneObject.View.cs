@@ -1,0 +1,87 @@
+using System.Numerics;
+using GameEngine;
+using Map;
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+public partial class SceneObject
+{
+    private SceneEntity? _entityTrigger;
+
+    // TODO: public LodBaseWidget? LodBaseWidget { get; private set; }
+
+    public ParticleScaler? ParticleScaler { get; private set; }
+
+    /// <summary>The view's own component, which is added if the template has none. Null without a view.</summary>
+    public virtual SceneEntity? EntityTrigger => FindEntityTrigger<SceneEntity>();
+
+    /// <summary><see cref="EntityTrigger"/> as far as it has been asked for, with no looking or adding.</summary>
+    protected SceneEntity? CachedEntityTrigger => _entityTrigger;
+
+    // TODO: public LodBaseWidget? GetWidget() => ViewObject.IsAlive() ? LodBaseWidget : null;
+
+    /// <summary>Takes a freshly loaded view into use.</summary>
+    public void OnLoaded(GameObject go)
+    {
+        PlaceView(go);
+        // TODO: LodBaseWidget = FindWidget(go);
+        // TODO: IOnlyColliderComponentHelper.OnlyColliderInit(this);
+        // TODO: IRenderableComponentHelper.RenderInit(this);
+        UpdateEntityTriggerKey();
+        OnViewObjectLoaded();
+
+        // Starting a brain may have moved the view.
+        if (this is IMoveableComponent)
+            Position = WorldPos;
+
+        // TODO: ISceneObjectLodComponentHelpper.AttachLod(this);
+        // TODO: GWManager.Instance.ApplyGuideHide(this);
+        // TODO: IAutoDetectFogComponentHelper.InitAutoDetect(this);
+        ParticleScaler = go.GetComponent<ParticleScaler>();
+        // TODO: IRenderInfoComponentHelper.ApplyIcon(this);
+    }
+
+    /// <summary>The view is bound and in place, and its level of detail is yet to be attached.</summary>
+    public virtual void OnViewObjectLoaded() { }
+
+    public void UpdateEntityTriggerKey() => EntityTrigger?.SetUp(Key, Diameter);
+
+    /// <summary>For a kind whose <see cref="EntityTrigger"/> is of a class of its own.</summary>
+    protected SceneEntity? FindEntityTrigger<T>()
+        where T : SceneEntity, new() => _entityTrigger ??= ViewObject.OrNull()?.GetOrAddComponent<T>();
+
+    private void PlaceView(GameObject go)
+    {
+        ParticleScaler = null;
+        this.BindViewObject(go);
+        Serialize = go.GetComponent<CommonSerialize>();
+        // TODO: this.SetParent(SceneObjectHelper.GetRootTransform(Key.EntityType), worldPositionStays: true);
+        Position = WorldPos;
+        // TODO: InLogicView = GWManager.Instance.CheckPosInCurrentView(WorldPos);
+    }
+
+    private void DetachFromView()
+    {
+        // TODO: IOnlyColliderComponentHelper.OnlyColliderDispose(this);
+        // TODO: IRenderableComponentHelper.RenderDispose(this);
+        // TODO: ISceneObjectLodComponentHelpper.DeAttachLod(this);
+        // TODO: IAutoDetectFogComponentHelper.RetireAutoDetect(this);
+    }
+
+    private void ReleaseView()
+    {
+        // TODO: if (this is IChangeRenderInFogComponent fogged) IChangeRenderInFogComponentHelper.Detach(fogged);
+        if (ViewObject.IsAlive())
+        {
+            GameObjectPool.Free(ViewObject);
+            Transform.OrNull()?.Position = Vector3.Zero;
+        }
+
+        this.ClearViewObject();
+        // TODO: LodBaseWidget = null;
+        ParticleScaler = null;
+        Serialize = null;
+    }
+}
