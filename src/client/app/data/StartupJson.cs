@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>
 /// Reads the records that start-up is steered by. Operators edit them by hand, so comments, trailing commas and
-/// numbers in place of texts pass, and a null counts as left out.
+/// numbers in place of texts pass, a null counts as left out, and a stray carriage return is dropped.
 /// </summary>
 internal static class StartupJson
 {
@@ -64,7 +64,7 @@ internal static class StartupJson
         public override string? Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
             reader.TokenType is JsonTokenType.Number or JsonTokenType.True or JsonTokenType.False
                 ? Encoding.UTF8.GetString(reader.ValueSpan)
-                : reader.GetString();
+                : reader.GetString()?.Trim('\r');
 
         public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) =>
             writer.WriteStringValue(value);

@@ -3,8 +3,6 @@ namespace Game;
 /// <summary>The addresses that ship with the application. The global meta may replace most of them.</summary>
 public sealed class UrlInfo
 {
-    public const string FileName = "UrlInfo.txt";
-
     public string ManifestUrl = "";
     public string BackupManifestUrl = "";
     public string ContentUrl = "";

@@ -47,7 +47,7 @@ public sealed partial class GameRoot
     {
         AnswerLowMemory();
         CheckDownloads();
-        // TODO: UpdateSilentDownload();
+        UpdateSilentDownload();
         GameFrame.Instance.FrameUpdate(Time.Delta);
 
         var now = Time.Real;
@@ -76,7 +76,7 @@ public sealed partial class GameRoot
         else
             PerformanceSetting.ApplySetting();
 
-        // TODO: AdjustPoxy.OnApplicationPause(paused);
+        AdjustPoxy.OnApplicationPause(paused);
     }
 
     protected override void OnFocusChanged(bool focused)
@@ -88,8 +88,8 @@ public sealed partial class GameRoot
 
     protected override void OnQuit()
     {
-        // TODO: GameSystem.Instance.Terminate();
-        // TODO: PlatformToolPoxy.AIHelpTerminate();
+        GameSystem.Instance.Terminate();
+        PlatformToolPoxy.AIHelpTerminate();
     }
 
     private void ReportForeground(bool inForeground)
@@ -105,7 +105,7 @@ public sealed partial class GameRoot
 
         if (Time.UnscaledNow - _oldCacheTime4CheckInActiveHttp > CheckInterval)
         {
-            // TODO: AssetManager.Check(CheckActiveTime);
+            AssetManager.Check(CheckActiveTime);
             _oldCacheTime4CheckInActiveHttp = Time.UnscaledNow;
         }
     }

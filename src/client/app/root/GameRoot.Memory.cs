@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Threading;
 using Quorv.Engine;
+using Quorv.Engine.ECS;
 using Quorv.Platform;
 
 namespace Game;
@@ -41,11 +42,13 @@ public sealed partial class GameRoot
     {
         try
         {
-            // TODO: if (LuaManager.HasInstance) LuaManager.Instance.GcStep(ScriptCollectorStep);
-            // TODO: GameObjectPool.ClearAllUnused();
-            // TODO: ObjectPool.Clear();
+            if (LuaManager.HasInstance)
+ LuaManager.Instance.GcStep(ScriptCollectorStep);
+
+            GameObjectPool.ClearAllUnused();
+            ObjectPool.Clear();
             yield return null;
-            // TODO: AssetManager.UnloadUnusedBundles();
+            AssetManager.UnloadUnusedBundles();
             yield return null;
             yield return Wait.RealSeconds(LowMemoryReduceCooldownSeconds);
         }
@@ -86,12 +89,36 @@ public sealed partial class GameRoot
         var repeats = Interlocked.Exchange(ref _lowMemorySignalCount, 0);
         try
         {
-            // TODO: SendLowMemoryEvent(now, repeats);
+            SendLowMemoryEvent(now, repeats);
         }
         catch (Exception failure)
         {
             Logger.Warning("OnLowMemory report failed: {0}", failure.Message);
         }
+    }
+
+    private static void SendLowMemoryEvent(float now, int repeats)
+    {
+        if (!EventCollectSystem.InstanceExisted)
+            return;
+
+        var played = _playStartRealtime < 0 ? NotPlaying : Math.Max(0, now - _playStartRealtime);
+        EventCollectSystem.Instance.SendEventLogHigh(
+            "client.log",
+            "low_memory",
+            new()
+            {
+                ["reserved"] = $"{Environment.WorkingSet}",
+                ["allocated"] = $"{GC.GetGCMemoryInfo().TotalCommittedBytes}",
+                ["mono"] = $"{GC.GetTotalMemory(forceFullCollection: false)}",
+                ["callback_thread"] = $"{_lowMemoryCallbackThreadId}",
+                ["main_thread"] = $"{_engineMainThreadId}",
+                ["seq"] = $"{_lowMemoryLogCount}",
+                ["repeats"] = $"{repeats}",
+                ["uptime_sec"] = $"{(int)now}",
+                ["play_sec"] = $"{(int)played}",
+            }
+        );
     }
 
     private static void ResetLowMemoryState()

@@ -1,4 +1,5 @@
 using System;
+using Game.Utility;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -32,6 +33,7 @@ public sealed partial class GameRoot : Behaviour
         Statics.OnReset(() =>
         {
             (Instance, _container, GCTestMode, initializedSecurityPrefs) = (null!, null, false, false);
+            (_startCo, _restartCo) = (null, null);
             ResetLowMemoryState();
         });
 
@@ -86,7 +88,7 @@ public sealed partial class GameRoot : Behaviour
     protected override void OnCreate()
     {
         Instance = this;
-        // TODO: LanguageHelper.Prepare();
+        LanguageHelper.Prepare();
         AppStage = AppStage.None;
         GameObject.MakeResident();
         GameAppData = new GameAppData(GameAppConfig);

@@ -1,3 +1,5 @@
+using static ProcessAnalyseManager;
+
 namespace Game.Scripts.CityBuildings;
 
 /// <summary>The scripts' way into the home city.</summary>
@@ -11,7 +13,7 @@ public static class CityBuildManager
         {
             if (value && !Data.Ready)
             {
-                // TODO: ProcessAnalyseManager.Start(PipelineStage.LoadTimeLine, SubPipelineStage.Normal, 0, true);
+                ProcessAnalyseManager.Start(PipelineStage.LoadTimeLine, SubPipelineStage.Normal, 0, true);
                 GameRoot.Instance.SetLaunchGuideFlag();
             }
 

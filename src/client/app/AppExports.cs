@@ -1,0 +1,24 @@
+using System;
+using Game.Scripts.CityBuildings;
+using Map;
+
+namespace Game;
+
+/// <summary>What the scripts may name of the application's shell.</summary>
+internal sealed class AppExports : ExportList
+{
+    public override Type[] Types =>
+        [
+            typeof(GameRoot),
+            typeof(GameRootContainer),
+            typeof(GameAppData),
+            typeof(GameAppConfig),
+            typeof(AppStage),
+            typeof(GameLogin),
+            typeof(GameFunctionUtil),
+            typeof(UserProgressManager),
+            typeof(GuideManager),
+            typeof(CityBuildManager),
+            typeof(StaticDataContainer),
+        ];
+}

@@ -1,0 +1,141 @@
+using Config;
+using Game;
+using Game.Scripts.CityBuildings;
+using GameEngine;
+using Quorv.Broadcast;
+using Quorv.Engine;
+using Quorv.Platform;
+
+/// <summary>
+/// Starts and stops the game's managers, in orders that they rely on. A restart can come before any of them has run,
+/// so each must bear being stopped without having been started.
+/// </summary>
+public sealed class GameSystem : Singleton<GameSystem>, IManager
+{
+    private const string _luaMainPath = "Main";
+    private const string _luaGameConstPath = "Const/GameConst";
+
+    /// <summary>Call once the config tables are loaded.</summary>
+    public void Startup()
+    {
+        // TODO: FFIProcessor.InitFFIHandlers()
+        LuaManager.Instance.Startup();
+        // TODO: IslandManager.Startup()
+        LocalizeUtils.Instance.Startup();
+        TimeManager.Instance.Startup();
+        // TODO: EntityEventManager.Startup()
+        GameSystemMessage.Instance.InitLuaEnv();
+        // TODO: DamageTextManager.Startup()
+        // TODO: CityBuildManager.Startup()
+        TextureManger.Instance.Startup();
+        // TODO: TimelineManager.Startup()
+        GuideManager.Instance.Startup();
+        LoadingOverHandler.Instance.Startup();
+        // TODO: MapFogManager.Startup()
+        // TODO: WarReportDataManager.Startup()
+        // TODO: OptimizedAtlasPagingManager.Startup()
+    }
+
+    /// <summary>Stops the managers that live on objects of a scene, while those are still there.</summary>
+    public void PreTerminate()
+    {
+        // TODO: IslandLogicDriverBlackBoard.Terminate()
+        // TODO: MobileRTSCam.Terminate(), when it exists
+        // TODO: CoroutineDataHelper.Terminate()
+        // TODO: PVEBattleSceneManager.Terminate()
+        // TODO: WarReportSceneManager.Terminate()
+    }
+
+    /// <summary>Stops everything but the script environment, which must outlive the managers' handles into it.</summary>
+    public void Terminate()
+    {
+        StopManagers();
+        DropCityAndPools();
+        DropWorld();
+    }
+
+    /// <summary>Calls a function of the scripts' main module.</summary>
+    /// <returns>False when no scripts are running.</returns>
+    public bool TryCallMainLuaFunction(string function, params object?[] args)
+    {
+        if (!LuaManager.HasInstance || !LuaManager.Instance.IsLuaEnvActive)
+            return false;
+
+        LuaManager.Instance.CallLuaFunction(_luaMainPath, function, args);
+        return true;
+    }
+
+    /// <summary>The seconds without a touch after which the background download begins.</summary>
+    public float GetSilentDuration()
+    {
+        LuaManager.Instance.GetLuaMember(_luaGameConstPath, "SilentDuration", out float seconds);
+        return seconds;
+    }
+
+    private static void StopManagers()
+    {
+        // TODO: OptimizedAtlasPagingManager.Terminate()
+        EventManager.Instance.Clear();
+        CoroutineManager.Instance.OrNull()?.Terminate();
+        // TODO: CameraChecker.Terminate(), when it exists
+        // TODO: EmojiManager.Terminate(), when it exists
+        // TODO: MapTopFiltrateManager.Terminate()
+        FireBaseHelper.DisposeFirebase();
+        LoadingOverHandler.Instance.Terminate();
+        UserProgressManager.Instance.Terminate();
+        GuideManager.Instance.Terminate();
+        // TODO: TimelineManager.Terminate()
+        TextureManger.Instance.Terminate();
+        // TODO: CityBuildManager.Terminate()
+        // TODO: DamageTextManager.Terminate()
+        // TODO: EntityEventManager.Terminate()
+        TimeManager.Instance.Terminate();
+        // TODO: IslandManager.Terminate()
+        GameLogin.Instance.Terminate();
+        LocalizeUtils.Instance.Terminate();
+    }
+
+    private static void DropCityAndPools()
+    {
+        // TODO: InCityAvatarBlackBoard.Terminate()
+        // TODO: PathFinderSessionDataContainer.Terminate()
+        // TODO: SceneCircleMenuManager.Terminate()
+        // TODO: IslandMovingPlacement.Terminate(), when it exists
+        // TODO: FakeIslandCtrl.Terminate(), when it exists
+        // TODO: CircleMenuManager.Terminate()
+        CityBuildManagerData.Instance.Terminate();
+        // TODO: EntitiesData.Terminate()
+        PoolManager.ClearAll();
+        SimplePoolHelper.CleanAllPool();
+        // TODO: CollectAnimationView.Terminate(), when it exists
+        ConfigManagerImpl.Instance.Terminate();
+        // TODO: IsLandEntityData.Terminate()
+    }
+
+    private static void DropWorld()
+    {
+        // TODO: CameraObserver.Terminate(), when it exists
+        PreloadDataContainer.Instance.Terminate();
+        // TODO: MapFogCtrlExData.Terminate()
+        // TODO: MapFogManager.Terminate()
+        // TODO: ResManager.Terminate(), when it exists
+        // TODO: ShowAOICtrl.Terminate(), when it exists
+        // TODO: CollectAnimationManagerEx.Terminate()
+        // TODO: GWManager.Terminate()
+        if (SystemPerformance.InstanceExisted)
+            SystemPerformance.Instance.Terminate();
+
+        // TODO: CityGridManager.Terminate()
+        // TODO: TreeMatDataContainer.Terminate()
+        // TODO: MapUtilsData.Terminate()
+        // TODO: VacantShipInCityEntityData.Terminate()
+        // TODO: NormalsReplacementShader.Terminate(), when it exists
+        if (GameMapStartup.HasInstance())
+            GameMapStartup.Instance.Terminate();
+
+        NotificationsHelper.GetInst()?.Terminate();
+        SynchRestartManager.Instance.Terminate();
+        // TODO: ClickEffectManager.Terminate()
+        // TODO: IslandInfoTextureManager.Terminate(), when it exists
+    }
+}

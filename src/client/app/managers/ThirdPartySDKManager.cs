@@ -1,0 +1,24 @@
+using GameEngine;
+using Quorv.Engine;
+using static ProcessAnalyseManager;
+
+namespace Game;
+
+/// <summary>Starts and stops the outside services that need a logged-in player.</summary>
+public sealed class ThirdPartySDKManager : QuorvNew.Framework.Singleton<ThirdPartySDKManager>, IManager
+{
+    /// <summary>Called after every successful login.</summary>
+    public void Startup()
+    {
+        NotificationsHelper.GetInst()?.Startup();
+        ProcessAnalyseManager.Start(PipelineStage.InitGameSDK, SubPipelineStage.Normal, 0, true);
+        AppleLoginManager.Instance.Init();
+        // TODO: PayCenterManager.Startup()
+    }
+
+    public void Terminate()
+    {
+        NotificationsHelper.GetInst()?.Terminate();
+        // TODO: PayCenterManager.Terminate()
+    }
+}

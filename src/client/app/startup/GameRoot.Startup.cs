@@ -1,0 +1,228 @@
+using System;
+using System.Collections;
+using Config;
+using Game.Scripts.CityBuildings;
+using Game.Utility;
+using GameEngine;
+using GameEngine.Net;
+using Map;
+using Quorv.Engine;
+using Quorv.Platform;
+using static Game.StartupRun;
+using static ProcessAnalyseManager;
+
+namespace Game;
+
+// The way from the first frame to the first playable screen.
+public sealed partial class GameRoot
+{
+    private const float SettleSeconds = 0.1f;
+
+    /// <summary>Left to the scripts, between their start and the guide's.</summary>
+    private const float ScriptHeadStartSeconds = 1;
+
+    private static Routine? _startCo;
+
+    private StartupRun _run = new(ShowStartupFailure);
+    private bool _hasStarted;
+
+    /// <summary>Begins start-up from its first step, giving up any that is under way.</summary>
+    public void StartGame()
+    {
+        _hasStarted = true;
+        ResetSilentDownload();
+        GameAppData.ClearBeforeEnter();
+        ReleaseCo(ref _startCo);
+        _startCo = StartRun(EnterGame());
+    }
+
+    public IEnumerator EnterGame()
+    {
+        GameAppData.IncStartCnt();
+        if (FlicketConstants.IsEditor)
+            TranslateTableManager.Instance.Refresh();
+
+        yield return Wait.Seconds(SettleSeconds);
+        yield return StartServices();
+        PlayLoadingMusic();
+        yield return FetchGlobalMeta();
+
+        BaseMessageHeppler.AppVersion = GameAppData.buildVer;
+        BaseMessageHeppler.ResVersion = GameAppData.LoadResVersion;
+        yield return GameAppData.CheckRussiaCdn(onComplete: null);
+        yield return StaticDataContainer.Instance!.LoadDataAsync(onComplete: null);
+
+        yield return ConnectToGate();
+        yield return LogIn();
+        if (!FlicketConstants.IsEditor)
+            yield return DownloadContent();
+
+        yield return WaitCanSafeContinue();
+        yield return PreloadContent();
+        yield return WaitCanSafeContinue();
+        yield return SandBoxInit();
+        yield return null;
+        yield return WaitCanSafeContinue();
+        yield return LaunchGuide();
+        FinishLoading();
+    }
+
+    /// <summary>Starts the config tables, the managers and the scripts, one step in each frame.</summary>
+    public IEnumerator SandBoxInit()
+    {
+        yield return EnterStage(PipelineStage.InitConfig);
+        ConfigManager.StartUp();
+        yield return EnterStage(PipelineStage.InitLua);
+        GameSystem.Instance.Startup();
+        yield return EnterStage(PipelineStage.LuaPrepare);
+        GameLogin.Instance.SyncDataToLua();
+        yield return null;
+
+        if (!GameSystem.Instance.TryCallMainLuaFunction("Start"))
+            Logger.Error("The LuaManager is not startup ... ");
+
+        _silentDuration = GameSystem.Instance.GetSilentDuration();
+        Log.Info("--------------- 登录成功 ------------");
+        yield return null;
+    }
+
+    /// <summary>A checkpoint, at which the maintenance notice holds start-up for good.</summary>
+    public IEnumerator WaitCanSafeContinue() => Until(() => GameAppData.CanSafeContinueLoading);
+
+    protected override void OnFirstFrame()
+    {
+        Screen.KeepAwake = true;
+        FallbackFontUtils.LoadFallbackFontAssets();
+        LoadingHelper.Open(_ => { });
+        TryRequestUserPermission();
+        StartGame();
+    }
+
+    private static void BeginStage(PipelineStage stage, float workload = 0, bool sendLog = true) =>
+        ProcessAnalyseManager.Start(stage, SubPipelineStage.Normal, workload, sendLog);
+
+    /// <summary>Begins a stage of the loading bar, and gives the view a frame to show it.</summary>
+    private static IEnumerator EnterStage(PipelineStage stage, float workload = 0, bool sendLog = true)
+    {
+        BeginStage(stage, workload, sendLog);
+        yield return null;
+    }
+
+    private static void ShowStartupFailure(Exception failure)
+    {
+        Log.Exception(failure);
+        PlatformToolPoxy.ShowDialogMessage(
+            "Game Error",
+            "Game Startup Failed. Please Try Again.\n Msg:" + failure.Message,
+            "Retry",
+            Restart
+        );
+    }
+
+    private static void PlayLoadingMusic()
+    {
+        try
+        {
+            LoadingView.PlaySound();
+        }
+        catch (Exception failure)
+        {
+            ShowStartupFailure(failure);
+        }
+    }
+
+    private static void InstallLogAppenders()
+    {
+        LogSystem.ClearAppenders();
+        LogConsole.ReceivedEngineLog();
+        LogSystem.AddAppender(new LogConsole());
+        LogSystem.AddAppender(new LogReporter());
+    }
+
+    private static void RestartCoreServices()
+    {
+        GameFrame.Instance.Terminate();
+        GameFrame.Instance.Startup();
+        // TODO: TerritoryColliderManager.Instance.Terminate();
+        GameExclusiveTask.Instance.Terminate();
+        GameExclusiveTask.Instance.Startup();
+        TcpClient.Instance.Terminate();
+        TcpClient.Instance.Startup();
+        UIManager.Instance.Terminate();
+        UIManager.Instance.Init();
+        LogicLocker.Clear();
+        MessageLocker.Clear();
+    }
+
+    private static void InitSdk()
+    {
+        if (FlicketConstants.IsMobile)
+            FireBaseHelper.InitializeFirebase();
+
+        FacebookSdkHelper.Startup();
+    }
+
+    private Routine StartRun(IEnumerator steps)
+    {
+        _run.Abandon();
+        _run = new StartupRun(ShowStartupFailure);
+        return StartRoutine(_run.Watch(steps));
+    }
+
+    private IEnumerator StartServices()
+    {
+        LoadingHelper.Refersh();
+        yield return EnterStage(PipelineStage.FirstInit);
+        InstallLogAppenders();
+        yield return null;
+
+        RestartCoreServices();
+        InitSdk();
+        AppStage = AppStage.PrepareLocalABSystem;
+        PrepareLocalAssetBundleSystem();
+        if (!FlicketConstants.IsEditor)
+        {
+            PlatformToolPoxy.AIHelpStartup();
+            ApplyUrlInfo(ReadLocal<UrlInfo>(StartUpFiles.UrlInfo, null, null, CachePathSelector.Raw, LoadMode.OnlyAb));
+            BeginStage(PipelineStage.HandleLocalFiles);
+        }
+
+        yield return EnterStage(PipelineStage.DeCompressLocalFiles);
+    }
+
+    private IEnumerator PreloadContent()
+    {
+        AppStage = AppStage.SandboxInit;
+        yield return EnterStage(PipelineStage.LoadPreRes);
+        PreloadDataContainer.Instance.Preload();
+        yield return Until(PreloadDataContainer.Instance.IsDone);
+        yield return Wait.Seconds(SettleSeconds);
+        yield return EnterStage(PipelineStage.LoadLanguage);
+        yield return EnterStage(PipelineStage.PreGenerate);
+        GameMapStartup.Instance.PreGenerate();
+        yield return null;
+    }
+
+    private IEnumerator LaunchGuide()
+    {
+        yield return Wait.Seconds(ScriptHeadStartSeconds);
+        yield return Until(() => GameAppData.CanSafeLaunchGuide);
+        GuideManager.Instance.LaunchGuide();
+        // TODO: PayCenterManager.Instance.CashPayment.GetProductInfos();
+        yield return Until(() =>
+            GuideManager.HasInstance
+            && GuideManager.Instance.PrePareSuccess
+            && CityBuildManagerData.HasInstance
+            && CityBuildManagerData.Instance.Ready
+        );
+    }
+
+    private void FinishLoading()
+    {
+        GameAppData.LoadingDone = true;
+        _playStartRealtime = Time.Real;
+        EndStopWatch();
+        PerformanceSetting.ApplySetting();
+        Log.Error($"{Application.TargetFrameRate} | {Application.RenderFrameInterval}");
+    }
+}
