@@ -1,46 +1,27 @@
 using System;
-using System.CommandLine;
+using System.Diagnostics;
 using System.IO;
+using Game;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
+using Quorv.Server;
 
 namespace Quorv.Launcher;
 
 /// <summary>The executable: reads the options, opens the window and plays until it is closed.</summary>
 internal static class Program
 {
-    private const string Title = "Quorv";
-
-    private static readonly Vector2Int FirstSize = new(1280, 720);
-
-    private static readonly Option<string> Data = new("--data")
-    {
-        Description = "The folder for preferences, downloads and progress.",
-        HelpName = "DIR",
-        DefaultValueFactory = _ =>
-            Path.Combine(
-                Environment.GetFolderPath(
-                    Environment.SpecialFolder.LocalApplicationData,
-                    Environment.SpecialFolderOption.DoNotVerify
-                ),
-                Title
-            ),
-    };
+    public const string Title = "Quorv";
 
     private static int Main(string[] arguments)
     {
-        var command = new RootCommand("Plays Quorv.") { Data };
-        var given = command.Parse(arguments);
+        // Played here and not as a command's action, because a window must stay on the process's first thread.
+        if (LaunchOptions.Read(arguments, out var exitCode) is not { } options)
+            return exitCode;
 
-        // Played here and not as the command's action, because a window must stay on the process's first thread.
-        return given.Action is not null ? given.Invoke() : Launch(given.GetRequiredValue(Data));
-    }
-
-    private static int Launch(string dataFolder)
-    {
         try
         {
-            return Play(dataFolder);
+            return Play(options);
         }
         catch (Exception failure) when (failure is DesktopException or IOException or UnauthorizedAccessException)
         {
@@ -49,17 +30,34 @@ internal static class Program
         }
     }
 
-    private static int Play(string dataFolder)
+    private static int Play(LaunchOptions options)
     {
-        using var window = new DesktopWindow(Title, FirstSize);
-        var options = DesktopHost.SystemOptions(window) with
+        var sinceLaunch = Stopwatch.StartNew();
+        using var window = new DesktopWindow(Title, options.WindowSize);
+        var system = DesktopHost.SystemOptions(window) with
         {
             Platform = PlatformKind.Desktop,
-            DataFolder = Directory.CreateDirectory(dataFolder).FullName,
+            DataFolder = Directory.CreateDirectory(options.DataFolder).FullName,
             PackagedFolder = ContentFolder.Package,
         };
-        using var host = new DesktopHost(window, options);
-        Showcase.Open();
+
+        // Both outlive the host, which still logs and talks to the server as it closes.
+        using var server = options.UrlInfo is null ? StartLocalServer(system) : null;
+        using var log = new SessionLog();
+        using var host = new DesktopHost(window, system);
+        log.Open();
+
+        GameClient.Launch(server?.UrlInfo ?? File.ReadAllText(options.UrlInfo!.FullName));
+        LoadingHelper.LoadingOver += AnnounceReady;
         return host.Run();
+
+        void AnnounceReady()
+        {
+            LoadingHelper.LoadingOver -= AnnounceReady;
+            Console.WriteLine($"Ready in {sinceLaunch.ElapsedMilliseconds} ms");
+        }
     }
+
+    private static LocalServer StartLocalServer(HostOptions system) =>
+        LocalServer.Start(new LocalServerOptions { ServedFolder = ContentFolder.Served, AppVersion = system.Version });
 }

@@ -41,10 +41,10 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
 
     public bool IsActiveArrow { get; set; }
 
-    public LuaTable? GuideCtrl => _guideCtrl ??= LuaManager.Instance.Require("Game/Guide/GuideCtrl");
+    public LuaTable? GuideCtrl => _guideCtrl ??= LuaManager.ActiveEnv?.Require("Game/Guide/GuideCtrl");
 
     public LuaTable? GuideEventCtrl =>
-        _guideEventCtrl ??= LuaManager.Instance.Require("Game/Guide/Event/GuideEventCtrl");
+        _guideEventCtrl ??= LuaManager.ActiveEnv?.Require("Game/Guide/Event/GuideEventCtrl");
 
     /// <summary>Whether the guide has what it needs for play to begin. Once true, it stays so.</summary>
     public bool PrePareSuccess
@@ -118,14 +118,14 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
 
     public bool GetConditionGuided(long id)
     {
-        using var model = LuaManager.Instance.Require("Game/Guide/Condition/GuideConditionModel");
+        using var model = LuaManager.ActiveEnv?.Require("Game/Guide/Condition/GuideConditionModel");
         return Call(model, "GetConditionGuided", id) is true;
     }
 
     /// <summary>Whether the main base's level is within a range, both ends included.</summary>
     public bool CanGuideIdle(long minLv, long maxLv)
     {
-        using var model = LuaManager.Instance.Require("Game/CityBuilding/CityBuildingModel");
+        using var model = LuaManager.ActiveEnv?.Require("Game/CityBuilding/CityBuildingModel");
         var level = Call(model, "GetMainBaseLevel") switch
         {
             long whole => whole,

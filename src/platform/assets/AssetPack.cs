@@ -42,6 +42,9 @@ public sealed partial class AssetPack : EngineObject, ISceneSource
 
     public bool IsLoaded => this.IsAlive();
 
+    /// <summary>Frees the assets that nothing refers to any more. Packs hold theirs weakly, so a collection does it.</summary>
+    public static Operation UnloadUnusedAssets() => Operation.Later(GC.Collect);
+
     public bool Contains(string path) => _entries.ContainsKey(path);
 
     public T? Load<T>(string path)

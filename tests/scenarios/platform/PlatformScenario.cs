@@ -1,6 +1,5 @@
 using System.Linq;
 using System.Numerics;
-using Quorv.Launcher;
 using Quorv.Platform;
 using Xunit;
 

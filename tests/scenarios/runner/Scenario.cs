@@ -23,6 +23,7 @@ public abstract partial class Scenario
     private readonly SteppedClock _clock = new();
     private readonly ErrorWatch _errors = new();
     private DesktopHost _host = null!;
+    private HostOptions _options = null!;
     private bool _inWindow;
 
     /// <summary>The dialogs, file pickers and addresses that the game has asked for, to be read and answered.</summary>
@@ -86,9 +87,34 @@ public abstract partial class Scenario
     /// <summary>From now on, errors that contain the text do not count.</summary>
     protected void Tolerate(string text) => _errors.Tolerate(text);
 
+    /// <summary>Whether an entry at error severity is only a line of progress. Any thread may ask.</summary>
+    protected virtual bool IsRoutine(LogEntry entry) => false;
+
+    /// <summary>Runs when the host has closed, however the play ended.</summary>
+    protected virtual void CleanUp() { }
+
+    /// <summary>Quits, and opens a new host in the same window, as the same device or, by the change, another.</summary>
+    protected void ReopenHost(Func<HostOptions, HostOptions>? change = null)
+    {
+        _host.Dispose();
+        OpenHost(_host.Window, _options = change?.Invoke(_options) ?? _options);
+    }
+
+    private void OpenHost(DesktopWindow window, HostOptions options)
+    {
+        _host = new DesktopHost(window, options);
+        Log.Received += entry =>
+        {
+            if (!IsRoutine(entry))
+            {
+                _errors.Note(entry);
+            }
+        };
+    }
+
     private void PlayInHost()
     {
-        var options = Configure(
+        _options = Configure(
             new HostOptions
             {
                 Clock = _clock,
@@ -98,9 +124,8 @@ public abstract partial class Scenario
                 PackagedFolder = ContentFolder.Package,
             }
         );
-        using var window = new DesktopWindow($"Quorv: {Name}", options.ScreenSize, offscreen: !_inWindow);
-        using var host = _host = new DesktopHost(window, options);
-        Log.Received += _errors.Note;
+        using var window = new DesktopWindow($"Quorv: {Name}", _options.ScreenSize, offscreen: !_inWindow);
+        OpenHost(window, _options);
         try
         {
             Play();
@@ -109,6 +134,11 @@ public abstract partial class Scenario
         {
             Guarded.Run(SaveLastSight);
             throw;
+        }
+        finally
+        {
+            _host.Dispose();
+            CleanUp();
         }
     }
 

@@ -56,7 +56,7 @@ public sealed partial class GameLogin
 
     public void InitUserInfoModule(UserInfo info)
     {
-        using var module = LuaManager.Instance.Require(UserInfoModule);
+        using var module = LuaManager.ActiveEnv?.Require(UserInfoModule);
         module?.Set("UserInfo", info);
     }
 

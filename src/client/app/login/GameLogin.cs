@@ -116,7 +116,7 @@ public sealed partial class GameLogin : Singleton<GameLogin>, IManager, IMessage
             }
         );
 
-    private static void ReportLoginSent() => FireBaseHelper.AnalyticsLog("other", "SendLogin", BaseMessageHeppler.DevId);
+    private static void ReportLoginSent() => FireBaseHelper.AnalyticsLog(FireBaseAnalytics.Other, "SendLogin", BaseMessageHeppler.DevId);
 
     private Request BeginLogin(BodyOpId kind)
     {

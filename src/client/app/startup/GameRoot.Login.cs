@@ -26,7 +26,7 @@ public sealed partial class GameRoot
 
     private static void ReportLoginSent()
     {
-        var (sessionType, progress) = ((int)TcpClient.Instance.SessionType, LoadingHelper.GetNowLogProgress());
+        var (sessionType, progress) = (TcpClient.Instance.SessionType, LoadingHelper.GetNowLogProgress());
         EventCollectSystem.Instance.SendEventLogHigh(
             "client.loading",
             "loading",

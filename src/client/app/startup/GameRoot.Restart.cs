@@ -142,7 +142,7 @@ public sealed partial class GameRoot
             DownLoadManager.Instance.Terminate();
 
         Time.Scale = 1;
-        EventCollectSystem.Instance.EventId = "";
+        EventCollectSystem.Instance.event_id = "";
         Container.eventSystem.GameObject.SetActive(true);
         GameAppData.HasFinishDownload = false;
         // TODO: CameraBoundsChecker.Terminate();

@@ -149,7 +149,7 @@ public sealed partial class GameRoot
         TcpClient.Instance.Terminate();
         TcpClient.Instance.Startup();
         UIManager.Instance.Terminate();
-        UIManager.Instance.Init();
+        UIManager.Instance.Initialize();
         LogicLocker.Clear();
         MessageLocker.Clear();
     }
@@ -159,7 +159,7 @@ public sealed partial class GameRoot
         if (FlicketConstants.IsMobile)
             FireBaseHelper.InitializeFirebase();
 
-        FacebookSdkHelper.Startup();
+        FacebookSdkHelper.Instance.Startup();
     }
 
     private Routine StartRun(IEnumerator steps)

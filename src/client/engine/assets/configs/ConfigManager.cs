@@ -1,4 +1,5 @@
 using cfg;
+using cfg.baseconfig;
 using cfg.building;
 
 namespace Config;
@@ -6,8 +7,13 @@ namespace Config;
 /// <summary>The door to the design tables: <c>ConfigManager.Instance.GetBuilding(id)</c>.</summary>
 public static class ConfigManager
 {
+    private const long SettingsRow = 1;
+
     /// <summary>The tables, which are loaded now if they have not been yet.</summary>
     public static CfgMgr Instance => ConfigManagerImpl.Instance.Load();
+
+    /// <summary>The one row of the global settings table; null when the content has none.</summary>
+    public static config? Settings => Instance.GetConfig(SettingsRow);
 
     public static void StartUp() => ConfigManagerImpl.Instance.Load();
 

@@ -58,12 +58,8 @@ public sealed class SystemPerformance : SceneSingleton<SystemPerformance>
     private static bool IsOnWorldMap => false;
 
     /// <summary>Starts the watch, unless the player's island is still too young to be bothered with it.</summary>
-    public void Startup()
-    {
-        // TODO: GameLogin.Instance.UserInfo?.IsLandLevel as the island level
-        // TODO: simplify_model_open_level of ConfigManager's settings row as the open level
-        Startup(islandLevel: null, openLevel: null);
-    }
+    public void Startup() =>
+        Startup(Game.GameLogin.Instance.UserInfo?.IsLandLevel, Config.ConfigManager.Settings?.simplify_model_open_level);
 
     /// <summary>Drops the listeners too: they register again when they next start.</summary>
     public void Terminate()

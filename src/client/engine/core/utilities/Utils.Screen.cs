@@ -14,11 +14,9 @@ public static partial class Utils
     // TODO: MobileRTSCam.instance.OrNull()?.UICam
     private static Camera? MapUiCamera => null;
 
-    // TODO: GameRoot.Container.uiLayerTransform
-    private static RectTransform? UiRoot => null;
+    private static RectTransform? UiRoot => GameRoot.Container?.uiLayerTransform.OrNull();
 
-    // TODO: GameRoot.Container.uiCamera
-    private static Camera? UiRootCamera => null;
+    private static Camera? UiRootCamera => GameRoot.Container?.uiCamera.OrNull();
 
     public static Vector3 KingdomWorldToScreenPoint(Vector3 world) =>
         Camera.Main?.WorldToScreenPoint(world).WithZ(0) ?? default;

@@ -36,7 +36,7 @@ public sealed partial class SynchRestartManager
             Log.Error("登录成功");
             loggedIn = true;
         };
-        // TODO: GameLogin.Instance.SendLoginByToken(null, false);
+        GameLogin.Instance.SendLoginByToken(null, false);
         yield return Wait.Until(() => loggedIn);
         DropCallbacks();
     }

@@ -1,10 +1,10 @@
 using System.IO;
 using Quorv.Platform;
 
-namespace Quorv.Launcher;
+namespace Quorv.Scenarios;
 
 /// <summary>Opens the scenes that show what the platform can do, straight from their packs.</summary>
-public static class Showcase
+internal static class Showcase
 {
     private static readonly string[] Packs = ["art/materials", "art/models", "showcase", "showcase/motion"];
 

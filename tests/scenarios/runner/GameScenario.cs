@@ -1,0 +1,91 @@
+using System;
+using System.IO;
+using System.Linq;
+using Game;
+using Quorv.Platform;
+using Quorv.Server;
+using Quorv.Tests;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// A scenario of the real client against a local server of its own. Most begin with <see cref="Boot"/>. The server is
+/// up before <see cref="Scenario.Play"/>, so its world and its faults can be set first.
+/// </summary>
+public abstract class GameScenario : Scenario
+{
+    private const float LongestStartSeconds = 120;
+
+    private readonly Lazy<DirectoryInfo> _dataFolder = new(() => Directory.CreateTempSubdirectory("quorv-scenario-"));
+
+    protected LocalServer Server { get; private set; } = null!;
+
+    /// <summary>The client's and the server's. It lasts over <see cref="Relaunch"/>.</summary>
+    protected string DataFolder => _dataFolder.Value.FullName;
+
+    /// <summary>Whether start-up is through and its loading view has closed.</summary>
+    protected static bool IsReady => GameRoot.Instance?.GameAppData.LoadingDone == true && !LoadingHelper.IsOpen;
+
+    protected override bool NeedsRealTime =>
+        GameRoot.Instance?.AppStage
+            is AppStage.FetchGlobalMeta
+                or AppStage.ConnectedToProxyServer
+                or AppStage.PrepareABManifest
+                or AppStage.PrepareABManifestIng
+                or AppStage.PrepareMustABIng;
+
+    /// <summary>Whether a player could read the text, or a longer one with it inside, on the UI.</summary>
+    protected static bool Shows(string text) => FindLabel(text) is not null;
+
+    /// <summary>Starts the client and waits until it can be played.</summary>
+    protected void Boot()
+    {
+        Launch();
+        WaitUntilReady();
+    }
+
+    /// <summary>Starts the client, and returns at the splash.</summary>
+    protected void Launch() => GameClient.Launch(Server.UrlInfo);
+
+    /// <summary>Quits and starts again on the same data folder and server, and returns at the splash.</summary>
+    protected void Relaunch(Func<HostOptions, HostOptions>? change = null)
+    {
+        ReopenHost(change);
+        Launch();
+    }
+
+    /// <summary>Waits for the end of a start, or of a restart that has been asked for.</summary>
+    protected void WaitUntilReady() => WaitUntil(() => IsReady, LongestStartSeconds);
+
+    /// <summary>Clicks the label that says exactly this, and so the button under it.</summary>
+    protected void ClickText(string text) =>
+        Click(
+            (FindLabel(text, exactly: true) ?? throw new InvalidOperationException($"Nothing says \"{text}\"."))
+                .GetComponent<RectTransform>()!
+                .ScreenBounds.Center
+        );
+
+    protected override HostOptions Configure(HostOptions options)
+    {
+        Server = LocalServer.Start(
+            new LocalServerOptions { ServedFolder = ContentFolder.Served, AppVersion = options.Version }
+        );
+        return options with { DataFolder = DataFolder };
+    }
+
+    protected override bool IsRoutine(LogEntry entry) => ProgressLog.IsRoutine(entry);
+
+    protected override void CleanUp()
+    {
+        Server.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private static Label? FindLabel(string text, bool exactly = false) =>
+        Scenes
+            .FindAll<Label>()
+            .LastOrDefault(label =>
+                label.IsActiveAndEnabled
+                && (exactly ? label.Text == text : label.Text.Contains(text, StringComparison.Ordinal))
+            );
+}
