@@ -1,0 +1,39 @@
+--- Runs the features. A feature is a module, and may have the functions `Start`, `OnLoadingOver` and `Stop`.
+local Log = require "Core/Log"
+
+local FeatureHost = {}
+
+local running = {}
+
+local function call(feature, name)
+    if feature[name] then
+        Log.Guard(feature[name])
+    end
+end
+
+local function start(path)
+    local feature = require(path)
+    table.insert(running, feature)
+    call(feature, "Start")
+end
+
+function FeatureHost.Start(paths)
+    for _, path in ipairs(paths) do
+        Log.Guard(start, path)
+    end
+end
+
+--- Calls a function of every running feature that has it.
+function FeatureHost.Tell(name)
+    for _, feature in ipairs(running) do
+        call(feature, name)
+    end
+end
+
+function FeatureHost.Stop()
+    while #running > 0 do
+        call(table.remove(running), "Stop")
+    end
+end
+
+return FeatureHost

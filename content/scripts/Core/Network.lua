@@ -1,0 +1,135 @@
+--- Talks to the game server in plain tables.
+---
+---     local Stores = Network.Family("RESOURCE_GET", "Resource.Get")
+---     Stores:Send({ uid = Player.uid }, function(answer) ... end)
+---     Stores.Pushed:Add(function(push) ... end)
+local pb = require "pb"
+local Class = require "Core/Class"
+local Event = require "Core/Event"
+local Log = require "Core/Log"
+
+local TcpClient = CS.GameEngine.Net.TcpClient
+
+pb.load(CS.Util.LuaPbUtil.GetPbContent("protocol.pb"))
+
+local SUCCESS = pb.enum("Constant.ResCode", "SUCC")
+
+local Network = {
+    --- The code of a request that could not be sent, because the link is down.
+    NOT_SENT = -1,
+
+    --- Fires with the code of a failed request whose sender gave no `onFailure`.
+    Failed = Event.New(),
+}
+
+local families = {}
+
+--- The request, answer and push that share one message id.
+local Family = Class()
+
+function Family:Init(id, package)
+    self.id, self.package = id, package
+
+    --- Fires with each push.
+    self.Pushed = Event.New()
+
+    --- Fires with each successful answer, whoever asked: the host too sends some requests.
+    self.Answered = Event.New()
+end
+
+local function fail(request, code, answer)
+    if request.onFailure then
+        request.onFailure(code, answer)
+    else
+        Network.Failed:Fire(code)
+    end
+end
+
+local function send(family, method, body, onAnswer, onFailure)
+    local client = TcpClient.Instance
+    local bytes = pb.encode(family.package .. ".Request", body or {})
+
+    -- The connection keeps this with the request and hands it back on the answer, or drops it with the link.
+    local request = { onAnswer = onAnswer, onFailure = onFailure }
+    local isSent = client[method](client, family.id, bytes, request) ~= 0
+    if not isSent then
+        fail(request, Network.NOT_SENT)
+    end
+    return isSent
+end
+
+--- Sends a request, and says whether it left. Then `onAnswer(answer)` or `onFailure(code, answer)` is called, unless
+--- the link drops first. Both may be left out.
+function Family:Send(body, onAnswer, onFailure)
+    return send(self, "SendMessageForLua", body, onAnswer, onFailure)
+end
+
+--- Like `Send`, but the screen takes no input until the answer.
+function Family:SendLocked(body, onAnswer, onFailure)
+    return send(self, "SendMessageLockForLua", body, onAnswer, onFailure)
+end
+
+--- Sends a request now, and again after every reconnection, when pushes may have been missed. Listen to `Answered`.
+function Family:Subscribe(body)
+    local function ask()
+        return self:Send(body)
+    end
+
+    local always = CS.GameEngine.SynchRestartConstant.AllWays
+    CS.GameEngine.LuaRestartMessageHelper.GenerateLuaRestartMessage(self.id, always, false, ask)
+    ask()
+end
+
+function Family:Decode(kind, message)
+    return pb.decode(self.package .. "." .. kind, message:GetStreamPtrForFFI(), message.MessageStreamLength)
+end
+
+function Family:ReceiveAnswer(message)
+    local request, answer = message.ClientData, self:Decode("Response", message)
+    if type(request) ~= "table" then
+        request = nil
+    end
+
+    -- A few answers have no code, and cannot fail.
+    if (answer.code or SUCCESS) == SUCCESS then
+        self.Answered:Fire(answer)
+        if request and request.onAnswer then
+            request.onAnswer(answer)
+        end
+    elseif request then
+        fail(request, answer.code, answer)
+    end
+end
+
+function Family:Receive(message)
+    if not message.isNotify then
+        self:ReceiveAnswer(message)
+    elseif self.Pushed:HasHandlers() then
+        self.Pushed:Fire(self:Decode("Notify", message))
+    end
+end
+
+--- The family of a `Constant.BodyMsgId`, whose messages are in that package. Every caller gets the same one.
+function Network.Family(idName, package)
+    local id = assert(pb.enum("Constant.BodyMsgId", idName), "no message id is named " .. idName)
+    families[id] = families[id] or Family.New(id, package)
+    assert(families[id].package == package, idName .. " already belongs to " .. families[id].package)
+    return families[id]
+end
+
+--- The host calls this with an array that ends in nils. It reuses the messages afterwards, so none may be kept.
+function Network.OnTcpMessageDecode(messages)
+    for i = 0, #messages - 1 do
+        local message = messages[i]
+        if not message then
+            break
+        end
+
+        local family = families[message.MsgBodyId]
+        if family then
+            Log.Guard(family.Receive, family, message)
+        end
+    end
+end
+
+return Network

@@ -1,0 +1,9 @@
+--- The game's features, one module a line. They start in this order and stop in the reverse one.
+return {
+    "Game/UIManager/UIManager",
+    "Game/Notice/Toast",
+    "Game/PlayerInit/PlayerInitModel",
+    "Game/MainHud/MainHudCtrl",
+    "Game/Resource/ResourceModel",
+    "Game/UserInfo/UserInfoModule",
+}

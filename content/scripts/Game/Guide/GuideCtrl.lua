@@ -1,0 +1,18 @@
+--- The host's way to start the tutorial and to skip a step of it.
+local Event = require "Core/Event"
+
+local Guide = {
+    --- Fires near the end of start-up, when the progress flags are known.
+    Launched = Event.New(),
+}
+
+function Guide.LaunchGuide()
+    Guide.Launched:Fire()
+end
+
+--- The host calls this when a step has run out of time.
+function Guide.JumpOver()
+    CS.GuideManager.Instance:OverGuide()
+end
+
+return Guide

@@ -1,0 +1,85 @@
+--- What the HUD shows. Features add to it whenever they like, and the view follows once it has loaded.
+local Event = require "Core/Event"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Screens = require "Game/UIManager/UIManager"
+local Toast = require "Game/Notice/Toast"
+
+local Hud = {
+    --- In the order added. Each can also be found by its name.
+    buttons = {},
+    counters = {},
+
+    --- The key of the other player's island that the camera is on, or nil.
+    visitedIsland = nil,
+
+    Changed = Event.New(),
+    PortraitClicked = Event.New(),
+}
+
+local hiders = {}
+
+local function add(list, item)
+    assert(not list[item.name], item.name .. " is on the HUD already")
+    list[item.name] = item
+    table.insert(list, item)
+    Hud.Changed:Fire()
+end
+
+local function change(item, fields)
+    if item then
+        for name, value in pairs(fields) do
+            item[name] = value
+        end
+        Hud.Changed:Fire()
+    end
+end
+
+--- Takes `name`, `icon` (the skin's name for one, or a sprite), `label` (a text key) and `onClick`. `place` is
+--- "bottom", the row that grows from the lower right corner, unless it says "left" or "corner".
+function Hud.AddButton(button)
+    add(Hud.buttons, button)
+end
+
+--- Changes a button's `icon`, `label`, `badge` (a count) or `isHidden`. One that nobody has added is left alone.
+function Hud.ChangeButton(name, fields)
+    change(Hud.buttons[name], fields)
+end
+
+--- Takes `name` and `icon`.
+function Hud.AddCounter(counter)
+    add(Hud.counters, counter)
+end
+
+function Hud.SetCounter(name, amount)
+    change(Hud.counters[name], { amount = amount })
+end
+
+--- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.
+function Hud.SetHidden(reason, isHidden)
+    hiders[reason] = isHidden or nil
+    Hud.Changed:Fire()
+end
+
+function Hud.IsHidden()
+    return next(hiders) ~= nil
+end
+
+function Hud.Start()
+    Screens.Open("hud")
+    Screens.StackChanged:Add(function(isCovered)
+        Hud.SetHidden("covered", isCovered)
+    end)
+end
+
+--- The host calls this as the camera comes close to another player's island, and as it leaves.
+function Hud.SwitchOtherIslandHud(isOpen, islandKey)
+    Hud.visitedIsland = isOpen and islandKey or nil
+    Hud.Changed:Fire()
+end
+
+--- The host calls this when it has simplified the picture to keep up.
+function Hud.OnShowSimpleFunction()
+    Toast.Show(Localize.Translate("hud_simplified"))
+end
+
+return Hud

@@ -1,0 +1,60 @@
+local Clock = require "Core/LuaUpdateManager"
+local Format = require "Tool/Format"
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Player = require "Game/PlayerInit/PlayerInitModel"
+local View = require "Game/UIManager/View"
+
+local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
+
+local MainHudView = View.Extend()
+
+function MainHudView:OnCreate()
+    self.places = { bottom = self.bottom, left = self.left, corner = self.corner }
+    self.widgets = {}
+    self:SetText(self.visitingLabel, "hud_visiting")
+    self:OnClick(self.portrait, function()
+        Hud.PortraitClicked:Fire()
+    end)
+end
+
+function MainHudView:OnOpen()
+    self:Listen(Player.Changed, self.ShowPlayer)
+    self:Listen(Hud.Changed, self.Refresh)
+    self:Defer(Clock.Every(1, self:WhileOpen(self.ShowTime)))
+    self:ShowPlayer()
+    self:ShowTime()
+    self:Refresh()
+end
+
+function MainHudView:ShowPlayer()
+    local tag = Player.allianceShortName
+    self.playerName.Text = tag == "" and Player.uname or ("[%s] %s"):format(tag, Player.uname)
+    self.power.Text = Format.Number(Player.power)
+    self.level.Text = tostring(Player.isLandLevel)
+end
+
+function MainHudView:ShowTime()
+    self.clock.Text = os.date("!%H:%M UTC", CS.GameEngine.TimeManager.Instance.ServerTimeSecond)
+end
+
+function MainHudView:Refresh()
+    self.content:SetActive(not Hud.IsHidden())
+    self.visiting:SetActive(Hud.visitedIsland ~= nil)
+    for _, counter in ipairs(Hud.counters) do
+        self:WidgetOf(counter, self.counterTemplate, self.counters):Show(counter)
+    end
+    for _, button in ipairs(Hud.buttons) do
+        self:WidgetOf(button, self.buttonTemplate, self.places[button.place or "bottom"]):Show(button)
+    end
+end
+
+function MainHudView:WidgetOf(item, template, parent)
+    if not self.widgets[item] then
+        local copy = Instantiate(template, assert(parent, "the HUD has no such place"))
+        copy.Name = item.name
+        self.widgets[item] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+    end
+    return self.widgets[item]
+end
+
+return MainHudView

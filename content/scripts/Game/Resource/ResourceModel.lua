@@ -1,0 +1,40 @@
+--- What the player has in store, shown along the top of the HUD.
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Network = require "Core/Network"
+local Player = require "Game/PlayerInit/PlayerInitModel"
+
+local Stores = Network.Family("RESOURCE_GET", "Resource.Get")
+
+-- By resource id.
+local KINDS = {
+    { name = "Coins", icon = "coin" },
+    { name = "Wood", icon = "wood" },
+    { name = "Stone", icon = "stone" },
+    { name = "Gems", icon = "gem" },
+}
+
+local Resources = {}
+
+local function show(answer)
+    for _, stock in ipairs(answer.resourceInfos) do
+        local kind = KINDS[stock.resourceId]
+        if kind then
+            Hud.SetCounter(kind.name, stock.number)
+        end
+    end
+end
+
+--- Asks for the amounts again, as after a purchase.
+function Resources.Refresh()
+    Stores:Send { uid = Player.uid }
+end
+
+function Resources.Start()
+    for _, kind in ipairs(KINDS) do
+        Hud.AddCounter(kind)
+    end
+    Stores.Answered:Add(show)
+    Stores:Subscribe { uid = Player.uid }
+end
+
+return Resources

@@ -1,0 +1,84 @@
+--- The base of a template's script. `View.Extend()` gives a class for a `LuaBehavior` or `LuaBehaviorElement` to name
+--- as its module. The template's exports become fields, and then `OnCreate` runs, once: instances are pooled.
+--- A screen also hears `OnOpen(...)` and `OnClose()` at each use.
+local Class = require "Core/Class"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Screens = require "Game/UIManager/UIManager"
+
+local View = Class()
+
+function View.Extend()
+    local class = Class(View)
+
+    function class.NewWith(exports, gameObject)
+        return class.New(gameObject, exports)
+    end
+
+    return class
+end
+
+function View:Init(gameObject, exports)
+    for name, export in pairs(exports or {}) do
+        self[name] = export
+    end
+
+    self.gameObject, self.transform, self.cleanups = gameObject, gameObject.Transform, {}
+    if self.closeButton then
+        self:OnClick(self.closeButton, self.Close)
+    end
+    self:OnCreate()
+end
+
+function View:OnCreate() end
+
+function View:OnOpen() end
+
+function View:OnClose() end
+
+function View:Close()
+    Screens.Close(self)
+end
+
+--- Calls a method of this view whenever a button is clicked. Do this once, in `OnCreate`.
+function View:OnClick(button, method)
+    button.Clicked:Add(function()
+        method(self)
+    end)
+end
+
+--- Has a function called when the screen closes, such as the one that cancels a timer.
+function View:Defer(cleanup)
+    table.insert(self.cleanups, cleanup)
+end
+
+--- Calls a method of this view whenever an event fires, until the screen closes.
+function View:Listen(event, method)
+    self:Defer(event:Add(self:WhileOpen(method)))
+end
+
+--- Makes a callback of a method. It does nothing once the screen has closed, as it may before an answer comes.
+function View:WhileOpen(method)
+    local cleanups = self.cleanups
+    return function(...)
+        if self.cleanups == cleanups then
+            method(self, ...)
+        end
+    end
+end
+
+--- Shows a translated text on a label.
+function View:SetText(label, key, ...)
+    label.Text = Localize.Translate(key, ...)
+end
+
+--- Ends this use of the screen. The screen stack calls it.
+function View:Retire()
+    local cleanups = self.cleanups
+    self.cleanups = {}
+    for _, cleanup in ipairs(cleanups) do
+        cleanup()
+    end
+    self:OnClose()
+end
+
+return View

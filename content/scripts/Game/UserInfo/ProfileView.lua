@@ -1,0 +1,54 @@
+--- The captain's papers: what the server knows of the player, and a way to change their name.
+local Format = require "Tool/Format"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Player = require "Game/PlayerInit/PlayerInitModel"
+local Profile = require "Game/UserInfo/UserInfoModule"
+local Toast = require "Game/Notice/Toast"
+local View = require "Game/UIManager/View"
+
+local FACTS = { "profile_power", "profile_island", "profile_position", "profile_world" }
+local UNKNOWN = "…"
+
+local ProfileView = View.Extend()
+
+function ProfileView:OnCreate()
+    self:SetText(self.title, "profile_title")
+    self:SetText(self.renameLabel, "profile_rename")
+    for i, key in ipairs(FACTS) do
+        self:SetText(self.captions[i], key)
+    end
+    self:OnClick(self.renameButton, self.Rename)
+end
+
+function ProfileView:OnOpen()
+    self.nameField.Text = Player.uname
+    self:SetText(self.number, "profile_number", Player.uid)
+    self:ShowFacts {}
+    Profile.Fetch(self:WhileOpen(self.ShowProfile))
+end
+
+function ProfileView:ShowFacts(facts)
+    for i, label in ipairs(self.values) do
+        label.Text = facts[i] or UNKNOWN
+    end
+end
+
+function ProfileView:ShowProfile(info)
+    local island = info.islandInfo
+    self:ShowFacts {
+        Format.Number(info.power),
+        Localize.Translate("level", island.level),
+        Format.Position(island.mapVctor2f.x, island.mapVctor2f.y),
+        info.worldName,
+    }
+end
+
+function ProfileView:Rename()
+    Profile.Rename(self.nameField.Text, function(answer)
+        Toast.Show(Localize.Translate("profile_renamed", answer.uname))
+    end, function()
+        Toast.Show(Localize.Translate("profile_not_renamed"))
+    end)
+end
+
+return ProfileView

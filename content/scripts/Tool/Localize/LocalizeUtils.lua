@@ -1,0 +1,37 @@
+--- Texts in the player's language. They ship in the language pack, in one file for each feature.
+local FALLBACK_LANGUAGE = "en"
+
+local Localize = {}
+
+local texts = {}
+
+--- Adds the texts of content/tables/texts/language.NAME.lua.
+function Localize.Load(name)
+    for key, translations in pairs((require("cfg/data/language." .. name))) do
+        texts[key] = translations
+    end
+end
+
+--- A text in a given language, or else in English. An unknown key is its own text.
+function Localize.GetTranslation(key, language)
+    local translations = texts[key]
+    return translations and (translations[language] or translations[FALLBACK_LANGUAGE]) or key
+end
+
+--- The host's way to fill in "{0}", "{1}" and so on: its table counts from 0.
+function Localize.TranslateCSWithParam(key, values)
+    local text = Localize.GetTranslation(key, CS.Game.Utility.LanguageUtils.GetCurrentSystemLanguage())
+    return (text:gsub("{(%d+)}", function(index)
+        local value = values[tonumber(index)]
+        return value ~= nil and tostring(value)
+    end))
+end
+
+--- A text in the player's language, with the further arguments in the places of "{0}", "{1}" and so on.
+function Localize.Translate(key, first, ...)
+    return Localize.TranslateCSWithParam(key, { [0] = first, ... })
+end
+
+Localize.Load("common")
+
+return Localize

@@ -1,0 +1,32 @@
+-- Texts of the HUD, and those that no one feature owns.
+return {
+    level = { en = "Level {0}", de = "Stufe {0}", ar = "المستوى {0}" },
+    open_water = { en = "Open water", de = "Offene See", ar = "عرض البحر" },
+
+    hud_visiting = {
+        en = "Another captain's island",
+        de = "Insel eines anderen Kapitäns",
+        ar = "جزيرة قبطان آخر",
+    },
+    hud_simplified = {
+        en = "The picture has been simplified to keep the game smooth.",
+        de = "Die Grafik wurde vereinfacht, damit das Spiel flüssig läuft.",
+        ar = "تم تبسيط الرسوم لتبقى اللعبة سلسة.",
+    },
+
+    request_refused = {
+        en = "That did not work (code {0}).",
+        de = "Das hat nicht geklappt (Code {0}).",
+        ar = "لم ينجح ذلك (الرمز {0}).",
+    },
+    request_not_sent = {
+        en = "There is no connection. Please try again.",
+        de = "Keine Verbindung. Bitte versuche es noch einmal.",
+        ar = "لا يوجد اتصال. حاول مرة أخرى.",
+    },
+    account_login_network_desconnect_desc = {
+        en = "The connection dropped, and your last order may not have arrived.",
+        de = "Die Verbindung wurde unterbrochen. Dein letzter Befehl kam vielleicht nicht an.",
+        ar = "انقطع الاتصال، وقد لا يكون أمرك الأخير قد وصل.",
+    },
+}
