@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using GameEngine;
 using Quorv.Engine;
+using Quorv.Engine.ECS;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -55,7 +56,9 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 
     internal void Startup(LuaLoader moduleLoader)
     {
-        // TODO: when it exists, EventCollectSystem.Instance.ResetLuaInteropCallbacks();
+        if (EventCollectSystem.InstanceExisted)
+            EventCollectSystem.Instance.ResetLuaInteropCallbacks();
+
         loader = moduleLoader;
         LuaEnv = Host.Get<Environments>().Open();
         LuaEnv.AddLoader(loader.Loader);
@@ -74,9 +77,10 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     private static void DropHostCallbacks()
     {
         GameExecuteDeleage2Lua.Clear();
-        // TODO: GameSystemMessage.Instance.ReleaseLuaMessageBridgeOnly();
+        GameSystemMessage.Instance.ReleaseLuaMessageBridgeOnly();
         // TODO: drop the sort-change script hook of SortAllSprites
-        // TODO: when it exists, EventCollectSystem.Instance.ReleaseLuaInteropCallbacks();
+        if (EventCollectSystem.InstanceExisted)
+            EventCollectSystem.Instance.ReleaseLuaInteropCallbacks();
     }
 
     private static void LetScriptsShutDown(LuaEnvironment environment)

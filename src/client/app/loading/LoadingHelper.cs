@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Game;
+using GameEngine.Net;
 using Quorv.Platform;
 
 /// <summary>Opens, feeds and closes the loading view.</summary>
@@ -38,7 +39,9 @@ public static class LoadingHelper
     /// <summary>Ends loading, unless the connection is down: the game is never uncovered without one.</summary>
     public static void Close()
     {
-        // TODO: return unless TcpClient.Instance.IsAlive
+        if (!TcpClient.Instance.IsAlive())
+            return;
+
         ProcessAnalyseManager.Done();
         Terminate();
         Guarded.Raise(LoadingOver);

@@ -96,7 +96,7 @@ public sealed partial class GameLogin
             {
                 Title = Translate(FailureTitle),
                 Tips = Translate(tips),
-                TipsAlignment = Anchor.UpperLeft,
+                TipsAlignment = Alignment.UpperLeft,
                 ConfirmText = "Retry",
                 OnConfirmHandler = GameRoot.Restart,
             }

@@ -133,7 +133,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         if (GameMapStartup.HasInstance())
             GameMapStartup.Instance.Terminate();
 
-        NotificationsHelper.GetInst()?.Terminate();
+        NotificationsHelper.Instance.OrNull()?.Terminate();
         SynchRestartManager.Instance.Terminate();
         // TODO: ClickEffectManager.Terminate()
         // TODO: IslandInfoTextureManager.Terminate(), when it exists

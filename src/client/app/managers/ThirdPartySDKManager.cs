@@ -1,5 +1,6 @@
 using GameEngine;
 using Quorv.Engine;
+using Quorv.Platform;
 using static ProcessAnalyseManager;
 
 namespace Game;
@@ -10,7 +11,7 @@ public sealed class ThirdPartySDKManager : QuorvNew.Framework.Singleton<ThirdPar
     /// <summary>Called after every successful login.</summary>
     public void Startup()
     {
-        NotificationsHelper.GetInst()?.Startup();
+        NotificationsHelper.Instance.OrNull()?.Startup();
         ProcessAnalyseManager.Start(PipelineStage.InitGameSDK, SubPipelineStage.Normal, 0, true);
         AppleLoginManager.Instance.Init();
         // TODO: PayCenterManager.Startup()
@@ -18,7 +19,7 @@ public sealed class ThirdPartySDKManager : QuorvNew.Framework.Singleton<ThirdPar
 
     public void Terminate()
     {
-        NotificationsHelper.GetInst()?.Terminate();
+        NotificationsHelper.Instance.OrNull()?.Terminate();
         // TODO: PayCenterManager.Terminate()
     }
 }

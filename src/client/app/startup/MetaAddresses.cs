@@ -74,8 +74,8 @@ internal sealed class MetaAddresses
         Take(_meta.TranslateAgentUrls, alias, UseTranslateAgent);
         Take(_meta.LogAgentUrls, alias, UseLogAgent);
         Take(_meta.ShowLoadingLogs, alias, flag => _data.ShowLoadingLogs = flag == "true");
-        Take(_meta.UploadImageUrls, alias, url => ImageManager.UploadUrl = url);
-        Take(_meta.DownloadImageUrls, alias, url => ImageManager.DownloadUrl = url);
+        Take(_meta.UploadImageUrls, alias, ImageManager.OverrideUploadUrl);
+        Take(_meta.DownloadImageUrls, alias, ImageManager.OverrideDownloadUrl);
         Take(_meta.GameStrategyUrls, alias, url => _data.GameStrategyUrl = url);
         Take(_meta.GameConfigUpdates, alias, days => _data.GameConfigUpdate = days);
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Flicket.Android;
+using Game;
 using Quorv.Engine.ECS;
 using Quorv.Platform;
 using Quorv.Services;
@@ -34,7 +35,7 @@ public static class ECSManager
     {
         if (parameters is not null)
         {
-            // TODO: parameters["payChannel"] = GameAppData's payChannel
+            parameters["payChannel"] = GameRoot.Instance?.GameAppData.payChannel ?? "";
             if (IsAndroid)
             {
                 parameters["deviceBrand"] = PlatformToolPoxy.GetDeviceBrand();

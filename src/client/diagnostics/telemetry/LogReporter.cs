@@ -1,4 +1,6 @@
 using System;
+using Game;
+using GameEngine;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
 using Quorv.Platform;
@@ -51,7 +53,14 @@ public class LogReporter : ILogAppender
         if ((item.Severity & PopMask) == 0)
             return;
 
-        // TODO: SystemPopup.OpenView with title "Warning", message and stack trace top-left, no close button, "Confirm"
+        var popup = new SystemPopup.SystemPopupParam
+        {
+            Title = "Warning",
+            Tips = $"{item.Message}\n{item.StackTrace}",
+            TipsAlignment = Alignment.UpperLeft,
+            ConfirmText = "Confirm",
+        };
+        OnMainThread(() => SystemPopup.OpenView(popup));
     }
 
     private static string Cut(string text, int length) => text.Length > length ? text[..length] : text;
@@ -97,7 +106,7 @@ public class LogReporter : ILogAppender
     {
         try
         {
-            Sdks.Current.Reporting.AddBreadcrumb($"[uid:{UserInfo}] [{GameFacts.LogTime}]");
+            Sdks.Current.Reporting.AddBreadcrumb($"[uid:{UserInfo}] [{TimeManager.Instance.LogTime}]");
             Sdks.Current.Reporting.RecordNonFatal(new Exception($"[{message}]  {stackTrace}"));
         }
         catch (Exception)

@@ -51,7 +51,7 @@ public sealed partial class TcpClient : IManager, INOUpdateListener
     public void Startup()
     {
         GameFrame.Instance.AddUpdateListener(this);
-        // TODO: GameSystemMessage.Instance.Startup();
+        GameSystemMessage.Instance.Startup();
         ModifyStatus(NetStatus.None);
         ModifyError(SocketError.NORMAL, "");
     }
@@ -59,7 +59,7 @@ public sealed partial class TcpClient : IManager, INOUpdateListener
     public void Terminate()
     {
         GameFrame.Instance.RemoveUpdateListener(this);
-        // TODO: GameSystemMessage.Instance.Terminate();
+        GameSystemMessage.Instance.Terminate();
         OnSocketClose();
         _messageTransmission.Clear();
         _messageListenerQueueNew.Clear();

@@ -101,7 +101,7 @@ public static class FireBaseHelper
         sdk.SetAnalyticsCollection(true);
         sdk.SetUserProperty("sign_up_method", "Google");
         sdk.SetSessionTimeout(SessionTimeout);
-        SetUserID(GameFacts.DevId);
+        SetUserID(BaseMessageHeppler.DevId);
     }
 
     private static void LogEvent(FireBaseAnalytics type, (string Name, string Value)? parameter)

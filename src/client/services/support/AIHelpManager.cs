@@ -1,4 +1,6 @@
 using System;
+using Game;
+using Game.Utility;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -29,7 +31,7 @@ public sealed class AIHelpManager : Singleton<AIHelpManager>, IManager
 
     public void Startup()
     {
-        Sdk.Start(ServiceSettings.Current.SupportDomain, AppId, GameFacts.Language);
+        Sdk.Start(ServiceSettings.Current.SupportDomain, AppId, LanguageUtils.GetCurrentSystemLanguage());
         RegisterAIHelpEventListener();
     }
 
@@ -52,14 +54,14 @@ public sealed class AIHelpManager : Singleton<AIHelpManager>, IManager
     private static void UpdateUserInfo()
     {
         var user = new SupportUser(GetCustomFieldInfo());
-        if (GameFacts.Player is { } player)
+        if (GameLogin.Instance.UserInfo is { } player)
             user = user with { Name = player.Uname, ServerId = $"{player.WorldId}", Tags = $"Vip:{player.VipLevel}" };
 
         Sdk.SetUser(user);
     }
 
     private static string GetCustomFieldInfo() =>
-        CompactJson.Write(new AIHelpCustomData(Application.Device.UniqueId, $"{GameFacts.Player?.Uid}"));
+        CompactJson.Write(new AIHelpCustomData(Application.Device.UniqueId, $"{GameLogin.Instance.UserInfo?.Uid}"));
 
     private void RegisterAIHelpEventListener()
     {

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Game;
+using GameEngine;
 using Quorv.Platform;
 using Quorv.Services;
 
@@ -46,23 +48,26 @@ public sealed partial class EventCollectSystem
     )
     {
         AddCounts(priority, parameters);
+        var (clock, player) = (TimeManager.Instance, GameLogin.Instance.UserInfo);
         var record = new EventLogData
         {
             topic = topic,
             event_name = eventName,
-            event_timestamp = $"{GameFacts.ClientTimeSecond}",
-            event_time = GameFacts.LogTime,
-            uid = $"{GameFacts.Player?.Uid}",
-            device_id = GameFacts.DevId,
-            bundle_id = Platform.Application.Identifier,
-            world_id = $"{GameFacts.Player?.WorldId}",
+            event_timestamp = $"{(clock.ServerTimeSecond != 0 ? clock.ServerTimeSecond : clock.ClientTimeSecond)}",
+            event_time = clock.LogTime,
+            uid = $"{player?.Uid}",
+            device_id = BaseMessageHeppler.DevId,
+            bundle_id = BaseMessageHeppler.BundleId,
+            world_id = $"{player?.WorldId}",
             event_id = HashOf(EventId),
             event_params = parameters,
             tags = new Tags { application = GetApplicationInfo() },
             log_id = logId,
         };
 
-        // TODO: with GameRoot.Instance's GameAppData: "start_cnt", "app_start_time", cfg_ver, DescribeDevice while loading
+        if (GameRoot.Instance?.GameAppData is { } data)
+            DescribeStart(record, data);
+
         return "json=" + CompactJson.Write(record);
     }
 
@@ -75,11 +80,21 @@ public sealed partial class EventCollectSystem
         parameters.Add($"removed_count_{priority}", $"{queue?.RemovedCount ?? 0}");
     }
 
+    private void DescribeStart(EventLogData record, GameAppData data)
+    {
+        record.event_params.Add("start_cnt", $"{data.StartCnt}");
+        record.event_params.Add("app_start_time", $"{data.AppStartTime:yyyy-MM-dd HH:mm:ss}");
+        record.cfg_ver = AssetManager.ConfigVersion;
+        if (!data.LoadingDone)
+            DescribeDevice(record);
+    }
+
     /// <summary>Only the records of start-up carry all this, which keeps the later ones small.</summary>
     private void DescribeDevice(EventLogData record)
     {
         record.tags.device = GetDeviceInfo();
         record.tags.geo = GetGeographyInfo();
+        record.tags.simulator = $"{BaseMessageHeppler.Simulator}";
         record.user_info = GetUserInfo();
         record.user_info.third_part_deviceId = AdjustPoxy.getAdid();
     }

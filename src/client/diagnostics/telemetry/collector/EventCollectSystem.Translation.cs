@@ -56,7 +56,7 @@ public sealed partial class EventCollectSystem
     {
         // A request that nobody waits for comes from the retry file, which keeps no token.
         if (record.Callback is null)
-            record.SendContent = TranslateToken.Set(record.SendContent, GameFacts.token);
+            record.SendContent = TranslateToken.Set(record.SendContent, BaseMessageHeppler.token);
 
         var channel = EcsNetwork.GetHttpPostWebRequest(Priority.Translate);
         channel.SendRequestAsync(record, (succeeded, _) =>

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using GameEngine;
 using Quorv.Platform;
 using Quorv.Services;
 
@@ -73,8 +74,8 @@ public sealed partial class EventCollectSystem : SceneSingleton<EventCollectSyst
     /// <summary>Reports the round trips since the last report.</summary>
     public void SendEventNetwork()
     {
-        // TODO: TcpRecordManager.Instance.GetRecordHeart and GetRecord
-        var (heartAverage, heartCount, hasRequests, average, slowest) = (0L, 0, false, 0L, "");
+        var heartAverage = TcpRecordManager.Instance.GetRecordHeart(out var heartCount);
+        var hasRequests = TcpRecordManager.Instance.GetRecord(out var average, out var slowest);
         var parameters = new Dictionary<string, string>
         {
             ["net_average"] = hasRequests ? $"{average}" : "have no message send.",

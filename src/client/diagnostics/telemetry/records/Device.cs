@@ -40,9 +40,7 @@ public sealed class Device
     public string supports_astc_compress { get; } = Flag(Astc);
     public string max_texture_size { get; } = $"{Facts.MaxTextureSize}";
     public string device_state => "";
-
-    // TODO: BaseMessageHeppler.NetworkType
-    public string network { get; } = "";
+    public string network { get; } = BaseMessageHeppler.NetworkType;
     public string shader_model { get; } = ShaderModelOf(Facts.Abilities.ShaderLevel);
     public string graphicsDeviceType { get; } = Facts.Abilities.Api;
     public string isCrunch { get; } = SupportsCrunch.ToString();

@@ -23,7 +23,7 @@ public static class TranslateManager
     {
         var content = Convert.ToBase64String(Encoding.UTF8.GetBytes(source));
         return CompactJson.Write(
-            new TranslateReqData(TranslateOperation, content, targetLanguage ?? "", GameFacts.token ?? "")
+            new TranslateReqData(TranslateOperation, content, targetLanguage ?? "", BaseMessageHeppler.token ?? "")
         );
     }
 

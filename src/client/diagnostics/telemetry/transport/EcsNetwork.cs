@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using GameEngine;
 using Quorv.Platform;
 using Quorv.Services;
 
@@ -50,7 +51,7 @@ public static class EcsNetwork
         // Translations must keep their order, so one that is still running is never given up on.
         var channel = GetHttpPostWebRequest(priority);
         var mayExpire = priority != Priority.Translate || !channel.HasActiveWebRequest;
-        if (mayExpire && channel.SendTimeStamp + channel.TimeOut < GameFacts.ClientTimeSecond)
+        if (mayExpire && channel.SendTimeStamp + channel.TimeOut < TimeManager.Instance.ClientTimeSecond)
             channel.HttpStatus = HttpWebStatus.Leisure;
 
         return channel.HttpStatus == HttpWebStatus.Leisure;

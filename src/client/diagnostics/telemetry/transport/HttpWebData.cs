@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Text;
+using GameEngine;
 using Quorv.Platform;
 
 namespace Quorv.Engine.ECS;
@@ -77,7 +78,7 @@ public class HttpWebData(HttpMethod method, string contentType, int timeOut) : I
             _ => throw new NotSupportedException($"Unsupported HTTP method: {HttpMethod}"),
         };
         request.Headers["Content-Type"] = ContentType;
-        if (GameFacts.token is { Length: > 0 } token)
+        if (BaseMessageHeppler.token is { Length: > 0 } token)
             request.Headers["token"] = token;
 
         return request;
@@ -134,7 +135,7 @@ public class HttpWebData(HttpMethod method, string contentType, int timeOut) : I
 
     private WebRequest? TryStart(HttpSendData sendData, Action<bool, HttpSendData>? callback)
     {
-        (HttpStatus, SendTimeStamp, SendData) = (HttpWebStatus.Occupy, GameFacts.ClientTimeSecond, sendData);
+        (HttpStatus, SendTimeStamp, SendData) = (HttpWebStatus.Occupy, TimeManager.Instance.ClientTimeSecond, sendData);
         try
         {
             WebRequest = CreateEngineWebRequest(sendData);
