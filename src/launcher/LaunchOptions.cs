@@ -57,7 +57,10 @@ internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vecto
 
     private static Vector2Int? ParseSize(ArgumentResult argument)
     {
-        if (argument.Tokens[0].Value.Split('x') is [var first, var second] && (Side(first), Side(second)) is ({ } width, { } height))
+        if (
+            argument.Tokens[0].Value.Split('x') is [var first, var second]
+            && (Side(first), Side(second)) is ({ } width, { } height)
+        )
             return new Vector2Int(width, height);
 
         argument.AddError($"A size looks like 1600x900, with sides from {ShortestSide} to {LongestSide}.");

@@ -3,18 +3,23 @@ using Quorv.Platform;
 
 namespace Quorv.Tests;
 
-/// <summary>Knows the lines of progress that a healthy start or restart logs as errors. The scenarios share it.</summary>
+/// <summary>
+/// Knows the lines of progress that a healthy game logs as errors, only so that release builds keep them. The scenarios
+/// share it.
+/// </summary>
 public static partial class ProgressLog
 {
-    public static bool IsRoutine(LogEntry entry) =>
-        entry.Kind == LogKind.Error && (ContentStart.IsProgress(entry) || StartUpLine.IsMatch(entry.Message));
+    public static bool IsRoutine(LogEntry entry) => entry.Kind == LogKind.Error && Line.IsMatch(entry.Message);
 
     [GeneratedRegex(
         """
-        ^( -+(GameSplash|HideCustomSplash) | step(\ end)?: | Load\ local\ asset\ version\ : | unload\ scene\ :
-         | 总开关: | 是否更新配表 | (没有|已)配置开服天数限制 | \d+\ \|\ \d+$ )
-        """,
+            ^( -+(GameSplash|HideCustomSplash) | step(\ end)?: | systemLanguageLower: | \d+\ \|\ \d+$
+             | Load\ local\ asset\ version\ : | unload\ scene\ : | 总开关: | 是否更新配表 | (没有|已)配置开服天数限制
+             | Local\ config\ : | (本地|远端)配表 | 加载AssetManifest | =+LoadOriginalManifest
+             | AbType\ = | GetAssetBundleSize\ : | write\ local\ confgs
+             )
+            """,
         RegexOptions.IgnorePatternWhitespace
     )]
-    private static partial Regex StartUpLine { get; }
+    private static partial Regex Line { get; }
 }

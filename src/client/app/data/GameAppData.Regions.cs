@@ -21,11 +21,8 @@ public sealed partial class GameAppData
         if (MayUseRussiaCdn)
         {
             bool? reached = null;
-            RemoteText.Fetch(
-                config.RussiaProbeUrl,
-                RussiaProbeFile,
-                RussiaProbeTries,
-                (error, text) => reached = string.IsNullOrEmpty(error) && text is not null
+            RemoteText.Fetch(config.RussiaProbeUrl, RussiaProbeFile, RussiaProbeTries, (error, text) =>
+                reached = string.IsNullOrEmpty(error) && text is not null
             );
             yield return Wait.Until(() => reached.HasValue);
             if (reached == true)

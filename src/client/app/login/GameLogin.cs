@@ -105,18 +105,14 @@ public sealed partial class GameLogin : Singleton<GameLogin>, IManager, IMessage
 
     /// <summary>Tells the player to fetch a new application, and quits.</summary>
     public void SeverLogOut(string content, string url) =>
-        PlatformToolPoxy.ShowDialogMessage(
-            "NOTIFICATION",
-            content,
-            "Download",
-            () =>
-            {
-                Application.OpenUrl(url);
-                GameRoot.QuitGame();
-            }
-        );
+        PlatformToolPoxy.ShowDialogMessage("NOTIFICATION", content, "Download", () =>
+        {
+            Application.OpenUrl(url);
+            GameRoot.QuitGame();
+        });
 
-    private static void ReportLoginSent() => FireBaseHelper.AnalyticsLog(FireBaseAnalytics.Other, "SendLogin", BaseMessageHeppler.DevId);
+    private static void ReportLoginSent() =>
+        FireBaseHelper.AnalyticsLog(FireBaseAnalytics.Other, "SendLogin", BaseMessageHeppler.DevId);
 
     private Request BeginLogin(BodyOpId kind)
     {

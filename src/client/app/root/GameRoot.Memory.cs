@@ -43,7 +43,7 @@ public sealed partial class GameRoot
         try
         {
             if (LuaManager.HasInstance)
- LuaManager.Instance.GcStep(ScriptCollectorStep);
+                LuaManager.Instance.GcStep(ScriptCollectorStep);
 
             GameObjectPool.ClearAllUnused();
             ObjectPool.Clear();

@@ -100,8 +100,7 @@ public sealed partial class GameRoot
     private static IEnumerator UnpackHandleFiles(BinaryLoadList binaries)
     {
         const BinaryAssetType set = BinaryAssetType.Handle;
-        var item =
-            binaries.FindResLoadItem("Handle")
+        var item = binaries.FindResLoadItem("Handle")
             ?? throw new InvalidDataException($"\"{StartUpFiles.BinaryList}\" lacks the item \"Handle\".");
         item.Init();
         AssetManager.SyncAllFiles(item.GetInnerDict()!, out var stale, out var files, out _, set, isInit: false);
@@ -128,7 +127,10 @@ public sealed partial class GameRoot
         yield return DownloadManifest(list => mustList = list);
 
         PrepareNewAssetBundleSystem();
-        GameAppData.resLoadList = ReadCommandList<ResLoadList>(StartUpFiles.LoadCommands, GameAppData.ABLoadCmdsVersion);
+        GameAppData.resLoadList = ReadCommandList<ResLoadList>(
+            StartUpFiles.LoadCommands,
+            GameAppData.ABLoadCmdsVersion
+        );
         var binaries = ReadCommandList<BinaryLoadList>(StartUpFiles.BinaryList, GameAppData.LoadResVersion);
 
         yield return DownloadMustList(mustList);

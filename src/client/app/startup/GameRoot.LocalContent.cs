@@ -40,7 +40,12 @@ public sealed partial class GameRoot
         catch (Exception failure)
         {
             Log.Failure("Load local manifest failed: " + failure.Message, failure);
-            PlatformToolPoxy.ShowDialogMessage("启动失败", "加载本地资源配置失败，请尝试卸载并重新安装游戏", "确定", QuitGame);
+            PlatformToolPoxy.ShowDialogMessage(
+                "启动失败",
+                "加载本地资源配置失败，请尝试卸载并重新安装游戏",
+                "确定",
+                QuitGame
+            );
         }
     }
 

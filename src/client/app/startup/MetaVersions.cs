@@ -16,8 +16,7 @@ internal static class MetaVersions
         var language = ForBuild(meta.LanguageVers);
         var mustList = ForBuild(meta.MustVers);
         var config = ForBuild(meta.MainCfgVers) ?? meta.MainCfgVers.LastOrDefault();
-        var groups =
-            meta.SubConfigGroupVers.FindLast(entry => entry.vBld == data.buildVer)
+        var groups = meta.SubConfigGroupVers.FindLast(entry => entry.vBld == data.buildVer)
             ?? meta.MainConfigGroupVers.LastOrDefault();
         RefuseUnsafe([
             resources?.vRes,

@@ -59,7 +59,10 @@ public sealed class SystemPerformance : SceneSingleton<SystemPerformance>
 
     /// <summary>Starts the watch, unless the player's island is still too young to be bothered with it.</summary>
     public void Startup() =>
-        Startup(Game.GameLogin.Instance.UserInfo?.IsLandLevel, Config.ConfigManager.Settings?.simplify_model_open_level);
+        Startup(
+            Game.GameLogin.Instance.UserInfo?.IsLandLevel,
+            Config.ConfigManager.Settings?.simplify_model_open_level
+        );
 
     /// <summary>Drops the listeners too: they register again when they next start.</summary>
     public void Terminate()

@@ -12,7 +12,13 @@ public enum GridType : byte
 }
 
 /// <summary>A grid that files the static objects of one type that show from one level of detail to another.</summary>
-public sealed record GridTileMetaInfo(byte GridType, Vector2 GridCellSize, Vector2Int GridCellNum, int MinLod, int MaxLod);
+public sealed record GridTileMetaInfo(
+    byte GridType,
+    Vector2 GridCellSize,
+    Vector2Int GridCellNum,
+    int MinLod,
+    int MaxLod
+);
 
 /// <summary>A grid by which static objects are drawn in batches.</summary>
 public sealed record RenderGridTileMetaInfo(

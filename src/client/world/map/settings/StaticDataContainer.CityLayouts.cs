@@ -79,14 +79,22 @@ public sealed partial class StaticDataContainer
 
     private void DropLayoutTexts()
     {
-        CityColliderEpoch0TextAsset = CityColliderEpoch1TextAsset = CityColliderEpoch2TextAsset = CityColliderEpoch3TextAsset = null;
+        CityColliderEpoch0TextAsset =
+            CityColliderEpoch1TextAsset =
+            CityColliderEpoch2TextAsset =
+            CityColliderEpoch3TextAsset =
+                null;
         CityInitEpoch0TextAsset = CityInitEpoch1TextAsset = CityInitEpoch2TextAsset = CityInitEpoch3TextAsset = null;
     }
 
     private void DropLayouts()
     {
         _getData = false;
-        CityColliderEpoch0DescInfo = CityColliderEpoch1DescInfo = CityColliderEpoch2DescInfo = CityColliderEpoch3DescInfo = null;
+        CityColliderEpoch0DescInfo =
+            CityColliderEpoch1DescInfo =
+            CityColliderEpoch2DescInfo =
+            CityColliderEpoch3DescInfo =
+                null;
         CityInitEpoch0DescInfo = CityInitEpoch1DescInfo = CityInitEpoch2DescInfo = CityInitEpoch3DescInfo = null;
     }
 }
