@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Text.Json.Nodes;
 
 namespace Quorv.Server;
@@ -10,11 +11,20 @@ public sealed class LocalServer : IDisposable
     {
         Content = new ContentEndpoint(options.ServedFolder);
         Meta = new MetaEndpoint(Content, options.AppVersion);
-        Http = new HttpServer([Meta, Content]);
+        Realm = new Realm(options);
+        Gate = new GameGate(Realm);
+        Http = new HttpServer([Meta, Content, .. Realm.Features.OfType<IHttpService>()]);
+        Meta.Publish("GameServerUrls", Gate.Address);
         Meta.Publish("ResContentUrls", $"{Http.Address}/content");
         Meta.Publish("CfgContentUrls", $"{Http.Address}/config");
         Meta.Publish("LanguageContentUrls", $"{Http.Address}/language");
+        foreach (var service in Realm.Features.OfType<IListedService>())
+            Meta.Publish(service.MetaList, Http.Address + service.Route);
     }
+
+    public Realm Realm { get; }
+
+    public GameGate Gate { get; }
 
     public HttpServer Http { get; }
 
@@ -44,5 +54,14 @@ public sealed class LocalServer : IDisposable
     /// <summary>Starts a server that is listening by the time this returns.</summary>
     public static LocalServer Start(LocalServerOptions options) => new(options);
 
-    public void Dispose() => Http.Dispose();
+    /// <inheritdoc cref="Realm.Get"/>
+    public T Get<T>()
+        where T : ServerFeature => Realm.Get<T>();
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        Gate.Dispose();
+        Realm.Dispose();
+    }
 }

@@ -36,3 +36,10 @@ public interface IHttpService
 
     HttpAnswer Answer(HttpCall call);
 }
+
+/// <summary>A service whose address the client learns from the global meta.</summary>
+public interface IListedService : IHttpService
+{
+    /// <summary>Such as "LogAgentUrls".</summary>
+    string MetaList { get; }
+}
