@@ -36,6 +36,9 @@ public sealed class WebRequest(string url, string method = "GET") : Operation, I
     private long? _contentLength;
     private double _deadline = double.PositiveInfinity;
 
+    /// <summary>How many requests are waiting for their peers. A stepped clock should stand still for them.</summary>
+    public static int InFlight => Host.Get<WebSystem>().InFlight;
+
     public string Url { get; } = url;
 
     public string Method { get; } = method;
@@ -68,6 +71,8 @@ public sealed class WebRequest(string url, string method = "GET") : Operation, I
 
     /// <summary>The response's body as UTF-8, less any byte-order mark.</summary>
     public string Text => Encoding.UTF8.GetString(_body.WrittenSpan).TrimStart('\uFEFF');
+
+    internal bool IsMoving => _transfer is { IsMoving: true };
 
     public static WebRequest Get(string url) => new(url);
 

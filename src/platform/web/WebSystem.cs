@@ -17,6 +17,20 @@ internal sealed class WebSystem : HostSystem
     // Ahead of posted work, so that a request sent from there cannot finish in the same frame.
     public WebSystem() => Schedule(FramePhase.Loads, Pump, order: -1);
 
+    public int InFlight
+    {
+        get
+        {
+            var count = 0;
+            foreach (var request in _running)
+            {
+                count += request.IsMoving ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
     public WebTransfer Start(WebRequest request)
     {
         _running.Add(request);

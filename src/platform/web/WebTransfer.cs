@@ -46,6 +46,9 @@ internal sealed class WebTransfer
 
     public bool HasEnded => _running.IsCompleted;
 
+    /// <summary>Whether it can get further before the next frame takes what it has read.</summary>
+    public bool IsMoving => !HasEnded && _chunks.Reader.Count < QueuedChunks;
+
     /// <summary>Once it has ended: why no whole response came, or null if one did.</summary>
     public string? Failure => _running.Result;
 

@@ -75,13 +75,18 @@ public abstract partial class Scenario
     /// <summary>Moves the clock on at a stroke, as when the computer has slept.</summary>
     protected void SkipTime(TimeSpan span) => _clock.Advance(span);
 
+    /// <summary>Runs before and after each frame, for whatever must catch up with the stepped clock.</summary>
+    protected virtual void CatchUp() { }
+
     private static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
 
     private void RunFrame(TimeSpan length, bool fillsPixels)
     {
         _clock.Advance(length);
         _host.SkipsPixels = !fillsPixels;
+        CatchUp();
         _host.Tick();
+        CatchUp();
     }
 
     private void ShowFrame()

@@ -10,8 +10,9 @@ public sealed partial class GameGate
     // A whole frame, in which a field's number never ends.
     private static readonly byte[] GarbledFrame = [5, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF];
 
-    /// <summary>For a family whose types are not known here. Answers have their code first.</summary>
-    private static IMessage BareCode(ResCode code) => new Google.Protobuf.WellKnownTypes.Int32Value { Value = (int)code };
+    /// <summary>For a family whose types are not known here. Nearly all answers have their code first; the rest read it as 0.</summary>
+    private static IMessage BareCode(ResCode code) =>
+        new Google.Protobuf.WellKnownTypes.Int32Value { Value = (int)code };
 
     private void Receive(GateSession session, Envelope request)
     {

@@ -61,7 +61,12 @@ public sealed class GateSession
 
     internal byte[] FrameAnswer(BodyMsgId id, ByteString body)
     {
-        var envelope = new Envelope { BodyMsgId = (int)id, MsgHashCode = Header.MsgHashCode, Token = _newToken };
+        var envelope = new Envelope
+        {
+            BodyMsgId = (int)id,
+            MsgHashCode = Header.MsgHashCode,
+            Token = _newToken,
+        };
         _newToken = "";
         return Seal(envelope, body);
     }

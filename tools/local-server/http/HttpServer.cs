@@ -24,6 +24,7 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
 {
     private readonly IHttpService[] _services;
     private readonly KestrelServer _kestrel;
+    private int _heldBack;
 
     public HttpServer(IEnumerable<IHttpService> services)
     {
@@ -47,6 +48,9 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
 
     public HttpFaults Faults { get; } = new();
 
+    /// <summary>How many requests are being stalled or delayed just now.</summary>
+    public int HeldBack => Volatile.Read(ref _heldBack);
+
     /// <summary>Cuts the connections that are still open.</summary>
     public void Dispose() => _kestrel.Dispose();
 
@@ -67,7 +71,7 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
         }
 
         if (fault == HttpFault.Delay)
-            await Task.Delay(Faults.Delay, context.RequestAborted);
+            await HoldBack(context, Faults.Delay);
 
         await Send(
             context,
@@ -94,7 +98,7 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
         );
     }
 
-    private static async Task Send(HttpContext context, HttpAnswer answer, HttpFault? fault)
+    private async Task Send(HttpContext context, HttpAnswer answer, HttpFault? fault)
     {
         var (response, body) = (context.Response, Spoil(answer.Body, fault));
         (response.StatusCode, response.ContentType) = ((int)answer.Status, answer.ContentType);
@@ -103,7 +107,20 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
         response.ContentLength = fault is HttpFault.Stall or HttpFault.Truncate ? answer.Body.Length : body.Length;
         await response.Body.WriteAsync(body);
         if (fault == HttpFault.Stall)
-            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+            await HoldBack(context, Timeout.InfiniteTimeSpan);
+    }
+
+    private async Task HoldBack(HttpContext context, TimeSpan time)
+    {
+        Interlocked.Increment(ref _heldBack);
+        try
+        {
+            await Task.Delay(time, context.RequestAborted);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _heldBack);
+        }
     }
 
     private static byte[] Spoil(byte[] body, HttpFault? fault) =>

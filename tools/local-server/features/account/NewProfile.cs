@@ -4,8 +4,8 @@ namespace Quorv.Server;
 public static class NewProfile
 {
     /// <summary>Where a new player's island lies.</summary>
-    public const float HomeX = 1000;
-    public const float HomeY = 1000;
+    public const float HomeX = 1228.8f;
+    public const float HomeY = 1228.8f;
 
     private const int Level = 1;
     private const int Power = 1_200;

@@ -10,8 +10,7 @@ public sealed class ProfileGetHandler() : Handler<Request, Response>(BodyMsgId.U
     protected override Response Answer(GateSession session, Request request) =>
         new()
         {
-            UserInfo =
-                Realm.Captains.FirstOrDefault(captain => captain.Uid == request.Uid)?.Info
+            UserInfo = Realm.Captains.FirstOrDefault(captain => captain.Uid == request.Uid)?.Info
                 ?? throw new Refusal(ResCode.UserNotExistError),
         };
 }

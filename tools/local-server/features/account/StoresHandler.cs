@@ -12,7 +12,10 @@ public sealed class StoresHandler() : Handler<Request, Response>(BodyMsgId.Resou
         var amounts = session.Captain.State<Stores>().Amounts;
         return new Response
         {
-            ResourceInfos = { amounts.Select(stock => new ResourceInfo { ResourceId = stock.Key, Number = stock.Value }) },
+            ResourceInfos =
+            {
+                amounts.Select(stock => new ResourceInfo { ResourceId = stock.Key, Number = stock.Value }),
+            },
         };
     }
 }
