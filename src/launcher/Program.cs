@@ -59,5 +59,12 @@ internal static class Program
     }
 
     private static LocalServer StartLocalServer(HostOptions system) =>
-        LocalServer.Start(new LocalServerOptions { ServedFolder = ContentFolder.Served, AppVersion = system.Version });
+        LocalServer.Start(
+            new LocalServerOptions
+            {
+                ServedFolder = ContentFolder.Served,
+                AppVersion = system.Version,
+                DataFolder = system.DataFolder,
+            }
+        );
 }

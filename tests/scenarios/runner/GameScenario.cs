@@ -26,14 +26,6 @@ public abstract class GameScenario : Scenario
     /// <summary>Whether start-up is through and its loading view has closed.</summary>
     protected static bool IsReady => GameRoot.Instance?.GameAppData.LoadingDone == true && !LoadingHelper.IsOpen;
 
-    protected override bool NeedsRealTime =>
-        GameRoot.Instance?.AppStage
-            is AppStage.FetchGlobalMeta
-                or AppStage.ConnectedToProxyServer
-                or AppStage.PrepareABManifest
-                or AppStage.PrepareABManifestIng
-                or AppStage.PrepareMustABIng;
-
     /// <summary>Whether a player could read the text, or a longer one with it inside, on the UI.</summary>
     protected static bool Shows(string text) => FindLabel(text) is not null;
 
@@ -68,10 +60,19 @@ public abstract class GameScenario : Scenario
     protected override HostOptions Configure(HostOptions options)
     {
         Server = LocalServer.Start(
-            new LocalServerOptions { ServedFolder = ContentFolder.Served, AppVersion = options.Version }
+            new LocalServerOptions
+            {
+                ServedFolder = ContentFolder.Served,
+                AppVersion = options.Version,
+                DataFolder = DataFolder,
+                Clock = options.Clock,
+                IsStepped = true,
+            }
         );
         return options with { DataFolder = DataFolder };
     }
+
+    protected override void CatchUp() => Wire.Settle(Server);
 
     protected override bool IsRoutine(LogEntry entry) => ProgressLog.IsRoutine(entry);
 

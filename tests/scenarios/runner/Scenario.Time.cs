@@ -12,9 +12,6 @@ public abstract partial class Scenario
 
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1) / FramesPerSecond;
 
-    /// <summary>While true, <see cref="WaitUntil"/> runs no faster than real time, so no time-out overtakes a socket.</summary>
-    protected virtual bool NeedsRealTime => false;
-
     /// <summary>Runs frames of a sixtieth of a second. They fill no pixels unless someone is watching, so they are quick.</summary>
     protected void Step(int frames = 1)
     {
@@ -46,7 +43,7 @@ public abstract partial class Scenario
                 throw new TimeoutException($"Waited {seconds} s of game time for {what}");
             }
 
-            Thread.Sleep(NeedsRealTime ? FrameTime : TimeSpan.FromMilliseconds(1));
+            Thread.Sleep(1);
             Step();
         }
     }
