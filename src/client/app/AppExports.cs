@@ -1,6 +1,7 @@
 using System;
 using Game.Scripts.CityBuildings;
 using Map;
+using Quorv.Engine.UI;
 
 namespace Game;
 
@@ -16,6 +17,7 @@ internal sealed class AppExports : ExportList
             typeof(AppStage),
             typeof(GameLogin),
             typeof(GameFunctionUtil),
+            typeof(SafeAreaDetector),
             typeof(UserProgressManager),
             typeof(GuideManager),
             typeof(CityBuildManager),

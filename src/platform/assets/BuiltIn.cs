@@ -5,7 +5,7 @@ namespace Quorv.Platform;
 
 /// <summary>
 /// The resources packed into the application, there from the first frame. They go by their path without its
-/// extension, in any case: "Loading/LoadingView".
+/// extension, in any case: "Loading/LoadingView". "PATH#NAME" is one sprite of a sheet.
 /// </summary>
 public static class BuiltIn
 {
@@ -19,9 +19,10 @@ public static class BuiltIn
     public static EngineObject? Load(string path, Type type)
     {
         var pack = Host.Peek<PackSystem>()?.Find(PackName);
+        var (stem, sprite) = path.IndexOf('#') is >= 0 and var cut ? (path[..cut], path[cut..]) : (path, "");
         return pack
-            ?.PathsWithStem(path)
-            .Select(fullPath => pack.Load(fullPath, type))
+            ?.PathsWithStem(stem)
+            .Select(fullPath => pack.Load(fullPath + sprite, type))
             .FirstOrDefault(asset => asset is not null);
     }
 

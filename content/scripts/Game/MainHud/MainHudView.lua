@@ -50,7 +50,8 @@ end
 
 function MainHudView:WidgetOf(item, template, parent)
     if not self.widgets[item] then
-        local copy = Instantiate(template, assert(parent, "the HUD has no such place"))
+        assert(parent, "the HUD has no such place")
+        local copy = Instantiate(template, parent)
         copy.Name = item.name
         self.widgets[item] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
     end
