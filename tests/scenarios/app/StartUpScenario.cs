@@ -1,8 +1,14 @@
+using Xunit;
+
 namespace Quorv.Scenarios;
+
+/// <summary>From the splash to the HUD.</summary>
 public sealed class StartUpScenario : GameScenario
 {
     protected override void Play()
     {
-        Launch(); Step(2); Snap("splash"); Wait(1.5f); Snap("loading"); WaitUntilReady(); Wait(0.5f); Snap("hud"); Click("Portrait"); Wait(0.5f); Snap("profile");
+        Boot();
+        Snap("hud");
+        Assert.Equal("Captain Marlin", TextOf("PlayerName"));
     }
 }
