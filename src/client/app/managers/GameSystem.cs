@@ -33,7 +33,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         LoadingOverHandler.Instance.Startup();
         // TODO: MapFogManager.Startup()
         // TODO: WarReportDataManager.Startup()
-        // TODO: OptimizedAtlasPagingManager.Startup()
+        OptimizedAtlasPagingManager.Instance.Startup();
     }
 
     /// <summary>Stops the managers that live on objects of a scene, while those are still there.</summary>
@@ -74,7 +74,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
 
     private static void StopManagers()
     {
-        // TODO: OptimizedAtlasPagingManager.Terminate()
+        OptimizedAtlasPagingManager.Instance.Terminate();
         EventManager.Instance.Clear();
         CoroutineManager.Instance.OrNull()?.Terminate();
         // TODO: CameraChecker.Terminate(), when it exists

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorv.Platform;
 
 /// <summary>A sprite's texture coordinates as rectangles.</summary>
-internal static class SpriteUvs
+public static class SpriteUvs
 {
     extension(Sprite sprite)
     {

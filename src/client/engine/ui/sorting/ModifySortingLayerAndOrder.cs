@@ -1,4 +1,3 @@
-using System;
 using Quorv.Platform;
 
 namespace Game;
@@ -20,9 +19,7 @@ public sealed class ModifySortingLayerAndOrder : Behaviour
     public Material? FontOverlayMat;
     public Component? _fontText;
 
-    private Renderer[] _rendererList = [];
-    private WorldText[] _testRendererList = [];
-    private bool _init;
+    private SortingTargets? _targets;
 
     public void Modify(string sortingLayer, int sortingOrder)
     {
@@ -36,25 +33,8 @@ public sealed class ModifySortingLayerAndOrder : Behaviour
         Modify();
     }
 
-    /// <summary>The first of each list stands for the rest, which makes a repeated call cheap.</summary>
-    public void Modify()
-    {
-        Init();
-        if (
-            _rendererList is [var first, ..]
-            && (first.SortingLayer, first.SortingOrder) != (sortingLayer, sortingOrder)
-        )
-        {
-            foreach (var renderer in _rendererList)
-                (renderer.SortingLayer, renderer.SortingOrder) = (sortingLayer, sortingOrder);
-        }
-
-        if (_testRendererList is [var firstText, ..] && firstText.SortingOrder != sortingOrder)
-        {
-            foreach (var text in _testRendererList)
-                text.SortingOrder = sortingOrder;
-        }
-    }
+    public void Modify() =>
+        (_targets ??= new SortingTargets(GameObject, inChildren, ExcludeShadow)).Apply(sortingLayer, sortingOrder);
 
     protected override void OnFirstFrame()
     {
@@ -67,23 +47,4 @@ public sealed class ModifySortingLayerAndOrder : Behaviour
     }
 
     protected override void OnChildrenChanged() => Modify();
-
-    private void Init()
-    {
-        if (_init)
-            return;
-
-        _init = true;
-        if (inChildren)
-        {
-            _rendererList = Array.FindAll(GetComponentsInChildren<Renderer>(includeInactive: true), IsGoverned);
-            _testRendererList = GetComponentsInChildren<WorldText>(includeInactive: true);
-        }
-        else if (TryGetComponent<Renderer>(out var own))
-        {
-            _rendererList = [own];
-        }
-    }
-
-    private bool IsGoverned(Renderer renderer) => !ExcludeShadow || renderer.Name is not ("Shadow" or "shadow");
 }

@@ -27,7 +27,7 @@ public class SceneEntity : BaseEntity, ICirclePosition, EffectContext
 
     public SceneObjectKey ObjectKey => _objectKey;
 
-    // TODO: public Dictionary<string, Game.EffectControl?>? EffectControls { get; set; } = [];
+    public Dictionary<string, Game.EffectControl?>? EffectControls { get; set; } = [];
 
     public virtual Vector3 WorldPos
     {

@@ -3,5 +3,5 @@ using System.Collections.Generic;
 /// <summary>Owns effects, at most one for each asset path.</summary>
 public interface EffectContext
 {
-    // TODO: Dictionary<string, Game.EffectControl?>? EffectControls { get; set; }
+    Dictionary<string, Game.EffectControl?>? EffectControls { get; set; }
 }

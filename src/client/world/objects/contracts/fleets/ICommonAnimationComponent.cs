@@ -7,7 +7,7 @@ public interface ICommonAnimationComponent : IBaseComponent, ISerializeComponent
 {
     Animator? Animator { get; set; }
 
-    // TODO: Game.AnimatorPlaySetting? AnimatorSetting { get; set; }
+    Game.AnimatorPlaySetting? AnimatorSetting { get; set; }
 
     /// <summary>Set while a clip plays that only a forced one may interrupt.</summary>
     bool AnimatorLock { get; set; }

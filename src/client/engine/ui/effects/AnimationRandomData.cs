@@ -1,0 +1,28 @@
+using System;
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>The variants of one animation: a suffix to its name, and a lock time, for each.</summary>
+[Serializable]
+public sealed class AnimationRandomData
+{
+    public string baseName = "";
+    public string[]? name;
+    public float[]? times;
+
+    /// <summary>Draws a variant. The plain animation is as likely as any, and locks for no time.</summary>
+    public string GetPlayName(out float time)
+    {
+        time = 0f;
+        if (name is not { Length: > 0 } || times?.Length != name.Length)
+            return baseName;
+
+        var drawn = Chance.Range(0, name.Length + 1);
+        if (drawn == name.Length)
+            return baseName;
+
+        time = times[drawn];
+        return baseName + name[drawn];
+    }
+}

@@ -1,0 +1,56 @@
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>Keeps the renderers under an object just in front of another renderer, or just behind it.</summary>
+public sealed class AttachSortingLayerAndOrder : Behaviour
+{
+    public string sortingLayer = SortingLayers.Default;
+    public int sortingOrder;
+    public Renderer? attachRender;
+    public int amount = 1;
+    public AttachType attachType = AttachType.front;
+    public bool inChildren = true;
+    public bool ExcludeShadow;
+
+    private SortingTargets? _targets;
+
+    public enum AttachType
+    {
+        front = 1,
+        back = 2,
+    }
+
+    public int GetSortingOrder() =>
+        !attachRender.IsAlive()
+            ? 0
+            : attachType switch
+            {
+                AttachType.front => attachRender.SortingOrder + amount,
+                AttachType.back => attachRender.SortingOrder - amount,
+                _ => attachRender.SortingOrder,
+            };
+
+    public void Modify(string sortingLayer, int sortingOrder)
+    {
+        this.sortingLayer = sortingLayer;
+        Modify(sortingOrder);
+    }
+
+    public void Modify(int sortingOrder)
+    {
+        this.sortingOrder = sortingOrder;
+        Modify();
+    }
+
+    public void Modify() =>
+        (_targets ??= new SortingTargets(GameObject, inChildren, ExcludeShadow)).Apply(sortingLayer, sortingOrder);
+
+    protected override void OnFirstFrame() => Modify(GetSortingOrder());
+
+    protected override void OnAfterFrame()
+    {
+        if (GetSortingOrder() is var wanted && wanted != sortingOrder)
+            Modify(wanted);
+    }
+}
