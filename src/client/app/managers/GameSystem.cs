@@ -4,6 +4,7 @@ using Game.Scripts.CityBuildings;
 using GameEngine;
 using Quorv.Broadcast;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 /// <summary>
@@ -98,7 +99,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     private static void DropCityAndPools()
     {
         // TODO: InCityAvatarBlackBoard.Terminate()
-        // TODO: PathFinderSessionDataContainer.Terminate()
+        PathFinderSessionDataContainer.Instance.Terminate();
         // TODO: SceneCircleMenuManager.Terminate()
         // TODO: IslandMovingPlacement.Terminate(), when it exists
         // TODO: FakeIslandCtrl.Terminate(), when it exists
@@ -135,7 +136,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
 
         NotificationsHelper.Instance.OrNull()?.Terminate();
         SynchRestartManager.Instance.Terminate();
-        // TODO: ClickEffectManager.Terminate()
+        ClickEffectManager.Instance.Terminate();
         // TODO: IslandInfoTextureManager.Terminate(), when it exists
     }
 }

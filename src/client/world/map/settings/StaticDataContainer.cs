@@ -11,7 +11,7 @@ public sealed partial class StaticDataContainer : Behaviour
     // TODO: the field EnlargeParam, once that class exists
     // TODO: the field WorldMapRefreshSettingParam, once that class exists
     // TODO: the fields SurvivalEpochChangeParam and EpochChangeParam, once those classes exist
-    // TODO: the field PathWayStitch, once that class exists
+    public PathWayStitch? PathWayStitch;
     public MapSundriesParam MapSundriesParam = new();
     public MiscParam MiscParam = new();
 

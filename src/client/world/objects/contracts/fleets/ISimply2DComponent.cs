@@ -8,6 +8,6 @@ public interface ISimply2DComponent
     Transform? Ship_3d_Root { get; set; }
     Transform? Ship_2d_Root { get; set; }
 
-    // TODO: Quorv.Engine.Render.SpriteAnimationComponent? Sprite2DAnimation { get; set; }
+    Quorv.Engine.Render.SpriteAnimationComponent? Sprite2DAnimation { get; set; }
     SpriteRenderer? Sprite2DRender { get; set; }
 }
