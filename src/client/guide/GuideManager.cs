@@ -1,9 +1,11 @@
 using System;
+using System.Numerics;
 using Config;
 using Game;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -135,7 +137,24 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
         return level >= minLv && level <= maxLv;
     }
 
-    // TODO: TryDetectTarget(worldPos, out sceneEntity), which needs SceneEntity
+    /// <summary>Finds the map object that a tap on that place in the world would reach.</summary>
+    public bool TryDetectTarget(Vector3 worldPos, out SceneEntity? sceneEntity)
+    {
+        sceneEntity = null;
+        if (Camera.Main is not { } camera)
+            return false;
+
+        var ray = camera.ScreenPointToRay(camera.WorldToScreenPoint(worldPos).XY);
+        if (
+            Physics.Raycast(ray, out var hit)
+            && hit.Collider.GetComponentInParent<SceneEntity>() is { } entity
+            && entity.SceneObjectKey != default
+        )
+            sceneEntity = entity;
+
+        return sceneEntity is not null;
+    }
+
     // TODO: ToggleStaticObjectsStatus(flag), which calls BatchedRenderManager.ToggleStaticObjectsStatus
 
     /// <summary>Reports that the player clicked through the mask that protects a step.</summary>

@@ -17,6 +17,7 @@ public abstract class GameScenario : Scenario
     private const float LongestStartSeconds = 120;
 
     private readonly Lazy<DirectoryInfo> _dataFolder = new(() => Directory.CreateTempSubdirectory("quorv-scenario-"));
+    private int _releases;
 
     protected LocalServer Server { get; private set; } = null!;
 
@@ -44,6 +45,14 @@ public abstract class GameScenario : Scenario
     {
         ReopenHost(change);
         Launch();
+    }
+
+    /// <summary>Has the server offer a changed copy of the content, which the client takes at its next start.</summary>
+    protected void Publish(Action<LaterRelease> change)
+    {
+        var release = new LaterRelease(Path.Combine(DataFolder, "releases", $"{++_releases}"));
+        change(release);
+        Server.Content.Folder = release.Build();
     }
 
     /// <summary>Waits for the end of a start, or of a restart that has been asked for.</summary>

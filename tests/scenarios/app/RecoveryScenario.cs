@@ -1,0 +1,212 @@
+using System.Linq;
+using Constant;
+using Game;
+using GameEngine;
+using GameEngine.Net;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+using LoginKind = User.Login.BodyOpId;
+using ServerOp = Command.Op.BodyOpId;
+
+namespace Quorv.Scenarios;
+
+/// <summary>All that can come between the player and the server, and the way back into the game from each.</summary>
+public sealed class RecoveryScenario : GameScenario
+{
+    private const string NetworkAlert = "The server cannot be reached";
+
+    private GameGate Gate => Server.Gate;
+
+    protected override void Play()
+    {
+        FindNoServer();
+        LoseTheLink();
+        ReturnFromTheBackground();
+        RunLowOnMemory();
+        RestartTwice();
+        SitOutMaintenance();
+        BeSentAway();
+        BeRefused();
+        SkipAnUpdate();
+        BeHeldAtAnUpdate();
+    }
+
+    private void FindNoServer()
+    {
+        Gate.RefusesConnections = true;
+        Launch();
+        SeeDialog("no-server", NetworkAlert);
+
+        Gate.RefusesConnections = false;
+        RestartWith("RECONNECT");
+    }
+
+    private void LoseTheLink()
+    {
+        var starts = GameRoot.Instance.GameAppData.StartCnt;
+        Gate.RefusesConnections = true;
+        Gate.Drop();
+        WaitUntil(() => Shows("Connecting"));
+        Snap("connecting");
+        Click("Portrait");
+        Assert.Null(GameObject.Find("profile"));
+
+        Gate.RefusesConnections = false;
+        WaitUntil(() => !ConnectingViewHelper.HasView);
+        Assert.Equal((int)LoginKind.TokenLogin, Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login)[^1].Op);
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+    }
+
+    private void ReturnFromTheBackground()
+    {
+        Application.ReportBackground(true);
+        Wait(20);
+        Application.ReportBackground(false);
+        Assert.True(LogicLocker.HasLocked(), "A probe should be under way.");
+
+        WaitUntil(() => WasReported("foreground_probe", "success"));
+        Assert.False(LogicLocker.HasLocked());
+        AssertPlayable();
+    }
+
+    private void RunLowOnMemory()
+    {
+        // The profile, closed again, waits in its pool.
+        var before = GameObjectPool.GetTotalCacheCount();
+        Application.ReportLowMemory();
+        Step(3);
+        Assert.True(GameObjectPool.GetTotalCacheCount() < before, "What is not in use should have been let go.");
+
+        WaitUntil(() => WasReported("repeats", "1"));
+        AssertPlayable();
+    }
+
+    private void RestartTwice()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var scripts = LuaManager.ActiveEnv!;
+            GameRoot.Restart();
+            Wait(0.5f);
+            Assert.True(Snap("restarting").CountColors() > 5000, "The loading view should have its picture again.");
+
+            WaitUntilReady();
+            Assert.True(scripts.IsDisposed);
+            AssertPlayable();
+        }
+
+        Snap("restarted");
+    }
+
+    private void SitOutMaintenance()
+    {
+        Order(
+            new Command.Op.Notify
+            {
+                Op = (int)ServerOp.WorldCloseToast,
+                Msg = "We are scraping the barnacles off. The harbour opens again shortly.",
+                OpenTime = TimeManager.Instance.ServerTimeSecond + 600,
+            }
+        );
+        SeeDialog("maintenance", "barnacles");
+        var countdown = TextOf("Countdown");
+        Wait(2);
+        Assert.NotEqual(countdown, TextOf("Countdown"));
+        Assert.False(TcpClient.Instance.IsAlive());
+        RestartWith("CONFIRM");
+    }
+
+    private void BeSentAway()
+    {
+        Order(new Command.Op.Notify { Op = (int)ServerOp.LogoutRepeat });
+        SeeDialog("forced-exit", "You have been logged out");
+        RestartWith("RECONNECT");
+    }
+
+    private void BeRefused()
+    {
+        Gate.Faults.Add(BodyMsgId.Login, GateFault.Refuse);
+        GameRoot.Restart();
+        SeeDialog("login-refused", "Unable to log in");
+        Assert.True(Shows("Login Failed"));
+        RestartWith("Retry");
+    }
+
+    private void SkipAnUpdate()
+    {
+        AnnounceUpdate(isForced: false);
+        SeeDialog("optional-update", "faster sloops");
+        Wait(5);
+        Assert.Equal(AppStage.LoginDonePending, GameRoot.Instance.AppStage);
+        ClickText("LATER");
+        WaitUntilReady();
+
+        // The player is asked only once.
+        GameRoot.Restart();
+        WaitUntilReady();
+        AssertPlayable();
+    }
+
+    private void BeHeldAtAnUpdate()
+    {
+        AnnounceUpdate(isForced: true);
+        SeeDialog("forced-update", "faster sloops");
+        Assert.False(Shows("LATER"));
+        ClickText("UPDATE");
+        Wait(10);
+        Assert.True(Shows("faster sloops") && !IsReady);
+
+        Server.Meta.AppVersion = "2.0.0.0";
+        GameRoot.Restart();
+        SeeDialog("too-old", "too old");
+    }
+
+    private void AnnounceUpdate(bool isForced)
+    {
+        Gate.Faults.Clear();
+        Gate.Faults.Edit<User.Login.Response>(answer =>
+        {
+            answer.HasAppVersionUp = true;
+            answer.AppVersionUp = new()
+            {
+                AppVersionTarget = "1.1.0.0",
+                Forcibly = isForced,
+                Information = "Version 1.1 brings new islands and faster sloops.",
+            };
+        });
+        GameRoot.Restart();
+    }
+
+    private void Order(Command.Op.Notify command) => Gate.Push(BodyMsgId.CommandNotify, command);
+
+    private void SeeDialog(string picture, string text)
+    {
+        WaitUntil(() => Shows(text), what: text);
+        Step();
+        Snap(picture);
+    }
+
+    private void RestartWith(string button)
+    {
+        ClickText(button);
+        Assert.False(IsReady);
+        WaitUntilReady();
+        AssertPlayable();
+    }
+
+    /// <summary>A click reaches the scripts, their request the server, and its answer the screen.</summary>
+    private void AssertPlayable()
+    {
+        Step(2);
+        Click("Portrait");
+        WaitUntil(() => Shows("Turquoise Reach"), seconds: 2);
+        Press(Key.Escape);
+        Assert.False(Shows("Turquoise Reach"));
+    }
+
+    private bool WasReported(string parameter, string value) =>
+        Server.Get<LogAgent>().Events.Any(record => (string?)record["event_params"]![parameter] == value);
+}
