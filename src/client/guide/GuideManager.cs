@@ -148,7 +148,7 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
         if (
             Physics.Raycast(ray, out var hit)
             && hit.Collider.GetComponentInParent<SceneEntity>() is { } entity
-            && entity.SceneObjectKey != default
+            && entity.ObjectKey.Valid()
         )
             sceneEntity = entity;
 

@@ -21,6 +21,9 @@ public sealed class RecoveryScenario : GameScenario
 
     protected override void Play()
     {
+        // Said by every restart that comes before the scripts have started.
+        Tolerate("The lua main moudule has no return value");
+
         FindNoServer();
         LoseTheLink();
         ReturnFromTheBackground();
@@ -162,6 +165,7 @@ public sealed class RecoveryScenario : GameScenario
         Server.Meta.AppVersion = "2.0.0.0";
         GameRoot.Restart();
         SeeDialog("too-old", "too old");
+        Assert.True(Find<LoadingView>("LoadingView")._backGroud.Texture.IsAlive());
     }
 
     private void AnnounceUpdate(bool isForced)

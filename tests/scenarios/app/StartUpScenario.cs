@@ -81,7 +81,7 @@ public sealed class StartUpScenario : GameScenario
         WaitUntil(() => Shows("Downloading"));
         Wait(0.5f);
         Snap("download");
-        Assert.Matches(@"^Downloading 3[.\d]* ?MB? of 3[.\d]* ?MB? at [1-9][.\d]* ?MB?/[sS]$", Status);
+        Assert.Matches(@"^Downloading +3[.\d]*M of +3[.\d]*M at +[1-9][.\d]*M/S$", Status);
         Assert.NotEqual(AssetManager.AppVersion, View._assetVersion.Text);
     }
 

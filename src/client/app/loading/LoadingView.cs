@@ -75,7 +75,8 @@ public sealed partial class LoadingView : Behaviour
 
     public void Close()
     {
-        Destroy(_backGroud.Texture);
+        // At once, or a view that opens in this frame would be given the dying texture.
+        DestroyNow(_backGroud.Texture);
         _backGroud.Texture = null;
         AssetManager.OnResVersionChange = AssetManager.OnCfgBundleVersionChange = null;
         _tipsButton.Clicked.Remove(UpdateTipsText);

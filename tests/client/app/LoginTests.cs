@@ -1,0 +1,67 @@
+using System.Linq;
+using Constant;
+using Game;
+using GameEngine.Net;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests.App;
+
+public sealed class LoginTests : GameTest
+{
+    private GateFaults Faults => Server.Gate.Faults;
+
+    [Theory]
+    [InlineData(ResCode.LoginTokenOverdue, 1, 2, null)]
+    [InlineData(ResCode.LoginTokenOverdue, 2, 2, "token has expired")]
+    [InlineData(ResCode.LoginTokenError, 1, 1, "token has expired")]
+    [InlineData(ResCode.ServerInternalError, 1, 1, "Unable to log in")]
+    public void Only_an_overdue_token_is_tried_again_and_only_once(ResCode code, int times, int tries, string? alert)
+    {
+        Boot();
+        var token = BaseMessageHeppler.token;
+        Faults.RefusalCode = code;
+        Faults.Add(BodyMsgId.Login, GateFault.Refuse, times);
+        Server.Gate.Drop();
+        Play(3);
+
+        var logins = Server.Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Skip(1);
+        Assert.Equal(Enumerable.Repeat(token, tries), logins.Select(login => login.Token));
+        Assert.Equal(alert is null, TcpClient.Instance.IsAlive());
+        Assert.Equal(alert is not null, Shows(alert ?? "Retry"));
+    }
+
+    [Fact]
+    public void An_unanswered_login_ends_in_the_alert_after_thirty_silent_seconds()
+    {
+        Faults.Add(BodyMsgId.Login, GateFault.Ignore);
+        Launch();
+        PlayUntil(() => Server.Gate.Requests.Count > 0);
+        Play(20);
+        Server.Gate.Push(BodyMsgId.UserinfoUpdate, new Userinfo.Update.Notify());
+        Play(29);
+        Assert.False(Shows("RECONNECT"));
+
+        Play(2);
+        Assert.True(Shows("RECONNECT"));
+    }
+
+    [Fact]
+    public void The_answer_sets_the_switches_and_the_scripts_player()
+    {
+        Server.Get<LoginHandler>().FeatureWords[0] = 0x0403;
+        Faults.Edit<User.Login.Response>(answer =>
+            (answer.UserInfo.Power, answer.UserInfo.IslandInfo.Level) = (long.MaxValue, 7)
+        );
+        Boot();
+
+        Assert.True(GameFunctionUtil.MiniGameSSLIsPreface() && GameFunctionUtil.UserGameScoreOpened());
+        Assert.False(GameFunctionUtil.MiniGameSSLIsChapter2() || GameFunctionUtil.UserCdkFunctionOpened());
+        Assert.Equal(
+            [long.MaxValue, 7L],
+            LuaManager.ActiveEnv!.Run($"local p = require '{GameLogin.PlayerModel}' return p.power, p.isLandLevel")
+        );
+        Assert.Equal($"{GameLogin.Instance.UserInfo!.Uid}", Preferences.GetString("cache_login_success_uid"));
+    }
+}

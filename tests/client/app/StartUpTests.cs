@@ -1,0 +1,196 @@
+using System.IO;
+using System.Linq;
+using Constant;
+using Game;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests.App;
+
+public sealed class StartUpTests : GameTest
+{
+    private const string NoScripts = "The lua main moudule has no return value";
+
+    private RecordedDialogs Dialogs => (RecordedDialogs)Host.Options.Dialogs;
+
+    [Theory]
+    [InlineData(HttpFault.Refuse, HttpFaults.Always)]
+    [InlineData(HttpFault.Shorten, 1)] // arrives well, and is no meta
+    public void A_failed_meta_is_fetched_from_the_backup_without_a_word(HttpFault fault, int times)
+    {
+        Server.Faults.Add("/meta/Debug", fault, times);
+        Boot();
+
+        Assert.Equal(1, Root.GameAppData.FetchGlobalMetaFailCnt);
+        Assert.False(Shows("RECONNECT"));
+        TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(HttpFault.Drop, "")]
+    [InlineData(HttpFault.Shorten, "The global meta is unusable")]
+    public void With_no_usable_meta_the_popup_restarts_before_any_manager_has_run(HttpFault fault, string error)
+    {
+        Server.Faults.Add("/meta", fault, HttpFaults.Always);
+        Launch();
+        PlayUntil(() => Shows("RECONNECT"));
+        Assert.All(TakeErrors(), entry => Assert.Contains(error, entry.Message));
+        System.Console.WriteLine($"TOOK {Time.Real}");
+
+        Server.Faults.Clear();
+        Press("Confirm");
+        PlayUntil(() => IsReady);
+        Assert.Contains(NoScripts, Assert.Single(TakeErrors()).Message);
+    }
+
+    [Fact]
+    public void An_exception_shows_the_error_dialog_whose_button_tries_again()
+    {
+        GameClient.Launch("<html>");
+        PlayUntil(() => Dialogs.Shown.Count > 0);
+        var dialog = Assert.Single(Dialogs.Shown);
+        Assert.Equal(("Game Error", "Retry"), (dialog.Title, dialog.Buttons[0]));
+        Assert.Equal(LogKind.Exception, TakeErrors()[0].Kind);
+
+        AssetManager.OverridePackagedText(StartUpFiles.UrlInfo, Server.UrlInfo);
+        dialog.Answer!(0);
+        PlayUntil(() => IsReady);
+        AssertLogged(NoScripts);
+    }
+
+    [Fact]
+    public void A_must_list_that_does_not_come_is_asked_for_again_after_a_pause()
+    {
+        Server.Faults.Add(StartUpFiles.MustList, HttpFault.Refuse, HttpFaults.Always);
+        Launch();
+        PlayUntil(() => Root?.AppStage == AppStage.PrepareABManifestFail);
+        Server.Faults.Clear();
+        Play(0.5f);
+        Assert.Equal(AppStage.PrepareABManifestFail, Root.AppStage);
+
+        PlayUntil(() => IsReady);
+        Assert.Contains(TakeErrors(), error => error.Message.StartsWith("Download MustAbList.txt Failure!"));
+    }
+
+    [Fact]
+    public void The_must_list_names_each_pack_once_and_none_outside_the_cache()
+    {
+        var packs = GameRoot
+            .ParseMustList("art/ships\r\n\r\n../prefs\nsounds\nart/ships\n/etc/x")
+            .Where(file => file.AbType == ABType.Res);
+
+        Assert.Equal(["art/ships", "sounds"], packs.Select(file => file.Name));
+        Assert.Equal(2, TakeErrors().Count);
+    }
+
+    [Fact]
+    public void Maintenance_holds_start_up_at_the_next_checkpoint()
+    {
+        Launch();
+        PlayUntil(() => GameLogin.Instance.UserInfo is not null);
+        var closing = new Command.Op.Notify { Op = (int)Command.Op.BodyOpId.WorldCloseToast };
+        Server.Gate.Push(BodyMsgId.CommandNotify, closing);
+        Play(10);
+
+        Assert.True(Shows("REFRESH"));
+        Assert.Null(LuaManager.ActiveEnv);
+    }
+
+    [Fact]
+    public void A_restart_at_any_moment_of_a_start_or_a_restart_ends_in_a_working_game()
+    {
+        Launch();
+        PlayUntil(() => Root is not null);
+        for (var frames = 1; !IsReady; frames += 1 + frames / 12)
+        {
+            GameRoot.Restart();
+            var end = Time.Frame + frames;
+            PlayUntil(() => Time.Frame >= end);
+        }
+
+        Assert.True(Shows("Captain Marlin"));
+        Assert.Equal(1, PlayerPrefs.GetInt("reloading_mail_data_immediately"));
+        Assert.All(TakeErrors(), error => Assert.Contains(NoScripts, error.Message));
+    }
+
+    [Fact]
+    public void A_script_that_fails_as_the_restart_begins_does_not_end_it()
+    {
+        Boot();
+        LuaManager.ActiveEnv!.Run("require('Main').OnApplicationRestart = function() error('mutiny') end");
+        GameRoot.Restart();
+        PlayUntil(() => IsReady);
+
+        Assert.Contains("mutiny", Assert.Single(TakeErrors()).Message);
+    }
+
+    [Fact]
+    public void An_abandoned_run_hears_nothing_more()
+    {
+        var (calls, failures) = (0, 0);
+        var run = new StartupRun(_ => failures++);
+        var late = run.Callback(() => calls++);
+        late();
+        run.Callback(() => throw new IOException())();
+        late();
+
+        Assert.Equal((1, 1), (calls, failures));
+    }
+
+    [Fact]
+    public void Low_memory_is_reported_at_most_five_times_and_two_minutes_apart()
+    {
+        Boot();
+        for (var minute = 0; minute < 14; minute++)
+        {
+            Application.ReportLowMemory();
+            Host.Step(seconds: 0.01f);
+            Play(0.5f);
+            for (var i = 0; i < 12; i++)
+            {
+                Host.Step(seconds: 5);
+                Wire.Settle(Server);
+            }
+        }
+
+        var reports = Server.Get<LogAgent>().Events.Where(record => (string?)record["event_name"] == "low_memory");
+        Assert.Equal(["1", "2", "2", "2", "2"], reports.Select(record => (string?)record["event_params"]!["repeats"]));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Android, true)]
+    [InlineData(PlatformKind.Desktop, false)]
+    public void Only_a_phone_asks_for_storage_and_downloads_while_it_is_left_alone(PlatformKind platform, bool isPhone)
+    {
+        RunOn(platform);
+        var device = FakeDevice.Install();
+        Boot();
+        Assert.Equal(
+            isPhone ? ["android.permission.READ_EXTERNAL_STORAGE"] : [],
+            device.Requests.Select(request => request.Permission).Where(name => name.EndsWith("STORAGE"))
+        );
+        Assert.False(AssetManager.StartSilentDw);
+
+        Play(GameSystem.Instance.GetSilentDuration() + 1);
+        Assert.Equal(isPhone, AssetManager.StartSilentDw);
+
+        Input.Feed.Press(MouseButton.Left);
+        Play(0.1f);
+        Assert.False(AssetManager.StartSilentDw);
+    }
+
+    [Fact]
+    public void The_regional_network_replaces_only_the_addresses_that_it_has()
+    {
+        Boot();
+        var (data, configs) = (Root.GameAppData, Root.GameAppData.CfgContentUrl);
+        Root.GameAppConfig.RussiaProbeUrl = data.ManifestUrl;
+        (data.PackageChannel, data.ContentUrl_ru) = ("RuStore", "http://127.0.0.1:1/near");
+        var check = Root.StartRoutine(data.CheckRussiaCdn(null));
+        PlayUntil(() => check.IsDone);
+
+        Assert.Equal((data.ContentUrl_ru, configs), (AssetManager.ContentUrl, AssetManager.CfgContentUrl));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Linq;
+using Game;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests.Ui;
+
+public sealed class PopupTests() : ClientTest(new HostOptions { PackagedFolder = ContentFolder.Package })
+{
+    private static Label[] Messages => [.. Scenes.FindAll<Label>().Where(label => label.GameObject.Name == "Message")];
+
+    [Fact]
+    public void There_is_one_alert_at_a_time_and_a_dismissal_calls_off_one_that_is_loading()
+    {
+        TestRoot.Create();
+        Open("called off");
+        SystemPopup.DismissCurrentIfAny();
+        Open("first");
+        Open("dropped");
+        Host.Step(3);
+
+        Assert.Equal("first", Assert.Single(Messages).Text);
+    }
+
+    [Theory]
+    [InlineData("Confirm", "yes")]
+    [InlineData("Cancel", "no")]
+    [InlineData("Close", "")]
+    public void Each_button_runs_only_its_own_handler_and_closes_the_alert(string button, string expected)
+    {
+        TestRoot.Create();
+        var heard = "";
+        SystemPopup.OpenView(
+            new()
+            {
+                showCloseBtn = true,
+                ConfirmText = "Yes",
+                CancelText = "No",
+                OnConfirmHandler = () => heard += "yes",
+                OnCancelHandler = () => heard += "no",
+            }
+        );
+        Host.Step(3);
+        GameObject.Find(button)!.GetComponent<Button>()!.Clicked.Invoke();
+        Host.Step();
+
+        Assert.Equal(expected, heard);
+        Assert.Empty(Messages);
+    }
+
+    [Fact]
+    public void An_alert_that_could_not_be_shown_does_not_keep_the_next_away()
+    {
+        Open("there is no root to hang it on");
+        Host.Step(3);
+        Assert.NotEmpty(TakeErrors());
+
+        TestRoot.Create();
+        Open("next");
+        Host.Step(3);
+        Assert.Contains(Messages, message => message.Text == "next");
+    }
+
+    private static void Open(string text) => SystemPopup.OpenView(new() { Tips = text });
+}
