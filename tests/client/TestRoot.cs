@@ -9,6 +9,7 @@ public static class TestRoot
     /// <summary>
     /// A root with its container and UI layers. It is disabled, so it neither starts the game nor drives
     /// <see cref="GameEngine.GameFrame"/>, and a restart only sets <see cref="GameAppData.InRestartPhase"/>.
+    /// It reads built-in texts, so give the host <see cref="ContentFolder.Package"/>.
     /// </summary>
     public static GameRoot Create(GameAppConfig? config = null)
     {

@@ -7,7 +7,8 @@ namespace Quorv.Tests.App;
 
 public sealed class GameRootContainerTests : ClientTest
 {
-    public GameRootContainerTests() => TestRoot.Create();
+    public GameRootContainerTests()
+        : base(new HostOptions { PackagedFolder = ContentFolder.Package }) => TestRoot.Create();
 
     private static GameRootContainer Container => GameRoot.Container;
 

@@ -13,7 +13,7 @@ public sealed class GlobalMetaTests : ClientTest
     private readonly GameRoot _root;
 
     public GlobalMetaTests()
-        : base(new HostOptions { Version = "1.2.3.4" })
+        : base(new HostOptions { Version = "1.2.3.4", PackagedFolder = ContentFolder.Package })
     {
         _root = TestRoot.Create();
         _root.ApplyUrlInfo(new UrlInfo { GateUrl = "packaged:1", ContentUrl = "packaged" });
@@ -100,7 +100,7 @@ public sealed class GlobalMetaTests : ClientTest
     }
 
     protected override bool IsRoutine(LogEntry error) =>
-        ProgressLog.IsRoutine(error) || error.Message.Contains("loading_language");
+        ProgressLog.IsRoutine(error);
 
     private bool Parse(string lists) => _root.ParseGlobalMetaEx($"{{{lists}}}");
 }

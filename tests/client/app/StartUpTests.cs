@@ -37,7 +37,6 @@ public sealed class StartUpTests : GameTest
         Launch();
         PlayUntil(() => Shows("RECONNECT"));
         Assert.All(TakeErrors(), entry => Assert.Contains(error, entry.Message));
-        System.Console.WriteLine($"TOOK {Time.Real}");
 
         Server.Faults.Clear();
         Press("Confirm");
