@@ -24,7 +24,9 @@ public abstract class GameTest : ClientTest
     protected static bool IsReady => Root?.GameAppData.LoadingDone == true && !LoadingHelper.IsOpen;
 
     protected static bool Shows(string text) =>
-        Scenes.FindAll<Label>().Any(label => label.IsActiveAndEnabled && label.Text.Contains(text, StringComparison.Ordinal));
+        Scenes
+            .FindAll<Label>()
+            .Any(label => label.IsActiveAndEnabled && label.Text.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Presses the button of that name, wherever it is.</summary>
     protected static void Press(string button) => GameObject.Find(button)!.GetComponent<Button>()!.Clicked.Invoke();

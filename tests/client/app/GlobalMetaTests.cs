@@ -99,8 +99,7 @@ public sealed class GlobalMetaTests : ClientTest
         Assert.Equal(updates, Data.GameConfigUpdateSwitch(30));
     }
 
-    protected override bool IsRoutine(LogEntry error) =>
-        ProgressLog.IsRoutine(error);
+    protected override bool IsRoutine(LogEntry error) => ProgressLog.IsRoutine(error);
 
     private bool Parse(string lists) => _root.ParseGlobalMetaEx($"{{{lists}}}");
 }

@@ -102,7 +102,14 @@ public sealed class ScriptsScenario : GameScenario, IFFIDataHandler
     private void ReadTip()
     {
         var coins = Find<RectTransform>("Coins");
-        LuaManager.Instance.CallLuaFunction("Tool/Utility", "ShowCommonTip", coins, "Coins", "They pay the crew.", false);
+        LuaManager.Instance.CallLuaFunction(
+            "Tool/Utility",
+            "ShowCommonTip",
+            coins,
+            "Coins",
+            "They pay the crew.",
+            false
+        );
         WaitUntil(() => Shows("They pay the crew."));
         Snap("tip");
         Assert.True(AreaOf("Note").Max.Y < coins.ScreenBounds.Min.Y, "With no room above, the note should go below.");

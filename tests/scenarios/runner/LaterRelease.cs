@@ -29,7 +29,10 @@ public sealed class LaterRelease
         Copy(Path.Combine(Repository, "content"), _sources);
 
         // With the last build's imports at hand, only what changes is imported again.
-        Copy(Path.Combine(Platform.ContentFolder.Root, "..", "content-cache"), Path.Combine(_artifacts, "content-cache"));
+        Copy(
+            Path.Combine(Platform.ContentFolder.Root, "..", "content-cache"),
+            Path.Combine(_artifacts, "content-cache")
+        );
     }
 
     /// <summary>Adds the files of a folder under "tests/scenarios" that is laid out as the content is.</summary>
