@@ -2,9 +2,11 @@ using Config;
 using Game;
 using Game.Scripts.CityBuildings;
 using GameEngine;
+using Map;
 using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.GameLogic;
+using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
 
 /// <summary>
@@ -32,7 +34,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: TimelineManager.Startup()
         GuideManager.Instance.Startup();
         LoadingOverHandler.Instance.Startup();
-        // TODO: MapFogManager.Startup()
+        MapFogManager.Instance.Startup();
         // TODO: WarReportDataManager.Startup()
         OptimizedAtlasPagingManager.Instance.Startup();
     }
@@ -117,8 +119,8 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     {
         // TODO: CameraObserver.Terminate(), when it exists
         PreloadDataContainer.Instance.Terminate();
-        // TODO: MapFogCtrlExData.Terminate()
-        // TODO: MapFogManager.Terminate()
+        MapFogCtrlExData.Instance.Terminate();
+        MapFogManager.Instance.Terminate();
         // TODO: ResManager.Terminate(), when it exists
         // TODO: ShowAOICtrl.Terminate(), when it exists
         // TODO: CollectAnimationManagerEx.Terminate()
