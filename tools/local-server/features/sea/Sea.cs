@@ -1,0 +1,140 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Constant;
+
+namespace Quorv.Server;
+
+/// <summary>
+/// Every entity on the map. It moves those that sail, and at each tick tells every player what has come, changed or gone
+/// where they are looking. It has no rules: other features put things here, and listen for arrivals.
+/// </summary>
+public sealed class Sea : ServerFeature
+{
+    public const float Size = 4096f;
+
+    // How often a ship under way is reported though nothing has happened to it. This keeps the client's pace true.
+    private const int SecondsBetweenReports = 4;
+    private const float MooringGap = 1.2f;
+
+    private readonly OrderedDictionary<SeaKey, SeaEntity> _entities = [];
+    private readonly List<Vessel> _vessels = [];
+    private readonly List<SeaEntity> _news = [];
+    private long _lastSecond;
+
+    /// <summary>A vessel has come to the end of its voyage. Its <see cref="Vessel.Target"/> says what it came for.</summary>
+    public event Action<Vessel>? Arrived;
+
+    public IReadOnlyList<SeaEntity> Entities => _entities.Values;
+
+    public IReadOnlyList<Vessel> Vessels => _vessels;
+
+    public static bool Contains(Vector2 point) => point is { X: >= 0f and < Size, Y: >= 0f and < Size };
+
+    public SeaEntity? Find(SeaKey? key) => key is { } known ? _entities.GetValueOrDefault(known) : null;
+
+    /// <summary>The entities of a type, nearest first.</summary>
+    public IEnumerable<SeaEntity> Near(Vector2 point, EntityType type) =>
+        Entities.Where(it => it.Key.Type == type).OrderBy(it => Vector2.DistanceSquared(it.Position, point));
+
+    public T Add<T>(T entity)
+        where T : SeaEntity
+    {
+        _entities.Add(entity.Key, entity);
+        if (entity is Vessel vessel)
+            _vessels.Add(vessel);
+
+        Announce(entity);
+        return entity;
+    }
+
+    public void Remove(SeaEntity entity)
+    {
+        if (!Holds(entity))
+            return;
+
+        _entities.Remove(entity.Key);
+        if (entity is Vessel vessel)
+            _vessels.Remove(vessel);
+
+        Announce(entity);
+    }
+
+    /// <summary>Has the next tick tell those whom it concerns how the entity then stands.</summary>
+    public void Announce(SeaEntity entity) => _news.Add(entity);
+
+    /// <summary>The voyage that a vessel would make to a point if it set out now. It stops short of land.</summary>
+    public Voyage Plan(Vessel vessel, Vector2 destination)
+    {
+        vessel.Reckon(Realm.NowMs);
+        var course = Pilot.Plot(vessel.Position, destination, Entities.Where(it => it.Radius > 0f));
+        return new Voyage(course, vessel.Speed, Realm.NowMs);
+    }
+
+    /// <summary>Sends a vessel to a point from wherever it is, also in the middle of another voyage.</summary>
+    public Voyage Sail(Vessel vessel, Vector2 destination, SeaEntity? target = null)
+    {
+        var voyage = Plan(vessel, destination);
+        vessel.Begin(voyage, target);
+        Announce(vessel);
+        return voyage;
+    }
+
+    /// <summary>Sends a vessel alongside an entity, where that is now.</summary>
+    public Voyage Sail(Vessel vessel, SeaEntity target) => Sail(vessel, Alongside(target, vessel), target);
+
+    public void Stop(Vessel vessel)
+    {
+        vessel.Reckon(Realm.NowMs);
+        vessel.Halt();
+        Announce(vessel);
+    }
+
+    /// <summary>Where a vessel lies that has come to an entity: off the shore that faces it.</summary>
+    public static Vector2 Alongside(SeaEntity target, Vessel vessel) =>
+        Pilot.Towards(target.Position, vessel.Position, target.Radius + MooringGap);
+
+    internal bool Holds(SeaEntity entity) => Find(entity.Key) == entity;
+
+    protected internal override void Tick(TimeSpan elapsed)
+    {
+        MoveVessels();
+        var news = _news.Distinct().ToList();
+        _news.Clear();
+        foreach (var session in Realm.Sessions)
+        {
+            var push = new Map.AOI.Notify
+            {
+                Contents = { session.Note<Lookout>().Report(this, session.Captain, news) },
+            };
+            if (push.Contents.Count > 0)
+                session.Push(BodyMsgId.MapAoi, push);
+        }
+    }
+
+    private void MoveVessels()
+    {
+        var second = Realm.Now.ToUnixTimeSeconds();
+        var isNewSecond = second != _lastSecond;
+        _lastSecond = second;
+
+        // Whoever hears of an arrival may add or sink vessels.
+        foreach (var vessel in _vessels.ToArray())
+        {
+            if (vessel.Voyage is not { } voyage)
+                continue;
+
+            vessel.Reckon(Realm.NowMs);
+            if (voyage.IsOver(Realm.NowMs))
+            {
+                Stop(vessel);
+                Arrived?.Invoke(vessel);
+            }
+            else if (isNewSecond && (voyage.ArrivalSecond - second) % SecondsBetweenReports == 0)
+            {
+                Announce(vessel);
+            }
+        }
+    }
+}
