@@ -69,14 +69,11 @@ public static partial class MapUtils
         effect.Transform.SetParent(parent);
         effect.Transform.Position = position;
         effect.SetLayerRecursively(parent.GameObject.Layer);
-        Scheduler.Delay(
-            seconds,
-            () =>
-            {
-                if (effect.IsAlive())
-                    GameObjectPool.Free(effect);
-            }
-        );
+        Scheduler.Delay(seconds, () =>
+        {
+            if (effect.IsAlive())
+                GameObjectPool.Free(effect);
+        });
     }
 
     /// <summary>The renderers of an object that were on at some moment, to be switched together.</summary>

@@ -24,7 +24,7 @@ public class BaseEntity : Behaviour, IEntityEvent
 
     public virtual void OnLongTap(Gesture gesture) { }
 
-    /// <summary>Disables the colliders of this object and its children. Each is locked only the first time.</summary>
+    /// <summary>Disables the colliders of this object and its children. Locking twice is the same as once.</summary>
     public virtual void LockCollider()
     {
         foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
@@ -34,7 +34,7 @@ public class BaseEntity : Behaviour, IEntityEvent
         }
     }
 
-    /// <summary>Puts the colliders back as they were before their first lock.</summary>
+    /// <summary>Puts the colliders back as they were before they were locked.</summary>
     public virtual void UnLockCollider()
     {
         foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
@@ -42,5 +42,7 @@ public class BaseEntity : Behaviour, IEntityEvent
             if (_colliderStatus.TryGetValue(collider.GetHashCode(), out var enabled))
                 collider.Enabled = enabled;
         }
+
+        _colliderStatus.Clear();
     }
 }

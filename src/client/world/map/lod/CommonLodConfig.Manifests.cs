@@ -25,7 +25,13 @@ public sealed partial class CommonLodConfig
         Nothing,
     }
 
-    public void FillThreeLevelManifest(int fixKey, LodRenderObjType type, Transform? detail, Transform? simple, Transform? icon) =>
+    public void FillThreeLevelManifest(
+        int fixKey,
+        LodRenderObjType type,
+        Transform? detail,
+        Transform? simple,
+        Transform? icon
+    ) =>
         Fill(
             fixKey,
             type,
@@ -39,7 +45,12 @@ public sealed partial class CommonLodConfig
         Fill(fixKey, type, level => LookAt(level, type, lastMeshLevel), SimpleMeshAndIcon);
     }
 
-    private static void Fill(int kind, LodRenderObjType type, Func<LodLevel, Look> lookAt, Func<Look, List<LodEntry>> entriesFor)
+    private static void Fill(
+        int kind,
+        LodRenderObjType type,
+        Func<LodLevel, Look> lookAt,
+        Func<Look, List<LodEntry>> entriesFor
+    )
     {
         List<LodManifest> manifests = [];
         for (var level = LodLevel.Level1; level <= LastManifestLevel; level++)
@@ -65,8 +76,18 @@ public sealed partial class CommonLodConfig
     private static LodEntry IconFade(Look look) =>
         look switch
         {
-            Look.Detail => Entry(IconKey, ActionCmdType.AlphaFadeOutNoActive, TimingType.CameraHeightLower, AlphaChangeOutSpeed),
-            Look.Simple => Entry(IconKey, ActionCmdType.AlphaFadeOut, TimingType.CameraHeightLower, AlphaChangeOutSpeed),
+            Look.Detail => Entry(
+                IconKey,
+                ActionCmdType.AlphaFadeOutNoActive,
+                TimingType.CameraHeightLower,
+                AlphaChangeOutSpeed
+            ),
+            Look.Simple => Entry(
+                IconKey,
+                ActionCmdType.AlphaFadeOut,
+                TimingType.CameraHeightLower,
+                AlphaChangeOutSpeed
+            ),
             Look.Icon => Entry(IconKey, ActionCmdType.AlphaFadeIn, TimingType.CameraAll, AlphaChangeInSpeed),
             _ => Entry(IconKey, ActionCmdType.AlphaFadeOut, TimingType.CameraHeightHigher, AlphaChangeOutSpeed),
         };
@@ -74,7 +95,12 @@ public sealed partial class CommonLodConfig
     private static LodEntry Entry(string key, ActionCmdType command, TimingType timing, float? fadeSpeed = null)
     {
         var fade = fadeSpeed is { } speed ? new ActionParams { Speed = speed } : null;
-        var action = new ActionList { ActionCmdType = command, TimingType = timing, ActionParams = fade };
+        var action = new ActionList
+        {
+            ActionCmdType = command,
+            TimingType = timing,
+            ActionParams = fade,
+        };
         return new LodEntry { TargetKeys = key, ActionList = [action] };
     }
 }

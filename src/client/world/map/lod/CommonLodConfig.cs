@@ -102,7 +102,8 @@ public sealed partial class CommonLodConfig
         StartOver(type);
     }
 
-    private void Hold(string key, Transform? holder) => AllManifestGos[key] = holder.IsAlive() ? [holder.GameObject] : [];
+    private void Hold(string key, Transform? holder) =>
+        AllManifestGos[key] = holder.IsAlive() ? [holder.GameObject] : [];
 
     private void StartOver(LodRenderObjType type)
     {
@@ -139,7 +140,13 @@ public sealed partial class CommonLodConfig
             var command = entry.GetCmdType(timing, ref parameters);
             foreach (var holder in AllManifestGos[entry.TargetKeys])
             {
-                if (fades && command is ActionCmdType.AlphaFadeIn or ActionCmdType.AlphaFadeOut or ActionCmdType.AlphaFadeOutNoActive)
+                if (
+                    fades
+                    && command
+                        is ActionCmdType.AlphaFadeIn
+                            or ActionCmdType.AlphaFadeOut
+                            or ActionCmdType.AlphaFadeOutNoActive
+                )
                     Fade(holder, command, parameters);
                 else
                     Switch(holder, command);

@@ -66,12 +66,18 @@ public sealed partial class CameraObserver
     private static CameraBrowserEvent Classify(in CameraBrowserEventInfoPack pack)
     {
         if (pack.LastCameraLodLevel != pack.NowCameraLodLevel)
-            return pack.LastCameraLodLevel < pack.NowCameraLodLevel ? CameraBrowserEvent.LodUp : CameraBrowserEvent.LodDown;
+            return pack.LastCameraLodLevel < pack.NowCameraLodLevel
+                ? CameraBrowserEvent.LodUp
+                : CameraBrowserEvent.LodDown;
 
         if (pack.LastCameraHeight != pack.NowCameraHeight)
-            return pack.LastCameraZoom < pack.NowCameraZoom ? CameraBrowserEvent.CameraZoomUp : CameraBrowserEvent.CameraZoomDown;
+            return pack.LastCameraZoom < pack.NowCameraZoom
+                ? CameraBrowserEvent.CameraZoomUp
+                : CameraBrowserEvent.CameraZoomDown;
 
-        return pack.CameraPos.IsCloseTo(pack.LastCameraPos) ? CameraBrowserEvent.CameraStatic : CameraBrowserEvent.CameraMove;
+        return pack.CameraPos.IsCloseTo(pack.LastCameraPos)
+            ? CameraBrowserEvent.CameraStatic
+            : CameraBrowserEvent.CameraMove;
     }
 
     private CameraBrowserEventInfoPack Sample()

@@ -8,7 +8,8 @@ public sealed partial class StaticDataContainer : Behaviour
     private static StaticDataContainer? mInstance;
 
     // TODO: the field ShipYardData, once that class exists
-    // TODO: the field EnlargeParam, once that class exists
+    public EnlargeParam? EnlargeParam;
+
     // TODO: the field WorldMapRefreshSettingParam, once that class exists
     // TODO: the fields SurvivalEpochChangeParam and EpochChangeParam, once those classes exist
     public PathWayStitch? PathWayStitch;

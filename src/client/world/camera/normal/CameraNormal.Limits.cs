@@ -1,0 +1,222 @@
+using System.Numerics;
+using Config;
+using Game;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+// How far the view may go: on the world map, in a PVE scene, and in any other scene that borrows this camera.
+public sealed partial class CameraNormal
+{
+    private const long SettingsRow = 1;
+
+    public bool limitArea = true;
+    public float xMin;
+    public float xMax = 410f;
+    public float zMin;
+    public float zMax = 370f;
+
+    /// <summary>The share of the smallest zoom by which a pinch may overshoot it.</summary>
+    public float returnValue = 0.1f;
+
+    /// <summary>Between these distances from the island in focus, the camera is made to leave the city.</summary>
+    public float minDistance = 2.5f;
+    public float maxDistance = 5f;
+
+    /// <summary>Half the width and depth of the area that a new player is kept to, and the largest zoom there.</summary>
+    public float horizontal = 1.5f;
+    public float vertical = 0.5f;
+    public float guideMaxZoom = 1.3f;
+
+    private float maxZoom;
+    private long minIslandLevelLimit;
+    private SceneRange _pve = SceneRange.Unset;
+    private SceneRange _other = SceneRange.Unset;
+    private float wonderDefaultZoom;
+    private Vector2 wonderCoordinate;
+    private float wonderRadius;
+
+    public bool InPVEMode { get; set; }
+
+    /// <summary>The scripts clear this when they leave the scene.</summary>
+    public bool InOtherSceneMode { get; set; }
+
+    public float MinZoom { get; private set; }
+
+    public float MaxZoom => IsKeptHome ? guideMaxZoom : maxZoom;
+
+    public float MinHeight { get; private set; }
+
+    public float MaxHeight { get; private set; }
+
+    public float LimitMinX => Home?.X - horizontal ?? xMin;
+
+    public float LimitMaxX => Home?.X + horizontal ?? xMax;
+
+    public float LimitMinZ => Home?.Y - vertical ?? zMin;
+
+    public float LimitMaxZ => Home?.Y + vertical ?? zMax;
+
+    private static cfg.baseconfig.config? Settings => ConfigManager.Instance.GetConfig(SettingsRow);
+
+    // TODO: CityBuildManager.GetLightLevel()
+    private static long LightLevel => 0;
+
+    private bool IsKeptHome => LightLevel < minIslandLevelLimit;
+
+    /// <summary>The place that the player is kept to, if any.</summary>
+    private Vector2? Home =>
+        IsKeptHome && GameLogin.Instance.UserInfo?.IslandInfo?.MapVctor2F is { } place
+            ? new Vector2(place.X, place.Y)
+            : null;
+
+    private bool IsOnWorldMap => !InPVEMode && !InOtherSceneMode;
+
+    private SceneRange? SceneLimits =>
+        InPVEMode ? _pve
+        : InOtherSceneMode ? _other
+        : null;
+
+    private float SmallestZoom => SceneLimits?.MinZoom ?? MinZoom;
+
+    /// <summary>Whether a pinch may not go to this zoom.</summary>
+    public bool IsBeyondBorders(float zoomValue) =>
+        !(zoomValue >= (1f - returnValue) * SmallestZoom && zoomValue <= (SceneLimits?.MaxZoom ?? MaxZoom));
+
+    /// <summary>Only near the island in focus may the player come all the way down.</summary>
+    public void CheckZoomLimit()
+    {
+        var checker = CameraChecker.Instance;
+        var zoom = checker.GetCurrentLimitedZoom2(checker.FocusIslandPos);
+        ChangeMinZoomAndHeight(zoom, GetPositionY(zoom));
+    }
+
+    public void ChangeMinZoomAndHeight(float zoom, float height) => (MinZoom, MinHeight) = (zoom, height);
+
+    public void SetBound(float xMin, float zMin, float xMax, float zMax)
+    {
+        (this.xMin, this.zMin, this.xMax, this.zMax) = (xMin, zMin, xMax, zMax);
+        limitArea = true;
+        SetCameraPosition(worldMiddlePoint);
+    }
+
+    public void ClearBound() => limitArea = false;
+
+    /// <summary>The whole map, whatever the view is kept to.</summary>
+    public Bounds GetBound()
+    {
+        var size = new Vector2(MapUtils.MapSize);
+        return new Bounds((size / 2f).OnGround(MapUtils.SeaLevel), size.OnGround(MapUtils.SeaLevel));
+    }
+
+    public void EnterPVEMode(
+        float xMin,
+        float xMax,
+        float zMin,
+        float zMax,
+        float minHeight,
+        float maxHeight,
+        Vector2 centerPos,
+        float height
+    )
+    {
+        InPVEMode = true;
+        _pve = new SceneRange(
+            Rect.FromMinMax(xMin, zMin, xMax, zMax),
+            GetZoomValue(minHeight),
+            GetZoomValue(maxHeight)
+        );
+        JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), _pve.MinZoom, _pve.MaxZoom));
+    }
+
+    public void ExitPVEMode(Vector2 centerPos, float height)
+    {
+        InPVEMode = false;
+        JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), MinZoom, maxZoom));
+    }
+
+    public void EnterOtherSceneMode(
+        float xMin,
+        float zMin,
+        float xMax,
+        float zMax,
+        float defaultHeight,
+        float minHeight,
+        float maxHeight
+    )
+    {
+        InOtherSceneMode = true;
+        _other = new SceneRange(
+            Rect.FromMinMax(xMin, zMin, xMax, zMax),
+            GetZoomValue(minHeight),
+            GetZoomValue(maxHeight)
+        );
+        JumpTo(worldMiddlePoint.XZ, GetZoomValue(defaultHeight));
+    }
+
+    /// <summary>Reads the wonder's place from the settings, unless that has been done.</summary>
+    public void TrySetWonder()
+    {
+        if (
+            (wonderDefaultZoom != 0f && wonderRadius != 0f)
+            || Settings is not { kingdom_wonder_coordinate: [var x, var z] } settings
+        )
+            return;
+
+        wonderDefaultZoom = GetZoomValue(settings.kingdom_wonder_limit_camera_hight);
+        wonderCoordinate = new Vector2(x, z);
+        wonderRadius = settings.kingdom_wonder_limit_camera_area;
+    }
+
+    /// <summary>Raises a zoom as far as it takes to keep the camera out of the kingdom's wonder.</summary>
+    public float CheckWonderArea(float zoom, Vector2 point)
+    {
+        TrySetWonder();
+        var isNear =
+            wonderDefaultZoom != 0f && wonderRadius != 0f && Vector2.Distance(point, wonderCoordinate) <= wonderRadius;
+        return isNear ? float.Max(zoom, wonderDefaultZoom) : zoom;
+    }
+
+    /// <summary>Zooms out as a pan leads away from the island in focus. The zoom shows at the next placement.</summary>
+    public bool CheckMoveLimit(Vector3 offset)
+    {
+        var checker = CameraChecker.Instance;
+        var (low, high) = (checker.MinLimitZoom, checker.MaxLimitZoom);
+        if (
+            zoomCurrent < low
+            || zoomCurrent >= high
+            || Vector3.Dot(offset, checker.FocusIslandPos - worldMiddlePoint) >= 0f
+        )
+            return false;
+
+        var distance = offset.XZ.Length() + checker.GetScreenToTargetDistance(checker.FocusIslandPos);
+        if (distance < minDistance)
+            return false;
+
+        zoomCurrent = float.Max(
+            zoomCurrent,
+            Maths.Lerp(low, high, Maths.InverseLerp(minDistance, maxDistance, distance))
+        );
+        return true;
+    }
+
+    private static bool IsBeyondMap(Vector3 middle, float share, out Vector3 correction)
+    {
+        correction = Vector3.Zero;
+        return CameraBoundsChecker.Instance.CheckIsBeyondBounds(share, middle, ref correction);
+    }
+
+    private void JumpTo(Vector2 point, float zoom)
+    {
+        worldMiddlePoint = point.OnGround(worldMiddlePoint.Y);
+        zoomCurrent = zoom;
+        UpdateCamera();
+    }
+
+    /// <summary>The area and the zooms of a scene other than the world map.</summary>
+    private readonly record struct SceneRange(Rect Area, float MinZoom, float MaxZoom)
+    {
+        public static SceneRange Unset => new(Rect.FromMinMax(-30f, 90f, 1468f, 1590f), 0f, 0f);
+
+        public Vector3 Clamp(Vector3 point) => Vector2.Clamp(point.XZ, Area.Min, Area.Max).OnGround(point.Y);
+    }
+}
