@@ -3,6 +3,7 @@ using System.Numerics;
 using Config;
 using Game;
 using GameEngine;
+using Map;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
 using Quorv.GameLogic;
@@ -155,7 +156,7 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
         return sceneEntity is not null;
     }
 
-    // TODO: ToggleStaticObjectsStatus(flag), which calls BatchedRenderManager.ToggleStaticObjectsStatus
+    public void ToggleStaticObjectsStatus(bool flag) => BatchedRenderManager.ToggleStaticObjectsStatus(flag);
 
     /// <summary>Reports that the player clicked through the mask that protects a step.</summary>
     public void BIProtectedEvent() => Report(_BIType, ClickedThroughStep, _conditionId);

@@ -78,7 +78,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     {
         GameExecuteDeleage2Lua.Clear();
         GameSystemMessage.Instance.ReleaseLuaMessageBridgeOnly();
-        // TODO: drop the sort-change script hook of SortAllSprites
+        SortAllSprites.ClearHostCallLuaInterop();
         if (EventCollectSystem.InstanceExisted)
             EventCollectSystem.Instance.ReleaseLuaInteropCallbacks();
     }

@@ -78,6 +78,7 @@ public sealed partial class GameLogin
         // TODO: GWManager.Instance.RefreshOnUserIslandPosChange(x, y);
         // TODO: MapUtilsData.Instance.RefreshPosition();
         // TODO: CameraChecker.Instance.ResetFocusIslandPos();
-        // TODO: MinimapCtrl.RefreshPosition(x, y), when it exists
+        if (MinimapCtrl.Instance is not null)
+            MinimapCtrl.RefreshPosition(new(x, y));
     }
 }

@@ -17,7 +17,9 @@ public sealed class GameMapStartup : QuorvNew.Framework.Singleton<GameMapStartup
 
     public void PreGenerate()
     {
-        // TODO: StaticGameObjectCache.Terminate(), then its PreGenerate(PreloadDataContainer.Instance.Data.MapDesc)
+        StaticGameObjectCache.Instance.Terminate();
+        if (PreloadDataContainer.Instance.Data?.MapDesc is { } pools)
+            StaticGameObjectCache.Instance.PreGenerate(pools);
     }
 
     /// <summary>The abyss worlds have no static map.</summary>

@@ -23,7 +23,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     {
         // TODO: FFIProcessor.InitFFIHandlers()
         LuaManager.Instance.Startup();
-        // TODO: IslandManager.Startup()
+        MarchMap.IslandManager.IslandManagerInst.Startup();
         LocalizeUtils.Instance.Startup();
         TimeManager.Instance.Startup();
         // TODO: EntityEventManager.Startup()
@@ -82,7 +82,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         CoroutineManager.Instance.OrNull()?.Terminate();
         // TODO: CameraChecker.Terminate(), when it exists
         // TODO: EmojiManager.Terminate(), when it exists
-        // TODO: MapTopFiltrateManager.Terminate()
+        MapTopFiltrateManager.Instance.Terminate();
         FireBaseHelper.DisposeFirebase();
         LoadingOverHandler.Instance.Terminate();
         UserProgressManager.Instance.Terminate();
@@ -93,7 +93,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: DamageTextManager.Terminate()
         // TODO: EntityEventManager.Terminate()
         TimeManager.Instance.Terminate();
-        // TODO: IslandManager.Terminate()
+        MarchMap.IslandManager.IslandManagerInst.Terminate();
         GameLogin.Instance.Terminate();
         LocalizeUtils.Instance.Terminate();
     }
@@ -121,18 +121,18 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         PreloadDataContainer.Instance.Terminate();
         MapFogCtrlExData.Instance.Terminate();
         MapFogManager.Instance.Terminate();
-        // TODO: ResManager.Terminate(), when it exists
-        // TODO: ShowAOICtrl.Terminate(), when it exists
+        ResManager.Instance?.Terminate();
+        ShowAOICtrl.Instance?.Terminate();
         // TODO: CollectAnimationManagerEx.Terminate()
         // TODO: GWManager.Terminate()
         if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.Terminate();
 
         // TODO: CityGridManager.Terminate()
-        // TODO: TreeMatDataContainer.Terminate()
+        TreeMatDataContainer.Instance.Terminate();
         // TODO: MapUtilsData.Terminate()
         // TODO: VacantShipInCityEntityData.Terminate()
-        // TODO: NormalsReplacementShader.Terminate(), when it exists
+        NormalsReplacementShader.Instance?.Terminate();
         if (GameMapStartup.HasInstance())
             GameMapStartup.Instance.Terminate();
 

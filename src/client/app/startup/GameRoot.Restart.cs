@@ -96,7 +96,7 @@ public sealed partial class GameRoot
         GameExclusiveTask.Instance.Terminate();
         DownloadSystemEvent.Terminate();
         GameSystem.Instance.PreTerminate();
-        // TODO: MinimapCtrl.Terminate(), when it exists
+        MinimapCtrl.Instance?.Terminate();
         AssetManager.ToggleHandleCb(false);
         AssetManager.CancelQueue();
         UIManager.Instance.Terminate();

@@ -98,7 +98,7 @@ public sealed partial class MapFogManager
     private static void AnnounceChange()
     {
         // TODO: CheckInFogManager.Instance.UpdateFogVer();
-        // TODO: NormalsReplacementShader.Instance?.SetCanHaveDepthCamera();
+        NormalsReplacementShader.Instance?.SetCanHaveDepthCamera();
     }
 
     private IEnumerator Apply(FogDeferHandleContexFromServer batch)

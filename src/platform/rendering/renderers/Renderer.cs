@@ -40,6 +40,12 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>A promise that it will not move. It is only recorded: like meshes share a draw whether they move or not.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Its baked light, if it has any.</summary>
+    public Lightmap? Lightmap { get; set; }
+
+    /// <summary>The scale and offset of its part of the lightmap.</summary>
+    public Vector4 LightmapTiling { get; set; } = new(1, 1, 0, 0);
+
     /// <summary>Whether any camera saw it in the last frame that was drawn.</summary>
     public bool IsVisible => _seenInFrame == Graphics.FramesDrawn;
 

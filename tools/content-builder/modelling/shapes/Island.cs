@@ -55,6 +55,17 @@ public class Island : ModelPart
 
     public Color Rock { get; set; } = new(0.6f, 0.58f, 0.56f, 1);
 
+    /// <summary>Where the beach meets the water.</summary>
+    public Vector3[] Waterline() => Ring(Shore[WaterRing].X, 0, Sides, WaterRing);
+
+    /// <summary>The same land with more or fewer facets.</summary>
+    public Island WithSides(int sides)
+    {
+        var copy = (Island)MemberwiseClone();
+        copy.Sides = sides;
+        return copy;
+    }
+
     protected override void Draw(Surface surface)
     {
         Require(Sides >= 12, "an island needs at least 12 sides");
@@ -62,9 +73,6 @@ public class Island : ModelPart
         surface.Grid(shore, wrap: true, (band, _) => ShoreColor(band));
         DrawMeadow(surface, shore[^1]);
     }
-
-    /// <summary>Where the beach meets the water.</summary>
-    protected Vector3[] Waterline() => Ring(Shore[WaterRing].X, 0, Sides, WaterRing);
 
     private Color ShoreColor(int band) =>
         band switch

@@ -43,7 +43,7 @@ public sealed partial class MobileRTSCam
         camera?.GameObject.Layer = LayerUtils.PVEDefault;
         camera?.EnterPVEMode(xMin, xMax, zMin, zMax, heightMin, heightMax, centerPos, heightNow);
         camMain.CullingMask = LayerMask.Of("PVEDefault", "PVEInteractable");
-        // TODO: NormalsReplacementShader's instance, when it exists: EnterPVEMode()
+        NormalsReplacementShader.Instance?.EnterPVEMode();
     }
 
     public void ExitPVECameraMode(Vector2 centerPos, float heightNow)
@@ -52,7 +52,7 @@ public sealed partial class MobileRTSCam
         camera?.GameObject.Layer = LayerUtils.Default;
         camera?.ExitPVEMode(centerPos, heightNow);
         camMain.CullingMask = staticCullingMask;
-        // TODO: NormalsReplacementShader's instance, when it exists: ExitPVEMode()
+        NormalsReplacementShader.Instance?.ExitPVEMode();
     }
 
     internal void GlideAndFollow(GameObject target)

@@ -19,12 +19,10 @@ public sealed partial class PathRenderComponent : Behaviour
     public Material? clearMat;
 
     /// <summary>The marker at the line's end.</summary>
-    [Authored]
-    private SpriteRenderer? _x = null;
+    public SpriteRenderer? _x;
 
     /// <summary>The pulse at the line's end.</summary>
-    [Authored]
-    private GameObject? _a = null;
+    public GameObject? _a;
 
     [Authored]
     private MeshRenderer? _meshRenderer;

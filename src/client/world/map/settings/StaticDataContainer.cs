@@ -7,11 +7,12 @@ public sealed partial class StaticDataContainer : Behaviour
 {
     private static StaticDataContainer? mInstance;
 
-    // TODO: the field ShipYardData, once that class exists
+    public ShipYardData ShipYardData = new();
     public EnlargeParam? EnlargeParam;
+    public WorldMapRefreshSettingParam WorldMapRefreshSettingParam = new();
+    public EpochChangeParam SurvivalEpochChangeParam = new();
+    public EpochChangeParam EpochChangeParam = new();
 
-    // TODO: the field WorldMapRefreshSettingParam, once that class exists
-    // TODO: the fields SurvivalEpochChangeParam and EpochChangeParam, once those classes exist
     public PathWayStitch? PathWayStitch;
     public MapSundriesParam MapSundriesParam = new();
     public MiscParam MiscParam = new();

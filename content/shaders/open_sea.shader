@@ -1,0 +1,76 @@
+// The sea of the world map, from a city's quay to the whole chart. Its mesh only lends texture coordinates: each vertex
+// goes to where that point of the screen meets the water, so the surface is as precise through a long lens as a short.
+// It is the first of the see-through things, which is when the reflection has been drawn.
+#pragma queue 2501
+#pragma depth_offset 2
+#include "lighting"
+#include "ripples"
+
+uniform vec3 _DeepColor = vec3(0.07, 0.35, 0.66);
+uniform vec3 _SwellColor = vec3(0.1, 0.5, 0.79);
+uniform vec3 _BankColor = vec3(0.11, 0.62, 0.82);
+uniform vec3 _ShallowColor = vec3(0.2, 0.82, 0.83);
+uniform vec3 _RippleColor = vec3(0.42, 0.83, 0.95);
+uniform float _Reflectivity = 0.2;
+uniform vec3 _LightDir;
+uniform sampler2D _WaterWithIslandTexture = clear; // its alpha is how shallow the water is
+uniform sampler2D _ReflTexture = clear;
+
+varying vec2 vPlace;
+varying vec2 vStrength; // of the waves, and of the sun's glitter
+
+#pragma vertex
+// Waves keep about one size on the screen. They change it in steps, and die down for a moment at each.
+const float SmallestWave = 0.13;
+const float FirstStep = 1.1;
+const float StepRatio = 3.2;
+const float Lull = 0.1;
+const float Horizon = 0.01;
+
+vec3 Sight(mat4 fromClip, vec2 screen)
+{
+    vec4 point = fromClip * vec4(screen, 0.0, 1.0);
+    return normalize(point.xyz / point.w);
+}
+
+vec3 OnWater(vec3 sight, float level) { return vec3(sight.xz * level / min(sight.y, -Horizon), level).xzy; }
+
+void main()
+{
+    mat4 fromClip = inverse(_ViewProjection);
+    float level = FromCamera(vec3(0.0)).y;
+    vec3 sight = Sight(fromClip, (Uv.xy * 2.0 - 1.0) * 1.02);
+    vec3 position = OnWater(sight, level);
+
+    float zoom = length(OnWater(_CameraForward, level)) * 2.0 * length(cross(Sight(fromClip, vec2(0.0, 1.0)), _CameraForward));
+    float steps = max(log(zoom / FirstStep) / log(StepRatio), 0.5);
+    vPlace = WavePlace(position, SmallestWave * pow(StepRatio, floor(steps)));
+    vStrength.x = smoothstep(0.0, Lull, 0.5 - abs(fract(steps) - 0.5)) * (1.0 - 0.62 * smoothstep(20.0, 400.0, zoom));
+    vStrength.y = pow(Saturate(dot(reflect(sight, vec3(0.0, 1.0, 0.0)), _LightDir)), 2.0);
+
+    PassShadow(position, vec3(0.0, 1.0, 0.0));
+    gl_Position = ToClip(position);
+}
+
+#pragma fragment
+const vec3 ShadowTint = vec3(0.62, 0.72, 0.84);
+const float Calm = 0.47;
+
+void main()
+{
+    Ripples ripples = RipplesAt(vPlace, _Time);
+    vec2 wobbled = ScreenUv() + ripples.slope * vStrength.x * vec2(0.004, 0.008);
+    float light = mix(Calm, ripples.light, vStrength.x);
+    float shallow = texture(_WaterWithIslandTexture, wobbled).a;
+
+    vec3 color = mix(mix(_DeepColor, _SwellColor, Calm), _BankColor, Saturate(shallow * 2.0));
+    color = mix(color, _ShallowColor, Saturate(shallow * 2.0 - 0.95));
+    color += (_SwellColor - _DeepColor) * (light - Calm);
+#ifdef WATER_CUSTOMREFL
+    vec4 mirrored = texture(_ReflTexture, wobbled);
+    color = mix(color, mirrored.rgb, mirrored.a * _Reflectivity);
+#endif
+    vec3 crest = mix(_RippleColor, vec3(1.0), Saturate(ripples.foam + vStrength.y + shallow * 0.4));
+    color = mix(color, crest, ripples.crest * vStrength.x);
+    FragmentColor = vec4(color * mix(ShadowTint, vec3(1.0), QuickSunVisibility()), 1.0);
+}
