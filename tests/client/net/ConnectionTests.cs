@@ -1,0 +1,164 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Net;
+using Constant;
+using GameEngine.Net;
+using Quorv.Engine;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class ConnectionTests : NetTest
+{
+    private const int ConnectionReset = 10054;
+
+    [Theory]
+    [InlineData(SocketError.ERROR_1, "the buff limit has been exceeded .")]
+    [InlineData(SocketError.ERROR_2, "HeartBeat is time out .")]
+    [InlineData(SocketError.ERROR_3, "receive from server 0 bytes,closed it")]
+    [InlineData(SocketError.ERROR_4, "the buff limit has been exceeded .")]
+    [InlineData(SocketError.ERROR_9, "Tcp receive package err : ")]
+    [InlineData(ConnectionReset, "")]
+    public void A_real_cause_raises_its_code_once_and_closes_the_connection(int code, string text)
+    {
+        LogIn();
+        Provoke(code);
+        PassUntil(() => Failures.Count > 0);
+        Pass(2);
+
+        Assert.Equal((code, NetStatus.None), (Assert.Single(Failures).Code, Client.Status));
+        Assert.StartsWith(text, Failures[0].Text);
+    }
+
+    [Fact]
+    public void A_gate_that_refuses_is_tried_every_two_seconds_up_to_the_limit()
+    {
+        Gate.RefusesConnections = true;
+        Client.Connect(Gate.Host, Gate.Port, retryCount: 5);
+
+        Assert.InRange(PassUntil(() => Failures.Count > 0), 12, 12.5);
+        Assert.Equal([(SocketError.ERROR_7, "Reconnect limit exceeded")], Failures);
+        Assert.Equal(6, Host.Logs.Count(entry => entry.Message.StartsWith("NetSessionConnect")));
+    }
+
+    [Fact]
+    public void A_blocked_name_falls_back_on_the_last_good_address()
+    {
+        Client.Addresses.Resolver = _ => [IPAddress.Parse("8.8.8.8")];
+        Client.Connect("gate.test", Gate.Port, retryCount: 1);
+        Assert.Equal(NetStatus.AddressLose, Client.Status);
+
+        Client.Addresses.Resolver = _ => [IPAddress.IPv6Loopback, IPAddress.Loopback];
+        Connect();
+        Assert.Equal((1, "127.0.0.1"), (Client.SessionType, PlayerPrefs.GetString(TcpClient.CACHE_NET_IP_KEY_NEW)));
+
+        Client.Addresses.Resolver = _ => [IPAddress.Parse("8.8.8.8")];
+        Client.Connect("gate.test", Gate.Port, retryCount: 0);
+        PassUntil(Client.IsAlive);
+        Assert.Equal(2, Client.SessionType);
+        AssertLogged("use cache address : 8.8.8.8");
+    }
+
+    [Fact]
+    public void Addresses_are_tried_in_turn_and_looked_up_once_more_after_three_failures()
+    {
+        var lookUps = 0;
+        var addresses = new GateAddresses { Resolver = _ => [new(++lookUps), new(10 * lookUps)] };
+        addresses.Rewind("gate.test");
+
+        var tried = Enumerable.Range(0, 6).Select(failures => addresses.Next("gate.test", failures)!.GetAddressBytes()[0]);
+        Assert.Equal<byte>([1, 10, 1, 2, 20, 2], tried.ToList());
+    }
+
+    [Fact]
+    public void The_first_error_stands_and_a_deliberate_close_tells_nobody()
+    {
+        Connect();
+        Client.DisConnection(SocketError.ERROR_8, "first");
+        Client.DisConnection(SocketError.ERROR_10, "second");
+        Pass(2);
+        Connect();
+        Client.DisConnection(SocketError.ERROR_10, "third");
+        Client.DisConnection(SocketError.ERROR_5, "", force: true);
+        Pass();
+
+        Assert.Equal([(SocketError.ERROR_8, "first")], Failures);
+        Assert.Equal(NetStatus.None, Client.Status);
+    }
+
+    [Fact]
+    public void Pings_keep_an_idle_link_up_and_end_after_five_minutes_in_the_background()
+    {
+        LogIn();
+        PassFor(101);
+        Assert.Equal(20, Pings());
+
+        HeartBeat.Instance.OnApplicationFocus(false);
+        PassFor(400);
+        Assert.Equal((20 + 59, true), (Pings(), Client.IsAlive()));
+
+        int Pings() => Gate.Requests.Count(sent => sent.BodyMsgId == (int)BodyMsgId.Ping);
+    }
+
+    [Fact]
+    public void No_thread_socket_or_ping_outlives_termination()
+    {
+        LogIn();
+        var session = Gate.SessionFrom(Client.Progress!.Value.LocalPort)!;
+        Assert.Equal(OperatingSystem.IsLinux() ? 2 : 0, CountWorkerThreads());
+
+        Client.Terminate();
+        Wire.Await(() => CountWorkerThreads() == 0, "the threads to end");
+        Wire.Await(() => !session.Socket.IsOpen, "the gate to see the close");
+        PassFor(10);
+        Assert.Single(Gate.Requests);
+    }
+
+    /// <summary>Only Linux tells the names of a process's threads.</summary>
+    private static int CountWorkerThreads() =>
+        OperatingSystem.IsLinux()
+            ? Directory.GetDirectories("/proc/self/task").Count(task => NameOf(task) is "TcpReceive" or "TcpSend")
+            : 0;
+
+    private static string NameOf(string task)
+    {
+        try
+        {
+            return File.ReadAllText($"{task}/comm").Trim();
+        }
+        catch (IOException)
+        {
+            return ""; // it has just ended
+        }
+    }
+
+    private void Provoke(int code)
+    {
+        switch (code)
+        {
+            case SocketError.ERROR_1:
+                Client.SendMessageForLua(ScriptsOwn, new byte[RingBuffer.MAX_BUFFER]);
+                break;
+            case SocketError.ERROR_2:
+                Gate.IsStalled = true;
+                break;
+            case SocketError.ERROR_3:
+                Gate.Faults.Add(BodyMsgId.Ping, GateFault.Truncate);
+                break;
+            case SocketError.ERROR_4:
+                Gate.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
+                Gate.Write(new byte[RingBuffer.MAX_BUFFER]);
+                break;
+            case SocketError.ERROR_9:
+                // The close that follows is only a consequence.
+                Gate.Write([5, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. Frame(ScriptsOwn, [])]);
+                Gate.Drop();
+                break;
+            default:
+                Gate.Reset();
+                break;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.IO;
+using System.Net.Sockets;
+using Constant;
+using Game;
+using Google.Protobuf;
+using Quorv.Server;
+using Xunit;
+using Envelope = Message.Base.Message;
+using Login = User.Login;
+
+namespace Quorv.Tests;
+
+/// <summary>The stand-in itself, where the client's own tests do not already lean on it.</summary>
+public sealed class LocalGateTests : NetTest
+{
+    [Fact]
+    public void A_player_and_their_progress_outlast_the_server()
+    {
+        LogIn();
+        var uid = GameLogin.Instance.UserInfo!.Uid;
+        Client.SendMessage(new UserProgress.Set.Request { Progresses = { 0, -1 } });
+        var rename = new Userinfo.Update.Request { UserInfo = new UserInfo { Uname = "Grace" } };
+        Client.SendMessageForLua((int)BodyMsgId.UserinfoUpdate, rename.ToByteArray());
+        Pass();
+
+        RestartServer();
+        LogIn();
+        Client.SendMessage(new UserProgress.Get.Request());
+        Pass();
+
+        Assert.Equal((uid, "Grace"), (GameLogin.Instance.UserInfo.Uid, GameLogin.Instance.UserInfo.Uname));
+        Assert.Equal([0, -1], Assert.IsType<UserProgress.Get.Response>(Typed[^1].Message).Progresses);
+    }
+
+    [Fact]
+    public void A_running_gate_lets_in_only_who_it_should_and_answers_all_else_with_a_code()
+    {
+        using var server = LocalServer.Start(new LocalServerOptions { ServedFolder = ContentFolder.Served });
+        using var first = Dial(server);
+        using var second = Dial(server);
+
+        Assert.Equal(ResCode.LoginTokenError, CodeOf(Ask(first, BodyMsgId.UserProgressGet)));
+        var welcome = Ask(first, BodyMsgId.Login, device: "first");
+        Assert.Equal(ResCode.Succ, CodeOf(welcome));
+        Assert.Equal(ResCode.ServerInternalError, CodeOf(Ask(first, (BodyMsgId)ScriptsOwn)));
+        Assert.Equal((int)BodyMsgId.Pong, Ask(first, BodyMsgId.Ping).BodyMsgId);
+
+        var uid = Login.Response.Parser.ParseFrom(welcome.Body).UserInfo.Uid;
+        Assert.Equal(ResCode.LoginTokenError, LogInAsSecond(new() { Op = (int)Login.BodyOpId.UidLogin, Uid = uid }));
+        Assert.Equal(ResCode.LoginTokenError, LogInAsSecond(new() { Op = (int)Login.BodyOpId.TokenLogin, Token = "x" }));
+        Assert.Equal(ResCode.Succ, LogInAsSecond(new() { Op = (int)Login.BodyOpId.TokenLogin, Token = welcome.Token }));
+
+        var farewell = Envelope.Parser.ParseDelimitedFrom(first);
+        Assert.Equal(((int)BodyMsgId.CommandNotify, (int)MsgType.Notify), (farewell.BodyMsgId, farewell.MsgType));
+        second.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
+        Assert.Equal((-1, -1), (first.ReadByte(), second.ReadByte()));
+
+        ResCode LogInAsSecond(Login.Request request) => CodeOf(Ask(second, BodyMsgId.Login, request, "second"));
+    }
+
+    private static NetworkStream Dial(LocalServer server) =>
+        new System.Net.Sockets.TcpClient(server.Gate.Host, server.Gate.Port) { ReceiveTimeout = 30_000 }.GetStream();
+
+    private static Envelope Ask(Stream gate, BodyMsgId id, IMessage? request = null, string device = "")
+    {
+        const long Key = 77;
+        var body = request?.ToByteString() ?? ByteString.Empty;
+        gate.Write(FramedSocket.Frame(new() { BodyMsgId = (int)id, Body = body, DeviceId = device, MsgHashCode = Key }));
+
+        var answer = Envelope.Parser.ParseDelimitedFrom(gate);
+        Assert.True(answer is { MsgHashCode: Key, ServerTs: > 0 });
+        return answer;
+    }
+
+    private static ResCode CodeOf(Envelope answer) => (ResCode)User.Logout.Response.Parser.ParseFrom(answer.Body).Code;
+}
