@@ -76,7 +76,7 @@ public sealed class TelemetryTests : ClientTest
         Run(2);
         if (losesFocus)
         {
-            Application.SetFocused(false);
+            Platform.Application.ReportFocus(false);
             Assert.Single(File.ReadAllLines(Path.Join(DataFolder, "Ecs_Low.log")));
         }
 

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Constant;
 using Game;
 using Google.Protobuf;
+using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
 using Envelope = Message.Base.Message;

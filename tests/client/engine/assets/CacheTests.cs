@@ -1,0 +1,96 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Config;
+using Quorv.Engine;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class CacheTests : AssetTest
+{
+    private string Folder => Directory.CreateDirectory(Path.Join(DataFolder, "unpacked")).FullName;
+
+    [Fact]
+    public void Unpacking_writes_only_what_changed_or_is_missing_or_was_written_under_another_key()
+    {
+        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "1"));
+        File.WriteAllText($"{Folder}/kept.json", "untouched");
+        File.Delete($"{Folder}/lost.json");
+        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "2"));
+        Assert.Equal(["untouched", "1", "2"], ((string[])["kept", "lost", "changed"]).Select(Read));
+
+        TextAssetReader.SetKeyt(Convert.ToBase64String("new key"u8));
+        Unpack(("kept.json", "1"));
+        Assert.Equal("1", Read("kept"));
+        Assert.NotEqual("1", File.ReadAllText($"{Folder}/kept.json"));
+    }
+
+    [Theory]
+    [InlineData("../escaped.json")]
+    [InlineData("/escaped.json")]
+    [InlineData(@"..\escaped.json")]
+    [InlineData("C:escaped.json")]
+    public void A_pack_with_a_name_that_leaves_the_folder_writes_nothing(string name)
+    {
+        Assert.Throws<InvalidDataException>(() => Unpack(("honest.json", "1"), (name, "1")));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*.json", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Scrambling_leaves_the_callers_bytes_alone()
+    {
+        TextAssetReader.SetKeyt(Convert.ToBase64String("key"u8));
+        byte[] bytes = [1, 2, 3];
+        TextAssetReader.WriteAllBytes($"{Folder}/file", bytes, none: false);
+
+        Assert.Equal([1, 2, 3], bytes);
+        Assert.Equal(bytes, TextAssetReader.ReadAllBytes($"{Folder}/file"));
+    }
+
+    [Fact]
+    public void Clearing_a_files_old_versions_spares_those_whose_names_begin_alike()
+    {
+        var (old, current) = (new string('a', 32), new string('b', 32));
+        string[] spared = [$"ships-{current}", $"ships-night-{old}", $"shipsong-{old}"];
+        foreach (var name in spared.Append($"ships-{old}").Append($"ships-{old}.temp0"))
+            File.WriteAllText(Path.Join(AssetManager.CachePath, name), "");
+
+        AssetManager.LocalAssets.ClearOldCache("ships", current);
+        Assert.Equivalent(spared, Directory.GetFiles(AssetManager.CachePath).Select(Path.GetFileName), strict: true);
+    }
+
+    [Fact]
+    public void A_batch_skips_and_logs_a_name_that_the_manifest_lacks()
+    {
+        var (total, needed, isDone) = (0L, 0L, false);
+        DownLoadManager.Instance.Load("batch", [new("no_such", 0, ABType.Res, null)], (_, _) => isDone = true, ref total, ref needed);
+
+        Assert.True(isDone);
+        Assert.Contains(TakeErrors(), error => error.Message.Contains("Fatal Error no_such"));
+    }
+
+    [Fact]
+    public void A_config_lookup_allocates_nothing()
+    {
+        ContentStart.Unpack();
+        Assert.Equal(
+            0,
+            AllocatedBy(() => _ = (ConfigManager.Settings, ConfigManager.Instance.GetBuilding(-1), ConfigManager.GetTree_initialByBuildingId(1)))
+        );
+    }
+
+    private string Read(string table) => TextAssetReader.ReadAllText($"{Folder}/{table}.json");
+
+    private void Unpack(params (string Name, string Text)[] files)
+    {
+        var pack = new MemoryStream();
+        AssetConfigProcess.WriteTo(
+            new BinaryWriter(pack),
+            files.Select(file => new TextAssetSafe(file.Name, Encoding.UTF8.GetBytes(file.Text))).ToList()
+        );
+        pack.Position = 0;
+        AssetConfigProcess.ReadFrom(new BinaryReader(pack), Folder);
+    }
+}

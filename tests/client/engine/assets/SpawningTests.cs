@@ -1,0 +1,57 @@
+using System;
+using System.Collections.Generic;
+using Quorv.Engine;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class SpawningTests(SmallRelease release)
+    : AssetTest(packageFolder: release.Package),
+        IClassFixture<SmallRelease>
+{
+    [Fact]
+    public void A_request_that_meets_a_failed_template_gets_its_own_answer()
+    {
+        for (var i = 0; i < 2; i++)
+            Assert.NotEmpty(Await<GameObject>(done => GameObjectPool.SpawnAsset("near", "no_such", done)).Error!);
+
+        Assert.NotEmpty(Await<Scene>(done => AssetManager.LoadScene("near", "no_such", AssetLoadFlag.Default, done)).Error!);
+        TakeErrors();
+    }
+
+    [Fact]
+    public void Parked_instances_are_still_swept_away_after_a_restart()
+    {
+        GameObjectPool.Free(Spawn("ship"));
+        var shutDown = Scheduler.RunCoroutine(ContentStart.ShutDown());
+        Host.StepUntil(() => shutDown.IsDone);
+        Scheduler.ClearManual();
+        Host.Step();
+        ContentStart.MountPackage();
+
+        var ship = Spawn("ship");
+        GameObjectPool.Free(ship);
+        Assert.Same(ship, Spawn("ship"));
+        GameObjectPool.Free(ship);
+        Host.Run(60);
+
+        Assert.Equal((0, false), (GameObjectPool.GetTotalCacheCount(), ship.IsAlive()));
+    }
+
+    [Fact]
+    public void The_queue_makes_one_instance_a_frame_and_outlives_a_failing_callback()
+    {
+        using var queue = new InstantiateQueue();
+        var template = new GameObject("Template");
+        List<int> made = [];
+        queue.Instantiate(template, 0, _ => made.Add(1));
+        queue.Instantiate(template, 0, _ => throw new InvalidOperationException("Oops"));
+        queue.Instantiate(template, 0, _ => made.Add(3));
+        Assert.Equal([1], made);
+
+        Host.Step(4);
+        Assert.Equal([1, 3], made);
+        AssertLogged("Oops");
+    }
+}
