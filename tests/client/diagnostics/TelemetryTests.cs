@@ -199,7 +199,7 @@ public sealed class TelemetryTests : ClientTest
         Relaunch(new HostOptions { Reachability = () => _reachability });
         EcsNetwork.OverrideMasterUrl(_server.Meta.AddressOf("LogAgentUrls"));
         EcsNetwork.OverrideTranslateUrl(_server.Meta.AddressOf("TranslateAgentUrls"));
-        _ = Collector;
+        Collector.GameObject.AddComponent<CoroutineManager>();
         Host.Step();
     }
 

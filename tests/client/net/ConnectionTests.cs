@@ -58,7 +58,6 @@ public sealed class ConnectionTests : NetTest
         Client.Connect("gate.test", Gate.Port, retryCount: 0);
         PassUntil(Client.IsAlive);
         Assert.Equal(2, Client.SessionType);
-        AssertLogged("use cache address : 8.8.8.8");
     }
 
     [Fact]

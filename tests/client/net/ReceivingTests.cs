@@ -78,7 +78,7 @@ public sealed class ReceivingTests : NetTest
             ServerTs = 1000,
             Body = ByteString.CopyFrom(1, 2),
         };
-        Deliver([.. FramedSocket.Frame(first), .. FramedSocket.Frame(new() { BodyMsgId = 100, ServerTs = 900 })]);
+        Deliver([.. FramedSocket.Frame(first), .. FramedSocket.Frame(new() { BodyMsgId = 100, ServerTs = 900, Uid = 1 })]);
         Pass();
 
         Assert.Equal(("fresh", 900), (BaseMessageHeppler.token, TimeManager.Instance.ServerTimeMillisecond));
@@ -124,6 +124,23 @@ public sealed class ReceivingTests : NetTest
         Assert.NotEmpty(Failures);
         Assert.All(Failures, failure => Assert.Equal(SocketError.ERROR_9, failure.Code));
         Assert.True(Typed.Count > 0 && Raw.Count > 0);
+    }
+
+    [Fact]
+    public void What_is_read_in_place_is_what_the_library_reads()
+    {
+        var random = new Random(1);
+        var healthy = Frame(ScriptsOwn, [1, 2, 3], key: long.MaxValue)[1..];
+        Assert.True(Arrival.TryRead(healthy, out _));
+        for (var round = 0; round < 50_000; round++)
+        {
+            var frame = Mutation.Of(healthy, random);
+            if (Arrival.TryRead(frame, out var arrival))
+                Assert.Equal(Describe(Arrival.Of(Envelope.Parser.ParseFrom(frame))), Describe(arrival));
+        }
+
+        static string Describe(Arrival read) =>
+            $"{read.BodyMsgId} {read.MsgType} {read.ServerTs} {read.MsgHashCode} {read.Token} {Convert.ToHexString(read.Body)}";
     }
 
     private static byte[] Words(long word) => Frame(ProgressId, new ProgressPush { Progresses = { word } }.ToByteArray());

@@ -78,7 +78,7 @@ public abstract class GameScenario : Scenario
                 IsStepped = true,
             }
         );
-        return options with { DataFolder = DataFolder };
+        return options with { DataFolder = DataFolder, Reachability = () => Reachability.LocalNetwork };
     }
 
     protected override void CatchUp() => Wire.Settle(Server);

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Text.Json;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
 using Quorv.Platform;
@@ -75,7 +76,19 @@ public sealed partial class GameRoot
     }
 
     private static T ReadCommandList<T>(string name, string version)
-        where T : class => ReadLocal<T>(name, version, LocalAssets.AssetBundlePt, CachePathSelector.AB, LoadMode.All);
+        where T : class
+    {
+        try
+        {
+            return ReadLocal<T>(name, version, LocalAssets.AssetBundlePt, CachePathSelector.AB, LoadMode.All);
+        }
+        catch (JsonException)
+        {
+            // These lists have no hash to be checked by. A damaged one must not fail every later start as well.
+            AssetManager.LocalAssets.ClearCache(name, version);
+            throw;
+        }
+    }
 
     private static void ReportDownload(long bytes, float seconds) =>
         Guarded.Run(() =>

@@ -82,7 +82,7 @@ public sealed class HttpClient : Singleton<HttpClient>
         var envelope = factory.GetMessage<Envelope>(isSend: false);
         envelope.MergeFrom(ring.Peek(length));
         var type = ProtobufConstant.GetProtoResponseByProtoId((BodyMsgId)envelope.BodyMsgId, isNotify: false);
-        var answer = type is null ? null : factory.Decode(type, envelope.Body);
+        var answer = type is null ? null : factory.Decode(type, envelope.Body.Span);
         factory.PutToPool(envelope, isSend: false);
         return answer;
     }

@@ -25,7 +25,7 @@ public abstract class NetTest : AssetTest, IMessageListener, ILuaMessageListener
     protected NetTest()
     {
         Server = StartServer();
-        TestRoot.Create();
+        TestRoot.Create().GameObject.AddComponent<CoroutineManager>();
         Client.Startup();
         Client.AddMessageListener(this);
         Client.LuaMessageListener = this;
@@ -69,10 +69,7 @@ public abstract class NetTest : AssetTest, IMessageListener, ILuaMessageListener
 
     protected static byte[] BodyOf(MessageData message) => message.MessageStream![..message.MessageStreamLength];
 
-    protected override bool IsRoutine(LogEntry error) =>
-        ProgressLog.IsRoutine(error)
-        || error.Message is "重连成功" or "登录成功"
-        || error.Message.StartsWith("NetSessionConnect", StringComparison.Ordinal);
+    protected override bool IsRoutine(LogEntry error) => ProgressLog.IsRoutine(error);
 
     protected override void TearDown() => Server.Dispose();
 

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO;
 using SharpCompress.Compressors.LZMA;
@@ -16,6 +17,8 @@ public static class LzmaContainer
     // A forged header must not be able to ask for all the memory there is. Even a run of zeroes shrinks by less.
     private const int HighestRatio = 8192;
     private const int LargestBody = 256 << 20;
+    private const int LargestDictionary = 16 << 20;
+    private const int LargestStep = 64 << 10;
 
     public static byte[] Pack(ReadOnlySpan<byte> body)
     {
@@ -53,43 +56,49 @@ public static class LzmaContainer
         if (length < 0 || length > Math.Min(LargestBody, packed.Length * HighestRatio))
             throw new InvalidDataException($"{packed.Length} bytes of LZMA cannot unpack to a length of {length}.");
 
-        var body = new byte[length];
-        var unpacked = Decode(header[..PropertiesLength], packed, body, out var failure);
-        return unpacked == length && failure is null
-            ? new MemoryStream(body, writable: false)
-            : throw new InvalidDataException($"LZMA解压长度不符，期望{length}，实际{unpacked}", failure);
+        // The body grows with what really comes out, since the length is only a claim.
+        var body = new MemoryStream();
+        var failure = Decode(header[..PropertiesLength], packed, (int)length, body);
+        body.Position = 0;
+        return body.Length == length && failure is null
+            ? body
+            : throw new InvalidDataException($"LZMA解压长度不符，期望{length}，实际{body.Length}", failure);
     }
 
-    private static int Decode(byte[] properties, Stream packed, byte[] body, out Exception? failure)
+    /// <returns>Why it stopped early, if it failed.</returns>
+    private static Exception? Decode(byte[] properties, Stream packed, int length, MemoryStream body)
     {
         var dictionary = properties.AsSpan(1);
         BinaryPrimitives.WriteInt32LittleEndian(
             dictionary,
-            FitDictionary(BinaryPrimitives.ReadUInt32LittleEndian(dictionary), body.Length)
+            FitDictionary(BinaryPrimitives.ReadUInt32LittleEndian(dictionary), length)
         );
-        var done = 0;
-        failure = null;
+        var step = ArrayPool<byte>.Shared.Rent(LargestStep);
         try
         {
-            using var decoder = LzmaStream.Create(properties, packed, packed.Length, body.Length);
-            while (done < body.Length && decoder.Read(body, done, NextStep(body.Length - done)) is > 0 and var count)
-                done += count;
+            using var decoder = LzmaStream.Create(properties, packed, packed.Length, length);
+            while (body.Length < length && decoder.Read(step, 0, NextStep(length - body.Length)) is > 0 and var count)
+                body.Write(step, 0, count);
+
+            return null;
         }
         catch (Exception exception)
         {
             // Damaged data makes the decoder fail in all manner of ways.
-            failure = exception;
+            return exception;
         }
-
-        return done;
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(step);
+        }
     }
 
     // A read that fails loses its count, so the steps shrink towards the end, where a wrong length shows.
-    private static int NextStep(int left) => Math.Max(1, left / 2);
+    private static int NextStep(long left) => (int)Math.Clamp(left / 2, 1, LargestStep);
 
     /// <summary>Nothing refers further back than the body is long, so a larger dictionary is only wasted memory.</summary>
     private static int FitDictionary(uint wanted, int bodyLength) =>
-        (int)Math.Max(SmallestDictionary, Math.Min(wanted, bodyLength));
+        (int)Math.Clamp(Math.Min(wanted, bodyLength), SmallestDictionary, LargestDictionary);
 
     /// <summary>Fails at its end, where the decoder would go on making bytes up.</summary>
     private sealed class PackedBytes : MemoryStream

@@ -42,14 +42,11 @@ public sealed class AudioItem : DataAsset
     /// <summary>A controller that is ready to be placed and started, or the dummy when the play is refused.</summary>
     public IAudioController Play(AudioSourcePool pool)
     {
-        if (!Admits())
+        if (!Admits() || ControllerFor(pool) is not { } controller)
             return AudioDummyController.Default;
 
         playingCount++;
         lastTime = Time.Real;
-        if (ControllerFor(pool) is not { } controller)
-            return AudioDummyController.Default;
-
         audioGroup?.AddPlaying(controller);
         return controller;
     }

@@ -66,7 +66,7 @@ public sealed class MessagePool(Type type)
         return true;
     }
 
-    /// <summary>Makes the message as good as new. This alone is safe without the factory's lock.</summary>
+    /// <summary>Makes the message as good as new.</summary>
     public void FastClean(object message) => _clearDelegate(message);
 
     /// <summary>Lets the oldest go.</summary>

@@ -58,10 +58,10 @@ public sealed class TcpMessageFactory
     }
 
     /// <summary>Parses a received body into a pooled message.</summary>
-    internal IMessage Decode(Type type, ByteString body)
+    internal IMessage Decode(Type type, ReadOnlySpan<byte> body)
     {
         var message = (IMessage)GetMessage(type, isSend: false);
-        message.MergeFrom(body.Span);
+        message.MergeFrom(body);
         return message;
     }
 

@@ -101,16 +101,8 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
     {
         try
         {
-            var envelopes = _factory.GetPool(typeof(Envelope), isSend: false);
-            // One envelope serves for the whole read, which spares two turns of the pool's lock on every frame.
-            var envelope = _factory.GetMessage<Envelope>(isSend: false);
-            while (TryCutFrame(buffer, envelope))
-            {
-                Accept(envelope);
-                envelopes.FastClean(envelope);
-            }
-
-            _factory.PutToPool(envelope, isSend: false);
+            while (TryCutFrame(buffer, out var frame))
+                Parse(frame);
         }
         catch (Exception failure)
         {
@@ -118,8 +110,11 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         }
     }
 
-    private bool TryCutFrame(RingBuffer buffer, Envelope into)
+    /// <summary>The frame lies in the ring, and is good until the next one is cut.</summary>
+    private bool TryCutFrame(RingBuffer buffer, out ReadOnlySpan<byte> frame)
     {
+        frame = default;
+
         // A prefix is never read in part. The server's frames are all longer than this, for each carries its time.
         if (buffer.GetCount() < Utils.LongestPrefix)
             return false;
@@ -131,16 +126,30 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         if (_receiveLocker.NeedWait(buffer.GetCount()))
             return false;
 
-        into.MergeFrom(buffer.Peek(length));
+        frame = buffer.Peek(length);
         // To the ring, 0 means everything.
         if (length > 0)
             buffer.Clear(length);
         return true;
     }
 
-    private void Accept(Envelope envelope)
+    private void Parse(ReadOnlySpan<byte> frame)
     {
-        if (envelope.Token.Length > 0)
+        if (Arrival.TryRead(frame, out var arrival))
+        {
+            Accept(arrival);
+            return;
+        }
+
+        var envelope = _factory.GetMessage<Envelope>(isSend: false);
+        envelope.MergeFrom(frame);
+        Accept(Arrival.Of(envelope));
+        _factory.PutToPool(envelope, isSend: false);
+    }
+
+    private void Accept(in Arrival envelope)
+    {
+        if (!string.IsNullOrEmpty(envelope.Token))
             BaseMessageHeppler.token = envelope.Token;
 
         // The broadcast types are not pushes: they answer a request too.
@@ -155,7 +164,7 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         Route(envelope, isPush);
     }
 
-    private void Route(Envelope envelope, bool isPush)
+    private void Route(in Arrival envelope, bool isPush)
     {
         var id = (BodyMsgId)envelope.BodyMsgId;
         var type = ProtobufConstant.GetProtoResponseByProtoId(id, isPush);
@@ -169,7 +178,7 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         {
             var key = envelope.MsgHashCode > 0 ? envelope.MsgHashCode : envelope.ServerTs;
             ReceiveNewLuaMessageQueue.Enqueue(
-                MessageDataPool.Create(envelope.ServerTs, key, (int)id, isPush, envelope.Body.Span)
+                MessageDataPool.Create(envelope.ServerTs, key, (int)id, isPush, envelope.Body)
             );
         }
     }

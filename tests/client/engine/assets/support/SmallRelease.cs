@@ -17,7 +17,7 @@ public sealed class SmallRelease : IDisposable
     public SmallRelease()
     {
         Write("release.json", """{ "onDemand": ["far"] }""");
-        Write("builtin/pack.json", File.ReadAllText(Path.Join(Repository, "content", "builtin", "pack.json")));
+        Write("builtin/pack.json", """{ "pack": "builtin", "path": "", "whole": true }""");
         Write("builtin/assets.key", Convert.ToBase64String("a key for tests"u8));
         Write("far/wreck.prefab.json", "{}");
         Write("far/buoy.prefab.json", "{}");
@@ -27,8 +27,6 @@ public sealed class SmallRelease : IDisposable
 
     /// <summary>That of the first release.</summary>
     public string Package => Path.Join(_root.FullName, "1", "package");
-
-    private static string Repository => Path.Join(Platform.ContentFolder.Root, "..", "..");
 
     public string Served(int release) => Path.Join(_root.FullName, $"{release}", "served");
 

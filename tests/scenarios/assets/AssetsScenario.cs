@@ -1,0 +1,137 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Linq;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Server;
+using Util;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>The life of an installation over real HTTP: its first start, an update, and a pack that comes on demand.</summary>
+public sealed class AssetsScenario : GameScenario
+{
+    private const string OnDemand = "showcase_isle";
+
+    private static readonly string[] Indexes = ["ABLoadCmds", "AssetManifest", "BinaryList"];
+
+    // Asked for at every start, or no file at all.
+    private static readonly string[] Routine = ["/meta/", "/log", $"/{StartUpFiles.MustList}"];
+
+    private readonly ConcurrentQueue<string> _downloads = [];
+
+    protected override void Play()
+    {
+        Server.Http.Requested += Note;
+        var workshop = new Workshop(Path.Join(DataFolder, "workshop"));
+        LiveThrough("scrambled", ContentFolder.Root, workshop);
+        AssertScrambled(true);
+
+        workshop.Delete("builtin/assets.key");
+        LiveThrough("plain", workshop.Build(), workshop);
+        AssertScrambled(false);
+        RecoverFromDamagedList();
+    }
+
+    private static void AssertScrambled(bool expected)
+    {
+        var cached = File.ReadAllBytes(Directory.GetFiles(AssetManager.CachePath, "news-*").Single());
+        var builderMade = File.ReadAllBytes(ContentFolder.PathOfPack("showcase"));
+        Assert.Equal(expected, !cached.AsSpan().StartsWith(builderMade.AsSpan(0, 4)));
+    }
+
+    private void LiveThrough(string name, string firstRelease, Workshop workshop)
+    {
+        Server.Content.Folder = Path.Join(firstRelease, "served");
+        Relaunch(options =>
+            options with
+            {
+                PackagedFolder = Path.Join(firstRelease, "package"),
+                DataFolder = Directory.CreateDirectory(Path.Join(DataFolder, name)).FullName,
+            }
+        );
+        WaitUntilReady();
+        Assert.Empty(TakeDownloads());
+
+        TakeUpdate(name, workshop);
+        SpawnOnDemand();
+        Snap(name);
+
+        Relaunch();
+        WaitUntilReady();
+        Spawn(OnDemand);
+        AssertHasNews(name);
+        Assert.Empty(TakeDownloads());
+    }
+
+    private void TakeUpdate(string news, Workshop workshop)
+    {
+        workshop.Write("news/bulletin.prefab.json", $$"""{ "children": { "{{news}}": {} } }""");
+        workshop.Write("tables/bulletin.lua", $"return '{news}'");
+        Server.Content.Folder = Path.Join(workshop.Build(), "served");
+
+        // Only the game's own watchdog ends a stall.
+        Server.Faults.Add("/news", HttpFault.Stall);
+        Relaunch();
+        WaitUntilReady();
+
+        var downloads = TakeDownloads();
+        Assert.Equal([.. Indexes, "news", "news"], downloads.Where(file => !file.StartsWith("group")));
+        Assert.Single(downloads, file => file.StartsWith("group"));
+        AssertHasNews(news);
+    }
+
+    private void SpawnOnDemand()
+    {
+        var first = Spawn(OnDemand);
+        Assert.Contains("showcase", TakeDownloads());
+
+        GameObjectPool.Free(first);
+        Assert.Same(first, Spawn(OnDemand));
+        Assert.Empty(TakeDownloads());
+    }
+
+    private void RecoverFromDamagedList()
+    {
+        File.WriteAllText(Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*").Single(), "{");
+        using (Provoke("cannot be read"))
+        {
+            Relaunch();
+            WaitUntil(() => Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*") is []);
+        }
+
+        Relaunch();
+        WaitUntilReady();
+        Assert.Equal(["BinaryList"], TakeDownloads());
+    }
+
+    private void AssertHasNews(string news)
+    {
+        Assert.NotNull(Spawn("bulletin").Transform.Find(news));
+        Assert.Equal($"return '{news}'", CfgUtil.GetCfgContent("bulletin.lua.bytes"));
+    }
+
+    private GameObject Spawn(string id)
+    {
+        (string? Error, GameObject? Instance)? answer = null;
+        GameObjectPool.SpawnAssetById(id, (error, instance) => answer = (error, instance));
+        WaitUntil(() => answer is not null);
+        Assert.Null(answer!.Value.Error);
+        return answer.Value.Instance!;
+    }
+
+    private void Note(HttpCall call)
+    {
+        if (!Routine.Any(call.Path.Contains))
+            _downloads.Enqueue(Path.GetFileName(call.Path));
+    }
+
+    private string[] TakeDownloads()
+    {
+        string[] files = [.. _downloads.Order(StringComparer.Ordinal)];
+        _downloads.Clear();
+        return files;
+    }
+}
