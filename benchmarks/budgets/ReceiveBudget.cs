@@ -34,6 +34,11 @@ internal sealed class ReceiveBudget : Budget
         yield return Figure.Note("parsed from memory", Envelopes / parsed, "k/s");
         yield return Figure.Note("from socket to queue", Envelopes / received, "k/s");
         yield return Figure.AtLeast("socket's rate over memory's", parsed / received, 0.5, "x");
+
+        // The game frees 256 messages a pass. One that kept up with this flood would fight the thread for the pools.
+        line.FreesMessages = true;
+        var contended = Timing.Percentile([.. Enumerable.Range(0, Rounds).Select(_ => Round(line, stream).Received)], 50);
+        yield return Figure.Note("with all of them freed meanwhile", Envelopes / contended, "k/s");
     }
 
     private static (double Received, double Parsed) Round(Line line, byte[] stream) =>
@@ -84,14 +89,16 @@ internal sealed class ReceiveBudget : Budget
             _receiver.StartThread();
         }
 
-        /// <summary>Takes the messages off the queue as they come and frees them, as the main thread does.</summary>
+        public bool FreesMessages { get; set; }
+
+        /// <summary>Takes the messages off the queue as they come.</summary>
         public void Carry(byte[] stream)
         {
             var sending = _gate.SendAsync(stream);
             for (var left = Envelopes; left > 0 && _receiver.ErrorCode == 0; Thread.Sleep(1))
             {
                 for (; _receiver.ReceiveNewLuaMessageQueue.TryDequeue(out var message); left--)
-                    MessageDataPool.Free(message);
+                    MessageDataPool.Free(FreesMessages ? message : null);
             }
 
             if (_receiver.ErrorCode != 0)

@@ -120,7 +120,7 @@ public sealed class TelemetryTests : ClientTest
     public void Performance_records_go_to_the_log_agent_and_the_network_is_summed_up_twice_a_minute()
     {
         Send("frames", Priority.Performance);
-        Run(181, frameSeconds: 0.05f);
+        Run(185, frameSeconds: 0.05f);
 
         Assert.Equal(["frames"], Steps);
         Assert.Equal(6, Events.Count(record => (string?)record["event_params"]!["net_average"] == "have no message send."));

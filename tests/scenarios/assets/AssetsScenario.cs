@@ -97,6 +97,7 @@ public sealed class AssetsScenario : GameScenario
     {
         File.WriteAllText(Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*").Single(), "{");
         using (Provoke("cannot be read"))
+        using (Provoke("ShowMessage"))
         {
             Relaunch();
             WaitUntil(() => Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*") is []);

@@ -47,6 +47,8 @@ public sealed partial class SynchRestartManager
         // The client closes the failed socket only after it has told us.
         yield return null;
 
+        // Not sooner: the frame that ends a suspension is as long as all of it, and would use the watchdog up.
+        StartWatchdog();
         attempt.NeededReconnect = !TcpClient.Instance.IsAlive();
         if (attempt.NeededReconnect)
         {

@@ -155,10 +155,12 @@ public sealed partial class SynchRestartManager : IManager, IMessageListener
         LogicLocker.ClearStaleLocksForSmallRestart();
 
         _coroutine = CoroutineManager.Instance.StartRoutine(DoRestart(_attempt));
+    }
+
+    private void StartWatchdog() =>
         _repeatedTimer = RepeatedTimer.Repeat(WatchdogSeconds, () =>
             AbortToBigRestart(useTimeoutCallback: true, SocketError.ERROR_4, "small restart aborted")
         );
-    }
 
     private void GiveUp(int errorCode, string errorMsg) =>
         AbortToBigRestart(useTimeoutCallback: false, errorCode, errorMsg);
