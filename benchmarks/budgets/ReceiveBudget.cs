@@ -37,7 +37,10 @@ internal sealed class ReceiveBudget : Budget
 
         // The game frees 256 messages a pass. One that kept up with this flood would fight the thread for the pools.
         line.FreesMessages = true;
-        var contended = Timing.Percentile([.. Enumerable.Range(0, Rounds).Select(_ => Round(line, stream).Received)], 50);
+        var contended = Timing.Percentile(
+            [.. Enumerable.Range(0, Rounds).Select(_ => Round(line, stream).Received)],
+            50
+        );
         yield return Figure.Note("with all of them freed meanwhile", Envelopes / contended, "k/s");
     }
 

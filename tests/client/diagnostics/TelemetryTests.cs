@@ -30,7 +30,8 @@ public sealed class TelemetryTests : ClientTest
 
     private IReadOnlyList<JsonObject> Events => _server.Get<LogAgent>().Events;
 
-    private IEnumerable<string?> Steps => Events.Select(record => (string?)record["event_params"]!["step"]).OfType<string>();
+    private IEnumerable<string?> Steps =>
+        Events.Select(record => (string?)record["event_params"]!["step"]).OfType<string>();
 
     [Fact]
     public void A_record_reaches_the_agent_in_its_known_form_with_the_token()
@@ -50,7 +51,10 @@ public sealed class TelemetryTests : ClientTest
             """,
             System.Text.Encoding.UTF8.GetString(call.Body)
         );
-        Assert.Equal((Token, "application/x-www-form-urlencoded"), (call.Headers["token"], call.Headers["Content-Type"]));
+        Assert.Equal(
+            (Token, "application/x-www-form-urlencoded"),
+            (call.Headers["token"], call.Headers["Content-Type"])
+        );
     }
 
     [Fact]
@@ -113,7 +117,10 @@ public sealed class TelemetryTests : ClientTest
 
         Run(22);
         Assert.Equal(["sent"], Steps);
-        Assert.Equal(["HTTP Error: 503 - HTTP 503", "HTTP Error: 0 - Request timeout"], TakeErrors().Select(error => error.Message));
+        Assert.Equal(
+            ["HTTP Error: 503 - HTTP 503", "HTTP Error: 0 - Request timeout"],
+            TakeErrors().Select(error => error.Message)
+        );
     }
 
     [Fact]
@@ -123,7 +130,10 @@ public sealed class TelemetryTests : ClientTest
         Run(185, frameSeconds: 0.05f);
 
         Assert.Equal(["frames"], Steps);
-        Assert.Equal(6, Events.Count(record => (string?)record["event_params"]!["net_average"] == "have no message send."));
+        Assert.Equal(
+            6,
+            Events.Count(record => (string?)record["event_params"]!["net_average"] == "have no message send.")
+        );
     }
 
     [Fact]
@@ -157,7 +167,9 @@ public sealed class TelemetryTests : ClientTest
         TranslateManager.GetTranslate("Avast", "de", text => answer = text);
         Run(0.5f);
 
-        var tokens = _calls.Where(call => call.Path == "/translate").Select(call => (string?)JsonNode.Parse(call.Body)!["token"]);
+        var tokens = _calls
+            .Where(call => call.Path == "/translate")
+            .Select(call => (string?)JsonNode.Parse(call.Body)!["token"]);
         Assert.Equal([Token, "next", "next"], tokens);
         Assert.Equal("[de] Avast", answer);
     }

@@ -67,7 +67,9 @@ public sealed class ConnectionTests : NetTest
         var addresses = new GateAddresses { Resolver = _ => [new(++lookUps), new(10 * lookUps)] };
         addresses.Rewind("gate.test");
 
-        var tried = Enumerable.Range(0, 6).Select(failures => addresses.Next("gate.test", failures)!.GetAddressBytes()[0]);
+        var tried = Enumerable
+            .Range(0, 6)
+            .Select(failures => addresses.Next("gate.test", failures)!.GetAddressBytes()[0]);
         Assert.Equal<byte>([1, 10, 1, 2, 20, 2], tried.ToList());
     }
 

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Net.Sockets;
 using Constant;
 using Game;
@@ -30,7 +32,10 @@ public sealed class LocalGateTests : NetTest
         Pass();
 
         Assert.Equal((uid, "Grace"), (GameLogin.Instance.UserInfo.Uid, GameLogin.Instance.UserInfo.Uname));
-        Assert.Equal([0, -1], Assert.IsType<UserProgress.Get.Response>(Typed[^1].Message).Progresses);
+        Assert.Equal(
+            [0, -1],
+            Typed.Select(typed => typed.Message).OfType<UserProgress.Get.Response>().Single().Progresses
+        );
     }
 
     [Fact]
@@ -48,13 +53,16 @@ public sealed class LocalGateTests : NetTest
 
         var uid = Login.Response.Parser.ParseFrom(welcome.Body).UserInfo.Uid;
         Assert.Equal(ResCode.LoginTokenError, LogInAsSecond(new() { Op = (int)Login.BodyOpId.UidLogin, Uid = uid }));
-        Assert.Equal(ResCode.LoginTokenError, LogInAsSecond(new() { Op = (int)Login.BodyOpId.TokenLogin, Token = "x" }));
+        Assert.Equal(
+            ResCode.LoginTokenError,
+            LogInAsSecond(new() { Op = (int)Login.BodyOpId.TokenLogin, Token = "x" })
+        );
         Assert.Equal(ResCode.Succ, LogInAsSecond(new() { Op = (int)Login.BodyOpId.TokenLogin, Token = welcome.Token }));
 
-        var farewell = Envelope.Parser.ParseDelimitedFrom(first);
+        var farewell = Heard(first).Last();
         Assert.Equal(((int)BodyMsgId.CommandNotify, (int)MsgType.Notify), (farewell.BodyMsgId, farewell.MsgType));
         second.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
-        Assert.Equal((-1, -1), (first.ReadByte(), second.ReadByte()));
+        Assert.All(Heard(second), envelope => Assert.Equal((int)MsgType.Notify, envelope.MsgType));
 
         ResCode LogInAsSecond(Login.Request request) => CodeOf(Ask(second, BodyMsgId.Login, request, "second"));
     }
@@ -66,11 +74,36 @@ public sealed class LocalGateTests : NetTest
     {
         const long Key = 77;
         var body = request?.ToByteString() ?? ByteString.Empty;
-        gate.Write(FramedSocket.Frame(new() { BodyMsgId = (int)id, Body = body, DeviceId = device, MsgHashCode = Key }));
+        gate.Write(
+            FramedSocket.Frame(
+                new()
+                {
+                    BodyMsgId = (int)id,
+                    Body = body,
+                    DeviceId = device,
+                    MsgHashCode = Key,
+                }
+            )
+        );
 
-        var answer = Envelope.Parser.ParseDelimitedFrom(gate);
+        var answer = Heard(gate).First(envelope => envelope.MsgType != (int)MsgType.Notify);
         Assert.True(answer is { MsgHashCode: Key, ServerTs: > 0 });
         return answer;
+    }
+
+    /// <summary>Ends when the gate closes the connection.</summary>
+    private static IEnumerable<Envelope> Heard(Stream gate)
+    {
+        while (gate.ReadByte() is >= 0 and var group)
+        {
+            var length = group & 0x7F;
+            for (var shift = 7; group >= 0x80; shift += 7)
+                length |= ((group = gate.ReadByte()) & 0x7F) << shift;
+
+            var frame = new byte[length];
+            gate.ReadExactly(frame);
+            yield return Envelope.Parser.ParseFrom(frame);
+        }
     }
 
     private static ResCode CodeOf(Envelope answer) => (ResCode)User.Logout.Response.Parser.ParseFrom(answer.Body).Code;

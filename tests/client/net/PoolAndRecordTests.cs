@@ -81,7 +81,9 @@ public sealed class PoolAndRecordTests : ClientTest
     public void Only_a_pong_that_is_the_very_next_answer_times_a_ping()
     {
         var records = TcpRecordManager.Instance;
-        foreach (var (milliseconds, first) in new[] { (50, BodyMsgId.Pong), (900, BodyMsgId.Login), (81, BodyMsgId.Pong) })
+        foreach (
+            var (milliseconds, first) in new[] { (50, BodyMsgId.Pong), (900, BodyMsgId.Login), (81, BodyMsgId.Pong) }
+        )
         {
             records.SendHeart();
             Advance(milliseconds);

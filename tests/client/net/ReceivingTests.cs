@@ -78,7 +78,17 @@ public sealed class ReceivingTests : NetTest
             ServerTs = 1000,
             Body = ByteString.CopyFrom(1, 2),
         };
-        Deliver([.. FramedSocket.Frame(first), .. FramedSocket.Frame(new() { BodyMsgId = 100, ServerTs = 900, Uid = 1 })]);
+        Deliver([
+            .. FramedSocket.Frame(first),
+            .. FramedSocket.Frame(
+                new()
+                {
+                    BodyMsgId = 100,
+                    ServerTs = 900,
+                    Uid = 1,
+                }
+            ),
+        ]);
         Pass();
 
         Assert.Equal(("fresh", 900), (BaseMessageHeppler.token, TimeManager.Instance.ServerTimeMillisecond));
@@ -143,7 +153,8 @@ public sealed class ReceivingTests : NetTest
             $"{read.BodyMsgId} {read.MsgType} {read.ServerTs} {read.MsgHashCode} {read.Token} {Convert.ToHexString(read.Body)}";
     }
 
-    private static byte[] Words(long word) => Frame(ProgressId, new ProgressPush { Progresses = { word } }.ToByteArray());
+    private static byte[] Words(long word) =>
+        Frame(ProgressId, new ProgressPush { Progresses = { word } }.ToByteArray());
 
     private static byte[] RandomBytes(Random random, int count)
     {

@@ -97,9 +97,8 @@ public sealed class SendingTests : NetTest
         int[] counts = [100_000, 3];
         foreach (var count in counts)
         {
-            HttpClient.Instance.SendMessage(
-                new UserProgress.Get.Request { Uid = count },
-                answer => answers.Enqueue((count, ((UserProgress.Get.Response)answer!).Progresses.Count))
+            HttpClient.Instance.SendMessage(new UserProgress.Get.Request { Uid = count }, answer =>
+                answers.Enqueue((count, ((UserProgress.Get.Response)answer!).Progresses.Count))
             );
         }
 

@@ -69,7 +69,10 @@ public sealed class SmallRestartTests : NetTest
         PassFor(1);
         Assert.True(ShowsPopup);
         AssertReported("[small_restart_result, abort]");
-        Assert.Contains(report, Assert.Single(Host.Logs, entry => entry.Message.Contains("OnNetworkErrorAlert")).Message);
+        Assert.Contains(
+            report,
+            Assert.Single(Host.Logs, entry => entry.Message.Contains("OnNetworkErrorAlert")).Message
+        );
     }
 
     [Theory]
@@ -96,11 +99,8 @@ public sealed class SmallRestartTests : NetTest
     }
 
     private static void Register(int id, int property, bool isAsync, Func<bool> canSend) =>
-        LuaRestartMessageHelper.GenerateLuaRestartMessage(
-            id,
-            property,
-            isAsync,
-            () => canSend() && Client.SendMessageForLua(id, []) != 0
+        LuaRestartMessageHelper.GenerateLuaRestartMessage(id, property, isAsync, () =>
+            canSend() && Client.SendMessageForLua(id, []) != 0
         );
 
     private void Register(int id, int property, bool isAsync = false) =>

@@ -65,7 +65,13 @@ public sealed class CacheTests : AssetTest
     public void A_batch_skips_and_logs_a_name_that_the_manifest_lacks()
     {
         var (total, needed, isDone) = (0L, 0L, false);
-        DownLoadManager.Instance.Load("batch", [new("no_such", 0, ABType.Res, null)], (_, _) => isDone = true, ref total, ref needed);
+        DownLoadManager.Instance.Load(
+            "batch",
+            [new("no_such", 0, ABType.Res, null)],
+            (_, _) => isDone = true,
+            ref total,
+            ref needed
+        );
 
         Assert.True(isDone);
         Assert.Contains(TakeErrors(), error => error.Message.Contains("Fatal Error no_such"));
@@ -77,7 +83,13 @@ public sealed class CacheTests : AssetTest
         ContentStart.Unpack();
         Assert.Equal(
             0,
-            AllocatedBy(() => _ = (ConfigManager.Settings, ConfigManager.Instance.GetBuilding(-1), ConfigManager.GetTree_initialByBuildingId(1)))
+            AllocatedBy(() =>
+                _ = (
+                    ConfigManager.Settings,
+                    ConfigManager.Instance.GetBuilding(-1),
+                    ConfigManager.GetTree_initialByBuildingId(1)
+                )
+            )
         );
     }
 

@@ -20,7 +20,9 @@ public sealed class DamagedInputTests : AssetTest
     [InlineData("language-*", false)]
     public void It_loads_or_ends_in_a_clear_error_at_a_bounded_cost(string pattern, bool isWrapped)
     {
-        var file = File.ReadAllBytes(Directory.GetFiles(ContentFolder.Package, pattern, SearchOption.AllDirectories)[0]);
+        var file = File.ReadAllBytes(
+            Directory.GetFiles(ContentFolder.Package, pattern, SearchOption.AllDirectories)[0]
+        );
         var original = isWrapped ? file : LzmaContainer.Unpack(new MemoryStream(file)).ToArray();
         var (random, refused) = (new Random(1), 0);
         for (var round = 0; round < Rounds; round++)
@@ -47,7 +49,9 @@ public sealed class DamagedInputTests : AssetTest
         BitConverter.TryWriteBytes(forged.AsSpan(1), int.MaxValue);
         BitConverter.TryWriteBytes(forged.AsSpan(5), 250L << 20);
 
-        var cost = AllocatedBy(() => Assert.Throws<InvalidDataException>(() => LzmaContainer.Unpack(new MemoryStream(forged))));
+        var cost = AllocatedBy(() =>
+            Assert.Throws<InvalidDataException>(() => LzmaContainer.Unpack(new MemoryStream(forged)))
+        );
         Assert.InRange(cost, 0, MostBytes);
     }
 
@@ -65,7 +69,9 @@ public sealed class DamagedInputTests : AssetTest
 
     private void Read(string pattern, byte[] bytes, bool isWrapped)
     {
-        using var reader = new BinaryReader(isWrapped ? LzmaContainer.Unpack(new MemoryStream(bytes)) : new MemoryStream(bytes));
+        using var reader = new BinaryReader(
+            isWrapped ? LzmaContainer.Unpack(new MemoryStream(bytes)) : new MemoryStream(bytes)
+        );
         if (pattern.StartsWith(LocalAssets.ManifestName, StringComparison.Ordinal))
             new AssetManifest().ReadFrom(reader, null, null);
         else

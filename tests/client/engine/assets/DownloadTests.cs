@@ -71,7 +71,9 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
                 (last, _) = (files, KeepRemains());
         });
 
-        Assert.Contains(_remains, folder => Directory.GetFiles(folder, "*.temp", SearchOption.AllDirectories).Length > 0);
+        Assert.Contains(_remains, folder =>
+            Directory.GetFiles(folder, "*.temp", SearchOption.AllDirectories).Length > 0
+        );
         StartFromEachOfTheRemains();
     }
 
@@ -81,7 +83,10 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
         ContentStart.Unpack();
 
         // A folder in a file's place fails its write, and that error is heard at the very moment of the write.
-        var (unpacked, files) = (PathUtils.CfgBasePath, SmallRelease.Scripts.Select(script => $"{script}.bytes").ToList());
+        var (unpacked, files) = (
+            PathUtils.CfgBasePath,
+            SmallRelease.Scripts.Select(script => $"{script}.bytes").ToList()
+        );
         foreach (var file in files.Where((_, index) => index % 2 == 0))
         {
             File.Delete(unpacked + file);
@@ -142,7 +147,16 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
 
         string? Fetch(string name, string? version) =>
             Await<string>(done =>
-                AssetManager.LoadTextFileRemoteCustom($"{_server.Http.Address}/meta", name, version, done, AliveMode.ByNum, 1, null, CachePathSelector.Raw)
+                AssetManager.LoadTextFileRemoteCustom(
+                    $"{_server.Http.Address}/meta",
+                    name,
+                    version,
+                    done,
+                    AliveMode.ByNum,
+                    1,
+                    null,
+                    CachePathSelector.Raw
+                )
             ).Error;
     }
 

@@ -16,7 +16,9 @@ public sealed class SpawningTests(SmallRelease release)
         for (var i = 0; i < 2; i++)
             Assert.NotEmpty(Await<GameObject>(done => GameObjectPool.SpawnAsset("near", "no_such", done)).Error!);
 
-        Assert.NotEmpty(Await<Scene>(done => AssetManager.LoadScene("near", "no_such", AssetLoadFlag.Default, done)).Error!);
+        Assert.NotEmpty(
+            Await<Scene>(done => AssetManager.LoadScene("near", "no_such", AssetLoadFlag.Default, done)).Error!
+        );
         TakeErrors();
     }
 

@@ -21,7 +21,11 @@ public sealed class AudioTests : AssetTest
     [InlineData(AudioPlayMode.SequenceLoop, 4.6f, "abcab")]
     [InlineData(AudioPlayMode.IntroLoop, 4.6f, "abcbc")]
     [InlineData(AudioPlayMode.IntroLoopEnd, 2.6f, "abbc")]
-    public void A_mode_plays_its_clips_in_order_until_stopped_and_finishes_once(AudioPlayMode mode, float stopAt, string heard)
+    public void A_mode_plays_its_clips_in_order_until_stopped_and_finishes_once(
+        AudioPlayMode mode,
+        float stopAt,
+        string heard
+    )
     {
         var player = AudioManager.Play(Item(mode, "abc"));
         var finishes = 0;
@@ -58,7 +62,10 @@ public sealed class AudioTests : AssetTest
         finished.Stop();
         finished.Play();
         Host.Step();
-        Assert.Equal((source, "c", 1, Vector3.Zero), (Sounding.Single(), source.Clip!.Name, source.Volume, source.Transform.Position));
+        Assert.Equal(
+            (source, "c", 1, Vector3.Zero),
+            (Sounding.Single(), source.Clip!.Name, source.Volume, source.Transform.Position)
+        );
     }
 
     [Fact]
@@ -84,7 +91,10 @@ public sealed class AudioTests : AssetTest
         Assert.Equal([true, false], [AudioManager.Play(item).IsPlaying, AudioManager.Play(item).IsPlaying]);
         Host.Run(1.1f);
 
-        (item.maxCount, item.audioGroup) = (0, new() { maxCount = 2, eliminationMode = AudioGroup.EliminationMode.StopByLeftTime });
+        (item.maxCount, item.audioGroup) = (
+            0,
+            new() { maxCount = 2, eliminationMode = AudioGroup.EliminationMode.StopByLeftTime }
+        );
         var plays = Enumerable.Range(0, 3).Select(_ => PlayAndWait()).ToList();
         Assert.Equal([false, true, true], plays.Select(play => play.IsPlaying));
 
@@ -161,7 +171,13 @@ public sealed class AudioTests : AssetTest
         new()
         {
             playMode = mode,
-            subItems = [.. clips.Select(name => new AudioSubItem { audioClip = new AudioClip(new float[SampleRate], SampleRate) { Name = $"{name}" } })],
+            subItems =
+            [
+                .. clips.Select(name => new AudioSubItem
+                {
+                    audioClip = new AudioClip(new float[SampleRate], SampleRate) { Name = $"{name}" },
+                }),
+            ],
         };
 
     private string Picks(AudioItem item, int count) =>

@@ -11,6 +11,7 @@ namespace Quorv.Tests;
 public static class Wire
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Moment = TimeSpan.FromSeconds(1);
 
     private static WireProgress Client => TcpClient.Instance.Progress ?? default;
 
@@ -20,6 +21,8 @@ public static class Wire
     /// </summary>
     public static void Settle(LocalServer server)
     {
+        // The server goes on holding a request for a moment after the client has given it up.
+        SpinWait.SpinUntil(() => server.Http.HeldBack <= WebRequest.InFlight, Moment);
         Await(() => WebRequest.InFlight <= server.Http.HeldBack, "the web requests to end");
         Await(() => Client.Status != Connecting, "the connect to end");
         Await(() => GateHasHeardAll(server.Gate), "the gate to hear the client");
