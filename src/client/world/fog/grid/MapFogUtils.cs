@@ -87,8 +87,8 @@ public static class MapFogUtils
             return;
 
         // Not every file system takes the colons of a time.
-        var file = $"{name}[{Time.Clock.GetLocalNow():T}].txt".Split(Path.GetInvalidFileNameChars());
-        File.WriteAllText(Path.Join(Application.DataFolder, string.Join('_', file)), content.ToString());
+        var file = $"{name}[{Time.Clock.GetLocalNow():T}].txt".Split(System.IO.Path.GetInvalidFileNameChars());
+        File.WriteAllText(System.IO.Path.Join(Application.DataFolder, string.Join('_', file)), content.ToString());
     }
 
     private static WordKind KindOfWord(FogRow row, int x) =>

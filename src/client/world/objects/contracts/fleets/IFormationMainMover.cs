@@ -15,7 +15,7 @@ public interface IFormationMainMover : IHealthComponent, IRenderInLogicViewCompo
     /// <summary>What the escorts follow.</summary>
     GameObject? MainMover { get; set; }
 
-    // TODO: FormationCluster? FormationCluster { get; set; }
+    FormationCluster? FormationCluster { get; set; }
     int TroopSkinId { get; set; }
 }
 

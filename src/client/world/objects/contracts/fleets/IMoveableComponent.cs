@@ -11,8 +11,8 @@ public interface IMoveableComponent : IViewObjectComponent
     /// <summary>Where the server last said that it is.</summary>
     Vector3 WorldPos { get; set; }
 
-    // TODO: SceneObjectMoveAbility? MoveAbility { get; set; }
-    // TODO: Path.Path? MovePath { get; set; }
+    SceneObjectMoveAbility? MoveAbility { get; set; }
+    Path.Path? MovePath { get; set; }
     EntityMoveType MoveType { get; set; }
     float MoveSpeed { get; set; }
 

@@ -1,0 +1,136 @@
+using System.Collections.Generic;
+using System.Linq;
+using GameEngine;
+using Map;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+/// <summary>
+/// Keeps the formation of every ship that has escorts, and moves them all in each fixed step. Escorts are only for show:
+/// the simplified mode does without them.
+/// </summary>
+public sealed partial class FormationManager : QuorvNew.Framework.Singleton<FormationManager>, IManager, IFixedUpdateListener, IPerformanceListener
+{
+    public const string RootName = "FormationRoot";
+
+    private static readonly FormationUseType[] UseTypes =
+        [FormationUseType.PveTroop, FormationUseType.MapTroop, FormationUseType.RallyTroop, FormationUseType.BountyTroop];
+
+    private readonly Dictionary<SceneObjectKey, FormationCluster> _pveClusters = [];
+    private readonly Dictionary<SceneObjectKey, FormationCluster> _mapTroopClusters = [];
+    private readonly Dictionary<SceneObjectKey, FormationCluster> _rallayTroopClusters = [];
+    private readonly Dictionary<SceneObjectKey, FormationCluster> _bountyTroopClusters = [];
+    private readonly List<FormationCluster> _tempClusterList = new(64);
+    private readonly List<(SceneObjectKey Key, FormationUseType UseType)> _invalidClusters = new(16);
+    private Transform? _root;
+
+    /// <summary>The parent of every escort.</summary>
+    public Transform Root => _root = _root.OrNull() ?? new GameObject(RootName).Transform;
+
+    internal static bool IsSimplified => SystemPerformance.Instance.IsSimplifiedMode;
+
+    public void Startup()
+    {
+        GameFrame.Instance.AddUpdateListener(this);
+        SystemPerformance.Instance.AddListener(this);
+        OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
+    }
+
+    public void Terminate()
+    {
+        GameFrame.Instance.RemoveUpdateListener(this);
+        if (SystemPerformance.InstanceExisted)
+            SystemPerformance.Instance.RemoveListener(this);
+
+        ClearData();
+    }
+
+    /// <summary>Null while escorts are turned off. The key must not have a formation of this type already.</summary>
+    public FormationCluster? AddCluster(SceneObjectKey key, IFormationMainMover formationMover, FormationUseType useType)
+    {
+        if (!FormationLuaCall.Enable || FormationLuaCall.LuaForceDisable || IsSimplified)
+            return null;
+
+        var cluster = SimplePoolHelper.FormationClusterPool.Get();
+        GetFormationStoreMap(useType).Add(key, cluster);
+        cluster.Setup(formationMover);
+        return cluster;
+    }
+
+    public void RemoveCluster(SceneObjectKey key, FormationUseType useType)
+    {
+        if (GetFormationStoreMap(useType).Remove(key, out var cluster))
+            SimplePoolHelper.FormationClusterPool.Put(cluster);
+    }
+
+    public Dictionary<SceneObjectKey, FormationCluster> GetFormationStoreMap(FormationUseType useType) =>
+        useType switch
+        {
+            FormationUseType.MapTroop => _mapTroopClusters,
+            FormationUseType.RallyTroop => _rallayTroopClusters,
+            FormationUseType.BountyTroop => _bountyTroopClusters,
+            _ => _pveClusters,
+        };
+
+    public void FrameUpdate(float deltaTime)
+    {
+        if (FormationLuaCall.LuaForceDisable)
+            return;
+
+        SortOutClusters();
+        foreach (var cluster in _tempClusterList)
+            cluster.FrameUpdate(deltaTime);
+
+        foreach (var (key, useType) in _invalidClusters)
+            RemoveCluster(key, useType);
+    }
+
+    public void OnPerformanceModeChanged(PerformanceMode mode)
+    {
+        if (mode == PerformanceMode.Simplified)
+            ClearData();
+        else
+            RefreshAllFormationMovers();
+    }
+
+    /// <summary>Builds or releases the formation of each fleet on the map, as the camera's height asks.</summary>
+    public void RefreshAllFormationMovers()
+    {
+        if (CameraObserver.Instance is not { } observer || !GWManager.HasInstance)
+            return;
+
+        foreach (var fleet in GWManager.Instance.RunningMap.Values.OfType<IFormationMainMover>().Where(fleet => fleet.UseFormation))
+            IRenderInLogicViewComponentHelper.UpdateFormationMover(fleet, (int)observer.NowLod, fleet.InLogicView);
+    }
+
+    public void ClearData()
+    {
+        foreach (var store in UseTypes.Select(GetFormationStoreMap))
+        {
+            foreach (var cluster in store.Values)
+                SimplePoolHelper.FormationClusterPool.Put(cluster);
+
+            store.Clear();
+        }
+
+        foreach (var stray in _root.OrNull()?.Children.ToArray() ?? [])
+            GameObjectPool.Free(stray.GameObject);
+    }
+
+    private void SortOutClusters()
+    {
+        _tempClusterList.Clear();
+        _invalidClusters.Clear();
+        foreach (var useType in UseTypes)
+        {
+            foreach (var (key, cluster) in GetFormationStoreMap(useType))
+            {
+                if (cluster.IsValid())
+                    _tempClusterList.Add(cluster);
+                else
+                    _invalidClusters.Add((key, useType));
+            }
+        }
+    }
+}
