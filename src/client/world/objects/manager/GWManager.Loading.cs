@@ -1,0 +1,169 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+public sealed partial class GWManager
+{
+    private const int MaxTimeoutRetryCount = 3;
+    private const int _defaultDirtySort = 5;
+    private const int LoadPriority = 1;
+
+    private static readonly Comparison<SceneObject> _distanceCompare = static (a, b) =>
+        DistanceSquared(a, _distanceCompareCenter).CompareTo(DistanceSquared(b, _distanceCompareCenter));
+
+    private static Vector2 _distanceCompareCenter;
+    private static InstantiateQueue? _instantiateQueue;
+
+    private readonly Dictionary<SceneObjectKey, int> _timeoutRetryCountMap = [];
+    private GWObjectLoader[]? _loaders;
+
+    /// <summary>Sends a running object that has no view back to wait for a loader, as when its asset has changed.</summary>
+    public void TryRequeueSceneObjectLoad(SceneObject? so)
+    {
+        if (so is not { InSafe: true, AssetName.Length: > 0 } || so.ViewObject.IsAlive() || !_runningMap.Remove(so.Key))
+            return;
+
+        // Left to finish, the earlier load would give the object a second view.
+        CancelLoad(so);
+        Requeue(so);
+    }
+
+    public void NotifyWorldSceneObjectLoadFailed(SceneObject? so, string? errorMessage)
+    {
+        if (so is null)
+            return;
+
+        var key = so.Key;
+        _runningMap.Remove(key);
+        _delCacheMap.Remove(key);
+        AddCacheListContains(key, needDel: true, out _);
+        try
+        {
+            InvokeAssetLoadFailed(key, errorMessage);
+        }
+        finally
+        {
+            Release(so);
+        }
+    }
+
+    private static float DistanceSquared(SceneObject so, Vector2 point) =>
+        Vector2.DistanceSquared(so.WorldPos.XZ, point);
+
+    private void InvokeAssetLoadFailed(SceneObjectKey key, string? errorMessage)
+    {
+        if (key.Valid())
+            OnAssetLoadFailed_Lua?.Call(key.Uid, key.EntityType, key.ID, errorMessage ?? "");
+    }
+
+    private void CreateLoaders()
+    {
+        DisposeLoaders();
+        _loaders = new GWObjectLoader[PerformanceSetting.Table.GameWorldRunningLoaderCount];
+        for (var i = 0; i < _loaders.Length; i++)
+            _loaders[i] = new GWObjectLoader();
+
+        _instantiateQueue = new InstantiateQueue { InstantiateCountPerFrame = 1 };
+    }
+
+    private void DisposeLoaders()
+    {
+        foreach (var loader in _loaders.AsSpan())
+            loader.Dispose();
+
+        _instantiateQueue?.Dispose();
+        (_loaders, _instantiateQueue) = (null, null);
+    }
+
+    private void CancelLoad(SceneObject so)
+    {
+        foreach (var loader in _loaders.AsSpan())
+        {
+            if (ReferenceEquals(loader.LoadData, so))
+                loader.Dispose();
+        }
+    }
+
+    private void Requeue(SceneObject so)
+    {
+        if (FindWaiting(so.Key) is null)
+            AppendWaiting(so);
+    }
+
+    private void DispatchLoads()
+    {
+        if (_addCacheList.Count > 0 && _addCacheDirty >= _defaultDirtySort)
+            SortNearestFirst();
+
+        // A load from a warm pool ends inside its start and calls the scripts, so the list may change at every turn.
+        var next = 0;
+        foreach (var loader in _loaders.AsSpan())
+        {
+            if (next >= _addCacheList.Count)
+                break;
+
+            if (!loader.IsReady(out var timedOut, out var abandoned))
+                continue;
+
+            if (timedOut && abandoned is SceneObject so)
+                RetryAfterTimeout(so);
+            else
+                StartLoad(loader, next++);
+        }
+    }
+
+    private void SortNearestFirst()
+    {
+        _distanceCompareCenter = NormalCamera?.GetWorldMiddlePoint().XZ ?? _currentView.Center;
+        _addCacheList.Sort(_distanceCompare);
+        _addCacheDirty = 0;
+    }
+
+    private void StartLoad(GWObjectLoader loader, int index)
+    {
+        var so = _addCacheList[index];
+        if (string.IsNullOrEmpty(so.AssetName))
+            return;
+
+        _addCacheList.RemoveAt(index);
+        _addToRunningMap(so);
+        loader.StartLoad(so, OnViewLoaded, _instantiateQueue, LoadPriority);
+    }
+
+    private void RetryAfterTimeout(SceneObject so)
+    {
+        if (InWaitDelMap(so.Key))
+            return;
+
+        var retries = _timeoutRetryCountMap.GetValueOrDefault(so.Key);
+        if (InRunningMap(so.Key) && retries < MaxTimeoutRetryCount)
+        {
+            _timeoutRetryCountMap[so.Key] = retries + 1;
+            Requeue(so);
+        }
+        else
+        {
+            _timeoutRetryCountMap.Remove(so.Key);
+        }
+    }
+
+    private void OnViewLoaded(ILoadData data)
+    {
+        if (!data.InSafe)
+            return;
+
+        var key = data.Key;
+        _timeoutRetryCountMap.Remove(key);
+
+        // The camera has moved on while the view was loading.
+        if (_delCacheMap.TryGetValue(key, out var left))
+            Park(left);
+
+        OnAssetLoadedDelegateDelegateEX?.Invoke(key.Uid, key.EntityType, key.ID, data as SceneObject);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Game.Utility;
+using GameEngine;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+// What the rest of the map asks of the scripts, or tells them, by way of the manager.
+public sealed partial class GWManager
+{
+    private const string DebugFolder = "Assets";
+    private const string DebugFile = "Assets/debug.txt";
+
+    private readonly OrderedDictionary<string, List<string>> debugInfo = [];
+
+    public BattleEnterOrExitEvent BattleEnterOrExitEvent { get; } = new();
+
+    /// <summary>For the scripts to raise among themselves.</summary>
+    public BattleUpdateEvent BattleUpdateEvent { get; } = new();
+
+    public bool IsCompleteCheckPointTask { get; private set; }
+
+    public static bool SceneObjectIsInBattle(string? sceneObjectKey) =>
+        Instance.GetSceneObject(SceneObjectKey.Get(sceneObjectKey)) is IBaseStateMachineAIComponent { Machine: not null, CurrentState: (int)TroopQueueState.Battle };
+
+    public Color GetSceneObjectColor(SceneObjectKey key) =>
+        GetSceneObjectColor_Lua?.Call(key.ToString()) is [string { Length: > 0 } hex, ..]
+            ? ColorUtils.HexToColor(hex)
+            : MapUtils.MapWhite;
+
+    public LodRenderObjType GetSceneObjectLodRendererType(SceneObjectKey key, bool isWonder) =>
+        (LodRenderObjType?)GetSceneObjectLodRendererTypeDelegate?.Invoke(key.Uid, key.EntityType, key.ID, isWonder)
+        ?? LodRenderObjType.Default;
+
+    public void EnterBattle(SceneObject so)
+    {
+        if (so.Key.Valid())
+            AnnounceBattle(so.Key.ToString(), entered: true, so.ViewObject);
+        else
+            logger.Error("enter battle sceneObject.Key is null ..");
+    }
+
+    public void ExitBattle(SceneObject so)
+    {
+        if (so.Key.Valid())
+            AnnounceBattle(so.Key.ToString(), entered: false, view: null);
+        else
+            logger.Error("exit battle sceneObject.Key is null ..");
+    }
+
+    public void UpdateBattleAction(SceneObjectKey key, bool isBeAttack, AttackAction action)
+    {
+        if (key.Valid())
+            BattleUpdateEventCallDelegate?.Invoke(key.ToString(), isBeAttack, action);
+        else
+            logger.Error("update battle sceneObject.Key is null ..");
+    }
+
+    public void OpenAllianceBuildingCreateUI(long buildingTypeID, Vector2 screenPos, int gridX, int gridY, float mapX, float mapY) =>
+        OpenAllianceBuildingCreateUI_Lua?.Call(buildingTypeID, screenPos, gridX, gridY, mapX, mapY);
+
+    public void CloseAllianceBuildingCreateUI() => CloseAllianceBuildingCreateUI_Lua?.Call();
+
+    public void CloseMigrateCityHudUI() => CloseMigrateCityHudUI_Lua?.Call();
+
+    public void ShowToastCommonLuaCall(string key) => ShowToastCommon_lua?.Call(key);
+
+    public void ShowToastCenterLuaCall(string key) => ShowToastCenter_lua?.Call(key);
+
+    public void OnPathChangeLuaCall(SceneObjectKey key) => OnPathChanged_Lua?.Call(key.ToString());
+
+    public void OnPerformanceModeChanged(PerformanceMode mode) => RefreshOtherIslandsOnPerformanceModeChanged_Lua?.Call();
+
+    public void SetCompleteCheckPointTask(bool value)
+    {
+        IsCompleteCheckPointTask = value;
+        if (!value)
+            return;
+
+        foreach (var checkpoint in _runningMap.Values.OfType<CheckPointObject>()) checkpoint.RefreshIconEffect();
+    }
+
+    public void AddDebugInfo(string key, string velue)
+    {
+        debugInfo.TryAdd(key, []);
+        debugInfo[key].Add(velue);
+    }
+
+    /// <summary>Writes out what <see cref="AddDebugInfo"/> has recorded, under the working directory.</summary>
+    public void CreateFile()
+    {
+        Directory.CreateDirectory(DebugFolder);
+        File.WriteAllLines(DebugFile, debugInfo.SelectMany(entry => entry.Value.Select(text => $"{entry.Key} : {text}")));
+    }
+
+    private void AnnounceBattle(string key, bool entered, GameObject? view)
+    {
+        BattleEnterOrExitEventCallDelegate?.Invoke(key, entered, view);
+        BattleEnterOrExitEvent.Invoke(key, entered, view);
+    }
+}

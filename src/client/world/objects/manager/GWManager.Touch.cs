@@ -1,0 +1,211 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game.Utility;
+using Map;
+using Quorv.GameLogic.MapFog;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+public sealed partial class GWManager
+{
+    // What is meant to be touched lies on layer 10, and wins over whatever is nearer to the camera.
+    private const int TouchLayerMask = 1 << 10;
+    private const float SpaceSelectorSlack = 50f;
+
+    private SeaSpaceSelector? _spaceSelector;
+
+    private static bool IsCameraAtSea => CameraObserver.Instance?.NowLod > LodLevel.Level2;
+
+    public void RegistrationTouch()
+    {
+        UnRegistrationTouch();
+        Gestures.Tap += OnGestureSimpleTap;
+        Gestures.LongTap += OnGestureLongTap;
+        Gestures.TouchUp += OnGestureUp;
+        Gestures.DragStart += OnGestureDragStart;
+    }
+
+    public void UnRegistrationTouch()
+    {
+        Gestures.Tap -= OnGestureSimpleTap;
+        Gestures.LongTap -= OnGestureLongTap;
+        Gestures.TouchUp -= OnGestureUp;
+        Gestures.DragStart -= OnGestureDragStart;
+    }
+
+    /// <summary>Reports a tap on one object and selects it. An object that has no view yet cannot be tapped.</summary>
+    public void OnTouchSingleTarget(string? sceneObjectKey)
+    {
+        if (GetSceneObject(SceneObjectKey.Get(sceneObjectKey))?.EntityTrigger is not { } entity)
+            return;
+
+        var position = entity.Transform.Position;
+        var onScreen = Utils.KingdomWorldToScreenPoint(position).AsVector2();
+        try
+        {
+            OnSceneSimpleTap_Lua?.Call(onScreen, position, TextOf(entity.ObjectKey) ?? sceneObjectKey, entity);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+
+        TryNoticeSceneObjectClick(entity);
+    }
+
+    /// <summary>Selects the entity's object, or with null none, and tells any other that it is no longer selected.</summary>
+    public void TryNoticeSceneObjectClick(SceneEntity? entity)
+    {
+        var key = entity?.ObjectKey ?? SceneObjectKey.Empty;
+        foreach (var so in _runningMap.Values)
+            so.TryEnterClick(key);
+    }
+
+    public void TryOpenSpaceSelector(Vector2 position)
+    {
+        if (IsCameraAtSea)
+            _spaceSelector ??= SeaSpaceSelector.Get(position, Entities.Entities.PlayerEntity?.MiscTransform);
+    }
+
+    public void TryCancelSpaceSelector()
+    {
+        _spaceSelector?.Dispose();
+        _spaceSelector = null;
+    }
+
+    public void OnTroopQueueDragEnd(long queueId, SceneObjectKey targetKey, Vector3 targetPos) =>
+        OnTroopQueueDragEnd_Lua?.Call(queueId, TextOf(targetKey), targetPos);
+
+    /// <summary>Rings what a fleet is being dragged over, unless that is an island or another of the player's fleets.</summary>
+    public void OnDragCheckSelected(SceneEntity? entity)
+    {
+        var key = entity?.ObjectKey ?? SceneObjectKey.Empty;
+        if (IsOfType(key, EntityType.Island) || (IsOfType(key, EntityType.TroopQueue) && IsPlayer(key.Uid)))
+            return;
+
+        SceneSelectorManager.Instance.SetDragSelected(entity);
+    }
+
+    public bool TryDetectTarget(Gesture gesture, out SceneObjectKey key)
+    {
+        key = SceneObjectKey.Empty;
+        if (Camera.Main is not { } camera)
+            return false;
+
+        var ray = camera.ScreenPointToRay(gesture.Position);
+        return TryHit(ray, TouchLayerMask, out key) || TryHit(ray, Physics.DefaultLayers, out key);
+    }
+
+    /// <summary>The key texts under the finger, nearest first, and once for each collider that is hit.</summary>
+    public List<string> TryDetectAllTargets(Gesture gesture)
+    {
+        List<string> keys = [];
+        if (Camera.Main is not { } camera)
+            return keys;
+
+        try
+        {
+            foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(gesture.Position)))
+            {
+                if (TextOf(KeyAt(hit.Transform)) is { } key)
+                    keys.Add(key);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+
+        return keys;
+    }
+
+    private static string? TextOf(SceneObjectKey key) => key.Valid() ? key.ToString() : null;
+
+    private static SceneObjectKey KeyAt(Transform part) =>
+        Utils.FindParent<SceneEntity>(part)?.ObjectKey ?? SceneObjectKey.Empty;
+
+    private static bool TryHit(Ray ray, int layers, out SceneObjectKey key)
+    {
+        key = Physics.Raycast(ray, out var hit, layers: layers) ? KeyAt(hit.Transform) : SceneObjectKey.Empty;
+        return key.Valid();
+    }
+
+    private static Vector3? SeaPointAt(Vector2 screenPos) =>
+        MobileRTSCam.instance.OrNull()?.GetWorldPosFromScreenPos(screenPos);
+
+    private static bool IsCoveredByUi(Gesture gesture) =>
+        gesture.PickedObject is null && gesture.UiElement is { } element && !IsHoleInGuide(element);
+
+    // TODO: element.HasComponent(typeof(UIPassSceneEvent)) && element.HasComponent(typeof(GuideHole))
+    private static bool IsHoleInGuide(GameObject element) => false;
+
+    private void OnGestureSimpleTap(Gesture gesture)
+    {
+        if (InPVENow || IsCoveredByUi(gesture))
+            return;
+
+        TryCancelSpaceSelector();
+        if (IslandLogicDriver.GetCityStatus() == CityStatus.InCity || SeaPointAt(gesture.Position) is not { } point)
+            return;
+
+        if (!TryTapFog(point, gesture.Position) && CheckInSearchMonsterMode_Lua?.Call() is not [true, ..])
+            ReportTap(gesture, point);
+    }
+
+    private void ReportTap(Gesture gesture, Vector3 point)
+    {
+        var keys = TryDetectAllTargets(gesture);
+        if (keys.Count == 0)
+            OnSceneSimpleTap_Lua?.Call(gesture.Position, point, null, null);
+        else if (keys.Count == 1 || OnSceneSimpleTap_Targets?.Call(keys, point) is not [true, ..])
+            OnTouchSingleTarget(keys[0]);
+    }
+
+    /// <summary>True when fog covers the point, of which the scripts are then told.</summary>
+    private bool TryTapFog(Vector3 point, Vector2 screenPos)
+    {
+        var fog = MapFogManager.Instance.TryClickBlock(point);
+        if (fog == FogClickState.Clear)
+            return false;
+
+        CheckExploreFog_Lua?.Call(fog == FogClickState.Dirty, point, screenPos, fog.ToString());
+        return true;
+    }
+
+    private void OnGestureLongTap(Gesture gesture)
+    {
+        if (!InPVENow)
+            TryOpenSpaceSelector(gesture.Position);
+    }
+
+    private void OnGestureUp(Gesture gesture)
+    {
+        if (InPVENow || _spaceSelector is not { } selector)
+            return;
+
+        var pressed = selector.ScreenPos;
+        var isInPlace = Vector2.Distance(gesture.Position, pressed) < SpaceSelectorSlack && IsCameraAtSea;
+        if (isInPlace)
+            selector.TouchUp();
+
+        if (!isInPlace || TryDetectTarget(gesture, out _) || SeaPointAt(pressed) is not { } point)
+            TryCancelSpaceSelector();
+        else if (!TryTapFog(point, gesture.Position))
+            OnLongTapScene_Lua?.Call(point, pressed);
+    }
+
+    private void OnGestureDragStart(Gesture gesture)
+    {
+        if (InPVENow)
+            return;
+
+        TryCancelSpaceSelector();
+        if (gesture.PickedObject is not { } picked || SeaPointAt(gesture.Position) is not { } point)
+            return;
+
+        var entity = Utils.FindParent<SceneEntity>(picked.Transform);
+        OnSceneDragStart_Lua?.Call(gesture.Position, point, TextOf(KeyAt(picked.Transform)), entity);
+    }
+}
