@@ -1,0 +1,14 @@
+/// <summary>Sizes a view as the server asks.</summary>
+public static class ISceneObjectScaleComponentHelpper
+{
+    /// <param name="scale">Zero or less means that none was given.</param>
+    public static void ApplyScale(this ISceneObjectScaleComponent component, float scale)
+    {
+        if (scale <= 0)
+            return;
+
+        component.DetailScale = scale;
+        component.Transform.OrNull()?.LocalScale = new Vector3(scale);
+        (component as IViewObjectComponent)?.PullTransform();
+    }
+}
