@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Puts an alliance building into battle and out of it, while it can be seen.</summary>

@@ -1,3 +1,8 @@
+using System;
+using System.Collections.Generic;
+using GameEngine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Builds, switches and takes down the state machine of a map object.</summary>

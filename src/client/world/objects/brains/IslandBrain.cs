@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Puts an island, a tower or a checkpoint into battle and out of it, while it can be seen.</summary>

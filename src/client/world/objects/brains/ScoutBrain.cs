@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Picks a scout's state. What follows the end of a flight is up to <see cref="ScoutMovingState"/>.</summary>

@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Picks a rally's state. A beaten rally always sinks; it never retreats.</summary>

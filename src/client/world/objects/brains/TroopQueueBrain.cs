@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Picks a fleet's state from the server's move type and the progress of its path.</summary>

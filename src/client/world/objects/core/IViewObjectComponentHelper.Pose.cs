@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 // Each of these does nothing for an object without a view.

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quorv.GameLogic.MapFog;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Lets an object open the fog around itself for as long as it has a view.</summary>

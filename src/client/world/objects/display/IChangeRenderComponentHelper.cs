@@ -1,3 +1,7 @@
+using System;
+using Quorv.Engine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Swaps an island's model for another. The latest request wins.</summary>

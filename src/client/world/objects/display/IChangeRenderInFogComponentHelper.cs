@@ -1,3 +1,8 @@
+using System.Numerics;
+using Quorv.GameLogic.LuaStruct;
+using Quorv.GameLogic.MapFog;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Shows a fixed object in its normal form or its fogged one, and sorts its icon over or under the fog.</summary>

@@ -1,3 +1,7 @@
+using GameEngine;
+using Map;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Decides which objects are near enough to the camera to follow it, and when a fleet shows its escorts.</summary>

@@ -1,4 +1,7 @@
+using Game.Utility;
+using Quorv.Broadcast;
 using Quorv.GameLogic;
+using Quorv.Platform;
 
 /// <summary>Whether an object's view is active, which layer it is on, and where in the scene it is kept.</summary>
 public static class IRenderableComponentHelper

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Game.Utility;
+using Map;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 // As the camera rises, parts grow so that they stay readable.

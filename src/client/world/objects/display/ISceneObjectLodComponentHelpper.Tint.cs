@@ -1,3 +1,6 @@
+using Game.Utility;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 // Objects that select a colour class tint their icons themselves, and are left out of all this.

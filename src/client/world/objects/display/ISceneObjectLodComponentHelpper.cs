@@ -1,3 +1,8 @@
+using System.Numerics;
+using Game;
+using Map;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>

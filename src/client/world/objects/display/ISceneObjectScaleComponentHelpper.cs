@@ -1,3 +1,7 @@
+using System.Numerics;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
 /// <summary>Sizes a view as the server asks.</summary>
 public static class ISceneObjectScaleComponentHelpper
 {

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Game.Utility;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Engine.Render;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Swaps a ship's model for a flat sprite and back, for the simplified performance mode.</summary>

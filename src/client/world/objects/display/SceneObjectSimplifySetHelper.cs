@@ -1,3 +1,5 @@
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Loads the icon of a ship-like object, but only once that icon can be seen.</summary>

@@ -1,3 +1,8 @@
+using System;
+using System.Numerics;
+using Game;
+using Quorv.Platform;
+
 /// <summary>Plays and clears the effects of one owner. Nothing happens for an owner that is missing or has no map.</summary>
 public static class EffectContextHelper
 {

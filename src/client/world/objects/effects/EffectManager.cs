@@ -1,3 +1,12 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Game.Utility;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Platform;
+
 /// <summary>Plays pooled effects, and gives each back to the pool when it finishes or is cleared.</summary>
 public sealed class EffectManager : QuorvNew.Framework.Singleton<EffectManager>, IManagerBase
 {

@@ -1,3 +1,5 @@
+using Game;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Works out whose an object is, as the player sees it.</summary>

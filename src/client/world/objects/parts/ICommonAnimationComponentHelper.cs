@@ -1,3 +1,8 @@
+using System.Collections.Generic;
+using Game;
+using Quorv.Engine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Binds the animator of a ship or a scout, and plays its clips.</summary>

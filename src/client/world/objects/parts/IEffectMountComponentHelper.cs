@@ -1,3 +1,7 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quorv.Platform;
+
 /// <summary>Keeps the effects that the scripts mount on an object, whether or not it has a view yet.</summary>
 public static class IEffectMountComponentHelper
 {

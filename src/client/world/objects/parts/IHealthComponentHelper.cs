@@ -1,5 +1,5 @@
 /// <summary>Keeps an object's hit points.</summary>
-public static class IHealthComponentHelper
+public static partial class IHealthComponentHelper
 {
     public static void UpdateHealth(this IHealthComponent owner, int curHp) => owner.CurHp = curHp;
 }

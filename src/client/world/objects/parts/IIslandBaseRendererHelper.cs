@@ -1,4 +1,6 @@
+using Quorv.Engine;
 using Quorv.GameLogic;
+using Quorv.Platform;
 
 namespace Game.MapIsland;
 

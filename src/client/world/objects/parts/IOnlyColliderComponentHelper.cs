@@ -1,3 +1,9 @@
+using System;
+using System.Numerics;
+using Game.GameLogic;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
 /// <summary>Enters the collider that keeps buildings and islands away from an object in the territory's registry.</summary>
 public static class IOnlyColliderComponentHelper
 {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Raises and lowers the shield of an island, a tower or a checkpoint.</summary>

@@ -1,4 +1,7 @@
+using GameEngine;
+using Map;
 using Quorv.GameLogic;
+using Quorv.Platform;
 
 /// <summary>Finds the parts that a template must have, and complains of one that is missing.</summary>
 public static class ISerializeComponentHelper

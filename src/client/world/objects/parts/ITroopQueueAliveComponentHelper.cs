@@ -1,3 +1,8 @@
+using GameEngine;
+using Quorv.Engine;
+using Quorv.GameLogic.MapEffect;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Sets up and takes down what a fleet has only while it is afloat: wake, shadow, collider and escorts.</summary>

@@ -1,3 +1,6 @@
+using GameEngine;
+using Quorv.Platform;
+
 /// <summary>Keeps buildings and islands away from something that is part of a scene, and no map object.</summary>
 public sealed class SimpleOnlyCollider : Behaviour, IOnlyColliderComponent
 {

@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Anything that stands and fights. What the guide hides fights unseen and unreported.</summary>

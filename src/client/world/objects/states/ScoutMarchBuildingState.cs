@@ -1,3 +1,6 @@
+using GameEngine;
+using Map;
+
 namespace Quorv.GameLogic;
 
 /// <summary>A scout in flight to a building.</summary>

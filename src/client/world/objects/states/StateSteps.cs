@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>What several states do. Each step passes over an object that lacks the component for it.</summary>

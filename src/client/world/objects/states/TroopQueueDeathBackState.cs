@@ -1,3 +1,7 @@
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>A beaten fleet: its ship sinks where it fought, and a boat carries the survivors home.</summary>

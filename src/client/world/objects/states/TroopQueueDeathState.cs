@@ -1,3 +1,6 @@
+using GameEngine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>A fleet that sinks where it is, and is then deleted.</summary>

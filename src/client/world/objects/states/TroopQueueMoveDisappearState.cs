@@ -1,3 +1,5 @@
+using GameEngine;
+
 namespace Quorv.GameLogic;
 
 /// <summary>A fleet on its last path, at whose end it is deleted.</summary>

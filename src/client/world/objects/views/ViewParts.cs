@@ -1,3 +1,10 @@
+using System;
+using System.Numerics;
+using Game.Utility;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Platform;
+
 namespace Quorv.GameLogic;
 
 /// <summary>Handles the parts of a view, any of which a template may lack.</summary>

@@ -14,5 +14,5 @@ public interface IBattleSimulatorComponent : IBaseComponent, ISerializeComponent
     Transform? BatteryRoot { get; set; }
 
     // TODO: BattleDataExcutor? BattleExcutor { get; set; }
-    // TODO: SceneObject? LastBattleTarget { get; set; }
+    SceneObject? LastBattleTarget { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Map;
 
 namespace Quorv.GameLogic;
 
@@ -10,6 +11,6 @@ public interface IRenderInLogicViewComponent
     bool InLogicView { get; set; }
     bool IsInRunning { get; set; }
 
-    // TODO: Map.CameraBrowserEventInfoPack CacheLodChangeCamera { get; set; }
-    // TODO: Map.CameraBrowserEventInfoPack CacheLodHeightCamera { get; set; }
+    CameraBrowserEventInfoPack CacheLodChangeCamera { get; set; }
+    CameraBrowserEventInfoPack CacheLodHeightCamera { get; set; }
 }

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using Map;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -8,7 +10,7 @@ public interface ISceneObjectLodComponent
 {
     SceneObjectKey Key { get; }
 
-    // TODO: Action<Map.CameraBrowserEventInfoPack>? SyncCustomFunc { get; }
+    Action<CameraBrowserEventInfoPack>? SyncCustomFunc { get; }
 
     /// <summary>The icon's tint. Without a value, the next tint asks the scripts.</summary>
     Color? MainColor { get; set; }
@@ -26,5 +28,5 @@ public interface ISceneObjectLodComponent
     bool UseSimpleMeshScaler { get; set; }
     ParticleScaler? ParticleScaler { get; }
 
-    // TODO: Map.LodBaseWidget? GetWidget();
+    LodBaseWidget? GetWidget();
 }

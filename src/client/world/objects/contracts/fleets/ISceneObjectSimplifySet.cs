@@ -3,6 +3,6 @@ namespace Quorv.GameLogic;
 /// <summary>A ship-like object whose icon is loaded by name.</summary>
 public interface ISceneObjectSimplifySet : IBaseComponent
 {
-    // TODO: ShipSerialize? ShipSerialize { get; set; }
+    ShipSerialize? ShipSerialize { get; set; }
     string? SimplifyName { get; set; }
 }

@@ -1,0 +1,51 @@
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>A mark that a player has put on the map: a coloured glow, an icon and a line of text.</summary>
+public sealed class MapMarkSceneObject : SceneObject
+{
+    private string? _color;
+    private string? _iconPath;
+    private string? _description;
+    private ParticleColor? _glow;
+    private TextureLoader? _icon;
+    private SceneText? _label;
+
+    public override bool UseSimpleMeshScaler { get; set; } = true;
+
+    public void UpdateInfo(string? color, string? mark, string? desc)
+    {
+        (_color, _iconPath, _description) = (color, mark, desc);
+        UpdateMarkInfo();
+    }
+
+    /// <summary>Shows each piece that has been given. An empty one leaves the view as it is.</summary>
+    public void UpdateMarkInfo()
+    {
+        if (!string.IsNullOrEmpty(_color))
+            _glow?.SetColor(_color);
+        if (!string.IsNullOrEmpty(_iconPath))
+            _icon?.LoadSpriteRenderer(_iconPath, null);
+        if (!string.IsNullOrEmpty(_description))
+            _label?.SetValue(_description);
+    }
+
+    public override void OnViewObjectLoaded()
+    {
+        _glow = ViewObject?.GetComponent<ParticleColor>();
+        _icon = ViewObject?.GetComponentInChildren<TextureLoader>(includeInactive: true);
+        _label = Transform?.FindByName("text")?.GetComponent<SceneText>();
+        UpdateMarkInfo();
+    }
+
+    public override void Reset()
+    {
+        // The view is pooled too, and its next mark may have no text to put over this one.
+        _label.OrNull()?.SetValue("");
+        (_glow, _icon, _label) = (null, null, null);
+        _color = _iconPath = _description = "";
+        base.Reset();
+    }
+}

@@ -1,0 +1,31 @@
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>A rally: the fleets of several players under one flagship.</summary>
+public sealed class TeamQueueObject : FleetObject, ITeamQueueStateMachineAIComponent
+{
+    // These three are the scripts' to use.
+    public int FormationAmount { get; set; }
+    public string? SpriteBundleName { get; set; }
+    public FormationBehaviour? FormationBehaviour { get; set; }
+
+    public override void OnViewObjectLoaded()
+    {
+        if (!ViewObject.IsAlive())
+            return;
+
+        FormationUseType = FormationUseType.RallyTroop;
+        this.InitAliveMisc(Serialize);
+        this.InitAnimationController();
+        // TODO: this.InitBattleSimulator();
+        this.InitStateMachine();
+        this.StartMachine();
+        ShowDecoration();
+        this.TryRefreshFormationAfterLoad();
+        // TODO: MapDragonManager.NotifyHostLoaded(this), when the manager exists
+    }
+
+    /// <summary>A rally keeps the relation that it was given.</summary>
+    public override void SynchronizingRelation() { }
+}

@@ -1,0 +1,81 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Game.MapIsland;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>Another player's island. Its view is a frame, into which the models of its look are loaded.</summary>
+public sealed class OtherIslandSceneObject
+    : FightingObject,
+        IIslandStateMachineAIComponent,
+        IProtectShell,
+        IIslandBaseRenderer,
+        ILowCameraViewComponent,
+        IMapIslandEnlargeComponent,
+        IEffectMountComponent
+{
+    /// <summary>An island that is reported further than this from where it was has been relocated.</summary>
+    private const float RelocationDistance = 1;
+
+    private Transform? _protectRoot;
+
+    public bool IsProtectStatus { get; set; }
+    public string? ProtectShellName { get; set; }
+    public Transform? ProtectRoot =>
+        _protectRoot ??= ViewObject.OrNull()?.GetComponent<LodCommonThreeLevelWidget>()?.SimplifyMeshHolder;
+
+    public List<string>? EffectList { get; set; }
+    public Transform? CommonEffectRoot => ProtectRoot;
+    public EffectContext? EffectHolder => EntityTrigger;
+
+    public string? SimplifyAssetPath { get; set; }
+    public string? DetailAssetPath { get; set; }
+    public GameObject? SimplifyGo { get; set; }
+    public GameObject? DetailGo { get; set; }
+    public string? FestivalTail { get; set; }
+
+    public float ViewSize { get; set; } = 2.5f;
+
+    // TODO: the slots RendererContainer, EnlargeSizeManager and FixBuildingManager
+    public OtherIslandInfoTextureManager? IslandInfoTextureManager { get; set; }
+
+    public override void Init(Vector2 position, string? bundlePath, string? assetName)
+    {
+        var place = new Vector3(position.X, MapUtils.IslandHeight, position.Y);
+        if (ViewObject.IsAlive() && Vector3.Distance(WorldPos, place) > RelocationDistance)
+        {
+            WorldPos = place;
+            this.DisposeMachine();
+            OnLoaded(ViewObject);
+        }
+
+        base.Init(position, bundlePath, assetName);
+        WorldPos = place;
+        // TODO: this.InitEnlarge();
+    }
+
+    public override void OnViewObjectLoaded()
+    {
+        this.InitStateMachine();
+        // TODO: this.InitBattleSimulator();
+        this.StartMachine();
+        this.RefreshSimplify();
+        this.RefreshDetail();
+        this.RefreshShellStatus(IsProtectStatus, force: true);
+        this.RefreshOnLoaded();
+    }
+
+    public override void Reset()
+    {
+        this.ClearOnDispose();
+        this.DisposeMachine();
+        this.RefreshShellStatus(false, force: true);
+        _protectRoot = null;
+        // TODO: this.DisposeBattleComponent();
+        this.DisposeBaseRenderer();
+        // TODO: this.DisposeDeepView(); this.DisposeEnlarge();
+        base.Reset();
+    }
+}
