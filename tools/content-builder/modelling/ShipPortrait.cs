@@ -58,7 +58,9 @@ public sealed class ShipPortrait
 
     /// <summary>Marks the water under a face.</summary>
     private void Stain(Face face, Func<Vector3, Vector3> shift, Vector4 color) =>
-        Cover(face.Map(corner => corner with { Position = shift(corner.Position).WithY(0) }), (index, _) => _samples[index].Color = color);
+        Cover(face.Map(corner => corner with { Position = shift(corner.Position).WithY(0) }), (index, _) =>
+            _samples[index].Color = color
+        );
 
     private void Draw(Face face)
     {
@@ -72,7 +74,14 @@ public sealed class ShipPortrait
             Vector4 paint = face.A.Color * weights.X + face.B.Color * weights.Y + face.C.Color * weights.Z;
             var depth = (ToView * point).Z;
             if (point.Y >= 0 && depth < _samples[index].Depth)
-                _samples[index] = new(Vector4.Min(paint * light, Vector4.One) with { W = 1 }, depth, IsOwners: paint.W < 0.5f);
+                _samples[index] = new(
+                    Vector4.Min(paint * light, Vector4.One) with
+                    {
+                        W = 1,
+                    },
+                    depth,
+                    IsOwners: paint.W < 0.5f
+                );
         });
     }
 
@@ -94,14 +103,16 @@ public sealed class ShipPortrait
         }
     }
 
-    private Vector2 Project(Corner corner) => ((ToView * corner.Position).XY - new Vector2(_frame.X, _frame.Y)) * (_side / _frame.Width);
+    private Vector2 Project(Corner corner) =>
+        ((ToView * corner.Position).XY - new Vector2(_frame.X, _frame.Y)) * (_side / _frame.Width);
 
     private Picture Develop(Func<Sample, Vector4> colorOf)
     {
         var picture = new Picture(_side / Fineness, _side / Fineness);
         var sums = new Vector4[picture.Width * picture.Height];
         foreach (var (index, color) in _samples.Select(colorOf).Index())
-            sums[index / _side / Fineness * picture.Width + index % _side / Fineness] += (color with { W = 1 }) * color.W;
+            sums[index / _side / Fineness * picture.Width + index % _side / Fineness] +=
+                (color with { W = 1 }) * color.W;
 
         foreach (var (index, sum) in sums.Index().Where(pixel => pixel.Item.W > 0))
         {

@@ -44,9 +44,22 @@ public sealed class Turntable : Recipe
                 foreach (var (row, layer) in layers.Index())
                 {
                     var (left, bottom) = (heading * Cell, (index * layers.Length + row) * Cell);
-                    sheet.Paste(layer.Owner is { } owner ? portrait.Whole(owner) : portrait.OwnersParts(), left, bottom, margin: 0);
+                    sheet.Paste(
+                        layer.Owner is { } owner ? portrait.Whole(owner) : portrait.OwnersParts(),
+                        left,
+                        bottom,
+                        margin: 0
+                    );
                     var pivot = new Vector2(-frame.X, -frame.Y) / frame.Width;
-                    sprites.Add(new($"{name}_{layer.Suffix}_{heading}", new Rect(left, bottom, Cell, Cell), pivot, Cell / frame.Width, default));
+                    sprites.Add(
+                        new(
+                            $"{name}_{layer.Suffix}_{heading}",
+                            new Rect(left, bottom, Cell, Cell),
+                            pivot,
+                            Cell / frame.Width,
+                            default
+                        )
+                    );
                 }
             }
 
@@ -55,7 +68,10 @@ public sealed class Turntable : Recipe
         }
 
         sheet.BleedColors();
-        context.AddImage($"{Sheet}.png", new ImageData(sheet.Width, sheet.Height, sheet.Pixels, sprites) { Mipmaps = true });
+        context.AddImage(
+            $"{Sheet}.png",
+            new ImageData(sheet.Width, sheet.Height, sheet.Pixels, sprites) { Mipmaps = true }
+        );
     }
 
     private void AddPack(ImportContext context, string name, string first, params string[] second)
@@ -76,7 +92,11 @@ public sealed class Turntable : Recipe
                     allShadowSprites = second.Select(layer => $"{Sheet}#{layer}_{heading}"),
                 }),
         };
-        var pack = new Dictionary<string, object> { ["$type"] = "SpriteAnimationPackInfo", ["allAnimInfo"] = new[] { move } };
+        var pack = new Dictionary<string, object>
+        {
+            ["$type"] = "SpriteAnimationPackInfo",
+            ["allAnimInfo"] = new[] { move },
+        };
         context.AddData($"{name}.asset", JsonParser.Parse(context.Source.Path, JsonSerializer.Serialize(pack)));
     }
 }

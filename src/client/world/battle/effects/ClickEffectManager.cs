@@ -45,11 +45,11 @@ public sealed class ClickEffectManager : Singleton<ClickEffectManager>, IManager
         if (EventSystem.Current is null || Input.Touches is not [{ Phase: TouchPhase.Began } touch, ..])
             return;
 
-        if (clickEffectObj.IsAlive() && GameRoot.Container.OrNull() is { } container)
+        if (clickEffectObj.IsAlive() && MobileRTSCam.instance.OrNull()?.UICam is { } camera)
             Show(
                 clickEffectObj,
-                container.uiLayerTransform,
-                container.uiCamera.ScreenToWorldPoint(touch.Position.WithZ(0))
+                GameRoot.Container.uiLayerTransform,
+                camera.ScreenToWorldPoint(touch.Position.WithZ(0))
             );
     }
 

@@ -67,7 +67,7 @@ public sealed class StaticMapTopLevel : CameraListener
     /// <param name="focus">Looks even when the fog has not changed.</param>
     public void CheckWangZuoFog(bool focus)
     {
-        var wanted = NeverChecked; // TODO: CheckInFogManager.Instance.WantFogVer
+        var wanted = Quorv.GameLogic.CheckInFogManager.Instance.WantFogVer;
         if (!focus && FogUpdateVer >= 0 && FogUpdateVer >= wanted)
             return;
 

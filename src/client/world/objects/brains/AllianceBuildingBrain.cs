@@ -10,7 +10,8 @@ public sealed class AllianceBuildingBrain : GState<SceneObject>
         if (!owner.InLogicView)
             return;
 
-        var fights = owner is IBattleSimulatorComponent { MoveType: EntityMoveType.Battle or EntityMoveType.StopBattle };
+        var fights =
+            owner is IBattleSimulatorComponent { MoveType: EntityMoveType.Battle or EntityMoveType.StopBattle };
         var state = fights ? AllianceBuildingState.Battle : AllianceBuildingState.Idle;
         (owner as IBaseStateMachineAIComponent).ChangeState(state);
     }

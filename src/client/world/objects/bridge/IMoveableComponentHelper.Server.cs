@@ -13,14 +13,24 @@ public static partial class IMoveableComponentHelper
             return;
 
         owner.WorldPos = owner.WorldPos with { X = centerX, Z = centerY };
-        if (!skipAlign) OnServerPosUpdated(owner);
+        if (!skipAlign)
+            OnServerPosUpdated(owner);
     }
 
     /// <summary>
     /// Starts on a path of a newer version; for any other only the pace is worked out again. The speed, in thousandths
     /// of a unit a second, counts only when there is no arrival time.
     /// </summary>
-    public static void UpdatePath(IMoveableComponent? owner, int moveType, int pathVersion, float speed, int startTime, int arriveTime, List<Vector2>? path, bool isSegment)
+    public static void UpdatePath(
+        IMoveableComponent? owner,
+        int moveType,
+        int pathVersion,
+        float speed,
+        int startTime,
+        int arriveTime,
+        List<Vector2>? path,
+        bool isSegment
+    )
     {
         if (owner is null)
             return;

@@ -57,13 +57,27 @@ public static class SOBSHelper
     {
         switch ((IntField)index)
         {
-            case IntField.EntityType: baseStruct.EntityType = value; break;
-            case IntField.MoveType: baseStruct.MoveType = value; break;
-            case IntField.AutoDetectFogWidth: baseStruct.AutoDetectFogWidth = value; break;
-            case IntField.HP: baseStruct.HP = value; break;
-            case IntField.ExtendId: baseStruct.ExtendId = value; break;
-            case IntField.UseFormation: baseStruct.UseFormation = value == 1; break;
-            case IntField.ForceCloseRender: baseStruct.ForceCloseRender = value == 1; break;
+            case IntField.EntityType:
+                baseStruct.EntityType = value;
+                break;
+            case IntField.MoveType:
+                baseStruct.MoveType = value;
+                break;
+            case IntField.AutoDetectFogWidth:
+                baseStruct.AutoDetectFogWidth = value;
+                break;
+            case IntField.HP:
+                baseStruct.HP = value;
+                break;
+            case IntField.ExtendId:
+                baseStruct.ExtendId = value;
+                break;
+            case IntField.UseFormation:
+                baseStruct.UseFormation = value == 1;
+                break;
+            case IntField.ForceCloseRender:
+                baseStruct.ForceCloseRender = value == 1;
+                break;
         }
     }
 
@@ -71,8 +85,12 @@ public static class SOBSHelper
     {
         switch ((LongField)index)
         {
-            case LongField.Id: baseStruct.Id = value; break;
-            case LongField.SeqId: baseStruct.SeqId = value; break;
+            case LongField.Id:
+                baseStruct.Id = value;
+                break;
+            case LongField.SeqId:
+                baseStruct.SeqId = value;
+                break;
         }
     }
 
@@ -80,9 +98,15 @@ public static class SOBSHelper
     {
         switch ((FloatField)index)
         {
-            case FloatField.Diameter: baseStruct.Diameter = value; break;
-            case FloatField.CustomScale: baseStruct.CustomScale = value; break;
-            case FloatField.AutoDetectTime: baseStruct.AutoDetectTime = value; break;
+            case FloatField.Diameter:
+                baseStruct.Diameter = value;
+                break;
+            case FloatField.CustomScale:
+                baseStruct.CustomScale = value;
+                break;
+            case FloatField.AutoDetectTime:
+                baseStruct.AutoDetectTime = value;
+                break;
         }
     }
 
@@ -90,9 +114,15 @@ public static class SOBSHelper
     {
         switch ((StringField)index)
         {
-            case StringField.BundlePath: baseStruct.BundlePath = value; break;
-            case StringField.SimplifyPath: baseStruct.SimplifyPath = value; break;
-            case StringField.IconHolderPath: baseStruct.IconHolderPath = value; break;
+            case StringField.BundlePath:
+                baseStruct.BundlePath = value;
+                break;
+            case StringField.SimplifyPath:
+                baseStruct.SimplifyPath = value;
+                break;
+            case StringField.IconHolderPath:
+                baseStruct.IconHolderPath = value;
+                break;
         }
     }
 

@@ -20,7 +20,21 @@ public static class SceneObjBridge
     /// Sets the diameter, the centre, the view's and the icon's asset, the width and interval of fog detection, whether
     /// there are escorts, and the camera heights between which the object shows.
     /// </summary>
-    public static void CllBaseValue(long u, int t, long i, float dr, float cpx, float cpz, string? bp, string? sp, int aw, float at, int uf, int sx, int sy)
+    public static void CllBaseValue(
+        long u,
+        int t,
+        long i,
+        float dr,
+        float cpx,
+        float cpz,
+        string? bp,
+        string? sp,
+        int aw,
+        float at,
+        int uf,
+        int sx,
+        int sy
+    )
     {
         if (Find(u, t, i) is not { } obj)
             return;
@@ -34,7 +48,8 @@ public static class SceneObjBridge
         RefreshFog(obj);
     }
 
-    public static void CallCloseRender(long u, int t, long i, int closeRender) => SetForceClose(Find(u, t, i), closeRender == 1);
+    public static void CallCloseRender(long u, int t, long i, int closeRender) =>
+        SetForceClose(Find(u, t, i), closeRender == 1);
 
     public static void CallStatusChange(long u, int t, long i, int mt) => SetBattleMoveType(Find(u, t, i), mt);
 
@@ -44,10 +59,12 @@ public static class SceneObjBridge
             SetCenter(obj, cpx, cpz, skipAlign: false);
     }
 
-    public static void CallRelationChange(long u, int t, long i, int relation) => UpdateRelationComponent(Find(u, t, i), relation);
+    public static void CallRelationChange(long u, int t, long i, int relation) =>
+        UpdateRelationComponent(Find(u, t, i), relation);
 
     /// <summary>Stages <paramref name="v2"/> ships of tier <paramref name="v1"/>.</summary>
-    public static void CallHealthArrayAdd(int index, int length, int v1, int v2) => TierStruct.Stage(ref TierStructs, index, length, v1, v2);
+    public static void CallHealthArrayAdd(int index, int length, int v1, int v2) =>
+        TierStruct.Stage(ref TierStructs, index, length, v1, v2);
 
     public static void CallHealth(long u, int t, long i, int hp)
     {
@@ -66,7 +83,9 @@ public static class SceneObjBridge
         RefreshFormation(mover, inView: true);
     }
 
-    public static void CallInstallDecoration(long u, int t, long i, string? modePath, int isInstall) => UpdateSceneObjectDecoration(Find(u, t, i), modePath, isInstall);
+    public static void CallInstallDecoration(long u, int t, long i, string? modePath, int isInstall) =>
+        UpdateSceneObjectDecoration(Find(u, t, i), modePath, isInstall);
 
-    public static void CallMovableComponent(long u, int t, long i, MovableStruct data) => UpdateMovableComponent(Find(u, t, i), data);
+    public static void CallMovableComponent(long u, int t, long i, MovableStruct data) =>
+        UpdateMovableComponent(Find(u, t, i), data);
 }

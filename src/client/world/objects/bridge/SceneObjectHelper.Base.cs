@@ -37,17 +37,20 @@ public static partial class SceneObjectHelper
 
     internal static void RefreshFog(SceneObject obj)
     {
-        if (obj is IChangeRenderInFogComponent fogged) IChangeRenderInFogComponentHelper.RefreshFog(fogged);
+        if (obj is IChangeRenderInFogComponent fogged)
+            IChangeRenderInFogComponentHelper.RefreshFog(fogged);
     }
 
     internal static void SetSimplifyIcon(SceneObject obj, string? path)
     {
-        if (obj is ISceneObjectSimplifySet iconSet) SceneObjectSimplifySetHelper.ChangeSimplifyIcon(iconSet, path);
+        if (obj is ISceneObjectSimplifySet iconSet)
+            SceneObjectSimplifySetHelper.ChangeSimplifyIcon(iconSet, path);
     }
 
     internal static void SetScale(SceneObject obj, float scale)
     {
-        if (scale > 0f && obj is ISceneObjectScaleComponent scaled) ISceneObjectScaleComponentHelpper.ApplyScale(scaled, scale);
+        if (scale > 0f && obj is ISceneObjectScaleComponent scaled)
+            ISceneObjectScaleComponentHelpper.ApplyScale(scaled, scale);
     }
 
     internal static void SetFogDetection(SceneObject obj, int width, float interval) =>
@@ -58,7 +61,8 @@ public static partial class SceneObjectHelper
 
     internal static void SetForceClose(SceneObject? obj, bool forceClose)
     {
-        if (obj is not null) IRenderableComponentHelper.ApplyForceClose(obj, forceClose);
+        if (obj is not null)
+            IRenderableComponentHelper.ApplyForceClose(obj, forceClose);
     }
 
     /// <summary>With no tiers, the object keeps those that it has.</summary>
@@ -88,7 +92,8 @@ public static partial class SceneObjectHelper
 
     internal static void RefreshFormation(IFormationMainMover mover, bool inView)
     {
-        if (CameraObserver.Instance is { } observer) IRenderInLogicViewComponentHelper.UpdateFormationMover(mover, observer.NowLodValue, inView);
+        if (CameraObserver.Instance is { } observer)
+            IRenderInLogicViewComponentHelper.UpdateFormationMover(mover, observer.NowLodValue, inView);
     }
 
     private static void ApplyMovement(IMoveableComponent mover, int moveType, Vector2 center)
@@ -96,6 +101,7 @@ public static partial class SceneObjectHelper
         // Coming to a stop aligns the view by itself.
         var settles = IMoveableComponentHelper.IsSettleMoveTypeTransition(mover, moveType);
         IMoveableComponentHelper.ApplyMoveType(mover, moveType, center);
-        if (!settles) IMoveableComponentHelper.OnServerPosUpdated(mover);
+        if (!settles)
+            IMoveableComponentHelper.OnServerPosUpdated(mover);
     }
 }

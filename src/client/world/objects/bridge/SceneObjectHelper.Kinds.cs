@@ -20,7 +20,16 @@ public static partial class SceneObjectHelper
             return;
 
         mover.ShowMovePath = data.ShowMovePath;
-        IMoveableComponentHelper.UpdatePath(mover, data.MoveType, data.PathVersion, data.MoveSpeed, data.StartTime, data.ArriveTime, data.PathList, data.isSegment);
+        IMoveableComponentHelper.UpdatePath(
+            mover,
+            data.MoveType,
+            data.PathVersion,
+            data.MoveSpeed,
+            data.StartTime,
+            data.ArriveTime,
+            data.PathList,
+            data.isSegment
+        );
     }
 
     public static void UpdateProtectStatus(SceneObject? obj, int protectStatus, string? path)
@@ -34,9 +43,20 @@ public static partial class SceneObjectHelper
 
     public static void UpdateRelationComponent(SceneObject? obj, int relation) => obj?.Relation = relation;
 
-    public static void UpdateSceneObjectIsland(SceneObject? obj, string? simplifyAssetPath, string? detailAssetPath, int festival)
+    public static void UpdateSceneObjectIsland(
+        SceneObject? obj,
+        string? simplifyAssetPath,
+        string? detailAssetPath,
+        int festival
+    )
     {
-        if (obj is OtherIslandSceneObject island) IIslandBaseRendererHelper.RefreshIslandBaseRendererPath(island, simplifyAssetPath, detailAssetPath, festival);
+        if (obj is OtherIslandSceneObject island)
+            IIslandBaseRendererHelper.RefreshIslandBaseRendererPath(
+                island,
+                simplifyAssetPath,
+                detailAssetPath,
+                festival != 0
+            );
     }
 
     public static void UpdateSceneObjectAllianceBuilding(SceneObject? obj, AllianceBuildingStruct data)
@@ -59,12 +79,26 @@ public static partial class SceneObjectHelper
 
     public static void UpdateSceneObjectSystemTower(SceneObject? obj, SystemTowerStruct data)
     {
-        (obj as TowerSceneObject)?.SetAddData(data.allianceId, data.AllianceColor, data.occupyStatus, data.GridSize, data.buildingSize, data.isWonder);
+        (obj as TowerSceneObject)?.SetAddData(
+            data.allianceId,
+            data.AllianceColor,
+            data.occupyStatus,
+            data.GridSize,
+            data.buildingSize,
+            data.isWonder
+        );
     }
 
     public static void UpdateSceneObjectCheckPoint(SceneObject? obj, SystemTowerStruct data)
     {
-        (obj as CheckPointObject)?.UpdateCheckPointInfo(data.allianceId, data.legionId, data.AllianceColor, data.occupyStatus, data.GridSize, data.buildingSize);
+        (obj as CheckPointObject)?.UpdateCheckPointInfo(
+            data.allianceId,
+            data.legionId,
+            data.AllianceColor,
+            data.occupyStatus,
+            data.GridSize,
+            data.buildingSize
+        );
     }
 
     public static void UpdateSceneObjectSystemTowerFocus(SceneObject? obj, int focus)
@@ -79,7 +113,8 @@ public static partial class SceneObjectHelper
 
     public static void UpdateSceneObjectHolderColor(SceneObject? obj, string stringColor)
     {
-        if (obj is not null) ISceneObjectLodComponentHelpper.ForceSynchroIconHolderColor(obj, stringColor);
+        if (obj is not null)
+            ISceneObjectLodComponentHelpper.ForceSynchroIconHolderColor(obj, stringColor);
     }
 
     /// <summary>Has the object expire at a server second.</summary>
@@ -95,7 +130,10 @@ public static partial class SceneObjectHelper
             return;
 
         decorated.IsInstallDecoration = isInstall != 0;
-        if (decorated.IsInstallDecoration) IDecorationComponentHelper.InstallDecoration(decorated, modePath); else IDecorationComponentHelper.UnInstallDecoration(decorated);
+        if (decorated.IsInstallDecoration)
+            IDecorationComponentHelper.InstallDecoration(decorated, modePath);
+        else
+            IDecorationComponentHelper.UnInstallDecoration(decorated);
     }
 
     /// <summary>Hangs something on an object, to show between two camera heights and hide with the object.</summary>
@@ -108,7 +146,11 @@ public static partial class SceneObjectHelper
         obj.HangViewObjects.Add(hangObject);
         GWManager.Instance.ApplyGuideHide(obj);
         var observer = CameraObserver.Instance;
-        ISceneObjectLodComponentHelpper.SynchroHangObjectsScale(obj, observer?.GetCameraZoom() ?? 0f, observer?.GetCameraHeight() ?? 0f);
+        ISceneObjectLodComponentHelpper.SynchroHangObjectsScale(
+            obj,
+            observer?.GetCameraZoom() ?? 0f,
+            observer?.GetCameraHeight() ?? 0f
+        );
     }
 
     /// <summary>Sets the camera heights between which the object shows.</summary>
@@ -122,13 +164,20 @@ public static partial class SceneObjectHelper
     }
 
     public static void SetSceneObjectEffect(int uid, int entityType, int id, string bundleName, int mount) =>
-        UpdateSceneObjectEffectMount(GWManager.Instance.GetSceneObject(SceneObjectKey.Get(uid, entityType, id)), bundleName, mount);
+        UpdateSceneObjectEffectMount(
+            GWManager.Instance.GetSceneObject(SceneObjectKey.Get(uid, entityType, id)),
+            bundleName,
+            mount
+        );
 
     public static void UpdateSceneObjectEffectMount(SceneObject? obj, string bundleName, int mount)
     {
         if (obj is not IEffectMountComponent holder)
             return;
 
-        if (mount != 0) IEffectMountComponentHelper.MountEffect(holder, bundleName); else IEffectMountComponentHelper.UnMountEffect(holder, bundleName);
+        if (mount != 0)
+            IEffectMountComponentHelper.MountEffect(holder, bundleName);
+        else
+            IEffectMountComponentHelper.UnMountEffect(holder, bundleName);
     }
 }

@@ -27,15 +27,33 @@ public static partial class SceneObjectHelper
     {
         switch (obj)
         {
-            case MapMarkSceneObject mark: SimplePoolHelper.MapMarkSceneObjectPool.Put(mark); break;
-            case OtherIslandSceneObject island: SimplePoolHelper.OtherIslandSceneObjectPool.Put(island); break;
-            case TroopQueueObject troop: SimplePoolHelper.TroopQueueObjectPool.Put(troop); break;
-            case MarchQueueObject march: SimplePoolHelper.MarchQueueObjectPool.Put(march); break;
-            case AllianceBuildingObject building: SimplePoolHelper.AllianceBuildingObjectPool.Put(building); break;
-            case TeamQueueObject team: SimplePoolHelper.TeamQueueObjectPool.Put(team); break;
-            case CheckPointObject checkpoint: SimplePoolHelper.CheckPointObjectPool.Put(checkpoint); break;
-            case TimerSceneObject timer: SimplePoolHelper.TimerSceneObjectPool.Put(timer); break;
-            case TowerSceneObject tower: SimplePoolHelper.TowerSceneObjectPool.Put(tower); break;
+            case MapMarkSceneObject mark:
+                SimplePoolHelper.MapMarkSceneObjectPool.Put(mark);
+                break;
+            case OtherIslandSceneObject island:
+                SimplePoolHelper.OtherIslandSceneObjectPool.Put(island);
+                break;
+            case TroopQueueObject troop:
+                SimplePoolHelper.TroopQueueObjectPool.Put(troop);
+                break;
+            case MarchQueueObject march:
+                SimplePoolHelper.MarchQueueObjectPool.Put(march);
+                break;
+            case AllianceBuildingObject building:
+                SimplePoolHelper.AllianceBuildingObjectPool.Put(building);
+                break;
+            case TeamQueueObject team:
+                SimplePoolHelper.TeamQueueObjectPool.Put(team);
+                break;
+            case CheckPointObject checkpoint:
+                SimplePoolHelper.CheckPointObjectPool.Put(checkpoint);
+                break;
+            case TimerSceneObject timer:
+                SimplePoolHelper.TimerSceneObjectPool.Put(timer);
+                break;
+            case TowerSceneObject tower:
+                SimplePoolHelper.TowerSceneObjectPool.Put(tower);
+                break;
             default:
                 SimplePoolHelper.SceneObjectPool.Put(obj);
                 break;
@@ -86,12 +104,16 @@ public static partial class SceneObjectHelper
         type switch
         {
             EntityType.Island => SimplePoolHelper.OtherIslandSceneObjectPool.Get(),
-            EntityType.TroopQueue or EntityType.MonsterQueue or EntityType.SystemNpc => SimplePoolHelper.TroopQueueObjectPool.Get(),
-            EntityType.AllianceBuilding or EntityType.AllianceBuildingFlag or EntityType.AllianceBuildingResource => SimplePoolHelper.AllianceBuildingObjectPool.Get(),
+            EntityType.TroopQueue or EntityType.MonsterQueue or EntityType.SystemNpc =>
+                SimplePoolHelper.TroopQueueObjectPool.Get(),
+            EntityType.AllianceBuilding or EntityType.AllianceBuildingFlag or EntityType.AllianceBuildingResource =>
+                SimplePoolHelper.AllianceBuildingObjectPool.Get(),
             EntityType.TeamQueue => SimplePoolHelper.TeamQueueObjectPool.Get(),
             EntityType.MarchQueue => SimplePoolHelper.MarchQueueObjectPool.Get(),
-            EntityType.Eddy or EntityType.Decoration or EntityType.SystemGuardianRune => SimplePoolHelper.TimerSceneObjectPool.Get(),
-            EntityType.SystemTowerBuilding or EntityType.SystemCannonBuilding or EntityType.SystemPillarBuilding => SimplePoolHelper.TowerSceneObjectPool.Get(),
+            EntityType.Eddy or EntityType.Decoration or EntityType.SystemGuardianRune =>
+                SimplePoolHelper.TimerSceneObjectPool.Get(),
+            EntityType.SystemTowerBuilding or EntityType.SystemCannonBuilding or EntityType.SystemPillarBuilding =>
+                SimplePoolHelper.TowerSceneObjectPool.Get(),
             EntityType.SystemCheckpointBuilding => SimplePoolHelper.CheckPointObjectPool.Get(),
             (EntityType)MapMarkType => SimplePoolHelper.MapMarkSceneObjectPool.Get(),
             _ => SimplePoolHelper.SceneObjectPool.Get(),

@@ -10,7 +10,7 @@ public partial class SceneObject
 {
     private SceneEntity? _entityTrigger;
 
-    // TODO: public LodBaseWidget? LodBaseWidget { get; private set; }
+    public LodBaseWidget? LodBaseWidget { get; private set; }
 
     public ParticleScaler? ParticleScaler { get; private set; }
 
@@ -20,15 +20,15 @@ public partial class SceneObject
     /// <summary><see cref="EntityTrigger"/> as far as it has been asked for, with no looking or adding.</summary>
     protected SceneEntity? CachedEntityTrigger => _entityTrigger;
 
-    // TODO: public LodBaseWidget? GetWidget() => ViewObject.IsAlive() ? LodBaseWidget : null;
+    public LodBaseWidget? GetWidget() => ViewObject.IsAlive() ? LodBaseWidget : null;
 
     /// <summary>Takes a freshly loaded view into use.</summary>
     public void OnLoaded(GameObject go)
     {
         PlaceView(go);
-        // TODO: LodBaseWidget = FindWidget(go);
-        // TODO: IOnlyColliderComponentHelper.OnlyColliderInit(this);
-        // TODO: IRenderableComponentHelper.RenderInit(this);
+        LodBaseWidget = FindWidget(go);
+        this.OnlyColliderInit();
+        this.RenderInit();
         UpdateEntityTriggerKey();
         OnViewObjectLoaded();
 
@@ -36,11 +36,11 @@ public partial class SceneObject
         if (this is IMoveableComponent)
             Position = WorldPos;
 
-        // TODO: ISceneObjectLodComponentHelpper.AttachLod(this);
-        // TODO: GWManager.Instance.ApplyGuideHide(this);
-        // TODO: IAutoDetectFogComponentHelper.InitAutoDetect(this);
+        this.AttachLod();
+        GWManager.Instance.ApplyGuideHide(this);
+        this.InitAutoDetect();
         ParticleScaler = go.GetComponent<ParticleScaler>();
-        // TODO: IRenderInfoComponentHelper.ApplyIcon(this);
+        this.ApplyIcon();
     }
 
     /// <summary>The view is bound and in place, and its level of detail is yet to be attached.</summary>
@@ -57,22 +57,31 @@ public partial class SceneObject
         ParticleScaler = null;
         this.BindViewObject(go);
         Serialize = go.GetComponent<CommonSerialize>();
-        // TODO: this.SetParent(SceneObjectHelper.GetRootTransform(Key.EntityType), worldPositionStays: true);
+        this.SetParent(SceneObjectHelper.GetRootTransform(Key.EntityType), worldPositionStays: true);
         Position = WorldPos;
-        // TODO: InLogicView = GWManager.Instance.CheckPosInCurrentView(WorldPos);
+        InLogicView = GWManager.Instance.CheckPosInCurrentView(WorldPos);
+    }
+
+    private LodBaseWidget? FindWidget(GameObject view)
+    {
+        if (this.GetLodWidget() is { } listed)
+            return listed;
+
+        Log.Error("can not find lodbase widget :" + view.Name);
+        return view.GetComponentInChildren<LodBaseWidget>();
     }
 
     private void DetachFromView()
     {
-        // TODO: IOnlyColliderComponentHelper.OnlyColliderDispose(this);
-        // TODO: IRenderableComponentHelper.RenderDispose(this);
-        // TODO: ISceneObjectLodComponentHelpper.DeAttachLod(this);
-        // TODO: IAutoDetectFogComponentHelper.RetireAutoDetect(this);
+        this.OnlyColliderDispose();
+        this.RenderDispose();
+        this.DeAttachLod();
+        this.RetireAutoDetect();
     }
 
     private void ReleaseView()
     {
-        // TODO: if (this is IChangeRenderInFogComponent fogged) IChangeRenderInFogComponentHelper.Detach(fogged);
+        (this as IChangeRenderInFogComponent)?.Detach();
         if (ViewObject.IsAlive())
         {
             GameObjectPool.Free(ViewObject);
@@ -80,7 +89,7 @@ public partial class SceneObject
         }
 
         this.ClearViewObject();
-        // TODO: LodBaseWidget = null;
+        LodBaseWidget = null;
         ParticleScaler = null;
         Serialize = null;
     }

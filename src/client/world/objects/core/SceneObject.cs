@@ -45,7 +45,7 @@ public partial class SceneObject
     /// <summary>The object does not age while it waits in the delete cache.</summary>
     public bool IsLogicExcept { get; set; }
 
-    // TODO: public Action<CameraBrowserEventInfoPack>? SyncCustomFunc { get; set; }
+    public Action<CameraBrowserEventInfoPack>? SyncCustomFunc { get; set; }
 
     /// <summary>The icon's colour. It always has a value: clearing it gives white.</summary>
     public Color? MainColor
@@ -71,9 +71,9 @@ public partial class SceneObject
 
     public bool IsInRunning { get; set; }
 
-    // TODO: public CameraBrowserEventInfoPack CacheLodChangeCamera { get; set; }
+    public CameraBrowserEventInfoPack CacheLodChangeCamera { get; set; }
 
-    // TODO: public CameraBrowserEventInfoPack CacheLodHeightCamera { get; set; }
+    public CameraBrowserEventInfoPack CacheLodHeightCamera { get; set; }
 
     /// <summary>A <see cref="RelationType"/>. A kind that overrides this keeps its value when the base's is cleared.</summary>
     public virtual int Relation
@@ -116,8 +116,8 @@ public partial class SceneObject
     public virtual void Init(Vector2 position, string? bundlePath, string? assetName)
     {
         (BundlePath, AssetName) = (bundlePath, assetName);
-        WorldPos = new Vector3(position.X, 59.6f, position.Y);
-        // TODO: AgeMax = WaitDelTime of StaticDataContainer's refresh settings
+        WorldPos = position.OnGround(MapUtils.AvatarHeight);
+        AgeMax = StaticDataContainer.Instance?.WorldMapRefreshSettingParam.WaitDelTime ?? AgeMax;
         OnInit();
     }
 
@@ -175,6 +175,6 @@ public partial class SceneObject
         IconHolderName = null;
         AreaWidth = 0f;
         ExtendId = 0;
-        // TODO: CacheLodChangeCamera = CacheLodHeightCamera = default;
+        CacheLodChangeCamera = CacheLodHeightCamera = default;
     }
 }

@@ -95,10 +95,12 @@ public static class IChangeRenderInFogComponentHelper
 
         var addOns = owner.AddOnRenderAndOrder ??= [];
         addOns.Clear();
-        foreach (var entry in new[] { infoPack.entry1, infoPack.entry2, infoPack.entry3, infoPack.entry4, infoPack.entry5 })
+        foreach (
+            var entry in new[] { infoPack.entry1, infoPack.entry2, infoPack.entry3, infoPack.entry4, infoPack.entry5 }
+        )
         {
             if (entry?.Go.OrNull() is { } addOn)
-                addOns.Add((new(Utils.PrepareRendererLayer(addOn)), entry.Order));
+                addOns.Add((new(Game.Utility.Utils.PrepareRendererLayer(addOn)), entry.Order));
         }
 
         owner.RefreshAddOnRenders();
@@ -134,10 +136,9 @@ public static class IChangeRenderInFogComponentHelper
 
     private static bool IsFogged(Vector3 position)
     {
-        var cell = MapUtils.GetGridPos(position.X, position.Z);
+        var cell = MapUtils.GetGridPos(position);
         var side = MapFogManager.RawFogLength;
-        return !new RectInt(0, 0, side, side).Contains(cell)
-            || !MapFogManager.Instance.IsFogVisiableOpen(cell.X + cell.Y * side);
+        return !new RectInt(0, 0, side, side).Contains(cell) || !MapFogManager.Instance.IsOpen(cell.X + cell.Y * side);
     }
 
     private static Renderer[]? SpritesUnder(GameObject? root) =>

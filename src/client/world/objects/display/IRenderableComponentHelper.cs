@@ -85,7 +85,9 @@ public static class IRenderableComponentHelper
             return;
 
         render.Transform.SetParent(
-            needDel ? SceneObjectHelper.GetWaitDelTransform() : SceneObjectHelper.GetRootTransform(render.Key.EntityType)
+            needDel
+                ? SceneObjectHelper.GetWaitDelTransform()
+                : SceneObjectHelper.GetRootTransform(render.Key.EntityType)
         );
     }
 

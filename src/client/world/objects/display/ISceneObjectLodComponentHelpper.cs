@@ -99,7 +99,7 @@ public static partial class ISceneObjectLodComponentHelpper
         var band = component.ShowSection;
         if (band == default)
             return true;
-        if (MobileRTSCam.GetNormalCameraSafe() is not { } camera)
+        if (MobileRTSCam.NormalCamera is not { } camera)
             return false;
 
         var zoom = CameraObserver.Instance?.NowCamZoom ?? 0;

@@ -111,7 +111,12 @@ public static class ISimply2DComponentHelper
 
         var token = (ship as ISimply2DLoadGuard)?.BeginSimply2DLoadAttempt() ?? 0;
         if (ship.TryGetShip3DAssetBasename() is { } model)
-            GameObjectPool.SpawnAssetWorldById(model + SpriteSuffix, OnSpawned, WorldSpawnTimeRelease, WorldSpawnInstCount);
+            GameObjectPool.SpawnAssetWorldById(
+                model + SpriteSuffix,
+                OnSpawned,
+                WorldSpawnTimeRelease,
+                WorldSpawnInstCount
+            );
         else
             ship.TrySpawnDefault2D(fallback, token);
 
@@ -133,5 +138,6 @@ public static class ISimply2DComponentHelper
         && ship.Ship_2d_Root.IsAlive()
         && ship.Sprite2DAnimation is null;
 
-    private static void CancelRequest(ISimply2DComponent ship) => (ship as ISimply2DLoadGuard)?.InvalidateSimply2DLoad();
+    private static void CancelRequest(ISimply2DComponent ship) =>
+        (ship as ISimply2DLoadGuard)?.InvalidateSimply2DLoad();
 }

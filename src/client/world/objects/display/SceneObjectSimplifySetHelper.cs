@@ -12,7 +12,9 @@ public static class SceneObjectSimplifySetHelper
             return;
 
         iconSet.ShipSerialize = iconSet.ViewObject.GetComponent<ShipSerialize>();
-        var wanted = iconSet.SimplifyName is { Length: > 0 } name ? name : iconSet.ShipSerialize?.simplifyIcon?.assetPath;
+        var wanted = iconSet.SimplifyName is { Length: > 0 } name
+            ? name
+            : iconSet.ShipSerialize?.simplifyIcon?.assetPath;
         iconSet.SimplifyName = "";
         iconSet.ChangeSimplifyIcon(wanted);
     }

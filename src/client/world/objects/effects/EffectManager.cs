@@ -112,10 +112,13 @@ public sealed class EffectManager : QuorvNew.Framework.Singleton<EffectManager>,
     )
     {
         private Dictionary<string, EffectControl?>? Entries =>
-            owner is not null && owner.TryGetTarget(out var context) && context.IsAlive() ? context.EffectControls : null;
+            owner is not null && owner.TryGetTarget(out var context) && context.IsAlive()
+                ? context.EffectControls
+                : null;
 
         // Not so once it is cleared; nor if it was cleared and asked for again, and the other instance came first.
-        private bool IsAwaited => owner is null || (Entries?.TryGetValue(path, out var playing) == true && playing is null);
+        private bool IsAwaited =>
+            owner is null || (Entries?.TryGetValue(path, out var playing) == true && playing is null);
 
         public void OnSpawned(string? error, GameObject? instance)
         {

@@ -96,9 +96,13 @@ public sealed partial class GWManager
         OnAssetLoadedDelegateDelegateEX = module.Get<Action<long, int, long, SceneObject?>>("OnAssetLoadedEx");
         OnAssetUnloadDelegate = module.Get<Action<long, int, long>>("OnAssetUnload");
         OnAssetLoadFailed_Lua = module.Get<LuaFunction>("OnAssetLoadFailed");
-        BattleEnterOrExitEventCallDelegate = module.Get<Action<string, bool, GameObject?>>("OnBattleEnterOrExitEventCall");
+        BattleEnterOrExitEventCallDelegate = module.Get<Action<string, bool, GameObject?>>(
+            "OnBattleEnterOrExitEventCall"
+        );
         BattleUpdateEventCallDelegate = module.Get<Action<string, bool, AttackAction>>("OnBattleUpdateEventCall");
-        GetSceneObjectLodRendererTypeDelegate = module.Get<Func<long, int, long, bool, int>>("GetSceneObjectLodRendererType");
+        GetSceneObjectLodRendererTypeDelegate = module.Get<Func<long, int, long, bool, int>>(
+            "GetSceneObjectLodRendererType"
+        );
         SendMapAoiRequest_Lua = module.Get<LuaFunction>("SendMapAoiRequest");
         GetSceneObjectColor_Lua = module.Get<LuaFunction>("GetSceneObjectColor");
     }
@@ -125,7 +129,9 @@ public sealed partial class GWManager
     }
 
     private void BindFestival(LuaTable module) =>
-        RefreshOtherIslandsOnPerformanceModeChanged_Lua = module.Get<LuaFunction>("RefreshOtherIslandsOnPerformanceModeChanged");
+        RefreshOtherIslandsOnPerformanceModeChanged_Lua = module.Get<LuaFunction>(
+            "RefreshOtherIslandsOnPerformanceModeChanged"
+        );
 
     private void TerminateLuaEnv()
     {

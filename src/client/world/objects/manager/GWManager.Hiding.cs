@@ -36,7 +36,8 @@ public sealed partial class GWManager
     {
         TreasureMapHide = hide;
         HideRunning(
-            static key => (IsOfType(key, EntityType.Island) || IsOfType(key, EntityType.MonsterQueue)) && !IsPlayer(key.Uid),
+            static key =>
+                (IsOfType(key, EntityType.Island) || IsOfType(key, EntityType.MonsterQueue)) && !IsPlayer(key.Uid),
             hide
         );
         OtherIslandCity?.SetActive(!hide);

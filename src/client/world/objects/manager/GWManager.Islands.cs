@@ -44,7 +44,8 @@ public sealed partial class GWManager
 
     public void UpdateUserShellStatus(bool value)
     {
-        if (UserIslandSceneObject is { } island) IProtectShellHelper.RefreshShellStatus(island, value, true);
+        if (UserIslandSceneObject is { } island)
+            IProtectShellHelper.RefreshShellStatus(island, value, true);
     }
 
     /// <summary>Scripts may call this, but the island takes nothing from their record.</summary>
@@ -56,11 +57,13 @@ public sealed partial class GWManager
         UserIslandSceneObject = null;
     }
 
-    public bool UserIslandInBattle() => UserIslandSceneObject is { Machine: not null, CurrentState: (int)IslandState.Battle };
+    public bool UserIslandInBattle() =>
+        UserIslandSceneObject is { Machine: not null, CurrentState: (int)IslandState.Battle };
 
     public void RefreshOnIslandMigrate()
     {
-        if (UserIslandSceneObject is { } island) IChangeRenderInFogComponentHelper.RefreshFog(island);
+        if (UserIslandSceneObject is { } island)
+            IChangeRenderInFogComponentHelper.RefreshFog(island);
     }
 
     public void RefreshOnUserIslandPosChange(Vector2 pos) =>
@@ -75,7 +78,9 @@ public sealed partial class GWManager
             return best;
 
         var center = _currentView.Center;
-        return best is not null && DistanceSquared(best, center) < DistanceSquared(candidate, center) ? best : candidate;
+        return best is not null && DistanceSquared(best, center) < DistanceSquared(candidate, center)
+            ? best
+            : candidate;
     }
 
     private void SetFocus(SceneObject? focus, in CameraBrowserEventInfoPack pack)
@@ -84,7 +89,7 @@ public sealed partial class GWManager
         var island = focus as OtherIslandSceneObject;
         if (island is not null && pack.NowCameraLodLevel <= LodLevel.Level2)
         {
-            MapIslandManager.Instance.CheckNeedRequestIslandData(island.Key.Uid);
+            // TODO: MapIslandManager.Instance.CheckNeedRequestIslandData(island.Key.Uid);
         }
 
         DoThirdIsland(island, pack);
@@ -113,7 +118,7 @@ public sealed partial class GWManager
 
         GameExecuteDeleage2Lua.SwitchOtherLandHud(isClose, island.Key.ToString());
         _cacheOtherIsland = island;
-        ILowCameraViewComponentHelper.DoDeepViewLogic(island);
+        // TODO: ILowCameraViewComponentHelper.DoDeepViewLogic(island);
     }
 
     private void CloseThirdIsland()
@@ -124,7 +129,7 @@ public sealed partial class GWManager
         _cacheOtherIsland = null;
         GameExecuteDeleage2Lua.OnLockIslandToast(false);
         GameExecuteDeleage2Lua.SwitchOtherLandHud(false, "");
-        ILowCameraViewComponentHelper.DoDeepViewLogic(island);
+        // TODO: ILowCameraViewComponentHelper.DoDeepViewLogic(island);
     }
 
     private void ClearThirdIslandFocusIfDeleting(SceneObjectKey key)

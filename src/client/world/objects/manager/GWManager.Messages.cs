@@ -87,8 +87,8 @@ public sealed partial class GWManager
 
     private static void ReplaceTerritories(IEnumerable<AllianceTerritory> territories)
     {
-        TerritoryManager.Instance.ClearRenderMap();
-        foreach (var territory in territories) TerritoryManager.Instance.UpdateTerritoryFromServer(territory);
+        // TODO: TerritoryManager.Instance.ClearRenderMap();
+        // TODO: foreach (var territory in territories) TerritoryManager.Instance.UpdateTerritoryFromServer(territory);
     }
 
     private void AddMessageListener()

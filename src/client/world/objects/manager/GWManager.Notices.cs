@@ -25,7 +25,8 @@ public sealed partial class GWManager
     public bool IsCompleteCheckPointTask { get; private set; }
 
     public static bool SceneObjectIsInBattle(string? sceneObjectKey) =>
-        Instance.GetSceneObject(SceneObjectKey.Get(sceneObjectKey)) is IBaseStateMachineAIComponent { Machine: not null, CurrentState: (int)TroopQueueState.Battle };
+        Instance.GetSceneObject(SceneObjectKey.Get(sceneObjectKey))
+            is IBaseStateMachineAIComponent { Machine: not null, CurrentState: (int)TroopQueueState.Battle };
 
     public Color GetSceneObjectColor(SceneObjectKey key) =>
         GetSceneObjectColor_Lua?.Call(key.ToString()) is [string { Length: > 0 } hex, ..]
@@ -60,8 +61,14 @@ public sealed partial class GWManager
             logger.Error("update battle sceneObject.Key is null ..");
     }
 
-    public void OpenAllianceBuildingCreateUI(long buildingTypeID, Vector2 screenPos, int gridX, int gridY, float mapX, float mapY) =>
-        OpenAllianceBuildingCreateUI_Lua?.Call(buildingTypeID, screenPos, gridX, gridY, mapX, mapY);
+    public void OpenAllianceBuildingCreateUI(
+        long buildingTypeID,
+        Vector2 screenPos,
+        int gridX,
+        int gridY,
+        float mapX,
+        float mapY
+    ) => OpenAllianceBuildingCreateUI_Lua?.Call(buildingTypeID, screenPos, gridX, gridY, mapX, mapY);
 
     public void CloseAllianceBuildingCreateUI() => CloseAllianceBuildingCreateUI_Lua?.Call();
 
@@ -73,7 +80,8 @@ public sealed partial class GWManager
 
     public void OnPathChangeLuaCall(SceneObjectKey key) => OnPathChanged_Lua?.Call(key.ToString());
 
-    public void OnPerformanceModeChanged(PerformanceMode mode) => RefreshOtherIslandsOnPerformanceModeChanged_Lua?.Call();
+    public void OnPerformanceModeChanged(PerformanceMode mode) =>
+        RefreshOtherIslandsOnPerformanceModeChanged_Lua?.Call();
 
     public void SetCompleteCheckPointTask(bool value)
     {
@@ -81,7 +89,8 @@ public sealed partial class GWManager
         if (!value)
             return;
 
-        foreach (var checkpoint in _runningMap.Values.OfType<CheckPointObject>()) checkpoint.RefreshIconEffect();
+        foreach (var checkpoint in _runningMap.Values.OfType<CheckPointObject>())
+            checkpoint.RefreshIconEffect();
     }
 
     public void AddDebugInfo(string key, string velue)
@@ -94,7 +103,10 @@ public sealed partial class GWManager
     public void CreateFile()
     {
         Directory.CreateDirectory(DebugFolder);
-        File.WriteAllLines(DebugFile, debugInfo.SelectMany(entry => entry.Value.Select(text => $"{entry.Key} : {text}")));
+        File.WriteAllLines(
+            DebugFile,
+            debugInfo.SelectMany(entry => entry.Value.Select(text => $"{entry.Key} : {text}"))
+        );
     }
 
     private void AnnounceBattle(string key, bool entered, GameObject? view)

@@ -133,7 +133,7 @@ public sealed partial class GWManager
     }
 
     private static Vector3? SeaPointAt(Vector2 screenPos) =>
-        MobileRTSCam.instance.OrNull()?.GetWorldPosFromScreenPos(screenPos);
+        MobileRTSCam.instance.OrNull()?.GetWorldPosFromScreenPos(screenPos.WithZ(0));
 
     private static bool IsCoveredByUi(Gesture gesture) =>
         gesture.PickedObject is null && gesture.UiElement is { } element && !IsHoleInGuide(element);

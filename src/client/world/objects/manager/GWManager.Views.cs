@@ -95,7 +95,8 @@ public sealed partial class GWManager
         {
             IRenderInLogicViewComponentHelper.OnInViewComponentCameraUpdate(so, pack);
             ISceneObjectLodComponentHelpper.LodWidgetLogic(so, pack, out _);
-            if (so is OtherIslandSceneObject) focus = BetterFocus(focus, so);
+            if (so is OtherIslandSceneObject)
+                focus = BetterFocus(focus, so);
         }
 
         if (UserIslandSceneObject is { } home)
@@ -105,7 +106,7 @@ public sealed partial class GWManager
         }
 
         SetFocus(focus, pack);
-        MapSundriesManager.Instance.UpdateView(_cameraViewData.Rect, pack.NowCameraLodLevel);
+        MapSundriesManager.Instance.UpdateCameraLogicRect(_cameraViewData.Rect, (int)pack.NowCameraLodLevel);
     }
 
     public bool CheckPosInCurrentView(Vector3 position) => _cameraViewData.Rect.Contains(position.XZ);
@@ -146,10 +147,10 @@ public sealed partial class GWManager
 
         (_cachedScreenWidth, _cachedScreenHeight) = (Screen.Width, Screen.Height);
         var near = new Vector2(
-            camera.GetWorldPosFromScreenPos(new Vector2(0f, Screen.Height)).X,
-            camera.GetWorldPosFromScreenPos(Vector2.Zero).Z
+            camera.GetWorldPosFromScreenPos(new Vector3(0, Screen.Height, 0)).X,
+            camera.GetWorldPosFromScreenPos(Vector3.Zero).Z
         );
-        var far = camera.GetWorldPosFromScreenPos(new Vector2(Screen.Width, Screen.Height)).XZ;
+        var far = camera.GetWorldPosFromScreenPos(new Vector3(Screen.Width, Screen.Height, 0)).XZ;
         rect = Rect.FromMinMax(OntoMap(near), Vector2.Min(near + (far - near) * ratio, new Vector2(MAP_SIZE)));
     }
 
@@ -169,7 +170,8 @@ public sealed partial class GWManager
 
     private void FollowLodChange(in CameraBrowserEventInfoPack pack)
     {
-        if (UserIslandSceneObject is { } home) ISceneObjectLodComponentHelpper.ForceRefreshComponentView(home, pack);
+        if (UserIslandSceneObject is { } home)
+            ISceneObjectLodComponentHelpper.ForceRefreshComponentView(home, pack);
         SceneCircleMenuManager.Instance.UpdateLodWidgetLogic((int)pack.NowCameraLodLevel);
     }
 }

@@ -64,12 +64,12 @@ public sealed partial class GWManager
         GameFrame.Instance.RemoveUpdateListener(this);
         TerminateObjectLoadInfrastructure();
         StopServices();
-        if (SystemPerformance.HasInstance)
+        if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.RemoveListener(this);
 
         Game.GameExecuteDeleage2Lua.Clear();
         TerminateLuaEnv();
-        RoadTextureHelper.DestroyRoadTextures();
+        // TODO: RoadTextureHelper.DestroyRoadTextures();
         CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent);
         ClearInstance();
     }
@@ -92,11 +92,11 @@ public sealed partial class GWManager
     {
         CheckInFogManager.Instance.Startup();
         RegistrationTouch();
-        TerritoryManager.Instance.Startup();
-        NoticeManager.Instance.Startup();
-        MapIslandManager.Instance.Startup();
-        TrajectoryManager.Instance.Startup();
-        MapDragonManager.Instance.Startup();
+        // TODO: TerritoryManager.Instance.Startup();
+        // TODO: NoticeManager.Instance.Startup();
+        // TODO: MapIslandManager.Instance.Startup();
+        // TODO: TrajectoryManager.Instance.Startup();
+        // TODO: MapDragonManager.Instance.Startup();
         FormationManager.Instance.Startup();
         MapSundriesManager.Instance.Startup();
     }
@@ -104,13 +104,13 @@ public sealed partial class GWManager
     private static void StopServices()
     {
         TrajectoryManager.Instance.Terminate();
-        MapDragonManager.Instance.Terminate();
-        MapIslandManager.Instance.Terminate();
-        NoticeManager.Instance.Terminate();
-        TerritoryManager.Instance.Terminate();
+        // TODO: MapDragonManager.Instance.Terminate();
+        // TODO: MapIslandManager.Instance.Terminate();
+        // TODO: NoticeManager.Instance.Terminate();
+        // TODO: TerritoryManager.Instance.Terminate();
         // TODO: drop the static instance of TerritoryHighRenderer
         CheckInFogManager.Instance.Terminate();
-        CommonLodConfig.Terminate();
+        CommonLodConfigMeta.Instance.Terminate();
         FormationManager.Instance.Terminate();
     }
 

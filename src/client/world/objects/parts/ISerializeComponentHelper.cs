@@ -10,12 +10,16 @@ public static class ISerializeComponentHelper
 
     public static Transform? GetShipBody(this ISerializeComponent owner) =>
         owner.Serialize is { } parts
-            ? parts.FindPart("ship_body") ?? parts.FindPart("eagle") ?? Missing<Transform>("资源上未设置ShipBody:", parts)
+            ? parts.FindPart("ship_body")
+                ?? parts.FindPart("eagle")
+                ?? Missing<Transform>("资源上未设置ShipBody:", parts)
             : null;
 
     public static Transform? GetShipBattery(this ISerializeComponent owner) =>
         owner.Serialize is { } parts
-            ? parts.FindPart("ship_battery") ?? parts.FindPart("BatteryRoot") ?? Missing<Transform>("资源上未设置battery:", parts)
+            ? parts.FindPart("ship_battery")
+                ?? parts.FindPart("BatteryRoot")
+                ?? Missing<Transform>("资源上未设置battery:", parts)
             : null;
 
     public static LodBaseWidget? GetLodWidget(this ISerializeComponent owner)

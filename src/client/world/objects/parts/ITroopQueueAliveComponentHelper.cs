@@ -62,6 +62,8 @@ public static class ITroopQueueAliveComponentHelper
             effects.PlayEffect(SailingEffect, false);
             effects.PlayEffect(FloatingEffect, true);
         }
+
+        (owner as IMoveableComponent)?.MoveAbility?.RefreshWake();
     }
 
     private static void FreeWake(ITroopQueueAliveComponent owner)

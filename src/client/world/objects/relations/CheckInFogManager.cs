@@ -72,6 +72,6 @@ public sealed class CheckInFogManager : QuorvNew.Framework.Singleton<CheckInFogM
                 AllSceneObjs.Enqueue(island.Key);
         }
 
-        MapStaticTopLevel.Instance.OrNull()?.CheckWangZuoFog(false);
+        StaticMapTopLevel.Instance.OrNull()?.CheckWangZuoFog(false);
     }
 }

@@ -85,10 +85,16 @@ public sealed class MultipleCullingGroup : Behaviour
 
         public SceneObjectKey Key { get; private set; }
 
-        public void Set(SceneObjectKey key, GameObject? go, Action<bool>? becameVisable, float radius, Vector3 offset) =>
-            (Key, _go, _becameVisable, _radius, _offset) = (key, go, becameVisable, radius, offset);
+        public void Set(
+            SceneObjectKey key,
+            GameObject? go,
+            Action<bool>? becameVisable,
+            float radius,
+            Vector3 offset
+        ) => (Key, _go, _becameVisable, _radius, _offset) = (key, go, becameVisable, radius, offset);
 
-        public BoundingSphere GetBoundingSphere() => new(_go.OrNull()?.Transform.TransformPoint(_offset) ?? _offset, _radius);
+        public BoundingSphere GetBoundingSphere() =>
+            new(_go.OrNull()?.Transform.TransformPoint(_offset) ?? _offset, _radius);
 
         public void BecameVisable(bool visible) => _becameVisable?.Invoke(visible);
     }

@@ -21,7 +21,7 @@ public class SingleCulling : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _cullingGroup?.Camera = MobileRTSCam.instance.OrNull()?.camMain ?? Camera.Main;
+        _cullingGroup?.Camera = MobileRTSCam.instance.OrNull()?.CamMain ?? Camera.Main;
         _cullingGroup?.SetSpheres([new BoundingSphere(Transform.TransformPoint(offset), cullingRadius)], 1);
     }
 

@@ -69,6 +69,8 @@ public sealed class SceneSelector
         // The ring is drawn round whatever can be tapped, be that a boat or an island.
         ring.Transform.LocalScale = new Vector3(target.GetComponent<SphereCollider>()?.Radius ?? 1);
         ring.GetOrAddComponent<SynchronizingPosition>().Follow(target, RingHeight);
-        ring.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Tint = IRelationHelper.GetColor(_relation);
+        ring.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Tint = _relation is null
+            ? MapUtils.MapWhite
+            : IRelationHelper.GetColor(_relation);
     }
 }

@@ -67,7 +67,7 @@ public sealed class SeaSpaceSelector
 
         marker.Transform.SetParent(_parent.OrNull());
         if (MobileRTSCam.instance.OrNull() is { } camera)
-            marker.Transform.Position = camera.GetWorldPosFromScreenPos(ScreenPos).WithY(MarkerHeight);
+            marker.Transform.Position = camera.GetWorldPosFromScreenPos(ScreenPos.WithZ(0)).WithY(MarkerHeight);
         if (_parent.IsAlive())
             LayerUtils.SetLayer(marker, _parent.GameObject.Layer);
     }

@@ -25,7 +25,8 @@ public sealed class CommonMoveState : GState<SceneObject>
             mover.StopMove(clearPath: true);
     }
 
-    private static bool IsGlidingToPoint(IMoveableComponent mover) => mover.MoveAbility is { IsPointMode: true };
+    private static bool IsGlidingToPoint(IMoveableComponent mover) =>
+        mover.MoveAbility is { Mode: SceneObjectMoveMode.Point };
 
     private static bool IsToldToStop(IMoveableComponent mover) =>
         mover.MoveType is EntityMoveType.Stop or EntityMoveType.StopBattle;

@@ -9,7 +9,7 @@ public class ScoutMarchBuildingState : GState<SceneObject>
     public override void OnEnter(SceneObject owner)
     {
         owner.SetFlying(true);
-        var height = StaticDataContainer.Instance.MiscParam.EagleFlyHeight;
+        var height = StaticDataContainer.Instance?.MiscParam.EagleFlyHeight ?? 0;
         (owner as IMoveableComponent)?.StartMovePath(height, showAllPath: false, useCurve: false);
     }
 

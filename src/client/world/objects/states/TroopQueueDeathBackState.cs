@@ -90,7 +90,7 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
         if (mover.MovePath is not { } path)
             return;
 
-        path.Setup(ship.Transform, owner, mover.ShowMovePath);
+        path.Setup(ship, owner, mover.ShowMovePath);
         _deathMpc = PoolManager.Get<MovePathController>();
         _deathMpc.Setup(ship, heightBias: 0, owner);
         _deathMpc.MoveSpeed = mover.MoveSpeed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorv.GameLogic.MarchLine;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;

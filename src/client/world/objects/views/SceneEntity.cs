@@ -57,7 +57,7 @@ public class SceneEntity : BaseEntity, ICirclePosition, EffectContext
 
     public virtual void Dispose()
     {
-        // TODO: MultipleCullingGroup.Instance.OrNull()?.UnRegister(_objectKey);
+        MultipleCullingGroup.Instance.OrNull()?.UnRegister(_objectKey);
     }
 
     /// <summary>The record comes from <see cref="PoolManager"/>, and is the caller's to put back.</summary>

@@ -12,7 +12,14 @@ public sealed class FormationBehaviour : Behaviour
     private const float Astern = -1.2288f;
     private const float EscortScale = 1.2f;
 
-    private static readonly Vector2[] Places = [new(-Abeam, 0), new(Abeam, 0), new(-Abeam, Astern), new(Abeam, Astern), new(0, Astern)];
+    private static readonly Vector2[] Places =
+    [
+        new(-Abeam, 0),
+        new(Abeam, 0),
+        new(-Abeam, Astern),
+        new(Abeam, Astern),
+        new(0, Astern),
+    ];
 
     private int _amount;
     private string? _bundleName;

@@ -57,7 +57,8 @@ public sealed partial class FormationCluster
         return drawn;
     }
 
-    private void ResetArrangement() => (_runningState, _lastAttack, _stateDirty, _lastChangeTime) = (normal, attack_r, false, 0);
+    private void ResetArrangement() =>
+        (_runningState, _lastAttack, _stateDirty, _lastChangeTime) = (normal, attack_r, false, 0);
 
     private void TryChangeFormation(bool force)
     {

@@ -28,7 +28,10 @@ public sealed partial class FormationCluster
     {
         var manager = FormationManager.Instance;
         var dominant = leader.ProcessTierData(places);
-        var skin = leader.TroopSkinId > manager.Settings.DefaultTroopSkinId ? manager.GetFormationSkin(leader.TroopSkinId) : null;
+        var skin =
+            leader.TroopSkinId > manager.Settings.DefaultTroopSkinId
+                ? manager.GetFormationSkin(leader.TroopSkinId)
+                : null;
         var plain = manager.GetFormationSetting(PlainTier);
         if (dominant <= 0 || manager.GetFormationSetting(dominant) is null)
             return plain is null ? [] : Enumerable.Repeat(skin ?? plain, places);
@@ -52,7 +55,10 @@ public sealed partial class FormationCluster
         if (_lastLayer == 0)
             return;
 
-        var places = ChoosePlaces(template, Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1])));
+        var places = ChoosePlaces(
+            template,
+            Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1]))
+        );
         _movers = [];
         foreach (var (place, look) in places.Zip(ChooseLooks(leader, places.Count)))
         {

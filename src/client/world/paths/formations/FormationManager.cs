@@ -10,12 +10,21 @@ using Quorv.Platform;
 /// Keeps the formation of every ship that has escorts, and moves them all in each fixed step. Escorts are only for show:
 /// the simplified mode does without them.
 /// </summary>
-public sealed partial class FormationManager : QuorvNew.Framework.Singleton<FormationManager>, IManager, IFixedUpdateListener, IPerformanceListener
+public sealed partial class FormationManager
+    : QuorvNew.Framework.Singleton<FormationManager>,
+        IManager,
+        IFixedUpdateListener,
+        IPerformanceListener
 {
     public const string RootName = "FormationRoot";
 
     private static readonly FormationUseType[] UseTypes =
-        [FormationUseType.PveTroop, FormationUseType.MapTroop, FormationUseType.RallyTroop, FormationUseType.BountyTroop];
+    [
+        FormationUseType.PveTroop,
+        FormationUseType.MapTroop,
+        FormationUseType.RallyTroop,
+        FormationUseType.BountyTroop,
+    ];
 
     private readonly Dictionary<SceneObjectKey, FormationCluster> _pveClusters = [];
     private readonly Dictionary<SceneObjectKey, FormationCluster> _mapTroopClusters = [];
@@ -47,7 +56,11 @@ public sealed partial class FormationManager : QuorvNew.Framework.Singleton<Form
     }
 
     /// <summary>Null while escorts are turned off. The key must not have a formation of this type already.</summary>
-    public FormationCluster? AddCluster(SceneObjectKey key, IFormationMainMover formationMover, FormationUseType useType)
+    public FormationCluster? AddCluster(
+        SceneObjectKey key,
+        IFormationMainMover formationMover,
+        FormationUseType useType
+    )
     {
         if (!FormationLuaCall.Enable || FormationLuaCall.LuaForceDisable || IsSimplified)
             return null;
@@ -97,10 +110,14 @@ public sealed partial class FormationManager : QuorvNew.Framework.Singleton<Form
     /// <summary>Builds or releases the formation of each fleet on the map, as the camera's height asks.</summary>
     public void RefreshAllFormationMovers()
     {
-        if (CameraObserver.Instance is not { } observer || !GWManager.HasInstance)
+        if (CameraObserver.Instance is not { } observer || !GWManager.HasInstance())
             return;
 
-        foreach (var fleet in GWManager.Instance.RunningMap.Values.OfType<IFormationMainMover>().Where(fleet => fleet.UseFormation))
+        foreach (
+            var fleet in GWManager
+                .Instance.RunningMap.Values.OfType<IFormationMainMover>()
+                .Where(fleet => fleet.UseFormation)
+        )
             IRenderInLogicViewComponentHelper.UpdateFormationMover(fleet, (int)observer.NowLod, fleet.InLogicView);
     }
 

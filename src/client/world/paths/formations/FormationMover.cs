@@ -31,7 +31,14 @@ public sealed class FormationMover : IResetable
 
     /// <param name="color">Of the flag.</param>
     /// <param name="animationName">Names both the sprite's template and the renderer of the ship in it.</param>
-    public void Setup(FormationSerializeGroup? serializeData, int layer, Color color, string animationName, float bigScale, float smallScale)
+    public void Setup(
+        FormationSerializeGroup? serializeData,
+        int layer,
+        Color color,
+        string animationName,
+        float bigScale,
+        float smallScale
+    )
     {
         Reset();
         if (serializeData is null)
@@ -135,7 +142,10 @@ public sealed class FormationMover : IResetable
 
     private void PlaySpriteAnim(Vector2 direction)
     {
-        if (_spriteAnimation is { } animation && Vector2.DistanceSquared(direction, animation.NowDir) > NegligibleSquared)
+        if (
+            _spriteAnimation is { } animation
+            && Vector2.DistanceSquared(direction, animation.NowDir) > NegligibleSquared
+        )
             animation.PlayForce(Move, _moveAnimParam with { Dir2D = direction }, PlayInfMode.OnlyChangeParamIfAnimSame);
     }
 

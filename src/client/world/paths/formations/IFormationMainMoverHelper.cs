@@ -41,9 +41,11 @@ public static class IFormationMainMoverHelper
         owner?.FormationCluster?.SyncRotation(rotation);
     }
 
-    public static void SyncPosition(this IFormationMainMover? owner, Vector3 position) => owner?.FormationCluster?.SyncPosition(position);
+    public static void SyncPosition(this IFormationMainMover? owner, Vector3 position) =>
+        owner?.FormationCluster?.SyncPosition(position);
 
-    public static void ChangeBattleFormation(this IFormationMainMover? owner) => owner?.FormationCluster?.ChangeBattleFormation();
+    public static void ChangeBattleFormation(this IFormationMainMover? owner) =>
+        owner?.FormationCluster?.ChangeBattleFormation();
 
     public static void ChangeMoveFormation(this IFormationMainMover? owner, bool force)
     {
@@ -52,7 +54,8 @@ public static class IFormationMainMoverHelper
     }
 
     /// <summary>An escort, drawn by lot, to fire from.</summary>
-    public static Transform?[]? GetFormationFireSource(this IFormationMainMover? owner) => owner?.FormationCluster?.RandomFire(1);
+    public static Transform?[]? GetFormationFireSource(this IFormationMainMover? owner) =>
+        owner?.FormationCluster?.RandomFire(1);
 
     /// <summary>Sorts the fleet's tiers, highest first, and gives each its share of the escorts, rounded down.</summary>
     /// <returns>The tier with the most ships, or 0 if there is none.</returns>

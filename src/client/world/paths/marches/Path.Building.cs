@@ -38,7 +38,7 @@ public sealed partial class Path
         if (TryReBuildLinePoints())
             RenderPathLine(versionChange: true);
 
-        if (GWManager.HasInstance)
+        if (GWManager.HasInstance())
             GWManager.Instance.OnPathChangeLuaCall(SceneObjectKey);
 
         return true;
@@ -128,7 +128,8 @@ public sealed partial class Path
             _ => ..^1,
         };
 
-    private void AddPosition(Vector3 point) => AppendUnlessRepeated(_internalPoints, point.WithY(MapUtils.AvatarHeight));
+    private void AddPosition(Vector3 point) =>
+        AppendUnlessRepeated(_internalPoints, point.WithY(MapUtils.AvatarHeight));
 
     private void SmoothTroopLineOptimized(List<Vector3> knots)
     {

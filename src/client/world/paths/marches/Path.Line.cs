@@ -34,12 +34,19 @@ public sealed partial class Path
     /// <summary>From far away only the player's own marches are shown, and in the city none.</summary>
     private bool WillHide =>
         IslandLogicDriver.GetCityStatus() != CityStatus.OutCity
-        || (GWManager.HasInstance && GWManager.Instance.HasGuideHideTag(SceneObjectKey))
-        || (CameraObserver.Instance?.NowLod >= LodLevel.LevelStrategyStart && SceneObjectKey.Uid != GameLogin.Instance.UserInfo?.Uid);
+        || (GWManager.HasInstance() && GWManager.Instance.HasGuideHideTag(SceneObjectKey))
+        || (
+            CameraObserver.Instance?.NowLod >= LodLevel.LevelStrategyStart
+            && SceneObjectKey.Uid != GameLogin.Instance.UserInfo?.Uid
+        );
 
     private bool IsFailBackMarch =>
-        GWManager.HasInstance
-        && GWManager.Instance.GetSceneObjectByStringKeyInStore(SceneObjectKey.Uid, SceneObjectKey.EntityType, SceneObjectKey.ID)
+        GWManager.HasInstance()
+        && GWManager.Instance.GetSceneObjectByStringKeyInStore(
+            SceneObjectKey.Uid,
+            SceneObjectKey.EntityType,
+            SceneObjectKey.ID
+        )
             is IMoveableComponent { MoveType: EntityMoveType.BattleFailBack };
 
     public void HidePath(bool hide)

@@ -121,7 +121,10 @@ public sealed partial class Path : IResetable
         if (!HasWayPoint)
             return 0;
 
-        var distance = Vector3.Distance(_mover.IsAlive() ? ReadMoverPosition() : _internalPoints[_startIndex], WayPoint);
+        var distance = Vector3.Distance(
+            _mover.IsAlive() ? ReadMoverPosition() : _internalPoints[_startIndex],
+            WayPoint
+        );
         for (var i = _startIndex + 2; i < _internalPoints.Count; i++)
             distance += Vector3.Distance(_internalPoints[i - 1], _internalPoints[i]);
 

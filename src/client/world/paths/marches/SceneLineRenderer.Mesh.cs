@@ -85,7 +85,8 @@ public sealed partial class SceneLineRenderer
 
         MakeRoomFor(points.Count - 1);
         var (count, v) = (0, 0f);
-        Segment first = default, last = default;
+        Segment first = default,
+            last = default;
         for (var i = 1; i < points.Count; i++)
         {
             var segment = new Segment(points[i - 1], points[i], _width);
@@ -107,7 +108,16 @@ public sealed partial class SceneLineRenderer
         if (count == 0)
             return;
 
-        line.UpdateMesh(_scratchVertices, _scratchTriangles, _scratchUvs, first.From, last.To, changePath, count, IndicesFor(count));
+        line.UpdateMesh(
+            _scratchVertices,
+            _scratchTriangles,
+            _scratchUvs,
+            first.From,
+            last.To,
+            changePath,
+            count,
+            IndicesFor(count)
+        );
         TryChangeLineColor();
     }
 
@@ -150,7 +160,9 @@ public sealed partial class SceneLineRenderer
     /// <summary>Lets a quad and the one before it share the points where their edges meet, if those are near.</summary>
     private void TryComputeMiterJoin(int quad, in Segment before, in Segment after)
     {
-        if (!TryMeetEdges(before, after, side: -1, out var left) || !TryMeetEdges(before, after, side: 1, out var right))
+        if (
+            !TryMeetEdges(before, after, side: -1, out var left) || !TryMeetEdges(before, after, side: 1, out var right)
+        )
             return;
 
         _scratchVertices[quad - QuadVertices + EndLeft] = _scratchVertices[quad + StartLeft] = left;
@@ -160,7 +172,13 @@ public sealed partial class SceneLineRenderer
     private bool TryMeetEdges(in Segment before, in Segment after, int side, out Vector3 point)
     {
         // Measured from the join: world coordinates are too coarse for two edges that are nearly parallel.
-        var meet = TryIntersectXz(before.Side * side, before.Direction, after.Side * side, after.Direction, out var offset);
+        var meet = TryIntersectXz(
+            before.Side * side,
+            before.Direction,
+            after.Side * side,
+            after.Direction,
+            out var offset
+        );
         point = after.From + offset;
         return meet && offset.Length() <= MiterLimit * _width;
     }

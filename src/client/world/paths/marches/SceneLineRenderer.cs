@@ -27,10 +27,20 @@ public sealed partial class SceneLineRenderer : IResetable
     private PathRenderComponent? Line => _renderComponent.OrNull();
 
     /// <summary>A visible line with no points yet. Give it back with <see cref="Dispose"/>.</summary>
-    public static SceneLineRenderer Get(IRelationProxy? relation, PathRenderComponent.LineType lineType, float width, Transform? parent)
+    public static SceneLineRenderer Get(
+        IRelationProxy? relation,
+        PathRenderComponent.LineType lineType,
+        float width,
+        Transform? parent
+    )
     {
         var renderer = SimplePoolHelper.SceneLineRendererPool.Get();
-        (renderer._iRelation, renderer._lineType, renderer._width, renderer._parent) = (relation, lineType, width, parent);
+        (renderer._iRelation, renderer._lineType, renderer._width, renderer._parent) = (
+            relation,
+            lineType,
+            width,
+            parent
+        );
         renderer._show = true;
         renderer.GenerateGameObject();
         return renderer;

@@ -47,7 +47,9 @@ public static partial class IMoveableComponentHelper
     }
 
     public static void OnServerPosUpdated(this IMoveableComponent? owner) =>
-        owner.TryAlignToServerPos(IsInBattle(owner?.MoveType) ? MoveAlignReason.BattleAlign : MoveAlignReason.ServerPos);
+        owner.TryAlignToServerPos(
+            IsInBattle(owner?.MoveType) ? MoveAlignReason.BattleAlign : MoveAlignReason.ServerPos
+        );
 
     public static void TryBattleSoftFollow(this IMoveableComponent? owner)
     {
@@ -78,13 +80,19 @@ public static partial class IMoveableComponentHelper
     private static bool IsInBattle(EntityMoveType? type) => type is EntityMoveType.Battle or EntityMoveType.StopBattle;
 
     private static bool IsAwaitingStop(EntityMoveType type) =>
-        type is EntityMoveType.Move or EntityMoveType.MoveDisappear or EntityMoveType.March or EntityMoveType.MarchBuilding;
+        type
+            is EntityMoveType.Move
+                or EntityMoveType.MoveDisappear
+                or EntityMoveType.March
+                or EntityMoveType.MarchBuilding;
 
     private static bool IsArriveWork(EntityMoveType type) =>
         type is EntityMoveType.MarchBuilding or EntityMoveType.StopBuilding or EntityMoveType.StopGuardian;
 
     private static float ToleranceFor(MoveAlignReason reason) =>
-        reason == MoveAlignReason.BattleAlign ? BattleArrivedEpsilon : MapUtils.Unit * MoveStopSoftAlignConfig.IgnoreAlignThreshold;
+        reason == MoveAlignReason.BattleAlign
+            ? BattleArrivedEpsilon
+            : MapUtils.Unit * MoveStopSoftAlignConfig.IgnoreAlignThreshold;
 
     private static void HardSnapVisualToServer(IMoveableComponent owner, Vector3 target)
     {

@@ -10,7 +10,8 @@ public static partial class IMoveableComponentHelper
     /// <summary>The seconds left to a ship that the server has already set to work at its goal.</summary>
     private const float HurrySeconds = 0.35f;
 
-    public static bool IsPathMoving(this IMoveableComponent? owner) => owner?.MoveAbility?.Mode == SceneObjectMoveMode.Path;
+    public static bool IsPathMoving(this IMoveableComponent? owner) =>
+        owner?.MoveAbility?.Mode == SceneObjectMoveMode.Path;
 
     /// <summary>Whether the server has stopped it, but its view is still on the way there.</summary>
     public static bool IsSoftStopping(this IMoveableComponent? owner) =>

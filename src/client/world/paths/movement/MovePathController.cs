@@ -38,15 +38,18 @@ public sealed class MovePathController : IFixedUpdateListener, IResetable
     public void MovePath(Path.Path? path)
     {
         _movePath = path;
-        _runWave.OrNull()?.PlayEffect(ShipEffectBehaviour.Wake, true);
+        SetEffectState(true);
     }
+
+    /// <summary>Shows or hides the wake.</summary>
+    public void SetEffectState(bool show) => _runWave.OrNull()?.PlayEffect(ShipEffectBehaviour.Wake, show);
 
     public bool IsMoving() => _movePath?.IsPathArrived() == false;
 
     public void StopMove()
     {
         _movePath = null;
-        _runWave.OrNull()?.PlayEffect(ShipEffectBehaviour.Wake, false);
+        SetEffectState(false);
         (var callback, MoveOver) = (MoveOver, null);
         callback?.Invoke();
     }

@@ -14,7 +14,9 @@ public static class MoveStopSoftAlignConfig
     public const float DefaultSnapThreshold = 5;
 
     static MoveStopSoftAlignConfig() =>
-        Statics.OnReset(() => (IgnoreAlignThreshold, SnapThreshold) = (DefaultIgnoreAlignThreshold, DefaultSnapThreshold));
+        Statics.OnReset(() =>
+            (IgnoreAlignThreshold, SnapThreshold) = (DefaultIgnoreAlignThreshold, DefaultSnapThreshold)
+        );
 
     /// <summary>A view that is nearer than this stays where it is.</summary>
     public static float IgnoreAlignThreshold { get; private set; } = DefaultIgnoreAlignThreshold;
@@ -34,7 +36,9 @@ public static class MoveStopSoftAlignConfig
         }
         catch (Exception exception)
         {
-            LogSystem.GetDefaultLogger().Log(LogSeverity.Warning, "MoveStopSoftAlignConfig.RefreshFromLua failed: " + exception.Message);
+            LogSystem
+                .GetDefaultLogger()
+                .Log(LogSeverity.Warning, "MoveStopSoftAlignConfig.RefreshFromLua failed: " + exception.Message);
         }
     }
 

@@ -39,7 +39,8 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     public Vector3 TargetPos => _glide.Target;
 
     /// <summary>The bound object, for as long as it has a view.</summary>
-    private IViewObjectComponent? View => _viewObject is { HasView: true } bound && bound.Transform.IsAlive() ? bound : null;
+    private IViewObjectComponent? View =>
+        _viewObject is { HasView: true } bound && bound.Transform.IsAlive() ? bound : null;
 
     public void Setup(IViewObjectComponent? viewObject, float heightBias)
     {
@@ -90,7 +91,8 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     /// <summary>Shows the wake if the ship is under way. A wake is loaded apart from its ship, and may come late.</summary>
     public void RefreshWake()
     {
-        _runWave = _runWave.OrNull() ?? View?.ViewObject?.GetComponentInChildren<ShipEffectBehaviour>(includeInactive: true);
+        _runWave = _runWave.OrNull()
+            ?? View?.ViewObject?.GetComponentInChildren<ShipEffectBehaviour>(includeInactive: true);
         _runWave?.PlayEffect(ShipEffectBehaviour.Wake, Mode != SceneObjectMoveMode.None);
     }
 

@@ -88,7 +88,11 @@ public sealed class SceneObjectSmoothRotation : IFixedUpdateListener, IResetable
         if (Vector3.Angle(source.Forward, direction) < AlignedDegrees)
             return false;
 
-        source.LocalRotation = Quaternion.SlerpClamped(source.LocalRotation, Quaternion.LookAlong(direction), angleSpeed * deltaTime);
+        source.LocalRotation = Quaternion.SlerpClamped(
+            source.LocalRotation,
+            Quaternion.LookAlong(direction),
+            angleSpeed * deltaTime
+        );
         _sourceSceneObject?.SynchroRotation();
         return true;
     }

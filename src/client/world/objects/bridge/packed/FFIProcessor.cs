@@ -41,7 +41,10 @@ public static partial class FFIProcessor
 
     public static void ProcessTroopQueueBaseDataFFI(FFIDataBuffer buffer)
     {
-        if (Records<TroopQueueBaseDataFFI>(buffer) is [var data, ..] && Find(data.uid, data.entityType, data.queueId) is { } obj)
+        if (
+            Records<TroopQueueBaseDataFFI>(buffer) is [var data, ..]
+            && Find(data.uid, data.entityType, data.queueId) is { } obj
+        )
             ApplyBaseData(obj, data);
 
         FFIDataPool.Return(buffer);
@@ -50,7 +53,10 @@ public static partial class FFIProcessor
     public static void ProcessTroopTierDataFFI(FFIDataBuffer buffer)
     {
         var tiers = Records<TroopTierDataFFI>(buffer);
-        if (tiers is [var first, ..] && Find(first.uid, first.entityType, first.queueId) is IHealthComponent and SceneObject obj)
+        if (
+            tiers is [var first, ..]
+            && Find(first.uid, first.entityType, first.queueId) is IHealthComponent and SceneObject obj
+        )
         {
             SetHealth(obj, ReadTiers(tiers), first.hp);
             if (obj is IFormationMainMover { UseFormation: true } leader)
@@ -122,7 +128,15 @@ public static partial class FFIProcessor
     private static MovableStruct ReadPath(ReadOnlySpan<MovablePathPointFFI> points)
     {
         var head = points[0];
-        var path = new MovableStruct(head.moveType, head.pathVersion, head.moveSpeed, head.startTime, head.arriveTime, head.showMovePath == 1, head.isSegment == 1);
+        var path = new MovableStruct(
+            head.moveType,
+            head.pathVersion,
+            head.moveSpeed,
+            head.startTime,
+            head.arriveTime,
+            head.showMovePath == 1,
+            head.isSegment == 1
+        );
         foreach (var point in points)
             path.AddPoint(point.x, point.y);
 

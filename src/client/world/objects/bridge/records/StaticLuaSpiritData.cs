@@ -25,5 +25,6 @@ public readonly struct StaticSpiritData(StaticLuaSpiritData listed)
 
     public string? AssetName { get; } = listed.AssetName;
 
-    public Vector2 CenterPos { get; } = MapUtils.GetEntityCenterPosByGrid(listed.Map_x, listed.Map_y, listed.RadiusSize).XZ;
+    public Vector2 CenterPos { get; } =
+        MapUtils.GetEntityCenterPosByGrid(listed.Map_x, listed.Map_y, listed.RadiusSize).XZ;
 }

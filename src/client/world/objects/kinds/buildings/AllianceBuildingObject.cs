@@ -4,7 +4,10 @@ using Quorv.Platform;
 namespace Quorv.GameLogic;
 
 /// <summary>An alliance's own fort, flag or resource point.</summary>
-public sealed class AllianceBuildingObject : TerritoryObject, IAllianceBuildingStateMachineAIComponent, IEffectMountComponent
+public sealed class AllianceBuildingObject
+    : TerritoryObject,
+        IAllianceBuildingStateMachineAIComponent,
+        IEffectMountComponent
 {
     public long AllianceId { get; set; }
     public long TeamQueueId { get; set; }

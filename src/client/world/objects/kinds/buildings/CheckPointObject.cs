@@ -35,7 +35,7 @@ public sealed class CheckPointObject : StrongholdObject
 
         var odd = OddAxes(buildingSize);
         var corner = Corner + new Vector2(odd.X, odd.Y) * (MapUtils.Unit / 2);
-        GridPos = MapUtils.GetGridPos(corner.X, corner.Y);
+        GridPos = MapUtils.GetGridPos(corner);
         if (allianceId >= 1)
             (Status, LineStatus) = (NormalStatus, JoinedLine);
 

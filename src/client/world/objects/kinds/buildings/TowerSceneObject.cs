@@ -58,7 +58,7 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
         this.GridSize = GridSize;
         this.occupyStatus = occupyStatus;
         Status = NormalStatus;
-        GridPos = MapUtils.GetGridPos(Corner.X, Corner.Y) + OddAxes(GridSize);
+        GridPos = MapUtils.GetGridPos(Corner) + OddAxes(GridSize);
 
         // The owner first: the colour is chosen by it.
         RefreshAllianceBuilding(allianceId);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 /// <summary>The named parts of a ship's view.</summary>

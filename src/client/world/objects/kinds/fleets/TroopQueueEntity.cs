@@ -33,7 +33,7 @@ public sealed class TroopQueueEntity : OrderLineEntity
             return;
         }
 
-        PreDrawLine(camera.GetWorldPosFromScreenPos(gesture.Position));
+        PreDrawLine(camera.GetWorldPosFromScreenPos(gesture.Position.WithZ(0)));
         TryDetectTarget(gesture, out var target);
         World.OnDragCheckSelected(target);
     }

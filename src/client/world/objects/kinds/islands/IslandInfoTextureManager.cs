@@ -107,7 +107,8 @@ public sealed class IslandInfoTextureManager : QuorvNew.Framework.Singleton<Isla
     public void WritePosByte(int x, int y, byte byteX1, byte byteX2, byte byteY1, byte byteY2) =>
         Write(x, y, WithOffset(Read(x, y), byteX1, byteX2, byteY1, byteY2));
 
-    private static int EncodeOffset(float offset) => Quantise((offset + LargestOffset) / (2 * LargestOffset), OffsetSteps);
+    private static int EncodeOffset(float offset) =>
+        Quantise((offset + LargestOffset) / (2 * LargestOffset), OffsetSteps);
 
     private static int Quantise(float share, int steps) => Maths.RoundToInt(Maths.Clamp01(share) * steps);
 
@@ -119,7 +120,9 @@ public sealed class IslandInfoTextureManager : QuorvNew.Framework.Singleton<Isla
     private static bool IsInside(int x, int y) => (uint)x < InCityLogicSize && (uint)y < InCityLogicSize;
 
     private Color32 Read(int x, int y) =>
-        _inCityInfoTexture is { } texture && IsInside(x, y) ? texture.Texels<Color32>()[x + y * InCityLogicSize] : EmptyTexel;
+        _inCityInfoTexture is { } texture && IsInside(x, y)
+            ? texture.Texels<Color32>()[x + y * InCityLogicSize]
+            : EmptyTexel;
 
     private void Write(int x, int y, Color32 texel)
     {

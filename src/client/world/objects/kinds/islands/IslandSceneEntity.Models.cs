@@ -20,7 +20,8 @@ public sealed partial class IslandSceneEntity
     /// <summary>The simple model.</summary>
     public GameObject? MeshHolder { get; set; }
 
-    private LodCommonThreeLevelWidget? Widget => GetComponentInChildren<LodCommonThreeLevelWidget>(includeInactive: true);
+    private LodCommonThreeLevelWidget? Widget =>
+        GetComponentInChildren<LodCommonThreeLevelWidget>(includeInactive: true);
 
     /// <summary>Loads both models for the first time.</summary>
     public void MainIslandPrepareShow(
@@ -31,29 +32,22 @@ public sealed partial class IslandSceneEntity
     )
     {
         InitIslandTreeTexture();
-        Load(
-            detailPath,
-            model =>
-            {
-                DetailMeshHolder = model;
-                InstallDetail(model);
-                onDetailMeshLoadDoneCallBack?.Invoke();
-            }
-        );
+        Load(detailPath, model =>
+        {
+            DetailMeshHolder = model;
+            InstallDetail(model);
+            onDetailMeshLoadDoneCallBack?.Invoke();
+        });
         Load(System.IO.Path.GetFileName(simplyPath), InstallSimple);
     }
 
     /// <summary>Loads the next detailed model and keeps it hidden, for <see cref="ShowChangeDetailRender"/>.</summary>
-    public void PrepareChangeDetailRender(string detailPath, Action? callBack) =>
-        Load(
-            detailPath,
-            model =>
-            {
-                DetailMeshHolder = model;
-                model.SetActive(false);
-                callBack?.Invoke();
-            }
-        );
+    public void PrepareChangeDetailRender(string detailPath, Action? callBack) => Load(detailPath, model =>
+        {
+            DetailMeshHolder = model;
+            model.SetActive(false);
+            callBack?.Invoke();
+        });
 
     public void ShowChangeDetailRender(Action? callBack)
     {
@@ -69,35 +63,29 @@ public sealed partial class IslandSceneEntity
     }
 
     /// <summary>Replaces the simple model. The shield shares its holder, and stays.</summary>
-    public void LoadAndShowSimplifyRender(string simplyPath) =>
-        Load(
-            simplyPath,
-            model =>
-            {
-                Widget?.SimplifyMeshHolder?.FreeChildren(except: child => child.Name.Contains(ShieldName) || IsOwnEffect(child));
-                InstallSimple(model);
-            }
-        );
+    public void LoadAndShowSimplifyRender(string simplyPath) => Load(simplyPath, model =>
+        {
+            Widget?.SimplifyMeshHolder?.FreeChildren(except: child =>
+                child.Name.Contains(ShieldName) || IsOwnEffect(child)
+            );
+            InstallSimple(model);
+        });
 
     // Freeing one of these here would leave its entry behind, to be freed a second time.
     private bool IsOwnEffect(GameObject child) =>
         child.GetComponent<EffectControl>() is { } effect && EffectControls?.ContainsValue(effect) == true;
 
-    private void Load(string asset, Action<GameObject> loaded) =>
-        GameObjectPool.SpawnAssetById(
-            asset,
-            (_, model) =>
+    private void Load(string asset, Action<GameObject> loaded) => GameObjectPool.SpawnAssetById(asset, (_, model) =>
+        {
+            if (model is null || !this.IsAlive())
             {
-                if (model is null || !this.IsAlive())
-                {
-                    GameObjectPool.Free(model);
-                    return;
-                }
-
-                IRenderableComponentHelper.MoveToLayer(model, LayerUtils.SceneObjectStatic);
-                loaded(model);
+                GameObjectPool.Free(model);
+                return;
             }
-        );
+
+            IRenderableComponentHelper.MoveToLayer(model, LayerUtils.SceneObjectStatic);
+            loaded(model);
+        });
 
     private void InstallSimple(GameObject model)
     {

@@ -11,7 +11,7 @@ public sealed partial class IslandSceneEntity : OrderLineEntity
     public bool MainIsland { get; set; }
     public int cacheEpochGridId = -1;
 
-    private ShowGameObjectContext? _showContext;
+    private MapUtils.ShowGameObjectContext? _showContext;
     private IslandAttachment? _attachmentIsland;
 
     public void InitIslandTreeTexture() => IslandInfoTextureManager.Instance.TryCreateTexture2D();
