@@ -1,5 +1,10 @@
 --- The festive looks of other players' fortresses.
-local Festival = {}
+local Event = require "Core/Event"
+
+local Festival = {
+    --- Fires when the islands are to be dressed again.
+    LooksChanged = Event.New(),
+}
 
 local modelsByIsland = {}
 
@@ -11,6 +16,11 @@ end
 --- The host asks which model to show in place of the everyday one.
 function Festival.TryGetFestivalPathOtherIsland(model, islandKey)
     return modelsByIsland[islandKey] or model
+end
+
+--- The host calls this when it has simplified the picture, or stopped doing so.
+function Festival.RefreshOtherIslandsOnPerformanceModeChanged()
+    Festival.LooksChanged:Fire()
 end
 
 return Festival

@@ -6,8 +6,8 @@ namespace Quorv.Server;
 public class SeaEntity(SeaKey key, Vector2 position, MapEntityInfo record)
 {
     /// <summary>The server's levels of detail up to which small things, and things of middling size, are shown.</summary>
-    public const int NearLod = 4;
-    public const int MiddleLod = 5;
+    public const int NearLod = 3;
+    public const int MiddleLod = 4;
 
     public SeaKey Key => key;
 

@@ -6,7 +6,7 @@ namespace Quorv.Server;
 public sealed class SeaIsland : SeaEntity
 {
     private const float Shore = 2.4f;
-    private const int LastLodWithIslands = 6;
+    private const int LastLodWithIslands = 5;
 
     public SeaIsland(UserInfo owner, Vector2 position)
         : base(new SeaKey(owner.Uid, EntityType.Island, 0), position, new MapEntityInfo())

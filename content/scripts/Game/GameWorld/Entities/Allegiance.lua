@@ -1,0 +1,52 @@
+--- Whose side an entity is on, and the colour that says so.
+local Player = require "Game/PlayerInit/PlayerInitModel"
+
+-- The host's relations.
+local NONE, RIVALRY, FRIENDLY, SELF, NPC = 0, 1, 2, 3, 4
+local HOSTILE = require("pb").enum("Relationship", "RELATIONSHIP_HOSTILE")
+
+local OWN_COLOR, NOBODYS_COLOR = "#63d94a", "#f4e7c5"
+local ALLIANCE_COLORS = { "#38a9f5", "#e8463c", "#f2b632" }
+
+local Allegiance = {}
+
+--- The colour of an alliance, or with 0 that of what nobody holds.
+function Allegiance.AllianceColor(allianceId)
+    return allianceId > 0 and ALLIANCE_COLORS[(allianceId - 1) % #ALLIANCE_COLORS + 1] or NOBODYS_COLOR
+end
+
+--- The `UserInfo` of the player whose it is, if its record has one.
+function Allegiance.OwnerOf(entity)
+    return (entity.data.troopQueueLeader or entity.data).userInfo
+end
+
+--- Nil for a kind that no alliance can hold.
+function Allegiance.AllianceOf(entity)
+    return (Allegiance.OwnerOf(entity) or entity.data).allianceId
+end
+
+function Allegiance.IsOwn(entity)
+    return entity.uid == Player.uid
+end
+
+function Allegiance.RelationOf(entity)
+    local alliance = Allegiance.AllianceOf(entity) or 0
+    if Allegiance.IsOwn(entity) then
+        return SELF
+    elseif alliance ~= 0 and alliance == Player.allianceId then
+        return FRIENDLY
+    elseif entity.data.relationship == HOSTILE then
+        return RIVALRY
+    end
+    return entity.data.npcId and not entity.data.buildingId and NPC or NONE
+end
+
+--- As "#rrggbb". Nil for what flies no colours.
+function Allegiance.ColorOf(entity)
+    if Allegiance.IsOwn(entity) then
+        return OWN_COLOR
+    end
+    return entity.kind.fliesColors and Allegiance.AllianceColor(Allegiance.AllianceOf(entity) or 0) or nil
+end
+
+return Allegiance

@@ -1,0 +1,76 @@
+--- Orders for the player's fleets, and the buttons that give them. A fleet moves when the server's push says so.
+local pb = require "pb"
+local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
+local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Network = require "Core/Network"
+
+local Orders = Network.Family("TROOP_QUEUE_BEHAVIOR", "TroopQueue.Behavior")
+
+local FleetOrders = {}
+
+local function give(order, queueId, destination)
+    Orders:Send {
+        opId = pb.enum("TroopQueue.Behavior.BodyOpId", order),
+        troopQueueInfo = { queueId = queueId },
+        tarContent = destination and { entityInfo = destination },
+    }
+end
+
+--- Sends a fleet to a point, or alongside an entity if a key is given that the server knows.
+function FleetOrders.Sail(queueId, position, targetKey)
+    give("ISLAND_OUT", queueId, { centerPos = { x = position.X, y = position.Z }, entityId = targetKey })
+end
+
+function FleetOrders.Stop(queueId)
+    give("GUARD_OUT", queueId)
+end
+
+function FleetOrders.Recall(queueId)
+    give("ISLAND_BACK", queueId)
+end
+
+--- The fleet to send to a point: the nearest that lies idle, or failing that the nearest. Nil if there is none.
+function FleetOrders.Choose(position)
+    local best, leastCost
+    for _, entity in Entities.All() do
+        if entity:IsOwnFleet() then
+            local cost = (entity:SeenAt() - position):Length() + (entity:IsUnderWay() and 1e6 or 0)
+            if not best or cost < leastCost then
+                best, leastCost = entity, cost
+            end
+        end
+    end
+    return best
+end
+
+function FleetOrders.Begin()
+    CircleMenu.AddAction {
+        name = "Sail", icon = "ship", label = "world_sail",
+        appliesTo = function(entity, position)
+            return not (entity and entity:IsOwnFleet()) and FleetOrders.Choose(position) ~= nil
+        end,
+        onClick = function(entity, position)
+            FleetOrders.Sail(FleetOrders.Choose(position).id, position, entity and entity.key)
+        end,
+    }
+    CircleMenu.AddAction {
+        name = "Stop", icon = "anchor", label = "world_stop",
+        appliesTo = function(entity)
+            return entity and entity:IsOwnFleet() and entity:IsUnderWay()
+        end,
+        onClick = function(fleet)
+            FleetOrders.Stop(fleet.id)
+        end,
+    }
+    CircleMenu.AddAction {
+        name = "Recall", icon = "home", label = "world_recall",
+        appliesTo = function(entity)
+            return entity and entity:IsOwnFleet()
+        end,
+        onClick = function(fleet)
+            FleetOrders.Recall(fleet.id)
+        end,
+    }
+end
+
+return FleetOrders

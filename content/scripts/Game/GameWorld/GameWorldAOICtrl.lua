@@ -1,0 +1,226 @@
+--- The entities near the camera. It keeps the server's records, and has the host show those that are in view.
+---
+--- The host lets go of an object that has long been out of view, but may not ask the server again for a place that it
+--- has only skirted. So the record is kept, as dormant, and shown again from here.
+local pb = require "pb"
+local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local Clock = require "Core/LuaUpdateManager"
+local Entity = require "Game/GameWorld/Entities/Entity"
+local Event = require "Core/Event"
+local Festival = require "Game/Ctrl/FestivalCtrl"
+local Kinds = require "Game/GameWorld/Entities/Kinds"
+local Livery = require "Game/GameWorld/Livery"
+local Log = require "Core/Log"
+local Network = require "Core/Network"
+local Player = require "Game/PlayerInit/PlayerInitModel"
+local Transfer = require "Game/GameWorld/Entities/Transfer"
+
+local Logic = CS.Quorv.GameLogic
+
+local Area = Network.Family("MAP_AOI", "Map.AOI")
+local Own = Network.Family("MAP_ENTITY_INIT", "Map.EntityInit")
+
+local DELETE = pb.enum("EntityOpType", "DELETE")
+local SWEEP_SECONDS = 0.2
+
+-- The host's sets of rules for the levels of detail.
+local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
+
+local Entities = {
+    --- Fires with an entity whenever a record of it has come, and when it has left the map or our keeping.
+    Changed = Event.New(),
+    Removed = Event.New(),
+
+    --- Fire with an entity when its view has arrived, and when its object has been let go.
+    Loaded = Event.New(),
+    Unloaded = Event.New(),
+
+    --- Fires with an entity and whether it is now fighting.
+    BattleChanged = Event.New(),
+
+    --- Fires with an entity, whether it is the one hit, and the host's `AttackAction`.
+    Struck = Event.New(),
+}
+
+local byKey, dormant = {}, {}
+local manager, stopSweeping
+
+--- By its key's text, or by the key's three numbers.
+function Entities.Find(key, type, id)
+    return byKey[type and Entity.KeyText(key, type, id) or key]
+end
+
+--- For `for key, entity in Entities.All() do`.
+function Entities.All()
+    return pairs(byKey)
+end
+
+local function paint(entity)
+    local color = Allegiance.ColorOf(entity)
+    if color and color ~= entity.color and entity.object.HasView then
+        entity.color = color
+        Logic.FFI.FFIProcessor.ProcessTroopHolderColor(entity.uid, entity.type, entity.id, color)
+        Livery.Paint(entity.object, color)
+    end
+end
+
+local function show(entity)
+    dormant[entity] = nil
+    Transfer.Send(entity)
+    paint(entity)
+end
+
+local function forget(entity)
+    byKey[entity.key], dormant[entity], entity.object = nil, nil, nil
+    Entities.Removed:Fire(entity)
+end
+
+--- Keeps a record without showing it, for an entity whose object is made some other way.
+function Entities.Keep(record)
+    local key = record.entityInfo.entityId
+    local entity = byKey[key] or Entity.New(key)
+    entity:Take(record)
+    byKey[key] = entity
+    return entity
+end
+
+--- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send.
+function Entities.Put(record)
+    local entity = Entities.Keep(record)
+    if entity.object or entity:IsUnderWay() or manager:CheckPosInCurrentView(entity.position) then
+        show(entity)
+    else
+        dormant[entity] = true
+    end
+    Entities.Changed:Fire(entity)
+    return entity
+end
+
+function Entities.Remove(key)
+    local entity = byKey[key]
+    if entity then
+        forget(entity)
+        manager:AddToImmediateDelete(entity:Key())
+    end
+end
+
+local function receive(message)
+    for _, record in ipairs(message.contents) do
+        local header = record.entityInfo
+        if header.opType == DELETE then
+            Entities.Remove(header.entityId)
+        elseif Kinds[header.entityType] then
+            Log.Guard(Entities.Put, record)
+        end
+    end
+end
+
+local function sweep()
+    local kept = manager:GetSafeViewRect()
+    local left, right, bottom, top = kept.xMin, kept.xMax, kept.yMin, kept.yMax
+    for entity in pairs(dormant) do
+        if entity.x < left or entity.x > right or entity.y < bottom or entity.y > top then
+            -- The server does not send the player's own things again.
+            if not Allegiance.IsOwn(entity) then
+                forget(entity)
+            end
+        elseif not entity:IsUnderWay() and manager:CheckPosInCurrentView(entity.position) then
+            show(entity)
+        end
+    end
+end
+
+local function redressIslands()
+    for _, entity in pairs(byKey) do
+        if entity.type == Kinds.ISLAND and entity.object and not Allegiance.IsOwn(entity) then
+            entity.kind.dress(entity)
+        end
+    end
+end
+
+--- A new connection knows nothing of what the last was told, and would never take those vessels away.
+local function dropOthersVessels()
+    for key, entity in pairs(byKey) do
+        if entity.kind.sails and not Allegiance.IsOwn(entity) then
+            Entities.Remove(key)
+        end
+    end
+end
+
+function Entities.Begin()
+    manager = Logic.GWManager.Instance
+    Area.Answered:Add(receive)
+    Area.Pushed:Add(receive)
+    Own.Answered:Add(receive)
+    Own:Subscribe { uid = Player.uid }
+    CS.Game.GameLogin.Instance.CallWhenTinyConnect:Add(dropOthersVessels)
+    Festival.LooksChanged:Add(redressIslands)
+    stopSweeping = Clock.Every(SWEEP_SECONDS, sweep)
+end
+
+function Entities.End()
+    if stopSweeping then
+        stopSweeping()
+        CS.Game.GameLogin.Instance.CallWhenTinyConnect:Remove(dropOthersVessels)
+    end
+end
+
+-- The host calls the rest.
+
+function Entities.OnAssetLoadedEx(uid, type, id, object)
+    local entity = Entities.Find(uid, type, id)
+    if entity then
+        entity.object, entity.color = object, nil
+        paint(entity)
+        Entities.Loaded:Fire(entity)
+    end
+end
+
+function Entities.OnAssetLoaded(uid, type, id)
+    Entities.OnAssetLoadedEx(uid, type, id, manager:GetSceneObjectByStringKey(uid, type, id))
+end
+
+function Entities.OnAssetUnload(uid, type, id)
+    local entity = Entities.Find(uid, type, id)
+    if entity then
+        entity.object, dormant[entity] = nil, true
+        Entities.Unloaded:Fire(entity)
+    end
+end
+
+function Entities.OnAssetLoadFailed(uid, type, id, problem)
+    local entity = Entities.Find(uid, type, id)
+    Log.Error(("The view of %s cannot be loaded: %s"):format(Entity.KeyText(uid, type, id), problem))
+    if entity then
+        forget(entity)
+    end
+end
+
+function Entities.OnBattleEnterOrExitEventCall(key, hasEntered)
+    if byKey[key] then
+        Entities.BattleChanged:Fire(byKey[key], hasEntered)
+    end
+end
+
+function Entities.OnBattleUpdateEventCall(key, isHit, action)
+    if byKey[key] then
+        Entities.Struck:Fire(byKey[key], isHit, action)
+    end
+end
+
+function Entities.GetSceneObjectLodRendererType(uid, type, _, isWonder)
+    if type == Kinds.ISLAND then
+        return uid == Player.uid and OWN_ISLAND or OTHER_ISLAND
+    end
+    return (isWonder or type == Kinds.SYSTEM_CHECKPOINT_BUILDING) and LANDMARK or COMMON
+end
+
+function Entities.GetSceneObjectColor(key)
+    return byKey[key] and Allegiance.ColorOf(byKey[key]) or ""
+end
+
+function Entities.SendMapAoiRequest()
+    manager:SendCurrentRectAOIRequest()
+end
+
+return Entities

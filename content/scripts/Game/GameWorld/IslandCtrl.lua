@@ -1,0 +1,63 @@
+--- The player's own island on the map. The server never sends it: it is built from the login.
+local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Entity = require "Game/GameWorld/Entities/Entity"
+local Event = require "Core/Event"
+local Kinds = require "Game/GameWorld/Entities/Kinds"
+local Log = require "Core/Log"
+local Player = require "Game/PlayerInit/PlayerInitModel"
+
+local Logic = CS.Quorv.GameLogic
+
+local Home = {
+    --- Its `IslandSceneEntity`, once it stands.
+    view = nil,
+
+    --- Fires with the view when the detailed model is in place.
+    Raised = Event.New(),
+
+    --- Fires with whether the island's people are to be seen, as the camera enters the city and leaves it.
+    PeopleToggled = Event.New(),
+}
+
+local showsAttachments = false
+
+local function build(template, onDone)
+    local x, y, size = Player.isLandVector2f.X, Player.isLandVector2f.Y, Kinds[Kinds.ISLAND].size
+    Entities.Keep(Entity.Record(Player.uid, Kinds.ISLAND, 0, x, y, { level = Player.isLandLevel, userInfo = Player }))
+    template.Transform.Position = CS.System.Numerics.Vector3(x, Logic.MapUtils.IslandHeight, y)
+
+    local manager = Logic.GWManager.Instance
+    manager:GenerateUserIsland(Player.uid, template, false, Kinds.SHIELD, size)
+    Home.view = manager.UserIslandSceneObject.EntityTrigger
+    Home.view.MainIsland = true
+    Home.view:MainIslandPrepareShow("island_home_detail", "island_home_simple", size, function()
+        Home.view:ToggleAllAttachments(showsAttachments)
+        Home.Raised:Fire(Home.view)
+        onDone()
+    end)
+end
+
+function Home.Raise(onDone)
+    CS.Quorv.Engine.GameObjectPool.SpawnAssetById("world_island_home", function(problem, template)
+        if template then
+            build(template, onDone)
+        else
+            Log.Error("The home island cannot be loaded: " .. tostring(problem))
+            onDone()
+        end
+    end)
+end
+
+--- The host calls these two as the camera enters the city and leaves it.
+function Home.ToggleAllIsland(isShown)
+    Home.PeopleToggled:Fire(isShown)
+end
+
+function Home.ToggleAllAttachments(isShown)
+    showsAttachments = isShown
+    if Home.view then
+        Home.view:ToggleAllAttachments(isShown)
+    end
+end
+
+return Home

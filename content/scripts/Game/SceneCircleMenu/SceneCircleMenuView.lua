@@ -1,0 +1,63 @@
+local Format = require "Tool/Format"
+local View = require "Game/UIManager/View"
+
+local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
+local Scheduler = CS.Quorv.Engine.Scheduler
+
+-- The buttons hang on an arc under the object, this many degrees apart.
+local RADIUS, SPREAD = 116, 46
+local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
+
+local CircleMenuView = View.Extend()
+
+function CircleMenuView:OnCreate()
+    self.widgets = {}
+end
+
+--- Takes `title`, `buttons`, `onLost`, and an `entity` to follow or a `point`; and perhaps a `note`.
+function CircleMenuView:OnOpen(menu)
+    local position = menu.point or menu.entity:SeenAt()
+    self.menu = menu
+    self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
+    self:ShowButtons(menu.buttons)
+    self:Follow()
+
+    self.ring:KillTweens()
+    self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE
+    self.ring:TweenScale(CS.System.Numerics.Vector3.One, OPENING_SECONDS):WithEase("OutBack")
+
+    -- The scripts' own clock is too slow to keep up with the camera.
+    local watch = Scheduler.ListenUpdate(self:WhileOpen(self.Follow))
+    self:Defer(function()
+        Scheduler.UnlistenUpdate(watch)
+    end)
+end
+
+function CircleMenuView:ShowButtons(buttons)
+    for i, button in ipairs(buttons) do
+        if not self.widgets[i] then
+            local copy = Platform.EngineObject.Instantiate(self.buttonTemplate, self.ring)
+            self.widgets[i] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+        end
+
+        local widget, angle = self.widgets[i], math.rad((i - (#buttons + 1) / 2) * SPREAD)
+        widget.gameObject.Name = button.name
+        widget.transform.AnchoredPosition = Vector2(math.sin(angle), -math.cos(angle)) * RADIUS
+        widget:Show(button)
+    end
+    for i = #buttons + 1, #self.widgets do
+        self.widgets[i].gameObject:SetActive(false)
+    end
+end
+
+function CircleMenuView:Follow()
+    local entity = self.menu.entity
+    if entity and not (entity.object and entity.object.InLogicView) then
+        return self.menu.onLost()
+    end
+
+    local onScreen = CS.Game.Utility.Utils.KingdomWorldToScreenPoint(self.menu.point or entity:SeenAt())
+    self.ring.AnchoredPosition = Vector2(onScreen.X, onScreen.Y) * (self.transform.Size.Y / Platform.Screen.Height)
+end
+
+return CircleMenuView
