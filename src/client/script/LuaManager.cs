@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -69,7 +70,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
             return;
 
         LuaFrameUpdate = updateModule?.Get<Action<float, float>>("FrameUpdate");
-        // TODO: LuaEnv.Global.Set("GWManager", GWManager.Instance);
+        LuaEnv.Global.Set("GWManager", GWManager.Instance);
         EmptyCaches();
         GameFrame.Instance.AddUpdateListener(this);
     }

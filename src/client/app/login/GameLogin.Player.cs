@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -75,7 +76,7 @@ public sealed partial class GameLogin
         if (UserInfo?.IsLandVector2F is { } position)
             (position.X, position.Y) = (x, y);
 
-        // TODO: GWManager.Instance.RefreshOnUserIslandPosChange(x, y);
+        GWManager.Instance.RefreshOnUserIslandPosChange(new(x, y));
         // TODO: MapUtilsData.Instance.RefreshPosition();
         // TODO: CameraChecker.Instance.ResetFocusIslandPos();
         if (MinimapCtrl.Instance is not null)

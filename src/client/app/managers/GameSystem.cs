@@ -6,6 +6,7 @@ using Map;
 using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.GameLogic;
+using Quorv.GameLogic.FFI;
 using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
 
@@ -21,7 +22,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     /// <summary>Call once the config tables are loaded.</summary>
     public void Startup()
     {
-        // TODO: FFIProcessor.InitFFIHandlers()
+        FFIProcessor.InitFFIHandlers();
         LuaManager.Instance.Startup();
         MarchMap.IslandManager.IslandManagerInst.Startup();
         LocalizeUtils.Instance.Startup();
@@ -102,7 +103,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     {
         // TODO: InCityAvatarBlackBoard.Terminate()
         PathFinderSessionDataContainer.Instance.Terminate();
-        // TODO: SceneCircleMenuManager.Terminate()
+        SceneCircleMenuManager.Instance.Terminate();
         // TODO: IslandMovingPlacement.Terminate(), when it exists
         // TODO: FakeIslandCtrl.Terminate(), when it exists
         // TODO: CircleMenuManager.Terminate()
@@ -124,7 +125,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         ResManager.Instance?.Terminate();
         ShowAOICtrl.Instance?.Terminate();
         // TODO: CollectAnimationManagerEx.Terminate()
-        // TODO: GWManager.Terminate()
+        GWManager.Instance.Terminate();
         if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.Terminate();
 

@@ -1,6 +1,7 @@
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
+using Quorv.GameLogic;
 
 /// <summary>Does what has to wait until the loading view has closed.</summary>
 public sealed class LoadingOverHandler : Singleton<LoadingOverHandler>, IManager
@@ -18,7 +19,7 @@ public sealed class LoadingOverHandler : Singleton<LoadingOverHandler>, IManager
             "loading",
             new() { ["step"] = "start_game", ["progress"] = "1.0" }
         );
-        // TODO: GWManager.Instance.SetCompleteCheckPointTask(IsCheckpointGuideDone());
+        GWManager.Instance.SetCompleteCheckPointTask(IsCheckpointGuideDone());
         ECSManager.AndroidNativeLog();
 
         // The slow frames of loading must not count against the device.

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using GameEngine.Net;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 /// <summary>The reasons, other than a request, for which the player has to wait. Main thread only.</summary>
@@ -103,7 +104,8 @@ public static class LogicLocker
     public static void ShowDroppedPendingToast()
     {
         Log.Warning("Locked requests were dropped with the connection.");
-        // TODO: if (GWManager.HasInstance) GWManager.Instance.ShowToastCommonLuaCall("account_login_network_desconnect_desc");
+        if (GWManager.HasInstance())
+            GWManager.Instance.ShowToastCommonLuaCall("account_login_network_desconnect_desc");
     }
 
     private static void DropPendingRequests()

@@ -1,4 +1,5 @@
 using Constant;
+using Quorv.GameLogic;
 
 namespace GameEngine;
 
@@ -7,7 +8,7 @@ public sealed class MapAOIRestartMessage() : RestartMessage((int)BodyMsgId.MapAo
 {
     protected override bool Send()
     {
-        // TODO: GWManager.Instance.SendCurrentRectAOIRequest();
+        GWManager.Instance.SendCurrentRectAOIRequest();
         return true;
     }
 }

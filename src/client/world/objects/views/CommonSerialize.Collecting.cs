@@ -22,7 +22,9 @@ public sealed partial class CommonSerialize
     public void SearchGameObject()
     {
         ProcessTransform(Transform, "common_serialize");
-        // TODO: CollectShipParts(GetComponent<ShipSerialize>());
+        if (GetComponent<ShipSerialize>() is { } ship)
+            CollectShipParts(ship);
+
         if (GetComponent<SceneEntity>() is { } entity)
             CollectAnchors(entity);
 
@@ -47,6 +49,16 @@ public sealed partial class CommonSerialize
             known.Object = target.GameObject;
         else
             SerializeDatas = [.. SerializeDatas, Describe(target.GameObject, customName)];
+    }
+
+    private void CollectShipParts(ShipSerialize ship)
+    {
+        ProcessTransform(ship.circleMenuTrans, "circleMenuTrans");
+        ProcessTransform(ship.moveEffect, "moveEffect");
+        ProcessTransform(ship.moveEffectShadow, "moveEffectShadow");
+        ProcessTransform(ship.mount, "mount");
+        ProcessTransform(ship.topBubble, "topBubble");
+        ProcessTransform(ship.simplifyIcon?.Transform, "simplifyIcon");
     }
 
     private void CollectAnchors(SceneEntity entity)

@@ -8,7 +8,7 @@ public static class Shipwright
     /// <summary>Owns the monsters and merchants, whose uid may not be 0.</summary>
     public const long Nobody = 1;
 
-    private const int TroopsPerShipClass = 28_000;
+    private const int TroopsPerShipClass = 30_000;
     private const int MonsterTroops = 8_000;
 
     public static Vessel Fleet(UserInfo owner, long queueId, int shipId, Vector2 position) =>
