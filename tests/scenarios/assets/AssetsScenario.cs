@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.IO;
 using System.Linq;
+using System.Text;
 using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Server;
@@ -25,15 +26,16 @@ public sealed class AssetsScenario : GameScenario
     protected override void Play()
     {
         Server.Http.Requested += Note;
-        var workshop = new Workshop(Path.Join(DataFolder, "workshop"));
-        LiveThrough("scrambled", ContentFolder.Root, workshop);
+        LiveThrough("scrambled", ContentFolder.Package, prepare: release => release);
         AssertScrambled(true);
 
-        workshop.Delete("builtin/assets.key");
-        LiveThrough("plain", workshop.Build(), workshop);
+        Publish(release => WithoutKey(release));
+        LiveThrough("plain", Path.Join(Server.Content.Folder, "..", "package"), WithoutKey);
         AssertScrambled(false);
         RecoverFromDamagedList();
     }
+
+    private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
 
     private static void AssertScrambled(bool expected)
     {
@@ -42,20 +44,19 @@ public sealed class AssetsScenario : GameScenario
         Assert.Equal(expected, !cached.AsSpan().StartsWith(builderMade.AsSpan(0, 4)));
     }
 
-    private void LiveThrough(string name, string firstRelease, Workshop workshop)
+    private void LiveThrough(string name, string package, Func<LaterRelease, LaterRelease> prepare)
     {
-        Server.Content.Folder = Path.Join(firstRelease, "served");
         Relaunch(options =>
             options with
             {
-                PackagedFolder = Path.Join(firstRelease, "package"),
+                PackagedFolder = package,
                 DataFolder = Directory.CreateDirectory(Path.Join(DataFolder, name)).FullName,
             }
         );
         WaitUntilReady();
         Assert.Empty(TakeDownloads());
 
-        TakeUpdate(name, workshop);
+        TakeUpdate(name, prepare);
         SpawnOnDemand();
         Snap(name);
 
@@ -66,11 +67,13 @@ public sealed class AssetsScenario : GameScenario
         Assert.Empty(TakeDownloads());
     }
 
-    private void TakeUpdate(string news, Workshop workshop)
+    private void TakeUpdate(string news, Func<LaterRelease, LaterRelease> prepare)
     {
-        workshop.Write("news/bulletin.prefab.json", $$"""{ "children": { "{{news}}": {} } }""");
-        workshop.Write("tables/bulletin.lua", $"return '{news}'");
-        Server.Content.Folder = Path.Join(workshop.Build(), "served");
+        Publish(release =>
+            prepare(release)
+                .Write("news/bulletin.prefab.json", Encoding.UTF8.GetBytes($$"""{ "children": { "{{news}}": {} } }"""))
+                .Write("tables/bulletin.lua", Encoding.UTF8.GetBytes($"return '{news}'"))
+        );
 
         // Only the game's own watchdog ends a stall.
         Server.Faults.Add("/news", HttpFault.Stall);

@@ -48,6 +48,12 @@ public sealed class LaterRelease
         return this;
     }
 
+    public LaterRelease Delete(string path)
+    {
+        File.Delete(Path.Combine(_sources, path));
+        return this;
+    }
+
     public LaterRelease Replace(string path, string oldText, string newText)
     {
         var file = Path.Combine(_sources, path);

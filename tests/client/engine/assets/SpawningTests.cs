@@ -23,9 +23,10 @@ public sealed class SpawningTests(SmallRelease release)
     }
 
     [Fact]
-    public void Parked_instances_are_still_swept_away_after_a_restart()
+    public void Parked_instances_and_dead_assets_are_still_swept_away_after_a_restart()
     {
         GameObjectPool.Free(Spawn("ship"));
+        Load<GameObject>("ship");
         var shutDown = Scheduler.RunCoroutine(ContentStart.ShutDown());
         Host.StepUntil(() => shutDown.IsDone);
         Scheduler.ClearManual();
@@ -39,6 +40,12 @@ public sealed class SpawningTests(SmallRelease release)
         Host.Run(60);
 
         Assert.Equal((0, false), (GameObjectPool.GetTotalCacheCount(), ship.IsAlive()));
+
+        // The sweep is what unloads a pack once its assets have gone.
+        EngineObject.DestroyNow(Load<GameObject>("ship"));
+        Assert.Contains("near", AssetManager.Bundles.Keys);
+        Host.Run(5);
+        Assert.DoesNotContain("near", AssetManager.Bundles.Keys);
     }
 
     [Fact]
