@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using GameEngine;
+using Map;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
 using Quorv.GameLogic;
@@ -41,7 +42,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         {
             DropHostCallbacks();
             LetScriptsShutDown(environment);
-            // TODO: when it exists, CameraObserver.Instance.ClearCameraLodChangeListeners();
+            CameraObserver.Instance?.ClearCameraLodChangeListeners();
             ReleaseHandles();
             Close(environment);
         }

@@ -77,8 +77,8 @@ public sealed partial class GameLogin
             (position.X, position.Y) = (x, y);
 
         GWManager.Instance.RefreshOnUserIslandPosChange(new(x, y));
-        // TODO: MapUtilsData.Instance.RefreshPosition();
-        // TODO: CameraChecker.Instance.ResetFocusIslandPos();
+        MapUtilsData.Instance.RefreshPosition();
+        CameraChecker.Instance.ResetFocusIslandPos();
         if (MinimapCtrl.Instance is not null)
             MinimapCtrl.RefreshPosition(new(x, y));
     }

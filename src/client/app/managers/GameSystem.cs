@@ -5,6 +5,7 @@ using GameEngine;
 using Map;
 using Quorv.Broadcast;
 using Quorv.Engine;
+using Quorv.Entities;
 using Quorv.GameLogic;
 using Quorv.GameLogic.FFI;
 using Quorv.GameLogic.MapFog;
@@ -27,7 +28,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         MarchMap.IslandManager.IslandManagerInst.Startup();
         LocalizeUtils.Instance.Startup();
         TimeManager.Instance.Startup();
-        // TODO: EntityEventManager.Startup()
+        EntityEventManager.Instance.Startup();
         GameSystemMessage.Instance.InitLuaEnv();
         // TODO: DamageTextManager.Startup()
         // TODO: CityBuildManager.Startup()
@@ -43,9 +44,9 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     /// <summary>Stops the managers that live on objects of a scene, while those are still there.</summary>
     public void PreTerminate()
     {
-        // TODO: IslandLogicDriverBlackBoard.Terminate()
-        // TODO: MobileRTSCam.Terminate(), when it exists
-        // TODO: CoroutineDataHelper.Terminate()
+        IslandLogicDriverBlackBoard.Instance.Terminate();
+        MobileRTSCam.instance?.Terminate();
+        CoroutineDataHelper.Instance.Terminate();
         // TODO: PVEBattleSceneManager.Terminate()
         // TODO: WarReportSceneManager.Terminate()
     }
@@ -81,7 +82,9 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         OptimizedAtlasPagingManager.Instance.Terminate();
         EventManager.Instance.Clear();
         CoroutineManager.Instance.OrNull()?.Terminate();
-        // TODO: CameraChecker.Terminate(), when it exists
+        if (CameraChecker.HasInstance())
+            CameraChecker.Instance.Terminate();
+
         // TODO: EmojiManager.Terminate(), when it exists
         MapTopFiltrateManager.Instance.Terminate();
         FireBaseHelper.DisposeFirebase();
@@ -92,7 +95,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         TextureManger.Instance.Terminate();
         // TODO: CityBuildManager.Terminate()
         // TODO: DamageTextManager.Terminate()
-        // TODO: EntityEventManager.Terminate()
+        EntityEventManager.Instance.Terminate();
         TimeManager.Instance.Terminate();
         MarchMap.IslandManager.IslandManagerInst.Terminate();
         GameLogin.Instance.Terminate();
@@ -108,7 +111,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: FakeIslandCtrl.Terminate(), when it exists
         // TODO: CircleMenuManager.Terminate()
         CityBuildManagerData.Instance.Terminate();
-        // TODO: EntitiesData.Terminate()
+        EntitiesData.Instance.Terminate();
         PoolManager.ClearAll();
         SimplePoolHelper.CleanAllPool();
         // TODO: CollectAnimationView.Terminate(), when it exists
@@ -118,7 +121,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
 
     private static void DropWorld()
     {
-        // TODO: CameraObserver.Terminate(), when it exists
+        CameraObserver.Instance?.Terminate();
         PreloadDataContainer.Instance.Terminate();
         MapFogCtrlExData.Instance.Terminate();
         MapFogManager.Instance.Terminate();
@@ -131,7 +134,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
 
         // TODO: CityGridManager.Terminate()
         TreeMatDataContainer.Instance.Terminate();
-        // TODO: MapUtilsData.Terminate()
+        MapUtilsData.Instance.Terminate();
         // TODO: VacantShipInCityEntityData.Terminate()
         NormalsReplacementShader.Instance?.Terminate();
         if (GameMapStartup.HasInstance())

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using GameEngine;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 namespace Game;
@@ -40,7 +41,7 @@ public sealed partial class GameRoot
     /// <summary>Sends a gust across the home island, once it is known where that is.</summary>
     public void WindOn()
     {
-        // TODO: if (MapUtils.MainIslandPosition is { } island) SendGustFrom(island);
+        if (MapUtils.MainIslandPosition is { } island) SendGustFrom(island);
     }
 
     protected override void OnUpdate()

@@ -5,6 +5,7 @@ using Game.Utility;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Engine.ECS;
+using Quorv.Entities;
 using Quorv.Platform;
 
 namespace Game;
@@ -87,7 +88,7 @@ public sealed partial class GameRoot
 
     private static void StopRunningGame()
     {
-        // TODO: EntitiesManager.Terminate();
+        EntitiesManager.Instance.Terminate();
         Tweens.KillAll();
         SynchRestartManager.Instance.Terminate();
         GameObjectPool.Clear();
@@ -145,6 +146,6 @@ public sealed partial class GameRoot
         EventCollectSystem.Instance.event_id = "";
         Container.eventSystem.GameObject.SetActive(true);
         GameAppData.HasFinishDownload = false;
-        // TODO: CameraBoundsChecker.Terminate();
+        CameraBoundsChecker.Instance.Terminate();
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using Map;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 namespace GameEngine;
@@ -54,8 +56,7 @@ public sealed class SystemPerformance : SceneSingleton<SystemPerformance>
 
     public bool IsSimplifiedMode => _currentMode == PerformanceMode.Simplified;
 
-    // TODO: IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && !CameraObserver.Instance.InPVENow
-    private static bool IsOnWorldMap => false;
+    private static bool IsOnWorldMap => IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && CameraObserver.Instance is { InPVENow: false };
 
     /// <summary>Starts the watch, unless the player's island is still too young to be bothered with it.</summary>
     public void Startup() =>

@@ -10,6 +10,6 @@ public sealed class CoroutineManagerStub : Behaviour
     protected override void OnFirstFrame()
     {
         CoroutineManager.Instance.StopRoutine(_watcher);
-        // TODO: _watcher = CoroutineManager.Instance.StartRoutine(CoroutineDataHelper.Instance.DirectionInCityOrOutCity());
+        _watcher = CoroutineManager.Instance.StartRoutine(CoroutineDataHelper.Instance.DirectionInCityOrOutCity());
     }
 }

@@ -8,11 +8,9 @@ namespace Game.Utility;
 // Conversions between the world, the screen and the UI. Unless it says otherwise, each gives zero when it lacks a camera.
 public static partial class Utils
 {
-    // TODO: MobileRTSCam.instance.OrNull()?.camMain
-    private static Camera? MapCamera => null;
+    private static Camera? MapCamera => MobileRTSCam.instance.OrNull()?.CamMain;
 
-    // TODO: MobileRTSCam.instance.OrNull()?.UICam
-    private static Camera? MapUiCamera => null;
+    private static Camera? MapUiCamera => MobileRTSCam.instance.OrNull()?.UICam;
 
     private static RectTransform? UiRoot => GameRoot.Container?.uiLayerTransform.OrNull();
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Game;
 using GameEngine.Net;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 namespace GameEngine;
@@ -20,8 +21,7 @@ public sealed partial class SynchRestartManager
     private static bool IsMessageInScope(IRestartMessage message, int scope) =>
         message.Property == scope || message.Property == SynchRestartConstant.AllWays || message.IsAsync;
 
-    // TODO: IslandLogicDriver.GetCityStatus() == CityStatus.OutCity ? SynchRestartConstant.OutCity : InCity
-    private static int CurrentScope() => SynchRestartConstant.InCity;
+    private static int CurrentScope() => IslandLogicDriver.GetCityStatus() == CityStatus.OutCity ? SynchRestartConstant.OutCity : SynchRestartConstant.InCity;
 
     private static (string Host, int Port) LastGate() =>
         GameRoot.Instance.GameAppData is { PackageChannel: FixedGateChannel } app

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Map;
 using Quorv.Platform;
 
 /// <summary>A view: the point looked at, pitch and heading in degrees, the view's height there, and the field of view.</summary>
@@ -25,8 +26,7 @@ public sealed class CameraActor(VirtualCamera cameraComp, Transform rootTrs)
 
     public CameraActorData lastData { get; private set; }
 
-    // TODO: MapFogCtrlEx's instance exists and is FogReady
-    private static bool IsFogReady => false;
+    private static bool IsFogReady => MapFogCtrlEx.Instance is { FogReady: true };
 
     public static bool IsNotEqualPos(Vector3 pos1, Vector3 pos2, float tolerant) =>
         Vector3.GreaterThanAny(Vector3.Abs(pos1 - pos2), new Vector3(tolerant));

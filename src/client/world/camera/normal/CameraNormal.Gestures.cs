@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Quorv.Entities;
 using Quorv.GameLogic;
+using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
 
 public sealed partial class CameraNormal
@@ -145,7 +146,8 @@ public sealed partial class CameraNormal
         var screenPoint = gesture.Position.WithZ(0f);
         var tapped = GetWorldPosFromScreenPos(screenPoint);
         var place = MobileRTSCam.instance?.GetWorldPosFromScreenPos(screenPoint) ?? tapped;
-        // TODO: return unless MapFogManager's TryClickBlock(place) is FogClickState.Clear
+        if (MapFogManager.Instance.TryClickBlock(place) != FogClickState.Clear)
+            return;
 
         ClearFollowTarget();
         Guarded.Raise(OnTouchUpAny3DHandler, tapped);
