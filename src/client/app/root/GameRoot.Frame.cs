@@ -41,7 +41,8 @@ public sealed partial class GameRoot
     /// <summary>Sends a gust across the home island, once it is known where that is.</summary>
     public void WindOn()
     {
-        if (MapUtils.MainIslandPosition is { } island) SendGustFrom(island);
+        if (MapUtils.MainIslandPosition is { } island)
+            SendGustFrom(island);
     }
 
     protected override void OnUpdate()

@@ -56,7 +56,8 @@ public sealed class SystemPerformance : SceneSingleton<SystemPerformance>
 
     public bool IsSimplifiedMode => _currentMode == PerformanceMode.Simplified;
 
-    private static bool IsOnWorldMap => IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && CameraObserver.Instance is { InPVENow: false };
+    private static bool IsOnWorldMap =>
+        IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && CameraObserver.Instance is { InPVENow: false };
 
     /// <summary>Starts the watch, unless the player's island is still too young to be bothered with it.</summary>
     public void Startup() =>

@@ -21,7 +21,10 @@ public sealed partial class SynchRestartManager
     private static bool IsMessageInScope(IRestartMessage message, int scope) =>
         message.Property == scope || message.Property == SynchRestartConstant.AllWays || message.IsAsync;
 
-    private static int CurrentScope() => IslandLogicDriver.GetCityStatus() == CityStatus.OutCity ? SynchRestartConstant.OutCity : SynchRestartConstant.InCity;
+    private static int CurrentScope() =>
+        IslandLogicDriver.GetCityStatus() == CityStatus.OutCity
+            ? SynchRestartConstant.OutCity
+            : SynchRestartConstant.InCity;
 
     private static (string Host, int Port) LastGate() =>
         GameRoot.Instance.GameAppData is { PackageChannel: FixedGateChannel } app

@@ -7,7 +7,8 @@ public sealed partial class MobileRTSCam
     private CamType cachePolicySceneLastCamType;
     private CamType cacheTalkLastCamType;
 
-    public void EnterMiniMapMode(float x, float z, int size) => SwitchTo<CameraMiniMap>(CamType.MiniMap)?.EnterMiniMapMode(x, z, size);
+    public void EnterMiniMapMode(float x, float z, int size) =>
+        SwitchTo<CameraMiniMap>(CamType.MiniMap)?.EnterMiniMapMode(x, z, size);
 
     public void EndMiniMapMode()
     {
@@ -15,7 +16,8 @@ public sealed partial class MobileRTSCam
         EnterNormalMode();
     }
 
-    public void EnterBattleMazeMode(float x, float z, int size) => SwitchTo<CameraMazeBattle>(CamType.MazeBattle)?.EnterBattleMazeMode(x, z, size);
+    public void EnterBattleMazeMode(float x, float z, int size) =>
+        SwitchTo<CameraMazeBattle>(CamType.MazeBattle)?.EnterBattleMazeMode(x, z, size);
 
     public void ResumeBattleMazeMode() => SetCamera(CamType.MazeBattle);
 
@@ -24,11 +26,13 @@ public sealed partial class MobileRTSCam
 
     public void EnterBattleNormalMode(float x, float z, int size) => EnterBattleNormalMode(x, z, size, x, z);
 
-    public void RestoreBattleNormalMode() => SwitchTo<CameraNormallBattle>(CamType.NormalBattle)?.RestoreBattleNormalMode();
+    public void RestoreBattleNormalMode() =>
+        SwitchTo<CameraNormallBattle>(CamType.NormalBattle)?.RestoreBattleNormalMode();
 
     public void EndBattleNormalMode() => EnterNormalMode();
 
-    public void EnterTopViewBuilding(Vector3 cityPos, int worldGrid) => SwitchTo<CameraBuilding>(CamType.Building)?.Setup(cityPos, worldGrid);
+    public void EnterTopViewBuilding(Vector3 cityPos, int worldGrid) =>
+        SwitchTo<CameraBuilding>(CamType.Building)?.Setup(cityPos, worldGrid);
 
     public void EndTopViewBuilding(CamType type)
     {

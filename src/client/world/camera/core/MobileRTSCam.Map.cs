@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Game.Utility;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 // What the scripts ask of the map's camera through the controller.
@@ -19,7 +20,8 @@ public sealed partial class MobileRTSCam
     /// <summary>Glides to a world object at the map's usual height, and then follows it.</summary>
     public void SetFollowTarget(long uid, int entityType, long id)
     {
-        // TODO: GlideAndFollow the view of GWManager.Instance.GetSceneObjectByStringKey(uid, entityType, id)
+        if (GWManager.Instance.GetSceneObjectByStringKey(uid, entityType, id)?.ViewObject.OrNull() is { } view)
+            GlideAndFollow(view);
     }
 
     /// <summary>A PVE scene is seen through the map's camera, with limits and layers of its own.</summary>

@@ -72,8 +72,9 @@ public sealed class CameraChecker : Singleton<CameraChecker>, IManagerBase
 
     public void ResetFocusIslandPos()
     {
-        // TODO: GWManager.Instance: only with its UserIslandSceneObject; and the WorldPos of its FocusSceneObject wins
-        FocusIslandPos = MapUtils.MainIslandPosition4CameraChecker ?? FocusIslandPos;
+        var world = GWManager.Instance;
+        var home = world.UserIslandSceneObject is null ? null : MapUtils.MainIslandPosition4CameraChecker;
+        FocusIslandPos = world.FocusSceneObject?.WorldPos ?? home ?? FocusIslandPos;
     }
 
     /// <summary>A pan at close range may have brought another island into focus.</summary>

@@ -44,7 +44,8 @@ public sealed class CameraFollow : CloseCamera, IPinchCamera
 
     public override BlendStyle GetBlendType(bool isEnter, CamType outType, CamType inType) => BlendStyle.Cut;
 
-    public void OnPinch(Gesture gesture) => SetCameraZoom(zoomCurrent + zoomSpeed * gesture.PinchDelta * ZoomPerPinchPixel);
+    public void OnPinch(Gesture gesture) =>
+        SetCameraZoom(zoomCurrent + zoomSpeed * gesture.PinchDelta * ZoomPerPinchPixel);
 
     public void SetCameraZoom(float value)
     {
@@ -58,7 +59,8 @@ public sealed class CameraFollow : CloseCamera, IPinchCamera
     public void SetOffset()
     {
         zoomCurrent = Maths.Clamp(zoomCurrent, zoomMin, zoomMax);
-        var wanted = minOffset + Vector3.Clamp(normalizeOffset * (zoomCurrent - zoomDefault), -offsetTimes, offsetTimes);
+        var wanted =
+            minOffset + Vector3.Clamp(normalizeOffset * (zoomCurrent - zoomDefault), -offsetTimes, offsetTimes);
         var sides = new Vector3(Maths.Sign(minOffset.X), Maths.Sign(minOffset.Y), Maths.Sign(minOffset.Z));
         offset = sides * Vector3.Max(Vector3.Abs(minOffset), Vector3.Abs(wanted));
     }
@@ -66,7 +68,8 @@ public sealed class CameraFollow : CloseCamera, IPinchCamera
     public void SyncOffset() => Stage.Offset = offset;
 
     /// <summary>Follows at the player's own offset. The start position and the given offset have no effect.</summary>
-    public void SetInnerSceneTarget(Transform target, Vector3 startPosition, Vector3 rotate, Vector3 offset) => Trail(target, rotate, this.offset);
+    public void SetInnerSceneTarget(Transform target, Vector3 startPosition, Vector3 rotate, Vector3 offset) =>
+        Trail(target, rotate, this.offset);
 
     /// <summary>Follows from a given place, at a given offset.</summary>
     public void SetInnerSceneTargetOld(Transform target, Vector3 startPos, Vector3 camRot, Vector3 offset)

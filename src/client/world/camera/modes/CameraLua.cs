@@ -6,7 +6,14 @@ using Quorv.Scripting;
 
 /// <summary>A mode that is written in a script: the instance of the <see cref="LuaBehavior"/> on the same object.</summary>
 [Requires(typeof(LuaBehavior))]
-public sealed class CameraLua : CameraBase, ISwipeCamera, ITwistCamera, IPinchCamera, ISwipe2FingersCamera, ITouchUp2FingersCamera, ILodCamera
+public sealed class CameraLua
+    : CameraBase,
+        ISwipeCamera,
+        ITwistCamera,
+        IPinchCamera,
+        ISwipe2FingersCamera,
+        ITouchUp2FingersCamera,
+        ILodCamera
 {
     private LuaBehavior? lua;
     private Functions? _script;
@@ -90,8 +97,11 @@ public sealed class CameraLua : CameraBase, ISwipeCamera, ITwistCamera, IPinchCa
         public readonly Action<LuaTable, Gesture>? onSwipe2Fingers = Handler(table, "OnSwipe2Fingers");
         public readonly Action<LuaTable, Gesture>? onTouchUp2Fingers = Handler(table, "OnTouchUp2Fingers");
         public readonly Action<LuaTable, Gesture>? onTwist = Handler(table, "OnTwist");
-        public readonly Action<LuaTable, Vector3>? onCameraPosChange = table.Get<Action<LuaTable, Vector3>>("OnCameraPosChanged");
+        public readonly Action<LuaTable, Vector3>? onCameraPosChange = table.Get<Action<LuaTable, Vector3>>(
+            "OnCameraPosChanged"
+        );
 
-        private static Action<LuaTable, Gesture>? Handler(LuaTable table, string name) => table.Get<Action<LuaTable, Gesture>>(name);
+        private static Action<LuaTable, Gesture>? Handler(LuaTable table, string name) =>
+            table.Get<Action<LuaTable, Gesture>>(name);
     }
 }

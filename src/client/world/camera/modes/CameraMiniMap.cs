@@ -35,7 +35,11 @@ public sealed class CameraMiniMap : PanningCamera
     public void EndMiniMapMode() => camMain.Orthographic = false;
 
     public override BlendStyle GetBlendType(bool isEnter, CamType outType, CamType inType) =>
-        (outType, inType) is (CamType.MazeBattle or CamType.Talk or CamType.Normal, CamType.MiniMap) or (CamType.MiniMap, CamType.MazeBattle or CamType.Talk)
+        (outType, inType)
+            is
+                (CamType.MazeBattle or CamType.Talk or CamType.Normal, CamType.MiniMap)
+                or
+                (CamType.MiniMap, CamType.MazeBattle or CamType.Talk)
             ? BlendStyle.EaseIn
             : BlendStyle.Cut;
 

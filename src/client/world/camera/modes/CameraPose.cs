@@ -7,5 +7,9 @@ internal readonly record struct CameraPose(Vector3 Position, Quaternion Rotation
     public static CameraPose Lerp(CameraPose from, CameraPose to, float t) =>
         t >= 1f
             ? to
-            : new(Vector3.LerpClamped(from.Position, to.Position, t), Quaternion.LerpClamped(from.Rotation, to.Rotation, t), Maths.Lerp(from.Lens, to.Lens, t));
+            : new(
+                Vector3.LerpClamped(from.Position, to.Position, t),
+                Quaternion.LerpClamped(from.Rotation, to.Rotation, t),
+                Maths.Lerp(from.Lens, to.Lens, t)
+            );
 }

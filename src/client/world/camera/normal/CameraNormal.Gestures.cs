@@ -142,7 +142,9 @@ public sealed partial class CameraNormal
     /// <summary>A tap on clear sea stops the view; from far out, it also dives to the place.</summary>
     public void OnTouchUp(Gesture gesture)
     {
-        // TODO: return when GWManager.Instance.CheckInSearchMonsterModeLua is set and answers true
+        if (GWManager.Instance.CheckInSearchMonsterModeLua?.Call() is [true, ..])
+            return;
+
         var screenPoint = gesture.Position.WithZ(0f);
         var tapped = GetWorldPosFromScreenPos(screenPoint);
         var place = MobileRTSCam.instance?.GetWorldPosFromScreenPos(screenPoint) ?? tapped;

@@ -3,7 +3,12 @@ using System.Numerics;
 using Quorv.Platform;
 
 /// <summary>Circles a point of a battlefield: one finger pans, and two zoom, turn and tilt.</summary>
-public abstract class BattleCamera(CamType ownType) : PanningCamera(Rect.FromMinMax(-30f, 90f, 1468f, 1590f)), ITwistCamera, IPinchCamera, ISwipe2FingersCamera, ITouchUp2FingersCamera
+public abstract class BattleCamera(CamType ownType)
+    : PanningCamera(Rect.FromMinMax(-30f, 90f, 1468f, 1590f)),
+        ITwistCamera,
+        IPinchCamera,
+        ISwipe2FingersCamera,
+        ITouchUp2FingersCamera
 {
     private const float ZoomPerPinchPixel = -0.05f;
 
@@ -45,7 +50,9 @@ public abstract class BattleCamera(CamType ownType) : PanningCamera(Rect.FromMin
     protected override bool CanSlide => gestureType == GestureType.Simple;
 
     public override BlendStyle GetBlendType(bool isEnter, CamType outType, CamType inType) =>
-        (outType, inType) == (ownType, CamType.Normal) || (outType, inType) == (CamType.Normal, ownType) ? BlendStyle.Cut : BlendStyle.EaseIn;
+        (outType, inType) == (ownType, CamType.Normal) || (outType, inType) == (CamType.Normal, ownType)
+            ? BlendStyle.Cut
+            : BlendStyle.EaseIn;
 
     /// <summary>A slide waits while the input is locked, and goes on afterwards.</summary>
     public override void OnUpdate()
@@ -62,7 +69,8 @@ public abstract class BattleCamera(CamType ownType) : PanningCamera(Rect.FromMin
 
         // Tilting lifts the camera straight up, and brings it no nearer.
         var (east, south) = float.SinCos(float.DegreesToRadians(rotateY));
-        trCameraRoot.Position = worldMiddlePoint + new Vector3(east, float.Sin(float.DegreesToRadians(rotateX)), -south) * zoomCurrent;
+        trCameraRoot.Position =
+            worldMiddlePoint + new Vector3(east, float.Sin(float.DegreesToRadians(rotateX)), -south) * zoomCurrent;
         trNormalCamera.LookAt(worldMiddlePoint);
     }
 

@@ -49,7 +49,8 @@ public sealed class CameraBuilding() : PanningCamera(Square(100f)), ITwistCamera
         PanTo(position);
     }
 
-    public void UpdateCamera() => actor.UpdateCamera(new CameraActorData(TargetPos, rotateX, rotateY, zoomCurrent, fov));
+    public void UpdateCamera() =>
+        actor.UpdateCamera(new CameraActorData(TargetPos, rotateX, rotateY, zoomCurrent, fov));
 
     /// <summary>Repeats the last placement, whatever has been set since.</summary>
     public void UpdateCamera2() => actor.UpdateCamera();

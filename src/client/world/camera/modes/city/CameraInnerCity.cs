@@ -51,7 +51,11 @@ public sealed class CameraInnerCity : CloseCamera, ISwipeCamera
         InitTargetPosition();
         trNormalCamera.LookAt(worldMiddlePoint - xzPlane.FingerStep(camMain, gesture));
         var angles = trNormalCamera.EulerAngles;
-        trNormalCamera.EulerAngles = new Vector3(KeepNear(_entryAngles.X, angles.X), KeepNear(_entryAngles.Y, angles.Y), angles.Z);
+        trNormalCamera.EulerAngles = new Vector3(
+            KeepNear(_entryAngles.X, angles.X),
+            KeepNear(_entryAngles.Y, angles.Y),
+            angles.Z
+        );
     }
 
     public void OnSwipeEnd(Gesture gesture)
@@ -68,7 +72,8 @@ public sealed class CameraInnerCity : CloseCamera, ISwipeCamera
     private static bool IsInCity(CamType type) => type is CamType.Building or CamType.Fixed or CamType.Follow;
 
     // Measured round the circle, so that a view that faces south or west has its leeway too.
-    private static float KeepNear(float entry, float angle) => entry + Maths.Clamp(Maths.DeltaAngle(entry, angle), -Leeway, Leeway);
+    private static float KeepNear(float entry, float angle) =>
+        entry + Maths.Clamp(Maths.DeltaAngle(entry, angle), -Leeway, Leeway);
 
     private void AutoRotateUpdate()
     {

@@ -15,7 +15,15 @@ public sealed class CameraAutoMoveHelper
     private Action? finishHandle;
 
     /// <summary>The lens value is an orthographic size or a field of view. One of 0 or less leaves the lens alone.</summary>
-    public void BeginWork(VirtualCamera targetCV, float time, Vector3 toPos, Vector3 toRot, float otherParam, bool bOriMode, Action? finishHandle)
+    public void BeginWork(
+        VirtualCamera targetCV,
+        float time,
+        Vector3 toPos,
+        Vector3 toRot,
+        float otherParam,
+        bool bOriMode,
+        Action? finishHandle
+    )
     {
         (this.targetCV, this.bOriMode, this.finishHandle) = (targetCV, bOriMode, finishHandle);
         var lens = bOriMode ? targetCV.OrthographicSize : targetCV.FieldOfView;

@@ -24,7 +24,15 @@ public sealed class CameraTopView : OverheadCamera
     }
 
     /// <summary>Only the scene counts here. The lens is chosen by <see cref="SetOriMode"/>, and the pose by a glide.</summary>
-    public void EnterPolicySceneMode(long playerId, long cityId, GameObject go, bool bOriMode, Vector3 offset, Vector3 rot, float otherParam)
+    public void EnterPolicySceneMode(
+        long playerId,
+        long cityId,
+        GameObject go,
+        bool bOriMode,
+        Vector3 offset,
+        Vector3 rot,
+        float otherParam
+    )
     {
         StopHelper();
         SetCollidersEnabled(go, false);

@@ -52,7 +52,11 @@ public abstract class OverheadCamera : PanningCamera, IPinchCamera, ITouchUp2Fin
             return;
 
         gestureType = GestureType.Twist;
-        cameraComp.OrthographicSize = Maths.Clamp(cameraComp.OrthographicSize - gesture.PinchDelta * zoomSpeed, zoomCurrentMin, zoomCurrentMax);
+        cameraComp.OrthographicSize = Maths.Clamp(
+            cameraComp.OrthographicSize - gesture.PinchDelta * zoomSpeed,
+            zoomCurrentMin,
+            zoomCurrentMax
+        );
     }
 
     public void OnTouchUp2Fingers(Gesture gesture)
