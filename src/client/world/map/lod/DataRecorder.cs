@@ -20,6 +20,7 @@ public sealed class DataRecorder
     public int SimplifyMeshHolderHashCode => HashOf(SimplifyMeshHolder);
 
     /// <summary>That of the icon, once <see cref="LodBaseWidget.SearchDataList"/> has looked for it.</summary>
+    [Authored]
     public FogRenderHolder? FogRenderHolder { get; set; }
 
     private static int HashOf(Transform? holder) => holder.IsAlive() ? holder.GameObject.GetHashCode() : NoHolder;

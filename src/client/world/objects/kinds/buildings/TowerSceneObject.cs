@@ -63,6 +63,7 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
         // The owner first: the colour is chosen by it.
         RefreshAllianceBuilding(allianceId);
         RefreshColor(force: false);
+        RefreshFogRender(CacheInFogStatus);
     }
 
     public void RefreshAllianceBuilding(long allianceId)
