@@ -4,6 +4,8 @@ return {
     "Game/Notice/Toast",
     "Game/PlayerInit/PlayerInitModel",
     "Game/MainHud/MainHudCtrl",
+    "Game/Kingdom/KingdomCtrl",
+    "Game/Kingdom/MinimapCtrl",
     "Game/Resource/ResourceModel",
     "Game/UserInfo/UserInfoModule",
 }
