@@ -2,6 +2,7 @@
 return {
     "Game/UIManager/UIManager",
     "Game/Notice/Toast",
+    "Game/Notice/TapEffect",
     "Game/PlayerInit/PlayerInitModel",
     "Game/MainHud/MainHudCtrl",
     "Game/Kingdom/KingdomCtrl",

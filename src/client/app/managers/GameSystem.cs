@@ -112,6 +112,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: CircleMenuManager.Terminate()
         CityBuildManagerData.Instance.Terminate();
         EntitiesData.Instance.Terminate();
+        SceneObjectSmoothRotation.CancelAll();
         PoolManager.ClearAll();
         SimplePoolHelper.CleanAllPool();
         // TODO: CollectAnimationView.Terminate(), when it exists

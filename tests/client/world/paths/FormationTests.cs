@@ -1,0 +1,159 @@
+using System.Linq;
+using System.Numerics;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class FormationTests : SailingTest
+{
+    public FormationTests() => FormationManager.Instance.Startup();
+
+    private static Transform[] Escorts => FormationManager.Instance.Root.Children.ToArray();
+
+    [Theory]
+    [InlineData(FormationUseType.MapTroop, 29_999, 0)]
+    [InlineData(FormationUseType.MapTroop, 30_000, 2)]
+    [InlineData(FormationUseType.MapTroop, 70_000, 3)]
+    [InlineData(FormationUseType.MapTroop, 500_000, 8)]
+    [InlineData(FormationUseType.RallyTroop, 500_000, 12)]
+    public void Strength_decides_the_number_of_escorts(FormationUseType type, int strength, int escorts)
+    {
+        Preload();
+        Escorted(strength, type);
+
+        Assert.Equal(escorts, Escorts.Length);
+        Assert.All(Escorts.SelectMany(escort => escort.GetComponentsInChildren<SpriteRenderer>()), part =>
+            Assert.NotNull(part.Sprite)
+        );
+    }
+
+    [Fact]
+    public void Losses_thin_the_escorts_out_and_recovery_does_not_bring_them_back()
+    {
+        Preload();
+        var fleet = Escorted(90_000);
+
+        foreach (var (strength, escorts) in new[] { (70_000, 3), (45_000, 1), (90_000, 1), (0, 0) })
+        {
+            fleet.CurHp = strength;
+            Sail(0.1f);
+            Assert.Equal(escorts, Escorts.Length);
+        }
+    }
+
+    [Fact]
+    public void Tiers_share_the_places_rounded_down_and_a_known_skin_replaces_their_looks()
+    {
+        ContentStart.Unpack();
+        Preload();
+        var fleet = Escorted(90_000);
+        fleet.TierDataArray = [new() { tier = 1, number = 20 }, new() { tier = 3, number = 10 }];
+
+        foreach (var (skin, galleons) in new[] { (0, 2), (3999, 2), (3002, 7) })
+        {
+            fleet.TroopSkinId = skin;
+            fleet.GenerateFormation(force: true);
+            Assert.Equal(7, Escorts.Length);
+            Assert.Equal(galleons, Escorts.TakeWhile(escort => escort.Name.Contains("galleon")).Count());
+        }
+    }
+
+    [Fact]
+    public void Escorts_follow_their_ship_and_change_line_by_turns_but_not_too_often()
+    {
+        Preload();
+        var fleet = Escorted(30_000);
+        var column = Escorts[0].Position;
+        fleet.SyncPosition(new(0, Deck, 1));
+        Sail(3);
+        Assert.True(Escorts[0].Position.IsCloseTo(column += Vector3.Forward));
+
+        fleet.ChangeBattleFormation();
+        Assert.Equal(column, Settled());
+        Host.Run(2.5f);
+        var firstLine = Settled();
+        fleet.ChangeMoveFormation(force: true);
+        Assert.Equal(column, Settled());
+        Host.Run(2.6f);
+        fleet.ChangeBattleFormation();
+
+        Assert.Distinct([column, firstLine, Settled()]);
+        Assert.Equal(Escorts.ToHashSet<Transform?>(), fleet.FormationCluster!.RandomFire(3)!.ToHashSet());
+
+        static Vector3 Settled()
+        {
+            Sail(5);
+            return Escorts[0].Position;
+        }
+    }
+
+    [Fact]
+    public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
+    {
+        var first = Escorted(90_000);
+        var cluster = first.FormationCluster;
+        first.DisposeFormation();
+        var second = Escorted(30_000);
+
+        Host.PumpUntil(() => Escorts.Length > 0);
+
+        Assert.Same(cluster, second.FormationCluster);
+        Assert.Equal(2, Escorts.Length);
+        Assert.Single(Scenes.FindAll<FormationSerialize>(), template => template.IsActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData("simplified")]
+    [InlineData("switched off")]
+    [InlineData("sunk")]
+    public void Escorts_go_with_their_ship_or_when_they_are_not_wanted(string why)
+    {
+        Preload();
+        var fleet = Escorted(90_000);
+
+        if (why == "simplified")
+            SystemPerformance.Instance.SwitchSimple(true);
+        else if (why == "switched off")
+            FormationLuaCall.SwitchFormationEnable(false);
+        else
+            EngineObject.DestroyNow(fleet.ViewObject);
+        Sail(0.1f);
+        fleet.GenerateFormation(force: true);
+
+        Assert.Empty(Escorts);
+        Assert.Null(fleet.FormationCluster);
+    }
+
+    [Fact]
+    public void A_fixed_formation_has_five_escorts_even_when_it_is_rebuilt_while_they_load()
+    {
+        var formation = new GameObject().AddComponent<FormationBehaviour>();
+        formation.Transform.EulerAngles = new(0, 90, 0);
+
+        formation.InitFormation("escort_sloop", layer: 0, amount: 3);
+        formation.Dispose();
+        formation.InitFormation("escort_sloop", layer: 0, amount: 3);
+        Host.PumpUntil(() => formation.Animations!.Count > 0);
+        Host.Step(2);
+
+        Assert.Equal(5, formation.Transform.ChildCount);
+        Assert.All(formation.Animations!, escort =>
+            Assert.Equal("escort_sloop_hull_4", escort.GetComponent<SpriteRenderer>()!.Sprite!.Name)
+        );
+    }
+
+    private void Preload() =>
+        Assert.All(["formation_rect_all", "escort_sloop", "escort_galleon"], id => GameObjectPool.Free(Spawn(id)));
+
+    private FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop)
+    {
+        var fleet = Launch();
+        (fleet.UseFormation, fleet.CurHp, fleet.FormationUseType) = (true, strength, type);
+        fleet.GenerateFormation(force: false);
+        return fleet;
+    }
+}

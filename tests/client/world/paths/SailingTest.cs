@@ -1,0 +1,57 @@
+using System.Linq;
+using System.Numerics;
+using GameEngine;
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace Quorv.Tests;
+
+/// <summary>The base of tests of ships on an empty sea, with the game's own settings and templates.</summary>
+public abstract class SailingTest : AssetTest
+{
+    protected const int Now = 1000;
+    protected const float Deck = MapUtils.AvatarHeight;
+
+    private int _launched;
+
+    protected SailingTest()
+    {
+        var settings = new GameObject().AddComponent<StaticDataContainer>();
+        settings.pathRenderGo = BuiltIn.Load<GameObject>("march/march_line");
+        settings.MiscParam = BuiltIn.Load<MiscParam>("startup/MiscParam")!;
+        SetServerSecond(Now);
+    }
+
+    protected static void SetServerSecond(long second) => TimeManager.Instance.SyncFromServerMillisecond(second * 1000);
+
+    /// <summary>Reads "x y, x y".</summary>
+    protected static Vector2[] Points(string text) =>
+        [
+            .. text.Split(", ")
+                .Select(point => point.Split(' '))
+                .Select(xy => new Vector2(float.Parse(xy[0]), float.Parse(xy[1]))),
+        ];
+
+    /// <summary>Takes fixed steps, while the clocks stand.</summary>
+    protected static void Sail(float seconds)
+    {
+        for (var step = 0; step < Maths.RoundToInt(seconds / Time.FixedDelta); step++)
+            GameFrame.Instance.FixedUpdate(Time.FixedDelta);
+    }
+
+    protected static void AssertAt(float x, float z, Vector3 position, float within = 0.001f) =>
+        Xunit.Assert.True(Vector2.Distance(new(x, z), position.XZ) <= within, $"{position} is not at ({x}, {z}).");
+
+    /// <summary>A ship at the origin that faces north.</summary>
+    protected FleetObject Launch()
+    {
+        var ship = new Ship { WorldPos = new(0, Deck, 0) };
+        ship.SetObjectKey(SceneObjectKey.Get(7, 2, ++_launched));
+        ship.BindViewObject(new GameObject("Ship"));
+        ship.Position = ship.WorldPos;
+        return ship;
+    }
+
+    private sealed class Ship : FleetObject;
+}
