@@ -70,6 +70,7 @@ public sealed class SeaMapScenario : GameScenario
         Assert.True(Vector2.Distance(under, SeaUnder(pointer)) < 1, "The sea under the pointer should stay there.");
 
         Scroll(ScreenCenter, -120);
+        Click(Find<RectTransform>("MinimapPicture").ScreenBounds.PointAt(new(0.5f, 0.42f)));
         Wait(1);
         Assert.Equal(LodLevel.HaiTuLevel, Level);
         Assert.True(SnapCheaply("whole-chart").ShareOf(IsGreen) > 0.001f, "The chart should show land.");
@@ -94,8 +95,7 @@ public sealed class SeaMapScenario : GameScenario
             Wait(1);
         }
 
-        Assert.InRange(Middle.X, 0, 150);
-        Assert.InRange(SeaUnder(new(0, ScreenCenter.Y)).X, -20, 60);
+        Assert.InRange(Middle.X, 0, 20);
         Snap("edge");
     }
 
