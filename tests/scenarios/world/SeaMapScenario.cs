@@ -49,6 +49,8 @@ public sealed class SeaMapScenario : GameScenario
 
     private static bool IsGreen(Color color) => color.G > color.B + 0.15f && color.G > color.R + 0.05f;
 
+    private static bool IsTurquoise(Color color) => color is { R: < 0.3f, G: > 0.65f, B: > 0.75f };
+
     private static int[] PoolSizes() =>
         [.. StaticGameObjectCache.Instance.AllInfos.Values.Select(pool => pool.NowGenerateNum)];
 
@@ -134,10 +136,9 @@ public sealed class SeaMapScenario : GameScenario
             Assert.Contains(Streamed, holder =>
                 holder.Transform.Position.XZ == island && holder.Mesh!.Name == $"great_island_{detail}"
             );
-            Assert.True(
-                SnapCheaply($"islands-from-{height}").ShareOf(IsGreen, AwayFromHud) > 0.002f,
-                "There should be land."
-            );
+            var picture = SnapCheaply($"islands-from-{height}");
+            Assert.True(picture.ShareOf(IsGreen, AwayFromHud) > 0.002f, "There should be land.");
+            Assert.True(picture.ShareOf(IsTurquoise, AwayFromHud) > 0.005f, "There should be shallows round it.");
             Assert.Equal(Level > LodLevel.Level3, Find("Clouds").GetComponentInChildren<SpriteRenderer>() is not null);
         }
 
@@ -195,7 +196,6 @@ public sealed class SeaMapScenario : GameScenario
 
         Wait(5);
         Assert.Equal(sizes, PoolSizes());
-        Console.WriteLine($"Pools: {string.Join(", ", sizes)}");
     }
 
     /// <summary>Across the map, and then out to the chart and in again.</summary>
@@ -225,7 +225,6 @@ public sealed class SeaMapScenario : GameScenario
     private Picture SnapCheaply(string name)
     {
         var picture = Snap(name);
-        Console.WriteLine($"{name}: {Graphics.Statistics}");
         Assert.InRange(Graphics.Statistics.Triangles, 0, MostTriangles);
         return picture;
     }

@@ -51,7 +51,10 @@ public sealed partial class Camera : Behaviour
         set;
     }
 
-    /// <summary>Whether shaders can read the depth of its solid things from "_CameraDepthTexture".</summary>
+    /// <summary>
+    /// Whether renderers' shaders can read the depth of its solid things from "_CameraDepthTexture". That takes a pass
+    /// of its own, which is skipped while no such renderer is in sight.
+    /// </summary>
     [Authored]
     public bool RendersDepthTexture { get; set; }
 

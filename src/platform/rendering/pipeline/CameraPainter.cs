@@ -5,7 +5,7 @@ namespace Quorv.Platform;
 /// <summary>Draws one camera's picture: what it sees, the shadows, the depth texture, then solid and see-through things.</summary>
 internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
 {
-    private static readonly ShaderProperty DepthTextureProperty = "_CameraDepthTexture";
+    public static readonly ShaderProperty DepthTextureProperty = "_CameraDepthTexture";
 
     private readonly DrawQueue _queue = new();
     private readonly ShadowMap _shadowMap = new();
@@ -55,7 +55,7 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
 
         var list = _queue.List;
         var solids = list.CountBelow(DrawOrder.SeeThroughBit);
-        Shader.Globals.SetTexture(DepthTextureProperty, camera.RendersDepthTexture ? DrawDepth(pass, solids) : null);
+        Shader.Globals.SetTexture(DepthTextureProperty, _queue.ReadsDepth ? DrawDepth(pass, solids) : null);
 
         context.Begin(pass with { Replacement = camera.ReplacementShader, ReplacementTag = camera.ReplacementTag });
         if (camera.Clear != CameraClear.Nothing)

@@ -25,6 +25,9 @@ public sealed class DrawQueue
 
     internal DrawList List { get; } = new();
 
+    /// <summary>Whether the shader of any renderer in it looks at the camera's depth texture.</summary>
+    internal bool ReadsDepth { get; private set; }
+
     public bool ShowsLayer(int layer) => (_layers & (1 << layer)) != 0;
 
     public bool Sees(in Bounds bounds) => _frustum.Touches(bounds);
@@ -50,11 +53,15 @@ public sealed class DrawQueue
         List.Add(drawable, part, order.KeyWith((materialHash << ShapeBits) | shapeHash));
     }
 
+    internal void Note(Material material) =>
+        ReadsDepth =
+            ReadsDepth || (Camera is { RendersDepthTexture: true } && material.Shader.HasProperty(CameraPainter.DepthTextureProperty));
+
     internal void OfferCaster(Renderer renderer, in Bounds bounds) => _shadows?.Offer(renderer, bounds, _frustum);
 
     internal void Gather(DrawableSet drawables, Camera? camera, in CameraView view, ShadowMap? shadows)
     {
-        Camera = camera;
+        (Camera, ReadsDepth) = (camera, false);
         Frame = Graphics.FramesDrawn;
         Serial = ++_lastSerial;
         _layers = camera?.CullingMask ?? LayerMask.Everything;

@@ -134,6 +134,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
                 continue;
             }
 
+            queue.Note(material);
             var order = new DrawOrder(_layerIndex, SortingOrder, material.Queue);
             if (order.IsSolid)
             {
