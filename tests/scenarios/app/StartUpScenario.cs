@@ -13,7 +13,7 @@ namespace Quorv.Scenarios;
 /// <summary>From the splash, through an update of the content and the login, to the HUD; and then again, abroad.</summary>
 public sealed class StartUpScenario : GameScenario
 {
-    private const string Captain = "Captain Marlin";
+    private const string Captain = "[GUL] Captain Marlin";
     private const int CargoBytes = 3 << 20;
 
     private static LoadingView View => Find<LoadingView>("LoadingView");

@@ -143,9 +143,12 @@ public sealed class SeaMapScenario : GameScenario
         }
 
         GoTo(Streamed.First(holder => holder.Mesh!.Name == "reef_near").Transform.Position.XZ, height: 80);
-        WaitUntil(() =>
-            Find("StaticRoot_1").GetComponentsInChildren<ParticleSystem>().Any(spray => spray.ParticleCount > 8)
-        );
+        var spray = Find("StaticRoot_1")
+            .GetComponentsInChildren<ParticleSystem>()
+            .MinBy(one => Vector2.Distance(one.Transform.Position.XZ, Middle))!;
+        WaitUntil(() => spray.ParticleCount == 0);
+        WaitUntil(() => spray.ParticleCount > 8);
+        Wait(0.2f);
         Snap("reef");
     }
 

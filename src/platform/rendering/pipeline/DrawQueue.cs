@@ -55,7 +55,11 @@ public sealed class DrawQueue
 
     internal void Note(Material material) =>
         ReadsDepth =
-            ReadsDepth || (Camera is { RendersDepthTexture: true } && material.Shader.HasProperty(CameraPainter.DepthTextureProperty));
+            ReadsDepth
+            || (
+                Camera is { RendersDepthTexture: true }
+                && material.Shader.HasProperty(CameraPainter.DepthTextureProperty)
+            );
 
     internal void OfferCaster(Renderer renderer, in Bounds bounds) => _shadows?.Offer(renderer, bounds, _frustum);
 

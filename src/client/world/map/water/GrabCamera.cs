@@ -32,7 +32,8 @@ internal static class GrabCamera
         (camera.Target, camera.CullingMask, camera.Depth) = (target, layers, original.Depth - drawsEarlierBy);
 
         // Blends change the lens and the player resizes the window, and the two pictures must still line up.
-        camera.Rendering += grab => (grab.FieldOfView, grab.Aspect, grab.FarClip) = (original.FieldOfView, original.Aspect, original.FarClip);
+        camera.Rendering += grab =>
+            (grab.FieldOfView, grab.Aspect, grab.FarClip) = (original.FieldOfView, original.Aspect, original.FarClip);
         return camera;
     }
 
