@@ -1,0 +1,254 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class WorldObjectStoreTests : WorldTest
+{
+    private static readonly SceneObjectKey Wreck = SceneObjectKey.Get(0, (int)EntityType.SystemSearchBuilding, 90_001);
+
+    private static readonly (EntityType Type, string Template)[] Kinds =
+    [
+        (EntityType.Island, "world_island"),
+        (EntityType.TroopQueue, "fleet_sloop"),
+        (EntityType.TroopQueue, "fleet_junk"),
+        (EntityType.TeamQueue, "rally_flagship"),
+        (EntityType.MarchQueue, "scout_gull"),
+        (EntityType.AllianceBuilding, "alliance_fort"),
+        (EntityType.SystemTowerBuilding, "system_tower"),
+        (EntityType.SystemCheckpointBuilding, "system_checkpoint"),
+        (EntityType.Eddy, "sea_eddy"),
+        (EntityType.SystemSearchBuilding, "search_wreck"),
+        ((EntityType)SceneObjectHelper.MapMarkType, "map_mark"),
+    ];
+
+    /// <summary>With no instances a frame, every load that the pool cannot serve hangs until there are some again.</summary>
+    private static InstantiateQueue Instantiation => Private<InstantiateQueue>("_instantiateQueue");
+
+    private static List<SceneObject> AllStored =>
+        [
+            .. Manager.RunningMap.Values,
+            .. Private<Dictionary<SceneObjectKey, SceneObject>>("_delCacheMap").Values,
+            .. Private<List<SceneObject>>("_addCacheList"),
+        ];
+
+    [Fact]
+    public void An_object_out_of_view_comes_back_as_it_was_until_it_has_been_away_too_long()
+    {
+        var tower = Nearest(EntityType.SystemTowerBuilding);
+        var (so, view) = (Stored(tower)!, Stored(tower)!.ViewObject!);
+
+        JumpTo(EmptySea);
+        Play(1f);
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        Assert.False(view.ActiveInHierarchy);
+
+        JumpTo(Archipelago.Home);
+        Play(0.2f);
+        Assert.Same(so, Manager.GetSceneObject(KeyOf(tower)));
+        Assert.True(view.ActiveInHierarchy);
+
+        JumpTo(EmptySea);
+        Play(so.AgeMax + 1f);
+        Assert.Null(Stored(tower));
+        Assert.Equal(0, Manager.CheckSceneEntityInMap(view));
+
+        JumpTo(Archipelago.Home);
+        PlayUntil(() => Stored(tower)?.ViewObject is { ActiveInHierarchy: true }, 5f);
+    }
+
+    [Fact]
+    public void What_the_server_removes_or_lets_expire_goes_though_it_is_in_view()
+    {
+        var (tower, eddy) = (Nearest(EntityType.SystemTowerBuilding), Nearest(EntityType.Eddy));
+        Sea.Remove(tower);
+        Stored(eddy)!.ValidityPeriod = TimeManager.Instance.ServerTimeSecond + 2;
+        var unloaded = Stored(eddy)!.ViewObject!;
+
+        Play(0.5f);
+        Assert.Null(Stored(tower));
+        Assert.True(unloaded.ActiveInHierarchy);
+        PlayUntil(() => !unloaded.ActiveInHierarchy, 3f);
+    }
+
+    [Fact]
+    public void An_object_removed_while_it_waits_goes_back_to_its_pool_with_nothing_of_its_use_left()
+    {
+        var so = Put(Wreck, Archipelago.Home, "search_wreck");
+        (so.IsLogicExcept, so.ForceClose, so.ShowSection) = (true, true, new Vector2Int(1, 2));
+        Assert.Same(so, Manager.AddToLoadImp(Wreck));
+
+        Manager.AddToDelete(Wreck.Uid, Wreck.EntityType, Wreck.ID);
+
+        Assert.Null(Manager.GetSceneObjectByStringKeyInStore(Wreck));
+        Assert.Same(so, SimplePoolHelper.SceneObjectPool.Get());
+        Assert.Equal((false, false, default, ""), (so.IsLogicExcept, so.ForceClose, so.ShowSection, so.AssetName));
+    }
+
+    [Fact]
+    public void An_object_whose_view_is_late_is_not_lost_when_the_camera_leaves_and_returns()
+    {
+        var so = PutWithHangingLoad();
+        JumpTo(EmptySea);
+        Play(0.3f);
+        JumpTo(Archipelago.Home);
+        Play(0.3f);
+
+        Instantiation.InstantiateCountPerFrame = 1;
+        PlayUntil(() => so.ViewObject is { ActiveInHierarchy: true }, 3f);
+        Assert.Same(so, Manager.GetSceneObject(Wreck));
+    }
+
+    [Fact]
+    public void A_load_that_hangs_is_tried_three_times_more_and_its_late_views_bind_to_nothing()
+    {
+        foreach (var entity in Sea.Entities.ToList())
+            Sea.Remove(entity);
+
+        Play(1f);
+        var so = PutWithHangingLoad();
+        Play(5.5f * GWObjectLoader.MaxUseTime);
+        Assert.Equal(4, TakeErrors().Count(error => error.Message.Contains("GW object loader timeout, asset system_pillar")));
+
+        Instantiation.InstantiateCountPerFrame = 1;
+        Play(1f);
+        Assert.False(so.HasView);
+        AssertConsistent();
+    }
+
+    [Fact]
+    public void A_load_that_fails_in_the_delete_cache_releases_its_object_once()
+    {
+        var so = PutWithHangingLoad();
+        Manager.AddToImmediateDelete(Wreck);
+
+        Manager.NotifyWorldSceneObjectLoadFailed(so, "no pack");
+        AssertLogged("cannot be loaded: no pack");
+        Instantiation.InstantiateCountPerFrame = 1;
+        Play(1f);
+        AssertConsistent();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_adds_updates_deletes_jumps_and_late_loads_leave_no_orphan_and_nothing_pooled_twice(int seed)
+    {
+        var random = new System.Random(seed);
+        var meddled = 0;
+        Manager.OnAssetLoadedDelegateDelegateEX += (uid, type, id, _) =>
+        {
+            // Scripts may call back into the manager from the notice, also for the object that it is about.
+            if (uid == 77 && random.Next(4) == 0 && ++meddled > 0)
+                Meddle(random, random.Next(2) == 0 ? SceneObjectKey.Get(uid, type, id) : null);
+        };
+
+        for (var step = 0; step < 900; step++)
+        {
+            for (var i = random.Next(4); i > 0; i--)
+                Meddle(random);
+
+            Disturb(random);
+            Play(random.Next(300) == 0 ? 31f : random.Next(3) / 30f);
+            if (step % 10 == 0)
+                AssertConsistent();
+        }
+
+        Instantiation.InstantiateCountPerFrame = 1;
+        Play(10f);
+        AssertConsistent();
+        Assert.True(meddled > 10);
+        Assert.All(Manager.RunningMap.Values, so => Assert.True(so.HasView, $"{so.Key} never got a view."));
+
+        Manager.Terminate();
+        Assert.Empty(AllStored);
+        AssertConsistent();
+    }
+
+    private static T Private<T>(string name) =>
+        (T)typeof(GWManager).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+    private static void Meddle(System.Random random, SceneObjectKey? subject = null)
+    {
+        var id = (int)(subject?.ID ?? random.Next(1, 45));
+        var (type, template) = Kinds[id % Kinds.Length];
+        var key = SceneObjectKey.Get(77, (int)type, id);
+        switch (random.Next(8))
+        {
+            case 0:
+                Manager.AddToDelete(key.Uid, key.EntityType, key.ID);
+                break;
+            case 1 or 2:
+                Manager.AddToImmediateDelete(key);
+                break;
+            case 3:
+                Manager.TryRequeueSceneObjectLoad(Manager.GetSceneObjectByStringKeyInStore(key));
+                break;
+            default:
+                Put(key, Around(random, 30f), template);
+                break;
+        }
+    }
+
+    private static void Disturb(System.Random random)
+    {
+        if (random.Next(25) == 0)
+            JumpTo(Around(random, 50f), height: random.Next(80, 200));
+
+        if (random.Next(12) == 0)
+            Instantiation.InstantiateCountPerFrame = random.Next(3);
+
+        if (random.Next(40) == 0)
+            GameObjectPool.ClearAllUnused();
+    }
+
+    private static Vector2 Around(System.Random random, float reach) =>
+        Archipelago.Home + new Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * reach;
+
+    private static void AssertConsistent()
+    {
+        var stored = AllStored;
+        List<SceneObject> everyObject = [.. stored, .. AllPooled()];
+        Assert.Equal(everyObject.Count, everyObject.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Equal(stored.Count, stored.DistinctBy(so => so.Key).Count());
+
+        var owned = stored.Append(Manager.UserIslandSceneObject).Select(so => so?.ViewObject).OfType<GameObject>();
+        var placed = Kinds
+            .Select(kind => SceneObjectHelper.GetRootTransform((int)kind.Type))
+            .Append(SceneObjectHelper.GetRootTransform((int)EntityType.MonsterQueue))
+            .Append(SceneObjectHelper.GetWaitDelTransform())
+            .Distinct()
+            .SelectMany(root => root!.Children.ToArray())
+            .Where(child => child.GetComponent<SceneEntity>() is not null)
+            .Select(child => child.GameObject);
+        Assert.Equal(owned.Select(view => view.GetHashCode()).Order(), placed.Select(view => view.GetHashCode()).Order());
+    }
+
+    private static IEnumerable<SceneObject> AllPooled() =>
+        typeof(SimplePoolHelper)
+            .GetFields()
+            .Select(field => field.GetValue(null)!)
+            .Select(pool => pool.GetType().GetField("m_Stack", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool))
+            .OfType<IEnumerable<SceneObject>>()
+            .SelectMany(idle => idle);
+
+    private SceneObject PutWithHangingLoad()
+    {
+        Instantiation.InstantiateCountPerFrame = 0;
+        GameObjectPool.ClearAllUnused();
+        var so = Put(Wreck, Archipelago.Home, "system_pillar");
+        PlayUntil(() => Manager.InRunningMap(Wreck), 2f);
+        Assert.False(so.HasView);
+        return so;
+    }
+}
