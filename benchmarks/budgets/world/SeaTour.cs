@@ -32,7 +32,14 @@ internal sealed class SeaTour : IDisposable
     {
         Log.Output = null;
         _window = window;
-        _server = LocalServer.Start(new LocalServerOptions { ServedFolder = ContentFolder.Served, Clock = _clock, IsStepped = true });
+        _server = LocalServer.Start(
+            new LocalServerOptions
+            {
+                ServedFolder = ContentFolder.Served,
+                Clock = _clock,
+                IsStepped = true,
+            }
+        );
         _host = new DesktopHost(
             window,
             new HostOptions
@@ -77,7 +84,10 @@ internal sealed class SeaTour : IDisposable
                 var at = entity.Position + new Vector2(random.Next(-8, 9), random.Next(-8, 9));
                 if (entity is not Vessel vessel)
                     sea.Add(new SeaEntity(key, at, entity.Record));
-                else if (sea.Add(new Vessel(key, at, vessel.Record) { Speed = vessel.Speed }) is var twin && vessel.PathVersion > 0)
+                else if (
+                    sea.Add(new Vessel(key, at, vessel.Record) { Speed = vessel.Speed }) is var twin
+                    && vessel.PathVersion > 0
+                )
                     _server.Get<Traffic>().Employ(twin);
             }
         }
@@ -96,7 +106,10 @@ internal sealed class SeaTour : IDisposable
     {
         _angle += RadiansPerFrame;
         var camera = MobileRTSCam.NormalCamera!;
-        camera.MoveCameraAtOnce(Archipelago.Home + Radius * new Vector2(MathF.Cos(_angle), MathF.Sin(_angle)), camera.GetZoomValue(height));
+        camera.MoveCameraAtOnce(
+            Archipelago.Home + Radius * new Vector2(MathF.Cos(_angle), MathF.Sin(_angle)),
+            camera.GetZoomValue(height)
+        );
         return Step(fillsPixels);
     }
 

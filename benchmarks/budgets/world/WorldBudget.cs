@@ -23,13 +23,24 @@ internal sealed class WorldBudget : Budget
         foreach (var figure in Judge("usual", usual, tour.Pan(UsualHeight, DrawnFrames, fillsPixels: true)))
             yield return figure;
 
-        foreach (var figure in Judge("wide", tour.Pan(WideHeight, Frames), tour.Pan(WideHeight, DrawnFrames, fillsPixels: true)))
+        foreach (
+            var figure in Judge(
+                "wide",
+                tour.Pan(WideHeight, Frames),
+                tour.Pan(WideHeight, DrawnFrames, fillsPixels: true)
+            )
+        )
             yield return figure;
 
         tour.Crowd(Crowding);
         var crowded = tour.Pan(UsualHeight, Frames);
         yield return Figure.Note("crowded: objects running", crowded.Average(frame => frame.Running));
-        yield return Figure.AtMost("crowded over usual", crowded.Sum(frame => frame.Ms) / usual.Sum(frame => frame.Ms), 12, "x");
+        yield return Figure.AtMost(
+            "crowded over usual",
+            crowded.Sum(frame => frame.Ms) / usual.Sum(frame => frame.Ms),
+            12,
+            "x"
+        );
     }
 
     private static IEnumerable<Figure> Judge(string view, SeaTour.Frame[] frames, SeaTour.Frame[] drawn)
@@ -38,8 +49,18 @@ internal sealed class WorldBudget : Budget
         yield return Figure.Note($"{view}: objects running", frames.Average(frame => frame.Running));
         yield return Figure.AtMost($"{view}: median frame", Timing.Percentile(times, 50), 2, "ms");
         yield return Figure.AtMost($"{view}: 99th percentile", Timing.Percentile(times, 99), 6, "ms");
-        yield return Figure.AtMost($"{view}: allocated in median frame", Timing.Percentile([.. frames.Select(frame => (double)frame.Bytes)], 50), 1024, "B");
+        yield return Figure.AtMost(
+            $"{view}: allocated in median frame",
+            Timing.Percentile([.. frames.Select(frame => (double)frame.Bytes)], 50),
+            1024,
+            "B"
+        );
         yield return Figure.AtMost($"{view}: most draw calls", frames.Max(frame => frame.DrawCalls), 200);
-        yield return Figure.AtLeast($"{view}: with pixels", 1000 / Timing.Percentile([.. drawn.Select(frame => frame.Ms)], 50), 30, "fps");
+        yield return Figure.AtLeast(
+            $"{view}: with pixels",
+            1000 / Timing.Percentile([.. drawn.Select(frame => frame.Ms)], 50),
+            30,
+            "fps"
+        );
     }
 }

@@ -57,6 +57,9 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         StopManagers();
         DropCityAndPools();
         DropWorld();
+
+        // Only now, for the map's objects take their listeners off as they go.
+        EventManager.Instance.Clear();
     }
 
     /// <summary>Calls a function of the scripts' main module.</summary>
@@ -80,7 +83,6 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     private static void StopManagers()
     {
         OptimizedAtlasPagingManager.Instance.Terminate();
-        EventManager.Instance.Clear();
         CoroutineManager.Instance.OrNull()?.Terminate();
         if (CameraChecker.HasInstance())
             CameraChecker.Instance.Terminate();

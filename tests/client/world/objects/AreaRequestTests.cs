@@ -20,7 +20,9 @@ public sealed class AreaRequestTests : WorldTest
         var before = RectOf(Requests[^1].AreaInfo);
         Assert.Empty(RequestsAfter(() => JumpTo(Archipelago.Home + new Vector2(0.25f * before.Height, 0f))));
 
-        var request = Assert.Single(RequestsAfter(() => JumpTo(Archipelago.Home + new Vector2(0.4f, -0.1f) * before.Height)));
+        var request = Assert.Single(
+            RequestsAfter(() => JumpTo(Archipelago.Home + new Vector2(0.4f, -0.1f) * before.Height))
+        );
         var (view, strips) = (RectOf(request.AreaInfo), request.AreaInfos.Select(RectOf).ToList());
         Assert.Equal(2, strips.Count);
         Assert.All(strips, strip => Assert.True(AreaOf(strip.Intersect(before)) < 0.1f));
@@ -59,7 +61,10 @@ public sealed class AreaRequestTests : WorldTest
             Play(leg % 4 == 3 ? 35f : 3f);
             foreach (var entity in Sea.Entities.Where(it => Vector2.Distance(it.Position, at) < 10f))
             {
-                Assert.True(Stored(entity)?.ViewObject?.ActiveInHierarchy ?? entity.Key.Uid == OwnFleet.Key.Uid, $"{entity.Key} is not shown.");
+                Assert.True(
+                    Stored(entity)?.ViewObject?.ActiveInHierarchy ?? entity.Key.Uid == OwnFleet.Key.Uid,
+                    $"{entity.Key} is not shown."
+                );
                 Assert.InRange(Vector2.Distance(Stored(entity)!.Position.XZ, entity.Position), 0f, 3f);
             }
         }
@@ -84,7 +89,9 @@ public sealed class AreaRequestTests : WorldTest
     [Fact]
     public void A_refused_fog_answer_changes_nothing()
     {
-        Assert.True(Manager.OnTcpMessage((int)BodyMsgId.MapFog, new Map.Fog.Response { Code = (int)ResCode.ParamError }));
+        Assert.True(
+            Manager.OnTcpMessage((int)BodyMsgId.MapFog, new Map.Fog.Response { Code = (int)ResCode.ParamError })
+        );
         Play(2f);
 
         Assert.False(SceneObjectHelper.DataClipByFog(Archipelago.Home.X, Archipelago.Home.Y));

@@ -15,7 +15,8 @@ namespace Quorv.Tests;
 /// <summary>The three ways of feeding an object, tried on a fleet that still waits for its view.</summary>
 public sealed class ObjectFeedTests : ClientTest
 {
-    private const long Uid = 7, Id = 3;
+    private const long Uid = 7,
+        Id = 3;
     private const int Type = (int)EntityType.TroopQueue;
 
     private readonly TroopQueueObject _fleet;
@@ -57,7 +58,10 @@ public sealed class ObjectFeedTests : ClientTest
         SOBSHelper.ArrayRead(1, 1, 3, 600);
         SOBSHelper.EndRead();
         AssertLogged("array is error: 1 index:1");
-        Assert.Equal((new Vector3(100f, 59.6f, 200f), "fleet_sloop", 0f, false), (_fleet.WorldPos, _fleet.AssetName, _fleet.Diameter, _fleet.UseFormation));
+        Assert.Equal(
+            (new Vector3(100f, 59.6f, 200f), "fleet_sloop", 0f, false),
+            (_fleet.WorldPos, _fleet.AssetName, _fleet.Diameter, _fleet.UseFormation)
+        );
 
         BeginTransfer();
         SOBSHelper.intRead(4, 40);
@@ -82,13 +86,36 @@ public sealed class ObjectFeedTests : ClientTest
     [Fact]
     public void Packed_records_have_the_layout_that_scripts_write_and_leave_alone_what_they_send_as_nothing()
     {
-        Assert.Equal((76, 32, 56), (Unsafe.SizeOf<TroopQueueBaseDataFFI>(), Unsafe.SizeOf<TroopTierDataFFI>(), Unsafe.SizeOf<MovablePathPointFFI>()));
-        var state = new TroopQueueBaseDataFFI { uid = Uid, entityType = Type, queueId = Id, centerPosX = 5f, relation = 3 };
+        Assert.Equal(
+            (76, 32, 56),
+            (
+                Unsafe.SizeOf<TroopQueueBaseDataFFI>(),
+                Unsafe.SizeOf<TroopTierDataFFI>(),
+                Unsafe.SizeOf<MovablePathPointFFI>()
+            )
+        );
+        var state = new TroopQueueBaseDataFFI
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+            centerPosX = 5f,
+            relation = 3,
+        };
         Send(state with { extendId = 4, customScale = 2f });
         Send(state with { centerPosY = 6f }, state with { centerPosX = 999f });
-        Assert.Equal((new Vector2(5f, 6f), 3, 4, 2f), (_fleet.WorldPos.XZ, _fleet.Relation, _fleet.ExtendId, _fleet.DetailScale));
+        Assert.Equal(
+            (new Vector2(5f, 6f), 3, 4, 2f),
+            (_fleet.WorldPos.XZ, _fleet.Relation, _fleet.ExtendId, _fleet.DetailScale)
+        );
 
-        var tier = new TroopTierDataFFI { uid = Uid, entityType = Type, queueId = Id, tier = 1 };
+        var tier = new TroopTierDataFFI
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+            tier = 1,
+        };
         Send(tier with { hp = 30 }, new TroopTierDataFFI { tier = 2, number = 30 });
         Send(tier with { hp = 20 });
         Assert.Equal(20, _fleet.CurHp);
@@ -98,7 +125,14 @@ public sealed class ObjectFeedTests : ClientTest
     [Fact]
     public void A_path_needs_a_whole_key_and_its_speed_counts_only_without_an_arrival_time()
     {
-        var head = new MovablePathPointFFI { uid = Uid, entityType = Type, queueId = Id, pathVersion = 1, moveSpeed = 2500 };
+        var head = new MovablePathPointFFI
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+            pathVersion = 1,
+            moveSpeed = 2500,
+        };
         Send(head with { uid = 0 }, head);
         Assert.Null(_fleet.MovePath);
 
@@ -110,7 +144,10 @@ public sealed class ObjectFeedTests : ClientTest
     [Fact]
     public void A_view_finds_its_own_parts_first_and_then_those_of_a_part_put_under_it()
     {
-        var (ship, part) = (new GameObject("Ship").AddComponent<CommonSerialize>(), new GameObject("Part").AddComponent<CommonSerialize>());
+        var (ship, part) = (
+            new GameObject("Ship").AddComponent<CommonSerialize>(),
+            new GameObject("Part").AddComponent<CommonSerialize>()
+        );
         var (hull, gun) = (new GameObject("ship_body"), new GameObject("ship_battery"));
         hull.Transform.SetParent(ship.Transform);
         gun.Transform.SetParent(part.Transform);

@@ -117,7 +117,10 @@ public sealed class WorldObjectStoreTests : WorldTest
         Play(1f);
         var so = PutWithHangingLoad();
         Play(5.5f * GWObjectLoader.MaxUseTime);
-        Assert.Equal(4, TakeErrors().Count(error => error.Message.Contains("GW object loader timeout, asset system_pillar")));
+        Assert.Equal(
+            4,
+            TakeErrors().Count(error => error.Message.Contains("GW object loader timeout, asset system_pillar"))
+        );
 
         Instantiation.InstantiateCountPerFrame = 1;
         Play(1f);
@@ -231,14 +234,19 @@ public sealed class WorldObjectStoreTests : WorldTest
             .SelectMany(root => root!.Children.ToArray())
             .Where(child => child.GetComponent<SceneEntity>() is not null)
             .Select(child => child.GameObject);
-        Assert.Equal(owned.Select(view => view.GetHashCode()).Order(), placed.Select(view => view.GetHashCode()).Order());
+        Assert.Equal(
+            owned.Select(view => view.GetHashCode()).Order(),
+            placed.Select(view => view.GetHashCode()).Order()
+        );
     }
 
     private static IEnumerable<SceneObject> AllPooled() =>
         typeof(SimplePoolHelper)
             .GetFields()
             .Select(field => field.GetValue(null)!)
-            .Select(pool => pool.GetType().GetField("m_Stack", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool))
+            .Select(pool =>
+                pool.GetType().GetField("m_Stack", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)
+            )
             .OfType<IEnumerable<SceneObject>>()
             .SelectMany(idle => idle);
 

@@ -27,7 +27,8 @@ public abstract class WorldTest : GameTest
 
     protected Sea Sea => Server.Get<Sea>();
 
-    protected Vessel OwnFleet => (Vessel)Sea.Find(new SeaKey(GameLogin.Instance.UserInfo!.Uid, EntityType.TroopQueue, 1))!;
+    protected Vessel OwnFleet =>
+        (Vessel)Sea.Find(new SeaKey(GameLogin.Instance.UserInfo!.Uid, EntityType.TroopQueue, 1))!;
 
     protected static SceneObjectKey KeyOf(SeaEntity entity) => SceneObjectKey.Get(entity.Key.ToString());
 
@@ -42,7 +43,10 @@ public abstract class WorldTest : GameTest
     protected static SceneObject Put(SceneObjectKey key, Vector2 position, string template)
     {
         var so = Manager.AddToLoadImp(key);
-        SceneObjectHelper.UpdateSceneObjectBaseInfo(so, new SceneObjectBaseStruct { CenterPos = position, BundlePath = template });
+        SceneObjectHelper.UpdateSceneObjectBaseInfo(
+            so,
+            new SceneObjectBaseStruct { CenterPos = position, BundlePath = template }
+        );
         return so;
     }
 

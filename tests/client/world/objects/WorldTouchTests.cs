@@ -35,14 +35,23 @@ public sealed class WorldTouchTests : WorldTest
 
         PlayUntil(() => OwnFleet.Voyage is null, 10f);
         Play(1f);
-        Assert.InRange(Vector2.Distance(Stored(OwnFleet)!.Position.XZ, tower.Position), tower.Radius, tower.Radius + 2.3f);
+        Assert.InRange(
+            Vector2.Distance(Stored(OwnFleet)!.Position.XZ, tower.Position),
+            tower.Radius,
+            tower.Radius + 2.3f
+        );
     }
 
     [Fact]
     public void The_menu_goes_with_a_tap_on_water_a_zoom_out_or_its_entity()
     {
         var tower = Nearest(EntityType.SystemTowerBuilding);
-        System.Action[] endings = [() => Tap(OpenWater), () => JumpTo(Archipelago.Home, height: 300f), () => Sea.Remove(tower)];
+        System.Action[] endings =
+        [
+            () => Tap(OpenWater),
+            () => JumpTo(Archipelago.Home, height: 300f),
+            () => Sea.Remove(tower),
+        ];
         foreach (var ending in endings)
         {
             JumpTo(Archipelago.Home, height: 92f);
@@ -128,10 +137,13 @@ public sealed class WorldTouchTests : WorldTest
         Assert.All(islands, island => Assert.Equal(Game.Utility.LayerUtils.SceneObjectStatic, island.RenderLayer));
     }
 
-    private static Vector2 OnScreen(Vector2 point) => Camera.Main!.WorldToScreenPoint(point.OnGround(MapUtils.AvatarHeight)).AsVector2();
+    private static Vector2 OnScreen(Vector2 point) =>
+        Camera.Main!.WorldToScreenPoint(point.OnGround(MapUtils.AvatarHeight)).AsVector2();
 
     private static SceneObject? MarkOnOpenWater() =>
-        Manager.RunningMap.Values.FirstOrDefault(so => so is MapMarkSceneObject && Vector2.Distance(so.WorldPos.XZ, OpenWater) < 0.5f);
+        Manager.RunningMap.Values.FirstOrDefault(so =>
+            so is MapMarkSceneObject && Vector2.Distance(so.WorldPos.XZ, OpenWater) < 0.5f
+        );
 
     private void Tap(Vector2 point)
     {
