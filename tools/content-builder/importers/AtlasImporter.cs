@@ -11,7 +11,7 @@ namespace Quorv.ContentBuilder;
 /// </summary>
 public sealed class AtlasImporter() : Importer(Ending)
 {
-    private const string Ending = ".atlas.json";
+    public const string Ending = ".atlas.json";
 
     /// <summary>Enough to keep neighbours apart two mipmap levels down.</summary>
     private const int Margin = 4;

@@ -27,11 +27,12 @@ public static class ResourcePacks
                 .Assets[0]
                 .Source.Start.Error($"the pack name \"{usurper.Name}\" is kept for the builder's own use");
 
+        var sprites = AtlasSprites([.. packs.Values.SelectMany(pack => pack.Assets)]);
         var shipped = packs.Values.Select(pack => new ShippedPack(
             pack.Name,
             pack.Bytes.Scrambled(key),
             Closure(pack, packs),
-            [.. pack.Assets.Select(Describe)]
+            [.. pack.Assets.Select(Describe), .. sprites[pack.Name]]
         ));
         return [.. shipped, PackSchema(key)];
     }
@@ -57,6 +58,27 @@ public static class ResourcePacks
 
     private static AssetManifest.AssetInfo Describe(PlacedAsset asset) =>
         new(asset.Pack, asset.Path, asset.Name, KindOf(asset.Imported));
+
+    /// <summary>By pack, entries that let an atlas's sprites be loaded by name, as long as a name means only one thing.</summary>
+    private static ILookup<string, AssetManifest.AssetInfo> AtlasSprites(PlacedAsset[] assets)
+    {
+        var taken = assets.Select(asset => asset.Name).ToHashSet();
+        return assets
+            .Where(asset => asset.Source.Is(AtlasImporter.Ending))
+            .SelectMany(sheet => sheet.Imported.Sprites, (sheet, sprite) => (sheet, sprite))
+            .GroupBy(cut => $"{cut.sprite}.png")
+            .Where(namesakes => namesakes.Count() == 1 && !taken.Contains(namesakes.Key))
+            .Select(namesakes => namesakes.Single())
+            .ToLookup(
+                cut => cut.sheet.Pack,
+                cut => new AssetManifest.AssetInfo(
+                    cut.sheet.Pack,
+                    $"{cut.sheet.Path}#{cut.sprite}",
+                    $"{cut.sprite}.png",
+                    LoadType.Texture
+                )
+            );
+    }
 
     private static LoadType KindOf(ImportedAsset asset) =>
         asset.Kind == AssetKind.Scene
