@@ -1,5 +1,4 @@
 using System;
-using Game.Scripts.CityBuildings;
 using Map;
 using Quorv.Engine.UI;
 
@@ -20,7 +19,6 @@ internal sealed class AppExports : ExportList
             typeof(SafeAreaDetector),
             typeof(UserProgressManager),
             typeof(GuideManager),
-            typeof(CityBuildManager),
             typeof(StaticDataContainer),
         ];
 }

@@ -31,7 +31,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         EntityEventManager.Instance.Startup();
         GameSystemMessage.Instance.InitLuaEnv();
         // TODO: DamageTextManager.Startup()
-        // TODO: CityBuildManager.Startup()
+        CityBuildManager.Startup();
         TextureManger.Instance.Startup();
         // TODO: TimelineManager.Startup()
         GuideManager.Instance.Startup();
@@ -95,7 +95,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         GuideManager.Instance.Terminate();
         // TODO: TimelineManager.Terminate()
         TextureManger.Instance.Terminate();
-        // TODO: CityBuildManager.Terminate()
+        CityBuildManager.Terminate();
         // TODO: DamageTextManager.Terminate()
         EntityEventManager.Instance.Terminate();
         TimeManager.Instance.Terminate();
@@ -111,7 +111,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         SceneCircleMenuManager.Instance.Terminate();
         // TODO: IslandMovingPlacement.Terminate(), when it exists
         // TODO: FakeIslandCtrl.Terminate(), when it exists
-        // TODO: CircleMenuManager.Terminate()
+        CircleMenuManager.Instance.Terminate();
         CityBuildManagerData.Instance.Terminate();
         EntitiesData.Instance.Terminate();
         SceneObjectSmoothRotation.CancelAll();
@@ -119,7 +119,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         SimplePoolHelper.CleanAllPool();
         // TODO: CollectAnimationView.Terminate(), when it exists
         ConfigManagerImpl.Instance.Terminate();
-        // TODO: IsLandEntityData.Terminate()
+        IsLandEntityData.Instance.Terminate();
     }
 
     private static void DropWorld()
@@ -135,10 +135,10 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.Terminate();
 
-        // TODO: CityGridManager.Terminate()
+        CityGridManager.Instance.Terminate();
         TreeMatDataContainer.Instance.Terminate();
         MapUtilsData.Instance.Terminate();
-        // TODO: VacantShipInCityEntityData.Terminate()
+        VacantShipInCityEntityData.Instance.Terminate();
         NormalsReplacementShader.Instance?.Terminate();
         if (GameMapStartup.HasInstance())
             GameMapStartup.Instance.Terminate();

@@ -16,5 +16,5 @@ public sealed class IsLandEntityDataHolder : Behaviour
     public Transform? leftFuDao;
     public Transform? rightFuDao;
 
-    // TODO: public DriftBottleEntity? driftBottleEntity;
+    public DriftBottleEntity? driftBottleEntity;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Config;
 using Game;
+using Game.Scripts.CityBuildings;
 using Quorv.GameLogic;
 using Quorv.Platform;
 
@@ -58,10 +59,7 @@ public sealed partial class CameraNormal
 
     private static cfg.baseconfig.config? Settings => ConfigManager.Instance.GetConfig(SettingsRow);
 
-    // TODO: CityBuildManager.GetLightLevel()
-    private static long LightLevel => 0;
-
-    private bool IsKeptHome => LightLevel < minIslandLevelLimit;
+    private bool IsKeptHome => CityBuildManager.GetLightLevel() < minIslandLevelLimit;
 
     /// <summary>The place that the player is kept to, if any.</summary>
     private Vector2? Home =>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Game;
 using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -115,6 +116,6 @@ public sealed partial class IslandLogicDriver : Behaviour
         else
             ShipsLeaveCity();
         ToggleAllAvatar(shown);
-        // TODO: CityRoadManager.Instance.Show(shown);
+        CityRoadManager.Instance.Show(shown);
     }
 }

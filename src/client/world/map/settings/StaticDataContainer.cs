@@ -1,3 +1,4 @@
+using Game.Scripts.Map;
 using Quorv.Platform;
 
 namespace Map;
@@ -10,7 +11,7 @@ public sealed partial class StaticDataContainer : Behaviour
     public ShipYardData ShipYardData = new();
     public EnlargeParam? EnlargeParam;
     public WorldMapRefreshSettingParam WorldMapRefreshSettingParam = new();
-    public EpochChangeParam SurvivalEpochChangeParam = new();
+    public SurvivalEpochChangeParam SurvivalEpochChangeParam = new();
     public EpochChangeParam EpochChangeParam = new();
 
     public PathWayStitch? PathWayStitch;

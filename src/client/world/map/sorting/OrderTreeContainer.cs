@@ -30,7 +30,7 @@ public sealed class OrderTreeContainer : Behaviour
         foreach (var tree in AllTrees)
         {
             List<Renderer> renderers = [];
-            // TODO: BuildItem.AnalyseOrderableRenders(renderers, tree.GetComponent<BuildingSerialize>())
+            BuildItem.AnalyseOrderableRenders(renderers, tree.GetComponent<BuildingSerialize>());
             var place = (tree.Transform.Position - island).XZ;
             _Wrapper = sorter.RegisterSprite(
                 [.. renderers],

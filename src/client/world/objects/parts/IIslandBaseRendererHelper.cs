@@ -66,7 +66,7 @@ public static class IIslandBaseRendererHelper
         model.Name = path;
         model.StandOn(holder);
         IRenderableComponentHelper.MoveToLayer(model, holder.GameObject.Layer);
-        // TODO: deactivate the object of a detailed model's IslandCombinedTree
+        model.GetComponentInChildren<IslandCombinedTree>(includeInactive: true).SetShown(false);
     }
 
     private static void Replace(IIslandBaseRenderer island, Form form, GameObject? model)

@@ -96,11 +96,13 @@ public sealed partial class IslandSceneEntity
     private void InstallDetail(GameObject model)
     {
         model.StandOn(Widget?.DetailMeshHolder ?? Transform);
-        // TODO: GetComponent<IsLandEntity>()?.CopyFrom(FindInModel<IsLandEntityDataHolder>());
+        if (FindInModel<IsLandEntityDataHolder>() is { } anchors)
+            GetComponent<IsLandEntity>()?.CopyFrom(anchors);
         StaticTreeContainer = FindInModel<OrderTreeContainer>();
         StaticTreeContainer?.Init();
         ToggleStaticTreeStatus(StaticTreeShow);
-        // TODO: InitIslandCombinedTreeRenderGo(); InitIslandCombinedRoadRenderGo();
+        InitIslandCombinedTreeRenderGo();
+        InitIslandCombinedRoadRenderGo();
         InitAttachmentIsland();
     }
 

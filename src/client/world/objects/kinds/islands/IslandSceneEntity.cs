@@ -1,3 +1,4 @@
+using Game;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -16,8 +17,17 @@ public sealed partial class IslandSceneEntity : OrderLineEntity
 
     public void InitIslandTreeTexture() => IslandInfoTextureManager.Instance.TryCreateTexture2D();
 
-    // TODO: InitIslandCombinedTreeRenderGo(): IslandCombinedTree.Init with the info texture
-    // TODO: InitIslandCombinedRoadRenderGo(): CityRoadManager.SetIslandEntity and IslandCombinedRoad.Init
+    public void InitIslandCombinedTreeRenderGo() =>
+        FindInModel<IslandCombinedTree>()?.Init(IslandInfoTextureManager.Instance.GetTexture());
+
+    public void InitIslandCombinedRoadRenderGo()
+    {
+        if (FindInModel<IslandCombinedRoad>() is not { } roads)
+            return;
+
+        CityRoadManager.Instance.SetIslandEntity(roads.GameObject);
+        roads.Init(CityRoadManager.Instance.GetTexture());
+    }
 
     public void InitAttachmentIsland() => _attachmentIsland = FindInModel<IslandAttachment>();
 

@@ -49,7 +49,7 @@ public static class CityBuildingsConst
     /// <summary>One cell along the frame's Y axis, as world x and z.</summary>
     public static Vector2 GetHeightVec() => new Vector2(-SinRotateY, CosRotateY) * WorldSize;
 
-    private static void SetDefaults()
+    internal static void SetDefaults()
     {
         OriginPos = new(0, 0.417f, 0);
         FoundationBias = Vector3.Zero;

@@ -1,0 +1,30 @@
+using System;
+using Game.Scripts.CityBuildings;
+
+namespace Game;
+
+/// <summary>What scripts may name of the home city.</summary>
+internal sealed class CityExports : ExportList
+{
+    public override Type[] Types =>
+        [
+            typeof(CityBuildManager),
+            typeof(CityBuildingsConst),
+            typeof(CityCoordinate),
+            typeof(CityGridCoordinate),
+            typeof(CityGridManager),
+            typeof(CityRoadManager),
+            typeof(MultipleData),
+            typeof(IsLandEntity),
+            typeof(BuildItem),
+            typeof(BuildingAnimation),
+            typeof(DynamicTreeItem),
+            typeof(PrepareBuildingItem),
+            typeof(ShipInCityInf),
+            typeof(ShipInCityEntity),
+            typeof(VacantShipInCityEntity),
+            typeof(DriftBottleEntity),
+            typeof(DragonNestBodyView),
+            typeof(CircleMenuRaycastDetection),
+        ];
+}

@@ -1,0 +1,218 @@
+using System;
+using System.Numerics;
+using cfg.building;
+using Game;
+using Game.Scripts.CityBuildings;
+using Quorv.Engine;
+using Quorv.Entities;
+using Quorv.Platform;
+using Quorv.Scripting;
+
+// A selected building follows the finger over the grid. Its record keeps the old cell until the server has agreed.
+public partial class BuildItem
+{
+    /// <summary>What the scripts hang on a dragged building is drawn just above it.</summary>
+    private const int DragDecorationOrder = CityBuildingConfig.MaxBuildingOrder + 1;
+
+    private CityGridCoordinate _endCityGridCoordinate;
+    private LuaFunction? mHandleDragState;
+
+    private enum DragState
+    {
+        Began = 1,
+        Moved = 2,
+        Ended = 3,
+    }
+
+    private bool CanDrag =>
+        CanIslandHandleInput()
+        && _buildItemInfo is { CanMove: true, BuildingCfg: not null }
+        && (_isMenuActive || CityRoadManager.IsInMultipleSelected);
+
+    public override void OnDragStart(Gesture gesture)
+    {
+        if (!CanDrag)
+            return;
+
+        if (CityRoadManager.IsInMultipleSelected)
+            Roads.OnDragStart(gesture);
+        else
+            InitDragState();
+        CityBuildManager.CityStatus = CityBuildManager.Dragging;
+    }
+
+    public override void OnDrag(Gesture gesture, Vector2 delta)
+    {
+        if (!CanDrag)
+            return;
+
+        _wrapper?.UpdateOrder = false;
+        if (CityRoadManager.IsInMultipleSelected)
+            Roads.OnDrag(gesture, delta);
+        else
+            FollowFinger(gesture, Row!);
+        TellDragState(DragState.Moved);
+    }
+
+    public override void OnDragEnd(Gesture gesture)
+    {
+        if (!CanDrag)
+            return;
+
+        if (CityRoadManager.IsInMultipleSelected)
+        {
+            Roads.OnDragEnd(gesture);
+            CityBuildManager.CityStatus = CityBuildManager.Idle;
+        }
+        else if (_endCityGridCoordinate == _buildItemInfo!.Coordinate)
+            HoverOverOwnCells();
+        else if (Grid.CanBuild(_endCityGridCoordinate, Row!))
+            RequestMove(_buildItemInfo, Row!);
+        else
+            HoverOverTakenCells();
+    }
+
+    /// <summary>Sets it down: where it was dragged to, or else back on its own cells.</summary>
+    public void DragEndReset(bool canBuild)
+    {
+        Land();
+        CityBuildManager.CityMeshRender?.HideGrid();
+        EntityEventManager.DetecteMultiDrag = false;
+        if (canBuild && Row is { } row)
+        {
+            UpdateWrapper((Grid.MiddleOf(_endCityGridCoordinate, row) - Grid.GetCityRootPosition()).XZ);
+        }
+        else
+        {
+            ReturnToOwnCells();
+            CircleMenuActive(_isMenuActive && Row is not { IsRoad: true }, Vector3.Zero, 0, 0);
+            ChangeRoadRenderInfo(false);
+        }
+
+        RaiseDust();
+        CityBuildManager.CityStatus = CityBuildManager.Idle;
+        LuaModules.Release(mHandleDragState?.Call(mBuildingEntity, (int)DragState.Ended));
+    }
+
+    /// <summary>Sets down one piece of a run of road.</summary>
+    public void OnItemDragEnd()
+    {
+        OccupyCells();
+        Land();
+        RaiseDust();
+        SortAtOwnCell();
+    }
+
+    /// <summary>The server's answer to a move. Marking the new cells is left to the scripts.</summary>
+    public void OnMoveCallBack(int x, int y, bool success)
+    {
+        if (_buildItemInfo is not { BuildingCfg: { } row } info)
+            return;
+
+        if (success)
+        {
+            info.Coordinate = CityGridCoordinate.Cell(x, y);
+            info.WorldPos = Grid.MiddleOf(info.Coordinate, row);
+            info.RefreshCenter();
+            SortAtOwnCell();
+        }
+        else
+        {
+            ReturnToOwnCells();
+            ChangeRoadRenderInfo(false);
+        }
+
+        OpenCircleMenu();
+    }
+
+    internal void OccupyCells()
+    {
+        if (FootprintRow() is { } row)
+            Grid.Occupy(_buildItemInfo!.Coordinate, row);
+    }
+
+    internal void VacateCells()
+    {
+        if (FootprintRow() is { } row)
+            Grid.Vacate(_buildItemInfo!.Coordinate, row);
+    }
+
+    // A building on an anchor has a coordinate too, but it means nothing.
+    private building? FootprintRow() => Row is { } row && CityBuildManager.IsInGird(0, row.type) ? row : null;
+
+    private void InitDragState()
+    {
+        _endCityGridCoordinate = _buildItemInfo!.Coordinate;
+        VacateCells();
+        CloseCircleMenu();
+        _isMenuActive = true;
+        ChangeRoadRenderInfo(true);
+        TellDragState(DragState.Began);
+        Body?.ResetRenderLayer(CityBuildingConfig.MaxBuildingOrder);
+        Body?.OnDragChanged(true);
+    }
+
+    private void FollowFinger(Gesture gesture, building row)
+    {
+        try
+        {
+            Body?.OnDragChanged(true);
+            var worldPos = Grid.GetDragWorldPos(gesture, row.Width, row.Length, ref _endCityGridCoordinate);
+            Transform.Position = worldPos;
+            CityBuildManager.CityMeshRender?.SetFoundation(worldPos, _endCityGridCoordinate, row.Width, row.Length);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("OnDrag :" + exception, this);
+        }
+    }
+
+    private void RequestMove(BuildItemInfo info, building row)
+    {
+        if (row.IsRoad)
+            Roads.SendMoveRoadMessage(info.BuildId, row.id, info.Coordinate, _endCityGridCoordinate);
+        else
+            CityBuildManager.SendMoveBuildMessage(info.BuildId, _endCityGridCoordinate);
+        DragEndReset(true);
+    }
+
+    private void HoverOverOwnCells()
+    {
+        OccupyCells();
+        OpenCircleMenu();
+        ChangeRoadRenderInfo(true);
+    }
+
+    private void HoverOverTakenCells()
+    {
+        // It overlaps another building, and the next touch there is meant for this one.
+        (_isMenuActive, EntityEventManager.DetecteMultiDrag) = (true, true);
+        CityBuildManager.StartDetection(this);
+    }
+
+    private void ReturnToOwnCells()
+    {
+        this.OrNull()?.Transform.Position = WorldPos;
+        OccupyCells();
+        SortAtOwnCell();
+    }
+
+    private void Land()
+    {
+        _wrapper?.UpdateOrder = true;
+        Body?.OnDragChanged(false);
+        AudioManager.PlaySound(
+            AudioConst.sound_city_lay_down_item,
+            AudioConst.sound_city_lay_down_item,
+            isMusic: false
+        );
+    }
+
+    private void RaiseDust() => CityBuildManager.ShowPutEffect(centerTrans.OrNull()?.GameObject);
+
+    private void TellDragState(DragState state)
+    {
+        mHandleDragState ??= mBuildingEntity?.Get<LuaFunction>("HandleDragState");
+        LuaModules.Release(mHandleDragState?.Call(mBuildingEntity, (int)state, DragDecorationOrder));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Utility;
+using Quorv.Platform;
+
+/// <summary>Knows the renderers under each child of a building's root or anchor, and hides them all by their layer.</summary>
+public sealed class BuildingRenderRegister : Behaviour
+{
+    public readonly Dictionary<int, ItemWithAllRenders> AllCacheChilds = [];
+
+    /// <summary>Puts each new child on the default layer, in case it was hidden when it went back to the pool.</summary>
+    public bool revertToNormal;
+
+    public void AddNewItemWithAllRenders(GameObject child)
+    {
+        var item = AllCacheChilds[child.InstanceId] = new ItemWithAllRenders { InstanceId = child.InstanceId };
+        item.SetRenders(child.GetComponentsInChildren<Renderer>(includeInactive: true));
+        if (revertToNormal)
+            item.SetLayer(LayerUtils.Default);
+    }
+
+    public void Hide() => SetLayer(LayerUtils.SceneObjectHide);
+
+    public void Show() => SetLayer(LayerUtils.Default);
+
+    /// <summary>There is nothing to catch up on: the first change of the children looks at all of them.</summary>
+    public void Refresh() { }
+
+    protected override void OnChildrenChanged()
+    {
+        var gone = AllCacheChilds.Keys.ToHashSet();
+        foreach (var child in Transform.Children)
+        {
+            if (!gone.Remove(child.GameObject.InstanceId))
+                AddNewItemWithAllRenders(child.GameObject);
+        }
+
+        foreach (var id in gone)
+            AllCacheChilds.Remove(id);
+    }
+
+    private void SetLayer(int layer)
+    {
+        foreach (var item in AllCacheChilds.Values)
+            item.SetLayer(layer);
+    }
+}
