@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Quorv.Tests;
 
-public sealed class EffectTests : SailingTest
+public sealed class EffectExecutorTests : SailingTest
 {
     private const string Template = "any/folder/escort_sloop";
 
