@@ -1,0 +1,49 @@
+// The bank of cloud over the sea that the player has not explored. It hides whatever was drawn before it.
+#pragma queue transparent
+#pragma blend alpha
+#pragma depth_write off
+#pragma depth_test always
+#pragma cull off
+#include "fog_sheet"
+
+uniform vec3 _LitColor = vec3(1, 0.995, 0.975);
+uniform vec3 _ShadeColor = vec3(0.55, 0.69, 0.87);
+uniform vec3 _PulseColor = vec3(1, 0.8, 0.36);
+
+uniform sampler2D _AnimTex; // 1 where the block that is being explored is still locked
+uniform vec4 _AnimRect = vec4(-10000, -10000, 100, 100);
+uniform float _AnimRadio;
+
+varying float vPulse;
+
+#pragma vertex
+void main()
+{
+    Corner corner = DropOnSea();
+    PassClouds(corner.place, corner.span);
+    vec2 inBlock = (corner.place - _AnimRect.xy) / _AnimRect.zw;
+#ifdef _FogBattleGuideMode2
+    vPulse = 0.0;
+#else
+    vPulse = textureLod(_AnimTex, inBlock, 0.0).a * _AnimRadio;
+#endif
+    gl_Position = OnScreen(corner, FogAround());
+}
+
+#pragma fragment
+void main()
+{
+    float fog = FogHere(_AnimTex);
+    vec2 cloud = CloudHere();
+    float thickness = Thickness(fog, cloud.y);
+
+#ifdef _FogMark
+    // From high up it lies flatter, so that the chart's ink can be read on it.
+    cloud.x = cloud.x * 0.7 + 0.22;
+#endif
+    vec3 color = mix(_ShadeColor, _LitColor, cloud.x);
+    color = mix(color, _PulseColor * (0.72 + 0.33 * cloud.x), vPulse * (0.55 + 0.6 * cloud.y));
+
+    float haze = fog * 0.5;
+    FragmentColor = vec4(color, mix(haze, 1.0, smoothstep(0.0, 0.26, thickness)));
+}
