@@ -97,7 +97,7 @@ public sealed partial class MapFogManager
 
     private static void AnnounceChange()
     {
-        // TODO: CheckInFogManager.Instance.UpdateFogVer();
+        CheckInFogManager.Instance.UpdateFogVer();
         NormalsReplacementShader.Instance?.SetCanHaveDepthCamera();
     }
 

@@ -68,7 +68,7 @@ public sealed partial class MapFogManager
     /// <summary>Whether a point of the map is unexplored, or cannot be explored even though it is open.</summary>
     public bool InFogArea(Vector3 worldPos)
     {
-        var (x, y) = GetGridPos(worldPos);
+        var (x, y) = MapUtils.GetGridPos(worldPos);
         return HasFog && IsOnMap(x, y) && !(Has(IndexOf(x, y), SystemFog) && IsOpen(IndexOf(x, y)));
     }
 

@@ -24,7 +24,7 @@ public sealed partial class MapFogManager
         if (retList is not { Count: > 0 } || retList.Count > most)
             return;
 
-        // TODO: if (IslandLogicDriver.GetCityStatus() == CityStatus.OutCity)
+        if (IslandLogicDriver.GetCityStatus() == CityStatus.OutCity)
         {
             fogPlayer?.Stop();
             fogPlayer = AudioManager.PlaySound(LiftSound, LiftSound, isMusic: false);
@@ -34,7 +34,7 @@ public sealed partial class MapFogManager
         foreach (var area in retList)
         {
             var (x, y) = CellOf((int)area.X);
-            var position = GetGridCenter(x, y) + new Vector3(toMiddle, 0, toMiddle);
+            var position = MapUtils.GetGridCenter(x, y) + new Vector3(toMiddle, 0, toMiddle);
             EffectExecutor.Execute(
                 LiftEffect,
                 position,

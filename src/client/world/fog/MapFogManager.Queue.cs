@@ -103,7 +103,8 @@ public sealed partial class MapFogManager
             return;
 
         _hasDroppedRows = false;
-        // TODO: if (GWManager.HasInstance) GWManager.Instance.SendGetUserFogInfo();
+        if (GWManager.HasInstance())
+            GWManager.Instance.SendGetUserFogInfo();
     }
 
     private void Recycle(FogDeferHandleContexFromServer batch)

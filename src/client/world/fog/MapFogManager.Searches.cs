@@ -26,10 +26,10 @@ public sealed partial class MapFogManager
         if (inprogressFogs is null || !HasFog)
             return Vector3.Zero;
 
-        foreach (var (x, y, runsAlongX) in Spiral(GetGridPos(worldPos)))
+        foreach (var (x, y, runsAlongX) in Spiral(MapUtils.GetGridPos(worldPos)))
         {
             if (IsOnMap(x, y) && IsLocked(x, y) && !IsInLineWith(inprogressFogs, runsAlongX ? x : y, runsAlongX))
-                return GetWorldPos(x, y);
+                return MapUtils.GetWorldPos(x, y);
         }
 
         return Vector3.Zero;
@@ -37,8 +37,8 @@ public sealed partial class MapFogManager
 
     public Vector3 TryGetGuideBlock(Vector2 islandWorldPos, Vector2Int offset)
     {
-        var (x, y) = GetGridPos(islandWorldPos) + offset;
-        return GetWorldPos(x, y);
+        var (x, y) = MapUtils.GetGridPos(islandWorldPos) + offset;
+        return MapUtils.GetWorldPos(x, y);
     }
 
     private static bool IsInLineWith(MapFogGridInfo[] squares, int coordinate, bool isX)

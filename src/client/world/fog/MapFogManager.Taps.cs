@@ -26,14 +26,14 @@ public sealed partial class MapFogManager
         if (IsWorldWithoutFog)
             return FogClickState.Clear;
 
-        var cell = GetGridPos(worldPos);
+        var cell = MapUtils.GetGridPos(worldPos);
         if (!HasFog || !IsOnMap(cell.X, cell.Y) || !Has(IndexOf(cell.X, cell.Y), SystemFog))
             return FogClickState.System;
 
         if (!IsLocked(cell))
             return FogClickState.Clear;
 
-        if (!CanExplore(GetBlockGridPos(worldPos, BlockSize)))
+        if (!CanExplore(MapUtils.GetBlockGridPos(worldPos, BlockSize)))
             return FogClickState.User;
 
         return CallTryClickBlockLuaFunction() == RefusedByScript ? FogClickState.LightInvalid : FogClickState.Dirty;
@@ -42,7 +42,7 @@ public sealed partial class MapFogManager
     /// <summary>Fog does not stop a fleet: only the map's edge does.</summary>
     public FogClickState TryClickForMoveEntity(Vector3 worldPos)
     {
-        var (x, y) = GetGridPos(worldPos);
+        var (x, y) = MapUtils.GetGridPos(worldPos);
         return IsWorldWithoutFog || (HasFog && IsOnMap(x, y)) ? FogClickState.Clear : FogClickState.System;
     }
 
@@ -66,12 +66,13 @@ public sealed partial class MapFogManager
     {
         var reach = Maths.RoundToInt(areaWidth / BlockLength) / 2;
         CoroutineManager.Instance.StartRoutine(
-            OpenGradually([.. LockedCellsAround(GetGridPos(targetPos), reach)], time)
+            OpenGradually([.. LockedCellsAround(MapUtils.GetGridPos(targetPos), reach)], time)
         );
     }
 
-    // TODO: or MapUtils.MainIslandPosition lies in the block
-    private bool CanExplore(Vector2Int block) => HasBorderOnUnLocked(block);
+    private bool CanExplore(Vector2Int block) =>
+        HasBorderOnUnLocked(block)
+        || (MapUtils.MainIslandPosition is { } home && MapUtils.GetBlockGridPos(home, BlockSize) == block);
 
     private IEnumerable<int> LockedCellsAround(Vector2Int centre, int reach)
     {

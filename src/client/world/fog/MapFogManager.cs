@@ -34,7 +34,7 @@ public sealed partial class MapFogManager : QuorvNew.Framework.Singleton<MapFogM
     /// <summary>The side, in cells, of the squares in which fleets open the fog.</summary>
     public static int ClientFogBlockNum { get; set; }
 
-    public int MapLogicSize => RawFogLength;
+    public int MapLogicSize => MapUtils.MapLogicSize;
 
     /// <summary>The side, in cells, of the squares that the player explores with a tap.</summary>
     public int BlockSize { get; private set; } = 40;
@@ -71,7 +71,7 @@ public sealed partial class MapFogManager : QuorvNew.Framework.Singleton<MapFogM
 
     private static void ResetGeometry()
     {
-        (BlockLength, RawFogLength) = (2.048f, FogRow.Length);
+        (BlockLength, RawFogLength) = (MapUtils.Unit, FogRow.Length);
         (BlockResearchNUnit, ClientFogBlockNum, OnePixelWidth) = (5, 5, 4);
     }
 }

@@ -71,14 +71,15 @@ public sealed partial class MapFogCtrlEx
     public void RefreshCloudGroud(float y)
     {
         if (CanShowShadowGround && CanShowShadowGroundStage2)
-            Show(GroundRender, y >= 67); // TODO: CameraLodUtils.Lod2
+            Show(GroundRender, y >= CameraLodUtils.Lod2);
     }
 
     private static void Show(MeshRenderer? renderer, bool show) => renderer.OrNull()?.GameObject.SetActive(show);
 
     private void RefreshGroundForCamera()
     {
-        // TODO: RefreshCloudGroud(CameraObserver.Instance.NowCamHeight);
+        if (CameraObserver.Instance is { } observer)
+            RefreshCloudGroud(observer.NowCamHeight);
     }
 
     private void EnterGuideMode(string keyword, Vector4 area, Texture? mark)

@@ -8,11 +8,12 @@ using Quorv.Platform;
 namespace Map;
 
 /// <summary>Puts the fog's textures on its renderers, and keeps their materials in step with the camera.</summary>
-public sealed partial class MapFogCtrlEx : Behaviour, IManagerBase
+public sealed partial class MapFogCtrlEx : CameraListener, IManagerBase
 {
     private const string _MarkTex = "_MarkTex";
     private const string AnimTexture = "_AnimTex";
     private const string AnimArea = "_AnimRect";
+    private const string HighViewKeyword = "_FogMark";
     private const int LostSeaFirstCell = 50;
     private const int LostSeaLastCell = 1150;
 
@@ -32,6 +33,7 @@ public sealed partial class MapFogCtrlEx : Behaviour, IManagerBase
         yTest;
 
     private bool HasSetGlobalTexture;
+    private bool ConsiderMaskOfFog;
 
     static MapFogCtrlEx() => Statics.OnReset(() => Instance = null);
 
@@ -143,7 +145,14 @@ public sealed partial class MapFogCtrlEx : Behaviour, IManagerBase
         Shader.Globals.SetTexture("_FogTexGlobal", Data.MarkTex);
     }
 
-    // TODO: OnObserverCameraEvent, for CameraObserver
+    public override void OnObserverCameraEvent(CameraBrowserEventInfoPack infoPack)
+    {
+        if ((infoPack.Event & (CameraBrowserEvent.CameraZoomUpChecker | CameraBrowserEvent.CameraZoomDownChecker)) != 0)
+            FollowHeight(infoPack.CameraPos.Y);
+
+        if (CameraObserver.Instance?.cacheCamera is { } camera)
+            Ground?.SetMatrix("clipToWorld", (camera.WorldToCamera * camera.Projection).Inverse);
+    }
 
     public void QueryServerStatus() =>
         Log.Info($"QSS {MapFogManager.Instance.ReadServerFog(MapFogManager.IndexOf(xTest, yTest))}");
@@ -161,6 +170,7 @@ public sealed partial class MapFogCtrlEx : Behaviour, IManagerBase
     {
         Instance = this;
         RefreshAllRenderInfo();
+        Listen();
     }
 
     /// <summary>The Lost Sea has no exploring: a fixed square of it is open.</summary>
@@ -178,5 +188,26 @@ public sealed partial class MapFogCtrlEx : Behaviour, IManagerBase
     {
         if (Data.MarkTex.IsAlive())
             Data.RawImage.OrNull()?.MaterialForRendering?.SetTexture(_MarkTex, Data.MarkTex);
+
+        if (CameraObserver.Instance is { } observer && observer.GetCameraHeight() >= CameraLodUtils.BigMapDefaultLod)
+            RefreshGlobalTexture();
+    }
+
+    private void FollowHeight(float height)
+    {
+        RefreshCloudGroud(height);
+        if (height >= CameraLodUtils.BigMapDefaultLod)
+            RefreshGlobalTexture();
+        else
+            HasSetGlobalTexture = false;
+
+        var isHigh = height >= CameraLodUtils.Lod7;
+        if (isHigh == ConsiderMaskOfFog)
+            return;
+
+        ConsiderMaskOfFog = isHigh;
+        Center?.SetKeyword(HighViewKeyword, isHigh);
+        foreach (var outer in OutRenders)
+            outer.OrNull()?.SharedMaterial?.SetKeyword(HighViewKeyword, isHigh);
     }
 }

@@ -1,0 +1,171 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using GameEngine;
+using Quorv.Engine;
+using Quorv.Engine.UI;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class LoaderTests : AssetTest
+{
+    private const string Anchor = "showcase_anchor", Pin = "showcase_pin", Isle = "showcase_isle", Marker = "showcase_marker";
+
+    private readonly GameObject _owner;
+
+    public LoaderTests()
+    {
+        _owner = RectTransform.Create("Loader", null).GameObject;
+        TextureManger.Instance.DefaultLoadingGo = new GameObject("Wheel");
+    }
+
+    [Fact]
+    public void Only_a_slow_load_shows_the_placeholder()
+    {
+        var (image, loader) = (_owner.AddComponent<Image>(), _owner.AddComponent<TextureLoader>());
+        loader.ChangeGraphicDefault(true);
+        Host.Run(0.4f);
+        loader.ChangeGraphicDefault(false);
+        Host.Run(0.4f);
+        Assert.Equal((true, 0), (image.Enabled, _owner.Transform.ChildCount));
+
+        loader.ChangeGraphicDefault(true);
+        loader.ChangeGraphicDefault(true);
+        Host.Run(0.6f);
+        Assert.Equal((false, 1), (image.Enabled, _owner.Transform.ChildCount));
+
+        loader.ChangeGraphicDefault(false);
+        Assert.Equal((true, 0), (image.Enabled, _owner.Transform.ChildCount));
+    }
+
+    [Theory]
+    [InlineData("prefab")]
+    [InlineData("figure")]
+    [InlineData("ship")]
+    public void Crossing_loads_keep_one_instance_of_each_and_show_the_latest(string kind)
+    {
+        Action<string, Action<GameObject>> load = kind switch
+        {
+            "prefab" => _owner.AddComponent<PrefabLoader>().LoadPrefab,
+            "figure" => _owner.AddComponent<SpineGenerator>().LoadSpine,
+            _ => (path, done) => _owner.GetOrAddComponent<UIShipLoader>().LoadShip(path, null, done),
+        };
+        List<GameObject> heard = [];
+        foreach (var name in new[] { Isle, Marker, Isle, $"any/folder/{Marker}" })
+            load(name, heard.Add);
+
+        Settle();
+        Assert.Equal(2, _owner.Transform.ChildCount);
+        Assert.StartsWith(Marker, Shown().Name);
+        Assert.Same(Shown(), heard.Distinct().Single());
+
+        load(Isle, heard.Add);
+        Assert.StartsWith(Isle, heard[^1].Name);
+        Assert.Same(Shown(), heard[^1]);
+
+        GameObject Shown() => _owner.Transform.Children.ToArray().Single(child => child.GameObject.ActiveSelf).GameObject;
+    }
+
+    [Fact]
+    public void An_instance_that_outlives_its_loader_is_destroyed()
+    {
+        _owner.AddComponent<PrefabLoader>().LoadPrefab(Isle, _ => Assert.Fail("Nobody is waiting."));
+        EngineObject.DestroyNow(_owner);
+        Settle();
+        Assert.Null(GameObject.Find($"{Isle}(Clone)"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_back_to_the_texture_shown_calls_off_the_one_on_its_way(bool plainLoader)
+    {
+        var image = _owner.AddComponent<RawImage>();
+        Action<string, Action?> load = plainLoader
+            ? _owner.AddComponent<TextureLoaderBak>().LoadTexture
+            : _owner.AddComponent<TextureLoader>().LoadTexture;
+        load(Anchor, null);
+        Settle();
+        load(Pin, null);
+        Host.Step();
+        load(Anchor, null);
+        Settle();
+
+        Assert.Equal((Anchor, true, true), (image.Texture?.Name, image.Texture.IsAlive(), image.Enabled));
+    }
+
+    [Fact]
+    public void A_texture_is_freed_when_its_last_loader_has_done_with_it()
+    {
+        var (image, loader) = (_owner.AddComponent<RawImage>(), _owner.AddComponent<TextureLoader>());
+        var calls = 0;
+        loader.LoadTexture(Pin, () => Assert.Fail("It was replaced."));
+        loader.LoadTexture(Anchor, () => calls++);
+        Settle();
+        var first = image.Texture;
+
+        loader.LoadTexture(Pin, () => calls++);
+        Settle();
+        var second = image.Texture;
+        Assert.Equal((false, true, 2), (first.IsAlive(), second.IsAlive(), calls));
+
+        EngineObject.DestroyNow(_owner);
+        Assert.False(second.IsAlive());
+    }
+
+    [Fact]
+    public void A_sprite_renderer_skips_a_repeat_unless_its_state_was_cleared()
+    {
+        var (renderer, loader) = (_owner.AddComponent<SpriteRenderer>(), _owner.AddComponent<TextureLoader>());
+        var calls = 0;
+        loader.LoadSpriteRenderer(Anchor, () => Assert.Fail("It was replaced."));
+        loader.LoadSpriteRenderer(Pin, () => calls++);
+        Settle();
+        loader.LoadSpriteRenderer(Pin, () => calls++);
+        Assert.Equal((Pin, 1), (renderer.Sprite?.Name, calls));
+
+        loader.ClearSpriteLoadState();
+        loader.LoadSpriteRenderer(Pin, () => calls++);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void Neither_a_packed_picture_nor_a_players_overwrites_a_later_request()
+    {
+        var (image, loader) = (_owner.AddComponent<Image>(), _owner.AddComponent<TextureLoader>());
+        ImageManager.SaveToDisk(PictureCodec.EncodePng(new Texture2D(6, 6)), "7/me.png");
+        loader.LoadSprite(Anchor);
+        loader.LoadSprite("url:7/me.png");
+        Settle();
+        Assert.Equal(6, image.Sprite?.Texture.Width);
+
+        loader.LoadSprite(Pin);
+        Settle();
+        loader.OnTexture2DLoaded("7/me.png", new Texture2D(6, 6));
+        Assert.Equal(Pin, image.Sprite?.Name);
+    }
+
+    [Fact]
+    public void A_portrait_makes_the_image_round()
+    {
+        _owner.AddComponent<Image>();
+        var loader = _owner.AddComponent<TextureLoader>();
+        loader.LoadPortrait($"faces/{Pin}");
+        Settle();
+        var circle = Assert.IsType<CircleImage>(Assert.Single(_owner.GetComponents<Graphic>()));
+        circle.UpdateMesh();
+        Assert.Equal((Pin, $"faces/{Pin}", 37 * 4), (circle.Sprite?.Name, _owner.Name, circle.Mesh.VertexCount));
+    }
+
+    /// <summary>Loads finish in the order asked, so one more marks the end of those before it.</summary>
+    private void Settle()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            Host.Step(5);
+            Load<Texture2D>("showcase_frame");
+        }
+    }
+}
