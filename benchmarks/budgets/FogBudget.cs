@@ -45,6 +45,7 @@ internal sealed class FogBudget : Budget
         var random = new Random(seed);
         return [.. Enumerable.Range(0, Side).Select(y => new MapFogInfo { AreaY = y, AreaX = { RandomWords() } })];
 
-        IEnumerable<long> RandomWords() => Enumerable.Range(0, WordsPerRow).Select(_ => random.NextInt64(long.MinValue, long.MaxValue));
+        IEnumerable<long> RandomWords() =>
+            Enumerable.Range(0, WordsPerRow).Select(_ => random.NextInt64(long.MinValue, long.MaxValue));
     }
 }

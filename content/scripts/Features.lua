@@ -9,5 +9,6 @@ return {
     "Game/Kingdom/MinimapCtrl",
     "Game/GameWorld/World",
     "Game/Resource/ResourceModel",
+    "Game/GameWorld/FogCtrl",
     "Game/UserInfo/UserInfoModule",
 }

@@ -7,7 +7,7 @@
 #include "fog_sheet"
 
 uniform vec3 _LitColor = vec3(1, 0.995, 0.975);
-uniform vec3 _ShadeColor = vec3(0.55, 0.69, 0.87);
+uniform vec3 _ShadeColor = vec3(0.45, 0.62, 0.85);
 uniform vec3 _PulseColor = vec3(1, 0.8, 0.36);
 
 uniform sampler2D _AnimTex; // 1 where the block that is being explored is still locked
@@ -44,6 +44,6 @@ void main()
     vec3 color = mix(_ShadeColor, _LitColor, cloud.x);
     color = mix(color, _PulseColor * (0.72 + 0.33 * cloud.x), vPulse * (0.55 + 0.6 * cloud.y));
 
-    float haze = fog * 0.5;
-    FragmentColor = vec4(color, mix(haze, 1.0, smoothstep(0.0, 0.26, thickness)));
+    float haze = fog * fog * 0.8;
+    FragmentColor = vec4(color, mix(haze, 1.0, smoothstep(0.0, 0.24, thickness)));
 }

@@ -4,7 +4,7 @@
 
 uniform sampler2D _MarkTex; // 1 where the sea is open
 uniform sampler2D _Clouds;  // light and height
-uniform float _TileSize = 26;
+uniform float _TileSize = 19;
 uniform vec2 _Wind = vec2(0.004, 0.0015);
 
 #if defined(_FogBattleGuideMode1) || defined(_FogBattleGuideMode2)
@@ -16,7 +16,6 @@ const vec4 _MarkArea = vec4(0.0, 0.0, 4096.0, 4096.0);
 #endif
 
 const float SeaLevel = 59.5;
-const float CellSize = 2.048;
 
 varying vec2 vMarkUv;
 varying vec4 vCloudUv;
@@ -58,7 +57,7 @@ void PassClouds(vec2 place, float span)
 #ifdef GUIDE
     float detail = 0.0;
 #else
-    float detail = max(log2(span / CellSize) - 0.4, 0.6);
+    float detail = max(log2(span) * 0.55 + 1.3, 0.8);
 #endif
     vec2 sunk = vec2(rise, 1.0 - rise);
     vZoom = vec3(detail, sunk * sunk * sunk * 1.2);
@@ -70,7 +69,7 @@ float FogAround()
 #ifdef GUIDE
     return 0.5;
 #else
-    return 1.0 - textureLod(_MarkTex, vMarkUv, vZoom.x + 1.6).a;
+    return 1.0 - textureLod(_MarkTex, vMarkUv, vZoom.x + 1.3).a;
 #endif
 }
 
@@ -95,9 +94,12 @@ vec2 CloudHere()
 {
     vec2 fine = texture(_Clouds, vCloudUv.xy).rg;
     vec2 coarse = texture(_Clouds, vCloudUv.zw).rg;
-    return mix(coarse, fine, smoothstep(-0.14, 0.14, fine.y - vZoom.y - coarse.y + vZoom.z));
+    vec2 top = mix(coarse, fine, smoothstep(-0.1, 0.1, fine.y - vZoom.y - coarse.y + vZoom.z));
+
+    // The coarse layer also shades the fine one, which hides that it repeats.
+    return vec2(top.x + (coarse.x - 0.72) * 0.35 * max(1.0 - vZoom.z, 0.0) * max(1.0 - vZoom.y, 0.0), top.y);
 }
 
 // Above 0 where there is cloud. The highest puffs stand furthest out into the open, which scallops the edge.
-float Thickness(float fog, float height) { return fog * 1.45 + height * 0.95 - 1.0; }
+float Thickness(float fog, float height) { return fog * 1.4 + height * 1.1 - 1.12; }
 #endif

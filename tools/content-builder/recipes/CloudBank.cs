@@ -14,7 +14,7 @@ public sealed class CloudBank : Recipe
     // Each puff carries smaller ones, which is what makes it read as cloud and not as a ball.
     private const int Generations = 3;
     private const int BudsPerPuff = 7;
-    private const int CreaseRounding = 3;
+    private const int CreaseRounding = 4;
     private const int HollowReach = 14;
 
     private static readonly Vector3 ToSun = Vector3.Normalize(new(-0.4f, 0.62f, 0.68f));
@@ -34,13 +34,16 @@ public sealed class CloudBank : Recipe
         {
             var height = (heights[i] - lowest) / (highest - lowest);
             var exposure = (heights[i] - surroundings[i]) / HollowReach;
-            var light = 0.1f + 0.62f * Sunlight(heights, i % Side, i / Side) + 0.42f * height + 0.22f * exposure;
+            var light = 0.06f + 0.62f * Sunlight(heights, i % Side, i / Side) + 0.42f * height + 0.22f * exposure;
             ReadOnlySpan<byte> pixel = [ToByte(light), ToByte(height), 0, byte.MaxValue];
             pixel.CopyTo(pixels.AsSpan(i * pixel.Length));
         }
 
         var whole = new SpriteData("", new Rect(0, 0, Side, Side), new Vector2(0.5f), Side, default);
-        context.AddImage($"{context.Source.Stem}.png", new ImageData(Side, Side, pixels, [whole]) { Wrap = TextureWrap.Repeat });
+        context.AddImage(
+            $"{context.Source.Stem}.png",
+            new ImageData(Side, Side, pixels, [whole]) { Wrap = TextureWrap.Repeat }
+        );
     }
 
     private static byte ToByte(float share) => byte.CreateSaturating(share * byte.MaxValue + 0.5f);
@@ -55,9 +58,9 @@ public sealed class CloudBank : Recipe
         var spacing = (float)Side / Across;
         for (var i = 0; i < Across * Across; i++)
         {
-            var (column, row) = (i % Across + Between(random, 0, 0.8f), i / Across + Between(random, 0, 0.8f));
+            var (column, row) = (i % Across + Between(random, 0, 0.65f), i / Across + Between(random, 0, 0.65f));
             var centre = new Vector3(column, row, Between(random, -0.1f, 0.25f)) * spacing;
-            AddPuff(heights, random, centre, Between(random, 0.5f, 0.78f) * spacing, Generations);
+            AddPuff(heights, random, centre, Between(random, 0.6f, 0.85f) * spacing, Generations);
         }
 
         return heights;
@@ -91,7 +94,11 @@ public sealed class CloudBank : Recipe
     /// <summary>Light soaks through cloud, so it wraps round to the far side of a puff.</summary>
     private float Sunlight(float[] heights, int x, int y)
     {
-        var normal = new Vector3(heights[At(x - 1, y)] - heights[At(x + 1, y)], heights[At(x, y - 1)] - heights[At(x, y + 1)], 2);
+        var normal = new Vector3(
+            heights[At(x - 1, y)] - heights[At(x + 1, y)],
+            heights[At(x, y - 1)] - heights[At(x, y + 1)],
+            2
+        );
         return Vector3.Dot(Vector3.Normalize(normal), ToSun) * 0.6f + 0.4f;
     }
 

@@ -46,11 +46,13 @@ public sealed class FogDrawingTests : FogTest
 
         static List<float?> Pulse(int steps) =>
             [
-                .. Enumerable.Range(0, steps).Select(_ =>
-                {
-                    GameFrame.Instance.FixedUpdate(Time.FixedDelta);
-                    return MapFogCtrlExData.Instance.AnimRadio;
-                }),
+                .. Enumerable
+                    .Range(0, steps)
+                    .Select(_ =>
+                    {
+                        GameFrame.Instance.FixedUpdate(Time.FixedDelta);
+                        return MapFogCtrlExData.Instance.AnimRadio;
+                    }),
             ];
     }
 
@@ -107,7 +109,10 @@ public sealed class FogDrawingTests : FogTest
         bench.SaveAllMarkArea();
 
         var saved = new GameObject("Bench").AddComponent<MapFogCtrl>().MarkTex.Texels<float>().ToArray();
-        Assert.Equal([0, 1, 1024, 1025, 2048, 2049], saved.Index().Where(cell => cell.Item != 1).Select(cell => cell.Index));
+        Assert.Equal(
+            [0, 1, 1024, 1025, 2048, 2049],
+            saved.Index().Where(cell => cell.Item != 1).Select(cell => cell.Index)
+        );
     }
 
     private static MapFogCtrlEx NewDriver()

@@ -40,13 +40,22 @@ public sealed class FogGridTests : FogTest
             foreach (var (x, y) in new[] { (0, 0), (1995, 1995), (random.Next(Side - 5), 1) })
                 QueueSquare(x, y, 5, open: round != 2);
 
-            Push([.. rows.Select(y => Row(y, [.. Enumerable.Range(0, 33).Select(_ => random.NextInt64(long.MinValue, long.MaxValue))]))]);
+            Push([
+                .. rows.Select(y =>
+                    Row(y, [.. Enumerable.Range(0, 33).Select(_ => random.NextInt64(long.MinValue, long.MaxValue))])
+                ),
+            ]);
             foreach (var y in rows.Concat([4, 5, 6, 1997]))
                 Assert.Equal(Enumerable.Range(0, Side).Select(x => Counted(x, y)), Mark.Bytes[At(0, y)..At(0, y + 1)]);
         }
 
         static byte Counted(int x, int y) =>
-            (byte)(51 * new[] { (x, y), (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) }.Count(cell => !Fog.IsLocked(cell.Item1, cell.Item2)));
+            (byte)(
+                51
+                * new[] { (x, y), (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) }.Count(cell =>
+                    !Fog.IsLocked(cell.Item1, cell.Item2)
+                )
+            );
     }
 
     [Fact]
@@ -56,7 +65,10 @@ public sealed class FogGridTests : FogTest
         Fog.WriteClientFog(At(20, 5), 1);
         MapFogUtils.AnalyseChangedFogAreaOfOneLine(5, [1, -1], Fog, found);
 
-        Assert.Equal([(15, 2), .. Enumerable.Range(5, 11).Select(i => (i * 5, 3))], found.Select(entry => ((int)entry.X % Side, (int)entry.W)));
+        Assert.Equal(
+            [(15, 2), .. Enumerable.Range(5, 11).Select(i => (i * 5, 3))],
+            found.Select(entry => ((int)entry.X % Side, (int)entry.W))
+        );
     }
 
     [Fact]
@@ -90,11 +102,17 @@ public sealed class FogGridTests : FogTest
     {
         Fog.UpdateSystemFogArrayFromMessage(UniformRows(100));
         Settle();
-        Assert.Equal((1, 0, 1), (Fog.ReadSystemFog(At(5, 99)), Fog.ReadSystemFog(At(5, 100)), Fog.FogBlockCanExploreStatus()));
+        Assert.Equal(
+            (1, 0, 1),
+            (Fog.ReadSystemFog(At(5, 99)), Fog.ReadSystemFog(At(5, 100)), Fog.FogBlockCanExploreStatus())
+        );
 
         Fog.UpdateSystemFogArrayFromMessage([Row(100, 1)]);
         Push(UniformRows(102));
-        Assert.Equal((1, 1, 2), (Fog.ReadSystemFog(At(5, 99)), Fog.ReadSystemFog(At(5, 100)), Fog.FogBlockCanExploreStatus()));
+        Assert.Equal(
+            (1, 1, 2),
+            (Fog.ReadSystemFog(At(5, 99)), Fog.ReadSystemFog(At(5, 100)), Fog.FogBlockCanExploreStatus())
+        );
         Assert.Equal((false, true), (Fog.InFogArea(Place(5, 100)), Fog.InFogArea(Place(5, 101))));
     }
 

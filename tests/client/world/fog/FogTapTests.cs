@@ -15,7 +15,13 @@ public sealed class FogTapTests : FogTest
     {
         Modules["Game/GameWorld/GameWorldCtrl"] = "return { TryClickBlock = function() return refusal or 0 end }";
         StartScripts();
-        GameLogin.Instance.UserInfo = new UserInfo { IslandInfo = new() { MapVctor2F = new() { X = 2000, Y = 2000 } } };
+        GameLogin.Instance.UserInfo = new UserInfo
+        {
+            IslandInfo = new()
+            {
+                MapVctor2F = new() { X = 2000, Y = 2000 },
+            },
+        };
         Assert.Equal(FogClickState.System, Tap(79, 79));
 
         QueueSquare(79, 79, 1);
@@ -24,7 +30,9 @@ public sealed class FogTapTests : FogTest
         Settle();
 
         Assert.Equal(FogClickState.Clear, Tap(79, 79));
-        Assert.All([Tap(41, 41), Tap(119, 41), Tap(41, 119), Tap(970, 990)], state => Assert.Equal(FogClickState.Dirty, state));
+        Assert.All([Tap(41, 41), Tap(119, 41), Tap(41, 119), Tap(970, 990)], state =>
+            Assert.Equal(FogClickState.Dirty, state)
+        );
         Assert.Equal(FogClickState.User, Tap(80, 80));
         Assert.All([Tap(500, 500), Tap(-4, 9)], state => Assert.Equal(FogClickState.System, state));
         Assert.Equal(FogClickState.Clear, Fog.TryClickForMoveEntity(Place(80, 80)));
@@ -78,7 +86,8 @@ public sealed class FogTapTests : FogTest
 
     private sealed class Scout : IAutoDetectFogComponent
     {
-        public Scout(long id) => (IdForFogAutoDetectAgent, Transform.Position) = (SceneObjectKey.Get(1, 2, id), new Vector3(100, 0, 100));
+        public Scout(long id) =>
+            (IdForFogAutoDetectAgent, Transform.Position) = (SceneObjectKey.Get(1, 2, id), new Vector3(100, 0, 100));
 
         public GameObject ViewObject { get; } = new("Scout");
         public Transform Transform => ViewObject.Transform;

@@ -27,7 +27,8 @@ public abstract class FogTest : ScriptedTest
 
     protected static MapFogInfo Row(int y, params long[] words) => new() { AreaY = y, AreaX = { words } };
 
-    protected static MapFogInfo[] UniformRows(int count, long bit = 1) => [.. Enumerable.Range(0, count).Select(y => Row(y, bit))];
+    protected static MapFogInfo[] UniformRows(int count, long bit = 1) =>
+        [.. Enumerable.Range(0, count).Select(y => Row(y, bit))];
 
     protected static int[] OpenIn(int y) => [.. Enumerable.Range(0, Side).Where(x => Fog.IsOpen(At(x, y)))];
 
@@ -45,5 +46,7 @@ public abstract class FogTest : ScriptedTest
     }
 
     protected static void QueueSquare(int x, int y, int side, bool open = true) =>
-        Fog._deferFogContext.AddLast(new MapFogManager.FogDeferHandleContexFromClient { Infos = [(At(x, y), open)], BlockNum = side });
+        Fog._deferFogContext.AddLast(
+            new MapFogManager.FogDeferHandleContexFromClient { Infos = [(At(x, y), open)], BlockNum = side }
+        );
 }

@@ -23,10 +23,12 @@ public sealed class FogChart(Captain captain)
     private const int UnusedBits = Words * WordBits - Cells;
 
     private readonly SortedSet<int> _explored = captain.State<ExploredSea>().Blocks;
-    private readonly Vector2 _home = new Vector2(captain.Info.IsLandVector2F.X, captain.Info.IsLandVector2F.Y) / CellSize;
+    private readonly Vector2 _home =
+        new Vector2(captain.Info.IsLandVector2F.X, captain.Info.IsLandVector2F.Y) / CellSize;
 
     /// <summary>Rows that say that the whole map may be explored. One word stands for all of a row.</summary>
-    public static IEnumerable<MapFogInfo> ExplorableRows => Enumerable.Range(0, Cells).Select(y => new MapFogInfo { AreaY = y, AreaX = { 1 } });
+    public static IEnumerable<MapFogInfo> ExplorableRows =>
+        Enumerable.Range(0, Cells).Select(y => new MapFogInfo { AreaY = y, AreaX = { 1 } });
 
     /// <summary>Every row that has an open cell.</summary>
     public IEnumerable<MapFogInfo> OpenRows => Enumerable.Range(0, Cells).Where(MayBeOpen).Select(Row);
@@ -42,10 +44,12 @@ public sealed class FogChart(Captain captain)
     public void Explore((int X, int Y) block) => _explored.Add(block.X + block.Y * Blocks);
 
     /// <summary>The whole of each row that runs through a block.</summary>
-    public IEnumerable<MapFogInfo> RowsOf((int X, int Y) block) => Enumerable.Range(block.Y * BlockSide, BlockSide).Select(Row);
+    public IEnumerable<MapFogInfo> RowsOf((int X, int Y) block) =>
+        Enumerable.Range(block.Y * BlockSide, BlockSide).Select(Row);
 
     private bool MayBeOpen(int y) =>
-        Math.Abs(y - _home.Y) <= HomeReach + 2 * HomeUnevenness || _explored.Any(block => block / Blocks == y / BlockSide);
+        Math.Abs(y - _home.Y) <= HomeReach + 2 * HomeUnevenness
+        || _explored.Any(block => block / Blocks == y / BlockSide);
 
     private bool IsNearHome(int x, int y)
     {

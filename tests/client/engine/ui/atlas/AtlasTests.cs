@@ -49,7 +49,10 @@ public sealed class AtlasTests : ClientTest
                 packer.Free(block.X, block.Y, block.Width, block.Height);
             }
 
-            Assert.Equal(256 * 256, used.Sum(block => block.Width * block.Height) + packer.FreeRects.Sum(free => free.w * free.h));
+            Assert.Equal(
+                256 * 256,
+                used.Sum(block => block.Width * block.Height) + packer.FreeRects.Sum(free => free.w * free.h)
+            );
         }
     }
 
@@ -63,7 +66,10 @@ public sealed class AtlasTests : ClientTest
         var mapping = page.AddTexture("small", White("small", 8), pool)!;
 
         Assert.Equal(new Rect(4 / 64f, 4 / 64f, 8 / 64f, 8 / 64f), mapping.uvRect);
-        Assert.Equal([0f, 1f, 1f, 0f, 0f], new[] { 3, 4, 11, 12, 15 }.Select(at => page.AtlasTexture!.GetPixel(at, at).A));
+        Assert.Equal(
+            [0f, 1f, 1f, 0f, 0f],
+            new[] { 3, 4, 11, 12, 15 }.Select(at => page.AtlasTexture!.GetPixel(at, at).A)
+        );
 
         Assert.Null(page.AddTexture("unreadable", new RenderTexture(8, 8, TextureFormat.Depth), pool));
         Assert.Equal((1, 256 / 4096f), (page.TextureCount, page.Utilization));
@@ -108,7 +114,10 @@ public sealed class AtlasTests : ClientTest
     [Fact]
     public void With_every_page_in_use_a_texture_waits_for_one_to_come_free()
     {
-        var holders = Enumerable.Range(0, Atlas.GetPageCap() + 1).Select(i => Holder(new Sprite(White($"sail{i}", 600)))).ToList();
+        var holders = Enumerable
+            .Range(0, Atlas.GetPageCap() + 1)
+            .Select(i => Holder(new Sprite(White($"sail{i}", 600))))
+            .ToList();
         Frame();
         Frame();
         Assert.False(IsPacked(holders[^1]));
@@ -118,7 +127,8 @@ public sealed class AtlasTests : ClientTest
         Assert.Equal("DynamicAtlasPage_3", holders[^1].Sprite!.Texture.Name);
     }
 
-    private static bool IsPacked(SpriteRenderer renderer) => renderer.Sprite!.Texture.Name.StartsWith("DynamicAtlasPage", StringComparison.Ordinal);
+    private static bool IsPacked(SpriteRenderer renderer) =>
+        renderer.Sprite!.Texture.Name.StartsWith("DynamicAtlasPage", StringComparison.Ordinal);
 
     private static Texture2D White(string name, int side)
     {

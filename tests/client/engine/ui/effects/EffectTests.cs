@@ -14,7 +14,16 @@ public sealed class EffectTests : ClientTest
     {
         _owner = new GameObject("Effect");
         _smoke = _owner.AddComponent<ParticleSystem>();
-        (_smoke.PlayOnEnable, _smoke.Settings) = (false, new ParticleSettings { Duration = 2, Rate = 20, Lifetime = new(0.5f, 1f), Speed = new(1, 2) });
+        (_smoke.PlayOnEnable, _smoke.Settings) = (
+            false,
+            new ParticleSettings
+            {
+                Duration = 2,
+                Rate = 20,
+                Lifetime = new(0.5f, 1f),
+                Speed = new(1, 2),
+            }
+        );
         _smoke.Stop();
         _owner.AddComponent<ParticleRenderer>();
     }
@@ -99,17 +108,32 @@ public sealed class EffectTests : ClientTest
     {
         var rules = _owner.AddComponent<AnimatorPlaySetting>();
         rules.UseLockArray = ["attack"];
-        rules.RandomArray = [new() { baseName = "idle", name = ["_a", "_b"], times = [1, 2] }, new() { baseName = "odd", name = ["_a"] }];
+        rules.RandomArray =
+        [
+            new()
+            {
+                baseName = "idle",
+                name = ["_a", "_b"],
+                times = [1, 2],
+            },
+            new() { baseName = "odd", name = ["_a"] },
+        ];
         var drawn = Enumerable.Range(0, 60).Select(_ => (rules.GetRandomName("idle", out var time), time));
 
         Assert.Equal([("idle", 0f), ("idle_a", 1f), ("idle_b", 2f)], drawn.Distinct().Order());
-        Assert.Equal(("odd", true, false), (rules.GetRandomName("odd", out _), rules.IsLock("big_attack_2"), rules.IsLock("idle")));
+        Assert.Equal(
+            ("odd", true, false),
+            (rules.GetRandomName("odd", out _), rules.IsLock("big_attack_2"), rules.IsLock("idle"))
+        );
     }
 
     [Fact]
     public void An_attached_effect_follows_the_order_of_its_renderer_within_the_frame()
     {
-        var (ship, attach) = (new GameObject("Ship").AddComponent<SpriteRenderer>(), _owner.AddComponent<AttachSortingLayerAndOrder>());
+        var (ship, attach) = (
+            new GameObject("Ship").AddComponent<SpriteRenderer>(),
+            _owner.AddComponent<AttachSortingLayerAndOrder>()
+        );
         (attach.attachRender, attach.attachType) = (ship, AttachSortingLayerAndOrder.AttachType.back);
         foreach (var order in new[] { 10, 12 })
         {

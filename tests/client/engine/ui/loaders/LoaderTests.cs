@@ -11,7 +11,10 @@ namespace Quorv.Tests;
 
 public sealed class LoaderTests : AssetTest
 {
-    private const string Anchor = "showcase_anchor", Pin = "showcase_pin", Isle = "showcase_isle", Marker = "showcase_marker";
+    private const string PictureA = "drift_cloud_a",
+        PictureB = "drift_cloud_b";
+    private const string TemplateA = "drift_cloud",
+        TemplateB = "city_cloud_disappear";
 
     private readonly GameObject _owner;
 
@@ -53,28 +56,29 @@ public sealed class LoaderTests : AssetTest
             _ => (path, done) => _owner.GetOrAddComponent<UIShipLoader>().LoadShip(path, null, done),
         };
         List<GameObject> heard = [];
-        foreach (var name in new[] { Isle, Marker, Isle, $"any/folder/{Marker}" })
+        foreach (var name in new[] { TemplateA, TemplateB, TemplateA, $"any/folder/{TemplateB}" })
             load(name, heard.Add);
 
         Settle();
         Assert.Equal(2, _owner.Transform.ChildCount);
-        Assert.StartsWith(Marker, Shown().Name);
+        Assert.StartsWith(TemplateB, Shown().Name);
         Assert.Same(Shown(), heard.Distinct().Single());
 
-        load(Isle, heard.Add);
-        Assert.StartsWith(Isle, heard[^1].Name);
+        load(TemplateA, heard.Add);
+        Assert.StartsWith(TemplateA, heard[^1].Name);
         Assert.Same(Shown(), heard[^1]);
 
-        GameObject Shown() => _owner.Transform.Children.ToArray().Single(child => child.GameObject.ActiveSelf).GameObject;
+        GameObject Shown() =>
+            _owner.Transform.Children.ToArray().Single(child => child.GameObject.ActiveSelf).GameObject;
     }
 
     [Fact]
     public void An_instance_that_outlives_its_loader_is_destroyed()
     {
-        _owner.AddComponent<PrefabLoader>().LoadPrefab(Isle, _ => Assert.Fail("Nobody is waiting."));
+        _owner.AddComponent<PrefabLoader>().LoadPrefab(TemplateA, _ => Assert.Fail("Nobody is waiting."));
         EngineObject.DestroyNow(_owner);
         Settle();
-        Assert.Null(GameObject.Find($"{Isle}(Clone)"));
+        Assert.Null(GameObject.Find($"{TemplateA}(Clone)"));
     }
 
     [Theory]
@@ -86,14 +90,14 @@ public sealed class LoaderTests : AssetTest
         Action<string, Action?> load = plainLoader
             ? _owner.AddComponent<TextureLoaderBak>().LoadTexture
             : _owner.AddComponent<TextureLoader>().LoadTexture;
-        load(Anchor, null);
+        load(PictureA, null);
         Settle();
-        load(Pin, null);
+        load(PictureB, null);
         Host.Step();
-        load(Anchor, null);
+        load(PictureA, null);
         Settle();
 
-        Assert.Equal((Anchor, true, true), (image.Texture?.Name, image.Texture.IsAlive(), image.Enabled));
+        Assert.Equal((PictureA, true, true), (image.Texture?.Name, image.Texture.IsAlive(), image.Enabled));
     }
 
     [Fact]
@@ -101,12 +105,12 @@ public sealed class LoaderTests : AssetTest
     {
         var (image, loader) = (_owner.AddComponent<RawImage>(), _owner.AddComponent<TextureLoader>());
         var calls = 0;
-        loader.LoadTexture(Pin, () => Assert.Fail("It was replaced."));
-        loader.LoadTexture(Anchor, () => calls++);
+        loader.LoadTexture(PictureB, () => Assert.Fail("It was replaced."));
+        loader.LoadTexture(PictureA, () => calls++);
         Settle();
         var first = image.Texture;
 
-        loader.LoadTexture(Pin, () => calls++);
+        loader.LoadTexture(PictureB, () => calls++);
         Settle();
         var second = image.Texture;
         Assert.Equal((false, true, 2), (first.IsAlive(), second.IsAlive(), calls));
@@ -120,14 +124,14 @@ public sealed class LoaderTests : AssetTest
     {
         var (renderer, loader) = (_owner.AddComponent<SpriteRenderer>(), _owner.AddComponent<TextureLoader>());
         var calls = 0;
-        loader.LoadSpriteRenderer(Anchor, () => Assert.Fail("It was replaced."));
-        loader.LoadSpriteRenderer(Pin, () => calls++);
+        loader.LoadSpriteRenderer(PictureA, () => Assert.Fail("It was replaced."));
+        loader.LoadSpriteRenderer(PictureB, () => calls++);
         Settle();
-        loader.LoadSpriteRenderer(Pin, () => calls++);
-        Assert.Equal((Pin, 1), (renderer.Sprite?.Name, calls));
+        loader.LoadSpriteRenderer(PictureB, () => calls++);
+        Assert.Equal((PictureB, 1), (renderer.Sprite?.Name, calls));
 
         loader.ClearSpriteLoadState();
-        loader.LoadSpriteRenderer(Pin, () => calls++);
+        loader.LoadSpriteRenderer(PictureB, () => calls++);
         Assert.Equal(2, calls);
     }
 
@@ -136,15 +140,15 @@ public sealed class LoaderTests : AssetTest
     {
         var (image, loader) = (_owner.AddComponent<Image>(), _owner.AddComponent<TextureLoader>());
         ImageManager.SaveToDisk(PictureCodec.EncodePng(new Texture2D(6, 6)), "7/me.png");
-        loader.LoadSprite(Anchor);
+        loader.LoadSprite(PictureA);
         loader.LoadSprite("url:7/me.png");
         Settle();
         Assert.Equal(6, image.Sprite?.Texture.Width);
 
-        loader.LoadSprite(Pin);
+        loader.LoadSprite(PictureB);
         Settle();
         loader.OnTexture2DLoaded("7/me.png", new Texture2D(6, 6));
-        Assert.Equal(Pin, image.Sprite?.Name);
+        Assert.Equal(PictureB, image.Sprite?.Name);
     }
 
     [Fact]
@@ -152,11 +156,14 @@ public sealed class LoaderTests : AssetTest
     {
         _owner.AddComponent<Image>();
         var loader = _owner.AddComponent<TextureLoader>();
-        loader.LoadPortrait($"faces/{Pin}");
+        loader.LoadPortrait($"faces/{PictureB}");
         Settle();
         var circle = Assert.IsType<CircleImage>(Assert.Single(_owner.GetComponents<Graphic>()));
         circle.UpdateMesh();
-        Assert.Equal((Pin, $"faces/{Pin}", 37 * 4), (circle.Sprite?.Name, _owner.Name, circle.Mesh.VertexCount));
+        Assert.Equal(
+            (PictureB, $"faces/{PictureB}", 37 * 4),
+            (circle.Sprite?.Name, _owner.Name, circle.Mesh.VertexCount)
+        );
     }
 
     /// <summary>Loads finish in the order asked, so one more marks the end of those before it.</summary>
@@ -165,7 +172,7 @@ public sealed class LoaderTests : AssetTest
         for (var round = 0; round < 3; round++)
         {
             Host.Step(5);
-            Load<Texture2D>("showcase_frame");
+            Load<Texture2D>("fog_puff");
         }
     }
 }

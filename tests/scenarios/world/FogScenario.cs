@@ -1,0 +1,108 @@
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Map;
+using Quorv.GameLogic;
+using Quorv.GameLogic.MapFog;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>The clearing round home, and a block of the fog beyond it explored with a click.</summary>
+public sealed class FogScenario : GameScenario
+{
+    private const float UsualHeight = 92;
+    private const float ExploringHeight = 135;
+
+    private static readonly Vector2 Home = new(NewProfile.HomeX, NewProfile.HomeY);
+
+    // Both are in the fog beyond home, but only the first is in a block that the open sea reaches.
+    private static readonly Vector2 NearFog = Home + new Vector2(122, 118);
+    private static readonly Vector2 FarFog = Home + new Vector2(300, 300);
+
+    private static MapFogManager Fog => MapFogManager.Instance;
+
+    protected override void Play()
+    {
+        Boot();
+        WaitForFog();
+        LookRound();
+        TapOutOfReach();
+        Explore();
+
+        Relaunch();
+        WaitUntilReady();
+        WaitForFog();
+        Assert.False(IsCloudAt(View(NearFog, ExploringHeight, "after-relaunch"), NearFog));
+    }
+
+    private static bool IsCloud(Color color) => color is { R: > 0.55f, G: > 0.65f, B: > 0.8f };
+
+    private static bool IsCloudAt(Picture picture, Vector2 place) =>
+        picture.ShareOf(IsCloud, Rect.FromCenter(OnSea(place), new Vector2(40))) > 0.7f;
+
+    private static Vector2 OnSea(Vector2 place) => OnScreen(place.OnGround(MapUtils.SeaLevel));
+
+    private void WaitForFog()
+    {
+        WaitUntil(() => MapFogCtrlEx.Instance is { FogReady: true });
+        Wait(1);
+    }
+
+    private void LookRound()
+    {
+        Assert.True(View(Home, UsualHeight, "home").ShareOf(IsCloud) < 0.05f, "A newcomer should see open sea.");
+        Assert.InRange(View(Home + new Vector2(0, 142), UsualHeight, "edge").ShareOf(IsCloud), 0.15f, 0.85f);
+        View(Home + new Vector2(-90, 110), height: 260, "edge-from-above");
+
+        var clearing = View(Home, height: 700, "clearing");
+        Assert.True(IsCloudAt(clearing, Home + new Vector2(230, 0)) && !IsCloudAt(clearing, Home + new Vector2(60, 0)));
+        View(new Vector2(MapUtils.MapSize / 2), height: 6000, "chart");
+    }
+
+    private void TapOutOfReach()
+    {
+        View(FarFog, UsualHeight, "deep-in-fog");
+        Click(OnSea(FarFog));
+        WaitUntil(() => Shows("next to open water"));
+    }
+
+    private void Explore()
+    {
+        var before = View(NearFog - new Vector2(8, 8), ExploringHeight, "before");
+        Assert.True(IsCloudAt(before, NearFog));
+
+        Click(OnSea(NearFog));
+        Wait(1);
+        Assert.True(Snap("pulse").ShareOf(color => color.R > color.B + 0.15f) > 0.1f, "The block should glow.");
+
+        Click(OnSea(NearFog));
+        WaitUntil(() => Shows("still at sea"));
+        Assert.Single(Server.Gate.RequestsOf<Map.Fog.Request>(BodyMsgId.MapFog), request =>
+            request.CenterPos is not null
+        );
+
+        WaitUntil(() => !Fog.InFogArea(NearFog.OnGround()));
+        WaitUntil(() =>
+            Scenes.FindAll<AudioSource>().Any(source => source is { IsPlaying: true, Clip.Name: "fog_break" })
+        );
+        Wait(0.3f);
+        Assert.True(Snap("lifting").ShareOf(IsCloud) > 0.2f, "Clouds should be seen to lift.");
+        Wait(1);
+        Snap("thinning");
+
+        Wait(3);
+        Assert.False(IsCloudAt(Snap("lifted"), NearFog));
+        View(NearFog - new Vector2(30), height: 420, "explored");
+    }
+
+    private Picture View(Vector2 place, float height, string name)
+    {
+        var camera = MobileRTSCam.NormalCamera!;
+        camera.MoveCameraAtOnce(place, camera.GetZoomValue(height));
+        Wait(1.5f);
+        return Snap(name);
+    }
+}
