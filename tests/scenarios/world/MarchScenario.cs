@@ -1,0 +1,207 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.GameLogic;
+using Quorv.GameLogic.MapFog;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Orders the player's fleet about by dragging it, and holds what is seen against what the server says.</summary>
+public sealed class MarchScenario : GameScenario
+{
+    private const int QueueId = 2;
+    private const float ViewHeight = 84;
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
+
+    private static TroopQueueObject? Loaded =>
+        GWManager.Instance.GetSceneObjectByStringKey(GameLogin.Instance.UserInfo!.Uid, (int)EntityType.TroopQueue, QueueId)
+            is TroopQueueObject { HasView: true } fleet
+            ? fleet
+            : null;
+
+    private static TroopQueueObject Fleet => Loaded!;
+
+    private static Vector2 Seen => Fleet.Transform!.Position.XZ;
+
+    private static bool HasWake => Fleet.WaterWave!.Transform.GetChild(0).GetComponentsInChildren<ParticleSystem>().Any(foam => foam.IsEmitting);
+
+    private static Vector2[] Escorts => [.. Fleet.FormationCluster!.RandomFire(int.MaxValue)!.Select(escort => escort!.Position.XZ)];
+
+    /// <summary>The line that starts at the fleet.</summary>
+    private static Mesh? Line =>
+        Scenes
+            .FindAll<PathRenderComponent>()
+            .Where(line => line.IsActiveAndEnabled)
+            .Select(line => line.MeshRenderer.Mesh)
+            .SingleOrDefault(mesh => mesh is { VertexCount: > 0 } && Vector2.Distance(mesh.Positions[0].XZ, Seen) < 0.15f);
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private Vessel Vessel => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), QueueId)!;
+
+    protected override void Play()
+    {
+        Boot();
+        SailsWhereItIsDragged();
+        TurnsWithoutAJumpWhenRedirected();
+        GlidesToWhereTheServerStoppedIt();
+        OpensTheFogRoundItself();
+        RefusesToLeaveTheMap();
+    }
+
+    private static Vector2 OnScreen(Vector2 sea) => OnScreen(sea.OnGround(MapUtils.SeaLevel));
+
+    private static void AssertNear(Vector2 expected, Vector2 actual, float within) =>
+        Assert.True(Vector2.Distance(expected, actual) <= within, $"{actual} should be within {within} of {expected}.");
+
+    private static bool IsFogged(Vector2 place) => MapUtils.GetGridPos(place) is var cell && MapFogManager.Instance.IsLocked(cell.X, cell.Y);
+
+    private void SailsWhereItIsDragged()
+    {
+        var goal = Home + new Vector2(7, 3.5f);
+        LookAt(Home);
+        Click(OnScreen(Home + new Vector2(0, -5)));
+        Step(6);
+        Snap("at-anchor");
+        Assert.False(HasWake);
+
+        Wait(1);
+        StartDragging(goal);
+        Assert.NotNull(Line);
+        Snap("dragging");
+        LetGo();
+        var voyage = Vessel.Voyage!;
+        AssertNear(goal, voyage.End, within: 1.5f);
+        Wait(0.6f);
+        Snap("setting-out");
+
+        var length = Line!.Bounds.Size.Length();
+        Wait(1.8f);
+        Snap("under-way");
+        Assert.True(HasWake && Vector2.Distance(Line!.Positions[0].XZ, voyage.End) < length - 2, "It should leave a wake, and shorten its line.");
+        Assert.NotEmpty(Escorts);
+        Assert.All(Escorts, escort => AssertNear(Seen, escort, within: 3));
+
+        ArrivesOnTime(voyage);
+        Snap("arrived");
+    }
+
+    private void TurnsWithoutAJumpWhenRedirected()
+    {
+        Order(Home + new Vector2(7, -6));
+        Wait(1);
+        var heading = Fleet.Transform!.Forward;
+        StartDragging(Home + new Vector2(-6, -4.5f));
+        MouseUp();
+
+        WatchForJumps(seconds: 1.5f, fastest: 2 * Vessel.Speed);
+
+        Assert.True(Vector3.Angle(heading, Fleet.Transform.Forward) > 30, "It should have come round.");
+        Snap("redirected");
+    }
+
+    private void GlidesToWhereTheServerStoppedIt()
+    {
+        Sea.Stop(Vessel);
+        var point = Vessel.Position += new Vector2(0, -3);
+
+        WatchForJumps(seconds: 2, fastest: 4 * Vessel.Speed);
+
+        AssertNear(point, Seen, within: 0.05f);
+        Assert.True(Line is null && !HasWake, "It should lie still.");
+        Snap("stopped");
+    }
+
+    private void OpensTheFogRoundItself()
+    {
+        var shore = Enumerable.Range(0, 200).Select(east => Home + new Vector2(east, 0)).First(IsFogged);
+        var goal = shore + new Vector2(14, 0);
+        Bring(shore - new Vector2(10, 0), lookingAt: shore + new Vector2(4, 0), height: 112);
+        Assert.True(IsFogged(goal), "The goal should lie in fog.");
+        Snap("before-the-fog");
+
+        ArrivesOnTime(Order(goal));
+
+        Assert.False(IsFogged(goal), "The fleet should see where it is.");
+        Snap("in-the-fog");
+    }
+
+    private void RefusesToLeaveTheMap()
+    {
+        var coast = new Vector2(12, Home.Y);
+        Bring(coast, lookingAt: coast, height: 112);
+
+        StartDragging(coast with { X = -3 });
+        MouseUp();
+        Wait(0.5f);
+
+        Assert.True(Vessel.Voyage is null && Line is null, "It should stay where it is.");
+        Assert.True(Shows("cannot sail"), "The player should be told why.");
+        Snap("off-the-map");
+    }
+
+    private void ArrivesOnTime(Voyage voyage)
+    {
+        WaitUntil(() => !Fleet.MoveAbility!.IsMoving(), 30);
+        var late = Server.Realm.NowMs / 1000.0 - voyage.ArrivalSecond;
+        Console.WriteLine($"It arrived {late:0.00} s after the server's time.");
+        Assert.InRange(late, -1, 1);
+
+        Wait(2);
+        AssertNear(voyage.End, Seen, within: MapUtils.Unit * MoveStopSoftAlignConfig.IgnoreAlignThreshold);
+        Assert.True(Line is null && !HasWake, "It should lie still.");
+    }
+
+    private void WatchForJumps(float seconds, float fastest)
+    {
+        for (var end = Time.Now + seconds; Time.Now < end; )
+        {
+            var (position, forward) = (Seen, Fleet.Transform!.Forward);
+            Step();
+            AssertNear(position, Seen, within: fastest * Time.FixedDelta);
+            Assert.True(!Fleet.IsPathMoving() || Vector3.Angle(forward, Fleet.Transform.Forward) < 30, "It should turn by degrees.");
+        }
+    }
+
+    private Voyage Order(Vector2 goal)
+    {
+        StartDragging(goal);
+        LetGo();
+        return Vessel.Voyage!;
+    }
+
+    private void StartDragging(Vector2 goal)
+    {
+        MouseDown(OnScreen(Seen));
+        Glide(OnScreen(goal));
+    }
+
+    private void LetGo()
+    {
+        MouseUp();
+        WaitUntil(() => Fleet.IsPathMoving(), 1);
+    }
+
+    /// <summary>Spares the fleet a long voyage.</summary>
+    private void Bring(Vector2 place, Vector2 lookingAt, float height)
+    {
+        Vessel.Position = place;
+        Sea.Announce(Vessel);
+        LookAt(lookingAt, height);
+        AssertNear(place, Seen, within: 0.01f);
+    }
+
+    private void LookAt(Vector2 place, float height = ViewHeight)
+    {
+        Lens.MoveCameraAtOnce(place, Lens.GetZoomValue(height));
+        Wait(3);
+        WaitUntil(() => Loaded is not null);
+    }
+}
