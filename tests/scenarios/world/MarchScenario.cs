@@ -21,7 +21,11 @@ public sealed class MarchScenario : GameScenario
     private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
 
     private static TroopQueueObject? Loaded =>
-        GWManager.Instance.GetSceneObjectByStringKey(GameLogin.Instance.UserInfo!.Uid, (int)EntityType.TroopQueue, QueueId)
+        GWManager.Instance.GetSceneObjectByStringKey(
+            GameLogin.Instance.UserInfo!.Uid,
+            (int)EntityType.TroopQueue,
+            QueueId
+        )
             is TroopQueueObject { HasView: true } fleet
             ? fleet
             : null;
@@ -30,9 +34,11 @@ public sealed class MarchScenario : GameScenario
 
     private static Vector2 Seen => Fleet.Transform!.Position.XZ;
 
-    private static bool HasWake => Fleet.WaterWave!.Transform.GetChild(0).GetComponentsInChildren<ParticleSystem>().Any(foam => foam.IsEmitting);
+    private static bool HasWake =>
+        Fleet.WaterWave!.Transform.GetChild(0).GetComponentsInChildren<ParticleSystem>().Any(foam => foam.IsEmitting);
 
-    private static Vector2[] Escorts => [.. Fleet.FormationCluster!.RandomFire(int.MaxValue)!.Select(escort => escort!.Position.XZ)];
+    private static Vector2[] Escorts =>
+        [.. Fleet.FormationCluster!.RandomFire(int.MaxValue)!.Select(escort => escort!.Position.XZ)];
 
     /// <summary>The line that starts at the fleet.</summary>
     private static Mesh? Line =>
@@ -40,7 +46,9 @@ public sealed class MarchScenario : GameScenario
             .FindAll<PathRenderComponent>()
             .Where(line => line.IsActiveAndEnabled)
             .Select(line => line.MeshRenderer.Mesh)
-            .SingleOrDefault(mesh => mesh is { VertexCount: > 0 } && Vector2.Distance(mesh.Positions[0].XZ, Seen) < 0.15f);
+            .SingleOrDefault(mesh =>
+                mesh is { VertexCount: > 0 } && Vector2.Distance(mesh.Positions[0].XZ, Seen) < 0.15f
+            );
 
     private Sea Sea => Server.Get<Sea>();
 
@@ -52,6 +60,7 @@ public sealed class MarchScenario : GameScenario
         SailsWhereItIsDragged();
         TurnsWithoutAJumpWhenRedirected();
         GlidesToWhereTheServerStoppedIt();
+        KeepsItsLineOutOfTheCity();
         OpensTheFogRoundItself();
         RefusesToLeaveTheMap();
     }
@@ -61,7 +70,8 @@ public sealed class MarchScenario : GameScenario
     private static void AssertNear(Vector2 expected, Vector2 actual, float within) =>
         Assert.True(Vector2.Distance(expected, actual) <= within, $"{actual} should be within {within} of {expected}.");
 
-    private static bool IsFogged(Vector2 place) => MapUtils.GetGridPos(place) is var cell && MapFogManager.Instance.IsLocked(cell.X, cell.Y);
+    private static bool IsFogged(Vector2 place) =>
+        MapUtils.GetGridPos(place) is var cell && MapFogManager.Instance.IsLocked(cell.X, cell.Y);
 
     private void SailsWhereItIsDragged()
     {
@@ -85,7 +95,10 @@ public sealed class MarchScenario : GameScenario
         var length = Line!.Bounds.Size.Length();
         Wait(1.8f);
         Snap("under-way");
-        Assert.True(HasWake && Vector2.Distance(Line!.Positions[0].XZ, voyage.End) < length - 2, "It should leave a wake, and shorten its line.");
+        Assert.True(
+            HasWake && Vector2.Distance(Line!.Positions[0].XZ, voyage.End) < length - 2,
+            "It should leave a wake, and shorten its line."
+        );
         Assert.NotEmpty(Escorts);
         Assert.All(Escorts, escort => AssertNear(Seen, escort, within: 3));
 
@@ -119,11 +132,24 @@ public sealed class MarchScenario : GameScenario
         Snap("stopped");
     }
 
+    private void KeepsItsLineOutOfTheCity()
+    {
+        var voyage = Order(Home + new Vector2(-7, -4));
+        foreach (var (height, shown) in new[] { (62, false), (500, true), (ViewHeight, true) })
+        {
+            Lens.MoveCameraAtOnce(Home, Lens.GetZoomValue(height));
+            Wait(0.3f);
+            Assert.Equal(shown, Line is not null);
+        }
+
+        ArrivesOnTime(voyage);
+    }
+
     private void OpensTheFogRoundItself()
     {
-        var shore = Enumerable.Range(0, 200).Select(east => Home + new Vector2(east, 0)).First(IsFogged);
-        var goal = shore + new Vector2(14, 0);
-        Bring(shore - new Vector2(10, 0), lookingAt: shore + new Vector2(4, 0), height: 112);
+        var shore = Enumerable.Range(0, 200).Select(west => Home - new Vector2(west, 0)).First(IsFogged);
+        var goal = shore - new Vector2(14, 0);
+        Bring(shore + new Vector2(12, 0), lookingAt: shore - new Vector2(2, 0), height: 112);
         Assert.True(IsFogged(goal), "The goal should lie in fog.");
         Snap("before-the-fog");
 
@@ -149,9 +175,11 @@ public sealed class MarchScenario : GameScenario
 
     private void ArrivesOnTime(Voyage voyage)
     {
-        WaitUntil(() => !Fleet.MoveAbility!.IsMoving(), 30);
-        var late = Server.Realm.NowMs / 1000.0 - voyage.ArrivalSecond;
-        Console.WriteLine($"It arrived {late:0.00} s after the server's time.");
+        // The server's stop ends the path, so a late ship is one that still has a way to go.
+        WaitUntil(() => !Fleet.IsPathMoving(), 30);
+        var stillToSail = Vector2.Distance(Seen, voyage.End) / Fleet.MoveSpeed;
+        var late = Server.Realm.NowMs / 1000.0 + stillToSail - voyage.ArrivalSecond;
+        Console.WriteLine($"It was {late:0.00} s behind the server's time.");
         Assert.InRange(late, -1, 1);
 
         Wait(2);
@@ -166,7 +194,10 @@ public sealed class MarchScenario : GameScenario
             var (position, forward) = (Seen, Fleet.Transform!.Forward);
             Step();
             AssertNear(position, Seen, within: fastest * Time.FixedDelta);
-            Assert.True(!Fleet.IsPathMoving() || Vector3.Angle(forward, Fleet.Transform.Forward) < 30, "It should turn by degrees.");
+            Assert.True(
+                !Fleet.IsPathMoving() || Vector3.Angle(forward, Fleet.Transform.Forward) < 30,
+                "It should turn by degrees."
+            );
         }
     }
 
@@ -196,6 +227,7 @@ public sealed class MarchScenario : GameScenario
         Sea.Announce(Vessel);
         LookAt(lookingAt, height);
         AssertNear(place, Seen, within: 0.01f);
+        Assert.All(Escorts, escort => AssertNear(place, escort, within: 3));
     }
 
     private void LookAt(Vector2 place, float height = ViewHeight)

@@ -31,8 +31,8 @@ local ENTITY_TYPE, MOVE_TYPE, EXTEND_ID = 1, 2, 5
 local DIAMETER = 1
 local BUNDLE_PATH = 1
 
--- The player's vessels clear the fog this far round, and look this often.
-local SIGHT, SIGHT_INTERVAL = 8, 0.5
+-- The player's vessels clear a square of fog this wide, and look this often.
+local SIGHT, SIGHT_INTERVAL = 16, 0.5
 
 local Transfer = {}
 

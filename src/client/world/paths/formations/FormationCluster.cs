@@ -49,6 +49,9 @@ public sealed partial class FormationCluster : IResetable
 
     public void SyncRotation(Quaternion rotation) => Go?.Transform.Rotation = rotation;
 
+    /// <summary>Puts every escort in its place at once, after the ship has jumped further than they could follow.</summary>
+    public void CloseUp() => _movers?.ForEach(escort => escort.UpdateMove(float.MaxValue));
+
     public void FrameUpdate(float deltaTime)
     {
         if (_movers is null || _mainMover is not { } leader || Ship is null)

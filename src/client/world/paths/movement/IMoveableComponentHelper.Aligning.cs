@@ -101,7 +101,11 @@ public static partial class IMoveableComponentHelper
             gliding.StopMove();
 
         owner.Position = target;
-        (owner as IFormationMainMover).SyncPositionAndRotation(target, owner.Rotation);
+        if (owner is not IFormationMainMover leader)
+            return;
+
+        leader.SyncPositionAndRotation(target, owner.Rotation);
+        leader.FormationCluster?.CloseUp();
     }
 
     private static void GlideTo(IMoveableComponent owner, Vector3 target)
