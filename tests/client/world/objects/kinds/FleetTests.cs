@@ -1,0 +1,107 @@
+using System.Numerics;
+using GameEngine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class FleetTests : MapObjectTest
+{
+    private const string Lantern = "decor_lantern";
+    private const string Wake = "ship_waterwave_big";
+
+    [Fact]
+    public void A_sprite_that_arrives_after_the_switch_back_is_not_shown()
+    {
+        var fleet = LoadFleet();
+        PlayUntil(() => World.DefaultShipBoy is not null);
+
+        SystemPerformance.Instance.SwitchSimple(true);
+        Assert.Null(fleet.Sprite2DAnimation);
+        SystemPerformance.Instance.SwitchSimple(false);
+        Play(1);
+        Assert.Null(fleet.Sprite2DAnimation);
+
+        SystemPerformance.Instance.SwitchSimple(true);
+        Play(1);
+        Assert.Equal(1, CountShown("fleet_junk_2d"));
+        Assert.False(fleet.Ship_3d_Root!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_next_fleet_inherits_nothing_from_a_pooled_object_or_its_view()
+    {
+        var fleet = LoadFleet();
+        var view = fleet.ViewObject!;
+        fleet.ApplyScale(2);
+        SceneObjectHelper.UpdateSceneObjectDecoration(fleet, Lantern, 1);
+        SceneSelectorManager.Instance.SetSelected(fleet.Key.ToString());
+        // Released at once, while the decoration and the ring are still loading.
+        World.AddToImmediateDelete(fleet.Key);
+        World.FrameUpdateObjects(0);
+        Play(1);
+
+        Assert.Same(fleet, LoadFleet());
+        Assert.Same(view, fleet.ViewObject);
+        Play(1);
+        Assert.Equal(Vector3.One, view.Transform.LocalScale);
+        Assert.Equal(0, CountShown(Lantern) + CountShown(SceneSelector.effectName));
+    }
+
+    [Fact]
+    public void A_decoration_is_taken_off_a_view_that_is_released_while_parked()
+    {
+        var fleet = LoadFleet();
+        var mount = fleet.ShipSerialize!.mount!;
+        SceneObjectHelper.UpdateSceneObjectDecoration(fleet, Lantern, 1);
+        PlayUntil(() => mount.ChildCount == 1);
+
+        World.AddToDelete(Stranger, fleet.Key.EntityType, fleet.Key.ID);
+        Release(fleet);
+        Assert.Equal(0, mount.ChildCount);
+    }
+
+    [Fact]
+    public void A_fleet_has_one_wake_and_loses_it_and_its_collider_when_it_sinks()
+    {
+        Play(2);
+        var (others, fleet) = (CountShown(Wake), LoadFleet());
+        fleet.InitAliveMisc(fleet.Serialize);
+        Play(1);
+        Assert.Equal(others + 1, CountShown(Wake));
+
+        fleet.MoveType = EntityMoveType.BattleFail;
+        Play(1.3f);
+        Assert.Equal(others, CountShown(Wake));
+        Assert.False(fleet.ViewObject!.GetComponent<Collider>()!.Enabled);
+        Play(0.5f);
+        Assert.False(fleet.HasView);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_fleet_that_is_about_to_vanish_takes_no_orders(int secondsLeft, bool isBlocked)
+    {
+        var fleet = LoadFleet(Player);
+        fleet.MoveType = EntityMoveType.MoveDisappear;
+        fleet.ArriveTime = (int)TimeManager.Instance.ServerTimeSecond + secondsLeft;
+
+        Assert.Equal(isBlocked, ((TroopQueueEntity)fleet.EntityTrigger!).ShouldBlockOperationByRemainPathTime());
+    }
+
+    [Fact]
+    public void A_scout_is_hidden_while_it_is_inside_a_building()
+    {
+        var scout = Load<MarchQueueObject>(EntityType.MarchQueue, "scout_gull");
+
+        scout.MoveType = EntityMoveType.StopBuilding;
+        Play(0.2f);
+        Assert.False(scout.ViewObject!.ActiveSelf);
+
+        scout.MoveType = EntityMoveType.Stop;
+        Play(0.2f);
+        Assert.True(scout.ViewObject.ActiveSelf);
+    }
+}

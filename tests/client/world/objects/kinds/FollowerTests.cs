@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class FollowerTests : ClientTest
+{
+    [Theory]
+    [InlineData(0, 8)]
+    [InlineData(59.5f, 60.5f)]
+    public void A_follower_keeps_a_fixed_height_only_if_it_is_given_one(float fixedY, float expectedY)
+    {
+        var target = new GameObject().Transform;
+        var follower = new GameObject().AddComponent<SynchronizingPosition>();
+        follower.Offset = Vector3.One;
+        follower.Follow(target, fixedY);
+        target.Position = new Vector3(3, 7, 5);
+        Host.Step();
+
+        Assert.Equal(new Vector3(4, expectedY, 6), follower.Transform.Position);
+    }
+
+    [Fact]
+    public void Culling_events_reach_the_right_keys_after_removals_and_growth()
+    {
+        var group = new GameObject("Camera", typeof(Camera)).AddComponent<MultipleCullingGroup>();
+        List<int> told = [];
+        for (var i = 0; i <= 1000; i++)
+        {
+            var id = i;
+            group.Register(SceneObjectKey.Get(1, 1, id), null, _ => told.Add(id), 1, Vector3.Zero);
+        }
+
+        group.UnRegister(SceneObjectKey.Get(1, 1, 0));
+        group.UnRegister(SceneObjectKey.Get(1, 1, 999));
+        group.Register(SceneObjectKey.Get(1, 1, 1), null, _ => told.Add(-1), 2, Vector3.Zero);
+        foreach (var index in new[] { 0, 1, 998, 999 })
+            group.OnStateChange(index, true);
+
+        Assert.Equal([1000, -1, 998], told);
+    }
+}

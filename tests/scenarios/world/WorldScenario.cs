@@ -1,0 +1,269 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Game.Utility;
+using GameEngine;
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Looks round the living sea: what comes and goes with the camera, and how it answers to taps and to the server.</summary>
+public sealed class WorldScenario : GameScenario
+{
+    private const int MostTriangles = 100_000;
+    private const string Ring = SceneSelector.effectName + "(Clone)";
+    private const string Shield = "city_protect_shell(Clone)";
+
+    // Camera heights at which an island is a town, a simple model and an icon.
+    private const float Close = 70;
+    private const float Usual = 92;
+    private const float High = 200;
+
+    /// <summary>The simplified mode is not offered to a young island.</summary>
+    private const int GrownIslandLevel = 10;
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private static GWManager World => GWManager.Instance;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private SeaIsland Neighbour => (SeaIsland)Sea.Near(Home + new Vector2(-11, 3), EntityType.Island).First();
+
+    private Stronghold Tower => (Stronghold)Sea.Near(Home, EntityType.SystemTowerBuilding).First();
+
+    protected override void Play()
+    {
+        Server.Gate.Faults.Edit<User.Login.Response>(answer => answer.UserInfo.IsLandLevel = GrownIslandLevel);
+        Boot();
+        GoTo(Home, Usual);
+
+        ShieldTimerAndMarkShow();
+        TapRingsAndOpensTheMenu();
+        HeldPressMarksTheSea();
+        EntitiesComeAndGoWithTheCamera();
+        ZoomTurnsDetailIntoModelAndIcon();
+        TowerChangesColourWithItsOwner();
+        SimplifiedModeMakesSpritesOfOthersFleets();
+        BeatenFleetsSinkAndRetreat();
+        EveryKindHasItsLook();
+    }
+
+    private static SceneObjectKey KeyOf(SeaEntity entity) => SceneObjectKey.Get(entity.Key.ToString());
+
+    private static SceneObject? ObjectOf(SeaEntity entity) => World.GetSceneObject(KeyOf(entity));
+
+    private static bool Shows(SeaEntity entity) => ObjectOf(entity)?.ViewObject?.ActiveInHierarchy == true;
+
+    private static Vector2 OnScreen(Vector2 sea) => OnScreen(sea.OnGround(MapUtils.SeaLevel));
+
+    private static Rect Around(SeaEntity entity, float side) => Rect.FromCenter(OnScreen(entity.Position), new Vector2(side));
+
+    private static bool IsRed(Color color) => color is { R: > 0.5f, G: < 0.35f, B: < 0.35f };
+
+    private void ShieldTimerAndMarkShow()
+    {
+        var shielded = SnapCheaply("home");
+        Assert.True(Shows(Sea.Near(Home, EntityType.Eddy).First()));
+        var mark = World.RunningMap.Values.OfType<MapMarkSceneObject>().First();
+        Assert.NotEmpty(mark.ViewObject!.GetComponentInChildren<WorldText>()!.Text);
+
+        Neighbour.IsShielded = false;
+        Sea.Announce(Neighbour);
+        WaitUntil(() => ObjectOf(Neighbour)!.Transform!.Find($"MeshHolder/{Shield}") is null);
+        Assert.True(Look().ShareChanged(shielded, Around(Neighbour, 160)) > 0.3f, "The shield should have been seen.");
+
+        // The server says nothing when this one's time is up.
+        var ends = (int)TimeManager.Instance.ServerTimeSecond + 4;
+        var rune = Sea.Add(Sights.Passing(EntityType.SystemGuardianRune, NextId(), Home + new Vector2(0, -6), ends));
+        WaitUntil(() => Shows(rune));
+        WaitUntil(() => !Shows(rune), 5);
+        Sea.Remove(rune);
+    }
+
+    private void TapRingsAndOpensTheMenu()
+    {
+        Click(OnScreen(Neighbour.Position));
+        WaitUntil(() => GameObject.Find(Ring) is not null && Shows(Neighbour.Owner.Uname));
+        Assert.Same(ObjectOf(Neighbour)!.Transform, Find(Ring).Transform.Parent);
+        Wait(0.5f);
+        Snap("selected");
+
+        Click(OnScreen(Home + new Vector2(0, -6)));
+        WaitUntil(() => GameObject.Find(Ring) is null);
+        Wait(0.5f);
+    }
+
+    private void HeldPressMarksTheSea()
+    {
+        var water = Home + new Vector2(1, -6);
+        MouseDown(OnScreen(water));
+        Wait(1.5f);
+        Assert.True(Vector2.Distance(water, Find("damage_move_dipian_new(Clone)").Transform.Position.XZ) < 0.1f);
+        Snap("held");
+        MouseUp();
+        Wait(0.5f);
+        Click(OnScreen(Home + new Vector2(-4, -8)));
+        Wait(0.5f);
+    }
+
+    private void EntitiesComeAndGoWithTheCamera()
+    {
+        var (tower, view) = (ObjectOf(Tower)!, ObjectOf(Tower)!.ViewObject);
+        var distant = Sea.Near(Home + new Vector2(-60, 0), EntityType.SystemResourceBuilding).First();
+        Assert.Null(ObjectOf(distant));
+
+        for (var i = 0; i < 10 && !Shows(distant); i++)
+            Pan(new Vector2(500, 0));
+        Assert.True(Shows(distant), "Panning should bring new entities.");
+        Assert.True(World.InWaitDelMap(KeyOf(Tower)) && !view!.ActiveInHierarchy);
+        Wait(2);
+        SnapCheaply("panned");
+
+        GoTo(Home, Usual);
+        Assert.Same(tower, ObjectOf(Tower));
+        Assert.True(view.ActiveInHierarchy && tower.ViewObject == view, "It should come back with the view that it had.");
+    }
+
+    private void ZoomTurnsDetailIntoModelAndIcon()
+    {
+        foreach (var (name, height, holder) in new[] { ("detail", Close, 0), ("models", 165, 1), ("icons", High, 2), ("far", 420, 2) })
+        {
+            GoTo(Neighbour.Position, height, seconds: 12);
+            var holders = ObjectOf(Neighbour)!.GetWidget()!.DataList;
+            Transform?[] forms = [holders.DetailMeshHolder, holders.SimplifyMeshHolder, holders.IconHolder];
+            Assert.Same(forms[holder], Assert.Single(forms, form => form!.GameObject.ActiveInHierarchy));
+            Assert.NotNull(forms[holder]!.GetComponentInChildren<Renderer>());
+            SnapCheaply(name);
+        }
+    }
+
+    private void TowerChangesColourWithItsOwner()
+    {
+        GoTo(Tower.Position, High);
+        foreach (var (holder, color) in new[] { (null, ColorConst.Purple_map), (SeaAlliance.Gulls, ColorConst.Blue_map), (SeaAlliance.Corsairs, ColorConst.Red_map) })
+        {
+            Tower.Holder = holder;
+            Sea.Announce(Tower);
+            Wait(0.5f);
+            Assert.True(Look().ShareOf(ColorUtils.HexToColor(color), Around(Tower, 30)) > 0.1f, $"Its icon should be {color}.");
+        }
+
+        GoTo(Tower.Position, Usual);
+        Assert.True(Snap("tower-taken").ShareOf(IsRed, Around(Tower, 200)) > 0.005f, "Its roof should be red.");
+    }
+
+    private void SimplifiedModeMakesSpritesOfOthersFleets()
+    {
+        var visitors = Enumerable.Range(1, 3).Select(ship => Launch(ship, new Vector2(ship * 3 - 6, -6))).ToList();
+        GoTo(Home, Usual);
+        SystemPerformance.Instance.SwitchSimple(true);
+        Wait(1);
+        Snap("simplified");
+        var fleets = World.RunningMap.Values.OfType<TroopQueueObject>().Where(fleet => fleet.HasView).ToList();
+        Assert.Contains(fleets, fleet => fleet.Relation == RelationType.Self);
+        Assert.All(fleets, fleet => Assert.Equal(fleet.Relation != RelationType.Self, fleet.Sprite2DRender?.Sprite is not null));
+
+        SystemPerformance.Instance.SwitchSimple(false);
+        Wait(0.5f);
+        Assert.All(fleets, fleet => Assert.Null(fleet.Sprite2DRender));
+        visitors.ForEach(Sea.Remove);
+    }
+
+    private void BeatenFleetsSinkAndRetreat()
+    {
+        var (sunk, routed) = (Launch(2, new Vector2(-3, -6)), Launch(1, new Vector2(2, -6)));
+        WaitUntil(() => Shows(sunk) && Shows(routed));
+        sunk.MoveType = EntityMoveType.BattleFail;
+        Sea.Announce(sunk);
+        Sea.Sail(routed, routed.Position + new Vector2(8, 0));
+        routed.MoveType = EntityMoveType.BattleFailBack;
+
+        Wait(0.9f);
+        Snap("beaten");
+        Wait(2);
+        Assert.False(Shows(sunk));
+        Assert.True(Find("ship_2(Clone)").Transform.Position.X > Home.X + 3, "The crew should be rowing away.");
+        Sea.Remove(sunk);
+        Sea.Remove(routed);
+    }
+
+    /// <summary>Sets out one of everything on cleared water, so that a look at the pictures covers all the templates.</summary>
+    private void EveryKindHasItsLook()
+    {
+        const int Columns = 7;
+        var (middle, gaps) = (Home + new Vector2(0, -50), new Vector2(5.2f, 6));
+        foreach (var entity in Sea.Entities.Where(it => it is Vessel || Vector2.Distance(it.Position, middle) < 35).ToList())
+            Sea.Remove(entity);
+
+        var exhibits = Exhibits()
+            .Select((build, i) => Sea.Add(build(middle + (new Vector2(i % Columns, i / Columns) - new Vector2(3, 1.7f)) * gaps)))
+            .ToList();
+        GoTo(middle, 108, seconds: 8);
+        Assert.All(exhibits, entity => Assert.True(Shows(entity), $"{entity.Key} should show."));
+        SnapCheaply("kinds");
+        GoTo(middle, High);
+        Snap("kinds-as-icons");
+    }
+
+    private Func<Vector2, SeaEntity>[] Exhibits()
+    {
+        var (owner, later) = (Neighbour.Owner, (int)TimeManager.Instance.ServerTimeSecond + 600);
+        EntityType[] strongholds = [EntityType.SystemCannonBuilding, EntityType.SystemPillarBuilding, EntityType.SystemCheckpointBuilding];
+        EntityType[] outposts = [EntityType.AllianceBuildingFlag, EntityType.AllianceBuildingResource, EntityType.AllianceBuilding];
+        EntityType[] passing = [EntityType.Eddy, EntityType.SystemGuardianRune, EntityType.Decoration];
+        return
+        [
+            .. Each([1, 2, 3], (ship, at) => Shipwright.Fleet(owner, NextId(), ship, at)),
+            at => Shipwright.Rally(owner, NextId(), at),
+            at => Shipwright.Scout(owner, NextId(), at),
+            at => Shipwright.Merchant(NextId(), at),
+            .. Each([3, 1, 2], (kind, at) => Shipwright.Monster(NextId(), kind, at)),
+            .. Each(passing, (type, at) => Sights.Passing(type, NextId(), at, later)),
+            at => Sights.Shoal(NextId(), at),
+            at => Sights.Building(EntityType.SystemSearchBuilding, NextId(), 1, at),
+            .. Each([1, 2, 3, 4], (kind, at) => Sights.Building(EntityType.SystemResourceBuilding, NextId(), kind, at)),
+            at => Sights.Building(EntityType.SystemTradeBuilding, NextId(), 1, at),
+            at => Sights.Chest(NextId(), at),
+            at => Sights.PirateFort(NextId(), at),
+            .. Each(strongholds, (type, at) => new Stronghold(type, NextId(), at) { Holder = SeaAlliance.Corsairs }),
+            at => new Stronghold(EntityType.SystemTowerBuilding, NextId(), at, Stronghold.Wonder),
+            .. Each(outposts, (type, at) => Sights.AllianceBuilding(type, NextId(), SeaAlliance.Traders, at)),
+        ];
+
+        static Func<Vector2, SeaEntity>[] Each<T>(T[] kinds, Func<T, Vector2, SeaEntity> build) =>
+            Array.ConvertAll(kinds, kind => new Func<Vector2, SeaEntity>(at => build(kind, at)));
+    }
+
+    private long NextId() => Server.Get<Archipelago>().NextId();
+
+    private Vessel Launch(int ship, Vector2 fromHome) => Sea.Add(Shipwright.Fleet(Neighbour.Owner, NextId(), ship, Home + fromHome));
+
+    private void Pan(Vector2 pixels)
+    {
+        MouseDown(ScreenCenter - pixels / 2);
+        Glide(ScreenCenter + pixels / 2);
+        Wait(0.2f);
+        MouseUp();
+        Wait(1.5f);
+    }
+
+    private void GoTo(Vector2 place, float height, float seconds = 4)
+    {
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce(place, lens.GetZoomValue(height));
+        Wait(seconds);
+    }
+
+    private Picture SnapCheaply(string name)
+    {
+        var picture = Snap(name);
+        Console.WriteLine($"{name}: {Graphics.Statistics}");
+        Assert.InRange(Graphics.Statistics.Triangles, 0, MostTriangles);
+        return picture;
+    }
+}
