@@ -73,7 +73,7 @@ local function dressTimer(entity)
 end
 
 local function dressMark(entity)
-    Objects.UpdateSceneObjectMapMark(entity.object, "#f2be45", nil, entity.data.desc)
+    Objects.UpdateSceneObjectMapMark(entity.object, "#f2be45", "mark_flag", entity.data.desc)
 end
 
 local function define(typeName, base, kind)

@@ -91,7 +91,7 @@ public sealed class BuildingTests : MapObjectTest
     public void A_wonder_blocks_less_sea_once_it_is_open(bool isOpen, string footprint)
     {
         var wonder = Load<TowerSceneObject>(EntityType.SystemTowerBuilding, "system_wonder").ViewObject!;
-        World.WonderIsOpen = isOpen;
+        Manager.WonderIsOpen = isOpen;
         Assert.Empty(wonder.GetComponentsInChildren<MeshCollider>());
 
         TerritoryColliderManager.Instance.SetStatus(true);
@@ -114,9 +114,9 @@ public sealed class BuildingTests : MapObjectTest
     [Fact]
     public void The_home_island_swaps_its_models_under_its_shield_and_is_shown_again_after_hiding_twice()
     {
-        var view = (IslandSceneEntity)World.UserIslandSceneObject!.EntityTrigger!;
-        var holders = World.UserIslandSceneObject.GetWidget()!.DataList;
-        World.UpdateUserShellStatus(true);
+        var view = (IslandSceneEntity)Manager.UserIslandSceneObject!.EntityTrigger!;
+        var holders = Manager.UserIslandSceneObject.GetWidget()!.DataList;
+        Manager.UpdateUserShellStatus(true);
         Play(1);
 
         view.LoadAndShowSimplifyRender("island_simple_3");

@@ -15,7 +15,7 @@ public sealed class FleetTests : MapObjectTest
     public void A_sprite_that_arrives_after_the_switch_back_is_not_shown()
     {
         var fleet = LoadFleet();
-        PlayUntil(() => World.DefaultShipBoy is not null);
+        PlayUntil(() => Manager.DefaultShipBoy is not null);
 
         SystemPerformance.Instance.SwitchSimple(true);
         Assert.Null(fleet.Sprite2DAnimation);
@@ -38,8 +38,8 @@ public sealed class FleetTests : MapObjectTest
         SceneObjectHelper.UpdateSceneObjectDecoration(fleet, Lantern, 1);
         SceneSelectorManager.Instance.SetSelected(fleet.Key.ToString());
         // Released at once, while the decoration and the ring are still loading.
-        World.AddToImmediateDelete(fleet.Key);
-        World.FrameUpdateObjects(0);
+        Manager.AddToImmediateDelete(fleet.Key);
+        Manager.FrameUpdateObjects(0);
         Play(1);
 
         Assert.Same(fleet, LoadFleet());
@@ -57,7 +57,7 @@ public sealed class FleetTests : MapObjectTest
         SceneObjectHelper.UpdateSceneObjectDecoration(fleet, Lantern, 1);
         PlayUntil(() => mount.ChildCount == 1);
 
-        World.AddToDelete(Stranger, fleet.Key.EntityType, fleet.Key.ID);
+        Manager.AddToDelete(Stranger, fleet.Key.EntityType, fleet.Key.ID);
         Release(fleet);
         Assert.Equal(0, mount.ChildCount);
     }

@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using Game;
+using GameEngine;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -8,7 +9,7 @@ using Quorv.Server;
 namespace Quorv.Tests;
 
 /// <summary>The base of tests that put objects of their own on the map of a running game, whose sea is otherwise empty.</summary>
-public abstract class MapObjectTest : GameTest
+public abstract class MapObjectTest : WorldTest
 {
     protected const long Stranger = 77;
 
@@ -18,14 +19,12 @@ public abstract class MapObjectTest : GameTest
 
     protected MapObjectTest()
     {
-        var sea = Server.Get<Sea>();
-        sea.Entities.ToList().ForEach(sea.Remove);
-        Server.Gate.Faults.Edit<User.Login.Response>(answer => answer.UserInfo.IsLandLevel = 10);
-        Boot();
-        PlayUntil(() => World.CheckPosInCurrentView(Spot.OnGround(0)));
+        Sea.Entities.Where(entity => entity.Key.Uid != Player).ToList().ForEach(Sea.Remove);
+        // The simplified mode is not offered to an island as young as the player's.
+        SystemPerformance.Instance.Startup(islandLevel: 2, openLevel: 1);
+        JumpTo(Spot, height: 92);
+        Play(2);
     }
-
-    protected static GWManager World => GWManager.Instance;
 
     protected static long Player => GameLogin.Instance.UserInfo!.Uid;
 
@@ -35,12 +34,7 @@ public abstract class MapObjectTest : GameTest
 
     /// <summary>Adds an object whose view is yet to come.</summary>
     protected T Add<T>(EntityType type, string template, long uid = Stranger)
-        where T : SceneObject
-    {
-        var added = World.AddToLoad(uid, (int)type, ++_lastId);
-        added.Init(Spot, template, template);
-        return (T)added;
-    }
+        where T : SceneObject => (T)Put(SceneObjectKey.Get(uid, (int)type, ++_lastId), Spot, template);
 
     protected T Load<T>(EntityType type, string template, long uid = Stranger)
         where T : SceneObject => Loaded(Add<T>(type, template, uid));
@@ -56,7 +50,7 @@ public abstract class MapObjectTest : GameTest
 
     protected void Release(SceneObject sceneObject)
     {
-        World.AddToImmediateDelete(sceneObject.Key);
+        Manager.AddToImmediateDelete(sceneObject.Key);
         PlayUntil(() => sceneObject.AssetName == "", 1);
     }
 }

@@ -23,7 +23,7 @@ public sealed class RingAndEffectTests : MapObjectTest
         Assert.Equal(2, CountShown(SceneSelector.effectName));
 
         var isle = Add<SceneObject>(EntityType.SystemTradeBuilding, "trade_post");
-        PlayUntil(() => World.InRunningMap(isle.Key));
+        PlayUntil(() => Manager.InRunningMap(isle.Key));
         Rings.SetSelected(isle.Key.ToString());
         Assert.Equal(2, CountShown(SceneSelector.effectName));
 
