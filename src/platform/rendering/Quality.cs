@@ -36,7 +36,7 @@ public static class Quality
         MaxRenderHeight = 0;
         Shadows = ShadowQuality.Soft;
         ShadowResolution = 1024;
-        ShadowDistance = 200;
+        ShadowDistance = 140;
         SmallestCaster = 0.05f;
         VSyncCount = 1;
         Hints = new QualityHints();

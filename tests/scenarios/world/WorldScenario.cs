@@ -61,7 +61,8 @@ public sealed class WorldScenario : GameScenario
 
     private static Vector2 OnScreen(Vector2 sea) => OnScreen(sea.OnGround(MapUtils.SeaLevel));
 
-    private static Rect Around(SeaEntity entity, float side) => Rect.FromCenter(OnScreen(entity.Position), new Vector2(side));
+    private static Rect Around(SeaEntity entity, float side) =>
+        Rect.FromCenter(OnScreen(entity.Position), new Vector2(side));
 
     private static bool IsRed(Color color) => color is { R: > 0.5f, G: < 0.35f, B: < 0.35f };
 
@@ -126,12 +127,24 @@ public sealed class WorldScenario : GameScenario
 
         GoTo(Home, Usual);
         Assert.Same(tower, ObjectOf(Tower));
-        Assert.True(view.ActiveInHierarchy && tower.ViewObject == view, "It should come back with the view that it had.");
+        Assert.True(
+            view.ActiveInHierarchy && tower.ViewObject == view,
+            "It should come back with the view that it had."
+        );
     }
 
     private void ZoomTurnsDetailIntoModelAndIcon()
     {
-        foreach (var (name, height, holder) in new[] { ("detail", Close, 0), ("models", 165, 1), ("icons", High, 2), ("far", 420, 2) })
+        foreach (
+            var (name, height, holder) in new[]
+            {
+                ("detail", Close, 0),
+                ("models", 150, 1),
+                ("most-models", 178, 1),
+                ("icons", High, 2),
+                ("far", 420, 2),
+            }
+        )
         {
             GoTo(Neighbour.Position, height, seconds: 12);
             var holders = ObjectOf(Neighbour)!.GetWidget()!.DataList;
@@ -145,12 +158,22 @@ public sealed class WorldScenario : GameScenario
     private void TowerChangesColourWithItsOwner()
     {
         GoTo(Tower.Position, High);
-        foreach (var (holder, color) in new[] { (null, ColorConst.Purple_map), (SeaAlliance.Gulls, ColorConst.Blue_map), (SeaAlliance.Corsairs, ColorConst.Red_map) })
+        foreach (
+            var (holder, color) in new[]
+            {
+                (null, ColorConst.Purple_map),
+                (SeaAlliance.Gulls, ColorConst.Blue_map),
+                (SeaAlliance.Corsairs, ColorConst.Red_map),
+            }
+        )
         {
             Tower.Holder = holder;
             Sea.Announce(Tower);
             Wait(0.5f);
-            Assert.True(Look().ShareOf(ColorUtils.HexToColor(color), Around(Tower, 30)) > 0.1f, $"Its icon should be {color}.");
+            Assert.True(
+                Look().ShareOf(ColorUtils.HexToColor(color), Around(Tower, 30)) > 0.1f,
+                $"Its icon should be {color}."
+            );
         }
 
         GoTo(Tower.Position, Usual);
@@ -166,7 +189,9 @@ public sealed class WorldScenario : GameScenario
         Snap("simplified");
         var fleets = World.RunningMap.Values.OfType<TroopQueueObject>().Where(fleet => fleet.HasView).ToList();
         Assert.Contains(fleets, fleet => fleet.Relation == RelationType.Self);
-        Assert.All(fleets, fleet => Assert.Equal(fleet.Relation != RelationType.Self, fleet.Sprite2DRender?.Sprite is not null));
+        Assert.All(fleets, fleet =>
+            Assert.Equal(fleet.Relation != RelationType.Self, fleet.Sprite2DRender?.Sprite is not null)
+        );
 
         SystemPerformance.Instance.SwitchSimple(false);
         Wait(0.5f);
@@ -185,10 +210,10 @@ public sealed class WorldScenario : GameScenario
 
         Wait(0.9f);
         Snap("beaten");
-        Wait(2);
-        Assert.False(Shows(sunk));
-        Assert.True(Find("ship_2(Clone)").Transform.Position.X > Home.X + 3, "The crew should be rowing away.");
+        WaitUntil(() => !Shows(sunk), 1);
         Sea.Remove(sunk);
+        Wait(1);
+        Assert.True(Find("ship_2(Clone)").Transform.Position.X > Home.X + 3, "The crew should be rowing away.");
         Sea.Remove(routed);
     }
 
@@ -197,11 +222,16 @@ public sealed class WorldScenario : GameScenario
     {
         const int Columns = 7;
         var (middle, gaps) = (Home + new Vector2(0, -50), new Vector2(5.2f, 6));
-        foreach (var entity in Sea.Entities.Where(it => it is Vessel || Vector2.Distance(it.Position, middle) < 35).ToList())
+        foreach (
+            var entity in Sea.Entities.Where(it => it is Vessel || Vector2.Distance(it.Position, middle) < 35).ToList()
+        )
             Sea.Remove(entity);
 
         var exhibits = Exhibits()
-            .Select((build, i) => Sea.Add(build(middle + (new Vector2(i % Columns, i / Columns) - new Vector2(3, 1.7f)) * gaps)))
+            .Select(
+                (build, i) =>
+                    Sea.Add(build(middle + (new Vector2(i % Columns, i / Columns) - new Vector2(3.3f, 1.9f)) * gaps))
+            )
             .ToList();
         GoTo(middle, 108, seconds: 8);
         Assert.All(exhibits, entity => Assert.True(Shows(entity), $"{entity.Key} should show."));
@@ -213,8 +243,18 @@ public sealed class WorldScenario : GameScenario
     private Func<Vector2, SeaEntity>[] Exhibits()
     {
         var (owner, later) = (Neighbour.Owner, (int)TimeManager.Instance.ServerTimeSecond + 600);
-        EntityType[] strongholds = [EntityType.SystemCannonBuilding, EntityType.SystemPillarBuilding, EntityType.SystemCheckpointBuilding];
-        EntityType[] outposts = [EntityType.AllianceBuildingFlag, EntityType.AllianceBuildingResource, EntityType.AllianceBuilding];
+        EntityType[] strongholds =
+        [
+            EntityType.SystemCannonBuilding,
+            EntityType.SystemPillarBuilding,
+            EntityType.SystemCheckpointBuilding,
+        ];
+        EntityType[] outposts =
+        [
+            EntityType.AllianceBuildingFlag,
+            EntityType.AllianceBuildingResource,
+            EntityType.AllianceBuilding,
+        ];
         EntityType[] passing = [EntityType.Eddy, EntityType.SystemGuardianRune, EntityType.Decoration];
         return
         [
@@ -241,7 +281,8 @@ public sealed class WorldScenario : GameScenario
 
     private long NextId() => Server.Get<Archipelago>().NextId();
 
-    private Vessel Launch(int ship, Vector2 fromHome) => Sea.Add(Shipwright.Fleet(Neighbour.Owner, NextId(), ship, Home + fromHome));
+    private Vessel Launch(int ship, Vector2 fromHome) =>
+        Sea.Add(Shipwright.Fleet(Neighbour.Owner, NextId(), ship, Home + fromHome));
 
     private void Pan(Vector2 pixels)
     {

@@ -12,11 +12,21 @@ public sealed class BrainTests : ClientTest
     [InlineData(EntityMoveType.Move, TroopQueueState.Idle, TroopQueueState.Moving, TeamQueueState.Moving)]
     [InlineData(EntityMoveType.Battle, TroopQueueState.Moving, TroopQueueState.Battle, TeamQueueState.Battle)]
     [InlineData(EntityMoveType.StopBattle, TroopQueueState.Idle, TroopQueueState.Battle, TeamQueueState.Battle)]
-    [InlineData(EntityMoveType.MoveDisappear, TroopQueueState.Idle, TroopQueueState.MoveDisappear, TeamQueueState.Moving)]
+    [InlineData(
+        EntityMoveType.MoveDisappear,
+        TroopQueueState.Idle,
+        TroopQueueState.MoveDisappear,
+        TeamQueueState.Moving
+    )]
     [InlineData(EntityMoveType.BattleFail, TroopQueueState.DeathBack, TroopQueueState.Death, TeamQueueState.Death)]
     [InlineData(EntityMoveType.BattleFailBack, TroopQueueState.Death, TroopQueueState.DeathBack, TeamQueueState.Death)]
     [InlineData(EntityMoveType.Move, TroopQueueState.Death, TroopQueueState.Death, TeamQueueState.Death)]
-    public void The_move_type_picks_the_state_and_the_dead_stay_dead(EntityMoveType type, int current, int fleet, int rally)
+    public void The_move_type_picks_the_state_and_the_dead_stay_dead(
+        EntityMoveType type,
+        int current,
+        int fleet,
+        int rally
+    )
     {
         var mover = new TroopQueueObject { MoveType = type };
 

@@ -17,7 +17,9 @@ public sealed class BuildingTests : MapObjectTest
     public void Every_kind_can_be_released_before_its_view_has_come()
     {
         foreach (var type in new[] { 1, 2, 5, 6, 8, 10, 1001, 1005, -1000 })
-            SceneObjectHelper.ReleaseSceneObject(SceneObjectHelper.GenerateSceneObject(SceneObjectKey.Get(Stranger, type, 1)));
+            SceneObjectHelper.ReleaseSceneObject(
+                SceneObjectHelper.GenerateSceneObject(SceneObjectKey.Get(Stranger, type, 1))
+            );
 
         Assert.Empty(TakeErrors());
     }
@@ -122,7 +124,10 @@ public sealed class BuildingTests : MapObjectTest
         view.LoadAndShowSimplifyRender("island_simple_3");
         view.PrepareChangeDetailRender("island_detail_3", () => view.ShowChangeDetailRender(null));
         Play(1);
-        Assert.Equal([$"{Shield}(Clone)", "island_simple_3(Clone)"], holders.SimplifyMeshHolder!.Children.ToArray().Select(it => it.Name));
+        Assert.Equal(
+            [$"{Shield}(Clone)", "island_simple_3(Clone)"],
+            holders.SimplifyMeshHolder!.Children.ToArray().Select(it => it.Name)
+        );
         Assert.Equal("island_detail_3(Clone)", Assert.Single(holders.DetailMeshHolder!.Children.ToArray()).Name);
 
         var model = view.MeshHolder!.GetComponent<MeshRenderer>()!;

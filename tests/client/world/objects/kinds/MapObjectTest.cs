@@ -46,7 +46,8 @@ public abstract class MapObjectTest : WorldTest
         return sceneObject;
     }
 
-    protected TroopQueueObject LoadFleet(long uid = Stranger) => Load<TroopQueueObject>(EntityType.TroopQueue, "fleet_junk", uid);
+    protected TroopQueueObject LoadFleet(long uid = Stranger) =>
+        Load<TroopQueueObject>(EntityType.TroopQueue, "fleet_junk", uid);
 
     protected void Release(SceneObject sceneObject)
     {
