@@ -8,7 +8,7 @@
 
 uniform vec3 _LitColor = vec3(1, 0.995, 0.975);
 uniform vec3 _ShadeColor = vec3(0.45, 0.62, 0.85);
-uniform vec3 _PulseColor = vec3(1, 0.8, 0.36);
+uniform vec3 _PulseColor = vec3(1, 0.72, 0.25);
 
 uniform sampler2D _AnimTex; // 1 where the block that is being explored is still locked
 uniform vec4 _AnimRect = vec4(-10000, -10000, 100, 100);
@@ -27,7 +27,7 @@ void main()
 #else
     vPulse = textureLod(_AnimTex, inBlock, 0.0).a * _AnimRadio;
 #endif
-    gl_Position = OnScreen(corner, FogAround());
+    gl_Position = OnScreen(corner, FogAround(corner) - FaintestFog);
 }
 
 #pragma fragment
@@ -42,8 +42,8 @@ void main()
     cloud.x = cloud.x * 0.7 + 0.22;
 #endif
     vec3 color = mix(_ShadeColor, _LitColor, cloud.x);
-    color = mix(color, _PulseColor * (0.72 + 0.33 * cloud.x), vPulse * (0.55 + 0.6 * cloud.y));
+    color = mix(color, mix(_PulseColor, _LitColor, cloud.x * cloud.x * 0.8), vPulse * 1.2);
 
     float haze = fog * fog * 0.8;
-    FragmentColor = vec4(color, mix(haze, 1.0, smoothstep(0.0, 0.24, thickness)));
+    FragmentColor = vec4(color, mix(haze, 1.0, smoothstep(0.0, 0.36, thickness)));
 }

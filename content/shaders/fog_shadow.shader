@@ -17,8 +17,8 @@ void main()
     PassClouds(corner.place - _Fall * min(corner.span, sqrt(corner.span) * 1.2), corner.span);
 
     // Deep in the fog the shadow is hidden.
-    float fog = FogAround();
-    gl_Position = OnScreen(corner, min(fog, 0.97 - fog));
+    float fog = FogAround(corner);
+    gl_Position = OnScreen(corner, min(fog - FaintestFog, 0.85 - fog));
 }
 
 #pragma fragment

@@ -4,7 +4,7 @@
 
 uniform sampler2D _MarkTex; // 1 where the sea is open
 uniform sampler2D _Clouds;  // light and height
-uniform float _TileSize = 19;
+uniform float _TileSize = 25;
 uniform vec2 _Wind = vec2(0.004, 0.0015);
 
 #if defined(_FogBattleGuideMode1) || defined(_FogBattleGuideMode2)
@@ -16,6 +16,7 @@ const vec4 _MarkArea = vec4(0.0, 0.0, 4096.0, 4096.0);
 #endif
 
 const float SeaLevel = 59.5;
+const float FaintestFog = 0.03; // less than this does not show
 
 varying vec2 vMarkUv;
 varying vec4 vCloudUv;
@@ -63,13 +64,13 @@ void PassClouds(vec2 place, float span)
     vZoom = vec3(detail, sunk * sunk * sunk * 1.2);
 }
 
-// How much fog there is about a corner, looking further than any of its triangles reach.
-float FogAround()
+// How much fog there is about a corner, looking at least as far as its triangles reach.
+float FogAround(Corner corner)
 {
 #ifdef GUIDE
     return 0.5;
 #else
-    return 1.0 - textureLod(_MarkTex, vMarkUv, vZoom.x + 1.3).a;
+    return 1.0 - textureLod(_MarkTex, vMarkUv, max(vZoom.x, log2(corner.span) - 0.5)).a;
 #endif
 }
 
@@ -96,10 +97,10 @@ vec2 CloudHere()
     vec2 coarse = texture(_Clouds, vCloudUv.zw).rg;
     vec2 top = mix(coarse, fine, smoothstep(-0.1, 0.1, fine.y - vZoom.y - coarse.y + vZoom.z));
 
-    // The coarse layer also shades the fine one, which hides that it repeats.
-    return vec2(top.x + (coarse.x - 0.72) * 0.35 * max(1.0 - vZoom.z, 0.0) * max(1.0 - vZoom.y, 0.0), top.y);
+    // Some of the fine layer shows on the coarse puffs too, or they would be smooth as snow.
+    return mix(top, fine, max(1.0 - vZoom.y, 0.0) * vec2(0.28, 0.7));
 }
 
 // Above 0 where there is cloud. The highest puffs stand furthest out into the open, which scallops the edge.
-float Thickness(float fog, float height) { return fog * 1.4 + height * 1.1 - 1.12; }
+float Thickness(float fog, float height) { return fog * 1.65 + height * 1.4 - 1.43; }
 #endif

@@ -34,7 +34,7 @@ public sealed class CloudBank : Recipe
         {
             var height = (heights[i] - lowest) / (highest - lowest);
             var exposure = (heights[i] - surroundings[i]) / HollowReach;
-            var light = 0.06f + 0.62f * Sunlight(heights, i % Side, i / Side) + 0.42f * height + 0.22f * exposure;
+            var light = 0.04f + 0.66f * Sunlight(heights, i % Side, i / Side) + 0.38f * height + 0.24f * exposure;
             ReadOnlySpan<byte> pixel = [ToByte(light), ToByte(height), 0, byte.MaxValue];
             pixel.CopyTo(pixels.AsSpan(i * pixel.Length));
         }

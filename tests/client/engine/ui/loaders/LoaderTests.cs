@@ -120,6 +120,30 @@ public sealed class LoaderTests : AssetTest
     }
 
     [Fact]
+    public void A_texture_that_failed_can_be_asked_for_again()
+    {
+        var (image, loader) = (_owner.AddComponent<RawImage>(), _owner.AddComponent<TextureLoader>());
+        var id = AssetManager.GetAssetIDByID(PictureA, typeof(Texture));
+
+        // The loader joins a load that is bound to fail.
+        ObjectPool.LoadWithConvert(
+            id.AssetBundle,
+            id.AssetName,
+            typeof(Texture),
+            _ => throw new InvalidOperationException("Torn"),
+            (_, _) => { }
+        );
+        loader.LoadTexture(PictureA);
+        loader.OnLoadTexture();
+        Settle();
+        AssertLogged("Torn");
+
+        loader.LoadTexture(PictureA);
+        Settle();
+        Assert.Equal((PictureA, true), (image.Texture?.Name, image.Enabled));
+    }
+
+    [Fact]
     public void A_sprite_renderer_skips_a_repeat_unless_its_state_was_cleared()
     {
         var (renderer, loader) = (_owner.AddComponent<SpriteRenderer>(), _owner.AddComponent<TextureLoader>());
