@@ -212,7 +212,7 @@ function Entities.GetSceneObjectLodRendererType(uid, type, _, isWonder)
     if type == Kinds.ISLAND then
         return uid == Player.uid and OWN_ISLAND or OTHER_ISLAND
     end
-    return (isWonder or type == Kinds.SYSTEM_CHECKPOINT_BUILDING) and LANDMARK or COMMON
+    return isWonder and LANDMARK or COMMON
 end
 
 function Entities.GetSceneObjectColor(key)
