@@ -82,7 +82,8 @@ public sealed class SeaMapScenario : GameScenario
     {
         GoTo(Home, CameraLodUtils.BigMapDefaultLod);
         SnapCheaply("home-waters");
-        Drag(new(800, 300), new(500, 300));
+        // From the home island, where no ship can be that would take the drag for itself.
+        Drag(ScreenCenter, ScreenCenter - new Vector2(300, 0));
         var letGo = Middle;
         Wait(2);
         Assert.True(

@@ -27,6 +27,13 @@ public sealed class Harbours : ServerFeature
             return;
 
         sea.Add(new SeaIsland(captain.Info, HomeOf(captain)));
+        // Courses that were laid before the island was there may lead through it.
+        foreach (var vessel in sea.Vessels)
+        {
+            if (vessel.Voyage is { } voyage)
+                sea.Sail(vessel, voyage.End, vessel.Target);
+        }
+
         for (var queueId = 1; queueId <= Berths.Length; queueId++)
         {
             var position = captain.State<Moorings>().ByFleet.GetValueOrDefault(queueId, BerthOf(captain, queueId));
