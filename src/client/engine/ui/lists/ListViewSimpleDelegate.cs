@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Scripting;
+
+namespace Game;
+
+/// <summary>Lets a script feed the list beside it with cells of one template.</summary>
+public sealed class ListViewSimpleDelegate : ScriptedListSource
+{
+    public GameObject cellPrefab = null!;
+
+    private RectTransform? cellPrefabRect;
+
+    public delegate int NumberOfCellsDelegate();
+
+    public delegate Vector2 CellSizeDelegate(int index);
+
+    public delegate void CellRefreshDelegate(LuaTable cell, int index);
+
+    public delegate void CellRecycleDelegate(LuaTable cell, int index);
+
+    public delegate void ActiveEndIndexRefreshDelegate(int activeEndIndex);
+
+    public NumberOfCellsDelegate? NumberOfCellsDel { get; set; }
+
+    /// <summary>Without it, every cell has the template's size.</summary>
+    public CellSizeDelegate? CellSizeDel { get; set; }
+
+    public CellRefreshDelegate? CellRefreshDel { get; set; }
+
+    public CellRecycleDelegate? CellRecycleDel { get; set; }
+
+    public ActiveEndIndexRefreshDelegate? ActiveEndIndexRefreshDel { get; set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        listView.UpdateActiveEndIndexDel = UpdateActiveEndIndexDel;
+        cellPrefabRect = cellPrefab.Transform as RectTransform;
+        cellPrefab.SetActive(false);
+    }
+
+    protected override int CellCountImpl() => NumberOfCellsDel?.Invoke() ?? 0;
+
+    protected override Vector2 GetCellSizeImpl(int index) =>
+        CellSizeDel?.Invoke(index) ?? cellPrefabRect?.Size ?? Vector2.Zero;
+
+    protected override GameObject GetCellImpl(int index)
+    {
+        var cell = SpawnCell(cellPrefab);
+        try
+        {
+            if (ScriptOf(cell) is { } script)
+                CellRefreshDel?.Invoke(script, index);
+
+            return cell;
+        }
+        catch
+        {
+            // The list asks again in every frame, and each try would strand a cell.
+            GameObjectPool.Free(cell, false);
+            throw;
+        }
+    }
+
+    protected override void RecycleCellImpl(int index, GameObject cell)
+    {
+        try
+        {
+            if (CellRecycleDel is not null && ScriptOf(cell) is { } script)
+                CellRecycleDel(script, index);
+        }
+        finally
+        {
+            GameObjectPool.Free(cell, false);
+        }
+    }
+
+    private void UpdateActiveEndIndexDel(int activeEndIndex) => ActiveEndIndexRefreshDel?.Invoke(activeEndIndex);
+}
