@@ -54,6 +54,9 @@ public sealed class WebRequest(string url, string method = "GET") : Operation, I
     /// <summary>A limit in real time on the whole exchange; 0 or less sets none.</summary>
     public float TimeoutSeconds { get; set; }
 
+    /// <summary>When it is off, an answer that points elsewhere is a connection error.</summary>
+    public bool FollowsRedirects { get; set; } = true;
+
     public WebResult Result { get; private set; }
 
     /// <summary>Why the request failed; null while it runs and after a success.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Net;
 using System.Net.Http;
 using System.Threading;
@@ -9,10 +10,7 @@ namespace Quorv.Platform;
 internal sealed class WebSystem : HostSystem
 {
     private readonly TickList<WebRequest> _running = new();
-    private readonly HttpClient _remote = CreateClient(useProxy: true);
-
-    // A system proxy cannot reach a server on this computer.
-    private readonly HttpClient _loopback = CreateClient(useProxy: false);
+    private readonly Dictionary<(bool UseProxy, bool Redirects), HttpClient> _clients = [];
 
     // Ahead of posted work, so that a request sent from there cannot finish in the same frame.
     public WebSystem() => Schedule(FramePhase.Loads, Pump, order: -1);
@@ -34,7 +32,11 @@ internal sealed class WebSystem : HostSystem
     public WebTransfer Start(WebRequest request)
     {
         _running.Add(request);
-        return new WebTransfer(request, ClientFor);
+
+        // A system proxy cannot reach a server on this computer.
+        var loopback = ClientFor(useProxy: false, request.FollowsRedirects);
+        var remote = ClientFor(useProxy: true, request.FollowsRedirects);
+        return new WebTransfer(request, address => address.IsLoopback ? loopback : remote);
     }
 
     protected override void Shutdown()
@@ -44,18 +46,28 @@ internal sealed class WebSystem : HostSystem
             request.Abort();
         }
 
-        _remote.Dispose();
-        _loopback.Dispose();
+        foreach (var client in _clients.Values)
+        {
+            client.Dispose();
+        }
     }
 
-    private static HttpClient CreateClient(bool useProxy)
+    private static HttpClient CreateClient(bool useProxy, bool redirects)
     {
         var handler = Host.Current.Options.WebHandler
-            ?? new SocketsHttpHandler { UseProxy = useProxy, AutomaticDecompression = DecompressionMethods.All };
+            ?? new SocketsHttpHandler
+            {
+                UseProxy = useProxy,
+                AllowAutoRedirect = redirects,
+                AutomaticDecompression = DecompressionMethods.All,
+            };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    private HttpClient ClientFor(Uri address) => address.IsLoopback ? _loopback : _remote;
+    private HttpClient ClientFor(bool useProxy, bool redirects) =>
+        _clients.TryGetValue((useProxy, redirects), out var client)
+            ? client
+            : _clients[(useProxy, redirects)] = CreateClient(useProxy, redirects);
 
     private void Pump()
     {

@@ -22,11 +22,13 @@ internal sealed class WebTransfer
     private readonly Channel<ArraySegment<byte>> _chunks = Channel.CreateBounded<ArraySegment<byte>>(QueuedChunks);
     private readonly CancellationTokenSource _cancellation = new();
     private readonly Task<string?> _running;
+    private readonly bool _refusesRedirects;
     private volatile ResponseHead? _head;
 
     public WebTransfer(WebRequest request, Func<Uri, HttpClient> clientFor)
     {
         var (url, method, body, headers) = (request.Url, request.Method, request.Body, request.Headers.ToArray());
+        _refusesRedirects = !request.FollowsRedirects;
         _running = Task.Run(async () =>
         {
             try
@@ -93,6 +95,11 @@ internal sealed class WebTransfer
     private async Task Exchange(HttpClient client, HttpRequestMessage message, CancellationToken cancellation)
     {
         using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
+        if (_refusesRedirects && (int)response.StatusCode / 100 == 3 && response.Headers.Location is not null)
+        {
+            throw new HttpRequestException("Redirect limit exceeded");
+        }
+
         var headers = response
             .Headers.Concat(response.Content.Headers)
             .ToDictionary(

@@ -1,4 +1,5 @@
 using Config;
+using Emoji;
 using Game;
 using Game.Scripts.CityBuildings;
 using GameEngine;
@@ -87,7 +88,9 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         if (CameraChecker.HasInstance())
             CameraChecker.Instance.Terminate();
 
-        // TODO: EmojiManager.Terminate(), when it exists
+        if (EmojiManager.HasInstance())
+            EmojiManager.Instance.Terminate();
+
         MapTopFiltrateManager.Instance.Terminate();
         FireBaseHelper.DisposeFirebase();
         LoadingOverHandler.Instance.Terminate();

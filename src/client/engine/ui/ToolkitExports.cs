@@ -1,4 +1,5 @@
 using System;
+using Emoji;
 using Quorv.Engine.UI;
 
 namespace Game;
@@ -24,5 +25,29 @@ internal sealed class ToolkitExports : ExportList
             typeof(UIPassSceneEvent),
             typeof(UISelectOneComp),
             typeof(UIStateImage),
+            typeof(ImageOverride),
+            typeof(ImageSwitcher),
+            typeof(LoadRawImage),
+            typeof(LoadRawImageURL),
+            typeof(RadarPolygon),
+            typeof(RadarPolygonEx),
+            typeof(SmoothLine),
+            typeof(UIPolygonImage),
+            typeof(UIPaintAllMaskableGraphic),
+            typeof(SegmentationProgress),
+            typeof(ResearchItemType),
+            typeof(ResearchLine),
+            typeof(UISliderLabelInterval),
+            typeof(UISliderLabelSpeedInterval),
+            typeof(SpeedInterval),
+            typeof(UILabelRollAnimation),
+            typeof(SpinePlayAnimation),
+            typeof(SpineVfxOrderModifier),
+            typeof(AnimationEventHandler),
+            typeof(HeroRecruitAnimationEventHandler),
+            typeof(PveStartBattleAnimationEventHandler),
+            typeof(ShipRecruitChestAnimationEventHandler),
+            typeof(EmojiHelper),
+            typeof(EmojiManager),
         ];
 }
