@@ -11,4 +11,5 @@ return {
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",
     "Game/UserInfo/UserInfoModule",
+    "Game/Gallery/GalleryCtrl",
 }

@@ -1,0 +1,75 @@
+using System.Linq;
+using System.Numerics;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+public sealed partial class GalleryScenario
+{
+    private void TryToggles()
+    {
+        Assert.Null(GameObject.Find("TogglesTile/Stage/Flag"));
+        Assert.False(Find<Button>("Salute").Interactable);
+        Snap("controls");
+
+        Click("Colours");
+        Wait(0.5f);
+        Assert.Equal(1, Find<CanvasGroup>("TogglesTile/Stage/Flag").Alpha);
+        Assert.True(Find<Button>("Salute").Interactable);
+        Click("Salute");
+    }
+
+    private void TryPresses()
+    {
+        Click("Bell");
+        Assert.Equal("A click.", TextOf("Rung"));
+        Click("Bell");
+        Assert.Equal("A double click.", TextOf("Rung"));
+        Wait(0.5f);
+        Hold(AreaOf("Bell").Center, 1.2f);
+        Assert.Equal("A long press.", TextOf("Rung"));
+    }
+
+    private void TryNumbers()
+    {
+        Click("Restart");
+        Assert.Equal(("00:00:10", "00:02:00"), (TextOf("Countdown"), TextOf("Hauling")));
+        WaitUntil(() => TextOf("Hauling") == "Hauling the nets", 5);
+        WaitUntil(() => TextOf("Countdown") == "Done!", 8);
+
+        Click("Restart");
+        Click("Plunder");
+        Wait(0.7f);
+        Assert.InRange(int.Parse(TextOf("Purse")), 80, 170);
+        Wait(1);
+        Assert.Equal("250", TextOf("Purse"));
+        Assert.Equal([1, 1, 0, 0, 0], Find("Stars").GetComponentsInChildren<Image>().Select(star => star.FillAmount));
+    }
+
+    private void TryRelays()
+    {
+        Click("Pane");
+        Assert.Equal("Knocks heard: 1", TextOf("Passed"));
+
+        Pull("Preview", 60, 0);
+        Assert.NotEqual(Quaternion.Identity, Find("Preview/Ship").Transform.LocalRotation);
+
+        Click("Web");
+        Assert.Equal("https://example.com/gallery", Dialogs.Opened[^1].AbsoluteUri);
+
+        Click("Dear");
+        WaitUntil(() => Shows("You do not have enough gems."));
+        Click("OpenNote");
+        Click("Note");
+        Wait(4);
+        Snap("controls-used");
+        Assert.True(Shows("A click anywhere else"));
+
+        Click("Help");
+        WaitUntil(() => Shows("Every exhibit here"));
+        Assert.False(Shows("A click anywhere else"));
+        Snap("help");
+        Press(Key.Escape);
+    }
+}
