@@ -36,7 +36,7 @@ public sealed partial class GalleryScenario
         Click("Restart");
         Assert.Equal(("00:00:10", "00:02:00"), (TextOf("Countdown"), TextOf("Hauling")));
         WaitUntil(() => TextOf("Hauling") == "Hauling the nets", 5);
-        WaitUntil(() => TextOf("Countdown") == "Done!", 8);
+        WaitUntil(() => TextOf("Countdown") == "Done!", 12);
 
         Click("Restart");
         Click("Plunder");

@@ -51,6 +51,16 @@ public sealed partial class GalleryScenario : GameScenario
         // The window is pooled, so this is its second life.
         Click("Gallery");
         WaitUntil(() => Shows("Voyage 5,001"));
+
+        // Running countdowns and pooled cells hold functions of scripts that a restart takes away.
+        OpenTab("Controls");
+        GameRoot.Restart();
+        WaitUntil(() => !IsReady);
+        WaitUntilReady();
+        Click("Gallery");
+        WaitUntil(() => Shows("Voyage 1"));
+        OpenTab("Effects");
+        Assert.True(Look().ShareOf(IsGrey, AreaOf("Grey")) > 0.98f, "The effects should work after a restart.");
     }
 
     private static float Scrolled(string view) => Find<ScrollView>(view).Content!.AnchoredPosition.Y;
@@ -119,12 +129,13 @@ public sealed partial class GalleryScenario : GameScenario
 
     private void TryAccordion()
     {
+        Click("Fold1");
+        Wait(1);
+        Assert.Null(GameObject.Find("Body1"));
+
         Click("Fold2");
         Wait(1);
         Assert.True(AreaOf("Body2").Height > 128, "The second block should have opened.");
-        Click(AreaOf("Fold1").Center);
-        Wait(1);
-        Assert.Null(GameObject.Find("Body1"));
 
         Click("Fold3");
         Wait(1.5f);

@@ -12,7 +12,7 @@ public static partial class EmojiHelper
     private const string SpriteTag = "<sprite={0}>";
 
     [GeneratedRegex(@"<sprite=(?<amount>[\d]+)>")]
-    private static partial Regex Tag { get; }
+    private static partial Regex regex { get; }
 
     [GeneratedRegex(@"<sprite = (?<amount>[\d]+)> ?")]
     private static partial Regex SpacedTag { get; }
@@ -48,11 +48,11 @@ public static partial class EmojiHelper
             ? string.Format(CultureInfo.InvariantCulture, SpriteTag, index)
             : "";
 
-    public static long GetSpriteCount(string? text) => Tag.Count(text ?? "");
+    public static long GetSpriteCount(string? text) => regex.Count(text ?? "");
 
     /// <summary>A tag that names no sprite, as a player may type one, stays as it is.</summary>
     public static string RichTextToUnicode(string text) =>
-        Tag.Replace(text, static tag =>
+        regex.Replace(text, static tag =>
             int.TryParse(tag.Groups["amount"].ValueSpan, out var index)
             && mEmojiSpriteList?.ElementAtOrDefault(index) is { } sprite
                 ? GetSequenceUnicode(sprite.Name)

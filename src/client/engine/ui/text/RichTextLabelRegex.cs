@@ -8,14 +8,14 @@ namespace Game;
 public static partial class RichTextLabelRegex
 {
     [GeneratedRegex(@"^((https|http|ftp|rtsp|mms)?:\/\/)[^\s]+")]
-    private static partial Regex UrlRegex { get; }
+    private static partial Regex _urlRegex { get; }
 
     [GeneratedRegex(@"^((goto)?:\/\/)map/?")]
-    private static partial Regex GotoRegex { get; }
+    private static partial Regex _gotoRegex { get; }
 
-    public static bool IsUrlType(string id) => UrlRegex.IsMatch(id);
+    public static bool IsUrlType(string id) => _urlRegex.IsMatch(id);
 
-    public static bool IsGotoMapType(string id) => GotoRegex.IsMatch(id);
+    public static bool IsGotoMapType(string id) => _gotoRegex.IsMatch(id);
 
     /// <summary>False, with an error in the log, for a faulty jump. An id that is no jump at all gives zeros.</summary>
     public static bool ConvertGotoCoordinate(string id, out float x, out float y, out float world)
