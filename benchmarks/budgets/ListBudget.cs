@@ -28,7 +28,12 @@ internal sealed class ListBudget : Budget
         longList.Canvas.SetActive(true);
         host.Step(FramesPerRound);
         var before = longList.RowsMade;
-        yield return Figure.AtMost("allocated in a frame", Timing.BytesAllocated(() => host.Step(), FramesPerRound), 0, "B");
+        yield return Figure.AtMost(
+            "allocated in a frame",
+            Timing.BytesAllocated(() => host.Step(), FramesPerRound),
+            0,
+            "B"
+        );
         yield return Figure.AtLeast("rows that came into view meanwhile", longList.RowsMade - before, 1);
 
         void Scroll(ScrollingList list)
@@ -56,7 +61,10 @@ internal sealed class ListBudget : Budget
             view.AddComponent<Swing>().Middle = rows * RowHeight / 2;
 
             var (list, template) = (view.AddComponent<LinearView>(), MakeRow());
-            (list.scrollDirection, list.layoutType) = (LinearView.ScrollDirectionEnum.Vertical, LinearView.LayoutTypeEnum.ExpandSize);
+            (list.scrollDirection, list.layoutType) = (
+                LinearView.ScrollDirectionEnum.Vertical,
+                LinearView.LayoutTypeEnum.ExpandSize
+            );
             list.CellCountDel = () => rows;
             list.GetCellSizeDel = _ => new Vector2(0, RowHeight);
             list.GetCellDel = index => Fill(GameObjectPool.Spawn(template), index);
@@ -71,7 +79,8 @@ internal sealed class ListBudget : Budget
         private static GameObject MakeRow()
         {
             var row = new GameObject("Row", typeof(Image));
-            RectTransform.CreateStretched("Label", row.Transform).GameObject.AddComponent<TextLabel>().Text = "A fair wind";
+            RectTransform.CreateStretched("Label", row.Transform).GameObject.AddComponent<TextLabel>().Text =
+                "A fair wind";
             row.SetActive(false);
             return row;
         }
@@ -92,6 +101,9 @@ internal sealed class ListBudget : Budget
         public float Middle { get; set; }
 
         protected override void OnUpdate() =>
-            GetComponent<ScrollView>()!.Content!.AnchoredPosition = new Vector2(0, Middle + Maths.PingPong(Time.Frame * Step, Reach));
+            GetComponent<ScrollView>()!.Content!.AnchoredPosition = new Vector2(
+                0,
+                Middle + Maths.PingPong(Time.Frame * Step, Reach)
+            );
     }
 }

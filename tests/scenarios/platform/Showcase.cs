@@ -6,7 +6,14 @@ namespace Quorv.Scenarios;
 /// <summary>Opens the scenes that show what the platform can do, straight from their packs.</summary>
 internal static class Showcase
 {
-    private static readonly string[] Packs = ["art/materials", "art/models", "showcase", "showcase/motion"];
+    private static readonly string[] Packs =
+    [
+        "art/figures",
+        "art/materials",
+        "art/models",
+        "showcase",
+        "showcase/motion",
+    ];
 
     /// <exception cref="IOException">The built content is missing or damaged.</exception>
     public static void Open(string scene = "Showcase")

@@ -93,7 +93,11 @@ public sealed partial class GalleryScenario : GameScenario
         Step(3);
         Assert.InRange(list.ActiveCells.Length, 9, 13);
         var heading = list.ActiveCells.Single(cell => cell.GetComponentInChildren<TextLabel>()!.Text == "Voyage 5,001");
-        Assert.Equal(list.ScrollView.ScreenBounds.YMax, heading.GetComponent<RectTransform>()!.ScreenBounds.YMax, tolerance: 1);
+        Assert.Equal(
+            list.ScrollView.ScreenBounds.YMax,
+            heading.GetComponent<RectTransform>()!.ScreenBounds.YMax,
+            tolerance: 1
+        );
     }
 
     private void TryGrid()
@@ -117,7 +121,9 @@ public sealed partial class GalleryScenario : GameScenario
         Wait(ComingToRest);
         Assert.Equal("3 / 7", TextOf("FleetCaption"));
 
-        var cards = Find<PageView>("Fleet").ActiveCells.Select(cell => cell.GetComponent<RectTransform>()!.ScreenBounds).ToList();
+        var cards = Find<PageView>("Fleet")
+            .ActiveCells.Select(cell => cell.GetComponent<RectTransform>()!.ScreenBounds)
+            .ToList();
         var middle = cards.MaxBy(card => card.Height);
         Assert.Equal(AreaOf("Fleet").Center.X, middle.Center.X, tolerance: 0.5);
         Assert.True(cards[0].Height < middle.Height * 0.9f, "The cards at the side should be smaller.");

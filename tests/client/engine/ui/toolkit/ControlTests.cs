@@ -42,7 +42,9 @@ public sealed class ControlTests : ScriptedTest
         _stage.Click(Stage.Centre);
         Assert.Equal(["button", "button"], _heard); // submitted, then clicked
 
-        var relay = Stage.Beside<UIPassEvent>(_stage.Add<Block>(), passer => passer.onPointerClick = () => _heard.Add("relay"));
+        var relay = Stage.Beside<UIPassEvent>(_stage.Add<Block>(), passer =>
+            passer.onPointerClick = () => _heard.Add("relay")
+        );
         _stage.Add<Block>(parent: relay.Transform);
         _stage.Add<Block>(parent: relay.Transform);
         _stage.Click(Stage.Centre);
@@ -69,7 +71,12 @@ public sealed class ControlTests : ScriptedTest
     public void A_polygon_blocks_only_what_is_inside_it()
     {
         ButtonNamed("button");
-        _stage.Add<BlockPolygon>().GetComponent<PolygonCollider2D>()!.Points = [new(-50, -50), new(-50, 50), new(50, 50)];
+        _stage.Add<BlockPolygon>().GetComponent<PolygonCollider2D>()!.Points =
+        [
+            new(-50, -50),
+            new(-50, 50),
+            new(50, 50),
+        ];
 
         _stage.Click(Stage.Centre + new Vector2(-20, 20));
         Assert.Empty(_heard);
@@ -164,11 +171,19 @@ public sealed class ControlTests : ScriptedTest
     public void Companions_follow_their_toggle()
     {
         var toggle = _stage.Add<Toggle>();
-        var (faded, kept, glow) = (_stage.Add<CanvasGroup>(), _stage.Rect().GameObject, _stage.Add<Image>(image => image.Color = Color.Clear));
+        var (faded, kept, glow) = (
+            _stage.Add<CanvasGroup>(),
+            _stage.Rect().GameObject,
+            _stage.Add<Image>(image => image.Color = Color.Clear)
+        );
         kept.SetActive(false);
         Stage.Beside<ToggleColor>(toggle, colour => colour.graphic = glow);
         Stage.Beside<ToggleActivator>(toggle, shower =>
-            (shower.actives, shower.activesOnly, shower.transitionMode) = ([faded.GameObject], [kept], ToggleActivator.TransitionModeEnum.Fade)
+            (shower.actives, shower.activesOnly, shower.transitionMode) = (
+                [faded.GameObject],
+                [kept],
+                ToggleActivator.TransitionModeEnum.Fade
+            )
         );
         Host.Run(0.2f);
         Assert.Equal((false, false, false), (faded.GameObject.ActiveSelf, kept.ActiveSelf, glow.Enabled));

@@ -46,7 +46,12 @@ public sealed class ListTests : ScriptedTest
     [InlineData(LinearView.LayoutTypeEnum.ExpandSize, 0, 5, 290)]
     [InlineData(LinearView.LayoutTypeEnum.ExpandSpace, 0, 0, 50)]
     [InlineData(LinearView.LayoutTypeEnum.ExpandSpace, 7, 240, 50)]
-    public void Rows_of_their_own_lengths_are_stacked(LinearView.LayoutTypeEnum layout, float align, float left, float width)
+    public void Rows_of_their_own_lengths_are_stacked(
+        LinearView.LayoutTypeEnum layout,
+        float align,
+        float left,
+        float width
+    )
     {
         _count = 3;
         var list = Column(view => (view.spacing, view.layoutType, view.alignRadio) = (5, layout, align));
@@ -118,10 +123,18 @@ public sealed class ListTests : ScriptedTest
     [InlineData(GridView.ArrangeTypeEnum.Compact, GridView.FillDirectionEnum.Reverse, 120, 60, 0)]
     [InlineData(GridView.ArrangeTypeEnum.ExpandSpace, GridView.FillDirectionEnum.Forward, 0, 125, 250)]
     [InlineData(GridView.ArrangeTypeEnum.ExpandSize, GridView.FillDirectionEnum.Forward, 0, 103, 207)]
-    public void A_grid_spreads_each_line(GridView.ArrangeTypeEnum arrange, GridView.FillDirectionEnum fill, int a, int b, int c)
+    public void A_grid_spreads_each_line(
+        GridView.ArrangeTypeEnum arrange,
+        GridView.FillDirectionEnum fill,
+        int a,
+        int b,
+        int c
+    )
     {
         _count = 10;
-        var grid = Grid(GridView.ScrollDirectionEnum.Vertical, view => (view.arrangeType, view.fillDirection) = (arrange, fill));
+        var grid = Grid(GridView.ScrollDirectionEnum.Vertical, view =>
+            (view.arrangeType, view.fillDirection) = (arrange, fill)
+        );
 
         Assert.Equal(430, grid.ScrollContent.Size.Y);
         Assert.Equal((0, 9), RangeOf(grid));
@@ -134,7 +147,11 @@ public sealed class ListTests : ScriptedTest
     [InlineData(GridView.ScrollDirectionEnum.Vertical, 190, 220)]
     [InlineData(GridView.ScrollDirectionEnum.Vertical, 3425, 3430)] // the very end, which is no line's start
     [InlineData(GridView.ScrollDirectionEnum.Horizontal, 130, 120)]
-    public void A_grid_snaps_to_the_nearest_line_once_it_is_let_go(GridView.ScrollDirectionEnum direction, float from, float to)
+    public void A_grid_snaps_to_the_nearest_line_once_it_is_let_go(
+        GridView.ScrollDirectionEnum direction,
+        float from,
+        float to
+    )
     {
         var grid = Grid(direction, view => view.snapping = true);
         var way = direction == GridView.ScrollDirectionEnum.Vertical ? Vector2.Up : Vector2.Left;
@@ -154,7 +171,9 @@ public sealed class ListTests : ScriptedTest
     public void Pages_run_from_the_left_or_the_top_and_the_middle_one_is_announced(PageView.PageDirectionEnum direction)
     {
         _count = 3;
-        var pages = Make<PageView>(view => (view.pageDirection, view.pageSize, view.spacing) = (direction, new(100), 20));
+        var pages = Make<PageView>(view =>
+            (view.pageDirection, view.pageSize, view.spacing) = (direction, new(100), 20)
+        );
         var onwards = direction == PageView.PageDirectionEnum.Horizontal ? Vector2.Right : Vector2.Down;
         var announced = new List<int>();
         pages.MiddleIndexChangedEvent += announced.Add;
@@ -180,7 +199,10 @@ public sealed class ListTests : ScriptedTest
         var list = Column();
         _count = 0;
         list.ReloadImmediate();
-        Lua.LuaEnv!.Global.Set("source", Stage.Beside<ListViewSimpleDelegateEx>(list, source => source.cellPrefabs = [_template]));
+        Lua.LuaEnv!.Global.Set(
+            "source",
+            Stage.Beside<ListViewSimpleDelegateEx>(list, source => source.cellPrefabs = [_template])
+        );
         Run(
             """
             source.NumberOfCellsDel = function() return 3 end
@@ -226,7 +248,12 @@ public sealed class ListTests : ScriptedTest
     private GridView Grid(GridView.ScrollDirectionEnum direction, Action<GridView> setUp) =>
         Make<GridView>(view =>
         {
-            (view.scrollDirection, view.cellSize, view.spacing, view.arrangeCount) = (direction, new(50, 100), new(10), 3);
+            (view.scrollDirection, view.cellSize, view.spacing, view.arrangeCount) = (
+                direction,
+                new(50, 100),
+                new(10),
+                3
+            );
             setUp(view);
         });
 

@@ -51,7 +51,10 @@ public sealed class MaterialTests : AssetTest
     public void Only_a_few_spares_are_kept_and_a_stranger_cannot_be_freed()
     {
         var additive = new EffectMaterialKey { BlendColorMode = EffectColorMode.Additive };
-        var made = Enumerable.Range(0, 20).Select(i => EffectMaterials.Get(additive with { GrayScale = (byte)i })!).ToList();
+        var made = Enumerable
+            .Range(0, 20)
+            .Select(i => EffectMaterials.Get(additive with { GrayScale = (byte)i })!)
+            .ToList();
         Assert.Equal(BlendFactor.One, made[0].State.Blend.Destination);
 
         made.ForEach(EffectMaterials.Free);

@@ -24,7 +24,10 @@ public sealed class MeshTests : ClientTest
         var line = _stage.Add<SmoothLine>();
         (line.LineJoins, line.Points) = (join, [new(0, 0), new(10, 0), new(10, endY)]);
 
-        Assert.Equal("0,-1 0,1 " + afterStart, string.Join(' ', Stage.PointsOf(line).Select(point => $"{point.X + 0},{point.Y + 0}")));
+        Assert.Equal(
+            "0,-1 0,1 " + afterStart,
+            string.Join(' ', Stage.PointsOf(line).Select(point => $"{point.X + 0},{point.Y + 0}"))
+        );
     }
 
     [Fact]
@@ -49,11 +52,18 @@ public sealed class MeshTests : ClientTest
         foreach (var graphic in (Graphic[])[_stage.Add<Image>(), _stage.Add<TextLabel>(label => label.Text = "H")])
         {
             graphic.Color = new Color32(255, 255, 255, 128);
-            Stage.Beside<Quorv.Engine.UI.Gradient>(graphic, gradient => (gradient.Color1, gradient.Color2) = (Color.Red, Color.Blue));
+            Stage.Beside<Quorv.Engine.UI.Gradient>(graphic, gradient =>
+                (gradient.Color1, gradient.Color2) = (Color.Red, Color.Blue)
+            );
             var vertices = Stage.MeshOf(graphic);
             var top = vertices.Max(vertex => vertex.Position.Y);
 
-            Assert.All(vertices, vertex => Assert.Equal(vertex.Position.Y == top ? new Color32(255, 0, 0, 128) : new Color32(0, 0, 255, 128), vertex.Color));
+            Assert.All(vertices, vertex =>
+                Assert.Equal(
+                    vertex.Position.Y == top ? new Color32(255, 0, 0, 128) : new Color32(0, 0, 255, 128),
+                    vertex.Color
+                )
+            );
         }
     }
 
@@ -88,12 +98,21 @@ public sealed class MeshTests : ClientTest
     public void A_mirror_keeps_the_borders_of_slices_and_turns_every_other_tile()
     {
         var texture = new Texture2D(30, 30);
-        var sliced = _stage.Add<Image>(image => (image.Type, image.Sprite) = (ImageType.Sliced, new Sprite(texture, new Rect(0, 0, 30, 30), new Vector2(0.5f), 100, new Vector4(10))));
+        var sliced = _stage.Add<Image>(image =>
+            (image.Type, image.Sprite) = (
+                ImageType.Sliced,
+                new Sprite(texture, new Rect(0, 0, 30, 30), new Vector2(0.5f), 100, new Vector4(10))
+            )
+        );
         Stage.Beside<ImageMirror>(sliced);
         Assert.Equal([-50, -40, 0, 40, 50], Stage.PointsOf(sliced).Select(point => point.X).Distinct().Order());
         Assert.Equal(12 * 6, sliced.Mesh.VertexCount);
 
-        var tiled = _stage.Add<Image>(image => (image.Type, image.Sprite) = (ImageType.Tiled, new Sprite(texture)), 90, 30);
+        var tiled = _stage.Add<Image>(
+            image => (image.Type, image.Sprite) = (ImageType.Tiled, new Sprite(texture)),
+            90,
+            30
+        );
         Stage.Beside<ImageMirror>(tiled);
         Assert.Equal([0, 1, 0], Stage.MeshOf(tiled).Chunk(6).Select(quad => quad[0].Uv.X));
     }
@@ -103,11 +122,22 @@ public sealed class MeshTests : ClientTest
     [InlineData(OverlayTexture.TextureModeEnum.GlobalTextArea, OverlayTexture.AspectModeEnum.MatchWidth, 0, 1, 0.5f)]
     [InlineData(OverlayTexture.TextureModeEnum.GlobalFullRect, OverlayTexture.AspectModeEnum.MatchHeight, 90, -1, 2)]
     [InlineData(OverlayTexture.TextureModeEnum.FixedSize, OverlayTexture.AspectModeEnum.None, 0, 4, 2)]
-    public void An_overlay_reaches_the_upper_right_corner_at(OverlayTexture.TextureModeEnum mode, OverlayTexture.AspectModeEnum aspect, float turn, float u, float v)
+    public void An_overlay_reaches_the_upper_right_corner_at(
+        OverlayTexture.TextureModeEnum mode,
+        OverlayTexture.AspectModeEnum aspect,
+        float turn,
+        float u,
+        float v
+    )
     {
         var image = _stage.Add<Image>(width: 200);
         Stage.Beside<OverlayTexture>(image, overlay =>
-            (overlay.Texture, overlay.TextureMode, overlay.AspectMode, overlay.textureRotation) = (new Texture2D(50, 50), mode, aspect, turn)
+            (overlay.Texture, overlay.TextureMode, overlay.AspectMode, overlay.textureRotation) = (
+                new Texture2D(50, 50),
+                mode,
+                aspect,
+                turn
+            )
         );
 
         Assert.Equal(new Vector2(u, v), Stage.MeshOf(image)[2].Uv1, Stage.IsNear);
@@ -119,7 +149,11 @@ public sealed class MeshTests : ClientTest
         var polygon = _stage.Add<UIPolygonImage>();
         polygon.DrawPolygon([1, 0.5f, 1, 1]);
         Assert.Throws<ArgumentException>(() => polygon.DrawPolygon([]));
-        Assert.Equal([new(-50, 0), new(0, -25), new(50, 0), new(0, 50), new Vector2(-50, 0)], Stage.PointsOf(polygon).Chunk(4).Select(quad => quad[1]), Stage.IsNear);
+        Assert.Equal(
+            [new(-50, 0), new(0, -25), new(50, 0), new(0, 50), new Vector2(-50, 0)],
+            Stage.PointsOf(polygon).Chunk(4).Select(quad => quad[1]),
+            Stage.IsNear
+        );
 
         var chart = _stage.Add<RadarPolygon>(radar => radar.verticesCount = 4);
         chart.SetVolume(0, 7);
@@ -132,5 +166,8 @@ public sealed class MeshTests : ClientTest
     [InlineData(1, 1)]
     [InlineData(0, 1)]
     public void A_radar_frame_has_a_ring_for_each_interval(float interval, int rings) =>
-        Assert.Equal(5 * 4 + rings * 10, Stage.MeshOf(_stage.Add<RadarLine>(frame => frame.majorGridInterval = interval)).Length);
+        Assert.Equal(
+            5 * 4 + rings * 10,
+            Stage.MeshOf(_stage.Add<RadarLine>(frame => frame.majorGridInterval = interval)).Length
+        );
 }

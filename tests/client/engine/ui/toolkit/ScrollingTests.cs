@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -18,7 +18,9 @@ public sealed class ScrollingTests : ClientTest
     [Fact]
     public void A_tweened_accordion_opens_to_its_full_height_every_time()
     {
-        var list = _stage.Add<Accordion>(folds => (folds.TransitionType, folds.TransitionDuration) = (Accordion.Transition.Tween, 0.2f));
+        var list = _stage.Add<Accordion>(folds =>
+            (folds.TransitionType, folds.TransitionDuration) = (Accordion.Transition.Tween, 0.2f)
+        );
         var block = _stage.Add<LayoutElement>(parent: list.Transform);
         Stage.Beside<LinearLayout>(block, column => (column.Direction, column.Spacing) = (Axis.Vertical, 10));
         _stage.Add<LayoutElement>(row => row.PreferredHeight = 40, parent: block.Transform);
@@ -47,7 +49,10 @@ public sealed class ScrollingTests : ClientTest
         pager.OnPageChange = arrivals.Add;
         pager.SetMaxIndex(3);
 
-        foreach (var (pixels, thenWait) in ((float, float)[])[(9, 0.3f), (-4, 0.3f), (-9, 0), (-9, 0.3f), (-9, 0.3f), (-9, 0.3f), (9, 0.3f)])
+        foreach (
+            var (pixels, thenWait) in ((float, float)[])
+                [(9, 0.3f), (-4, 0.3f), (-9, 0), (-9, 0.3f), (-9, 0.3f), (-9, 0.3f), (9, 0.3f)]
+        )
         {
             var swipe = new PointerData { Delta = new Vector2(pixels, 0) };
             pager.OnBeginDrag(swipe);
@@ -102,7 +107,12 @@ public sealed class ScrollingTests : ClientTest
         var map = _stage.Add<UIWorldMapGridView>(parent: view.Transform);
         var item = _stage.Add<UIWorldMapItem>();
         RectTransform Part() => _stage.Rect(parent: item.Transform);
-        (item.root, item.abysmRect, item.upLine, item.downLine) = (Part(), Part(), Part().GameObject, Part().GameObject);
+        (item.root, item.abysmRect, item.upLine, item.downLine) = (
+            Part(),
+            Part(),
+            Part().GameObject,
+            Part().GameObject
+        );
         (view.Content, map.scrollRect, map.prefabTemplate) = (map.RectTransform, view, item.GameObject);
         (map.cellSize, map.spacing) = (new(100, 80), new(10, 10));
         var shown = new SortedDictionary<int, UIWorldMapItem>();
@@ -123,7 +133,14 @@ public sealed class ScrollingTests : ClientTest
     [InlineData(RadialLayoutGroup.LayoutMode.Sector, false, false, true, 0, 45)]
     [InlineData(RadialLayoutGroup.LayoutMode.Sector, false, true, false, -22.5f, -22.5f)]
     [InlineData(RadialLayoutGroup.LayoutMode.Sector, true, true, true, 16.352f, 28.648f)]
-    public void A_radial_layout_spreads_its_children(RadialLayoutGroup.LayoutMode mode, bool byArc, bool centred, bool grows, float first, float step)
+    public void A_radial_layout_spreads_its_children(
+        RadialLayoutGroup.LayoutMode mode,
+        bool byArc,
+        bool centred,
+        bool grows,
+        float first,
+        float step
+    )
     {
         var group = _stage.Add<RadialLayoutGroup>();
         (group.mode, group.radius, group.sectorAngle, group.keepRadLenVal) = (mode, 100, 90, 50);
@@ -146,7 +163,11 @@ public sealed class ScrollingTests : ClientTest
         var fitted = _stage.Add<SafeAreaRect>(rect => rect.matchingTop = false);
         Screen.Report(2400, 1080, safeArea: new Rect(80, 20, 2240, 1000));
         Host.Step(2);
-        Assert.Equal([new(80, 20), new Vector2(2320, 1080)], [fitted.RectTransform.ScreenBounds.Min, fitted.RectTransform.ScreenBounds.Max], Stage.IsNear);
+        Assert.Equal(
+            [new(80, 20), new Vector2(2320, 1080)],
+            [fitted.RectTransform.ScreenBounds.Min, fitted.RectTransform.ScreenBounds.Max],
+            Stage.IsNear
+        );
 
         fitted.Enabled = false;
         Screen.Report(2400, 1080);

@@ -39,7 +39,8 @@ internal sealed class Stage
         return graphic.Mesh.Vertices.ToArray();
     }
 
-    public static Vector2[] PointsOf(Graphic graphic) => [.. MeshOf(graphic).Select(vertex => vertex.Position.AsVector2())];
+    public static Vector2[] PointsOf(Graphic graphic) =>
+        [.. MeshOf(graphic).Select(vertex => vertex.Position.AsVector2())];
 
     public static bool IsNear(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
 

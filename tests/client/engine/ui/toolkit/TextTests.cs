@@ -29,7 +29,10 @@ public sealed class TextTests : AssetTest
         var topLeft = Stage.Centre + new Vector2(-100, 100);
         Assert.StartsWith("<quad size=20 height=1 width=2 />MMMMM", text.Text);
         Assert.InRange(Vector2.Distance(topLeft, widget.Position.AsVector2()), 0, 3);
-        foreach (var (x, y, isLink) in ((float, float, bool)[])[(60, 12, false), (140, 12, true), (40, 35, true), (180, 35, false)])
+        foreach (
+            var (x, y, isLink) in ((float, float, bool)[])
+                [(60, 12, false), (140, 12, true), (40, 35, true), (180, 35, false)]
+        )
         {
             clicks = 0;
             _stage.Click(topLeft + new Vector2(x, -y));
@@ -110,10 +113,19 @@ public sealed class TextTests : AssetTest
     {
         string[] scraps =
         [
-            .. "< > = ? / <b> </b> <i> <u> <br> <sprite= <sprite=3> <sprite=99999999999> <sprite=٣> </link> <link=".Split(' '),
-            .. "<link=goto://map <link=http://s goto://map ?x=1 ?y= <size= <size=0> <size=1e30> <color= -1 NaN 7 ffi word".Split(' '),
-            .. "\U0001F600 \U0001F3F4\u200D \uD83D \uDE00 \uFE0F \u200D \u202E \u0301 \uFFFC مرحبا 海 \n \t \0".Split(' '),
-            " ", "<quad size=", "<quad size=20 width=2 />", "<quad width=0 height=0 />",
+            .. "< > = ? / <b> </b> <i> <u> <br> <sprite= <sprite=3> <sprite=99999999999> <sprite=٣> </link> <link=".Split(
+                ' '
+            ),
+            .. "<link=goto://map <link=http://s goto://map ?x=1 ?y= <size= <size=0> <size=1e30> <color= -1 NaN 7 ffi word".Split(
+                ' '
+            ),
+            .. "\U0001F600 \U0001F3F4\u200D \uD83D \uDE00 \uFE0F \u200D \u202E \u0301 \uFFFC مرحبا 海 \n \t \0".Split(
+                ' '
+            ),
+            " ",
+            "<quad size=",
+            "<quad size=20 width=2 />",
+            "<quad width=0 height=0 />",
         ];
         LoadEmoji();
         var sheet = Load<SpriteSheet>("EmojiAtlas.asset");
@@ -146,5 +158,6 @@ public sealed class TextTests : AssetTest
         Assert.DoesNotContain(TakeErrors(), error => error.Kind == LogKind.Exception);
     }
 
-    private EmojiAssetData LoadEmoji() => Expect<EmojiAssetData>(done => EmojiManager.Instance.StartUp(data => done(null, data)));
+    private EmojiAssetData LoadEmoji() =>
+        Expect<EmojiAssetData>(done => EmojiManager.Instance.StartUp(data => done(null, data)));
 }

@@ -38,7 +38,12 @@ public sealed class TimerWidgetTests : ClientTest
     public void The_warning_colour_is_never_taken_for_the_labels_own()
     {
         var countdown = Countdown();
-        (countdown.changeColorCD, countdown.cdColor, countdown.TextFormat, _label.Color) = (3, Color.Red, "in {0}", Color.Green);
+        (countdown.changeColorCD, countdown.cdColor, countdown.TextFormat, _label.Color) = (
+            3,
+            Color.Red,
+            "in {0}",
+            Color.Green
+        );
         countdown.SetData(Now, Now + 4, increase: false);
         Pass(1);
         Assert.Equal(("in 00:00:03", 0.75f, Color.Green), (_label.Text, _bar.Value, _label.Color));
@@ -81,7 +86,9 @@ public sealed class TimerWidgetTests : ClientTest
         Assert.Equal("", _label.Text);
 
         shown.SetData(100, Now - 10, 28, 2);
-        _stage.Add<SpeedInterval>().SetData(10, Now - 3, 3, 1.5f, () => _heard.Add("over"), left => _heard.Add($"{left}"));
+        _stage
+            .Add<SpeedInterval>()
+            .SetData(10, Now - 3, 3, 1.5f, () => _heard.Add("over"), left => _heard.Add($"{left}"));
         Pass(1);
         Assert.Equal(("00:00:50", 0.5f), (_label.Text, _bar.Value));
 

@@ -64,12 +64,18 @@ public sealed class WebPictureTests : ClientTest
     {
         public static byte[] Picture { get; set; } = [];
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
+        protected override Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request,
+            CancellationToken cancellation
+        ) =>
             Task.FromResult<HttpResponseMessage>(
                 request.RequestUri!.AbsolutePath switch
                 {
                     "/picture" => new() { Content = new ByteArrayContent(Picture) },
-                    "/moved" => new(HttpStatusCode.Found) { Headers = { Location = new Uri("http://site.test/picture") } },
+                    "/moved" => new(HttpStatusCode.Found)
+                    {
+                        Headers = { Location = new Uri("http://site.test/picture") },
+                    },
                     _ => new(HttpStatusCode.NotFound),
                 }
             );

@@ -36,9 +36,14 @@ public sealed class WidgetTests : ClientTest
 
         var skeleton = new Skeleton { Animations = [Clip("idle", "smoke_start"), Clip("stand", "smoke_end")] };
         var (figure, smoke) = (_stage.Add<SkeletonImage>(image => image.Skeleton = skeleton), _stage.Rect().GameObject);
-        var controller = Stage.Beside<MossarSpineController>(figure, mossar => (mossar.skeletonGraphic, mossar.smokeVfx) = (figure, smoke));
+        var controller = Stage.Beside<MossarSpineController>(figure, mossar =>
+            (mossar.skeletonGraphic, mossar.smokeVfx) = (figure, smoke)
+        );
 
-        foreach (var (seconds, clip, smokes) in ((float, string, bool)[])[(0.3f, "idle", false), (0.5f, "idle", true), (1, "stand", false), (1.4f, "idle", true)])
+        foreach (
+            var (seconds, clip, smokes) in ((float, string, bool)[])
+                [(0.3f, "idle", false), (0.5f, "idle", true), (1, "stand", false), (1.4f, "idle", true)]
+        )
         {
             Host.Run(seconds);
             Assert.Equal((clip, smokes), (figure.Player!.Current!.Name, smoke.ActiveSelf));
@@ -55,7 +60,9 @@ public sealed class WidgetTests : ClientTest
     {
         var mask = _stage.Add<UIMaskWithParticles>();
         var material = new Material(Shader.Find("Particle")!);
-        Stage.Beside<EffectWithMask>(_stage.Add<ParticleRenderer>(sparks => sparks.SharedMaterial = material, parent: mask.Transform));
+        Stage.Beside<EffectWithMask>(
+            _stage.Add<ParticleRenderer>(sparks => sparks.SharedMaterial = material, parent: mask.Transform)
+        );
         Host.Step();
 
         mask.RectTransform.AnchoredPosition = new Vector2(10, 0);
