@@ -80,10 +80,10 @@ public sealed class ScriptsScenario : GameScenario, IFFIDataHandler
         WaitUntil(() => Shows("Turquoise Reach"));
         Submit(" ");
         WaitUntil(() => GameObject.Find("toast") is not null);
-        Assert.Equal("Captain Marlin", TextOf("PlayerName"));
+        Assert.Equal("[GUL] Captain Marlin", TextOf("PlayerName"));
 
         Submit("Anne <b>Gull");
-        WaitUntil(() => TextOf("PlayerName") == "Anne <b>Gull");
+        WaitUntil(() => TextOf("PlayerName") == "[GUL] Anne <b>Gull");
         Wait(0.5f);
         Snap("renamed");
         Assert.Contains("Anne <b>Gull", TextOf("toast"));
