@@ -7,6 +7,7 @@ return {
     "Game/MainHud/MainHudCtrl",
     "Game/Kingdom/KingdomCtrl",
     "Game/Kingdom/MinimapCtrl",
+    "Game/CityBuilding/CityCtrl",
     "Game/GameWorld/World",
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",

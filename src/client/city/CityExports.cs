@@ -8,7 +8,9 @@ internal sealed class CityExports : ExportList
 {
     public override Type[] Types =>
         [
+            typeof(Config.ConfigManager),
             typeof(CityBuildManager),
+            typeof(CityBuildManagerData),
             typeof(CityBuildingsConst),
             typeof(CityCoordinate),
             typeof(CityGridCoordinate),

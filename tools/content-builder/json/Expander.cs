@@ -9,12 +9,18 @@ namespace Quorv.ContentBuilder;
 /// Resolves the two keys that any JSON object may have: "base", another source that the object varies, and
 /// "let", named values that it uses as "$name" and that a variant may set anew.
 /// </summary>
-public sealed class Expander(ImportContext context)
+/// <param name="context">Where sources are read.</param>
+/// <param name="theme">An object whose fields every source may use as variables, however deep among the bases.</param>
+public sealed class Expander(ImportContext context, Node? theme = null)
 {
     private const string BaseKey = "base";
     private const string LetKey = "let";
 
     private readonly Stack<string> _open = new();
+    private readonly Variables _theme = (theme?.AsFields() ?? []).ToImmutableDictionary(
+        field => field.Name,
+        field => field.Value
+    );
 
     public Node Expand(SourceFile source) => Expand(source, Variables.Empty);
 
@@ -51,7 +57,7 @@ public sealed class Expander(ImportContext context)
     {
         _open.Push(source.Path);
         var document = JsonParser.Parse(source.Path, context.ReadText(source));
-        var expanded = ExpandObject(document.Expect(NodeKind.Object), Variables.Empty, given);
+        var expanded = ExpandObject(document.Expect(NodeKind.Object), _theme, given);
         _open.Pop();
         return expanded;
     }

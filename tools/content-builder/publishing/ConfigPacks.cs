@@ -26,7 +26,12 @@ public sealed class ConfigPacks
     public ConfigPacks(SourceIndex sources)
     {
         foreach (var source in sources.Files.Where(file => file.Path.StartsWith(Folder, StringComparison.Ordinal)))
-            Add(source, sources.ReadText(source).TrimEnd('\n'));
+        {
+            if (source.Is(TableRecipe.Ending))
+                Add(source with { Path = $"{source.Folder}{source.Stem}.json" }, TableRecipe.Run(source, sources));
+            else
+                Add(source, sources.ReadText(source).TrimEnd('\n'));
+        }
 
         LoadAsTheGameWould();
         var names = AssetManager.ConfigNames;

@@ -1,13 +1,158 @@
---- The home city, which is on show while the camera is close.
+--- Keeps the host's buildings in step with the town's records, and answers the host's questions about them.
+local Clock = require "Core/LuaUpdateManager"
 local Event = require "Core/Event"
+local Network = require "Core/Network"
+local Town = require "Game/CityBuilding/CityBuildingModel"
+
+local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager
+local Grid, RoadManager = CS.Game.CityGridManager, CS.Game.CityRoadManager
+
+local FREE, OCCUPIED = 0, 2
 
 local City = {
     --- The camera starts in the city, and the host only reports changes.
     isShown = true,
 
+    --- The epoch that the buildings are shown in. It trails the town's while the island grows.
+    epoch = 0,
+
     --- Fires with whether the city is on show.
     Toggled = Event.New(),
+
+    --- Fires with a record and its `BuildItem`, when that has been made.
+    Built = Event.New(),
 }
+
+-- The records that have been given to the host, by build id.
+local standing = {}
+
+function City.MarkCells(record, isTaken)
+    local row = Town.RowOf(record)
+    if Manager.IsInGird(record.buildingId, row.type) then
+        local state, rowId = isTaken and OCCUPIED or FREE, isTaken and row.id or 0
+        Grid.Instance:UpdateGridState(record.mapX, record.mapY, row.width, row.length, state, rowId)
+    end
+end
+
+local function showTimeLeft(record, item)
+    local seconds = record.endTime - CS.GameEngine.TimeManager.ServerTimeSecondLua
+    item.TextLabel.GameObject:SetActive(record.endTime > 0)
+    item.TextLabel.Text = ("%d:%02d"):format(math.max(seconds, 0) // 60, math.max(seconds, 0) % 60)
+end
+
+local function showState(record, item, hasGrown)
+    local row = Town.RowOf(record)
+    item:PlayStateAnimation(record.status)
+    showTimeLeft(record, item)
+    if row.type == Town.TREE then
+        item:ToggleCutDownStatus(record.status == Town.IN_DESTRUCTION)
+    end
+
+    local nest = row.type == Town.NEST and item:GetComponentInChildren(CS.DragonNestBodyView, true)
+    if nest then
+        nest:Apply(row.level, hasGrown, true)
+    end
+end
+
+local function takeDown(record)
+    local id = record.buildingId
+    standing[id] = nil
+    City.MarkCells(record, false)
+    if record.image then
+        RoadManager.Instance:DelRoadView(record.image, record.mapX, record.mapY)
+    end
+    if Manager.GetBuildItem(id) then
+        Manager.OnBuildDestroyCallback(id)
+    end
+end
+
+local function put(record, onDone)
+    local id, row = record.buildingId, Town.RowOf(record)
+    standing[id] = record
+    Manager.CreateBuild(Town.ModelOf(row, City.epoch), record.image, row.id, record.mapX, record.mapY, id, function(root)
+        local item = root:GetComponent(CS.BuildItem)
+        if standing[id] then
+            root.Name = ("%s %d"):format(row.lc_name:match "building_(.*)_name", id)
+            showState(standing[id], item)
+            City.Built:Fire(standing[id], item)
+        else
+            Manager.OnBuildDestroyCallback(id) -- It was removed as it loaded.
+        end
+        if onDone then
+            onDone()
+        end
+    end)
+end
+
+local function update(record, item)
+    local before = standing[record.buildingId]
+    standing[record.buildingId] = record
+    if record.mapX ~= before.mapX or record.mapY ~= before.mapY then
+        City.MarkCells(before, false)
+        City.MarkCells(record, true)
+        Manager.OnBuildMoveCallback(record.buildingId, record.mapX, record.mapY, true)
+    end
+    if item then
+        item:UpdateBuildingItem(record.buildingTypeId)
+        showState(record, item, record.buildingTypeId ~= before.buildingTypeId)
+    end
+end
+
+--- Gives the host every record that it lacks, and calls back when all their roots stand.
+function City.PutMissing(onDone)
+    local waiting = 1
+    local function countOff()
+        waiting = waiting - 1
+        if waiting == 0 and onDone then
+            onDone()
+        end
+    end
+
+    for id, record in pairs(Town.records) do
+        if not standing[id] then
+            waiting = waiting + 1
+            put(record, countOff)
+        end
+    end
+    countOff()
+end
+
+function City.TakeDownAll()
+    Manager.CityStatus = Manager.Idle
+    Manager.OnClickAnything(nil)
+    for _, record in pairs(standing) do
+        takeDown(record)
+    end
+end
+
+function City.Begin()
+    Town.Changed:Add(function(record)
+        if standing[record.buildingId] then
+            update(record, Manager.GetBuildItem(record.buildingId))
+        elseif Manager.IsInit then
+            put(record)
+        end
+    end)
+    Town.Removed:Add(function(record)
+        local item = Manager.GetBuildItem(record.buildingId)
+        Manager.ShowPutEffect(item and item.GameObject)
+        takeDown(record)
+    end)
+    CS.Game.Scripts.CityBuildings.CityBuildManagerData.Instance.OnBuildingBodyLoaded:Add(function(root, _, id)
+        if standing[id] then
+            showState(standing[id], root:GetComponent(CS.BuildItem))
+        end
+    end)
+    Clock.Every(0.25, function()
+        for id, record in pairs(standing) do
+            if record.endTime > 0 and Manager.GetBuildItem(id) then
+                showTimeLeft(record, Manager.GetBuildItem(id))
+            end
+        end
+    end)
+end
+
+-- The host calls all that follows.
 
 function City:EnterCity()
     self.isShown = true
@@ -17,6 +162,22 @@ end
 function City:LeaveCity()
     self.isShown = false
     self.Toggled:Fire(false)
+end
+
+function City.SendMoveBuildMessage(id, cell)
+    Town.Request("BUILDING_MOVE", { buildingId = id, mapX = cell.x, mapY = cell.y }, nil, function(code)
+        Manager.OnBuildMoveCallback(id, cell.x, cell.y, false)
+        Network.Failed:Fire(code)
+    end)
+end
+
+--- From afar a tap is meant for the island, and selects nothing on it.
+function City:HaveSpecialHandler()
+    return not self.isShown
+end
+
+function City:GetEpochBuildingModelPath(epoch, rowId)
+    return Town.ModelOf(CS.Config.ConfigManager.Instance:GetBuilding(rowId), epoch)
 end
 
 return City

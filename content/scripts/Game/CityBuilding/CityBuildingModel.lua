@@ -1,10 +1,127 @@
+--- The town as the server knows it, and the requests that change it. A record is a `BuildingInfo`; a road piece is
+--- given one of the same shape, with an id of our own and its `image`.
+local pb = require "pb"
+local Event = require "Core/Event"
+local Network = require "Core/Network"
 local Player = require "Game/PlayerInit/PlayerInitModel"
 
-local CityBuildings = {}
+local Config = CS.Config.ConfigManager
+
+local Buildings = Network.Family("BUILDING", "Building.Op")
+local Belongings = Network.Family("PLAYER_INIT", "Player.Init")
+
+local Town = {
+    FORTRESS = 1, NEST = 33, TREE = 99,
+
+    AVAILABLE = pb.enum("BuildingStatus", "AVAILABLE"),
+    IN_DESTRUCTION = pb.enum("BuildingStatus", "IN_DESTRUCTION"),
+
+    --- By build id. Nil until the server has answered.
+    records = nil,
+
+    --- Fires when all the records are new, as after a reconnection.
+    Replaced = Event.New(),
+
+    --- Fires with a record, and with the one that it replaces if there was one.
+    Changed = Event.New(),
+
+    --- Fires with the last record of what is gone.
+    Removed = Event.New(),
+}
+
+local DELETED = pb.enum("BuildingStatus", "DELETED")
+
+-- The server's ids are positive, but for the batteries' few.
+local lastRoadId = -1000
+
+function Town.RowOf(record)
+    return Config.Instance:GetBuilding(record.buildingTypeId)
+end
 
 --- The fortress is as grand as its island.
-function CityBuildings:GetMainBaseLevel()
+function Town:GetMainBaseLevel()
     return Player.isLandLevel
 end
 
-return CityBuildings
+--- The `building_offset` row of an island level, or of the highest there is. Its `new_age_id` is the epoch.
+function Town.IslandRow(level)
+    local rows = Config.Instance
+    return rows:GetBuilding_offset(math.min(level or Player.isLandLevel, #rows:GetBuilding_offsets()))
+end
+
+function Town.Epoch()
+    return Town.IslandRow().new_age_id
+end
+
+--- The template of a building's body: the last that has come by an epoch.
+function Town.ModelOf(row, epoch)
+    local path
+    for _, model in pairs(row.model) do
+        path = model.epochlv <= epoch and model.path or path
+    end
+    return path
+end
+
+function Town.RoadRecord(rowId, x, y, imageId)
+    lastRoadId = lastRoadId - 1
+    return {
+        buildingId = lastRoadId, buildingTypeId = rowId, mapX = x, mapY = y, image = tostring(imageId),
+        status = Town.AVAILABLE, endTime = 0,
+    }
+end
+
+function Town.Put(record)
+    local before = Town.records[record.buildingId]
+    Town.records[record.buildingId] = record
+    Town.Changed:Fire(record, before)
+end
+
+function Town.Remove(id)
+    local record = Town.records[id]
+    if record then
+        Town.records[id] = nil
+        Town.Removed:Fire(record)
+    end
+end
+
+--- Sends one of `Building.Op.BodyOpId`, by name. What it changes comes in a push.
+function Town.Request(op, building, onAnswer, onFailure)
+    Buildings:SendLocked({ op = pb.enum("Building.Op.BodyOpId", op), buildingInfo = building }, onAnswer, onFailure)
+end
+
+local function receiveAll(answer)
+    if #answer.buildingInfos == 0 then
+        return -- Another feature has asked for something else.
+    end
+
+    local records = {}
+    for _, record in ipairs(answer.buildingInfos) do
+        records[record.buildingId] = record
+    end
+    for _, kind in ipairs(answer.DecorationTypeInfoList) do
+        for _, piece in ipairs(kind.decorationInfo) do
+            local record = Town.RoadRecord(kind.buildingTypeId, piece.gridX, piece.gridY, piece.imageId)
+            records[record.buildingId] = record
+        end
+    end
+    Town.records = records
+    Town.Replaced:Fire()
+end
+
+local function receivePush(push)
+    for _, record in ipairs(Town.records and { push.buildingInfo, table.unpack(push.buildingInfos) } or {}) do
+        if record.status == DELETED then
+            Town.Remove(record.buildingId)
+        else
+            Town.Put(record)
+        end
+    end
+end
+
+function Town.Begin()
+    Buildings.Pushed:Add(receivePush)
+    Belongings.Answered:Add(receiveAll)
+    Belongings:Subscribe { uid = Player.uid, infoTypes = { pb.enum("Player.Init.InfoType", "BUILDING") } }
+end
+
+return Town

@@ -19,7 +19,8 @@ local Home = {
     PeopleToggled = Event.New(),
 }
 
-local showsAttachments = false
+-- The camera starts in the city, and the host only reports changes.
+local showsAttachments = true
 
 local function build(template, onDone)
     local x, y, size = Player.isLandVector2f.X, Player.isLandVector2f.Y, Kinds[Kinds.ISLAND].size
@@ -30,7 +31,8 @@ local function build(template, onDone)
     manager:GenerateUserIsland(Player.uid, template, false, Kinds.SHIELD, size)
     Home.view = manager.UserIslandSceneObject.EntityTrigger
     Home.view.MainIsland = true
-    Home.view:MainIslandPrepareShow("island_home_detail", "island_home_simple", size, function()
+    local model = CS.Config.ConfigManager.Instance:GetBuilding_offset(Player.isLandLevel).island_model_path
+    Home.view:MainIslandPrepareShow(model, "island_home_simple", size, function()
         Home.view:ToggleAllAttachments(showsAttachments)
         Home.Raised:Fire(Home.view)
         onDone()

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using cfg.building;
 using Config;
@@ -42,8 +43,9 @@ public partial class BuildItem : AnchoredItem
 
     private BuildingSerialize? Body => _curBuildingSerialize.OrNull();
 
-    /// <summary>A body layers its own renderers, so there are none to add to those that are sorted one by one.</summary>
-    public static void AnalyseOrderableRenders(List<Renderer> allRenders, BuildingSerialize? holder) { }
+    /// <summary>Adds the renderers of a body that stands by itself, as the island's scenery does.</summary>
+    public static void AnalyseOrderableRenders(List<Renderer> allRenders, BuildingSerialize? holder) =>
+        allRenders.AddRange(holder?._renderer_layers?.Select(layer => layer.renderer).OfType<Renderer>() ?? []);
 
     public virtual void SetBuildItem(BuildItemInfo info, string modelPath)
     {

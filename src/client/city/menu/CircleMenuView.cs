@@ -11,7 +11,7 @@ public sealed class CircleMenuView : Behaviour
     private const float FadeHeight = 100;
     private const float Steepness = 45;
 
-    private Vector3 _followWorldPos;
+    private Vector3? _followWorldPos;
     private Canvas? _canvas;
     private RectTransform? _rect;
     private float farZoom;
@@ -60,14 +60,15 @@ public sealed class CircleMenuView : Behaviour
         _canvas = GetComponentInParent<Canvas>()?.Root;
         _menu = CircleMenuManager.Instance;
         _menu.OnCurrentPickChange += ChangePickPosition;
-        if (Camera.Main is { } camera && MobileRTSCam.NormalCamera is { } normal)
+        if (MobileRTSCam.NormalCamera is { } normal)
         {
-            var nearDis = camera.Transform.Position.Y;
+            // Heights as the standard lens has them. In the city the camera really stands far higher, with a long lens.
+            var nearDis = normal.GetPositionY(normal.GetCameraZoom());
             var farDis = nearDis + FadeHeight;
             (_cameraNormal, nearZoom, farZoom) = (normal, normal.GetZoomValue(nearDis), normal.GetZoomValue(farDis));
         }
 
-        SetFollowPosition(_menu.CurrentWorldPos, instanceRefresh: true);
+        SetFollowPosition(_followWorldPos ?? _menu.CurrentWorldPos, instanceRefresh: true);
     }
 
     protected override void OnAfterFrame() => Follow();
@@ -80,10 +81,10 @@ public sealed class CircleMenuView : Behaviour
 
     private void Follow()
     {
-        if (!_canvas.IsAlive() || !_rect.IsAlive() || Camera.Main is not { } camera)
+        if (_followWorldPos is not { } place || !_canvas.IsAlive() || !_rect.IsAlive() || Camera.Main is not { } camera)
             return;
 
-        _rect.Position = CalculateScreenPosition(_followWorldPos, camera, _canvas, (RectTransform)_canvas.Transform);
+        _rect.Position = CalculateScreenPosition(place, camera, _canvas, (RectTransform)_canvas.Transform);
         _rect.LocalScale = CalculateScale();
     }
 }

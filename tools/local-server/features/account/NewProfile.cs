@@ -29,7 +29,6 @@ public static class NewProfile
                 Uid = uid,
                 WorldId = Realm.WorldId,
                 Level = Level,
-                IslandArea = Level,
                 MapVctor2F = new Vector2f { X = HomeX, Y = HomeY },
             },
         };

@@ -145,7 +145,8 @@ public sealed class EntityEventManager : Singleton<EntityEventManager>, IEntityE
             return;
 
         OnDragStart(gesture);
-        var target = Repick(gesture);
+        DetecteMultiDragObj = null;
+        var target = Repick(gesture.StartPosition);
         if (DetecteMultiDrag)
             DetecteMultiDragObj = _eventGameObject;
         TellComponents(target, gesture, static (entity, drag) => entity.OnDragStart(drag));
@@ -160,9 +161,9 @@ public sealed class EntityEventManager : Singleton<EntityEventManager>, IEntityE
             return;
 
         OnDragEnd(gesture);
-        if (DetecteMultiDrag)
-            DetecteMultiDragObj = null;
-        TellComponents(Repick(gesture), gesture, static (entity, drag) => entity.OnDragEnd(drag));
+        var target = Repick(gesture.Position);
+        DetecteMultiDragObj = null;
+        TellComponents(target, gesture, static (entity, drag) => entity.OnDragEnd(drag));
     }
 
     private void Route(Gesture gesture, bool repicks, Action<IEntityEvent, Gesture> tell)
@@ -171,18 +172,22 @@ public sealed class EntityEventManager : Singleton<EntityEventManager>, IEntityE
             return;
 
         tell(this, gesture);
-        TellComponents(repicks ? Repick(gesture) : _eventGameObject, gesture, tell);
+        TellComponents(repicks ? Repick(gesture.Position) : _eventGameObject, gesture, tell);
     }
 
     /// <summary>The object whose components are to hear the gesture; none when it must be looked for without a camera.</summary>
-    private GameObject? Repick(Gesture gesture)
+    private GameObject? Repick(Vector2 screenPoint)
     {
         if (!DetecteMultiDrag)
             return _eventGameObject;
+        // A quick finger outruns what it drags.
+        if (DetecteMultiDragObj.IsAlive())
+            return _eventGameObject = DetecteMultiDragObj;
+
         if (Camera.Main is not { } camera)
             return null;
 
-        if (Physics.Raycast(camera.ScreenPointToRay(gesture.Position), out var hit, layers: 1 << LayerUtils.Move))
+        if (Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, layers: 1 << LayerUtils.Move))
             _eventGameObject = hit.GameObject;
         return _eventGameObject;
     }

@@ -1,0 +1,129 @@
+--- The home city as a feature: raises it on the island, and takes the camera there and back.
+local BuildingActions = require "Game/CityBuilding/BuildingActions"
+local City = require "Game/CityBuilding/CityBuildingCtrl"
+local Clock = require "Core/LuaUpdateManager"
+local Epochs = require "Game/CityBuilding/EpochCtrl"
+local Home = require "Game/GameWorld/IslandCtrl"
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Kingdom = require "Game/Kingdom/KingdomCtrl"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Readiness = require "Game/PlayerInit/Readiness"
+local Screens = require "Game/UIManager/UIManager"
+local Ships = require "Game/TroopQueue/ShipInCityCtrl"
+local Town = require "Game/CityBuilding/CityBuildingModel"
+
+local Manager, Heights = CS.Game.Scripts.CityBuildings.CityBuildManager, CS.CameraLodUtils
+
+local FLIGHT_SECONDS = 0.8
+
+-- The camera stands back as the island grows.
+local WIDENING_PER_EPOCH = 0.12
+
+local CityCtrl = {}
+
+local island, hasBegunToRaise
+
+local function fly(height, widening)
+    local camera = CS.MobileRTSCam.NormalCamera
+    if camera then
+        camera:MoveCameraSmoothly(Kingdom.Home(), camera:GetZoomValue(height) * widening, FLIGHT_SECONDS)
+    end
+end
+
+function CityCtrl.Enter()
+    fly(Heights.DefaultCityBuildingLod, 1 + WIDENING_PER_EPOCH * City.epoch)
+end
+
+function CityCtrl.Leave()
+    fly(Heights.BigMapDefaultLod, 1)
+end
+
+local function onToggled(isShown)
+    Hud.ChangeButton("City", { icon = isShown and "compass" or "home", label = isShown and "city_to_sea" or "city_button" })
+    Hud.ChangeButton("Build", { isHidden = not isShown })
+    if not isShown then
+        BuildingActions.Deselect()
+    end
+
+    -- The island's own sphere encloses the whole town, and would take every touch.
+    if island then
+        island:GetComponent(CS.Quorv.Platform.SphereCollider).Enabled = not isShown
+    end
+end
+
+--- The town stands on the island's detailed model, and comes and goes with it.
+local function followDetail()
+    local town = Manager.CityMeshRender.Transform.Parent.GameObject
+    local holder = Home.view.DetailMeshHolder.Transform.Parent.GameObject
+    Clock.Ticked:Add(function()
+        if town:IsAlive() then
+            town:SetActive(holder.ActiveInHierarchy)
+        end
+    end)
+end
+
+local function standBack()
+    if City.isShown and City.epoch > 0 then
+        CityCtrl.Enter()
+    end
+end
+
+local function open()
+    standBack()
+    Manager.SetInitStatusAndPos(true, island.Transform.Position)
+    followDetail()
+    onToggled(City.isShown)
+    Ships.Begin()
+    Epochs.Begin()
+    Readiness.Release("city")
+end
+
+--- Needs both the island and the records, which come in either order.
+local function raise()
+    if not (island and Town.records) or hasBegunToRaise then
+        return
+    end
+
+    hasBegunToRaise = true
+    island:StartPlayerLandEntity(Town:GetMainBaseLevel())
+    Home.view:ToggleStaticTreeStatus(true)
+    Epochs.LayGround(false, function()
+        City.PutMissing(open)
+    end)
+end
+
+function CityCtrl.Start()
+    Localize.Load("city")
+    Readiness.Hold("city")
+    Hud.AddButton {
+        name = "City", icon = "compass", label = "city_to_sea",
+        onClick = function()
+            (City.isShown and CityCtrl.Leave or CityCtrl.Enter)()
+        end,
+    }
+    Hud.AddButton {
+        name = "Build", icon = "hammer", label = "city_build",
+        onClick = function()
+            Screens.Open("city_build_menu")
+        end,
+    }
+
+    City.Toggled:Add(onToggled)
+    Epochs.Changed:Add(standBack)
+    Home.Raised:Add(function(view)
+        island = view:GetComponent(CS.Game.IsLandEntity)
+        raise()
+    end)
+    Town.Replaced:Add(function()
+        if Manager.IsInit then
+            City.TakeDownAll()
+            Epochs.CatchUp()
+        end
+        raise()
+    end)
+    BuildingActions.Begin()
+    City.Begin()
+    Town.Begin()
+end
+
+return CityCtrl

@@ -1,0 +1,24 @@
+local Placement = require "Game/CityBuilding/CreateBuilding/CreateBuildingModel"
+
+local BuildMenuView = require("Game/UIManager/View").Extend()
+
+function BuildMenuView:OnCreate()
+    self.cards = {}
+end
+
+function BuildMenuView:OnOpen()
+    self:SetText(self.title, "city_build")
+    for i, row in ipairs(Placement.Choices()) do
+        if not self.cards[i] then
+            local copy = CS.Quorv.Platform.EngineObject.Instantiate(self.cardTemplate, self.grid)
+            self.cards[i] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+        end
+
+        self.cards[i]:Show(row, function()
+            self:Close()
+            Placement.Begin(row)
+        end)
+    end
+end
+
+return BuildMenuView

@@ -1,0 +1,213 @@
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Game;
+using Game.Scripts.CityBuildings;
+using Game.Utility;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class CityBuildingTests : CityTest
+{
+    private static readonly (int X, int Y) OnTheWarehouse = (5, 1);
+
+    private static bool IsTaken((int X, int Y) cell) => !Grid.CanBuild(cell.X, cell.Y, 1, 1);
+
+    private static void AssertRestsAt((int X, int Y) cell, BuildItem item)
+    {
+        var middle = Grid.GetBuildingWorldPosByCityGirdCoordinate(cell.X, cell.Y, 3, 3);
+        Assert.Equal(cell, CellOf(item));
+        Assert.Equal(middle, item.Transform.Position);
+        Assert.Equal((middle - Grid.GetCityRootPosition()).XZ, item._wrapper!.Pos);
+        Assert.InRange(item.GetBuildingSerializeSortingOrder(), 1, SortAllSprites.MaxOrder());
+        Assert.Equal((cell == FountainCell, cell == OpenGround), (IsTaken(FountainCell), IsTaken(OpenGround)));
+        Assert.Equal(CityBuildManager.Idle, CityBuildManager.CityStatus);
+    }
+
+    [Fact]
+    public void A_refused_move_takes_the_building_and_its_sort_entry_back()
+    {
+        Server.Gate.Faults.Add(BodyMsgId.Building, GateFault.Refuse);
+
+        AssertRestsAt(FountainCell, DropFountainAt(OpenGround));
+        AssertRestsAt(OpenGround, DropFountainAt(OpenGround));
+    }
+
+    [Fact]
+    public void A_building_dropped_on_taken_ground_waits_through_a_pan_and_goes_back_at_a_tap()
+    {
+        var fountain = DropFountainAt(OnTheWarehouse);
+        Drag(At(-20, -40), At(-16, -40));
+        Assert.Equal(CityBuildManager.Dragging, CityBuildManager.CityStatus);
+
+        Tap(At(-20, -40));
+
+        AssertRestsAt(FountainCell, fountain);
+        Assert.Empty(Server.Gate.RequestsOf<Building.Op.Request>(BodyMsgId.Building));
+    }
+
+    [Fact]
+    public void A_building_can_be_dragged_on_from_taken_ground_and_from_its_own()
+    {
+        DropFountainAt(FountainCell);
+        Assert.True(IsTaken(FountainCell) && Shows("Fountain"));
+        DropFountainAt(OnTheWarehouse);
+        var fountain = DropFountainAt(OpenGround);
+        Tap(At(-20, -40));
+
+        AssertRestsAt(OpenGround, fountain);
+        Assert.Null(CityBuildManager.SelectedBuildItem);
+    }
+
+    [Fact]
+    public void A_move_whose_answer_is_lost_with_the_link_ends_as_the_server_has_it()
+    {
+        Server.Gate.Faults.Add(BodyMsgId.Building, GateFault.Drop);
+        DropFountainAt(OpenGround);
+        Play(10);
+        TakeErrors();
+
+        AssertRestsAt(FountainCell, Item("fountain"));
+        Assert.NotNull(Roads.TryGetRoadItemByXY(7, -17));
+    }
+
+    [Fact]
+    public void The_menu_of_a_ship_does_not_make_the_building_of_the_same_number_draggable()
+    {
+        var ship = Scenes.FindAll<ShipInCityEntity>().Single(ship => ship.QueueId == 1);
+
+        Tap(Over(ship));
+
+        Assert.True(Shows("Berth 1"));
+        Assert.False(CityBuildManager.GetBuildItem(1)!.IsMenuActive);
+    }
+
+    [Fact]
+    public void The_menu_opens_at_full_size_and_shrinks_as_the_camera_leaves()
+    {
+        Tap(Over(Item("tavern")));
+        var ring = Scenes.FindAll<CircleMenuView>().Single().Transform;
+        Assert.Equal(1, ring.LocalScale.X, 0.01f);
+
+        MobileRTSCam.NormalCamera!.SetCameraZoom(2.5f);
+        Play(0.1f);
+
+        Assert.InRange(ring.LocalScale.X, 0.2f, 0.5f);
+    }
+
+    [Fact]
+    public void Bad_orders_are_logged_and_change_nothing()
+    {
+        CityBuildManager.CreateBuild("city_cottage_00", null, 201, -4, -21, 900, null);
+        AssertLogged("无法建造 201");
+        CityBuildManager.OnBuildDestroyCallback(900);
+        AssertLogged("销毁建筑失败");
+
+        Assert.False(IsTaken((-3, -21)));
+    }
+
+    [Fact]
+    public void A_root_that_is_used_again_keeps_nothing_of_the_building_before()
+    {
+        var tavern = Item("tavern");
+        Tap(Over(tavern));
+        tavern.LoadEpochBuildingBody(1);
+        Play(0.5f);
+        tavern.LoadBuildingBody("city_tavern_03");
+
+        CityBuildManager.OnBuildDestroyCallback(tavern.BuildItemInfo!.BuildId);
+        CityBuildManager.CreateBuild("city_cottage_00", null, 201, OpenGround.X, OpenGround.Y, 900, null);
+        Play(0.5f);
+        var cottage = CityBuildManager.GetBuildItem(900)!;
+        cottage.ChangeEpochBody();
+        Play(0.1f);
+
+        Assert.Same(tavern, cottage);
+        Assert.StartsWith(
+            "city_cottage_00",
+            Assert.Single(cottage.GetComponentsInChildren<BuildingSerialize>(includeInactive: true)).Name
+        );
+        Assert.Equal(LayerUtils.Default, cottage.GameObject.Layer);
+        Assert.False(Shows("Tavern"));
+    }
+
+    [Fact]
+    public void The_town_follows_its_island_and_anchored_buildings_their_anchors()
+    {
+        var (island, step) = (IsLandEntity.PlayerLandEntity!, new Vector3(8, 0, -4));
+        var (tavern, battery) = (Item("tavern"), CityBuildManager.GetBuildItem(-11)!);
+        var before = tavern.Transform.Position;
+
+        island.Transform.Position += step;
+        CityBuildManager.RefreshBuildingPosition(island.Transform.Position);
+
+        Assert.True(Vector3.Distance(before + step, tavern.Transform.Position) < 0.001f);
+        Assert.Equal(island.GetSlotTransformFromSlot(1).Position, battery.WorldPos);
+        Assert.Equal(island.lightTrans!.Position, Item("lighthouse").WorldPos);
+        Assert.Equal(1, CityBuildManager.GetLightLevel());
+    }
+
+    [Fact]
+    public void A_tree_draws_itself_only_while_it_has_a_look_of_its_own()
+    {
+        var tree = Scenes.FindAll<DynamicTreeItem>().First();
+        var (looks, (x, y)) = (Assert.Single(tree.AllCacheTreeMatContainer), CellOf(tree));
+        var crown = looks.GetComponent<MeshRenderer>()!;
+        var normal = crown.SharedMaterial;
+
+        AssertLook(normal, () => { });
+        AssertLook(looks.DarkMat, () => tree.ToggleDarkStatus(true));
+        AssertLook(looks.SelectMat, tree.ClickEffect);
+        AssertLook(looks.CutDownMat, () => tree.ToggleCutDownStatus(true));
+        AssertLook(looks.SelectMat, () => tree.ToggleCutDownStatus(false));
+        AssertLook(looks.DarkMat, tree.ResetEffect);
+        AssertLook(normal, () => tree.ToggleDarkStatus(false));
+
+        void AssertLook(Material? expected, System.Action change)
+        {
+            change();
+            Assert.Same(expected, crown.SharedMaterial);
+            Assert.Equal(expected == normal, IslandInfoTextureManager.Instance.GetShowFlag(x + 62, y + 62));
+            Assert.Equal(expected == normal, crown.GameObject.Layer == LayerUtils.SceneObjectHide);
+        }
+    }
+
+    [Fact]
+    public void The_second_berth_takes_one_tap_to_unlock_and_then_calls_the_scripts()
+    {
+        var berth = Scenes.FindAll<VacantShipInCityEntity>().First();
+        berth.SetShipInfo(1, queueId: 2, 0, Vector3.Zero, addEvent: true, epochLv: 1);
+        berth.RefreshRenderOnGuide(cityLevel: 1, needLevel: 2);
+        Assert.False(berth.innerObj!.ActiveSelf);
+
+        berth.RefreshRenderOnGuide(cityLevel: 2, needLevel: 2);
+        Assert.Equal((true, "Fortress Lv.2"), (berth.lockObj!.ActiveSelf, berth.levelLevel!.Text));
+
+        berth.SafeCall();
+        Play(0.5f);
+        Assert.True(berth.plusObj!.ActiveSelf && !Shows("has no ship"));
+
+        berth.SafeCall();
+        Play(0.5f);
+        Assert.True(Shows("Berth 2 has no ship."));
+    }
+
+    [Fact]
+    public void The_authoring_tool_plants_a_tree_on_the_cell_that_is_clicked()
+    {
+        var tool = new GameObject("Tool").AddComponent<EditorTreeTools>();
+        (tool.width, tool.height, tool.originTrasn) = (2, 3, CityBuildManager.CityMeshRender!.Transform);
+        (tool.template, tool.templateParent) = (new GameObject("Tree"), tool.Transform);
+        Play(0.1f);
+
+        Tap(At(-5, -21));
+
+        var tree = Assert.Single(tool.GetComponentsInChildren<CityDynamicObject>());
+        Assert.Equal(("dynamic_tree_2x3", new Vector2Int(-5, -21)), (tree.Name, tree.GridPos));
+        Assert.Equal(Grid.GetWorldPosByGridCoordinate(-4, -19), tree.Transform.Position);
+    }
+}

@@ -1,0 +1,248 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Game.Scripts.CityBuildings;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>The player's own town: looking round it, rearranging it, building in it, and watching it grow.</summary>
+public sealed class CityScenario : GameScenario
+{
+    private static CityGridManager Grid => CityGridManager.Instance;
+
+    private Town Town => Builders.TownOf(Server.Realm.Captains[0]);
+
+    protected override void Play()
+    {
+        Boot();
+        ComeHome();
+        MoveABuilding();
+        PlaceABuilding();
+        MoveAndTurnARoad();
+        Relaunch();
+        WaitUntilReady();
+        FindAllAsItWasLeft();
+        FellATree();
+
+        // TODO: sailors walk round buildings, fell a tree and haul to an upgrade
+        OpenTheBottle();
+        VisitTheHarbour();
+        EnterTheNextEpochs();
+    }
+
+    private static BuildItem Item(string name) =>
+        Find("Players/City")
+            .GetComponentsInChildren<BuildItem>()
+            .Where(item => item.Name.StartsWith(name + " ", StringComparison.Ordinal))
+            .MinBy(item => item.BuildItemInfo!.BuildId)!;
+
+    private static Vector2 Over(Component thing) =>
+        OnScreen(thing.Transform.TransformPoint(thing.GetComponent<SphereCollider>()!.Center));
+
+    /// <summary>A point of the grid on the screen, in half cells.</summary>
+    private static Vector2 At(int x, int y) => OnScreen(Grid.GetWorldPosByGridCoordinate(x, y));
+
+    private static (int X, int Y) CellOf(BuildItem item) =>
+        (item.BuildItemInfo!.Coordinate.x, item.BuildItemInfo.Coordinate.y);
+
+    private static bool IsGreen(Color color) => color is { R: < 0.2f, G: > 0.8f, B: < 0.15f };
+
+    private static bool IsRed(Color color) => color is { R: > 0.8f, G: < 0.1f, B: < 0.1f };
+
+    private void Tap(Vector2 place)
+    {
+        Click(place);
+        Wait(0.5f);
+    }
+
+    private void Choose(string button)
+    {
+        Click($"Ring/Buttons/{button}/Disc");
+        Wait(0.5f);
+    }
+
+    private void ComeHome()
+    {
+        Click("City/Disc");
+        Wait(2);
+        Assert.False(
+            Find("Players").Transform.Find("City")!.GameObject.ActiveSelf,
+            "The town should not show from the sea."
+        );
+        Snap("sea");
+
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
+        Wait(1);
+        Snap("approach");
+
+        Click("City/Disc");
+        Wait(2);
+        Snap("town");
+        var byDepth = Find("Players/City")
+            .GetComponentsInChildren<BuildItem>()
+            .OrderByDescending(item => item.Transform.Position.Z);
+        var orders = byDepth.Select(item => item.GetBuildingSerializeSortingOrder()).ToList();
+        Assert.DoesNotContain(0, orders);
+        Assert.All(orders.Zip(orders.Skip(1)), pair =>
+            Assert.True(pair.First <= pair.Second + CityBuildingConfig.ItemRange)
+        );
+        Assert.Equal(2, Find("Players/Ships").GetComponentsInChildren<ShipInCityEntity>().Length);
+    }
+
+    private void MoveABuilding()
+    {
+        var fountain = Item("fountain");
+        Tap(Over(fountain));
+        Assert.True(Shows("Fountain") && Shows("Upgrade"));
+        Snap("circle-menu");
+
+        MouseDown(Over(fountain));
+        Glide(At(9, 3));
+        Assert.True(Snap("taken").ShareOf(IsRed) > 0.0005f, "The plate should be red over the warehouse.");
+        Glide(At(-3, -19));
+        Assert.True(Snap("free").ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
+        MouseUp();
+        Wait(0.5f);
+        Assert.Equal((-5, -21), CellOf(fountain));
+
+        Tap(At(-30, -36));
+        Assert.False(Shows("Fountain"));
+    }
+
+    private void PlaceABuilding()
+    {
+        Click("Build/Disc");
+        Wait(0.5f);
+        Snap("build-menu");
+        ClickText("Observatory");
+        Wait(0.5f);
+
+        var preview = Find("Players/City").GetComponentInChildren<PrepareBuildingItem>()!;
+        Drag(Over(preview), At(-8, 8));
+        Assert.True(Shows("It does not fit there."));
+        Drag(Over(preview), At(8, -8));
+        Snap("placing");
+        Click("Bar/Confirm");
+        Wait(1.5f);
+        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.True(
+            Item("academy")
+                .GetComponentInChildren<BuildingAnimation>()!
+                .Transform.Find("Scaffold")!
+                .GameObject.ActiveSelf
+        );
+        Snap("scaffold");
+    }
+
+    private void MoveAndTurnARoad()
+    {
+        Tap(At(9, -17));
+        Choose("Row");
+        Assert.True(Shows("3 pieces"));
+        MouseDown(At(9, -17));
+        Glide(At(9, -21));
+        Snap("road-run");
+        MouseUp();
+        Wait(0.5f);
+        Assert.Equal([(7, -21), (9, -21), (11, -21)], GoldenRoad());
+
+        Tap(At(9, -21));
+        Choose("Row");
+        Choose("Turn");
+        Snap("road-turned");
+        Choose("Done");
+        Assert.Equal([(9, -23), (9, -21), (9, -19)], GoldenRoad());
+    }
+
+    private (int, int)[] GoldenRoad() =>
+        [.. Town.RoadsOf(StarterTown.GoldenBrick).DecorationInfo.Select(piece => (piece.GridX, piece.GridY)).Order()];
+
+    private void FindAllAsItWasLeft()
+    {
+        Wait(7);
+        Assert.Equal((-5, -21), CellOf(Item("fountain")));
+        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.NotNull(CityRoadManager.Instance.TryGetRoadItemByXY(9, -23));
+        Assert.True(Grid.CanBuild(7, -17, 3, 1));
+        Snap("relaunched");
+    }
+
+    private void FellATree()
+    {
+        var tree = Find("Players/City")
+            .GetComponentsInChildren<DynamicTreeItem>()
+            .MinBy(tree => tree.Transform.Position.Z)!;
+        var ((x, y), crown) = (CellOf(tree), Rect.FromCenter(Over(tree), new Vector2(20)));
+        var before = Look();
+        Tap(Over(tree));
+        Snap("tree");
+        Choose("Fell");
+        WaitUntil(() => Grid.CanBuild(x, y, 2, 2), seconds: 10);
+        Wait(1);
+        Assert.True(Look().ShareChanged(before, crown) > 0.3f, "The tree should be gone.");
+    }
+
+    private void OpenTheBottle()
+    {
+        var bottle = IsLandEntity.PlayerLandEntity!.driftBottleEntity!;
+        Tap(Over(bottle));
+        Assert.True(Shows("A message in a bottle"));
+        Snap("bottle");
+        Press(Key.Escape);
+        Assert.False(bottle.GameObject.ActiveSelf);
+    }
+
+    private void VisitTheHarbour()
+    {
+        Tap(Over(Find<ShipInCityEntity>("Berth 2")));
+        Assert.True(Shows("Berth 2"));
+        Snap("ship");
+
+        Upgrade("nest");
+        Assert.True(
+            Item("nest")
+                .GetComponentInChildren<DragonNestBodyView>()!
+                .Transform.Find("city_building_loong_lv2")!
+                .GameObject.ActiveSelf
+        );
+    }
+
+    private void Upgrade(string name)
+    {
+        var item = Item(name);
+        var level = item.BuildItemInfo!.BuildingCfg!.level;
+        Tap(Over(item));
+        Choose("Upgrade");
+        WaitUntil(() => item.BuildItemInfo.BuildingCfg.level > level, seconds: 15);
+    }
+
+    private void EnterTheNextEpochs()
+    {
+        Assert.False(Grid.CanBuild(33, -1, 1, 1));
+        Upgrade("main_base");
+        Wait(1);
+        Snap("growing");
+        Wait(4);
+        Snap("market-town");
+        Assert.True(Grid.CanBuild(33, -1, 1, 1), "There should be new land.");
+        Assert.StartsWith("city_tavern_01", Item("tavern").GetComponentInChildren<BuildingSerialize>()!.Name);
+        Assert.False(IsLandEntity.PlayerLandEntity!.driftBottleEntity!.GameObject.ActiveSelf);
+
+        Tap(Over(Find<VacantShipInCityEntity>("Berth 3")));
+        Assert.True(Shows("Berth 3 has no ship."));
+
+        Upgrade("main_base");
+        Wait(5);
+        Snap("stone-port");
+        Upgrade("main_base");
+        Wait(5);
+        Snap("marble-port");
+        Scroll(ScreenCenter, 12);
+        Wait(1);
+        Snap("close-up");
+    }
+}

@@ -1,0 +1,167 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Quorv.Platform;
+
+namespace Quorv.ContentBuilder;
+
+/// <summary>
+/// A model as the city's camera sees it, in two pictures of one frame: what stands, with an ink outline, and what lies
+/// flat, with the shadow. Lengths are in cells, along the grid's axes.
+/// </summary>
+public sealed class CityPortrait
+{
+    public const int PixelsPerCell = 40;
+
+    /// <summary>In the world.</summary>
+    public const float CellSize = 0.035f;
+
+    /// <summary>Samples along a pixel's side, which smooth the edges.</summary>
+    private const int Fineness = 2;
+    private const float OutlinePixels = 2.3f;
+
+    /// <summary>What is lower than this is paving or soil: it takes no outline, and people walk over it.</summary>
+    private const float FlatHeight = 0.05f;
+
+    /// <summary>A part that stands this far before another is set off from it by a line.</summary>
+    private const float InkedGap = 0.2f;
+    private const int InkSamples = 2;
+    private const float InkStrength = 0.62f;
+    private const float ShadowSamplesPerCell = 36;
+    private const float ShadowBias = 0.07f;
+    private const float DuskHeight = 0.7f;
+    private const float Dusk = 0.86f;
+
+    private static readonly Quaternion ToView = Quaternion.Inverse(Quaternion.Euler(45, -45, 0));
+    private static readonly Quaternion ToLight = Quaternion.Inverse(Quaternion.Euler(56, 14, 0));
+    private static readonly Vector3 ToSun = Quaternion.Inverse(ToLight) * Vector3.Back;
+    private static readonly Vector3 ToEye = Quaternion.Inverse(ToView) * Vector3.Back;
+    private static readonly Vector3 Sunlight = new(0.42f, 0.36f, 0.24f);
+    private static readonly Vector3 Skylight = new(0.74f, 0.75f, 0.83f);
+    private static readonly Vector3 Ink = new(0.2f, 0.13f, 0.14f);
+    private static readonly Vector4 Shadow = new(0.05f, 0.2f, 0.24f, 0.34f);
+    private static readonly Vector2[] ShadowTaps = [new(-1, -0.4f), new(0.4f, -1), new(1, 0.4f), new(-0.4f, 1)];
+
+    private readonly Face[] _faces;
+    private readonly DepthRaster _seen;
+    private readonly DepthRaster _lit;
+
+    /// <param name="frame">What the pictures cover in the camera's plane. It must be whole pixels wide and high.</param>
+    public CityPortrait(Surface model, Rect frame)
+    {
+        _faces = [.. model.Faces];
+        _seen = new DepthRaster(_faces, ToView, frame, PixelsPerCell * Fineness);
+        _lit = new DepthRaster(_faces, ToLight, Around(model, point => [ToLight * point], 1), ShadowSamplesPerCell);
+
+        var (width, height) = (_seen.Width / Fineness, _seen.Height / Fineness);
+        var (standing, flat) = (new Vector4[width * height], new Vector4[width * height]);
+        for (var y = 0; y < height * Fineness; y++)
+        for (var x = 0; x < width * Fineness; x++)
+        {
+            var (color, stands) = Shade(x, y);
+            var pixel = y / Fineness * width + x / Fineness;
+            (stands ? standing : flat)[pixel] += Premultiplied(color) / (Fineness * Fineness);
+        }
+
+        (Standing, Flat) = (Develop(Outlined(standing, width), width), Develop(flat, width));
+    }
+
+    public Picture Standing { get; }
+
+    public Picture Flat { get; }
+
+    /// <summary>A frame of whole cells that holds a model, its outline and its shadow.</summary>
+    public static Rect FrameFor(Surface model) =>
+        Around(model, point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))], margin: 0.15f);
+
+    private static Rect Around(Surface model, Func<Vector3, Vector3[]> project, float margin)
+    {
+        var points = model.Faces.SelectMany(face => face.Corners).SelectMany(c => project(c.Position)).ToArray();
+        var low = Vector2Int.Floor(points.Aggregate(Vector3.Min).XY - new Vector2(margin));
+        var high = Vector2Int.Ceil(points.Aggregate(Vector3.Max).XY + new Vector2(margin));
+        return Rect.FromMinMax(low.X, low.Y, high.X, high.Y);
+    }
+
+    private static Vector4 Premultiplied(Vector4 color) => (color with { W = 1 }) * color.W;
+
+    private (Vector4 Color, bool Stands) Shade(int x, int y)
+    {
+        var point = _seen.PointAt(x, y);
+        if (_seen.FaceAt(x, y) is not { } index || point.Y < -FlatHeight)
+        {
+            var ground = point - ToEye * (point.Y / ToEye.Y);
+            return (Shadow with { W = Shadow.W * (1 - Sunshine(ground)) }, false);
+        }
+
+        var (paint, normal) = PaintAt(_faces[index], point);
+        var light =
+            Skylight + Sunlight * Math.Max(0, Vector3.Dot(normal, ToSun)) * Sunshine(point + normal * ShadowBias);
+        var stands = point.Y > FlatHeight;
+        if (stands)
+            light *= Maths.Lerp(Dusk, 1, point.Y / DuskHeight + normal.Y);
+
+        var color = Vector3.Min(paint * light, Vector3.One);
+        return (new(stands && LiesBehindAnEdge(x, y) ? Vector3.Lerp(color, Ink, InkStrength) : color, 1), stands);
+    }
+
+    private static (Vector3 Paint, Vector3 Normal) PaintAt(Face face, Vector3 point)
+    {
+        var (a, b, c, area) = (face.A.Position - point, face.B.Position - point, face.C.Position - point, face.Area);
+        var weights = new Vector3(Share(b, c), Share(c, a), Share(a, b));
+        var paint =
+            (Vector4)face.A.Color * weights.X + (Vector4)face.B.Color * weights.Y + (Vector4)face.C.Color * weights.Z;
+        var normal =
+            face.NormalAt(face.A) * weights.X + face.NormalAt(face.B) * weights.Y + face.NormalAt(face.C) * weights.Z;
+        return (paint.AsVector3(), normal.Normalized * Maths.Sign(Vector3.Dot(area, ToEye)));
+
+        float Share(Vector3 from, Vector3 to) =>
+            Maths.Clamp01(Vector3.Dot(Vector3.Cross(from, to), area) / area.LengthSquared());
+    }
+
+    private float Sunshine(Vector3 point)
+    {
+        var (place, open) = (_lit.SampleOf(point), 0f);
+        foreach (var tap in ShadowTaps)
+            open += _lit.DepthAt((int)(place.X + tap.X), (int)(place.Y + tap.Y)) + ShadowBias >= place.Z ? 1 : 0;
+        return open / ShadowTaps.Length;
+    }
+
+    private bool LiesBehindAnEdge(int x, int y)
+    {
+        var across = Math.Min(_seen.DepthAt(x - InkSamples, y), _seen.DepthAt(x + InkSamples, y));
+        var along = Math.Min(_seen.DepthAt(x, y - InkSamples), _seen.DepthAt(x, y + InkSamples));
+        return _seen.DepthAt(x, y) - Math.Min(across, along) > InkedGap;
+    }
+
+    /// <summary>Lays the picture over a copy of itself in ink, spread a little on all sides.</summary>
+    private static Vector4[] Outlined(Vector4[] pixels, int width)
+    {
+        var (reach, cover) = (Maths.CeilToInt(OutlinePixels), new float[pixels.Length]);
+        for (var dy = -reach; dy <= reach; dy++)
+        for (var dx = -reach; dx <= reach; dx++)
+        {
+            var (strength, shift) = (
+                Maths.Clamp01(OutlinePixels + 0.5f - new Vector2(dx, dy).Length()),
+                dy * width + dx
+            );
+            for (var i = Math.Max(0, -shift); strength > 0 && i < pixels.Length - Math.Max(0, shift); i++)
+                cover[i] = Math.Max(cover[i], pixels[i + shift].W * strength);
+        }
+
+        return [.. pixels.Zip(cover, (pixel, ink) => pixel + new Vector4(Ink, 1) * ink * (1 - pixel.W))];
+    }
+
+    private static Picture Develop(Vector4[] pixels, int width)
+    {
+        var picture = new Picture(width, pixels.Length / width);
+        foreach (var (index, sum) in pixels.Index().Where(pixel => pixel.Item.W > 0))
+        {
+            var color = (Color32)(Color)((sum / sum.W) with { W = sum.W });
+            ((ReadOnlySpan<byte>)[color.R, color.G, color.B, color.A]).CopyTo(
+                picture.Pixels.AsSpan(index * sizeof(uint))
+            );
+        }
+
+        return picture;
+    }
+}
