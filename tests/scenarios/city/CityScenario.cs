@@ -202,6 +202,10 @@ public sealed class CityScenario : GameScenario
         Assert.True(Shows("Berth 2"));
         Snap("ship");
 
+        Tap(Over(Item("market")));
+        Assert.True(AreaOf("Ring/Buttons/Upgrade").Min.Y > 0, "The buttons should be on the screen.");
+        Snap("market");
+
         Upgrade("nest");
         Assert.True(
             Item("nest")

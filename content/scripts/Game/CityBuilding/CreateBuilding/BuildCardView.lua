@@ -38,7 +38,7 @@ function BuildCardView:Show(row, onClick)
     CS.Quorv.Engine.GameObjectPool.SpawnAssetById(Town.ModelOf(row, City.epoch), function(_, body)
         if body then
             showPart(self.ground, body, "Ground", BUILDING)
-            showPart(self.picture, body, "Picture", BUILDING)
+            showPart(self.picture, body, "Drawing", BUILDING)
             showPart(self.sails, body, "Plot/Sails", BUILDING)
             showPart(self.picture, body, "Tile", TILE)
             CS.Quorv.Engine.GameObjectPool.Free(body)
