@@ -100,6 +100,25 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void The_menu_describes_a_building_and_removes_it()
+    {
+        Choose("About");
+        Assert.True(Shows("Fresh water"));
+        Tap(At(-20, -40));
+
+        Choose("Remove");
+        Assert.False(IsTaken(FountainCell));
+        Assert.DoesNotContain(Town.Buildings, building => (building.MapX, building.MapY) == FountainCell);
+
+        void Choose(string button)
+        {
+            Tap(Over(Item("fountain")));
+            Press($"Ring/Buttons/{button}/Disc");
+            Play(0.5f);
+        }
+    }
+
+    [Fact]
     public void Bad_orders_are_logged_and_change_nothing()
     {
         CityBuildManager.CreateBuild("city_cottage_00", null, 201, -4, -21, 900, null);

@@ -59,6 +59,22 @@ public sealed class CityRoadTests : CityTest
     }
 
     [Fact]
+    public void A_piece_can_be_laid_from_the_build_menu_and_lifted_again()
+    {
+        Run($"require('Game/CityBuilding/CreateBuilding/CreateBuildingModel').Begin(CS.Config.ConfigManager.Instance:GetBuilding({StarterTown.GoldenBrick}))");
+        Play(0.5f);
+        Drag(Over(Scenes.FindAll<PrepareBuildingItem>().Single()), At(13, -17));
+        Press("Bar/Confirm");
+        Play(0.5f);
+        AssertLaid([.. GoldenRun, (13, -17)]);
+
+        Tap(At(7, -17));
+        Press("Ring/Buttons/Remove/Disc");
+        Play(0.5f);
+        AssertLaid((9, -17), (11, -17), (13, -17));
+    }
+
+    [Fact]
     public void A_run_may_slide_along_itself()
     {
         SelectRun(heldX: 9);
