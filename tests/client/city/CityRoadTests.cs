@@ -61,7 +61,9 @@ public sealed class CityRoadTests : CityTest
     [Fact]
     public void A_piece_can_be_laid_from_the_build_menu_and_lifted_again()
     {
-        Run($"require('Game/CityBuilding/CreateBuilding/CreateBuildingModel').Begin(CS.Config.ConfigManager.Instance:GetBuilding({StarterTown.GoldenBrick}))");
+        Run(
+            $"require('Game/CityBuilding/CreateBuilding/CreateBuildingModel').Begin(CS.Config.ConfigManager.Instance:GetBuilding({StarterTown.GoldenBrick}))"
+        );
         Play(0.5f);
         Drag(Over(Scenes.FindAll<PrepareBuildingItem>().Single()), At(13, -17));
         Press("Bar/Confirm");

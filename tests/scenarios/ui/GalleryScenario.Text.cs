@@ -43,6 +43,8 @@ public sealed partial class GalleryScenario
         ClickWhere("Links", color => Picture.Alike(color, Color.Parse("#3fd6cf")));
         Assert.Equal("https://example.com/almanac", Dialogs.Opened[^1].AbsoluteUri);
 
+        // The sparkle of that tap is golden too.
+        Wait(ComingToRest);
         ClickWhere("Links", color => Picture.Alike(color, Gold));
         Wait(ComingToRest);
         Assert.False(Shows("Shipwright's Gallery"));
