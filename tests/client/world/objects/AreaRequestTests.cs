@@ -35,7 +35,7 @@ public sealed class AreaRequestTests : WorldTest
         AssertWhole(RequestsAfter(() => JumpTo(EmptySea)), lod: 3);
         AssertWhole(RequestsAfter(() => JumpTo(Archipelago.Home, height: 300f)), lod: 4);
         Assert.Empty(RequestsAfter(() => JumpTo(Archipelago.Home, height: 62f)));
-        AssertWhole(RequestsAfter(() => JumpTo(Archipelago.Home, height: 92f)), lod: 3);
+        AssertWhole(RequestsAfter(() => JumpTo(Archipelago.Home, UsualHeight)), lod: 3);
         AssertWhole(RequestsAfter(Manager.FocusDirty), lod: 3);
     }
 
@@ -43,7 +43,7 @@ public sealed class AreaRequestTests : WorldTest
     public void Zooming_in_narrows_the_view_and_asks_for_nothing_and_a_corner_clips_it()
     {
         RequestsAfter(() => JumpTo(EmptySea, height: 170f));
-        Assert.Empty(Assert.Single(RequestsAfter(() => JumpTo(EmptySea, height: 92f))).AreaInfos);
+        Assert.Empty(Assert.Single(RequestsAfter(() => JumpTo(EmptySea, UsualHeight))).AreaInfos);
 
         var corner = RectOf(Assert.Single(RequestsAfter(() => JumpTo(Vector2.One))).AreaInfo);
         Assert.True(corner.Min.Length() < 0.01f);

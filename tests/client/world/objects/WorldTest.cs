@@ -12,12 +12,15 @@ namespace Quorv.Tests;
 /// <summary>The base of tests of the map's objects, on the whole client. It starts with the sea round home loaded.</summary>
 public abstract class WorldTest : GameTest
 {
+    protected const float UsualHeight = 92f;
+
     /// <summary>Open water, far from anything that the server has.</summary>
     protected static readonly Vector2 EmptySea = Archipelago.Home + new Vector2(400f, 0f);
 
     protected WorldTest()
     {
         Boot();
+        JumpTo(Archipelago.Home, UsualHeight);
         Play(2f);
     }
 

@@ -54,7 +54,7 @@ public sealed class WorldTouchTests : WorldTest
         ];
         foreach (var ending in endings)
         {
-            JumpTo(Archipelago.Home, height: 92f);
+            JumpTo(Archipelago.Home, UsualHeight);
             Play(1f);
             Tap(tower.Position);
             PlayUntil(() => Shows("Watchtower"), 2f);
