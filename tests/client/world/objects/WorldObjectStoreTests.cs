@@ -116,7 +116,15 @@ public sealed class WorldObjectStoreTests : WorldTest
 
         Play(1f);
         var so = PutWithHangingLoad();
-        Play(5.5f * GWObjectLoader.MaxUseTime);
+        for (var minute = 0; minute < 5; minute++)
+        {
+            // A loader is only asked how it is doing while there is work for it.
+            Play(GWObjectLoader.MaxUseTime + 1f);
+            var work = Enumerable.Range(1, 8).Select(id => Manager.AddToLoad(77, (int)EntityType.Sea, id).Key).ToList();
+            Play(0.1f);
+            work.ForEach(Manager.AddToImmediateDelete);
+        }
+
         Assert.Equal(
             4,
             TakeErrors().Count(error => error.Message.Contains("GW object loader timeout, asset system_pillar"))
