@@ -21,6 +21,7 @@ local Home = {
 
 -- The camera starts in the city, and the host only reports changes.
 local showsAttachments = true
+local isAbandoned = false
 
 local function build(template, onDone)
     local x, y, size = Player.isLandVector2f.X, Player.isLandVector2f.Y, Kinds[Kinds.ISLAND].size
@@ -41,13 +42,20 @@ end
 
 function Home.Raise(onDone)
     CS.Quorv.Engine.GameObjectPool.SpawnAssetById("world_island_home", function(problem, template)
-        if template then
+        if isAbandoned then
+            CS.Quorv.Engine.GameObjectPool.Free(template)
+        elseif template then
             build(template, onDone)
         else
             Log.Error("The home island cannot be loaded: " .. tostring(problem))
             onDone()
         end
     end)
+end
+
+--- The game is restarting: an island that is still loading has no map to stand on.
+function Home.Abandon()
+    isAbandoned = true
 end
 
 --- The host calls these two as the camera enters the city and leaves it.

@@ -44,6 +44,7 @@ function World.Start()
 end
 
 function World.Stop()
+    Home.Abandon()
     Entities.End()
 end
 

@@ -6,6 +6,8 @@ local Scheduler = CS.Quorv.Engine.Scheduler
 
 -- The buttons hang on an arc under the object, this many degrees apart.
 local RADIUS, SPREAD = 116, 46
+-- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
+local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
 local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
 
 local CircleMenuView = View.Extend()
@@ -21,6 +23,9 @@ function CircleMenuView:OnOpen(menu)
     self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
     self:ShowButtons(menu.buttons)
     self:Follow()
+
+    local hasRoom = self.ring.AnchoredPosition.Y + PLATE_ABOVE + HEADROOM < self.transform.Size.Y
+    self.plate.AnchoredPosition = Vector2(0, hasRoom and PLATE_ABOVE or PLATE_BELOW)
 
     self.ring:KillTweens()
     self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE

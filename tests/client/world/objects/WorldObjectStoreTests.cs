@@ -67,6 +67,22 @@ public sealed class WorldObjectStoreTests : WorldTest
     }
 
     [Fact]
+    public void A_mark_that_was_out_of_view_while_the_camera_came_down_is_small_again()
+    {
+        var mark = Manager.RunningMap.Values.OfType<MapMarkSceneObject>().Single();
+        var holder = mark.GetWidget()!.DataList.SimplifyMeshHolder!;
+        JumpTo(Archipelago.Home, height: 400f);
+        Play(1f);
+        Assert.True(holder.LocalScale.X > 1f);
+
+        JumpTo(EmptySea, UsualHeight);
+        Play(1f);
+        JumpTo(Archipelago.Home);
+        Play(1f);
+        Assert.Equal(Vector3.One, holder.LocalScale);
+    }
+
+    [Fact]
     public void What_the_server_removes_or_lets_expire_goes_though_it_is_in_view()
     {
         var (tower, eddy) = (Nearest(EntityType.SystemTowerBuilding), Nearest(EntityType.Eddy));

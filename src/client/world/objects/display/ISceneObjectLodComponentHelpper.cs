@@ -80,6 +80,10 @@ public static partial class ISceneObjectLodComponentHelpper
 
         if (component.UseIconScaler)
             component.SynchroIconHolderScale();
+
+        // An object that was out of view while the camera came down would otherwise stay as large as it last was.
+        if (component.UseSimpleMeshScaler)
+            component.SynchroSimpleMeshScale();
         RefreshAroundIcon(component, infoPack);
         component.SyncCustom(infoPack);
     }
