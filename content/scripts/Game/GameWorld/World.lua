@@ -46,6 +46,9 @@ end
 function World.Stop()
     Home.Abandon()
     Entities.End()
+
+    -- The scene goes before the host stops its managers, and views must not go on arriving in between.
+    Logic.GWManager.Instance:Terminate()
 end
 
 return World
