@@ -290,5 +290,10 @@ public static partial class GameObjectPool
         InstantiateQueue queue,
         int priority,
         Action<string?, GameObject?> completed
-    ) => cache.Spawn(queue, priority, instance => completed(null, instance));
+    )
+    {
+        // The queue's owner may have gone while the template loaded. Like those that waited in it, this gets no answer.
+        if (!queue.IsDisposed)
+            cache.Spawn(queue, priority, instance => completed(null, instance));
+    }
 }

@@ -10,7 +10,6 @@ public sealed class InstantiateQueue : IDisposable
     private readonly PriorityQueue<Task> pendingTasks = new(TaskComparer.Default);
     private readonly UpdateHook updateHandle;
     private int instantiatedCount;
-    private bool _disposed;
 
     static InstantiateQueue() => Statics.OnReset(() => Global = null);
 
@@ -25,10 +24,12 @@ public sealed class InstantiateQueue : IDisposable
 
     public int InstantiateCountPerFrame { get; set; } = 1;
 
+    public bool IsDisposed { get; private set; }
+
     /// <summary>Makes the instance inside this call if the frame's budget allows, and otherwise in a later frame.</summary>
     public void Instantiate(GameObject prefab, int priority, Action<GameObject> callback)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         updateHandle.Ensure();
         var task = new Task(prefab, callback, priority);
         if (instantiatedCount < InstantiateCountPerFrame)
@@ -40,7 +41,7 @@ public sealed class InstantiateQueue : IDisposable
     /// <summary>Requests that still wait are never answered.</summary>
     public void Dispose()
     {
-        _disposed = true;
+        IsDisposed = true;
         updateHandle.Remove();
         pendingTasks.Clear();
     }
