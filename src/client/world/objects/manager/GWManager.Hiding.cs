@@ -17,8 +17,7 @@ public sealed partial class GWManager
 
     public bool TreasureMapHide { get; set; }
 
-    // TODO: GuideManager.Instance.IsGuidePhase >= 1
-    private static bool IsGuidePhase => false;
+    private static bool IsGuidePhase => GuideManager.Instance.IsGuidePhase >= 1;
 
     /// <summary>Hides or shows everything but the player's own scouts.</summary>
     public void HideMapEntity(bool hide)
