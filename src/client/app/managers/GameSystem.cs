@@ -112,8 +112,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: InCityAvatarBlackBoard.Terminate()
         PathFinderSessionDataContainer.Instance.Terminate();
         SceneCircleMenuManager.Instance.Terminate();
-        // TODO: IslandMovingPlacement.Terminate(), when it exists
-        // TODO: FakeIslandCtrl.Terminate(), when it exists
+        DropPlacements();
         CircleMenuManager.Instance.Terminate();
         CityBuildManagerData.Instance.Terminate();
         EntitiesData.Instance.Terminate();
@@ -123,6 +122,18 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: CollectAnimationView.Terminate(), when it exists
         ConfigManagerImpl.Instance.Terminate();
         IsLandEntityData.Instance.Terminate();
+    }
+
+    private static void DropPlacements()
+    {
+        if (AllianceBuildingPlacement.HasInstance())
+            AllianceBuildingPlacement.Instance.Terminate();
+
+        if (IslandMovingPlacement.HasInstance())
+            IslandMovingPlacement.Instance.Terminate();
+
+        if (FakeIslandCtrl.HasInstance())
+            FakeIslandCtrl.Instance.Terminate();
     }
 
     private static void DropWorld()
@@ -149,6 +160,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         NotificationsHelper.Instance.OrNull()?.Terminate();
         SynchRestartManager.Instance.Terminate();
         ClickEffectManager.Instance.Terminate();
-        // TODO: IslandInfoTextureManager.Terminate(), when it exists
+        if (IslandInfoTextureManager.HasInstance())
+            IslandInfoTextureManager.Instance.Terminate();
     }
 }

@@ -143,7 +143,7 @@ public sealed partial class GameRoot
     {
         GameFrame.Instance.Terminate();
         GameFrame.Instance.Startup();
-        // TODO: TerritoryColliderManager.Instance.Terminate();
+        GameLogic.TerritoryColliderManager.Instance.Terminate();
         GameExclusiveTask.Instance.Terminate();
         GameExclusiveTask.Instance.Startup();
         TcpClient.Instance.Terminate();

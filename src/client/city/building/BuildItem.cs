@@ -58,6 +58,13 @@ public partial class BuildItem : AnchoredItem
         mBuildingEntity = GetComponent<LuaBehaviorEntity>()?.LuaEntityInstance;
     }
 
+    /// <summary>Makes it the root of another player's building, which must not answer for one that it was at home.</summary>
+    internal void StandAbroad(Vector2Int cell)
+    {
+        (_buildItemInfo, mBuildingEntity, GridPos) = (null, null, cell);
+        AnalyseBuildItemStruct();
+    }
+
     /// <summary>Has the root and its anchors keep track of what hangs on them, so that it can all be hidden.</summary>
     public void AnalyseBuildItemStruct()
     {

@@ -73,7 +73,9 @@ public sealed partial class EnlargeEntity(EnlargeSizeManager manager, EnlargeEnt
         NowSize = InitSize + IncreaseSize * (InRange(zoom) - FromZoom);
         var own = Turned(PosInit);
         var pushed = new Vector2(Fit(own.X, NowSize.X, bound.X, bound.Y), Fit(own.Y, NowSize.Y, bound.Z, bound.W));
-        var fits = WinWall || (pushed == own && !IsWider(NowSize.X, bound.X, bound.Y) && !IsWider(NowSize.Y, bound.Z, bound.W));
+        var fits =
+            WinWall
+            || (pushed == own && !IsWider(NowSize.X, bound.X, bound.Y) && !IsWider(NowSize.Y, bound.Z, bound.W));
         PosNow = fits ? TurnedBack(pushed) : PosInit;
         SetRotAndSize();
         return fits;
@@ -132,7 +134,9 @@ public sealed partial class EnlargeEntity(EnlargeSizeManager manager, EnlargeEnt
     }
 
     private bool ComesBefore(EnlargeEntity other) =>
-        BMainCity || Prority < other.Prority || (Prority == other.Prority && key.CompareTo(other.EnlargeEntityKey) >= 0);
+        BMainCity
+        || Prority < other.Prority
+        || (Prority == other.Prority && key.CompareTo(other.EnlargeEntityKey) >= 0);
 
     private bool Overlaps(EnlargeEntity other)
     {

@@ -10,7 +10,8 @@ public enum EnlargeEntityType
 public readonly record struct EnlargeEntityKey(int Id, EnlargeEntityType EnlargeEntityType)
     : IComparable<EnlargeEntityKey>
 {
-    public int CompareTo(EnlargeEntityKey other) => (Id, (int)EnlargeEntityType).CompareTo((other.Id, (int)other.EnlargeEntityType));
+    public int CompareTo(EnlargeEntityKey other) =>
+        (Id, (int)EnlargeEntityType).CompareTo((other.Id, (int)other.EnlargeEntityType));
 
     public override int GetHashCode() => Id ^ (int)EnlargeEntityType;
 

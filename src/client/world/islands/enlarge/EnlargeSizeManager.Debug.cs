@@ -29,7 +29,8 @@ public sealed partial class EnlargeSizeManager
         });
     }
 
-    private void SpawnOutline(Color color, Action<LineCtrl> keep) => GameObjectPool.SpawnAssetById(OutlineTemplate, (_, go) =>
+    private void SpawnOutline(Color color, Action<LineCtrl> keep) =>
+        GameObjectPool.SpawnAssetById(OutlineTemplate, (_, go) =>
         {
             if (!Valid || go?.GetComponent<LineCtrl>() is not { } outline)
             {

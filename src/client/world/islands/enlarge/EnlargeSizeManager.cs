@@ -57,7 +57,11 @@ public sealed partial class EnlargeSizeManager
         var kind = tp == EnlargeEntityType.Building ? row?.Kind : null;
         var size = new Vector2(posAndSize.Z, posAndSize.W);
         var growth = MainCityFinalSize / (CityBuildingsConst.WorldSize * MainCityCells) - 1;
-        var entity = new EnlargeEntity(this, new(id, tp), priority < 0 && row is not null ? (int)row.camera_order : priority)
+        var entity = new EnlargeEntity(
+            this,
+            new(id, tp),
+            priority < 0 && row is not null ? (int)row.camera_order : priority
+        )
         {
             CfgId = cfgId,
             BMainCity = kind == BuildingType.MainBase,

@@ -57,6 +57,10 @@ public static class IMapIslandEnlargeComponentHelper
         component.EnlargeSizeManager?.Reset();
         component.FixBuildingManager?.Reset();
         component.IslandInfoTextureManager?.Terminate();
-        (component.EnlargeSizeManager, component.FixBuildingManager, component.IslandInfoTextureManager) = (null, null, null);
+        (component.EnlargeSizeManager, component.FixBuildingManager, component.IslandInfoTextureManager) = (
+            null,
+            null,
+            null
+        );
     }
 }

@@ -9,7 +9,12 @@ public sealed class LineCtrl : Behaviour
     /// <param name="bound">The least and greatest u, then v.</param>
     public void SetBound(Vector4 bound, Color color)
     {
-        line?.Positions = [new(bound.X, 0, bound.Z), new(bound.X, 0, bound.W), new(bound.Y, 0, bound.W), new(bound.Y, 0, bound.Z)];
+        line?.Positions = [
+            new(bound.X, 0, bound.Z),
+            new(bound.X, 0, bound.W),
+            new(bound.Y, 0, bound.W),
+            new(bound.Y, 0, bound.Z),
+        ];
         line?.StartColor = color;
     }
 

@@ -62,8 +62,7 @@ public sealed partial class AllianceBuildingPlacement
         if (model.GetComponent<SphereCollider>() is { } handle)
             (_cacheMainColorSize, handle.Radius) = (handle.Radius, 2 * _buildingRadius);
 
-        _footprint =
-            model.GetComponent<CommonSerialize>()?.GetByName<MeshCollider>(FootprintPart, nameof(MeshCollider))
+        _footprint = model.GetComponent<CommonSerialize>()?.GetByName<MeshCollider>(FootprintPart, nameof(MeshCollider))
             ?? Footprints.Under(model.Transform).FirstOrDefault();
         _colliderRender = _footprint is null ? null : Footprints.Lift(_footprint, _buildingRadius);
         LayerUtils.SetConditionLayer(model, LayerUtils.SceneObjectMove, [LayerUtils.OnlyCollider]);
@@ -95,7 +94,9 @@ public sealed partial class AllianceBuildingPlacement
 
         ForgetOutline();
         _minCorner = min;
-        _renderData = TerritoryLowRenderer.Get(TerritoryOutline.Build(TerritoryOutline.PathRound(min, max), BandStyle.Dashed(Verdict(valid))));
+        _renderData = TerritoryLowRenderer.Get(
+            TerritoryOutline.Build(TerritoryOutline.PathRound(min, max), BandStyle.Dashed(Verdict(valid)))
+        );
         _renderData?.ApplyMesh();
     }
 

@@ -47,7 +47,9 @@ public sealed partial class AllianceBuildingPlacement
 
         var (min, max) = CalculateRectByWorldPos(position, _outSideSize);
         return Territory.IsBoundWithSelfAllianceTerritory(CenterOf(min), CenterOf(max), _allianceID)
-            || _legionAlliances.Exists(ally => Territory.IsBoundWithLegionTerritory(CenterOf(min), CenterOf(max), ally));
+            || _legionAlliances.Exists(ally =>
+                Territory.IsBoundWithLegionTerritory(CenterOf(min), CenterOf(max), ally)
+            );
     }
 
     /// <summary>Vacant sea counts as another's too, until the placement's own square has claimed it.</summary>

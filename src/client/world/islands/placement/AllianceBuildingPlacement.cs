@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Game;
 using Game.GameLogic;
 using Game.GameLogic.Alliance;
 using GameEngine;

@@ -11,7 +11,10 @@ internal static class Footprints
     private const string PartOfName = "only_collider";
 
     public static IEnumerable<Collider> Under(Transform? root) =>
-        root.OrNull()?.GetComponentsInChildren<Collider>(includeInactive: true).Where(it => it.Name.Contains(PartOfName)) ?? [];
+        root.OrNull()
+            ?.GetComponentsInChildren<Collider>(includeInactive: true)
+            .Where(it => it.Name.Contains(PartOfName))
+        ?? [];
 
     /// <returns>The renderer that shows it.</returns>
     public static MeshRenderer? Lift(Collider footprint, float radius)

@@ -46,11 +46,36 @@ public sealed partial class IslandMovingPlacement
     }
 
     /// <summary>Begins a placement in the middle of the screen, and gives that spot.</summary>
-    public Vector3 SetupAndGetInitPos(string? bundleName, string? resName, float radius, long allianceId, Action? showFunc, Action? hideFunc, Action<AnchorInfo>? onLoadedFunc) =>
-        SetupAndGetInitPosWithFixPos(bundleName, resName, radius, allianceId, SeaPoints.InTheMiddle, showFunc, hideFunc, onLoadedFunc);
+    public Vector3 SetupAndGetInitPos(
+        string? bundleName,
+        string? resName,
+        float radius,
+        long allianceId,
+        Action? showFunc,
+        Action? hideFunc,
+        Action<AnchorInfo>? onLoadedFunc
+    ) =>
+        SetupAndGetInitPosWithFixPos(
+            bundleName,
+            resName,
+            radius,
+            allianceId,
+            SeaPoints.InTheMiddle,
+            showFunc,
+            hideFunc,
+            onLoadedFunc
+        );
 
     /// <summary>Begins a placement in the middle of the screen, for a member of a legion.</summary>
-    public Vector3 SetupAndGetLegionInitPos(string? bundleName, string? resName, float radius, List<long>? allianceIds, Action? showFunc, Action? hideFunc, Action<AnchorInfo>? onLoadedFunc)
+    public Vector3 SetupAndGetLegionInitPos(
+        string? bundleName,
+        string? resName,
+        float radius,
+        List<long>? allianceIds,
+        Action? showFunc,
+        Action? hideFunc,
+        Action<AnchorInfo>? onLoadedFunc
+    )
     {
         _allianceIds = allianceIds;
         return SetupAndGetInitPos(bundleName, resName, radius, allianceId: 0, showFunc, hideFunc, onLoadedFunc);
@@ -60,7 +85,16 @@ public sealed partial class IslandMovingPlacement
     /// <param name="bundleName">The model's pack, which its name is enough to find.</param>
     /// <param name="showFunc">Called when a drag ends.</param>
     /// <param name="hideFunc">Called when a drag begins.</param>
-    public Vector3 SetupAndGetInitPosWithFixPos(string? bundleName, string? resName, float radius, long allianceId, Vector3 fixPos, Action? showFunc, Action? hideFunc, Action<AnchorInfo>? onLoadedFunc)
+    public Vector3 SetupAndGetInitPosWithFixPos(
+        string? bundleName,
+        string? resName,
+        float radius,
+        long allianceId,
+        Vector3 fixPos,
+        Action? showFunc,
+        Action? hideFunc,
+        Action<AnchorInfo>? onLoadedFunc
+    )
     {
         StopListening();
         RecycleGo(BorrowGo());
@@ -97,7 +131,11 @@ public sealed partial class IslandMovingPlacement
 
     /// <summary>Whose the spot is to an alliance, as a <see cref="TerritoryManager.TerritoryModeEnum"/>.</summary>
     public int GetInAllianceTerritory(long allianceId) =>
-        (int)(TerritoryManager.HasInstance() ? TerritoryManager.Instance.GetPointInTerritoryMode(GetPos2D(), allianceId) : Mode.Vacant);
+        (int)(
+            TerritoryManager.HasInstance()
+                ? TerritoryManager.Instance.GetPointInTerritoryMode(GetPos2D(), allianceId)
+                : Mode.Vacant
+        );
 
     public void OnDragStart(Gesture gesture) => _hideFunc?.Invoke();
 

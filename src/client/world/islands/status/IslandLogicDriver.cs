@@ -13,7 +13,6 @@ public sealed partial class IslandLogicDriver : Behaviour
 {
     private static IslandLogicDriver? mInstance;
 
-    // TODO: the list AllFixBuildingManagers with AddFixBuildingManager and RemoveFixBuildingManager, and IslandInWorldManager
     private float oldCameraZoom = -1f;
 
     static IslandLogicDriver() => Statics.OnReset(() => mInstance = null);
@@ -21,6 +20,10 @@ public sealed partial class IslandLogicDriver : Behaviour
     public static IslandLogicDriver? Instance => mInstance.OrNull();
 
     public List<EnlargeSizeManager> AllEnlargeSizeManagers { get; } = [];
+
+    public List<FixBuildingManager> AllFixBuildingManagers { get; } = [];
+
+    public IslandInWorldManager IslandInWorldManager { get; } = new();
 
     /// <summary>Whether the thresholds have been read. Until then zooms are ignored.</summary>
     public bool Driver { get; private set; }
@@ -47,11 +50,20 @@ public sealed partial class IslandLogicDriver : Behaviour
     public static void UnRegisterCityStatusEvent(Action<CityStatus> callback) =>
         IslandLogicDriverBlackBoard.Instance.UnRegisterCityStatusEvent(callback);
 
-    // TODO: FocusUpdateCameraEvent, which runs every enlarge manager's ChangeCameraZoom at the observer's NowCamZoom
+    /// <summary>Lays out the buildings of all other islands again, though the zoom has not changed.</summary>
+    public static void FocusUpdateCameraEvent()
+    {
+        if (CameraObserver.Instance is { } camera)
+            Instance?.AllEnlargeSizeManagers.ForEach(layout => layout.ChangeCameraZoom(camera.NowCamZoom));
+    }
 
     public void AddNewEnlargeSizeManager(EnlargeSizeManager m) => AllEnlargeSizeManagers.Add(m);
 
     public void RemoveNewEnlargeSizeManager(EnlargeSizeManager m) => AllEnlargeSizeManagers.Remove(m);
+
+    public void AddFixBuildingManager(FixBuildingManager m) => AllFixBuildingManagers.Add(m);
+
+    public void RemoveFixBuildingManager(FixBuildingManager m) => AllFixBuildingManagers.Remove(m);
 
     /// <summary>Whether the camera is near enough for the docked ships to show.</summary>
     public bool CheckShipShowStatus() => CameraObserver.Instance?.NowCamZoom <= EnlargeSizeManager.AnimMaxCameraZoom;
@@ -60,6 +72,7 @@ public sealed partial class IslandLogicDriver : Behaviour
     {
         CameraObserver.Instance?.DelListener(OnObserverCameraEvent);
         AllEnlargeSizeManagers.Clear();
+        AllFixBuildingManagers.Clear();
         ReleaseScripts();
         if (mInstance == this)
             mInstance = null;
@@ -90,12 +103,14 @@ public sealed partial class IslandLogicDriver : Behaviour
     {
         if (Driver && CameraBrowserEventInfoPack.IsCameraZoomChange(pack.Event))
             OnCameraChange(pack.NowCameraZoom);
-        // TODO: IslandInWorldManager.LodWidgetLogic(pack);
+        IslandInWorldManager.LodWidgetLogic(pack);
     }
 
     private void OnCameraChange(float zoom)
     {
-        // TODO: every enlarge manager's Update(zoom)
+        foreach (var layout in AllEnlargeSizeManagers)
+            layout.Update(zoom);
+
         var (before, now) = (GetCityStatusByZoom(oldCameraZoom), GetCityStatusByZoom(zoom));
         oldCameraZoom = zoom;
         if (now == before)
@@ -108,7 +123,10 @@ public sealed partial class IslandLogicDriver : Behaviour
 
     private void ShowCity(bool shown)
     {
-        // TODO: when shown, every enlarge manager's ShowAllEntity(); then every fixed-building manager's ToggleStatus(shown)
+        if (shown)
+            AllEnlargeSizeManagers.ForEach(layout => layout.ShowAllEntity());
+        AllFixBuildingManagers.ForEach(buildings => buildings.ToggleStatus(shown));
+
         ToggleCityStatus(shown);
         ToggleAttachmentStatus(shown);
         if (shown)

@@ -37,17 +37,30 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
     private IMapIslandEnlargeComponent? Enlarged => IslandBaseRenderer as IMapIslandEnlargeComponent;
 
     /// <exception cref="ArgumentException">The table has no such row.</exception>
-    public static BuildingRenderer Get(long buildingId, long buildingCfgId, string? assetPath, int mapX, int mapY, IIslandBaseRenderer island)
+    public static BuildingRenderer Get(
+        long buildingId,
+        long buildingCfgId,
+        string? assetPath,
+        int mapX,
+        int mapY,
+        IIslandBaseRenderer island
+    )
     {
-        var row =
-            ConfigManager.Instance.GetBuilding(buildingCfgId)
+        var row = ConfigManager.Instance.GetBuilding(buildingCfgId)
             ?? throw new ArgumentException($"There is no building {buildingCfgId}.", nameof(buildingCfgId));
         var renderer = PoolManager.Get<BuildingRenderer>();
         renderer.InitData(buildingId, row, assetPath, mapX, mapY, island);
         return renderer;
     }
 
-    public void InitData(long buildingId, building row, string? assetPath, int mapX, int mapY, IIslandBaseRenderer island)
+    public void InitData(
+        long buildingId,
+        building row,
+        string? assetPath,
+        int mapX,
+        int mapY,
+        IIslandBaseRenderer island
+    )
     {
         (BuildingId, BuildingCfg, ModelName, IslandBaseRenderer) = (buildingId, row, assetPath, island);
         GridPos = new(mapX, mapY);
@@ -60,12 +73,7 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
         ViewObject = root;
         root.Transform.SeatOn(MapIslandUtils.TownsRoot);
         root.Transform.Position = WorldPos;
-        if (root.GetComponent<BuildItem>() is { } item)
-        {
-            item.GridPos = GridPos;
-            item.AnalyseBuildItemStruct();
-        }
-
+        root.GetComponent<BuildItem>()?.StandAbroad(GridPos);
         LoadBuildingBody(ModelName);
         Enlarged?.AddBuilding(new EnlargeData(BuildingId, BuildingCfg!.id, GridPos, root));
         JoinLayout();
@@ -93,7 +101,9 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
         if (BuildingCfg?.Kind != BuildingType.MainBase)
             return;
 
-        var model = festival ? GameExecuteDeleage2Lua.GetFestivalAssetPath(ModelName ?? "", mapEntityInfoKey) : ModelName;
+        var model = festival
+            ? GameExecuteDeleage2Lua.GetFestivalAssetPath(ModelName ?? "", mapEntityInfoKey)
+            : ModelName;
         if (!string.IsNullOrEmpty(model))
             LoadBuildingBody(model);
     }

@@ -21,9 +21,16 @@ public sealed class IslandBuildingsProcessor : IslandRenderProcessor
 
     protected override List<MiscData>? PiecesOf(MapIslandData town) => town.Buildings;
 
-    protected override IEnumerator Show(MapIslandRendererContainer container, OtherIslandSceneObject island, List<MiscData> pieces)
+    protected override IEnumerator Show(
+        MapIslandRendererContainer container,
+        OtherIslandSceneObject island,
+        List<MiscData> pieces
+    )
     {
-        var (waiting, loaded) = (new Queue<BuildingRenderer>(RenderersFor(pieces, island)), container.BuildingRendererMap);
+        var (waiting, loaded) = (
+            new Queue<BuildingRenderer>(RenderersFor(pieces, island)),
+            container.BuildingRendererMap
+        );
         while (waiting.Count > 0 || !Array.TrueForAll(_assetLoaders, IsIdle))
         {
             yield return null;
@@ -54,7 +61,11 @@ public sealed class IslandBuildingsProcessor : IslandRenderProcessor
         }
     }
 
-    private static void Load(GWObjectLoader loader, BuildingRenderer building, Dictionary<long, BuildingRenderer> loaded)
+    private static void Load(
+        GWObjectLoader loader,
+        BuildingRenderer building,
+        Dictionary<long, BuildingRenderer> loaded
+    )
     {
         if (loaded.ContainsKey(building.BuildingId))
         {

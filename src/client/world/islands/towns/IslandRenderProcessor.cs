@@ -34,7 +34,11 @@ public abstract class IslandRenderProcessor : IIslandRenderProcessor, IResetable
     protected abstract List<MiscData>? PiecesOf(MapIslandData town);
 
     /// <summary>Runs when the island has its detailed model, if there are any pieces.</summary>
-    protected abstract IEnumerator Show(MapIslandRendererContainer container, OtherIslandSceneObject island, List<MiscData> pieces);
+    protected abstract IEnumerator Show(
+        MapIslandRendererContainer container,
+        OtherIslandSceneObject island,
+        List<MiscData> pieces
+    );
 
     private IEnumerator Process(MapIslandRendererContainer container)
     {

@@ -9,7 +9,11 @@ public sealed class IslandRoadProcessor : IslandRenderProcessor
 {
     protected override List<MiscData>? PiecesOf(MapIslandData town) => town.Road;
 
-    protected override IEnumerator Show(MapIslandRendererContainer container, OtherIslandSceneObject island, List<MiscData> pieces)
+    protected override IEnumerator Show(
+        MapIslandRendererContainer container,
+        OtherIslandSceneObject island,
+        List<MiscData> pieces
+    )
     {
         // A processor that was stopped half way has left one, which may hold a texture.
         container.RoadRender?.Dispose();

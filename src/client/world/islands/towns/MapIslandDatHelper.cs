@@ -11,12 +11,30 @@ public static class MapIslandDatHelper
         return data;
     }
 
-    public static void AddMapIslandRoad(MapIslandData islandData, long buildingId, long buildingCfgId, string? assetPath, int mapX, int mapY) =>
-        islandData.Road?.Add(Piece(buildingId, buildingCfgId, assetPath, mapX, mapY));
+    public static void AddMapIslandRoad(
+        MapIslandData islandData,
+        long buildingId,
+        long buildingCfgId,
+        string? assetPath,
+        int mapX,
+        int mapY
+    ) => islandData.Road?.Add(Piece(buildingId, buildingCfgId, assetPath, mapX, mapY));
 
-    public static void AddMapIslandBuilding(MapIslandData islandData, long buildingId, long buildingCfgId, string? assetPath, int mapX, int mapY) =>
-        islandData.Buildings?.Add(Piece(buildingId, buildingCfgId, assetPath, mapX, mapY));
+    public static void AddMapIslandBuilding(
+        MapIslandData islandData,
+        long buildingId,
+        long buildingCfgId,
+        string? assetPath,
+        int mapX,
+        int mapY
+    ) => islandData.Buildings?.Add(Piece(buildingId, buildingCfgId, assetPath, mapX, mapY));
 
     private static MiscData Piece(long id, long cfgId, string? assetPath, int x, int y) =>
-        new() { BuildingId = id, BuildingCfgId = cfgId, AssetPath = assetPath, GridPos = new(x, y) };
+        new()
+        {
+            BuildingId = id,
+            BuildingCfgId = cfgId,
+            AssetPath = assetPath,
+            GridPos = new(x, y),
+        };
 }

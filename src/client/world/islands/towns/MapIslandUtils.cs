@@ -31,7 +31,13 @@ public static class MapIslandUtils
     }
 
     /// <returns>The origin if the island's detailed model, or the anchor that the building stands on, is missing.</returns>
-    public static Vector3 GetCityWorldPos(IIslandBaseRenderer islandRenderer, building row, long buildId, int mapX, int mapY)
+    public static Vector3 GetCityWorldPos(
+        IIslandBaseRenderer islandRenderer,
+        building row,
+        long buildId,
+        int mapX,
+        int mapY
+    )
     {
         if (islandRenderer.DetailGo.OrNull() is not { } land)
             return Vector3.Zero;

@@ -27,7 +27,11 @@ public sealed class RoadRenderer : IResetable, IDisposable
     /// <returns>False without a mesh or pieces, or while all the textures are in use.</returns>
     public bool TryRefreshRoadRenderer()
     {
-        if (!CombinedRoad.IsAlive() || RoadData is null || (_roadTexture ??= RoadTextureHelper.GetRoadTexture2D()) is null)
+        if (!CombinedRoad.IsAlive() || RoadData is null)
+            return false;
+
+        _roadTexture ??= RoadTextureHelper.GetRoadTexture2D();
+        if (_roadTexture is null)
             return false;
 
         if (RoadData.Count > Side * Side)

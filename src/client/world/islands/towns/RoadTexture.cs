@@ -13,7 +13,12 @@ public sealed class RoadTexture
 
     /// <summary>Made empty when it is first read, and again after <see cref="Destroy"/>.</summary>
     public Texture2D Texture =>
-        _texture = _texture.OrNull() ?? new Texture2D(_roadTextureSize, _roadTextureSize) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+        _texture = _texture.OrNull()
+            ?? new Texture2D(_roadTextureSize, _roadTextureSize)
+            {
+                Filter = TextureFilter.Point,
+                Wrap = TextureWrap.Clamp,
+            };
 
     public void Destroy()
     {

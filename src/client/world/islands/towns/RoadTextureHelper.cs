@@ -17,11 +17,15 @@ public static class RoadTextureHelper
 
     /// <summary>The first that is not in use, or null.</summary>
     public static RoadTexture? GetRoadTexture2D() =>
-        Array.Find(_texture2Ds ??= [.. Enumerable.Range(0, TextureCount).Select(_ => new RoadTexture())], it => !it.Using);
+        Array.Find(_texture2Ds ??= [.. Enumerable.Range(0, TextureCount).Select(_ => new RoadTexture())], it =>
+            !it.Using
+        );
 
     public static RoadSetting? GetRoadSettingByImageId(string? imageId)
     {
-        _roadSettingMap ??= PreloadDataContainer.Instance.Data?.RoadData?.RoadSettings.DistinctBy(it => it.imageId).ToDictionary(it => it.imageId);
+        _roadSettingMap ??= PreloadDataContainer
+            .Instance.Data?.RoadData?.RoadSettings.DistinctBy(it => it.imageId)
+            .ToDictionary(it => it.imageId);
         return _roadSettingMap?.GetValueOrDefault(imageId ?? "");
     }
 

@@ -82,7 +82,7 @@ public static class IRenderInLogicViewComponentHelper
     {
         if (inView)
         {
-            // TODO: (component as ITerritorySelectComponent)?.RefreshShowRect(lodLevel);
+            (component as ITerritorySelectComponent)?.RefreshShowRect((LodLevel)lodLevel);
             (component as CheckPointObject)?.RefreshIconEffect();
         }
 

@@ -88,9 +88,7 @@ public sealed partial class GWManager
         FocusSceneObject = focus;
         var island = focus as OtherIslandSceneObject;
         if (island is not null && pack.NowCameraLodLevel <= LodLevel.Level2)
-        {
-            // TODO: MapIslandManager.Instance.CheckNeedRequestIslandData(island.Key.Uid);
-        }
+            MapIslandManager.Instance.CheckNeedRequestIslandData(island.Key.Uid);
 
         DoThirdIsland(island, pack);
     }
@@ -118,7 +116,7 @@ public sealed partial class GWManager
 
         GameExecuteDeleage2Lua.SwitchOtherLandHud(isClose, island.Key.ToString());
         _cacheOtherIsland = island;
-        // TODO: ILowCameraViewComponentHelper.DoDeepViewLogic(island);
+        island.DoDeepViewLogic();
     }
 
     private void CloseThirdIsland()
@@ -129,7 +127,7 @@ public sealed partial class GWManager
         _cacheOtherIsland = null;
         GameExecuteDeleage2Lua.OnLockIslandToast(false);
         GameExecuteDeleage2Lua.SwitchOtherLandHud(false, "");
-        // TODO: ILowCameraViewComponentHelper.DoDeepViewLogic(island);
+        island.DoDeepViewLogic();
     }
 
     private void ClearThirdIslandFocusIfDeleting(SceneObjectKey key)

@@ -6,6 +6,7 @@ using GameEngine.Net;
 using Google.Protobuf;
 using Quorv.Engine.ECS;
 using Quorv.GameLogic.MapFog;
+using Territories = Alliance.Territory;
 
 namespace Quorv.GameLogic;
 
@@ -26,7 +27,7 @@ public sealed partial class GWManager
 
     public void SendAllianceTerritoryRequest()
     {
-        var request = TcpMessageFactory.Instance.GetMessage<Alliance.Territory.Request>(isSend: true);
+        var request = TcpMessageFactory.Instance.GetMessage<Territories.Request>(isSend: true);
         request.WorldId = TerritoryWorldId;
         TcpClient.Instance.SendMessage(request);
     }
@@ -79,16 +80,17 @@ public sealed partial class GWManager
 
     private static void ReceiveTerritory(IMessage? message)
     {
-        if (message is Alliance.Territory.Notify push)
+        if (message is Territories.Notify push)
             ReplaceTerritories(push.AllianceTerritory);
-        else if (message is Alliance.Territory.Response answer && IsGranted(answer.Code, "territory"))
+        else if (message is Territories.Response answer && IsGranted(answer.Code, "territory"))
             ReplaceTerritories(answer.AllianceTerritories);
     }
 
     private static void ReplaceTerritories(IEnumerable<AllianceTerritory> territories)
     {
-        // TODO: TerritoryManager.Instance.ClearRenderMap();
-        // TODO: foreach (var territory in territories) TerritoryManager.Instance.UpdateTerritoryFromServer(territory);
+        TerritoryManager.Instance.ClearRenderMap();
+        foreach (var territory in territories)
+            TerritoryManager.Instance.UpdateTerritoryFromServer(territory);
     }
 
     private void AddMessageListener()

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using Game.GameLogic.Alliance;
+using Game.MapIsland;
 using GameEngine;
 using GameEngine.Net;
 using Map;
@@ -69,7 +71,7 @@ public sealed partial class GWManager
 
         Game.GameExecuteDeleage2Lua.Clear();
         TerminateLuaEnv();
-        // TODO: RoadTextureHelper.DestroyRoadTextures();
+        RoadTextureHelper.DestroyRoadTextures();
         CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent);
         ClearInstance();
     }
@@ -92,9 +94,9 @@ public sealed partial class GWManager
     {
         CheckInFogManager.Instance.Startup();
         RegistrationTouch();
-        // TODO: TerritoryManager.Instance.Startup();
+        TerritoryManager.Instance.Startup();
         // TODO: NoticeManager.Instance.Startup();
-        // TODO: MapIslandManager.Instance.Startup();
+        MapIslandManager.Instance.Startup();
         // TODO: TrajectoryManager.Instance.Startup();
         // TODO: MapDragonManager.Instance.Startup();
         FormationManager.Instance.Startup();
@@ -105,10 +107,10 @@ public sealed partial class GWManager
     {
         TrajectoryManager.Instance.Terminate();
         // TODO: MapDragonManager.Instance.Terminate();
-        // TODO: MapIslandManager.Instance.Terminate();
+        MapIslandManager.Instance.Terminate();
         // TODO: NoticeManager.Instance.Terminate();
-        // TODO: TerritoryManager.Instance.Terminate();
-        // TODO: drop the static instance of TerritoryHighRenderer
+        TerritoryManager.Instance.Terminate();
+        TerritoryHighRenderer.Root = null;
         CheckInFogManager.Instance.Terminate();
         CommonLodConfigMeta.Instance.Terminate();
         FormationManager.Instance.Terminate();

@@ -26,7 +26,8 @@ public static class IIslandBaseRendererHelper
             island.RefreshDetail();
         }
 
-        // TODO: (island as ILowCameraViewComponent)?.RendererContainer?.SwitchBuildingBody(festival, the key's text);
+        if (island is ILowCameraViewComponent { RendererContainer: { } town } owner)
+            town.SwitchBuildingBody(festival, owner.Key.ToString());
     }
 
     public static void RefreshSimplify(this IIslandBaseRenderer island) => Refresh(island, Form.Simple);

@@ -6,6 +6,5 @@ namespace Game.MapIsland;
 public interface ILowCameraViewComponent : IBaseComponent
 {
     float ViewSize { get; set; }
-
-    // TODO: MapIslandRendererContainer? RendererContainer { get; set; }
+    MapIslandRendererContainer? RendererContainer { get; set; }
 }

@@ -5,7 +5,7 @@ namespace Game.MapIsland;
 /// <summary>An island whose buildings grow as the camera rises.</summary>
 public interface IMapIslandEnlargeComponent
 {
-    // TODO: EnlargeSizeManager? EnlargeSizeManager { get; set; }
-    // TODO: FixBuildingManager? FixBuildingManager { get; set; }
+    EnlargeSizeManager? EnlargeSizeManager { get; set; }
+    FixBuildingManager? FixBuildingManager { get; set; }
     OtherIslandInfoTextureManager? IslandInfoTextureManager { get; set; }
 }

@@ -33,7 +33,7 @@ public sealed class AllianceBuildingObject
             return;
 
         (AllianceColor, LineStatus) = (color, lineStatus);
-        // TODO: TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: true); this.GenerateSelfTerritoryRenderer();
+        Claim();
     }
 
     public override void OnViewObjectLoaded()
@@ -41,7 +41,9 @@ public sealed class AllianceBuildingObject
         // TODO: this.InitBattleSimulator();
         this.InitStateMachine();
         this.StartMachine();
-        // TODO: unless GridSize has a 0: AddTerritoryNode(this, modifyColor: true); this.GenerateSelfTerritoryRenderer();
+        if (GridSize is { X: not 0, Y: not 0 })
+            Claim();
+
         if (Widget is { } widget)
         {
             if (widget.IconHolder is { } icon)
@@ -56,9 +58,15 @@ public sealed class AllianceBuildingObject
     {
         this.ClearOnDispose();
         CommonEffectRoot = null;
-        // TODO: ClearRender(): TerritoryManager.Instance.RemoveTerritory(this);
+        ClearRender();
         // TODO: this.DisposeBattleComponent();
         this.DisposeMachine();
         base.Reset();
+    }
+
+    private void Claim()
+    {
+        TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: true);
+        this.GenerateSelfTerritoryRenderer();
     }
 }

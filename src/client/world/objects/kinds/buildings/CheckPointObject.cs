@@ -39,7 +39,7 @@ public sealed class CheckPointObject : StrongholdObject
         if (allianceId >= 1)
             (Status, LineStatus) = (NormalStatus, JoinedLine);
 
-        // TODO: TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
+        TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
     }
 
     /// <summary>Once the player has done the checkpoint task, those still under the fog are pointed out.</summary>
@@ -58,13 +58,13 @@ public sealed class CheckPointObject : StrongholdObject
         if (Widget?.IconHolder is { } icon)
             this.ChangeRenderInFogInit(icon.GameObject, null);
 
-        // TODO: TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
+        TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
         RefreshIconEffect();
     }
 
     public override void Reset()
     {
-        // TODO: ClearRender(): TerritoryManager.Instance.RemoveTerritory(this);
+        ClearRender();
         _allianceId = 0;
         base.Reset();
     }

@@ -56,7 +56,7 @@ public abstract class StrongholdObject
         this.InitStateMachine();
         // TODO: this.InitBattleSimulator();
         this.StartMachine();
-        // TODO: this.GenerateSelfTerritoryRenderer();
+        this.GenerateSelfTerritoryRenderer();
         this.RefreshShellStatus(IsProtectStatus, force: true);
     }
 

@@ -1,3 +1,4 @@
+using Game.GameLogic.Alliance;
 using Game.Utility;
 using Map;
 using Quorv.Platform;
@@ -11,7 +12,7 @@ public abstract class TerritoryObject : LandmarkObject, ITerritorySelectComponen
     protected const int NormalStatus = 2;
 
     /// <summary>The <see cref="LineStatus"/> of one that joins its neighbours.</summary>
-    protected const int JoinedLine = 1;
+    protected const int JoinedLine = (int)AllianceLineStatus.Normal;
 
     public Vector2Int GridPos { get; set; }
     public Vector2Int GridSize { get; set; }
@@ -23,7 +24,8 @@ public abstract class TerritoryObject : LandmarkObject, ITerritorySelectComponen
     /// <summary>In hexadecimal.</summary>
     public string? AllianceColor { get; set; }
 
-    // TODO: public TerritoryLowRenderer? RendererData { get; set; }
+    /// <summary>The outline of its own cells, which shows while it is selected.</summary>
+    public TerritoryLowRenderer? RendererData { get; set; }
 
     public abstract bool IsVariableTerritory { get; }
     public abstract bool Unblocked { get; set; }
@@ -44,15 +46,15 @@ public abstract class TerritoryObject : LandmarkObject, ITerritorySelectComponen
 
     public RectInt GetRect() => new(GridPos.X, GridPos.Y, GridSize.X, GridSize.Y);
 
-    public override void OnSelected(bool value)
-    {
-        // TODO: this.SetSelected(value), which also shows the rectangle
-        Selected = value;
-    }
+    public override void OnSelected(bool value) => this.SetSelected(value);
+
+    /// <summary>Gives up its cells.</summary>
+    public void ClearRender() => TerritoryManager.Instance.RemoveTerritory(this);
 
     public override void Reset()
     {
-        // TODO: RendererData?.Dispose(); RendererData = null;
+        RendererData?.Dispose();
+        RendererData = null;
         GridPos = GridSize = default;
         Status = LineStatus = 0;
         LegionId = 0;

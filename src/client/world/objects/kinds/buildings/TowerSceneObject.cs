@@ -1,5 +1,8 @@
 using System;
+using System.Numerics;
+using Game.GameLogic.Alliance;
 using Game.Utility;
+using Map;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -19,6 +22,9 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
     public Vector2Int BuildingSize { get; private set; }
     public Func<ColorSelector> SelectorFunc => field ??= SelectColor;
     public ColorSelector? CacheColorSelector { get; set; }
+
+    /// <summary>A border of its own, for a tower that is to have one whoever holds it.</summary>
+    public TerritoryLineRenderer? SelfRender { get; set; }
 
     // These two are the scripts' to use.
     public bool IsDead { get; set; }
@@ -53,7 +59,7 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
     {
         AllianceColor = allianceColor;
         IsWonder = isWonder;
-        // TODO: SyncCustomFunc ??= UpdateLod, which shows the tower's own TerritoryLineRenderer at levels 3 to 5
+        SyncCustomFunc ??= UpdateLod;
         BuildingSize = buildingSize;
         this.GridSize = GridSize;
         this.occupyStatus = occupyStatus;
@@ -73,6 +79,10 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
         else
             AddMergeRender();
 
+        // It keeps its cells when it changes hands, but they now belong in another outline.
+        if (_isInTerritory && allianceId != this.allianceId)
+            TerritoryManager.Instance.SetDirty(true);
+
         this.allianceId = allianceId;
     }
 
@@ -89,16 +99,41 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
 
         _isInTerritory = true;
         LineStatus = JoinedLine;
-        // TODO: TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
+        TerritoryManager.Instance.AddTerritoryNode(this, modifyColor: false);
     }
 
     public void ClearMergeRender()
     {
         _isInTerritory = false;
-        // TODO: if (allianceId > 0) TerritoryManager.Instance.RemoveTerritory(this);
+        if (allianceId > 0)
+            ClearRender();
     }
 
-    // TODO: static CheckNeighBour(pos, halfRect, buildSize, allianceId): TerritoryManager.IsBoundWithSelfAllianceTerritory
+    /// <summary>Whether an alliance's territory adjoins that of a tower at a place. The two sizes are in cells.</summary>
+    public static bool CheckNeighBour(Vector2 pos, Vector2 halfRect, Vector2 buildSize, long allianceId)
+    {
+        var middle = pos + new Vector2(Shift(buildSize.X), Shift(buildSize.Y));
+        var reach = halfRect * MapUtils.Unit;
+        return TerritoryManager.Instance.IsBoundWithSelfAllianceTerritory(middle - reach, middle + reach, allianceId);
+
+        static float Shift(float size) => Maths.RoundToInt(size % 2) == 0 ? MapUtils.Unit / 2 : 0;
+    }
+
+    public void UpdateLod(CameraBrowserEventInfoPack info) => UpdateLodImpl(info.NowCameraLodLevel);
+
+    public void UpdateLodImpl(LodLevel level)
+    {
+        if (TerritoryManager.IsCloseLevel(level))
+            SelfRender?.RegisterCommandBuffer();
+        else
+            SelfRender?.UnRegisterCommandBuffer();
+    }
+
+    public void ClearSelfRender()
+    {
+        SelfRender?.Dispose();
+        SelfRender = null;
+    }
 
     /// <summary>Shows the sign of a tower that is free for the taking, in the form that suits the fog.</summary>
     public void RefreshFogRender(bool inFog)
@@ -134,7 +169,7 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
 
     public override void Reset()
     {
-        // TODO: ClearSelfRender(), which disposes of the tower's own TerritoryLineRenderer
+        ClearSelfRender();
         ClearMergeRender();
         CleanSelfData();
         this.ColorApplyDispose();

@@ -38,7 +38,9 @@ public sealed class OtherIslandSceneObject
 
     public float ViewSize { get; set; } = 2.5f;
 
-    // TODO: the slots RendererContainer, EnlargeSizeManager and FixBuildingManager
+    public MapIslandRendererContainer? RendererContainer { get; set; }
+    public EnlargeSizeManager? EnlargeSizeManager { get; set; }
+    public FixBuildingManager? FixBuildingManager { get; set; }
     public OtherIslandInfoTextureManager? IslandInfoTextureManager { get; set; }
 
     public override void Init(Vector2 position, string? bundlePath, string? assetName)
@@ -46,6 +48,7 @@ public sealed class OtherIslandSceneObject
         var place = new Vector3(position.X, MapUtils.IslandHeight, position.Y);
         if (ViewObject.IsAlive() && Vector3.Distance(WorldPos, place) > RelocationDistance)
         {
+            TakeDownTown();
             WorldPos = place;
             this.DisposeMachine();
             OnLoaded(ViewObject);
@@ -53,7 +56,7 @@ public sealed class OtherIslandSceneObject
 
         base.Init(position, bundlePath, assetName);
         WorldPos = place;
-        // TODO: this.InitEnlarge();
+        this.InitEnlarge();
     }
 
     public override void OnViewObjectLoaded()
@@ -75,7 +78,14 @@ public sealed class OtherIslandSceneObject
         _protectRoot = null;
         // TODO: this.DisposeBattleComponent();
         this.DisposeBaseRenderer();
-        // TODO: this.DisposeDeepView(); this.DisposeEnlarge();
+        TakeDownTown();
         base.Reset();
+    }
+
+    /// <summary>Its buildings do not hang under its view, and so do not go where that goes.</summary>
+    private void TakeDownTown()
+    {
+        this.DisposeDeepView();
+        this.DisposeEnlarge();
     }
 }

@@ -1,0 +1,129 @@
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using Game.GameLogic.Alliance;
+using GameEngine;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>
+/// The alliances' territory, known in two ways. The server sends the borders of them all, which show from high up. Near
+/// the camera, the buildings on the map claim cells, which are what placing goes by and whose outlines show from low down.
+/// </summary>
+public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<TerritoryManager>, IManager, IUpdateListener
+{
+    private readonly List<TerritoryLowRenderer> _lowRenderList = [];
+
+    /// <summary>The nodes have changed since the last search began.</summary>
+    private bool _dirty;
+    private bool _inShow;
+    private Task<List<TerritoryOutline>>? _seekTask;
+
+    /// <summary>Where the outlines are traced.</summary>
+    internal TaskScheduler Worker { get; set; } = TaskScheduler.Default;
+
+    /// <summary>A search is running, and its result is not yet there to take.</summary>
+    internal bool IsSearching => _seekTask is { IsCompleted: false };
+
+    internal IReadOnlyList<TerritoryLowRenderer> Outlines => _lowRenderList;
+
+    public void Startup()
+    {
+        GameFrame.Instance.AddUpdateListener(this);
+        CameraObserver.Instance?.AddListener(OnObserverCameraEvent);
+        _inShow = true;
+    }
+
+    public void Terminate()
+    {
+        ClearRenderMap();
+        ClearOutlines();
+        ClearClaims();
+
+        // A search that is still running would bring back the outlines of a map that has gone.
+        (_seekTask, _dirty) = (null, false);
+        CameraObserver.Instance?.DelListener(OnObserverCameraEvent);
+        GameFrame.Instance.RemoveUpdateListener(this);
+    }
+
+    public void SetDirty(bool dirty) => _dirty = dirty;
+
+    public void FrameUpdate(float deltaTime)
+    {
+        var show = IslandLogicDriver.GetCityStatus() == CityStatus.OutCity;
+        if (show != _inShow)
+            TerritoryLowRenderer.Root.SetShown(_inShow = show);
+
+        if (!show || !IsCloseLevel(CameraObserver.Instance?.NowLod))
+            return;
+
+        if (_seekTask is { IsCompleted: true } finished)
+            TakeResult(finished);
+        else if (_seekTask is null && _dirty)
+            _seekTask = StartSearchArea();
+    }
+
+    public void OnObserverCameraEvent(CameraBrowserEventInfoPack infoPack)
+    {
+        if (!CameraBrowserEventInfoPack.IsCameraZoomChange(infoPack.Event))
+            return;
+
+        _lowRenderList.ForEach(static outline => outline.RefreshRendererByCameraChanged());
+        foreach (var borders in _highRenderDataMap.Values)
+            borders.ForEach(static border => border.RefreshRendererByCameraChanged());
+    }
+
+    /// <summary>Whether this is one of the levels at which territory is drawn from its cells.</summary>
+    internal static bool IsCloseLevel(LodLevel? level) => level is >= LodLevel.Level3 and <= LodLevel.Level5;
+
+    private Task<List<TerritoryOutline>> StartSearchArea()
+    {
+        _dirty = false;
+        RenewClaims();
+        var search = new Task<List<TerritoryOutline>>(Snapshot().SearchTerritoryLine);
+        search.Start(Worker);
+        return search;
+    }
+
+    private TerritorySearch Snapshot()
+    {
+        var cells = new Dictionary<Vector2Int, TerritorySearch.Region>(_gridsMap.Count);
+        foreach (var grid in _gridsMap.Values)
+        {
+            grid.IsDiscard = false;
+            if (OwnerOf(grid) is { } owner)
+                cells.Add(grid.Point, new(owner.GetAllianceId(), (AllianceLineStatus)owner.LineStatus));
+        }
+
+        return new TerritorySearch(
+            _areaRect,
+            cells,
+            new(_allianceColorMap),
+            BandStyle.Solid(Color.Grey),
+            BandStyle.CutOff
+        );
+    }
+
+    private void TakeResult(Task<List<TerritoryOutline>> finished)
+    {
+        _seekTask = null;
+        if (_dirty)
+            return;
+
+        var outlines = finished.GetAwaiter().GetResult();
+        ClearOutlines();
+        foreach (var outline in outlines)
+        {
+            var renderer = TerritoryLowRenderer.Get(outline)!;
+            _lowRenderList.Add(renderer);
+            renderer.ApplyMesh();
+        }
+    }
+
+    private void ClearOutlines()
+    {
+        _lowRenderList.ForEach(static outline => outline.Dispose());
+        _lowRenderList.Clear();
+    }
+}
