@@ -1,4 +1,3 @@
-local Clock = require "Core/LuaUpdateManager"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Minimap = require "Game/Kingdom/MinimapCtrl"
 local View = require "Game/UIManager/View"
@@ -19,22 +18,12 @@ function MinimapView:OnOpen()
     self.picture.Texture = CS.MinimapCtrl.Instance:GetTexture()
     self:Listen(Hud.Changed, self.Refresh)
     self:Listen(Minimap.Changed, self.Refresh)
-    self:Defer(Clock.Every(0.1, self:WhileOpen(self.ShowPlace)))
     self:Refresh()
-    self:ShowPlace()
 end
 
 function MinimapView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
     self.legend:SetActive(Minimap.showsResources)
-end
-
-function MinimapView:ShowPlace()
-    local cell = CS.Quorv.GameLogic.MapUtils.GetCenterXY()
-    if cell.X ~= self.x or cell.Y ~= self.y then
-        self.x, self.y = cell.X, cell.Y
-        self:SetText(self.place, "minimap_place", cell.X, cell.Y)
-    end
 end
 
 return MinimapView

@@ -55,13 +55,15 @@ public sealed class MapCameraTests : CameraTest
 
         Wheel(4, pointer);
         AssertNear(anchor, SeaAt(pointer));
-        Wheel(-60, pointer);
-        Assert.InRange(Normal.GetCameraZoom(), Normal.MaxZoom / 1.16f, Normal.MaxZoom);
 
         Host.Run(0.1f);
         var before = Normal.GetCameraPosition();
         Pull(new Vector2(-30f, 0f), frames: 1);
         Assert.NotEqual(before, Normal.GetCameraPosition());
+        LetGo();
+
+        Wheel(-60, pointer);
+        Assert.InRange(Normal.GetCameraZoom(), Normal.MaxZoom / 1.16f, Normal.MaxZoom);
     }
 
     [Fact]
