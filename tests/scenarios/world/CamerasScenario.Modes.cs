@@ -45,7 +45,7 @@ public sealed partial class CamerasScenario
 
         Enter(CamType.InnerCity, blends: true, "camera:EnterEnnerCityMode(home, home + V(0, 4, -5), V(38, 0, 0), 40)");
         var heading = Eye.Rotation;
-        Handle("inner-city", () => Drag(OpenSea, OpenSea + new Vector2(300f, 0f)));
+        Handle("inner-city", () => Swipe(300f));
         Wait(BlendSeconds);
         Assert.True(Eye.Rotation.IsCloseTo(heading), "The view should turn back.");
 
@@ -58,7 +58,7 @@ public sealed partial class CamerasScenario
         Enter(CamType.Normal, blends: false, "camera:EnterNormalMode()");
 
         Enter(CamType.Around, blends: true, "camera:SetCamera(CS.CamType.Around)");
-        Handle("scripted", () => Drag(OpenSea, OpenSea + new Vector2(240f, 0f)));
+        Handle("scripted", () => Swipe(240f));
         Enter(CamType.Normal, blends: true, "camera:EnterNormalMode()");
     }
 
@@ -102,7 +102,7 @@ public sealed partial class CamerasScenario
         Enter(CamType.MazeBattle, blends: false, "camera:EnterBattleMazeMode(home.X, home.Z, 32)");
         Handle("maze", () => Scroll(OpenSea, -3));
         Enter(CamType.MiniMap, blends: true, "camera:EnterMiniMapMode(home.X, home.Z, 32)");
-        Handle("minimap", () => Drag(OpenSea, OpenSea + new Vector2(60f, 0f)));
+        Handle("minimap", () => Swipe(60f));
         Enter(CamType.Normal, blends: false, "camera:EndMiniMapMode()");
 
         const string OverTheStage = "local mode = camera:GetCamera(camera.CurrentCamType); mode:InitZoom(home.X, home.Z); mode:SetCameraPosition(V(home.X, 260, home.Z))";
@@ -116,7 +116,7 @@ public sealed partial class CamerasScenario
         Handle("shared-top-view", () =>
         {
             Scroll(OpenSea, 3);
-            Drag(OpenSea, OpenSea + new Vector2(20f, 0f));
+            Swipe(20f);
         });
 
         EngineObject.Destroy(stage);
@@ -160,6 +160,15 @@ public sealed partial class CamerasScenario
         foreach (var collider in prop.GetComponentsInChildren<Collider>(includeInactive: true))
             collider.Enabled = false;
         return prop.Transform;
+    }
+
+    /// <summary>Pulls sideways from open water: a finger that lands on an object drags it, and these modes hear no drags.</summary>
+    private void Swipe(float pixels)
+    {
+        var from = OpenSea;
+        while (Physics.Raycast(Controller.CamMain.ScreenPointToRay(from), out _) && from.X > 0f)
+            from.X -= 20f;
+        Drag(from, from + new Vector2(pixels, 0f));
     }
 
     private void Enter(CamType type, bool blends, string script)
