@@ -12,6 +12,7 @@ public sealed partial class CamerasScenario
 {
     private const float BlendSeconds = 1f;
     private const float StageHeight = 200f;
+    private const string StageLayer = "PVEDefault";
 
     /// <summary>What a script would have at hand.</summary>
     private const string Preamble = """
@@ -75,12 +76,20 @@ public sealed partial class CamerasScenario
         });
         Enter(CamType.Normal, blends: false, "camera:EnterNormalMode()");
 
-        Enter(CamType.Talk, blends: true, "camera:BeginTalkCamera(0, { find 'Galleon', find 'Junk' }); camera:SetTalkCameraPosition(home + V(0, 7, -18))");
+        Enter(
+            CamType.Talk,
+            blends: true,
+            "camera:BeginTalkCamera(0, { find 'Galleon', find 'Junk' }); camera:SetTalkCameraPosition(home + V(0, 7, -18))"
+        );
         AssertUnder(ScreenCenter, (galleon.Position + junk.Position) / 2f, 2f);
         Snap("talk");
         Enter(CamType.Normal, blends: true, "camera:EndTalkCamera()");
 
-        Enter(CamType.PolicyScene, blends: false, "camera:EnterPolicySceneCamera(home); camera:SetPolicySceneCamera(20, home, find('Junk').Position)");
+        Enter(
+            CamType.PolicyScene,
+            blends: false,
+            "camera:EnterPolicySceneCamera(home); camera:SetPolicySceneCamera(20, home, find('Junk').Position)"
+        );
         Snap("policy");
         Enter(CamType.Normal, blends: false, "camera:EndPolicySceneCamera()");
         EngineObject.Destroy(galleon.GameObject);
@@ -89,7 +98,10 @@ public sealed partial class CamerasScenario
 
     private void VisitTheStage()
     {
-        var stage = BuildStage();
+        // The map's fog and icons are drawn over everything, so a stage is shown without the map.
+        var (stage, mapLayers) = (BuildStage(), Controller.CamMain.CullingMask);
+        stage.SetLayerRecursively(Layers.NumberOf(StageLayer));
+        Controller.CamMain.CullingMask = LayerMask.Of(StageLayer);
 
         Enter(CamType.NormalBattle, blends: false, "camera:EnterBattleNormalMode(home.X, home.Z, 32)");
         Handle("battle", () =>
@@ -105,14 +117,19 @@ public sealed partial class CamerasScenario
         Handle("minimap", () => Swipe(60f));
         Enter(CamType.Normal, blends: false, "camera:EndMiniMapMode()");
 
-        const string OverTheStage = "local mode = camera:GetCamera(camera.CurrentCamType); mode:InitZoom(home.X, home.Z); mode:SetCameraPosition(V(home.X, 260, home.Z))";
+        const string OverTheStage =
+            "local mode = camera:GetCamera(camera.CurrentCamType); mode:InitZoom(home.X, home.Z); mode:SetCameraPosition(V(home.X, 260, home.Z))";
         Enter(CamType.TopView, blends: true, "camera:SetCamera(CS.CamType.TopView); " + OverTheStage);
         Handle("top-view", () =>
         {
             Script("camera:GetCamera(CS.CamType.TopView):BeginHelper(V(home.X, 240, home.Z - 40), V(45, 0, 0), 14)");
             Wait(5.1f);
         });
-        Enter(CamType.MultiPlayerPolicyScene, blends: false, "camera:SetCamera(CS.CamType.MultiPlayerPolicyScene); " + OverTheStage);
+        Enter(
+            CamType.MultiPlayerPolicyScene,
+            blends: false,
+            "camera:SetCamera(CS.CamType.MultiPlayerPolicyScene); " + OverTheStage
+        );
         Handle("shared-top-view", () =>
         {
             Scroll(OpenSea, 3);
@@ -120,13 +137,18 @@ public sealed partial class CamerasScenario
         });
 
         EngineObject.Destroy(stage);
+        Controller.CamMain.CullingMask = mapLayers;
         Enter(CamType.Normal, blends: false, "camera:EnterNormalMode()");
     }
 
     /// <summary>Two lines of ships on a sheet of water, at the height that the battle cameras are made for.</summary>
     private GameObject BuildStage()
     {
-        var stage = EngineObject.Instantiate(Load<GameObject>("showcase_stage"), Home.WithY(StageHeight), Quaternion.Identity);
+        var stage = EngineObject.Instantiate(
+            Load<GameObject>("showcase_stage"),
+            Home.WithY(StageHeight),
+            Quaternion.Identity
+        );
         for (var rank = -1; rank <= 1; rank++)
         {
             AddShip("fleet_galleon", new Vector3(-9f, 0f, rank * 7f), 90f);

@@ -59,7 +59,10 @@ public sealed partial class CamerasScenario : GameScenario
         }
 
         Wait(0.3f);
-        Assert.True(closest < Normal.MinZoom && Normal.GetCameraZoom() > Normal.MinZoom, "The zoom should spring back.");
+        Assert.True(
+            closest < Normal.MinZoom && Normal.GetCameraZoom() > Normal.MinZoom,
+            "The zoom should spring back."
+        );
         Assert.False(Normal.IsInputBlocked);
     }
 
@@ -71,7 +74,10 @@ public sealed partial class CamerasScenario : GameScenario
 
         // The lens widens on the way, which bends the picture a little.
         AssertUnder(pointer, anchor, 10f);
-        Assert.Equal((CityStatus.OutCity, LodLevel.Level3), (IslandLogicDriver.GetCityStatus(), CameraObserver.Instance!.NowLod));
+        Assert.Equal(
+            (CityStatus.OutCity, LodLevel.Level3),
+            (IslandLogicDriver.GetCityStatus(), CameraObserver.Instance!.NowLod)
+        );
         Snap("sea");
     }
 

@@ -79,7 +79,10 @@ public sealed class CameraModeTests : CameraTest
         Controller.EndTalkCamera();
         _building.OnCameraEnd!();
 
-        Assert.Equal([CamType.Normal, CamType.Building, CamType.Talk, CamType.Building, CamType.Normal, CamType.Normal], heard);
+        Assert.Equal(
+            [CamType.Normal, CamType.Building, CamType.Talk, CamType.Building, CamType.Normal, CamType.Normal],
+            heard
+        );
         Assert.Equal((true, false), (Controller.ShouldCalVisibleSet(), Controller.ShouldCalVisibleSet()));
     }
 

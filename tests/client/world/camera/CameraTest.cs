@@ -13,18 +13,38 @@ public abstract class CameraTest : ScriptedTest
     protected static readonly Vector3 Start = new(500f, 59.5f, 500f);
 
     private static readonly (float Height, int Lod)[] Rows =
-        [(61, 1), (63, 1), (67, 2), (72, 2), (92, 3), (120, 3), (180, 4), (280, 6), (450, 7), (900, 9), (1000, 10)];
+    [
+        (61, 1),
+        (63, 1),
+        (67, 2),
+        (72, 2),
+        (92, 3),
+        (120, 3),
+        (180, 4),
+        (280, 6),
+        (450, 7),
+        (900, 9),
+        (1000, 10),
+    ];
 
     private readonly GameObject _rig;
 
     protected CameraTest()
     {
         for (var id = 1; id <= Rows.Length; id++)
-            ConfigManager.Instance.camera[id] = new() { id = id, camera_height = Rows[id - 1].Height, lod = Rows[id - 1].Lod };
+            ConfigManager.Instance.camera[id] = new()
+            {
+                id = id,
+                camera_height = Rows[id - 1].Height,
+                lod = Rows[id - 1].Lod,
+            };
         ConfigManager.Instance.config[1] = Settings;
 
         Observer = new GameObject("Observer").AddComponent<CameraObserver>();
-        Observer.LevelHeight = new LodLevelHeightData { Datas = [Level(3, 60), Level(4, 120), Level(5, 180), Level(7, 450)] };
+        Observer.LevelHeight = new LodLevelHeightData
+        {
+            Datas = [Level(3, 60), Level(4, 120), Level(5, 180), Level(7, 450)],
+        };
 
         _rig = new GameObject("Rig");
         _rig.SetActive(false);
@@ -109,7 +129,8 @@ public abstract class CameraTest : ScriptedTest
         Host.Step();
     }
 
-    private static LevelWithHeight Level(int level, float height) => new() { LodLevel = (LodLevel)level, Height = height };
+    private static LevelWithHeight Level(int level, float height) =>
+        new() { LodLevel = (LodLevel)level, Height = height };
 
     private static GameObject Child(GameObject parent, string name)
     {

@@ -131,7 +131,13 @@ public sealed class MapCameraTests : CameraTest
     public void A_new_player_is_kept_at_home_and_close()
     {
         Settings.island_outside_unlock_level = 2;
-        GameLogin.Instance.UserInfo = new() { IslandInfo = new() { MapVctor2F = new() { X = 500f, Y = 500f } } };
+        GameLogin.Instance.UserInfo = new()
+        {
+            IslandInfo = new()
+            {
+                MapVctor2F = new() { X = 500f, Y = 500f },
+            },
+        };
         Wake();
 
         Normal.MoveToTargetPosVector2(Elsewhere);
@@ -143,7 +149,13 @@ public sealed class MapCameraTests : CameraTest
     [Fact]
     public void Panning_away_from_home_lifts_the_camera_out_of_the_city()
     {
-        GameLogin.Instance.UserInfo = new() { IslandInfo = new() { MapVctor2F = new() { X = 500f, Y = 500f } } };
+        GameLogin.Instance.UserInfo = new()
+        {
+            IslandInfo = new()
+            {
+                MapVctor2F = new() { X = 500f, Y = 500f },
+            },
+        };
         Wake();
         var zoom = Normal.GetCameraZoom();
 
@@ -251,7 +263,10 @@ public sealed class MapCameraTests : CameraTest
         Controller.EnterPVECameraMode(0, 10, 0, 10, 70, 80, Vector2.One, 75);
         Controller.EnterPVECameraMode(-20, 20, -5, 5, 70, 80, Vector2.Zero, 500);
         Normal.MoveToTargetPosVector2(Elsewhere);
-        Assert.Equal((new Vector2(20f, 5f), Normal.GetZoomValue(80f)), (Normal.GetCurrentViewPoint(), Normal.GetCameraZoom()));
+        Assert.Equal(
+            (new Vector2(20f, 5f), Normal.GetZoomValue(80f)),
+            (Normal.GetCurrentViewPoint(), Normal.GetCameraZoom())
+        );
 
         Controller.ExitPVECameraMode(Elsewhere, 0f);
         Assert.Equal((Elsewhere, Normal.MinZoom), (Normal.GetCurrentViewPoint(), Normal.GetCameraZoom()));
@@ -279,15 +294,34 @@ public sealed class MapCameraTests : CameraTest
         LookFrom(92f);
         var swipe = new Gesture { Position = Center, Delta = Vector2.One };
 
-        Assert.Equal(0, AllocatedBy(() => { Normal.OnSwipe(swipe); Normal.OnUpdate(); }));
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                Normal.OnSwipe(swipe);
+                Normal.OnUpdate();
+            })
+        );
     }
 
     [Theory]
     [InlineData(92f, 3, true, false)]
     [InlineData(280.1f, 7, false, true)]
     [InlineData(2000f, 1, false, false)]
-    public void A_height_has_the_level_of_the_first_row_that_reaches_it(float height, int lod, bool combat, bool strategic) =>
-        Assert.Equal((lod, combat, strategic), (CameraLodUtils.GetLodByHeight(height), CameraLodUtils.IsCombatView(height), CameraLodUtils.IsStrategicView(height)));
+    public void A_height_has_the_level_of_the_first_row_that_reaches_it(
+        float height,
+        int lod,
+        bool combat,
+        bool strategic
+    ) =>
+        Assert.Equal(
+            (lod, combat, strategic),
+            (
+                CameraLodUtils.GetLodByHeight(height),
+                CameraLodUtils.IsCombatView(height),
+                CameraLodUtils.IsStrategicView(height)
+            )
+        );
 
     private void Overshoot()
     {

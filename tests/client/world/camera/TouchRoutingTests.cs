@@ -98,7 +98,10 @@ public sealed class TouchRoutingTests : ClientTest
 
     private Listener Place(string name, float distance, string layer)
     {
-        var entity = new GameObject(name, typeof(BoxCollider)) { Layer = Layers.NumberOf(layer) }.AddComponent<Listener>();
+        var entity = new GameObject(name, typeof(BoxCollider))
+        {
+            Layer = Layers.NumberOf(layer),
+        }.AddComponent<Listener>();
         entity.Transform.Position = Vector3.Forward * distance;
         entity.Heard = _heard;
         return entity;

@@ -22,21 +22,33 @@ public sealed class CityStatusTests : CameraTest
         Modules["Game/CityBuilding/CityBuildingCtrl"] = Module("EnterCity", "LeaveCity");
         Modules["Game/GameWorld/IslandCtrl"] = Module("ToggleAllIsland", "ToggleAllAttachments");
         StartScripts();
-        new GameObject().AddComponent<StaticDataContainer>().EnlargeParam = new() { EnlargeMinCameraHeight = 66f, EnlargeMaxCameraHeight = 72f };
+        new GameObject().AddComponent<StaticDataContainer>().EnlargeParam = new()
+        {
+            EnlargeMinCameraHeight = 66f,
+            EnlargeMaxCameraHeight = 72f,
+        };
         Wake();
         IslandLogicDriver.InitDriver();
         IslandLogicDriver.RegisterCityStatusEvent(_announced.Add);
         CoroutineDataHelper.Instance.OnCityStatusChanged += _crossings.Add;
-        new GameObject().AddComponent<CoroutineManager>().StartRoutine(CoroutineDataHelper.Instance.DirectionInCityOrOutCity());
+        new GameObject()
+            .AddComponent<CoroutineManager>()
+            .StartRoutine(CoroutineDataHelper.Instance.DirectionInCityOrOutCity());
     }
 
     [Fact]
     public void A_jump_right_across_switches_the_city_once_each_way()
     {
         Visit(Outside);
-        Assert.Equal(["LeaveCity self", "ToggleAllAttachments false", "LeaveCityFunc nil", "ToggleAllIsland false"], TakeNotes());
+        Assert.Equal(
+            ["LeaveCity self", "ToggleAllAttachments false", "LeaveCityFunc nil", "ToggleAllIsland false"],
+            TakeNotes()
+        );
         Visit(Inside);
-        Assert.Equal(["EnterCity self", "ToggleAllAttachments true", "EnterCityFunc nil", "ToggleAllIsland true"], TakeNotes());
+        Assert.Equal(
+            ["EnterCity self", "ToggleAllAttachments true", "EnterCityFunc nil", "ToggleAllIsland true"],
+            TakeNotes()
+        );
 
         Assert.Equal([OutCity, InCity], _announced);
         Assert.Equal([2, 1], _crossings);
@@ -70,12 +82,12 @@ public sealed class CityStatusTests : CameraTest
 
     private static string Module(string first, string second) =>
         $$"""
-        local module = {}
-        for _, name in ipairs { "{{first}}", "{{second}}" } do
-            module[name] = function(argument) note(name, argument == module and "self" or argument) end
-        end
-        return module
-        """;
+            local module = {}
+            for _, name in ipairs { "{{first}}", "{{second}}" } do
+                module[name] = function(argument) note(name, argument == module and "self" or argument) end
+            end
+            return module
+            """;
 
     private void Visit(params float[] heights)
     {

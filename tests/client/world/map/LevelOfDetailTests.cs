@@ -30,7 +30,10 @@ public sealed class LevelOfDetailTests : CameraTest
         Observer.OnExitPVE();
         Host.Step();
 
-        Assert.Equal([LodUp, CameraStatic, CameraMove, LodUp, LodUp, CameraZoomUp, CameraZoomDown, LodDown, LodUp], events);
+        Assert.Equal(
+            [LodUp, CameraStatic, CameraMove, LodUp, LodUp, CameraZoomUp, CameraZoomDown, LodDown, LodUp],
+            events
+        );
         Assert.Equal([(-1, 1), (1, 2), (2, 4), (4, 3), (-1, 3)], levels);
     }
 
@@ -105,7 +108,10 @@ public sealed class LevelOfDetailTests : CameraTest
     private static LodIconWidget Widget(int holders)
     {
         var view = new GameObject("View");
-        LodIconWidget widget = holders == 3 ? view.AddComponent<LodCommonThreeLevelWidget>() : view.AddComponent<LodCommonTwoLevelWidget>();
+        LodIconWidget widget =
+            holders == 3
+                ? view.AddComponent<LodCommonThreeLevelWidget>()
+                : view.AddComponent<LodCommonTwoLevelWidget>();
         widget.DataList = new DataRecorder
         {
             DetailMeshHolder = holders == 3 ? new GameObject("D").Transform : null,
@@ -118,6 +124,11 @@ public sealed class LevelOfDetailTests : CameraTest
     private static string Shown(LodIconWidget widget)
     {
         Transform?[] holders = [widget.DataList.DetailMeshHolder, widget.SimplifyMeshHolder, widget.IconHolder];
-        return string.Concat(holders.Where(holder => holder is { GameObject.ActiveSelf: true }).Select(holder => holder!.Name).DefaultIfEmpty("-"));
+        return string.Concat(
+            holders
+                .Where(holder => holder is { GameObject.ActiveSelf: true })
+                .Select(holder => holder!.Name)
+                .DefaultIfEmpty("-")
+        );
     }
 }

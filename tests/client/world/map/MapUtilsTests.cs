@@ -16,7 +16,14 @@ public sealed class MapUtilsTests : ClientTest
     public void Positions_fall_into_cells_and_blocks(float x, int cell, int nearest, int block)
     {
         var place = new Vector3(x, 0f, 0f);
-        Assert.Equal((cell, nearest, block), (MapUtils.GetGridPos(place).X, MapUtils.GetApproximateGridPos(place.XZ).X, MapUtils.GetBlockGridPos(place, 5).X));
+        Assert.Equal(
+            (cell, nearest, block),
+            (
+                MapUtils.GetGridPos(place).X,
+                MapUtils.GetApproximateGridPos(place.XZ).X,
+                MapUtils.GetBlockGridPos(place, 5).X
+            )
+        );
         Assert.Equal(Vector2Int.Zero, MapUtils.GetBlockGridPos(place, 0));
     }
 
@@ -32,7 +39,13 @@ public sealed class MapUtilsTests : ClientTest
     public void The_island_is_unknown_before_the_login_and_follows_a_move()
     {
         Assert.Null(MapUtils.MainIslandPosition);
-        GameLogin.Instance.UserInfo = new() { IslandInfo = new() { MapVctor2F = new() { X = 1f, Y = 2f } } };
+        GameLogin.Instance.UserInfo = new()
+        {
+            IslandInfo = new()
+            {
+                MapVctor2F = new() { X = 1f, Y = 2f },
+            },
+        };
         Assert.Equal(new Vector3(1f, 59.5f, 2f), MapUtils.MainIslandPosition);
 
         GameLogin.Instance.RefreshNewIslandPosition(30f, 40f);
