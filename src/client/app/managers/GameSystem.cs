@@ -8,6 +8,7 @@ using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.Entities;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.GameLogic.FFI;
 using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
@@ -31,7 +32,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         TimeManager.Instance.Startup();
         EntityEventManager.Instance.Startup();
         GameSystemMessage.Instance.InitLuaEnv();
-        // TODO: DamageTextManager.Startup()
+        DamageTextManager.Instance.Startup();
         CityBuildManager.Startup();
         TextureManger.Instance.Startup();
         // TODO: TimelineManager.Startup()
@@ -99,7 +100,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         // TODO: TimelineManager.Terminate()
         TextureManger.Instance.Terminate();
         CityBuildManager.Terminate();
-        // TODO: DamageTextManager.Terminate()
+        DamageTextManager.Instance.Terminate();
         EntityEventManager.Instance.Terminate();
         TimeManager.Instance.Terminate();
         MarchMap.IslandManager.IslandManagerInst.Terminate();

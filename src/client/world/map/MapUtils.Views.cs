@@ -1,7 +1,9 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using GameEngine;
 using Quorv.Engine;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -50,8 +52,15 @@ public static partial class MapUtils
         float AttackRanage
     )
     {
-        // TODO: TrajectoryExecutor.TryExecute for TrajectoryName from origin to target, with AttackRanage as its AttackRange
-        // TODO: DamageTextManager.Append a red Normal text of Damage at the view of GWManager's object for TargetKey
+        var (from, to) = (new Vector3(originX, originY, originZ), new Vector3(targetX, targetY, targetZ));
+        TrajectoryExecutor.TryExecute(new(TrajectoryName, from, to, AttackRanage));
+
+        var key = SceneObjectKey.Get(TargetKey);
+        if (GWManager.Instance.GetSceneObject(key)?.ViewObject.OrNull() is not { } view)
+            return;
+
+        var (text, red) = (Damage.ToString(CultureInfo.InvariantCulture), new Color(1, 0, 0, 1));
+        DamageTextManager.Instance.Append(key, view, DamageType.Normal, view.Transform.Position, text, red, "", false);
     }
 
     private static void PlaceMarker(GameObject? effect, Vector3 position, float seconds, Transform parent)

@@ -3,8 +3,8 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
-/// <summary>Owns the object that bullets, effects and damage numbers hang from, and refuses those that load too late.</summary>
-public sealed partial class TrajectoryManager : Singleton<TrajectoryManager>
+// The object that bullets, effects and damage numbers hang from, and the refusal of those that load too late.
+public sealed partial class TrajectoryManager
 {
     public const string RootName = "BattleEffectRoot";
 
@@ -44,13 +44,5 @@ public sealed partial class TrajectoryManager : Singleton<TrajectoryManager>
 
         _trajectoryRoot = null;
         TrajectoryExecutor.ClearTrajectoryRoot();
-    }
-
-    public void Terminate()
-    {
-        _spawnGeneration++;
-        // TODO: TrajectoryExecutorPipeLine.DrainLive(), TrajectoryExecutor.DrainLive(), and forgetting the slots
-        EffectExecutor.DrainLive();
-        ClearBattleEffectRoot();
     }
 }

@@ -8,6 +8,11 @@ namespace Map;
 /// <summary>The file names of the static map, and the tuning of battles, formations and fog.</summary>
 public sealed class MiscParam : DataAsset
 {
+    private static readonly MiscParam Defaults = new();
+
+    /// <summary>The settings of the start-up scene, or the defaults where there is none.</summary>
+    public static MiscParam Current => StaticDataContainer.Instance?.MiscParam ?? Defaults;
+
     private const string SquareFormation = "formation_rect_all";
 
     public float EagleFlyHeight = 2.5f;

@@ -10,8 +10,7 @@ public abstract class FightingObject : StatefulObject, IBattleSimulatorComponent
     public EntityMoveType MoveType { get; set; }
     public virtual bool NeedSynchRotation => false;
     public virtual Transform? BatteryRoot { get; set; }
-
-    // TODO: public BattleDataExcutor? BattleExcutor { get; set; }
+    public BattleDataExcutor? BattleExcutor { get; set; }
     public SceneObject? LastBattleTarget { get; set; }
 
     // The rest is for the scripts to read and write.
@@ -19,8 +18,7 @@ public abstract class FightingObject : StatefulObject, IBattleSimulatorComponent
     public float AttackRange { get; set; }
     public List<BattleBuffStruct>? BuffList { get; set; }
     public string? BeAttackEffect { get; set; }
-
-    // TODO: public AttackRound? AttackRound { get; set; }
+    public AttackRound? AttackRound { get; set; }
 
     public override void Reset()
     {

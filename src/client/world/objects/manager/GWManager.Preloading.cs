@@ -39,7 +39,7 @@ public sealed partial class GWManager
 
     public void PreLoadAssets()
     {
-        // TODO: load the trajectory configuration asset (TrajectoryManager)
+        TrajectoryConfigsGroup.Load();
         foreach (var (type, data) in _preLoadMap)
         {
             if (!_preLoadObjectMap.ContainsKey(type))

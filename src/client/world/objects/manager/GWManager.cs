@@ -97,7 +97,7 @@ public sealed partial class GWManager
         TerritoryManager.Instance.Startup();
         // TODO: NoticeManager.Instance.Startup();
         MapIslandManager.Instance.Startup();
-        // TODO: TrajectoryManager.Instance.Startup();
+        TrajectoryManager.Instance.Startup();
         // TODO: MapDragonManager.Instance.Startup();
         FormationManager.Instance.Startup();
         MapSundriesManager.Instance.Startup();

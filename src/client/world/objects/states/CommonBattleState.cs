@@ -1,4 +1,5 @@
 using GameEngine;
+using Quorv.GameLogic.Damage;
 
 namespace Quorv.GameLogic;
 
@@ -22,18 +23,18 @@ public sealed class CommonBattleState : GState<SceneObject>
             return;
 
         (owner as IMoveableComponent)?.TryBattleSoftFollow();
-        // TODO: (owner as IBattleSimulatorComponent)?.TryBattleFire(moveState: false);
+        (owner as IBattleSimulatorComponent)?.TryBattleFire(moveState: false);
     }
 
     public override void OnExit(SceneObject owner)
     {
         owner.InBattle = false;
         SceneObjectSmoothRotation.Cancel(owner);
-        // TODO: (owner as IBattleSimulatorComponent)?.BattleExcutor?.ClearData();
+        (owner as IBattleSimulatorComponent)?.BattleExcutor?.ClearData();
         if (!IsHidden(owner))
             GWManager.Instance.ExitBattle(owner);
 
-        // TODO: DamageTextManager.ClearByKey(owner.Key);
+        DamageTextManager.Instance.ClearByKey(owner.Key);
         (owner as IFormationMainMover)?.ChangeMoveFormation(force: true);
     }
 

@@ -15,7 +15,7 @@ public sealed class CommonMoveState : GState<SceneObject>
     public override void Update(SceneObject owner, float deltaTime)
     {
         owner.MatchSpeed();
-        // TODO: (owner as IBattleSimulatorComponent)?.TryBattleFire(moveState: true);
+        (owner as IBattleSimulatorComponent)?.TryBattleFire(moveState: true);
     }
 
     // Any other way out leaves the path running, so that a ship that opens fire holds its course.

@@ -8,9 +8,8 @@ using Quorv.Platform;
 public sealed partial class FormationManager
 {
     private readonly Dictionary<long, TroopTierSetting> _troopSkinMap = [];
-    private readonly MiscParam _defaultSettings = new();
 
-    internal MiscParam Settings => StaticDataContainer.Instance?.MiscParam ?? _defaultSettings;
+    internal MiscParam Settings => MiscParam.Current;
 
     /// <summary>The id of the formation's template.</summary>
     public string GetFormationNameBy(FormationUseType useType) =>

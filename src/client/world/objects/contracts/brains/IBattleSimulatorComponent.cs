@@ -13,6 +13,6 @@ public interface IBattleSimulatorComponent : IBaseComponent, ISerializeComponent
     /// <summary>Where its shots start.</summary>
     Transform? BatteryRoot { get; set; }
 
-    // TODO: BattleDataExcutor? BattleExcutor { get; set; }
+    BattleDataExcutor? BattleExcutor { get; set; }
     SceneObject? LastBattleTarget { get; set; }
 }

@@ -38,7 +38,7 @@ public sealed class AllianceBuildingObject
 
     public override void OnViewObjectLoaded()
     {
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.InitStateMachine();
         this.StartMachine();
         if (GridSize is { X: not 0, Y: not 0 })
@@ -59,7 +59,7 @@ public sealed class AllianceBuildingObject
         this.ClearOnDispose();
         CommonEffectRoot = null;
         ClearRender();
-        // TODO: this.DisposeBattleComponent();
+        this.DisposeBattleComponent();
         this.DisposeMachine();
         base.Reset();
     }

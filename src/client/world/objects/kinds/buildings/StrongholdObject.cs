@@ -54,7 +54,7 @@ public abstract class StrongholdObject
     public override void OnViewObjectLoaded()
     {
         this.InitStateMachine();
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.StartMachine();
         this.GenerateSelfTerritoryRenderer();
         this.RefreshShellStatus(IsProtectStatus, force: true);
@@ -64,7 +64,7 @@ public abstract class StrongholdObject
     {
         IsProtectStatus = false;
         ClearEffects();
-        // TODO: this.DisposeBattleComponent();
+        this.DisposeBattleComponent();
         this.ColorApplyIconDispose();
         this.DisposeMachine();
         base.Reset();

@@ -54,7 +54,7 @@ public abstract class FleetObject
     {
         // TODO: MapDragonManager.NotifyHostReset(this), when the manager exists
         this.DisposeAliveMisc();
-        // TODO: this.DisposeBattleComponent();
+        this.DisposeBattleComponent();
         this.DisposeMachine();
         this.DisposeAnimationController();
         this.DisposeMove();

@@ -18,7 +18,7 @@ public sealed class TeamQueueObject : FleetObject, ITeamQueueStateMachineAICompo
         FormationUseType = FormationUseType.RallyTroop;
         this.InitAliveMisc(Serialize);
         this.InitAnimationController();
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.InitStateMachine();
         this.StartMachine();
         ShowDecoration();

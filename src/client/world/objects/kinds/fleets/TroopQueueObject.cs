@@ -49,7 +49,7 @@ public sealed class TroopQueueObject
         this.InitAliveMisc(Serialize);
         this.InitAnimationController();
         this.InitSimplifySet();
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.InitStateMachine();
         this.StartMachine();
         ShowDecoration();

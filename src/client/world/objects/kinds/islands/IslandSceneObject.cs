@@ -35,7 +35,7 @@ public sealed class IslandSceneObject
     public override void OnViewObjectLoaded()
     {
         this.InitStateMachine();
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.StartMachine();
         this.InitChangeRender();
 
@@ -62,7 +62,7 @@ public sealed class IslandSceneObject
             this.ResetChangeRender();
 
         this.RefreshShellStatus(false, force: true);
-        // TODO: this.DisposeBattleComponent();
+        this.DisposeBattleComponent();
         CleanSelfData();
         CommonEffectRoot = null;
         base.Reset();

@@ -62,7 +62,7 @@ public sealed class OtherIslandSceneObject
     public override void OnViewObjectLoaded()
     {
         this.InitStateMachine();
-        // TODO: this.InitBattleSimulator();
+        this.InitBattleSimulator();
         this.StartMachine();
         this.RefreshSimplify();
         this.RefreshDetail();
@@ -76,7 +76,7 @@ public sealed class OtherIslandSceneObject
         this.DisposeMachine();
         this.RefreshShellStatus(false, force: true);
         _protectRoot = null;
-        // TODO: this.DisposeBattleComponent();
+        this.DisposeBattleComponent();
         this.DisposeBaseRenderer();
         TakeDownTown();
         base.Reset();

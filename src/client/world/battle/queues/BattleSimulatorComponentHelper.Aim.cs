@@ -3,7 +3,6 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
-/// <summary>Works on the objects that fight.</summary>
 public static partial class BattleSimulatorComponentHelper
 {
     /// <summary>Where an attacker's shots start: at its guns, or else at its centre.</summary>

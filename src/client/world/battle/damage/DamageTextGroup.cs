@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using GameEngine;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>The texts of one object. It shows one of each kind at a time, with a random pause between any two.</summary>
+public sealed class DamageTextGroup : IResetable
+{
+    private const int MostWaiting = 5;
+
+    private readonly OrderedDictionary<DamageType, Queue<DamageData>> _damageMap = [];
+    private readonly Dictionary<DamageType, DamageExecutor> _runningMap = [];
+    private float offsetDelay;
+
+    public static DamageTextGroup Get() => PoolManager.Get<DamageTextGroup>();
+
+    /// <summary>How many texts of that one's kind are waiting.</summary>
+    public int GetCount(DamageData damageData) => _damageMap.GetValueOrDefault(damageData.Type)?.Count ?? 0;
+
+    public void AddData(DamageData damageData)
+    {
+        if (!_damageMap.TryGetValue(damageData.Type, out var queue))
+            _damageMap.Add(damageData.Type, queue = new(MostWaiting));
+
+        queue.EnqueueCapped(damageData, MostWaiting);
+    }
+
+    public void FrameUpdate(float deltaTime)
+    {
+        foreach (var (type, queue) in _damageMap)
+        {
+            if (queue.Count == 0)
+                continue;
+
+            if (offsetDelay <= 0)
+                TryShowNext(type, queue);
+
+            offsetDelay -= deltaTime;
+        }
+    }
+
+    public void Reset()
+    {
+        foreach (var executor in _runningMap.Values)
+            executor.Dispose();
+
+        _runningMap.Clear();
+        _damageMap.Clear();
+    }
+
+    private void TryShowNext(DamageType type, Queue<DamageData> queue)
+    {
+        if (!_runningMap.TryGetValue(type, out var executor))
+            _runningMap.Add(type, executor = DamageExecutor.Get());
+
+        if (!executor.IsRunning)
+            executor.Execute(queue.Dequeue());
+
+        var pause = MiscParam.Current.BattleMoveFontRandom;
+        offsetDelay = Chance.Range(pause.X, pause.Y);
+    }
+}

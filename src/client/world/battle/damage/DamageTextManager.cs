@@ -1,0 +1,193 @@
+using System.Collections.Generic;
+using System.Numerics;
+using GameEngine;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>Queues the numbers and marks that float over fights, on the map and on the stages.</summary>
+public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextManager>, IManager, IUpdateListener
+{
+    public const string normal_damage_ani = "normal_damage_ani";
+    public const string skill_damage_ani = "skill_damage_ani";
+    public const string buff_up_animation = "buff_up_animation";
+    public const string buff_down_animation = "buff_down_animation";
+    public const string normal_defeat_icon = "normal_defeat_icon";
+    public const string normal_defeat_text_ani = "normal_defeat_text_ani";
+    public const string siege_attack_ani = "siege_attack_ani";
+    public const string normal_damage_ani_random = "normal_damage_ani_random";
+
+    private const int MostTargets = 4;
+
+    private readonly Dictionary<SceneObjectKey, DamageTextGroup> _groupMap = [];
+
+    // By target, and then by attacker.
+    private readonly Dictionary<SceneObjectKey, Dictionary<SceneObjectKey, DamageTextGroup>> _groupMapEx = [];
+
+    // By attacker, its targets.
+    private readonly Dictionary<SceneObjectKey, List<SceneObjectKey>> TargetToScrDict = [];
+
+    public static string GetPathByEntityType(DamageType type) =>
+        type switch
+        {
+            DamageType.Normal => normal_damage_ani,
+            DamageType.Skill => skill_damage_ani,
+            DamageType.BuffUp => buff_up_animation,
+            DamageType.BuffDown => buff_down_animation,
+            DamageType.DefeatIcon => normal_defeat_icon,
+            DamageType.DefeatText => normal_defeat_text_ani,
+            DamageType.Pincer => siege_attack_ani,
+            _ => normal_damage_ani_random,
+        };
+
+    public void Startup() => GameFrame.Instance.AddUpdateListener(this);
+
+    public void Terminate()
+    {
+        GameFrame.Instance.RemoveUpdateListener(this);
+        ClearTotal();
+    }
+
+    public void Append(
+        SceneObjectKey sceneObjectKey,
+        GameObject? target,
+        DamageType type,
+        Vector3 origin,
+        string? value,
+        Color color,
+        string? iconPath,
+        bool isInPVEMode
+    ) =>
+        GroupOf(_groupMap, sceneObjectKey)
+            .AddData(new(type, GetPathByEntityType(type), origin, value, color, iconPath, target, isInPVEMode));
+
+    /// <summary>Appends, unless a text of that kind is waiting already.</summary>
+    public void AppendOnly(
+        SceneObjectKey sceneObjectKey,
+        GameObject? target,
+        DamageType type,
+        Vector3 origin,
+        string? value,
+        Color color,
+        string? iconPath,
+        bool isInPVEMode
+    )
+    {
+        if (GroupOf(_groupMap, sceneObjectKey).GetCount(new() { Type = type }) == 0)
+            Append(sceneObjectKey, target, type, origin, value, color, iconPath, isInPVEMode);
+    }
+
+    /// <summary>Appends to a queue that this attacker has to itself, so that several can show their blows at once.</summary>
+    public void Append(
+        SceneObjectKey srcSceneObjectKey,
+        SceneObjectKey targetSceneObjectKey,
+        GameObject? target,
+        DamageType type,
+        Vector3 origin,
+        string? value,
+        Color color,
+        string? iconPath,
+        bool isInPVEMode
+    )
+    {
+        if (!_groupMapEx.TryGetValue(targetSceneObjectKey, out var bySource))
+            _groupMapEx.Add(targetSceneObjectKey, bySource = []);
+
+        GroupOf(bySource, srcSceneObjectKey)
+            .AddData(new(type, GetPathByEntityType(type), origin, value, color, iconPath, target, isInPVEMode));
+        RememberTarget(srcSceneObjectKey, targetSceneObjectKey);
+    }
+
+    /// <summary>Tries out any template over an object.</summary>
+    public void AppendTest(
+        SceneObjectKey sceneObjectKey,
+        GameObject target,
+        DamageType type,
+        string? value,
+        Color color,
+        string? iconPath,
+        string path
+    ) =>
+        GroupOf(_groupMap, sceneObjectKey)
+            .AddData(new(type, path, target.Transform.Position, value, color, iconPath, target, IsInPVEMode: false));
+
+    /// <summary>Drops what waits to be shown over an object, and what it has dealt to others.</summary>
+    public void ClearByKey(SceneObjectKey sceneObjectKey)
+    {
+        Release(_groupMap, sceneObjectKey);
+        if (_groupMapEx.Remove(sceneObjectKey, out var bySource))
+            ReleaseAll(bySource);
+
+        if (!TargetToScrDict.Remove(sceneObjectKey, out var targets))
+            return;
+
+        foreach (var target in targets)
+        {
+            if (_groupMapEx.TryGetValue(target, out bySource))
+                Release(bySource, sceneObjectKey);
+        }
+    }
+
+    /// <summary>Drops all that waits. What is on the screen plays to its end.</summary>
+    public void ClearTotal()
+    {
+        ReleaseAll(_groupMap);
+        foreach (var bySource in _groupMapEx.Values)
+            ReleaseAll(bySource);
+
+        _groupMapEx.Clear();
+        TargetToScrDict.Clear();
+    }
+
+    public void FrameUpdate(float deltaTime)
+    {
+        if (CameraObserver.Instance is null)
+            return;
+
+        if (!BattleSimulatorComponentHelper.IsCameraInRange)
+        {
+            ClearTotal();
+            return;
+        }
+
+        Update(_groupMap, deltaTime);
+        foreach (var bySource in _groupMapEx.Values)
+            Update(bySource, deltaTime);
+    }
+
+    private static DamageTextGroup GroupOf(Dictionary<SceneObjectKey, DamageTextGroup> groups, SceneObjectKey key) =>
+        groups.GetValueOrDefault(key) ?? (groups[key] = DamageTextGroup.Get());
+
+    private static void Update(Dictionary<SceneObjectKey, DamageTextGroup> groups, float deltaTime)
+    {
+        foreach (var group in groups.Values)
+            group.FrameUpdate(deltaTime);
+    }
+
+    private static void Release(Dictionary<SceneObjectKey, DamageTextGroup> groups, SceneObjectKey key)
+    {
+        if (groups.Remove(key, out var group))
+            PoolManager.Put(group);
+    }
+
+    private static void ReleaseAll(Dictionary<SceneObjectKey, DamageTextGroup> groups)
+    {
+        foreach (var group in groups.Values)
+            PoolManager.Put(group);
+
+        groups.Clear();
+    }
+
+    /// <summary>In a full list, the newest target takes the last place.</summary>
+    private void RememberTarget(SceneObjectKey source, SceneObjectKey target)
+    {
+        if (!TargetToScrDict.TryGetValue(source, out var targets))
+            TargetToScrDict.Add(source, targets = new(MostTargets));
+
+        if (targets.Count < MostTargets)
+            targets.Add(target);
+        else
+            targets[^1] = target;
+    }
+}

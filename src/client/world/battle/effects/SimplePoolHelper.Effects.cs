@@ -1,6 +1,0 @@
-using Quorv.GameLogic;
-
-public static partial class SimplePoolHelper
-{
-    public static readonly SimplePool<EffectExecutor> EffectExecutorPool = Create<EffectExecutor>();
-}
