@@ -11,6 +11,8 @@ return {
     "Game/GameWorld/World",
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",
+    "Game/Territory/NeighbourTowns",
+    "Game/Territory/TerritoryCtrl",
     "Game/UserInfo/UserInfoModule",
     "Game/Gallery/GalleryCtrl",
 }

@@ -68,6 +68,12 @@ local function standBack()
     end
 end
 
+local function followIsland(position, before)
+    -- The host adds what it is given to the city's origin.
+    Manager.SetInitStatusAndPos(Manager.IsInit, position - before)
+    Manager.RefreshBuildingPosition(position)
+end
+
 local function open()
     standBack()
     Manager.SetInitStatusAndPos(true, island.Transform.Position)
@@ -114,6 +120,7 @@ function CityCtrl.Start()
         island = view:GetComponent(CS.Game.IsLandEntity)
         raise()
     end)
+    Home.Moved:Add(followIsland)
     Town.Replaced:Add(function()
         if Manager.IsInit then
             City.TakeDownAll()

@@ -15,6 +15,9 @@ local Home = {
     --- Fires with the view when the detailed model is in place.
     Raised = Event.New(),
 
+    --- Fires with its position in the world, and the one before, when it has been moved.
+    Moved = Event.New(),
+
     --- Fires with whether the island's people are to be seen, as the camera enters the city and leaves it.
     PeopleToggled = Event.New(),
 }
@@ -23,12 +26,16 @@ local Home = {
 local showsAttachments = true
 local isAbandoned = false
 
-local function build(template, onDone)
-    local x, y, size = Player.isLandVector2f.X, Player.isLandVector2f.Y, Kinds[Kinds.ISLAND].size
+local function stand(transform)
+    local x, y = Player.isLandVector2f.X, Player.isLandVector2f.Y
     Entities.Keep(Entity.Record(Player.uid, Kinds.ISLAND, 0, x, y, { level = Player.isLandLevel, userInfo = Player }))
-    template.Transform.Position = CS.System.Numerics.Vector3(x, Logic.MapUtils.IslandHeight, y)
+    transform.Position = CS.System.Numerics.Vector3(x, Logic.MapUtils.IslandHeight, y)
+end
 
-    local manager = Logic.GWManager.Instance
+local function build(template, onDone)
+    stand(template.Transform)
+
+    local manager, size = Logic.GWManager.Instance, Kinds[Kinds.ISLAND].size
     manager:GenerateUserIsland(Player.uid, template, false, Kinds.SHIELD, size)
     Home.view = manager.UserIslandSceneObject.EntityTrigger
     Home.view.MainIsland = true
@@ -56,6 +63,18 @@ end
 --- The game is restarting: an island that is still loading has no map to stand on.
 function Home.Abandon()
     isAbandoned = true
+end
+
+--- Takes the island to where the server has moved it.
+function Home.MoveTo(x, y)
+    CS.Game.GameLogin.Instance:RefreshNewIslandPosition(x, y)
+    Player.Update { isLandVector2f = CS.System.Numerics.Vector2(x, y) }
+    if Home.view then
+        local before = Home.view.Transform.Position
+        stand(Home.view.Transform)
+        Logic.GWManager.Instance:RefreshOnIslandMigrate()
+        Home.Moved:Fire(Home.view.Transform.Position, before)
+    end
 end
 
 --- The host calls these two as the camera enters the city and leaves it.

@@ -38,6 +38,10 @@ public sealed class Sea : ServerFeature
     public IEnumerable<SeaEntity> Near(Vector2 point, EntityType type) =>
         Entities.Where(it => it.Key.Type == type).OrderBy(it => Vector2.DistanceSquared(it.Position, point));
 
+    /// <summary>Whether a point is on the map, and at least so far from every shore.</summary>
+    public bool IsOpen(Vector2 point, float clearance) =>
+        Contains(point) && Entities.All(it => it.Radius == 0f || Vector2.Distance(it.Position, point) >= it.Radius + clearance);
+
     public T Add<T>(T entity)
         where T : SeaEntity
     {

@@ -6,13 +6,13 @@ local NONE, RIVALRY, FRIENDLY, SELF, NPC = 0, 1, 2, 3, 4
 local HOSTILE = require("pb").enum("Relationship", "RELATIONSHIP_HOSTILE")
 
 local OWN_COLOR, NOBODYS_COLOR = "#63d94a", "#f4e7c5"
-local ALLIANCE_COLORS = { "#38a9f5", "#e8463c", "#f2b632" }
 
 local Allegiance = {}
 
 --- The colour of an alliance, or with 0 that of what nobody holds.
 function Allegiance.AllianceColor(allianceId)
-    return allianceId > 0 and ALLIANCE_COLORS[(allianceId - 1) % #ALLIANCE_COLORS + 1] or NOBODYS_COLOR
+    local row = CS.Config.ConfigManager.Instance:GetAlliance_territory_color(allianceId)
+    return row and row.color_value or NOBODYS_COLOR
 end
 
 --- The `UserInfo` of the player whose it is, if its record has one.

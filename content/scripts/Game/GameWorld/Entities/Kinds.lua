@@ -5,6 +5,7 @@
 --- `dress(entity)` tells the host what the base record has no room for.
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local Town = require "Game/CityBuilding/CityBuildingModel"
 
 local Logic = CS.Quorv.GameLogic
 local Processor, Objects, Records = Logic.FFI.FFIProcessor, Logic.SceneObjectHelper, Logic.LuaStruct
@@ -17,8 +18,9 @@ local SHIELD, FIRE = "city_protect_shell", "effect_burning"
 local WONDER = 2
 local STRONGHOLD_LAND, STRONGHOLD_SIZE = Cells(8, 8), Cells(2, 2)
 local ISLAND_STYLES, LEVELS_PER_STYLE = 3, 9
-local LINE_CONNECTED = 1
+local LINES = CS.Game.GameLogic.Alliance.AllianceLineStatus
 local UNTAKEABLE = pb.enum("TowerBuildingOccupyStatus", "OCCUPY_CANOT")
+local RISING = pb.enum("AllianceBuildingStatus", "ALLIANCE_BUILDING_IN_CONSTRUCTION")
 local BURNING = pb.enum("AllianceBuildingStatus", "ALLIANCE_BUILDING_BURNING")
 
 local Kinds = { MARK = Objects.MapMarkType, SHIELD = SHIELD }
@@ -30,7 +32,8 @@ end
 local function dressIsland(entity)
     local uid, type, id = entity:Key()
     local style = math.min(1 + entity.data.level // LEVELS_PER_STYLE, ISLAND_STYLES)
-    Processor.ProcessStaticIsland(uid, type, id, "island_simple_" .. style, "island_detail_" .. style, 0)
+    local land = "island_detail_" .. Town.IslandRow(entity.data.level).new_age_id
+    Processor.ProcessStaticIsland(uid, type, id, "island_simple_" .. style, land, 0)
     Processor.ProcessStaticProtectStatus(uid, type, id, flag(entity.data.warGuardian), SHIELD)
 end
 
@@ -54,7 +57,8 @@ local function dressAllianceBuilding(entity)
     record.AllianceBuildingId, record.AllianceBuildingTypeId = data.allianceBuildingId, data.allianceBuildingTypeId
     record.GridPos, record.GridSize = Cells(data.gridX, data.gridY), Cells(data.width, data.length)
     record.ActiveTime, record.Status, record.Unblocked = data.activeTime, data.status, data.isActive
-    record.LineStatus, record.AllianceColor = LINE_CONNECTED, Allegiance.AllianceColor(data.allianceId)
+    record.LineStatus = data.status == RISING and LINES.Construction or LINES.Normal
+    record.AllianceColor = Allegiance.AllianceColor(data.allianceId)
     Processor.ProcessStaticAllianceBuilding(uid, type, id, record)
     Processor.ProcessStaticEffectMount(uid, type, id, FIRE, flag(data.status == BURNING))
 end

@@ -16,7 +16,7 @@ public sealed partial class TerritoryManager
 
     private readonly Dictionary<long, List<TerritoryHighRenderer>> _highRenderDataMap = [];
 
-    internal IReadOnlyDictionary<long, List<TerritoryHighRenderer>> Borders => _highRenderDataMap;
+    public IReadOnlyDictionary<long, List<TerritoryHighRenderer>> Borders => _highRenderDataMap;
 
     public Vector3 GetServerWorldOrigin() => _serverWorldPos;
 

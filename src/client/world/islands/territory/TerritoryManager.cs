@@ -24,9 +24,9 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
     internal TaskScheduler Worker { get; set; } = TaskScheduler.Default;
 
     /// <summary>A search is running, and its result is not yet there to take.</summary>
-    internal bool IsSearching => _seekTask is { IsCompleted: false };
+    public bool IsSearching => _seekTask is { IsCompleted: false };
 
-    internal IReadOnlyList<TerritoryLowRenderer> Outlines => _lowRenderList;
+    public IReadOnlyList<TerritoryLowRenderer> Outlines => _lowRenderList;
 
     public void Startup()
     {

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 
 namespace Quorv.Server;
 
-/// <summary>One of the powers of the sea. The scripts know each one's colour by its id.</summary>
+/// <summary>One of the powers of the sea. Its id is also its row in "alliance_territory_color".</summary>
 public sealed record SeaAlliance(int Id, string Tag, string Name)
 {
     /// <summary>The one that every new player joins.</summary>

@@ -11,6 +11,7 @@ public static class Sights
     private const float Shore = 1.7f;
     private const int FortCells = 10;
     private const int FlagCells = 6;
+    private const int MineCells = 2;
 
     /// <summary>A resource isle, trading post or wreck. An isle's building id says what it yields, from 1 to 4.</summary>
     public static SeaEntity Building(EntityType type, long id, int buildingId, Vector2 position) =>
@@ -99,13 +100,22 @@ public static class Sights
             }
         );
 
+    /// <summary>The side of the square that an alliance's fort, flag or mine claims.</summary>
+    public static int CellsOf(EntityType type) =>
+        type switch
+        {
+            EntityType.AllianceBuilding => FortCells,
+            EntityType.AllianceBuildingFlag => FlagCells,
+            _ => MineCells,
+        };
+
     /// <summary>An alliance's fort, flag or mine. It is moved to a cell's corner, in the middle of its square of cells.</summary>
     public static SeaEntity AllianceBuilding(EntityType type, long id, SeaAlliance owner, Vector2 near)
     {
         var cell = Vector2.Round(near / CellSize);
         var position = cell * CellSize;
         var isFort = type == EntityType.AllianceBuilding;
-        var cells = isFort ? FortCells : FlagCells;
+        var cells = CellsOf(type);
         var building = new AllianceBuildingInfo
         {
             WorldId = Realm.WorldId,

@@ -18,6 +18,22 @@ public sealed class Harbours : ServerFeature
 
     public static Vector2 BerthOf(Captain captain, long queueId) => HomeOf(captain) + Berths[queueId - 1];
 
+    /// <summary>Moves the island of a player who has logged in, and sends their fleets to its berths.</summary>
+    public void Relocate(Captain captain, Vector2 spot)
+    {
+        var sea = Get<Sea>();
+        var island = sea.Find(new SeaKey(captain.Uid, EntityType.Island, 0))!;
+        (captain.Info.IsLandVector2F, captain.Info.IslandInfo.MapVctor2F) = (spot.ToMessage(), spot.ToMessage());
+        island.Position = spot;
+        sea.Announce(island);
+        SteerRoundNewLand(sea);
+        for (var queueId = 1; queueId <= Berths.Length; queueId++)
+        {
+            if (FleetOf(captain, queueId) is { } fleet)
+                sea.Sail(fleet, BerthOf(captain, queueId));
+        }
+    }
+
     protected internal override void OnCaptainCreated(Captain captain) => SeaAlliance.Gulls.Enrol(captain.Info);
 
     protected internal override void OnLogin(GateSession session)
@@ -27,13 +43,7 @@ public sealed class Harbours : ServerFeature
             return;
 
         sea.Add(new SeaIsland(captain.Info, HomeOf(captain)));
-        // Courses that were laid before the island was there may lead through it.
-        foreach (var vessel in sea.Vessels)
-        {
-            if (vessel.Voyage is { } voyage)
-                sea.Sail(vessel, voyage.End, vessel.Target);
-        }
-
+        SteerRoundNewLand(sea);
         for (var queueId = 1; queueId <= Berths.Length; queueId++)
         {
             var position = captain.State<Moorings>().ByFleet.GetValueOrDefault(queueId, BerthOf(captain, queueId));
@@ -50,6 +60,16 @@ public sealed class Harbours : ServerFeature
                 if (FleetOf(captain, queueId) is { } fleet)
                     captain.State<Moorings>().ByFleet[queueId] = fleet.Voyage?.End ?? fleet.Position;
             }
+        }
+    }
+
+    /// <summary>Courses that were laid before an island was there may lead through it.</summary>
+    private static void SteerRoundNewLand(Sea sea)
+    {
+        foreach (var vessel in sea.Vessels)
+        {
+            if (vessel.Voyage is { } voyage)
+                sea.Sail(vessel, voyage.End, vessel.Target);
         }
     }
 

@@ -1,0 +1,265 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Game;
+using Game.MapIsland;
+using Game.Utility;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Visits a neighbour's town, looks at the borders from every height, raises a flag and moves the island.</summary>
+public sealed class TerritoryScenario : GameScenario
+{
+    private const float InTown = 62.5f;
+    private const float Usual = 92;
+    private const float Wide = 115;
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private static TerritoryManager Territory => TerritoryManager.Instance;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private SeaEntity Fort => Sea.Near(Home, EntityType.AllianceBuilding).First();
+
+    protected override void Play()
+    {
+        Boot();
+        TownLoadsGrowsAndMerges();
+        BordersShowAndWiden();
+        OddMessageKeepsItsOtherBorders();
+
+        // From here on, a ship that sails under the finger would take the touch.
+        Sea.Vessels.Where(it => it.Key.Uid != GameLogin.Instance.UserInfo!.Uid).ToList().ForEach(Sink);
+        SelectedFortHasADashedOutline();
+        FlagIsPlaced();
+        IslandIsMoved();
+    }
+
+    private static SceneObject? ObjectOf(SeaEntity entity) => GWManager.Instance.GetSceneObject(SceneObjectKey.Get(entity.Key.ToString()));
+
+    private static Vector2 OnScreen(Vector2 sea) => OnScreen(sea.OnGround(MapUtils.SeaLevel));
+
+    private static Rect Around(Vector2 sea, float side) => Rect.FromCenter(OnScreen(sea), new Vector2(side));
+
+    private static bool Shows(Game.MapIsland.BuildingRenderer building) =>
+        building.BodyGo is { ActiveInHierarchy: true } body && body.GetComponentInChildren<Renderer>()!.GameObject.Layer == LayerUtils.Default;
+
+    private static bool IsRed(Color color) => color is { R: > 0.85f, G: < 0.2f, B: < 0.2f };
+
+    private static bool IsGreen(Color color) => color is { R: < 0.15f, G: > 0.9f, B: < 0.2f };
+
+    private void TownLoadsGrowsAndMerges()
+    {
+        var neighbour = Sea.Near(Home + new Vector2(17, 14), EntityType.Island).First();
+        GoTo(neighbour.Position, Usual);
+        Assert.DoesNotContain(Server.Gate.RequestsOf<Building.Op.Request>(BodyMsgId.Building), it => it.Uids.Count > 0);
+
+        GoTo(neighbour.Position, InTown);
+        var town = ((OtherIslandSceneObject)ObjectOf(neighbour)!).RendererContainer!;
+        WaitUntil(() => town.RoadRender is not null);
+        Wait(0.2f);
+        Snap("town");
+        var buildings = town.BuildingRendererMap.Values.ToList();
+        var fortress = buildings.Single(it => it.BuildingCfg!.type == (int)BuildingType.MainBase);
+        Assert.True(buildings.Count > 20 && buildings.All(Shows), "The whole town should stand.");
+        Assert.All(buildings, it => Assert.InRange(Vector2.Distance(it.WorldPos.XZ, neighbour.Position), 0, 1.5f));
+
+        var (shown, size) = (buildings.Count, 1f);
+        foreach (var height in (float[])[66.8f, 68.5f, 71.5f])
+        {
+            GoTo(neighbour.Position, height);
+            Snap($"growing-{height:0}");
+            Assert.True(buildings.Count(Shows) < shown && Shows(fortress), "Some more buildings should have merged.");
+            Assert.True(fortress.Transform!.LocalScale.X > size, "The fortress should have grown.");
+            (shown, size) = (buildings.Count(Shows), fortress.Transform.LocalScale.X);
+        }
+
+        GoTo(neighbour.Position, 74);
+        Snap("merged");
+        Assert.DoesNotContain(buildings, Shows);
+    }
+
+    private void BordersShowAndWiden()
+    {
+        GoTo(Fort.Position, Usual);
+        Snap("outlines");
+        Assert.All(Territory.Outlines, it => Assert.True(it.RenderGo!.ActiveInHierarchy));
+        Assert.NotEmpty(Territory.Outlines);
+        GoTo(Home, 240);
+        Snap("outlines-far");
+
+        var (material, width) = (PreloadDataContainer.Instance.Data!.TerritoryMat!, 0f);
+        foreach (var height in (float[])[500, 1000, 2000])
+        {
+            GoTo(Home, height);
+            Snap($"borders-{height}");
+            Assert.True(material.GetFloat("_Width") > width, "The borders should have widened.");
+            width = material.GetFloat("_Width");
+            Assert.DoesNotContain(Territory.Outlines, it => it.RenderGo!.ActiveInHierarchy);
+            Assert.All(Territory.Borders.Values.SelectMany(it => it), it => Assert.True(it.RenderGo!.ActiveInHierarchy));
+        }
+    }
+
+    private void OddMessageKeepsItsOtherBorders()
+    {
+        GoTo(Home, 500);
+        var open = Square(-30, -10);
+        open.Edges.RemoveAt(open.Edges.Count - 1);
+        var (unknown, twice, sound) = (Square(-15, -10, alliance: 2, color: 99), Square(0, -10), Square(15, -10, alliance: 3, color: 3));
+        Push([open, unknown, twice, sound]);
+
+        var picture = Snap("odd-message");
+        Assert.Equal([2, 1, 1], Territory.Borders.Values.Select(it => it.Count));
+        Assert.True(picture.ShareOf(IsRed) > 0, "The border of the unknown colour should be red.");
+        Push([.. Server.Get<Borders>().Describe()]);
+
+        void Push(AllianceTerritory[] territories)
+        {
+            Server.Gate.Push(BodyMsgId.AllianceTerritory, new Alliance.Territory.Notify { AllianceTerritory = { territories } });
+            Wait(0.2f);
+        }
+
+        static AllianceTerritory Square(int x, int y, int alliance = 1, int color = 4)
+        {
+            var home = MapUtils.GetGridPos(Home);
+            var cells = Enumerable.Range(0, 144).Select(i => (home.X + x + i / 12, home.Y + y + i % 12));
+            return new() { AllianceId = alliance, Color = color, Edges = { Surveyor.Outline(cells) } };
+        }
+    }
+
+    private void SelectedFortHasADashedOutline()
+    {
+        GoTo(Fort.Position, Usual);
+        var outline = ((ITerritorySelectComponent)ObjectOf(Fort)!).RendererData!.RenderGo!;
+        Assert.False(outline.ActiveInHierarchy);
+
+        Click(OnScreen(Fort.Position));
+        Wait(0.5f);
+        Snap("selected");
+        Assert.True(outline.ActiveInHierarchy);
+
+        Click(OnScreen(OpenWater(Fort.Position, holder: 1)));
+        Wait(0.2f);
+        Assert.False(outline.ActiveInHierarchy);
+    }
+
+    private void FlagIsPlaced()
+    {
+        GoTo(Fort.Position, Wide);
+        var start = OpenWater(Fort.Position, holder: 1);
+        Choose("Flag", start);
+        var flag = Find("placing_flag(Clone)").Transform;
+        AssertVerdict("flag-in-own-waters", flag, IsGreen);
+
+        DragTo(flag, Fort.Position + new Vector2(2, -1));
+        AssertVerdict("flag-blocked", flag, IsRed);
+        Assert.True(Shows("It needs open water that adjoins your territory."));
+
+        var edge = OpenWater(Fort.Position, holder: null);
+        DragTo(flag, edge);
+        Wait(3);
+        AssertVerdict("flag-extending", flag, IsGreen);
+
+        ClickText("Build");
+        Settle();
+        Snap("flag-raised");
+        Assert.Null(GameObject.Find("placing_flag(Clone)"));
+        Assert.Equal(1, Server.Get<Borders>().HolderAt(edge));
+        Assert.True(Territory.IsInSelfAllianceTerritory(edge, 1));
+    }
+
+    private void IslandIsMoved()
+    {
+        var (foreign, spot) = (OpenWater(Home, holder: 0), OpenWater(Home, holder: null));
+        GoTo((foreign + spot) / 2, Wide);
+        Choose("Relocate", foreign);
+        var island = Find("placing_island(Clone)").Transform;
+        AssertVerdict("island-in-foreign-waters", island, IsRed);
+        Assert.True(Shows("These are another's waters."));
+
+        DragTo(island, Home + new Vector2(3, 1));
+        AssertVerdict("island-blocked", island, IsRed);
+        DragTo(island, spot);
+        AssertVerdict("island-free", island, IsGreen);
+
+        ClickText("Settle");
+        Settle();
+        Snap("island-moved");
+        Assert.InRange(Vector2.Distance(GWManager.Instance.UserIslandSceneObject!.Transform!.Position.XZ, spot), 0, 0.2f);
+
+        Wait(8);
+        Click("City");
+        Wait(2);
+        var moved = Snap("city-moved");
+        Relaunch();
+        WaitUntilReady();
+        Wait(2);
+        Assert.InRange(Vector2.Distance(MapUtils.MainIslandPosition!.Value.XZ, spot), 0, 0.2f);
+        Assert.True(Snap("city-after-relaunch").ShareChanged(moved) < 0.25f, "The whole town should have moved with its island.");
+    }
+
+    private void Sink(Vessel vessel)
+    {
+        Server.Get<Traffic>().Dismiss(vessel);
+        Sea.Remove(vessel);
+    }
+
+    /// <summary>The middle of the nearest cell that is well clear of land, and that alliance's or nobody's.</summary>
+    private Vector2 OpenWater(Vector2 near, long? holder)
+    {
+        var middle = MapUtils.GetGridPos(near);
+        return (
+            from x in Enumerable.Range(middle.X - 15, 30)
+            from y in Enumerable.Range(middle.Y - 15, 30)
+            let point = MapUtils.GetGridCenter(x, y).XZ
+            where Server.Get<Borders>().HolderAt(point) == holder && Sea.IsOpen(point, clearance: 2.6f)
+            where Sea.Entities.All(it => Vector2.Distance(it.Position, point) > 3.5f)
+            select point
+        ).MinBy(point => Vector2.Distance(point, near));
+    }
+
+    private void Choose(string action, Vector2 water)
+    {
+        Hold(OnScreen(water), 1.2f);
+        Wait(0.5f);
+        Click(action);
+        Wait(1);
+        Settle();
+    }
+
+    private void DragTo(Transform model, Vector2 spot)
+    {
+        MouseDown(OnScreen(model.Position));
+        Glide(OnScreen(spot));
+        Settle();
+        MouseUp();
+        Wait(0.4f);
+    }
+
+    private void AssertVerdict(string name, Transform model, Func<Color, bool> isVerdict) =>
+        Assert.True(Snap(name).ShareOf(isVerdict, Around(model.Position.XZ, 110)) > 0.02f, $"The ring is wrong in {name}.");
+
+    private void GoTo(Vector2 point, float height)
+    {
+        var camera = MobileRTSCam.NormalCamera!;
+        camera.MoveCameraAtOnce(point, camera.GetZoomValue(height));
+        Wait(2);
+        Settle();
+    }
+
+    /// <summary>The outlines are traced in real time, which the game's clock outruns.</summary>
+    private void Settle()
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            HoldTimeUntil(() => !Territory.IsSearching);
+            Wait(0.15f);
+        }
+    }
+}
