@@ -74,6 +74,7 @@ public abstract class GameTest : ClientTest
             new LocalServerOptions
             {
                 ServedFolder = ContentFolder.Served,
+                DataFolder = DataFolder,
                 Clock = Host.Clock,
                 IsStepped = true,
             }

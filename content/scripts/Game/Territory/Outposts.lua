@@ -21,7 +21,7 @@ local Outposts = {
 
     --- A mine must stand inside it.
     MINE = {
-        type = pb.enum("EntityType", "ALLIANCE_BUILDING_RESOURCE"), model = "placing_mine", cells = 2, extends = false,
+        type = pb.enum("EntityType", "ALLIANCE_BUILDING_RESOURCE"), model = "placing_mine", cells = 4, extends = false,
         hint = "territory_mine_hint",
     },
 }

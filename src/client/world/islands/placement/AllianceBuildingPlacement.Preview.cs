@@ -52,7 +52,7 @@ public sealed partial class AllianceBuildingPlacement
         UpdateBuildingTerritory(origin, isValid);
         SynchronizationRenderColor(isValid);
         SynchronizationTerritory(isValid && !_checkPosValid);
-        OpenDialog(SeaPoints.OnScreen(origin), origin);
+        OpenDialog(SeaView.OnScreen(origin), origin);
     }
 
     private void MakeDraggable(GameObject model)

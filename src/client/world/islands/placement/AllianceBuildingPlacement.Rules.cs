@@ -62,7 +62,7 @@ public sealed partial class AllianceBuildingPlacement
     /// <summary>The nearest free spot due east, west, north or south of the middle of the screen.</summary>
     private Vector3 SearchSafeOrigin()
     {
-        var center = SeaPoints.InTheMiddle;
+        var center = SeaView.InTheMiddle;
         for (var steps = 0; steps < MostSearchSteps; steps++)
         {
             foreach (var way in (ReadOnlySpan<Vector3>)[Vector3.Right, Vector3.Left, Vector3.Forward, Vector3.Back])

@@ -111,7 +111,7 @@ public sealed partial class AllianceBuildingPlacement
         if (!_valid)
             return;
 
-        var position = SeaPoints.Under(gesture.Position);
+        var position = SeaView.Under(gesture.Position);
         var (squareHasMoved, wasInvalid) = (GridPos != _minCorner, _needUpdateTerritory);
         var isValid = IsValidSpot(position);
         _needUpdateTerritory = !isValid;

@@ -60,7 +60,7 @@ public sealed partial class IslandMovingPlacement
             resName,
             radius,
             allianceId,
-            SeaPoints.InTheMiddle,
+            SeaView.InTheMiddle,
             showFunc,
             hideFunc,
             onLoadedFunc
@@ -141,7 +141,7 @@ public sealed partial class IslandMovingPlacement
 
     public void OnDrag(Gesture gesture, Vector2 delta)
     {
-        _rectOrigin = SeaPoints.Under(gesture.Position);
+        _rectOrigin = SeaView.Under(gesture.Position);
         _islandGo.OrNull()?.Transform.Position = _rectOrigin;
         Judge();
     }

@@ -65,15 +65,20 @@ internal sealed class TerritorySearch(
             var direction = (searchDirection + turn) % Steps.Length;
             var next = currentPos + Steps[direction];
             var isNew = IsIn(next, region) && _discarded.Add(next);
-            if (next == startPos && list.Count > 2)
+            var isHome = next == startPos && list.Count > 2;
+            if (!isHome && !(isNew && IsBorder(next, region)))
+                continue;
+
+            if (turn != StraightOn)
+                list.Add(currentPos);
+
+            if (isHome)
             {
                 TerritoryOutline.Close(list);
                 depth = SearchDepth;
             }
-            else if (isNew && IsBorder(next, region))
+            else
             {
-                if (turn != StraightOn)
-                    list.Add(currentPos);
                 GetNextPos(next, region, direction + Steps.Length - 1, list, startPos, ref depth);
             }
         }

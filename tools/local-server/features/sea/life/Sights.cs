@@ -11,7 +11,7 @@ public static class Sights
     private const float Shore = 1.7f;
     private const int FortCells = 10;
     private const int FlagCells = 6;
-    private const int MineCells = 2;
+    private const int MineCells = 4;
 
     /// <summary>A resource isle, trading post or wreck. An isle's building id says what it yields, from 1 to 4.</summary>
     public static SeaEntity Building(EntityType type, long id, int buildingId, Vector2 position) =>

@@ -4,7 +4,7 @@ using Quorv.Platform;
 namespace Quorv.GameLogic;
 
 /// <summary>Between the screen and the sea, through the map's camera. Without one, everything is at the origin.</summary>
-internal static class SeaPoints
+internal static class SeaView
 {
     public static Vector3 InTheMiddle => Under(new Vector2(Screen.Width, Screen.Height) / 2);
 

@@ -1,0 +1,149 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Game.GameLogic.Alliance;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+using Mode = Quorv.GameLogic.TerritoryManager.TerritoryModeEnum;
+
+namespace Quorv.Tests;
+
+public sealed class TerritoryTests : TerritoryTest
+{
+    private const int Waiting = (int)AllianceBuildingStatus.AllianceBuildingWaiting;
+    private const int Invalid = (int)AllianceLineStatus.Invalid;
+
+    [Fact]
+    public void A_contested_cell_goes_to_the_tower_then_to_the_sound_then_to_the_older_then_to_the_first()
+    {
+        (Node First, Node Second, long Winner)[] contests =
+        [
+            (new(1) { Time = 5 }, new(2) { Time = 4 }, 2),
+            (new(1) { Time = 5 }, new(2) { Time = 5 }, 1),
+            (new(1) { Time = 1 }, new(2) { Time = 9, IsVariableTerritory = true }, 2),
+            (new(1) { Time = 9, IsVariableTerritory = true }, new(2) { Time = 1 }, 1),
+            (new(1) { Time = 9 }, new(2) { Time = 1, Status = Waiting }, 1),
+            (new(1) { Time = 1, LineStatus = Invalid }, new(2) { Time = 9 }, 2),
+        ];
+        foreach (var (i, (first, second, _)) in contests.Index())
+        {
+            Add(first, 20 * i, 100);
+            Add(second, 20 * i + 2, 100);
+        }
+
+        Search();
+
+        Assert.Equal(contests.Select(it => it.Winner), contests.Select((_, i) => Territory.GetValidAllianceId(20 * i + 3, 101, out var _)));
+    }
+
+    [Fact]
+    public void A_place_is_given_up_only_by_a_node_that_is_cut_off_or_younger()
+    {
+        var (held, timeless, older) = (Add(new(1) { Time = 5 }, 10, 10), Add(new(2) { Time = 0 }, 10, 10), new Node(3) { Time = 4 });
+        Assert.True(Territory.CheckTerritoryNodePos(held));
+        Assert.False(Territory.CheckTerritoryNodePos(timeless));
+
+        Assert.True(Territory.CheckTerritoryNodePos(Add(older, 10, 10)));
+        older.LineStatus = Invalid;
+        Assert.True(Territory.CheckTerritoryNodePos(Add(timeless, 10, 10)));
+    }
+
+    [Fact]
+    public void A_tower_is_cut_off_until_its_alliance_or_legion_adjoins_it_and_an_unheld_one_is_foreign_to_all()
+    {
+        var tower = Add(new(1) { IsVariableTerritory = true }, 10, 10);
+        var gate = Add(new(2) { IsVariableTerritory = true, UseLegion = true, LegionId = 7 }, 18, 14);
+        Add(new(0) { IsVariableTerritory = true, Unblocked = false }, 40, 10);
+        var fort = Add(new(1) { LegionId = 7 }, 14, 14);
+
+        // The fort claims after them, so they see it only in the next search.
+        Search();
+        Assert.Equal((Invalid, Invalid), (tower.LineStatus, gate.LineStatus));
+        Territory.SetDirty(true);
+        Search();
+        Assert.Equal((1, 1), (tower.LineStatus, gate.LineStatus));
+        Assert.Equal([Mode.Self, Mode.Other, Mode.Other, Mode.Vacant], new[] { At(11, 11), At(19, 15), At(41, 11), At(30, 30) }.Select(it => Territory.GetPointInTerritoryMode(it, 1)));
+
+        Territory.RemoveTerritory(fort);
+        Assert.True(Territory.IsInVacantAllianceTerritory(At(15, 15), 1));
+    }
+
+    [Fact]
+    public void Frames_go_on_while_a_search_runs_and_a_result_that_has_gone_stale_is_never_shown()
+    {
+        Add(new(1), 10, 10);
+        Play(2);
+        Assert.True(Territory.IsSearching);
+
+        Add(new(2), 30, 10);
+        Worker.Finish();
+        Play(1);
+        Assert.Empty(Territory.Outlines);
+
+        JumpTo(Spot, height: 600);
+        Play(1);
+        Worker.Finish();
+        Play(1);
+        Assert.Empty(Territory.Outlines);
+
+        JumpTo(Spot, height: 92);
+        Play(1);
+        Assert.Equal([true, true], Territory.Outlines.Select(it => it.RenderGo!.ActiveInHierarchy));
+
+        JumpTo(Spot, height: 62);
+        Play(1);
+        Assert.False(TerritoryLowRenderer.Root!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tower_that_changes_hands_joins_the_outline_of_its_new_holder()
+    {
+        var tower = Sea.Add(new Stronghold(EntityType.SystemTowerBuilding, 1, Spot) { Holder = SeaAlliance.Corsairs });
+        Sea.Add(Sights.AllianceBuilding(EntityType.AllianceBuilding, 2, SeaAlliance.Gulls, Spot + new Vector2(14, 0)));
+        Play(2);
+        Search();
+        Assert.Equal(2, Territory.Outlines.Count);
+
+        tower.Holder = SeaAlliance.Gulls;
+        Sea.Announce(tower);
+        Play(1);
+        Search();
+        Assert.Single(Territory.Outlines);
+        Assert.Single(Assert.Single(Territory.Borders).Value);
+    }
+
+    [Fact]
+    public void An_open_loop_an_unknown_colour_and_an_alliance_named_twice_leave_the_other_borders()
+    {
+        var open = Record(1, color: 1, Block(10, 10));
+        open.Edges.RemoveAt(3);
+        var stub = Record(4, color: 1, Block(70, 10).Take(1));
+        Push(open, Record(2, color: 99, Block(30, 10)), Record(1, color: 2, Block(50, 10), isInactive: true), stub, Record(3, color: 3, Block(90, 10)));
+
+        Assert.Equal(
+            [Color.Parse("#38a9f5"), Color.Grey, Color.Red, Color.Parse("#f2b632")],
+            Territory.Borders.Values.SelectMany(it => it).Select(it => it.RenderGo!.GetComponent<MeshRenderer>()!.Tint!.Value)
+        );
+        var seam = (At(90, 10) + At(93, 10)) / 2;
+        Assert.Equal([seam, At(90, 10), At(90, 13), At(93, 13), At(93, 10), seam], Territory.Borders[3][0].GetTerritoryPath()!);
+
+        var replaced = Territory.Borders[3][0].RenderGo;
+        Push(Record(2, color: 2, Block(10, 10).Concat(Block(14, 14))));
+        Assert.Equal(2, Assert.Single(Territory.Borders).Value.Count);
+        Assert.False(replaced.IsAlive());
+    }
+
+    private static IEnumerable<(int, int)> Block(int x, int y) => Enumerable.Range(0, 16).Select(i => (x + i / 4, y + i % 4));
+
+    private static AllianceTerritory Record(long alliance, int color, IEnumerable<(int, int)> cells, bool isInactive = false) =>
+        new() { AllianceId = alliance, Color = color, Edges = { Surveyor.Outline(cells, isInactive) } };
+
+    private void Push(params AllianceTerritory[] records)
+    {
+        Server.Gate.Push(BodyMsgId.AllianceTerritory, new Alliance.Territory.Notify { AllianceTerritory = { records } });
+        Play(0.2f);
+    }
+}
