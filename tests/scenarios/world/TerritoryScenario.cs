@@ -41,14 +41,16 @@ public sealed class TerritoryScenario : GameScenario
         IslandIsMoved();
     }
 
-    private static SceneObject? ObjectOf(SeaEntity entity) => GWManager.Instance.GetSceneObject(SceneObjectKey.Get(entity.Key.ToString()));
+    private static SceneObject? ObjectOf(SeaEntity entity) =>
+        GWManager.Instance.GetSceneObject(SceneObjectKey.Get(entity.Key.ToString()));
 
     private static Vector2 OnScreen(Vector2 sea) => OnScreen(sea.OnGround(MapUtils.SeaLevel));
 
     private static Rect Around(Vector2 sea, float side) => Rect.FromCenter(OnScreen(sea), new Vector2(side));
 
     private static bool Shows(Game.MapIsland.BuildingRenderer building) =>
-        building.BodyGo is { ActiveInHierarchy: true } body && body.GetComponentInChildren<Renderer>()!.GameObject.Layer == LayerUtils.Default;
+        building.BodyGo is { ActiveInHierarchy: true } body
+        && body.GetComponentInChildren<Renderer>()!.GameObject.Layer == LayerUtils.Default;
 
     private static bool IsRed(Color color) => color is { R: > 0.85f, G: < 0.2f, B: < 0.2f };
 
@@ -102,7 +104,9 @@ public sealed class TerritoryScenario : GameScenario
             Assert.True(material.GetFloat("_Width") > width, "The borders should have widened.");
             width = material.GetFloat("_Width");
             Assert.DoesNotContain(Territory.Outlines, it => it.RenderGo!.ActiveInHierarchy);
-            Assert.All(Territory.Borders.Values.SelectMany(it => it), it => Assert.True(it.RenderGo!.ActiveInHierarchy));
+            Assert.All(Territory.Borders.Values.SelectMany(it => it), it =>
+                Assert.True(it.RenderGo!.ActiveInHierarchy)
+            );
         }
     }
 
@@ -111,7 +115,11 @@ public sealed class TerritoryScenario : GameScenario
         GoTo(Home, 500);
         var open = Square(-30, -10);
         open.Edges.RemoveAt(open.Edges.Count - 1);
-        var (unknown, twice, sound) = (Square(-15, -10, alliance: 2, color: 99), Square(0, -10), Square(15, -10, alliance: 3, color: 3));
+        var (unknown, twice, sound) = (
+            Square(-15, -10, alliance: 2, color: 99),
+            Square(0, -10),
+            Square(15, -10, alliance: 3, color: 3)
+        );
         Push([open, unknown, twice, sound]);
 
         var picture = Snap("odd-message");
@@ -121,7 +129,10 @@ public sealed class TerritoryScenario : GameScenario
 
         void Push(AllianceTerritory[] territories)
         {
-            Server.Gate.Push(BodyMsgId.AllianceTerritory, new Alliance.Territory.Notify { AllianceTerritory = { territories } });
+            Server.Gate.Push(
+                BodyMsgId.AllianceTerritory,
+                new Alliance.Territory.Notify { AllianceTerritory = { territories } }
+            );
             Wait(0.2f);
         }
 
@@ -129,7 +140,12 @@ public sealed class TerritoryScenario : GameScenario
         {
             var home = MapUtils.GetGridPos(Home);
             var cells = Enumerable.Range(0, 144).Select(i => (home.X + x + i / 12, home.Y + y + i % 12));
-            return new() { AllianceId = alliance, Color = color, Edges = { Surveyor.Outline(cells) } };
+            return new()
+            {
+                AllianceId = alliance,
+                Color = color,
+                Edges = { Surveyor.Outline(cells) },
+            };
         }
     }
 
@@ -191,7 +207,11 @@ public sealed class TerritoryScenario : GameScenario
         ClickText("Settle");
         Settle();
         Snap("island-moved");
-        Assert.InRange(Vector2.Distance(GWManager.Instance.UserIslandSceneObject!.Transform!.Position.XZ, spot), 0, 0.2f);
+        Assert.InRange(
+            Vector2.Distance(GWManager.Instance.UserIslandSceneObject!.Transform!.Position.XZ, spot),
+            0,
+            0.2f
+        );
 
         Wait(8);
         Click("City");
@@ -201,7 +221,10 @@ public sealed class TerritoryScenario : GameScenario
         WaitUntilReady();
         Wait(2);
         Assert.InRange(Vector2.Distance(MapUtils.MainIslandPosition!.Value.XZ, spot), 0, 0.2f);
-        Assert.True(Snap("city-after-relaunch").ShareChanged(moved) < 0.25f, "The whole town should have moved with its island.");
+        Assert.True(
+            Snap("city-after-relaunch").ShareChanged(moved) < 0.25f,
+            "The whole town should have moved with its island."
+        );
     }
 
     private void Sink(Vessel vessel)
@@ -243,7 +266,10 @@ public sealed class TerritoryScenario : GameScenario
     }
 
     private void AssertVerdict(string name, Transform model, Func<Color, bool> isVerdict) =>
-        Assert.True(Snap(name).ShareOf(isVerdict, Around(model.Position.XZ, 110)) > 0.02f, $"The ring is wrong in {name}.");
+        Assert.True(
+            Snap(name).ShareOf(isVerdict, Around(model.Position.XZ, 110)) > 0.02f,
+            $"The ring is wrong in {name}."
+        );
 
     private void GoTo(Vector2 point, float height)
     {

@@ -43,10 +43,10 @@ function Town:GetMainBaseLevel()
     return Player.isLandLevel
 end
 
---- The `building_offset` row of an island level, or of the highest there is. Its `new_age_id` is the epoch.
+--- The `building_offset` row of an island level, or of the nearest there is. Its `new_age_id` is the epoch.
 function Town.IslandRow(level)
     local rows = Config.Instance
-    return rows:GetBuilding_offset(math.min(level or Player.isLandLevel, #rows:GetBuilding_offsets()))
+    return rows:GetBuilding_offset(math.min(math.max(level or Player.isLandLevel, 1), #rows:GetBuilding_offsets()))
 end
 
 function Town.Epoch()

@@ -27,18 +27,29 @@ public sealed class BorderGeometryTests : ClientTest
             from cell in row.Item.Index()
             where cell.Item != '.'
             let status = char.IsUpper(cell.Item) ? AllianceLineStatus.Construction : AllianceLineStatus.Normal
-            select (new Vector2Int(cell.Index, row.Index), new TerritorySearch.Region(char.ToLowerInvariant(cell.Item), status));
+            select (
+                new Vector2Int(cell.Index, row.Index),
+                new TerritorySearch.Region(char.ToLowerInvariant(cell.Item), status)
+            );
 
         var outlines = Trace(cells.ToDictionary());
 
-        Assert.Equal(corners, string.Join('|', outlines.Select(it => string.Join(' ', it.GridPath.Select(cell => $"{cell.X},{cell.Y}")))));
+        Assert.Equal(
+            corners,
+            string.Join('|', outlines.Select(it => string.Join(' ', it.GridPath.Select(cell => $"{cell.X},{cell.Y}"))))
+        );
         Assert.Equal(map.Contains('A'), outlines.Any(it => it.Style.IsDashed));
     }
 
     [Fact]
     public void A_border_too_long_to_walk_is_left_open()
     {
-        var cells = Enumerable.Range(0, 120 * 120).ToDictionary(i => new Vector2Int(i / 120, i % 120), _ => new TerritorySearch.Region(1, AllianceLineStatus.Normal));
+        var cells = Enumerable
+            .Range(0, 120 * 120)
+            .ToDictionary(
+                i => new Vector2Int(i / 120, i % 120),
+                _ => new TerritorySearch.Region(1, AllianceLineStatus.Normal)
+            );
 
         Assert.Equal([new(0, 0), new(0, 119), new(119, 119), new(119, 0)], Assert.Single(Trace(cells)).GridPath);
     }
@@ -62,7 +73,17 @@ public sealed class BorderGeometryTests : ClientTest
 
         var mesh = Bands.CalculateMeshData(path, width: 0.5f, uvStep: 2, flag: true);
 
-        Vector2[] expected = [new(0, 0), new(0, -1), new(-2, 0), new(-2, -1), new(-8, 0), new(-9, -1), new(-8, 6), new(-9, 6)];
+        Vector2[] expected =
+        [
+            new(0, 0),
+            new(0, -1),
+            new(-2, 0),
+            new(-2, -1),
+            new(-8, 0),
+            new(-9, -1),
+            new(-8, 6),
+            new(-9, 6),
+        ];
         Assert.All(expected.Zip(mesh.vertices!), it => AssertNear(far + it.First, it.Second.XZ));
         AssertNear(new(1, 1), mesh.uv2s![4]);
         Assert.Equal([0, 2, 4, 7], mesh.uvs!.Where(uv => uv.Y == 0).Select(uv => uv.X));
@@ -74,10 +95,25 @@ public sealed class BorderGeometryTests : ClientTest
     public void The_three_descriptions_of_a_square_give_the_same_mitred_strip()
     {
         var edges = Surveyor.Outline([(0, 0)], isInactive: true).ToList();
-        var (fromServer, fromCells, fromNodes) = (TerritoryLineRenderer.Get(true), TerritoryLineRenderer.Get(true), TerritoryLineRenderer.Get(true));
+        var (fromServer, fromCells, fromNodes) = (
+            TerritoryLineRenderer.Get(true),
+            TerritoryLineRenderer.Get(true),
+            TerritoryLineRenderer.Get(true)
+        );
 
-        fromCells.ApplyClientEdges(edges.ConvertAll(it => new ClientEdge(ITerritoryLineComponentHelpper.Unpack(it.StartPoint), ITerritoryLineComponentHelpper.Unpack(it.EndPoint), (AllianceAreaDir)it.Position)));
-        fromNodes.ApplyNodes(edges.ConvertAll(it => new LineNode(ITerritoryLineComponentHelpper.ParsePositionFromInt(it.StartPoint), (AllianceAreaDir)it.Position)));
+        fromCells.ApplyClientEdges(
+            edges.ConvertAll(it => new ClientEdge(
+                ITerritoryLineComponentHelpper.Unpack(it.StartPoint),
+                ITerritoryLineComponentHelpper.Unpack(it.EndPoint),
+                (AllianceAreaDir)it.Position
+            ))
+        );
+        fromNodes.ApplyNodes(
+            edges.ConvertAll(it => new LineNode(
+                ITerritoryLineComponentHelpper.ParsePositionFromInt(it.StartPoint),
+                (AllianceAreaDir)it.Position
+            ))
+        );
         fromServer.ApplyEdgeInfos(edges);
         fromServer.ApplyRender(isSeaMap: true, Color.Blue, "square");
 
@@ -93,7 +129,14 @@ public sealed class BorderGeometryTests : ClientTest
     }
 
     private static List<TerritoryOutline> Trace(Dictionary<Vector2Int, TerritorySearch.Region> cells) =>
-        new TerritorySearch(new(-1, -1, 200, 200), cells, [], BandStyle.Solid(Color.Grey), BandStyle.CutOff).SearchTerritoryLine();
+        new TerritorySearch(
+            new(-1, -1, 200, 200),
+            cells,
+            [],
+            BandStyle.Solid(Color.Grey),
+            BandStyle.CutOff
+        ).SearchTerritoryLine();
 
-    private static void AssertNear(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 0.002f, $"{actual} is not {expected}.");
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.002f, $"{actual} is not {expected}.");
 }

@@ -24,7 +24,9 @@ public sealed class NeighbourTownTests : MapObjectTest
 
     public NeighbourTownTests()
     {
-        _neighbour = Sea.Add(new SeaIsland(new UserInfo { Uid = Stranger, IsLandLevel = 1 }, Spot + new Vector2(0, -8)));
+        _neighbour = Sea.Add(
+            new SeaIsland(new UserInfo { Uid = Stranger, IsLandLevel = 1 }, Spot + new Vector2(0, -8))
+        );
         Play(1);
     }
 
@@ -32,7 +34,8 @@ public sealed class NeighbourTownTests : MapObjectTest
 
     private Dictionary<long, TownBuilding> Buildings => Island.RendererContainer!.BuildingRendererMap;
 
-    private static int RootsAbroad => MapIslandUtils.TownsRoot!.GetComponentsInChildren<BuildItem>(includeInactive: true).Length;
+    private static int RootsAbroad =>
+        MapIslandUtils.TownsRoot!.GetComponentsInChildren<BuildItem>(includeInactive: true).Length;
 
     [Fact]
     public void A_town_is_asked_for_once_has_its_batteries_on_their_anchors_and_goes_with_its_island()
@@ -41,7 +44,9 @@ public sealed class NeighbourTownTests : MapObjectTest
         JumpTo(_neighbour.Position + new Vector2(0.1f, 0));
         Play(1);
 
-        Assert.Single(Server.Gate.RequestsOf<Building.Op.Request>(BodyMsgId.Building), it => it.Uids.Contains(Stranger));
+        Assert.Single(Server.Gate.RequestsOf<Building.Op.Request>(BodyMsgId.Building), it =>
+            it.Uids.Contains(Stranger)
+        );
         var anchors = Island.DetailGo!.GetComponent<IsLandEntityDataHolder>()!.bombTrans;
         Assert.Equal(anchors.Select(it => it.Position), [Buildings[-10].WorldPos, Buildings[-11].WorldPos]);
         Assert.Equal(BuildingType.MainBase, Buildings[1].BuildingCfg!.Kind);
@@ -109,7 +114,10 @@ public sealed class NeighbourTownTests : MapObjectTest
     public void Ten_islands_have_roads_at_once_written_column_by_column()
     {
         var mesh = new GameObject().AddComponent<IslandCombinedRoad>();
-        List<MiscData> pieces = [.. Enumerable.Range(0, 33).Select(i => new MiscData { AssetPath = "7", GridPos = new(i - 64, 191) })];
+        List<MiscData> pieces =
+        [
+            .. Enumerable.Range(0, 33).Select(i => new MiscData { AssetPath = "7", GridPos = new(i - 64, 191) }),
+        ];
         var texture = RoadTextureHelper.GetRoadTexture2D()!;
         var roads = Enumerable.Range(0, 11).Select(_ => RoadRenderer.Get(mesh, pieces)).ToList();
 
@@ -127,9 +135,12 @@ public sealed class NeighbourTownTests : MapObjectTest
         var layout = new EnlargeSizeManager { OtherIslandInfoTextureManager = new() };
         (int Row, float X, float Z, int Order)[] plots =
         [
-            (FortressRow, 0, 0, 9), (CottageRow, 0.08f, 0, 0),
-            (CottageRow, 0.6f, 0, 1), (CottageRow, 0.68f, 0, 2),
-            (CottageRow, -0.6f, 0, -1), (CottageRow, -0.68f, 0, -1),
+            (FortressRow, 0, 0, 9),
+            (CottageRow, 0.08f, 0, 0),
+            (CottageRow, 0.6f, 0, 1),
+            (CottageRow, 0.68f, 0, 2),
+            (CottageRow, -0.6f, 0, -1),
+            (CottageRow, -0.68f, 0, -1),
         ];
         foreach (var (id, (row, x, z, order)) in plots.Index())
             layout.AddNewEnlargeEntity(id, EnlargeEntityType.Building, row, new(x, z, 0.02f, 0.02f), order);
@@ -152,7 +163,8 @@ public sealed class NeighbourTownTests : MapObjectTest
     }
 
     private static bool IsDrawn(GameObject body) =>
-        body.GetComponentsInChildren<Renderer>(includeInactive: true).All(it => it.GameObject.Layer == LayerUtils.Default);
+        body.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .All(it => it.GameObject.Layer == LayerUtils.Default);
 
     private void Visit(float height)
     {

@@ -27,11 +27,18 @@ public sealed class PlacementTests : TerritoryTest
     private static IslandMovingPlacement Island => IslandMovingPlacement.Instance;
 
     private static int GreenOutlines =>
-        Scenes.FindAll<MeshRenderer>().Count(it => it is { Name: nameof(TerritoryLowRenderer) } && it.Tint == Color.Green);
+        Scenes
+            .FindAll<MeshRenderer>()
+            .Count(it => it is { Name: nameof(TerritoryLowRenderer) } && it.Tint == Color.Green);
 
     [Fact]
     public void A_corner_snaps_to_the_nearest_step_and_upwards_on_a_tie() =>
-        Assert.Equal([5, 10, 4, 9, -3], new[] { (7, 5), (8, 5), (3, 2), (9, 1), (-3, 5) }.Select(it => AllianceBuildingPlacement.ModifyByInnerSize(it.Item1, it.Item2)));
+        Assert.Equal(
+            [5, 10, 4, 9, -3],
+            new[] { (7, 5), (8, 5), (3, 2), (9, 1), (-3, 5) }.Select(it =>
+                AllianceBuildingPlacement.ModifyByInnerSize(it.Item1, it.Item2)
+            )
+        );
 
     [Fact]
     public void A_building_that_arrives_too_late_is_freed_and_the_next_at_the_same_spot_has_its_outline()
@@ -63,7 +70,14 @@ public sealed class PlacementTests : TerritoryTest
         Search();
         Run(Outposts + "Outposts.Place(Outposts.MINE)");
         Play(1);
-        Assert.InRange(Vector2.Distance(GameObject.Find("placing_mine(Clone)")!.Transform.Position.XZ, fort.Position + new Vector2(4, 0)), 0, 0.05f);
+        Assert.InRange(
+            Vector2.Distance(
+                GameObject.Find("placing_mine(Clone)")!.Transform.Position.XZ,
+                fort.Position + new Vector2(4, 0)
+            ),
+            0,
+            0.05f
+        );
 
         Building.OnDrag(Over(fort.Position + new Vector2(14, 0)), default);
         Search();

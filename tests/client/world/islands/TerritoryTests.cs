@@ -36,13 +36,20 @@ public sealed class TerritoryTests : TerritoryTest
 
         Search();
 
-        Assert.Equal(contests.Select(it => it.Winner), contests.Select((_, i) => Territory.GetValidAllianceId(20 * i + 3, 101, out var _)));
+        Assert.Equal(
+            contests.Select(it => it.Winner),
+            contests.Select((_, i) => Territory.GetValidAllianceId(20 * i + 3, 101, out var _))
+        );
     }
 
     [Fact]
     public void A_place_is_given_up_only_by_a_node_that_is_cut_off_or_younger()
     {
-        var (held, timeless, older) = (Add(new(1) { Time = 5 }, 10, 10), Add(new(2) { Time = 0 }, 10, 10), new Node(3) { Time = 4 });
+        var (held, timeless, older) = (
+            Add(new(1) { Time = 5 }, 10, 10),
+            Add(new(2) { Time = 0 }, 10, 10),
+            new Node(3) { Time = 4 }
+        );
         Assert.True(Territory.CheckTerritoryNodePos(held));
         Assert.False(Territory.CheckTerritoryNodePos(timeless));
 
@@ -55,7 +62,16 @@ public sealed class TerritoryTests : TerritoryTest
     public void A_tower_is_cut_off_until_its_alliance_or_legion_adjoins_it_and_an_unheld_one_is_foreign_to_all()
     {
         var tower = Add(new(1) { IsVariableTerritory = true }, 10, 10);
-        var gate = Add(new(2) { IsVariableTerritory = true, UseLegion = true, LegionId = 7 }, 18, 14);
+        var gate = Add(
+            new(2)
+            {
+                IsVariableTerritory = true,
+                UseLegion = true,
+                LegionId = 7,
+            },
+            18,
+            14
+        );
         Add(new(0) { IsVariableTerritory = true, Unblocked = false }, 40, 10);
         var fort = Add(new(1) { LegionId = 7 }, 14, 14);
 
@@ -65,7 +81,12 @@ public sealed class TerritoryTests : TerritoryTest
         Territory.SetDirty(true);
         Search();
         Assert.Equal((1, 1), (tower.LineStatus, gate.LineStatus));
-        Assert.Equal([Mode.Self, Mode.Other, Mode.Other, Mode.Vacant], new[] { At(11, 11), At(19, 15), At(41, 11), At(30, 30) }.Select(it => Territory.GetPointInTerritoryMode(it, 1)));
+        Assert.Equal(
+            [Mode.Self, Mode.Other, Mode.Other, Mode.Vacant],
+            new[] { At(11, 11), At(19, 15), At(41, 11), At(30, 30) }.Select(it =>
+                Territory.GetPointInTerritoryMode(it, 1)
+            )
+        );
 
         Territory.RemoveTerritory(fort);
         Assert.True(Territory.IsInVacantAllianceTerritory(At(15, 15), 1));
@@ -121,14 +142,25 @@ public sealed class TerritoryTests : TerritoryTest
         var open = Record(1, color: 1, Block(10, 10));
         open.Edges.RemoveAt(3);
         var stub = Record(4, color: 1, Block(70, 10).Take(1));
-        Push(open, Record(2, color: 99, Block(30, 10)), Record(1, color: 2, Block(50, 10), isInactive: true), stub, Record(3, color: 3, Block(90, 10)));
+        Push(
+            open,
+            Record(2, color: 99, Block(30, 10)),
+            Record(1, color: 2, Block(50, 10), isInactive: true),
+            stub,
+            Record(3, color: 3, Block(90, 10))
+        );
 
         Assert.Equal(
             [Color.Parse("#38a9f5"), Color.Grey, Color.Red, Color.Parse("#f2b632")],
-            Territory.Borders.Values.SelectMany(it => it).Select(it => it.RenderGo!.GetComponent<MeshRenderer>()!.Tint!.Value)
+            Territory
+                .Borders.Values.SelectMany(it => it)
+                .Select(it => it.RenderGo!.GetComponent<MeshRenderer>()!.Tint!.Value)
         );
         var seam = (At(90, 10) + At(93, 10)) / 2;
-        Assert.Equal([seam, At(90, 10), At(90, 13), At(93, 13), At(93, 10), seam], Territory.Borders[3][0].GetTerritoryPath()!);
+        Assert.Equal(
+            [seam, At(90, 10), At(90, 13), At(93, 13), At(93, 10), seam],
+            Territory.Borders[3][0].GetTerritoryPath()!
+        );
 
         var replaced = Territory.Borders[3][0].RenderGo;
         Push(Record(2, color: 2, Block(10, 10).Concat(Block(14, 14))));
@@ -136,14 +168,28 @@ public sealed class TerritoryTests : TerritoryTest
         Assert.False(replaced.IsAlive());
     }
 
-    private static IEnumerable<(int, int)> Block(int x, int y) => Enumerable.Range(0, 16).Select(i => (x + i / 4, y + i % 4));
+    private static IEnumerable<(int, int)> Block(int x, int y) =>
+        Enumerable.Range(0, 16).Select(i => (x + i / 4, y + i % 4));
 
-    private static AllianceTerritory Record(long alliance, int color, IEnumerable<(int, int)> cells, bool isInactive = false) =>
-        new() { AllianceId = alliance, Color = color, Edges = { Surveyor.Outline(cells, isInactive) } };
+    private static AllianceTerritory Record(
+        long alliance,
+        int color,
+        IEnumerable<(int, int)> cells,
+        bool isInactive = false
+    ) =>
+        new()
+        {
+            AllianceId = alliance,
+            Color = color,
+            Edges = { Surveyor.Outline(cells, isInactive) },
+        };
 
     private void Push(params AllianceTerritory[] records)
     {
-        Server.Gate.Push(BodyMsgId.AllianceTerritory, new Alliance.Territory.Notify { AllianceTerritory = { records } });
+        Server.Gate.Push(
+            BodyMsgId.AllianceTerritory,
+            new Alliance.Territory.Notify { AllianceTerritory = { records } }
+        );
         Play(0.2f);
     }
 }

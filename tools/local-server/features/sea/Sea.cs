@@ -40,7 +40,8 @@ public sealed class Sea : ServerFeature
 
     /// <summary>Whether a point is on the map, and at least so far from every shore.</summary>
     public bool IsOpen(Vector2 point, float clearance) =>
-        Contains(point) && Entities.All(it => it.Radius == 0f || Vector2.Distance(it.Position, point) >= it.Radius + clearance);
+        Contains(point)
+        && Entities.All(it => it.Radius == 0f || Vector2.Distance(it.Position, point) >= it.Radius + clearance);
 
     public T Add<T>(T entity)
         where T : SeaEntity

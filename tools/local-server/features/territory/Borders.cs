@@ -37,7 +37,11 @@ public sealed class Borders() : Handler<Request, Response>(BodyMsgId.AllianceTer
 
     /// <summary>Whether the claim's alliance has a cell by another claim within some cells of it.</summary>
     internal bool Adjoins(Claim claim, int reach) =>
-        claim.Within(reach).Any(cell => _owners.TryGetValue(cell, out var other) && other != claim && other.AllianceId == claim.AllianceId);
+        claim
+            .Within(reach)
+            .Any(cell =>
+                _owners.TryGetValue(cell, out var other) && other != claim && other.AllianceId == claim.AllianceId
+            );
 
     protected override Response Answer(GateSession session, Request request)
     {

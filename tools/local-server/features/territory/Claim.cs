@@ -25,11 +25,14 @@ internal readonly record struct Claim(long AllianceId, int X, int Y, int Side, l
         {
             { Record.AllianceBuildingInfo: { } it } => new(it.AllianceId, it.GridX, it.GridY, it.Width, it.ActiveTime),
             Stronghold { Record.MapBuildingSimple.BuildingId: Stronghold.Wonder } => null,
-            Stronghold { Holder: not null } or Stronghold { Key.Type: EntityType.SystemCheckpointBuilding } => Round((Stronghold)entity),
+            Stronghold { Holder: not null } or Stronghold { Key.Type: EntityType.SystemCheckpointBuilding } => Round(
+                (Stronghold)entity
+            ),
             _ => null,
         };
 
-    public static (int X, int Y) CellAt(Vector2 point) => ((int)(point.X / Sights.CellSize), (int)(point.Y / Sights.CellSize));
+    public static (int X, int Y) CellAt(Vector2 point) =>
+        ((int)(point.X / Sights.CellSize), (int)(point.Y / Sights.CellSize));
 
     private static Claim Round(Stronghold stronghold)
     {

@@ -29,7 +29,13 @@ public sealed class OutpostHandler() : Handler<Request, Response>(BodyMsgId.Alli
         if (type is not (EntityType.AllianceBuildingFlag or EntityType.AllianceBuildingResource))
             throw new Refusal(ResCode.AllianceBuildingTypeIdNotExistsError);
 
-        var outpost = new Outpost(FirstId + Raised.Count, type, session.Captain.Info.AllianceId, wish.GridX, wish.GridY);
+        var outpost = new Outpost(
+            FirstId + Raised.Count,
+            type,
+            session.Captain.Info.AllianceId,
+            wish.GridX,
+            wish.GridY
+        );
         var building = outpost.Build();
         RequireGround(building);
         Raised.Add(outpost);
@@ -54,7 +60,8 @@ public sealed class OutpostHandler() : Handler<Request, Response>(BodyMsgId.Alli
     {
         public SeaEntity Build()
         {
-            var owner = SeaAlliance.All.FirstOrDefault(it => it.Id == AllianceId) ?? throw new Refusal(ResCode.ParamError);
+            var owner = SeaAlliance.All.FirstOrDefault(it => it.Id == AllianceId)
+                ?? throw new Refusal(ResCode.ParamError);
             var middle = new Vector2(X, Y) + new Vector2(Sights.CellsOf(Type) / 2);
             return Sights.AllianceBuilding(Type, Id, owner, middle * Sights.CellSize);
         }

@@ -46,7 +46,13 @@ public static class Surveyor
             while (steps.Remove(at))
                 at = at.Ahead;
 
-            yield return new EdgeInfo { StartPoint = start.Packed, EndPoint = at.Packed, Position = at.Side + 1, IsInactive = isInactive };
+            yield return new EdgeInfo
+            {
+                StartPoint = start.Packed,
+                EndPoint = at.Packed,
+                Position = at.Side + 1,
+                IsInactive = isInactive,
+            };
 
             // Right if it can, so that cells which only meet at a corner are outlined apart.
             var right = at.Turned(1);

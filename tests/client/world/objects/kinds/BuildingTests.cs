@@ -122,13 +122,13 @@ public sealed class BuildingTests : MapObjectTest
         Play(1);
 
         view.LoadAndShowSimplifyRender("island_simple_3");
-        view.PrepareChangeDetailRender("island_detail_3", () => view.ShowChangeDetailRender(null));
+        view.PrepareChangeDetailRender("city_island_3", () => view.ShowChangeDetailRender(null));
         Play(1);
         Assert.Equal(
             [$"{Shield}(Clone)", "island_simple_3(Clone)"],
             holders.SimplifyMeshHolder!.Children.ToArray().Select(it => it.Name)
         );
-        Assert.Equal("island_detail_3(Clone)", Assert.Single(holders.DetailMeshHolder!.Children.ToArray()).Name);
+        Assert.Equal("city_island_3(Clone)", Assert.Single(holders.DetailMeshHolder!.Children.ToArray()).Name);
 
         var model = view.MeshHolder!.GetComponent<MeshRenderer>()!;
         view.HideAllRender();
