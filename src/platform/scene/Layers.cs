@@ -38,6 +38,7 @@ public static class Layers
         /* 23 */"WaterWithIslandPVE",
         /* 24 */"WaterWithIslandAlphaPVE",
         /* 25 */"GuideMarkCloudNone",
+        /* 26 */"MiniGame",
     ];
 
     /// <summary>The number of the layer with that name, or -1.</summary>

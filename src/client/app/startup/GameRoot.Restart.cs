@@ -116,7 +116,7 @@ public sealed partial class GameRoot
             yield return unloading;
         }
 
-        // TODO: MineGameStartup.TerminateMiniGameOnRestart();
+        MineGameStartup.TerminateMiniGameOnRestart();
         yield return null;
     }
 

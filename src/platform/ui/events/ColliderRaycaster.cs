@@ -10,6 +10,10 @@ public sealed class ColliderRaycaster : PointerRaycaster
     [Authored]
     public LayerMask Layers { get; set; } = LayerMask.Everything;
 
+    /// <summary>Makes its hits part of the interface, so that a touch on them makes no gesture in the world.</summary>
+    [Authored]
+    public bool CountsAsUi { get; set; }
+
     internal override void Cast(Vector2 screenPoint, List<PointerHit> hits)
     {
         if (
@@ -38,13 +42,14 @@ public sealed class ColliderRaycaster : PointerRaycaster
         }
     }
 
-    private static PointerHit HitOn(Component collider, Camera camera, Vector3 point, float distance)
+    private PointerHit HitOn(Component collider, Camera camera, Vector3 point, float distance)
     {
         // What is drawn on top is hit first.
         var renderer = collider.GetComponent<Renderer>();
         var layer = SortingLayers.IndexOf(renderer?.SortingLayer);
         return new PointerHit(collider.GameObject, camera, point)
         {
+            IsUi = CountsAsUi,
             Height = (camera.Depth, layer, renderer?.SortingOrder ?? 0, -distance, 0, collider.InstanceId),
         };
     }

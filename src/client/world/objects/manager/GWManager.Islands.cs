@@ -25,8 +25,8 @@ public sealed partial class GWManager
 
     private static GameObject? OtherIslandCity => Entities.Entities.PlayerEntity?.OtherIslandCity.OrNull()?.GameObject;
 
-    // TODO: MineGameStartup.CurScene is not null || TimelineManager.Instance.HasTimeLinePlaying()
-    private static bool IsMapInBackground => false;
+    // TODO: || TimelineManager.Instance.HasTimeLinePlaying()
+    private static bool IsMapInBackground => MineGameStartup.CurScene is not null;
 
     public void GenerateUserIsland(long uid, GameObject go, bool shellStatus, string? shellPath, int diameter)
     {
