@@ -52,15 +52,19 @@ public sealed class LoginTests : GameTest
     {
         Server.Get<LoginHandler>().FeatureWords[0] = 0x0403;
         Faults.Edit<User.Login.Response>(answer =>
-            (answer.UserInfo.Power, answer.UserInfo.IslandInfo.Level) = (long.MaxValue, 7)
-        );
+        {
+            (answer.UserInfo.Power, answer.UserInfo.IslandInfo.Type) = (long.MaxValue, 7);
+
+            // A level that the tables lack must not hold the start up. The town then corrects it.
+            answer.UserInfo.IslandInfo.Level = 99;
+        });
         Boot();
 
         Assert.True(GameFunctionUtil.MiniGameSSLIsPreface() && GameFunctionUtil.UserGameScoreOpened());
         Assert.False(GameFunctionUtil.MiniGameSSLIsChapter2() || GameFunctionUtil.UserCdkFunctionOpened());
         Assert.Equal(
             [long.MaxValue, 7L],
-            LuaManager.ActiveEnv!.Run($"local p = require '{GameLogin.PlayerModel}' return p.power, p.isLandLevel")
+            LuaManager.ActiveEnv!.Run($"local p = require '{GameLogin.PlayerModel}' return p.power, p.isLandType")
         );
         Assert.Equal($"{GameLogin.Instance.UserInfo!.Uid}", Preferences.GetString("cache_login_success_uid"));
     }

@@ -5,6 +5,7 @@ local Event = require "Core/Event"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Log = require "Core/Log"
 local Player = require "Game/PlayerInit/PlayerInitModel"
+local Town = require "Game/CityBuilding/CityBuildingModel"
 
 local Logic = CS.Quorv.GameLogic
 
@@ -39,7 +40,7 @@ local function build(template, onDone)
     manager:GenerateUserIsland(Player.uid, template, false, Kinds.SHIELD, size)
     Home.view = manager.UserIslandSceneObject.EntityTrigger
     Home.view.MainIsland = true
-    local model = CS.Config.ConfigManager.Instance:GetBuilding_offset(Player.isLandLevel).island_model_path
+    local model = Town.IslandRow().island_model_path
     Home.view:MainIslandPrepareShow(model, "island_home_simple", size, function()
         Home.view:ToggleAllAttachments(showsAttachments)
         Home.Raised:Fire(Home.view)
