@@ -59,9 +59,6 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         StopManagers();
         DropCityAndPools();
         DropWorld();
-
-        // Only now, for the map's objects take their listeners off as they go.
-        EventManager.Instance.Clear();
     }
 
     /// <summary>Calls a function of the scripts' main module.</summary>
@@ -85,6 +82,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
     private static void StopManagers()
     {
         OptimizedAtlasPagingManager.Instance.Terminate();
+        EventManager.Instance.Clear();
         CoroutineManager.Instance.OrNull()?.Terminate();
         if (CameraChecker.HasInstance())
             CameraChecker.Instance.Terminate();

@@ -56,6 +56,8 @@ public sealed class EventManager : Singleton<EventManager>
     public void BroadcastEvent<T, U, V, J>(int eventId, T t, U u, V v, J j) =>
         Chain<EventDelegate<T, U, V, J>>(eventId)?.Invoke(t, u, v, j);
 
+    public bool HasListeners(int eventId) => _eventListeners.ContainsKey(eventId);
+
     public void Clear() => _eventListeners.Clear();
 
     /// <exception cref="InvalidCastException">The id's handlers have another signature.</exception>

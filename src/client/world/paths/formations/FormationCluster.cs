@@ -72,7 +72,11 @@ public sealed partial class FormationCluster : IResetable
     public void Reset()
     {
         _lifecycleVersion++;
-        EventManager.Instance.RemoveEventListener<SceneObjectKey, int>(EventConst.ENTITY_LAYER_CHANGE, OnLayerChanged);
+
+        // When the game quits, the events are cleared before the map's objects go.
+        if (EventManager.Instance is var events && events.HasListeners(EventConst.ENTITY_LAYER_CHANGE))
+            events.RemoveEventListener<SceneObjectKey, int>(EventConst.ENTITY_LAYER_CHANGE, OnLayerChanged);
+
         GameObjectPool.Free(Go);
         _movers?.ForEach(SimplePoolHelper.FormationMoverPool.Put);
         if (_mainMover is not null)
