@@ -43,7 +43,7 @@ local Entities = {
 }
 
 local byKey, dormant = {}, {}
-local manager, stopSweeping
+local manager, stopSweeping, hasEnded
 
 --- By its key's text, or by the key's three numbers.
 function Entities.Find(key, type, id)
@@ -105,6 +105,11 @@ function Entities.Remove(key)
 end
 
 local function receive(message)
+    -- Answers go on coming for the first frames of a restart, when the host's manager has been stopped.
+    if hasEnded then
+        return
+    end
+
     for _, record in ipairs(message.contents) do
         local header = record.entityInfo
         if header.opType == DELETE then
@@ -159,6 +164,7 @@ function Entities.Begin()
 end
 
 function Entities.End()
+    hasEnded = true
     if stopSweeping then
         stopSweeping()
         CS.Game.GameLogin.Instance.CallWhenTinyConnect:Remove(dropOthersVessels)
