@@ -13,9 +13,10 @@ function Format.Amount(amount)
     return Utils.FormatHudResourceThousand(amount)
 end
 
---- A point of the chart.
+--- A point of the world as the chart names it: by its cell, counted from 1.
 function Format.Position(x, y)
-    return ("X %d  Y %d"):format(math.floor(x), math.floor(y))
+    local cell = CS.Quorv.GameLogic.MapUtils.GetGridPos(CS.System.Numerics.Vector2(x, y))
+    return ("X %d  Y %d"):format(cell.X + 1, cell.Y + 1)
 end
 
 return Format
