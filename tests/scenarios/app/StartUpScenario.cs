@@ -88,6 +88,11 @@ public sealed class StartUpScenario : GameScenario
     private void SeeHud()
     {
         WaitUntilReady();
+        Snap("first-frame");
+        Assert.All(Scenes.FindAll<BuildItem>(), item =>
+            Assert.NotNull(item.GetComponentInChildren<BuildingSerialize>())
+        );
+
         Wait(0.5f);
         Snap("hud");
         Assert.Equal((Captain, "12.5K"), (TextOf("PlayerName"), TextOf("Coins")));

@@ -26,6 +26,9 @@ local City = {
 -- The records that have been given to the host, by build id.
 local standing = {}
 
+-- The build ids of those among them whose bodies are still loading.
+local bodiless = {}
+
 function City.MarkCells(record, isTaken)
     local row = Town.RowOf(record)
     if Manager.IsInGird(record.buildingId, row.type) then
@@ -56,7 +59,7 @@ end
 
 local function takeDown(record)
     local id = record.buildingId
-    standing[id] = nil
+    standing[id], bodiless[id] = nil, nil
     City.MarkCells(record, false)
     if record.image then
         RoadManager.Instance:DelRoadView(record.image, record.mapX, record.mapY)
@@ -68,7 +71,7 @@ end
 
 local function put(record, onDone)
     local id, row = record.buildingId, Town.RowOf(record)
-    standing[id] = record
+    standing[id], bodiless[id] = record, true
     Manager.CreateBuild(Town.ModelOf(row, City.epoch), record.image, row.id, record.mapX, record.mapY, id, function(root)
         local item = root:GetComponent(CS.BuildItem)
         if standing[id] then
@@ -117,6 +120,11 @@ function City.PutMissing(onDone)
     countOff()
 end
 
+--- Whether everything that has been put can be seen.
+function City.IsWhole()
+    return not next(bodiless)
+end
+
 function City.TakeDownAll()
     Manager.CityStatus = Manager.Idle
     Manager.OnClickAnything(nil)
@@ -139,6 +147,7 @@ function City.Begin()
         takeDown(record)
     end)
     CS.Game.Scripts.CityBuildings.CityBuildManagerData.Instance.OnBuildingBodyLoaded:Add(function(root, _, id)
+        bodiless[id] = nil
         if standing[id] then
             showState(standing[id], root:GetComponent(CS.BuildItem))
         end

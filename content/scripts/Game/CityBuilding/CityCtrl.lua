@@ -81,6 +81,8 @@ local function open()
     onToggled(City.isShown)
     Ships.Begin()
     Epochs.Begin()
+    Readiness.HoldUntil("buildings", City.IsWhole)
+    Readiness.HoldUntil("ships", Ships.AreMoored)
     Readiness.Release("city")
 end
 

@@ -96,6 +96,16 @@ local function menuFor(queueId)
     }
 end
 
+--- Whether every berth that should show something does.
+function Ships.AreMoored()
+    for _, berth in pairs(berths) do
+        if berth.template and not berth.view then
+            return false
+        end
+    end
+    return true
+end
+
 function Ships.Begin()
     local function onEntityChanged(entity)
         if entity:IsOwnFleet() then
