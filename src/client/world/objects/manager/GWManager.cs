@@ -98,7 +98,7 @@ public sealed partial class GWManager
         // TODO: NoticeManager.Instance.Startup();
         MapIslandManager.Instance.Startup();
         TrajectoryManager.Instance.Startup();
-        // TODO: MapDragonManager.Instance.Startup();
+        MapDragonManager.Instance.Startup();
         FormationManager.Instance.Startup();
         MapSundriesManager.Instance.Startup();
     }
@@ -106,7 +106,7 @@ public sealed partial class GWManager
     private static void StopServices()
     {
         TrajectoryManager.Instance.Terminate();
-        // TODO: MapDragonManager.Instance.Terminate();
+        MapDragonManager.Instance.Terminate();
         MapIslandManager.Instance.Terminate();
         // TODO: NoticeManager.Instance.Terminate();
         TerritoryManager.Instance.Terminate();

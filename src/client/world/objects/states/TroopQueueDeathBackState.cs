@@ -28,7 +28,7 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
             if (owner.ViewObject.IsAlive())
             {
                 mover.MoveableGo = owner.ViewObject;
-                // TODO: MapDragonManager.NotifyDeathFollow(owner.Key);
+                MapDragonManager.Existing?.NotifyDeathFollow(owner.Key);
             }
         }
 
@@ -59,7 +59,7 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
         GameObjectPool.Free(_moveableGo);
         _moveableGo = null;
         _askedForDeletion = _inState = false;
-        // TODO: MapDragonManager.NotifyDeathFollowLost(owner.Key);
+        MapDragonManager.Existing?.NotifyDeathFollowLost(owner.Key);
     }
 
     private void Launch(SceneObject owner, GameObject? ship)
@@ -68,7 +68,8 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
         if (ship is null || !_inState || _moveableGo is not null || !owner.ViewObject.IsAlive())
         {
             GameObjectPool.Free(ship);
-            // TODO: if (_moveableGo is null) MapDragonManager.NotifyDeathFollowLost(owner.Key);
+            if (_moveableGo is null)
+                MapDragonManager.Existing?.NotifyDeathFollowLost(owner.Key);
             return;
         }
 
@@ -81,7 +82,7 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
         mover.MoveableGo = ship;
         ship.SetActive(true);
         owner.SyncMoveableGoVisible(true);
-        // TODO: MapDragonManager.NotifyDeathFollow(owner.Key);
+        MapDragonManager.Existing?.NotifyDeathFollow(owner.Key);
         SailHome(owner, mover, ship);
     }
 

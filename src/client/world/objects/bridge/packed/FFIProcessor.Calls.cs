@@ -61,7 +61,7 @@ public static partial class FFIProcessor
         obj.Init(new Vector2(posx, posy), modePath, modePath);
         SetSimplifyIcon(obj, iconPath);
         GWManager.Instance.TryRequeueSceneObjectLoad(obj);
-        // TODO: MapDragonManager.Instance.TryFlushPending(obj);
+        MapDragonManager.Instance.TryFlushPending(obj);
     }
 
     /// <summary>Sets a dragon on a fleet, or takes it off. Without an identity of its own it goes by the fleet's key.</summary>
@@ -84,8 +84,11 @@ public static partial class FFIProcessor
         if (!identity.Valid())
             identity = hostKey;
 
-        // TODO: if (install == 0) MapDragonManager.Instance.Unbind(identity, clearPending: true);
-        // TODO: else if (Find(u, t, i) is { } host) MapDragonManager.Instance.Install(host, identity, dragonId, modelPath, homeX, homeY);
-        // TODO: else MapDragonManager.Instance.RememberPending(hostKey, identity, dragonId, modelPath, homeX, homeY);
+        if (install == 0)
+            MapDragonManager.Instance.Unbind(identity, clearPending: true);
+        else if (Find(u, t, i) is { } host)
+            MapDragonManager.Instance.Install(host, identity, dragonId, modelPath, homeX, homeY);
+        else
+            MapDragonManager.Instance.RememberPending(hostKey, identity, dragonId, modelPath, homeX, homeY);
     }
 }

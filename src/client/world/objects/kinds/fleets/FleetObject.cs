@@ -1,17 +1,18 @@
+using System.Numerics;
 using Game;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
 /// <summary>What fleets and rallies share: they sail, fight, lead escorts and carry a decoration.</summary>
-// TODO: implement IMapDragonHost, with the answers of MapDragonHostHelper
 public abstract class FleetObject
     : FightingObject,
         ICommonAnimationComponent,
         IMoveableComponent,
         ITroopQueueAliveComponent,
         IDecorationComponent,
-        IFormationMainMover
+        IFormationMainMover,
+        IMapDragonHost
 {
     public Animator? Animator { get; set; }
     public AnimatorPlaySetting? AnimatorSetting { get; set; }
@@ -50,9 +51,20 @@ public abstract class FleetObject
 
     public override bool NeedSynchRotation => true;
 
+    public SceneObject AsSceneObject => this;
+    public bool HostValid => MapDragonHostHelper.HostValid(this);
+    public bool HasDeathFollowAnchor => MapDragonHostHelper.HasDeathFollowAnchor(this);
+    public bool IsQueueIconLod => MapDragonHostHelper.IsQueueIconLod(this);
+
+    public Vector3 GetFollowPos() => MapDragonHostHelper.GetFollowPos(this);
+
+    public Vector3 GetFollowForward() => MapDragonHostHelper.GetFollowForward(this);
+
+    public bool IsInCombat() => MapDragonHostHelper.IsInCombat(this);
+
     public override void Reset()
     {
-        // TODO: MapDragonManager.NotifyHostReset(this), when the manager exists
+        MapDragonManager.Existing?.NotifyHostReset(this);
         this.DisposeAliveMisc();
         this.DisposeBattleComponent();
         this.DisposeMachine();

@@ -23,7 +23,7 @@ public sealed class TeamQueueObject : FleetObject, ITeamQueueStateMachineAICompo
         this.StartMachine();
         ShowDecoration();
         this.TryRefreshFormationAfterLoad();
-        // TODO: MapDragonManager.NotifyHostLoaded(this), when the manager exists
+        MapDragonManager.Existing?.NotifyHostLoaded(this);
     }
 
     /// <summary>A rally keeps the relation that it was given.</summary>

@@ -58,7 +58,7 @@ public sealed class TroopQueueObject
         SystemPerformance.Instance.AddListener(this);
         OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
         this.TryRefreshFormationAfterLoad();
-        // TODO: MapDragonManager.NotifyHostLoaded(this), when the manager exists
+        MapDragonManager.Existing?.NotifyHostLoaded(this);
     }
 
     public void RandomObjectDir()

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Map;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>What a dragon needs to know of the fleet that it follows.</summary>
+public static class MapDragonHostHelper
+{
+    private const float NoDirectionSqr = 0.001f;
+
+    public static bool HostValid(SceneObject? so) => so is not null && so.Key.Valid();
+
+    public static bool IsInCombat(SceneObject? so) =>
+        so is { InBattle: true }
+        || ((so as IMoveableComponent)?.MoveType ?? (so as IBattleSimulatorComponent)?.MoveType)
+            is EntityMoveType.Battle or EntityMoveType.StopBattle or EntityMoveType.MoveBattle;
+
+    public static bool HasDeathFollowAnchor(SceneObject? so) => AnchorOf(so) is not null;
+
+    public static bool IsQueueIconLod(SceneObject? so) =>
+        so?.GetWidget()?.IconHolder.OrNull()?.GameObject.ActiveSelf ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
+
+    public static Vector3 GetFollowPos(SceneObject? so) => (AnchorOf(so) ?? ViewOf(so))?.Position ?? so?.WorldPos ?? default;
+
+    public static Vector3 GetFollowForward(SceneObject? so) => AnchorOf(so)?.Forward ?? Level(ViewOf(so)?.Forward ?? default);
+
+    public static float GetMoveSpeed(SceneObject? so) => (so as IMoveableComponent)?.MoveSpeed ?? 0;
+
+    public static Path.Path? GetMovePath(SceneObject? so) => (so as IMoveableComponent)?.MovePath;
+
+    public static bool ForceCloseOf(SceneObject? so) => so?.ForceClose ?? false;
+
+    /// <summary>Where an object is seen, or else where the server has it.</summary>
+    internal static Vector3 PositionOf(SceneObject so) => ViewOf(so)?.Position ?? so.WorldPos;
+
+    /// <summary>A direction along the sea; north, if there is none.</summary>
+    internal static Vector3 Level(Vector3 direction) =>
+        direction.XZ.LengthSquared() <= NoDirectionSqr ? Vector3.Forward : direction.WithY(0).Normalized;
+
+    /// <summary>The boat in which a beaten fleet retreats.</summary>
+    private static Transform? AnchorOf(SceneObject? so) => (so as IMoveableComponent)?.MoveableGo.OrNull()?.Transform;
+
+    private static Transform? ViewOf(SceneObject? so) => so?.ViewObject.OrNull()?.Transform;
+}
