@@ -9,6 +9,8 @@ return {
     "Game/Kingdom/MinimapCtrl",
     "Game/CityBuilding/CityCtrl",
     "Game/GameWorld/World",
+    "Game/Battle/BattleCtrl",
+    "Game/Battle/Dragons",
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",
     "Game/Territory/NeighbourTowns",

@@ -2,6 +2,7 @@
 local pb = require "pb"
 local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Network = require "Core/Network"
 
 local Orders = Network.Family("TROOP_QUEUE_BEHAVIOR", "TroopQueue.Behavior")
@@ -33,7 +34,7 @@ end
 function FleetOrders.Choose(position)
     local best, leastCost
     for _, entity in Entities.All() do
-        if entity:IsOwnFleet() then
+        if entity:IsOwnFleet() and not entity:IsBeaten() then
             local cost = (entity:SeenAt() - position):Length() + (entity:IsUnderWay() and 1e6 or 0)
             if not best or cost < leastCost then
                 best, leastCost = entity, cost
@@ -47,7 +48,9 @@ function FleetOrders.Begin()
     CircleMenu.AddAction {
         name = "Sail", icon = "ship", label = "world_sail",
         appliesTo = function(entity, position)
-            return not (entity and entity:IsOwnFleet()) and FleetOrders.Choose(position) ~= nil
+            -- To sail to a monster is to attack it, which has a button of its own.
+            local isBarred = entity and (entity:IsOwnFleet() or entity.type == Kinds.MONSTER_QUEUE)
+            return not isBarred and FleetOrders.Choose(position) ~= nil
         end,
         onClick = function(entity, position)
             FleetOrders.Sail(FleetOrders.Choose(position).id, position, entity and entity.key)

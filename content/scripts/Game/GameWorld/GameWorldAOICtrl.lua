@@ -129,7 +129,7 @@ local function sweep()
             if not Allegiance.IsOwn(entity) then
                 forget(entity)
             end
-        elseif not entity:IsUnderWay() and manager:CheckPosInCurrentView(entity.position) then
+        elseif not (entity:IsUnderWay() or entity:IsBeaten()) and manager:CheckPosInCurrentView(entity.position) then
             show(entity)
         end
     end

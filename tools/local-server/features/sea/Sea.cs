@@ -17,6 +17,7 @@ public sealed class Sea : ServerFeature
     // How often a ship under way is reported though nothing has happened to it. This keeps the client's pace true.
     private const int SecondsBetweenReports = 4;
     private const float MooringGap = 1.2f;
+    private const float Gunshot = 4f;
 
     private readonly OrderedDictionary<SeaKey, SeaEntity> _entities = [];
     private readonly List<Vessel> _vessels = [];
@@ -96,9 +97,9 @@ public sealed class Sea : ServerFeature
         Announce(vessel);
     }
 
-    /// <summary>Where a vessel lies that has come to an entity: off the shore that faces it.</summary>
+    /// <summary>Where a vessel lies that has come to an entity: off the shore that faces it, or a gunshot from a ship.</summary>
     public static Vector2 Alongside(SeaEntity target, Vessel vessel) =>
-        Pilot.Towards(target.Position, vessel.Position, target.Radius + MooringGap);
+        Pilot.Towards(target.Position, vessel.Position, target is Vessel ? Gunshot : target.Radius + MooringGap);
 
     internal bool Holds(SeaEntity entity) => Find(entity.Key) == entity;
 

@@ -2,6 +2,7 @@
 ---
 --- `key` is its key's text, and `uid`, `type` and `id` are the key. `record` is the whole `MapEntityInfo`, `data` the
 --- kind's part of it, and `position` a vector. `object` is the host's scene object, while there is one.
+local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local Class = require "Core/Class"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
@@ -10,6 +11,7 @@ local Localize = require "Tool/Localize/LocalizeUtils"
 local Vector3 = CS.System.Numerics.Vector3
 
 local SEA_LEVEL = CS.Quorv.GameLogic.MapUtils.SeaLevel
+local SINKING, RETREATING = pb.enum("EntityMoveType", "BATTLE_FAIL"), pb.enum("EntityMoveType", "BATTLE_FAIL_BACK")
 
 local Entity = Class()
 
@@ -46,6 +48,10 @@ end
 
 function Entity:IsUnderWay()
     return self.kind.sails == true and #self.data.pathList > 0
+end
+
+function Entity:IsBeaten()
+    return self.moveType == SINKING or self.moveType == RETREATING
 end
 
 function Entity:IsOwnFleet()

@@ -8,8 +8,11 @@ public static class Shipwright
     /// <summary>Owns the monsters and merchants, whose uid may not be 0.</summary>
     public const long Nobody = 1;
 
+    /// <summary>The strength of the least monster. The others have multiples of it.</summary>
+    public const int MonsterTroops = 8_000;
+
     private const int TroopsPerShipClass = 30_000;
-    private const int MonsterTroops = 8_000;
+
 
     public static Vessel Fleet(UserInfo owner, long queueId, int shipId, Vector2 position) =>
         new(
@@ -24,6 +27,7 @@ public static class Shipwright
     public static Vessel Rally(UserInfo leader, long queueId, Vector2 position)
     {
         var flagship = Crew(leader, queueId, shipId: 3);
+        flagship.DragonInfo = Dragon();
         var rally = new TeamQueueSimple
         {
             TeamQueueId = queueId,
@@ -83,6 +87,8 @@ public static class Shipwright
             FarthestLod = SeaEntity.MiddleLod,
         };
     }
+
+    public static DragonTroopInfo Dragon() => new() { DragonId = 1, LevelId = 1 };
 
     private static TroopQueueSimple Crew(UserInfo owner, long queueId, int shipId) =>
         new()

@@ -10,6 +10,10 @@ public sealed class Traffic : ServerFeature
 {
     private const float ShortestTrip = 10f;
     private const float Range = 32f;
+    private const float HuntingRange = 6f;
+
+    // The monsters this near to home are left to the player.
+    private const float HomeWaters = 30f;
     private const int LongestStaySeconds = 6;
 
     private readonly Dictionary<Vessel, Vector2> _ports = [];
@@ -28,16 +32,29 @@ public sealed class Traffic : ServerFeature
     internal void Begin(IEnumerable<Vessel> vessels, int seed)
     {
         _random = new Random(seed);
-        Get<Sea>().Arrived += vessel =>
-            Realm.After(TimeSpan.FromSeconds(_random.Next(1, LongestStaySeconds)), () => SendOn(vessel));
+        Get<Sea>().Arrived += Stay;
+        Get<Battles>().Released += SendOn;
         foreach (var vessel in vessels)
             Employ(vessel);
+    }
+
+    private void Stay(Vessel vessel)
+    {
+        Realm.After(TimeSpan.FromSeconds(_random.Next(1, LongestStaySeconds)), () => SendOn(vessel));
+        if (!_ports.ContainsKey(vessel) || Vector2.Distance(vessel.Position, Archipelago.Home) < HomeWaters)
+            return;
+
+        if (
+            Get<Sea>().Near(vessel.Position, EntityType.MonsterQueue).FirstOrDefault() is Vessel monster
+            && Vector2.Distance(monster.Position, vessel.Position) < HuntingRange
+        )
+            Get<Battles>().Engage(vessel, monster);
     }
 
     private void SendOn(Vessel vessel)
     {
         var sea = Get<Sea>();
-        if (!_ports.TryGetValue(vessel, out var port) || !sea.Holds(vessel) || vessel.Voyage is not null)
+        if (!_ports.TryGetValue(vessel, out var port) || !sea.Holds(vessel) || vessel.MoveType != EntityMoveType.Stop)
             return;
 
         var calls = sea

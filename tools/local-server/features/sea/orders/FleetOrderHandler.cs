@@ -15,6 +15,9 @@ public sealed class FleetOrderHandler() : Handler<Request, Response>(BodyMsgId.T
     {
         var fleet = Get<Harbours>().FleetOf(session.Captain, request.TroopQueueInfo?.QueueId ?? 0)
             ?? throw new Refusal(ResCode.ParamError);
+        if (fleet.MoveType == EntityMoveType.BattleFailBack)
+            throw new Refusal(ResCode.ParamError);
+
         var voyage = Obey(session.Captain, fleet, request);
         return new Response
         {

@@ -8,6 +8,7 @@ namespace Quorv.Server;
 public sealed class Harbours : ServerFeature
 {
     private const float FleetSpeed = 2.4f;
+    private const int DragonFleet = 2;
 
     // From the home island, by the fleet's number from 1. They lie on the camera's side of it, in plain sight.
     private static readonly Vector2[] Berths = [new(4.2f, -2.6f), new(-4.4f, -2.8f)];
@@ -47,7 +48,9 @@ public sealed class Harbours : ServerFeature
         for (var queueId = 1; queueId <= Berths.Length; queueId++)
         {
             var position = captain.State<Moorings>().ByFleet.GetValueOrDefault(queueId, BerthOf(captain, queueId));
-            sea.Add(Shipwright.Fleet(captain.Info, queueId, shipId: queueId, position)).Speed = FleetSpeed;
+            var fleet = sea.Add(Shipwright.Fleet(captain.Info, queueId, shipId: queueId, position));
+            fleet.Speed = FleetSpeed;
+            fleet.Record.TroopQueueSimple.DragonInfo = queueId == DragonFleet ? Shipwright.Dragon() : null;
         }
     }
 

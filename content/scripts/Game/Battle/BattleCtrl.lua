@@ -1,0 +1,118 @@
+--- Has the host play the rounds that come with the entities' records, and offers the order to attack.
+local pb = require "pb"
+local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
+local Clock = require "Core/LuaUpdateManager"
+local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local FleetOrders = require "Game/GameWorld/FleetOrders"
+local Kinds = require "Game/GameWorld/Entities/Kinds"
+local Localize = require "Tool/Localize/LocalizeUtils"
+
+local Simulator = CS.BattleSimulator
+
+local SKILL, BEAT_BACK = pb.enum("AttackType", "SKILL"), pb.enum("AttackType", "BEAT_BACK")
+
+-- The host's colours and kinds of floating text.
+local WHITE, RED = 0, 2
+local BUFF_UP, DEFEAT_ICON, DEFEAT_TEXT, PINCER = 3, 5, 6, 7
+
+local CANNON, SPIT = 1, 2
+local TRAJECTORIES = { [CANNON] = "ship_1_1", [SPIT] = "monster_spit" }
+local SPITTERS = { monster_serpent = true, monster_kraken = true }
+local RANGE = 8
+
+-- With more than this many fighting in view, other people's shots are drawn plainly.
+local CROWD = 12
+
+-- Leaving a fight clears an object's texts, so its last ones wait until it has.
+local EPITAPH_DELAY = 0.2
+
+local BattleCtrl = {}
+
+local fighting, fightingCount = {}, 0
+
+local function say(entity, kind, textKey)
+    Simulator.PlayDamage(entity.uid, entity.type, entity.id, WHITE, kind, Localize.Translate(textKey))
+end
+
+local function play(attacker, action, target)
+    local u, t, i = attacker:Key()
+    local tu, tt, ti = target.uid, action.mainTarget and -target.type or target.type, target.id
+    local color, damage = Allegiance.IsOwn(target) and RED or WHITE, action.effectValue
+
+    if fightingCount > CROWD and not (Allegiance.IsOwn(attacker) or Allegiance.IsOwn(target)) then
+        Simulator.PlaySimpleGraphic(u, t, i, tu, tt, ti, RANGE, color, damage)
+    elseif action.attackType == SKILL then
+        local atSource, atTarget, shot, sound = "skill_rally", "skill_mark", "ship_firestorm", "sound_battle_skill_item"
+        Simulator.PlaySkillAttack(u, t, i, tu, tt, ti, RANGE, atSource, atTarget, shot, sound, color, damage)
+        say(attacker, BUFF_UP, "battle_skill")
+    elseif action.attackType == BEAT_BACK then
+        Simulator.PlayBeAttack(u, t, i, tu, tt, ti, RANGE, color, damage)
+        say(attacker, PINCER, "battle_surrounded")
+    else
+        Simulator.PlayNormalAttack(u, t, i, tu, tt, ti, RANGE, SPITTERS[attacker:Look()] and SPIT or CANNON, color, damage)
+    end
+end
+
+--- A round stays in the record until the next, so the same one may come several times.
+local function playRound(entity)
+    local round = entity.record.roundMessage
+    if not round or round.round == entity.lastRound then
+        return
+    end
+
+    entity.lastRound = round.round
+    for _, action in ipairs(round.actions) do
+        local target = Entities.Find(action.target.entityInfo.entityId)
+        if target then
+            play(entity, action, target)
+        end
+    end
+end
+
+local function mourn(entity)
+    Simulator.PlayEffect(entity.uid, entity.type, entity.id, "burst_wreck")
+    Clock.After(EPITAPH_DELAY, function()
+        local word = entity:IsUnderWay() and "battle_retreat" or "battle_sunk"
+        say(entity, DEFEAT_ICON, word)
+        say(entity, DEFEAT_TEXT, word)
+    end)
+end
+
+local function count(entity, isFighting)
+    if isFighting ~= (fighting[entity] or false) then
+        fighting[entity], fightingCount = isFighting or nil, fightingCount + (isFighting and 1 or -1)
+    end
+end
+
+local function onBattleChanged(entity, isFighting)
+    count(entity, isFighting)
+    if not isFighting and entity:IsBeaten() then
+        mourn(entity)
+    end
+end
+
+function BattleCtrl.Start()
+    Localize.Load("battle")
+    for id, name in pairs(TRAJECTORIES) do
+        Simulator.CacheTrajectoryName(name, id)
+    end
+
+    Entities.Changed:Add(playRound)
+    Entities.BattleChanged:Add(onBattleChanged)
+    Entities.Removed:Add(function(entity)
+        count(entity, false)
+    end)
+
+    CircleMenu.AddAction {
+        name = "Attack", icon = "sword", label = "battle_attack",
+        appliesTo = function(entity, position)
+            return entity and entity.type == Kinds.MONSTER_QUEUE and FleetOrders.Choose(position) ~= nil
+        end,
+        onClick = function(monster, position)
+            FleetOrders.Sail(FleetOrders.Choose(position).id, position, monster.key)
+        end,
+    }
+end
+
+return BattleCtrl
