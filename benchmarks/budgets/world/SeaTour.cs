@@ -61,6 +61,9 @@ internal sealed class SeaTour : IDisposable
         }
     }
 
+    /// <summary>How many were fighting on the screen, at the end of <see cref="WatchFights"/>.</summary>
+    public int FightingInView { get; private set; }
+
     /// <summary>Measures so many frames of the flight, after a lap to settle if the height is new.</summary>
     public Frame[] Pan(float height, int frames, bool fillsPixels = false)
     {
@@ -69,6 +72,18 @@ internal sealed class SeaTour : IDisposable
 
         _height = height;
         return [.. Enumerable.Range(0, frames).Select(_ => Fly(height, fillsPixels))];
+    }
+
+    /// <summary>Holds the camera over a field of fights, each between a fleet and a monster, and measures so many frames.</summary>
+    public Frame[] WatchFights(int fights, float height, int frames)
+    {
+        var camera = MobileRTSCam.NormalCamera!;
+        camera.MoveCameraAtOnce(Battlefield.Centre, camera.GetZoomValue(height));
+        using var field = new Battlefield(_server, fights);
+        Frame[] all = [.. Enumerable.Range(0, WarmUpFrames + frames).Select(_ => Step(fillsPixels: false))];
+        FightingInView = GWManager.Instance.RunningMap.Values.Count(it => it.InBattle && IsOnScreen(it));
+        _height = 0f;
+        return all[WarmUpFrames..];
     }
 
     /// <summary>Multiplies what is in the sea, by putting copies of each entity round about it.</summary>
@@ -101,6 +116,9 @@ internal sealed class SeaTour : IDisposable
         _server.Dispose();
         _data.Delete(recursive: true);
     }
+
+    private static bool IsOnScreen(SceneObject sceneObject) =>
+        new Rect(0, 0, Screen.Width, Screen.Height).Contains(Camera.Main!.WorldToScreenPoint(sceneObject.Position).XY);
 
     private Frame Fly(float height, bool fillsPixels)
     {

@@ -14,6 +14,8 @@ internal sealed class WorldBudget : Budget
     private const int Frames = 1800;
     private const int DrawnFrames = 120;
     private const int Crowding = 10;
+    private const int Fights = 50;
+    private const float BattleHeight = 115f;
 
     public override IEnumerable<Figure> Measure()
     {
@@ -32,6 +34,11 @@ internal sealed class WorldBudget : Budget
         )
             yield return figure;
 
+        var fights = tour.WatchFights(Fights, BattleHeight, Frames);
+        yield return Figure.AtLeast("fights: in view", tour.FightingInView / 2, Fights);
+        foreach (var figure in JudgeLoad("fights", fights, allowance: 2))
+            yield return figure;
+
         tour.Crowd(Crowding);
         var crowded = tour.Pan(UsualHeight, Frames);
         yield return Figure.Note("crowded: objects running", crowded.Average(frame => frame.Running));
@@ -43,19 +50,27 @@ internal sealed class WorldBudget : Budget
         );
     }
 
-    private static IEnumerable<Figure> Judge(string view, SeaTour.Frame[] frames, SeaTour.Frame[] drawn)
+    /// <param name="allowance">Multiplies the limits.</param>
+    private static IEnumerable<Figure> JudgeLoad(string view, SeaTour.Frame[] frames, int allowance)
     {
         double[] times = [.. frames.Select(frame => frame.Ms)];
         yield return Figure.Note($"{view}: objects running", frames.Average(frame => frame.Running));
-        yield return Figure.AtMost($"{view}: median frame", Timing.Percentile(times, 50), 2, "ms");
-        yield return Figure.AtMost($"{view}: 99th percentile", Timing.Percentile(times, 99), 6, "ms");
+        yield return Figure.AtMost($"{view}: median frame", Timing.Percentile(times, 50), 2 * allowance, "ms");
+        yield return Figure.AtMost($"{view}: 99th percentile", Timing.Percentile(times, 99), 6 * allowance, "ms");
+        yield return Figure.AtMost($"{view}: most draw calls", frames.Max(frame => frame.DrawCalls), 200 * allowance);
+    }
+
+    private static IEnumerable<Figure> Judge(string view, SeaTour.Frame[] frames, SeaTour.Frame[] drawn)
+    {
+        foreach (var figure in JudgeLoad(view, frames, allowance: 1))
+            yield return figure;
+
         yield return Figure.AtMost(
             $"{view}: allocated in median frame",
             Timing.Percentile([.. frames.Select(frame => (double)frame.Bytes)], 50),
             1024,
             "B"
         );
-        yield return Figure.AtMost($"{view}: most draw calls", frames.Max(frame => frame.DrawCalls), 200);
         yield return Figure.AtLeast(
             $"{view}: with pixels",
             1000 / Timing.Percentile([.. drawn.Select(frame => frame.Ms)], 50),

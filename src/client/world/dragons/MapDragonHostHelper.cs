@@ -19,7 +19,7 @@ public static class MapDragonHostHelper
     public static bool HasDeathFollowAnchor(SceneObject? so) => AnchorOf(so) is not null;
 
     public static bool IsQueueIconLod(SceneObject? so) =>
-        (so?.GetWidget() as LodCommonTwoLevelWidget)?.IconHolder.OrNull()?.GameObject.ActiveSelf ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
+        ISceneObjectLodComponentHelpper.IconHolderOf(so)?.GameObject.ActiveSelf ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
 
     public static Vector3 GetFollowPos(SceneObject? so) => (AnchorOf(so) ?? ViewOf(so))?.Position ?? so?.WorldPos ?? default;
 

@@ -28,7 +28,7 @@ public sealed partial class MapDragonInstance : IResetable
     public bool HasLiveDeathFollowAnchor => Host is { HasDeathFollowAnchor: true };
     public bool ShouldKeepAliveOnHostReset => IsBeaten || HasLiveDeathFollowAnchor;
 
-    internal IMapDragonBehavior? Current => _current;
+    public IMapDragonBehavior? Current => _current;
 
     private MapDragonTuning Tuning => _body?.tuning ?? MapDragonTuning.Default;
 

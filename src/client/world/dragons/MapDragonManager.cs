@@ -132,9 +132,9 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
         _pendingFlush.Clear();
     }
 
-    internal MapDragonInstance? Find(SceneObjectKey identity) => _byIdentity.GetValueOrDefault(identity);
+    public MapDragonInstance? Find(SceneObjectKey identity) => _byIdentity.GetValueOrDefault(identity);
 
-    internal MapDragonInstance? DragonOf(SceneObjectKey hostKey) =>
+    public MapDragonInstance? DragonOf(SceneObjectKey hostKey) =>
         _hostToIdentity.TryGetValue(hostKey, out var identity) ? Find(identity) : null;
 
     private void UnmapHostOf(MapDragonInstance dragon)

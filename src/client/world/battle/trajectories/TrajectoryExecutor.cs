@@ -26,7 +26,7 @@ public sealed class TrajectoryExecutor : Salvo, IHighUpdateListener, IResetable
     public static Transform TrajectoryRoot =>
         _trajectoryRoot = _trajectoryRoot.OrNull() ?? TrajectoryManager.TrajectoryRoot;
 
-    internal static int LiveCount => _live.Count;
+    public static int LiveCount => _live.Count;
 
     public static void ClearTrajectoryRoot() => _trajectoryRoot = null;
 

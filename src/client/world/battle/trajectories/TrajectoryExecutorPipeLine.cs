@@ -13,7 +13,7 @@ public sealed class TrajectoryExecutorPipeLine : Salvo
 
     static TrajectoryExecutorPipeLine() => Statics.OnReset(_live.Clear);
 
-    internal static int LiveCount => _live.Count;
+    public static int LiveCount => _live.Count;
 
     protected override Transform BulletRoot => TrajectoryManager.TrajectoryRoot;
 

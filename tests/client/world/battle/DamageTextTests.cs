@@ -1,0 +1,87 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class DamageTextTests : BattleTest
+{
+    private static DamageTweenPlayCtr[] Texts => [.. Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled)];
+
+    [Fact]
+    public void Every_kind_of_text_moves_for_a_while_and_is_whole_again_in_its_next_use()
+    {
+        for (var type = DamageType.Default; type <= DamageType._Num; type++)
+        {
+            Preload(DamageTextManager.GetPathByEntityType(type));
+            var executor = DamageExecutor.Get();
+            executor.Execute(Text("12", type));
+            var text = Assert.Single(Texts);
+            var born = text.Transform.Position;
+
+            Host.Run(0.5f);
+            Assert.NotEqual(born.Y, text.Transform.Position.Y);
+            Assert.Equal((1, 1), (text._Text?.Color.A ?? 1, text.Transform.GetChild(0).LocalScale.X));
+            Host.Run(1);
+            Assert.True(Texts.Length == 0 && !executor.IsRunning);
+        }
+    }
+
+    [Fact]
+    public void A_group_shows_the_last_five_of_a_kind_one_at_a_time()
+    {
+        Preload(DamageTextManager.normal_damage_ani);
+        var (group, seen) = (DamageTextGroup.Get(), new List<string>());
+        for (var i = 1; i <= 6; i++)
+            group.AddData(Text($"{i}"));
+
+        for (var pass = 0; pass < 100; pass++)
+        {
+            group.FrameUpdate(0.1f);
+            Host.Run(0.1f);
+            Assert.InRange(Texts.Length, 0, 1);
+            seen.AddRange(Texts.Select(it => it._Text!.Text));
+        }
+
+        Assert.Equal(["2", "3", "4", "5", "6"], seen.Distinct());
+    }
+
+    [Fact]
+    public void A_reused_executor_heeds_neither_the_arrival_nor_the_end_of_an_earlier_text()
+    {
+        var executor = DamageExecutor.Get();
+        executor.Execute(Text("stale"));
+        executor.Dispose();
+        Assert.Same(executor, DamageExecutor.Get());
+        executor.Execute(Text("second"));
+        Host.PumpUntil(() => Texts.Length > 0);
+        Assert.Equal("second", Assert.Single(Texts)._Text!.Text);
+
+        Host.Run(0.6f);
+        executor.Dispose();
+        DamageExecutor.Get().Execute(Text("third"));
+        Host.Run(0.6f);
+
+        Assert.True(executor.IsRunning);
+        Assert.Equal("third", Assert.Single(Texts)._Text!.Text);
+    }
+
+    [Fact]
+    public void A_text_that_cannot_be_spawned_does_not_silence_its_kind()
+    {
+        var executor = DamageExecutor.Get();
+
+        executor.Execute(Text("12") with { Path = "no_such_text" });
+        Host.Step(2);
+
+        Assert.False(executor.IsRunning);
+        TakeErrors();
+    }
+
+    private static DamageData Text(string value, DamageType type = DamageType.Normal) =>
+        new(type, DamageTextManager.GetPathByEntityType(type), Vector3.Zero, value, Color.White, "", null, false);
+}

@@ -1,0 +1,134 @@
+using System.Linq;
+using System.Numerics;
+using GameEngine;
+using Quorv.GameLogic;
+using Quorv.GameLogic.FFI;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+public sealed class DragonTests : WorldTest
+{
+    private const string Model = "dragon_ember";
+
+    private static readonly SceneObjectKey Identity = SceneObjectKey.Get(77, -2000, 1);
+    private static readonly SceneObjectKey HostKey = SceneObjectKey.Get(77, (int)EntityType.TroopQueue, 1);
+    private static readonly Vector2 Berth = Archipelago.Home + new Vector2(0, -6);
+    private static readonly Vector2 Nest = Berth + new Vector2(8, 0);
+
+    private static MapDragonManager Dragons => MapDragonManager.Instance;
+
+    private static MapDragonInstance? Dragon => Dragons.Find(Identity);
+
+    private static Transform[] Shots =>
+        [.. Scenes.FindAll<TriggerController>().Where(it => it.IsActiveAndEnabled).Select(it => it.Transform)];
+
+    [Fact]
+    public void The_last_dragon_promised_to_a_fleet_joins_it_when_it_appears_and_gives_way_to_the_next()
+    {
+        var (earlier, later) = (SceneObjectKey.Get(77, -2000, 2), SceneObjectKey.Get(77, -2000, 3));
+        Install(earlier, Nest);
+        var fleet = Launch();
+        Assert.Null(Dragons.Find(earlier));
+        Assert.False(Dragons.TryGetPendingElapsed(Identity, out _));
+
+        fleet.Transform!.Rotation = Quaternion.Euler(0, 90, 0);
+        Play(2);
+        var view = Dragon!.VisualRoot!.Transform;
+        Assert.InRange(Vector3.Distance(fleet.Transform.Position + new Vector3(-0.2f, 1.5f, 1), view.Position), 0, 0.05f);
+        Assert.InRange(Vector3.Angle(view.Forward, Vector3.Right), 0, 5);
+
+        Install(later, Nest);
+        Assert.True(Dragon is null && Dragons.DragonOf(HostKey)!.Identity == later);
+    }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 8)]
+    public void A_dragon_waits_for_its_lost_fleet_and_then_flies_home_even_unseen(bool isPromised, float patience)
+    {
+        var fleet = Launch();
+        fleet.MoveSpeed = 3;
+        var view = Dragon!.VisualRoot!.Transform;
+        Manager.AddToImmediateDelete(HostKey);
+        PlayUntil(() => Dragon.WaitingHost, 1);
+        if (isPromised)
+            Install(Identity, Nest);
+
+        Play(patience - 0.2f);
+        Assert.IsType<MapDragonFollowBehavior>(Dragon.Current);
+        SystemPerformance.Instance.SwitchSimple(true);
+        Play(1);
+        Assert.True(Dragon is { Visible: false, Current: MapDragonSelfHomeBehavior });
+
+        var away = 0f;
+        PlayUntil(() => Dragon is null || (away = Vector2.Distance(view.Position.XZ, Nest)) < 0, 4);
+        Assert.InRange(away, 1.8f, 2.2f);
+    }
+
+    [Fact]
+    public void A_dragon_with_no_home_or_no_model_is_let_go()
+    {
+        Launch(home: Vector2.Zero);
+        Dragons.NotifyDeathFollowLost(HostKey);
+        Play(0.1f);
+        Assert.Null(Dragon);
+
+        foreach (var model in new[] { "", "no_such_dragon" })
+        {
+            Install(Identity, Nest, model);
+            Play(0.1f);
+            Assert.True(Dragon is null && Dragons.DragonOf(HostKey) is null);
+        }
+
+        TakeErrors();
+    }
+
+    [Fact]
+    public void A_dragon_fires_once_a_round_with_a_pause_between_rounds()
+    {
+        var fleet = Launch();
+        (fleet.MoveType, fleet.LastBattleTarget) = (EntityMoveType.StopBattle, Stored(OwnFleet));
+
+        PlayUntil(() => Shots.Length == 1, 2);
+        var fired = Time.Now;
+        PlayUntil(() => Shots.Length != 1, 2);
+        Assert.Empty(Shots);
+        PlayUntil(() => Shots.Length > 0, 8);
+
+        Assert.InRange(Time.Now - fired, 4, 8);
+    }
+
+    [Fact]
+    public void An_attack_that_is_broken_off_fires_nothing_and_one_without_a_target_goes_straight_ahead()
+    {
+        Launch();
+        var body = Dragon!.VisualRoot!.GetComponent<MapDragonBody>()!;
+        body.PlayAttack();
+        body.AbortAttack();
+        body.OnAttackKeyframe();
+        Play(1);
+        Assert.Empty(Shots);
+
+        // The watchdog ends this one, before the clip has begun.
+        body.PlayAttack();
+        body.TickAttack(2.6f);
+        var (end, ahead) = (Vector3.Zero, body.fireMount!.Position + 30 * body.Transform.Forward);
+        PlayUntil(() => Shots.Length == 1, 1);
+        PlayUntil(() => Shots is not [var shot] || (end = shot.Position) == default, 5);
+        Assert.InRange(Vector3.Distance(end, ahead), 0, 0.5f);
+    }
+
+    private static void Install(SceneObjectKey dragon, Vector2 home, string model = Model) =>
+        FFIProcessor.ProcessTroopDragon(HostKey.Uid, HostKey.EntityType, HostKey.ID, 1, model, home.X, home.Y, install: 1, dragon.Uid, dragon.EntityType, dragon.ID);
+
+    private TroopQueueObject Launch(Vector2? home = null)
+    {
+        Install(Identity, home ?? Nest);
+        var fleet = (TroopQueueObject)Put(HostKey, Berth, "fleet_sloop");
+        PlayUntil(() => fleet.HasView && Dragon is { Visible: true, VisualRoot: not null }, 3);
+        return fleet;
+    }
+}
