@@ -26,7 +26,9 @@ internal sealed class Battlefield : IDisposable
     {
         _server = server;
         var (sea, ids) = (server.Get<Sea>(), server.Get<Archipelago>());
-        var owner = sea.Vessels.Last(it => it.Record.TeamQueueSimple is not null).Record.TeamQueueSimple.TroopQueueLeader.UserInfo;
+        var owner = sea
+            .Vessels.Last(it => it.Record.TeamQueueSimple is not null)
+            .Record.TeamQueueSimple.TroopQueueLeader.UserInfo;
         var corner = Centre - (Spacing * new Vector2(Columns - 1, fights / Columns - 1) + Gunshot) / 2;
         for (var i = 0; i < fights; i++)
         {
@@ -35,7 +37,9 @@ internal sealed class Battlefield : IDisposable
             var monster = Enter(Shipwright.Monster(ids.NextId(), 1 + i % MonsterKinds, place + Gunshot));
 
             // Out of step with each other, as real fights are.
-            server.Realm.After(TimeSpan.FromSeconds(3.0 * i / fights), () => server.Get<Battles>().Engage(fleet, monster));
+            server.Realm.After(TimeSpan.FromSeconds(3.0 * i / fights), () =>
+                server.Get<Battles>().Engage(fleet, monster)
+            );
         }
 
         Reinforce();

@@ -25,7 +25,8 @@ public sealed class BattleScenario : GameScenario
 
     private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
 
-    private static Transform[] Playing => GameObject.Find(TrajectoryManager.RootName)?.Transform.Children.ToArray() ?? [];
+    private static Transform[] Playing =>
+        GameObject.Find(TrajectoryManager.RootName)?.Transform.Children.ToArray() ?? [];
 
     private static IEnumerable<Transform> Shots =>
         Scenes.FindAll<TriggerController>().Where(it => it.IsActiveAndEnabled).Select(it => it.Transform);
@@ -64,7 +65,8 @@ public sealed class BattleScenario : GameScenario
 
     private static bool Floats(string text) => Texts.Any(it => it._Text?.Text == text);
 
-    private static bool Sounds(string clip) => Scenes.FindAll<AudioSource>().Any(it => it.IsPlaying && it.Clip?.Name == clip);
+    private static bool Sounds(string clip) =>
+        Scenes.FindAll<AudioSource>().Any(it => it.IsPlaying && it.Clip?.Name == clip);
 
     private static int EscortsOf(Vessel fleet) => Shown(fleet)!.FormationCluster?.RandomFire(int.MaxValue)?.Length ?? 0;
 

@@ -137,7 +137,11 @@ public sealed class MapDragonBody : Behaviour
     private void ApplyFlyPlayback()
     {
         if (!_attackCycle && _owner is not null)
-            SetSpeed(_owner.FlyMoving ? tuning.flySpeedMove : _owner.FlyTurning ? tuning.flySpeedTurn : tuning.flySpeedIdle);
+            SetSpeed(
+                _owner.FlyMoving ? tuning.flySpeedMove
+                : _owner.FlyTurning ? tuning.flySpeedTurn
+                : tuning.flySpeedIdle
+            );
     }
 
     private void SetSpeed(float speed)
@@ -161,7 +165,13 @@ public sealed class MapDragonBody : Behaviour
     }
 
     private void ResetCycle() =>
-        (_attackCycle, _enteredAttackState, _firedThisCycle, _attackElapsed, _frozenHitPos) = (false, false, false, 0, null);
+        (_attackCycle, _enteredAttackState, _firedThisCycle, _attackElapsed, _frozenHitPos) = (
+            false,
+            false,
+            false,
+            0,
+            null
+        );
 
     private void FireOnce()
     {

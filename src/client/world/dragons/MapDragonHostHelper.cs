@@ -14,16 +14,21 @@ public static class MapDragonHostHelper
     public static bool IsInCombat(SceneObject? so) =>
         so is { InBattle: true }
         || ((so as IMoveableComponent)?.MoveType ?? (so as IBattleSimulatorComponent)?.MoveType)
-            is EntityMoveType.Battle or EntityMoveType.StopBattle or EntityMoveType.MoveBattle;
+            is EntityMoveType.Battle
+                or EntityMoveType.StopBattle
+                or EntityMoveType.MoveBattle;
 
     public static bool HasDeathFollowAnchor(SceneObject? so) => AnchorOf(so) is not null;
 
     public static bool IsQueueIconLod(SceneObject? so) =>
-        ISceneObjectLodComponentHelpper.IconHolderOf(so)?.GameObject.ActiveSelf ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
+        ISceneObjectLodComponentHelpper.IconHolderOf(so)?.GameObject.ActiveSelf
+        ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
 
-    public static Vector3 GetFollowPos(SceneObject? so) => (AnchorOf(so) ?? ViewOf(so))?.Position ?? so?.WorldPos ?? default;
+    public static Vector3 GetFollowPos(SceneObject? so) =>
+        (AnchorOf(so) ?? ViewOf(so))?.Position ?? so?.WorldPos ?? default;
 
-    public static Vector3 GetFollowForward(SceneObject? so) => AnchorOf(so)?.Forward ?? Level(ViewOf(so)?.Forward ?? default);
+    public static Vector3 GetFollowForward(SceneObject? so) =>
+        AnchorOf(so)?.Forward ?? Level(ViewOf(so)?.Forward ?? default);
 
     public static float GetMoveSpeed(SceneObject? so) => (so as IMoveableComponent)?.MoveSpeed ?? 0;
 

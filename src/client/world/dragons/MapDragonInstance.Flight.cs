@@ -54,7 +54,10 @@ public sealed partial class MapDragonInstance
         dt = Math.Min(dt, LongestStep);
         var slot = SlotOf(host, ForwardOf(host));
         Glide(view, slot, dt);
-        LatchFlyMotion(_smoothVelocity.XZ.Length(), TurnWhileFollowing(view, slot - view.Position, ForwardOf(host), dt));
+        LatchFlyMotion(
+            _smoothVelocity.XZ.Length(),
+            TurnWhileFollowing(view, slot - view.Position, ForwardOf(host), dt)
+        );
     }
 
     public void FollowDeathHost(float dt)
@@ -99,7 +102,8 @@ public sealed partial class MapDragonInstance
         if (isNear && Faces(forward, tuning.followNoTurnAlignDeg))
             return 0;
 
-        var isSettled = awaySqr <= tuning.followArriveSqr && _smoothVelocity.LengthSquared() <= tuning.followSettleSpeedSqr;
+        var isSettled =
+            awaySqr <= tuning.followArriveSqr && _smoothVelocity.LengthSquared() <= tuning.followSettleSpeedSqr;
         var turn = isSettled && !HostIsMoving() ? tuning.followTurnSettle : tuning.followTurnMoving;
         return TickYawToward(view, !isNear && awaySqr > tuning.followLookAtMinSqr ? toSlot : forward, turn, dt);
     }
@@ -174,5 +178,6 @@ public sealed partial class MapDragonInstance
         SetYaw(view, HeadingOf(forward));
     }
 
-    private void ResetFlight() => (_smoothVelocity, _yaw, _courseSnapPending, FlyMoving, FlyTurning) = (default, null, false, false, false);
+    private void ResetFlight() =>
+        (_smoothVelocity, _yaw, _courseSnapPending, FlyMoving, FlyTurning) = (default, null, false, false, false);
 }

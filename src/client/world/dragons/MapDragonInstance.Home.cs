@@ -29,7 +29,9 @@ public sealed partial class MapDragonInstance
         StopSelfHomeMove();
         if (!HomePosValid)
         {
-            Log.Warning($"[MapDragon] self-home without valid homePos, unbind. identity={Identity} dragonId={DragonId}");
+            Log.Warning(
+                $"[MapDragon] self-home without valid homePos, unbind. identity={Identity} dragonId={DragonId}"
+            );
             RequestUnbind(clearPending: false);
         }
         else if (!TryEndFlight() && VisualRoot is { } view)
@@ -74,7 +76,9 @@ public sealed partial class MapDragonInstance
     /// <summary>Releases a dragon that has got home, or that has no view to fly there with.</summary>
     private bool TryEndFlight()
     {
-        var isOver = View is { } view ? Vector2.DistanceSquared(view.Position.XZ, _home) <= Tuning.arriveHomeSqr : !_loading;
+        var isOver = View is { } view
+            ? Vector2.DistanceSquared(view.Position.XZ, _home) <= Tuning.arriveHomeSqr
+            : !_loading;
         if (isOver)
             RequestUnbind(clearPending: false);
 

@@ -94,7 +94,9 @@ public sealed partial class MapDragonInstance
         Host switch
         {
             null => isAtIconLevel,
-            { HasDeathFollowAnchor: true } => isAtIconLevel || !GWManager.HasInstance() || !GWManager.Instance.CheckPosInCurrentView(Host.GetFollowPos()),
+            { HasDeathFollowAnchor: true } => isAtIconLevel
+                || !GWManager.HasInstance()
+                || !GWManager.Instance.CheckPosInCurrentView(Host.GetFollowPos()),
             _ => Host.ForceClose || !Host.InLogicView || Host.IsQueueIconLod,
         };
 

@@ -44,7 +44,14 @@ public sealed partial class MapDragonInstance : IResetable
 
     public bool HostIsMoving() => (Host?.AsSceneObject as IMoveableComponent).IsPathMoving();
 
-    public void Bind(SceneObjectKey identity, IMapDragonHost host, int dragonId, string? modelPath, float homeX, float homeY)
+    public void Bind(
+        SceneObjectKey identity,
+        IMapDragonHost host,
+        int dragonId,
+        string? modelPath,
+        float homeX,
+        float homeY
+    )
     {
         (Identity, DragonId) = (identity, dragonId);
         AttachHost(host);

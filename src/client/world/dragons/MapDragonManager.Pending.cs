@@ -10,7 +10,14 @@ public sealed partial class MapDragonManager
     private readonly List<PendingBind> _pendingFlush = new(8);
 
     /// <summary>Installs a dragon as soon as its fleet appears. It replaces an earlier promise of either.</summary>
-    public void RememberPending(SceneObjectKey hostKey, SceneObjectKey identity, int dragonId, string? modelPath, float homeX, float homeY)
+    public void RememberPending(
+        SceneObjectKey hostKey,
+        SceneObjectKey identity,
+        int dragonId,
+        string? modelPath,
+        float homeX,
+        float homeY
+    )
     {
         if (!hostKey.Valid() || !identity.Valid())
             return;
@@ -58,5 +65,13 @@ public sealed partial class MapDragonManager
         return null;
     }
 
-    private readonly record struct PendingBind(SceneObjectKey HostKey, SceneObjectKey Identity, int DragonId, string? ModelPath, float HomeX, float HomeY, float CreatedAt);
+    private readonly record struct PendingBind(
+        SceneObjectKey HostKey,
+        SceneObjectKey Identity,
+        int DragonId,
+        string? ModelPath,
+        float HomeX,
+        float HomeY,
+        float CreatedAt
+    );
 }

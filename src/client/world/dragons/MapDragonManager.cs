@@ -34,7 +34,14 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
     }
 
     /// <summary>Sets a dragon on a fleet, in place of any other. A home of (0, 0) is none.</summary>
-    public void Install(SceneObject? hostObject, SceneObjectKey identity, int dragonId, string? modelPath, float homeX, float homeY)
+    public void Install(
+        SceneObject? hostObject,
+        SceneObjectKey identity,
+        int dragonId,
+        string? modelPath,
+        float homeX,
+        float homeY
+    )
     {
         if (hostObject is not IMapDragonHost host || !identity.Valid())
             return;
@@ -78,7 +85,11 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
     /// <summary>A fleet's object is going back to its pool. Its dragon flies home if the fleet was beaten, or else waits.</summary>
     public void NotifyHostReset(SceneObject? hostObject)
     {
-        if (hostObject is null || !_hostToIdentity.Remove(hostObject.Key, out var identity) || Find(identity) is not { } dragon)
+        if (
+            hostObject is null
+            || !_hostToIdentity.Remove(hostObject.Key, out var identity)
+            || Find(identity) is not { } dragon
+        )
             return;
 
         if (hostObject is TeamQueueObject)
@@ -139,7 +150,11 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
 
     private void UnmapHostOf(MapDragonInstance dragon)
     {
-        if (dragon.Host?.Key is { } key && _hostToIdentity.TryGetValue(key, out var mapped) && mapped == dragon.Identity)
+        if (
+            dragon.Host?.Key is { } key
+            && _hostToIdentity.TryGetValue(key, out var mapped)
+            && mapped == dragon.Identity
+        )
             _hostToIdentity.Remove(key);
     }
 }

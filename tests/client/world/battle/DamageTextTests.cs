@@ -10,7 +10,8 @@ namespace Quorv.Tests;
 
 public sealed class DamageTextTests : BattleTest
 {
-    private static DamageTweenPlayCtr[] Texts => [.. Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled)];
+    private static DamageTweenPlayCtr[] Texts =>
+        [.. Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled)];
 
     [Fact]
     public void Every_kind_of_text_moves_for_a_while_and_is_whole_again_in_its_next_use()

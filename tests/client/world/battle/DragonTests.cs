@@ -37,7 +37,11 @@ public sealed class DragonTests : WorldTest
         fleet.Transform!.Rotation = Quaternion.Euler(0, 90, 0);
         Play(2);
         var view = Dragon!.VisualRoot!.Transform;
-        Assert.InRange(Vector3.Distance(fleet.Transform.Position + new Vector3(-0.2f, 1.5f, 1), view.Position), 0, 0.05f);
+        Assert.InRange(
+            Vector3.Distance(fleet.Transform.Position + new Vector3(-0.2f, 1.5f, 1), view.Position),
+            0,
+            0.05f
+        );
         Assert.InRange(Vector3.Angle(view.Forward, Vector3.Right), 0, 5);
 
         Install(later, Nest);
@@ -122,7 +126,19 @@ public sealed class DragonTests : WorldTest
     }
 
     private static void Install(SceneObjectKey dragon, Vector2 home, string model = Model) =>
-        FFIProcessor.ProcessTroopDragon(HostKey.Uid, HostKey.EntityType, HostKey.ID, 1, model, home.X, home.Y, install: 1, dragon.Uid, dragon.EntityType, dragon.ID);
+        FFIProcessor.ProcessTroopDragon(
+            HostKey.Uid,
+            HostKey.EntityType,
+            HostKey.ID,
+            1,
+            model,
+            home.X,
+            home.Y,
+            install: 1,
+            dragon.Uid,
+            dragon.EntityType,
+            dragon.ID
+        );
 
     private TroopQueueObject Launch(Vector2? home = null)
     {

@@ -17,12 +17,21 @@ public sealed class MapBattleTests : WorldTest
     private Vessel Serpent => (Vessel)Nearest(EntityType.MonsterQueue);
 
     private static string[] Texts =>
-        [.. Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled).Select(it => it._Text!.Text).Order()];
+        [
+            .. Scenes
+                .FindAll<DamageTweenPlayCtr>()
+                .Where(it => it.IsActiveAndEnabled)
+                .Select(it => it._Text!.Text)
+                .Order(),
+        ];
 
     [Theory]
     [InlineData(Monster, 0)]
     [InlineData(-Monster, 5)]
-    public void A_queue_keeps_the_last_five_attacks_and_pauses_only_after_hitting_the_main_target(int targetType, int pause)
+    public void A_queue_keeps_the_last_five_attacks_and_pauses_only_after_hitting_the_main_target(
+        int targetType,
+        int pause
+    )
     {
         var (queue, (u, t, i), (tu, _, ti)) = (Fleet.BattleExcutor!, OwnFleet.Key, Serpent.Key);
         BattleSimulator.CacheTrajectoryName("ship_1_4", 40);
@@ -49,7 +58,11 @@ public sealed class MapBattleTests : WorldTest
     public void Slots_limit_how_many_shots_start_in_a_second(bool byPlayer, bool atPlayer, int limit)
     {
         var (own, other) = (KeyOf(OwnFleet), KeyOf(Serpent));
-        var shot = new TrajectoryExecutorParameter { SourceKey = byPlayer ? own : other, TargetKey = atPlayer ? own : other };
+        var shot = new TrajectoryExecutorParameter
+        {
+            SourceKey = byPlayer ? own : other,
+            TargetKey = atPlayer ? own : other,
+        };
         for (var round = 0; round < 2; round++, Play(1.7f))
         {
             var started = 0;
@@ -76,8 +89,14 @@ public sealed class MapBattleTests : WorldTest
     public void Clearing_an_object_drops_the_texts_over_it_and_those_that_it_dealt()
     {
         var texts = DamageTextManager.Instance;
-        var (gone, target, other) = (SceneObjectKey.Get(1, 1, 1), SceneObjectKey.Get(2, 2, 2), SceneObjectKey.Get(3, 3, 3));
-        foreach (var (from, to, value) in new[] { (gone, target, "dealt"), (other, gone, "taken"), (other, target, "kept") })
+        var (gone, target, other) = (
+            SceneObjectKey.Get(1, 1, 1),
+            SceneObjectKey.Get(2, 2, 2),
+            SceneObjectKey.Get(3, 3, 3)
+        );
+        foreach (
+            var (from, to, value) in new[] { (gone, target, "dealt"), (other, gone, "taken"), (other, target, "kept") }
+        )
             texts.Append(from, to, null, DamageType.Normal, default, value, Color.White, "", false);
 
         foreach (var (over, value) in new[] { (gone, "over"), (target, "once"), (target, "twice") })
@@ -103,7 +122,10 @@ public sealed class MapBattleTests : WorldTest
         Play(4);
 
         Assert.False(Fleet.InBattle || Stored(serpent)!.InBattle);
-        Assert.Equal((crew.TroopAmountMax, Shipwright.MonsterTroops), (crew.TroopAmount, serpent.Record.MonsterQueueSimple.TroopAmount));
+        Assert.Equal(
+            (crew.TroopAmountMax, Shipwright.MonsterTroops),
+            (crew.TroopAmount, serpent.Record.MonsterQueueSimple.TroopAmount)
+        );
     }
 
     [Fact]

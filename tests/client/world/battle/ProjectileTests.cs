@@ -17,11 +17,17 @@ public sealed class ProjectileTests : BattleTest
     [InlineData(2, 20, false, 1, 0.2f)]
     [InlineData(2, 0, false, 1, 2)] // no range to measure by
     [InlineData(20, 20, true, 5, 0)]
-    public void Half_way_through_its_time_a_bullet_is_at_the_top_of_its_arc(float distance, float range, bool straight, float x, float height)
+    public void Half_way_through_its_time_a_bullet_is_at_the_top_of_its_arc(
+        float distance,
+        float range,
+        bool straight,
+        float x,
+        float height
+    )
     {
         var (projectile, bullet) = Fire(default, new(distance, 0, 0), range, straight);
 
-        Host.Step(59);
+        Host.Step(60);
         Assert.InRange(Vector3.Distance(new(x, height, 0), bullet.Position), 0, 0.05f);
         Host.Step(63);
 
@@ -47,7 +53,9 @@ public sealed class ProjectileTests : BattleTest
     [Fact]
     public void Shot_spreads_over_the_root_of_its_radius()
     {
-        var reach = ProjectileMath.GeneratePointsInCircle(Vector3.One, 500, r: 4).Max(it => Vector3.Distance(it, Vector3.One));
+        var reach = ProjectileMath
+            .GeneratePointsInCircle(Vector3.One, 500, r: 4)
+            .Max(it => Vector3.Distance(it, Vector3.One));
         Assert.InRange(reach, 1.9f, 2.001f);
     }
 
@@ -70,7 +78,12 @@ public sealed class ProjectileTests : BattleTest
     private (Projectile Projectile, Transform Bullet) Fire(Vector3 from, Vector3 to, float range, bool straight)
     {
         var (flight, bullet) = (ProjectileParameter.Get(), GameObjectPool.Spawn(new GameObject("Ball")));
-        (flight.Bullet, flight.StartPos, flight.TargetPos, flight.Speed) = (bullet, from, to, Vector3.Distance(from, to) / 2);
+        (flight.Bullet, flight.StartPos, flight.TargetPos, flight.Speed) = (
+            bullet,
+            from,
+            to,
+            Vector3.Distance(from, to) / 2
+        );
         (flight.MaxDistance, flight.MaxHeight, flight.EaseInLinear) = (range, 3, straight);
         flight.Curve = new Curve(new(0, 0), new(0.5f, 1), new(1, 0));
         return (Projectile.Execute(flight, (_, end) => _ends.Add(end)), bullet.Transform);

@@ -33,7 +33,13 @@ public sealed class TrajectoryTests : BattleTest
     [InlineData(false, true, "burst_hit", 4, 4)]
     [InlineData(false, false, null, 4, 0)] // the scattered effects go with the main one
     [InlineData(true, false, "burst_hit", 1, 0)]
-    public void A_salvo_flashes_flies_and_hits_for_each_bullet(bool simplified, bool oneAtRandom, string? hit, int bullets, int splashes)
+    public void A_salvo_flashes_flies_and_hits_for_each_bullet(
+        bool simplified,
+        bool oneAtRandom,
+        string? hit,
+        int bullets,
+        int splashes
+    )
     {
         Preload(Ball);
         SystemPerformance.Instance.SwitchSimple(simplified);
@@ -119,5 +125,7 @@ public sealed class TrajectoryTests : BattleTest
         TrajectoryExecutorPipeLine.TryExecute(new() { TrajectoryConfig = _config, HitPos = new(distance, 0, 0) });
 
     private TrajectoryExecutor FireDirect(float distance, Action? onDamage = null) =>
-        TrajectoryExecutor.TryExecute(new(_config.Name, default, new(distance, 0, 0), AttackRange: 5, OnDamage: onDamage))!;
+        TrajectoryExecutor.TryExecute(
+            new(_config.Name, default, new(distance, 0, 0), AttackRange: 5, OnDamage: onDamage)
+        )!;
 }

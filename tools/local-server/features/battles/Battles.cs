@@ -36,7 +36,11 @@ public sealed class Battles : ServerFeature
     /// <summary>Starts a fight where the two lie, or adds an attacker to one. Only fleets and monsters fight.</summary>
     public void Engage(Vessel attacker, Vessel defender)
     {
-        if (!CanFight(attacker) || !CanFight(defender) || Vector2.Distance(attacker.Position, defender.Position) > Reach)
+        if (
+            !CanFight(attacker)
+            || !CanFight(defender)
+            || Vector2.Distance(attacker.Position, defender.Position) > Reach
+        )
             return;
 
         Enlist(attacker, defender, firstBlow: AnswerTime / 2);

@@ -36,7 +36,12 @@ internal sealed class Fighter(Vessel vessel, Vessel foe)
     public RoundMessage Strike(IReadOnlyList<Fighter> foes, int round, Random random)
     {
         var attack = ++_rounds % RoundsPerSkill == 0 && IsFleet ? AttackType.Skill : AttackType.Attack;
-        var message = new RoundMessage { Round = round, SelfAliveAmount = Troops, MaxTroopAmount = FullStrengthOf(vessel) };
+        var message = new RoundMessage
+        {
+            Round = round,
+            SelfAliveAmount = Troops,
+            MaxTroopAmount = FullStrengthOf(vessel),
+        };
         for (var i = 0; i < foes.Count; i++)
             message.Actions.Add(Hit(foes[i], i == 0 ? attack : AttackType.BeatBack, random));
 

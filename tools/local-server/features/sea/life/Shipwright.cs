@@ -13,7 +13,6 @@ public static class Shipwright
 
     private const int TroopsPerShipClass = 30_000;
 
-
     public static Vessel Fleet(UserInfo owner, long queueId, int shipId, Vector2 position) =>
         new(
             new(owner.Uid, EntityType.TroopQueue, queueId),
