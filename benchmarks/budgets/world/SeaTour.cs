@@ -64,6 +64,9 @@ internal sealed class SeaTour : IDisposable
     /// <summary>How many were fighting on the screen, at the end of <see cref="WatchFights"/>.</summary>
     public int FightingInView { get; private set; }
 
+    /// <summary>At that same moment.</summary>
+    public int ShotsInFlight { get; private set; }
+
     /// <summary>Measures so many frames of the flight, after a lap to settle if the height is new.</summary>
     public Frame[] Pan(float height, int frames, bool fillsPixels = false)
     {
@@ -82,6 +85,7 @@ internal sealed class SeaTour : IDisposable
         using var field = new Battlefield(_server, fights);
         Frame[] all = [.. Enumerable.Range(0, WarmUpFrames + frames).Select(_ => Step(fillsPixels: false))];
         FightingInView = GWManager.Instance.RunningMap.Values.Count(it => it.InBattle && IsOnScreen(it));
+        ShotsInFlight = TrajectoryExecutor.LiveCount + TrajectoryExecutorPipeLine.LiveCount;
         _height = 0f;
         return all[WarmUpFrames..];
     }

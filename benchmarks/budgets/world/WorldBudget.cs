@@ -36,6 +36,7 @@ internal sealed class WorldBudget : Budget
 
         var fights = tour.WatchFights(Fights, BattleHeight, Frames);
         yield return Figure.AtLeast("fights: in view", tour.FightingInView / 2, Fights);
+        yield return Figure.AtLeast("fights: shots in flight", tour.ShotsInFlight, Fights / 2);
         foreach (var figure in JudgeLoad("fights", fights, allowance: 2))
             yield return figure;
 
