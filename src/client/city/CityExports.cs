@@ -1,4 +1,5 @@
 using System;
+using AvatarSystem;
 using Game.Scripts.CityBuildings;
 
 namespace Game;
@@ -28,5 +29,8 @@ internal sealed class CityExports : ExportList
             typeof(DriftBottleEntity),
             typeof(DragonNestBodyView),
             typeof(CircleMenuRaycastDetection),
+            typeof(AvatarSceneManager),
+            typeof(AvatarSceneManagerExport),
+            typeof(SubActionType),
         ];
 }

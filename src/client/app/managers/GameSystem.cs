@@ -108,7 +108,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
 
     private static void DropCityAndPools()
     {
-        // TODO: InCityAvatarBlackBoard.Terminate()
+        AvatarSystem.InCityAvatarBlackBoard.Instance.Terminate();
         PathFinderSessionDataContainer.Instance.Terminate();
         SceneCircleMenuManager.Instance.Terminate();
         DropPlacements();
