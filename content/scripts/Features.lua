@@ -8,6 +8,7 @@ return {
     "Game/Kingdom/KingdomCtrl",
     "Game/Kingdom/MinimapCtrl",
     "Game/CityBuilding/CityCtrl",
+    "Game/CityBuilding/SailorsCtrl",
     "Game/GameWorld/World",
     "Game/Battle/BattleCtrl",
     "Game/Battle/Dragons",

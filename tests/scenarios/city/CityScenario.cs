@@ -10,7 +10,7 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>The player's own town: looking round it, rearranging it, building in it, and watching it grow.</summary>
-public sealed class CityScenario : GameScenario
+public sealed partial class CityScenario : GameScenario
 {
     private static CityGridManager Grid => CityGridManager.Instance;
 
@@ -26,9 +26,9 @@ public sealed class CityScenario : GameScenario
         Relaunch();
         WaitUntilReady();
         FindAllAsItWasLeft();
+        WatchTheSailorsStroll();
         FellATree();
-
-        // TODO: sailors walk round buildings, fell a tree and haul to an upgrade
+        HaulToAnUpgrade();
         OpenTheBottle();
         VisitTheHarbour();
         EnterTheNextEpochs();
@@ -181,6 +181,7 @@ public sealed class CityScenario : GameScenario
         Tap(Over(tree));
         Snap("tree");
         Choose("Fell");
+        WatchTheAxe(tree);
         WaitUntil(() => Grid.CanBuild(x, y, 2, 2), seconds: 10);
         Wait(1);
         Assert.True(Look().ShareChanged(before, crown) > 0.3f, "The tree should be gone.");

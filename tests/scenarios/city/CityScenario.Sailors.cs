@@ -1,0 +1,61 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using AvatarSystem;
+using Quorv.Engine.Render;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+public sealed partial class CityScenario
+{
+    private static AvatarSceneManager Streets => AvatarSceneManager.MainAvatarSceneManager!;
+
+    private static List<AvatarInfo> Sailors => Streets.AvatarManager.AllExportEntities;
+
+    private static Predicate<AvatarInfo> Playing(string clip) =>
+        sailor => sailor.RenderGo!.GetComponentInChildren<SpriteAnimationComponent>()!.GetPlayingAnimNow() == clip;
+
+    private void WatchTheSailorsStroll()
+    {
+        const int Glances = 40;
+        var (paths, trodden) = (Streets.PathFinderService, new HashSet<int>());
+        Assert.False(paths.IsNodeReachable(paths.GetIndexByPointWorld(Item("tavern").Transform.Position.XZ)));
+        for (var glance = 0; glance < Glances; glance++)
+        {
+            Wait(0.15f);
+            foreach (var sailor in Sailors.FindAll(Playing("move")))
+                trodden.Add(sailor.CacheMoves![Math.Min(sailor.PathIndex, sailor.CacheMoves.Count - 1)].Index);
+        }
+
+        Assert.Equal(3, Sailors.Count);
+        Assert.True(trodden.Count > 20, "The sailors should be out and about.");
+        Assert.All(trodden, cell => Assert.True(paths.IsNodeReachable(cell), "A sailor walked through a wall."));
+        Snap("sailors");
+    }
+
+    private void WatchTheAxe(DynamicTreeItem tree)
+    {
+        WaitUntil(() => Sailors.Exists(Playing("kan_shu")), seconds: 5);
+        Wait(0.3f);
+        var woodcutter = Assert.Single(Sailors.FindAll(Playing("kan_shu")));
+        Assert.True(Vector2.Distance(woodcutter.Position.XZ, tree.Transform.Position.XZ) < 0.05f);
+        Snap("felling");
+    }
+
+    private void HaulToAnUpgrade()
+    {
+        Tap(Over(Item("warehouse")));
+        Choose("Upgrade");
+        WaitUntil(() => Sailors.Exists(Playing("work")), seconds: 12);
+        Wait(1);
+        Snap("hammering");
+        WaitUntil(() => Sailors.Exists(Playing("yunshu")), seconds: 15);
+        Wait(0.6f);
+        Snap("hauling");
+        WaitUntil(() => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building), seconds: 25);
+        Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
+    }
+}
