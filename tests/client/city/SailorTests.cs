@@ -112,7 +112,10 @@ public sealed class SailorTests : CityTest
         var (sawmill, quarry) = (Build(Sawmill, 11, 1).Id, Build(Quarry, -15, 1).Id);
         Hire(7);
         Upgrade(Build(Cottage, 1, 5));
-        Assert.Equal([sawmill, sawmill, sawmill, quarry, quarry, quarry, quarry], Sailors.Select(one => one.ResAttachmentId).Order());
+        Assert.Equal(
+            [sawmill, sawmill, sawmill, quarry, quarry, quarry, quarry],
+            Sailors.Select(one => one.ResAttachmentId).Order()
+        );
 
         Upgrade(Build(Tavern, 1, -11));
         Assert.Equal([4, 3], Crews(Cottage, Tavern));
@@ -137,7 +140,10 @@ public sealed class SailorTests : CityTest
         Upgrade(Build(Cottage, 1, 5));
         Upgrade(Build(Cottage, 1, 5));
 
-        Assert.Equal(Places.GetAttachmentId(Cottage), Assert.Single(_scene.AIManager.GetRunningBuildingAi()).AttachmentId);
+        Assert.Equal(
+            Places.GetAttachmentId(Cottage),
+            Assert.Single(_scene.AIManager.GetRunningBuildingAi()).AttachmentId
+        );
     }
 
     [Fact]
@@ -233,9 +239,10 @@ public sealed class SailorTests : CityTest
             grid = rows,
         };
 
-    private static Vector4 Footprint(int row, int x, int y) => CityBuildManager.GetMinAndMaxPosition(Vector2.Zero, row, x, y);
+    private static Vector4 Footprint(int row, int x, int y) =>
+        CityBuildManager.GetMinAndMaxPosition(Vector2.Zero, row, x, y);
 
-    private AttachmentInfo Build(int row, int x, int y)
+    private AvatarSystem.AttachmentInfo Build(int row, int x, int y)
     {
         _scene.OnNewBuilding(row, row, Footprint(row, x, y));
         _scene.OnNewBuildingObs(Footprint(row, x, y));
@@ -250,14 +257,19 @@ public sealed class SailorTests : CityTest
         return Sailors;
     }
 
-    private void Upgrade(AttachmentInfo building)
+    private void Upgrade(AvatarSystem.AttachmentInfo building)
     {
         _scene.BeginBuildWithID((int)building.CfgId, (int)building.CfgId, useNextLevel: true);
         Play(0.1f);
     }
 
     private int[] Crews(params int[] buildings) =>
-        [.. buildings.Select(id => Sailors.Count(one => one.IsBuilding && one.AttachmentId == Places.GetAttachmentId(id)))];
+        [
+            .. buildings.Select(id =>
+                Sailors.Count(one => one.IsBuilding && one.AttachmentId == Places.GetAttachmentId(id))
+            ),
+        ];
 
-    private int SlotsHeld() => Places.EntitiesContainers.Values.Sum(place => place.cornerStatus.Sum(slot => slot.Holders));
+    private int SlotsHeld() =>
+        Places.EntitiesContainers.Values.Sum(place => place.cornerStatus.Sum(slot => slot.Holders));
 }

@@ -36,6 +36,13 @@ public sealed partial class CityScenario
         Snap("sailors");
     }
 
+    /// <summary>One who came from the town would work behind the crown, out of sight.</summary>
+    private static void StandASailorBeside(DynamicTreeItem tree)
+    {
+        var spot = tree.Transform.Position.XZ + new Vector2(-0.12f, -0.02f) - Streets.CenterPos;
+        AvatarSceneManagerExport.SetAvatarIdleAction(0, spot.OnGround(0), SubActionType.None);
+    }
+
     private void WatchTheAxe(DynamicTreeItem tree)
     {
         WaitUntil(() => Sailors.Exists(Playing("kan_shu")), seconds: 5);
@@ -55,7 +62,10 @@ public sealed partial class CityScenario
         WaitUntil(() => Sailors.Exists(Playing("yunshu")), seconds: 15);
         Wait(0.6f);
         Snap("hauling");
-        WaitUntil(() => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building), seconds: 25);
+        WaitUntil(
+            () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
+            seconds: 25
+        );
         Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
     }
 }

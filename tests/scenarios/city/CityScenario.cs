@@ -180,6 +180,7 @@ public sealed partial class CityScenario : GameScenario
         var before = Look();
         Tap(Over(tree));
         Snap("tree");
+        StandASailorBeside(tree);
         Choose("Fell");
         WatchTheAxe(tree);
         WaitUntil(() => Grid.CanBuild(x, y, 2, 2), seconds: 10);

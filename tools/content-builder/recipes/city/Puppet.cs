@@ -57,7 +57,10 @@ public sealed class Puppet : Recipe
             throw new RecipeException("A puppet needs a name, and clips that have frames and a length.");
 
         var named = Clips.Values.SelectMany(clip => clip.Bends.Keys.Concat(clip.Props));
-        if (named.Concat(Limbs.Values.Select(limb => limb.On).OfType<string>()).Except(Limbs.Keys).FirstOrDefault() is { } unknown)
+        if (
+            named.Concat(Limbs.Values.Select(limb => limb.On).OfType<string>()).Except(Limbs.Keys).FirstOrDefault() is
+            { } unknown
+        )
             throw new RecipeException($"The puppet has no limb \"{unknown}\".");
     }
 
@@ -99,7 +102,10 @@ public sealed class Puppet : Recipe
         }
 
         sheet.BleedColors();
-        context.AddImage($"{Sheet}.png", new ImageData(sheet.Width, sheet.Height, sheet.Pixels, sprites) { Mipmaps = true });
+        context.AddImage(
+            $"{Sheet}.png",
+            new ImageData(sheet.Width, sheet.Height, sheet.Pixels, sprites) { Mipmaps = true }
+        );
     }
 
     private void AddPack(ImportContext context)
@@ -124,7 +130,9 @@ public sealed class Puppet : Recipe
             dirFrames = from heading in Enumerable.Range(0, Headings)
             select new
             {
-                allSprites = Enumerable.Range(0, clip.Frames).Select(step => $"{Sheet}#{SpriteName(name, heading, step)}"),
+                allSprites = Enumerable
+                    .Range(0, clip.Frames)
+                    .Select(step => $"{Sheet}#{SpriteName(name, heading, step)}"),
             },
         };
 

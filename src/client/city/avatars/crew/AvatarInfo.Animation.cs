@@ -100,7 +100,11 @@ public sealed partial class AvatarInfo
             return;
 
         tree.AddOneShot(trunk.Position - Position);
-        AudioManager.PlaySound(AudioConst.sound_city_cut_tree_item, AudioConst.sound_city_cut_tree_item, isMusic: false);
+        AudioManager.PlaySound(
+            AudioConst.sound_city_cut_tree_item,
+            AudioConst.sound_city_cut_tree_item,
+            isMusic: false
+        );
     }
 
     private void HoldStill(SpriteAnimationComponent player)

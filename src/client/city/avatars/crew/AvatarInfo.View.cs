@@ -59,7 +59,10 @@ public sealed partial class AvatarInfo
 
         LineRender.PositionCount = CacheMoves.Count;
         for (var i = 0; i < CacheMoves.Count; i++)
-            LineRender.SetPosition(i, World.MiniPos3D + CacheMoves[i].CenterPos.OnGround(CacheMoves[i].CustomZ + LineLift));
+            LineRender.SetPosition(
+                i,
+                World.MiniPos3D + CacheMoves[i].CenterPos.OnGround(CacheMoves[i].CustomZ + LineLift)
+            );
     }
 
     /// <summary>Destroys the view. One that is still loading is given back when it comes.</summary>

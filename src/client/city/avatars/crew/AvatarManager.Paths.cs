@@ -133,7 +133,11 @@ public sealed partial class AvatarManager
     }
 
     private void SendToSlot(AvatarInfo avatar) =>
-        Send(avatar, BuildingMode.BuildingInPatrol, Attachments.GetSlotIndex(avatar.AttachmentId, avatar.AttachmentSlotIndex));
+        Send(
+            avatar,
+            BuildingMode.BuildingInPatrol,
+            Attachments.GetSlotIndex(avatar.AttachmentId, avatar.AttachmentSlotIndex)
+        );
 
     private void SendToSupplier(AvatarInfo avatar) =>
         Send(

@@ -56,7 +56,10 @@ public sealed partial class AvatarManager
             return true;
         }
 
-        (avatar.AvatarInfoStatus, avatar.TimeLingerInStatus) = (AvatarInfoStatus.Moving, LongestHeadStart * Chance.Value);
+        (avatar.AvatarInfoStatus, avatar.TimeLingerInStatus) = (
+            AvatarInfoStatus.Moving,
+            LongestHeadStart * Chance.Value
+        );
         return PlanStroll(avatar);
     }
 

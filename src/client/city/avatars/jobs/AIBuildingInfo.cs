@@ -45,7 +45,12 @@ public sealed partial class AIBuildingInfo : AILogicInfo
             var supplier = ResToBuildingIdMap[resource];
             for (var i = 0; i < lacking; i++)
             {
-                var hand = GetCandidateAvatarAndChangeBehaviour(rebalanceAllAvatarInfo, newcomers, supplier, AttachmentId);
+                var hand = GetCandidateAvatarAndChangeBehaviour(
+                    rebalanceAllAvatarInfo,
+                    newcomers,
+                    supplier,
+                    AttachmentId
+                );
                 if (hand is not null)
                     Enlist(hand, resource);
             }

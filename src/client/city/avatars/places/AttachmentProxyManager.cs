@@ -146,8 +146,8 @@ public sealed class AttachmentProxyManager : IAvatarSceneManager, IDisposable
     private void Place(AttachmentInfo attachment, Vector4 minMax)
     {
         attachment.MinMax = minMax;
-        attachment.Position =
-            attachment.RenderGo.OrNull()?.Transform.Position ?? minMax.Middle.OnGround(AvatarInfoWorld.AvatarHeight);
+        attachment.Position = attachment.RenderGo.OrNull()?.Transform.Position
+            ?? minMax.Middle.OnGround(AvatarInfoWorld.AvatarHeight);
         attachment.UpdateCornerStatus(AvatarInfoWorld.PathFinderService);
     }
 
@@ -158,6 +158,9 @@ public sealed class AttachmentProxyManager : IAvatarSceneManager, IDisposable
             .MinBy(slot =>
             {
                 var (cell, holders) = attachment.cornerStatus[slot];
-                return (holders > 0, Vector2.Distance(AvatarInfoWorld.PathFinderService.GetCenterPosInWorld(cell), point));
+                return (
+                    holders > 0,
+                    Vector2.Distance(AvatarInfoWorld.PathFinderService.GetCenterPosInWorld(cell), point)
+                );
             });
 }

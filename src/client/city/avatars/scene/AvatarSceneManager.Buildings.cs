@@ -94,7 +94,10 @@ public sealed partial class AvatarSceneManager
 
         var isFixed = AttachmentProxyManager.IsFixBuilding(AttachmentProxyManager.GetAttachmentId(buildingId));
         if (row is { resource.Count: > 0 } && !isFixed)
-            BeginBuild(buildingId, row.resource.ConvertAll(need => KeyValuePair.Create((int)need.id, (int)need.amount)));
+            BeginBuild(
+                buildingId,
+                row.resource.ConvertAll(need => KeyValuePair.Create((int)need.id, (int)need.amount))
+            );
     }
 
     public void LevelDone(int buildingId) => AIManager.OnBuildingLevelUpDone(buildingId);
