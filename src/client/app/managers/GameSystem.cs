@@ -118,7 +118,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         SceneObjectSmoothRotation.CancelAll();
         PoolManager.ClearAll();
         SimplePoolHelper.CleanAllPool();
-        // TODO: CollectAnimationView.Terminate(), when it exists
+        CollectAnimationView.Instance?.Terminate();
         ConfigManagerImpl.Instance.Terminate();
         IsLandEntityData.Instance.Terminate();
     }
@@ -143,7 +143,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         MapFogManager.Instance.Terminate();
         ResManager.Instance?.Terminate();
         ShowAOICtrl.Instance?.Terminate();
-        // TODO: CollectAnimationManagerEx.Terminate()
+        CollectAnimationManagerEx.Instance.Terminate();
         GWManager.Instance.Terminate();
         if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.Terminate();

@@ -84,6 +84,7 @@ public sealed partial class MobileRTSCam : Behaviour, IManagerBase
         RemoveCamEventListener();
         ForgetStatics();
         HudLodController.Terminate();
+        NoticeManager.Instance.DropFunctions();
         ClearCamera.Instance?.SetCameraEnable(true);
     }
 

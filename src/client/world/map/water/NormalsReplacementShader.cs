@@ -155,7 +155,7 @@ public sealed class NormalsReplacementShader : CameraListener
     private static void PauseMapAids(bool paused)
     {
         MinimapCtrl.Instance?.ToggleMiniCamera(!paused);
-        // TODO: DirectionVernier.Instance?.SetManualPauseFlag(paused)
+        Game.DirectionVernier.Instance?.SetManualPauseFlag(paused);
     }
 
     private static void PauseExclusiveTasks(bool paused)

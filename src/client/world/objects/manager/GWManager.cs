@@ -95,7 +95,7 @@ public sealed partial class GWManager
         CheckInFogManager.Instance.Startup();
         RegistrationTouch();
         TerritoryManager.Instance.Startup();
-        // TODO: NoticeManager.Instance.Startup();
+        NoticeManager.Instance.Startup();
         MapIslandManager.Instance.Startup();
         TrajectoryManager.Instance.Startup();
         MapDragonManager.Instance.Startup();
@@ -108,7 +108,7 @@ public sealed partial class GWManager
         TrajectoryManager.Instance.Terminate();
         MapDragonManager.Instance.Terminate();
         MapIslandManager.Instance.Terminate();
-        // TODO: NoticeManager.Instance.Terminate();
+        NoticeManager.Instance.Terminate();
         TerritoryManager.Instance.Terminate();
         TerritoryHighRenderer.Root = null;
         CheckInFogManager.Instance.Terminate();

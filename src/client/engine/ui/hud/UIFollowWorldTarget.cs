@@ -1,0 +1,128 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>Keeps its rectangle over a place in the world, and shrinks it as the camera draws away.</summary>
+public sealed class UIFollowWorldTarget : Behaviour
+{
+    private const float DefaultNearHeight = 60.5f;
+    private const float DefaultFarHeight = 162f;
+    private const float JustAboveSea = 59.6f;
+
+    private static readonly Vector3 OffScreen = new(10000f);
+
+    public bool _enableScale = true;
+
+    /// <summary>The camera's height at which it has its full size.</summary>
+    public float _nearDis;
+
+    /// <summary>The camera's height at which it has shrunk to nothing.</summary>
+    public float _farDis;
+    public Transform? _target;
+
+    private float _nearZoom;
+    private float _farZoom;
+    private Vector3 _targetPos;
+    private CameraNormal? _cameraNormal;
+    private Canvas? _canvas;
+    private RectTransform? _rectTransform;
+    private Camera? _worldCamera;
+
+    [Authored]
+    public Vector3 WorldOffset { get; set; }
+
+    public Transform? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            Init();
+        }
+    }
+
+    /// <summary>Followed while there is no <see cref="Target"/>.</summary>
+    public Vector3 TargetPos
+    {
+        get => _targetPos;
+        set
+        {
+            _targetPos = value;
+            Init();
+        }
+    }
+
+    public CameraNormal? CacheCameraNormal => _cameraNormal = _cameraNormal.OrNull() ?? MobileRTSCam.NormalCamera;
+
+    [MemberNotNullWhen(true, nameof(_canvas), nameof(_rectTransform), nameof(_worldCamera))]
+    private bool IsReady => _canvas.IsAlive() && _rectTransform.IsAlive() && _worldCamera.IsAlive();
+
+    public void Init()
+    {
+        if (IsReady)
+            return;
+
+        _canvas = GetComponentInParent<Canvas>(includeInactive: true);
+        _rectTransform = Transform as RectTransform;
+        _worldCamera = HudSpace.WorldCamera;
+        if (_nearDis == 0 && _farDis == 0)
+            (_nearDis, _farDis) = (DefaultNearHeight, DefaultFarHeight);
+
+        if (CacheCameraNormal is { } lens)
+            (_nearZoom, _farZoom) = (lens.GetZoomValue(_nearDis), lens.GetZoomValue(_farDis));
+
+        ForceUpdate();
+    }
+
+    public void SetFollowCurrentScreenSampling() =>
+        TargetPos = MobileRTSCam.instance!.GetWorldPosWithScreenCenter().WithY(JustAboveSea);
+
+    public void ForceUpdate()
+    {
+        if (!IsReady)
+            return;
+
+        var followed = _target.OrNull()?.Position ?? _targetPos;
+        if (IsOutOfMapView(followed))
+        {
+            _rectTransform.Position = OffScreen;
+            return;
+        }
+
+        _rectTransform.Position = CalculateScreenPosition(followed);
+        if (_enableScale && TryCalculateScale(out var scale))
+            _rectTransform.LocalScale = scale;
+
+        // Text blurs between pixels.
+        _rectTransform.LocalPosition = _rectTransform.LocalPosition.WithZ(0f);
+        _rectTransform.AnchoredPosition = Vector2.Round(_rectTransform.AnchoredPosition);
+    }
+
+    /// <summary>The point of the canvas that lies over a point of the world.</summary>
+    public Vector3 CalculateScreenPosition(Vector3 targetPos) =>
+        IsReady
+            ? HudSpace.PointOn(_rectTransform, _canvas, _worldCamera.WorldToScreenPoint(targetPos + WorldOffset).XY)
+            : Vector3.Zero;
+
+    /// <summary>Nearer than its near height, it keeps whatever scale it has.</summary>
+    public bool TryCalculateScale(out Vector3 scale)
+    {
+        scale = Transform.LocalScale;
+        if (_nearZoom >= _farZoom || CameraObserver.Instance is not { } observer)
+            return false;
+
+        if (observer.NowCamZoom >= _nearZoom)
+            scale = new Vector2(Maths.InverseLerp(_farZoom, _nearZoom, observer.NowCamZoom)).WithZ(1f);
+
+        return true;
+    }
+
+    protected override void OnAfterFrame() => ForceUpdate();
+
+    private static bool IsOutOfMapView(Vector3 position) =>
+        IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && !GWManager.Instance.CheckPosInCurrentView(position);
+}

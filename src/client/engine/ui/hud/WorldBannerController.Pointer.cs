@@ -1,0 +1,143 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Game.Utility;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace Game;
+
+public sealed partial class WorldBannerController
+{
+    private const float TurnSeconds = 0.4f;
+    private const float LeastTurnDegrees = 1f;
+
+    /// <summary>Its pivot is put on the object, and its top is turned astern.</summary>
+    public Image? _pointer;
+
+    /// <summary>The ring, which rides on the pointer in battle and hangs under <see cref="_normalTrans"/> otherwise.</summary>
+    public RectTransform? _selectRoot;
+    public Transform? _normalTrans;
+    public Color[] _pointerColors = [];
+    public float _radius = 1f;
+
+    private Vector2 _cacheAnchoredPosition;
+    private Vector3 _cacheLocalPosition;
+    private bool _inBattle;
+    private Quaternion targetRotation = Quaternion.Identity;
+    private float elapsedTime;
+    private Routine? _rotationCoroutine;
+
+    /// <summary>What the object is fighting.</summary>
+    public SceneObjectKey TargetKey { get; private set; }
+
+    public void SetBattleTarget(long u, int t, long i) => TargetKey = SceneObjectKey.Get(u, t, i);
+
+    /// <param name="inBattle">1 to enter battle; anything else leaves it.</param>
+    public void ChangeBattleStatus(int inBattle)
+    {
+        if (_inBattle == (inBattle == 1))
+            return;
+
+        _inBattle = !_inBattle;
+        if (_inBattle)
+        {
+            elapsedTime = 0;
+            ChangeParent(_pointer?.Transform);
+            return;
+        }
+
+        elapsedTime = float.MaxValue;
+        StopTurning();
+        ChangeParent(_normalTrans);
+        _pointer?.Transform.Rotation = targetRotation = Quaternion.Identity;
+        TargetKey = SceneObjectKey.Empty;
+    }
+
+    public void ChangeParent(Transform? parent)
+    {
+        if (!parent.IsAlive() || !_selectRoot.IsAlive() || _selectRoot.Parent == parent)
+            return;
+
+        _selectRoot.SetParent(parent);
+        _selectRoot.Rotation = Quaternion.Identity;
+        _selectRoot.LocalScale = Vector3.One;
+        _selectRoot.LocalPosition = _cacheLocalPosition;
+        _selectRoot.AnchoredPosition = _cacheAnchoredPosition;
+    }
+
+    /// <summary>Turns the pointer astern, out of the line of fire. False if there is nothing to point at.</summary>
+    public bool UpdateRotation()
+    {
+        if (!_inBattle || !_sourceTrans.IsAlive() || !_pointer.IsAlive())
+            return false;
+
+        var pointer = _pointer.Transform;
+        var place = Utils.KingdomWorldToUIWorld(_sourceTrans.Position);
+        var astern = Utils.KingdomWorldToUIWorld(_sourceTrans.Position - _sourceTrans.Forward * _radius) - place;
+        pointer.Position = place;
+
+        var wanted = Quaternion.AroundAxis(pointer.Forward, Bearing(pointer.Forward, astern));
+        if (IsActiveAndEnabled && Quaternion.Angle(wanted, targetRotation) > LeastTurnDegrees)
+        {
+            targetRotation = wanted;
+            _rotationCoroutine ??= StartRoutine(QuaternionSmoothUpdateCoroutine(TurnSeconds, TurnPointer));
+        }
+
+        return true;
+    }
+
+    /// <param name="update">Takes the share of the duration that has passed, once a frame.</param>
+    public IEnumerator QuaternionSmoothUpdateCoroutine(float duration, Action<float> update)
+    {
+        while (elapsedTime < duration)
+        {
+            elapsedTime += Time.Delta;
+            update(Maths.Clamp01(elapsedTime / duration));
+            yield return null;
+        }
+
+        yield return null;
+        if (_rotationCoroutine is not null)
+        {
+            elapsedTime = 0;
+            StopTurning();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (_selectRoot.IsAlive())
+            (_cacheAnchoredPosition, _cacheLocalPosition) = (_selectRoot.AnchoredPosition, _selectRoot.LocalPosition);
+    }
+
+    /// <summary>A turn ends with its plate hidden, and must not stand in the way of the next.</summary>
+    protected override void OnDisable()
+    {
+        StopTurning();
+        (elapsedTime, targetRotation) = (0, _pointer.OrNull()?.Transform.Rotation ?? Quaternion.Identity);
+    }
+
+    /// <summary>The UI's space keeps the world's depth, so away from the viewer stands for up the screen.</summary>
+    private static float Bearing(Vector3 axis, Vector3 direction) =>
+        (axis.Z * direction.X - axis.X * direction.Z) switch
+        {
+            > 0 => -Vector3.Angle(axis, direction),
+            < 0 => Vector3.Angle(axis, direction),
+            _ => Maths.HalfTurn,
+        };
+
+    private void TurnPointer(float share)
+    {
+        var pointer = _pointer!.Transform;
+        pointer.Rotation = Quaternion.SlerpClamped(pointer.Rotation, targetRotation, share);
+        _selectRoot?.Rotation = Quaternion.Identity;
+        _selectRoot?.AnchoredPosition = Vector2.Zero;
+    }
+
+    private void StopTurning()
+    {
+        StopRoutine(_rotationCoroutine);
+        _rotationCoroutine = null;
+    }
+}

@@ -1,0 +1,89 @@
+using System;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>The plate over an object of the map: its name, its bars, its countdowns, and a pointer while it fights.</summary>
+public sealed partial class WorldBannerController : Behaviour
+{
+    public UIFollowWorldTarget? _followTarget;
+    public Image? _angerSlider;
+    public Image? _bloodSlider;
+    public Image? _bloodSlider_simple;
+    public Color[] _bloodColors = [];
+    public Label? _powerText;
+
+    // One for each of the template's layouts.
+    public Label? _name1;
+    public Label? _name2;
+    public Label? _name3;
+    public Label? _name4;
+    public Color[] _nameColors = [];
+
+    private Transform? _sourceTrans;
+
+    /// <summary>Binds the plate to an object, out of battle.</summary>
+    /// <param name="radius">How far astern the pointer looks to find the object's heading.</param>
+    /// <param name="color">An index into the pointer's colours.</param>
+    public void SetDependency(long u, int t, long i, float radius, int color)
+    {
+        if (GWManager.Instance.GetSceneObjectByStringKey(u, t, i)?.Transform.OrNull() is { } source)
+        {
+            _sourceTrans = source;
+            _followTarget?.Target = source;
+        }
+
+        _pointer?.Color = _pointerColors[color];
+        (_inBattle, _radius) = (false, radius);
+    }
+
+    public void UpdateName(string name, int colorIndex)
+    {
+        var color = _nameColors[colorIndex];
+        foreach (var label in (ReadOnlySpan<Label?>)[_name1, _name2, _name3, _name4])
+        {
+            label?.Text = name;
+            label?.Color = color;
+        }
+
+        _powerText?.Color = color;
+    }
+
+    /// <summary>Fills the bars, from 0 to 1, and turns the pointer.</summary>
+    public void UpdateComponent(float blood, float anger, int colorIndex)
+    {
+        try
+        {
+            ShowBlood(_bloodSlider_simple, blood, colorIndex);
+            _angerSlider?.FillAmount = anger;
+            ShowBlood(_bloodSlider, blood, colorIndex);
+            if (!GameEngine.SystemPerformance.Instance.IsSimplifiedMode)
+                UpdateRotation();
+        }
+        catch (Exception)
+        {
+            // This runs for every blow of every fight, and a plate is not worth breaking the scripts' round for.
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        try
+        {
+            UpdateGather();
+            UpdateMarch();
+        }
+        catch (Exception exception)
+        {
+            Console.WriteLine(exception);
+            throw;
+        }
+    }
+
+    private void ShowBlood(Image? bar, float blood, int colorIndex)
+    {
+        bar?.FillAmount = blood;
+        bar?.Color = _bloodColors[colorIndex];
+    }
+}
