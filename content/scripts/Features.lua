@@ -14,6 +14,7 @@ return {
     "Game/Battle/Dragons",
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",
+    "Game/WorldHud/WorldHud",
     "Game/Territory/NeighbourTowns",
     "Game/Territory/TerritoryCtrl",
     "Game/UserInfo/UserInfoModule",

@@ -189,7 +189,7 @@ end
 function Entities.OnAssetUnload(uid, type, id)
     local entity = Entities.Find(uid, type, id)
     if entity then
-        entity.object, dormant[entity] = nil, true
+        entity.object, entity.isFighting, dormant[entity] = nil, nil, true
         Entities.Unloaded:Fire(entity)
     end
 end
@@ -204,6 +204,7 @@ end
 
 function Entities.OnBattleEnterOrExitEventCall(key, hasEntered)
     if byKey[key] then
+        byKey[key].isFighting = hasEntered
         Entities.BattleChanged:Fire(byKey[key], hasEntered)
     end
 end

@@ -1,8 +1,6 @@
 local Icons = require "Tool/Icons"
 local View = require "Game/UIManager/View"
 
-local MOST_ON_BADGE = 99
-
 local HudButtonView = View.Extend()
 
 function HudButtonView:OnCreate()
@@ -12,13 +10,21 @@ function HudButtonView:OnCreate()
 end
 
 function HudButtonView:Show(button)
-    local count = button.badge or 0
     self.onClick = button.onClick
     self.gameObject:SetActive(not button.isHidden)
     self.icon.Sprite = type(button.icon) == "string" and Icons[button.icon] or button.icon
     self:SetText(self.label, button.label)
-    self.badge:SetActive(count > 0)
-    self.count.Text = tostring(math.min(count, MOST_ON_BADGE))
+    self:ShowNotices(button)
+end
+
+function HudButtonView:ShowNotices(button)
+    local subjects = { table.unpack(button.notices or {}) }
+    if button.badge then
+        table.insert(subjects, "hud/" .. button.name)
+        CS.NoticeManager.Publish(subjects[#subjects], button.badge, false)
+    end
+    self.notice:ClearSubjects()
+    self.notice:Configure(subjects)
 end
 
 return HudButtonView

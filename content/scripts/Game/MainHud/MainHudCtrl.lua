@@ -35,7 +35,8 @@ local function change(item, fields)
 end
 
 --- Takes `name`, `icon` (the skin's name for one, or a sprite), `label` (a text key) and `onClick`. `place` is
---- "bottom", the row that grows from the lower right corner, unless it says "left" or "corner".
+--- "bottom", the row that grows from the lower right corner, unless it says "left" or "corner". `notices`
+--- lists the subjects of the host's `NoticeManager` that its red dot adds up.
 function Hud.AddButton(button)
     add(Hud.buttons, button)
 end
@@ -52,6 +53,13 @@ end
 
 function Hud.SetCounter(name, amount)
     change(Hud.counters[name], { amount = amount })
+end
+
+--- The transform of a counter's icon, for things to fly to. Nil until the HUD has loaded.
+function Hud.CounterIcon(name)
+    local view = Screens.Find("hud")
+    local widget = view and view.widgets[Hud.counters[name]]
+    return widget and widget.icon.Transform
 end
 
 --- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.

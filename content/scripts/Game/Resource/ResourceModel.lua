@@ -5,7 +5,7 @@ local Player = require "Game/PlayerInit/PlayerInitModel"
 
 local Stores = Network.Family("RESOURCE_GET", "Resource.Get")
 
--- By resource id.
+-- By resource id. Each is a counter of the HUD, which keeps its `amount`.
 local KINDS = {
     { name = "Coins", icon = "coin" },
     { name = "Wood", icon = "wood" },
@@ -13,7 +13,7 @@ local KINDS = {
     { name = "Gems", icon = "gem" },
 }
 
-local Resources = {}
+local Resources = { KINDS = KINDS }
 
 local function show(answer)
     for _, stock in ipairs(answer.resourceInfos) do
@@ -25,8 +25,8 @@ local function show(answer)
 end
 
 --- Asks for the amounts again, as after a purchase.
-function Resources.Refresh()
-    Stores:Send { uid = Player.uid }
+function Resources.Refresh(onAnswer)
+    Stores:Send({ uid = Player.uid }, onAnswer)
 end
 
 function Resources.Start()

@@ -54,6 +54,14 @@ function Entity:IsBeaten()
     return self.moveType == SINKING or self.moveType == RETREATING
 end
 
+function Entity:IsGathering()
+    return (self.data.rewardTime or 0) > 0 and not self:IsUnderWay()
+end
+
+function Entity:IsIdle()
+    return not (self:IsUnderWay() or self:IsGathering() or self.isFighting)
+end
+
 function Entity:IsOwnFleet()
     return self.type == Kinds.TROOP_QUEUE and Allegiance.IsOwn(self)
 end

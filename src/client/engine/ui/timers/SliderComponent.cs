@@ -17,7 +17,7 @@ public sealed class SliderComponent : Behaviour
     {
         _timer?.Stop();
         _holdTime = holdTime;
-        _timer = StateSyncDriver.GetInst!.realTimeMgr.WaitSafe(0, holdTime, 1, UpdateTime);
+        _timer = StateSyncDriver.GetInst()!.realTimeMgr.WaitSafe(0, holdTime, 1, UpdateTime);
     }
 
     public void UpdateTime()

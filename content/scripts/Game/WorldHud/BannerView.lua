@@ -1,0 +1,62 @@
+local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local View = require "Game/UIManager/View"
+
+local Vector2 = CS.System.Numerics.Vector2
+
+local GATHERING, FISHING = 1, 2
+local PLATE_PADDING, PLATE_HEIGHT = 32, 24
+
+local BannerView = View.Extend()
+
+function BannerView:Bind(entity)
+    local relation = Allegiance.RelationOf(entity)
+    self.relation, self.isOwn = relation, Allegiance.IsOwn(entity)
+    self.gameObject.Name = "Banner " .. entity.key
+    self.gameObject:SetActive(true)
+    self.banner:SetDependency(entity.uid, entity.type, entity.id, entity.kind.size, relation)
+    self.banner:UpdateName(not self.isOwn and entity:Owner() or entity:Name(), relation)
+    self.plate.SizeDelta = Vector2(self.label.PreferredWidth + PLATE_PADDING, PLATE_HEIGHT)
+    self:Show(entity)
+end
+
+function BannerView:Release()
+    self.banner:ChangeBattleStatus(0)
+    self.gameObject:SetActive(false)
+    self.rewardTime, self.isFighting = nil, nil
+end
+
+local function share(amount, most, otherwise)
+    return (most or 0) > 0 and amount / most or otherwise
+end
+
+function BannerView:Show(entity)
+    local data, isFighting = entity.data, entity.isFighting == true
+    if isFighting and not self.isFighting then
+        self.pulse:TweenShipIconScale(nil)
+    end
+
+    self.isFighting = isFighting
+    self.pointer:SetActive(isFighting)
+    self.plate.GameObject:SetActive(not isFighting)
+    self.banner:ChangeBattleStatus(isFighting and 1 or 0)
+    self.banner:UpdateComponent(share(data.troopAmount, data.troopAmountMax, 1), share(data.anger, data.angerMax, 0), self.relation)
+    self:ShowTimers(entity, self.isOwn and not isFighting)
+end
+
+function BannerView:ShowTimers(entity, isWanted)
+    local data = entity.data
+    local isMarching, isGathering = isWanted and entity:IsUnderWay(), isWanted and entity:IsGathering()
+    self.march:SetActive(isMarching)
+    self.banner:SetMarchTimer(isMarching and data.arriveTime or 0, nil)
+    self.gather:SetActive(isGathering and data.resource)
+    self.fish:SetActive(isGathering and not data.resource)
+
+    -- Setting it again would jolt the bar back to a whole second.
+    local rewardTime = isGathering and data.rewardTime or 0
+    if rewardTime ~= self.rewardTime then
+        self.rewardTime = rewardTime
+        self.banner:SetGather(rewardTime, rewardTime - data.startTime, data.resource and GATHERING or FISHING, nil)
+    end
+end
+
+return BannerView

@@ -1,0 +1,90 @@
+--- Gives a banner to each fleet that has a view, at the heights where ships can be told apart.
+local Clock = require "Core/LuaUpdateManager"
+local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Hud = require "Game/MainHud/MainHudCtrl"
+local View = require "Game/UIManager/View"
+
+local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
+local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
+
+local LOWEST, HIGHEST = 72, 125
+local HEIGHT_CHECK_SECONDS = 0.1
+
+local BannersView = View.Extend()
+
+function BannersView:OnCreate()
+    self.shown, self.spare = {}, {}
+end
+
+function BannersView:OnOpen()
+    self:Listen(Entities.Loaded, self.Raise)
+    self:Listen(Entities.Unloaded, self.Lower)
+    self:Listen(Entities.Removed, self.Lower)
+    self:Listen(Entities.Changed, self.Revise)
+    self:Listen(Entities.Struck, self.Revise)
+    self:Listen(Entities.BattleChanged, self.Revise)
+    self:Listen(Hud.Changed, self.Refresh)
+
+    local onHeight = self:WhileOpen(self.OnHeightChanged)
+    HeightChanged:Add(onHeight)
+    self:Defer(function()
+        HeightChanged:Remove(onHeight)
+    end)
+
+    -- The event tells of the player's own zooming, but not of a jump or a flight.
+    self:Defer(Clock.Every(HEIGHT_CHECK_SECONDS, function()
+        onHeight(CS.MobileRTSCam.instance.CamMain.Transform.Position.Y)
+    end))
+end
+
+function BannersView:OnClose()
+    self.isInRange = false
+    self:Refresh()
+end
+
+function BannersView:OnHeightChanged(height)
+    self.isInRange = height > LOWEST and height < HIGHEST
+    self:Refresh()
+end
+
+function BannersView:Refresh()
+    local isOn = self.isInRange and not Hud.IsHidden()
+    if isOn ~= self.isOn then
+        self.isOn = isOn
+        for _, entity in Entities.All() do
+            self:Raise(entity)
+        end
+    end
+end
+
+--- Binds a banner anew, since the entity's view may be another by now.
+function BannersView:Raise(entity)
+    self:Lower(entity)
+    if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
+        self.shown[entity] = table.remove(self.spare) or self:NewBanner()
+        self.shown[entity]:Bind(entity)
+    end
+end
+
+function BannersView:NewBanner()
+    return Instantiate(self.template, self.content):GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+end
+
+function BannersView:Lower(entity)
+    local banner = self.shown[entity]
+    if banner then
+        banner:Release()
+        self.shown[entity] = nil
+        table.insert(self.spare, banner)
+    end
+end
+
+function BannersView:Revise(entity)
+    if self.shown[entity] then
+        self.shown[entity]:Show(entity)
+    else
+        self:Raise(entity)
+    end
+end
+
+return BannersView

@@ -1,0 +1,21 @@
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Minimap = require "Game/Kingdom/MinimapCtrl"
+local View = require "Game/UIManager/View"
+
+-- The template's outlines.
+local PLAIN, WITH_LEGEND = 0, 1
+
+local HomeArrowView = View.Extend()
+
+function HomeArrowView:OnOpen()
+    self:Listen(Hud.Changed, self.Refresh)
+    self:Listen(Minimap.Changed, self.Refresh)
+    self:Refresh()
+end
+
+function HomeArrowView:Refresh()
+    self.content:SetActive(not Hud.IsHidden())
+    self.vernier:SetLineRectState(Minimap.showsResources and WITH_LEGEND or PLAIN)
+end
+
+return HomeArrowView

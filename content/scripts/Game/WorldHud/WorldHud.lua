@@ -1,0 +1,73 @@
+--- What hangs over the sea: banners, the way home, the fleets' button, and hauls on their way to the counters.
+local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Hauls = require "Game/WorldHud/Hauls"
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Kingdom = require "Game/Kingdom/KingdomCtrl"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Screens = require "Game/UIManager/UIManager"
+
+local IDLE_FLEETS = "fleets/idle"
+local VIEW_HEIGHT, TRAVEL_SECONDS = 92, 0.3
+
+local WorldHud = {}
+
+local visits = 0
+
+local function ownFleets()
+    local fleets = {}
+    for _, entity in Entities.All() do
+        if entity:IsOwnFleet() then
+            table.insert(fleets, entity)
+        end
+    end
+    table.sort(fleets, function(a, b)
+        return a.id < b.id
+    end)
+    return fleets
+end
+
+local function countIdle()
+    local count = 0
+    for _, fleet in ipairs(ownFleets()) do
+        count = count + (fleet:IsIdle() and 1 or 0)
+    end
+    return count
+end
+
+local function visitNextFleet()
+    local fleets = ownFleets()
+    if #fleets == 0 then
+        return
+    end
+
+    local fleet, camera = fleets[visits % #fleets + 1], CS.MobileRTSCam.NormalCamera
+    visits = visits + 1
+    camera:MoveCameraSmoothly(fleet:SeenAt(), camera:GetZoomValue(VIEW_HEIGHT), TRAVEL_SECONDS, function()
+        Screens.Open("fleet_card", fleet)
+    end)
+end
+
+local function onChanged(entity)
+    if entity:IsOwnFleet() then
+        CS.NoticeManager.Instance:SetDirty()
+        Hauls.Watch(entity)
+    end
+end
+
+function WorldHud.Start()
+    Localize.Load("worldhud")
+    CS.NoticeManager.PublishFunc(IDLE_FLEETS, countIdle)
+    Hud.AddButton {
+        name = "Fleets", icon = "ship", label = "fleets_button", place = "left",
+        notices = { IDLE_FLEETS }, onClick = visitNextFleet,
+    }
+    Entities.Changed:Add(onChanged)
+    Entities.BattleChanged:Add(onChanged)
+    Screens.Open("collect_layer")
+    Kingdom.WhenLoaded(function()
+        Screens.Open("world_banners")
+        Screens.Open("home_arrow")
+    end)
+end
+
+return WorldHud

@@ -1,0 +1,150 @@
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Sends a fleet for timber and another into a fight, wanders off by the minimap, and finds the way home.</summary>
+public sealed class HudScenario : GameScenario
+{
+    private const string IdleCount = "Fleets/Disc/Notice/Badge";
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
+
+    private static Vector2 LookedAt => MobileRTSCam.instance!.GetWorldPosWithScreenCenter().XZ;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private Vessel Fleet => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), 2)!;
+
+    private string Banner => $"Banner {Fleet.Key}";
+
+    private Vector2 FleetOnScreen =>
+        OnScreen(GWManager.Instance.GetSceneObjectByStringKey(Fleet.Key.Uid, (int)Fleet.Key.Type, 2)!.Position);
+
+    protected override void Play()
+    {
+        Boot();
+        VisitsAnIdleFleet();
+        BannerFollowsAndCountsDown();
+        HaulFliesToItsCounter();
+        BannerBecomesAPinInBattle();
+        MinimapDragsTheCamera();
+        ArrowLeadsHome();
+    }
+
+    private void VisitsAnIdleFleet()
+    {
+        Wait(1);
+        Assert.Equal("2", TextOf(IdleCount));
+        Assert.Null(GameObject.Find(Banner));
+
+        Click("Fleets/Disc");
+        Wait(2);
+        Snap("fleet-card");
+        Assert.False(AreaOf("FleetCard").Contains(ScreenCenter), "The card should leave its fleet in sight.");
+        Click("FleetHint");
+        Wait(0.5f);
+        Assert.True(Shows("fills your stores"));
+        Click(ScreenCenter + new Vector2(300, 200));
+        Wait(8);
+        Assert.Null(GameObject.Find("FleetCard"));
+    }
+
+    private void BannerFollowsAndCountsDown()
+    {
+        LookAt(Home + new Vector2(0, 3));
+        Sail(Sea.Near(Home, EntityType.SystemResourceBuilding).First());
+        Wait(1.5f);
+        var (place, time) = (AreaOf(Banner).Center, TextOf($"{Banner}/March"));
+        Wait(1.5f);
+        Snap("under-way");
+
+        Assert.Equal("1", TextOf(IdleCount));
+        Assert.True(string.CompareOrdinal(TextOf($"{Banner}/March"), time) < 0, "It should count down.");
+        Assert.True(Vector2.Distance(AreaOf(Banner).Center, place) > 30, "It should have moved.");
+        Assert.InRange(Vector2.Distance(AreaOf(Banner).Center, FleetOnScreen), 0, 12);
+    }
+
+    private void HaulFliesToItsCounter()
+    {
+        WaitUntil(() => GameObject.Find($"{Banner}/Gather") is not null, 20);
+        Wait(3);
+        Snap("gathering");
+        Assert.InRange(Find<Image>($"{Banner}/Gather/Fill").FillAmount, 0.4f, 0.8f);
+
+        var before = TextOf("Counters/Wood");
+        WaitUntil(() => TextOf("Counters/Wood") != before, Gathering.Seconds);
+        Wait(0.75f);
+        Snap("collecting");
+        var burst = Find("CollectAnimationView(Clone)").GetComponentInChildren<UiParticleEmitter>()!;
+        Assert.True(burst.ParticleCount > 5 && Shows($"{Gathering.Haul}"));
+        Assert.True(AreaOf("Counters/Wood").Contains(((RectTransform)burst.Attractor!).ScreenBounds.Center));
+
+        Wait(2);
+        Assert.False(burst.IsActiveAndEnabled);
+        Assert.Equal("2", TextOf(IdleCount));
+    }
+
+    private void BannerBecomesAPinInBattle()
+    {
+        var monster = Sea.Near(Home, EntityType.MonsterQueue).First();
+        LookAt(monster.Position);
+        Sail(monster);
+        WaitUntil(() => GameObject.Find($"{Banner}/Pointer") is not null, 30);
+        Wait(2.5f);
+        Snap("in-battle");
+
+        var (pin, foe) = (AreaOf($"{Banner}/Pointer/Ring").Center, OnScreen(monster.Position.OnGround(MapUtils.SeaLevel)));
+        Assert.True(Vector2.Dot(pin - FleetOnScreen, foe - FleetOnScreen) < 0, "It should keep out of the line of fire.");
+    }
+
+    private void MinimapDragsTheCamera()
+    {
+        LookAt(Home);
+        Assert.Null(GameObject.Find("HomeArrow"));
+
+        var picture = AreaOf("MinimapPicture");
+        Drag(picture.Center, picture.Center + new Vector2(24, 30));
+        Wait(2);
+        Assert.True(LookedAt.X > Home.X + 100 && LookedAt.Y > Home.Y + 100, "It should have gone north-east.");
+        Snap("dragged-away");
+    }
+
+    private void ArrowLeadsHome()
+    {
+        LookAt(Home + new Vector2(-90, -40));
+        Snap("home-is-north-east");
+        Assert.InRange(int.Parse(TextOf("HomeDistance").Replace(" Km", "")), 30, 48);
+        Assert.False(AreaOf("HomeArrow/Disc").Overlaps(AreaOf("MinimapPicture")));
+
+        LookAt(Home + new Vector2(-90, 0));
+        Resize(1600, 720);
+        Wait(1);
+        Snap("wider-window");
+        Assert.InRange(AreaOf("HomeArrow/Disc").Center.X, 1500, 1600);
+
+        Click("HomeArrow/Disc");
+        Wait(1);
+        Assert.InRange(Vector2.Distance(LookedAt, Home), 0, 1);
+        Assert.Null(GameObject.Find("HomeArrow"));
+        Snap("home-again");
+    }
+
+    private void Sail(SeaEntity target) =>
+        LuaManager.Instance.LuaEnv!.Run(
+            $"require('Game/GameWorld/FleetOrders').Sail(2, CS.System.Numerics.Vector3.Zero, '{target.Key}')"
+        );
+
+    private void LookAt(Vector2 place)
+    {
+        Lens.MoveCameraAtOnce(place, Lens.GetZoomValue(92));
+        Wait(2);
+    }
+}
