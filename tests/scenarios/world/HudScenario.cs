@@ -81,11 +81,14 @@ public sealed class HudScenario : GameScenario
 
         var before = TextOf("Counters/Wood");
         WaitUntil(() => TextOf("Counters/Wood") != before, Gathering.Seconds);
-        Wait(0.75f);
+        Wait(0.55f);
         Snap("collecting");
         var burst = Find("CollectAnimationView(Clone)").GetComponentInChildren<UiParticleEmitter>()!;
-        Assert.True(burst.ParticleCount > 5 && Shows($"{Gathering.Haul}"));
-        Assert.True(AreaOf("Counters/Wood").Contains(((RectTransform)burst.Attractor!).ScreenBounds.Center));
+        Assert.True(burst.ParticleCount > 5 && Shows($">{Gathering.Haul}<"));
+        Assert.True(
+            AreaOf("Counters/Wood")
+                .Contains(GameRoot.Container.uiCamera.WorldToScreenPoint(burst.Attractor!.Position).XY)
+        );
 
         Wait(2);
         Assert.False(burst.IsActiveAndEnabled);
@@ -101,8 +104,14 @@ public sealed class HudScenario : GameScenario
         Wait(2.5f);
         Snap("in-battle");
 
-        var (pin, foe) = (AreaOf($"{Banner}/Pointer/Ring").Center, OnScreen(monster.Position.OnGround(MapUtils.SeaLevel)));
-        Assert.True(Vector2.Dot(pin - FleetOnScreen, foe - FleetOnScreen) < 0, "It should keep out of the line of fire.");
+        var (pin, foe) = (
+            AreaOf($"{Banner}/Pointer/Ring").Center,
+            OnScreen(monster.Position.OnGround(MapUtils.SeaLevel))
+        );
+        Assert.True(
+            Vector2.Dot(pin - FleetOnScreen, foe - FleetOnScreen) < 0,
+            "It should keep out of the line of fire."
+        );
     }
 
     private void MinimapDragsTheCamera()

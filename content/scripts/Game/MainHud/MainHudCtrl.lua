@@ -55,11 +55,12 @@ function Hud.SetCounter(name, amount)
     change(Hud.counters[name], { amount = amount })
 end
 
---- The transform of a counter's icon, for things to fly to. Nil until the HUD has loaded.
-function Hud.CounterIcon(name)
+--- The middle of a counter's icon, for things to fly to. Nil until the HUD has loaded.
+function Hud.CounterPosition(name)
     local view = Screens.Find("hud")
     local widget = view and view.widgets[Hud.counters[name]]
-    return widget and widget.icon.Transform
+    local icon = widget and widget.icon.Transform
+    return icon and icon:TransformPoint(CS.System.Numerics.Vector3(icon.Rect.Center, 0))
 end
 
 --- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.

@@ -32,9 +32,7 @@ function BannersView:OnOpen()
     end)
 
     -- The event tells of the player's own zooming, but not of a jump or a flight.
-    self:Defer(Clock.Every(HEIGHT_CHECK_SECONDS, function()
-        onHeight(CS.MobileRTSCam.instance.CamMain.Transform.Position.Y)
-    end))
+    self:Defer(Clock.Every(HEIGHT_CHECK_SECONDS, onHeight))
 end
 
 function BannersView:OnClose()
@@ -42,8 +40,11 @@ function BannersView:OnClose()
     self:Refresh()
 end
 
-function BannersView:OnHeightChanged(height)
-    self.isInRange = height > LOWEST and height < HIGHEST
+--- Goes by the zoom, since close to the city the camera narrows its lens and does not come down.
+function BannersView:OnHeightChanged()
+    local camera = CS.MobileRTSCam.NormalCamera
+    local zoom = camera and camera.zoomCurrent
+    self.isInRange = camera ~= nil and zoom > camera:GetZoomValue(LOWEST) and zoom < camera:GetZoomValue(HIGHEST)
     self:Refresh()
 end
 

@@ -11,10 +11,10 @@ local Hauls = {}
 local wasGathering = {}
 
 local function fly(resourceId, amount, from)
-    local counter = Hud.CounterIcon(Resources.KINDS[resourceId].name)
+    local counter = Hud.CounterPosition(Resources.KINDS[resourceId].name)
     if counter and not Hud.IsHidden() and CS.Quorv.GameLogic.GWManager.Instance:CheckPosInCurrentView(from) then
         local icons = math.min(1 + amount // AMOUNT_PER_ICON, MOST_ICONS)
-        Collect.CollectResource(resourceId, from, counter.Position, true, icons, nil)
+        Collect.CollectResource(resourceId, from, counter, true, icons, nil)
         Collect.JumpText(amount, from)
     end
 end

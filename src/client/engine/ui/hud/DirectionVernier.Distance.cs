@@ -42,7 +42,9 @@ public sealed partial class DirectionVernier
     private void ShowDistance(int distance)
     {
         if (distance != _cacheDistance)
-            _text.Text = StringBuilderCache.GetStringAndRelease(StringBuilderCache.Acquire().AppendFormat(km, distance));
+            _text.Text = StringBuilderCache.GetStringAndRelease(
+                StringBuilderCache.Acquire().AppendFormat(km, distance)
+            );
 
         _cacheDistance = distance;
     }

@@ -1,0 +1,99 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests.Ui;
+
+public sealed class WorldHudTests : WorldTest
+{
+    private static CollectAnimationView Layer => CollectAnimationView.Instance!;
+
+    private static Vector3 Middle => Layer.Transform.Position;
+
+    private static UiParticleEmitter? Burst => Layer.GetComponentInChildren<UiParticleEmitter>();
+
+    [Fact]
+    public void A_play_that_never_began_is_swept_and_leaves_no_bursts_to_the_next()
+    {
+        ParticleImagePlayer.PlayDuration("no_such_picture", true, Middle, Middle, 0.2f, 20);
+        Play(1.5f);
+        Assert.NotEmpty(TakeErrors());
+        Assert.Null(Burst);
+
+        for (var play = 0; play < 2; play++)
+        {
+            CollectAnimationManager.CollectItemIcon("haul_gem", Middle, Middle + Vector3.Up);
+            Play(0.8f);
+            Assert.Equal(3, Burst!.ParticleCount);
+            Play(1.2f);
+            Assert.Null(Burst);
+        }
+    }
+
+    [Fact]
+    public void Every_kind_of_flight_ends_and_leaves_nothing_behind()
+    {
+        var (icon, goal, finished) = (Layer.ResPrefab!, Middle + Vector3.Up * 4, new List<long>());
+        Play(2);
+        var before = Shown();
+        CollectAnimationManagerEx.Instance.ResourceTypeMap[7] = 4;
+        CollectAnimationManagerEx.Instance.ResourceCounter[7] = 0;
+
+        Root.StartRoutine(CollectAnimationManager.BeginCollectResImpl(Middle, goal, null, 4, "", 7, finished.Add));
+        CollectAnimationManager.CollectItem(GameObjectPool.Spawn(icon, Layer.Transform), Middle, goal);
+        CollectAnimationManager.CollectFunctionUp(
+            GameObjectPool.Spawn(icon, Layer.Transform),
+            icon,
+            icon,
+            Middle,
+            goal
+        );
+        CollectAnimationManager.CollectCustomPower(icon, Layer.Transform, icon, icon, "haul_gem", goal, null);
+        CollectAnimationManager.JumpText(25, Archipelago.Home.OnGround(59.5f));
+        Assert.True(Shown() > before && Shows("<color=green>25</color>"));
+        Play(2);
+
+        Assert.Equal([7], finished);
+        Assert.Equal(before, Shown());
+
+        static int Shown() =>
+            Layer.GetComponentsInChildren<Graphic>().Length
+            + GameRoot.Container.uiLayerTransform.Children.ToArray().Count(child => child.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_follower_shrinks_with_height_and_is_parked_out_of_view()
+    {
+        var follower = RectTransform.Create("Follower", Layer.Transform).GameObject.AddComponent<UIFollowWorldTarget>();
+        follower.TargetPos = Archipelago.Home.OnGround(59.5f);
+        Assert.Equal((162f - UsualHeight) / (162f - 60.5f), follower.Transform.LocalScale.X, 0.02f);
+        Assert.InRange(((RectTransform)follower.Transform).AnchoredPosition.Length(), 0, 20);
+
+        JumpTo(EmptySea);
+        Play(1);
+        Assert.True(follower.Transform.Position.X > 9000);
+    }
+
+    [Fact]
+    public void The_arrow_points_at_a_home_behind_the_camera_and_freezes_while_paused()
+    {
+        var vernier = DirectionVernier.Instance!;
+        JumpTo(Archipelago.Home + new Vector2(0, 400));
+        Play(1);
+        Assert.True(vernier._root.GameObject.ActiveSelf && vernier._vernier.Right.Y < -0.9f);
+
+        vernier.SetManualPauseFlag(true);
+        JumpTo(Archipelago.Home);
+        Play(1);
+        Assert.True(vernier._root.GameObject.ActiveSelf);
+
+        vernier.SetManualPauseFlag(false);
+        Play(0.2f);
+        Assert.False(vernier._root.GameObject.ActiveSelf);
+    }
+}
