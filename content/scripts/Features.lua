@@ -18,5 +18,6 @@ return {
     "Game/Territory/NeighbourTowns",
     "Game/Territory/TerritoryCtrl",
     "Game/UserInfo/UserInfoModule",
+    "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
     "Game/Gallery/GalleryCtrl",
 }

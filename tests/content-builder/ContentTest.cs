@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Reflection;
 using Quorv.Platform;
 using Xunit;
 
@@ -16,6 +17,9 @@ public abstract class ContentTest : IDisposable
 
     protected HeadlessHost Host =>
         _host ??= new HeadlessHost(new HostOptions { PackagedFolder = PathOf("out/package") });
+
+    /// <summary>Where the components and data classes of the content are found.</summary>
+    protected virtual Assembly Game => typeof(ContentTest).Assembly;
 
     public void Dispose()
     {
@@ -33,12 +37,7 @@ public abstract class ContentTest : IDisposable
     }
 
     protected BuildReport TryBuild() =>
-        new ContentBuild(
-            PathOf("in"),
-            PathOf("out"),
-            PathOf("cache"),
-            new TypeCatalog(typeof(ContentTest).Assembly)
-        ).Run();
+        new ContentBuild(PathOf("in"), PathOf("out"), PathOf("cache"), new TypeCatalog(Game)).Run();
 
     protected BuildReport Build()
     {

@@ -1,5 +1,6 @@
 -- Texts of the HUD, and those that no one feature owns.
 return {
+    id_percentage = { en = "{0}%", de = "{0} %", ar = "{0}٪" },
     not_enough_gems = { en = "You do not have enough gems.", de = "Du hast nicht genug Juwelen.", ar = "ليس لديك ما يكفي من الجواهر." },
     no_web_page = { en = "There is no page for this yet.", de = "Dazu gibt es noch keine Seite.", ar = "لا توجد صفحة لهذا بعد." },
     level = { en = "Level {0}", de = "Stufe {0}", ar = "المستوى {0}" },

@@ -18,8 +18,7 @@ function Localize.GetTranslation(key, language)
     return translations and (translations[language] or translations[FALLBACK_LANGUAGE]) or key
 end
 
---- The host's way to fill in "{0}", "{1}" and so on: its table counts from 0.
-function Localize.TranslateCSWithParam(key, values)
+local function fillIn(key, values)
     local text = Localize.GetTranslation(key, CS.Game.Utility.LanguageUtils.GetCurrentSystemLanguage())
     return (text:gsub("{(%d+)}", function(index)
         local value = values[tonumber(index)]
@@ -27,9 +26,14 @@ function Localize.TranslateCSWithParam(key, values)
     end))
 end
 
+--- The host's way to fill in "{0}", "{1}" and so on: its table counts from 0, and it writes "%" as "%%".
+function Localize.TranslateCSWithParam(key, values)
+    return (fillIn(key, values):gsub("%%%%", "%%"))
+end
+
 --- A text in the player's language, with the further arguments in the places of "{0}", "{1}" and so on.
 function Localize.Translate(key, first, ...)
-    return Localize.TranslateCSWithParam(key, { [0] = first, ... })
+    return fillIn(key, { [0] = first, ... })
 end
 
 Localize.Load("common")

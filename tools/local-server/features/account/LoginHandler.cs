@@ -14,8 +14,8 @@ public sealed class LoginHandler() : Handler<Request, Response>(BodyMsgId.Login)
 
     private readonly Dictionary<string, Captain> _byToken = [];
 
-    /// <summary>The feature switches that every answer carries.</summary>
-    public List<long> FeatureWords { get; } = [0];
+    /// <summary>The feature switches that every answer carries. At first the mini-game and its preface are on.</summary>
+    public List<long> FeatureWords { get; } = [0b11];
 
     protected internal override bool NeedsLogin => false;
 
