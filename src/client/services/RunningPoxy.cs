@@ -1,5 +1,6 @@
 using Flicket.iOS;
 using Quorv.Engine;
+using Quorv.GameLogic.GamePoxy;
 using Quorv.Platform;
 
 /// <summary>Fills the service slots. It comes before the application root in the start-up scene.</summary>
@@ -16,6 +17,6 @@ public sealed class RunningPoxy : Behaviour
         StreamingAssets.SetPoxy(new StreamingAssetsIns());
         Texture2DEx.SetPoxy(new Texture2DPoxyIns());
         NativeiOSManager.SetPoxy(new NativeiOSManagerPoxyIns());
-        // TODO: SDKChannelProxy.SetPoxy(new PaymentChannelIns());
+        SDKChannelProxy.SetPoxy(new PaymentChannelIns());
     }
 }

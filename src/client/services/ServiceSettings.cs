@@ -26,6 +26,11 @@ public sealed record ServiceSettings
 
     public string StoreWebHost { get; init; } = "http://localhost";
 
+    /// <summary>The app store's RSA key for this application, in Base64. The test store needs one, and ignores it.</summary>
+    public string StorePublicKey { get; init; } =
+        "MIGfMA0GCSqGSIb3DQEBAQUAA4GNADCBiQKBgQCg7UgO0e7Y2GJkDdXWRrKvb6iwMu0xouBzq6l501ADzQp4lKzVxxcEzXvefts7uBU4MHEE"
+        + "UUYeb8exquMVx/lToUKzQq/eC9hiSIXW1cGRHzYhoBuZ6byWxIC/ubr5Y92E9dKToUHS9KNHqbcqFUGwqKkeJYwFiE9SYzo2vK60uQIDAQAB";
+
     public string AttributionAppToken { get; init; } = "q4v8r2n6w0k3";
 
     public string AttributionEventToken { get; init; } = "s7e1a5";

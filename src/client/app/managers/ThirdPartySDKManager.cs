@@ -14,12 +14,12 @@ public sealed class ThirdPartySDKManager : QuorvNew.Framework.Singleton<ThirdPar
         NotificationsHelper.Instance.OrNull()?.Startup();
         ProcessAnalyseManager.Start(PipelineStage.InitGameSDK, SubPipelineStage.Normal, 0, true);
         AppleLoginManager.Instance.Init();
-        // TODO: PayCenterManager.Startup()
+        PayCenterManager.Instance.Startup();
     }
 
     public void Terminate()
     {
         NotificationsHelper.Instance.OrNull()?.Terminate();
-        // TODO: PayCenterManager.Terminate()
+        PayCenterManager.Instance.Terminate();
     }
 }

@@ -208,7 +208,7 @@ public sealed partial class GameRoot
         yield return Wait.Seconds(ScriptHeadStartSeconds);
         yield return Until(() => GameAppData.CanSafeLaunchGuide);
         GuideManager.Instance.LaunchGuide();
-        // TODO: PayCenterManager.Instance.CashPayment.GetProductInfos();
+        PayCenterManager.Instance.CashPayment?.GetProductInfos();
         yield return Until(() =>
             GuideManager.HasInstance
             && GuideManager.Instance.PrePareSuccess

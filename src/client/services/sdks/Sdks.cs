@@ -21,6 +21,7 @@ public sealed class Sdks : HostSystem
 
     public IPushSdk Push { get; set; } = new OfflinePush();
 
+    public IStoreSdk Store { get; set; } = new TestStore();
     public IMoviePlayer Movies { get; set; } = new OfflineMovies();
 
     public Func<IWebView> CreateWebView { get; set; } = () => new BrowserWebView();

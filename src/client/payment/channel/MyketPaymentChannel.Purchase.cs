@@ -1,0 +1,195 @@
+using System;
+using Game;
+using PaymentFramework.Core;
+using Quorv.Engine;
+using Quorv.Services;
+using static PaymentFramework.Channel.IranIapKeyPathLog;
+using static PaymentFramework.Channel.IranIapTraceLog;
+
+namespace PaymentFramework.Channel;
+
+// From the tap to the store's answer, and the consuming that ends a purchase.
+public sealed partial class MyketPaymentChannel
+{
+    private const float StuckCleanupSeconds = 1f;
+
+    private OrderInfo? _pendingOrderInfo;
+    private long _lastKeyPathOrderId;
+    private bool _payProductListRetryInFlight;
+    private bool _releaseLockAfterConsume;
+
+    private long PendingOrderId => _pendingOrderInfo?.OrderId ?? 0;
+
+    private string QueryStatus => $"state={_state},storeQueryInFlight={IsStoreQueryInFlight}";
+
+    /// <summary>A tap that finds the store or its prices missing only fetches them. It takes another to buy.</summary>
+    public void StartIapPay(PaymentRequestStruct data)
+    {
+        Log(Step.StartIapPay, "StartIapPay", $"opId={data.OpId}, payId={data.PayId}, state={_state}");
+        if (_state != ChannelState.NONE)
+        {
+            StartIapPayAfterProductList(data);
+            return;
+        }
+
+        Initialize(_paymentConfig);
+        ReleaseLock();
+    }
+
+    public void Pay(OrderInfo? orderInfo)
+    {
+        Log(Step.NativePurchase, "Pay", $"orderId={orderInfo?.OrderId}, productId={orderInfo?.ProductId}");
+        _pendingOrderInfo = orderInfo;
+        if (PendingOrderId > 0)
+            _lastKeyPathOrderId = PendingOrderId;
+
+        if (IsStoreQueryInFlight || _state != ChannelState.PRODUCTLIST_SUC)
+            Log(Step.NativePurchase, "purchase_without_product_list", QueryStatus);
+
+        LaunchPurchase(orderInfo);
+    }
+
+    private static void NotifyProductListUnavailable() =>
+        LuaManager.Instance.ExcuteLuaFunction(PaymentLocker.luapath, "ShowCanNotGetProduct");
+
+    private void StartIapPayAfterProductList(PaymentRequestStruct data)
+    {
+        if (_state == ChannelState.PRODUCTLIST_SUC)
+        {
+            _serverModel.SendRequestIapPayOrder(data);
+        }
+        else if (_payProductListRetryInFlight)
+        {
+            Log(Step.StartIapPay, "pay_product_list_retry_duplicate", QueryStatus);
+            ReleaseLock();
+        }
+        else
+        {
+            _payProductListRetryInFlight = true;
+            Log(Step.StartIapPay, "retry_product_list_before_pay", QueryStatus);
+            RequestStoreData(OnProductListRetried, allowSkuFallback: true);
+        }
+    }
+
+    private void OnProductListRetried(bool success)
+    {
+        _payProductListRetryInFlight = false;
+        if (!success)
+        {
+            Log(Step.StartIapPay, "purchase_without_product_list", $"state={_state}");
+            NotifyProductListUnavailable();
+        }
+
+        ReleaseLock();
+    }
+
+    private void LaunchPurchase(OrderInfo? orderInfo)
+    {
+        if (!IsConnected)
+        {
+            Log(Step.NativePurchase, "purchase_blocked", $"state={_state}");
+            ReleaseLock();
+            return;
+        }
+
+        try
+        {
+            ArgumentNullException.ThrowIfNull(orderInfo);
+            _store.Purchase(orderInfo.ProductId, orderInfo.ExtInfo);
+            ServerLog(s_buy_pds, orderInfo.ProductId);
+        }
+        catch (Exception error)
+        {
+            OnPurchaseFailed(error.Message);
+        }
+    }
+
+    private void OnPurchaseSucceeded(StorePurchase? purchase)
+    {
+        ServerLog(s_buy_pds, purchase?.ToString() ?? s_true, Step.NativePurchaseCallback);
+        Report(Path.LaunchSdk, Result.Success, PendingOrderId, purchase?.ProductId);
+        SubmitReceiptForVerification(purchase, _pendingOrderInfo, fromRecovery: false);
+    }
+
+    private void OnPurchaseFailed(string error)
+    {
+        LogError(Step.NativePurchaseCallback, "purchaseFailed", error);
+        ServerLog(s_buy_pds, error);
+        var result = IsUserCancel(error) ? Result.Cancel : Result.Error;
+        Report(Path.LaunchSdk, result, PendingOrderId, _pendingOrderInfo?.ProductId, error);
+        ReleaseLock();
+        if (_pendingOrderInfo is not null)
+            _serverModel.SendRequestCancelPayOrder(_pendingOrderInfo);
+
+        _pendingOrderInfo = null;
+        ScheduleStuckPurchasesCleanup("purchase_failed");
+    }
+
+    /// <summary>The failure may have come of an earlier purchase that the store still holds.</summary>
+    private void ScheduleStuckPurchasesCleanup(string reason)
+    {
+        if (!IsConnected)
+            return;
+
+        Report(Path.StuckCleanup, Result.Scheduled, _lastKeyPathOrderId, errorMsg: reason);
+        Scheduler.Delay(StuckCleanupSeconds, LoadPurchases);
+    }
+
+    private void Consume(string productId)
+    {
+        Log(Step.NativeConsume, "consumeProduct", productId);
+        _store.Consume(productId);
+    }
+
+    private void OnConsumePurchaseSucceeded(StorePurchase? purchase)
+    {
+        ServerLog(s_consume_pds, purchase?.ToString() ?? s_true, Step.NativeConsumeCallback);
+        if (_recoveryAwaitingConsume)
+        {
+            Report(Path.LoginConsume, Result.Success, productId: purchase?.ProductId);
+            CompleteRecoveryConsume();
+        }
+        else
+        {
+            Report(Path.Consume, Result.Success, _lastKeyPathOrderId, purchase?.ProductId);
+        }
+
+        CompleteConsumeAndReleaseLock();
+    }
+
+    private void OnConsumePurchaseFailed(string error)
+    {
+        LogError(Step.NativeConsumeCallback, "consumeFailed", error);
+        ServerLog(s_consume_pds, error);
+        if (_recoveryAwaitingConsume)
+        {
+            Report(Path.LoginConsume, Result.Fail, errorMsg: error);
+            CompleteRecoveryConsume();
+        }
+        else
+        {
+            Report(Path.Consume, Result.Fail, _lastKeyPathOrderId, errorMsg: error);
+            ScheduleStuckPurchasesCleanup("consume_failed");
+        }
+
+        CompleteConsumeAndReleaseLock();
+    }
+
+    private void CompleteConsumeAndReleaseLock()
+    {
+        if (!_releaseLockAfterConsume)
+            return;
+
+        _releaseLockAfterConsume = false;
+        ReleaseLock();
+    }
+
+    private void ForgetPurchases()
+    {
+        (_pendingOrderInfo, _lastKeyPathOrderId) = (null, 0);
+        _payProductListRetryInFlight = _releaseLockAfterConsume = false;
+        _recoveryProcessing = _recoveryAwaitingConsume = false;
+        _verifyingTokenTimestamps.Clear();
+        _recoveryQueue.Clear();
+    }
+}
