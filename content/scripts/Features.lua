@@ -19,5 +19,6 @@ return {
     "Game/Territory/TerritoryCtrl",
     "Game/UserInfo/UserInfoModule",
     "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
+    "Game/IapPackageCenter/IapPackageCenterCtrl",
     "Game/Gallery/GalleryCtrl",
 }

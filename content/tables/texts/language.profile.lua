@@ -7,6 +7,12 @@ return {
     profile_position = { en = "Home port", de = "Heimathafen", ar = "ميناء الوطن" },
     profile_world = { en = "Sea", de = "Meer", ar = "البحر" },
     profile_rename = { en = "Rename", de = "Umbenennen", ar = "تغيير الاسم" },
+    profile_pick = { en = "Choose picture", de = "Bild wählen", ar = "اختر صورة" },
+    profile_not_uploaded = {
+        en = "Your picture could not be uploaded.",
+        de = "Dein Bild konnte nicht hochgeladen werden.",
+        ar = "تعذر رفع صورتك.",
+    },
     profile_renamed = { en = "You now sail as {0}.", de = "Du segelst jetzt als {0}.", ar = "تبحر الآن باسم {0}." },
     profile_not_renamed = {
         en = "Your name could not be changed.",

@@ -2,6 +2,7 @@ local Clock = require "Core/LuaUpdateManager"
 local Format = require "Tool/Format"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Player = require "Game/PlayerInit/PlayerInitModel"
+local Portrait = require "Game/UserInfo/Portrait"
 local View = require "Game/UIManager/View"
 
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
@@ -31,6 +32,7 @@ function MainHudView:ShowPlayer()
     self.playerName.Text = tag == "" and Player.uname or ("[%s] %s"):format(tag, Player.uname)
     self.power.Text = Format.Number(Player.power)
     self.level.Text = tostring(Player.isLandLevel)
+    Portrait.Show(self.picture, Player.icon)
 end
 
 function MainHudView:ShowTime()

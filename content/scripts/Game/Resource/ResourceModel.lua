@@ -1,4 +1,5 @@
 --- What the player has in store, shown along the top of the HUD.
+local Event = require "Core/Event"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Network = require "Core/Network"
 local Player = require "Game/PlayerInit/PlayerInitModel"
@@ -13,15 +14,32 @@ local KINDS = {
     { name = "Gems", icon = "gem" },
 }
 
-local Resources = { KINDS = KINDS }
+local Resources = {
+    KINDS = KINDS,
+    GEMS = 4,
+    Changed = Event.New(),
+}
+
+local amounts = {}
 
 local function show(answer)
     for _, stock in ipairs(answer.resourceInfos) do
         local kind = KINDS[stock.resourceId]
+        amounts[stock.resourceId] = stock.number
         if kind then
             Hud.SetCounter(kind.name, stock.number)
         end
     end
+    Resources.Changed:Fire()
+end
+
+function Resources.AmountOf(id)
+    return amounts[id] or 0
+end
+
+--- The skin's name for its icon.
+function Resources.IconOf(id)
+    return KINDS[id].icon
 end
 
 --- Asks for the amounts again, as after a purchase.

@@ -1,7 +1,8 @@
---- The captain's papers: what the server knows of the player, and a way to change their name.
+--- The captain's papers: what the server knows of the player, and a way to change their name and picture.
 local Format = require "Tool/Format"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Player = require "Game/PlayerInit/PlayerInitModel"
+local Portrait = require "Game/UserInfo/Portrait"
 local Profile = require "Game/UserInfo/UserInfoModule"
 local Toast = require "Game/Notice/Toast"
 local View = require "Game/UIManager/View"
@@ -18,12 +19,16 @@ function ProfileView:OnCreate()
         self:SetText(self.captions[i], key)
     end
     self:OnClick(self.renameButton, self.Rename)
+    self:SetText(self.pickLabel, "profile_pick")
+    self:OnClick(self.pickButton, self.PickPicture)
 end
 
 function ProfileView:OnOpen()
     self.nameField.Text = Player.uname
     self:SetText(self.number, "profile_number", Player.uid)
     self:ShowFacts {}
+    self:ShowPicture()
+    self:Listen(Player.Changed, self.ShowPicture)
     Profile.Fetch(self:WhileOpen(self.ShowProfile))
 end
 
@@ -41,6 +46,16 @@ function ProfileView:ShowProfile(info)
         Format.Position(island.mapVctor2f.x, island.mapVctor2f.y),
         info.worldName,
     }
+end
+
+function ProfileView:ShowPicture()
+    Portrait.Show(self.picture, Player.icon)
+end
+
+function ProfileView:PickPicture()
+    Portrait.Pick(function()
+        Toast.Show(Localize.Translate("profile_not_uploaded"))
+    end)
 end
 
 function ProfileView:Rename()

@@ -34,7 +34,12 @@ function Profile.Start()
     Hud.PortraitClicked:Add(Profile.Open)
     Editing.Pushed:Add(function(push)
         local info = push.userInfo
-        Player.Update { uname = info.uname, power = info.power, allianceShortName = info.allianceShortName }
+        Player.Update {
+            uname = info.uname,
+            icon = info.icon,
+            power = info.power,
+            allianceShortName = info.allianceShortName,
+        }
     end)
 end
 

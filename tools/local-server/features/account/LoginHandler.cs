@@ -24,6 +24,9 @@ public sealed class LoginHandler() : Handler<Request, Response>(BodyMsgId.Login)
     /// <summary>No token that has been given out is honoured any longer.</summary>
     public void ForgetTokens() => _byToken.Clear();
 
+    /// <summary>The player that a session token was given to.</summary>
+    internal Captain? HolderOf(string token) => _byToken.GetValueOrDefault(token);
+
     protected internal override void Start() => Accounts.OpenedMs ??= Realm.NowMs;
 
     protected override Response Answer(GateSession session, Request request)
@@ -60,7 +63,7 @@ public sealed class LoginHandler() : Handler<Request, Response>(BodyMsgId.Login)
             BodyOpId.VisitorLogin => OwnerOf(deviceId),
             BodyOpId.UidLogin when Accounts.UidByDevice.TryGetValue(deviceId, out var uid) && uid == request.Uid =>
                 OwnerOf(deviceId),
-            BodyOpId.TokenLogin => _byToken.GetValueOrDefault(request.Token),
+            BodyOpId.TokenLogin => HolderOf(request.Token),
             _ => null,
         };
 

@@ -1,0 +1,31 @@
+return {
+    shop_button = { en = "Shop", de = "Laden", ar = "المتجر" },
+    shop_title = { en = "Ship's Chandler", de = "Schiffsausrüster", ar = "متجر السفن" },
+    shop_for_money = { en = "For money", de = "Für Geld", ar = "بالمال" },
+    shop_for_gems = { en = "For gems", de = "Für Juwelen", ar = "بالجواهر" },
+    shop_is_test = {
+        en = "Test store: no money is charged.",
+        de = "Testladen: Es wird nichts berechnet.",
+        ar = "متجر تجريبي: لا يُخصم أي مال.",
+    },
+    shop_gems_pouch = { en = "Pouch of gems", de = "Beutel Juwelen", ar = "كيس جواهر" },
+    shop_gems_barrel = { en = "Barrel of gems", de = "Fass Juwelen", ar = "برميل جواهر" },
+    shop_gems_chest = { en = "Chest of gems", de = "Truhe Juwelen", ar = "صندوق جواهر" },
+    shop_coins_sack = { en = "Sack of coins", de = "Sack Münzen", ar = "كيس نقود" },
+    shop_wood_stack = { en = "Stack of timber", de = "Stapel Holz", ar = "كومة أخشاب" },
+    shop_stone_heap = { en = "Load of stone", de = "Ladung Stein", ar = "حمولة حجارة" },
+    shop_delivered = { en = "Delivered: {0}", de = "Geliefert: {0}", ar = "تم التسليم: {0}" },
+    shop_confirm_title = { en = "Pay in Gems", de = "Mit Juwelen zahlen", ar = "الدفع بالجواهر" },
+    shop_confirm = { en = "Spend {0} gems on this?", de = "{0} Juwelen dafür ausgeben?", ar = "هل تنفق {0} جوهرة على هذا؟" },
+    shop_buy = { en = "Buy", de = "Kaufen", ar = "شراء" },
+    shop_too_fast = {
+        en = "Your last purchase is still under way.",
+        de = "Dein letzter Kauf läuft noch.",
+        ar = "عملية الشراء السابقة ما زالت جارية.",
+    },
+    shop_no_products = {
+        en = "The store cannot be reached. Please try again later.",
+        de = "Der Laden ist nicht erreichbar. Bitte versuche es später.",
+        ar = "تعذر الوصول إلى المتجر. حاول لاحقاً.",
+    },
+}

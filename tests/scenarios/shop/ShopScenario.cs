@@ -1,0 +1,222 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Game;
+using Quorv.Platform;
+using Quorv.Server;
+using Quorv.Services;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Buys with money and with gems, dies at every step of a purchase, picks a portrait, and leaks no secret.</summary>
+public sealed class ShopScenario : GameScenario
+{
+    private const string Pouch = "shop_gems_pouch/Price";
+    private const long GemsInPouch = 100;
+
+    private readonly ConcurrentQueue<string> _logged = [];
+    private readonly HashSet<string> _secrets = [];
+
+    private static TestStoreLedger Ledger => TestStoreLedger.Read();
+
+    private Captain Player => Server.Realm.Captains[0];
+
+    private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
+
+    private List<OrderInfo> Orders => Player.State<OrderBook>().Orders;
+
+    protected override void Play()
+    {
+        // The trace says the most, so it is on while we look for secrets.
+        Server.Meta.Publish("ShowLoadingLogs", "true");
+        Launch();
+        Arrive();
+        OpenShop();
+        Assert.True(Shows("US$ 4.99") && Shows("US$ 14.99"), "The prices should be the store's.");
+        Snap("prices");
+
+        BuyWithMoney();
+        Cancel();
+        BuyWithGems();
+        PickPortrait();
+        DieAtEveryStep();
+        AssertShowsPicture("Content/Portrait", "relaunched");
+        AssertNoSecretLeaked();
+    }
+
+    private void Arrive()
+    {
+        Log.Received += entry => _logged.Enqueue(entry.ToString());
+        WaitUntilReady();
+        Wait(1);
+        _secrets.UnionWith([BaseMessageHeppler.token!, Server.Get<PushTokenHandler>().Tokens[Player.Uid]]);
+    }
+
+    private void OpenShop()
+    {
+        Click("Shop");
+        WaitUntil(() => Shows("US$ 0.99"));
+        Wait(0.5f);
+    }
+
+    private Dialog ReachStore()
+    {
+        Dialogs.Shown.Clear();
+        Click(Pouch);
+        WaitUntil(() => Dialogs.Shown.Count > 0);
+        return Dialogs.Shown.Single();
+    }
+
+    private void PayAtStore() => ReachStore().Answer!(TestStore.PayButton);
+
+    private void BuyWithMoney()
+    {
+        PayAtStore();
+        Assert.Single(Ledger.Owned);
+        WaitUntil(() => Shows("Delivered: Pouch of gems") && Shows("300") && Ledger.Owned.Count == 0);
+        Assert.Equal((int)PayOrderStatus.PaySuccess, Orders.Single().Status);
+        Wait(0.5f);
+        Snap("delivered");
+        Wait(4);
+    }
+
+    private void Cancel()
+    {
+        using (Provoke("Cancelled by user"))
+        {
+            ReachStore().Answer!(TestStore.CancelButton);
+            WaitUntil(() => Orders[^1].Status == (int)PayOrderStatus.OrderCancel);
+        }
+
+        Wait(2);
+        Assert.Equal((1, 300L), (Ledger.Charges, Gems));
+    }
+
+    private void BuyWithGems()
+    {
+        Click("ForGems");
+        Wait(0.5f);
+        Snap("in-gems");
+        Click("shop_wood_stack/Price");
+        WaitUntil(() => Shows("Spend 180 gems on this?"));
+        Wait(0.5f);
+        Snap("confirm");
+        ClickText("Buy");
+        WaitUntil(() => Shows("Delivered: Stack of timber"));
+        Assert.Equal((1, 120L), (Ledger.Charges, Gems));
+
+        Wait(4);
+        Click("shop_coins_sack/Price");
+        WaitUntil(() => Shows("You do not have enough gems.") && Shows("US$ 0.99"));
+        Wait(4);
+        Press(Key.Escape);
+    }
+
+    private void PickPortrait()
+    {
+        Click("Profile");
+        WaitUntil(() => Shows("Choose picture"));
+        Wait(0.5f);
+        ClickText("Choose picture");
+        Dialogs.Picks.Single().Answer(PaintWidePicture());
+        WaitUntil(() => Player.Info.Icon != "");
+        Wait(1);
+        AssertShowsPicture("Body/Portrait", "portrait");
+
+        var kept = PictureCodec.Decode(File.ReadAllBytes(Path.Join(DataFolder, $"{Player.Uid}/photo/portrait.jpeg")), 1024)!;
+        Assert.Equal((128, 128), (kept.Width, kept.Height));
+        Press(Key.Escape);
+    }
+
+    /// <summary>A yellow sun over a blue sea, between red margins that the crop must cut off.</summary>
+    private string PaintWidePicture()
+    {
+        const int Side = 300;
+        var picture = new Texture2D(2 * Side, Side);
+        var pixels = from y in Enumerable.Range(0, Side) from x in Enumerable.Range(-Side, 2 * Side) select (Color32)Paint(x, y);
+        picture.SetPixels32(new PixelArea(2 * Side, Side), pixels.ToArray());
+        var path = Path.Join(DataFolder, "holiday.png");
+        File.WriteAllBytes(path, PictureCodec.EncodePng(picture));
+        return path;
+
+        static Color Paint(int x, int y) =>
+            Math.Abs(x) > Side / 2 + 8 ? Color.Red
+            : y < Side / 3 + 6 * MathF.Sin(x / 12f) ? new Color(0.1f, 0.4f, 0.8f)
+            : new Vector2(x, y - Side / 2).Length() < Side / 5 ? new Color(1, 1, 0)
+            : new Color(0.6f, 0.85f, 1);
+    }
+
+    private void AssertShowsPicture(string frame, string name)
+    {
+        var (seen, area) = (Snap(name), AreaOf(frame + "/Picture"));
+        seen.AssertColor(area.Center, new Color(1, 1, 0));
+        Assert.Equal(0, seen.ShareOf(Color.Red, area));
+    }
+
+    private void DieAtEveryStep()
+    {
+        DieWhen(isCharged: false, () =>
+        {
+            Server.Gate.Faults.Add(BodyMsgId.PayOrder, GateFault.Ignore);
+            Click(Pouch);
+            Wait(0.5f);
+        });
+        DieWhen(isCharged: false, () => ReachStore());
+        DieWhen(isCharged: true, PayAtStore);
+        DieWhen(isCharged: true, () =>
+        {
+            Server.Gate.Faults.Add(BodyMsgId.PayOrderVerification, GateFault.Ignore);
+            PayAtStore();
+            Wait(0.5f);
+        });
+        DieWhen(isCharged: true, () =>
+        {
+            var before = Gems;
+            PayAtStore();
+            WaitUntil(() => Gems > before);
+            Assert.Single(Ledger.Owned);
+        });
+        DieWhen(isCharged: true, () =>
+        {
+            PayAtStore();
+            WaitUntil(() => Ledger.Owned.Count == 0);
+        });
+    }
+
+    private void DieWhen(bool isCharged, Action reachStep)
+    {
+        var (charges, gems) = (Ledger.Charges, Gems);
+        OpenShop();
+        reachStep();
+        Relaunch();
+        Arrive();
+        Assert.Equal(isCharged ? (charges + 1, gems + GemsInPouch) : (charges, gems), (Ledger.Charges, Gems));
+        Assert.Empty(Ledger.Owned);
+        Assert.Equal($"{Gems}", TextOf("Gems"));
+    }
+
+    private void AssertNoSecretLeaked()
+    {
+        var receipts = Server.Gate.RequestsOf<PayOrder.Verification.Request>(BodyMsgId.PayOrderVerification);
+        foreach (var receipt in receipts.Select(request => request.VerificationDocumentsInfo))
+            _secrets.UnionWith([receipt.PayToken, receipt.ExtParam["signature"]]);
+
+        _secrets.UnionWith(Server.Gate.Requests.Select(request => request.Token).Where(token => token != ""));
+        ReopenHost();
+
+        var telemetry = string.Join('\n', Server.Get<LogAgent>().Events);
+        Assert.Contains("iap_login_consume_success", telemetry);
+        Assert.Contains(_logged, line => line.Contains("[Step 13]"));
+        var places = Directory
+            .EnumerateFiles(DataFolder, "*", SearchOption.AllDirectories)
+            .Select(path => (Name: path, Text: File.ReadAllText(path)))
+            .Concat([("the log", string.Join('\n', _logged)), ("the telemetry", telemetry)]);
+        foreach (var (name, text) in places)
+            Assert.False(_secrets.Any(text.Contains), $"There is a secret in {name}.");
+    }
+}
