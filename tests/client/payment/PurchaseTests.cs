@@ -1,0 +1,163 @@
+using System;
+using System.Linq;
+using Constant;
+using Quorv.Platform;
+using Quorv.Server;
+using Quorv.Services;
+using Xunit;
+using Order = Pay.Order;
+using Verification = PayOrder.Verification;
+
+namespace Quorv.Tests;
+
+/// <summary>From the tap to the goods, and what is made of a purchase that goes wrong.</summary>
+public sealed class PurchaseTests : PaymentTest
+{
+    public PurchaseTests() => Open();
+
+    [Fact]
+    public void A_purchase_is_whole_on_the_wire_and_masked_in_the_log()
+    {
+        Root.GameAppData.ShowLoadingLogs = true;
+        Server.Gate.Faults.Edit<Order.Response>(answer =>
+            answer.PayInit = new() { ClientKey = "hush-1", PayToken = "hush-2", Password = "hush-3" }
+        );
+        Buy();
+
+        Assert.Equal(["create_order_success", "launch_sdk_success", "pay_status_success", "consume_success"], KeyPath);
+        Assert.Equal((300, 0, false), (Gems, Ledger.Owned.Count, LogicLocker.HasLocked()));
+        var order = Server.Gate.RequestsOf<Order.Request>(BodyMsgId.PayOrder).Single();
+        Assert.Equal(("irmyket", "USD", "0.990"), (order.PayChannel, order.LocalPrice.Currency, order.LocalPrice.Price));
+        Assert.Contains("[IranIAP/Myket][Step 08] SendRequestIapPayOrder | opId=2, iapId=1, payChannel=irmyket", Logged);
+
+        var receipt = Server.Gate.RequestsOf<Verification.Request>(BodyMsgId.PayOrderVerification).Single().VerificationDocumentsInfo;
+        Assert.Equal(["orderId", "channel", "originalJson", "signature", "purchaseTime"], receipt.ExtParam.Keys);
+        Assert.Contains(receipt.PayToken, receipt.PayLoad);
+        string[] secrets = [receipt.PayToken, receipt.ExtParam["signature"], "hush"];
+        Assert.DoesNotContain(Logged, line => secrets.Any(line.Contains));
+    }
+
+    [Theory]
+    [InlineData(true, "", "", true)]
+    [InlineData(true, "alreadyDelivered", " TRUE ", false)]
+    [InlineData(true, "alreadyDelivered", "yes", true)]
+    [InlineData(true, "consume", "0", false)]
+    [InlineData(false, "", "", true)] // or it would block the product for good
+    [InlineData(false, "retryable", "false", true)]
+    [InlineData(false, "retryable", "1", false)]
+    public void The_verdict_decides_whether_the_purchase_is_consumed(bool verified, string flag, string value, bool consumed)
+    {
+        Server.Gate.Faults.Edit<Verification.Response>(answer =>
+        {
+            answer.Code = (int)(verified ? ResCode.Succ : ResCode.PayGetTokenError);
+            answer.VerificationDocumentsInfo = flag == "" ? null : new() { ExtParam = { [flag] = value } };
+        });
+        Buy();
+        Assert.Equal((consumed, false), (Ledger.Owned.Count == 0, LogicLocker.HasLocked()));
+        Assert.Contains(verified ? "pay_status_success" : "pay_status_fail", KeyPath);
+    }
+
+    [Fact]
+    public void Retryable_purchases_wait_in_the_store_and_are_recovered_one_at_a_time()
+    {
+        var verifier = Server.Get<ReceiptHandler>();
+        verifier.IsStoreDown = true;
+        Buy(1);
+        Buy(2);
+        Channel.LoadPurchases();
+        Play(1);
+        Assert.Equal((200, 2), (Gems, Ledger.Owned.Count));
+
+        // Buying one of them again fails in the store, which sets the recovery off.
+        verifier.IsStoreDown = false;
+        Logged.Clear();
+        Tap();
+        Play(3);
+        AssertLogged("already owned");
+        Assert.Equal(
+            [
+                "create_order_success", "launch_sdk_error", "stuck_cleanup_scheduled",
+                "login_verify_success", "login_consume_success", "login_verify_success", "login_consume_success",
+            ],
+            KeyPath
+        );
+        Assert.Equal((850, 0, 2), (Gems, Ledger.Owned.Count, Ledger.Charges));
+    }
+
+    [Fact]
+    public void A_failed_consume_is_made_good_without_a_second_delivery()
+    {
+        Tap();
+        PlayUntil(() => Boxes.Count > 0);
+        Store.Faults.Enqueue("The store is closed.");
+        Boxes[0].Answer!(TestStore.PayButton);
+        Play(3);
+        AssertLogged("consumeFailed");
+        Assert.Equal((300, 0), (Gems, Ledger.Owned.Count));
+    }
+
+    [Fact]
+    public void Verdicts_that_overtake_each_other_find_their_own_receipts()
+    {
+        Server.Gate.Faults.Delay = TimeSpan.FromSeconds(1.5);
+        Server.Gate.Faults.Add(BodyMsgId.PayOrderVerification, GateFault.Delay);
+        Buy(1);
+        Buy(2);
+        Assert.Equal(Pouch, Ledger.Owned.Single().ProductId);
+        Play(2);
+        Assert.Equal((850, 0), (Gems, Ledger.Owned.Count));
+    }
+
+    [Fact]
+    public void The_lock_refuses_a_second_tap_for_one_frame_and_a_refused_order_opens_no_store()
+    {
+        Server.Gate.Faults.Add(BodyMsgId.PayOrder, GateFault.Refuse);
+        Tap(1);
+        Tap(2);
+        Tap(1);
+        Play(1);
+        Assert.True(Shows("still under way"));
+        Assert.Equal(["create_order_fail"], KeyPath);
+        Assert.Empty(Boxes);
+        Buy();
+        Assert.Equal(300, Gems);
+    }
+
+    [Fact]
+    public void A_payment_made_while_the_game_restarts_is_delivered_once()
+    {
+        Tap();
+        PlayUntil(() => Boxes.Count > 0);
+        var oldCore = Center.CashPayment!;
+        Center.Terminate();
+        Boxes[0].Answer!(TestStore.PayButton);
+        Center.Startup();
+        Play(1);
+        Assert.Equal((300, 0), (Gems, Ledger.Owned.Count));
+        Assert.Throws<ObjectDisposedException>(() => oldCore.GetChannel("irmyket"));
+    }
+
+    [Fact]
+    public void A_price_button_follows_the_currency_and_a_card_is_ordered_by_its_group()
+    {
+        var price = new GameObject("Price").AddComponent<UIIapPrice>();
+        (price.label, price.secondaryDiamondPrice, price.cashDiscountRoot) = (NewLabel(), NewLabel(), new GameObject("Offer"));
+        price.SetDiscountPrePrice("stone_heap", "{0}");
+        price.SetGrowthFunPrice(6, "stone_heap_offer", (int)OrderType.MonthlyCardType, "", "Only {0}", 1);
+        Assert.Equal("Only US$ 9.99", price.label.Text);
+
+        PaymentLuaUtils.SwitchCenterMode(PayCenterManager.CenterMode.SecondaryDiamond);
+        Assert.Equal("Only 1,200", price.secondaryDiamondPrice.Text);
+        Assert.NotEqual(Color.Black, price.secondaryDiamondPrice.Color);
+        Assert.Equal(Color.Black, Center.GetPriceColor("coins_sack"));
+        Assert.Equal(("", false), (Center.GetFormattedPrice("unknown"), Center.SecondaryPayment!.IsEnough("unknown")));
+
+        PaymentLuaUtils.SwitchCenterMode(PayCenterManager.CenterMode.Cash);
+        Assert.False(price.cashDiscountRoot.ActiveSelf);
+        price.OnClickButton();
+        Play(0.2f);
+        Assert.Equal((0, 6, (int)OrderType.MonthlyCardType), (Orders[0].IapId, Orders[0].IapPackageId, Orders[0].OrderType));
+
+        static Label NewLabel() => new GameObject("Label").AddComponent<TextLabel>();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Quorv.Engine.UI;
+using Quorv.Platform;
+using Quorv.Server;
+using Quorv.Services;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>Picking, sending and fetching players' own pictures.</summary>
+public sealed class PortraitTests : GameTest
+{
+    private static byte[] Png => PictureCodec.EncodePng(new Texture2D(4, 4));
+
+    [Fact]
+    public void An_upload_is_retried_once_and_those_who_want_the_picture_share_one_download()
+    {
+        Boot();
+        Server.Faults.Add("uploadicon", HttpFault.Refuse, times: 3);
+        Assert.Null(Upload());
+        Assert.Equal(2, TakeErrors().Count);
+        var name = Upload()!;
+        AssertLogged("503");
+
+        List<Texture2D?> pictures = [];
+        foreach (var wanted in new[] { "10001/missing.jpeg", "../outside.png", name, name })
+            ImageLoader.Instance.LoadImage(wanted, (_, picture) => pictures.Add(picture));
+
+        PlayUntil(() => pictures.Count == 4);
+        AssertLogged("404");
+        Assert.Equal([null, null, 4, 4], pictures.Select(picture => picture?.Width));
+        Assert.Same(pictures[2], pictures[3]);
+        Assert.Equal(Png, File.ReadAllBytes(Path.Join(DataFolder, name)));
+
+        Server.Get<LoginHandler>().ForgetTokens();
+        Assert.Null(Upload());
+        AssertLogged("401");
+    }
+
+    [Theory]
+    [InlineData("a/../b.png")]
+    [InlineData(@"a\..\b.png")]
+    [InlineData("/b.png")]
+    public void A_name_that_could_leave_the_data_folder_is_refused(string name)
+    {
+        var before = Directory.GetFileSystemEntries(DataFolder);
+        ImageManager.SaveToDisk(Png, name);
+        Assert.False(ImageManager.IsExistLocalFile(name));
+        Assert.Equal(before, Directory.GetFileSystemEntries(DataFolder));
+    }
+
+    [Fact]
+    public void The_crop_keeps_the_middle_and_an_odd_column_goes_from_the_right()
+    {
+        var strip = new Texture2D(5, 2);
+        strip.SetPixels32(new PixelArea(5, 2), [.. Enumerable.Range(0, 10).Select(i => new Color32((byte)i, 0, 0, 255))]);
+        Assert.Equal([1, 2, 6, 7], PhotoManager.Instance.CenterCropToSquare(strip).GetPixels32().ToArray().Select(pixel => (int)pixel.R));
+    }
+
+    [Fact]
+    public void A_photo_needs_the_permission_and_is_kept_unchanged_until_it_is_approved()
+    {
+        RunOn(PlatformKind.Android);
+        Boot();
+        var (phone, camera) = (FakeDevice.Install(), new FakeCamera());
+        Sdks.Current.Camera = camera;
+        string? reference = null;
+        PhotoManager.Instance.TakePhotoByData((_, shown) => reference = shown);
+        Assert.False(camera.IsOpen);
+
+        phone.Granted.Add(phone.Requests.Single().Permission);
+        PhotoManager.Instance.TakePhotoByData((_, shown) => reference = shown);
+        Assert.True(camera.IsOpen);
+        Play(0.1f);
+        Scenes.FindAll<NubbCallBack>().Single().NubbCamera_PickDone("");
+        Assert.Equal(("url:10001/photo/portrait_audit.jpeg", false), (reference, camera.IsOpen));
+
+        ImageManager.PromoteAuditPortraitToFormal();
+        ImageManager.PromoteAuditPortraitToFormal();
+        Assert.Equal(Png, File.ReadAllBytes(Directory.GetFiles(Path.Join(DataFolder, "10001/photo")).Single()));
+    }
+
+    private string? Upload()
+    {
+        string? name = null;
+        var upload = CoroutineManager.Instance.StartRoutine(ImageManager.UploadImage(Png, stored => name = stored));
+        PlayUntil(() => upload.IsDone);
+        return name;
+    }
+
+    private sealed class FakeCamera : ICameraPlugin
+    {
+        public bool IsOpen { get; private set; }
+
+        public void LaunchCamera(IActivity activity) => IsOpen = true;
+
+        public void LaunchGallery(IActivity activity) => IsOpen = true;
+
+        public byte[] ReadPicture() => Png;
+
+        public void CleanUp() => IsOpen = false;
+    }
+}
