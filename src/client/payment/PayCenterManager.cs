@@ -80,7 +80,13 @@ public sealed class PayCenterManager : QuorvNew.Framework.Singleton<PayCenterMan
         if ((BodyMsgId)msgId is not (BodyMsgId.PayOrder or BodyMsgId.PayOrderVerification))
             return false;
 
-        if (message is Order.Response { OpId: (int)Order.BodyOpId.CreatePayOrder, OrderInfo.MallType: MallType.DiamondMall })
+        if (
+            message is Order.Response
+            {
+                OpId: (int)Order.BodyOpId.CreatePayOrder,
+                OrderInfo.MallType: MallType.DiamondMall
+            }
+        )
         {
             SecondaryPayment?.OnTcpMessage(msgId, message);
             return false;
@@ -98,11 +104,25 @@ public sealed class PayCenterManager : QuorvNew.Framework.Singleton<PayCenterMan
 
     public string GetPriceIcon() => GetCurrentPayment().GetPriceIcon();
 
-    public float GetPrice(string payId, ref string formattedPre) => GetCurrentPayment().GetPrice(payId, ref formattedPre);
+    public float GetPrice(string payId, ref string formattedPre) =>
+        GetCurrentPayment().GetPrice(payId, ref formattedPre);
 
-    public void StartIapPay(string channelName, int iapId, int iapPackageId, string payId, string? extInfo, int quantity, int orderType) =>
-        GetCurrentPayment().StartIapPay(channelName, iapId, iapPackageId, payId, extInfo, quantity, orderType);
+    public void StartIapPay(
+        string channelName,
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        int quantity,
+        int orderType
+    ) => GetCurrentPayment().StartIapPay(channelName, iapId, iapPackageId, payId, extInfo, quantity, orderType);
 
-    public void StartGrowthFundPay(string channelName, int groupId, string payId, OrderType orderType, string? extInfo, int quantity) =>
-        GetCurrentPayment().StartGrowthFundPay(channelName, groupId, payId, orderType, extInfo, quantity);
+    public void StartGrowthFundPay(
+        string channelName,
+        int groupId,
+        string payId,
+        OrderType orderType,
+        string? extInfo,
+        int quantity
+    ) => GetCurrentPayment().StartGrowthFundPay(channelName, groupId, payId, orderType, extInfo, quantity);
 }

@@ -3,5 +3,6 @@ public static class PaymentLuaUtils
 {
     public static string GetFormattedPrice(string payId) => PayCenterManager.Instance.GetFormattedPrice(payId);
 
-    public static void SwitchCenterMode(PayCenterManager.CenterMode mode) => PayCenterManager.Instance.SwitchCenterMode(mode);
+    public static void SwitchCenterMode(PayCenterManager.CenterMode mode) =>
+        PayCenterManager.Instance.SwitchCenterMode(mode);
 }

@@ -19,7 +19,11 @@ public sealed class ProductListTests : PaymentTest
             { ["down"], [Inventory, Inventory], true },
             { ["down", "down"], [Inventory, Inventory, Details], true },
             { ["down", "down", "down"], [Inventory, Inventory, Details], false },
-            { [Busy, IStoreSdk.NotSetUpMarker, Busy, "down"], [Inventory, Inventory, Inventory, Inventory, Inventory], true },
+            {
+                [Busy, IStoreSdk.NotSetUpMarker, Busy, "down"],
+                [Inventory, Inventory, Inventory, Inventory, Inventory],
+                true
+            },
             { [null], [Inventory, Details], true },
         };
 

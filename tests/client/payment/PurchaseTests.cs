@@ -20,17 +20,31 @@ public sealed class PurchaseTests : PaymentTest
     {
         Root.GameAppData.ShowLoadingLogs = true;
         Server.Gate.Faults.Edit<Order.Response>(answer =>
-            answer.PayInit = new() { ClientKey = "hush-1", PayToken = "hush-2", Password = "hush-3" }
+            answer.PayInit = new()
+            {
+                ClientKey = "hush-1",
+                PayToken = "hush-2",
+                Password = "hush-3",
+            }
         );
         Buy();
 
         Assert.Equal(["create_order_success", "launch_sdk_success", "pay_status_success", "consume_success"], KeyPath);
         Assert.Equal((300, 0, false), (Gems, Ledger.Owned.Count, LogicLocker.HasLocked()));
         var order = Server.Gate.RequestsOf<Order.Request>(BodyMsgId.PayOrder).Single();
-        Assert.Equal(("irmyket", "USD", "0.990"), (order.PayChannel, order.LocalPrice.Currency, order.LocalPrice.Price));
-        Assert.Contains("[IranIAP/Myket][Step 08] SendRequestIapPayOrder | opId=2, iapId=1, payChannel=irmyket", Logged);
+        Assert.Equal(
+            ("irmyket", "USD", "0.990"),
+            (order.PayChannel, order.LocalPrice.Currency, order.LocalPrice.Price)
+        );
+        Assert.Contains(
+            "[IranIAP/Myket][Step 08] SendRequestIapPayOrder | opId=2, iapId=1, payChannel=irmyket",
+            Logged
+        );
 
-        var receipt = Server.Gate.RequestsOf<Verification.Request>(BodyMsgId.PayOrderVerification).Single().VerificationDocumentsInfo;
+        var receipt = Server
+            .Gate.RequestsOf<Verification.Request>(BodyMsgId.PayOrderVerification)
+            .Single()
+            .VerificationDocumentsInfo;
         Assert.Equal(["orderId", "channel", "originalJson", "signature", "purchaseTime"], receipt.ExtParam.Keys);
         Assert.Contains(receipt.PayToken, receipt.PayLoad);
         string[] secrets = [receipt.PayToken, receipt.ExtParam["signature"], "hush"];
@@ -45,7 +59,12 @@ public sealed class PurchaseTests : PaymentTest
     [InlineData(false, "", "", true)] // or it would block the product for good
     [InlineData(false, "retryable", "false", true)]
     [InlineData(false, "retryable", "1", false)]
-    public void The_verdict_decides_whether_the_purchase_is_consumed(bool verified, string flag, string value, bool consumed)
+    public void The_verdict_decides_whether_the_purchase_is_consumed(
+        bool verified,
+        string flag,
+        string value,
+        bool consumed
+    )
     {
         Server.Gate.Faults.Edit<Verification.Response>(answer =>
         {
@@ -76,8 +95,13 @@ public sealed class PurchaseTests : PaymentTest
         AssertLogged("already owned");
         Assert.Equal(
             [
-                "create_order_success", "launch_sdk_error", "stuck_cleanup_scheduled",
-                "login_verify_success", "login_consume_success", "login_verify_success", "login_consume_success",
+                "create_order_success",
+                "launch_sdk_error",
+                "stuck_cleanup_scheduled",
+                "login_verify_success",
+                "login_consume_success",
+                "login_verify_success",
+                "login_consume_success",
             ],
             KeyPath
         );
@@ -141,7 +165,11 @@ public sealed class PurchaseTests : PaymentTest
     public void A_price_button_follows_the_currency_and_a_card_is_ordered_by_its_group()
     {
         var price = new GameObject("Price").AddComponent<UIIapPrice>();
-        (price.label, price.secondaryDiamondPrice, price.cashDiscountRoot) = (NewLabel(), NewLabel(), new GameObject("Offer"));
+        (price.label, price.secondaryDiamondPrice, price.cashDiscountRoot) = (
+            NewLabel(),
+            NewLabel(),
+            new GameObject("Offer")
+        );
         price.SetDiscountPrePrice("stone_heap", "{0}");
         price.SetGrowthFunPrice(6, "stone_heap_offer", (int)OrderType.MonthlyCardType, "", "Only {0}", 1);
         Assert.Equal("Only US$ 9.99", price.label.Text);
@@ -156,7 +184,10 @@ public sealed class PurchaseTests : PaymentTest
         Assert.False(price.cashDiscountRoot.ActiveSelf);
         price.OnClickButton();
         Play(0.2f);
-        Assert.Equal((0, 6, (int)OrderType.MonthlyCardType), (Orders[0].IapId, Orders[0].IapPackageId, Orders[0].OrderType));
+        Assert.Equal(
+            (0, 6, (int)OrderType.MonthlyCardType),
+            (Orders[0].IapId, Orders[0].IapPackageId, Orders[0].OrderType)
+        );
 
         static Label NewLabel() => new GameObject("Label").AddComponent<TextLabel>();
     }

@@ -55,8 +55,14 @@ public sealed class PortraitTests : GameTest
     public void The_crop_keeps_the_middle_and_an_odd_column_goes_from_the_right()
     {
         var strip = new Texture2D(5, 2);
-        strip.SetPixels32(new PixelArea(5, 2), [.. Enumerable.Range(0, 10).Select(i => new Color32((byte)i, 0, 0, 255))]);
-        Assert.Equal([1, 2, 6, 7], PhotoManager.Instance.CenterCropToSquare(strip).GetPixels32().ToArray().Select(pixel => (int)pixel.R));
+        strip.SetPixels32(
+            new PixelArea(5, 2),
+            [.. Enumerable.Range(0, 10).Select(i => new Color32((byte)i, 0, 0, 255))]
+        );
+        Assert.Equal(
+            [1, 2, 6, 7],
+            PhotoManager.Instance.CenterCropToSquare(strip).GetPixels32().ToArray().Select(pixel => (int)pixel.R)
+        );
     }
 
     [Fact]

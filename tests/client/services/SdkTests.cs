@@ -97,7 +97,10 @@ public sealed class SdkTests : GameTest
         manager.AttemptQuickLogin(Note);
         Host.Step();
         var failure = TakeErrors().Single().Message;
-        Assert.Equal([(false, "not _init", null), (true, "ann", "ann@example.com"), (false, "Canceled", failure)], answers);
+        Assert.Equal(
+            [(false, "not _init", null), (true, "ann", "ann@example.com"), (false, "Canceled", failure)],
+            answers
+        );
         Assert.Equal((null, ""), (manager.AppleUserId, manager.Email));
 
         void Note(bool success, string first, string? second) => answers.Add((success, first, second));
@@ -138,7 +141,17 @@ public sealed class SdkTests : GameTest
         Play(0.5f);
 
         var page = (BrowserWebView)adaptor.Web!.View!;
-        foreach (var link in new[] { "", "/etc/passwd", @"C:\run.exe", "FILE:///etc/passwd", "ls -l", "https://example.com/c" })
+        foreach (
+            var link in new[]
+            {
+                "",
+                "/etc/passwd",
+                @"C:\run.exe",
+                "FILE:///etc/passwd",
+                "ls -l",
+                "https://example.com/c",
+            }
+        )
             page.Emit(link);
 
         Assert.Equal(["/a", "/b", "/c"], opened.Select(address => address.AbsolutePath));
@@ -159,7 +172,11 @@ public sealed class SdkTests : GameTest
     {
         private Action? _answer;
 
-        public event Action<string>? Revoked { add { } remove { } }
+        public event Action<string>? Revoked
+        {
+            add { }
+            remove { }
+        }
 
         public void Update()
         {
@@ -173,6 +190,7 @@ public sealed class SdkTests : GameTest
         public void QuickLogin(Action<Credential> succeeded, Action<SignInError> failed) =>
             _answer = () => failed(new SignInError("Canceled", "No."));
 
-        public void Login(Action<Credential> succeeded, Action<SignInError> failed) => _answer = () => succeeded(account);
+        public void Login(Action<Credential> succeeded, Action<SignInError> failed) =>
+            _answer = () => succeeded(account);
     }
 }

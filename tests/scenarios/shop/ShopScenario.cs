@@ -128,7 +128,10 @@ public sealed class ShopScenario : GameScenario
         Wait(1);
         AssertShowsPicture("Body/Portrait", "portrait");
 
-        var kept = PictureCodec.Decode(File.ReadAllBytes(Path.Join(DataFolder, $"{Player.Uid}/photo/portrait.jpeg")), 1024)!;
+        var kept = PictureCodec.Decode(
+            File.ReadAllBytes(Path.Join(DataFolder, $"{Player.Uid}/photo/portrait.jpeg")),
+            1024
+        )!;
         Assert.Equal((128, 128), (kept.Width, kept.Height));
         Press(Key.Escape);
     }
@@ -138,7 +141,10 @@ public sealed class ShopScenario : GameScenario
     {
         const int Side = 300;
         var picture = new Texture2D(2 * Side, Side);
-        var pixels = from y in Enumerable.Range(0, Side) from x in Enumerable.Range(-Side, 2 * Side) select (Color32)Paint(x, y);
+        var pixels =
+            from y in Enumerable.Range(0, Side)
+            from x in Enumerable.Range(-Side, 2 * Side)
+            select (Color32)Paint(x, y);
         picture.SetPixels32(new PixelArea(2 * Side, Side), pixels.ToArray());
         var path = Path.Join(DataFolder, "holiday.png");
         File.WriteAllBytes(path, PictureCodec.EncodePng(picture));

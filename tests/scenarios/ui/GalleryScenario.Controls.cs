@@ -59,7 +59,8 @@ public sealed partial class GalleryScenario
         Assert.Equal("https://example.com/gallery", Dialogs.Opened[^1].AbsoluteUri);
 
         Click("Dear");
-        WaitUntil(() => Shows("You do not have enough gems."));
+        WaitUntil(() => Shows("You do not have enough gems.") && Shows("Pouch of gems"));
+        Press(Key.Escape);
         Click("OpenNote");
         Click("Note");
         Wait(4);

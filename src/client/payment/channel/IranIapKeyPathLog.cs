@@ -27,7 +27,9 @@ public static class IranIapKeyPathLog
         ECSManager.IapClientLog(name, parameters);
 
         if (IranIapTraceLog.Enabled)
-            Log.Error($"[IranIAP/{IranIapTraceLog.StoreTag}/KeyPath] {name} | orderId={orderId}, productId={productId}, {errorMsg}");
+            Log.Error(
+                $"[IranIAP/{IranIapTraceLog.StoreTag}/KeyPath] {name} | orderId={orderId}, productId={productId}, {errorMsg}"
+            );
 
         void AddIfPresent(string key, string? value)
         {

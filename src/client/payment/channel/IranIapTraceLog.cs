@@ -41,5 +41,6 @@ public static class IranIapTraceLog
             LogError(step, phase, detail);
     }
 
-    public static void LogError(Step step, string phase, string? detail) => Quorv.Platform.Log.Error(Format(step, phase, detail));
+    public static void LogError(Step step, string phase, string? detail) =>
+        Quorv.Platform.Log.Error(Format(step, phase, detail));
 }

@@ -163,10 +163,17 @@ public sealed partial class MyketPaymentChannel
         AskStore(wasDeferred: true);
     }
 
-    private void OnQueryInventorySucceeded(IReadOnlyList<StorePurchase?>? purchases, IReadOnlyList<StoreProduct?>? products)
+    private void OnQueryInventorySucceeded(
+        IReadOnlyList<StorePurchase?>? purchases,
+        IReadOnlyList<StoreProduct?>? products
+    )
     {
         if (_activeStoreQuery == StoreQueryKind.Inventory)
-            FinishStoreQuerySuccess(products, s_load_ps, $"purchases:{purchases?.Count ?? 0},skus:{products?.Count ?? 0}");
+            FinishStoreQuerySuccess(
+                products,
+                s_load_ps,
+                $"purchases:{purchases?.Count ?? 0},skus:{products?.Count ?? 0}"
+            );
     }
 
     private void OnQuerySkuDetailsSucceeded(IReadOnlyList<StoreProduct?>? products)
@@ -228,7 +235,10 @@ public sealed partial class MyketPaymentChannel
             return;
 
         var elapsed = Time.Real - _storeQueryStartedAt;
-        TraceQuery("store_query_timeout", FormattableString.Invariant($"kind={_activeStoreQuery},elapsed={elapsed:F1}s"));
+        TraceQuery(
+            "store_query_timeout",
+            FormattableString.Invariant($"kind={_activeStoreQuery},elapsed={elapsed:F1}s")
+        );
         ServerLog(_activeStoreQuery == StoreQueryKind.SkuDetails ? s_get_pds : s_load_ps, "store_query_timeout");
         AbandonStoreQuery("timeout", "timeout_fallback_sku_details");
     }

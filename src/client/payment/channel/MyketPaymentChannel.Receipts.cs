@@ -32,8 +32,15 @@ public sealed partial class MyketPaymentChannel
             _verifyingTokenTimestamps.Remove(token);
 
         var result = ParseVerifyReceiptResult(response);
-        var failure = result.Verified ? null : response is null ? NoResponse : PaymentLog.Describe(response);
-        ServerLog(s_verify_receipt, failure ?? result.LogMessage, result.Verified ? Step.ServerVerifyReceiptResponse : Step.None);
+        var failure =
+            result.Verified ? null
+            : response is null ? NoResponse
+            : PaymentLog.Describe(response);
+        ServerLog(
+            s_verify_receipt,
+            failure ?? result.LogMessage,
+            result.Verified ? Step.ServerVerifyReceiptResponse : Step.None
+        );
         Report(
             isRecovery ? Path.LoginVerify : Path.PayStatus,
             result.Verified ? Result.Success : Result.Fail,
@@ -90,7 +97,8 @@ public sealed partial class MyketPaymentChannel
     /// A rejected purchase is consumed, or it would block its product for ever. One that the server invites again is
     /// paid for and not yet delivered, so it stays with the store.
     /// </summary>
-    private static bool IsRejectedForGood(Response? response) => response is not null && Flag(response, "retryable") != true;
+    private static bool IsRejectedForGood(Response? response) =>
+        response is not null && Flag(response, "retryable") != true;
 
     private void FinishLivePurchase(bool verified, string? productToConsume)
     {
@@ -118,7 +126,13 @@ public sealed partial class MyketPaymentChannel
         }
         else if (_verifyingTokenTimestamps.TryAdd(purchase.Token, Time.Real))
         {
-            _serverModel.SendRequestVerifyReceipt(ReceiptOf(purchase) with { OrderInfo = orderInfo, FromRecovery = fromRecovery });
+            _serverModel.SendRequestVerifyReceipt(
+                ReceiptOf(purchase) with
+                {
+                    OrderInfo = orderInfo,
+                    FromRecovery = fromRecovery,
+                }
+            );
             return;
         }
         else

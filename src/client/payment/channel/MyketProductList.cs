@@ -37,7 +37,9 @@ public sealed class MyketProductList
             : FormattableString.Invariant($"{GetCurrencySymbols(payId)}{GetPrice(payId):0.##}");
 
     public float GetPrice(string payId) =>
-        TryParsePrice(StorePrice(payId), out var price) ? price : ConfigManager.Instance.GetIap_platform(payId)?.price ?? 0;
+        TryParsePrice(StorePrice(payId), out var price)
+            ? price
+            : ConfigManager.Instance.GetIap_platform(payId)?.price ?? 0;
 
     public string GetCurrencySymbols(string payId) => CyConverter.GetCurrencySymbols(GetCurrency(payId));
 

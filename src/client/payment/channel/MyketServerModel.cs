@@ -42,7 +42,11 @@ public sealed class MyketServerModel : IMessageListener
 
         var request = data.ToOrderRequest();
         var price = _paymentChannel.GetPriceCurrency(data.PayId, out var currency);
-        request.LocalPrice = new OrderPrice { Currency = currency, Price = price.ToString("F3", CultureInfo.InvariantCulture) };
+        request.LocalPrice = new OrderPrice
+        {
+            Currency = currency,
+            Price = price.ToString("F3", CultureInfo.InvariantCulture),
+        };
         PaymentLog.Sent("SendRequestIapPayOrder", request);
 
         // Sending wipes the request for the pool.
@@ -132,7 +136,11 @@ public sealed class MyketServerModel : IMessageListener
             return;
 
         Report(Path.CreateOrder, Result.Success, order?.OrderId ?? 0, order?.ProductId);
-        IranIapTraceLog.Log(Step.ServerCreateOrderResponse, "PayOrderResponse", $"orderId={order?.OrderId}, productId={order?.ProductId}");
+        IranIapTraceLog.Log(
+            Step.ServerCreateOrderResponse,
+            "PayOrderResponse",
+            $"orderId={order?.OrderId}, productId={order?.ProductId}"
+        );
         _paymentChannel?.Pay(order);
     }
 
@@ -167,20 +175,26 @@ public sealed class MyketServerModel : IMessageListener
 
         if (string.IsNullOrEmpty(token))
         {
-            Log.Warning("[MyketServerModel] Verification response has no PayToken but multiple requests are pending; FIFO dequeue may mismatch.");
+            Log.Warning(
+                "[MyketServerModel] Verification response has no PayToken but multiple requests are pending; FIFO dequeue may mismatch."
+            );
             return 0;
         }
 
         var index = _pendingVerifyReceipts.FindIndex(request => request.PurchaseToken == token);
         if (index < 0)
-            Log.Warning($"[MyketServerModel] No pending verify request matched token={Secrets.Mask(token)}; ignoring response.");
+            Log.Warning(
+                $"[MyketServerModel] No pending verify request matched token={Secrets.Mask(token)}; ignoring response."
+            );
 
         return index;
     }
 
     private void RemoveTimedOutVerifyRequests()
     {
-        while (_pendingVerifyReceipts is [var oldest, ..] && Time.Real - oldest.EnqueueTime > VerifyRequestTimeoutSeconds)
+        while (
+            _pendingVerifyReceipts is [var oldest, ..] && Time.Real - oldest.EnqueueTime > VerifyRequestTimeoutSeconds
+        )
         {
             _pendingVerifyReceipts.RemoveAt(0);
             var token = oldest.PurchaseToken is null ? "null" : Secrets.Mask(oldest.PurchaseToken);

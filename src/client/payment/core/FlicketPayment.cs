@@ -73,7 +73,9 @@ public sealed class FlicketPayment : IPaymentCenter, IDisposable
 
     public string GetFormattedPrice(string payId) =>
         RequireMainChannel()?.GetFormattedPrice(payId)
-        ?? (ConfigManager.Instance.GetIap_platform(payId) is { } row ? FormattableString.Invariant($"${row.price}") : "");
+        ?? (
+            ConfigManager.Instance.GetIap_platform(payId) is { } row ? FormattableString.Invariant($"${row.price}") : ""
+        );
 
     public Color GetPriceColor(string payId) => Color.White;
 
@@ -86,7 +88,15 @@ public sealed class FlicketPayment : IPaymentCenter, IDisposable
         return channel?.GetPrice(payId) ?? 0;
     }
 
-    public void StartIapPay(string channelName, int iapId, int iapPackageId, string payId, string? extInfo, int quantity, int orderType)
+    public void StartIapPay(
+        string channelName,
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        int quantity,
+        int orderType
+    )
     {
         if (GetChannel(channelName) is not { } channel)
         {
@@ -103,8 +113,14 @@ public sealed class FlicketPayment : IPaymentCenter, IDisposable
         channel.StartIapPay(new(BodyOpId.CreatePayOrder, iapId, iapPackageId, payId, extInfo, quantity, orderType));
     }
 
-    public void StartGrowthFundPay(string channelName, int groupId, string payId, OrderType orderType, string? extInfo, int quantity) =>
-        StartIapPay(channelName, iapId: 0, groupId, payId, extInfo, quantity, (int)orderType);
+    public void StartGrowthFundPay(
+        string channelName,
+        int groupId,
+        string payId,
+        OrderType orderType,
+        string? extInfo,
+        int quantity
+    ) => StartIapPay(channelName, iapId: 0, groupId, payId, extInfo, quantity, (int)orderType);
 
     public void ReleaseLock() => _paymentLocker.ReleaseLock();
 

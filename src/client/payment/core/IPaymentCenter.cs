@@ -13,8 +13,23 @@ public interface IPaymentCenter
     /// <summary>The price as a number, and in <paramref name="formattedPre"/> what is written before it.</summary>
     float GetPrice(string payId, ref string formattedPre);
 
-    void StartIapPay(string channelName, int iapId, int iapPackageId, string payId, string? extInfo, int quantity, int orderType);
+    void StartIapPay(
+        string channelName,
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        int quantity,
+        int orderType
+    );
 
     /// <summary>Growth funds and monthly cards travel with no offer, and with their group in the package's place.</summary>
-    void StartGrowthFundPay(string channelName, int groupId, string payId, OrderType orderType, string? extInfo, int quantity);
+    void StartGrowthFundPay(
+        string channelName,
+        int groupId,
+        string payId,
+        OrderType orderType,
+        string? extInfo,
+        int quantity
+    );
 }

@@ -1,5 +1,5 @@
-using GameEngine;
 using Game;
+using GameEngine;
 using Pay.Order;
 
 namespace PaymentFramework.Core;

@@ -43,16 +43,37 @@ public sealed class UIIapPrice : Behaviour
     private static PayCenterManager Center => PayCenterManager.Instance;
 
     /// <summary>The price takes the place of "{0}" in <paramref name="textFormat"/>. A discount is taken off show.</summary>
-    public void SetIapPrice(int iapId, int iapPackageId, string payId, string? extInfo, string? textFormat, int quantity, int orderType)
+    public void SetIapPrice(
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        string? textFormat,
+        int quantity,
+        int orderType
+    )
     {
         (_iapId, _iapPackageId) = (iapId, iapPackageId);
         SetPrice(payId, textFormat, (OrderType)orderType, extInfo, quantity);
     }
 
-    public void SetSecondaryDiamondIapPrice(int iapId, int iapPackageId, string payId, string? extInfo, string? textFormat, int quantity) =>
-        SetIapPrice(iapId, iapPackageId, payId, extInfo, textFormat, quantity, (int)OrderType.IapType);
+    public void SetSecondaryDiamondIapPrice(
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        string? textFormat,
+        int quantity
+    ) => SetIapPrice(iapId, iapPackageId, payId, extInfo, textFormat, quantity, (int)OrderType.IapType);
 
-    public void SetGrowthFunPrice(int groupId, string payId, int orderType, string? extInfo, string? textFormat, int quantity)
+    public void SetGrowthFunPrice(
+        int groupId,
+        string payId,
+        int orderType,
+        string? extInfo,
+        string? textFormat,
+        int quantity
+    )
     {
         _groupId = groupId;
         SetPrice(payId, textFormat, (OrderType)orderType, extInfo, quantity);

@@ -7,8 +7,8 @@ using GameEngine.Net;
 using Google.Protobuf;
 using PaymentFramework.Core;
 using Quorv.Platform;
-using Utils = Game.Utility.Utils;
 using Order = Pay.Order;
+using Utils = Game.Utility.Utils;
 
 /// <summary>Payment in the game's own diamonds. The scripts ask the player, and the server settles it: no store, no lock.</summary>
 public sealed class UIIapSecondaryPrice : IPaymentCenter, IMessageListener
@@ -28,7 +28,8 @@ public sealed class UIIapSecondaryPrice : IPaymentCenter, IMessageListener
         GetNotFormattedPrice(payId) is { Length: > 0 } digits ? Utils.FormatThousands(digits) : "";
 
     /// <summary>How many diamonds the player has.</summary>
-    public long GetPriceCount() => Convert.ToInt64(AskModel("GetOwnedSecondaryDiamondCount"), CultureInfo.InvariantCulture);
+    public long GetPriceCount() =>
+        Convert.ToInt64(AskModel("GetOwnedSecondaryDiamondCount"), CultureInfo.InvariantCulture);
 
     public bool IsEnough(string payId) => PriceOf(payId) is { } price && GetPriceCount() >= price;
 
@@ -39,26 +40,64 @@ public sealed class UIIapSecondaryPrice : IPaymentCenter, IMessageListener
     public float GetPrice(string payId, ref string formattedPre) =>
         throw new NotImplementedException("A price in diamonds has no currency symbol. Use GetFormattedPrice.");
 
-    public void StartIapPay(string channelName, int iapId, int iapPackageId, string payId, string? extInfo, int quantity, int orderType)
+    public void StartIapPay(
+        string channelName,
+        int iapId,
+        int iapPackageId,
+        string payId,
+        string? extInfo,
+        int quantity,
+        int orderType
+    )
     {
         _unconfirmed = new(Order.BodyOpId.CreatePayOrder, iapId, iapPackageId, payId, extInfo, quantity, orderType);
         LuaManager.Instance.SetLuaMember<string, Action>(SecondaryDiamondCtrlPath, "ConfirmIapAction", ConfirmIapPay);
         LuaManager.Instance.CallLuaFunction(SecondaryDiamondCtrlPath, "OpenUseSecondaryDiamondConfirm", payId);
     }
 
-    public void StartGrowthFundPay(string channelName, int groupId, string payId, OrderType orderType, string? extInfo, int quantity) =>
-        StartIapPay(channelName, iapId: 0, groupId, payId, extInfo, quantity, (int)orderType);
+    public void StartGrowthFundPay(
+        string channelName,
+        int groupId,
+        string payId,
+        OrderType orderType,
+        string? extInfo,
+        int quantity
+    ) => StartIapPay(channelName, iapId: 0, groupId, payId, extInfo, quantity, (int)orderType);
 
     /// <summary>The player has agreed to the purchase that was started last.</summary>
     public void ConfirmIapPay()
     {
         var (opId, iapId, iapPackageId, _, extInfo, quantity, orderType) = _unconfirmed;
-        SendRequestIapPayOrder((int)opId, iapId, iapPackageId, extInfo, quantity, orderType, (int)Order.SourceId.Mobile);
+        SendRequestIapPayOrder(
+            (int)opId,
+            iapId,
+            iapPackageId,
+            extInfo,
+            quantity,
+            orderType,
+            (int)Order.SourceId.Mobile
+        );
     }
 
-    public void SendRequestIapPayOrder(int opId, int iapId, int iapPackageId, string? extInfo, int quantity, int orderType, int source)
+    public void SendRequestIapPayOrder(
+        int opId,
+        int iapId,
+        int iapPackageId,
+        string? extInfo,
+        int quantity,
+        int orderType,
+        int source
+    )
     {
-        var order = new PaymentRequestStruct((Order.BodyOpId)opId, iapId, iapPackageId, "", extInfo, quantity, orderType);
+        var order = new PaymentRequestStruct(
+            (Order.BodyOpId)opId,
+            iapId,
+            iapPackageId,
+            "",
+            extInfo,
+            quantity,
+            orderType
+        );
         var request = order.ToOrderRequest();
         (request.Source, request.MallType) = (source, MallType.DiamondMall);
         PaymentLog.Sent(LogEvent, request);

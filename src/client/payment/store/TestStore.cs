@@ -112,7 +112,11 @@ public sealed class TestStore : OfflineSdk, IStoreSdk
             .. productIds
                 .Select(ConfigManager.Instance.GetIap_platform)
                 .OfType<cfg.iap_package.iap_platform>()
-                .Select(row => new StoreProduct(row.product_id!, FormattableString.Invariant($"US$ {row.price:F2}"), row.id!)),
+                .Select(row => new StoreProduct(
+                    row.product_id!,
+                    FormattableString.Invariant($"US$ {row.price:F2}"),
+                    row.id!
+                )),
         ];
 
     private static StorePurchase Charge(string productId, string payload)
@@ -120,7 +124,15 @@ public sealed class TestStore : OfflineSdk, IStoreSdk
         var purchaseToken = RandomNumberGenerator.GetHexString(TokenDigits, lowercase: true);
         var orderId = $"TEST-{Guid.NewGuid():N}";
         var purchaseTime = Time.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var json = CompactJson.Write(new { orderId, productId, purchaseTime, purchaseToken });
+        var json = CompactJson.Write(
+            new
+            {
+                orderId,
+                productId,
+                purchaseTime,
+                purchaseToken,
+            }
+        );
         var purchase = new StorePurchase(productId, purchaseToken)
         {
             PackageName = Application.Identifier,

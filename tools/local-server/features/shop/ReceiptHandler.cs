@@ -25,7 +25,10 @@ public sealed class ReceiptHandler() : Handler<Request, Response>(BodyMsgId.PayO
             answer.Code = (int)ResCode.PayOrderProcessing;
             verdict.ExtParam["retryable"] = "true";
         }
-        else if (ReadSigned(receipt) is { } paid && Ware.All.FirstOrDefault(ware => ware.PayId == paid.ProductId) is { } ware)
+        else if (
+            ReadSigned(receipt) is { } paid
+            && Ware.All.FirstOrDefault(ware => ware.PayId == paid.ProductId) is { } ware
+        )
         {
             verdict.ExtParam["alreadyDelivered"] = DeliverOnce(session, ware, paid.OrderId) ? "false" : "true";
             // Even a repeat: the client died before it could consume, and the product is blocked until it does.
@@ -64,7 +67,12 @@ public sealed class ReceiptHandler() : Handler<Request, Response>(BodyMsgId.PayO
             return false;
 
         // A recovered receipt names no order, but the store sells a product only once at a time.
-        if (book.Orders.FindLast(order => order.ProductId == ware.PayId && order.Status == (int)PayOrderStatus.OrderDefault) is { } open)
+        if (
+            book.Orders.FindLast(order =>
+                order.ProductId == ware.PayId && order.Status == (int)PayOrderStatus.OrderDefault
+            ) is
+            { } open
+        )
             (open.Status, open.ChannelOrderId) = ((int)PayOrderStatus.PaySuccess, storeOrderId);
 
         Get<WaresHandler>().Deliver(session, ware);

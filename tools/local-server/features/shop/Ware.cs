@@ -5,7 +5,14 @@ namespace Quorv.Server;
 /// <summary>A package on sale. Its pay id and its price in gems are those of the client's table "iap_platform".</summary>
 /// <param name="GemPrice">0 for one that only money buys.</param>
 /// <param name="UsualPayId">For one on offer, the product whose price it used to have.</param>
-public sealed record Ware(long Id, string PayId, long Resource, long Amount, long GemPrice = 0, string? UsualPayId = null)
+public sealed record Ware(
+    long Id,
+    string PayId,
+    long Resource,
+    long Amount,
+    long GemPrice = 0,
+    string? UsualPayId = null
+)
 {
     public static IReadOnlyList<Ware> All { get; } =
     [
