@@ -17,7 +17,7 @@ public static partial class ProgressLog
              | Load\ local\ asset\ version\ : | unload\ scene\ : | 总开关: | 是否更新配表 | (没有|已)配置开服天数限制
              | Local\ config\ : | (本地|远端)配表 | 加载AssetManifest | =+LoadOriginalManifest
              | AbType\ = | GetAssetBundleSize\ : | write\ local\ confgs | SupportInitialization
-             | NetSessionConnect\ : | use\ cache\ address\ : | (登录|重连)成功
+             | PlayTimeline:\ timeline | NetSessionConnect\ : | use\ cache\ address\ : | (登录|重连)成功
              | \[IranIAP/ (?!.*\]\ (purchaseFailed|consumeFailed|billingNotSupported)) | \{"code":1,"filePath" | 上传成功
              )
             """,

@@ -35,7 +35,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         DamageTextManager.Instance.Startup();
         CityBuildManager.Startup();
         TextureManger.Instance.Startup();
-        // TODO: TimelineManager.Startup()
+        TimelineManager.Instance.Startup();
         GuideManager.Instance.Startup();
         LoadingOverHandler.Instance.Startup();
         MapFogManager.Instance.Startup();
@@ -95,7 +95,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         LoadingOverHandler.Instance.Terminate();
         UserProgressManager.Instance.Terminate();
         GuideManager.Instance.Terminate();
-        // TODO: TimelineManager.Terminate()
+        TimelineManager.Instance.Terminate();
         TextureManger.Instance.Terminate();
         CityBuildManager.Terminate();
         DamageTextManager.Instance.Terminate();

@@ -138,8 +138,7 @@ public sealed partial class GWManager
     private static bool IsCoveredByUi(Gesture gesture) =>
         gesture.PickedObject is null && gesture.UiElement is { } element && !IsHoleInGuide(element);
 
-    // TODO: element.HasComponent(typeof(UIPassSceneEvent)) && element.HasComponent(typeof(GuideHole))
-    private static bool IsHoleInGuide(GameObject element) => false;
+    private static bool IsHoleInGuide(GameObject element) => element.TryGetComponent<UIPassSceneEvent>(out _) && element.TryGetComponent<GuideHole>(out _);
 
     private void OnGestureSimpleTap(Gesture gesture)
     {
