@@ -21,4 +21,5 @@ return {
     "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
     "Game/IapPackageCenter/IapPackageCenterCtrl",
     "Game/Gallery/GalleryCtrl",
+    "Game/Guide/Tutorial",
 }

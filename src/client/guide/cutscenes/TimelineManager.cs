@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Quorv.Engine;
-using Quorv.GameLogic;
+using GameEngine;
 using Quorv.Platform;
 
 /// <summary>

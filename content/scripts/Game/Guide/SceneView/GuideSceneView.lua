@@ -1,0 +1,96 @@
+--- Bars and bubbles that follow a cut-scene's actors, and the colour over them all.
+local Icons = require "Tool/Icons"
+
+local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
+local Scheduler = CS.Quorv.Engine.Scheduler
+
+local FULL_ANGER = 100
+local OVER_THE_MASTS = CS.System.Numerics.Vector3(0, 2, 0)
+
+local SceneView = require("Game/UIManager/View").Extend()
+
+local function part(tag, path, kind)
+    return tag.rect:Find(path):GetComponent(kind)
+end
+
+function SceneView:OnOpen()
+    self.tags = {}
+    local watch = Scheduler.ListenLateUpdate(self:WhileOpen(self.Follow))
+    self:Defer(function()
+        Scheduler.UnlistenLateUpdate(watch)
+    end)
+end
+
+function SceneView:OnClose()
+    self:CloseColor()
+    for key in pairs(self.tags) do
+        self:Remove(key)
+    end
+end
+
+function SceneView:Follow()
+    local camera = Platform.Camera.Main
+    for _, tag in pairs(self.tags) do
+        if camera and tag.actor and tag.actor:IsAlive() then
+            local point, area = camera:WorldToViewportPoint(tag.actor.Position + OVER_THE_MASTS), self.transform.Rect
+            tag.rect.AnchoredPosition = Vector2((point.X - 0.5) * area.Width, (point.Y - 0.5) * area.Height)
+        end
+    end
+end
+
+function SceneView:Add(key, pattern, actor)
+    self:Remove(key)
+    local copy = pattern:Instantiate(self.transform)
+    copy:SetActive(true)
+    copy.Transform:SetAsFirstSibling()
+    self.tags[key] = { rect = copy.Transform, actor = actor }
+    return self.tags[key]
+end
+
+function SceneView:Remove(key)
+    if self.tags[key] then
+        self.tags[key].rect.GameObject:Destroy()
+        self.tags[key] = nil
+    end
+end
+
+function SceneView:CreateBlood(id, _, _, _, _, blood, anger, nameKey, actor, _, isOurs)
+    local bar = self:Add("bar" .. id, self.bar, actor)
+    bar.full = math.max(blood, 1)
+    part(bar, "Fill", Platform.Image).Color = isOurs and Platform.Color(0.44, 0.83, 0.36, 1) or Platform.Color(0.9, 0.3, 0.25, 1)
+    self:SetText(part(bar, "Name", Platform.TextLabel), nameKey)
+    self:UpdateBlood(id, blood, anger)
+end
+
+function SceneView:UpdateBlood(id, blood, anger)
+    local bar = self.tags["bar" .. id]
+    if bar then
+        part(bar, "Fill", Platform.Image).FillAmount = blood / bar.full
+        part(bar, "Anger", Platform.Image).FillAmount = anger / FULL_ANGER
+        part(bar, "Label", Platform.TextLabel).Text = tostring(blood)
+    end
+end
+
+function SceneView:HideBlood(id)
+    self:Remove("bar" .. id)
+end
+
+function SceneView:ShowBubble(id, portrait, key, speaker)
+    local bubble = self:Add("bubble" .. id, self.bubble, speaker)
+    part(bubble, "Face", Platform.Image).Sprite = Icons[portrait or "person"]
+    self:SetText(part(bubble, "Label", Platform.TextLabel), key)
+end
+
+function SceneView:HideBubble(id)
+    self:Remove("bubble" .. id)
+end
+
+function SceneView:SetColor(color)
+    self.curtain.Color = color
+end
+
+function SceneView:CloseColor()
+    self.curtain.Color = Platform.Color.Clear
+end
+
+return SceneView

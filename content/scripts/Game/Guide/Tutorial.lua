@@ -1,0 +1,150 @@
+--- The tutorial. It opens from the HUD, and the server keeps its step, so one that was left goes on at the next start.
+local City = require "Game/CityBuilding/CityCtrl"
+local Clock = require "Core/LuaUpdateManager"
+local Guide = require "Game/Guide/GuideCtrl"
+local Hud = require "Game/MainHud/MainHudCtrl"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Log = require "Core/Log"
+local Screens = require "Game/UIManager/UIManager"
+local Talks = require "Game/Guide/UIGuide/UIGuideCtrl"
+local Toast = require "Game/Notice/Toast"
+
+local Manager, Pool, Platform = CS.GuideManager, CS.Quorv.Engine.GameObjectPool, CS.Quorv.Platform
+local TownFog, SeaFog = CS.FogInCityManager, CS.FogOutCityManager
+
+local FOG_WORD, FIRST_FOG_BIT, LAST_FOG_BIT = 6, 57, 62
+local NO_TIME_LIMIT, FLIGHT_SECONDS = -1, 1
+
+-- `fog` is the stage of the town's fog, and `button` a button of the HUD. The last step is the cut-scene.
+local STEPS = {
+    { fog = 1, words = "guide_welcome" },
+    { fog = 2, words = "guide_town" },
+    { fog = 3, words = "guide_build", button = "Build" },
+    { fog = 4, words = "guide_menu", window = "city_build_menu" },
+    { fog = 5, words = "guide_sea", button = "City", isFree = true },
+    { fog = 5, cutScene = "guide_raid.prefab" },
+}
+
+local Tutorial = {}
+
+local step, fog, enter
+
+local function record(value)
+    CS.UserProgressManager.Instance:SetValueByIndex(Manager.MainGuideWord, value)
+end
+
+local function clearStage(isCleared)
+    Hud.SetHidden("cut-scene", isCleared)
+    CS.Quorv.GameLogic.GWManager.Instance:HideMapEntity(isCleared)
+end
+
+local function finish()
+    if not step then
+        return
+    end
+
+    step = nil
+    CS.TimelineManager.Instance:StopTimeline(false)
+    TownFog.SafeCleanOnGuardExit()
+    SeaFog.SafeCleanOnGuardExit()
+    Pool.Free(fog, true)
+    Screens.Close("guide")
+    Screens.Close("guide_scene")
+    clearStage(false)
+    Manager.Instance:OverGuide()
+    record(Manager.MainGuideFinished)
+    Toast.Show(Localize.Translate("guide_done"))
+end
+
+local function advance()
+    if step and STEPS[step + 1] then
+        enter(step + 1)
+    else
+        finish()
+    end
+end
+
+local function playCutScene(template)
+    TownFog.SafeCleanOnGuardExit()
+    SeaFog.SafeStartOnGuardInit()
+    clearStage(true)
+    Screens.Open("guide_scene")
+    Talks.Show {}
+
+    -- The camera's flight out of the town would fight the cut-scene's own placing.
+    Clock.After(FLIGHT_SECONDS, function()
+        if step and STEPS[step].cutScene == template then
+            CS.TimelineManager.Instance:PlayTimeline(template, function(hasStarted)
+                if not (hasStarted and step) then
+                    CS.TimelineManager.Instance:StopTimeline(false)
+                    finish()
+                end
+            end, finish, "None")
+        end
+    end)
+end
+
+function enter(number)
+    local row = STEPS[number]
+    step = number
+    record(number)
+    Manager.Instance.IsGuidePhase = row.isFree and 0 or 1
+    Manager.Instance:PreStartGuideStep(Manager.MainGuide, number, 0, NO_TIME_LIMIT)
+    TownFog.DoInCityStep(row.fog)
+    if row.window then
+        Screens.Open(row.window)
+    else
+        Screens.CloseAllStackView()
+    end
+
+    if row.cutScene then
+        return playCutScene(row.cutScene)
+    end
+
+    local disc = row.button and Platform.GameObject.Find(row.button .. "/Disc")
+    Talks.Show { words = row.words, button = disc and disc:GetComponent(Platform.Button), isFree = row.isFree, onNext = advance }
+end
+
+local function begin(number)
+    step = number
+    Pool.SpawnAssetById("guide_fog", function(problem, instance)
+        fog = instance
+        if not fog then
+            step = nil
+            return Log.Error("The tutorial's fog cannot be loaded: " .. tostring(problem))
+        end
+
+        fog.Transform.Position = CS.Game.IsLandEntity.PlayerLandEntity.Transform.Position
+        TownFog.SafeStartOnGuardInit(0)
+        City.Enter()
+        enter(number)
+    end)
+end
+
+--- Starts from the beginning, also for a player who has been through it.
+function Tutorial.Open()
+    if step then
+        return
+    end
+
+    local progress = CS.UserProgressManager.Instance
+    local fogBits = (1 << LAST_FOG_BIT + 1) - (1 << FIRST_FOG_BIT)
+    progress:SetValueByIndex(FOG_WORD, progress:GetValueByIndex(FOG_WORD) & ~fogBits)
+    begin(1)
+end
+
+function Tutorial.Start()
+    Localize.Load("guide")
+    Hud.AddButton { name = "Tutorial", icon = "help", label = "guide_button", place = "left", onClick = Tutorial.Open }
+    Talks.Skipped:Add(finish)
+    Guide.JumpedOver:Add(advance)
+end
+
+function Tutorial.OnLoadingOver()
+    local saved = CS.UserProgressManager.Instance:GetValueByIndex(Manager.MainGuideWord)
+    if STEPS[saved] then
+        begin(saved)
+    end
+end
+
+return Tutorial

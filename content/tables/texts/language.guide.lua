@@ -1,0 +1,16 @@
+return {
+    guide_button = { en = "Tutorial", de = "Einführung" },
+    guide_next = { en = "Next", de = "Weiter" },
+    guide_skip = { en = "Skip tutorial", de = "Überspringen" },
+    guide_mate = { en = "First mate" },
+    guide_welcome = { en = "Welcome ashore, Captain! The fog is thick today, but that is your fortress over there." },
+    guide_town = { en = "It lifts a little. Round the fortress lies your town, and there is room for more." },
+    guide_build = { en = "Click <b>Build</b> to see what our carpenters can raise." },
+    guide_menu = { en = "Pick any of these later, and drag it to a free place." },
+    guide_sea = { en = "The lookout has seen a sail! Click the compass when you are ready to put to sea." },
+    guide_raider_hail = { en = "Strike your colours, this island is ours!" },
+    guide_to_arms = { en = "A raider! Run out the guns, and then we take the fight to their islands." },
+    guide_our_ship = { en = "Your flagship" },
+    guide_raider = { en = "Raider" },
+    guide_done = { en = "The sea is yours, Captain." },
+}
