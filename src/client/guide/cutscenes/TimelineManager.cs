@@ -10,7 +10,7 @@ using Quorv.Platform;
 /// </summary>
 public sealed partial class TimelineManager : Singleton<TimelineManager>, IManager
 {
-    internal static readonly Logger Logger = LogManager.GetLogger("TimelineManager");
+    internal static readonly Logger Logger = LogSystem.GetLogger("TimelineManager");
 
     private readonly Dictionary<string, TimelineHelper> _helperDic = [];
     private TimelineHelper? _currentHelper;

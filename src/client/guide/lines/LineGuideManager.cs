@@ -84,7 +84,7 @@ public sealed class LineGuideManager : Behaviour
 
     protected override void OnDestroy()
     {
-        ControlTex?.Destroy();
+        Destroy(ControlTex);
         UpdateFrame = FinishFrame = Never;
     }
 

@@ -15,7 +15,7 @@ public sealed class MiniGameGuideHelpper : Behaviour
         if (!IsOpenPrefaceGuide(_guideStageId))
             return;
 
-        // TODO: TimelineManager.Instance.PauseTimeLine()
+        TimelineManager.Instance.PauseTimeLine();
         ShowWorld(false);
 
         // Set first: a start that fails at once ends the game, and that must bring the world back.
@@ -30,7 +30,7 @@ public sealed class MiniGameGuideHelpper : Behaviour
 
         _hasSignal = false;
         ShowWorld(true);
-        // TODO: TimelineManager.Instance.PlayTimeline()
+        TimelineManager.Instance.PlayTimeline();
     }
 
     public static bool IsWillPrefaceGuide() =>

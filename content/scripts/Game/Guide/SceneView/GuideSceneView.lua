@@ -40,7 +40,7 @@ end
 
 function SceneView:Add(key, pattern, actor)
     self:Remove(key)
-    local copy = pattern:Instantiate(self.transform)
+    local copy = Platform.EngineObject.Instantiate(pattern, self.transform)
     copy:SetActive(true)
     copy.Transform:SetAsFirstSibling()
     self.tags[key] = { rect = copy.Transform, actor = actor }
@@ -49,7 +49,7 @@ end
 
 function SceneView:Remove(key)
     if self.tags[key] then
-        self.tags[key].rect.GameObject:Destroy()
+        Platform.EngineObject.Destroy(self.tags[key].rect.GameObject)
         self.tags[key] = nil
     end
 end

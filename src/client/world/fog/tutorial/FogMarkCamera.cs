@@ -64,7 +64,7 @@ public abstract class FogMarkCamera : Behaviour
         }
     }
 
-    protected override void OnDestroy() => innerRt?.Destroy();
+    protected override void OnDestroy() => Destroy(innerRt);
 
     private static int Half(int pixels) => System.Math.Max(1, Maths.RoundToInt(pixels / 2f));
 
