@@ -49,7 +49,7 @@ public sealed class TutorialScenario : GameScenario
     private void FollowTheArrow()
     {
         Wait(2);
-        var arrow = (RectTransform)Find("Pointer/Arrow").Transform;
+        var arrow = (RectTransform)Find("Idle/Arrow").Transform;
         var before = arrow.AnchoredPosition;
         Wait(0.2f);
         Assert.True(Vector2.Distance(before, arrow.AnchoredPosition) > 1, "The arrow should bob.");

@@ -1,0 +1,100 @@
+using System;
+using System.Linq;
+using Game;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests.Guide;
+
+public sealed class CutSceneTests : GameTest
+{
+    private const string Raid = "guide_raid.prefab";
+
+    public CutSceneTests() => Boot();
+
+    private static TimelineManager Timelines => TimelineManager.Instance;
+
+    private static TimelineDirector[] Stages => IsLandEntity.PlayerLandEntity!.GetComponentsInChildren<TimelineDirector>(true);
+
+    [Fact]
+    public void Two_requests_during_a_load_make_one_cut_scene_which_pauses_by_its_file_name()
+    {
+        Start();
+        Start();
+        PlayUntil(Timelines.HasTimeLinePlaying);
+        Play(0.5f);
+        var director = Assert.Single(Stages);
+
+        Timelines.PauseTimeLine("guide/" + Raid);
+        Assert.True(Timelines.HasTimeLinePlaying());
+        Timelines.PauseTimeLine(Raid);
+        var time = director.Time;
+        Play(20);
+        Assert.Equal(time, director.Time);
+        Timelines.PlayTimeline();
+        Play(0.5f);
+        Assert.True(director.Time > time);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_replay_begun_as_a_play_ends_reports_its_own_end_unless_it_is_cut_off(bool normal, int expected)
+    {
+        var ends = 0;
+        Start(() =>
+        {
+            ends++;
+            Start(() => ends++);
+        });
+        PlayUntil(Timelines.HasTimeLinePlaying);
+        Timelines.StopTimeline(normal: true);
+        PlayUntil(Timelines.HasTimeLinePlaying);
+        Timelines.StopTimeline(normal);
+        Play(0.1f);
+        Assert.Equal(expected, ends);
+        Assert.Empty(Stages);
+    }
+
+    [Fact]
+    public void A_template_that_is_no_cut_scene_is_refused()
+    {
+        bool? hasStarted = null;
+        Timelines.PlayTimeline("guide_mark.prefab", result => hasStarted = result, null, TimelineWrap.None);
+        PlayUntil(() => hasStarted is not null);
+        Assert.False(hasStarted);
+        Assert.Contains(TakeErrors(), error => error.Message.Contains("playableAsset is null"));
+    }
+
+    [Fact]
+    public void The_towns_fog_resumes_at_the_highest_step_and_ends_a_while_after_the_last()
+    {
+        var fog = new GameObject().AddComponent<FogInCityManager>();
+        GameObject[] marks = [fog.Mark1 = new(), fog.Mark2 = new(), fog.Mark3 = new()];
+        FogInCityManager.DoInCityStepOne();
+        EngineObject.Destroy(new GameObject().AddComponent<FogTimelineUtilityInCityTwoPhase>().GameObject);
+        Play(0.1f);
+
+        FogInCityManager.SafeStartOnGuardInit(0);
+        FogInCityManager.DoInCityStepOne();
+        Assert.Equal([false, false, true], marks.Select(mark => mark.ActiveSelf));
+
+        FogInCityManager.DoInCityStepFive();
+        Play(2.5f);
+        Assert.True(fog.FogInFunc);
+        Play(1);
+        Assert.False(fog.FogInFunc || FogInCityManager.LoadGuideIsland());
+    }
+
+    [Fact]
+    public void A_hook_registers_with_the_starter_scripts()
+    {
+        var hook = new GameObject().AddComponent<GuideEventCollapse>();
+        var isRegistered = false;
+        hook.processInitGuideEvent = () => isRegistered = true;
+        Play(0.1f);
+        Assert.True(isRegistered);
+    }
+
+    private static void Start(Action? onOver = null) => Timelines.PlayTimeline("guide/" + Raid, null, onOver, TimelineWrap.None);
+}

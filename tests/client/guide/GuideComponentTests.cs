@@ -1,0 +1,71 @@
+using System.Collections.Generic;
+using System.Linq;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests.Guide;
+
+public sealed class GuideComponentTests : ScriptedTest
+{
+    public GuideComponentTests()
+    {
+        Modules["Game/Guide/GuideCtrl"] = "return { JumpOver = function() note 'jumped' end }";
+        Modules["Game/Guide/Event/GuideEventCtrl"] = "return { RegisterGuideEvent = function() note 'registered' end }";
+        StartScripts();
+    }
+
+    [Theory]
+    [InlineData(8, 0.5f, 0)]
+    [InlineData(9, 0.5f, 1)]
+    [InlineData(20, 0.9f, 0)]
+    public void Only_a_long_run_of_quick_clicks_jumps_over_a_step(int clicks, float pause, int jumps)
+    {
+        var mask = new GameObject().AddComponent<GuideProtected>();
+        for (var click = 0; click < clicks; click++)
+            mask.OnPointerClick(new PointerData { ClickTime = 1 + click * pause });
+
+        Assert.Equal(jumps, TakeNotes().Length);
+    }
+
+    [Fact]
+    public void An_animated_hook_hides_until_its_event_and_is_done_from_its_start()
+    {
+        var hook = new GameObject().AddComponent<GuideEventUIAnimation>();
+        var relative = new GameObject();
+        List<long> actions = [];
+        (hook.id, hook.guideType, hook.conditionId) = (7, GuideManager.ConditionGuide, 3);
+        (hook.relativeGoList, hook.processGuideEvent) = ([relative, null], actions.Add);
+        Play(0.1f);
+        Assert.Equal(["registered"], TakeNotes());
+        Assert.False(hook.GameObject.ActiveSelf);
+
+        hook.StartGuideEvent(isAnimator: 1, times: 1, null);
+        Assert.True(UserProgressManager.Instance.GetBit(hook.index, hook.bit));
+        Assert.Empty(actions);
+        Play(1.2f);
+        Assert.Equal([7], actions);
+        Assert.False(hook.IsGuidePhase);
+
+        hook.OverGuideEvent(GuideManager.ConditionGuide, 4);
+        Assert.False(relative.ActiveSelf);
+        hook.OverGuideEvent(GuideManager.ConditionGuide, 3);
+        Assert.True(relative.ActiveSelf);
+    }
+
+    [Fact]
+    public void Batched_lines_have_a_byte_each_and_those_beyond_the_texture_are_only_remembered()
+    {
+        var holder = GameObject.CreateDormant("Lines");
+        var lines = holder.AddComponent<LineGuideManager>();
+        lines.BatchMode = true;
+        holder.SetActive(true);
+
+        LineGuideManager.NotifySingleLineRadio(5, 0.5f);
+        LineGuideManager.NotifySingleLineRadio(64, 1);
+        Assert.NotEqual(lines.UpdateFrame, lines.FinishFrame);
+        Play(0.1f);
+        Assert.Equal(lines.UpdateFrame, lines.FinishFrame);
+        Assert.Equal((127, 127), (lines.ControlTex!.Bytes[5], lines.ControlTex.Bytes.Sum(value => value)));
+        Assert.Equal(1, LineGuideManager.AllLineRadios[64]);
+    }
+}
