@@ -1,5 +1,7 @@
 --- The guide's screen. It is opened anew for each thing that it shows: `words` (a text key), `onNext`, `onSkip`, and a
 --- `button` to press, seen through a hole or, when `isFree`, pointed at once the player idles.
+local Clock = require "Core/LuaUpdateManager"
+
 local GuideView = require("Game/UIManager/View").Extend()
 
 function GuideView:OnCreate()
@@ -13,6 +15,7 @@ end
 
 function GuideView:OnOpen(page)
     self.page = page
+    self:Listen(Clock.Ticked, self.MakeWayForMiniGame)
     self.blocker:SetActive(not page.button)
     self.hole.GameObject:SetActive(page.button ~= nil)
     self.talk:SetActive(page.words ~= nil)
@@ -27,6 +30,11 @@ function GuideView:OnOpen(page)
         self:LeadTo(page.button, self:WhileOpen(page.onNext))
         self.hole.GameObject:SetActive(not page.isFree)
     end
+end
+
+--- A cut-scene may wait behind the mini-game, which has screens of its own.
+function GuideView:MakeWayForMiniGame()
+    self.gameObject:SetActive(CS.MineGameStartup.IsSafe())
 end
 
 function GuideView:LeadTo(button, onPressed)
