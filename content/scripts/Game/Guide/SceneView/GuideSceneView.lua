@@ -5,7 +5,9 @@ local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
 local Scheduler = CS.Quorv.Engine.Scheduler
 
 local FULL_ANGER = 100
-local OVER_THE_MASTS = CS.System.Numerics.Vector3(0, 2, 0)
+
+-- Damage numbers rise over the masts, so bars keep below.
+local OVER_THE_MASTS, UNDER_THE_KEEL = CS.System.Numerics.Vector3(0, 2, 0), CS.System.Numerics.Vector3(0, -1.1, 0)
 
 local SceneView = require("Game/UIManager/View").Extend()
 
@@ -32,18 +34,18 @@ function SceneView:Follow()
     local camera = Platform.Camera.Main
     for _, tag in pairs(self.tags) do
         if camera and tag.actor and tag.actor:IsAlive() then
-            local point, area = camera:WorldToViewportPoint(tag.actor.Position + OVER_THE_MASTS), self.transform.Rect
+            local point, area = camera:WorldToViewportPoint(tag.actor.Position + tag.offset), self.transform.Rect
             tag.rect.AnchoredPosition = Vector2((point.X - 0.5) * area.Width, (point.Y - 0.5) * area.Height)
         end
     end
 end
 
-function SceneView:Add(key, pattern, actor)
+function SceneView:Add(key, pattern, actor, offset)
     self:Remove(key)
     local copy = Platform.EngineObject.Instantiate(pattern, self.transform)
     copy:SetActive(true)
     copy.Transform:SetAsFirstSibling()
-    self.tags[key] = { rect = copy.Transform, actor = actor }
+    self.tags[key] = { rect = copy.Transform, actor = actor, offset = offset }
     return self.tags[key]
 end
 
@@ -55,7 +57,7 @@ function SceneView:Remove(key)
 end
 
 function SceneView:CreateBlood(id, _, _, _, _, blood, anger, nameKey, actor, _, isOurs)
-    local bar = self:Add("bar" .. id, self.bar, actor)
+    local bar = self:Add("bar" .. id, self.bar, actor, UNDER_THE_KEEL)
     bar.full = math.max(blood, 1)
     part(bar, "Fill", Platform.Image).Color = isOurs and Platform.Color(0.44, 0.83, 0.36, 1) or Platform.Color(0.9, 0.3, 0.25, 1)
     self:SetText(part(bar, "Name", Platform.TextLabel), nameKey)
@@ -76,7 +78,7 @@ function SceneView:HideBlood(id)
 end
 
 function SceneView:ShowBubble(id, portrait, key, speaker)
-    local bubble = self:Add("bubble" .. id, self.bubble, speaker)
+    local bubble = self:Add("bubble" .. id, self.bubble, speaker, OVER_THE_MASTS)
     part(bubble, "Face", Platform.Image).Sprite = Icons[portrait or "person"]
     self:SetText(part(bubble, "Label", Platform.TextLabel), key)
 end
