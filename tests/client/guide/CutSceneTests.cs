@@ -14,7 +14,8 @@ public sealed class CutSceneTests : GameTest
 
     private static TimelineManager Timelines => TimelineManager.Instance;
 
-    private static TimelineDirector[] Stages => IsLandEntity.PlayerLandEntity!.GetComponentsInChildren<TimelineDirector>(true);
+    private static TimelineDirector[] Stages =>
+        IsLandEntity.PlayerLandEntity!.GetComponentsInChildren<TimelineDirector>(true);
 
     [Fact]
     public void Two_requests_during_a_load_make_one_cut_scene_which_pauses_by_its_file_name()
@@ -96,5 +97,6 @@ public sealed class CutSceneTests : GameTest
         Assert.True(isRegistered);
     }
 
-    private static void Start(Action? onOver = null) => Timelines.PlayTimeline("guide/" + Raid, null, onOver, TimelineWrap.None);
+    private static void Start(Action? onOver = null) =>
+        Timelines.PlayTimeline("guide/" + Raid, null, onOver, TimelineWrap.None);
 }

@@ -55,7 +55,8 @@ public sealed class GuideComponentTests : ScriptedTest
     [Fact]
     public void Batched_lines_have_a_byte_each_and_those_beyond_the_texture_are_only_remembered()
     {
-        var holder = GameObject.CreateDormant("Lines");
+        var holder = new GameObject("Lines");
+        holder.SetActive(false);
         var lines = holder.AddComponent<LineGuideManager>();
         lines.BatchMode = true;
         holder.SetActive(true);

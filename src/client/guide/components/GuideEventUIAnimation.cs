@@ -44,7 +44,10 @@ public sealed class GuideEventUIAnimation : GuideEventHook
 
     public void OverGuideEvent(int guideType, int conditionId)
     {
-        if (guideType == this.guideType && (guideType != GuideManager.ConditionGuide || conditionId == this.conditionId))
+        if (
+            guideType == this.guideType
+            && (guideType != GuideManager.ConditionGuide || conditionId == this.conditionId)
+        )
             Show(true);
     }
 

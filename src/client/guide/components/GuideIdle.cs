@@ -74,7 +74,9 @@ public sealed class GuideIdle : Behaviour
         arrow.LocalRotation = Quaternion.Euler(0, 0, DegreesPerDirection * (1 - direction));
         arrow.LocalScale = new Vector3(direction < FirstMirroredDirection ? 1 : -1, 1, 1);
         if (SwingOf(direction) is { } swing)
-            arrow.TweenAnchoredPosition(anchorPos + swing, SwingSeconds).WithLoops(Tween.Endless, LoopKind.BackAndForth);
+            arrow
+                .TweenAnchoredPosition(anchorPos + swing, SwingSeconds)
+                .WithLoops(Tween.Endless, LoopKind.BackAndForth);
     }
 
     private static Vector2? SwingOf(long direction) =>

@@ -86,7 +86,9 @@ public sealed class TimelineHelper(string name) : IDisposable
             return;
 
         // A director that has run out is back at 0, which must not pass for the beginning.
-        var hasRunOut = State == TimeLineSate.playing && playableDirector is { IsActiveAndEnabled: true, State: DirectorState.Stopped };
+        var hasRunOut =
+            State == TimeLineSate.playing
+            && playableDirector is { IsActiveAndEnabled: true, State: DirectorState.Stopped };
         _havePlayTime = hasRunOut ? playableDirector.Duration : playableDirector.Time;
         if (EndIfRunOut())
             return;
@@ -129,7 +131,15 @@ public sealed class TimelineHelper(string name) : IDisposable
             parameters
         );
 
-    private void ReportTalk(string step) => Report(new() { ["name"] = Name, ["type"] = "timeline", ["stepId"] = step });
+    private void ReportTalk(string step) =>
+        Report(
+            new()
+            {
+                ["name"] = Name,
+                ["type"] = "timeline",
+                ["stepId"] = step,
+            }
+        );
 
     private void Index(TimelineDirector director, TimelineTrack track)
     {

@@ -24,20 +24,15 @@ public sealed partial class TimelineManager
             return;
 
         var request = new Request(helper, startPlay, playOver, wrapMode, BringsTimeline: true);
-        ObjectPool.LoadById(
-            KeyOf(timelineAssetPath),
-            typeof(TimelineAsset),
-            (error, asset) =>
-            {
-                if (!string.IsNullOrEmpty(error) || asset is null)
-                    Fail(request, error);
-                else
-                    GameObjectPool.SpawnAssetWithCallbackPathById(
-                        helper.Name,
-                        (problem, go, _) => OnSpawned(request with { Timeline = asset as TimelineAsset }, problem, go)
-                    );
-            }
-        );
+        ObjectPool.LoadById(KeyOf(timelineAssetPath), typeof(TimelineAsset), (error, asset) =>
+        {
+            if (!string.IsNullOrEmpty(error) || asset is null)
+                Fail(request, error);
+            else
+                GameObjectPool.SpawnAssetWithCallbackPathById(helper.Name, (problem, go, _) =>
+                    OnSpawned(request with { Timeline = asset as TimelineAsset }, problem, go)
+                );
+        });
     }
 
     /// <summary>Plays a template whose director holds its timeline.</summary>
@@ -54,14 +49,11 @@ public sealed partial class TimelineManager
             return;
 
         var watch = Profiler.StartWatch();
-        GameObjectPool.SpawnAssetWithCallbackPathById(
-            key,
-            (error, go, _) =>
-            {
-                Profiler.StopAndRecord(watch, "TimeLineLoad {0}", key);
-                OnSpawned(new Request(helper, startPlay, playOver, wrapMode, BringsTimeline: false), error, go);
-            }
-        );
+        GameObjectPool.SpawnAssetWithCallbackPathById(key, (error, go, _) =>
+        {
+            Profiler.StopAndRecord(watch, "TimeLineLoad {0}", key);
+            OnSpawned(new Request(helper, startPlay, playOver, wrapMode, BringsTimeline: false), error, go);
+        });
     }
 
     /// <summary>The helper that a request has to load for; null when its cut-scene is under way already.</summary>
@@ -125,7 +117,10 @@ public sealed partial class TimelineManager
     private static string? Stage(Request request, GameObject go)
     {
         var key = request.Helper.Name;
-        if (go.GetComponent<TimelineDirector>() is not { } director || (!request.BringsTimeline && director.Timeline is null))
+        if (
+            go.GetComponent<TimelineDirector>() is not { } director
+            || (!request.BringsTimeline && director.Timeline is null)
+        )
             return key + " playableDirector.playableAsset is null";
         if (go.GetComponent<TimelineBinding>() is not { } binding)
             return key + " has no TimelineBinding";

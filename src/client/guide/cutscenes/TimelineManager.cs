@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Quorv.Engine;
 using GameEngine;
+using Quorv.Engine;
 using Quorv.Platform;
 
 /// <summary>
@@ -43,16 +43,13 @@ public sealed partial class TimelineManager : Singleton<TimelineManager>, IManag
     public void StopTimeline(bool normal, string? prefab = null) => Find(prefab)?.Stop(normal);
 
     public void PreloadTimeline(string prefabPath, Action<bool>? overHandler) =>
-        GameObjectPool.CacheAssetById(
-            KeyOf(prefabPath),
-            (error, _) =>
-            {
-                if (!string.IsNullOrEmpty(error))
-                    Logger.Error(error);
+        GameObjectPool.CacheAssetById(KeyOf(prefabPath), (error, _) =>
+        {
+            if (!string.IsNullOrEmpty(error))
+                Logger.Error(error);
 
-                overHandler?.Invoke(string.IsNullOrEmpty(error));
-            }
-        );
+            overHandler?.Invoke(string.IsNullOrEmpty(error));
+        });
 
     public void UITalkStartBIEvent(long talkGroup) => _currentHelper?.UITalkStartBIEvent(talkGroup);
 

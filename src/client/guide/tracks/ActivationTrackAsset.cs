@@ -18,7 +18,8 @@ public sealed class ActivationPlayableAsset : TimelineClip
     {
         private GameObject? _bindGameObject;
 
-        protected override void OnFrame(in ClipFrame frame) => (_bindGameObject ??= frame.Binding).OrNull()?.SetActive(true);
+        protected override void OnFrame(in ClipFrame frame) =>
+            (_bindGameObject ??= frame.Binding).OrNull()?.SetActive(true);
 
         protected override void OnPause(in ClipFrame frame)
         {

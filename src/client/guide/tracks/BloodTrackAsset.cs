@@ -112,7 +112,9 @@ public sealed class BloodPlayableAsset : TimelineClip
                 isSkill ? DamageType.Skill : DamageType.Normal,
                 unit.Transform.Position,
                 change.ToString("+0;-0", CultureInfo.InvariantCulture),
-                change > 0 ? Color.Green : isSkill ? Color.Red : Color.White,
+                change > 0 ? Color.Green
+                    : isSkill ? Color.Red
+                    : Color.White,
                 iconPath: "",
                 isInPVEMode: false
             );

@@ -24,7 +24,10 @@ public sealed class UIColorFadePlayableAsset : TimelineClip
         protected override void OnFrame(in ClipFrame frame)
         {
             if (frame.IsPlayback)
-                _guideSceneCtrl.Call("SetColor", Color.Lerp(clip.startColor, clip.endColor, clip.curve.Evaluate(frame.Progress)));
+                _guideSceneCtrl.Call(
+                    "SetColor",
+                    Color.Lerp(clip.startColor, clip.endColor, clip.curve.Evaluate(frame.Progress))
+                );
         }
 
         protected override void OnPause(in ClipFrame frame)

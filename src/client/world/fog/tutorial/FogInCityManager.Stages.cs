@@ -34,5 +34,4 @@ public sealed partial class FogInCityManager
     public void EnterFourStageTest() => ShowMark(4);
 
     public void EnterFiveStageTest() => ShowMark(5);
-
 }

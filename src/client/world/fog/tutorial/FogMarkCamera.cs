@@ -68,7 +68,8 @@ public abstract class FogMarkCamera : Behaviour
 
     private static int Half(int pixels) => System.Math.Max(1, Maths.RoundToInt(pixels / 2f));
 
-    private static int MaskOf(string layer, ref int known) => known != Unknown ? known : known = 1 << Layers.NumberOf(layer);
+    private static int MaskOf(string layer, ref int known) =>
+        known != Unknown ? known : known = 1 << Layers.NumberOf(layer);
 
     private void Cover(Vector2 area)
     {

@@ -25,7 +25,8 @@ public sealed partial class GWManager
 
     private static GameObject? OtherIslandCity => Entities.Entities.PlayerEntity?.OtherIslandCity.OrNull()?.GameObject;
 
-    private static bool IsMapInBackground => MineGameStartup.CurScene is not null || TimelineManager.Instance.HasTimeLinePlaying();
+    private static bool IsMapInBackground =>
+        MineGameStartup.CurScene is not null || TimelineManager.Instance.HasTimeLinePlaying();
 
     public void GenerateUserIsland(long uid, GameObject go, bool shellStatus, string? shellPath, int diameter)
     {

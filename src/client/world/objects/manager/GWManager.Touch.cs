@@ -138,7 +138,8 @@ public sealed partial class GWManager
     private static bool IsCoveredByUi(Gesture gesture) =>
         gesture.PickedObject is null && gesture.UiElement is { } element && !IsHoleInGuide(element);
 
-    private static bool IsHoleInGuide(GameObject element) => element.TryGetComponent<Game.UIPassSceneEvent>(out _) && element.TryGetComponent<GuideHole>(out _);
+    private static bool IsHoleInGuide(GameObject element) =>
+        element.TryGetComponent<Game.UIPassSceneEvent>(out _) && element.TryGetComponent<GuideHole>(out _);
 
     private void OnGestureSimpleTap(Gesture gesture)
     {

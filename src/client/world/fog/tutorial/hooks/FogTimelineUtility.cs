@@ -16,7 +16,12 @@ public sealed class FogTimelineUtility : FogTimelineSwitch
     protected override void Open()
     {
         var origin = IsWorldPos ? Vector3.Zero : Transform.Position;
-        var area = new Vector4(origin.X + AreaPos.X, origin.Z + AreaPos.Y, AreaPos.Z - AreaPos.X, AreaPos.W - AreaPos.Y);
+        var area = new Vector4(
+            origin.X + AreaPos.X,
+            origin.Z + AreaPos.Y,
+            AreaPos.Z - AreaPos.X,
+            AreaPos.W - AreaPos.Y
+        );
         MapFogCtrlEx.Instance.OrNull()?.ChangeGuideBattleTexMode1(area, FogSubTex);
     }
 
