@@ -27,6 +27,7 @@ public sealed class TutorialScenario : GameScenario
         FollowTheHole();
         FollowTheArrow();
         WatchTheRaid();
+        LeaveThePreface();
         SkipIt();
     }
 
@@ -70,6 +71,19 @@ public sealed class TutorialScenario : GameScenario
         ClickText("Next");
         Wait(3.2f);
         Snap("fight");
+    }
+
+    private void LeaveThePreface()
+    {
+        WaitUntil(() => Shows("Raid 1"));
+        Wait(1);
+        Assert.True(MiniGameGuideHelpper.MiniGameInGuide(1));
+        Assert.False(Shows("Skip tutorial"));
+        Snap("preface");
+        Click("GiveUp");
+        Wait(0.5f);
+        Snap("give-up");
+        ClickText("Give up");
         WaitUntil(() => SavedStep == GuideManager.MainGuideFinished);
         Wait(1);
         Snap("after");
