@@ -33,6 +33,8 @@ public sealed class TutorialScenario : GameScenario
 
     private static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
 
+    private static bool IsCourse(Color color) => color is { R: > 0.98f, G: > 0.8f and < 0.84f, B: > 0.28f and < 0.32f };
+
     private void FollowTheHole()
     {
         Wait(1.5f);
@@ -62,7 +64,7 @@ public sealed class TutorialScenario : GameScenario
     {
         WaitUntil(TimelineManager.Instance.HasTimeLinePlaying);
         Wait(1.4f);
-        Snap("sortie");
+        Assert.True(Snap("sortie").ShareOf(IsCourse) > 0.0005f, "The course should be drawn.");
         Wait(2.2f);
         Snap("hail");
         WaitUntil(() => !TimelineManager.Instance.HasTimeLinePlaying());
