@@ -87,21 +87,31 @@ public sealed partial class AudioManager
     private static bool Resolve(AssetRef assetRef, out AssetID id)
     {
         id = AssetManager.GetAssetID(assetRef);
-        if (id.IsEmpty)
+
+        // An unknown GUID gives the stand-in picture, which is no sound.
+        var isKnown = !id.IsEmpty && id != AssetID.Default;
+        if (!isKnown)
             logger.Error(Service(), "Can not find {0}", assetRef.AssetGUID);
 
-        return !id.IsEmpty;
+        return isKnown;
     }
 
-    /// <summary>Finds the item by its name alone. A failure is logged, and gives none.</summary>
-    private static void Load(string? assetBundle, string? assetName, Action<AudioItem?> loaded) =>
-        ObjectPool.LoadById(assetName, typeof(AudioItem), (error, asset) =>
+    /// <summary>Finds the item by its short name or, for a reference, its path. A failure is logged, and gives none.</summary>
+    private static void Load(string? assetBundle, string? assetName, Action<AudioItem?> loaded)
+    {
+        if (AssetManager.GetAssetBundle(assetName) is null)
+            ObjectPool.LoadById(assetName, typeof(AudioItem), OnLoaded);
+        else
+            ObjectPool.Load(assetName, typeof(AudioItem), OnLoaded);
+
+        void OnLoaded(string? error, EngineObject? asset)
         {
             if (!string.IsNullOrEmpty(error))
                 logger.Error("Load audio item {0}: {1} failed. {2}", assetBundle, assetName, error);
 
             loaded(asset as AudioItem);
-        });
+        }
+    }
 
     private static IAudioPlayer Start(
         AudioItem? item,

@@ -166,6 +166,46 @@ public sealed class AudioTests : AssetTest
         Assert.Equal(new Vector3(3, 0, 4), Sounding.Single().Transform.Position);
     }
 
+    [Fact]
+    public void Stopping_again_does_not_start_the_fade_over()
+    {
+        var item = Item(AudioPlayMode.SequencePickLoop, "a");
+        item.subItems[0].fadeOutTime = 1;
+        AudioManager.Play(item).Stop();
+        Host.Run(0.5f);
+        AudioManager.StopAll();
+        Host.Run(0.25f);
+
+        Assert.Equal(0.25f, Sounding.Single().Volume, tolerance: 0.04f);
+    }
+
+    [Fact]
+    public void An_area_sounds_from_its_edge_nearest_the_listener_while_it_is_enabled()
+    {
+        new GameObject("Ear").AddComponent<AudioListener>().Transform.Position = new Vector3(10, 0, 1);
+        var shore = new GameObject("Shore");
+        shore.SetActive(false);
+        shore.AddComponent<BoxCollider>().Size = new Vector3(4);
+        shore.AddComponent<AreaAudio>().audioAsset = new AssetRef(
+            TranslateTableManager.Instance.GetGuid(AudioConst.music_island_item, LoadType.ScriptableObject)
+        );
+        shore.SetActive(true);
+
+        Host.PumpUntil(() => Sounding.Count > 0);
+        Host.Step(2);
+        Assert.Equal(new Vector3(2, 0, 1), Sounding.Single().Transform.Position);
+
+        shore.SetActive(false);
+        Host.StepUntil(() => Sounding.Count == 0);
+    }
+
+    [Fact]
+    public void A_reference_that_the_manifest_lacks_is_reported_and_loads_nothing()
+    {
+        Assert.Same(AudioDummyController.Default, AudioManager.Play(new AssetRef("0123")));
+        Assert.Contains("Can not find 0123", Assert.Single(TakeErrors()).Message);
+    }
+
     /// <summary>An item with a clip of one second for each letter.</summary>
     private static AudioItem Item(AudioPlayMode mode, string clips) =>
         new()

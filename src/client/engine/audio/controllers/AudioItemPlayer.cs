@@ -59,13 +59,14 @@ public sealed class AudioItemPlayer(AudioSource source, bool loop)
             source.Play();
     }
 
+    /// <summary>A fade-out that is under way goes on: starting it over would bring the sound back to full volume.</summary>
     public void Stop()
     {
         resume_tag = false;
-        if (FadeoutTime > 0)
-            stopTime = Time.Real;
-        else
+        if (FadeoutTime <= 0)
             source.Stop();
+        else if (!IsFadeout)
+            stopTime = Time.Real;
     }
 
     public void SetVolume(float volume)
