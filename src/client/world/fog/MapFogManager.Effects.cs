@@ -11,7 +11,7 @@ public sealed partial class MapFogManager
 {
     private const string LiftEffect =
         "Assets/Game/ArtistEntrepot/Art_Assets/AssetsUsing/Effect/City/city_cloud_disappear.prefab";
-    private const string LiftSound = "sound_map_fog_break_item";
+    private const string LiftSound = AudioConst.sound_map_fog_break_item;
     private const float LiftSeconds = 3f;
 
     private readonly HashSet<EffectExecutor> _cachedEffects = [];

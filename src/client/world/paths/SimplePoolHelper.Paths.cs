@@ -4,8 +4,8 @@ using Quorv.GameLogic.Path;
 public static partial class SimplePoolHelper
 {
     public static readonly SimplePool<NodeCache> NodeCachePool = Create<NodeCache>();
-    public static readonly SimplePool<Path> PathPool = Create<Path>();
-    public static readonly SimplePool<SceneLineRenderer> SceneLineRendererPool = Create<SceneLineRenderer>();
+    public static readonly SimplePool<Path> PathObjectPool = Create<Path>();
+    public static readonly SimplePool<SceneLineRenderer> SceneLineRendererObjectPool = Create<SceneLineRenderer>();
     public static readonly SimplePool<FormationCluster> FormationClusterPool = Create<FormationCluster>();
     public static readonly SimplePool<FormationMover> FormationMoverPool = Create<FormationMover>();
 }

@@ -16,7 +16,7 @@ public sealed class TerritoryHighRenderer : TerritoryBand
     /// <param name="gridPath">Its points, as x and z in the world.</param>
     public static TerritoryHighRenderer Get(List<Vector2> gridPath, Color color, float width, float uvStep)
     {
-        var band = SimplePoolHelper.TerritoryHighRendererPool.Get();
+        var band = SimplePoolHelper.TerritoryHighRendererObjectPool.Get();
         (band._posArray, band._color, band._width, band._uvStep) = (gridPath, color, width, uvStep);
         band.UsingMaterial = BandStyle.UsualMaterial;
         return band;
@@ -57,6 +57,6 @@ public sealed class TerritoryHighRenderer : TerritoryBand
     {
         DestroyRenderGo();
         (_posArray, _cacheRendererWidth) = (null, null);
-        SimplePoolHelper.TerritoryHighRendererPool.Put(this);
+        SimplePoolHelper.TerritoryHighRendererObjectPool.Put(this);
     }
 }

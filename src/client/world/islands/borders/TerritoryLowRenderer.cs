@@ -71,7 +71,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     {
         DestroyRenderGo();
         (_gridPath, _smoothPosArray, _meshData, _color) = (null, null, default, Color.Clear);
-        SimplePoolHelper.TerritoryLowRendererPool.Put(this);
+        SimplePoolHelper.TerritoryLowRendererObjectPool.Put(this);
     }
 
     internal static TerritoryLowRenderer? Get(TerritoryOutline outline)
@@ -79,7 +79,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
         if (outline.MeshData.IsEmpty())
             return null;
 
-        var (band, style) = (SimplePoolHelper.TerritoryLowRendererPool.Get(), outline.Style);
+        var (band, style) = (SimplePoolHelper.TerritoryLowRendererObjectPool.Get(), outline.Style);
         (band._gridPath, band._smoothPosArray, band._meshData) = (
             outline.GridPath,
             outline.SmoothPath,

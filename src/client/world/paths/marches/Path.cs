@@ -53,7 +53,7 @@ public sealed partial class Path : IResetable
 
     public static Path Get(SceneObjectKey key)
     {
-        var path = SimplePoolHelper.PathPool.Get();
+        var path = SimplePoolHelper.PathObjectPool.Get();
         path.SceneObjectKey = key;
         if (path._internalPoints.Capacity > MostKeptCapacity)
             path._internalPoints.Capacity = UsualCapacity;
@@ -194,7 +194,7 @@ public sealed partial class Path : IResetable
         Relation = null;
     }
 
-    public void Dispose() => SimplePoolHelper.PathPool.Put(this);
+    public void Dispose() => SimplePoolHelper.PathObjectPool.Put(this);
 
     public void Reset()
     {

@@ -34,7 +34,7 @@ public sealed partial class SceneLineRenderer : IResetable
         Transform? parent
     )
     {
-        var renderer = SimplePoolHelper.SceneLineRendererPool.Get();
+        var renderer = SimplePoolHelper.SceneLineRendererObjectPool.Get();
         (renderer._iRelation, renderer._lineType, renderer._width, renderer._parent) = (
             relation,
             lineType,
@@ -90,7 +90,7 @@ public sealed partial class SceneLineRenderer : IResetable
         }
 
         (_width, _iRelation, _parent, _renderComponent) = (0, null, null, null);
-        SimplePoolHelper.SceneLineRendererPool.Put(this);
+        SimplePoolHelper.SceneLineRendererObjectPool.Put(this);
     }
 
     /// <summary>Forgets the uploaded mesh, so that the next change must be a full build.</summary>
