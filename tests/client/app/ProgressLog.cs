@@ -18,6 +18,7 @@ public static partial class ProgressLog
              | Local\ config\ : | (本地|远端)配表 | 加载AssetManifest | =+LoadOriginalManifest
              | AbType\ = | GetAssetBundleSize\ : | write\ local\ confgs | SupportInitialization
              | PlayTimeline:\ timeline | NetSessionConnect\ : | use\ cache\ address\ : | (登录|重连)成功
+             | Enter\ PVE\.{4} | Preview\ Scene\.{4} | ={15}\[ | .*-SendExitPveMessage\[
              | \[IranIAP/ (?!.*\]\ (purchaseFailed|consumeFailed|billingNotSupported)) | \{"code":1,"filePath" | 上传成功
              )
             """,

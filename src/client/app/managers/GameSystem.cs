@@ -39,7 +39,7 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         GuideManager.Instance.Startup();
         LoadingOverHandler.Instance.Startup();
         MapFogManager.Instance.Startup();
-        // TODO: WarReportDataManager.Startup()
+        WarReportDataManager.Instance.Startup();
         OptimizedAtlasPagingManager.Instance.Startup();
     }
 
@@ -49,8 +49,8 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         IslandLogicDriverBlackBoard.Instance.Terminate();
         MobileRTSCam.instance?.Terminate();
         CoroutineDataHelper.Instance.Terminate();
-        // TODO: PVEBattleSceneManager.Terminate()
-        // TODO: WarReportSceneManager.Terminate()
+        PVEBattleSceneManager.Instance?.Terminate();
+        WarReportSceneManager.Instance?.Terminate();
     }
 
     /// <summary>Stops everything but the script environment, which must outlive the managers' handles into it.</summary>

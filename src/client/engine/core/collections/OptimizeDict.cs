@@ -1,5 +1,5 @@
 using System.Collections.Generic;
 
-/// <summary>A plain dictionary, under the name by which the PVE scenes and the font records know it.</summary>
-public sealed class OptimizeDict<K, V> : Dictionary<K, V>
+/// <summary>A dictionary that keeps its entries in the order of their adding, even after some have been removed.</summary>
+public sealed class OptimizeDict<K, V> : OrderedDictionary<K, V>
     where K : notnull;

@@ -9,13 +9,12 @@ public sealed class PVERoundRestartMessage() : RestartMessage((int)BodyMsgId.Pve
     public override void ReceiveMessage(IMessage? msg)
     {
         base.ReceiveMessage(msg);
-        // TODO: if (msg is not null) PVEBattleSceneManager.Instance.OrNull()?.ReceiveTinyConnectReq(msg as PVE.StageSync.Response);
+        PVEBattleSceneManager.Instance?.ReceiveTinyConnectReq(msg as PVE.StageSync.Response);
     }
 
     protected override bool Send()
     {
-        // TODO: IsDone = PVEBattleSceneManager.Instance.OrNull()?.SendTinyConnectReq() ?? true;
-        IsDone = true;
+        IsDone = PVEBattleSceneManager.Instance?.SendTinyConnectReq() ?? true;
         return true;
     }
 }

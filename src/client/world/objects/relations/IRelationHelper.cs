@@ -24,8 +24,8 @@ public static class IRelationHelper
     public static Color GetColor(this IPVERelation relation) =>
         relation.Faction switch
         {
-            PVEFaction.Self => OwnColor,
-            PVEFaction.Enemy => MapUtils.MapRed,
+            PVESceneAwatar.FactionEnum.Self => OwnColor,
+            PVESceneAwatar.FactionEnum.Enemy => MapUtils.MapRed,
             _ => MapUtils.MapWhite,
         };
 

@@ -70,7 +70,9 @@ public sealed partial class FormationCluster
         if (_runningState != normal)
         {
             _lastAttack = _runningState;
-            // TODO: enemy = ((_mainMover as IPVERoundAttackComponent)?.CacheNowTarget as IPVERenderableComponent)?.Go?.Transform;
+            enemy = ((_mainMover as IPVERoundAttackComponent)?.CacheNowTarget as IPVERenderableComponent)
+                ?.Go
+                ?.Transform;
         }
 
         foreach (var escort in _movers!)

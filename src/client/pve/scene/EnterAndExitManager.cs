@@ -1,0 +1,133 @@
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Scripting;
+
+/// <summary>Puts the world map to sleep for a battle, wakes it afterwards, and tells the scripts of both.</summary>
+public sealed class EnterAndExitManager : PVEManagerInf
+{
+    // Time for the scripts to cover the screen, and for the world's objects to go.
+    private const float SecondsBetweenSteps = 1f;
+    private const float ReturnHeight = 62f;
+
+    private LuaFunction? EnterLuaFunc;
+    private LuaFunction? ExitLuaFunc;
+    private LuaFunction? ExitToSelectLuaFunc;
+    private LuaFunction? ExitReportLuaFunc;
+    private bool hasGetLuaFunc;
+    private float? timeToExitWorldStep2;
+    private bool hasExitWorldStep2;
+
+    public PVEManagerContainerInf RootContainer { get; set; } = null!;
+
+    private bool hasExitWorldStep1 => timeToExitWorldStep2.HasValue;
+
+    public void Init(PVEManagerContainerInf container) => RootContainer = container;
+
+    public void Clear(bool appRestart, bool onlyRestart)
+    {
+        if (appRestart)
+            (hasGetLuaFunc, EnterLuaFunc, ExitLuaFunc, ExitToSelectLuaFunc, ExitReportLuaFunc) = (
+                false,
+                null,
+                null,
+                null,
+                null
+            );
+
+        CleanData();
+    }
+
+    public void ReWork() { }
+
+    public void CleanData() => (timeToExitWorldStep2, hasExitWorldStep2) = (null, false);
+
+    public void EnsureLuaFunc()
+    {
+        if (hasGetLuaFunc)
+            return;
+
+        EnterLuaFunc = PveScripts.Find("EnterPVE");
+        ExitLuaFunc = PveScripts.Find("ExitPVE");
+        ExitReportLuaFunc = PveScripts.Find("OnExitReportScene");
+        ExitToSelectLuaFunc = PveScripts.Find("ExitToSelectStage");
+        hasGetLuaFunc = true;
+    }
+
+    /// <returns>True once, in the frame in which the world has been left.</returns>
+    public bool EnterPVEStep()
+    {
+        EnsureLuaFunc();
+        if (!hasExitWorldStep1)
+        {
+            timeToExitWorldStep2 = Time.Real;
+            BeginLeavingWorld();
+            return false;
+        }
+
+        if (hasExitWorldStep2 || Time.Real - timeToExitWorldStep2 <= SecondsBetweenSteps)
+            return false;
+
+        hasExitWorldStep2 = true;
+        CameraObserver.Instance?.OnEnterPVE();
+        NormalsReplacementShader.Instance?.PostEnterPVEMode();
+        return true;
+    }
+
+    public void ExitPVEStep()
+    {
+        ReturnToWorld();
+        ExitLuaFunc?.Call();
+    }
+
+    public void ExitReportStep()
+    {
+        ReturnToWorld();
+        ExitReportLuaFunc?.Call();
+    }
+
+    public void CallExitToSelectStage()
+    {
+        EnsureLuaFunc();
+        ExitToSelectLuaFunc?.Call();
+    }
+
+    private void BeginLeavingWorld()
+    {
+        GWManager.Instance.OnEnterPVE();
+        GWManager.Instance.SendMinifyMapAOI();
+        CloudManager.Instance?.OnEnterPVE();
+        if (MobileRTSCam.instance.OrNull() is { } camera)
+            ConfineToStage(camera);
+
+        EnterLuaFunc?.Call();
+    }
+
+    private void ConfineToStage(MobileRTSCam camera)
+    {
+        var (stage, settings) = (PveTables.Stage(RootContainer.StageId), PveTables.Settings);
+        var centre = PVEGlobalSetting.LogicPosToReal2DPos(
+            stage.pve_map_center_coordinate[0],
+            stage.pve_map_center_coordinate[1]
+        );
+        camera.EnterPVECameraMode(
+            centre.X - settings.pve_map_left_size,
+            centre.X + settings.pve_map_right_size,
+            centre.Y - settings.pve_map_down_size,
+            centre.Y + settings.pve_map_up_size,
+            settings.pve_map_low_camera_hight,
+            settings.pve_map_high_camera_hight,
+            centre,
+            stage.pve_map_start_camera_hight
+        );
+    }
+
+    private void ReturnToWorld()
+    {
+        EnsureLuaFunc();
+        CameraObserver.Instance?.OnExitPVE();
+        GWManager.Instance.OnExitPVE();
+        CloudManager.Instance?.OnExitPVE();
+        MobileRTSCam.instance.OrNull()?.ExitPVECameraMode((MapUtils.MainIslandPosition ?? default).XZ, ReturnHeight);
+    }
+}

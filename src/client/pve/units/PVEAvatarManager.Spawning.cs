@@ -1,0 +1,134 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Config;
+using Map;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.GameLogic.LuaStruct;
+using Quorv.Platform;
+
+public sealed partial class PVEAvatarManager
+{
+    /// <summary>An enemy stands still for this long after it appears, so that the player can take it in.</summary>
+    private const float EnemyThinkingSeconds = 3;
+
+    /// <summary>Makes a unit, or sets up anew the one that has this key. Its model arrives later.</summary>
+    /// <param name="pos">In the stage's coordinates. A stage's enemy takes this and its heading from its row instead.</param>
+    /// <param name="fromTroopQueue">Whether it is on the player's side.</param>
+    /// <returns>Null, with an error in the log, if the tables lack a row for it.</returns>
+    public PVESceneAwatar? GenerateAvatar(
+        SceneObjectKey sok,
+        long cfgId,
+        Vector2 pos,
+        float rot,
+        bool fromTroopQueue,
+        List<AllQueueInfo2CS.QueueSingleInfo>? queueInfo,
+        int[]? heroids,
+        bool isReport
+    )
+    {
+        var lookId = cfgId;
+        if (!fromTroopQueue && !isReport)
+        {
+            if (PveTables.Conduct(cfgId) is not { } row)
+                return Refuse(sok, $"\"pve_monster\" has no row {cfgId}");
+
+            (pos, rot, lookId) = (
+                new Vector2(row.coordination_x_1, row.coordination_y_1),
+                row.rotation,
+                row.monster_id
+            );
+        }
+
+        if (ConfigManager.Instance.GetMonster(lookId) is not { } look)
+            return Refuse(sok, $"\"monster\" has no row {lookId}");
+        if (ConfigManager.Instance.GetMonster(cfgId)?.Ship() is null)
+            return Refuse(sok, $"\"monster\" has no row {cfgId} that leads to rows of \"enemytroops\" and \"ship\"");
+
+        var unit = GetAvatar(sok) ?? Add(sok);
+        (unit.Root, unit.CfgId, unit.HeroIds) = (this, cfgId, heroids);
+        unit.Faction = fromTroopQueue ? PVESceneAwatar.FactionEnum.Self : PVESceneAwatar.FactionEnum.Enemy;
+        (unit.View, unit.Movable, unit.FormationBundle) = (look.move_radius, false, MiscParam.Current.FormationName);
+        Place(unit, pos, rot);
+        InitComponents(unit, queueInfo);
+
+        if (fromTroopQueue)
+            EnlargeSelfAvatar(unit);
+        else
+            AddEnemyAvatar(unit);
+
+        IPVEUIExportHelper.Init(unit);
+        RequestView(unit, look.monster_res, isReport);
+        return unit;
+    }
+
+    /// <summary>Makes a stage's enemy, whose key names its row.</summary>
+    internal PVESceneAwatar? GenerateEnemy(SceneObjectKey key) =>
+        GenerateAvatar(
+            key,
+            key.ID,
+            Vector2.Zero,
+            rot: 0,
+            fromTroopQueue: false,
+            queueInfo: null,
+            heroids: null,
+            isReport: false
+        );
+
+    private static PVESceneAwatar? Refuse(SceneObjectKey key, string lack)
+    {
+        Log.Error($"The unit {key} cannot be placed: the table {lack}.");
+        return null;
+    }
+
+    private static void Place(PVESceneAwatar unit, Vector2 position, float degrees)
+    {
+        unit.SetPosition(position + PVEGlobalSetting.BiasPos);
+        var (sin, cos) = MathF.SinCos(degrees * Maths.DegreesToRadians);
+        unit.Face(new Vector2(cos, sin));
+        unit.NowRot = unit.WantRot;
+    }
+
+    private PVESceneAwatar Add(SceneObjectKey key)
+    {
+        var unit = FactoryUtil.GeneratePVESceneAwatar();
+        unit.Sok = key;
+        AllEntities.Add(key, unit);
+        return unit;
+    }
+
+    private void InitComponents(PVESceneAwatar unit, List<AllQueueInfo2CS.QueueSingleInfo>? troops)
+    {
+        if (troops is not null)
+            unit.TierDataArray = [.. troops.Select(kind => new TierData { tier = kind.Tier, number = kind.TroopNum })];
+
+        IPVEBaseComponentHelper.Init(unit, SpawnSeq++, troops?.Count > 0 ? troops.Sum(kind => kind.TroopNum) : null);
+        IPVEMoveComponentHelper.Init(unit);
+        IPVERetreatComponentHelper.Init(unit);
+        IAIHolderHelper.Init(unit);
+        IPVERoundAttackComponentHelper.Init(unit);
+        IPVESentenceComponentHelper.Init(unit);
+    }
+
+    private void RequestView(PVESceneAwatar unit, string? model, bool isReport)
+    {
+        var verNow = RootContainer.Ver;
+        GameObjectPool.SpawnAssetWorldById(model, Attach, PVEGlobalSetting.AvatarRelease, PVEGlobalSetting.AvatarInst);
+
+        void Attach(string? error, GameObject? view)
+        {
+            // A preview's units and the battle's have the same keys, so the key alone does not say whose this is.
+            if (RootContainer.Ver != verNow || !unit.IsAlive || GetAvatar(unit.Sok) != unit)
+            {
+                GameObjectPool.Free(view);
+                return;
+            }
+
+            unit.AttachGo(view, isReport);
+            if (!isReport)
+                unit.DelayRegisterAI = unit.IsSelfFaction() ? 0 : EnemyThinkingSeconds;
+        }
+    }
+}
