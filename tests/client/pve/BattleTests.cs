@@ -1,0 +1,182 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Config;
+using Constant;
+using PVE.StageRoundStart;
+using Quorv.GameLogic;
+using Quorv.Server;
+using Quorv.Platform;
+using Xunit;
+using Stage = PVEBattleSceneManager.StageEnum;
+
+namespace Quorv.Tests;
+
+public sealed class BattleTests : PveTest
+{
+    public BattleTests() => Enter();
+
+    [Fact]
+    public void A_battle_after_a_preview_is_won_once_the_field_is_clear_and_the_server_agrees()
+    {
+        Battle.PreviewScene(Fleets);
+        PlayUntil(() => Battle.NowStage == Stage.PreviewingDone, 1);
+        Start();
+        Engage();
+
+        var request = NextRequest();
+        Assert.Contains(request.ActionPairList, pair => pair.From.EntityKey.Equals(KeyOf(OwnKey)) && pair.To.Location.X == 2110);
+        Answer(request.ClintSeq, Outcome(RaiderKey, 0));
+        PlayUntil(() => Battle.PVEStatisticsManager.Digest.NowAliveEnemyNum == 0, 20);
+        Play(1);
+        Assert.Equal(["started"], Notes);
+
+        Battle.PVETimeManager.OnTcpMessage((int)BodyMsgId.PveRoundStart, new Response { Code = 1, Conditions = { Victory } });
+        Play(1);
+        Battle.ExitPVE(1);
+        Assert.Equal(["started", $"settle {StageId}"], Notes);
+    }
+
+    [Fact]
+    public void A_refused_entry_spawns_nothing_and_can_be_tried_again()
+    {
+        Server.Gate.Faults.Clear();
+        Server.Gate.Faults.Add(BodyMsgId.PveStageEnter, GateFault.Refuse);
+        Server.Gate.Faults.Add(BodyMsgId.PveStageEnter, GateFault.Ignore);
+        Battle.StartBattle(Fleets, 0, _ => Notes.Add("refused, yet started"));
+        PlayUntil(() => Battle.NowStage == Stage.BeginPrepareStage, 1);
+        Assert.Empty(Battle.PVEAvatarManager.AllEntities);
+
+        Start();
+        Assert.Equal(["started"], Notes);
+    }
+
+    [Fact]
+    public void An_answer_that_comes_too_late_counts_for_its_own_unit_and_for_no_other()
+    {
+        Start();
+        Engage();
+        var late = NextRequest().ClintSeq;
+        Play(PVEGlobalSetting.MaxOutStandingRound + 4);
+
+        Answer(late, Outcome(RaiderKey, 400));
+
+        Assert.Equal((Troops, 400), (Own.CurHp, Enemy.CurHp));
+        Assert.All(Own.MsgQueue.Concat(Enemy.MsgQueue), message => Assert.Null(message.AliveAmount));
+    }
+
+    [Fact]
+    public void An_unknown_skill_does_not_lose_the_rest_of_the_answer()
+    {
+        Start();
+        Engage();
+        var round = NextRequest().ClintSeq;
+
+        Answer(round, Outcome(OwnKey, 900, new OnceAction { EffectFrom = new() { SkillId = 404 } }), Outcome(RaiderKey, 0));
+
+        AssertLogged("no row 404");
+        Assert.Equal(round, Enemy.DeathRound);
+        PlayUntil(() => Own.CurHp == 900, 3);
+    }
+
+    [Fact]
+    public void A_model_loaded_for_the_preview_is_not_given_to_the_unit_that_took_its_key()
+    {
+        var units = Battle.PVEAvatarManager;
+        var shown = units.GenerateAvatar(RaiderKey, Raider, default, 0, false, null, null, false)!;
+        units.ClearAll();
+        var fighting = units.GenerateAvatar(RaiderKey, Raider, default, 0, false, null, null, false)!;
+        Play(1);
+
+        Assert.Null(shown.Go);
+        Assert.Same(fighting.Go, Assert.Single(Scenes.FindAll<PVEEntity>(includeInactive: true)).GameObject);
+    }
+
+    [Fact]
+    public void A_reconnection_restores_the_units_and_older_answers_do_not_undo_it()
+    {
+        Start();
+        Engage();
+        var round = NextRequest().ClintSeq;
+        Answer(round, Outcome(OwnKey, 900));
+
+        Assert.False(Battle.SendTinyConnectReq());
+        Battle.ReceiveTinyConnectReq(new() { PveEntityStatus = { new PVEEntityStatus { PveEntityKey = KeyOf(OwnKey), AliveAmount = 600 } } });
+        Answer(round, Outcome(OwnKey, 800));
+        Play(3);
+
+        Assert.Equal(600, Battle.PVEStatisticsManager.Digest.NowSelfTroopNum);
+    }
+
+    [Fact]
+    public void A_wave_counts_down_gives_one_boss_notice_and_comes()
+    {
+        Battle.PVEUIInfoManager.BindModel(null, left => Notes.Add($"{left}"), (_, isBoss) => Notes.Add($"boss {isBoss}"), ids => Notes.Add($"came {ids[0]}"));
+        var boss = KeyOf(SceneObjectKey.Get(1, (int)EntityType.PveMonsterQueue, Boss));
+        Start(new() { Code = 1, Waves = { new PVEWave { WaveId = 1, Monster = { boss } } } });
+        Play(5);
+
+        Assert.Single(Notes, note => note.StartsWith("boss", StringComparison.Ordinal));
+        Assert.Contains("boss True", Notes);
+        Assert.Equal(["1", $"came {Boss}", "0"], Notes[^3..]);
+        Assert.Equal(Troops, Battle.PVEStatisticsManager.Digest.InitBossEnemyTroopNum);
+    }
+
+    [Fact]
+    public void A_fleet_sails_at_its_speed_and_stops_on_the_point()
+    {
+        Start();
+        var point = PVEGlobalSetting.LogicPosToReal3DPos(100, 92);
+        Battle.GenerateMoveInput(OwnKey, point);
+
+        Play(1);
+        Assert.InRange(Own.RealPos.Z, 2095.7f, 2096.3f);
+        Assert.Equal((int)PVETroopUIStatusEnum.Sailing, Own.GetUIStatus());
+        Assert.NotNull(Own.FormationCluster);
+
+        Play(1.5f);
+        Assert.InRange(Vector3.Distance(point, Own.Go!.Transform.Position), 0, PVEGlobalSetting.ArriveDist);
+        Assert.Equal((int)PVETroopUIStatusEnum.Standing, Own.GetUIStatus());
+    }
+
+    [Fact]
+    public void On_an_automatic_stage_a_fleet_attacks_what_it_sees()
+    {
+        ConfigManager.Instance.pve_monster[Ship].hold_range = 20;
+        Start();
+        Play(3);
+        Assert.False(Own.TargetSceneObjectKey.Valid());
+
+        ConfigManager.Instance.pve_stage[StageId].is_auto = 1;
+        PlayUntil(() => Own.IsLocking && Enemy.IsLocking, 10);
+    }
+
+    [Theory]
+    [InlineData(3f, true)] // an empty slot falls back to a lower one
+    [InlineData(0f, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void An_enemy_hunts_the_slot_that_its_row_names(float slot, bool hunts)
+    {
+        var row = ConfigManager.Instance.pve_monster[Raider];
+        (row.movable, row.action, row.action_para1) = (1, 2, slot);
+        Start();
+        Play(7);
+
+        Assert.Equal(hunts, Enemy.IsLocking);
+    }
+
+    [Fact]
+    public void Leaving_an_arrest_battle_settles_it_and_gives_the_models_back()
+    {
+        Battle.StartArrestBattle(Fleets, chapterId: 3, stageId: 4, null);
+        Battle.OnTcpMessage((int)BodyMsgId.OrderForArrestEnter, new OrderForArrest.Stage.Enter.Response { Code = 1, Monster = { KeyOf(RaiderKey) } });
+        Play(1);
+        Assert.Equal(2, Scenes.FindAll<PVEEntity>().Length);
+
+        Battle.ExitPVE(2);
+
+        Assert.Equal(["leave 3 4 2"], Notes);
+        Assert.Empty(Scenes.FindAll<PVEEntity>());
+        Assert.False(GWManager.Instance.InPVENow);
+    }
+}
