@@ -5,8 +5,8 @@ using Config;
 using Constant;
 using PVE.StageRoundStart;
 using Quorv.GameLogic;
-using Quorv.Server;
 using Quorv.Platform;
+using Quorv.Server;
 using Xunit;
 using Stage = PVEBattleSceneManager.StageEnum;
 
@@ -25,13 +25,18 @@ public sealed class BattleTests : PveTest
         Engage();
 
         var request = NextRequest();
-        Assert.Contains(request.ActionPairList, pair => pair.From.EntityKey.Equals(KeyOf(OwnKey)) && pair.To.Location.X == 2110);
+        Assert.Contains(request.ActionPairList, pair =>
+            pair.From.EntityKey.Equals(KeyOf(OwnKey)) && pair.To.Location.X == 2110
+        );
         Answer(request.ClintSeq, Outcome(RaiderKey, 0));
         PlayUntil(() => Battle.PVEStatisticsManager.Digest.NowAliveEnemyNum == 0, 20);
         Play(1);
         Assert.Equal(["started"], Notes);
 
-        Battle.PVETimeManager.OnTcpMessage((int)BodyMsgId.PveRoundStart, new Response { Code = 1, Conditions = { Victory } });
+        Battle.PVETimeManager.OnTcpMessage(
+            (int)BodyMsgId.PveRoundStart,
+            new Response { Code = 1, Conditions = { Victory } }
+        );
         Play(1);
         Battle.ExitPVE(1);
         Assert.Equal(["started", $"settle {StageId}"], Notes);
@@ -72,7 +77,11 @@ public sealed class BattleTests : PveTest
         Engage();
         var round = NextRequest().ClintSeq;
 
-        Answer(round, Outcome(OwnKey, 900, new OnceAction { EffectFrom = new() { SkillId = 404 } }), Outcome(RaiderKey, 0));
+        Answer(
+            round,
+            Outcome(OwnKey, 900, new OnceAction { EffectFrom = new() { SkillId = 404 } }),
+            Outcome(RaiderKey, 0)
+        );
 
         AssertLogged("no row 404");
         Assert.Equal(round, Enemy.DeathRound);
@@ -101,7 +110,15 @@ public sealed class BattleTests : PveTest
         Answer(round, Outcome(OwnKey, 900));
 
         Assert.False(Battle.SendTinyConnectReq());
-        Battle.ReceiveTinyConnectReq(new() { PveEntityStatus = { new PVEEntityStatus { PveEntityKey = KeyOf(OwnKey), AliveAmount = 600 } } });
+        Battle.ReceiveTinyConnectReq(
+            new()
+            {
+                PveEntityStatus =
+                {
+                    new PVEEntityStatus { PveEntityKey = KeyOf(OwnKey), AliveAmount = 600 },
+                },
+            }
+        );
         Answer(round, Outcome(OwnKey, 800));
         Play(3);
 
@@ -111,9 +128,23 @@ public sealed class BattleTests : PveTest
     [Fact]
     public void A_wave_counts_down_gives_one_boss_notice_and_comes()
     {
-        Battle.PVEUIInfoManager.BindModel(null, left => Notes.Add($"{left}"), (_, isBoss) => Notes.Add($"boss {isBoss}"), ids => Notes.Add($"came {ids[0]}"));
+        Battle.PVEUIInfoManager.BindModel(
+            null,
+            left => Notes.Add($"{left}"),
+            (_, isBoss) => Notes.Add($"boss {isBoss}"),
+            ids => Notes.Add($"came {ids[0]}")
+        );
         var boss = KeyOf(SceneObjectKey.Get(1, (int)EntityType.PveMonsterQueue, Boss));
-        Start(new() { Code = 1, Waves = { new PVEWave { WaveId = 1, Monster = { boss } } } });
+        Start(
+            new()
+            {
+                Code = 1,
+                Waves =
+                {
+                    new PVEWave { WaveId = 1, Monster = { boss } },
+                },
+            }
+        );
         Play(5);
 
         Assert.Single(Notes, note => note.StartsWith("boss", StringComparison.Ordinal));
@@ -169,7 +200,10 @@ public sealed class BattleTests : PveTest
     public void Leaving_an_arrest_battle_settles_it_and_gives_the_models_back()
     {
         Battle.StartArrestBattle(Fleets, chapterId: 3, stageId: 4, null);
-        Battle.OnTcpMessage((int)BodyMsgId.OrderForArrestEnter, new OrderForArrest.Stage.Enter.Response { Code = 1, Monster = { KeyOf(RaiderKey) } });
+        Battle.OnTcpMessage(
+            (int)BodyMsgId.OrderForArrestEnter,
+            new OrderForArrest.Stage.Enter.Response { Code = 1, Monster = { KeyOf(RaiderKey) } }
+        );
         Play(1);
         Assert.Equal(2, Scenes.FindAll<PVEEntity>().Length);
 

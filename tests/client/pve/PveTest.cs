@@ -6,8 +6,8 @@ using Game;
 using PVE.StageRoundStart;
 using Quorv.GameLogic;
 using Quorv.GameLogic.LuaStruct;
-using Quorv.Server;
 using Quorv.Platform;
+using Quorv.Server;
 using Stage = PVEBattleSceneManager.StageEnum;
 
 namespace Quorv.Tests;
@@ -26,7 +26,11 @@ public abstract class PveTest : GameTest
     protected const long Victory = 7;
 
     protected static readonly SceneObjectKey OwnKey = SceneObjectKey.Get(5, (int)EntityType.PveTroopQueue, 1);
-    protected static readonly SceneObjectKey RaiderKey = SceneObjectKey.Get(-1, (int)EntityType.PveMonsterQueue, Raider);
+    protected static readonly SceneObjectKey RaiderKey = SceneObjectKey.Get(
+        -1,
+        (int)EntityType.PveMonsterQueue,
+        Raider
+    );
 
     protected PveTest()
     {
@@ -46,7 +50,15 @@ public abstract class PveTest : GameTest
 
         var holder = new GameObject("Stage").AddComponent<PVEHolder>();
         holder.SelfShipRoot = holder.OtherShipRoot = holder.EffectRoot = holder.Transform;
-        foreach (var id in new[] { BodyMsgId.PveStageEnter, BodyMsgId.OrderForArrestEnter, BodyMsgId.PveRoundStart, BodyMsgId.PveStageSync })
+        foreach (
+            var id in new[]
+            {
+                BodyMsgId.PveStageEnter,
+                BodyMsgId.OrderForArrestEnter,
+                BodyMsgId.PveRoundStart,
+                BodyMsgId.PveStageSync,
+            }
+        )
             Server.Gate.Faults.Add(id, GateFault.Ignore, GateFaults.Always);
     }
 
@@ -57,15 +69,39 @@ public abstract class PveTest : GameTest
     protected static PVESceneAwatar Enemy => Battle.PVEAvatarManager.GetAvatar(RaiderKey)!;
 
     protected static AllQueueInfo2CS Fleets =>
-        new() { ShipQueue1 = OwnKey, ShipId1 = Ship, ShipId1Detail = [new() { Tier = 1, TroopNum = Troops }] };
+        new()
+        {
+            ShipQueue1 = OwnKey,
+            ShipId1 = Ship,
+            ShipId1Detail = [new() { Tier = 1, TroopNum = Troops }],
+        };
 
-    protected static PVEEntityKey KeyOf(SceneObjectKey key) => new() { EntityId = key.Uid, EntityType = key.EntityType, QueueId = key.ID };
+    protected static PVEEntityKey KeyOf(SceneObjectKey key) =>
+        new()
+        {
+            EntityId = key.Uid,
+            EntityType = key.EntityType,
+            QueueId = key.ID,
+        };
 
     protected static PVERoundData Outcome(SceneObjectKey unit, int troops, params OnceAction[] actions) =>
-        new() { EntityKey = KeyOf(unit), Dead = troops == 0, RoundMessage = new() { SelfAliveAmount = troops, Actions = { actions } } };
+        new()
+        {
+            EntityKey = KeyOf(unit),
+            Dead = troops == 0,
+            RoundMessage = new() { SelfAliveAmount = troops, Actions = { actions } },
+        };
 
     protected static void Answer(int round, params PVERoundData[] outcomes) =>
-        Battle.PVETimeManager.OnTcpMessage((int)BodyMsgId.PveRoundStart, new Response { Code = 1, ClintSeq = round, RoundData = { outcomes } });
+        Battle.PVETimeManager.OnTcpMessage(
+            (int)BodyMsgId.PveRoundStart,
+            new Response
+            {
+                Code = 1,
+                ClintSeq = round,
+                RoundData = { outcomes },
+            }
+        );
 
     // The test's stage has no scene, and its ships no circles or wakes.
     protected override bool IsRoutine(LogEntry error) =>
@@ -103,7 +139,11 @@ public abstract class PveTest : GameTest
     {
         var tables = ConfigManager.Instance;
         var settings = ConfigManager.Settings!;
-        (settings.battle_show_num_para, settings.pve_map_low_camera_hight, settings.pve_map_high_camera_hight) = (1, 80, 120);
+        (settings.battle_show_num_para, settings.pve_map_low_camera_hight, settings.pve_map_high_camera_hight) = (
+            1,
+            80,
+            120
+        );
         tables.pve_stage[StageId] = new()
         {
             stage = "NoSuchStage",
@@ -113,13 +153,29 @@ public abstract class PveTest : GameTest
             coordination_x_1 = 100,
             coordination_y_1 = 100,
         };
-        tables.pirate_bounty_enemytroop_position[StageId] = new() { enemytroop_coordination_x_1 = 106, enemytroop_coordination_y_1 = 100 };
-        tables.pve_td_group[1] = new() { create_time = 4, promote_time = 1, boss_promote_time = 2, middle_boss_promote_time = 3 };
+        tables.pirate_bounty_enemytroop_position[StageId] = new()
+        {
+            enemytroop_coordination_x_1 = 106,
+            enemytroop_coordination_y_1 = 100,
+        };
+        tables.pve_td_group[1] = new()
+        {
+            create_time = 4,
+            promote_time = 1,
+            boss_promote_time = 2,
+            middle_boss_promote_time = 3,
+        };
         tables.ship[Ship] = new() { range = 4000, range_best = 2000 };
         tables.enemytroops[Ship] = new() { shipkind = Ship, troops = [new() { amount = Troops }] };
         foreach (var id in new[] { Ship, Raider, Boss })
         {
-            tables.monster[id] = new() { enemytroops = Ship, monster_res = "sundry_buoy", pve_ship_speed = 4000, pve_road_collider = 1 };
+            tables.monster[id] = new()
+            {
+                enemytroops = Ship,
+                monster_res = "sundry_buoy",
+                pve_ship_speed = 4000,
+                pve_road_collider = 1,
+            };
             tables.pve_monster[id] = new()
             {
                 monster_id = id,

@@ -32,7 +32,14 @@ public sealed class ReplayTests : PveTest
             List<int> shown = [];
             Replay.EnterPVE(StageId, null);
             PlayUntil(() => Replay.NowStage == Stage.BeginPrepareStage, 3);
-            Replay.PVEBattleExport.BindAction(null, null, null, (_, _, action) => shown.Add(action.SourceId), null, null);
+            Replay.PVEBattleExport.BindAction(
+                null,
+                null,
+                null,
+                (_, _, action) => shown.Add(action.SourceId),
+                null,
+                null
+            );
             Replay.StartBattle(rounds => Assert.Equal(Rounds, rounds));
             Play(Rounds + 6);
 
@@ -47,13 +54,25 @@ public sealed class ReplayTests : PveTest
         new()
         {
             Uid = uid,
-            TroopQueueInfo = { new TroopQueueInfo { ShipId = Ship, QueueId = 1, TroopFightingInfo = { new TroopFightingInfo { AliveAmount = Troops } } } },
+            TroopQueueInfo =
+            {
+                new TroopQueueInfo
+                {
+                    ShipId = Ship,
+                    QueueId = 1,
+                    TroopFightingInfo = { new TroopFightingInfo { AliveAmount = Troops } },
+                },
+            },
         };
 
     private static RoundDetail Round(int round)
     {
         ConfigManager.Instance.skill[1] = new();
-        return new() { Round = round, EntityRoundMessage = { Part(Attacker, Defender, Troops - round), Part(Defender, Attacker, Rounds - round) } };
+        return new()
+        {
+            Round = round,
+            EntityRoundMessage = { Part(Attacker, Defender, Troops - round), Part(Defender, Attacker, Rounds - round) },
+        };
 
         EntityRoundMessage Part(long uid, long enemy, int troops)
         {
@@ -61,11 +80,20 @@ public sealed class ReplayTests : PveTest
             {
                 MainTarget = true,
                 EffectFrom = new() { SkillId = 1, SourceId = round },
-                Target = new() { EntityInfo = new() { EntityType = Fleet }, TroopQueueSimple = new() { Uid = enemy, QueueId = 1 } },
+                Target = new()
+                {
+                    EntityInfo = new() { EntityType = Fleet },
+                    TroopQueueSimple = new() { Uid = enemy, QueueId = 1 },
+                },
             };
             return new()
             {
-                Entity = new() { Id = uid, EntityType = Fleet, Seq = 1 },
+                Entity = new()
+                {
+                    Id = uid,
+                    EntityType = Fleet,
+                    Seq = 1,
+                },
                 RoundMessage = new() { SelfAliveAmount = troops, Actions = { action } },
             };
         }
