@@ -28,6 +28,20 @@ public sealed class CacheTests : AssetTest
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_record_that_a_kill_cut_short_vouches_for_nothing(int bytesWritten)
+    {
+        Unpack(("table.json", "1"));
+        var record = Path.Join(Folder, AssetConfigProcess.LocalRecord.localFile);
+        File.WriteAllBytes(record, File.ReadAllBytes(record)[..bytesWritten]);
+        File.WriteAllText($"{Folder}/table.json", "");
+
+        Unpack(("table.json", "1"));
+        Assert.Equal("1", Read("table"));
+    }
+
+    [Theory]
     [InlineData("../escaped.json")]
     [InlineData("/escaped.json")]
     [InlineData(@"..\escaped.json")]
