@@ -17,6 +17,7 @@ public sealed unsafe class SystemAudio : IAudioDevice
 
     public bool Open(AudioMixer mixer)
     {
+        AlsaDiagnostics.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             ReportSilence();
