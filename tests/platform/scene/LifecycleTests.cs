@@ -29,6 +29,24 @@ public sealed class LifecycleTests : HostedTest
     }
 
     [Fact]
+    public void Switching_behaviours_during_a_creation_lets_none_of_their_callbacks_jump_the_queue()
+    {
+        var owner = new GameObject("ship");
+        owner.SetActive(false);
+        var ship = Reporter.On(owner, Diary);
+        var flag = Reporter.On(Child(owner, "flag"), Diary);
+        ship.When("create", () =>
+        {
+            (ship.Enabled, flag.Enabled) = (true, false);
+            Diary.Add("ship.created");
+        });
+
+        owner.SetActive(true);
+
+        AssertDiary("ship.create ship.created ship.enable flag.create");
+    }
+
+    [Fact]
     public void Destruction_waits_for_the_end_of_the_frame_and_takes_the_children()
     {
         var ship = Reporter.On(new GameObject("ship"), Diary);

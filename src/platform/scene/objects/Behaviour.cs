@@ -6,6 +6,7 @@ namespace Quorv.Platform;
 public abstract partial class Behaviour : Component
 {
     private bool _created;
+    private bool _creating;
     private bool _hadFirstFrame;
 
     protected Behaviour() => Traits = ComponentTraits.Of(GetType());
@@ -17,8 +18,8 @@ public abstract partial class Behaviour : Component
         set
         {
             field = value;
-            // A constructor may set it, before there is an object.
-            if (GameObject is not null)
+            // One that still awaits its creation keeps its turn, and reads the value then.
+            if (_created)
             {
                 Reconcile();
             }
@@ -76,9 +77,10 @@ public abstract partial class Behaviour : Component
     {
         if (!_created && GameObject.ActiveInHierarchy && !IsDying)
         {
-            _created = true;
+            (_created, _creating) = (true, true);
             Host.Get<BehaviourLists>().AddCreated(this);
             Invoke(Callback.Create);
+            _creating = false;
         }
 
         if (!GameObject.ActiveInHierarchy || IsDying)
@@ -86,7 +88,8 @@ public abstract partial class Behaviour : Component
             StopAllRoutines();
         }
 
-        var wanted = Enabled && GameObject.ActiveInHierarchy && !IsDying;
+        // OnCreate may lead back here, and must have ended before OnEnable begins.
+        var wanted = Enabled && GameObject.ActiveInHierarchy && !IsDying && !_creating;
         if (wanted != IsActiveAndEnabled)
         {
             IsActiveAndEnabled = wanted;
