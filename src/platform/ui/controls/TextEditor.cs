@@ -77,23 +77,16 @@ internal readonly record struct TextEditor(string Text, int Caret, int Anchor)
     /// <summary>Types over the selection, leaving out each character that the rules refuse.</summary>
     public TextEditor Insert(string typed, InputRules rules)
     {
-        var result = this;
-        foreach (var rune in typed.EnumerateRunes())
-        {
-            var text = string.Concat(
-                result.Text.AsSpan(0, result.Start),
-                rune.ToString(),
-                result.Text.AsSpan(result.End)
-            );
-            if (rules.Allows(rune) && rules.Allows(text))
-            {
-                var caret = result.Start + rune.Utf16SequenceLength;
-                result = new TextEditor(text, caret, caret);
-            }
-        }
-
-        return result;
+        var pieces = typed.EnumerateRunes().Where(rules.Allows).Select(rune => rune.ToString()).ToList();
+        // Going character by character copies the whole text each time, which a long paste would freeze on.
+        var whole = pieces.Count > 0 ? Replace(string.Concat(pieces)) : this;
+        return rules.Allows(whole.Text)
+            ? whole
+            : pieces.Aggregate(this, (editor, piece) => editor.Replace(piece) is var next && rules.Allows(next.Text) ? next : editor);
     }
+
+    private TextEditor Replace(string piece) =>
+        new(string.Concat(Text.AsSpan(0, Start), piece, Text.AsSpan(End)), Start + piece.Length, Start + piece.Length);
 
     private bool StartsWord(int index) => char.IsWhiteSpace(Text[index - 1]) && !char.IsWhiteSpace(Text[index]);
 
