@@ -26,6 +26,7 @@ internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vecto
                 ),
                 Program.Title
             ),
+        Validators = { RefuseBlank },
     };
 
     private static readonly Option<FileInfo> UrlInfoOption = new Option<FileInfo>("--url-info")
@@ -53,6 +54,12 @@ internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vecto
                 given.GetValue(SizeOption) ?? new HostOptions().ScreenSize
             )
             : null;
+    }
+
+    private static void RefuseBlank(OptionResult option)
+    {
+        if (option.Tokens is [var given] && string.IsNullOrWhiteSpace(given.Value))
+            option.AddError("The data folder needs a name.");
     }
 
     private static Vector2Int? ParseSize(ArgumentResult argument)
