@@ -43,6 +43,7 @@ public static class Time
 
     public static double PreciseNow => InFixedStep ? _fixedSteps * FixedSeconds : _now;
 
+    /// <summary>The game time that this frame or fixed step covers. Only a <see cref="Scale"/> of 0 makes it 0.</summary>
     public static float Delta => InFixedStep ? FixedDelta : _delta;
 
     /// <summary>Game time since a scene last replaced the others. Additive loads do not restart it.</summary>

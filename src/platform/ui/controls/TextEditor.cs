@@ -82,7 +82,9 @@ internal readonly record struct TextEditor(string Text, int Caret, int Anchor)
         var whole = pieces.Count > 0 ? Replace(string.Concat(pieces)) : this;
         return rules.Allows(whole.Text)
             ? whole
-            : pieces.Aggregate(this, (editor, piece) => editor.Replace(piece) is var next && rules.Allows(next.Text) ? next : editor);
+            : pieces.Aggregate(this, (editor, piece) =>
+                editor.Replace(piece) is var next && rules.Allows(next.Text) ? next : editor
+            );
     }
 
     private TextEditor Replace(string piece) =>
