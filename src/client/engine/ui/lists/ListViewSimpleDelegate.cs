@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -33,6 +32,8 @@ public sealed class ListViewSimpleDelegate : ScriptedListSource
 
     public ActiveEndIndexRefreshDelegate? ActiveEndIndexRefreshDel { get; set; }
 
+    protected override bool HearsOfRecycling => CellRecycleDel is not null;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -46,36 +47,11 @@ public sealed class ListViewSimpleDelegate : ScriptedListSource
     protected override Vector2 GetCellSizeImpl(int index) =>
         CellSizeDel?.Invoke(index) ?? cellPrefabRect?.Size ?? Vector2.Zero;
 
-    protected override GameObject GetCellImpl(int index)
-    {
-        var cell = SpawnCell(cellPrefab);
-        try
-        {
-            if (ScriptOf(cell) is { } script)
-                CellRefreshDel?.Invoke(script, index);
+    protected override GameObject GetCellImpl(int index) => MakeCell(cellPrefab, index);
 
-            return cell;
-        }
-        catch
-        {
-            // The list asks again in every frame, and each try would strand a cell.
-            GameObjectPool.Free(cell, false);
-            throw;
-        }
-    }
+    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) => CellRefreshDel?.Invoke(cell, index);
 
-    protected override void RecycleCellImpl(int index, GameObject cell)
-    {
-        try
-        {
-            if (CellRecycleDel is not null && ScriptOf(cell) is { } script)
-                CellRecycleDel(script, index);
-        }
-        finally
-        {
-            GameObjectPool.Free(cell, false);
-        }
-    }
+    protected override void TellRecycle(LuaTable cell, int index) => CellRecycleDel?.Invoke(cell, index);
 
     private void UpdateActiveEndIndexDel(int activeEndIndex) => ActiveEndIndexRefreshDel?.Invoke(activeEndIndex);
 }

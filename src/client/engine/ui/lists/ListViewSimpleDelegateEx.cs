@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -35,6 +34,8 @@ public sealed class ListViewSimpleDelegateEx : ScriptedListSource
 
     public CellPrefabIndexDelegate? CellPrefabIndexDel { get; set; }
 
+    protected override bool HearsOfRecycling => CellRecycleDel is not null;
+
     /// <summary>The size of a template, or zero when there is no such template.</summary>
     public Vector2 GetCellRectSize(int prefabIndex) =>
         cellPrefabRects.ElementAtOrDefault(prefabIndex)?.Size ?? Vector2.Zero;
@@ -51,39 +52,12 @@ public sealed class ListViewSimpleDelegateEx : ScriptedListSource
         CellSizeDel?.Invoke(index)
         ?? (TryChooseTemplate(index, out var prefabIndex) ? GetCellRect(prefabIndex).Size : Vector2.Zero);
 
-    protected override GameObject? GetCellImpl(int index)
-    {
-        if (!TryChooseTemplate(index, out var prefabIndex))
-            return null;
+    protected override GameObject? GetCellImpl(int index) =>
+        TryChooseTemplate(index, out var prefabIndex) ? MakeCell(cellPrefabs[prefabIndex]!, index, prefabIndex) : null;
 
-        var cell = SpawnCell(cellPrefabs[prefabIndex]!);
-        try
-        {
-            if (ScriptOf(cell) is { } script)
-                CellRefreshDel?.Invoke(script, index, prefabIndex);
+    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) => CellRefreshDel?.Invoke(cell, index, prefabIndex);
 
-            return cell;
-        }
-        catch
-        {
-            // The list asks again in every frame, and each try would strand a cell.
-            GameObjectPool.Free(cell, false);
-            throw;
-        }
-    }
-
-    protected override void RecycleCellImpl(int index, GameObject cell)
-    {
-        try
-        {
-            if (CellRecycleDel is not null && ScriptOf(cell) is { } script)
-                CellRecycleDel(script, index);
-        }
-        finally
-        {
-            GameObjectPool.Free(cell, false);
-        }
-    }
+    protected override void TellRecycle(LuaTable cell, int index) => CellRecycleDel?.Invoke(cell, index);
 
     private bool TryChooseTemplate(int index, out int prefabIndex)
     {

@@ -12,6 +12,9 @@ public abstract class ScriptedListSource : Behaviour
 {
     protected ListView listView = null!;
 
+    /// <summary>Whether a script wants to hear of the cells that leave.</summary>
+    protected abstract bool HearsOfRecycling { get; }
+
     protected override void OnCreate()
     {
         listView = GetComponent<ListView>() ?? throw new InvalidOperationException($"{Name} has no list to feed.");
@@ -27,18 +30,45 @@ public abstract class ScriptedListSource : Behaviour
 
     protected abstract GameObject? GetCellImpl(int index);
 
-    protected abstract void RecycleCellImpl(int index, GameObject cell);
+    protected abstract void TellRefresh(LuaTable cell, int index, int prefabIndex);
 
-    /// <summary>The cell comes active, so that its script has started.</summary>
-    protected static GameObject SpawnCell(GameObject template)
+    protected abstract void TellRecycle(LuaTable cell, int index);
+
+    /// <summary>Spawns a cell and has the script fill it. It is activated first, so that its own script has started.</summary>
+    protected GameObject MakeCell(GameObject template, int index, int prefabIndex = 0)
     {
         var cell = GameObjectPool.Spawn(template);
         cell.SetActive(true);
-        return cell;
+        try
+        {
+            if (ScriptOf(cell) is { } script)
+                TellRefresh(script, index, prefabIndex);
+
+            return cell;
+        }
+        catch
+        {
+            // The list asks again in every frame, and each try would strand a cell.
+            GameObjectPool.Free(cell, false);
+            throw;
+        }
+    }
+
+    private void RecycleCellImpl(int index, GameObject cell)
+    {
+        try
+        {
+            if (HearsOfRecycling && ScriptOf(cell) is { } script)
+                TellRecycle(script, index);
+        }
+        finally
+        {
+            GameObjectPool.Free(cell, false);
+        }
     }
 
     /// <summary>Null, and an error in the log, for a cell without a script.</summary>
-    protected static LuaTable? ScriptOf(GameObject cell)
+    private static LuaTable? ScriptOf(GameObject cell)
     {
         if (cell.TryGetComponent(out LuaBehavior? behaviour))
             return behaviour.Instance;
