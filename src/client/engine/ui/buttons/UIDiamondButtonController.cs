@@ -13,7 +13,7 @@ public sealed class UIDiamondButtonController : Behaviour
 
     private int _ownDiamond;
     private int _requireDiamond;
-    private Color _oriColor;
+    private Color? _oriColor;
     private Button? _button;
     private Action? _enoughAction;
     private Action? _notEnoughAction;
@@ -35,7 +35,12 @@ public sealed class UIDiamondButtonController : Behaviour
     /// <summary>Keeps the shop shut until the next <see cref="SetData"/>.</summary>
     public void SetLock() => _fakeLocker = true;
 
-    public void UpdateColor() => _diamondValue.Color = IsShort ? ColorUtils.HexToColor(ColorConst.Red_UI) : _oriColor;
+    public void UpdateColor()
+    {
+        // A button that has never been shown has not noted its colour yet.
+        _oriColor ??= _diamondValue.Color;
+        _diamondValue.Color = IsShort ? ColorUtils.HexToColor(ColorConst.Red_UI) : _oriColor.Value;
+    }
 
     public void OnClickHandler()
     {
@@ -59,7 +64,8 @@ public sealed class UIDiamondButtonController : Behaviour
 
     protected override void OnCreate()
     {
-        (_useThisController, _oriColor) = (false, _diamondValue.Color);
+        _useThisController = false;
+        _oriColor ??= _diamondValue.Color;
         _button = GetComponent<Button>();
         _button?.Clicked.Add(OnClickHandler);
     }

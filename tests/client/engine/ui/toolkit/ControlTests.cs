@@ -126,6 +126,22 @@ public sealed class ControlTests : ScriptedTest
         Assert.Equal(("1,500", owned < 1500 ? Color.Red : Color.White), (label.Text, label.Color));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void A_price_that_was_set_before_it_was_first_shown_keeps_its_own_colour(int ownedAtFirst)
+    {
+        var label = _stage.Add<TextLabel>(text => text.Color = Color.Green);
+        var price = _stage.Add<UIDiamondButtonController>(hidden =>
+        {
+            hidden._diamondValue = label;
+            hidden.SetData(ownedAtFirst, 5, null);
+        });
+
+        price.SetData(9, 5, null);
+        Assert.Equal(Color.Green, label.Color);
+    }
+
     [Fact]
     public void A_web_button_names_its_page_while_it_is_enabled_and_the_adaptor_is_silent_without_a_view()
     {
