@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
+using Quorv.Engine.Example;
 using Quorv.Engine.UI;
 using Quorv.Platform;
 using Xunit;
@@ -237,6 +238,41 @@ public sealed class ListTests : ScriptedTest
     private static Vector2 PlaceOf(GameObject cell) => cell.GetComponent<RectTransform>()!.AnchoredPosition;
 
     private static Vector2 CentreOf(GameObject cell) => cell.GetComponent<RectTransform>()!.ScreenBounds.Center;
+
+    [Fact]
+    public void A_sample_takes_its_templates_in_turn_and_travels_to_its_last_cell()
+    {
+        var list = Column();
+        var sample = Stage.Beside<ListViewExample2>(list, added =>
+            (added.count, added.prefab1, added.prefab2, added.prefab3) = (10, Named("a"), Named("b"), Named("c"))
+        );
+        list.RecycleCellDel = null;
+        Host.Step(3);
+        Assert.Equal(1500, list.ScrollContent.Size.Y);
+        Assert.Equal("ab", string.Concat(list.ActiveCells.Select(cell => cell.Name[0])));
+
+        sample.Jump();
+        Host.Run(1);
+        Assert.True(list.IsJumping);
+        Host.Run(1.2f);
+        Assert.Equal((false, 10, 'a'), (list.IsJumping, list.ActiveCellsEndIndex, list.ActiveCells[^1].Name[0]));
+
+        static GameObject Named(string name) => RectTransform.Create(name, null).GameObject;
+    }
+
+    [Fact]
+    public void A_trial_lays_a_list_out_from_fixed_sizes()
+    {
+        var list = Column();
+        Stage.Beside<ListViewSimpleDelegateEx>(list, source => source.cellPrefabs = [_template]);
+        var trial = Stage.Beside<LinearViewTestView>(list);
+        (trial.CacheVec, trial.CacheSize) = ([0, 0], [new(10, 30), new(10, 70)]);
+
+        trial.UpdateSize();
+        Host.Step(3);
+        Assert.Equal([0, -30], list.ActiveCells.Select(cell => PlaceOf(cell).Y));
+        Assert.All(TakeErrors(), error => Assert.Contains("does not has a LuaBehavior", error.ToString()));
+    }
 
     private LinearView Column(Action<LinearView>? setUp = null) =>
         Make<LinearView>(view =>

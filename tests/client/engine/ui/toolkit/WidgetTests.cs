@@ -85,6 +85,65 @@ public sealed class WidgetTests : ClientTest
     }
 
     [Fact]
+    public void A_switcher_shows_the_sprite_at_its_index_and_otherwise_the_images_own()
+    {
+        var (own, other) = (new Sprite(Texture2D.White), new Sprite(Texture2D.White));
+        var image = _stage.Add<Image>(picture => picture.Sprite = own);
+        var switcher = Stage.Beside<ImageSwitcher>(image, added => added.sprites = [other]);
+        foreach (var index in (int[])[-1, 0, 1, 0, -1])
+        {
+            switcher.Index = index;
+            Assert.Same(index == 0 ? other : own, image.ShownSprite);
+        }
+    }
+
+    [Fact]
+    public void The_copy_of_an_override_changes_its_own_images_while_it_is_enabled()
+    {
+        var (sprite, image) = (new Sprite(Texture2D.White), _stage.Add<Image>());
+        image.GameObject.SetActive(false);
+        var template = Stage.Beside<ImageOverride>(image, added => added.items = [new(null, sprite), new(image, sprite)]);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.GameObject.SetActive(true);
+        Assert.Equal((sprite, null), (copy.GetComponent<Image>()!.ShownSprite, image.ShownSprite));
+        copy.Enabled = false;
+        Assert.Null(copy.GetComponent<Image>()!.ShownSprite);
+    }
+
+    [Fact]
+    public void A_root_is_laid_out_as_soon_as_its_label_changes_or_goes()
+    {
+        var row = Stage.Beside<SizeFitter>(_stage.Add<LinearLayout>(), fitter => fitter.Horizontal = SizeFit.Preferred);
+        var label = _stage.Add<TextLabel>(text => text.Text = "Aye", parent: row.Transform);
+        Stage.Beside<UIAdaptRoot>(row, added => added.label = label);
+        var witness = Stage.Beside<WidthWitness>(row);
+        Host.Step(2);
+
+        label.Text = "A long tale of the sea";
+        Host.Step();
+        Assert.Equal(label.PreferredWidth, witness.Width);
+        label.GameObject.SetActive(false);
+        Host.Step();
+        Assert.Equal(0, witness.Width);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.IOS, " iPad8,1", 1920, 1080, 0)]
+    [InlineData(PlatformKind.IOS, "iPhone12,1", 2048, 1536, 1)]
+    [InlineData(PlatformKind.Android, "ip", 1920, 1080, 1)]
+    [InlineData(PlatformKind.Android, "", 1920, 1200, 0)]
+    public void Only_a_tablet_scales_by_its_width(PlatformKind platform, string model, int width, int height, float match)
+    {
+        Relaunch(Host.Options with { Platform = platform, ScreenSize = new(width, height), Device = new() { Model = model } });
+        var scaler = new GameObject("Canvas", typeof(Canvas)).AddComponent<CanvasScaler>();
+        scaler.Match = 0.5f;
+
+        Stage.Beside<IOSUIDetector>(scaler);
+        Assert.Equal(match, scaler.Match);
+    }
+
+    [Fact]
     public void A_research_tree_is_renumbered()
     {
         var tree = _stage.Add<TalentTypeChanger>(changer => changer.addValue = 100);
@@ -111,5 +170,13 @@ public sealed class WidgetTests : ClientTest
             "ahoy:  zh_TW,ko,ja,de,fr,es,ru,tr,ar,th,id_ID,it,pt,ms_MY,pl_PL,hi",
             File.ReadAllLines(System.IO.Path.Combine(DataFolder, "LangHotfixCheckResult.txt"))[^1]
         );
+    }
+
+    /// <summary>Notes its width before the frame's own layout has run.</summary>
+    private sealed class WidthWitness : UiBehaviour
+    {
+        public float Width { get; private set; }
+
+        protected override void OnAfterFrame() => Width = RectTransform.Size.X;
     }
 }
