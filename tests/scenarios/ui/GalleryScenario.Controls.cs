@@ -17,6 +17,8 @@ public sealed partial class GalleryScenario
         Wait(0.5f);
         Assert.Equal(1, Find<CanvasGroup>("TogglesTile/Stage/Flag").Alpha);
         Assert.True(Find<Button>("Salute").Interactable);
+        Assert.NotEqual(Quaternion.Identity, Find("TogglesTile/Stage/Flag").Transform.LocalRotation);
+        Assert.Equal("rounded", Find<Image>("Lantern").ShownSprite!.Name);
         Click("Salute");
     }
 
@@ -44,6 +46,7 @@ public sealed partial class GalleryScenario
         Assert.InRange(int.Parse(TextOf("Purse")), 80, 170);
         Wait(1);
         Assert.Equal("250", TextOf("Purse"));
+        Assert.Equal("chest", Find<Image>("NumbersTile/Stage/Coin").ShownSprite!.Name);
         Assert.Equal([1, 1, 0, 0, 0], Find("Stars").GetComponentsInChildren<Image>().Select(star => star.FillAmount));
     }
 
@@ -61,6 +64,9 @@ public sealed partial class GalleryScenario
         Click("Dear");
         WaitUntil(() => Shows("You do not have enough gems.") && Shows("Pouch of gems"));
         Press(Key.Escape);
+        Input.Feed.MoveMouse(AreaOf("OpenNote").Center);
+        Wait(0.3f);
+        Assert.Equal(1.08f, Find("OpenNote").Transform.LocalScale.X, 0.001f);
         Click("OpenNote");
         Click("Note");
         Wait(4);

@@ -60,6 +60,7 @@ end
 function ControlsPage:Plunder()
     local before = self.coins
     self.coins = before < FULL_PURSE and before + LOOT or 0
+    self.hoard.Index = self.coins > 0 and 1 or 0
     self.purse:SetData(before, self.coins, function() self.stars.Value = self.coins / FULL_PURSE end)
 end
 

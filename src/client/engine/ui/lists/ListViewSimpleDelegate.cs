@@ -49,7 +49,8 @@ public sealed class ListViewSimpleDelegate : ScriptedListSource
 
     protected override GameObject GetCellImpl(int index) => MakeCell(cellPrefab, index);
 
-    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) => CellRefreshDel?.Invoke(cell, index);
+    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) =>
+        CellRefreshDel?.Invoke(cell, index);
 
     protected override void TellRecycle(LuaTable cell, int index) => CellRecycleDel?.Invoke(cell, index);
 

@@ -55,7 +55,8 @@ public sealed class ListViewSimpleDelegateEx : ScriptedListSource
     protected override GameObject? GetCellImpl(int index) =>
         TryChooseTemplate(index, out var prefabIndex) ? MakeCell(cellPrefabs[prefabIndex]!, index, prefabIndex) : null;
 
-    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) => CellRefreshDel?.Invoke(cell, index, prefabIndex);
+    protected override void TellRefresh(LuaTable cell, int index, int prefabIndex) =>
+        CellRefreshDel?.Invoke(cell, index, prefabIndex);
 
     protected override void TellRecycle(LuaTable cell, int index) => CellRecycleDel?.Invoke(cell, index);
 

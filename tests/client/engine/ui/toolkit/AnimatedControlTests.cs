@@ -18,7 +18,9 @@ public sealed class AnimatedControlTests : ClientTest
     [Fact]
     public void A_button_leaves_only_its_latest_trigger_on_the_animator_above_it()
     {
-        var animator = AnimatorWith([.. Looks.Select(look => new AnimatorParameter { Name = look, Kind = ParameterKind.Trigger })]);
+        var animator = AnimatorWith([
+            .. Looks.Select(look => new AnimatorParameter { Name = look, Kind = ParameterKind.Trigger }),
+        ]);
         var button = _stage.Add<AnimationButton>(parent: animator.Transform);
         Assert.DoesNotContain(Looks, animator.GetBool);
 
@@ -53,13 +55,33 @@ public sealed class AnimatedControlTests : ClientTest
     {
         string[] events =
         [
-            "EventProcess", "EventIntProcess", "EventFloatProcess", "EventStringProcess",
-            "OnSilverScrollOpenFinish", "OnGoldScrollOpenFinish", "OnSilverChestOpenFinish", "OnGoldChestOpenFinish",
-            "PlayOpenChestSound", "PlayUnlockSound", "OnStartAnimationDone",
+            "EventProcess",
+            "EventIntProcess",
+            "EventFloatProcess",
+            "EventStringProcess",
+            "OnSilverScrollOpenFinish",
+            "OnGoldScrollOpenFinish",
+            "OnSilverChestOpenFinish",
+            "OnGoldChestOpenFinish",
+            "PlayOpenChestSound",
+            "PlayUnlockSound",
+            "OnStartAnimationDone",
         ];
         var clip = new AnimationClip
         {
-            Events = [.. events.Select((name, i) => new ClipEvent { Time = 0.1f * (i + 1), Name = name, Number = 2.5, Text = "creak" })],
+            Events =
+            [
+                .. events.Select(
+                    (name, i) =>
+                        new ClipEvent
+                        {
+                            Time = 0.1f * (i + 1),
+                            Name = name,
+                            Number = 2.5,
+                            Text = "creak",
+                        }
+                ),
+            ],
         };
         var actor = AnimatorWith([], clip).GameObject;
         List<object> heard = [];
@@ -81,13 +103,29 @@ public sealed class AnimatedControlTests : ClientTest
 
         Host.Run(1.5f);
         Assert.Equal(
-            ["plain", 2, 2.5f, "creak", "silver scroll", "gold scroll", "silver chest", "gold chest", "rustle", "click", "battle"],
+            [
+                "plain",
+                2,
+                2.5f,
+                "creak",
+                "silver scroll",
+                "gold scroll",
+                "silver chest",
+                "gold chest",
+                "rustle",
+                "click",
+                "battle",
+            ],
             heard
         );
     }
 
     private Animator AnimatorWith(AnimatorParameter[] parameters, AnimationClip? clip = null) =>
         _stage.Add<Animator>(animator =>
-            animator.Controller = new AnimatorController { Parameters = parameters, States = [new() { Name = "only", Clip = clip }] }
+            animator.Controller = new AnimatorController
+            {
+                Parameters = parameters,
+                States = [new() { Name = "only", Clip = clip }],
+            }
         );
 }

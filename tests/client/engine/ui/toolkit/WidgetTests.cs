@@ -102,7 +102,9 @@ public sealed class WidgetTests : ClientTest
     {
         var (sprite, image) = (new Sprite(Texture2D.White), _stage.Add<Image>());
         image.GameObject.SetActive(false);
-        var template = Stage.Beside<ImageOverride>(image, added => added.items = [new(null, sprite), new(image, sprite)]);
+        var template = Stage.Beside<ImageOverride>(image, added =>
+            added.items = [new(null, sprite), new(image, sprite)]
+        );
 
         var copy = EngineObject.Instantiate(template);
         copy.GameObject.SetActive(true);
@@ -133,9 +135,22 @@ public sealed class WidgetTests : ClientTest
     [InlineData(PlatformKind.IOS, "iPhone12,1", 2048, 1536, 1)]
     [InlineData(PlatformKind.Android, "ip", 1920, 1080, 1)]
     [InlineData(PlatformKind.Android, "", 1920, 1200, 0)]
-    public void Only_a_tablet_scales_by_its_width(PlatformKind platform, string model, int width, int height, float match)
+    public void Only_a_tablet_scales_by_its_width(
+        PlatformKind platform,
+        string model,
+        int width,
+        int height,
+        float match
+    )
     {
-        Relaunch(Host.Options with { Platform = platform, ScreenSize = new(width, height), Device = new() { Model = model } });
+        Relaunch(
+            Host.Options with
+            {
+                Platform = platform,
+                ScreenSize = new(width, height),
+                Device = new() { Model = model },
+            }
+        );
         var scaler = new GameObject("Canvas", typeof(Canvas)).AddComponent<CanvasScaler>();
         scaler.Match = 0.5f;
 
