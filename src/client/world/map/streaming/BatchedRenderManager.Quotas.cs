@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Audit;
 using GameEngine;
 
 namespace Map;
@@ -87,23 +88,27 @@ public sealed partial class BatchedRenderManager
     {
         var cache = StaticGameObjectCache.Instance;
         RecycleDict.Clear();
+        EmptyGroups(cache, center, level);
+        TendPools(cache);
+        FillGroups(cache, center, level);
+    }
+
+    private void TendPools(StaticGameObjectCache cache)
+    {
+        Profiler.BeginProfiler("static load3");
+        cache.GenerateOnce();
+        cache.DispearLastHandle(RecycleDict);
+        Profiler.EndProfiler();
+    }
+
+    // The walks go on after the quota is spent, for a group with nothing to move is done at no cost.
+    private void EmptyGroups(StaticGameObjectCache cache, Vector2 center, LodLevel level)
+    {
+        Profiler.BeginProfiler("static load2");
         if (DecMapDirty)
             Sort(DecDict, DecDictSort, center, level, isHiding: true);
 
         DecMapDirty = false;
-        EmptyGroups(cache);
-        cache.GenerateOnce();
-        cache.DispearLastHandle(RecycleDict);
-        if (IncMapDirty)
-            Sort(IncDict, IncDictSort, center, level, isHiding: false);
-
-        IncMapDirty = false;
-        FillGroups(cache);
-    }
-
-    // The walks go on after the quota is spent, for a group with nothing to move is done at no cost.
-    private void EmptyGroups(StaticGameObjectCache cache)
-    {
         var quota = DecCntQuote;
         foreach (var entry in DecDictSort)
         {
@@ -112,10 +117,17 @@ public sealed partial class BatchedRenderManager
             Count(RecycleDict, group, returned);
             quota = Spend(quota, returned);
         }
+
+        Profiler.EndProfiler();
     }
 
-    private void FillGroups(StaticGameObjectCache cache)
+    private void FillGroups(StaticGameObjectCache cache, Vector2 center, LodLevel level)
     {
+        Profiler.BeginProfiler("static load4");
+        if (IncMapDirty)
+            Sort(IncDict, IncDictSort, center, level, isHiding: false);
+
+        IncMapDirty = false;
         var quota = IncCntQuote;
         foreach (var entry in IncDictSort)
         {
@@ -124,6 +136,8 @@ public sealed partial class BatchedRenderManager
             Count(RecycleDict, group, -taken);
             quota = Spend(quota, taken);
         }
+
+        Profiler.EndProfiler();
     }
 
     /// <summary>A group's place in the order of filling or emptying.</summary>

@@ -73,7 +73,7 @@ public sealed partial class BatchedRenderManager : CameraListener
 
         MoveObjects(center, lodLevel);
         if (cameraMove)
-            MotionManger.OnUpdate(cameraPos.Y);
+            FollowHeight(cameraPos.Y);
 
         Profiler.EndProfiler();
     }
@@ -147,6 +147,7 @@ public sealed partial class BatchedRenderManager : CameraListener
 
     private void Query(Rect rect, LodLevel lodLevel)
     {
+        Profiler.BeginProfiler("static load1");
         QueryTreeManager!.QueryMapUnits(rect, lodLevel, cacheOldRect, cacheLodLevel, out var entered, out var left);
         (cacheOldRect, cacheLodLevel, NeedRefresh) = (rect, lodLevel, false);
         RequireDict.Clear();
@@ -163,6 +164,14 @@ public sealed partial class BatchedRenderManager : CameraListener
         }
 
         StaticGameObjectCache.Instance.Require(RequireDict);
+        Profiler.EndProfiler();
+    }
+
+    private void FollowHeight(float height)
+    {
+        Profiler.BeginProfiler("static load5");
+        MotionManger.OnUpdate(height);
+        Profiler.EndProfiler();
     }
 
     private void Hide(MapUnitInfoCollection group)
