@@ -36,7 +36,7 @@ internal sealed class FogBudget : Budget
             fog.Terminate();
         }
 
-        yield return Figure.Note("longest frame of the first answer, compiling included", longest[0], "ms");
+        yield return Figure.AtMost("longest frame of the first answer", longest[0], 4, "ms");
         yield return Figure.AtMost("longest frame of an answer, median", Timing.Percentile(longest, 50), 4, "ms");
     }
 

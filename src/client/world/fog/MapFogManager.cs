@@ -48,6 +48,7 @@ public sealed partial class MapFogManager : QuorvNew.Framework.Singleton<MapFogM
     {
         InitAllBytes(MapLogicSize);
         InitClientFogStruct();
+        CompileAhead();
         Scheduler.UnlistenUpdate(_updateHandle);
         _updateHandle = Scheduler.ListenUpdate(CheckFogRoutine);
         _analyseFogsCoroutine?.Stop();
