@@ -38,9 +38,13 @@ public sealed partial class CamerasScenario : GameScenario
 
     private static void CheckTableAgainstObserver()
     {
+        Assert.True(CameraLodUtils.IsCombatView(CameraLodUtils.Lod7));
+        Assert.True(CameraLodUtils.IsStrategicView(CameraLodUtils.Lod7 + 1f));
         foreach (var (_, row) in Config.ConfigManager.Instance.camera)
         {
-            var height = row.camera_height - 0.01f;
+            // The row of the highest view spans several levels, and has the lowest of them.
+            var isHighest = row.camera_height == CameraLodUtils.MaxDefaultLod;
+            var height = isHighest ? CameraLodUtils.Lod7 + 1f : row.camera_height - 0.01f;
             Assert.Equal(row.lod, (long)CameraObserver.Instance!.GetLodLevel(height, Normal.GetZoomValue(height)));
         }
     }
