@@ -26,7 +26,7 @@ flat varying vec3 vZoom; // the mark's level of detail, and how far each layer o
 struct Corner
 {
     vec2 place;
-    float depth;
+    float depth; // what the corner is divided by, so that its values are spread in perspective
     float span; // how much of the sea one row of the grid covers
 };
 
@@ -34,10 +34,17 @@ Corner DropOnSea()
 {
     vec2 screen = Uv.xy * 2.0 - 1.0;
     vec2 lens = vec2(ToClip(_CameraRight).x - ToClip(vec3(0.0)).x, ToClip(_CameraUp).y - ToClip(vec3(0.0)).y);
-    vec3 ray = _CameraForward + _CameraRight * screen.x / lens.x + _CameraUp * screen.y / lens.y;
-    float height = max(_CameraPosition.y - SeaLevel, 0.1);
+    vec3 aside = _CameraRight * screen.x / lens.x + _CameraUp * screen.y / lens.y;
+
+    // The rays of a perspective lens fan out from one point. Those of an orthographic one run side by side.
+    bool isParallel = _CameraClip.z > 0.5;
+    vec3 origin = isParallel ? aside : vec3(0.0);
+    vec3 ray = _CameraForward + aside - origin;
+    float height = _CameraPosition.y + origin.y - SeaLevel;
+    height = isParallel ? height : max(height, 0.1);
     float depth = height / max(-ray.y, 0.02);
-    return Corner(_CameraPosition.xz + ray.xz * depth, depth, height / abs(lens.y) * 0.16);
+    vec2 place = _CameraPosition.xz + (origin.xz + ray.xz * depth);
+    return Corner(place, isParallel ? 1.0 : depth, (isParallel ? 0.7 : height) / abs(lens.y) * 0.16);
 }
 
 // Two layers of cloud, one three times as coarse as the other. As the camera climbs the finer sinks out of sight, and

@@ -29,6 +29,7 @@ public sealed class FogScenario : GameScenario
         Boot();
         WaitForFog();
         LookRound();
+        LookWithoutPerspective();
         TapOutOfReach();
         Explore();
 
@@ -60,6 +61,16 @@ public sealed class FogScenario : GameScenario
         var clearing = View(Home, height: 700, "clearing");
         Assert.True(IsCloudAt(clearing, Home + new Vector2(230, 0)) && !IsCloudAt(clearing, Home + new Vector2(60, 0)));
         View(new Vector2(MapUtils.MapSize / 2), height: 6000, "chart");
+    }
+
+    private void LookWithoutPerspective()
+    {
+        var lens = MobileRTSCam.NormalCamera!.cameraComp;
+        lens.Orthographic = true;
+        var picture = View(Home + new Vector2(0, 142), height: 400, "orthographic");
+        Assert.True(MobileRTSCam.instance!.CamMain.Orthographic);
+        Assert.True(IsCloudAt(picture, Home + new Vector2(0, 190)) && !IsCloudAt(picture, Home + new Vector2(0, 100)));
+        lens.Orthographic = false;
     }
 
     private void TapOutOfReach()
