@@ -33,16 +33,23 @@ vec3 Sight(mat4 fromClip, vec2 screen)
     return normalize(point.xyz / point.w);
 }
 
+// Where the sight of an orthographic lens starts. They all run side by side.
+vec3 ParallelOrigin(mat4 fromClip, vec2 screen) { return (fromClip * vec4(screen, 0.0, 0.0)).xyz; }
+
 vec3 OnWater(vec3 sight, float level) { return vec3(sight.xz * level / min(sight.y, -Horizon), level).xzy; }
 
 void main()
 {
     mat4 fromClip = inverse(_ViewProjection);
     float level = FromCamera(vec3(0.0)).y;
-    vec3 sight = Sight(fromClip, (Uv.xy * 2.0 - 1.0) * 1.02);
-    vec3 position = OnWater(sight, level);
+    vec2 screen = (Uv.xy * 2.0 - 1.0) * 1.02;
+    bool isParallel = _CameraClip.z > 0.5;
+    vec3 origin = isParallel ? ParallelOrigin(fromClip, screen) : vec3(0.0);
+    vec3 sight = isParallel ? _CameraForward : Sight(fromClip, screen);
+    vec3 position = origin + OnWater(sight, level - origin.y);
 
     float zoom = length(OnWater(_CameraForward, level)) * 2.0 * length(cross(Sight(fromClip, vec2(0.0, 1.0)), _CameraForward));
+    zoom = isParallel ? 2.0 * length(ParallelOrigin(fromClip, vec2(0.0, 1.0))) : zoom;
     float steps = max(log(zoom / FirstStep) / log(StepRatio), 0.5);
     vPlace = WavePlace(position, SmallestWave * pow(StepRatio, floor(steps)));
     vStrength.x = smoothstep(0.0, Lull, 0.5 - abs(fract(steps) - 0.5)) * (1.0 - 0.62 * smoothstep(20.0, 400.0, zoom));

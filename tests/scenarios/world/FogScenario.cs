@@ -41,6 +41,8 @@ public sealed class FogScenario : GameScenario
 
     private static bool IsCloud(Color color) => color is { R: > 0.55f, G: > 0.65f, B: > 0.8f };
 
+    private static bool IsWater(Color color) => color is { R: < 0.3f, B: > 0.55f };
+
     private static bool IsCloudAt(Picture picture, Vector2 place) =>
         picture.ShareOf(IsCloud, Rect.FromCenter(OnSea(place), new Vector2(40))) > 0.7f;
 
@@ -70,6 +72,7 @@ public sealed class FogScenario : GameScenario
         var picture = View(Home + new Vector2(0, 142), height: 400, "orthographic");
         Assert.True(MobileRTSCam.instance!.CamMain.Orthographic);
         Assert.True(IsCloudAt(picture, Home + new Vector2(0, 190)) && !IsCloudAt(picture, Home + new Vector2(0, 100)));
+        Assert.True(picture.ShareOf(IsWater) > 0.2f, "The sea should fill the clearing.");
         lens.Orthographic = false;
     }
 
