@@ -1,7 +1,9 @@
 using System.Linq;
 using System.Numerics;
 using Constant;
+using GameEngine;
 using Map;
+using Quorv.GameLogic;
 using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
 using Quorv.Server;
@@ -31,6 +33,21 @@ public sealed class ExploringTests : WorldTest
         PlayUntil(() => Fog.IsLocked(630, 600));
         PlayUntil(() => !Fog.IsLocked(630, 600));
         Play(2);
+        Assert.Equal(asked + 1, WholeFogRequests);
+    }
+
+    [Fact]
+    public void The_restart_message_asks_only_for_a_fog_that_has_not_come()
+    {
+        var message = new MapFogRestartMessage();
+        var asked = WholeFogRequests;
+        Assert.True(message.SendMessage() && message.IsDone);
+        Play(1);
+        Assert.Equal(asked, WholeFogRequests);
+
+        typeof(GWManager).GetProperty(nameof(Manager.IsReceiveFogMessage))!.SetValue(Manager, false);
+        Assert.True(message.SendMessage() && message.IsDone);
+        PlayUntil(() => Manager.IsReceiveFogMessage);
         Assert.Equal(asked + 1, WholeFogRequests);
     }
 
