@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using System.Text.Json;
 
@@ -14,13 +15,27 @@ public sealed class Translator : ServerFeature, IListedService
 
     public HttpAnswer Answer(HttpCall call)
     {
-        var text = JsonSerializer.Deserialize<Text>(call.Body, JsonSerializerOptions.Web)!;
+        if (Parse(call.Body) is not { Content: not null } text)
+            return HttpAnswer.Text("A JSON object with a content is expected.", HttpStatusCode.BadRequest);
+
         byte[] marked = [.. Encoding.UTF8.GetBytes($"[{text.Language}] "), .. text.Content];
         return HttpAnswer.Json(
             JsonSerializer.Serialize(text with { Code = Success, Content = marked }, JsonSerializerOptions.Web)
         );
     }
 
+    private static Text? Parse(byte[] body)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Text>(body, JsonSerializerOptions.Web);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The request and its answer alike. The content is UTF-8, and travels as Base64.</summary>
-    private sealed record Text(int Code, int OpId, byte[] Content, string Language);
+    private sealed record Text(int Code, int OpId, byte[]? Content, string? Language);
 }
