@@ -4,6 +4,7 @@ using System.Numerics;
 using Config;
 using Constant;
 using PVE.StageRoundStart;
+using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -212,5 +213,52 @@ public sealed class BattleTests : PveTest
         Assert.Equal(["leave 3 4 2"], Notes);
         Assert.Empty(Scenes.FindAll<PVEEntity>());
         Assert.False(GWManager.Instance.InPVENow);
+    }
+
+    [Fact]
+    public void A_restart_leaves_one_scene()
+    {
+        Start();
+        Battle.RestartPVE();
+        Play(3);
+
+        Assert.Single(Scenes.Loaded, scene => scene.Name == "OpenWater");
+        Start();
+        Assert.Equal(2, Scenes.FindAll<PVEEntity>().Length);
+    }
+
+    [Fact]
+    public void Dragging_a_fleet_onto_an_enemy_attacks_it()
+    {
+        Start();
+        Play(1);
+        var input = Battle.PVEInputManager;
+        var overEnemy = new Gesture { Position = Camera.Main!.WorldToScreenPoint(Enemy.RealPos).XY };
+
+        input.OnDragStart(OwnKey, overEnemy);
+        input.OnDrag(OwnKey, overEnemy);
+        Assert.True(Enemy.bSelect);
+        input.OnDragEnd(OwnKey, overEnemy);
+
+        PlayUntil(() => Own.IsLocking, 5);
+        Assert.False(Enemy.bSelect);
+    }
+
+    [Fact]
+    public void Leaving_ten_battles_under_fire_leaves_nothing_outside_its_pool()
+    {
+        var lent = new int[10];
+        foreach (ref var count in lent.AsSpan())
+        {
+            Start();
+            Engage();
+            Play(1.4f);
+            Battle.ExitPVE(0);
+            Enter();
+            Play(3);
+            count = GameObjectPool.GetActiveInstanceCount();
+        }
+
+        Assert.True(lent[^1] <= lent[0], string.Join(' ', lent));
     }
 }

@@ -48,8 +48,6 @@ public abstract class PveTest : GameTest
             """
         );
 
-        var holder = new GameObject("Stage").AddComponent<PVEHolder>();
-        holder.SelfShipRoot = holder.OtherShipRoot = holder.EffectRoot = holder.Transform;
         foreach (
             var id in new[]
             {
@@ -103,14 +101,11 @@ public abstract class PveTest : GameTest
             }
         );
 
-    // The test's stage has no scene, and its ships no circles or wakes.
-    protected override bool IsRoutine(LogEntry error) =>
-        base.IsRoutine(error) || error.Message.Contains("No Valid", StringComparison.Ordinal);
-
     protected void Enter()
     {
-        Battle.EnterPVE(StageId, Victory, null);
-        PlayUntil(() => Battle.NowStage == Stage.BeginPrepareStage, 3);
+        var isReady = false;
+        Battle.EnterPVE(StageId, Victory, () => isReady = true);
+        PlayUntil(() => isReady, 3);
     }
 
     protected void Start(PVE.StageEnter.Response? answer = null)
@@ -146,7 +141,7 @@ public abstract class PveTest : GameTest
         );
         tables.pve_stage[StageId] = new()
         {
-            stage = "NoSuchStage",
+            stage = "OpenWater",
             monster = [Raider],
             pve_map_center_coordinate = [100, 100],
             pve_map_start_camera_hight = 100,
@@ -172,7 +167,7 @@ public abstract class PveTest : GameTest
             tables.monster[id] = new()
             {
                 enemytroops = Ship,
-                monster_res = "sundry_buoy",
+                monster_res = "pve_own_sloop",
                 pve_ship_speed = 4000,
                 pve_road_collider = 1,
             };

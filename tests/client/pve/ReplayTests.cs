@@ -3,7 +3,6 @@ using System.Linq;
 using Config;
 using Constant;
 using Xunit;
-using Stage = PVEBattleSceneManager.StageEnum;
 
 namespace Quorv.Tests;
 
@@ -30,8 +29,9 @@ public sealed class ReplayTests : PveTest
         for (var showing = 0; showing < 2; showing++)
         {
             List<int> shown = [];
-            Replay.EnterPVE(StageId, null);
-            PlayUntil(() => Replay.NowStage == Stage.BeginPrepareStage, 3);
+            var isReady = false;
+            Replay.EnterPVE(StageId, () => isReady = true);
+            PlayUntil(() => isReady, 3);
             Replay.PVEBattleExport.BindAction(
                 null,
                 null,
