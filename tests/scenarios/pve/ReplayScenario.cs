@@ -36,7 +36,10 @@ public sealed class ReplayScenario : GameScenario
         Snap($"{showing}-sunk");
         Wait(3);
         Assert.True(Shows("Theirs 0"));
-        (SceneObjectKey, int)[] survivors = [.. Replay.PVEAvatarManager.AllEntities.Values.Select(unit => (unit.Sok, unit.CurHp))];
+        (SceneObjectKey, int)[] survivors =
+        [
+            .. Replay.PVEAvatarManager.AllEntities.Values.Select(unit => (unit.Sok, unit.CurHp)),
+        ];
         Assert.NotEmpty(survivors);
 
         ClickText("Leave");

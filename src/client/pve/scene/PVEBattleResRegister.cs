@@ -14,6 +14,11 @@ public sealed class PVEBattleResRegister
 
     public void Clear()
     {
+        // Flashes and hits hang in the stage's scene, and would be destroyed with it. The map's own have been out of sight
+        // since the stage was entered, so nobody will miss them.
+        TrajectoryExecutor.DrainLive();
+        EffectExecutor.DrainLive();
+
         foreach (var executor in AllTEs)
             executor.SafeClear();
 

@@ -18,7 +18,10 @@ public sealed class DuelHandler() : Handler<Request, Response>(BodyMsgId.PirateB
         var uid = session.Captain.Info.Uid;
         Fleet[] own = [new(uid, 1, ship: 102, troops: 6000), new(uid, 2, ship: 101, troops: 4000)];
         Fleet[] rival = [new(RivalUid, 1, ship: 202, troops: 5500), new(RivalUid, 2, ship: 201, troops: 3000)];
-        var answer = new Response { Result = new() { AttackerPlayer = Describe(own), DefensivePlayer = Describe(rival) } };
+        var answer = new Response
+        {
+            Result = new() { AttackerPlayer = Describe(own), DefensivePlayer = Describe(rival) },
+        };
 
         for (var round = 1; own.Any(IsAfloat) && rival.Any(IsAfloat); round++)
             answer.RoundDetail.Add(Fight(round, [.. own.Concat(rival).Where(IsAfloat)]));
@@ -45,7 +48,11 @@ public sealed class DuelHandler() : Handler<Request, Response>(BodyMsgId.PirateB
         foreach (var shot in shots)
             shot.To.Troops = int.Max(0, shot.To.Troops - shot.Damage);
 
-        return new() { Round = round, EntityRoundMessage = { shots.Select(shot => shot.From.Report(shot.To, shot.Damage)) } };
+        return new()
+        {
+            Round = round,
+            EntityRoundMessage = { shots.Select(shot => shot.From.Report(shot.To, shot.Damage)) },
+        };
     }
 
     private sealed class Fleet(long uid, int slot, long ship, int troops)
@@ -55,7 +62,12 @@ public sealed class DuelHandler() : Handler<Request, Response>(BodyMsgId.PirateB
         public int Troops { get; set; } = troops;
 
         public TroopQueueInfo ToQueue() =>
-            new() { QueueId = slot, ShipId = ship, TroopFightingInfo = { new TroopFightingInfo { AliveAmount = Troops } } };
+            new()
+            {
+                QueueId = slot,
+                ShipId = ship,
+                TroopFightingInfo = { new TroopFightingInfo { AliveAmount = Troops } },
+            };
 
         public EntityRoundMessage Report(Fleet target, int damage)
         {
@@ -65,11 +77,20 @@ public sealed class DuelHandler() : Handler<Request, Response>(BodyMsgId.PirateB
                 EffectValue = -damage,
                 MainTarget = true,
                 ClientShowData = "ship_1_1",
-                Target = new() { EntityInfo = new() { EntityType = FleetType }, TroopQueueSimple = new() { Uid = target.Uid, QueueId = target.Slot } },
+                Target = new()
+                {
+                    EntityInfo = new() { EntityType = FleetType },
+                    TroopQueueSimple = new() { Uid = target.Uid, QueueId = target.Slot },
+                },
             };
             return new()
             {
-                Entity = new() { Id = uid, EntityType = FleetType, Seq = slot },
+                Entity = new()
+                {
+                    Id = uid,
+                    EntityType = FleetType,
+                    Seq = slot,
+                },
                 RoundMessage = new() { SelfAliveAmount = Troops, Actions = { shot } },
             };
         }
