@@ -32,9 +32,14 @@ internal static class GrabCamera
         (camera.Target, camera.CullingMask, camera.Depth) = (target, layers, original.Depth - drawsEarlierBy);
 
         // Blends change the lens and the player resizes the window, and the two pictures must still line up.
-        camera.Rendering += grab =>
-            (grab.FieldOfView, grab.Aspect, grab.FarClip) = (original.FieldOfView, original.Aspect, original.FarClip);
+        camera.Rendering += grab => MatchLens(grab, original);
         return camera;
+    }
+
+    private static void MatchLens(Camera grab, Camera original)
+    {
+        (grab.FieldOfView, grab.Aspect, grab.FarClip) = (original.FieldOfView, original.Aspect, original.FarClip);
+        (grab.Orthographic, grab.OrthographicSize) = (original.Orthographic, original.OrthographicSize);
     }
 
     private static int Half(int pixels) => Math.Max(1, Maths.RoundToInt(pixels / 2f));
