@@ -13,6 +13,7 @@ public sealed class MarkupTests : UiTest
     [InlineData("</b><blink><b=1><>", null)]
     [InlineData("<color=plaid><color=#12345><size=big><size=1e9><link>", null)]
     [InlineData("<sprite=1><sprite=-1><quad size=1 height=0 /><quad size=0 width=NaN />", null)]
+    [InlineData("<quad size=4096 height=1e-37 />", null)] // each number is small, but their quotient is not
     [InlineData("<color=#f00", null)]
     public void Tags_vanish_and_malformed_ones_stay_as_written(string source, string? shown) =>
         Assert.Equal(shown ?? source, Read(source).Characters.ToString());

@@ -7,7 +7,7 @@ namespace Quorv.Platform;
 internal static class MarkupValues
 {
     /// <summary>Tags come from other players too, so no number in one may be absurd.</summary>
-    private const float LargestNumber = 4096;
+    public const float LargestNumber = 4096;
 
     public static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value) =>
         value is ['"', .. var inner, '"'] ? inner

@@ -184,7 +184,7 @@ internal sealed class StyledText
         var around = _styles[_current];
         var size = Measure(attributes, "size", absent: 0);
         var aspect = Measure(attributes, "width", absent: 1) / Measure(attributes, "height", absent: 1);
-        if (size is not >= 0 || aspect is not (>= 0 and < float.PositiveInfinity))
+        if (size is not >= 0 || aspect is not (>= 0 and <= MarkupValues.LargestNumber))
         {
             return false;
         }
