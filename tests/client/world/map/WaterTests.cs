@@ -63,6 +63,9 @@ public sealed class WaterTests : GameTest
         Platform.Quality.Shadows = ShadowQuality.Soft;
         var before = State();
         Grabber.EnterPVEMode();
+
+        // The next stage, entered without a return to the map.
+        Grabber.EnterPVEMode();
         Assert.Equal((ShadowQuality.Off, false, LayerMask.Of("WaterWithIslandAlphaPVE")), State());
 
         Grabber.ExitPVEMode();

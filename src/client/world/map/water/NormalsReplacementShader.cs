@@ -35,6 +35,7 @@ public sealed class NormalsReplacementShader : CameraListener
     private bool CanHaveDepthCamera;
     private bool MustHaveDepthInGuide;
     private ShadowQuality cacheShadowQuality = ShadowQuality.Hard;
+    private bool _inPveMode;
 
     static NormalsReplacementShader() => Statics.OnReset(() => Instance = null);
 
@@ -84,7 +85,12 @@ public sealed class NormalsReplacementShader : CameraListener
     {
         camera?.CullingMask = LayerMask.Of("WaterWithIslandPVE");
         cameraAlpha?.CullingMask = LayerMask.Of("WaterWithIslandAlphaPVE");
-        (cacheShadowQuality, Quality.Shadows) = (Quality.Shadows, ShadowQuality.Off);
+
+        // Going straight from one PVE scene to the next must not lose the map's shadows.
+        if (!_inPveMode)
+            cacheShadowQuality = Quality.Shadows;
+
+        (_inPveMode, Quality.Shadows) = (true, ShadowQuality.Off);
         PauseMapAids(true);
         PauseExclusiveTasks(true);
     }
@@ -95,7 +101,7 @@ public sealed class NormalsReplacementShader : CameraListener
     {
         camera?.CullingMask = cullLayer;
         SwitchWaterTextureCamera();
-        Quality.Shadows = cacheShadowQuality;
+        (_inPveMode, Quality.Shadows) = (false, cacheShadowQuality);
         PauseMapAids(false);
         PauseExclusiveTasks(false);
     }
