@@ -23,6 +23,11 @@ return {
         de = "Dein letzter Kauf läuft noch.",
         ar = "عملية الشراء السابقة ما زالت جارية.",
     },
+    shop_fetching = {
+        en = "Asking the store for its prices…",
+        de = "Der Laden wird nach Preisen gefragt …",
+        ar = "جارٍ طلب الأسعار من المتجر…",
+    },
     shop_no_products = {
         en = "The store cannot be reached. Please try again later.",
         de = "Der Laden ist nicht erreichbar. Bitte versuche es später.",

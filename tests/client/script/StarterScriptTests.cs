@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using Constant;
 using Game;
 using Quorv.Platform;
@@ -8,6 +10,93 @@ namespace Quorv.Tests;
 /// <summary>The scripts that ship with the game answer the host's calls.</summary>
 public sealed class StarterScriptTests : GameTest
 {
+    /// <summary>
+    /// What the host calls or reads in each module: functions by name, and the values that it reads after a colon.
+    /// Members that it only writes need no more than the module.
+    /// </summary>
+    private static readonly (string Module, string Wanted)[] EntryPoints =
+    [
+        ("Main", "Start OnApplicationRestart OnLuaShutdown"),
+        (LuaManager.LuaUpdateManager, "FrameUpdate"),
+        ("Core/Network", "OnTcpMessageDecode"),
+        ("Const/GameConst", ": SilentDuration"),
+        ("Game/PlayerInit/PlayerInitModel", "UpdateCurReadyDataCount"),
+        ("Game/UserInfo/UserInfoModule", ""),
+        ("Game/LoadingOver/LoadingOverCtrl", "OnLoadingOver"),
+        ("Tool/Utility", "Translate ShowCommonTip ShowToastCommonLangKey ShowToastCenter"),
+        ("Tool/Localize/LocalizeUtils", "Translate TranslateCSWithParam GetTranslation"),
+        ("Game/GameWorld/GameWorldUtil", "OpenPveSpaceView"),
+        ("Game/GameWorld/GameWorldMessage", "SendOtherIslandInfoRequest"),
+        ("Game/EnterOrLeaveCity/EnterOrLeaveCityCtrl", "ToggleShowStatusByEnterOtherLand"),
+        ("Game/MainHud/MainHudCtrl", "SwitchOtherIslandHud OnShowSimpleFunction"),
+        ("Game/Ctrl/FestivalCtrl", "TryGetFestivalPathOtherIsland RefreshOtherIslandsOnPerformanceModeChanged"),
+        ("Game/GameWorld/GameWorldCtrl", "OnLongTapScene CheckExploreFog CheckInSearchMonsterMode TryClickBlock"),
+        (
+            "Game/GameWorld/GameWorldAOICtrl",
+            "OnAssetLoaded OnAssetLoadedEx OnAssetUnload OnAssetLoadFailed OnBattleEnterOrExitEventCall "
+                + "OnBattleUpdateEventCall GetSceneObjectLodRendererType SendMapAoiRequest GetSceneObjectColor"
+        ),
+        (
+            "Game/GameWorld/GameWorldCtrl_Alliance",
+            "OpenAllianceBuildingCreateUI CloseAllianceBuildingCreateUI CloseMigrateCityHudUI"
+        ),
+        (
+            "Game/GameWorld/GameWorldTouch",
+            "OnSceneSimpleTap OnMultipleTargetsSelect OnSceneDragStart OnTroopQueueDragEnd"
+        ),
+        ("Game/GameWorld/FogCtrl", ""),
+        // "microAlignThreshold" is only read when "ignoreAlignThreshold" is missing.
+        ("Game/GameWorld/MoveStopSoftAlignConfig", ": ignoreAlignThreshold snapThreshold"),
+        ("Game/GameWorld/IslandCtrl", "ToggleAllIsland ToggleAllAttachments"),
+        ("Game/TroopQueue/ShipInCityCtrl", "LeaveCityFunc EnterCityFunc"),
+        (
+            "Game/CityBuilding/CityBuildingCtrl",
+            "EnterCity LeaveCity SendMoveBuildMessage HaveSpecialHandler GetEpochBuildingModelPath"
+        ),
+        ("Game/CityBuilding/CreateBuilding/CreateBuildingModel", "UpdateCoordinate"),
+        ("Game/CityBuilding/CityBuildingModel", "GetMainBaseLevel"),
+        (
+            "Game/CityBuilding/CityBuildingDecorationCtrl",
+            "SendRequestMoveDecoration GetMainBaseLevel SendRequestMoveMultipleDecoration"
+        ),
+        ("Game/CityBuilding/DriftBottle/DriftBottleCtrl", "TreasureMapOpen"),
+        ("Game/TroopQueue/TroopQueueCtrl", "OnClickVacantShip"),
+        ("Game/CircleMenu/CircleMenuCtrl", "ShowCircleMenu HideCircleMenu"),
+        ("Game/SceneCircleMenu/SceneCircleMenuCtrl", "Open Close"),
+        ("Game/Guide/GuideCtrl", "LaunchGuide JumpOver"),
+        ("Game/Guide/Event/GuideEventCtrl", "RegisterGuideEvent ReachGuideLimit"),
+        ("Game/Guide/Condition/GuideConditionModel", "GetConditionGuided"),
+        (
+            "Game/Guide/SceneView/GuideSceneCtrl",
+            "CreateBlood UpdateBlood HideBlood SetColor CloseColor ShowBubble HideBubble"
+        ),
+        ("Game/Guide/UIGuide/UIGuideCtrl", "SetTalkGuide ForceEndTalkGuide"),
+        ("Game/Help/HelpCtrl", "Open"),
+        ("Game/UIManager/UIManager", "CloseAllStackView"),
+        ("Game/ShipManage/ShipManageView", "OnBeginDrag OnDrag OnEndDrag"),
+        ("Game/Shop/UIShopDiamondNotEnoughCtrl", "Open"),
+        (
+            "Game/IapPackageCenter/IapPackageCenterCtrl",
+            "ShowFetchingProductList ShowCanNotGetProduct ShowPayFrequently"
+        ),
+        (
+            "Game/IapPackageCenter/SecondaryDiamond/SecondaryDiamondModel",
+            "GetOwnedSecondaryDiamondCount GetSecondaryDiamondIcon"
+        ),
+        ("Game/IapPackageCenter/SecondaryDiamond/SecondaryDiamondCtrl", "OpenUseSecondaryDiamondConfirm"),
+        ("Game/PVE/PveCtrl", "EnterPVE ExitPVE OnExitReportScene StatisticsChange"),
+        (
+            "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
+            "SetStageProgress IsStagePassed OnSSLMiniGameEnter OnSSLMiniGameExit OpenSSLResult GetRewardType "
+                + "GetNextStageIdAndIndex PlayGetHero"
+        ),
+        (
+            "Game/SSLGameStageSelection/SSGameStageSpecialCtrl",
+            "GetSkillList GetSpecialSkillCD NodeBeAttack SkillAttack OnHideStageBubble StageWindUp "
+                + ": SpecialStageConst_1 SpecialStageConst_2"
+        ),
+    ];
+
     public StarterScriptTests() => Boot();
 
     [Fact]
@@ -20,6 +109,36 @@ public sealed class StarterScriptTests : GameTest
         Assert.Equal("Level 3", LocalizeUtils.Instance.GetWithParameter("level", ["3"]));
         Assert.False(GuideManager.Instance.GuideEventOver(-1, 100, 0, GuideManager.ConditionGuide, 6400));
         Assert.True(GuideManager.Instance.CanGuideIdle(1, 100));
+    }
+
+    [Fact]
+    public void Every_module_and_function_that_the_host_uses_is_there()
+    {
+        LuaManager.ActiveEnv!.Run(
+            """
+            -- What is amiss with one module: the module itself, or the names that it lacks.
+            function lacks(module, functions, values)
+                local found, loaded = pcall(require, module)
+                if not found or type(loaded) ~= "table" then return module end
+                local missing = {}
+                for name in functions:gmatch("%S+") do
+                    if type(loaded[name]) ~= "function" then missing[#missing + 1] = module .. "." .. name end
+                end
+                for name in values:gmatch("%S+") do
+                    if loaded[name] == nil then missing[#missing + 1] = module .. "." .. name end
+                end
+                return table.concat(missing, " ")
+            end
+            """
+        );
+        var lacks = LuaManager.ActiveEnv.Global.Get<Func<string, string, string, string>>("lacks")!;
+
+        var missing = EntryPoints
+            .Select(entry => (entry.Module, Wanted: entry.Wanted.Split(':')))
+            .Select(entry => lacks(entry.Module, entry.Wanted[0], entry.Wanted.ElementAtOrDefault(1) ?? ""))
+            .Where(lack => lack.Length > 0)
+            .ToArray();
+        Assert.True(missing.Length == 0, "Missing: " + string.Join(' ', missing));
     }
 
     [Fact]

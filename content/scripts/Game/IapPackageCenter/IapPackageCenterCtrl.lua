@@ -40,6 +40,11 @@ function Shop.ShowPayFrequently()
     Toast.Show(Localize.Translate("shop_too_fast"))
 end
 
+--- For a store channel that tells while it is still asking for its products.
+function Shop.ShowFetchingProductList()
+    Toast.Show(Localize.Translate("shop_fetching"))
+end
+
 --- The host calls this when the store will not name its products.
 function Shop.ShowCanNotGetProduct()
     Toast.Show(Localize.Translate("shop_no_products"))

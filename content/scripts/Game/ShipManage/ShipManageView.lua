@@ -6,7 +6,16 @@ local ShipPreview = {
     Dragged = Event.New(),
 }
 
+-- The host gives the movement since its last report with each of the three, so they all count.
+function ShipPreview.OnBeginDrag(pixels)
+    ShipPreview.Dragged:Fire(pixels)
+end
+
 function ShipPreview.OnDrag(pixels)
+    ShipPreview.Dragged:Fire(pixels)
+end
+
+function ShipPreview.OnEndDrag(pixels)
     ShipPreview.Dragged:Fire(pixels)
 end
 

@@ -29,6 +29,7 @@ internal sealed class SceneExports : ExportList
             typeof(Texture),
             typeof(Texture2D),
             typeof(Sprite),
+            typeof(SpriteSheet),
             typeof(TextAsset),
             typeof(Collider),
             typeof(BoxCollider),

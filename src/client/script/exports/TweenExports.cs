@@ -18,6 +18,7 @@ internal sealed class TweenExports : ExportList
             typeof(Easing),
             typeof(LoopKind),
             typeof(PathKind),
+            typeof(FramePhase),
             typeof(TransformTweens),
             typeof(AppearanceTweens),
         ];

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Game;
 
 namespace Map;
@@ -9,6 +10,8 @@ internal sealed class SeaMapExports : ExportList
     public override Type[] Types =>
         [
             typeof(MapTopFiltrateManager),
+            typeof(MapResourceBuildingData),
+            typeof(List<MapResourceBuildingData>),
             typeof(MinimapCtrl),
             typeof(RoadSetting),
             typeof(SortAllSprites),
