@@ -50,6 +50,12 @@ public sealed class MarchScenario : GameScenario
                 mesh is { VertexCount: > 0 } && Vector2.Distance(mesh.Positions[0].XZ, Seen) < 0.15f
             );
 
+    /// <summary>Towards the way point that the fleet is sailing for.</summary>
+    private static Vector3 Course =>
+        Fleet.MovePath!.TryGetCurrentPosition(out var wayPoint)
+            ? (wayPoint - Fleet.Transform!.Position).WithY(0)
+            : Vector3.Zero;
+
     private Sea Sea => Server.Get<Sea>();
 
     private Vessel Vessel => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), QueueId)!;
@@ -83,6 +89,7 @@ public sealed class MarchScenario : GameScenario
         Assert.False(HasWake);
 
         Wait(1);
+        var anchored = Fleet.Transform!.Forward;
         StartDragging(goal);
         Assert.NotNull(Line);
         Snap("dragging");
@@ -91,6 +98,10 @@ public sealed class MarchScenario : GameScenario
         AssertNear(goal, voyage.End, within: 1.5f);
         Wait(0.6f);
         Snap("setting-out");
+        Assert.True(
+            Vector3.Angle(anchored, Course) > 20 && Vector3.Angle(Fleet.Transform.Forward, Course) < 10,
+            $"It should have come round from {anchored} to its course {Course}, not {Fleet.Transform.Forward}."
+        );
 
         var length = Line!.Bounds.Size.Length();
         Wait(1.8f);

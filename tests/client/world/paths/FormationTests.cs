@@ -1,6 +1,8 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using GameEngine;
+using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -60,6 +62,45 @@ public sealed class FormationTests : SailingTest
             Assert.Equal(7, Escorts.Length);
             Assert.Equal(galleons, Escorts.TakeWhile(escort => escort.Name.Contains("galleon")).Count());
         }
+    }
+
+    [Fact]
+    public void A_tier_without_a_look_leaves_its_own_places_empty()
+    {
+        Preload();
+        StaticDataContainer.Instance!.MiscParam = new MiscParam
+        {
+            TroopTierSettings =
+            [
+                new() { Tier = 5, SpriteAnimation = "escort_galleon" },
+                new() { Tier = 3, SpriteAnimation = "escort_sloop" },
+                new() { Tier = 7, SpriteAnimation = "escort_sloop" },
+                new() { Tier = 8, SpriteAnimation = "escort_sloop" },
+                new() { Tier = 9, SpriteAnimation = "escort_sloop" },
+            ],
+        };
+        var fleet = Launch();
+        (fleet.UseFormation, fleet.CurHp) = (true, 90_000);
+        fleet.TierDataArray =
+        [
+            new() { tier = 3, number = 10 },
+            new() { tier = 4, number = 10 },
+            new() { tier = 5, number = 10 },
+        ];
+        fleet.GenerateFormation(force: false);
+        Sail(5);
+
+        // Eight places: two for each tier, in order from the highest, and the last two for nobody.
+        var places = fleet
+            .FormationCluster!.Go!.GetComponent<FormationSerialize>()!
+            .AllMovers.Where(place => place.LogicLayer <= 2)
+            .Select(place => place.normalMover.MoverMount!.Position)
+            .ToArray();
+        Assert.Equal(
+            [places[0], places[1], places[4], places[5]],
+            Escorts.Select(escort => escort.Position).Order(new ByPlace(places))
+        );
+        Assert.Equal(2, Escorts.Count(escort => escort.Name.Contains("galleon")));
     }
 
     [Fact]
@@ -148,6 +189,14 @@ public sealed class FormationTests : SailingTest
 
     private void Preload() =>
         Assert.All(["formation_rect_all", "escort_sloop", "escort_galleon"], id => GameObjectPool.Free(Spawn(id)));
+
+    /// <summary>Orders escorts by the place that each stands on.</summary>
+    private sealed class ByPlace(Vector3[] places) : IComparer<Vector3>
+    {
+        public int Compare(Vector3 x, Vector3 y) => IndexOf(x).CompareTo(IndexOf(y));
+
+        private int IndexOf(Vector3 position) => System.Array.FindIndex(places, place => place.IsCloseTo(position));
+    }
 
     private FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop)
     {

@@ -129,23 +129,26 @@ public sealed class MovementTests : SailingTest
     }
 
     [Fact]
-    public void A_turn_to_fire_ends_when_it_is_done_or_overruled_or_its_target_is_gone()
+    public void A_turn_to_fire_ends_when_it_is_done_or_overruled_or_either_ship_is_gone()
     {
-        var (done, overruled, bereft, enemy, doomed) = (Launch(), Launch(), Launch(), Launch(), Launch());
+        var (done, overruled, bereft, sunk) = (Launch(), Launch(), Launch(), Launch());
+        var (enemy, doomed) = (Launch(), Launch());
         enemy.Position = doomed.Position = new(5, Deck, 0);
         SceneObjectSmoothRotation.LookAt(done, enemy);
         SceneObjectSmoothRotation.LookAt(overruled, enemy);
         SceneObjectSmoothRotation.LookAt(bereft, doomed);
+        SceneObjectSmoothRotation.LookAt(sunk, enemy);
         Sail(2 * Time.FixedDelta);
 
         Order(overruled, "0 9", Now + 9);
         Assert.Equal(36, overruled.Rotation.EulerAngles.Y, 0.1);
         EngineObject.DestroyNow(doomed.ViewObject);
+        EngineObject.DestroyNow(sunk.ViewObject);
         Sail(1);
 
         Assert.Equal(90, done.Rotation.EulerAngles.Y, 0.2);
         Assert.True(overruled.Transform!.Forward.IsCloseTo(Vector3.Forward));
-        Assert.Equal(2, PoolManager.GetStats<SceneObjectSmoothRotation>().Idle);
+        Assert.Equal(3, PoolManager.GetStats<SceneObjectSmoothRotation>().Idle);
     }
 
     private FleetObject Order(FleetObject ship, string course, int arriveTime)

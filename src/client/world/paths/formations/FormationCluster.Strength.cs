@@ -23,8 +23,11 @@ public sealed partial class FormationCluster
             TryGenerateMovers(_mainMover!, _serialize!);
     }
 
-    /// <summary>One look for each escort. Shares are rounded down, so there may be fewer looks than places.</summary>
-    private static IEnumerable<TroopTierSetting> ChooseLooks(IFormationMainMover leader, int places)
+    /// <summary>
+    /// One look for each place, in order. Shares are rounded down, so there may be fewer looks than places; a tier that
+    /// has no look of its own, in a fleet that has no plain one either, leaves its places empty.
+    /// </summary>
+    private static IEnumerable<TroopTierSetting?> ChooseLooks(IFormationMainMover leader, int places)
     {
         var manager = FormationManager.Instance;
         var dominant = leader.ProcessTierData(places);
@@ -36,11 +39,9 @@ public sealed partial class FormationCluster
         if (dominant <= 0 || manager.GetFormationSetting(dominant) is null)
             return plain is null ? [] : Enumerable.Repeat(skin ?? plain, places);
 
-        return leader
-            .TierDataArray!.SelectMany(tier =>
-                Enumerable.Repeat(skin ?? manager.GetFormationSetting(tier.tier) ?? plain, Math.Max(0, tier.ratioCount))
-            )
-            .OfType<TroopTierSetting>();
+        return leader.TierDataArray!.SelectMany(tier =>
+            Enumerable.Repeat(skin ?? manager.GetFormationSetting(tier.tier) ?? plain, Math.Max(0, tier.ratioCount))
+        );
     }
 
     private static void Dismiss(List<FormationMover> escorts, int index)
@@ -62,6 +63,9 @@ public sealed partial class FormationCluster
         _movers = [];
         foreach (var (place, look) in places.Zip(ChooseLooks(leader, places.Count)))
         {
+            if (look is null)
+                continue;
+
             var escort = SimplePoolHelper.FormationMoverPool.Get();
             escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
             _movers.Add(escort);
