@@ -80,6 +80,7 @@ public sealed class BattleScenario : GameScenario
         Click(OnScreen(Shown(kraken)!.Position));
         Wait(0.5f);
         Snap("order");
+        Assert.Null(GameObject.Find("HomeArrow"));
         Click("Attack/Disc");
         WaitUntil(() => Shown(Fleet(Galleon)).IsPathMoving(), 1);
         Wait(1.5f);

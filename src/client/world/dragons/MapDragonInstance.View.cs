@@ -87,8 +87,22 @@ public sealed partial class MapDragonInstance
     {
         var level = CameraObserver.Instance?.NowLod;
         var isSpared = SystemPerformance.Instance.IsSimplifiedMode && !_ownedByLocalPlayer;
-        SetVisible(!(isSpared || level < Tuning.queueLodNearMin || IsOutOfSight(level >= Tuning.queueIconLodMin)));
+        SetVisible(
+            !(
+                isSpared
+                || level < Tuning.queueLodNearMin
+                || IsOutOfSight(level >= Tuning.queueIconLodMin)
+                || IsHiddenByGuide()
+            )
+        );
     }
+
+    /// <summary>
+    /// The guide hides fleets for its cut-scenes by their layers, and a dragon is no part of its fleet's view, so it
+    /// must see to itself.
+    /// </summary>
+    private bool IsHiddenByGuide() =>
+        GWManager.HasInstance() && GWManager.Instance.HasGuideHideTag(Host?.Key ?? Identity);
 
     private bool IsOutOfSight(bool isAtIconLevel) =>
         Host switch

@@ -73,6 +73,20 @@ public sealed class DragonTests : WorldTest
     }
 
     [Fact]
+    public void A_dragon_keeps_out_of_sight_while_the_guide_hides_its_fleet()
+    {
+        Launch();
+        GuideManager.Instance.IsGuidePhase = 1;
+        Manager.HideMapEntity(true);
+        Play(0.1f);
+        Assert.False(Dragon!.VisualRoot!.ActiveSelf);
+
+        Manager.HideMapEntity(false);
+        Play(0.1f);
+        Assert.True(Dragon.VisualRoot!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_dragon_with_no_home_or_no_model_is_let_go()
     {
         Launch(home: Vector2.Zero);

@@ -42,5 +42,5 @@ public abstract class ConfigsGroup<T> : DataAsset
     }
 
     public void SortAlphabeticallyAtoZ() =>
-        Configs.Sort((a, b) => string.Compare(a.Name, b.Name, StringComparison.CurrentCultureIgnoreCase));
+        Configs.Sort((a, b) => string.Compare(a.Name, b.Name, StringComparison.CurrentCulture));
 }

@@ -19,7 +19,8 @@ public static partial class BattleSimulatorComponentHelper
         if (owner is null || FindVisibleTarget(owner, data.uid, data.type, data.id) is not { } target)
             return null;
 
-        Shoot(owner, target, data.trajectoryName, data.range);
+        var aim = GetTargetPos(owner.ViewObject!, target.ViewObject!);
+        Shoot(owner, target, data.trajectoryName, data.range, owner.GetSourcePos(), aim);
         ShowDamage(target, data.damageIndex, DamageType.Normal, data.damageValue);
         Recoil(owner);
         return LatchIfMain(owner, target, data.type);
@@ -100,12 +101,21 @@ public static partial class BattleSimulatorComponentHelper
             ? target
             : null;
 
-    /// <summary>The manager works out both ends of the shot from the keys.</summary>
-    private static void Shoot(IBattleSimulatorComponent owner, SceneObject target, string? trajectory, float range) =>
+    /// <summary>The manager works out both ends of the shot again from the keys, as the objects are when it is fired.</summary>
+    private static void Shoot(
+        IBattleSimulatorComponent owner,
+        SceneObject target,
+        string? trajectory,
+        float range,
+        Vector3 startPos = default,
+        Vector3 hitPos = default
+    ) =>
         TrajectoryManager.Instance.Execute(
             new TrajectoryExecutorParameter
             {
                 TrajectoryConfig = TrajectoryManager.GetTrajectoryConfig(trajectory),
+                StartPos = startPos,
+                HitPos = hitPos,
                 AttackRange = range,
                 SourceKey = owner.Key,
                 TargetKey = target.Key,

@@ -78,6 +78,10 @@ public sealed partial class TrajectoryManager
     public sealed class Excutor
     {
         private float _logicTime;
+        private TrajectoryExecutorPipeLine? _pipe;
+
+        /// <summary>The shot that it started last, until it is free again. That shot may have landed long since.</summary>
+        public TrajectoryExecutorPipeLine? Pipe => _pipe;
 
         public bool IsReady() => _logicTime <= 0;
 
@@ -85,13 +89,17 @@ public sealed partial class TrajectoryManager
         {
             var busy = MiscParam.Current.BattleExcutorLive;
             _logicTime = Chance.Range(busy.X, busy.Y);
-            TrajectoryExecutorPipeLine.TryExecute(parameter);
+            _pipe = TrajectoryExecutorPipeLine.TryExecute(parameter);
         }
 
         public void FrameUpdate(float deltaTime)
         {
-            if (!IsReady())
-                _logicTime -= deltaTime;
+            if (IsReady())
+                return;
+
+            _logicTime -= deltaTime;
+            if (IsReady())
+                _pipe = null;
         }
     }
 }

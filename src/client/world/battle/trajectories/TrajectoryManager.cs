@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Game.Utility;
 using GameEngine;
@@ -72,6 +73,19 @@ public sealed partial class TrajectoryManager
 
     /// <param name="modify">Takes both ends from where the objects are now, and refuses a shot that is too long.</param>
     public bool IsValidTrajectory(ref TrajectoryExecutorParameter parameter, bool modify)
+    {
+        // The scripts stay the judges of the fight. A shot that cannot be worked out is simply not shown.
+        try
+        {
+            return TryFit(ref parameter, modify);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryFit(ref TrajectoryExecutorParameter parameter, bool modify)
     {
         var source = GWManager.Instance.GetSceneObject(parameter.SourceKey);
         var target = GWManager.Instance.GetSceneObject(parameter.TargetKey);
