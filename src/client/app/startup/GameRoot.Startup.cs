@@ -54,6 +54,7 @@ public sealed partial class GameRoot
 
         yield return ConnectToGate();
         yield return LogIn();
+        yield return null;
         if (!FlicketConstants.IsEditor)
             yield return DownloadContent();
 
