@@ -1,5 +1,4 @@
 using System;
-using Quorv.Platform;
 
 /// <summary>The arrangements of a formation.</summary>
 public enum FormationSerializeGroupType
@@ -25,13 +24,4 @@ public sealed class FormationSerializeGroup
     /// <summary>The band of strength from which the place is used.</summary>
     public int LogicLayer;
     public bool editorShow;
-}
-
-/// <summary>Where an escort is to be, and which way it faces there.</summary>
-[Serializable]
-public sealed class FormationSerializeData
-{
-    public Transform? MoverMount;
-    public int LogicLayer;
-    public bool IsShip;
 }
