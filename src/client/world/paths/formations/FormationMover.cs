@@ -73,19 +73,20 @@ public sealed class FormationMover : IResetable
         if (SourceTrans is not { } sprite || !_targetTrans.IsAlive())
             return;
 
-        var place = _targetTrans.Position;
-        var position = sprite.Position.WithY(place.Y);
-        var course = (place - position).XZ;
-        if (course.LengthSquared() < NegligibleSquared)
+        var target = _targetTrans.Position;
+        var source = sprite.Position.WithY(target.Y);
+        var (dx, dz) = (target.X - source.X, target.Z - source.Z);
+        if (dx * dx + dz * dz < NegligibleSquared)
         {
-            sprite.Position = place;
-            PlaySpriteAnim((_lookAtTarget.IsAlive() ? _lookAtTarget.Position - place : _targetTrans.Forward).XZ);
+            sprite.Position = target;
+            (dx, dz) = (0, 0);
         }
         else
         {
-            sprite.Position = Vector3.MoveTowards(position, place, wantLength);
-            PlaySpriteAnim(course);
+            sprite.Position = Vector3.MoveTowards(source, target, wantLength);
         }
+
+        UpdateRotation(dx, dz, target);
     }
 
     public void Reset()
@@ -140,8 +141,21 @@ public sealed class FormationMover : IResetable
         }
     }
 
-    private void PlaySpriteAnim(Vector2 direction)
+    /// <summary>Faces the way it sails. In its place it faces as the place does, or towards the enemy.</summary>
+    private void UpdateRotation(float dx, float dz, Vector3 endPosition)
     {
+        if (dx != 0 || dz != 0)
+            PlaySpriteAnim(dx, dz);
+        else if (_lookAtTarget.IsAlive())
+            PlaySpriteAnim(_lookAtTarget.Position.X - endPosition.X, _lookAtTarget.Position.Z - endPosition.Z);
+        else if (_targetTrans.IsAlive())
+            PlaySpriteAnim(_targetTrans.Forward.X, _targetTrans.Forward.Z);
+    }
+
+    /// <summary>Only a new heading is passed on, so that the picture is not looked up again for nothing.</summary>
+    private void PlaySpriteAnim(float dirX, float dirZ)
+    {
+        var direction = new Vector2(dirX, dirZ);
         if (
             _spriteAnimation is { } animation
             && Vector2.DistanceSquared(direction, animation.NowDir) > NegligibleSquared

@@ -113,6 +113,9 @@ public sealed partial class SceneObjectMoveAbility
     private void BringAlong(IViewObjectComponent view)
     {
         (view as ISceneObjectLodComponent)?.SynchroRotation();
-        (view as IFormationMainMover)?.Lead(MoveSpeed, view.Position, view.Rotation);
+        TrySyncFormation(view);
     }
+
+    private void TrySyncFormation(IViewObjectComponent view) =>
+        (view as IFormationMainMover)?.Lead(MoveSpeed, view.Position, view.Rotation);
 }
