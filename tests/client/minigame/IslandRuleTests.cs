@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using MiniGame;
 using MiniGame.GameLogic;
+using MiniGame.GameLogic.UI;
 using MiniGame.GameLogic.UI.Skill;
 using MiniGame.SSL;
 using Quorv.Platform;
@@ -123,6 +124,9 @@ public sealed class IslandRuleTests : MiniGameTest
         Assert.False(gunner.isCDing);
         Play(0.9f);
         Assert.Equal((100, "24", 1), (rival.LiveHp, gunner.skillCD.Text, Stage.UsedSkillCount));
+
+        // The bar hides behind the exit panel, while the shot is still on its way.
+        UIProxy.GetMiniGameView()!.SwitchToStage(UISSLGameView.Stage.Exit);
         Play(1.1f);
         Assert.Equal((92, 30), (rival.LiveHp, bystander.LiveHp));
     }

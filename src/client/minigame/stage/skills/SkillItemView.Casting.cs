@@ -17,6 +17,9 @@ public sealed partial class SkillItemView
     private const float FlightTime = 1.5f;
 
     private readonly EffectSlot heroSelectVfx = new();
+
+    /// <summary>Group casts on their way to the islands, which the item stops when it is disposed.</summary>
+    private readonly List<Routine> _landings = [];
     private Animator? heroJumpAnimator;
     private SSLUIAnimationEventHandler? uiEventHandler;
     private bool isPlayingHeroAnimation;
@@ -91,11 +94,15 @@ public sealed partial class SkillItemView
     private void CastOnAll(List<NodeObject> islands)
     {
         var skillDelay = skillId is SkillIds.Barrage or SkillIds.Reinforce ? FlightTime : 0;
+
+        // The bar hides behind the exit panel while the board plays on, and what is in flight must still land.
+        var host = UIProxy.GetMiniGameView() is { GameObject.ActiveInHierarchy: true } view ? (Behaviour)view : this;
+        _landings.RemoveAll(landing => landing.IsDone);
         foreach (var island in islands)
         {
             island.View.PlaySkillVfx(skillConfig.SkillVfx);
             island.View.ShowSkillSelect(false);
-            StartRoutine(ApplyLater(island.NodeId, skillDelay));
+            _landings.Add(host.StartRoutine(ApplyLater(island.NodeId, skillDelay)));
         }
 
         ActiveSkill();
@@ -108,6 +115,14 @@ public sealed partial class SkillItemView
             SSLGamePlayManager.Instance.GetNodeObject(nodeId)?.View.PlayHpAnimation(skillConfig.IntegerValue);
 
         EventProxy.Instance.DispatchApplySkillEvent(nodeId, skillId);
+    }
+
+    private void StopLandings()
+    {
+        foreach (var landing in _landings)
+            landing.Stop();
+
+        _landings.Clear();
     }
 
     private void OnJumpDone() => heroJumpAnimator?.Play(BackClip);

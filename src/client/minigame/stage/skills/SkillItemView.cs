@@ -195,12 +195,17 @@ public sealed partial class SkillItemView : Behaviour, IUpdateListener
     {
         RemoveEvent();
         StopAllRoutines();
+        StopLandings();
         skillReadyVfx.Free();
         heroSelectVfx.Free();
         (isPlayingHeroAnimation, isCDing, cdTime, cdTimes, _lastDisplayedCdSeconds) = (false, false, 0, 0, NoSeconds);
     }
 
-    protected override void OnDestroy() => RemoveEvent();
+    protected override void OnDestroy()
+    {
+        RemoveEvent();
+        StopLandings();
+    }
 
     private string ValueText()
     {
