@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using System.Numerics;
 using Quorv.Platform;
 using Xunit;
@@ -17,46 +19,78 @@ public sealed class TutorialScenario : GameScenario
         var thick = Snap("welcome");
         ClickText("Next");
         Wait(1);
-        Assert.True(Snap("town").ShareOf(IsCloud) < thick.ShareOf(IsCloud), "The fog should peel back.");
+        var thinner = Snap("town").ShareOf(IsCloud);
+        Assert.True(thinner < thick.ShareOf(IsCloud), "The fog should peel back.");
 
         Relaunch();
         WaitUntilReady();
         Wait(2);
         Assert.Equal(2, SavedStep);
         ClickText("Next");
+        TouchTheTownThroughTheHole();
         FollowTheHole();
-        FollowTheArrow();
+        FollowTheArrow(thinner);
         WatchTheRaid();
         LeaveThePreface();
         SkipIt();
+    }
+
+    /// <summary>The town's fountain, where it takes touches.</summary>
+    private static Vector2 Fountain()
+    {
+        var fountain = Find("Players/City")
+            .GetComponentsInChildren<BuildItem>()
+            .First(item => item.Name.StartsWith("fountain ", StringComparison.Ordinal));
+        return OnScreen(fountain.Transform.TransformPoint(fountain.GetComponent<SphereCollider>()!.Center));
     }
 
     private static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
 
     private static bool IsCourse(Color color) => color is { R: > 0.98f, G: > 0.8f and < 0.84f, B: > 0.28f and < 0.32f };
 
+    private void TouchTheTownThroughTheHole()
+    {
+        Wait(1.5f);
+        Assert.Equal(3, SavedStep);
+        Snap("square");
+        Click(Fountain());
+        Wait(0.5f);
+        Assert.True(
+            Shows("Fountain")
+                && Shows("Every building has its orders in a ring round it. Those can wait: first, let us build.")
+        );
+        Snap("orders");
+        ClickText("Next");
+    }
+
     private void FollowTheHole()
     {
         Wait(1.5f);
         Click("City/Disc");
         Wait(1.5f);
-        Assert.Equal(3, SavedStep);
+        Assert.Equal(4, SavedStep);
         Snap("hole");
         Click("Build/Disc");
         Wait(1);
-        Assert.Equal(4, SavedStep);
+        Assert.Equal(5, SavedStep);
         Snap("menu");
         ClickText("Next");
     }
 
-    private void FollowTheArrow()
+    private void FollowTheArrow(float thinner)
     {
         Wait(2);
         var arrow = (RectTransform)Find("Idle/Arrow").Transform;
         var before = arrow.AnchoredPosition;
         Wait(0.2f);
         Assert.True(Vector2.Distance(before, arrow.AnchoredPosition) > 1, "The arrow should bob.");
-        Snap("arrow");
+        Assert.True(Snap("arrow").ShareOf(IsCloud) < thinner, "The fog should have peeled back further.");
+
+        // Open sea to the right of the town, where nothing is pointed at.
+        Click(new Vector2(Screen.Width * 0.92f, Screen.Height * 0.38f));
+        Wait(0.5f);
+        Assert.True(Shows("Not there, Captain: the compass, down on the right."));
+        Snap("nudge");
         Click("City/Disc");
     }
 
@@ -69,9 +103,12 @@ public sealed class TutorialScenario : GameScenario
         Snap("hail");
         WaitUntil(() => !TimelineManager.Instance.HasTimeLinePlaying());
         Wait(5);
+        Assert.True(TimelineManager.Instance.HasTimeline(), "The cut-scene should wait, paused, for the talk.");
         Snap("talk");
         ClickText("Next");
-        Wait(3.2f);
+        Wait(0.2f);
+        Assert.True(TimelineManager.Instance.HasTimeLinePlaying(), "The cut-scene should go on.");
+        Wait(3);
         Snap("fight");
     }
 

@@ -1,4 +1,5 @@
 --- The tutorial. It opens from the HUD, and the server keeps its step, so one that was left goes on at the next start.
+local CircleMenu = require "Game/CircleMenu/CircleMenuCtrl"
 local City = require "Game/CityBuilding/CityCtrl"
 local Clock = require "Core/LuaUpdateManager"
 local Guide = require "Game/Guide/GuideCtrl"
@@ -8,6 +9,7 @@ local Log = require "Core/Log"
 local Screens = require "Game/UIManager/UIManager"
 local Talks = require "Game/Guide/UIGuide/UIGuideCtrl"
 local Toast = require "Game/Notice/Toast"
+local Town = require "Game/CityBuilding/CityBuildingModel"
 
 local Manager, Pool, Platform = CS.GuideManager, CS.Quorv.Engine.GameObjectPool, CS.Quorv.Platform
 local TownFog, SeaFog = CS.FogInCityManager, CS.FogOutCityManager
@@ -15,19 +17,30 @@ local TownFog, SeaFog = CS.FogInCityManager, CS.FogOutCityManager
 local FOG_WORD, FIRST_FOG_BIT, LAST_FOG_BIT = 6, 57, 62
 local NO_TIME_LIMIT, FLIGHT_SECONDS = -1, 1
 
--- `fog` is the stage of the town's fog, and `button` a button of the HUD. The last step is the cut-scene.
+-- `fog` is the stage of the town's fog, `button` a button of the HUD and `building` a kind of building in the town, to be
+-- touched through the hole. The last step is the cut-scene.
 local STEPS = {
     { fog = 1, words = "guide_welcome" },
     { fog = 2, words = "guide_town" },
-    { fog = 3, words = "guide_build", button = "Build" },
+    { fog = 3, words = "guide_square", building = "fountain", after = "guide_orders" },
+    { fog = 4, words = "guide_build", button = "Build" },
     { fog = 4, words = "guide_menu", window = "city_build_menu" },
-    { fog = 5, words = "guide_sea", button = "City", isFree = true },
+    { fog = 5, words = "guide_sea", button = "City", isFree = true, nudge = "guide_sea_nudge" },
     { fog = 5, cutScene = "guide_raid.prefab" },
 }
 
 local Tutorial = {}
 
-local step, fog, enter
+local BuildManager = CS.Game.Scripts.CityBuildings.CityBuildManager
+
+local step, fog, enter, leadToBuilding, stopWaiting
+
+local function stopWaitingForTheTown()
+    if stopWaiting then
+        stopWaiting()
+        stopWaiting = nil
+    end
+end
 
 local function record(value)
     CS.UserProgressManager.Instance:SetValueByIndex(Manager.MainGuideWord, value)
@@ -44,6 +57,7 @@ local function finish()
     end
 
     step = nil
+    stopWaitingForTheTown()
     CS.TimelineManager.Instance:StopTimeline(false)
     TownFog.SafeCleanOnGuardExit()
     SeaFog.SafeCleanOnGuardExit()
@@ -57,6 +71,7 @@ local function finish()
 end
 
 local function advance()
+    CircleMenu.HideCircleMenu()
     if step and STEPS[step + 1] then
         enter(step + 1)
     else
@@ -86,6 +101,7 @@ end
 
 function enter(number)
     local row = STEPS[number]
+    stopWaitingForTheTown()
     step = number
     record(number)
     Manager.Instance.IsGuidePhase = row.isFree and 0 or 1
@@ -101,8 +117,53 @@ function enter(number)
         return playCutScene(row.cutScene)
     end
 
+    if row.building then
+        return leadToBuilding(row)
+    end
+
     local disc = row.button and Platform.GameObject.Find(row.button .. "/Disc")
-    Talks.Show { words = row.words, button = disc and disc:GetComponent(Platform.Button), isFree = row.isFree, onNext = advance }
+    Talks.Show {
+        words = row.words,
+        button = disc and disc:GetComponent(Platform.Button),
+        isFree = row.isFree,
+        nudge = row.nudge,
+        onNext = advance,
+    }
+end
+
+--- The oldest building of a kind that stands, and the point on it that takes touches.
+local function buildingOf(kind)
+    local name, found = ("building_%s_name"):format(kind), nil
+    for id, record in pairs(Town.records or {}) do
+        if Town.RowOf(record).lc_name == name and BuildManager.GetBuildItem(id) and (not found or id < found) then
+            found = id
+        end
+    end
+    if not found then
+        return nil
+    end
+
+    local item = BuildManager.GetBuildItem(found)
+    local collider = item:GetComponent(Platform.SphereCollider)
+    return found, collider and item.Transform:TransformPoint(collider.Center) or item.Transform.Position
+end
+
+-- The step goes on once the building's orders are shown round it: the touch went through the hole to the town.
+function leadToBuilding(row)
+    local id, spot = buildingOf(row.building)
+    if not id then
+        Log.Warning("The tutorial finds no " .. row.building .. " in the town.")
+        return advance()
+    end
+
+    stopWaiting = CircleMenu.Shown:Add(function(shownId, kind)
+        if kind == CircleMenu.BUILDING and shownId == id then
+            stopWaitingForTheTown()
+            -- Over the town, so that the ring stays in sight.
+            Talks.Show { words = row.after, isHigh = true, onNext = advance }
+        end
+    end)
+    Talks.Show { words = row.words, spot = spot, onNext = advance }
 end
 
 local function begin(number)

@@ -1,6 +1,16 @@
 --- The guide's screen. It is opened anew for each thing that it shows: `words` (a text key), `onNext`, `onSkip`, and a
---- `button` to press, seen through a hole or, when `isFree`, pointed at once the player idles.
+--- `button` to press, seen through a hole or, when `isFree`, pointed at once the player idles; a free page may have a
+--- `nudge`, words for a touch that misses the button. Or a `spot` in the town to touch through the hole, which follows it.
+--- The words stand at the foot of the screen, or at its head when `isHigh`.
 local Clock = require "Core/LuaUpdateManager"
+
+local Utils, Vector2 = CS.Game.Utility.Utils, CS.System.Numerics.Vector2
+
+-- Where the words stand, from the lower left corner: low under the town, or high over it.
+local LOW, HIGH = Vector2(112, 104), Vector2(160, 484)
+
+-- The hole moves only for this many pixels or more, so that it keeps the darkening that a click gives it.
+local SPOT_DRIFT = 2
 
 local GuideView = require("Game/UIManager/View").Extend()
 
@@ -16,10 +26,12 @@ end
 function GuideView:OnOpen(page)
     self.page = page
     self:Listen(Clock.Ticked, self.MakeWayForMiniGame)
-    self.blocker:SetActive(not page.button)
-    self.hole.GameObject:SetActive(page.button ~= nil)
+    local isLed = page.button ~= nil or page.spot ~= nil
+    self.blocker:SetActive(not isLed)
+    self.hole.GameObject:SetActive(isLed)
     self.talk:SetActive(page.words ~= nil)
-    self.next.GameObject:SetActive(not page.button)
+    self.talk.Transform.AnchoredPosition = page.isHigh and HIGH or LOW
+    self.next.GameObject:SetActive(not isLed)
     self:SetText(self.nextLabel, "guide_next")
     self:SetText(self.skipLabel, "guide_skip")
     self:SetText(self.speaker, "guide_mate")
@@ -30,6 +42,39 @@ function GuideView:OnOpen(page)
         self:LeadTo(page.button, self:WhileOpen(page.onNext))
         self.hole.GameObject:SetActive(not page.isFree)
     end
+    if page.spot then
+        self.shownSpot = nil
+        self:FollowSpot()
+        self:Listen(Clock.Ticked, self.FollowSpot)
+    end
+    self:WatchTouches(page.nudge and page.button)
+end
+
+--- A free page says so when the player touches somewhere other than its button.
+function GuideView:WatchTouches(button)
+    self.watch.Enabled = button ~= nil
+    self.watch.filterObjList = button and { button.GameObject } or nil
+    self.watch.onDetectionSelf = button and self:WhileOpen(self.OnTouched) or nil
+end
+
+function GuideView:OnTouched(isOnButton)
+    if not isOnButton then
+        self.talk:SetActive(true)
+        self:SetText(self.words, self.page.nudge)
+    end
+end
+
+--- The town's camera may still be settling, so the hole keeps to the spot on the screen.
+function GuideView:FollowSpot()
+    local onScreen = Utils.KingdomWorldToScreenPoint(self.page.spot)
+    local shown = self.shownSpot
+    if shown and math.abs(shown.X - onScreen.X) < SPOT_DRIFT and math.abs(shown.Y - onScreen.Y) < SPOT_DRIFT then
+        return
+    end
+
+    self.shownSpot = onScreen
+    self.hole:SetHoleCenter(Utils.CalWorldPositionToWorldRect(self.hole.Transform, self.page.spot))
+    self.pointer.AnchoredPosition = self.hole.center
 end
 
 --- A cut-scene may wait behind the mini-game, which has screens of its own.
@@ -45,6 +90,10 @@ function GuideView:LeadTo(button, onPressed)
     self:Defer(function()
         button.Clicked:Remove(onPressed)
     end)
+end
+
+function GuideView:OnClose()
+    self:WatchTouches(nil)
 end
 
 return GuideView
