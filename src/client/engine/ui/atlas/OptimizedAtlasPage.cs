@@ -10,12 +10,21 @@ public sealed partial class OptimizedAtlasPage
     private const int INITIAL_MAPPING_CAPACITY = 32;
     private const int BYTES_PER_PIXEL_RGBA32 = 4;
     private const float BYTES_PER_MB = 1 << 20;
+    private const float MIN_UTILIZATION = 0f;
+    private const float MAX_UTILIZATION = 1f;
+
+    private static readonly Color32 ClearPixel = new(0, 0, 0, 0);
+
+    // Every page writes its blocks through this one buffer, so a pack costs no garbage while sizes repeat.
+    private static Color32[] padScratch = [];
 
     private readonly List<AtlasOccupy> usedRects = new(INITIAL_RECT_CAPACITY);
     private readonly OrderedDictionary<string, AtlasMapping> textureMappings = new(INITIAL_MAPPING_CAPACITY);
     private readonly MaxRectsPacker packer = new();
     private int atlasSize;
     private int padding;
+    private float totalArea;
+    private float memoryUsageMB;
 
     public int PageIndex { get; private set; }
 
@@ -39,7 +48,14 @@ public sealed partial class OptimizedAtlasPage
     {
         Empty(size);
         (PageIndex, atlasSize, this.padding, PageName) = (pageIndex, size, padding, name);
-        AtlasTexture = new Texture2D(size, size) { Name = name };
+        (totalArea, memoryUsageMB) = ((float)size * size, MegabytesOf(size));
+        AtlasTexture = new Texture2D(size, size)
+        {
+            Name = name,
+            Filter = TextureFilter.Bilinear,
+            Wrap = TextureWrap.Clamp,
+        };
+        AtlasTexture.Upload();
         LastAccessTime = Time.Now;
     }
 
@@ -52,7 +68,7 @@ public sealed partial class OptimizedAtlasPage
         AtlasTexture = null;
     }
 
-    public float GetMemoryUsage() => MegabytesOf(atlasSize);
+    public float GetMemoryUsage() => memoryUsageMB;
 
     public bool CanAddTexture(Texture? texture) =>
         texture.IsAlive() && packer.CanPlace(Padded(texture.Width), Padded(texture.Height));
@@ -92,6 +108,13 @@ public sealed partial class OptimizedAtlasPage
             return false;
 
         occupy = new AtlasOccupy(x, y, Padded(texture.Width), Padded(texture.Height));
+        if (!IsInside(occupy))
+        {
+            packer.Free(x, y, occupy.w, occupy.h);
+            occupy = default;
+            return false;
+        }
+
         usedRects.Add(occupy);
         UpdateUtilization();
         LastAccessTime = Time.Now;
@@ -100,7 +123,7 @@ public sealed partial class OptimizedAtlasPage
 
     public void AbortOccupy(AtlasOccupy occupy)
     {
-        if (!usedRects.Remove(occupy))
+        if (!RemoveUsedRect(occupy))
             return;
 
         packer.Free(occupy.x, occupy.y, occupy.w, occupy.h);
@@ -116,13 +139,31 @@ public sealed partial class OptimizedAtlasPage
         if (!AtlasTexture.IsAlive() || pixels?.Length != width * height || !IsBlockFor(occupy, width, height))
             return false;
 
-        var page = AtlasTexture.Texels<Color32>();
-        for (var row = 0; row < occupy.h; row++)
-            page.Slice((occupy.y + row) * atlasSize + occupy.x, occupy.w).Clear();
+        var block = EnsurePadScratch(occupy.w * occupy.h);
+        Array.Fill(block, ClearPixel);
+        for (var row = 0; row < height; row++)
+            pixels.AsSpan(row * width, width).CopyTo(block.AsSpan((row + padding) * occupy.w + padding));
 
-        AtlasTexture.SetPixels32(new PixelArea(occupy.x + padding, occupy.y + padding, width, height), pixels);
+        try
+        {
+            AtlasTexture.SetPixels32(new PixelArea(occupy.x, occupy.y, occupy.w, occupy.h), block);
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+
         GpuDirty = true;
         return true;
+    }
+
+    /// <summary>The shared buffer, made anew whenever a block of another size comes.</summary>
+    private static Color32[] EnsurePadScratch(int length)
+    {
+        if (padScratch.Length != length)
+            padScratch = new Color32[length];
+
+        return padScratch;
     }
 
     public AtlasMapping? BindOccupied(
@@ -183,9 +224,21 @@ public sealed partial class OptimizedAtlasPage
     private int Padded(int side) => side + 2 * padding;
 
     private bool IsBlockFor(AtlasOccupy block, int width, int height) =>
-        (block.w, block.h) == (Padded(width), Padded(height))
-        && Math.Min(block.x, block.y) >= 0
-        && Math.Max(block.x + block.w, block.y + block.h) <= atlasSize;
+        (block.w, block.h) == (Padded(width), Padded(height)) && IsInside(block);
+
+    private bool IsInside(AtlasOccupy block) =>
+        Math.Min(block.x, block.y) >= 0 && Math.Max(block.x + block.w, block.y + block.h) <= atlasSize;
+
+    /// <summary>Of equal blocks, the latest goes.</summary>
+    private bool RemoveUsedRect(AtlasOccupy occupy)
+    {
+        var index = usedRects.LastIndexOf(occupy);
+        if (index < 0)
+            return false;
+
+        usedRects.RemoveAt(index);
+        return true;
+    }
 
     private void Empty(int binSize)
     {
@@ -203,6 +256,6 @@ public sealed partial class OptimizedAtlasPage
         foreach (var block in usedRects)
             area += block.w * block.h;
 
-        Utilization = Math.Clamp(area / (atlasSize * atlasSize), 0f, 1f);
+        Utilization = totalArea > 0 ? Math.Clamp(area / totalArea, MIN_UTILIZATION, MAX_UTILIZATION) : 0f;
     }
 }

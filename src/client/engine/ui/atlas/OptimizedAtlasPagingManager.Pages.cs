@@ -1,5 +1,5 @@
+using System;
 using System.Collections.Generic;
-using System.Linq;
 using Quorv.Platform;
 
 // Which page a texture goes on, and how room is made when none has any.
@@ -10,23 +10,33 @@ public sealed partial class OptimizedAtlasPagingManager
     private static readonly PageUtilizationComparer Comparer = new();
 
     private readonly Dictionary<int, OptimizedAtlasPage> activePages = new(INITIAL_QUEUE_CAPACITY);
-    private readonly List<OptimizedAtlasPage> sortedPages = new(INITIAL_QUEUE_CAPACITY);
+    private readonly Dictionary<int, string> pageNameCache = new(INITIAL_QUEUE_CAPACITY);
     private readonly List<string> pathScratch = new(INITIAL_LIST_CAPACITY);
+    private readonly List<(string Path, Texture Source)> liveScratch = new(INITIAL_LIST_CAPACITY);
 
     // Page indices, the least recently used first.
-    private readonly List<int> pageUsageOrder = new(INITIAL_QUEUE_CAPACITY);
+    private readonly LinkedList<int> pageUsageOrder = new();
+
+    // The active pages are in the first slots, in no order.
+    private OptimizedAtlasPage?[] atlasPages = new OptimizedAtlasPage?[ARM32_MAX_PAGES];
+    private OptimizedAtlasPage?[] sortedPages = new OptimizedAtlasPage?[ARM32_MAX_PAGES];
+    private int activePageCount;
+    private int cachedSortedCount;
+    private float lastSortTime = float.NegativeInfinity;
     private int lastPackedPageIndex = NoPage;
-    private bool isPageOrderDirty;
+    private bool isPageOrderDirty = true;
     private bool isRebuilding;
+    private bool isRecycling;
 
     public Texture2D? GetAtlasTexture(int pageIndex)
     {
+        if (!_isInitialized)
+            return null;
+
         var page = activePages.GetValueOrDefault(pageIndex);
         page?.LastAccessTime = Time.Now;
         return page?.AtlasTexture;
     }
-
-    public void MarkPageDataDirty() => isPageOrderDirty = true;
 
     private bool PackNew(string path, Texture texture) =>
         TryAddToExistingPage(path, texture) || CreateNewPageWithTexture(path, texture);
@@ -37,53 +47,58 @@ public sealed partial class OptimizedAtlasPagingManager
         if (activePages.TryGetValue(lastPackedPageIndex, out var last) && TryAdd(last, path, texture))
             return true;
 
-        foreach (var page in GetSortedPages())
+        var sorted = GetSortedPages(out var count);
+        for (var i = 0; i < count; i++)
         {
-            if (page != last && TryAdd(page, path, texture))
+            if (sorted[i] is { } page && page != last && TryAdd(page, path, texture))
                 return true;
         }
 
         return false;
     }
 
-    private List<OptimizedAtlasPage> GetSortedPages()
+    /// <summary>The active pages from the fullest down. The order is kept a little while unless a page changed.</summary>
+    private OptimizedAtlasPage?[] GetSortedPages(out int count)
     {
-        if (isPageOrderDirty)
+        if (isPageOrderDirty || Time.Now - lastSortTime > SORT_CACHE_DURATION)
         {
-            sortedPages.Clear();
-            sortedPages.AddRange(activePages.Values);
-            sortedPages.Sort(Comparer);
-            isPageOrderDirty = false;
+            Array.Clear(sortedPages);
+            cachedSortedCount = Math.Min(activePageCount, sortedPages.Length);
+            Array.Copy(atlasPages, sortedPages, cachedSortedCount);
+            Array.Sort(sortedPages, 0, cachedSortedCount, Comparer);
+            (lastSortTime, isPageOrderDirty) = (Time.Now, false);
         }
 
+        count = cachedSortedCount;
         return sortedPages;
     }
 
     private bool TryAdd(OptimizedAtlasPage page, string path, Texture texture)
     {
-        if (page.AddTexture(path, texture, mappingPool) is not { } mapping)
+        if (!page.CanAddTexture(texture) || page.AddTexture(path, texture, mappingPool) is not { } mapping)
             return false;
 
+        mapping.pageIndex = page.PageIndex;
         textureToAtlas[path] = mapping;
         lastPackedPageIndex = page.PageIndex;
         NoteUse(path, texture, mapping);
         MarkPageDataDirty();
-        ForceCheckMemory();
+        CheckMemoryUsage();
         return true;
     }
 
     private bool CreateNewPageWithTexture(string path, Texture texture)
     {
-        if (activePages.Count >= maxPages)
-            TryMakeRoom();
+        if ((activePageCount >= maxPages || GetMemoryUsage() + singlePageMemoryMB > memoryCapMb) && !TryMakeRoom())
+            return false;
 
-        if (CreatePage() is not { } page)
+        if (activePageCount >= maxPages || CreatePage() is not { } page)
             return false;
 
         if (TryAdd(page, path, texture))
             return true;
 
-        RecyclePage(page);
+        RecyclePage(page.PageIndex, refreshHolders: false);
         return false;
     }
 
@@ -94,13 +109,22 @@ public sealed partial class OptimizedAtlasPagingManager
         while (activePages.ContainsKey(index))
             index++;
 
-        if (index >= maxPages || pagePool?.Get() is not { } page)
+        if (index >= maxPages || activePageCount >= atlasPages.Length || pagePool?.Get() is not { } page)
             return null;
 
-        page.Initialize(index, atlasSize, DEFAULT_PADDING, $"DynamicAtlasPage_{index}");
+        page.Initialize(index, atlasSize, DEFAULT_PADDING, PageName(index));
+        atlasPages[activePageCount++] = page;
         activePages.Add(index, page);
         MarkPageDataDirty();
         return page;
+    }
+
+    private string PageName(int index)
+    {
+        if (!pageNameCache.TryGetValue(index, out var name))
+            pageNameCache[index] = name = $"DynamicAtlasPage_{index}";
+
+        return name;
     }
 
     private bool TryMakeRoom() => !isRebuilding && (TryRecycleIdlePage() || TryRebuildLruPageDroppingStale());
@@ -110,7 +134,7 @@ public sealed partial class OptimizedAtlasPagingManager
         if (LeastUsedPage(mayHoldLivePaths: false) is not { } page)
             return false;
 
-        RecyclePage(page);
+        RecyclePage(page.PageIndex, refreshHolders: false);
         return true;
     }
 
@@ -120,17 +144,35 @@ public sealed partial class OptimizedAtlasPagingManager
         if (LeastUsedPage(mayHoldLivePaths: true) is not { } old)
             return false;
 
-        var survivors = PathsOn(old).Where(IsLive).Select(path => (path, packedSources[path])).ToList();
-        RecyclePage(old);
-        if (CreatePage() is not { } page)
-            return false;
+        liveScratch.Clear();
+        foreach (var path in PathsOn(old))
+        {
+            // A live path whose source is gone is dropped; its holder asks again.
+            if (IsLive(path) && packedSources.TryGetValue(path, out var source))
+                liveScratch.Add((path, source));
+        }
 
-        foreach (var (path, source) in survivors)
-            TryAdd(page, path, source);
+        if (liveScratch.Count == 0)
+        {
+            RecyclePage(old.PageIndex, refreshHolders: false);
+            return true;
+        }
 
         isRebuilding = true;
-        RefreshHolders();
+        RecyclePage(old.PageIndex, refreshHolders: false);
+        if (CreatePage() is not { } page)
+        {
+            isRebuilding = false;
+            liveScratch.Clear();
+            return false;
+        }
+
+        foreach (var (path, source) in liveScratch)
+            TryAdd(page, path, source);
+
+        liveScratch.Clear();
         isRebuilding = false;
+        RefreshHolders();
         return true;
     }
 
@@ -158,26 +200,42 @@ public sealed partial class OptimizedAtlasPagingManager
     }
 
     /// <summary>References to the page's paths stay, and their holders pack them again at the next refresh.</summary>
-    private void RecyclePage(OptimizedAtlasPage page)
+    private void RecyclePage(int pageIndex, bool refreshHolders)
     {
+        if (isRecycling || !activePages.TryGetValue(pageIndex, out var page))
+            return;
+
+        isRecycling = true;
         foreach (var path in PathsOn(page))
             Unmap(path);
-
-        activePages.Remove(page.PageIndex);
-        pageUsageOrder.Remove(page.PageIndex);
-        if (lastPackedPageIndex == page.PageIndex)
-            lastPackedPageIndex = NoPage;
 
         page.ReturnMappings(mappingPool);
         page.Dispose();
         pagePool?.Return(page);
+        activePages.Remove(pageIndex);
+        pageUsageOrder.Remove(pageIndex);
+        if (lastPackedPageIndex == pageIndex)
+            lastPackedPageIndex = NoPage;
+
+        var slot = Array.IndexOf(atlasPages, page, 0, activePageCount);
+        atlasPages[slot] = atlasPages[--activePageCount];
+        atlasPages[activePageCount] = null;
         MarkPageDataDirty();
+        isRecycling = false;
+        if (refreshHolders)
+            RefreshHolders();
     }
 
     /// <summary>Orders pages from the fullest to the emptiest, and missing ones last.</summary>
-    private sealed class PageUtilizationComparer : IComparer<OptimizedAtlasPage>
+    private sealed class PageUtilizationComparer : IComparer<OptimizedAtlasPage?>
     {
         public int Compare(OptimizedAtlasPage? a, OptimizedAtlasPage? b) =>
-            (b?.Utilization ?? -1f).CompareTo(a?.Utilization ?? -1f);
+            (a, b) switch
+            {
+                (null, null) => 0,
+                (null, _) => 1,
+                (_, null) => -1,
+                _ => b.Utilization.CompareTo(a.Utilization),
+            };
     }
 }

@@ -58,13 +58,24 @@ public sealed partial class OptimizedAtlasPagingManager
             return null;
         }
 
-        if (!IsLive(texturePath))
+        if (!isRebuilding && !IsLive(texturePath))
             return null;
 
-        if (TryConsumePackBudget() && PackNew(texturePath, texture))
-            RefreshHolders();
-        else
+        if (!isRebuilding && !TryConsumePackBudget())
+        {
             pendingPacks[texturePath] = texture;
+            return null;
+        }
+
+        if (PackNew(texturePath, texture))
+        {
+            if (!isRebuilding)
+                RefreshHolders();
+        }
+        else if (!isRebuilding)
+        {
+            pendingPacks[texturePath] = texture;
+        }
 
         return textureToAtlas.GetValueOrDefault(texturePath);
     }
@@ -161,20 +172,26 @@ public sealed partial class OptimizedAtlasPagingManager
     {
         pendingPacks.Remove(path);
         packedSources[path] = source;
-        pageUsageOrder.Remove(mapping.pageIndex);
-        pageUsageOrder.Add(mapping.pageIndex);
+
+        // The node is moved rather than made anew, for this runs at every lookup of a packed path.
+        if (pageUsageOrder.Find(mapping.pageIndex) is { } node)
+            pageUsageOrder.Remove(node);
+        else
+            node = new LinkedListNode<int>(mapping.pageIndex);
+
+        pageUsageOrder.AddLast(node);
     }
 
     private void UnmapAndFreeSlot(string path)
     {
         pendingPacks.Remove(path);
-        if (Unmap(path) is not { } mapping || !activePages.TryGetValue(mapping.pageIndex, out var page))
+        if (Unmap(path) is not { } mapping || isRecycling || !activePages.TryGetValue(mapping.pageIndex, out var page))
             return;
 
         page.RemoveTexture(path, mappingPool);
         MarkPageDataDirty();
         if (page.TextureCount == 0)
-            RecyclePage(page);
+            RecyclePage(page.PageIndex, refreshHolders: false);
     }
 
     private AtlasMapping? Unmap(string path)

@@ -16,11 +16,14 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
     private const int DEFAULT_PADDING = 4;
     private const int ARM32_MAX_PAGES = 2;
     private const int ARM64_MAX_PAGES = 8;
+    private const int PRELOAD_PAGE_COUNT = 0;
     private const int INITIAL_MAPPING_POOL_SIZE = 32;
     private const int MaxIdleObjects = 128;
     private const int INITIAL_DICT_CAPACITY = 128;
     private const int INITIAL_QUEUE_CAPACITY = 8;
     private const int INITIAL_LIST_CAPACITY = 32;
+    private const float MEMORY_CACHE_DURATION = 0.1f;
+    private const float SORT_CACHE_DURATION = 0.05f;
     private const float MEMORY_CHECK_INTERVAL = 0.1f;
     private const float MemoryWarningShare = 0.75f;
 
@@ -33,6 +36,12 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
     private OptimizedObjectPool<OptimizedAtlasPage>? pagePool;
     private int atlasSize = DEFAULT_ATLAS_SIZE;
     private int maxPages = ARM32_MAX_PAGES;
+    private float singlePageMemoryMB = OptimizedAtlasPage.MegabytesOf(DEFAULT_ATLAS_SIZE);
+    private float memoryCapMb;
+    private float memoryWarningMb;
+    private float cachedMemoryUsage;
+    private float lastMemoryCheckTime = float.NegativeInfinity;
+    private bool isMemoryDirty = true;
     private float lastMemoryCheckInterval = float.NegativeInfinity;
     private bool _isInitialized;
     private bool isRefreshingHolders;
@@ -53,8 +62,6 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
 
     public static bool HasInstance => _instance is not null;
 
-    private float MemoryCapMb => OptimizedAtlasPage.MegabytesOf(atlasSize) * maxPages;
-
     public static void DestroyInstance()
     {
         _instance?.Terminate();
@@ -73,10 +80,7 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
         if (_isInitialized)
             return;
 
-        ForgetAll();
-        (atlasSize, maxPages) = (GetSupportedAtlasSize(), GetPageCap());
-        mappingPool = new(() => new AtlasMapping(), INITIAL_MAPPING_POOL_SIZE, MaxIdleObjects);
-        pagePool = new(() => new OptimizedAtlasPage(), initialSize: 0, MaxIdleObjects);
+        InitializeManager();
         GameFrame.Instance.AddUpdateListener(this);
         _isInitialized = true;
     }
@@ -96,8 +100,11 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
         if (ProcessPendingPacks())
             RefreshHolders();
 
-        foreach (var page in activePages.Values)
-            page.UploadIfDirty();
+        if (!_isInitialized)
+            return;
+
+        for (var slot = 0; slot < activePageCount; slot++)
+            atlasPages[slot]?.UploadIfDirty();
     }
 
     public void RegisterHolder(OptimizedSpriteRenderer? holder)
@@ -112,22 +119,21 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
             holders.Remove(holder);
     }
 
-    /// <summary>In megabytes.</summary>
-    public float GetMemoryUsage() => activePages.Count * OptimizedAtlasPage.MegabytesOf(atlasSize);
-
-    /// <summary>Logs a high use of memory, at most ten times a second.</summary>
-    public void ForceCheckMemory()
+    /// <summary>In megabytes; worked out again when a page comes or goes, and at least ten times a second.</summary>
+    public float GetMemoryUsage()
     {
-        if (Time.Now - lastMemoryCheckInterval < MEMORY_CHECK_INTERVAL)
-            return;
+        if (isMemoryDirty || Time.Now - lastMemoryCheckTime > MEMORY_CACHE_DURATION)
+        {
+            cachedMemoryUsage = activePageCount * singlePageMemoryMB;
+            (lastMemoryCheckTime, isMemoryDirty) = (Time.Now, false);
+        }
 
-        lastMemoryCheckInterval = Time.Now;
-        var (used, warningLevel) = (GetMemoryUsage(), MemoryCapMb * MemoryWarningShare);
-        if (used > MemoryCapMb)
-            Log.Error($"[图集管理器] 内存使用超过上限: {used:F1}MB > {MemoryCapMb:F1}MB");
-        else if (used > warningLevel)
-            Log.Warning($"[图集管理器] 内存使用较高: {used:F1}MB > {warningLevel:F1}MB");
+        return cachedMemoryUsage;
     }
+
+    public void ForceCheckMemory() => CheckMemoryUsage();
+
+    public void MarkPageDataDirty() => isMemoryDirty = isPageOrderDirty = true;
 
     public string GetStatistics()
     {
@@ -135,14 +141,49 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
             return "图集管理器未初始化";
 
         var utilization = activePages.Values.Select(page => page.Utilization).DefaultIfEmpty().Average();
-        return $"图集统计: 页面数={activePages.Count}/{maxPages}, 贴图数={textureToAtlas.Count}, "
-            + $"内存={GetMemoryUsage():F1}/{MemoryCapMb:F1}MB, 平均利用率={utilization:P1}";
+        return $"图集统计: 页面数={activePageCount}/{maxPages}, 贴图数={textureToAtlas.Count}, "
+            + $"内存={GetMemoryUsage():F1}/{memoryCapMb:F1}MB, 平均利用率={utilization:P1}";
     }
 
-    private void RefreshHolders() => VisitHolders(static holder => holder.RefreshAtlasSprite());
+    /// <summary>Logs a high use of memory, at most ten times a second. The cap itself is kept by the page limit.</summary>
+    private void CheckMemoryUsage()
+    {
+        if (Time.Now - lastMemoryCheckInterval < MEMORY_CHECK_INTERVAL)
+            return;
+
+        var used = GetMemoryUsage();
+        if (used > memoryCapMb)
+            Log.Error($"[图集管理器] 内存使用超过上限: {used:F1}MB > {memoryCapMb:F1}MB");
+        else if (used > memoryWarningMb)
+            Log.Warning($"[图集管理器] 内存使用较高: {used:F1}MB > {memoryWarningMb:F1}MB");
+
+        lastMemoryCheckInterval = Time.Now;
+    }
+
+    /// <summary>References and holders from before the start are forgotten.</summary>
+    private void InitializeManager()
+    {
+        (atlasSize, maxPages) = (GetSupportedAtlasSize(), GetPageCap());
+        singlePageMemoryMB = OptimizedAtlasPage.MegabytesOf(atlasSize);
+        memoryCapMb = singlePageMemoryMB * maxPages;
+        memoryWarningMb = memoryCapMb * MemoryWarningShare;
+        mappingPool = new(() => new AtlasMapping(), INITIAL_MAPPING_POOL_SIZE, MaxIdleObjects);
+        pagePool = new(() => new OptimizedAtlasPage(), initialSize: 0, MaxIdleObjects);
+        (atlasPages, sortedPages) = (new OptimizedAtlasPage?[maxPages], new OptimizedAtlasPage?[maxPages]);
+        (activePageCount, lastPackedPageIndex) = (0, NoPage);
+        ForgetAll();
+        foreach (var sprite in atlasSprites.Values)
+            EngineObject.Destroy(sprite);
+
+        atlasSprites.Clear();
+        for (var made = 0; made < Math.Min(PRELOAD_PAGE_COUNT, maxPages); made++)
+            CreatePage();
+
+        MarkPageDataDirty();
+    }
 
     /// <summary>Holders come and go as they are visited, and ask for packs that would visit them again.</summary>
-    private void VisitHolders(Action<OptimizedSpriteRenderer> visit)
+    private void RefreshHolders()
     {
         if (isRefreshingHolders)
             return;
@@ -154,7 +195,7 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
             foreach (var holder in holderScratch)
             {
                 if (holder.IsAlive())
-                    visit(holder);
+                    holder.RefreshAtlasSprite();
             }
         }
         finally
@@ -166,19 +207,62 @@ public sealed partial class OptimizedAtlasPagingManager : IManager, ILateUpdateL
 
     private void CleanupAllResources()
     {
-        VisitHolders(static holder => holder.ForceUseOriginal());
-        foreach (var page in activePages.Values.ToArray())
-            RecyclePage(page);
+        RevertHoldersToOriginal();
+        foreach (var sprite in atlasSprites.Values)
+            EngineObject.Destroy(sprite);
 
+        atlasSprites.Clear();
+        for (var slot = 0; slot < activePageCount; slot++)
+        {
+            if (atlasPages[slot] is not { } page)
+                continue;
+
+            page.ReturnMappings(mappingPool);
+            page.Dispose();
+            pagePool?.Return(page);
+            atlasPages[slot] = null;
+        }
+
+        (activePageCount, lastPackedPageIndex) = (0, NoPage);
         ForgetAll();
         mappingPool?.Clear();
         pagePool?.Clear();
+        MarkPageDataDirty();
+    }
+
+    /// <summary>Puts every holder's own sprite back. Their references are not given back one by one: all go at once.</summary>
+    private void RevertHoldersToOriginal()
+    {
+        if (isRefreshingHolders)
+            return;
+
+        isRefreshingHolders = true;
+        holderScratch.AddRange(holders);
+        holders.Clear();
+        try
+        {
+            foreach (var holder in holderScratch)
+            {
+                if (holder.IsAlive())
+                    holder.ForceUseOriginal();
+            }
+        }
+        finally
+        {
+            holderScratch.Clear();
+            isRefreshingHolders = false;
+        }
     }
 
     private void ForgetAll()
     {
+        activePages.Clear();
+        pageUsageOrder.Clear();
+        textureToAtlas.Clear();
+        packedSources.Clear();
         liveRefs.Clear();
         holders.Clear();
+        pageNameCache.Clear();
         pendingPacks.Clear();
     }
 }

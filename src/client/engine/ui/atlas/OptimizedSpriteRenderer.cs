@@ -14,11 +14,15 @@ public sealed class OptimizedSpriteRenderer : Behaviour
     private Sprite? originalSprite;
     private Vector2 originalPivot = new(0.5f);
     private float originalPixelsPerUnit = Sprite.DefaultPixelsPerUnit;
-    private string? currentTexturePath;
-    private string? acquiredPath;
+    private string currentTexturePath = "";
+
+    // The path on which we hold our one reference, and whether the atlas knows us as a holder.
+    private string acquiredPath = "";
+    private bool holdingAtlas;
+    private bool waitingForPack;
 
     /// <summary>Whether it shows the original sprite because its texture is still in the atlas's queue.</summary>
-    public bool IsWaitingForPack { get; private set; }
+    public bool IsWaitingForPack => waitingForPack;
 
     private static OptimizedAtlasPagingManager Atlas => OptimizedAtlasPagingManager.Instance;
 
@@ -38,15 +42,16 @@ public sealed class OptimizedSpriteRenderer : Behaviour
 
     public void RefreshAtlasSprite()
     {
-        if ((acquiredPath ?? currentTexturePath) is { } path && sourceTexture.IsAlive())
+        var path = acquiredPath.Length > 0 ? acquiredPath : currentTexturePath;
+        if (path.Length > 0 && sourceTexture.IsAlive())
             ApplyAtlasOrOriginal(path, sourceTexture);
     }
 
     /// <summary>For when the atlas goes away: forgets it without giving anything back.</summary>
     public void ForceUseOriginal()
     {
-        (acquiredPath, IsWaitingForPack) = (null, false);
-        Show(originalSprite);
+        (acquiredPath, holdingAtlas, waitingForPack) = ("", false, false);
+        RestoreOriginalSprite();
     }
 
     protected override void OnCreate()
@@ -56,13 +61,27 @@ public sealed class OptimizedSpriteRenderer : Behaviour
             CaptureOriginalSprite(sprite);
     }
 
-    protected override void OnEnable() => SetTexture(currentTexturePath, sourceTexture);
+    protected override void OnEnable()
+    {
+        if (currentTexturePath.Length > 0 && sourceTexture.IsAlive())
+            SetTexture(currentTexturePath, sourceTexture);
+    }
 
-    protected override void OnFirstFrame() => SetTexture(texturePath, sourceTexture);
+    protected override void OnFirstFrame()
+    {
+        if (texturePath.Length > 0 && sourceTexture.IsAlive())
+            SetTexture(texturePath, sourceTexture);
+    }
 
-    protected override void OnDisable() => BindOriginal();
+    protected override void OnDisable() => LetGo();
 
-    protected override void OnDestroy() => BindOriginal();
+    protected override void OnDestroy() => LetGo();
+
+    private void LetGo()
+    {
+        ReleaseAcquired();
+        RestoreOriginalSprite();
+    }
 
     private void CaptureOriginalSprite(Sprite sprite)
     {
@@ -76,37 +95,65 @@ public sealed class OptimizedSpriteRenderer : Behaviour
         if (acquiredPath != path)
             Atlas.Acquire(acquiredPath = path);
 
-        currentTexturePath = path;
-        var mapping = Atlas.GetTextureMapping(path, texture);
-        var packed = Atlas.GetOrCreateAtlasSprite(path, mapping, originalPivot, originalPixelsPerUnit);
-        IsWaitingForPack = mapping is null && Atlas.ShouldWaitForAtlas(path, texture);
-        if (packed is null && !IsWaitingForPack)
+        if (Atlas.GetTextureMapping(path, texture) is { } mapping)
         {
-            BindOriginal();
+            waitingForPack = false;
+            if (Atlas.GetOrCreateAtlasSprite(path, mapping, originalPivot, originalPixelsPerUnit) is { } packed)
+            {
+                (currentTexturePath, sourceTexture) = (path, texture);
+                Hold();
+                Show(packed);
+                return;
+            }
+        }
+        else if (OptimizedAtlasPagingManager.HasInstance && Atlas.ShouldWaitForAtlas(path, texture))
+        {
+            WaitForPack(path, texture);
             return;
         }
 
-        sourceTexture = texture;
-        Atlas.RegisterHolder(this);
-        Show(packed ?? originalSprite);
+        BindOriginal(path);
     }
 
-    private void BindOriginal()
+    /// <summary>Keeps the reference, so that the atlas packs the texture later and the refresh then shows it.</summary>
+    private void WaitForPack(string path, Texture texture)
     {
-        ReleaseAcquired();
-        ForceUseOriginal();
+        (currentTexturePath, sourceTexture, waitingForPack) = (path, texture, true);
+        RestoreOriginalSprite();
+        Hold();
     }
 
+    private void BindOriginal(string path)
+    {
+        waitingForPack = false;
+        ReleaseAcquired();
+        currentTexturePath = path;
+        RestoreOriginalSprite();
+    }
+
+    private void Hold()
+    {
+        if (holdingAtlas)
+            return;
+
+        Atlas.RegisterHolder(this);
+        holdingAtlas = true;
+    }
+
+    /// <summary>Never makes the atlas, which may be gone already.</summary>
     private void ReleaseAcquired()
     {
-        if (OptimizedAtlasPagingManager.HasInstance)
-        {
+        if (holdingAtlas && OptimizedAtlasPagingManager.HasInstance)
             Atlas.UnregisterHolder(this);
-            Atlas.Release(acquiredPath);
-        }
 
-        acquiredPath = null;
+        holdingAtlas = false;
+        if (acquiredPath.Length > 0 && OptimizedAtlasPagingManager.HasInstance)
+            Atlas.Release(acquiredPath);
+
+        acquiredPath = "";
     }
 
-    private void Show(Sprite? sprite) => spriteRenderer.OrNull()?.Sprite = sprite;
+    private void RestoreOriginalSprite() => spriteRenderer.OrNull()?.Sprite = originalSprite;
+
+    private void Show(Sprite sprite) => spriteRenderer.OrNull()?.Sprite = sprite;
 }

@@ -127,6 +127,17 @@ public sealed class AtlasTests : ClientTest
         Assert.Equal("DynamicAtlasPage_3", holders[^1].Sprite!.Texture.Name);
     }
 
+    [Fact]
+    public void The_statistics_weigh_small_pages_against_their_cap()
+    {
+        Holder(new Sprite(White("mast", 100)));
+        Frame();
+        Assert.Equal("图集统计: 页面数=1/8, 贴图数=1, 内存=4.0/32.0MB, 平均利用率=1.1 %", Atlas.GetStatistics());
+
+        Atlas.Terminate();
+        Assert.Equal("图集管理器未初始化", Atlas.GetStatistics());
+    }
+
     private static bool IsPacked(SpriteRenderer renderer) =>
         renderer.Sprite!.Texture.Name.StartsWith("DynamicAtlasPage", StringComparison.Ordinal);
 
