@@ -199,6 +199,7 @@ public sealed class ScriptSurfaceTests : ScriptedTest
 
         Assert.Equal(246, names.Count());
         Assert.Empty(names.Where(name => !IsClass(name)).ToArray());
+        Assert.Equal(true, Run("return GWManager ~= nil and GWManager == CS.Quorv.GameLogic.GWManager.Instance"));
     }
 
     [Fact]
