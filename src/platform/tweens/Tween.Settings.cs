@@ -105,6 +105,14 @@ public abstract partial class Tween
         return this;
     }
 
+    /// <summary>Takes every setting that <paramref name="settings"/> has.</summary>
+    public Tween WithSettings(TweenSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.ApplyTo(this);
+        return this;
+    }
+
     /// <summary>The eased progress at a time within one loop.</summary>
     private protected float ProgressAt(double time)
     {

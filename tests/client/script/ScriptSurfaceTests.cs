@@ -153,7 +153,7 @@ public sealed class ScriptSurfaceTests : ScriptedTest
             { "text", "TextLabel WorldText InputField Dropdown" },
             {
                 "tweens",
-                "Tweens Tween ValueTween_Vector3 TweenSequence Ease LoopKind PathKind FramePhase "
+                "Tweens Tween ValueTween_Vector3 TweenSequence TweenSettings Ease LoopKind PathKind FramePhase "
                     + "TransformTweens AppearanceTweens"
             },
             { "gestures", "Gestures Gesture" },

@@ -104,6 +104,34 @@ public sealed class TweenTests : HostedTest
     }
 
     [Fact]
+    public void Shared_settings_shape_every_tween_that_takes_them_and_leave_the_unset_alone()
+    {
+        var settings = new TweenSettings
+        {
+            Delay = 0.5f,
+            Loops = 2,
+            LoopKind = LoopKind.BackAndForth,
+            Id = "sway",
+            OnComplete = () => Diary.Add("complete"),
+        };
+        var ship = Slide(10f).WithSettings(settings);
+        var mast = _ship.TweenLocalY(4f, 1f).WithEase(Ease.Linear).WithDelay(2f).WithSettings(settings);
+
+        Host.Run(1f);
+        AssertNear(new Vector3(5f, 2f, 0f), _ship.LocalPosition, 0.01f);
+        Assert.Equal(("sway", 2, 0.5f), (mast.Id, mast.Loops, mast.Delay));
+
+        Host.Run(1f);
+        AssertNear(new Vector3(5f, 2f, 0f), _ship.LocalPosition, 0.01f);
+        Host.Run(0.5f);
+        Assert.Equal((0f, 0f, false), (X, _ship.LocalPosition.Y, ship.IsActive));
+        AssertDiary("complete complete");
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            Slide(1f).WithSettings(new TweenSettings { Phase = FramePhase.Update })
+        );
+    }
+
+    [Fact]
     public void A_kept_tween_can_be_rewound_and_restarted_from_its_own_callback_too()
     {
         var tween = Slide(10f).KeepAfterEnd();

@@ -13,6 +13,7 @@ internal sealed class TweenExports : ExportList
             typeof(Tween),
             typeof(ValueTween<Vector3>),
             typeof(TweenSequence),
+            typeof(TweenSettings),
             typeof(TweenPlayer),
             typeof(Ease),
             typeof(Easing),
