@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Game;
 using Game.Scripts.CityBuildings;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
@@ -78,6 +79,9 @@ public sealed partial class CityScenario : GameScenario
         MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
         Wait(1);
         Snap("approach");
+        ZoomIntoTheTown();
+        MobileRTSCam.NormalCamera.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
+        Wait(1);
 
         Click("City/Disc");
         Wait(2);
@@ -91,6 +95,20 @@ public sealed partial class CityScenario : GameScenario
             Assert.True(pair.First <= pair.Second + CityBuildingConfig.ItemRange)
         );
         Assert.Equal(2, Find("Players/Ships").GetComponentsInChildren<ShipInCityEntity>().Length);
+    }
+
+    /// <summary>The wheel alone takes the camera down into the town, which then shows.</summary>
+    private void ZoomIntoTheTown()
+    {
+        const int MostNotches = 30;
+        var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
+        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
+            Scroll(island, 1);
+
+        Wait(1);
+        Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
+        Assert.True(Find("Players").Transform.Find("City")!.GameObject.ActiveSelf, "The town should show close up.");
+        Snap("zoomed-in");
     }
 
     private void MoveABuilding()

@@ -74,6 +74,7 @@ end
 
 local function reveal()
     Home.view:ShowChangeDetailRender(nil)
+    Home.view:LoadAndShowSimplifyRender(Home.SimpleModel())
     Epochs.LayGround(true, function()
         swapBodies()
         Manager.SetInitStatusAndPos(true, NOWHERE)

@@ -41,11 +41,16 @@ local function build(template, onDone)
     Home.view = manager.UserIslandSceneObject.EntityTrigger
     Home.view.MainIsland = true
     local model = Town.IslandRow().island_model_path
-    Home.view:MainIslandPrepareShow(model, "island_home_simple", size, function()
+    Home.view:MainIslandPrepareShow(model, Home.SimpleModel(), size, function()
         Home.view:ToggleAllAttachments(showsAttachments)
         Home.Raised:Fire(Home.view)
         onDone()
     end)
+end
+
+--- The island from afar, as wide as the land of the epoch.
+function Home.SimpleModel()
+    return "island_home_simple_" .. Town.Epoch()
 end
 
 function Home.Raise(onDone)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Constant;
 using Game.GameLogic;
 using Game.GameLogic.Alliance;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -145,6 +146,54 @@ public sealed class PlacementTests : TerritoryTest
         Play(1);
         Assert.True(land.Enabled && !model.ActiveInHierarchy);
         Assert.Empty(FakeIslandCtrl.Instance.AllFakeGos);
+    }
+
+    [Fact]
+    public void An_island_of_a_scene_follows_the_camera_under_the_first_object_that_took_its_key()
+    {
+        var key = SceneObjectKey.Get(Stranger, (int)EntityType.Island, 1);
+        var (first, second) = (SceneIsland(key), SceneIsland(key));
+        var islands = IslandLogicDriver.Instance!.IslandInWorldManager;
+
+        islands.AddNewSceneIsland(first.GameObject);
+        islands.AddNewSceneIsland(second.GameObject);
+        JumpTo(Open, height: 63);
+        Play(1);
+        var near = (first.DetailMeshHolder!.GameObject.ActiveSelf, first.SimplifyMeshHolder!.GameObject.ActiveSelf);
+        JumpTo(Open, height: 92);
+        Play(1);
+
+        Assert.Same(first, islands.AllFixGos[key].GetWidget());
+        Assert.Equal((true, false), near);
+        Assert.Equal(
+            (false, true),
+            (first.DetailMeshHolder.GameObject.ActiveSelf, first.SimplifyMeshHolder.GameObject.ActiveSelf)
+        );
+        Assert.True(
+            second.SimplifyMeshHolder!.GameObject.ActiveSelf && !second.DetailMeshHolder!.GameObject.ActiveSelf
+        );
+    }
+
+    private static LodCommonThreeLevelWidget SceneIsland(SceneObjectKey key)
+    {
+        var island = new GameObject("Island");
+        island.AddComponent<SceneEntity>().SetUp(key, diameter: 1);
+        var widget = island.AddComponent<LodCommonThreeLevelWidget>();
+        widget.DataList = new DataRecorder
+        {
+            DetailMeshHolder = Holder("Detail"),
+            SimplifyMeshHolder = Holder("Simple"),
+            IconHolder = Holder("Icon"),
+        };
+        widget.DataList.DetailMeshHolder.GameObject.SetActive(false);
+        return widget;
+
+        Transform Holder(string name)
+        {
+            var holder = new GameObject(name).Transform;
+            holder.SetParent(island.Transform, keepWorldPose: false);
+            return holder;
+        }
     }
 
     private static Gesture Over(Vector2 sea) => new() { Position = SeaView.OnScreen(sea.OnGround(MapUtils.SeaLevel)) };

@@ -32,8 +32,9 @@ end
 local function dressIsland(entity)
     local uid, type, id = entity:Key()
     local style = math.min(1 + entity.data.level // LEVELS_PER_STYLE, ISLAND_STYLES)
-    local land = "island_detail_" .. Town.IslandRow(entity.data.level).new_age_id
-    Processor.ProcessStaticIsland(uid, type, id, "island_simple_" .. style, land, 0)
+    local epoch = Town.IslandRow(entity.data.level).new_age_id
+    local simple = "island_simple_" .. style .. "_" .. epoch
+    Processor.ProcessStaticIsland(uid, type, id, simple, "island_detail_" .. epoch, 0)
     Processor.ProcessStaticProtectStatus(uid, type, id, flag(entity.data.warGuardian), SHIELD)
 end
 

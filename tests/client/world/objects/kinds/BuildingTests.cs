@@ -130,7 +130,7 @@ public sealed class BuildingTests : MapObjectTest
         );
         Assert.Equal("city_island_3(Clone)", Assert.Single(holders.DetailMeshHolder!.Children.ToArray()).Name);
 
-        var model = view.MeshHolder!.GetComponent<MeshRenderer>()!;
+        var model = view.MeshHolder!.GetComponentInChildren<MeshRenderer>()!;
         view.HideAllRender();
         view.HideAllRender();
         Assert.False(model.Enabled);
