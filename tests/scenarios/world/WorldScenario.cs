@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Game;
 using Game.Utility;
 using GameEngine;
 using Map;
@@ -187,6 +188,7 @@ public sealed class WorldScenario : GameScenario
         SystemPerformance.Instance.SwitchSimple(true);
         Wait(1);
         Snap("simplified");
+        AssertBannersApart();
         var fleets = World.RunningMap.Values.OfType<TroopQueueObject>().Where(fleet => fleet.HasView).ToList();
         Assert.Contains(fleets, fleet => fleet.Relation == RelationType.Self);
         Assert.All(fleets, fleet =>
@@ -236,6 +238,7 @@ public sealed class WorldScenario : GameScenario
         GoTo(middle, 108, seconds: 8);
         Assert.All(exhibits, entity => Assert.True(Shows(entity), $"{entity.Key} should show."));
         SnapCheaply("kinds");
+        AssertBannersApart();
         GoTo(middle, High);
         Snap("kinds-as-icons");
     }
@@ -298,6 +301,20 @@ public sealed class WorldScenario : GameScenario
         var lens = MobileRTSCam.NormalCamera!;
         lens.MoveCameraAtOnce(place, lens.GetZoomValue(height));
         Wait(seconds);
+    }
+
+    /// <summary>Fleets side by side must not write their names over one another.</summary>
+    private static void AssertBannersApart()
+    {
+        var plates = Scenes
+            .FindAll<WorldBannerController>()
+            .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+            .Select(banner => banner.Transform.Find("Plate")!)
+            .Where(plate => plate.GameObject.ActiveInHierarchy)
+            .Select(plate => ((RectTransform)plate).ScreenBounds)
+            .ToList();
+        Assert.True(plates.Count > 1, "Some banners should show.");
+        Assert.All(plates, plate => Assert.Single(plates, plate.Overlaps));
     }
 
     private Picture SnapCheaply(string name)

@@ -2,6 +2,7 @@ local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local View = require "Game/UIManager/View"
 
 local Vector2 = CS.System.Numerics.Vector2
+local Vector3 = CS.System.Numerics.Vector3
 
 local GATHERING, FISHING = 1, 2
 local PLATE_PADDING, PLATE_HEIGHT = 32, 24
@@ -16,7 +17,32 @@ function BannerView:Bind(entity)
     self.banner:SetDependency(entity.uid, entity.type, entity.id, entity.kind.size, relation)
     self.banner:UpdateName(not self.isOwn and entity:Owner() or entity:Name(), relation)
     self.plate.SizeDelta = Vector2(self.label.PreferredWidth + PLATE_PADDING, PLATE_HEIGHT)
+    self:SetClear(true)
     self:Show(entity)
+end
+
+local function corners(transform)
+    local rect = transform.Rect
+    return transform:TransformPoint(Vector3(rect.X, rect.Y, 0)),
+        transform:TransformPoint(Vector3(rect.X + rect.Width, rect.Y + rect.Height, 0))
+end
+
+--- The corners of the plate and the portrait that juts out of it, or nothing while the fleet fights and shows its
+--- pointer instead.
+function BannerView:Bounds()
+    if not self.plate.GameObject.ActiveSelf then
+        return nil
+    end
+
+    local low, high = corners(self.plate)
+    local ringLow, ringHigh = corners(self.ring)
+    return Vector3.Min(low, ringLow), Vector3.Max(high, ringHigh)
+end
+
+--- Shows the banner, or hides it behind another's without letting go of its fleet.
+function BannerView:SetClear(isClear)
+    self.fader.Alpha = isClear and 1 or 0
+    self.fader.BlocksRaycasts = isClear
 end
 
 function BannerView:Release()

@@ -9,6 +9,7 @@ local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
 local LOWEST, HIGHEST = 72, 125
 local HEIGHT_CHECK_SECONDS = 0.1
+local DECLUTTER_SECONDS = 0.1
 
 local BannersView = View.Extend()
 
@@ -33,6 +34,7 @@ function BannersView:OnOpen()
 
     -- The event tells of the player's own zooming, but not of a jump or a flight.
     self:Defer(Clock.Every(HEIGHT_CHECK_SECONDS, onHeight))
+    self:Defer(Clock.Every(DECLUTTER_SECONDS, self:WhileOpen(self.Declutter)))
 end
 
 function BannersView:OnClose()
@@ -64,6 +66,42 @@ function BannersView:Raise(entity)
     if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
+    end
+end
+
+local function overlaps(low, high, other)
+    return low.X < other.high.X and other.low.X < high.X and low.Y < other.high.Y and other.low.Y < high.Y
+end
+
+--- Fleets that lie close would write their names over each other: one's own come first, then the others by key.
+function BannersView:Declutter()
+    local order = {}
+    for entity, banner in pairs(self.shown) do
+        order[#order + 1] = { key = entity.key, banner = banner }
+    end
+
+    table.sort(order, function(a, b)
+        if a.banner.isOwn ~= b.banner.isOwn then
+            return a.banner.isOwn
+        end
+        return a.key < b.key
+    end)
+
+    local kept = {}
+    for _, item in ipairs(order) do
+        local low, high = item.banner:Bounds()
+        local isClear = true
+        for _, other in ipairs(low and kept or {}) do
+            if overlaps(low, high, other) then
+                isClear = false
+                break
+            end
+        end
+
+        item.banner:SetClear(isClear)
+        if low and isClear then
+            kept[#kept + 1] = { low = low, high = high }
+        end
     end
 end
 
