@@ -180,6 +180,8 @@ public sealed class BattleScenario : GameScenario
 
     private void LeavesNothingBehindAtARestart(Vessel pirate)
     {
+        // Its words fall below it, clear of the HUD's lower buttons, and the fleets come at it from the north.
+        LookAt(pirate.Position + new Vector2(-1, 2), ViewHeight);
         Sea.Sail(Fleet(Sloop), pirate);
         Sea.Sail(Fleet(Galleon), pirate);
         WaitUntil(() => Floats("Surrounded") && Flies("shot_cannonball"), 15);
