@@ -20,6 +20,7 @@ return {
     "Game/UserInfo/UserInfoModule",
     "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
     "Game/IapPackageCenter/IapPackageCenterCtrl",
+    "Game/PVE/PveCtrl",
     "Game/PVE/ReplayCtrl",
     "Game/Gallery/GalleryCtrl",
     "Game/Guide/Tutorial",

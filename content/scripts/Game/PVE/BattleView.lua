@@ -1,0 +1,166 @@
+--- The battle's screen: the player's fleets with their troops, the enemy's strength, the waves to come, the fleet
+--- whose command circle is open, and the way out. It binds itself to the battle anew each time it opens.
+local Clock = require "Core/LuaUpdateManager"
+local Format = require "Tool/Format"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Pve = require "Game/PVE/PveCtrl"
+local Stages = require "Game/PVE/PveStages"
+
+local Stage = CS.PVEBattleSceneManager.StageEnum
+local PVEInputManager = CS.PVEInputManager
+
+local WATCH_SECONDS = 0.2
+local NOTICE_SECONDS = 3
+local PVE_TROOP_QUEUE = 100
+
+local BattleView = require("Game/UIManager/View").Extend()
+
+function BattleView:OnCreate()
+    self.bars = {}
+    self:OnClick(self.retreat, self.Retreat)
+    self:OnClick(self.hold, self.Hold)
+end
+
+function BattleView:OnOpen(battle, scene)
+    self.battle, self.scene, self.isBound, self.circled = battle, scene, false, nil
+    self:SetText(self.title, Stages.NameKey(battle.row))
+    self:SetText(self.retreatLabel, "pve_retreat")
+    self:SetText(self.holdLabel, "pve_hold")
+    self:ShowGoal()
+    self:ShowFleets()
+    self:ShowEnemies(0, 0, 0)
+    self.circle:SetActive(false)
+
+    -- The waves count down from the server's answer on, before the fleets have all appeared.
+    scene.PVEUIInfoManager:BindModel(
+        self:WhileOpen(self.OnTroopStatus), self:WhileOpen(self.OnWaveComing),
+        self:WhileOpen(self.OnBossComing), self:WhileOpen(self.OnWaveCame)
+    )
+    scene.PVEBattleExport:BindAction(nil, nil, nil, nil, self:WhileOpen(self.OnSelected), nil)
+    self:Listen(Pve.Counted, self.OnCounted)
+    self:Listen(Pve.Circled, self.OnCircled)
+    self:Defer(Clock.Every(WATCH_SECONDS, self:WhileOpen(self.Watch)))
+end
+
+function BattleView:OnClose()
+    self.scene.PVEUIInfoManager:UnAllBindModel()
+    self.scene.PVEBattleExport:BindAction(nil, nil, nil, nil, nil, nil)
+end
+
+--- The troop lists can be taken once every fleet is on the field.
+function BattleView:Watch()
+    if not self.isBound and self.scene.NowStage == Stage.BattleStage then
+        self.isBound = true
+        self:OnTroops(self.scene.PVEUIInfoManager:BindUserModel(self:WhileOpen(self.OnTroops)))
+        self.scene.PVEUIInfoManager:BindEnemyModel(function() end)
+        self:OnCounted(self.scene.PVEStatisticsManager.Digest)
+    end
+end
+
+function BattleView:ShowGoal()
+    self:SetText(self.notice, Stages.GoalKey(self.battle.row))
+end
+
+function BattleView:Notify(key, ...)
+    self:SetText(self.notice, key, ...)
+    if self.cancelNotice then
+        self.cancelNotice()
+    end
+    self.cancelNotice = Clock.After(NOTICE_SECONDS, self:WhileOpen(self.ShowGoal))
+    self:Defer(self.cancelNotice)
+end
+
+function BattleView:ShowFleets()
+    for _, bar in pairs(self.bars) do
+        bar.gameObject:SetActive(false)
+    end
+    for slot = 1, 5 do
+        local fleet = self.battle.fleets[slot]
+        if fleet and not self.bars[slot] then
+            local copy = CS.Quorv.Platform.EngineObject.Instantiate(self.fleetTemplate, self.fleets)
+            self.bars[slot] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+        end
+        if fleet then
+            self.bars[slot].gameObject:SetActive(true)
+            self.bars[slot].transform:SetAsLastSibling()
+            self.bars[slot]:Show(fleet)
+        end
+    end
+end
+
+function BattleView:ShowEnemies(alive, troops, ofTroops)
+    self:SetText(self.enemies, "pve_enemies", alive)
+    self.enemyTroops.Text = Format.Number(troops)
+    self.enemyBar.FillAmount = ofTroops > 0 and troops / ofTroops or 0
+end
+
+function BattleView:OnCounted(digest)
+    -- A wreck is counted once it has gone down, which may be after the battle's end.
+    local alive = digest.OverBattle and 0 or digest.NowAliveEnemyNum
+    self:ShowEnemies(alive, digest.NowEnemyTroopNum, digest.InitEnemyTroopNum)
+end
+
+function BattleView:OnTroopStatus(status)
+    local bar = self.bars[status.TroopIndex]
+    if bar then
+        bar:SetStatus(status.Status)
+        bar:SetTroops(status.TroopNum)
+    end
+end
+
+function BattleView:OnTroops(list)
+    for i = 0, #list - 1 do
+        local entry = list[i]
+        local bar = entry.TypeId == PVE_TROOP_QUEUE and self.bars[entry.TroopIndex]
+        if bar then
+            bar:SetTroops(entry.RemainNum)
+        end
+    end
+end
+
+function BattleView:OnWaveComing(seconds)
+    if seconds > 0 then
+        self:Notify("pve_wave_coming", seconds)
+    end
+end
+
+function BattleView:OnBossComing(_, isBoss)
+    self:Notify(isBoss and "pve_boss_coming" or "pve_captain_coming")
+end
+
+--- The enemies that are there from the start appear before the battle, and are no news.
+function BattleView:OnWaveCame()
+    if self.scene.NowStage == Stage.BattleStage then
+        self:Notify("pve_wave_came")
+    end
+end
+
+function BattleView:OnSelected(key, isSelected)
+    local _, type, id = key:match "^(-?%d+)_(-?%d+)_(-?%d+)$"
+    local bar = tonumber(type) == PVE_TROOP_QUEUE and self.bars[tonumber(id)]
+    if bar then
+        bar:SetSelected(isSelected)
+    end
+end
+
+function BattleView:OnCircled(key)
+    local _, type, id = (key or ""):match "^(-?%d+)_(-?%d+)_(-?%d+)$"
+    local fleet = tonumber(type) == PVE_TROOP_QUEUE and self.battle.fleets[tonumber(id)]
+    self.circled = fleet and key or nil
+    if fleet then
+        self.circleName.Text = fleet.name
+    end
+    self.circle:SetActive(self.circled ~= nil)
+end
+
+function BattleView:Hold()
+    if self.circled then
+        PVEInputManager.StopTroop(self.circled)
+    end
+end
+
+function BattleView:Retreat()
+    Pve.GoHome()
+end
+
+return BattleView
