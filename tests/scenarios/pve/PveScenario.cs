@@ -1,0 +1,214 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Constant;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+using Stage = PVEBattleSceneManager.StageEnum;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Sails the player's fleets into the three voyages from the HUD: one fought by hand, one of waves that plays by
+/// itself, and an order for arrest that is first turned away and then loses its connection in the thick of it.
+/// </summary>
+public sealed class PveScenario : GameScenario
+{
+    private const int Trips = 10;
+
+    private static PVEBattleSceneManager Battle => PVEBattleSceneManager.Instance!;
+
+    private static IEnumerable<PVESceneAwatar> Enemies => Battle.PVEAvatarManager.OtherEntities.Values;
+
+    private static IEnumerable<PVESceneAwatar> Fleets => Battle.PVEAvatarManager.SelfEntities.Values;
+
+    private static IEnumerable<Transform> Shots =>
+        Scenes.FindAll<TriggerController>().Where(it => it.IsActiveAndEnabled).Select(it => it.Transform);
+
+    private static IEnumerable<DamageTweenPlayCtr> Texts =>
+        Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled);
+
+    private PveFight? Fight => Server.Get<PveArena>().Current(Game.GameLogin.Instance.UserInfo!.Uid);
+
+    protected override void Play()
+    {
+        Boot();
+        Wait(1);
+        PreviewsTheFirstVoyage();
+        FightsItByHand();
+        HoldsOutAgainstTheWavesByItself();
+        IsTurnedAwayAndTriesAgain();
+        PicksUpAfterADroppedLink();
+        LeavesNothingOutAfterTenVoyages();
+    }
+
+    private int TroopsAtServer(PVESceneAwatar unit) =>
+        Fight!
+            .Units.Single(them =>
+                them.Key.EntityId == unit.Sok.Uid
+                && them.Key.EntityType == unit.Sok.EntityType
+                && them.Key.QueueId == unit.Sok.ID
+            )
+            .Troops;
+
+    private int Syncs => Server.Gate.RequestsOf<PVE.StageSync.Request>(BodyMsgId.PveStageSync).Count;
+
+    private void Engage()
+    {
+        foreach (var (fleet, enemy) in Fleets.Zip(Enemies))
+            Drag(OnScreen(fleet.RealPos), OnScreen(enemy.RealPos), 0.4f);
+    }
+
+    private void Choose(string stage)
+    {
+        Click("Voyages/Disc");
+        WaitUntil(() => Shows(stage), 3);
+        Wait(0.5f);
+        ClickText(stage);
+        WaitUntil(() => Shows("Set sail") && Battle.NowStage == Stage.PreviewingDone, 10);
+        Wait(0.5f);
+    }
+
+    private void SetSail()
+    {
+        ClickText("Set sail");
+        WaitUntil(() => Battle.NowStage == Stage.BattleStage && Shows("Retreat"), 5);
+        Wait(0.5f);
+    }
+
+    private void PreviewsTheFirstVoyage()
+    {
+        Click("Voyages/Disc");
+        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Wait(0.5f);
+        Snap("voyages");
+        Assert.True(Shows("Gull Rock Watch") && Shows("Wanted: Redbeard"));
+
+        ClickText("Smugglers' Reef");
+        WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 10);
+        Wait(1);
+        Snap("preview");
+        Assert.Equal(2, Enemies.Count());
+        Assert.Equal(2, Fleets.Count());
+        Assert.True(Shows("Sink every smuggler."));
+    }
+
+    private void FightsItByHand()
+    {
+        SetSail();
+        Assert.All(Fleets, fleet => Assert.False(fleet.IsLocking));
+        Click(OnScreen(Fleets.Last().RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        Wait(0.3f);
+        Snap("ready");
+        Assert.True(Shows("Enemies: 2") && Shows("30,000"));
+
+        Engage();
+        WaitUntil(() => Shots.Any(), 10);
+        WaitUntil(() => Texts.Any(), 3);
+        Wait(0.3f);
+        Snap("broadside");
+
+        WaitUntil(() => Enemies.Any(enemy => !enemy.IsAlive), 30);
+        Wait(0.5f);
+        Snap("sinking");
+        WaitUntil(() => Shows("Victory"), 30);
+        Wait(0.5f);
+        Snap("victory");
+
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+        Wait(2);
+        Snap("home");
+        Assert.Null(Scenes.GetLoaded("OpenWater"));
+    }
+
+    private void HoldsOutAgainstTheWavesByItself()
+    {
+        Choose("Gull Rock Watch");
+        Snap("waves-preview");
+        SetSail();
+        WaitUntil(() => Shows("Sails on the horizon!"), 5);
+        WaitUntil(() => Shots.Any(), 15);
+        Wait(0.3f);
+        Snap("first-wave");
+        WaitUntil(() => Shows("The Dread is coming!"), 30);
+        Wait(0.3f);
+        Snap("boss-warning");
+        WaitUntil(() => Enemies.Any(enemy => enemy.isBoss), 10);
+        WaitUntil(() => Shots.Any() && Texts.Any(), 15);
+        Wait(0.5f);
+        Snap("boss");
+        WaitUntil(() => Shows("Victory"), 60);
+        Wait(0.5f);
+        Snap("waves-won");
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
+        Wait(1);
+    }
+
+    private void IsTurnedAwayAndTriesAgain()
+    {
+        Choose("Wanted: Redbeard");
+        Server.Gate.Faults.Add(BodyMsgId.OrderForArrestEnter, GateFault.Refuse);
+        ClickText("Set sail");
+        WaitUntil(() => Shows("turned your fleets away"), 3);
+        WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 3);
+        Wait(0.3f);
+        Snap("refused");
+        Assert.Null(Fight);
+        Assert.Equal(2, Enemies.Count());
+
+        SetSail();
+        Assert.True(Fight is { Stage.IsArrest: true });
+    }
+
+    private void PicksUpAfterADroppedLink()
+    {
+        Engage();
+        WaitUntil(() => Texts.Any() && Fight!.Units.Any(unit => !unit.IsOwn && unit.Troops < unit.MaxTroops), 10);
+        var (syncs, units) = (Syncs, Battle.PVEAvatarManager.AllEntities.Count);
+        var knownBefore = Enemies.Sum(enemy => enemy.CurHp);
+
+        // The server fires the round, and the link goes before its answer is through.
+        Server.Gate.Faults.Add(BodyMsgId.PveRoundStart, GateFault.Truncate);
+        WaitUntil(() => Syncs > syncs, 20);
+        WaitUntil(() => Battle.PVEAvatarManager.AllEntities.Values.All(unit => unit.CurHp == TroopsAtServer(unit)), 3);
+        Snap("picked-up");
+        Assert.Equal(units, Battle.PVEAvatarManager.AllEntities.Count);
+        Assert.True(Enemies.Sum(enemy => enemy.CurHp) < knownBefore, "The lost round should count.");
+        Assert.Equal(Stage.BattleStage, Battle.NowStage);
+
+        WaitUntil(() => Shows("Victory"), 60);
+        Wait(0.5f);
+        Snap("arrested");
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
+        Wait(1);
+    }
+
+    private void LeavesNothingOutAfterTenVoyages()
+    {
+        var lent = new int[Trips];
+        for (var trip = 0; trip < Trips; trip++)
+        {
+            Choose("Smugglers' Reef");
+            SetSail();
+            Drag(OnScreen(Fleets.First().RealPos), OnScreen(Enemies.First().RealPos), 0.4f);
+            WaitUntil(() => Shots.Any(), 10);
+            ClickText("Retreat");
+            WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+            Wait(2);
+            lent[trip] = GameObjectPool.GetActiveInstanceCount();
+        }
+
+        Snap("home-again");
+        Console.WriteLine($"Objects out of their pools after each voyage: {string.Join(' ', lent)}");
+        Assert.True(lent[^1] <= lent[0], string.Join(' ', lent));
+        Assert.Null(Fight);
+    }
+}
