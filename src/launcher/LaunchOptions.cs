@@ -9,7 +9,8 @@ namespace Quorv.Launcher;
 
 /// <summary>What the command line asks for.</summary>
 /// <param name="UrlInfo">Names the servers to play against; without it a local one is started.</param>
-internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vector2Int WindowSize)
+/// <param name="Console">Loads the testers' debug console.</param>
+internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vector2Int WindowSize, bool Console)
 {
     private const int ShortestSide = 320;
     private const int LongestSide = 16384;
@@ -42,16 +43,24 @@ internal sealed record LaunchOptions(string DataFolder, FileInfo? UrlInfo, Vecto
         CustomParser = ParseSize,
     };
 
+    private static readonly Option<bool> ConsoleOption = new("--console")
+    {
+        Description = "Loads the debug console: Escape opens it.",
+    };
+
     /// <returns>Null when the command line has been answered already, with help or an error.</returns>
     public static LaunchOptions? Read(string[] arguments, out int exitCode)
     {
-        var given = new RootCommand("Plays Quorv.") { DataOption, UrlInfoOption, SizeOption }.Parse(arguments);
+        var given = new RootCommand("Plays Quorv.") { DataOption, UrlInfoOption, SizeOption, ConsoleOption }.Parse(
+            arguments
+        );
         exitCode = given.Action is null ? 0 : given.Invoke();
         return given.Action is null
             ? new LaunchOptions(
                 given.GetRequiredValue(DataOption),
                 given.GetValue(UrlInfoOption),
-                given.GetValue(SizeOption) ?? new HostOptions().ScreenSize
+                given.GetValue(SizeOption) ?? new HostOptions().ScreenSize,
+                given.GetValue(ConsoleOption)
             )
             : null;
     }

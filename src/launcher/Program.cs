@@ -47,7 +47,7 @@ internal static class Program
         using var host = new DesktopHost(window, system);
         log.Open();
 
-        GameClient.Launch(server?.UrlInfo ?? File.ReadAllText(options.UrlInfo!.FullName));
+        GameClient.Launch(server?.UrlInfo ?? File.ReadAllText(options.UrlInfo!.FullName), options.Console);
         LoadingHelper.LoadingOver += AnnounceReady;
         return host.Run();
 

@@ -37,8 +37,11 @@ public abstract class GameScenario : Scenario
         WaitUntilReady();
     }
 
+    /// <summary>Whether the client is started as with the launcher's <c>--console</c>.</summary>
+    protected virtual bool LoadsConsole => false;
+
     /// <summary>Starts the client, and returns at the splash.</summary>
-    protected void Launch() => GameClient.Launch(Server.UrlInfo);
+    protected void Launch() => GameClient.Launch(Server.UrlInfo, LoadsConsole);
 
     /// <summary>Quits and starts again on the same data folder and server, and returns at the splash.</summary>
     protected void Relaunch(Func<HostOptions, HostOptions>? change = null)

@@ -20,6 +20,9 @@ public sealed class GameAppConfig : DataAsset
     /// <summary>The payment channel on iOS.</summary>
     public string payChannel = GameAppData.DefaultPayChannel;
 
+    /// <summary>Whether the testers' debug console is loaded at start-up. Builds for players leave it off.</summary>
+    public bool DebugConsole;
+
     /// <summary>Asked by the Russian stores' builds whether their content network can be reached.</summary>
     public string RussiaProbeUrl = "";
 }

@@ -14,6 +14,12 @@ public sealed partial class GameLogin : Singleton<GameLogin>, IManager, IMessage
     /// <summary>In place of a player's id: whoever plays on this device.</summary>
     public const long ThisDevice = -1;
 
+    /// <summary>The preference in which testers leave an account for the scripts to take at the next login.</summary>
+    public const string CHANGE_UID_KEY = "change_uid_key";
+
+    /// <summary>The preference in which testers switch the scripts' guard off (1) and on again (0).</summary>
+    public const string GUARD_CLOSE = "guard_close";
+
     private const float TimeOutSeconds = 30;
     private const int TimeOutCode = -8;
 

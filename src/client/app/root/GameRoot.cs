@@ -101,6 +101,7 @@ public sealed partial class GameRoot : Behaviour
         Application.LowMemory += OnLowMemory;
         SetupSecurityPrefs();
         ScreenUtil.CheckAndLimitScreen(GameAppConfig.ResolutionLimit);
+        Quorv.Client.DiagnosticsLoader.LoadIfWanted(GameAppConfig.DebugConsole);
     }
 
     protected override void OnDestroy()

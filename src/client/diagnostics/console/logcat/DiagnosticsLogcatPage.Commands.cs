@@ -1,0 +1,82 @@
+using System;
+using System.Globalization;
+using Game;
+using Quorv.Platform;
+using Quorv.Services;
+
+namespace Quorv.Client;
+
+// Testers' commands. They are for testers' builds only, which alone load the console, so nothing here asks who types.
+public sealed partial class DiagnosticsLogcatPage
+{
+    private const string GameRootName = "GameRoot";
+    private const long GuardOpen = 0;
+    private const long GuardClosed = 1;
+
+    /// <summary>Runs the field's text as a command.</summary>
+    public void ExcuteCmd()
+    {
+        Log.Error("set uid ....");
+        var text = logFilter.IsAlive() ? logFilter.Text : "";
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (text == "bugly")
+            LeaveBreadcrumb();
+
+        if (text == "sp")
+        {
+            ParticleSpawnManager.OpenCmdPanel();
+            return;
+        }
+
+        if (words.Length < 2)
+            return;
+
+        switch (words[0], words[1])
+        {
+            case ("id", var number)
+                when int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id):
+                ChangeId(id);
+                break;
+            case ("guard", "true"):
+                SetGuard(GuardOpen, "guard ok");
+                break;
+            case ("guard", "false"):
+                SetGuard(GuardClosed, "guard fail");
+                break;
+            case ("ti", var number)
+                when float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds):
+                SetStallTimeOut(seconds);
+                break;
+        }
+    }
+
+    // A crash report needs a crash; what a tester can safely ask for is a line in the next one.
+    private static void LeaveBreadcrumb() =>
+        Sdks.Current.Reporting.AddBreadcrumb("A tester marked this moment from the debug console.");
+
+    private static void ChangeId(int id)
+    {
+        var text = id.ToString(CultureInfo.InvariantCulture);
+        Preferences.SetString(GameLogin.CHANGE_UID_KEY, text);
+        Preferences.Save();
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Success Setting Id {0}", text));
+        GameRoot.Restart();
+        throw new InvalidOperationException("Change Id Success, ugly impl though~");
+    }
+
+    private static void SetGuard(long value, string said)
+    {
+        Preferences.SetInt(GameLogin.GUARD_CLOSE, (int)value);
+        Preferences.Save();
+        Log.Error(said);
+    }
+
+    private static void SetStallTimeOut(float seconds)
+    {
+        if (GameObject.Find(GameRootName)?.GetComponent<GameRoot>() is not { } root)
+            return;
+
+        root.CheckActiveTime = seconds;
+        Log.Error("set interval " + seconds.ToString(CultureInfo.InvariantCulture));
+    }
+}

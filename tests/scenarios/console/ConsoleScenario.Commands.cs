@@ -1,0 +1,79 @@
+using System.Numerics;
+using Game;
+using Quorv.Client;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+// The device page's command box, and the particle spawner that its "sp" opens.
+public sealed partial class ConsoleScenario
+{
+    private const string Command = Pages + "/Device/Bar/Command";
+    private const string Said = "set uid ....";
+
+    private void RunCommands()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Assert.Contains("no log reader", TextOf(Pages + "/Device/Help"));
+
+        Run("ti 30", "set interval 30");
+        Assert.Equal(30, GameRoot.Instance.CheckActiveTime);
+        Run("guard true", "guard ok");
+        Assert.Equal(0, Preferences.GetInt(GameLogin.GUARD_CLOSE, -1));
+        Run("sp", null);
+        Assert.NotNull(GameObject.Find("OpenCmdPanel"));
+        Snap("commands");
+        Click(Panel + "/Close");
+        Wait(0.3f);
+    }
+
+    private void Run(string text, string? answer)
+    {
+        Retype(Command, text);
+        using (Provoke(Said))
+        using (answer is null ? null : Provoke(answer))
+        {
+            Click(Pages + "/Device/Bar/Run");
+            Wait(0.2f);
+        }
+    }
+
+    private void SpawnEffects()
+    {
+        // The buttons are placed from the top left corner, and the screen counts from the bottom.
+        Click(new Vector2(450, Screen.Height - 450));
+        Wait(0.5f);
+        var panel = ParticleSpawnManagerModelView.View!;
+        Assert.NotNull(panel);
+
+        Click(Centre(panel.SfxCmds!));
+        Type("effect_burning&6&0.2#rising_sparkles&4#no_count");
+        Click(Centre(panel.AddBut!));
+        Assert.Equal("Add OK~", panel.Text!.Text);
+        WaitUntil(() => Spawned("effect_burning") == 6 && Spawned("rising_sparkles") == 4, 10);
+        Wait(1);
+        Snap("spawned");
+
+        Click(Centre(panel.SfxCmds!));
+        Press(Key.LeftControl, Key.A);
+        Press(Key.Backspace);
+        Type("d effect_burning&2&x#rising_sparkles&-1&x");
+        Click(Centre(panel.DelBut!));
+        Assert.Equal("Del OK~", panel.Text!.Text);
+        Assert.Equal(4, Spawned("effect_burning"));
+        Assert.False(ParticleSpawnManager.Instance!.Particles.ContainsKey("rising_sparkles"));
+        Assert.Matches(@"NF \d+ AF \d+ LF \d+ MF \d+", panel.GadTextFps!.Text);
+
+        Click(new Vector2(550, Screen.Height - 450));
+        Wait(0.3f);
+        Assert.Null(ParticleSpawnManagerModelView.View);
+    }
+
+    private static int Spawned(string effect) =>
+        ParticleSpawnManager.Instance!.Particles.TryGetValue(effect, out var pack) ? pack.AllGameObjectInfos.Count : 0;
+
+    private static Vector2 Centre(Component control) => control.GetComponent<RectTransform>()!.ScreenBounds.Center;
+}

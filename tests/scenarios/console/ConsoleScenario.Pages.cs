@@ -1,0 +1,73 @@
+using System;
+using System.Linq;
+using Quorv.Client;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+// The profiler's charts, and the system page that docks the gadgets.
+public sealed partial class ConsoleScenario
+{
+    private const string Anchors = Pages + "/System/Gadgets/Anchors";
+
+    private static string[] ChartTitles =>
+        [.. Shown<DiagnosticsProfilerHistogramChart>().Select(chart => chart.Info.Title)];
+
+    private void ProfileFrames()
+    {
+        ClickTab("ProfilerTab");
+        Assert.Equal("FPS", Topic(isOn: true).label!.Text);
+        Assert.Equal(["FPS", "Average FPS", "Frame Time", "Max", "Min"], ChartTitles.Take(5));
+        var fps = Shown<DiagnosticsProfilerHistogramChart>().First();
+        var before = (Snap("profiler"), fps.Count);
+        Wait(3);
+        var after = Snap("profiler-later");
+        Assert.True(fps.Count >= before.Count + 8, $"The chart went from {before.Count} to {fps.Count} bars.");
+        Assert.True(after.ShareChanged(before.Item1, AreaOf(Pages + "/Profiler/Charts")) > 0.001f);
+
+        var memory = Shown<DiagnosticsProfilerToggleCtrl>().Single(topic => topic.label!.Text == "Memory");
+        Click(memory.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        Wait(2);
+        Assert.Equal("Memory", Topic(isOn: true).label!.Text);
+        Assert.Equal(["Total Allocated", "Total Reserved", "Managed Heap Used"], ChartTitles.Take(3));
+        Assert.All(Shown<DiagnosticsProfilerHistogramChart>(), chart => Assert.True(chart.Count > 0));
+        Snap("profiler-memory");
+    }
+
+    private static DiagnosticsProfilerToggleCtrl Topic(bool isOn) =>
+        Shown<DiagnosticsProfilerToggleCtrl>().Single(topic => topic.GetComponent<Toggle>()!.IsOn == isOn);
+
+    private void DockGadgets()
+    {
+        ClickTab("SystemTab");
+        var info = TextOf(Pages + "/System/Info/Viewport/Content/Text");
+        foreach (var line in new[] { "<b>OS:</b> ", "<b>GPU:</b> ", "<b>Screen:</b> ", "<b>GPU Fence:</b> " })
+            Assert.Contains(line, info);
+        Click(Pages + "/System/Gadgets/Actions/Copy");
+        Assert.Equal(info, Application.Clipboard.Text);
+
+        Click(Anchors + "/Fps/Grid/BottomRight");
+        Click(Anchors + "/Memory/Grid/TopRight");
+        Click(Anchors + "/Network/Grid/TopLeft");
+        Click(Pages + "/System/Gadgets/Shows/MemoryGraphic");
+        Wait(1.5f);
+        Assert.NotNull(Find(Hud + "/BottomRight/Fps"));
+        Assert.Contains("<b>Graphic:</b>", TextOf(Hud + "/TopRight/Memory"));
+        Assert.Contains("<b>Send Speed</b>", TextOf(Hud + "/TopLeft/Network"));
+        Snap("system");
+
+        Click(Panel + "/Close");
+        Wait(0.5f);
+        Snap("docked");
+    }
+
+    private void SeeGadgetsKeptTheirPlaces()
+    {
+        Assert.NotNull(Find(Hud + "/BottomRight/Fps"));
+        Assert.Contains("<b>Graphic:</b>", TextOf(Hud + "/TopRight/Memory"));
+        Assert.NotNull(Find(Hud + "/TopLeft/Network"));
+        Assert.NotNull(Find(Hud + "/BottomCenter/Log"));
+        Snap("relaunched");
+    }
+}

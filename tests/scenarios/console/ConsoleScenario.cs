@@ -1,0 +1,99 @@
+using System;
+using System.Linq;
+using Game;
+using Quorv.Client;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Plays with the debug console loaded, as the launcher's <c>--console</c> does: its gadgets, its log page under a full
+/// log, the profiler, the system page, the command box and the particle spawner, and the gadgets after a relaunch.
+/// </summary>
+public sealed partial class ConsoleScenario : GameScenario
+{
+    private const string Root = "DiagnosticsConsole";
+    private const string Hud = Root + "/HUD";
+    private const string Panel = Root + "/Window/Panel";
+    private const string Pages = Panel + "/Body/Pages";
+    private const string Tabs = Panel + "/Body/Tabs";
+
+    private readonly SecretWatch _secrets = new();
+
+    protected override bool LoadsConsole => true;
+
+    private static Diagnostics Console => DiagnosticsLoader.Loaded!;
+
+    protected override void Play()
+    {
+        _secrets.Listen();
+        Boot();
+        Wait(1);
+        _secrets.NoteTokens(Server);
+        SeeGadgets();
+        OpenWindow();
+        FillTheLog();
+        ProfileFrames();
+        DockGadgets();
+
+        Relaunch();
+        _secrets.Listen();
+        WaitUntilReady();
+        Wait(1.5f);
+        _secrets.NoteTokens(Server);
+        SeeGadgetsKeptTheirPlaces();
+        RunCommands();
+        SpawnEffects();
+
+        ReopenHost();
+        _secrets.AssertNoneLeaked(Server, DataFolder);
+    }
+
+    private void SeeGadgets()
+    {
+        var fps = Find<DiagnosticsFPSGadget>(Hud + "/TopLeft/Fps");
+        WaitUntil(() => fps.infoText!.Text.Contains("<b>FPS:</b>", StringComparison.Ordinal));
+        Assert.Contains("<b>MIN:</b>", fps.infoText!.Text);
+        Assert.False(Console.hud!.memGadget!.GameObject.ActiveSelf, "Memory is not shown at first.");
+
+        using (Provoke("The lookout sees a reef"))
+        {
+            Log.Error("The lookout sees a reef");
+            Wait(0.2f);
+        }
+
+        var log = Find<DiagnosticsLogGadget>(Hud + "/BottomCenter/Log");
+        Assert.Equal("The lookout sees a reef", log.LastItem?.text?.Text);
+        Snap("gadgets");
+        Wait(3.5f);
+        Assert.Equal(0, log.ItemCount);
+    }
+
+    private void OpenWindow()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        Assert.True(Find(Pages + "/Log").ActiveInHierarchy, "Escape should open the console on its log page.");
+    }
+
+    private void ClickTab(string tab)
+    {
+        Click(Tabs + "/" + tab);
+        Wait(0.5f);
+    }
+
+    /// <summary>Empties a text field and types into it.</summary>
+    private void Retype(string field, string text)
+    {
+        Click(field);
+        Press(Key.LeftControl, Key.A);
+        Press(Key.Backspace);
+        if (text != "")
+            Type(text);
+        Wait(0.2f);
+    }
+
+    private static T[] Shown<T>()
+        where T : Behaviour => [.. Scenes.FindAll<T>().Where(one => one.IsActiveAndEnabled)];
+}
