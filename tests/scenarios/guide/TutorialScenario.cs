@@ -44,6 +44,8 @@ public sealed class TutorialScenario : GameScenario
         return OnScreen(fountain.Transform.TransformPoint(fountain.GetComponent<SphereCollider>()!.Center));
     }
 
+    private static bool IsWorldFogShown() => Map.MapFogCtrlEx.Instance!.CenterRender!.GameObject.ActiveSelf;
+
     private static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
 
     private static bool IsCourse(Color color) => color is { R: > 0.98f, G: > 0.8f and < 0.84f, B: > 0.28f and < 0.32f };
@@ -110,6 +112,12 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(TimelineManager.Instance.HasTimeLinePlaying(), "The cut-scene should go on.");
         Wait(3);
         Snap("fight");
+        Wait(3.4f);
+        Assert.False(IsWorldFogShown(), "The mist should keep the world's fog away.");
+        var mist = Scenes.FindAll<FogOnePhaseManager>().Single();
+        var glow = mist.GetComponent<FogOnePhaseManagerSync>()!.FogRender!.SharedMaterial!;
+        Assert.Same(mist.innerRt, glow.GetTexture("_MarkTex"));
+        Snap("mist");
     }
 
     private void LeaveThePreface()
@@ -125,6 +133,7 @@ public sealed class TutorialScenario : GameScenario
         ClickText("Give up");
         WaitUntil(() => SavedStep == GuideManager.MainGuideFinished);
         Wait(1);
+        Assert.True(IsWorldFogShown(), "The world's fog should be back once the cut-scene has gone.");
         Snap("after");
     }
 
