@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.GameLogic;
 using Game.MapIsland;
 using Quorv.GameLogic;
+using Quorv.GameLogic.LuaStruct;
 using Quorv.Platform;
 using Xunit;
 
@@ -85,6 +86,35 @@ public sealed class BuildingTests : MapObjectTest
         tower.CalInFog();
         Assert.True(tower.CacheInFogRendersRoot!.ActiveSelf && !tower.CacheRendersRoot.ActiveSelf);
         Assert.InRange(tower.CacheRenders[0].SortingOrder, 0, RenderOrderManager.WorldIconEndOrder);
+    }
+
+    [Theory]
+    [InlineData(true, false, "isabysmserver not request fog .. ")]
+    [InlineData(false, true, "IsLostSeaServer not request fog .. ")]
+    public void A_world_without_fog_is_not_asked_for_it(bool abyss, bool lostSea, string refusal)
+    {
+        (BaseMessageHeppler.UseTestAbysm, BaseMessageHeppler.UseTestLostSea) = (abyss, lostSea);
+        Assert.False(Manager.SendGetUserFogInfo());
+        AssertLogged(refusal);
+    }
+
+    [Fact]
+    public void On_a_lost_sea_a_landmark_keeps_its_own_icon_and_its_extras_stay_over_the_fog()
+    {
+        BaseMessageHeppler.UseTestLostSea = true;
+        var tower = Load<TowerSceneObject>(EntityType.SystemTowerBuilding, "system_tower");
+        Assert.Null(tower.CacheRenders);
+
+        var extra = new GameObject("Extra").AddComponent<SpriteRenderer>();
+        IChangeRenderInFogComponentHelper.RegisterAddOnRender(
+            tower,
+            new RenderRegisterPlusPack5
+            {
+                entry2 = new RenderRegisterPlusEntry { Go = extra.GameObject, Order = 3 },
+            }
+        );
+        Assert.False(tower.CacheInFogStatus);
+        Assert.Equal(RenderOrderManager.TopWorldIconPostBeginOrder + 3, extra.SortingOrder);
     }
 
     [Theory]
