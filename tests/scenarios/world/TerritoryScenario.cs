@@ -56,6 +56,9 @@ public sealed class TerritoryScenario : GameScenario
 
     private static bool IsGreen(Color color) => color is { R: < 0.15f, G: > 0.9f, B: < 0.2f };
 
+    /// <summary>Sand, grass, foam and what stands on them, but not the sea nor its shallows.</summary>
+    private static bool IsLand(Color color) => color.R > 0.45f && color.B < color.R + 0.1f;
+
     private void TownLoadsGrowsAndMerges()
     {
         var neighbour = Sea.Near(Home + new Vector2(17, 14), EntityType.Island).First();
@@ -72,19 +75,21 @@ public sealed class TerritoryScenario : GameScenario
         Assert.True(buildings.Count > 20 && buildings.All(Shows), "The whole town should stand.");
         Assert.All(buildings, it => Assert.InRange(Vector2.Distance(it.WorldPos.XZ, neighbour.Position), 0, 1.5f));
 
-        var (shown, size) = (buildings.Count, 1f);
+        var (shown, size, land) = (buildings.Count, 1f, 0f);
         foreach (var height in (float[])[66.8f, 68.5f, 71.5f])
         {
             GoTo(neighbour.Position, height);
-            Snap($"growing-{height:0}");
+            land = Snap($"growing-{height:0}").ShareOf(IsLand, Around(neighbour.Position, 420));
             Assert.True(buildings.Count(Shows) < shown && Shows(fortress), "Some more buildings should have merged.");
             Assert.True(fortress.Transform!.LocalScale.X > size, "The fortress should have grown.");
             (shown, size) = (buildings.Count(Shows), fortress.Transform.LocalScale.X);
         }
 
+        // A little higher, the same land looks 7% smaller.
         GoTo(neighbour.Position, 74);
-        Snap("merged");
+        var landFromAfar = Snap("merged").ShareOf(IsLand, Around(neighbour.Position, 420));
         Assert.DoesNotContain(buildings, Shows);
+        Assert.True(landFromAfar / land is > 0.8f and < 1.1f, "The land should not jump as the model takes over.");
     }
 
     private void BordersShowAndWiden()

@@ -47,6 +47,8 @@ public sealed class NeighbourTownTests : MapObjectTest
         Assert.Single(Server.Gate.RequestsOf<Building.Op.Request>(BodyMsgId.Building), it =>
             it.Uids.Contains(Stranger)
         );
+        // From afar as close up, the land is the epoch's.
+        Assert.Equal(("island_simple_1_0", "island_detail_0"), (Island.SimplifyAssetPath, Island.DetailAssetPath));
         var anchors = Island.DetailGo!.GetComponent<IsLandEntityDataHolder>()!.bombTrans;
         Assert.Equal(anchors.Select(it => it.Position), [Buildings[-10].WorldPos, Buildings[-11].WorldPos]);
         Assert.Equal(BuildingType.MainBase, Buildings[1].BuildingCfg!.Kind);
