@@ -61,6 +61,7 @@ public sealed class StarterScriptTests : GameTest
         ),
         ("Game/CityBuilding/DriftBottle/DriftBottleCtrl", "TreasureMapOpen"),
         ("Game/TroopQueue/TroopQueueCtrl", "OnClickVacantShip"),
+        ("Game/TroopQueue/TroopQueueModel", "GetAllQueueInfo2CS"),
         ("Game/CircleMenu/CircleMenuCtrl", "ShowCircleMenu HideCircleMenu"),
         ("Game/SceneCircleMenu/SceneCircleMenuCtrl", "Open Close"),
         ("Game/Guide/GuideCtrl", "LaunchGuide JumpOver"),
@@ -84,7 +85,11 @@ public sealed class StarterScriptTests : GameTest
             "GetOwnedSecondaryDiamondCount GetSecondaryDiamondIcon"
         ),
         ("Game/IapPackageCenter/SecondaryDiamond/SecondaryDiamondCtrl", "OpenUseSecondaryDiamondConfirm"),
-        ("Game/PVE/PveCtrl", "EnterPVE ExitPVE OnExitReportScene StatisticsChange"),
+        (
+            "Game/PVE/PveCtrl",
+            "EnterPVE ExitPVE OnExitReportScene ExitToSelectStage OpenCircle CloseCircle RequestSettlementMsg "
+                + "StatisticsChange RequestOrderForArrestLeaveMsg"
+        ),
         (
             "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
             "SetStageProgress IsStagePassed OnSSLMiniGameEnter OnSSLMiniGameExit OpenSSLResult GetRewardType "
