@@ -43,6 +43,7 @@ public sealed class PveScenario : GameScenario
         HoldsOutAgainstTheWavesByItself();
         IsTurnedAwayAndTriesAgain();
         PicksUpAfterADroppedLink();
+        GoesBackToTheListIfTheLinkDropsBeforeTheBattle();
         LeavesNothingOutAfterTenVoyages();
     }
 
@@ -189,6 +190,18 @@ public sealed class PveScenario : GameScenario
         ClickText("Back to the island");
         WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
         Wait(1);
+    }
+
+    private void GoesBackToTheListIfTheLinkDropsBeforeTheBattle()
+    {
+        Choose("Smugglers' Reef");
+        Server.Gate.Drop();
+        WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Win a voyage to open the next."), 20);
+        Wait(1);
+        Snap("back-to-the-list");
+        Assert.Null(Scenes.GetLoaded("OpenWater"));
+        Press(Key.Escape);
+        WaitUntil(() => !Shows("Win a voyage to open the next."), 2);
     }
 
     private void LeavesNothingOutAfterTenVoyages()
