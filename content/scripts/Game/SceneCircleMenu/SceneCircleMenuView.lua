@@ -8,6 +8,8 @@ local Scheduler = CS.Quorv.Engine.Scheduler
 local RADIUS, SPREAD = 116, 46
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
+-- Nor may it cover the columns of HUD buttons down either side.
+local SIDE_ROOM = 104
 local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
 
 local CircleMenuView = View.Extend()
@@ -24,8 +26,9 @@ function CircleMenuView:OnOpen(menu)
     self:ShowButtons(menu.buttons)
     self:Follow()
 
-    local hasRoom = self.ring.AnchoredPosition.Y + PLATE_ABOVE + HEADROOM < self.transform.Size.Y
-    self.plate.AnchoredPosition = Vector2(0, hasRoom and PLATE_ABOVE or PLATE_BELOW)
+    local at, screen = self.ring.AnchoredPosition, self.transform.Size
+    local hasRoom = at.Y + PLATE_ABOVE + HEADROOM < screen.Y
+    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and PLATE_ABOVE or PLATE_BELOW)
 
     self.ring:KillTweens()
     self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE
@@ -36,6 +39,17 @@ function CircleMenuView:OnOpen(menu)
     self:Defer(function()
         Scheduler.UnlistenUpdate(watch)
     end)
+end
+
+--- How far the plate must move across to stay clear of the sides, when its object lies near one.
+function CircleMenuView:SideShift(x, width)
+    local half = self.plate.Size.X / 2
+    if x - half < SIDE_ROOM then
+        return math.min(SIDE_ROOM - (x - half), width - SIDE_ROOM - half - x)
+    elseif x + half > width - SIDE_ROOM then
+        return math.max(width - SIDE_ROOM - (x + half), SIDE_ROOM + half - x)
+    end
+    return 0
 end
 
 function CircleMenuView:ShowButtons(buttons)
