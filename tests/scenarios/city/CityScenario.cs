@@ -253,6 +253,8 @@ public sealed partial class CityScenario : GameScenario
         Wait(4);
         Snap("market-town");
         Assert.True(Grid.CanBuild(33, -1, 1, 1), "There should be new land.");
+        var home = (IslandSceneEntity)GWManager.Instance.UserIslandSceneObject!.EntityTrigger!;
+        Assert.Equal("island_home_simple_1(Clone)", home.MeshHolder!.Name);
         Assert.StartsWith("city_tavern_01", Item("tavern").GetComponentInChildren<BuildingSerialize>()!.Name);
         Assert.False(IsLandEntity.PlayerLandEntity!.driftBottleEntity!.GameObject.ActiveSelf);
 
