@@ -200,6 +200,14 @@ public sealed class ScriptSurfaceTests : ScriptedTest
         Assert.Equal(246, names.Count());
         Assert.Empty(names.Where(name => !IsClass(name)).ToArray());
         Assert.Equal(true, Run("return GWManager ~= nil and GWManager == CS.Quorv.GameLogic.GWManager.Instance"));
+
+        // The battle screen tells a fleet's status by these numbers.
+        Assert.Equal(
+            "0 1 2 3",
+            Run(
+                "local S = CS.PVETroopUIStatusEnum return S.Standing .. ' ' .. S.Sailing .. ' ' .. S.Fighting .. ' ' .. S.Dead"
+            )
+        );
     }
 
     [Fact]
