@@ -111,6 +111,18 @@ public sealed class IslandRuleTests : MiniGameTest
         Assert.Equal([3, 40, -3, 0], Enumerable.Range(1, 4).Select(id => skills.GetSkillValue(10, id, false)));
     }
 
+    [Theory]
+    [InlineData(15, 0, "Gulls +15")]
+    [InlineData(-8, 0, "Gulls -8")]
+    [InlineData(3, 0.25f, "Gulls +25%")]
+    [InlineData(0, -0.5f, "Gulls -50%")]
+    [InlineData(0, 0, "Gulls")]
+    public void A_dragged_skill_says_what_it_does_with_its_sign(int integer, float percentage, string tip)
+    {
+        var skill = new SkillConfig { IntegerValue = integer, PercentageValue = percentage };
+        Assert.Equal(tip, SkillDragDropHelper.DragTipText(skill, "Gulls"));
+    }
+
     [Fact]
     public void A_tapped_group_skill_is_cast_by_the_jump_lands_late_and_then_cools_for_its_full_time()
     {

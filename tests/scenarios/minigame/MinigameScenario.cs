@@ -127,7 +127,7 @@ public sealed class MinigameScenario : GameScenario
         WaitUntil(() => !Find<SkillItemView>("skill_item_2").isCDing);
         MouseDown(AreaOf("skill_item_2/Skill").Center);
         Glide(PlaceOf(home));
-        Assert.True(home.View.skillRing!.ActiveSelf);
+        Assert.True(home.View.skillRing!.ActiveSelf && Shows("All Hands +15"));
         Snap("skill-dragged");
         var troops = home.GetCurrentLiveHp();
         MouseUp();

@@ -83,8 +83,15 @@ public sealed partial class UISSLGameView
         if (!showTip)
             return;
 
+        // The drag tip shows while another skill's click tip may still be up, and leaves that one as it is.
+        if (isDrag)
+        {
+            skillDragDescription.Text = description;
+            return;
+        }
+
         skillName.Text = name;
-        skillDescription.Text = skillDragDescription.Text = description;
+        skillDescription.Text = description;
         if (index >= 0 && index < TipPlaces.Length)
             ((RectTransform)skillClickTipRoot.Transform).AnchoredPosition = new Vector2(TipPlaces[index], 0);
     }

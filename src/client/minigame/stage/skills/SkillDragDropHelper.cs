@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using System.Linq;
+using Game;
 using MiniGame.SSL;
 using Quorv.Platform;
 
@@ -10,6 +10,9 @@ public sealed class SkillDragDropHelper : Behaviour, IBeginDragHandler, IDragHan
 {
     private const string IslandTag = "Node";
     private const string IconFolder = "GameUI/skills/";
+
+    /// <summary>The drag tip has a place of its own, and does not move with the item.</summary>
+    private const int NoPlace = -1;
 
     private SkillItemView skillItem = null!;
     private GameObject? draggingSkillObj;
@@ -31,6 +34,7 @@ public sealed class SkillDragDropHelper : Behaviour, IBeginDragHandler, IDragHan
 
         // By this the islands know which skill is coming.
         EventSystem.Current?.Select(GameObject);
+        EventProxy.Instance.DispatchSkillTipEvent(true, NoPlace, skillItem.GetSKillName(), DragTipText(), isDrag: true);
         OnDrag(pointer);
         if (Play is { HasReleasedTroop: true, HasUsedSkill: false })
         {
@@ -65,10 +69,29 @@ public sealed class SkillDragDropHelper : Behaviour, IBeginDragHandler, IDragHan
 
     protected override void OnDisable() => DropIcon();
 
+    /// <summary>What the skill does, in short: "+15", "-8" or "+25%".</summary>
+    internal static string DragTipText(in SkillConfig skill, string skillName)
+    {
+        if (skill.PercentageValue != 0)
+        {
+            var percent = LocalizeUtils.Instance.GetWithParameter("id_percentage", [$"{skill.PercentageValue * 100}"]);
+            return string.Format("{0} {1}{2}", skillName, skill.PercentageValue > 0 ? "+" : "", percent);
+        }
+
+        return skill.IntegerValue switch
+        {
+            0 => skillName,
+            > 0 => $"{skillName} +{skill.IntegerValue}",
+            _ => $"{skillName} {skill.IntegerValue}",
+        };
+    }
+
     private static NodeObject? IslandUnder(PointerData pointer) =>
         pointer.CurrentHit.GameObject.OrNull() is { Tag: IslandTag } hit
             ? hit.GetComponent<NodeColliderSerialize>()?.NodeObject
             : null;
+
+    private string DragTipText() => DragTipText(skillItem.GetSkillConfig(), skillItem.GetSKillName());
 
     private static void Apply(in SkillConfig skill, NodeObject island)
     {
