@@ -27,7 +27,6 @@ public sealed partial class ConsoleScenario : GameScenario
 
     protected override void Play()
     {
-        _secrets.Listen();
         Boot();
         Wait(1);
         _secrets.NoteTokens(Server);
@@ -38,7 +37,6 @@ public sealed partial class ConsoleScenario : GameScenario
         DockGadgets();
 
         Relaunch();
-        _secrets.Listen();
         WaitUntilReady();
         Wait(1.5f);
         _secrets.NoteTokens(Server);
@@ -46,9 +44,12 @@ public sealed partial class ConsoleScenario : GameScenario
         RunCommands();
         SpawnEffects();
 
+        _secrets.NoteTokens(Server);
         ReopenHost();
         _secrets.AssertNoneLeaked(Server, DataFolder);
     }
+
+    protected override void OnHostOpened() => _secrets.Listen(DataFolder);
 
     private void SeeGadgets()
     {

@@ -93,6 +93,9 @@ public abstract partial class Scenario
     /// <summary>Runs when the host has closed, however the play ended.</summary>
     protected virtual void CleanUp() { }
 
+    /// <summary>Runs each time a host has opened, before its first frame: its log listeners go with it.</summary>
+    protected virtual void OnHostOpened() { }
+
     /// <summary>Quits, and opens a new host in the same window, as the same device or, by the change, another.</summary>
     protected void ReopenHost(Func<HostOptions, HostOptions>? change = null)
     {
@@ -110,6 +113,7 @@ public abstract partial class Scenario
                 _errors.Note(entry);
             }
         };
+        OnHostOpened();
     }
 
     private void PlayInHost()

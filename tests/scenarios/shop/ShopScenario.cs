@@ -19,8 +19,7 @@ public sealed class ShopScenario : GameScenario
     private const string Pouch = "shop_gems_pouch/Price";
     private const long GemsInPouch = 100;
 
-    private readonly ConcurrentQueue<string> _logged = [];
-    private readonly HashSet<string> _secrets = [];
+    private readonly SecretWatch _secrets = new();
 
     private static TestStoreLedger Ledger => TestStoreLedger.Read();
 
@@ -49,12 +48,14 @@ public sealed class ShopScenario : GameScenario
         AssertNoSecretLeaked();
     }
 
+    protected override void OnHostOpened() => _secrets.Listen(DataFolder);
+
     private void Arrive()
     {
-        Log.Received += entry => _logged.Enqueue(entry.ToString());
         WaitUntilReady();
         Wait(1);
-        _secrets.UnionWith([BaseMessageHeppler.token!, Server.Get<PushTokenHandler>().Tokens[Player.Uid]]);
+        Assert.NotEqual("", Server.Get<PushTokenHandler>().Tokens[Player.Uid]);
+        _secrets.NoteTokens(Server);
     }
 
     private void OpenShop()
@@ -208,21 +209,11 @@ public sealed class ShopScenario : GameScenario
 
     private void AssertNoSecretLeaked()
     {
-        var receipts = Server.Gate.RequestsOf<PayOrder.Verification.Request>(BodyMsgId.PayOrderVerification);
-        foreach (var receipt in receipts.Select(request => request.VerificationDocumentsInfo))
-            _secrets.UnionWith([receipt.PayToken, receipt.ExtParam["signature"]]);
-
-        _secrets.UnionWith(Server.Gate.Requests.Select(request => request.Token).Where(token => token != ""));
+        _secrets.NoteTokens(Server);
         ReopenHost();
-
-        var telemetry = string.Join('\n', Server.Get<LogAgent>().Events);
-        Assert.Contains("iap_login_consume_success", telemetry);
-        Assert.Contains(_logged, line => line.Contains("[Step 13]"));
-        var places = Directory
-            .EnumerateFiles(DataFolder, "*", SearchOption.AllDirectories)
-            .Select(path => (Name: path, Text: File.ReadAllText(path)))
-            .Concat([("the log", string.Join('\n', _logged)), ("the telemetry", telemetry)]);
-        foreach (var (name, text) in places)
-            Assert.False(_secrets.Any(text.Contains), $"There is a secret in {name}.");
+        Assert.Contains(Server.Get<LogAgent>().Events, record => $"{record}".Contains("iap_login_consume_success"));
+        Assert.Contains(_secrets.Logged, line => line.Contains("[Step 13]"));
+        Assert.True(_secrets.SpoolFilesSeen > 0, "The relaunches should have found telemetry spooled.");
+        _secrets.AssertNoneLeaked(Server, DataFolder);
     }
 }
