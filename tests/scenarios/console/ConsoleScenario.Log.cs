@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Quorv.Client;
 using Quorv.Platform;
@@ -29,6 +30,9 @@ public sealed partial class ConsoleScenario
         Assert.True(model.LogCount + model.WarningCount + model.ErrorCount > Capacity);
         Assert.Equal($"{model.LogCount}", TextOf(Pages + "/Log/Bar/InfoCount"));
         Assert.Equal($"{model.ErrorCount}", TextOf(Pages + "/Log/Bar/ErrorCount"));
+        var shown = LogPage.ShownItems;
+        Assert.Equal(shown.Count, shown.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Equal("Cargo 0008 stowed at Turtle Bay", shown[1].Condition);
         Snap("log-full");
 
         Retype(Pages + "/Log/Bar/Filter", "Gull");

@@ -100,4 +100,34 @@ public sealed class ConsoleLogTests : ClientTest
         row.SetLogStack("\nat Ship.Sail()");
         Assert.Equal("\nat Ship.Sail()", row.stackTrace.Text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_shows_each_kept_message_once_when_the_full_log_reuses_its_items(bool collapse)
+    {
+        var model = new DiagnosticsLogModel(new DiagnosticsConfig { maxEngineLogRecordCount = 3 });
+        model.Start();
+        var page = new GameObject("Page").AddComponent<DiagnosticsLogPage>();
+        (page.infoToggle, page.warningToggle, page.errorToggle, page.collapseToggle) = (On(), On(), On(), On());
+        page.collapseToggle.IsOn = collapse;
+        page.Initialize(model);
+        foreach (var port in new[] { "Tortuga", "Nassau", "Havana", "Port Royal", "Kingston" })
+            Log.Info($"Bound for {port}");
+
+        if (collapse)
+            Assert.Equal(3, page.ShownCount);
+        else
+            Assert.Equal(
+                ["Nassau", "Havana", "Port Royal", "Kingston"],
+                page.ShownItems.Select(item => item.Condition["Bound for ".Length..])
+            );
+
+        static Toggle On()
+        {
+            var toggle = new GameObject("Toggle").AddComponent<Toggle>();
+            toggle.IsOn = true;
+            return toggle;
+        }
+    }
 }

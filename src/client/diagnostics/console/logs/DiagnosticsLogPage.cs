@@ -57,6 +57,9 @@ public sealed partial class DiagnosticsLogPage : Behaviour
 
     public int SelectedIndex => selectedIndex;
 
+    /// <summary>The entries of the plain view, oldest first.</summary>
+    public IReadOnlyList<DiagnosticsLogModel.LogItem> ShownItems => logItems;
+
     private bool IsCollapsed => collapseToggle.IsAlive() && collapseToggle.IsOn;
 
     private string Filter => filterInput.IsAlive() ? filterInput.Text : "";
@@ -142,6 +145,17 @@ public sealed partial class DiagnosticsLogPage : Behaviour
     public void OnLogReceive(DiagnosticsLogModel.LogItem item)
     {
         WriteCounts();
+        if (logItems.Count > 0 && ReferenceEquals(logItems[0], item))
+        {
+            ForgetReusedFirst();
+            if (IsCollapsed)
+            {
+                // The merged entries counted the message that this item held before; only a search can tell.
+                Refresh();
+                return;
+            }
+        }
+
         if ((item.Type & ShownKinds()) == 0)
             return;
 
@@ -168,6 +182,20 @@ public sealed partial class DiagnosticsLogPage : Behaviour
         entry = new CollapsedLogItem(item);
         collapsed.Add(key, entry);
         collapsedList.Add(entry);
+    }
+
+    /// <summary>
+    /// The model hands the item of a message that it has dropped to a later message. The oldest entry shown is then
+    /// that item, whose first message is gone from the log, and it must not stand at the top with the new text.
+    /// </summary>
+    private void ForgetReusedFirst()
+    {
+        logItems.RemoveAt(0);
+        if (selectedIndex == 0)
+            (selectedIndex, selectedItem) = (-1, null);
+        else if (selectedIndex > 0)
+            selectedIndex--;
+        logList?.Reload();
     }
 
     protected override void OnDestroy()
