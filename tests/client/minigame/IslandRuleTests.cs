@@ -87,6 +87,19 @@ public sealed class IslandRuleTests : MiniGameTest
     }
 
     [Fact]
+    public void An_island_counts_up_to_what_a_skill_brings_while_its_growth_still_waits()
+    {
+        var home = Island(0, Player, 3);
+        home.SetLiveHp(1, Player);
+        Stage.OnSkillUpdateEvent(home.NodeId, SkillIds.Reinforce);
+
+        Play(JumpText.JumpPhaseDuration + 0.05f);
+
+        Assert.True(home.GetCurrentLiveHp() > 4);
+        Assert.Equal($"{home.GetCurrentLiveHp()}", home.NodeSerialize!.NodeLiveHp.Text);
+    }
+
+    [Fact]
     public void Skill_values_multiply_or_divide_and_a_flat_value_holds_over_both()
     {
         Board.SkillConfigSetting.SkillConfigs =

@@ -16,6 +16,8 @@ public sealed partial class SSLGamePlayManager
 
     private readonly OrderedDictionary<int, int> _progressTerritoryCountsScratch = new(MiniGameConstant.NodeMax);
     private readonly List<SSLProgressBlockData> _progressDataListScratch = new(MiniGameConstant.NodeMax);
+    private static readonly Action WinAction = AnnounceWin;
+    private static readonly Action LoseAction = AnnounceLoss;
     private OrderedDictionary<int, int>? _lastProgressUiTerritoryCounts;
 
     public static bool TerritoryCountMapsEqual(OrderedDictionary<int, int> a, OrderedDictionary<int, int> b)
@@ -88,7 +90,7 @@ public sealed partial class SSLGamePlayManager
     {
         IsOver = true;
         MiniGameReport.Decided(won);
-        Action announce = won ? AnnounceWin : AnnounceLoss;
+        var announce = won ? WinAction : LoseAction;
         if (!SpecialGuideController.OnSpecialStageWinup(won, announce))
             announce();
     }

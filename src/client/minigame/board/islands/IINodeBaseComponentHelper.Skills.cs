@@ -24,6 +24,10 @@ public static partial class IINodeBaseComponentHelper
         node.LiveHp += TakeInstantChange(node);
         if (node.LiveHp < 0)
             (node.MarchAmount, node.LiveHp) = (Math.Max(0, (int)(node.LiveHp + node.MarchAmount)), 0);
+
+        // The island shows its "+15" now, so its number counts up with it rather than at its next growth, which
+        // waits for a while after the island has sent or received ships.
+        node.SynchLiveHp(jump: false, clear: false, immediate: false);
     }
 
     /// <summary>Runs the clocks of the skills that suit the owner. At most one ends in a step.</summary>
