@@ -11,6 +11,8 @@ public sealed class MiniObjectPool<T>(Action<T>? actionOnGet = null, Action<T>? 
     internal const string ReleasedTwice = "Internal error. Trying to destroy object that is already released to pool.";
 
     private readonly Stack<T> m_Stack = new();
+    private readonly Action<T>? m_ActionOnGet = actionOnGet;
+    private readonly Action<T>? m_ActionOnRelease = actionOnRelease;
 
     public int countAll { get; private set; }
 
@@ -26,7 +28,7 @@ public sealed class MiniObjectPool<T>(Action<T>? actionOnGet = null, Action<T>? 
             countAll++;
         }
 
-        actionOnGet?.Invoke(element);
+        m_ActionOnGet?.Invoke(element);
         return element;
     }
 
@@ -39,7 +41,7 @@ public sealed class MiniObjectPool<T>(Action<T>? actionOnGet = null, Action<T>? 
             return;
         }
 
-        actionOnRelease?.Invoke(element);
+        m_ActionOnRelease?.Invoke(element);
         m_Stack.Push(element);
     }
 }

@@ -7,46 +7,46 @@ public sealed partial class UISSLGameView
     {
         closeBtn.Clicked.Add(OnCloseBtnHandler);
         confirmBtn.Clicked.Add(OnConfirmBtnHandler);
-        cancelBtn.Clicked.Add(UpdateInProgressState);
+        cancelBtn.Clicked.Add(OnCancelBtnHandler);
         startBtn.Clicked.Add(OnStartBtnHandler);
         input.ValueChanged.Add(OnInputValueChanged);
         guideCloseButton.Clicked.Add(OnGuideCloseClick);
-        heroComeOutEventHandler?.comeOutFinishEvent += EventProxy.Instance.DispatchHeroComeOutEvent;
+        heroComeOutEventHandler?.comeOutFinishEvent += HeroComeOutEventHandlerOncomeOutFinishEvent;
 
         var events = EventProxy.Instance;
-        events.showGuideBubble += guideBuble.SetActive;
+        events.showGuideBubble += OnGuideShowBubble;
         events.progressUpdateEvent += UpdateProgress;
-        events.gameWinEvent += UpdateWinState;
-        events.gameLoseEvent += UpdateLoseState;
+        events.gameWinEvent += OnGameWin;
+        events.gameLoseEvent += OnGameLose;
         events.UpdateSkillTipEvent += OnUpdateSkillTipEvent;
         events.showSkillGuideEvent += OnShowSkillGuideEvent;
         events.playSpecialSkillEvent += OnPlaySpecialSkillEvent;
-        events.SwitchUIStageInProgress += UpdateInProgressState;
-        events.showSharkBubbleEvent += sharkBubble.SetActive;
-        events.showSofiaBubbleEvent += sofiaBubble.SetActive;
+        events.SwitchUIStageInProgress += OnSwitchInProgressEvent;
+        events.showSharkBubbleEvent += OnShowSharkBubbleEvent;
+        events.showSofiaBubbleEvent += OnShowSofiaBubbleEvent;
     }
 
     public void RemoveEvent()
     {
         closeBtn.Clicked.Remove(OnCloseBtnHandler);
         confirmBtn.Clicked.Remove(OnConfirmBtnHandler);
-        cancelBtn.Clicked.Remove(UpdateInProgressState);
+        cancelBtn.Clicked.Remove(OnCancelBtnHandler);
         startBtn.Clicked.Remove(OnStartBtnHandler);
         input.ValueChanged.Remove(OnInputValueChanged);
         guideCloseButton.Clicked.Remove(OnGuideCloseClick);
-        heroComeOutEventHandler?.comeOutFinishEvent -= EventProxy.Instance.DispatchHeroComeOutEvent;
+        heroComeOutEventHandler?.comeOutFinishEvent -= HeroComeOutEventHandlerOncomeOutFinishEvent;
 
         var events = EventProxy.Instance;
-        events.showGuideBubble -= guideBuble.SetActive;
+        events.showGuideBubble -= OnGuideShowBubble;
         events.progressUpdateEvent -= UpdateProgress;
-        events.gameWinEvent -= UpdateWinState;
-        events.gameLoseEvent -= UpdateLoseState;
+        events.gameWinEvent -= OnGameWin;
+        events.gameLoseEvent -= OnGameLose;
         events.UpdateSkillTipEvent -= OnUpdateSkillTipEvent;
         events.showSkillGuideEvent -= OnShowSkillGuideEvent;
         events.playSpecialSkillEvent -= OnPlaySpecialSkillEvent;
-        events.SwitchUIStageInProgress -= UpdateInProgressState;
-        events.showSharkBubbleEvent -= sharkBubble.SetActive;
-        events.showSofiaBubbleEvent -= sofiaBubble.SetActive;
+        events.SwitchUIStageInProgress -= OnSwitchInProgressEvent;
+        events.showSharkBubbleEvent -= OnShowSharkBubbleEvent;
+        events.showSofiaBubbleEvent -= OnShowSofiaBubbleEvent;
     }
 
     private void OnCloseBtnHandler()
@@ -54,6 +54,22 @@ public sealed partial class UISSLGameView
         if (!GameFrame.Instance.Pause)
             UpdateExitState();
     }
+
+    private void OnCancelBtnHandler() => UpdateInProgressState();
+
+    private void OnGuideShowBubble(bool show) => guideBuble.SetActive(show);
+
+    private void OnGameWin() => UpdateWinState();
+
+    private void OnGameLose() => UpdateLoseState();
+
+    private void OnSwitchInProgressEvent() => UpdateInProgressState();
+
+    private void OnShowSharkBubbleEvent(bool show) => sharkBubble.SetActive(show);
+
+    private void OnShowSofiaBubbleEvent(bool show) => sofiaBubble.SetActive(show);
+
+    private void HeroComeOutEventHandlerOncomeOutFinishEvent() => EventProxy.Instance.DispatchHeroComeOutEvent();
 
     private void OnConfirmBtnHandler()
     {
