@@ -54,7 +54,10 @@ public sealed class UnitSerialize : Behaviour
 
     private void ShowFrame(Sprite? boat, Sprite? flag)
     {
-        _boat?.Sprite = boat;
-        _flag?.Sprite = flag;
+        if (_boat is not null && _boat.Sprite != boat)
+            _boat.Sprite = boat;
+
+        if (_flag is not null && _flag.Sprite != flag)
+            _flag.Sprite = flag;
     }
 }
