@@ -108,7 +108,15 @@ public sealed class PveScenario : GameScenario
         Snap("ready");
         Assert.True(Shows("Enemies: 2") && Shows("30,000"));
 
+        // The circle's order calls one fleet off, and a drag sends it back in.
+        var galleon = Fleets.Last();
         Engage();
+        WaitUntil(() => galleon.IsLocking, 10);
+        Click(OnScreen(galleon.RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        ClickText("Hold fire");
+        WaitUntil(() => !galleon.IsLocking, 2);
+        Drag(OnScreen(galleon.RealPos), OnScreen(Enemies.Last().RealPos), 0.4f);
         WaitUntil(() => Shots.Any(), 10);
         WaitUntil(() => Texts.Any(), 3);
         Wait(0.3f);
