@@ -89,17 +89,25 @@ public sealed class BattleTests : PveTest
         PlayUntil(() => Own.CurHp == 900, 3);
     }
 
-    [Fact]
-    public void A_model_loaded_for_the_preview_is_not_given_to_the_unit_that_took_its_key()
+    [Theory]
+    [InlineData(false)] // the model is still on its way
+    [InlineData(true)] // the model is there, and its selection circle on its way
+    public void What_was_loaded_for_the_preview_is_not_given_to_the_unit_that_took_its_key(bool hasModel)
     {
         var units = Battle.PVEAvatarManager;
         var shown = units.GenerateAvatar(RaiderKey, Raider, default, 0, false, null, null, false)!;
+        if (hasModel)
+            PlayUntil(() => shown.Go is not null, 1);
+        Assert.Null(shown.SelectRenderer);
+
         units.ClearAll();
         var fighting = units.GenerateAvatar(RaiderKey, Raider, default, 0, false, null, null, false)!;
         Play(1);
 
         Assert.Null(shown.Go);
         Assert.Same(fighting.Go, Assert.Single(Scenes.FindAll<PVEEntity>(includeInactive: true)).GameObject);
+        var circle = Assert.Single(Circles());
+        Assert.Same(fighting.Go!.Transform, circle.Transform.Parent);
     }
 
     [Fact]
@@ -247,18 +255,30 @@ public sealed class BattleTests : PveTest
     [Fact]
     public void Leaving_ten_battles_under_fire_leaves_nothing_outside_its_pool()
     {
+        // Counted on the world map, whose own objects are all back by then.
+        Battle.ExitPVE(0);
+        Play(3);
+        var before = GameObjectPool.GetActiveInstanceCount();
         var lent = new int[10];
         foreach (ref var count in lent.AsSpan())
         {
+            Enter();
             Start();
             Engage();
             Play(1.4f);
             Battle.ExitPVE(0);
-            Enter();
             Play(3);
             count = GameObjectPool.GetActiveInstanceCount();
         }
 
-        Assert.True(lent[^1] <= lent[0], string.Join(' ', lent));
+        Assert.All(lent, count => Assert.Equal(before, count));
     }
+
+    private static GameObject[] Circles() =>
+        [
+            .. Scenes
+                .FindAll<Transform>(includeInactive: true)
+                .Select(it => it.GameObject)
+                .Where(it => it.Name.StartsWith("map_pve_selected", StringComparison.Ordinal)),
+        ];
 }

@@ -214,6 +214,8 @@ public sealed class PveScenario : GameScenario
 
     private void LeavesNothingOutAfterTenVoyages()
     {
+        Wait(2);
+        var before = GameObjectPool.GetActiveInstanceCount();
         var lent = new int[Trips];
         for (var trip = 0; trip < Trips; trip++)
         {
@@ -228,8 +230,10 @@ public sealed class PveScenario : GameScenario
         }
 
         Snap("home-again");
-        Console.WriteLine($"Objects out of their pools after each voyage: {string.Join(' ', lent)}");
-        Assert.True(lent[^1] <= lent[0], string.Join(' ', lent));
+        Console.WriteLine(
+            $"Objects out of their pools before and after each voyage: {before}, {string.Join(' ', lent)}"
+        );
+        Assert.All(lent, count => Assert.Equal(before, count));
         Assert.Null(Fight);
     }
 }
