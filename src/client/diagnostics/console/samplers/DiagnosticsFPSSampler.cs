@@ -7,10 +7,7 @@ namespace Quorv.Client;
 public sealed class DiagnosticsFPSSampler
 {
     private readonly DiagnosticsConfig config;
-    private readonly Queue<int> sampleWindow = new();
-    private float sampleTimeLeft;
-    private float sampleAccumTime;
-    private int sampleFrameCount;
+    private readonly FrameRateWindow rates = new();
 
     public DiagnosticsFPSSampler(DiagnosticsConfig config)
     {
@@ -21,45 +18,26 @@ public sealed class DiagnosticsFPSSampler
     /// <summary>Raised after every sample.</summary>
     public SampleEvent SampleUpdate { get; } = new();
 
-    public int FPS { get; private set; }
+    public int FPS => rates.FPS;
 
-    public int AverageFPS { get; private set; }
+    public int AverageFPS => rates.AverageFPS;
 
-    public int MinFPS { get; private set; }
+    public int MinFPS => rates.MinFPS;
 
-    public int MaxFPS { get; private set; }
+    public int MaxFPS => rates.MaxFPS;
 
-    public IReadOnlyCollection<int> SampleWindow => sampleWindow;
+    public IReadOnlyCollection<int> SampleWindow => rates.Samples;
 
-    public int SampleWindowPayload => sampleWindow.Count;
+    public int SampleWindowPayload => rates.Samples.Count;
 
-    public void Reset()
-    {
-        (FPS, AverageFPS, MinFPS, MaxFPS) = (0, 0, int.MaxValue, int.MinValue);
-        (sampleAccumTime, sampleFrameCount, sampleTimeLeft) = (0, 0, config.FPSSampleInterval);
-        sampleWindow.Clear();
-    }
+    public void Reset() => rates.Reset(config.FPSSampleInterval, int.MaxValue, int.MinValue);
 
     public void Update() => Update(Time.UnscaledDelta);
 
     /// <param name="delta">The real length of the last frame, in seconds.</param>
     public void Update(float delta)
     {
-        sampleTimeLeft -= delta;
-        sampleAccumTime += delta;
-        sampleFrameCount++;
-        if (!(sampleTimeLeft <= 0))
-            return;
-
-        FPS = global::Quorv.Client.SampleWindow.Truncate(sampleFrameCount / sampleAccumTime);
-
-        // What the period overran by is dropped, not carried into the next one.
-        (sampleAccumTime, sampleFrameCount, sampleTimeLeft) = (0, 0, config.FPSSampleInterval);
-        sampleWindow.Enqueue(FPS);
-        if (sampleWindow.Count > config.FPSSampleWindowLength)
-            sampleWindow.Dequeue();
-
-        (MinFPS, MaxFPS, AverageFPS) = global::Quorv.Client.SampleWindow.Measure(sampleWindow);
-        SampleUpdate.Raise();
+        if (rates.Step(delta, config.FPSSampleInterval, config.FPSSampleWindowLength))
+            SampleUpdate.Raise();
     }
 }

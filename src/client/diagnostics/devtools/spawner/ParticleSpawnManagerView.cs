@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Quorv.Platform;
 
@@ -17,17 +16,14 @@ public sealed class ParticleSpawnManagerView : Behaviour
     public Button? AddBut;
     public Button? DelBut;
 
-    private readonly Queue<int> sampleWindow = new();
-    private float sampleTimeLeft;
-    private float sampleAccumTime;
-    private int sampleFrameCount;
+    private readonly FrameRateWindow rates = new();
 
-    public int FPS { get; private set; }
-    public int AverageFPS { get; private set; }
-    public int MinFPS { get; private set; }
-    public int MaxFPS { get; private set; }
+    public int FPS => rates.FPS;
+    public int AverageFPS => rates.AverageFPS;
+    public int MinFPS => rates.MinFPS;
+    public int MaxFPS => rates.MaxFPS;
 
-    public int SampleCount => sampleWindow.Count;
+    public int SampleCount => rates.Samples.Count;
 
     public void Open()
     {
@@ -45,27 +41,9 @@ public sealed class ParticleSpawnManagerView : Behaviour
 
     public void CalculateTime() => CalculateTime(Time.UnscaledDelta);
 
-    public void CalculateTime(float delta)
-    {
-        sampleTimeLeft -= delta;
-        sampleAccumTime += delta;
-        sampleFrameCount++;
-        if (sampleTimeLeft > 0)
-            return;
+    public void CalculateTime(float delta) => rates.Step(delta, fpsSampleInterval, fpsSampleWindowLength);
 
-        FPS = (int)(sampleFrameCount / sampleAccumTime);
-        (sampleAccumTime, sampleFrameCount, sampleTimeLeft) = (0, 0, fpsSampleInterval);
-        sampleWindow.Enqueue(FPS);
-        if (sampleWindow.Count > fpsSampleWindowLength)
-            sampleWindow.Dequeue();
-        (MinFPS, MaxFPS, AverageFPS) = SampleWindow.Measure(sampleWindow);
-    }
-
-    protected override void OnCreate()
-    {
-        (FPS, AverageFPS, MinFPS, MaxFPS) = (0, 0, 0, 0);
-        (sampleAccumTime, sampleFrameCount, sampleTimeLeft) = (0, 0, fpsSampleInterval);
-    }
+    protected override void OnCreate() => rates.Reset(fpsSampleInterval, 0, 0);
 
     protected override void OnUpdate()
     {

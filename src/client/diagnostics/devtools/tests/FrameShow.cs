@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Globalization;
 using Quorv.Platform;
 
@@ -13,40 +12,19 @@ public sealed class FrameShow : Behaviour
     public Label? _frameText;
     public bool HIDE;
 
-    private readonly Queue<int> sampleWindow = new();
-    private float sampleTimeLeft;
-    private float sampleAccumTime;
-    private int sampleFrameCount;
+    private readonly FrameRateWindow rates = new();
 
-    public int FPS { get; private set; }
-    public int AverageFPS { get; private set; }
-    public int MinFPS { get; private set; }
-    public int MaxFPS { get; private set; }
+    public int FPS => rates.FPS;
+    public int AverageFPS => rates.AverageFPS;
+    public int MinFPS => rates.MinFPS;
+    public int MaxFPS => rates.MaxFPS;
 
-    public int SampleCount => sampleWindow.Count;
+    public int SampleCount => rates.Samples.Count;
 
     /// <summary>One frame of the given real length.</summary>
-    public void Sample(float delta)
-    {
-        sampleTimeLeft -= delta;
-        sampleAccumTime += delta;
-        sampleFrameCount++;
-        if (sampleTimeLeft > 0)
-            return;
+    public void Sample(float delta) => rates.Step(delta, fpsSampleInterval, fpsSampleWindowLength);
 
-        FPS = (int)(sampleFrameCount / sampleAccumTime);
-        (sampleAccumTime, sampleFrameCount, sampleTimeLeft) = (0, 0, fpsSampleInterval);
-        sampleWindow.Enqueue(FPS);
-        if (sampleWindow.Count > fpsSampleWindowLength)
-            sampleWindow.Dequeue();
-        (MinFPS, MaxFPS, AverageFPS) = SampleWindow.Measure(sampleWindow);
-    }
-
-    protected override void OnCreate()
-    {
-        (FPS, AverageFPS, MinFPS, MaxFPS, sampleFrameCount, sampleAccumTime) = (0, 0, 0, 0, 0, 0);
-        sampleTimeLeft = fpsSampleInterval;
-    }
+    protected override void OnCreate() => rates.Reset(fpsSampleInterval, 0, 0);
 
     protected override void OnUpdate()
     {
