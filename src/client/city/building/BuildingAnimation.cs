@@ -31,7 +31,10 @@ public sealed class BuildingAnimation : Behaviour
 
     public void Play(string state)
     {
-        stateName = Enum.TryParse(state, out StateName known) && Enum.IsDefined(known) ? known : StateName.None;
+        // By name alone: the parser would also take a number or a list of names.
+        stateName = Array.IndexOf(Enum.GetNames<StateName>(), state) is var index and >= 0
+            ? Enum.GetValues<StateName>()[index]
+            : StateName.None;
         if (animator.IsAlive() && animator.HasState(state))
             animator.CrossFadeSeconds(state, float.Epsilon);
     }
