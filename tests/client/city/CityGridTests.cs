@@ -79,6 +79,31 @@ public sealed class CityGridTests : CityTest
     }
 
     [Fact]
+    public void Every_level_of_the_island_has_its_town_and_a_layout_row_for_every_cell()
+    {
+        var sizes = Config.ConfigManager.Settings!.island_area;
+        Assert.NotEmpty(sizes);
+        foreach (var size in sizes)
+        {
+            Assert.NotNull(Config.ConfigManager.Instance.GetBuilding_offset(size.lv));
+            // The cells' middles are odd only on a grid of an even size, and none may lie past the layout.
+            Assert.True(
+                size.width % 2 == 0
+                    && size.height % 2 == 0
+                    && size.width <= CityBuildingsConst.CellCount
+                    && size.height <= CityBuildingsConst.CellCount
+            );
+            for (var x = 1 - (int)size.width; x < size.width; x += 2)
+            for (var y = 1 - (int)size.height; y < size.height; y += 2)
+                Assert.True(
+                    CityBuildingConfig.GetGridConfigByXY(x, y) is { } row
+                        && row.x_coordinate == x
+                        && row.y_coordinate == y
+                );
+        }
+    }
+
+    [Fact]
     public void The_search_for_a_place_goes_round_in_rings_and_gives_up_on_a_full_island()
     {
         Grid.UpdateGridState(-31, -31, 32, 32, CityGrid.Occupied, 1);
