@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Linq;
 using System.Numerics;
 using MiniGame.GameLogic.Test;
@@ -59,5 +60,25 @@ public sealed class DevToolTests : ClientTest
         var first = test.gizmosA.Single();
         Assert.Equal(60, MathF.Round(MathF.Atan2(first.Y, first.X) * 180 / MathF.PI), 3);
         Assert.Equal(2, first.Length(), 3);
+    }
+
+    [Fact]
+    public void The_bundle_check_reports_bundles_that_nothing_else_names()
+    {
+        var root = Directory.CreateTempSubdirectory("bundles").FullName;
+        var bundles = Directory.CreateDirectory(Path.Join(root, "Build", "AssetBundles", "iOS", "ui")).FullName;
+        File.WriteAllText(Path.Join(bundles, "..", "iOS.manifest"), "AssetBundleInfos:\n  Dependencies:\n  - ui/flags.ab\n");
+        File.WriteAllText(Path.Join(bundles, "flags.ab.manifest"), "Assets:\n- flag.png\nDependencies: []\n");
+        File.WriteAllText(Path.Join(bundles, "sails.ab.manifest"), "Assets:\n- sails\nDependencies: []\n");
+        File.WriteAllText(Path.Join(bundles, "hull.ab.manifest"), "Assets:\n- flags\nDependencies:\n- ui/sails.ab\n");
+        var check = new GameObject("Check").AddComponent<CheckBundleDepencyByManifest>();
+
+        check.CheckBundleDepency(Path.Join(root, "Assets"));
+        Assert.Equal(Path.Join(root, "BundleDepency.txt"), check.writeText);
+        Assert.Equal([Path.Join(bundles, "flags.ab.manifest")], File.ReadAllLines(check.writeText!));
+
+        File.AppendAllText(Path.Join(bundles, "hull.ab.manifest"), "- ui/flags.ab\n");
+        check.CheckBundleDepency(Path.Join(root, "Assets"));
+        Assert.Empty(File.ReadAllLines(check.writeText!));
     }
 }

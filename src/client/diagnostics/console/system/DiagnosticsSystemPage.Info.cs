@@ -138,6 +138,4 @@ public sealed partial class DiagnosticsSystemPage
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Float(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string LanguageName(string locale) => CultureInfo.GetCultureInfo(locale.Split('-')[0]).EnglishName;
 }
