@@ -13,7 +13,7 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>Looks round the living sea: what comes and goes with the camera, and how it answers to taps and to the server.</summary>
-public sealed class WorldScenario : GameScenario
+public sealed partial class WorldScenario : GameScenario
 {
     private const int MostTriangles = 100_000;
     private const string Ring = SceneSelector.effectName + "(Clone)";
@@ -83,6 +83,7 @@ public sealed class WorldScenario : GameScenario
         var ends = (int)TimeManager.Instance.ServerTimeSecond + 4;
         var rune = Sea.Add(Sights.Passing(EntityType.SystemGuardianRune, NextId(), Home + new Vector2(0, -6), ends));
         WaitUntil(() => Shows(rune));
+        Snap("timer");
         WaitUntil(() => !Shows(rune), 5);
         Sea.Remove(rune);
     }

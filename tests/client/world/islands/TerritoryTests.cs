@@ -168,6 +168,24 @@ public sealed class TerritoryTests : TerritoryTest
         Assert.False(replaced.IsAlive());
     }
 
+    [Fact]
+    public void A_refused_answer_leaves_the_borders_as_they_were()
+    {
+        Push(Record(1, color: 1, Block(10, 10)));
+        var border = Assert.Single(Assert.Single(Territory.Borders).Value).RenderGo;
+
+        Assert.True(
+            GWManager.Instance.OnTcpMessage(
+                (int)BodyMsgId.AllianceTerritory,
+                new Alliance.Territory.Response { Code = (int)ResCode.ParamError }
+            )
+        );
+        Play(0.2f);
+
+        Assert.Same(border, Assert.Single(Assert.Single(Territory.Borders).Value).RenderGo);
+        Assert.True(border.IsAlive());
+    }
+
     private static IEnumerable<(int, int)> Block(int x, int y) =>
         Enumerable.Range(0, 16).Select(i => (x + i / 4, y + i % 4));
 
