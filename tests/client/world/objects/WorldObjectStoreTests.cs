@@ -6,6 +6,8 @@ using System.Reflection;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.GameLogic;
+using Quorv.GameLogic.FFI;
+using Quorv.GameLogic.LuaStruct;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
@@ -183,48 +185,101 @@ public sealed class WorldObjectStoreTests : WorldTest
         for (var step = 0; step < 900; step++)
         {
             for (var i = random.Next(4); i > 0; i--)
-                Meddle(random);
+            {
+                var done = Meddle(random);
+                AssertConsistent($"step {step}, after {done}");
+            }
 
             Disturb(random);
-            Play(random.Next(300) == 0 ? 31f : random.Next(3) / 30f);
-            if (step % 10 == 0)
-                AssertConsistent();
+            AssertConsistent($"step {step}, after the camera and the pools were stirred");
+            Play(random.Next(300) == 0 ? Longest(random) : random.Next(3) / 30f);
+            Assert.All(TakeErrors(), error => Assert.Contains("GW object loader timeout, asset ", error.Message));
+            AssertConsistent($"step {step}");
         }
 
         Instantiation.InstantiateCountPerFrame = 1;
         Play(10f);
-        AssertConsistent();
+        AssertConsistent("the end");
         Assert.True(meddled > 10);
         Assert.All(Manager.RunningMap.Values, so => Assert.True(so.HasView, $"{so.Key} never got a view."));
 
         Manager.Terminate();
         Assert.Empty(AllStored);
-        AssertConsistent();
+        AssertConsistent("after stopping");
     }
+
+    // Every object that has been kept, to be found later either still kept or back in its pool.
+    private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
 
     private static T Private<T>(string name) =>
         (T)typeof(GWManager).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
 
-    private static void Meddle(System.Random random, SceneObjectKey? subject = null)
+    private static T PrivateOf<T>(object owner, string name) =>
+        (T)
+            owner
+                .GetType()
+                .GetField(name, BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)!
+                .GetValue(owner)!;
+
+    // Long enough for the camera's leavings to expire, or for a hanging load to be given up.
+    private static float Longest(System.Random random) => random.Next(2) == 0 ? 31f : GWObjectLoader.MaxUseTime + 1f;
+
+    /// <summary>One thing that the scripts may do to an object, as they would do it. The result says what it was.</summary>
+    private static string Meddle(System.Random random, SceneObjectKey? subject = null)
     {
         var id = (int)(subject?.ID ?? random.Next(1, 45));
         var (type, template) = Kinds[id % Kinds.Length];
         var key = SceneObjectKey.Get(77, (int)type, id);
-        switch (random.Next(8))
+        var at = Around(random, 30f);
+        switch (random.Next(11))
         {
             case 0:
                 Manager.AddToDelete(key.Uid, key.EntityType, key.ID);
-                break;
+                return $"deleting {key}";
             case 1 or 2:
                 Manager.AddToImmediateDelete(key);
-                break;
+                return $"removing {key} at once";
             case 3:
                 Manager.TryRequeueSceneObjectLoad(Manager.GetSceneObjectByStringKeyInStore(key));
-                break;
+                return $"requeueing {key}";
+            case 4:
+                SceneObjBridge.CallPositionChange(key.Uid, key.EntityType, key.ID, at.X, at.Y);
+                return $"moving {key}";
+            case 5:
+                var end = TimeManager.Instance.ServerTimeSecond + random.Next(3);
+                FFIProcessor.ProcessTroopTimerDestroy(key.Uid, key.EntityType, key.ID, end, 1);
+                return $"timing {key}";
+            case 6:
+                // A fleet that is refitted changes its template, and one yet to be seen loads the new one.
+                FFIProcessor.ProcessTroopInit(key.Uid, key.EntityType, key.ID, Refit(key, template), "", at.X, at.Y);
+                return $"refitting {key}";
+            case 7:
+                Transfer(key, at, CurrentTemplate(key) ?? template);
+                return $"sending the record of {key}";
             default:
-                Put(key, Around(random, 30f), template);
-                break;
+                Put(key, at, CurrentTemplate(key) ?? template);
+                return $"adding {key}";
         }
+    }
+
+    private static string? CurrentTemplate(SceneObjectKey key) =>
+        Manager.GetSceneObjectByStringKeyInStore(key)?.AssetName is { Length: > 0 } name ? name : null;
+
+    private static string Refit(SceneObjectKey key, string template) =>
+        key.EntityType != (int)EntityType.TroopQueue ? template
+        : CurrentTemplate(key) == "fleet_sloop" ? "fleet_junk"
+        : "fleet_sloop";
+
+    /// <summary>A base record of an object that the scripts already hold, field by field.</summary>
+    private static void Transfer(SceneObjectKey key, Vector2 at, string template)
+    {
+        SOBSHelper.StartRead();
+        SOBSHelper.longRead(1, key.Uid);
+        SOBSHelper.intRead(1, key.EntityType);
+        SOBSHelper.longRead(2, key.ID);
+        SOBSHelper.VectorRead(at.X, at.Y);
+        SOBSHelper.stringRead(1, template);
+        SOBSHelper.EndRead();
     }
 
     private static void Disturb(System.Random random)
@@ -242,15 +297,67 @@ public sealed class WorldObjectStoreTests : WorldTest
     private static Vector2 Around(System.Random random, float reach) =>
         Archipelago.Home + new Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * reach;
 
-    private static void AssertConsistent()
+    /// <summary>
+    /// Each object is kept once, under its own key, and not also idle in its pool; each view belongs to one kept object,
+    /// lies where that object's store puts it and is out of the view pool; and no view lies on the map unowned.
+    /// </summary>
+    private void AssertConsistent(string when = "the end of the test")
     {
-        var stored = AllStored;
+        // A load that was given up leaves its object running while it waits for another, and so in two stores.
+        var stored = AllStored.Distinct(ReferenceEqualityComparer.Instance).Cast<SceneObject>().ToList();
+        Assert.True(stored.Count == stored.DistinctBy(so => so.Key).Count(), $"A key is kept twice, at {when}.");
         List<SceneObject> everyObject = [.. stored, .. AllPooled()];
-        Assert.Equal(everyObject.Count, everyObject.Distinct(ReferenceEqualityComparer.Instance).Count());
-        Assert.Equal(stored.Count, stored.DistinctBy(so => so.Key).Count());
+        Assert.True(
+            everyObject.Count == everyObject.Distinct(ReferenceEqualityComparer.Instance).Count(),
+            $"An object is both kept and pooled, or pooled twice, at {when}."
+        );
+        _seen.UnionWith(stored);
+        Assert.True(
+            _seen.IsSubsetOf(everyObject),
+            $"An object was let go of without going back to its pool, at {when}."
+        );
+        Assert.All(Loaders.Select(loader => loader.LoadData).OfType<SceneObject>(), loading =>
+            Assert.True(
+                stored.Any(so => ReferenceEquals(so, loading)),
+                $"{loading.Key} is loaded though it is not kept, at {when}."
+            )
+        );
+        Assert.All(Private<List<SceneObject>>("_addCacheList"), waiting =>
+            Assert.False(waiting.HasView, $"{waiting.Key} waits with a view, at {when}.")
+        );
 
         var owned = stored.Append(Manager.UserIslandSceneObject).Select(so => so?.ViewObject).OfType<GameObject>();
-        var placed = Kinds
+        Assert.Equal(
+            owned.Select(view => view.GetHashCode()).Order(),
+            PlacedViews().Select(view => view.GetHashCode()).Order()
+        );
+
+        var parking = SceneObjectHelper.GetWaitDelTransform();
+        foreach (var so in stored.Where(so => so.ViewObject is not null))
+        {
+            Assert.True(so.ViewObject.IsAlive() && IsOut(so.ViewObject!), $"{so.Key} has a pooled view, at {when}.");
+
+            // What the server removes at once is not parked, for it goes in the next pass.
+            var isParked = so.Transform!.Parent == parking;
+            if (Manager.InWaitDelMap(so.Key) && so.Alive)
+                Assert.True(
+                    isParked,
+                    $"{so.Key} is deleted with its view in sight, under {so.Transform.Parent?.Name}, at {when}."
+                );
+            else if (!Manager.InWaitDelMap(so.Key))
+                Assert.False(isParked, $"{so.Key} runs with its view parked, at {when}.");
+            Assert.Equal(so.Key, so.EntityTrigger!.ObjectKey);
+        }
+
+        var idle = IdleViews().ToList();
+        Assert.Equal(idle.Count, idle.Distinct().Count());
+        Assert.DoesNotContain(idle, owned.Contains);
+    }
+
+    private static GWObjectLoader[] Loaders => PrivateOf<GWObjectLoader[]?>(Manager, "_loaders") ?? [];
+
+    private static IEnumerable<GameObject> PlacedViews() =>
+        Kinds
             .Select(kind => SceneObjectHelper.GetRootTransform((int)kind.Type))
             .Append(SceneObjectHelper.GetRootTransform((int)EntityType.MonsterQueue))
             .Append(SceneObjectHelper.GetWaitDelTransform())
@@ -258,11 +365,17 @@ public sealed class WorldObjectStoreTests : WorldTest
             .SelectMany(root => root!.Children.ToArray())
             .Where(child => child.GetComponent<SceneEntity>() is not null)
             .Select(child => child.GameObject);
-        Assert.Equal(
-            owned.Select(view => view.GetHashCode()).Order(),
-            placed.Select(view => view.GetHashCode()).Order()
-        );
-    }
+
+    private static bool IsOut(GameObject view) =>
+        PoolStatic<Dictionary<GameObject, GameObjectCache>>("lookup").ContainsKey(view);
+
+    private static IEnumerable<GameObject> IdleViews() =>
+        PoolStatic<Dictionary<AssetID, GameObjectCache>>("assetCaches")
+            .Values.SelectMany(cache => PrivateOf<System.Collections.IEnumerable>(cache, "instances").Cast<object>())
+            .Select(item => (GameObject)item.GetType().GetProperty("CacheObject")!.GetValue(item)!);
+
+    private static T PoolStatic<T>(string name) =>
+        (T)typeof(GameObjectPool).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
 
     private static IEnumerable<SceneObject> AllPooled() =>
         typeof(SimplePoolHelper)

@@ -52,6 +52,10 @@ public sealed class OtherIslandSceneObject
             WorldPos = place;
             this.DisposeMachine();
             OnLoaded(ViewObject);
+
+            // Binding again puts the view back on the map, where an island that has left the view must not be seen.
+            if (GWManager.Instance.InWaitDelMap(Key))
+                this.SyncTransform2LogicPool(true);
         }
 
         base.Init(position, bundlePath, assetName);
