@@ -19,20 +19,30 @@ internal static class Program
         switch (arguments)
         {
             case [Command]:
-                return budgets.Keys.Order().Count(name => !HoldsInOwnProcess(name)) == 0 ? 0 : 1;
+                return budgets.Keys.Order().Count(name => !HoldsInOwnProcess(name, Create(budgets[name]))) == 0 ? 0 : 1;
             case [Command, var name] when budgets.TryGetValue(name, out var type):
-                return Report(name, (Budget)Activator.CreateInstance(type)!) ? 0 : 1;
+                var budget = Create(type);
+                if (budget.Machine.Keys.Any(variable => Environment.GetEnvironmentVariable(variable) is null))
+                    return HoldsInOwnProcess(name, budget) ? 0 : 1;
+
+                return Report(name, budget) ? 0 : 1;
             default:
                 Console.Error.WriteLine($"Usage: {Command} [{string.Join('|', budgets.Keys.Order())}]");
                 return BadUsage;
         }
     }
 
+    private static Budget Create(Type type) => (Budget)Activator.CreateInstance(type)!;
+
     /// <summary>One budget's heap, threads and compiled code must not colour the next one's figures.</summary>
-    private static bool HoldsInOwnProcess(string name)
+    private static bool HoldsInOwnProcess(string name, Budget budget)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        using var process = Process.Start(dotnet, [typeof(Program).Assembly.Location, Command, name]);
+        var start = new ProcessStartInfo(dotnet, [typeof(Program).Assembly.Location, Command, name]);
+        foreach (var (variable, value) in budget.Machine)
+            start.Environment[variable] = Environment.GetEnvironmentVariable(variable) ?? value;
+
+        using var process = Process.Start(start)!;
         process.WaitForExit();
         return process.ExitCode == 0;
     }

@@ -17,6 +17,14 @@ internal sealed class WorldBudget : Budget
     private const int Fights = 50;
     private const float BattleHeight = 115f;
 
+    /// <summary>
+    /// The frame rate's limit is set for the software driver on eight cores. Left to itself, the driver rasterises on
+    /// as many threads as the machine has cores, and on a larger machine that others share it then measures their
+    /// load rather than our frame.
+    /// </summary>
+    public override IReadOnlyDictionary<string, string> Machine { get; } =
+        new Dictionary<string, string> { ["LP_NUM_THREADS"] = "8" };
+
     public override IEnumerable<Figure> Measure()
     {
         using var window = new DesktopWindow("World", new HostOptions().ScreenSize, offscreen: true);
