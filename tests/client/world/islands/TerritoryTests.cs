@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Constant;
+using Game;
 using Game.GameLogic.Alliance;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -56,6 +57,26 @@ public sealed class TerritoryTests : TerritoryTest
         Assert.True(Territory.CheckTerritoryNodePos(Add(older, 10, 10)));
         older.LineStatus = Invalid;
         Assert.True(Territory.CheckTerritoryNodePos(Add(timeless, 10, 10)));
+    }
+
+    [Fact]
+    public void Of_two_as_old_the_one_that_came_first_keeps_the_cell_even_after_others_have_gone_or_been_replaced()
+    {
+        var gone = Add(new(9), 50, 50);
+        Add(new(1) { Time = 5 }, 10, 10);
+        Add(new(2) { Time = 3 }, 12, 10);
+        Add(new(3) { Time = 3 }, 30, 10);
+        Territory.RemoveTerritory(gone);
+        Add(new(4) { Time = 3 }, 32, 10);
+
+        // The newcomer is younger, and takes the place of the first where it stood.
+        Add(new(5) { Time = 3 }, 10, 10);
+        Search();
+
+        Assert.Equal(
+            [5, 3],
+            new[] { (12, 11), (32, 11) }.Select(it => Territory.GetValidAllianceId(it.Item1, it.Item2, out _))
+        );
     }
 
     [Fact]
@@ -117,6 +138,29 @@ public sealed class TerritoryTests : TerritoryTest
         JumpTo(Spot, height: 62);
         Play(1);
         Assert.False(TerritoryLowRenderer.Root!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_restart_the_outlines_hang_under_the_new_root_and_hide_with_it_in_the_city()
+    {
+        Add(new(1), 10, 10);
+        Search();
+        var before = TerritoryLowRenderer.Root;
+
+        GameRoot.Restart();
+        Play(0.5f);
+        PlayUntil(() => IsReady);
+        Add(new(1), 10, 10);
+        JumpTo(Spot, height: 92);
+        Search();
+
+        var (root, outline) = (TerritoryLowRenderer.Root!, Assert.Single(Territory.Outlines).RenderGo!);
+        Assert.False(before.IsAlive());
+        Assert.Same(root, outline.Transform.Parent);
+        Assert.True(outline.ActiveInHierarchy);
+        JumpTo(Spot, height: 62);
+        Play(1);
+        Assert.False(outline.ActiveInHierarchy);
     }
 
     [Fact]
