@@ -231,6 +231,44 @@ public sealed class SailorTests : CityTest
         Assert.Null(GameObject.Find("ShowQuad"));
     }
 
+    [Fact]
+    public void Crews_are_drawn_from_the_largest_and_given_to_the_smallest_and_the_newer_job_gives_first()
+    {
+        var newcomer = JobOf(id: 12, crew: 0);
+        var (older, newer) = (JobOf(id: 7, crew: 4), JobOf(id: 9, crew: 4));
+        Assert.Equal([KeyValuePair.Create(newer, 1)], newcomer.GetDeductTable(1, [older, newer, newcomer]));
+
+        // The larger crew leads until it is down to the other's size, and then gives as the newer job.
+        var (four, six) = (JobOf(id: 2, crew: 4), JobOf(id: 1, crew: 6));
+        Assert.Equal(
+            [KeyValuePair.Create(six, 2), KeyValuePair.Create(four, 1)],
+            newcomer.GetDeductTable(3, [four, six])
+        );
+        Assert.Equal([KeyValuePair.Create(four, 4)], newcomer.GetDeductTable(9, [four]));
+
+        var (five, eight) = (JobOf(id: 5, crew: 2), JobOf(id: 8, crew: 2));
+        Assert.Equal(
+            [KeyValuePair.Create(five, 2), KeyValuePair.Create(eight, 1)],
+            newcomer.GetAddTable(3, [eight, five])
+        );
+    }
+
+    [Fact]
+    public void A_change_of_look_waits_for_the_last_report_and_comes_once()
+    {
+        var changes = 0;
+        var latch = new Latch(3, () => changes++);
+        latch.IncCnt();
+        latch.IncCnt();
+        Assert.Equal(0, changes);
+        latch.IncCnt();
+        latch.IncCnt();
+        Assert.Equal(1, changes);
+
+        _ = new Latch(0, () => changes++);
+        Assert.Equal(2, changes);
+    }
+
     private static CityDescInfo Layout(params int[][] rows) =>
         new()
         {
@@ -269,6 +307,14 @@ public sealed class SailorTests : CityTest
                 Sailors.Count(one => one.IsBuilding && one.AttachmentId == Places.GetAttachmentId(id))
             ),
         ];
+
+    private AIBuildingInfo JobOf(int id, int crew)
+    {
+        var job = new AIBuildingInfo { Id = id };
+        for (var i = 0; i < crew; i++)
+            job.NowCollecctingResMap.Add(new AvatarInfo { Manager = Crew }, AttachmentProxyManager.None);
+        return job;
+    }
 
     private int SlotsHeld() =>
         Places.EntitiesContainers.Values.Sum(place => place.cornerStatus.Sum(slot => slot.Holders));
