@@ -100,6 +100,31 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void The_menu_closes_before_it_opens_on_another_item_and_ignores_a_second_opening()
+    {
+        var menu = CircleMenuManager.Instance;
+        System.Collections.Generic.List<(long?, bool)> heard = [];
+        menu.OnCircleMenuActiveChanged += (item, isShown) => heard.Add((item?.CircleBaseId, isShown));
+        var (tavern, fountain) = (Item("tavern"), Item("fountain"));
+
+        menu.ShowCircleMenu(tavern.BuildItemInfo!, tavern.Transform, Vector3.Zero, 0, 0);
+        menu.ShowCircleMenu(tavern.BuildItemInfo!, tavern.Transform, Vector3.Zero, 0, 0);
+        menu.ShowCircleMenu(fountain.BuildItemInfo!, fountain.Transform, Vector3.Zero, 0, 0);
+        menu.HideCircleMenu();
+        menu.HideCircleMenu();
+
+        Assert.Equal(
+            [
+                (tavern.BuildItemInfo!.BuildId, true),
+                (null, false),
+                (fountain.BuildItemInfo!.BuildId, true),
+                (null, false),
+            ],
+            heard
+        );
+    }
+
+    [Fact]
     public void The_menu_describes_a_building_and_removes_it()
     {
         Choose("About");
