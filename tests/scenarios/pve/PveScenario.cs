@@ -128,6 +128,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Shows("Victory"), 30);
         Wait(0.5f);
         Snap("victory");
+        Assert.True(Shows("Enemies: 0"));
 
         ClickText("Back to the island");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);

@@ -25,8 +25,15 @@ public sealed class ReplayScenario : GameScenario
     private (SceneObjectKey, int)[] Watch(string showing)
     {
         WaitUntil(() => Shows("Leave"), 10);
-        var shots = 0;
-        Replay.PVEBattleExport.BindAction(null, null, null, (_, _, _) => shots++, null, null);
+        var (shots, lastRound) = (0, 0);
+        Replay.PVEBattleExport.BindAction(
+            null,
+            null,
+            null,
+            (_, _, _) => (shots, lastRound) = (shots + 1, Replay.PVETimeManager.RoundNow),
+            null,
+            null
+        );
         WaitUntil(() => shots > 4, 10);
         Wait(0.3f);
         Snap($"{showing}-fight");
@@ -36,6 +43,10 @@ public sealed class ReplayScenario : GameScenario
         Snap($"{showing}-sunk");
         Wait(3);
         Assert.True(Shows("Theirs 0"));
+        Assert.True(
+            lastRound >= WarReportDataManager.Instance.GetReportMaxCount(),
+            $"The last shot was in round {lastRound}."
+        );
         (SceneObjectKey, int)[] survivors =
         [
             .. Replay.PVEAvatarManager.AllEntities.Values.Select(unit => (unit.Sok, unit.CurHp)),

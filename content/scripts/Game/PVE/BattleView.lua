@@ -23,6 +23,7 @@ end
 
 function BattleView:OnOpen(battle, scene)
     self.battle, self.scene, self.isBound, self.circled = battle, scene, false, nil
+    self.digest, self.enemyLeft = nil, {}
     self:SetText(self.title, Stages.NameKey(battle.row))
     self:SetText(self.retreatLabel, "pve_retreat")
     self:SetText(self.holdLabel, "pve_hold")
@@ -52,7 +53,7 @@ function BattleView:Watch()
     if not self.isBound and self.scene.NowStage == Stage.BattleStage then
         self.isBound = true
         self:OnTroops(self.scene.PVEUIInfoManager:BindUserModel(self:WhileOpen(self.OnTroops)))
-        self.scene.PVEUIInfoManager:BindEnemyModel(function() end)
+        self:OnEnemyTroops(self.scene.PVEUIInfoManager:BindEnemyModel(self:WhileOpen(self.OnEnemyTroops)))
         self:OnCounted(self.scene.PVEStatisticsManager.Digest)
     end
 end
@@ -95,9 +96,30 @@ function BattleView:ShowEnemies(alive, troops, ofTroops)
 end
 
 function BattleView:OnCounted(digest)
-    -- A wreck is counted once it has gone down, which may be after the battle's end.
-    local alive = digest.OverBattle and 0 or digest.NowAliveEnemyNum
-    self:ShowEnemies(alive, digest.NowEnemyTroopNum, digest.InitEnemyTroopNum)
+    self.digest = digest
+    self:ShowEnemies(self:AliveEnemies(), digest.NowEnemyTroopNum, digest.InitEnemyTroopNum)
+end
+
+function BattleView:OnEnemyTroops(list)
+    for i = 0, #list - 1 do
+        local entry = list[i]
+        self.enemyLeft[("%d_%d_%d"):format(entry.UID, entry.TypeId, entry.TroopIndex)] = entry.RemainNum
+    end
+    if self.digest then
+        self:OnCounted(self.digest)
+    end
+end
+
+--- The statistics count a wreck until it has gone down, some seconds after its last troops. The player counts the
+--- enemies that still have troops.
+function BattleView:AliveEnemies()
+    local alive = 0
+    for _, troops in pairs(self.enemyLeft) do
+        if troops > 0 then
+            alive = alive + 1
+        end
+    end
+    return alive
 end
 
 function BattleView:OnTroopStatus(status)

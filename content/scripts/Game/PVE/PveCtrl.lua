@@ -125,6 +125,8 @@ local function report(stageId, answer)
     end
 
     battle.isOver = true
+    -- The battle screen stays behind the result, and shows how the battle ended rather than how it stood a second ago.
+    Pve.Counted:Fire(scene().PVEStatisticsManager.Digest)
     local isWin = #answer.conditions > 0
     if isWin then
         Stages.Won(stageId, answer.lastStar)
