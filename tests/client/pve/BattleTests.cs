@@ -253,6 +253,18 @@ public sealed class BattleTests : PveTest
     }
 
     [Fact]
+    public void An_enemy_is_named_until_the_first_number_rises_over_it()
+    {
+        ConfigManager.Instance.monster[Raider].monster_res = "pve_rival_sloop";
+        Start();
+        Assert.True(Enemy.DescRoot!.ActiveSelf);
+
+        Enemy.OnTargetBeAttack(OwnKey, new PVEAttackAction { EffectValue = -100 }, skill: false);
+
+        Assert.False(Enemy.DescRoot.ActiveSelf);
+    }
+
+    [Fact]
     public void Leaving_ten_battles_under_fire_leaves_nothing_outside_its_pool()
     {
         // Counted on the world map, whose own objects are all back by then.

@@ -27,6 +27,9 @@ public static partial class IPVERoundAttackComponentHelper
         if (action.EffectValue == 0 || avatar.Go is null)
             return;
 
+        // The numbers rise where the name stands, and a ship under fire is known by then.
+        avatar.HideHud();
+
         var divisor = (int)PveTables.Settings.battle_show_num_para;
         var shown = divisor == 0 ? 0 : action.EffectValue / divisor;
         if (!skill && avatar is IPVERoundAttackComponent fighter)
@@ -80,6 +83,7 @@ public static partial class IPVERoundAttackComponentHelper
 
     private static void ShowFakeNumber(IPVEBaseComponent unit, GameObject over, int lastDamage)
     {
+        (unit as IPVERenderableComponent)?.HideHud();
         var text = $"{lastDamage + Chance.Range(LeastFakeOffset, FakeOffsetLimit)}";
         DamageTextManager.Instance.AppendOnly(
             unit.Sok,
