@@ -42,4 +42,35 @@ public sealed class FollowerTests : ClientTest
 
         Assert.Equal([1000, -1, 998], told);
     }
+
+    [Fact]
+    public void A_door_gives_way_to_whatever_is_in_its_doorway_and_closes_behind_it()
+    {
+        var doorway = new GameObject("Doorway").AddComponent<SphereCollider>();
+        doorway.IsTrigger = true;
+        var (door, keeper) = (new GameObject("Door"), doorway.GameObject.AddComponent<DynamicDoorComponent>());
+        AuthoredMembers.Find(typeof(DynamicDoorComponent), "_door")!.SetValue(keeper, door);
+        var boat = new GameObject("Boat").AddComponent<SphereCollider>();
+        boat.Transform.Position = Vector3.Left * 3;
+        Steps(5);
+        Assert.True(door.ActiveSelf);
+
+        boat.Transform.Position = Vector3.Left * 0.5f;
+        Steps(5);
+        Assert.False(door.ActiveSelf, "The door should be out of the way of the boat.");
+
+        boat.Transform.Position = Vector3.Left * 3;
+        Steps(5);
+        Assert.True(door.ActiveSelf, "The door should close once the boat has passed.");
+
+        keeper.TryChangeState(true);
+        Steps(1);
+        Assert.False(door.ActiveSelf);
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Host.Step();
+    }
 }
