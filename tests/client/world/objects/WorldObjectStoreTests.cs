@@ -113,6 +113,20 @@ public sealed class WorldObjectStoreTests : WorldTest
     }
 
     [Fact]
+    public void A_pooled_object_that_was_selected_is_not_told_in_its_next_use_that_it_lost_the_selection()
+    {
+        var so = new Picked();
+        so.SetObjectKey(Wreck);
+        so.TryEnterClick(Wreck);
+
+        so.Reset();
+        so.SetObjectKey(SceneObjectKey.Get(77, (int)EntityType.SystemSearchBuilding, 2));
+        so.TryEnterClick(Wreck);
+
+        Assert.Equal([true], so.Told);
+    }
+
+    [Fact]
     public void An_object_whose_view_is_late_is_not_lost_when_the_camera_leaves_and_returns()
     {
         var so = PutWithHangingLoad();
@@ -395,5 +409,12 @@ public sealed class WorldObjectStoreTests : WorldTest
         PlayUntil(() => Manager.InRunningMap(Wreck), 2f);
         Assert.False(so.HasView);
         return so;
+    }
+
+    private sealed class Picked : SceneObject
+    {
+        public List<bool> Told { get; } = [];
+
+        public override void OnSelected(bool value) => Told.Add(value);
     }
 }
