@@ -19,9 +19,10 @@ public sealed class SceneCircleMenuManager : QuorvNew.Framework.Singleton<SceneC
     private LuaFunction? _openFunction;
     private LuaFunction? _closeFunction;
 
+    /// <summary>Takes the menu's functions. Without its module the menu never shows, and the map goes on.</summary>
     public void Startup()
     {
-        if (LuaManager.ActiveEnv is not { } environment || !environment.TryRequire(CirclePath, out var module))
+        if (LuaManager.ActiveEnv is not { } environment || !TryRequire(environment, out var module))
             return;
 
         using (module)
@@ -50,6 +51,20 @@ public sealed class SceneCircleMenuManager : QuorvNew.Framework.Singleton<SceneC
     }
 
     public bool CanOpenSceneCircleAtNowCameraLod() => IsMenuLevel(CameraObserver.Instance?.NowLod);
+
+    private static bool TryRequire(LuaEnvironment environment, out LuaTable? module)
+    {
+        try
+        {
+            return environment.TryRequire(CirclePath, out module);
+        }
+        catch (LuaException exception)
+        {
+            Log.Warning("The circle menu cannot be had: " + exception.Message);
+            module = null;
+            return false;
+        }
+    }
 
     private static bool IsMenuLevel(LodLevel? level) => level is >= LodLevel.Level3 and <= LodLevel.Level5;
 }
