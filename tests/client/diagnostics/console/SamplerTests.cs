@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Net.NetworkInformation;
@@ -123,6 +124,18 @@ public sealed class SamplerTests : ClientTest
         var built = new StringBuilder();
         gadget.BuildFPS(built);
         Assert.Equal(text, built.ToString());
+    }
+
+    [Fact]
+    public void The_managed_heap_never_reads_fuller_than_itself()
+    {
+        GC.Collect();
+        var cargo = new byte[8][];
+        for (var i = 0; i < cargo.Length; i++)
+            cargo[i] = new byte[4 << 20];
+
+        Assert.InRange(MemoryCounters.ManagedUsed, 1, MemoryCounters.ManagedHeapSize);
+        GC.KeepAlive(cargo);
     }
 
     [Fact]

@@ -15,9 +15,20 @@ public static class MemoryCounters
     /// <summary>What the process holds in memory, all of it.</summary>
     public static long TotalReserved => Environment.WorkingSet;
 
-    /// <summary>The live objects of the managed heap.</summary>
-    public static long ManagedUsed => GC.GetTotalMemory(forceFullCollection: false);
+    // Both managed figures come from the last collection. The running total of allocations counts garbage made since
+    // then, and so could read more than the heap that the collection measured.
 
+    /// <summary>The objects that the last collection kept.</summary>
+    public static long ManagedUsed
+    {
+        get
+        {
+            var heap = GC.GetGCMemoryInfo();
+            return heap.HeapSizeBytes - heap.FragmentedBytes;
+        }
+    }
+
+    /// <summary>The managed heap as the last collection left it, the gaps between objects included.</summary>
     public static long ManagedHeapSize => GC.GetGCMemoryInfo().HeapSizeBytes;
 
     /// <summary>The graphics device's estimate of its textures, targets, meshes and programs.</summary>
