@@ -253,6 +253,24 @@ public sealed class BattleTests : PveTest
     }
 
     [Fact]
+    public void A_selected_fleet_that_has_sunk_is_reported_unselected_when_another_is_chosen()
+    {
+        Start();
+        Battle.PVEBattleExport.BindAction(null, null, null, null, (key, on) => Notes.Add($"{key} {on}"), null);
+        var input = Battle.PVEInputManager;
+        input.OnSelect(OwnKey);
+        Own.SetDeathStatus(true);
+        PlayUntil(() => Battle.PVEAvatarManager.GetAvatar(OwnKey) is null, 3);
+
+        input.OnSelect(RaiderKey);
+
+        Assert.Equal(
+            [$"{OwnKey} True", $"{OwnKey} False", $"{RaiderKey} True"],
+            Notes.Where(note => note.Contains('_'))
+        );
+    }
+
+    [Fact]
     public void An_enemy_is_named_until_the_first_number_rises_over_it()
     {
         ConfigManager.Instance.monster[Raider].monster_res = "pve_rival_sloop";

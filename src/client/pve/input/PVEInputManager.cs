@@ -176,13 +176,12 @@ public sealed partial class PVEInputManager : PVEManagerInf
         return true;
     }
 
+    /// <summary>A unit that has sunk meanwhile has no circle, but the scripts still hear that it is no longer selected.</summary>
     private void ShowSelected(SceneObjectKey key, bool isSelected)
     {
-        if (Units.GetAvatar(key) is not { } unit)
-            return;
-
-        unit.SetSelectStatus(isSelected);
-        RootContainer.PVEBattleExport.SelectReport(key, isSelected);
+        Units.GetAvatar(key)?.SetSelectStatus(isSelected);
+        if (key.Valid())
+            RootContainer.PVEBattleExport.SelectReport(key, isSelected);
     }
 
     private void StopListening()
