@@ -85,6 +85,27 @@ public sealed class CityRoadTests : CityTest
         AssertLaid((9, -17), (11, -17), (13, -17));
     }
 
+    [Fact]
+    public void A_run_shows_over_its_plate_while_it_is_dragged_and_takes_its_rows_again_when_dropped()
+    {
+        var run = GoldenRun.Select(cell => Roads.TryGetRoadItemByXY(cell.X, cell.Y)!).ToList();
+        SelectRun(heldX: 9);
+        Input.Feed.MoveMouse(At(9, -17));
+        Input.Feed.Press(MouseButton.Left);
+        Play(0.05f);
+        Input.Feed.MoveMouse(At(9, -21));
+        Play(0.1f);
+        Assert.All(run, piece =>
+            Assert.True(piece.GetBuildingSerializeSortingOrder() >= CityBuildingConfig.MaxBuildingOrder)
+        );
+
+        Input.Feed.Release(MouseButton.Left);
+        Play(0.5f);
+        Assert.All(run, piece =>
+            Assert.InRange(piece.GetBuildingSerializeSortingOrder(), 1, SortAllSprites.MaxOrder())
+        );
+    }
+
     [Theory]
     [InlineData(9, -17, false)] // where it was
     [InlineData(3, -17, false)] // across the street

@@ -148,8 +148,15 @@ public partial class BuildItem
         _isMenuActive = true;
         ChangeRoadRenderInfo(true);
         TellDragState(DragState.Began);
-        Body?.ResetRenderLayer(CityBuildingConfig.MaxBuildingOrder);
+        RaiseAbovePlate();
         Body?.OnDragChanged(true);
+    }
+
+    /// <summary>Draws it over the plate until it is set down, whatever row it passes.</summary>
+    internal void RaiseAbovePlate()
+    {
+        _wrapper?.UpdateOrder = false;
+        Body?.ResetRenderLayer(CityBuildingConfig.MaxBuildingOrder);
     }
 
     private void FollowFinger(Gesture gesture, building row)

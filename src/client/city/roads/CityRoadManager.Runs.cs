@@ -95,7 +95,13 @@ public sealed partial class CityRoadManager
     public bool IsInMultipleSelectedItems(BuildItem? item) =>
         item.OrNull()?.BuildItemInfo is { } info && _multipleBuildingsMap?.ContainsKey(info.BuildId) == true;
 
-    public void OnDragStart(Gesture gesture) => LiftRun();
+    /// <summary>Lifts the run over the plate, as a single building is lifted.</summary>
+    public void OnDragStart(Gesture gesture)
+    {
+        LiftRun();
+        foreach (var piece in Run)
+            piece.RaiseAbovePlate();
+    }
 
     public void OnDrag(Gesture gesture, Vector2 delta)
     {
