@@ -230,6 +230,23 @@ public sealed class TerritoryTests : TerritoryTest
         Assert.True(border.IsAlive());
     }
 
+    [Fact]
+    public void On_the_lost_sea_a_legion_colours_the_border_bright_for_the_own_alliance_dark_for_allies_if_it_has_one()
+    {
+        BaseMessageHeppler.UseTestLostSea = true;
+        var own = GameLogin.Instance.UserInfo!.AllianceId;
+        Push(
+            Record(own, color: 3, Block(10, 10), legionColor: 1),
+            Record(own + 1, color: 3, Block(30, 10), legionColor: 1),
+            Record(own + 2, color: 3, Block(50, 10), legionColor: 9)
+        );
+
+        Assert.Equal(
+            [Color.Parse("#5fd3ff"), Color.Parse("#2b7fc4"), Color.Parse("#f2b632")],
+            Territory.Borders.Values.Select(it => Assert.Single(it).RenderGo!.GetComponent<MeshRenderer>()!.Tint!.Value)
+        );
+    }
+
     private static IEnumerable<(int, int)> Block(int x, int y) =>
         Enumerable.Range(0, 16).Select(i => (x + i / 4, y + i % 4));
 
@@ -237,12 +254,14 @@ public sealed class TerritoryTests : TerritoryTest
         long alliance,
         int color,
         IEnumerable<(int, int)> cells,
-        bool isInactive = false
+        bool isInactive = false,
+        int legionColor = 0
     ) =>
         new()
         {
             AllianceId = alliance,
             Color = color,
+            LegionColor = legionColor,
             Edges = { Surveyor.Outline(cells, isInactive) },
         };
 
