@@ -45,7 +45,8 @@ public static class ITerritoryLineComponentHelpper
         Build(
             line,
             [.. nodes.Select((node, i) => new Side(node.Position, nodes[(i + 1) % nodes.Count].Position, node.Dir))],
-            loop
+            loop,
+            isOverlay: true
         );
     }
 
@@ -57,7 +58,8 @@ public static class ITerritoryLineComponentHelpper
 
     private static Vector3 CornerOf(Vector2Int cell) => MapUtils.GetWorldPos(cell.X, cell.Y).WithY(BandStyle.Height);
 
-    private static void Build(ITerritoryLineComponent line, List<Side> sides, bool loop)
+    /// <param name="isOverlay">The strip is laid over the mesh as it stands, and keeps its normals.</param>
+    private static void Build(ITerritoryLineComponent line, List<Side> sides, bool loop, bool isOverlay = false)
     {
         var vertices = new Vector3[sides.Count * QuadVertices];
         var (uvs, uv2s, triangles) = (new Vector2[vertices.Length], new Vector2[vertices.Length], new List<int>());
@@ -77,16 +79,29 @@ public static class ITerritoryLineComponentHelpper
             WriteInwardWays(uv2s, vertices);
         }
 
-        ITerritoryLine2ComponentHelpper.Upload(
-            line.GetMesh(),
-            new()
-            {
-                vertices = vertices,
-                uvs = uvs,
-                uv2s = uv2s,
-                triangles = [.. triangles],
-            }
-        );
+        var strip = new MeshData
+        {
+            vertices = vertices,
+            uvs = uvs,
+            uv2s = uv2s,
+            triangles = [.. triangles],
+        };
+        if (isOverlay)
+            Overlay(line.GetMesh(), strip);
+        else
+            ITerritoryLine2ComponentHelpper.Upload(line.GetMesh(), strip);
+    }
+
+    private static void Overlay(Mesh mesh, MeshData strip)
+    {
+        if (strip.IsEmpty() || strip.triangles is null)
+            return;
+
+        mesh.SetPositions(strip.vertices);
+        mesh.SetTriangles(strip.triangles);
+        mesh.SetUvs(0, strip.uvs);
+        mesh.SetUvs(1, strip.uv2s);
+        mesh.RecalculateBounds();
     }
 
     /// <summary>Writes a side's quad, which begins where the one before it ended.</summary>
