@@ -42,11 +42,9 @@ public sealed class ReplayScenario : GameScenario
         Wait(0.4f);
         Snap($"{showing}-sunk");
         Wait(3);
-        Assert.True(Shows("Theirs 0"));
-        Assert.True(
-            lastRound >= WarReportDataManager.Instance.GetReportMaxCount(),
-            $"The last shot was in round {lastRound}."
-        );
+        var rounds = WarReportDataManager.Instance.GetReportMaxCount();
+        Assert.True(Shows("Theirs 0") && Shows($"round {rounds} of {rounds}"));
+        Assert.True(lastRound >= rounds, $"The last shot was in round {lastRound}.");
         (SceneObjectKey, int)[] survivors =
         [
             .. Replay.PVEAvatarManager.AllEntities.Values.Select(unit => (unit.Sok, unit.CurHp)),

@@ -22,9 +22,9 @@ end
 function Replay.Play()
     local scene = CS.WarReportSceneManager.Instance
     scene:EnterPVE(STAGE, function()
-        scene:StartBattle(function()
+        scene:StartBattle(function(rounds)
             scene:OnPrepareSceneOpenEnd()
-            Screens.Open("replay", scene)
+            Screens.Open("replay", scene, rounds)
         end)
     end)
 end
