@@ -134,7 +134,7 @@ public sealed class CityGridTests : CityTest
     [Fact]
     public void A_restart_starts_from_the_same_origin_with_nothing_selected()
     {
-        var origin = CityBuildingsConst.OriginPos;
+        var (origin, layout) = (CityBuildingsConst.OriginPos, CityBuildingConfig.IslandInitialsConfigs);
         CityRoadManager.OnMultipleSelected([new(7, -17), new(9, -17)], new(7, -17));
 
         GameRoot.Restart();
@@ -142,6 +142,7 @@ public sealed class CityGridTests : CityTest
         PlayUntil(() => IsReady);
 
         Assert.Equal(origin, CityBuildingsConst.OriginPos);
+        Assert.NotSame(layout, CityBuildingConfig.IslandInitialsConfigs);
         Assert.False(CityRoadManager.IsInMultipleSelected);
         Assert.Equal(FountainCell, CellOf(Item("fountain")));
     }
