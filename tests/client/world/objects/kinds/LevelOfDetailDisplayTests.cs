@@ -41,4 +41,31 @@ public sealed class LevelOfDetailDisplayTests : MapObjectTest
         Assert.Equal(shows, tower.RenderLayer != LayerUtils.SceneObjectHide);
         Assert.Equal(shows, tower.ViewObject!.Layer != LayerUtils.SceneObjectHide);
     }
+
+    [Fact]
+    public void What_hangs_on_an_object_shows_and_grows_only_within_its_heights()
+    {
+        var tower = Load<TowerSceneObject>(EntityType.SystemTowerBuilding, "system_tower");
+        var pennant = new GameObject("Pennant");
+        pennant.Transform.SetParent(tower.Transform, keepWorldPose: false);
+        SceneObjectHelper.RegisterHangGameObject(tower, pennant, 0, 0);
+        var curve = ISceneObjectLodComponentHelpper.getHangLodRenderScale(
+            tower.Key,
+            ScaleParams.ScaleType.HangObjNearest
+        );
+        // At the last height the camera comes down into the home town, where nothing hangs out whatever the band.
+        foreach (var (height, shows) in new[] { (92f, true), (200f, false), (110f, true), (70f, false) })
+        {
+            JumpTo(Spot, height);
+            Play(1);
+            var cameraHeight = CameraObserver.Instance!.NowCamHeight;
+            Assert.Equal(shows, pennant.Layer == tower.ViewObject!.Layer);
+            Assert.Equal(!shows, pennant.Layer == LayerUtils.SceneObjectHide);
+            if (shows)
+            {
+                var size = 1 + curve.MaxScale * Maths.InverseLerp(curve.MinHeight, curve.MaxHeight, cameraHeight);
+                Assert.Equal(size, pennant.Transform.LocalScale.X, precision: 3);
+            }
+        }
+    }
 }
