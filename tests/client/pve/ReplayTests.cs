@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Config;
 using Constant;
+using Quorv.Engine;
 using Xunit;
 
 namespace Quorv.Tests;
@@ -16,7 +17,7 @@ public sealed class ReplayTests : PveTest
     private static WarReportSceneManager Replay => WarReportSceneManager.Instance!;
 
     [Fact]
-    public void A_report_plays_twice_with_real_attacks_to_its_last_round()
+    public void A_report_plays_twice_with_real_attacks_to_its_last_round_and_gives_back_what_it_lent()
     {
         var report = new PirateBountyRace.Start.Response
         {
@@ -26,6 +27,12 @@ public sealed class ReplayTests : PveTest
         };
         WarReportDataManager.Instance.OnTcpMessage((int)BodyMsgId.PirateBountyRaceStart, report);
 
+        // The world map comes back around the home island, and lends out what it shows there.
+        Replay.EnterPVE(StageId, null);
+        Play(3);
+        Replay.ExitPVE(0);
+        Play(3);
+        var lent = GameObjectPool.GetActiveInstanceCount();
         for (var showing = 0; showing < 2; showing++)
         {
             List<int> shown = [];
@@ -47,6 +54,8 @@ public sealed class ReplayTests : PveTest
             var survivor = Assert.Single(Replay.PVEAvatarManager.AllEntities.Values);
             Assert.Equal((Attacker, Troops - Rounds), (survivor.Sok.Uid, survivor.CurHp));
             Replay.ExitPVE(0);
+            Play(3);
+            Assert.Equal(lent, GameObjectPool.GetActiveInstanceCount());
         }
     }
 
