@@ -1,4 +1,6 @@
+using System;
 using System.Numerics;
+using System.Reflection;
 using GameEngine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -92,6 +94,21 @@ public sealed class FleetTests : MapObjectTest
     }
 
     [Fact]
+    public void Only_the_players_own_fleet_is_ordered_by_a_drag_and_not_by_one_that_ends_on_itself()
+    {
+        var (own, stranger) = (Stored(OwnFleet)!, LoadFleet());
+        var water = own.Position.XZ + new Vector2(4, 0);
+
+        Drag(stranger.Position.XZ, water, whileHeld: () => Assert.Null(LineOf(stranger)));
+        Drag(own.Position.XZ, own.Position.XZ, whileHeld: () => Assert.NotNull(LineOf(own)));
+        Assert.Null(OwnFleet.Voyage);
+
+        Drag(own.Position.XZ, water);
+        PlayUntil(() => OwnFleet.Voyage is not null, 1);
+        Assert.Null(LineOf(own));
+    }
+
+    [Fact]
     public void A_scout_is_hidden_while_it_is_inside_a_building()
     {
         var scout = Load<MarchQueueObject>(EntityType.MarchQueue, "scout_gull");
@@ -103,5 +120,31 @@ public sealed class FleetTests : MapObjectTest
         scout.MoveType = EntityMoveType.Stop;
         Play(0.2f);
         Assert.True(scout.ViewObject.ActiveSelf);
+    }
+
+    private static object? LineOf(SceneObject fleet) =>
+        typeof(OrderLineEntity)
+            .GetField("_sceneLineRenderer", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(fleet.EntityTrigger);
+
+    private static Vector2 OnScreen(Vector2 sea) =>
+        Camera.Main!.WorldToScreenPoint(sea.OnGround(MapUtils.AvatarHeight)).AsVector2();
+
+    /// <summary>Drags by way of a point to the side, so that a drag may end where it began.</summary>
+    private void Drag(Vector2 from, Vector2 to, Action? whileHeld = null)
+    {
+        const int Steps = 6;
+        Input.Feed.MoveMouse(OnScreen(from));
+        Input.Feed.Press(MouseButton.Left);
+        Play(0.05f);
+        for (var step = 1; step <= Steps; step++)
+        {
+            Input.Feed.MoveMouse(Vector2.Lerp(OnScreen(from) + new Vector2(60, 0), OnScreen(to), step / (float)Steps));
+            Play(0.05f);
+        }
+
+        whileHeld?.Invoke();
+        Input.Feed.Release(MouseButton.Left);
+        Play(0.5f);
     }
 }
