@@ -49,6 +49,48 @@ public sealed class CanvasTests : UiTest
         Assert.Equal(draws, Graphics.Statistics.DrawCalls);
     }
 
+    [Theory]
+    [InlineData(0, 200)] // away from the rest, so only its own vertices change
+    [InlineData(-100, 0)] // onto its neighbour's icon, so the draws must be shared out anew
+    public void A_moved_graphic_is_drawn_just_as_a_fresh_build_would_draw_it(float x, float y)
+    {
+        var (plate, icon) = (MakeSprite(), MakeSprite());
+        var plates = new List<Image>();
+        for (var i = 0; i < 3; i++)
+        {
+            var area = new Rect(i * 100, 0, 90, 90);
+            plates.Add(Add<Image>(area));
+            (plates[^1].Sprite, Add<Image>(area).Sprite) = (plate, icon);
+        }
+
+        Host.Step();
+        plates[2].RectTransform.AnchoredPosition += new Vector2(x, y);
+        Host.Step();
+
+        var fresh = new CanvasMesh();
+        fresh.Update(Canvas);
+        Assert.Equal(fresh.Batches.Count, Graphics.Statistics.DrawCalls);
+        Assert.Equal(Drawn(fresh), Drawn(Canvas.Mesh));
+        fresh.Release();
+    }
+
+    [Theory]
+    [InlineData("0:11")] // as many glyphs, so the same triangles
+    [InlineData("10:00")] // one more
+    public void A_changed_text_is_drawn_just_as_a_fresh_build_would_draw_it(string text)
+    {
+        var labels = Enumerable.Range(0, 3).Select(i => Add<TextLabel>(new Rect(i * 100, 0, 90, 30))).ToList();
+        labels.ForEach(label => label.Text = "0:12");
+        Host.Step();
+        labels[1].Text = text;
+        Host.Step();
+
+        var fresh = new CanvasMesh();
+        fresh.Update(Canvas);
+        Assert.Equal(Drawn(fresh), Drawn(Canvas.Mesh));
+        fresh.Release();
+    }
+
     [Fact]
     public void Rectangle_masks_cut_geometry_and_texture_and_drop_what_is_outside()
     {
@@ -196,8 +238,10 @@ public sealed class CanvasTests : UiTest
             .Chunk(3)
             .Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2);
 
-    private List<Vertex> Drawn() =>
-        [.. Canvas.Mesh.Batches.SelectMany(batch => batch.Indices).Select(index => Canvas.Mesh.Vertices[index])];
+    private List<Vertex> Drawn() => Drawn(Canvas.Mesh);
+
+    private static List<Vertex> Drawn(CanvasMesh mesh) =>
+        [.. mesh.Batches.SelectMany(batch => batch.Indices).Select(index => mesh.Vertices[index])];
 
     private sealed class Swap : Behaviour, IMaterialModifier
     {
