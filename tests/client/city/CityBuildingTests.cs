@@ -221,6 +221,31 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void A_preview_that_the_scripts_have_moved_can_be_dragged_back_to_where_it_began()
+    {
+        const long Observatory = 901;
+        Run(
+            $"require('Game/CityBuilding/CreateBuilding/CreateBuildingModel').Begin(CS.Config.ConfigManager.Instance:GetBuilding({Observatory}))"
+        );
+        Play(0.5f);
+        var preview = Scenes.FindAll<PrepareBuildingItem>().Single();
+        var start = preview.Transform.Position;
+
+        preview.UpdatePos(-15, -21, 4, 4);
+        Play(0.1f);
+        // Straight back, so that the first cell it is dragged over is the one it began on.
+        Input.Feed.MoveMouse(Over(preview));
+        Input.Feed.Press(MouseButton.Left);
+        Play(0.05f);
+        Input.Feed.MoveMouse(Camera.Main!.WorldToScreenPoint(start).XY);
+        Play(0.1f);
+        Input.Feed.Release(MouseButton.Left);
+        Play(0.5f);
+
+        Assert.True(Vector3.Distance(start, preview.Transform.Position) < 0.001f);
+    }
+
+    [Fact]
     public void The_second_berth_takes_one_tap_to_unlock_and_then_calls_the_scripts()
     {
         var berth = Scenes.FindAll<VacantShipInCityEntity>().First();
