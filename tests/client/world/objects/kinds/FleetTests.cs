@@ -1,6 +1,8 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using System.Reflection;
+using Game;
 using GameEngine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -62,6 +64,39 @@ public sealed class FleetTests : MapObjectTest
         Manager.AddToDelete(Stranger, fleet.Key.EntityType, fleet.Key.ID);
         Release(fleet);
         Assert.Equal(0, mount.ChildCount);
+    }
+
+    [Fact]
+    public void A_clip_that_locks_keeps_the_others_off_for_its_time_but_not_one_that_insists()
+    {
+        var fleet = LoadFleet();
+        // Forty plain variants of two seconds each, so that the draw all but always locks.
+        var rules = fleet.GetShipBody()!.GameObject.AddComponent<AnimatorPlaySetting>();
+        rules.UseLockArray = ["dead"];
+        rules.RandomArray =
+        [
+            new()
+            {
+                baseName = "dead",
+                name = [.. Enumerable.Repeat("", 40)],
+                times = [.. Enumerable.Repeat(2f, 40)],
+            },
+        ];
+        fleet.InitAnimationController();
+
+        fleet.PlayAnimation(TroopQueueAnimation.dead, foucs: true);
+        fleet.PlayAnimation(TroopQueueAnimation.idle, foucs: false);
+        Play(1.5f);
+        Assert.True(fleet.Animator!.CurrentState.IsName(TroopQueueAnimation.dead));
+
+        fleet.PlayAnimation(TroopQueueAnimation.run, foucs: true);
+        Play(0.4f);
+        Assert.True(fleet.Animator.CurrentState.IsName(TroopQueueAnimation.run));
+
+        Play(0.3f);
+        fleet.PlayAnimation(TroopQueueAnimation.idle, foucs: false);
+        Play(0.4f);
+        Assert.True(fleet.Animator.CurrentState.IsName(TroopQueueAnimation.idle));
     }
 
     [Fact]
