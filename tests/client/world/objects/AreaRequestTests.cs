@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Constant;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -84,6 +85,19 @@ public sealed class AreaRequestTests : WorldTest
         Assert.True(Stored(tower)!.HasView && Stored(OwnFleet)!.HasView);
         Sea.Remove(tower);
         PlayUntil(() => Stored(tower) is null, 1f);
+    }
+
+    [Fact]
+    public void Going_into_a_battle_narrows_what_the_server_pushes_to_a_spot_at_home()
+    {
+        var home = MapUtilsData.Instance.MainIslandPosition!.Value.XZ;
+
+        var request = Assert.Single(RequestsAfter(Manager.SendMinifyMapAOI));
+
+        Assert.Equal(request.AreaInfo, Assert.Single(request.AreaInfos));
+        Assert.Equal((int)LodLevelUtil.LodLevel2ServerLod(LodLevel.Level1), request.AreaInfo.Lod);
+        var spot = RectOf(request.AreaInfo);
+        Assert.True(Vector2.Distance(home, spot.Min) < 1e-3f && Vector2.Distance(new(0.1f), spot.Size) < 1e-3f);
     }
 
     [Fact]
