@@ -298,8 +298,9 @@ public sealed class WorldObjectStoreTests : WorldTest
 
     private static void Disturb(System.Random random)
     {
+        // From down in the city, where nothing is asked for, up to where everything is an icon.
         if (random.Next(25) == 0)
-            JumpTo(Around(random, 50f), height: random.Next(80, 200));
+            JumpTo(Around(random, 50f), height: random.Next(60, 320));
 
         if (random.Next(12) == 0)
             Instantiation.InstantiateCountPerFrame = random.Next(3);
