@@ -88,6 +88,25 @@ public sealed class LuaManagerTests : ScriptedTest
     }
 
     [Fact]
+    public void The_game_system_reaches_the_main_module_and_does_without_the_constants()
+    {
+        Assert.False(GameSystem.Instance.TryCallMainLuaFunction("Start"));
+        Assert.Equal(0, GameSystem.Instance.GetSilentDuration());
+
+        Modules["Main"] = "return { Start = function(...) note('start', select('#', ...)) end, OnLuaShutdown = note }";
+        StartScripts();
+        Assert.True(GameSystem.Instance.TryCallMainLuaFunction("Start"));
+        Assert.True(GameSystem.Instance.TryCallMainLuaFunction("Missing"));
+        Assert.Equal(["start 0"], TakeNotes());
+        Assert.Equal(0, GameSystem.Instance.GetSilentDuration());
+
+        Lua.Terminate();
+        Modules["Const/GameConst"] = "return { SilentDuration = 12.5 }";
+        StartScripts();
+        Assert.Equal(12.5f, GameSystem.Instance.GetSilentDuration());
+    }
+
+    [Fact]
     public void Nothing_that_scripts_held_survives_a_restart()
     {
         var held = Enumerable.Range(0, 5).Select(_ => RunOnce()).ToList();

@@ -102,7 +102,84 @@ public sealed class StarterScriptTests : GameTest
         ),
     ];
 
+    /// <summary>
+    /// What the scripts use of the application's own objects, by name: members to read (methods among them), and
+    /// members that they also write.
+    /// </summary>
+    private static readonly (string Owner, string Readable, string Writable)[] AppMembers =
+    [
+        ("CS.Game.GameRoot", "Restart ReleaseCo ReduceMemory QuitGame Instance Container", "GCTestMode"),
+        (
+            "CS.Game.GameRoot.Instance",
+            "PromptAndQuitGame ParseGlobalMeta ParseGlobalMetaEx UseInitBinaryContent SetLaunchGuideFlag SyncAllConfig "
+                + "BeginStopWatch EndStopWatch WindOn TryRequestUserPermission SetSilentDownloadSwitch",
+            "GameAppData GameAppConfig ChannelName CheckInterval CheckActiveTime WindDir WindInterval "
+                + "OnApplicationFocusCallBack"
+        ),
+        (
+            "CS.Game.GameRoot.Container",
+            "Initialized LockScreen UnlockScreen",
+            "unitLayerTransform effectLayerTransform miscLayerTransform uiCamera eventSystem UIRootPrefab Lock "
+                + "defaultRegularFont defaultBoldFont UILayers uiLayerTransform UIRootInstance"
+        ),
+        (
+            "CS.Game.GameLogin.Instance",
+            "Login SafeReleaseNetworkCb SafeReleaseUserData SyncDataToLua SendLoginByToken ConstructLoginBaseBody "
+                + "OnTcpMessage Startup FrameUpdate KeepAlive Terminate UpdateAllianceId UpdateTroopSkinId "
+                + "GetIslandInfo RefreshNewIslandLevel RefreshNewIslandPosition UserInfo ServerInfo CallWhenTinyConnect",
+            "LoginSuccess"
+        ),
+        (
+            "CS.Game.GameFunctionUtil",
+            "SetLoginFunctionValue GetBit MiniGameSSLIsOpened MiniGameSSLIsPreface MiniGameSSLIsChapter2 "
+                + "MiniGameSSLIsChapter4 UserGameScoreOpened UserCdkFunctionOpened",
+            "CacheUserExtSetting"
+        ),
+        (
+            "GWManager",
+            "AddToLoad AddToLoadImp AddToDelete AddToImmediateDelete InRunningMap InWaitDelMap GetSceneObject "
+                + "GetSceneObjectByStringKey GetSceneObjectByStringKeyInStore CheckSceneEntityInMap FrameUpdate "
+                + "FrameUpdateObjects AddCacheListContains RunningMap InPVENow FocusSceneObject UserIslandSceneObject "
+                + "Startup Terminate",
+            "UsedWorkLoad MaxWorkLoad"
+        ),
+        (
+            "CS.Quorv.GameLogic.GWManager",
+            "GetSceneObjectGoInLua ShouldBlockDelCacheReenterLogicView",
+            "LuaFrameRunning"
+        ),
+    ];
+
     public StarterScriptTests() => Boot();
+
+    [Fact]
+    public void The_application_offers_the_scripts_its_members_under_their_own_names()
+    {
+        LuaManager.ActiveEnv!.Run(
+            """
+            -- The members of an owner that cannot be read, or written back as they were read.
+            function unoffered(owner, readable, writable)
+                local target, missing = load("return " .. owner)(), {}
+                local function check(name, write)
+                    local read, value = pcall(function() return target[name] end)
+                    if not read or (write and not pcall(function() target[name] = value end)) then
+                        missing[#missing + 1] = owner .. "." .. name
+                    end
+                end
+                for name in readable:gmatch("%S+") do check(name, false) end
+                for name in writable:gmatch("%S+") do check(name, true) end
+                return table.concat(missing, " ")
+            end
+            """
+        );
+        var unoffered = LuaManager.ActiveEnv.Global.Get<Func<string, string, string, string>>("unoffered")!;
+
+        var missing = AppMembers
+            .Select(owner => unoffered(owner.Owner, owner.Readable, owner.Writable))
+            .Where(lack => lack.Length > 0)
+            .ToArray();
+        Assert.True(missing.Length == 0, "Missing: " + string.Join(' ', missing));
+    }
 
     [Fact]
     public void The_modules_that_the_host_loads_only_when_it_needs_them_are_there()

@@ -12,6 +12,7 @@ using Quorv.GameLogic.Damage;
 using Quorv.GameLogic.FFI;
 using Quorv.GameLogic.MapFog;
 using Quorv.Platform;
+using Quorv.Scripting;
 
 /// <summary>
 /// Starts and stops the game's managers, in orders that they rely on. A restart can come before any of them has run,
@@ -72,11 +73,20 @@ public sealed class GameSystem : Singleton<GameSystem>, IManager
         return true;
     }
 
-    /// <summary>The seconds without a touch after which the background download begins.</summary>
+    /// <summary>The seconds without a touch after which the background download begins; 0 without the constants.</summary>
     public float GetSilentDuration()
     {
-        LuaManager.Instance.GetLuaMember(_luaGameConstPath, "SilentDuration", out float seconds);
-        return seconds;
+        try
+        {
+            LuaManager.Instance.GetLuaMember(_luaGameConstPath, "SilentDuration", out float seconds);
+            return seconds;
+        }
+        catch (LuaException missing)
+        {
+            // Start-up goes on without them.
+            Log.Warning("The game's constants cannot be loaded. " + missing.Message);
+            return 0;
+        }
     }
 
     private static void StopManagers()

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Game.Utility;
 using GameEngine.Net;
@@ -60,10 +61,8 @@ public sealed partial class GameRoot
         BaseMessageHeppler.Terminate();
         login.Startup();
         login.LoginSuccess = _run.Callback<User.Login.Response>(answer =>
-        {
-            OnLoggedIn(answer);
-            subAppStage = AppStage.LoginDone;
-        });
+            OnLoggedIn(answer, () => subAppStage = AppStage.LoginDone)
+        );
         login.Login(GameLogin.ThisDevice);
         ReportLoginSent();
         yield return Until(() => subAppStage == AppStage.LoginDone);
@@ -74,12 +73,14 @@ public sealed partial class GameRoot
         yield return Until(() => AppStage != AppStage.LoginDonePending);
     }
 
-    private void OnLoggedIn(User.Login.Response answer)
+    /// <summary>The update prompt comes last, once the login counts as done, so that it can hold start-up there.</summary>
+    private void OnLoggedIn(User.Login.Response answer, Action markLoginDone)
     {
         var uid = answer.UserInfo.Uid;
         AudioManager.SetUID(uid);
         LogSystem.FindAppender<LogReporter>()?.UserInfo = $"{uid}";
         ThirdPartySDKManager.Instance.Startup();
+        markLoginDone();
         if (answer is { HasAppVersionUp: true, AppVersionUp: { } update })
         {
             Log.Info("Server Ask Update...");
