@@ -38,15 +38,15 @@ public sealed record ImageData(int Width, int Height, byte[] Pixels, IReadOnlyLi
             Wrap = (TextureWrap)reader.ReadByte(),
         };
 
-    internal Texture2D Create()
+    /// <summary>Makes a texture that takes these very pixels over, for an image that was read only to be shown.</summary>
+    internal Texture2D IntoTexture()
     {
         if ((long)Width * Height * TextureFormat.Rgba8.BytesPerTexel != Pixels.Length)
         {
             throw new InvalidDataException("The image's size does not match its pixels.");
         }
 
-        var texture = new Texture2D(Width, Height, TextureFormat.Rgba8, Mipmaps) { Filter = Filter, Wrap = Wrap };
-        Pixels.AsSpan().CopyTo(texture.Bytes);
+        var texture = new Texture2D(Width, Height, Pixels, Mipmaps) { Filter = Filter, Wrap = Wrap };
         texture.Upload();
         return texture;
     }

@@ -97,7 +97,7 @@ internal sealed class EntryReader : ValueReader
     {
         var image = ImageData.Read(Input);
         _pack.RememberSheet(_entry, image.Sprites);
-        return image.Create();
+        return image.IntoTexture();
     }
 
     private Shader ReadShader()

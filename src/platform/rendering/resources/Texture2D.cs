@@ -24,6 +24,19 @@ public sealed class Texture2D : Texture
         Bytes = new byte[checked(width * height * format.BytesPerTexel)];
     }
 
+    /// <summary>Takes over texels that were made for it, so that a large picture is not held twice while it loads.</summary>
+    internal Texture2D(int width, int height, byte[] texels, bool mipmaps)
+        : base(width, height, TextureFormat.Rgba8)
+    {
+        if ((long)width * height * TextureFormat.Rgba8.BytesPerTexel != texels.Length)
+        {
+            throw new ArgumentException($"{texels.Length} bytes are not {width} x {height} texels.", nameof(texels));
+        }
+
+        HasMipmaps = mipmaps;
+        Bytes = texels;
+    }
+
     public static Texture2D White => _white.IsAlive() ? _white : _white = Solid("White", byte.MaxValue);
 
     public static Texture2D Clear => _clear.IsAlive() ? _clear : _clear = Solid("Clear", 0);
