@@ -67,6 +67,9 @@ public sealed partial class WorldScenario : GameScenario
 
     private static bool IsRed(Color color) => color is { R: > 0.5f, G: < 0.35f, B: < 0.35f };
 
+    // The guardian rune is a violet crystal, which no water is.
+    private static bool IsRuneColour(Color color) => color is { R: > 0.55f, G: < 0.6f, B: > 0.7f };
+
     private void ShieldTimerAndMarkShow()
     {
         var shielded = SnapCheaply("home");
@@ -83,8 +86,10 @@ public sealed partial class WorldScenario : GameScenario
         var ends = (int)TimeManager.Instance.ServerTimeSecond + 4;
         var rune = Sea.Add(Sights.Passing(EntityType.SystemGuardianRune, NextId(), Home + new Vector2(0, -6), ends));
         WaitUntil(() => Shows(rune));
-        Snap("timer");
+        var shown = Snap("timer").ShareOf(IsRuneColour, Around(rune, 50));
         WaitUntil(() => !Shows(rune), 5);
+        var gone = Look().ShareOf(IsRuneColour, Around(rune, 50));
+        Assert.True(shown > 0.03f && gone < 0.01f, "The rune should be seen until its time is up.");
         Sea.Remove(rune);
     }
 
