@@ -107,6 +107,20 @@ public sealed class LuaManagerTests : ScriptedTest
     }
 
     [Fact]
+    public void The_user_module_gets_the_record_unless_it_gives_nothing_back()
+    {
+        Modules["Game/UserInfo/UserInfoModule"] = "local quiet";
+        StartScripts();
+        GameLogin.Instance.InitUserInfoModule(new UserInfo { Uid = 7 });
+
+        Lua.Terminate();
+        Modules["Game/UserInfo/UserInfoModule"] = "return {}";
+        StartScripts();
+        GameLogin.Instance.InitUserInfoModule(new UserInfo { Uid = 7 });
+        Assert.Equal(7L, Run("return require('Game/UserInfo/UserInfoModule').UserInfo.Uid"));
+    }
+
+    [Fact]
     public void Nothing_that_scripts_held_survives_a_restart()
     {
         var held = Enumerable.Range(0, 5).Select(_ => RunOnce()).ToList();

@@ -55,10 +55,14 @@ public sealed partial class GameLogin
         static void Push<T>(string member, T value) => LuaManager.Instance.SetLuaMember(PlayerModel, member, value);
     }
 
+    /// <summary>Hands the record to the scripts' user module; a module that gives nothing back is left alone.</summary>
     public void InitUserInfoModule(UserInfo info)
     {
-        using var module = LuaManager.ActiveEnv?.Require(UserInfoModule);
-        module?.Set("UserInfo", info);
+        LuaTable? module = null;
+        if (LuaManager.ActiveEnv?.TryRequire(UserInfoModule, out module) == true)
+            module?.Set("UserInfo", info);
+
+        module?.Dispose();
     }
 
     public void UpdateAllianceId(long id) => UserInfo?.AllianceId = id;
