@@ -115,6 +115,39 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_restart_closes_the_prompts_and_takes_the_scenes_down_before_the_scripts_with_input_off()
+    {
+        Boot();
+        string[] scenes = [.. Scenes.Loaded.Select(scene => scene.Name)];
+        BinaryUpdateModelView.ModelData = new()
+        {
+            PromptStr = "New sails",
+            MustUpdateFlag = true,
+            UpdateVer = "",
+        };
+        BinaryUpdateModelView.Open();
+        ServerSuspendModelView.Open("Back at dawn", 0, true);
+        Play(0.1f);
+
+        GameRoot.Restart();
+        Assert.Null(BinaryUpdateModelView.BinaryUpdateView);
+        (bool HasScripts, bool TakesInput)? bare = null;
+        PlayUntil(() =>
+        {
+            if (bare is null && Scenes.Loaded.All(scene => scene.Name == GameSplash.StartupScene))
+                bare = (LuaManager.ActiveEnv is not null, GameRoot.Container.eventSystem.GameObject.ActiveSelf);
+
+            return IsReady;
+        });
+
+        Assert.Contains(scenes, name => name != GameSplash.StartupScene);
+        Assert.Equal((true, false), bare);
+        Assert.Empty(Scenes.FindAll<ServerSuspendView>());
+        Assert.True(GameRoot.Container.eventSystem.GameObject.ActiveSelf);
+        Assert.Equal(scenes, Scenes.Loaded.Select(scene => scene.Name));
+    }
+
+    [Fact]
     public void A_script_that_fails_as_the_restart_begins_does_not_end_it()
     {
         Boot();
