@@ -350,7 +350,10 @@ public sealed class WorldObjectStoreTests : WorldTest
         var parking = SceneObjectHelper.GetWaitDelTransform();
         foreach (var so in stored.Where(so => so.ViewObject is not null))
         {
-            Assert.True(so.ViewObject.IsAlive() && IsOut(so.ViewObject!), $"{so.Key} has a pooled view, at {when}.");
+            Assert.True(
+                so.ViewObject.IsAlive() && PoolContents.IsOut(so.ViewObject!),
+                $"{so.Key} has a pooled view, at {when}."
+            );
 
             // What the server removes at once is not parked, for it goes in the next pass.
             var isParked = so.Transform!.Parent == parking;
@@ -364,7 +367,7 @@ public sealed class WorldObjectStoreTests : WorldTest
             Assert.Equal(so.Key, so.EntityTrigger!.ObjectKey);
         }
 
-        var idle = IdleViews().ToList();
+        var idle = PoolContents.Idle().ToList();
         Assert.Equal(idle.Count, idle.Distinct().Count());
         Assert.DoesNotContain(idle, owned.Contains);
     }
@@ -380,17 +383,6 @@ public sealed class WorldObjectStoreTests : WorldTest
             .SelectMany(root => root!.Children.ToArray())
             .Where(child => child.GetComponent<SceneEntity>() is not null)
             .Select(child => child.GameObject);
-
-    private static bool IsOut(GameObject view) =>
-        PoolStatic<Dictionary<GameObject, GameObjectCache>>("lookup").ContainsKey(view);
-
-    private static IEnumerable<GameObject> IdleViews() =>
-        PoolStatic<Dictionary<AssetID, GameObjectCache>>("assetCaches")
-            .Values.SelectMany(cache => PrivateOf<System.Collections.IEnumerable>(cache, "instances").Cast<object>())
-            .Select(item => (GameObject)item.GetType().GetProperty("CacheObject")!.GetValue(item)!);
-
-    private static T PoolStatic<T>(string name) =>
-        (T)typeof(GameObjectPool).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
 
     private static IEnumerable<SceneObject> AllPooled() =>
         typeof(SimplePoolHelper)
