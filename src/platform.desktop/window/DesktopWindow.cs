@@ -56,6 +56,20 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public float Dpi => Screen.StandardDpi * SDL_GetWindowDisplayScale(Handle);
 
+    /// <summary>The part clear of a notch or rounded corners, in pixels from the bottom left; none when unknown.</summary>
+    public Rect? SafeArea
+    {
+        get
+        {
+            SDL_Rect area;
+            if (!SDL_GetWindowSafeArea(Handle, &area) || area.w <= 0 || area.h <= 0)
+                return null;
+
+            var (width, height) = (area.w * Density, area.h * Density);
+            return new Rect(area.x * Density, PixelSize.Y - area.y * Density - height, width, height);
+        }
+    }
+
     internal SDL_Window* Handle { get; private set; }
 
     internal GlDevice Device { get; }

@@ -17,7 +17,7 @@ internal sealed unsafe class EventPump(DesktopWindow window)
         }
 
         var size = window.PixelSize;
-        Screen.Report(size.X, size.Y, window.Dpi);
+        Screen.Report(size.X, size.Y, window.Dpi, window.SafeArea);
     }
 
     private static void HandleWindow(SDL_EventType type)

@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using Game;
+using Quorv.Engine.UI;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -138,6 +139,11 @@ public sealed class HudScenario : GameScenario
         Wait(1);
         Snap("wider-window");
         Assert.InRange(AreaOf("HomeArrow/Disc").Center.X, 1500, 1600);
+        var hud = Find("Fleets").GetComponentInParent<SafeAreaRect>()!.RectTransform.ScreenBounds;
+        Assert.True(
+            Vector2.Distance(hud.Min, Screen.SafeArea.Min) < 1 && Vector2.Distance(hud.Max, Screen.SafeArea.Max) < 1,
+            "The HUD should fill the part of the window that is clear of cut-outs."
+        );
 
         Click("HomeArrow/Disc");
         Wait(1);
