@@ -273,6 +273,22 @@ public sealed class MapCameraTests : CameraTest
         Assert.Equal(layers, Controller.CamMain.CullingMask);
     }
 
+    [Fact]
+    public void Another_scene_keeps_the_view_where_it_was_and_to_its_own_rectangle_and_zooms()
+    {
+        Wake();
+        var before = Normal.GetCurrentViewPoint();
+
+        // The rectangle comes as x, z, x, z here, unlike that of a PVE scene.
+        Normal.EnterOtherSceneMode(400f, 300f, 700f, 450f, defaultHeight: 500f, minHeight: 70f, maxHeight: 80f);
+        Assert.Equal((before, Normal.GetZoomValue(500f)), (Normal.GetCurrentViewPoint(), Normal.GetCameraZoom()));
+        Assert.True(Normal.IsBeyondBorders(Normal.GetZoomValue(500f)));
+        Assert.False(Normal.IsBeyondBorders(Normal.GetZoomValue(80f)));
+
+        Normal.MoveToTargetPosVector2(new Vector2(900f, 100f));
+        Assert.Equal(new Vector2(700f, 300f), Normal.GetCurrentViewPoint());
+    }
+
     [Theory]
     [InlineData("Default", true)]
     [InlineData("Move", false)]

@@ -35,6 +35,9 @@ public sealed partial class MobileRTSCam
 
     public bool bModeChanged { get; set; }
 
+    /// <summary>Until the first band of detail has been taken from a mode.</summary>
+    public bool bFirstLod { get; private set; } = true;
+
     public CameraBase? GetCamera(CamType type) => cameraDic.GetValueOrDefault(type);
 
     /// <summary>The map's camera, only while it is current.</summary>
@@ -87,6 +90,7 @@ public sealed partial class MobileRTSCam
     {
         if (curCam is ILodCamera mode)
             currentLodType = mode.GetLod();
+        bFirstLod = false;
     }
 
     private void InitModes()

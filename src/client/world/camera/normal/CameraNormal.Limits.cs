@@ -28,10 +28,22 @@ public sealed partial class CameraNormal
     public float vertical = 0.5f;
     public float guideMaxZoom = 1.3f;
 
+    // The area of a PVE scene, and of any other scene that borrows this camera. Each is replaced when its scene begins.
+    public float xMinInPVE = -30f;
+    public float xMaxInPVE = 1468f;
+    public float zMinInPVE = 90f;
+    public float zMaxInPVE = 1590f;
+    public float xMinInOther = -30f;
+    public float xMaxInOther = 1468f;
+    public float zMinInOther = 90f;
+    public float zMaxInOther = 1590f;
+
     private float maxZoom;
     private long minIslandLevelLimit;
-    private SceneRange _pve = SceneRange.Unset;
-    private SceneRange _other = SceneRange.Unset;
+    private float minZoomInPVE;
+    private float maxZoomInPVE;
+    private float minZoomInOther;
+    private float maxZoomInOther;
     private float wonderDefaultZoom;
     private Vector2 wonderCoordinate;
     private float wonderRadius;
@@ -69,16 +81,20 @@ public sealed partial class CameraNormal
 
     private bool IsOnWorldMap => !InPVEMode && !InOtherSceneMode;
 
-    private SceneRange? SceneLimits =>
-        InPVEMode ? _pve
-        : InOtherSceneMode ? _other
-        : null;
+    /// <summary>The smallest zoom of the scene that the camera is in.</summary>
+    private float SmallestZoom =>
+        InPVEMode ? minZoomInPVE
+        : InOtherSceneMode ? minZoomInOther
+        : MinZoom;
 
-    private float SmallestZoom => SceneLimits?.MinZoom ?? MinZoom;
+    private float LargestZoom =>
+        InPVEMode ? maxZoomInPVE
+        : InOtherSceneMode ? maxZoomInOther
+        : MaxZoom;
 
     /// <summary>Whether a pinch may not go to this zoom.</summary>
     public bool IsBeyondBorders(float zoomValue) =>
-        !(zoomValue >= (1f - returnValue) * SmallestZoom && zoomValue <= (SceneLimits?.MaxZoom ?? MaxZoom));
+        !(zoomValue >= (1f - returnValue) * SmallestZoom && zoomValue <= LargestZoom);
 
     /// <summary>Only near the island in focus may the player come all the way down.</summary>
     public void CheckZoomLimit()
@@ -118,12 +134,9 @@ public sealed partial class CameraNormal
     )
     {
         InPVEMode = true;
-        _pve = new SceneRange(
-            Rect.FromMinMax(xMin, zMin, xMax, zMax),
-            GetZoomValue(minHeight),
-            GetZoomValue(maxHeight)
-        );
-        JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), _pve.MinZoom, _pve.MaxZoom));
+        (xMinInPVE, xMaxInPVE, zMinInPVE, zMaxInPVE) = (xMin, xMax, zMin, zMax);
+        (minZoomInPVE, maxZoomInPVE) = (GetZoomValue(minHeight), GetZoomValue(maxHeight));
+        JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), minZoomInPVE, maxZoomInPVE));
     }
 
     public void ExitPVEMode(Vector2 centerPos, float height)
@@ -143,11 +156,8 @@ public sealed partial class CameraNormal
     )
     {
         InOtherSceneMode = true;
-        _other = new SceneRange(
-            Rect.FromMinMax(xMin, zMin, xMax, zMax),
-            GetZoomValue(minHeight),
-            GetZoomValue(maxHeight)
-        );
+        (xMinInOther, xMaxInOther, zMinInOther, zMaxInOther) = (xMin, xMax, zMin, zMax);
+        (minZoomInOther, maxZoomInOther) = (GetZoomValue(minHeight), GetZoomValue(maxHeight));
         JumpTo(worldMiddlePoint.XZ, GetZoomValue(defaultHeight));
     }
 
@@ -203,18 +213,24 @@ public sealed partial class CameraNormal
         return CameraBoundsChecker.Instance.CheckIsBeyondBounds(share, middle, ref correction);
     }
 
+    /// <summary>Keeps a point to the area of the scene, if the camera is in one other than the world map.</summary>
+    private Vector3 KeepToScene(Vector3 point)
+    {
+        if (InPVEMode)
+            return Clamp(point, new Vector2(xMinInPVE, zMinInPVE), new Vector2(xMaxInPVE, zMaxInPVE));
+
+        return InOtherSceneMode
+            ? Clamp(point, new Vector2(xMinInOther, zMinInOther), new Vector2(xMaxInOther, zMaxInOther))
+            : point;
+    }
+
+    private static Vector3 Clamp(Vector3 point, Vector2 min, Vector2 max) =>
+        Vector2.Clamp(point.XZ, min, max).OnGround(point.Y);
+
     private void JumpTo(Vector2 point, float zoom)
     {
         worldMiddlePoint = point.OnGround(worldMiddlePoint.Y);
         zoomCurrent = zoom;
         UpdateCamera();
-    }
-
-    /// <summary>The area and the zooms of a scene other than the world map.</summary>
-    private readonly record struct SceneRange(Rect Area, float MinZoom, float MaxZoom)
-    {
-        public static SceneRange Unset => new(Rect.FromMinMax(-30f, 90f, 1468f, 1590f), 0f, 0f);
-
-        public Vector3 Clamp(Vector3 point) => Vector2.Clamp(point.XZ, Area.Min, Area.Max).OnGround(point.Y);
     }
 }

@@ -182,7 +182,7 @@ public sealed partial class CameraNormal : CameraBase, ILodCamera
             vPos += correction;
         }
 
-        worldMiddlePoint = SceneLimits?.Clamp(vPos) ?? vPos;
+        worldMiddlePoint = KeepToScene(vPos);
         if (!needMove)
             return;
 
