@@ -3,6 +3,9 @@ local logger = CS.Quorv.Engine.LogSystem.GetLogger("Lua")
 
 local Log = {}
 
+-- What is being done, for the errors logged meanwhile to say.
+local doing = nil
+
 local function join(...)
     local parts = table.pack(...)
     for i = 1, parts.n do
@@ -20,7 +23,11 @@ function Log.Warning(...)
 end
 
 function Log.Error(...)
-    logger:Error(join(...))
+    local line = join(...)
+    if doing then
+        line = line .. "\n(while " .. doing .. ")"
+    end
+    logger:Error(line)
 end
 
 --- Calls a function and logs its error instead of raising it, so that one feature cannot stop the others.
@@ -29,6 +36,15 @@ function Log.Guard(action, ...)
     if not succeeded then
         Log.Error(problem)
     end
+    return succeeded
+end
+
+--- Guards a call, and has every error logged during it, by it or by what it calls, say what was being done.
+function Log.During(what, action, ...)
+    local outer = doing
+    doing = what
+    local succeeded = Log.Guard(action, ...)
+    doing = outer
     return succeeded
 end
 

@@ -117,6 +117,12 @@ function Network.Family(idName, package)
     return families[id]
 end
 
+--- How an error that a received message led to names it: by its id, and by the key of its request or its time.
+function Network.Describe(message)
+    local kind = message.isNotify and "push" or "answer"
+    return string.format("handling %s %d, key %d", kind, message.MsgBodyId, message.MessageHashCode)
+end
+
 --- The host calls this with an array that ends in nils. It reuses the messages afterwards, so none may be kept.
 function Network.OnTcpMessageDecode(messages)
     for i = 0, #messages - 1 do
@@ -127,7 +133,7 @@ function Network.OnTcpMessageDecode(messages)
 
         local family = families[message.MsgBodyId]
         if family then
-            Log.Guard(family.Receive, family, message)
+            Log.During(Network.Describe(message), family.Receive, family, message)
         end
     end
 end

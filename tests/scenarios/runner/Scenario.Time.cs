@@ -81,9 +81,11 @@ public abstract partial class Scenario
     {
         _clock.Advance(length);
         _host.SkipsPixels = !fillsPixels;
+        _watchdog?.Enter();
         CatchUp();
         _host.Tick();
         CatchUp();
+        _watchdog?.Leave();
     }
 
     private void ShowFrame()

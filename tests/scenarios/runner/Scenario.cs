@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
@@ -25,12 +26,19 @@ public abstract partial class Scenario
     private DesktopHost _host = null!;
     private HostOptions _options = null!;
     private bool _inWindow;
+    private FrameWatchdog? _watchdog;
 
     /// <summary>The dialogs, file pickers and addresses that the game has asked for, to be read and answered.</summary>
     protected RecordedDialogs Dialogs { get; } = new();
 
     /// <summary>Real time after which the test gives the process up.</summary>
     protected virtual TimeSpan TimeLimit => TimeSpan.FromMinutes(5);
+
+    /// <summary>What the command line set, as <c>--seed 7</c>. The test run sets nothing.</summary>
+    internal IReadOnlyDictionary<string, string> Settings { get; set; } = new Dictionary<string, string>();
+
+    /// <summary>Real time that one frame may take before the scenario is taken for hung; none by default.</summary>
+    protected virtual TimeSpan? LongestFrame => null;
 
     private string Name => NameOf(GetType());
 
@@ -90,6 +98,18 @@ public abstract partial class Scenario
     /// <summary>Whether an entry at error severity is only a line of progress. Any thread may ask.</summary>
     protected virtual bool IsRoutine(LogEntry entry) => false;
 
+    /// <summary>
+    /// Whether an entry at error severity is what the scenario brought about on purpose, and can tie to its cause. Any
+    /// thread may ask.
+    /// </summary>
+    protected virtual bool IsAccountedFor(LogEntry entry) => false;
+
+    /// <summary>A number that the command line set, or the fallback.</summary>
+    protected int Setting(string name, int fallback) =>
+        Settings.TryGetValue(name, out var text)
+            ? int.Parse(text, System.Globalization.CultureInfo.InvariantCulture)
+            : fallback;
+
     /// <summary>Runs when the host has closed, however the play ended.</summary>
     protected virtual void CleanUp() { }
 
@@ -108,7 +128,7 @@ public abstract partial class Scenario
         _host = new DesktopHost(window, options);
         Log.Received += entry =>
         {
-            if (!IsRoutine(entry))
+            if (!IsRoutine(entry) && !IsAccountedFor(entry))
             {
                 _errors.Note(entry);
             }
@@ -130,6 +150,8 @@ public abstract partial class Scenario
         );
         using var window = new DesktopWindow($"Quorv: {Name}", _options.ScreenSize, offscreen: !_inWindow);
         OpenHost(window, _options);
+        using var watchdog = LongestFrame is { } longest ? new FrameWatchdog(longest, Name) : null;
+        _watchdog = watchdog;
         try
         {
             Play();

@@ -2,8 +2,15 @@ using System;
 using System.Collections.Generic;
 using Constant;
 using Google.Protobuf;
+using Envelope = Message.Base.Message;
 
 namespace Quorv.Server;
+
+/// <summary>
+/// A body that went out changed. The key is the one that the client files the message under: that of the request it
+/// answers, or else the server's time.
+/// </summary>
+public sealed record MutatedBody(BodyMsgId Id, bool IsPush, long Key);
 
 /// <summary>A way for a request to go wrong.</summary>
 public enum GateFault
@@ -42,6 +49,9 @@ public sealed class GateFaults
 
     /// <summary>Gets a copy of each encoded body that is about to be sent, and returns what to send in its place.</summary>
     public Func<BodyMsgId, byte[], byte[]>? MutateBodies { get; set; }
+
+    /// <summary>Hears of each body that <see cref="MutateBodies"/> changed, on the thread that sends it.</summary>
+    public event Action<MutatedBody>? Mutated;
 
     /// <summary>Spoils the next requests of a family. Its faults take turns as they were added.</summary>
     public void Add(BodyMsgId id, GateFault fault, int times = 1)
@@ -95,8 +105,25 @@ public sealed class GateFaults
         return copy.ToByteString();
     }
 
-    internal ByteString Mutate(BodyMsgId id, ByteString body) =>
-        MutateBodies is { } mutate ? ByteString.CopyFrom(mutate(id, body.ToByteArray())) : body;
+    internal ByteString Mutate(Envelope envelope, ByteString body)
+    {
+        if (MutateBodies is not { } mutate)
+            return body;
+
+        var bytes = mutate((BodyMsgId)envelope.BodyMsgId, body.ToByteArray());
+        if (body.Span.SequenceEqual(bytes))
+            return body;
+
+        var isPush = envelope.MsgType == (int)MsgType.Notify;
+        Mutated?.Invoke(
+            new MutatedBody(
+                (BodyMsgId)envelope.BodyMsgId,
+                isPush,
+                envelope.MsgHashCode > 0 ? envelope.MsgHashCode : envelope.ServerTs
+            )
+        );
+        return ByteString.CopyFrom(bytes);
+    }
 
     private sealed record Rule(BodyMsgId Id, GateFault Fault)
     {

@@ -104,7 +104,7 @@ public sealed class GateSession
     private byte[] Seal(Envelope envelope, ByteString body)
     {
         envelope.ServerTs = _realm.NowMs;
-        envelope.Body = _faults.Mutate((BodyMsgId)envelope.BodyMsgId, body);
+        envelope.Body = _faults.Mutate(envelope, body);
         return FramedSocket.Frame(envelope);
     }
 }

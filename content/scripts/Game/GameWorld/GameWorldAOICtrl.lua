@@ -104,6 +104,13 @@ function Entities.Remove(key)
     end
 end
 
+--- Whether the record's key, kind and kind's part agree, as everything that reads an entity takes for granted.
+local function isWhole(record)
+    local header = record.entityInfo
+    local type = tonumber(tostring(header.entityId):match "^%d+_(-?%d+)_%d+$")
+    return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
+end
+
 local function receive(message)
     -- Answers go on coming for the first frames of a restart, when the host's manager has been stopped.
     if hasEnded then
@@ -115,7 +122,11 @@ local function receive(message)
         if header.opType == DELETE then
             Entities.Remove(header.entityId)
         elseif Kinds[header.entityType] then
-            Log.Guard(Entities.Put, record)
+            if isWhole(record) then
+                Log.Guard(Entities.Put, record)
+            else
+                Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
+            end
         end
     end
 end

@@ -1,6 +1,7 @@
 using System;
 using System.Buffers;
 using System.Collections.Generic;
+using Quorv.Platform;
 
 namespace GameEngine.Net;
 
@@ -56,13 +57,30 @@ public sealed partial class TcpClient
 
         foreach (var listener in _messageListenerQueueNew)
         {
-            if (listener.OnTcpMessage(typed.MsgBodyId, typed.Message))
+            bool isTaken;
+            try
+            {
+                isTaken = listener.OnTcpMessage(typed.MsgBodyId, typed.Message);
+            }
+            catch (Exception failure)
+            {
+                // One listener's fault is not the others', nor the connection's.
+                var what = Describe(typed.MsgBodyId, typed.IsNotify, typed.MessageHashCode);
+                Log.Failure($"{what} could not be handled", failure);
+                continue;
+            }
+
+            if (isTaken)
             {
                 TcpMessageFactory.Instance.PutToPool(typed.Message, isSend: false);
                 return;
             }
         }
     }
+
+    /// <summary>How a log line names a received message: by its id, and by the key it is filed under.</summary>
+    internal static string Describe(int msgBodyId, bool isPush, long key) =>
+        $"{(isPush ? "push" : "answer")} {msgBodyId}, key {key}";
 
     private int DistributeToScripts()
     {

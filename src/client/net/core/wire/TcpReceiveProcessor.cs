@@ -167,22 +167,37 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
     private void Route(in Arrival envelope, bool isPush)
     {
         var id = (BodyMsgId)envelope.BodyMsgId;
+        var key = envelope.MsgHashCode > 0 ? envelope.MsgHashCode : envelope.ServerTs;
         var type = ProtobufConstant.GetProtoResponseByProtoId(id, isPush);
         if (type is not null)
             ReceiveCsMessageQueue.Enqueue(
-                new(envelope.MsgHashCode, (int)id, _factory.Decode(type, envelope.Body), isPush)
+                new(isPush ? key : envelope.MsgHashCode, (int)id, Decode(type, envelope, isPush, key), isPush)
             );
 
         // An empty body goes too: it is an answer whose fields are all at their defaults, and someone is waiting for it.
         if (id != BodyMsgId.Pong && (type is null || ProtobufConstant.ProtoMessageNeedToLua(id)))
         {
-            var key = envelope.MsgHashCode > 0 ? envelope.MsgHashCode : envelope.ServerTs;
             ReceiveNewLuaMessageQueue.Enqueue(
                 MessageDataPool.Create(envelope.ServerTs, key, (int)id, isPush, envelope.Body)
             );
         }
     }
 
-    /// <summary>A decoded message on its way to the typed listeners.</summary>
+    private IMessage Decode(Type type, in Arrival envelope, bool isPush, long key)
+    {
+        try
+        {
+            return _factory.Decode(type, envelope.Body);
+        }
+        catch (InvalidProtocolBufferException failure)
+        {
+            throw new InvalidDataException(
+                $"{TcpClient.Describe(envelope.BodyMsgId, isPush, key)} could not be read: {failure.Message}",
+                failure
+            );
+        }
+    }
+
+    /// <summary>A decoded message on its way to the typed listeners. A push has the server's time for its key.</summary>
     public readonly record struct MessageCSStruct(long MessageHashCode, int MsgBodyId, IMessage Message, bool IsNotify);
 }
