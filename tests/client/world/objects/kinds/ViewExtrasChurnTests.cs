@@ -110,6 +110,9 @@ public sealed class ViewExtrasChurnTests : MapObjectTest
                 return $"lantern on {key} {on}";
             case 11:
                 SystemPerformance.Instance.SwitchSimple(on);
+                // Or straight back, while the flat ships are on their way.
+                if (random.Next(3) == 0)
+                    SystemPerformance.Instance.SwitchSimple(!on);
                 return $"simplified {on}";
             default:
                 JumpTo(Spot + new Vector2(random.Next(-40, 41), random.Next(-40, 41)), random.Next(70, 200));
