@@ -73,4 +73,29 @@ public sealed class FollowerTests : ClientTest
         for (var i = 0; i < frames; i++)
             Host.Step();
     }
+
+    [Fact]
+    public void A_culled_object_hears_when_it_comes_into_the_main_cameras_view_and_leaves_it()
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        lens.Transform.Position = new Vector3(0, 0, -10);
+        var buoy = new GameObject("Buoy").AddComponent<Lookout>();
+        Steps(2);
+        Assert.Equal("seen", buoy.Heard);
+
+        lens.Transform.Position = new Vector3(0, 0, 10);
+        Steps(2);
+        Assert.Equal("seen, lost", buoy.Heard);
+    }
+
+    private sealed class Lookout : SingleCulling
+    {
+        public string Heard { get; private set; } = "";
+
+        protected override void OnCullingBecameVisible() => Tell("seen");
+
+        protected override void OnCullingBecameInvisible() => Tell("lost");
+
+        private void Tell(string what) => Heard = Heard.Length == 0 ? what : $"{Heard}, {what}";
+    }
 }
