@@ -26,4 +26,10 @@ function MinimapView:Refresh()
     self.legend:SetActive(Minimap.showsResources)
 end
 
+function MinimapView:AddAreas(areas)
+    if self.content.ActiveSelf then
+        table.insert(areas, self.content.Transform.ScreenBounds)
+    end
+end
+
 return MinimapView

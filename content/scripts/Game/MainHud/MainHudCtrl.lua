@@ -18,6 +18,9 @@ local Hud = {
 
 local hiders = {}
 
+--- The screens that lie over the map for as long as the HUD shows.
+local OVER_THE_MAP = { "hud", "minimap" }
+
 local function add(list, item)
     assert(not list[item.name], item.name .. " is on the HUD already")
     list[item.name] = item
@@ -61,6 +64,18 @@ function Hud.CounterPosition(name)
     local widget = view and view.widgets[Hud.counters[name]]
     local icon = widget and widget.icon.Transform
     return icon and icon:TransformPoint(CS.System.Numerics.Vector3(icon.Rect.Center, 0))
+end
+
+--- The rectangles of the screen that the HUD and the minimap cover, for labels on the map to keep clear of.
+function Hud.Areas()
+    local areas = {}
+    for _, name in ipairs(OVER_THE_MAP) do
+        local view = Screens.Find(name)
+        if view then
+            view:AddAreas(areas)
+        end
+    end
+    return areas
 end
 
 --- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.

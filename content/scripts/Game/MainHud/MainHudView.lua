@@ -50,6 +50,21 @@ function MainHudView:Refresh()
     end
 end
 
+--- Adds the rectangles on the screen that the HUD now covers.
+function MainHudView:AddAreas(areas)
+    if not self.content.ActiveSelf then
+        return
+    end
+
+    table.insert(areas, self.plate.ScreenBounds)
+    table.insert(areas, self.portrait.Transform.ScreenBounds)
+    for _, widget in pairs(self.widgets) do
+        if widget.gameObject.ActiveInHierarchy then
+            table.insert(areas, widget.gameObject.Transform.ScreenBounds)
+        end
+    end
+end
+
 function MainHudView:WidgetOf(item, template, parent)
     if not self.widgets[item] then
         assert(parent, "the HUD has no such place")

@@ -2,7 +2,6 @@ local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local View = require "Game/UIManager/View"
 
 local Vector2 = CS.System.Numerics.Vector2
-local Vector3 = CS.System.Numerics.Vector3
 
 local GATHERING, FISHING = 1, 2
 local PLATE_PADDING, PLATE_HEIGHT = 32, 24
@@ -21,22 +20,14 @@ function BannerView:Bind(entity)
     self:Show(entity)
 end
 
-local function corners(transform)
-    local rect = transform.Rect
-    return transform:TransformPoint(Vector3(rect.X, rect.Y, 0)),
-        transform:TransformPoint(Vector3(rect.X + rect.Width, rect.Y + rect.Height, 0))
-end
-
---- The corners of the plate and the portrait that juts out of it, or nothing while the fleet fights and shows its
---- pointer instead.
-function BannerView:Bounds()
+--- Where the plate and the portrait that juts out of it are on the screen, or nothing while the fleet fights and
+--- shows its pointer instead.
+function BannerView:Area()
     if not self.plate.GameObject.ActiveSelf then
         return nil
     end
 
-    local low, high = corners(self.plate)
-    local ringLow, ringHigh = corners(self.ring)
-    return Vector3.Min(low, ringLow), Vector3.Max(high, ringHigh)
+    return self.plate.ScreenBounds:Union(self.ring.ScreenBounds)
 end
 
 --- Shows the banner, or hides it behind another's without letting go of its fleet.

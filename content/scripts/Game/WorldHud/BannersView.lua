@@ -69,11 +69,17 @@ function BannersView:Raise(entity)
     end
 end
 
-local function overlaps(low, high, other)
-    return low.X < other.high.X and other.low.X < high.X and low.Y < other.high.Y and other.low.Y < high.Y
+local function isClearOf(area, kept)
+    for _, other in ipairs(kept) do
+        if area:Overlaps(other) then
+            return false
+        end
+    end
+    return true
 end
 
---- Fleets that lie close would write their names over each other: one's own come first, then the others by key.
+--- Fleets that lie close would write their names over each other, and the HUD would cover those under it: one's own
+--- come first, then the others by key.
 function BannersView:Declutter()
     local order = {}
     for entity, banner in pairs(self.shown) do
@@ -87,20 +93,13 @@ function BannersView:Declutter()
         return a.key < b.key
     end)
 
-    local kept = {}
+    local kept = Hud.Areas()
     for _, item in ipairs(order) do
-        local low, high = item.banner:Bounds()
-        local isClear = true
-        for _, other in ipairs(low and kept or {}) do
-            if overlaps(low, high, other) then
-                isClear = false
-                break
-            end
-        end
-
+        local area = item.banner:Area()
+        local isClear = area == nil or isClearOf(area, kept)
         item.banner:SetClear(isClear)
-        if low and isClear then
-            kept[#kept + 1] = { low = low, high = high }
+        if area and isClear then
+            kept[#kept + 1] = area
         end
     end
 end
