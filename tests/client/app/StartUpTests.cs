@@ -148,6 +148,33 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void An_update_that_the_player_has_answered_is_offered_again_only_when_it_is_forced()
+    {
+        Boot();
+        var (asked, resumed) = (0, 0);
+        void Offer(string version, bool force) =>
+            BinaryUpdateModelView.TryUpdate("", version, force, "New sails", () => resumed++, () => asked++);
+
+        Offer("1.1", force: false);
+        BinaryUpdateModelView.BinaryUpdateView!.Cancel();
+        Assert.Null(BinaryUpdateModelView.BinaryUpdateView);
+        Offer("1.1", force: false);
+        Assert.Equal((1, 1), (asked, resumed));
+
+        Offer("1.1", force: true);
+        Assert.False(BinaryUpdateModelView.BinaryUpdateView!.DoubleDenyButton.GameObject.ActiveSelf);
+        BinaryUpdateModelView.SafeClose();
+
+        Offer("1.2", force: false);
+        BinaryUpdateModelView.BinaryUpdateView!.TryUpdate();
+        Assert.NotNull(BinaryUpdateModelView.BinaryUpdateView);
+        BinaryUpdateModelView.SafeClose();
+        Offer("1.2", force: false);
+        Assert.Equal((3, 1), (asked, resumed));
+        Assert.Null(BinaryUpdateModelView.BinaryUpdateView);
+    }
+
+    [Fact]
     public void A_script_that_fails_as_the_restart_begins_does_not_end_it()
     {
         Boot();
