@@ -88,6 +88,48 @@ public sealed class FollowerTests : ClientTest
         Assert.Equal("seen, lost", buoy.Heard);
     }
 
+    [Fact]
+    public void A_bar_narrows_its_sprite_and_a_strip_scrolls_against_what_it_follows()
+    {
+        var bar = new GameObject("Bar").AddComponent<SpriteRenderer>();
+        bar.Size = new Vector2(2, 1);
+        var slider = bar.GameObject.AddComponent<SpriteRenderSlider>();
+        slider.SetProgress(0.25f);
+        Assert.Equal(new Vector2(0.5f, 1), bar.Size);
+        slider.SetProgress(1.5f);
+        Assert.Equal(new Vector2(3, 1), bar.Size);
+
+        var ship = (RectTransform)new GameObject("Ship", typeof(RectTransform)).Transform;
+        var strip = new GameObject("Strip", typeof(RectTransform)).AddComponent<RawImage>();
+        ((RectTransform)strip.Transform).SizeDelta = new Vector2(200, 20);
+        var scroller = strip.GameObject.AddComponent<SynchronizingUVByPos>();
+        AuthoredMembers.Find(typeof(SynchronizingUVByPos), "_targetRect")!.SetValue(scroller, ship);
+        Steps(2);
+        var start = strip.UvRect.X;
+        ship.AnchoredPosition = ship.AnchoredPosition with { X = ship.AnchoredPosition.X + 50 };
+        Steps(1);
+        Assert.Equal(start - 0.25f, strip.UvRect.X, precision: 4);
+    }
+
+    [Fact]
+    public void A_part_is_moved_out_by_the_scale_of_another_once_each_time_it_is_switched_on()
+    {
+        var hull = new GameObject("Hull").Transform;
+        hull.LocalScale = new Vector3(2, 3, 1);
+        var flag = new GameObject("Flag");
+        flag.SetActive(false);
+        flag.Transform.LocalPosition = Vector3.One;
+        flag.AddComponent<SynchronizingScalePosition>().LookTarget = hull;
+        flag.SetActive(true);
+        Steps(2);
+        Assert.Equal(new Vector3(2, 3, 1), flag.Transform.LocalPosition);
+
+        flag.SetActive(false);
+        flag.SetActive(true);
+        Steps(2);
+        Assert.Equal(new Vector3(4, 9, 1), flag.Transform.LocalPosition);
+    }
+
     private sealed class Lookout : SingleCulling
     {
         public string Heard { get; private set; } = "";
