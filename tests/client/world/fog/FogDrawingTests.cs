@@ -56,8 +56,10 @@ public sealed class FogDrawingTests : FogTest
             ];
     }
 
-    [Fact]
-    public void A_late_driver_shows_the_stored_fog_and_gets_it_back_from_the_tutorial()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)] // this one also keeps the cloud shadow away
+    public void A_late_driver_shows_the_stored_fog_and_gets_it_back_from_the_tutorial(int guideMode)
     {
         Push(Row(0, 1));
         var driver = NewDriver();
@@ -65,15 +67,37 @@ public sealed class FogDrawingTests : FogTest
         Assert.True(driver.FogReady);
         Assert.Same(Mark, ground.Material!.GetTexture("_MarkTex"));
 
-        driver.ChangeGuideBattleTexMode2(Vector4.One, Texture2D.White, Texture2D.Clear);
+        if (guideMode == 1)
+            driver.ChangeGuideBattleTexMode1(Vector4.One, Texture2D.White);
+        else
+            driver.ChangeGuideBattleTexMode2(Vector4.One, Texture2D.White, Texture2D.Clear);
         Push(Row(1, 1));
-        driver.RefreshCloudGroud(float.MaxValue);
+        if (guideMode == 2)
+            driver.RefreshCloudGroud(float.MaxValue);
         Assert.Same(Texture2D.White, center.GetTexture("_MarkTex"));
-        Assert.False(ground.GameObject.ActiveSelf);
+        Assert.Equal(guideMode == 1, ground.GameObject.ActiveSelf);
 
-        driver.RevertGuideBattleTexMode2();
+        if (guideMode == 1)
+            driver.RevertGuideBattleTexMode1();
+        else
+            driver.RevertGuideBattleTexMode2();
         Assert.Same(Mark, center.GetTexture("_MarkTex"));
         Assert.Empty(center.Keywords);
+    }
+
+    [Fact]
+    public void A_picture_in_a_panel_is_given_the_fog_from_when_it_is_registered()
+    {
+        var driver = NewDriver();
+        var picture = new GameObject("Chart").AddComponent<RawImage>();
+        picture.Material = new Material(Material.Default("UI"));
+        MapFogUtils.RegisterFogUIWidget(picture, Vector2.One);
+        Push(Row(0, 1));
+        Assert.Same(Mark, picture.MaterialForRendering!.GetTexture("_MarkTex"));
+
+        MapFogUtils.UnRegisterFogUIWidget(null);
+        Assert.Null(MapFogCtrlExData.Instance.RawImage);
+        Assert.True(driver.FogReady);
     }
 
     [Fact]

@@ -130,6 +130,24 @@ public sealed class FogGridTests : FogTest
     }
 
     [Fact]
+    public void An_opening_can_be_repeated_ahead_of_the_queue_but_a_repeat_or_a_closing_cannot()
+    {
+        QueueSquare(0, 0, 5);
+        var opening = new MapFogManager.FogDeferHandleContexFromClient { Infos = [(At(10, 20), true)], BlockNum = 5 };
+        Fog.AddTempCompensateFog(opening);
+        var repeat = Assert.IsType<MapFogManager.FogDeferHandleContexFromClient>(Fog._deferFogContext.First!.Value);
+        Assert.Equal((true, 5), (repeat.SystemFog, repeat.BlockNum));
+        Assert.Equal(opening.Infos, repeat.Infos);
+
+        Fog.AddTempCompensateFog(repeat);
+        Fog.AddTempCompensateFog(new() { Infos = [(At(30, 30), false)], BlockNum = 5 });
+        Assert.Equal(2, Fog._deferFogContext.Count);
+
+        Settle();
+        Assert.Equal([10, 11, 12, 13, 14], OpenIn(24));
+    }
+
+    [Fact]
     public void The_nearest_fog_is_found_clockwise_from_above_and_never_off_the_map()
     {
         Push(UniformRows(Side));
