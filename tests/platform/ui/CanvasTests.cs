@@ -50,9 +50,14 @@ public sealed class CanvasTests : UiTest
     }
 
     [Theory]
-    [InlineData(0, 200)] // away from the rest, so only its own vertices change
-    [InlineData(-100, 0)] // onto its neighbour's icon, so the draws must be shared out anew
-    public void A_moved_graphic_is_drawn_just_as_a_fresh_build_would_draw_it(float x, float y)
+    [InlineData("away")] // only its own vertices change
+    [InlineData("onto its neighbour")] // the draws must be shared out anew
+    [InlineData("as many glyphs")] // the same triangles
+    [InlineData("one glyph more")]
+    [InlineData("less filled")] // fewer vertices, with the cut and masked ones kept as they were
+    [InlineData("one more")]
+    [InlineData("one fewer")]
+    public void A_changed_canvas_is_drawn_just_as_a_fresh_build_would_draw_it(string change)
     {
         var (plate, icon) = (MakeSprite(), MakeSprite());
         var plates = new List<Image>();
@@ -63,30 +68,47 @@ public sealed class CanvasTests : UiTest
             (plates[^1].Sprite, Add<Image>(area).Sprite) = (plate, icon);
         }
 
+        var label = Add<TextLabel>(new Rect(0, 100, 90, 30));
+        label.Text = "0:12";
+        var ring = Add<Image>(new Rect(100, 100, 40, 40));
+        (ring.Type, ring.FillMethod, ring.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 1);
+        Add<Image>(new Rect(0, 0, 100, 100), Add<RectMask>(new Rect(200, 100, 50, 50))).Sprite = icon;
+        Add<Image>(new Rect(0, 0, 10, 10), AddOnImage<Mask>(new Rect(300, 100, 50, 50))).Sprite = plate;
         Host.Step();
-        plates[2].RectTransform.AnchoredPosition += new Vector2(x, y);
+
+        switch (change)
+        {
+            case "away":
+                plates[2].RectTransform.AnchoredPosition += new Vector2(0, 200);
+                break;
+            case "onto its neighbour":
+                plates[2].RectTransform.AnchoredPosition -= new Vector2(100, 0);
+                break;
+            case "as many glyphs":
+                label.Text = "0:11";
+                break;
+            case "one glyph more":
+                label.Text = "10:00";
+                break;
+            case "less filled":
+                ring.FillAmount = 0.3f;
+                break;
+            case "one more":
+                Add<Image>(new Rect(50, 50, 90, 90)).Sprite = plate;
+                break;
+            case "one fewer":
+                plates[1].GameObject.SetActive(false);
+                break;
+        }
+
         Host.Step();
 
         var fresh = new CanvasMesh();
         fresh.Update(Canvas);
-        Assert.Equal(fresh.Batches.Count, Graphics.Statistics.DrawCalls);
-        Assert.Equal(Drawn(fresh), Drawn(Canvas.Mesh));
-        fresh.Release();
-    }
-
-    [Theory]
-    [InlineData("0:11")] // as many glyphs, so the same triangles
-    [InlineData("10:00")] // one more
-    public void A_changed_text_is_drawn_just_as_a_fresh_build_would_draw_it(string text)
-    {
-        var labels = Enumerable.Range(0, 3).Select(i => Add<TextLabel>(new Rect(i * 100, 0, 90, 30))).ToList();
-        labels.ForEach(label => label.Text = "0:12");
-        Host.Step();
-        labels[1].Text = text;
-        Host.Step();
-
-        var fresh = new CanvasMesh();
-        fresh.Update(Canvas);
+        Assert.Equal(
+            fresh.Batches.Select(batch => (batch.Paint, batch.Texture)),
+            Canvas.Mesh.Batches.Select(batch => (batch.Paint, batch.Texture))
+        );
         Assert.Equal(Drawn(fresh), Drawn(Canvas.Mesh));
         fresh.Release();
     }
