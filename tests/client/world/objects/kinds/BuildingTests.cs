@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Game.GameLogic;
 using Game.MapIsland;
+using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.LuaStruct;
 using Quorv.Platform;
@@ -141,6 +142,22 @@ public sealed class BuildingTests : MapObjectTest
         Release(mark);
         Load<MapMarkSceneObject>((EntityType)SceneObjectHelper.MapMarkType, "map_mark");
         Assert.True(label.IsActiveAndEnabled && label.Text == "");
+    }
+
+    [Fact]
+    public void A_marks_plate_fits_its_text_however_long_the_text_becomes()
+    {
+        var mark = Load<MapMarkSceneObject>((EntityType)SceneObjectHelper.MapMarkType, "map_mark");
+        var label = mark.ViewObject!.GetComponentInChildren<WorldText>()!;
+        var plate = mark.Transform!.FindByName("Plate")!.GetComponent<SpriteRenderer>()!;
+        foreach (var text in new[] { "Cod", "Here be cod, and a great many of them" })
+        {
+            mark.UpdateInfo("", "", text);
+            Play(0.2f);
+            Assert.Equal(label.TextBounds.Width + 0.5f, plate.Size.X, precision: 3);
+        }
+
+        Assert.True(plate.Size.X > 4 * label.FontSize, "The plate should have grown with the text.");
     }
 
     [Fact]
