@@ -45,6 +45,19 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void In_the_editor_start_up_reads_no_addresses_and_fetches_no_meta()
+    {
+        RunOn(PlatformKind.Editor);
+        Server.Faults.Add("/meta", HttpFault.Drop, HttpFaults.Always);
+        Launch();
+        PlayUntil(() => Root?.AppStage == AppStage.ConnectedToProxyServer);
+
+        var data = Root.GameAppData;
+        Assert.Equal(("", "", 0), (data.ManifestUrl, data.GateUrl, data.FetchGlobalMetaFailCnt));
+        Assert.False(Shows("RECONNECT"));
+    }
+
+    [Fact]
     public void An_exception_shows_the_error_dialog_whose_button_tries_again()
     {
         GameClient.Launch("<html>");
