@@ -110,10 +110,11 @@ public sealed class MapVisualTests : AssetTest
 
         var times = own.GetComponent<TreeRenderInfo>()!.GetTimeSpur();
         Assert.True(times.X == Time.Real && times.Y > 0 && times.Y < times.Z && times.Z < times.W);
+        Assert.Equal(Vector4.UnitX, own.GetComponent<MeshRenderer>()!.Overrides.GetVector("_Dirction"));
 
         Tree().SetDirection(right: false);
         Tree().SetDirection(right: true);
-        Assert.Equal(-1, cutDown.GetVector("_Dirction").X);
+        Assert.Equal(new Vector4(-1, 0, 0, 0), cutDown.GetVector("_Dirction"));
 
         TreeMatContainer Tree(params Type[] extras)
         {

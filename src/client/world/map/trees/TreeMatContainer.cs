@@ -50,7 +50,8 @@ public sealed class TreeMatContainer : Behaviour
     /// <summary>Starts a fall to one side.</summary>
     public void SetDirection(bool right)
     {
-        var direction = Vector4.CreateScalar(right ? 1 : -1);
+        // Only x says the side; the shader keeps the other three for later use.
+        var direction = new Vector4(right ? 1 : -1, 0, 0, 0);
         if (OwnValues is { } own)
         {
             own.PrepareCutDownMatWithDirection(Stamp(own.GetTimeSpur()), direction);
