@@ -67,6 +67,26 @@ public sealed class MapCameraTests : CameraTest
     }
 
     [Fact]
+    public void The_right_button_tilts_about_the_middle_within_its_range_and_then_leaves_the_pan_to_the_left()
+    {
+        Wake();
+        LookFrom(92f);
+        Normal.rotateXSpeed = 10f;
+        var middle = Normal.GetCameraPosition();
+
+        Tilt(200f);
+        Assert.Equal(Normal.rotateXMin, Normal.GetRotateX());
+        AssertNear(middle, SeaAt(Center), 0.05f);
+        Tilt(-400f);
+        Assert.Equal(Normal.rotateXMax, Normal.GetRotateX());
+        AssertNear(middle, SeaAt(Center), 0.05f);
+
+        Pull(new Vector2(-30f, 0f), frames: 1);
+        Assert.NotEqual(middle, Normal.GetCameraPosition());
+        LetGo();
+    }
+
+    [Fact]
     public void A_pinch_below_the_smallest_zoom_springs_back()
     {
         Overshoot();
@@ -346,5 +366,21 @@ public sealed class MapCameraTests : CameraTest
         Normal.SetCameraZoom(Normal.MinZoom * 1.1f);
         Wheel(1);
         Assert.True(Normal.IsInputBlocked);
+    }
+
+    /// <summary>Drags with the right button, which stands for two fingers, and lets go.</summary>
+    private void Tilt(float up, int frames = 10)
+    {
+        Input.Feed.MoveMouse(Center);
+        Input.Feed.Press(MouseButton.Right);
+        Host.Step();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            Input.Feed.MoveMouse(Center + new Vector2(0f, up * frame / frames));
+            Host.Step();
+        }
+
+        Input.Feed.Release(MouseButton.Right);
+        Host.Step();
     }
 }
