@@ -78,5 +78,14 @@ public sealed partial class GalleryScenario
         Assert.False(Shows("A click anywhere else"));
         Snap("help");
         Press(Key.Escape);
+
+        Click("Board");
+        WaitUntil(() => Shows("opened this notice by its name"));
+        Snap("notice");
+        Click("UINoticeBoard/Window/Close");
+        WaitUntil(() => GameObject.Find("UINoticeBoard") is null);
+        Click("Board");
+        WaitUntil(() => Shows("opened this notice by its name"));
+        Click("UINoticeBoard/Window/Close");
     }
 }

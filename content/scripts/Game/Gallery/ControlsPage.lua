@@ -1,4 +1,4 @@
---- Presses, countdowns, rolling numbers, prices and clicks that pass through. The toggles need no script.
+--- Presses, countdowns, rolling numbers, prices, clicks that pass through and a popup. The toggles need no script.
 local Localize = require "Tool/Localize/LocalizeUtils"
 local ShipPreview = require "Game/ShipManage/ShipManageView"
 local Toast = require "Game/Notice/Toast"
@@ -9,6 +9,7 @@ local COUNTDOWN_SECONDS, HAUL_UNITS, HAUL_SPEED = 10, 120, 4
 local LOOT, FULL_PURSE = 250, 1000
 local GEMS, CHEAP, DEAR = 500, 120, 2500
 local DEGREES_PER_PIXEL, STEEPEST_LIST = 0.3, 30
+local NOTICE_BOARD = "Popups/UINoticeBoard"
 
 local ControlsPage = require("Game/Gallery/Page").Extend()
 
@@ -19,6 +20,7 @@ function ControlsPage:OnCreate()
     self:OnClick(self.plunder, self.Plunder)
     self:OnClick(self.behind, function() self:ShowKnocks(self.knocks + 1) end)
     self:OnClick(self.openNote, function() self.note:SetActive(true) end)
+    self:OnClick(self.board, function() CS.Game.UIManager.Instance:OpenPopup(NOTICE_BOARD, nil) end)
     self:ShowKnocks(0)
 end
 

@@ -61,5 +61,29 @@ public sealed class PopupTests() : ClientTest(new HostOptions { PackagedFolder =
         Assert.Contains(Messages, message => message.Text == "next");
     }
 
+    [Fact]
+    public void The_manager_opens_a_built_in_popup_once_above_the_screens_and_it_closes_with_its_button()
+    {
+        const string board = "Popups/UINoticeBoard";
+        TestRoot.Create();
+        UIManager.Instance.OpenPopup(board, null);
+        UIManager.Instance.OpenPopup(board, null);
+        UIManager.Instance.ClosePopup("Popups/Nothing", null);
+        Host.Step();
+
+        var popup = Assert.Single(Scenes.FindAll<UINoticePopup>());
+        Assert.Equal("Top", popup.Transform.Parent!.Name);
+        Assert.Equal(8000, popup.GetComponent<Canvas>()!.SortingOrder);
+
+        popup.Transform.Find("Window/Close")!.GetComponent<Button>()!.Clicked.Invoke();
+        Host.Step();
+        Assert.Empty(Scenes.FindAll<UINoticePopup>());
+
+        UIManager.Instance.OpenPopup(board, null);
+        Host.Step();
+        Assert.Single(Scenes.FindAll<UINoticePopup>());
+        UIManager.Instance.ClosePopup(board, null);
+    }
+
     private static void Open(string text) => SystemPopup.OpenView(new() { Tips = text });
 }
