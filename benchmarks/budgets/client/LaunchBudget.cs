@@ -40,7 +40,12 @@ internal sealed partial class LaunchBudget : Budget
                 Figure.Note("first start: downloads included", first.Seconds, "s"),
                 Figure.AtMost("second start: median", median.Seconds, 6, "s"),
                 Figure.Note("second start: the runtime's own start", median.Seconds - median.OwnSeconds, "s"),
-                Figure.AtMost("resident: at the end of loading", median.ResidentBytes / Megabyte, 500, "MB"),
+                Figure.AtMost(
+                    "resident: at the end of loading, most",
+                    again.Max(start => start.ResidentBytes) / Megabyte,
+                    500,
+                    "MB"
+                ),
                 Figure.AtMost("resident: most on the way", again.Max(start => start.PeakBytes) / Megabyte, 500, "MB"),
             ];
         }
