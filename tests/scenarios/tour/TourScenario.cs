@@ -1,5 +1,5 @@
-using System;
 using System.Linq;
+using System.Numerics;
 using Constant;
 using Game;
 using Map;
@@ -15,15 +15,12 @@ using Stage = PVEBattleSceneManager.StageEnum;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// A new player's first look round: from the HUD into the town, out to the chart, through a voyage and a raid, then,
-/// after the game has restarted, the tutorial, the captain, the shop and the gallery, and back each time.
+/// A new player's first look round, by the HUD's buttons alone: into the town and out to the chart, through a voyage,
+/// a raid and a duel, and then, after the game has restarted, the tutorial, the captain, the shop, the gallery, the
+/// fleets and the builders, leaving each by its own way back.
 /// </summary>
 public sealed class TourScenario : GameScenario
 {
-    private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
-
-    private static PVEBattleSceneManager Voyage => PVEBattleSceneManager.Instance!;
-
     private static readonly string[] HudButtons =
     [
         "Fleets",
@@ -36,6 +33,8 @@ public sealed class TourScenario : GameScenario
         "Profile",
         "City",
     ];
+
+    private static PVEBattleSceneManager Voyage => PVEBattleSceneManager.Instance!;
 
     private static bool IsInTown => IslandLogicDriver.GetCityStatus() == CityStatus.InCity;
 
@@ -50,12 +49,15 @@ public sealed class TourScenario : GameScenario
         VisitTheChart();
         VisitAVoyage();
         VisitARaid();
+        VisitADuel();
         Restart();
         VisitTheTutorial();
         VisitTheCaptain();
         VisitTheShop();
         VisitTheGallery();
-        ComeHome();
+        VisitTheFleets();
+        SailHome();
+        VisitTheBuilders();
     }
 
     /// <summary>A fleet's name under a button of the HUD would be cut in two, and read as if it were the button's.</summary>
@@ -71,6 +73,7 @@ public sealed class TourScenario : GameScenario
         Assert.DoesNotContain(plates, plate => hud.Any(plate.Overlaps));
     }
 
+    /// <summary>The words under a button of the HUD take the click as well as its disc.</summary>
     private void VisitTheTown()
     {
         ClickText("Sea");
@@ -105,28 +108,33 @@ public sealed class TourScenario : GameScenario
         Assert.NotEqual(LodLevel.HaiTuLevel, CameraObserver.Instance!.NowLod);
     }
 
-    private void VisitAVoyage()
+    private void ChooseTheFirstVoyage()
     {
-        Click("Voyages/Disc");
-        WaitUntil(() => Shows("Smugglers' Reef"), 3);
-        Wait(0.5f);
-        Snap("voyages");
-
-        ClickText("Smugglers' Reef");
-        WaitUntil(() => Shows("Set sail") && Voyage.NowStage == Stage.PreviewingDone, 10);
-        Wait(0.5f);
-        Snap("voyage-preview");
-        ClickText("Home");
-        WaitUntil(() => Voyage.NowStage == Stage.NoStage, 10);
-        Wait(1);
-        Snap("voyage-home");
-
         ClickText("Voyages");
         WaitUntil(() => Shows("Smugglers' Reef"), 3);
         Wait(0.5f);
         ClickText("Smugglers' Reef");
         WaitUntil(() => Shows("Set sail") && Voyage.NowStage == Stage.PreviewingDone, 10);
         Wait(0.5f);
+    }
+
+    private void VisitAVoyage()
+    {
+        ClickText("Voyages");
+        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Wait(0.5f);
+        Snap("voyages");
+        Click("Window/Close");
+        WaitUntil(() => !Shows("Smugglers' Reef"), 2);
+
+        ChooseTheFirstVoyage();
+        Snap("voyage-preview");
+        ClickText("Home");
+        WaitUntil(() => Voyage.NowStage == Stage.NoStage && Shows("Voyages"), 10);
+        Wait(1);
+        Snap("voyage-home");
+
+        ChooseTheFirstVoyage();
         ClickText("Set sail");
         WaitUntil(() => Voyage.NowStage == Stage.BattleStage && Shows("Retreat"), 5);
         Wait(1);
@@ -134,12 +142,13 @@ public sealed class TourScenario : GameScenario
         ClickText("Retreat");
         WaitUntil(() => Voyage.NowStage == Stage.NoStage && Shows("Voyages"), 5);
         Wait(2);
+        Assert.Null(Scenes.GetLoaded("OpenWater"));
         Snap("voyage-left");
     }
 
     private void VisitARaid()
     {
-        Click("Raids/Disc");
+        ClickText("Raids");
         WaitUntil(() => Shows("First Landfall"));
         Wait(0.5f);
         Snap("raids");
@@ -158,8 +167,21 @@ public sealed class TourScenario : GameScenario
         Assert.True(Shows("Raids"));
     }
 
+    private void VisitADuel()
+    {
+        ClickText("Duel");
+        WaitUntil(() => Shows("Leave"), 10);
+        Wait(3);
+        Snap("duel");
+        ClickText("Leave");
+        WaitUntil(() => Scenes.GetLoaded("OpenWater") is null && Shows("Duel"), 5);
+        Wait(1);
+    }
+
+    /// <summary>The client's own restart, which it makes when the server has sent the player away.</summary>
     private void Restart()
     {
+        var scripts = LuaManager.ActiveEnv!;
         Server.Gate.Push(BodyMsgId.CommandNotify, new Command.Op.Notify { Op = (int)ServerOp.LogoutRepeat });
         WaitUntil(() => Shows("You have been logged out"));
         Step();
@@ -171,24 +193,30 @@ public sealed class TourScenario : GameScenario
         WaitUntilReady();
         Wait(2);
         Snap("restarted");
+        Assert.True(scripts.IsDisposed, "The scripts should have started afresh.");
     }
 
     private void VisitTheTutorial()
     {
-        Click("Tutorial/Disc");
+        ClickText("Tutorial");
         Wait(2);
         Snap("tutorial");
+        Assert.False(
+            AreaOf("Skip").Overlaps(AreaOf("Duel")),
+            "The way out of the tutorial should not lie under the HUD."
+        );
         ClickText("Next");
         Wait(1);
         Snap("tutorial-next");
         ClickText("Skip tutorial");
         Wait(2);
+        Assert.False(Shows("Skip tutorial"));
         Snap("tutorial-skipped");
     }
 
     private void VisitTheCaptain()
     {
-        Click("Profile/Disc");
+        ClickText("Captain");
         WaitUntil(() => Shows("Turquoise Reach"), 3);
         Wait(0.5f);
         Snap("captain");
@@ -199,7 +227,7 @@ public sealed class TourScenario : GameScenario
 
     private void VisitTheShop()
     {
-        Click("Shop/Disc");
+        ClickText("Shop");
         WaitUntil(() => Shows("US$ 4.99"), 5);
         Wait(0.5f);
         Snap("shop");
@@ -210,7 +238,7 @@ public sealed class TourScenario : GameScenario
 
     private void VisitTheGallery()
     {
-        Click("Gallery/Disc");
+        ClickText("Gallery");
         WaitUntil(() => Shows("Voyage 1"));
         Wait(1);
         Snap("gallery");
@@ -219,8 +247,34 @@ public sealed class TourScenario : GameScenario
         Assert.False(Shows("Voyage 1"));
     }
 
-    private void ComeHome()
+    private void VisitTheFleets()
     {
-        Snap("end");
+        ClickText("Fleets");
+        WaitUntil(() => GameObject.Find("FleetCard") is not null, 5);
+        Wait(1);
+        Snap("fleet");
+        Click(ScreenCenter + new Vector2(300, 200));
+        WaitUntil(() => GameObject.Find("FleetCard") is null, 10);
+    }
+
+    /// <summary>After all that, the HUD still takes the player from the sea back into the town.</summary>
+    private void SailHome()
+    {
+        Assert.False(IsInTown);
+        ClickText("City");
+        WaitUntil(() => IsInTown, 5);
+        Wait(1);
+        Snap("home-again");
+    }
+
+    private void VisitTheBuilders()
+    {
+        ClickText("Build");
+        WaitUntil(() => Shows("Observatory"), 3);
+        Wait(0.5f);
+        Snap("build-menu");
+        Click("Window/Close");
+        Wait(1);
+        Assert.False(Shows("Observatory"));
     }
 }
