@@ -34,6 +34,28 @@ public sealed class FleetTests : MapObjectTest
     }
 
     [Fact]
+    public void A_flat_ship_leans_to_the_camera_shows_the_side_its_ship_heads_for_and_keeps_its_own_size()
+    {
+        var fleet = LoadFleet();
+        fleet.Ship_2d_Root = fleet.Serialize!.FindPart("ship_body2d");
+        fleet.Ship_2d_Root!.Parent!.LocalScale = new Vector3(2);
+        PlayUntil(() => Manager.DefaultShipBoy is not null);
+        SystemPerformance.Instance.SwitchSimple(true);
+        PlayUntil(() => fleet.Sprite2DAnimation is not null, 2);
+        var (sprite, root) = (fleet.Sprite2DAnimation!, fleet.Ship_2d_Root!);
+        foreach (var heading in new[] { 0f, 90f, 200f })
+        {
+            fleet.SetRotation(Quaternion.Euler(0, heading, 0));
+            Play(0.1f);
+            var shown = sprite.GetInitParamOfState(ISimply2DComponentHelper.Move).Dir2D;
+            Assert.True(Vector2.Distance(root.Forward.XZ, shown!.Value) < 0.01f, $"It should head for {heading}.");
+            Assert.Equal(45, sprite.Transform.EulerAngles.X, precision: 1);
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(0.5f), sprite.Transform.LocalScale) < 1e-4f);
+    }
+
+    [Fact]
     public void The_next_fleet_inherits_nothing_from_a_pooled_object_or_its_view()
     {
         var fleet = LoadFleet();
