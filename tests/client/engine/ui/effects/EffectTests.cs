@@ -142,4 +142,35 @@ public sealed class EffectTests : ClientTest
             Assert.Equal(order - 1, _owner.GetComponent<Renderer>()!.SortingOrder);
         }
     }
+
+    [Fact]
+    public void A_sorting_order_goes_to_what_was_under_the_object_when_first_used_and_is_judged_by_the_first()
+    {
+        var root = new GameObject("Banner");
+        var (cloth, sail) = (Child<SpriteRenderer>(root, "Cloth"), Child<SpriteRenderer>(root, "Sail"));
+        var (shadow, label) = (Child<SpriteRenderer>(root, "Shadow"), Child<WorldText>(root, "Name"));
+        var sorter = root.AddComponent<ModifySortingLayerAndOrder>();
+        sorter.ExcludeShadow = true;
+        sorter.Modify(7);
+        Assert.Equal((7, 7, 0, 7), (cloth.SortingOrder, sail.SortingOrder, shadow.SortingOrder, label.SortingOrder));
+
+        // The first renderer stands for the rest, and what came later is not governed.
+        sail.SortingOrder = 3;
+        var pennant = Child<SpriteRenderer>(root, "Pennant");
+        sorter.Modify(7);
+        Assert.Equal((3, 0), (sail.SortingOrder, pennant.SortingOrder));
+        sorter.Modify(9);
+        Assert.Equal(
+            (9, 9, 0, 9, 0),
+            (cloth.SortingOrder, sail.SortingOrder, shadow.SortingOrder, label.SortingOrder, pennant.SortingOrder)
+        );
+
+        static T Child<T>(GameObject parent, string name)
+            where T : Component
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(parent.Transform);
+            return child.AddComponent<T>();
+        }
+    }
 }
