@@ -41,6 +41,7 @@ public sealed class SeaMapScenario : GameScenario
         IsletsChangeDetail();
         MinimapFramesTheViewAndMovesIt();
         OverlaySwitches();
+        BorderFadesInAndTheRoseKeepsItsSize();
         PoolsStopGrowing();
     }
 
@@ -188,6 +189,23 @@ public sealed class SeaMapScenario : GameScenario
         Click(button);
         Wait(1);
         Assert.True(Look().ShareChanged(plain, AwayFromHud) < 0.1f, "The resource areas should be gone.");
+    }
+
+    private void BorderFadesInAndTheRoseKeepsItsSize()
+    {
+        var border = Find("Border").GetComponent<MeshRenderer>()!.SharedMaterial!;
+        GoTo(new Vector2(120, 2048), height: 850);
+        Snap("border-coming");
+        Assert.InRange(border.Color.A, 0.1f, 0.6f);
+        GoTo(new Vector2(120, 2048), height: 1400);
+        Snap("border");
+        Assert.Equal(1, border.Color.A);
+
+        GoTo(Home, height: 2600);
+        var rose = Find("Compass").Transform;
+        var near = rose.LocalScale.X;
+        GoTo(Home, height: 5000);
+        Assert.True(rose.LocalScale.X > near * 1.2f, "The compass rose should grow as the chart draws away.");
     }
 
     private void PoolsStopGrowing()
