@@ -133,7 +133,10 @@ function Network.OnTcpMessageDecode(messages)
 
         local family = families[message.MsgBodyId]
         if family then
+            -- For the host's own lines, which cannot name it.
+            TcpClient.Instance.MessageInHand = message
             Log.During(Network.Describe(message), family.Receive, family, message)
+            TcpClient.Instance.MessageInHand = nil
         end
     end
 end

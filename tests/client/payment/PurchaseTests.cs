@@ -148,6 +148,39 @@ public sealed class PurchaseTests : PaymentTest
     }
 
     [Fact]
+    public void A_tap_while_the_store_asks_makes_no_order_and_a_second_order_does_not_take_the_first_ones_place()
+    {
+        Tap(1);
+        PlayUntil(() => Boxes.Count > 0, 1);
+        Tap(2);
+        Play(1);
+        Assert.True(Shows("still under way"));
+        Assert.Single(Orders);
+
+        // Both orders are on their way before the store is asked.
+        Server.Gate.Faults.Delay = TimeSpan.FromSeconds(0.5);
+        Server.Gate.Faults.Add(BodyMsgId.PayOrder, GateFault.Delay);
+        Boxes[0].Answer!(TestStore.PayButton);
+        Boxes.Clear();
+        Play(1);
+        Assert.Equal(300, Gems);
+        Logged.Clear();
+        Tap(2);
+        Play(0.2f);
+        Tap(1);
+        PlayUntil(() => Boxes.Count > 0, 2);
+        Play(1);
+        Boxes.Single().Answer!(TestStore.PayButton);
+        Play(1);
+
+        Assert.Equal(["create_order_success", "create_order_success", "launch_sdk_success"], KeyPath.Take(3));
+        Assert.DoesNotContain("launch_sdk_error", KeyPath);
+        var (paid, cancelled) = (Orders[^2], Orders[^1]);
+        Assert.Equal((int)PayOrderStatus.OrderCancel, cancelled.Status);
+        Assert.NotEqual((int)PayOrderStatus.OrderCancel, paid.Status);
+    }
+
+    [Fact]
     public void A_payment_made_while_the_game_restarts_is_delivered_once()
     {
         Tap();

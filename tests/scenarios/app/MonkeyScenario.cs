@@ -57,6 +57,8 @@ public sealed partial class MonkeyScenario : GameScenario
     private readonly HashSet<(int Id, bool IsPush, long Key)> _spoiled = [];
     private int _errorsOfSpoiledMessages;
     private int _mutations;
+    private readonly SortedSet<string> _pressed = new(StringComparer.Ordinal);
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
 
     private Random _chance = null!;
     private Random _spoiling = null!;
@@ -95,6 +97,14 @@ public sealed partial class MonkeyScenario : GameScenario
         if (entry.Kind < LogKind.Error)
             return false;
 
+        // The host's lines say nothing of the message that the scripts had it act on.
+        if (
+            Environment.CurrentManagedThreadId == _mainThread
+            && TcpClient.Instance.MessageInHand is { } inHand
+            && IsSpoiled((inHand.MsgBodyId, inHand.isNotify, inHand.MessageHashCode))
+        )
+            return true;
+
         foreach (Match named in NamedMessage.Matches(entry.Message + "\n" + entry.StackTrace))
         {
             var message = (
@@ -102,17 +112,23 @@ public sealed partial class MonkeyScenario : GameScenario
                 named.Groups["kind"].Value == "push",
                 long.Parse(named.Groups["key"].Value)
             );
-            lock (_lock)
-            {
-                if (_spoiled.Contains(message))
-                {
-                    _errorsOfSpoiledMessages++;
-                    return true;
-                }
-            }
+            if (IsSpoiled(message))
+                return true;
         }
 
         return false;
+    }
+
+    private bool IsSpoiled((int Id, bool IsPush, long Key) message)
+    {
+        lock (_lock)
+        {
+            if (!_spoiled.Contains(message))
+                return false;
+
+            _errorsOfSpoiledMessages++;
+            return true;
+        }
     }
 
     /// <summary>How the client names a message that it could not read or handle.</summary>
@@ -141,6 +157,7 @@ public sealed partial class MonkeyScenario : GameScenario
                 Snap($"minute-{++pictures}");
         }
 
+        Console.WriteLine($"monkey: pressed {_pressed.Count} kinds of button: {string.Join(", ", _pressed)}.");
         Console.WriteLine($"monkey: {day.Dropped} drops and {day.Stalled} stalls in {length.TotalMinutes} minutes.");
     }
 
@@ -205,9 +222,7 @@ public sealed partial class MonkeyScenario : GameScenario
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         var buttons = Scenes
             .FindAll<Selectable>()
-            .Where(button => button.IsUsable)
-            .Select(button => ((RectTransform)button.Transform).ScreenBounds)
-            .Where(area => screen.Contains(area.Center))
+            .Where(button => button.IsUsable && screen.Contains(((RectTransform)button.Transform).ScreenBounds.Center))
             .ToArray();
         if (buttons.Length == 0)
         {
@@ -215,7 +230,9 @@ public sealed partial class MonkeyScenario : GameScenario
             return;
         }
 
-        Click(buttons[_chance.Next(buttons.Length)].Center);
+        var pressed = buttons[_chance.Next(buttons.Length)];
+        _pressed.Add(pressed.GameObject.Name);
+        Click(((RectTransform)pressed.Transform).ScreenBounds.Center);
     }
 
     private Vector2 AnyPlace() => new(_chance.NextSingle() * Screen.Width, _chance.NextSingle() * Screen.Height);
@@ -288,6 +305,10 @@ public sealed partial class MonkeyScenario : GameScenario
         else if (Shows("To the map"))
         {
             TryClickText("To the map");
+        }
+        else if (!UiStackIsEmpty())
+        {
+            Press(Key.Escape);
         }
         else if (IsReady && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
         {

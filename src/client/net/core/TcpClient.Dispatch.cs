@@ -32,6 +32,12 @@ public sealed partial class TcpClient
 
     public void RemoveMessageListener(IMessageListener listener) => _messageListenerQueueNew.Remove(listener);
 
+    /// <summary>
+    /// The message that the scripts are handling, while they are. What is logged meanwhile, by the host too, may be
+    /// its doing.
+    /// </summary>
+    public MessageData? MessageInHand { get; set; }
+
     /// <summary>Whether a request that was sent with data is still unanswered.</summary>
     public bool IsWaitingMsg(long msgHashCode) => msgHashCode >= 1 && _messageTransmission.ContainsKey(msgHashCode);
 

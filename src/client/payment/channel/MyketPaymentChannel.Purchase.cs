@@ -18,6 +18,9 @@ public sealed partial class MyketPaymentChannel
     private bool _payProductListRetryInFlight;
     private bool _releaseLockAfterConsume;
 
+    // From the purchase's launch to the store's answer. The store takes one at a time.
+    private bool _isStoreAsking;
+
     private long PendingOrderId => _pendingOrderInfo?.OrderId ?? 0;
 
     private string QueryStatus => $"state={_state},storeQueryInFlight={IsStoreQueryInFlight}";
@@ -26,6 +29,12 @@ public sealed partial class MyketPaymentChannel
     public void StartIapPay(PaymentRequestStruct data)
     {
         Log(Step.StartIapPay, "StartIapPay", $"opId={data.OpId}, payId={data.PayId}, state={_state}");
+        if (_isStoreAsking)
+        {
+            RefuseWhileStoreAsks(order: null);
+            return;
+        }
+
         if (_state != ChannelState.NONE)
         {
             StartIapPayAfterProductList(data);
@@ -39,6 +48,13 @@ public sealed partial class MyketPaymentChannel
     public void Pay(OrderInfo? orderInfo)
     {
         Log(Step.NativePurchase, "Pay", $"orderId={orderInfo?.OrderId}, productId={orderInfo?.ProductId}");
+        // Two orders were made at once. The second waits for no store, and must not take the first one's place.
+        if (_isStoreAsking)
+        {
+            RefuseWhileStoreAsks(orderInfo);
+            return;
+        }
+
         _pendingOrderInfo = orderInfo;
         if (PendingOrderId > 0)
             _lastKeyPathOrderId = PendingOrderId;
@@ -95,6 +111,7 @@ public sealed partial class MyketPaymentChannel
         try
         {
             ArgumentNullException.ThrowIfNull(orderInfo);
+            _isStoreAsking = true;
             _store.Purchase(orderInfo.ProductId, orderInfo.ExtInfo);
             ServerLog(s_buy_pds, orderInfo.ProductId);
         }
@@ -104,8 +121,18 @@ public sealed partial class MyketPaymentChannel
         }
     }
 
+    private void RefuseWhileStoreAsks(OrderInfo? order)
+    {
+        Log(Step.NativePurchase, "purchase_while_store_asks", $"orderId={order?.OrderId}, pending={PendingOrderId}");
+        if (order is not null)
+            _serverModel.SendRequestCancelPayOrder(order);
+        LuaManager.Instance.ExcuteLuaFunction(PaymentLocker.luapath, "ShowPayFrequently");
+        ReleaseLock();
+    }
+
     private void OnPurchaseSucceeded(StorePurchase? purchase)
     {
+        _isStoreAsking = false;
         ServerLog(s_buy_pds, purchase?.ToString() ?? s_true, Step.NativePurchaseCallback);
         Report(Path.LaunchSdk, Result.Success, PendingOrderId, purchase?.ProductId);
         SubmitReceiptForVerification(purchase, _pendingOrderInfo, fromRecovery: false);
@@ -113,6 +140,7 @@ public sealed partial class MyketPaymentChannel
 
     private void OnPurchaseFailed(string error)
     {
+        _isStoreAsking = false;
         LogError(Step.NativePurchaseCallback, "purchaseFailed", error);
         ServerLog(s_buy_pds, error);
         var result = IsUserCancel(error) ? Result.Cancel : Result.Error;
@@ -187,7 +215,7 @@ public sealed partial class MyketPaymentChannel
     private void ForgetPurchases()
     {
         (_pendingOrderInfo, _lastKeyPathOrderId) = (null, 0);
-        _payProductListRetryInFlight = _releaseLockAfterConsume = false;
+        _payProductListRetryInFlight = _releaseLockAfterConsume = _isStoreAsking = false;
         _recoveryProcessing = _recoveryAwaitingConsume = false;
         _verifyingTokenTimestamps.Clear();
         _recoveryQueue.Clear();
