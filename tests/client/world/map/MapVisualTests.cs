@@ -96,6 +96,64 @@ public sealed class MapVisualTests : AssetTest
         Assert.Equal([(7, 12200), (7, 6200)], told);
     }
 
+    [Theory]
+    [InlineData(50, 0.2f)] // below the first height: the least alpha
+    [InlineData(150, 0.6f)]
+    [InlineData(400, 1)] // above the second: the least and the range
+    public void A_fader_sets_the_alpha_of_its_meshes_materials_by_the_cameras_height(float height, float alpha)
+    {
+        new GameObject { Tag = Camera.MainTag }
+            .AddComponent<Camera>()
+            .Transform.Position = new(0, height, 0);
+        var ink = new Material(Shader.Find("Unlit")!);
+        var faded = new GameObject("Faded");
+        new GameObject("Child", typeof(MeshRenderer)).Transform.SetParent(faded.Transform);
+        faded.GetComponentInChildren<MeshRenderer>()!.SharedMaterial = ink;
+        var fader = faded.AddComponent<AlphaCtrl>();
+        (fader.fromHeight, fader.toHeight, fader.AddMinAlpha, fader.AddRangeAlpha) = (100, 200, 0.2f, 0.8f);
+        Host.Step(2);
+        Assert.Equal(alpha, ink.Color.A, tolerance: 0.001f);
+    }
+
+    [Fact]
+    public void The_small_components_of_the_map_do_their_one_job()
+    {
+        var model = new GameObject("Model").AddComponent<AttachmentInfoCollection>();
+        var places = Enumerable.Range(0, 3).Select(_ => new GameObject().AddComponent<AttachmentInfo>()).ToArray();
+        Array.ForEach(places, place => place.Transform.SetParent(model.Transform));
+        places[1].GameObject.SetActive(false);
+        model.Collect();
+        model.Collect();
+        Assert.Equal([0, 1], model.AllAttachmentInfos.Select(place => place.Id));
+        Assert.Same(places[2], model.AllAttachmentInfos[1]);
+
+        var helpers = new GameObject().AddComponent<AuxiliaryContainer>();
+        helpers.AllColliders = [new GameObject(), null];
+        helpers.RefreshStatus(false);
+        Assert.False(helpers.AllColliders[0]!.ActiveSelf);
+
+        var stamp = new GameObject("Stamped", typeof(SpriteRenderer));
+        stamp.SetActive(false);
+        var order = stamp.AddComponent<ExportRenderOrderInfo>();
+        (order.sortingOrder, order.sortingLayer) = (20351, "Default");
+        stamp.SetActive(true);
+        Assert.Equal(20351, stamp.GetComponent<SpriteRenderer>()!.SortingOrder);
+
+        var parent = new GameObject();
+        parent.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0);
+        var upright = new GameObject();
+        upright.Transform.SetParent(parent.Transform);
+        upright.AddComponent<AutoRotation>();
+        Assert.True(upright.Transform.Forward.IsCloseTo(Vector3.UnitZ));
+
+        var (deep, flat) = (new GameObject().AddComponent<Camera>(), new GameObject().AddComponent<Camera>());
+        flat.RendersDepthTexture = true;
+        deep.GameObject.AddComponent<CameraDepthMode>();
+        flat.GameObject.AddComponent<CameraDepthShipMode>();
+        Host.Step();
+        Assert.Equal((true, false), (deep.RendersDepthTexture, flat.RendersDepthTexture));
+    }
+
     [Fact]
     public void A_fifth_fall_takes_the_place_of_the_first_and_plain_trees_fall_together()
     {
