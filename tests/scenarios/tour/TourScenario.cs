@@ -60,18 +60,25 @@ public sealed class TourScenario : GameScenario
         VisitTheBuilders();
     }
 
-    /// <summary>A fleet's name under a button of the HUD would be cut in two, and read as if it were the button's.</summary>
+    /// <summary>
+    /// A fleet's name under a button of the HUD, or at the window's edge, would be cut, and read as if it were part of
+    /// the HUD.
+    /// </summary>
     private static void AssertNoPlateUnderTheHud()
     {
         var hud = HudButtons.Select(AreaOf).Append(AreaOf("Content/Plate")).Append(AreaOf("MinimapPicture")).ToList();
         var plates = Scenes
             .FindAll<WorldBannerController>()
             .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
-            .Select(banner => banner.Transform.Find("Plate")!.GetComponent<RectTransform>()!.ScreenBounds)
+            .Select(banner => banner.Transform.Find("Plate/Name")!.GetComponent<RectTransform>()!.ScreenBounds)
             .ToList();
         Assert.NotEmpty(plates);
-        Assert.DoesNotContain(plates, plate => hud.Any(plate.Overlaps));
+        Assert.DoesNotContain(plates, plate => hud.Any(plate.Overlaps) || !IsOnScreen(plate));
     }
+
+    /// <summary>Whether the edge of the window leaves the words whole.</summary>
+    private static bool IsOnScreen(Rect area) =>
+        area is { XMin: >= 0, YMin: >= 0 } && area.XMax <= Screen.Width && area.YMax <= Screen.Height;
 
     /// <summary>The words under a button of the HUD take the click as well as its disc.</summary>
     private void VisitTheTown()
@@ -253,6 +260,7 @@ public sealed class TourScenario : GameScenario
         WaitUntil(() => GameObject.Find("FleetCard") is not null, 5);
         Wait(1);
         Snap("fleet");
+        AssertNoPlateUnderTheHud();
         Click(ScreenCenter + new Vector2(300, 200));
         WaitUntil(() => GameObject.Find("FleetCard") is null, 10);
     }

@@ -69,7 +69,18 @@ function BannersView:Raise(entity)
     end
 end
 
+local Screen = CS.Quorv.Platform.Screen
+
+--- How far a plate may pass the edge of the window, rim and shadow, before it would show a stray end of a name.
+local EDGE_PIXELS = 8
+
 local function isClearOf(area, kept)
+    local slack = EDGE_PIXELS
+    if area.XMin < -slack or area.YMin < -slack
+        or area.XMax > Screen.Width + slack or area.YMax > Screen.Height + slack then
+        return false
+    end
+
     for _, other in ipairs(kept) do
         if area:Overlaps(other) then
             return false
@@ -78,8 +89,8 @@ local function isClearOf(area, kept)
     return true
 end
 
---- Fleets that lie close would write their names over each other, and the HUD would cover those under it: one's own
---- come first, then the others by key.
+--- Fleets that lie close would write their names over each other, and the HUD or the window's edge would cut those
+--- under it: one's own come first, then the others by key.
 function BannersView:Declutter()
     local order = {}
     for entity, banner in pairs(self.shown) do
