@@ -83,7 +83,7 @@ public sealed partial class GameLogin
         GWManager.Instance.RefreshOnUserIslandPosChange(new(x, y));
         MapUtilsData.Instance.RefreshPosition();
         CameraChecker.Instance.ResetFocusIslandPos();
-        if (MinimapCtrl.Instance is not null)
-            MinimapCtrl.RefreshPosition(new(x, y));
+        // Also while there is no minimap: the next one marks the island where it now is.
+        MinimapCtrl.RefreshPosition(new(x, y));
     }
 }

@@ -108,4 +108,19 @@ public sealed class WaterTests : GameTest
         Vector2 At(float x, float z) => minimap.TransferPoint(new(x, 0, z));
         Vector2 InWorld(Vector2 point) => Vector2.Round(minimap.InvTransferPoint(point.OnGround()));
     }
+
+    [Fact]
+    public void A_minimap_marks_the_island_where_it_moved_while_there_was_none()
+    {
+        var old = MinimapCtrl.Instance!;
+        old.Terminate();
+        Game.GameLogin.Instance.RefreshNewIslandPosition(1024, 3072);
+
+        var minimap = EngineObject.Instantiate(old.GameObject).GetComponent<MinimapCtrl>()!;
+        Assert.Same(minimap, MinimapCtrl.Instance);
+        Assert.True(
+            Vector2.Distance(minimap.TransferPoint(new(1024, 0, 3072)), minimap.IslandObj!.Transform.Position.XZ)
+                < 1e-3f
+        );
+    }
 }
