@@ -1,12 +1,18 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Net;
 using Constant;
+using GameEngine;
 using GameEngine.Net;
 using Quorv.Engine;
 using Quorv.Server;
 using Xunit;
+using AddressFamily = System.Net.Sockets.AddressFamily;
+using ProtocolType = System.Net.Sockets.ProtocolType;
+using Socket = System.Net.Sockets.Socket;
+using SocketType = System.Net.Sockets.SocketType;
 
 namespace Quorv.Tests;
 
@@ -41,6 +47,29 @@ public sealed class ConnectionTests : NetTest
         Assert.InRange(PassUntil(() => Failures.Count > 0), 12, 12.5);
         Assert.Equal([(SocketError.ERROR_7, "Reconnect limit exceeded")], Failures);
         Assert.Equal(6, Host.Logs.Count(entry => entry.Message.StartsWith("NetSessionConnect")));
+    }
+
+    [Fact]
+    public void A_gate_that_never_answers_is_given_up_after_fifteen_seconds()
+    {
+        // Only Linux lets a full backlog leave a connect unanswered; elsewhere it is refused at once.
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        using var silent = new SilentGate();
+        Client.Connect(IPAddress.Loopback.ToString(), silent.Port, retryCount: 1);
+
+        var seconds = 0f;
+        for (; Failures.Count == 0 && seconds < 60; seconds += PassSeconds)
+        {
+            Host.Step(seconds: PassSeconds);
+            GameFrame.Instance.FrameUpdate(PassSeconds);
+        }
+
+        // Two attempts of 15 s, each followed by the 2 s before the next.
+        Assert.InRange(seconds, 34, 34.5);
+        Assert.Equal([(SocketError.ERROR_7, "Reconnect limit exceeded")], Failures);
+        Assert.Equal(2, Host.Logs.Count(entry => entry.Message.StartsWith("NetSessionConnect")));
     }
 
     [Fact]
@@ -117,6 +146,39 @@ public sealed class ConnectionTests : NetTest
         Assert.Single(Gate.Requests);
     }
 
+    /// <summary>A listener whose backlog is full, so that the next connect to it is neither taken nor refused.</summary>
+    private sealed class SilentGate : IDisposable
+    {
+        private const int MostTries = 10;
+        private static readonly TimeSpan Answer = TimeSpan.FromMilliseconds(300);
+
+        private readonly Socket _listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        private readonly List<Socket> _waiting = [];
+
+        public SilentGate()
+        {
+            _listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            _listener.Listen(1);
+            for (var tries = 0; tries < MostTries; tries++)
+            {
+                var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                _waiting.Add(filler);
+                if (!filler.ConnectAsync(IPAddress.Loopback, Port).Wait(Answer))
+                    return;
+            }
+
+            throw new InvalidOperationException("The backlog would not fill.");
+        }
+
+        public int Port => ((IPEndPoint)_listener.LocalEndPoint!).Port;
+
+        public void Dispose()
+        {
+            _waiting.ForEach(filler => filler.Dispose());
+            _listener.Dispose();
+        }
+    }
+
     /// <summary>Only Linux tells the names of a process's threads.</summary>
     private static int CountWorkerThreads() =>
         OperatingSystem.IsLinux()
@@ -149,7 +211,8 @@ public sealed class ConnectionTests : NetTest
                 Gate.Faults.Add(BodyMsgId.Ping, GateFault.Truncate);
                 break;
             case SocketError.ERROR_4:
-                Gate.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x07]);
+                // A frame just short of the most that the ring holds, with more behind it than fits beside it.
+                Gate.Write([0xF0, 0xFF, 0xFF, 0x1F]);
                 Gate.Write(new byte[RingBuffer.MAX_BUFFER]);
                 break;
             case SocketError.ERROR_9:

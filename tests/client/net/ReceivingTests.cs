@@ -66,6 +66,20 @@ public sealed class ReceivingTests : NetTest
         Assert.Equal([100, 0, ScriptsOwn], Raw.Select(message => message.MsgBodyId));
     }
 
+    [Theory]
+    [InlineData(0x80, 0x80, 0x80, 0x20)] // 64 MiB, which the ring never holds whole
+    [InlineData(0xFF, 0xFF, 0xFF, 0xFF, 0x0F)] // so large that it reads as negative
+    public void A_frame_too_long_to_ever_arrive_is_refused_at_once(params int[] prefix)
+    {
+        Deliver([.. prefix.Select(b => (byte)b), .. Frame(ScriptsOwn, [1])]);
+        Pass(2);
+
+        var (code, text) = Assert.Single(Failures);
+        Assert.Equal((SocketError.ERROR_9, NetStatus.None), (code, Client.Status));
+        Assert.Contains("bytes is longer than the connection takes", text);
+        Assert.Empty(Raw);
+    }
+
     [Fact]
     public void An_envelope_brings_the_token_and_the_time_and_leaves_nothing_to_the_next()
     {

@@ -20,7 +20,7 @@ public abstract class NetTest : AssetTest, IMessageListener, ILuaMessageListener
     protected const int ScriptsOwn = 9_000;
 
     /// <summary>A little more than the connection's period, so that each step is one pass.</summary>
-    private const float PassSeconds = 0.04f;
+    protected const float PassSeconds = 0.04f;
 
     protected NetTest()
     {

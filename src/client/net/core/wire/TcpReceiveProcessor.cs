@@ -120,7 +120,7 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
             return false;
 
         if (_receiveLocker.Ready())
-            _receiveLocker.Lock(Utils.ReadRawVarInt32(buffer, out var prefixLength), prefixLength);
+            _receiveLocker.Lock(ReadLength(buffer, out var prefixLength), prefixLength);
 
         var length = _receiveLocker.MsgLen;
         if (_receiveLocker.NeedWait(buffer.GetCount()))
@@ -131,6 +131,18 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         if (length > 0)
             buffer.Clear(length);
         return true;
+    }
+
+    /// <summary>
+    /// A length that the ring could never hold is refused at once. Waiting for it would swallow every frame behind it,
+    /// while the pongs kept the heartbeat content.
+    /// </summary>
+    private static int ReadLength(RingBuffer buffer, out int prefixLength)
+    {
+        var length = Utils.ReadRawVarInt32(buffer, out prefixLength);
+        if (length is < 0 or >= RingBuffer.MAX_BUFFER)
+            throw new InvalidDataException($"a frame of {(uint)length} bytes is longer than the connection takes");
+        return length;
     }
 
     private void Parse(ReadOnlySpan<byte> frame)
