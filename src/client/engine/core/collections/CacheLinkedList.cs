@@ -6,7 +6,7 @@ namespace GameEngine;
 /// An ordered set whose changes wait for <see cref="ApplyCache"/>, so that its elements may add and remove each other
 /// while a pass walks them. <c>foreach</c> skips those that are on their way out.
 /// </summary>
-public sealed class CacheLinkedList<T>(int capacity, int cacheSize)
+public class CacheLinkedList<T>(int capacity, int cacheSize)
     where T : notnull
 {
     private readonly LinkedList<T> _running = new();

@@ -1,10 +1,16 @@
 namespace GameEngine;
 
 /// <summary>The listeners that share one update rate, in the order in which they joined.</summary>
-public sealed class FrameUpdateQueue<T>
+public class FrameUpdateQueue<T>
     where T : IUpdateListener
 {
-    private readonly CacheLinkedList<T> _running = new(capacity: 512, cacheSize: 128);
+    private readonly CacheLinkedList<T> _running;
+
+    /// <summary>Sized for the hundreds of map objects and effects that join one by one.</summary>
+    public FrameUpdateQueue()
+        : this(new CacheLinkedList<T>(capacity: 512, cacheSize: 128)) { }
+
+    protected FrameUpdateQueue(CacheLinkedList<T> running) => _running = running;
 
     /// <summary>Runs one pass. Newcomers join when it ends, so they miss their first one.</summary>
     public void Update(float deltaTime)

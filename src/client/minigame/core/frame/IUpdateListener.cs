@@ -1,10 +1,7 @@
 namespace MiniGame;
 
 /// <summary>Updated by the mini-game's own loop: fifteen times a second, unless a marker below says otherwise.</summary>
-public interface IUpdateListener
-{
-    void FrameUpdate(float deltaTime);
-}
+public interface IUpdateListener : GameEngine.IUpdateListener;
 
 /// <summary>Updated in every frame.</summary>
 public interface IHighUpdateListener : IUpdateListener;
