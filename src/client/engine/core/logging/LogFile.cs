@@ -23,8 +23,25 @@ public sealed class LogFile : ILogAppender, IDisposable
         var header = formatter.Header();
         var file = new FileInfo(filePath);
         file.Directory?.Create();
-        stream = new StreamWriter(file.Open(FileMode.CreateNew, FileAccess.Write, FileShare.Read), Encoding.UTF8);
+        var opened = file.Open(FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+
+        // The file is ours to close, also from the finaliser, which must find it still open.
+        GC.SuppressFinalize(opened);
+        stream = new StreamWriter(opened, Encoding.UTF8);
         stream.Write(header);
+    }
+
+    /// <summary>A file that nobody closed still gets the lines it was holding.</summary>
+    ~LogFile()
+    {
+        try
+        {
+            Close();
+        }
+        catch (IOException)
+        {
+            // Nobody is left to tell, and a finaliser must not throw.
+        }
     }
 
     public LogSeverity Mask { get; set; } = LogSeverity.All;
@@ -59,5 +76,9 @@ public sealed class LogFile : ILogAppender, IDisposable
         }
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
+    }
 }

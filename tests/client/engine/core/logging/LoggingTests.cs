@@ -90,6 +90,23 @@ public sealed class LoggingTests : ClientTest
     }
 
     [Fact]
+    public void A_file_that_nobody_closes_keeps_its_lines()
+    {
+        WriteAndForget();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.EndsWith("\nforgotten" + Environment.NewLine, File.ReadAllText(FilePath));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WriteAndForget()
+    {
+        var item = new LogItem("Harbour", LogSeverity.Info, "forgotten");
+        new LogFile(FilePath).AppendLog(ref item);
+    }
+
+    [Fact]
     public void Lines_from_many_threads_stay_whole_and_a_closed_file_ignores_them()
     {
         LogSystem.AddAppender(new LogFile(FilePath));
