@@ -29,6 +29,9 @@ public sealed class PveScenario : GameScenario
     private static IEnumerable<Transform> Shots =>
         Scenes.FindAll<TriggerController>().Where(it => it.IsActiveAndEnabled).Select(it => it.Transform);
 
+    private static bool Sounds(string clip) =>
+        Scenes.FindAll<AudioSource>().Any(it => it.IsPlaying && it.Clip?.Name == clip);
+
     private static IEnumerable<DamageTweenPlayCtr> Texts =>
         Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled);
 
@@ -118,6 +121,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => !galleon.IsLocking, 2);
         Drag(OnScreen(galleon.RealPos), OnScreen(Enemies.Last().RealPos), 0.4f);
         WaitUntil(() => Shots.Any(), 10);
+        WaitUntil(() => Sounds("cannon"), 1);
         WaitUntil(() => Texts.Any(), 3);
         Wait(0.3f);
         Snap("broadside");
