@@ -26,6 +26,7 @@ public sealed class RecoveryScenario : GameScenario
 
         FindNoServer();
         LoseTheLink();
+        HearNonsense();
         ReturnFromTheBackground();
         RunLowOnMemory();
         RestartTwice();
@@ -61,6 +62,22 @@ public sealed class RecoveryScenario : GameScenario
         Assert.Equal((int)LoginKind.TokenLogin, Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login)[^1].Op);
         Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
         AssertPlayable();
+    }
+
+    private void HearNonsense()
+    {
+        var starts = GameRoot.Instance.GameAppData.StartCnt;
+        // A number that never ends.
+        byte[] spoiled = [0x08, .. Enumerable.Repeat((byte)0xFF, 10)];
+        Gate.Faults.MutateBodies = (id, body) => id == BodyMsgId.UserProgressGet ? spoiled : body;
+        Gate.Push(BodyMsgId.UserProgressGet, new UserProgress.Get.Notify());
+
+        // The message is refused, and a small restart mends the link.
+        WaitUntil(() => WasMended(after: SocketError.ERROR_9), what: "the link to be mended");
+        Gate.Faults.MutateBodies = null;
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+        Snap("mended");
     }
 
     private void ReturnFromTheBackground()
@@ -213,4 +230,12 @@ public sealed class RecoveryScenario : GameScenario
 
     private bool WasReported(string parameter, string value) =>
         Server.Get<LogAgent>().Events.Any(record => (string?)record["event_params"]![parameter] == value);
+
+    private bool WasMended(int after) =>
+        Server
+            .Get<LogAgent>()
+            .Events.Select(record => record["event_params"]!)
+            .Any(said =>
+                (string?)said["small_restart_error"] == $"{after}" && (string?)said["small_restart_result"] == "success"
+            );
 }
