@@ -91,6 +91,7 @@ public static partial class AssetManager
     }
 
     /// <summary>Writes up to <paramref name="length"/> of the files, and gives the index to go on from.</summary>
+    /// <exception cref="IOException">Some of them could not be written, and the others were. Those are left as they were.</exception>
     public static int SyncBinaryFiles(
         List<TextAssetSafe> allContent,
         int fromIndex,
@@ -103,18 +104,27 @@ public static partial class AssetManager
             return fromIndex;
 
         var end = (int)Math.Min((long)fromIndex + length, allContent.Count);
+        var unwritten = new List<(string Name, Exception Failure)>();
         for (var i = fromIndex; i < end; i++)
         {
             try
             {
                 var path = LocalAssets.GetCachePath(allContent[i].name, null, ContentFolder(binaryAssetType, init));
-                TextAssetReader.WriteAllBytes(path, allContent[i].content, none: false);
+                if (TextAssetReader.TryWrite(path, allContent[i].content, none: false) is { } failure)
+                    unwritten.Add((allContent[i].name, failure));
             }
             catch (InvalidDataException exception)
             {
                 Log.Error(exception.Message);
             }
         }
+
+        // Going on without them would only fail later, and further from the cause.
+        if (unwritten is [var (name, first), ..])
+            throw new IOException(
+                $"{unwritten.Count} files could not be written, '{name}' first: {first.Message}",
+                first
+            );
 
         return end;
     }

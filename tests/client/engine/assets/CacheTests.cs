@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text;
@@ -61,6 +62,58 @@ public sealed class CacheTests : AssetTest
 
         Assert.Equal([1, 2, 3], bytes);
         Assert.Equal(bytes, TextAssetReader.ReadAllBytes($"{Folder}/file"));
+    }
+
+    [Fact]
+    public void A_full_disk_leaves_every_file_whole_and_says_which_it_could_not_write()
+    {
+        Unpack(("full.json", "1"), ("roomy.json", "1"));
+        using (FillDiskFor($"{Folder}/full.json"))
+        {
+            var failure = Assert.Throws<IOException>(() => Unpack(("full.json", "2"), ("roomy.json", "2")));
+            Assert.Contains("'full.json'", failure.Message);
+            Assert.Contains("No space left", failure.Message);
+            Assert.Equal(["1", "2"], ((string[])["full", "roomy"]).Select(Read));
+            Assert.Contains("possible no space left", Assert.Single(TakeErrors()).Message);
+        }
+
+        Unpack(("full.json", "2"), ("roomy.json", "2"));
+        Assert.Equal(["2", "2"], ((string[])["full", "roomy"]).Select(Read));
+        Assert.Empty(Directory.GetFiles(Folder, "*.writing"));
+    }
+
+    [Fact]
+    public void Extracting_into_a_full_disk_writes_what_it_can_and_then_fails_clearly()
+    {
+        var handle = AssetManager.LocalAssets.GetCachePath("schema.pb", null, CachePathSelector.HandleContent);
+        File.WriteAllText(handle, "old");
+        List<TextAssetSafe> files = [new("schema.pb", "new"u8.ToArray()), new("other.pb", "new"u8.ToArray())];
+        using (FillDiskFor(handle))
+        {
+            var failure = Assert.Throws<IOException>(() =>
+                AssetManager.SyncBinaryFiles(files, 0, files.Count, BinaryAssetType.Handle, init: false)
+            );
+            Assert.Contains("'schema.pb'", failure.Message);
+            Assert.Single(TakeErrors());
+        }
+
+        Assert.Equal("old", File.ReadAllText(handle));
+        Assert.Equal(
+            "new",
+            File.ReadAllText(AssetManager.LocalAssets.GetCachePath("other.pb", null, CachePathSelector.HandleContent))
+        );
+    }
+
+    /// <summary>Sends the next write of the file into a device that is always full.</summary>
+    private static IDisposable FillDiskFor(string path)
+    {
+        var unfinished = File.CreateSymbolicLink(path + ".writing", "/dev/full");
+        return new Cleanup(() => unfinished.Delete());
+    }
+
+    private sealed class Cleanup(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     [Fact]

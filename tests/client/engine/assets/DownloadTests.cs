@@ -87,7 +87,9 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
             PathUtils.CfgBasePath,
             SmallRelease.Scripts.Select(script => $"{script}.bytes").ToList()
         );
-        foreach (var file in files.Where((_, index) => index % 2 == 0))
+        var blocked = files.Where((_, index) => index % 2 == 0).ToList();
+        HashSet<string> hit = [];
+        foreach (var file in blocked)
         {
             File.Delete(unpacked + file);
             Directory.CreateDirectory(unpacked + file);
@@ -95,12 +97,27 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
 
         Log.Received += entry =>
         {
-            if (files.Find(file => entry.Message.Contains(unpacked + file)) is { } file)
+            if (
+                entry.Message.StartsWith("WriteAllBytes", StringComparison.Ordinal)
+                && files.Find(file => entry.Message.Contains(unpacked + file)) is { } file
+                && hit.Add(file)
+            )
                 File.WriteAllText(Path.Join(KeepRemains(), Path.GetRelativePath(DataFolder, unpacked), file), "ret");
         };
-        Update();
 
-        Assert.Equal((4, 4), (TakeErrors().Count, _remains.Count));
+        // Each pack stops the update with the name of a file that it could not write, until the way is clear.
+        while (blocked.Count > 0)
+        {
+            Update();
+            var failure = Assert.Single(TakeErrors(), error => error.Exception is IOException).Exception!;
+            var file = blocked.Single(file => failure.Message.Contains($"'{file}'"));
+            Directory.Delete(unpacked + file);
+            blocked.Remove(file);
+        }
+
+        Update();
+        Assert.Empty(TakeErrors());
+        Assert.Equal(4, _remains.Count);
         StartFromEachOfTheRemains();
     }
 
@@ -158,6 +175,29 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
                     CachePathSelector.Raw
                 )
             ).Error;
+    }
+
+    [Fact]
+    public void A_file_that_the_cache_cannot_take_ends_its_download_with_the_reason_and_is_not_fetched_again()
+    {
+        // A file where its folder should be fails the first write, as a full disk would.
+        File.WriteAllText(Path.Join(AssetManager.LocalAssets.RawPath, "blocked"), "");
+        var answer = Await<string>(done =>
+            AssetManager.LoadTextFileRemoteCustom(
+                $"{_server.Http.Address}/meta",
+                "blocked/Debug",
+                "1",
+                done,
+                AliveMode.AlwaysTrue,
+                0,
+                null,
+                CachePathSelector.Raw
+            )
+        );
+
+        Assert.Contains("The cache cannot take blocked/Debug", answer.Error);
+        Assert.Equal(1, Fetches("/blocked/Debug"));
+        Assert.Contains("Receive data failed.", TakeErrors()[0].Message);
     }
 
     protected override void TearDown()

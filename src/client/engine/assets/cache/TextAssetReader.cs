@@ -8,6 +8,8 @@ namespace Quorv.Engine;
 /// <summary>Reads and writes the unpacked files whole. They are kept scrambled while the server has given a key.</summary>
 public static class TextAssetReader
 {
+    private const string UnfinishedSuffix = ".writing";
+
     static TextAssetReader() => Statics.OnReset(() => Keyt = null);
 
     public static byte[]? Keyt { get; set; }
@@ -33,27 +35,45 @@ public static class TextAssetReader
     public static string ReadAllText(string path) =>
         Keyt is null ? File.ReadAllText(path) : Encoding.UTF8.GetString(ReadAllBytes(path));
 
-    /// <summary>Says whether the file was written. A failure is logged.</summary>
+    /// <summary>Says whether the file was written. A failure is logged, and leaves the file as it was.</summary>
     /// <param name="none">Whether to write plainly even with a key.</param>
-    public static bool WriteAllBytes(string path, byte[] content, bool none)
+    public static bool WriteAllBytes(string path, byte[] content, bool none) => TryWrite(path, content, none) is null;
+
+    /// <summary>Writes beside the file and then moves it into place, so that a full disk never leaves half of one.</summary>
+    /// <returns>The failure, already logged, or null.</returns>
+    internal static Exception? TryWrite(string path, byte[] content, bool none)
     {
+        var unfinished = path + UnfinishedSuffix;
         try
         {
             File.WriteAllBytes(
-                path,
+                unfinished,
                 none || Keyt is null ? content : AssetBundleCryptBinary.Execute([.. content], Keyt)!
             );
-            return true;
-        }
-        catch (IOException exception)
-        {
-            Log.Error($"WriteAllBytes IO error (possible no space left), path: {path}, exception: {exception}");
+            File.Move(unfinished, path, overwrite: true);
+            return null;
         }
         catch (Exception exception)
         {
-            Log.Error($"WriteAllBytes error, path: {path}, exception: {exception}");
+            Forget(unfinished);
+            Log.Error(
+                exception is IOException
+                    ? $"WriteAllBytes IO error (possible no space left), path: {path}, exception: {exception}"
+                    : $"WriteAllBytes error, path: {path}, exception: {exception}"
+            );
+            return exception;
         }
+    }
 
-        return false;
+    private static void Forget(string unfinished)
+    {
+        try
+        {
+            File.Delete(unfinished);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Whatever stays is overwritten by the next write of the same file.
+        }
     }
 }

@@ -46,6 +46,7 @@ public static partial class AssetConfigProcess
     }
 
     /// <inheritdoc cref="Load"/>
+    /// <exception cref="IOException">Some files could not be written, and the rest were. Those are left as they were.</exception>
     public static void ReadFrom(BinaryReader reader, string targetRootPath)
     {
         var files = ReadFiles(reader, targetRootPath);
@@ -58,10 +59,21 @@ public static partial class AssetConfigProcess
             LocalRecord.SaveFile(targetRootPath);
         }
 
-        foreach (var file in changed.Where(file => file.TryStore()))
-            LocalRecord.Remember(file.Name, file.Content);
+        var unwritten = new List<(string Name, Exception Failure)>();
+        foreach (var file in changed)
+        {
+            if (file.TryStore() is { } failure)
+                unwritten.Add((file.Name, failure));
+            else
+                LocalRecord.Remember(file.Name, file.Content);
+        }
 
         LocalRecord.SaveFile(targetRootPath);
+        if (unwritten is [var (name, first), ..])
+            throw new IOException(
+                $"{unwritten.Count} config files could not be written, '{name}' first: {first.Message}",
+                first
+            );
     }
 
     public static void WriteTo(BinaryWriter writer, IEnumerable<string> paths)
@@ -97,16 +109,19 @@ public static partial class AssetConfigProcess
             for (var i = 0; i < names.Length; i++)
                 names[i] = reader.ReadString().Replace("json.bytes", "json", StringComparison.Ordinal);
 
-            return
-            [
-                .. names.Select(name => new PackedFile(name, SafePath.Join(folder, name), ReadContent(reader, name))),
-            ];
+            return [.. names.Select(name => new PackedFile(name, PathIn(folder, name), ReadContent(reader, name)))];
         }
         catch (Exception exception) when (exception is IOException or FormatException)
         {
             throw new InvalidDataException($"The config pack is damaged: {exception.Message}", exception);
         }
     }
+
+    /// <summary>The folder is flat: a name with a folder in it is as damaged as one that leaves it.</summary>
+    private static string PathIn(string folder, string name) =>
+        name.Contains('/')
+            ? throw new InvalidDataException($"The config pack names '{name}', which is no plain file name.")
+            : SafePath.Join(folder, name);
 
     private static byte[] ReadContent(BinaryReader reader, string name) =>
         reader.ReadUInt32() is var length && length <= reader.BaseStream.Length - reader.BaseStream.Position
@@ -131,12 +146,14 @@ public static partial class AssetConfigProcess
             Path.EndsWith(".json", StringComparison.Ordinal) || Path.EndsWith(".bytes", StringComparison.Ordinal);
 
         /// <summary>A file of any other ending only deletes its namesake.</summary>
-        public bool TryStore()
+        /// <returns>The failure of a write, which has left the old file in place.</returns>
+        public Exception? TryStore()
         {
-            if (File.Exists(Path))
-                File.Delete(Path);
+            if (IsKept)
+                return TextAssetReader.TryWrite(Path, Content, none: false);
 
-            return !IsKept || TextAssetReader.WriteAllBytes(Path, Content, none: false);
+            File.Delete(Path);
+            return null;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Quorv.Platform;
 
 namespace Quorv.Engine;
@@ -56,6 +57,9 @@ public sealed class AssetBundleDownloadHandler(
         catch (Exception exception)
         {
             Logger.Error(exception, "Receive data failed.");
+            if (exception is IOException or UnauthorizedAccessException)
+                task.FailWriting(exception);
+
             return false;
         }
     }

@@ -29,6 +29,7 @@ public sealed class AssetBundleDownloadTask
     private float accumulateLen;
     private AssetBundleCacheWriter? writer;
     private AssetBundleDownloadHandler? handler;
+    private string? writeFailure;
 
     internal AssetBundleDownloadTask(
         AssetBundleDownloader downloader,
@@ -123,6 +124,16 @@ public sealed class AssetBundleDownloadTask
         Host.Current.Post(() => Answer(StoppedError));
     }
 
+    /// <summary>
+    /// The cache could not take this attempt's data, most likely for want of space. Fetching it again at once would only
+    /// fail again and keep the server busy, so the task ends with the reason, and its caller decides when to try again.
+    /// </summary>
+    internal void FailWriting(Exception exception)
+    {
+        writeFailure = $"The cache cannot take {filePath}: {exception.Message}";
+        aliveMode = AliveMode.AlwaysFalse;
+    }
+
     /// <summary>Deletes what this attempt has written.</summary>
     internal void CancelWriter()
     {
@@ -147,6 +158,7 @@ public sealed class AssetBundleDownloadTask
     {
         Sampler!.Refresh();
         accumulateLen = 0f;
+        writeFailure = null;
         try
         {
             writer = localAssets.SaveCache(filePath, version, BasePathMode);
@@ -180,6 +192,7 @@ public sealed class AssetBundleDownloadTask
         Request switch
         {
             null => StoppedError,
+            _ when writeFailure is { } failure => failure,
             { Result: WebResult.ConnectionError } => URL + Request.Error,
             { Result: WebResult.HttpError } => $"Error code: {Request.StatusCode}",
             _ when FileSize > 0 && writer!.WrittenBytes != FileSize =>
