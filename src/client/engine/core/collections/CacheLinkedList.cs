@@ -14,6 +14,9 @@ public class CacheLinkedList<T>(int capacity, int cacheSize)
     private readonly List<T> _addedCache = new(cacheSize);
     private readonly HashSet<T> _deletedCache = new(cacheSize);
 
+    // Links of elements that have left, for those that join next: map objects and formations come and go all the time.
+    private readonly Stack<LinkedListNode<T>> _spareLinks = new();
+
     public LinkedListNode<T>? First => _running.First;
 
     public void Add(T element)
@@ -51,18 +54,35 @@ public class CacheLinkedList<T>(int capacity, int cacheSize)
     public void ApplyCache()
     {
         foreach (var element in _addedCache)
-            _runningNodeMap.Add(element, _running.AddLast(element));
+            _runningNodeMap.Add(element, Link(element));
         _addedCache.Clear();
 
         foreach (var element in _deletedCache)
         {
             if (_runningNodeMap.Remove(element, out var node))
-                _running.Remove(node);
+                Unlink(node);
         }
         _deletedCache.Clear();
     }
 
     public Enumerator GetEnumerator() => new(this);
+
+    private LinkedListNode<T> Link(T element)
+    {
+        if (!_spareLinks.TryPop(out var link))
+            return _running.AddLast(element);
+
+        link.Value = element;
+        _running.AddLast(link);
+        return link;
+    }
+
+    private void Unlink(LinkedListNode<T> link)
+    {
+        _running.Remove(link);
+        link.Value = default!;
+        _spareLinks.Push(link);
+    }
 
     /// <summary>Walks the live chain in place.</summary>
     public struct Enumerator(CacheLinkedList<T> list)
