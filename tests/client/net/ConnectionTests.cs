@@ -149,32 +149,34 @@ public sealed class ConnectionTests : NetTest
     /// <summary>A listener whose backlog is full, so that the next connect to it is neither taken nor refused.</summary>
     private sealed class SilentGate : IDisposable
     {
-        private const int MostTries = 10;
-        private static readonly TimeSpan Answer = TimeSpan.FromMilliseconds(300);
+        private const int Backlog = 1;
+
+        // Linux keeps one more finished handshake than the backlog, and leaves any further one unanswered.
+        private const int HandshakesKept = Backlog + 1;
+
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
         private readonly Socket _listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        private readonly List<Socket> _waiting = [];
+        private readonly List<Socket> _kept = [];
 
         public SilentGate()
         {
             _listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-            _listener.Listen(1);
-            for (var tries = 0; tries < MostTries; tries++)
+            _listener.Listen(Backlog);
+            for (var kept = 0; kept < HandshakesKept; kept++)
             {
                 var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                _waiting.Add(filler);
-                if (!filler.ConnectAsync(IPAddress.Loopback, Port).Wait(Answer))
-                    return;
+                _kept.Add(filler);
+                if (!filler.ConnectAsync(IPAddress.Loopback, Port).Wait(Patience))
+                    throw new TimeoutException("The backlog filled sooner than it should.");
             }
-
-            throw new InvalidOperationException("The backlog would not fill.");
         }
 
         public int Port => ((IPEndPoint)_listener.LocalEndPoint!).Port;
 
         public void Dispose()
         {
-            _waiting.ForEach(filler => filler.Dispose());
+            _kept.ForEach(filler => filler.Dispose());
             _listener.Dispose();
         }
     }
