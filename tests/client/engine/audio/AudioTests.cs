@@ -143,6 +143,35 @@ public sealed class AudioTests : AssetTest
     }
 
     [Fact]
+    public void The_sounds_of_a_sea_battle_share_a_group_in_which_a_fifth_silences_the_one_nearest_its_end()
+    {
+        // Loaded once, the items start at once.
+        Shoot("cannon");
+        Shoot("spit");
+        Host.Run(2);
+        Assert.Empty(Sounding);
+
+        foreach (var item in (string[])["cannon", "cannon", "cannon", "spit"])
+        {
+            Shoot(item);
+            Host.Run(0.26f);
+        }
+
+        Assert.Equal("cannon cannon cannon splash", Heard());
+
+        // The splash is nearer its end than the first gun, so it gives way to the new one.
+        Shoot("spit");
+        Host.Step();
+        Assert.Equal("cannon cannon cannon splash", Heard());
+        Assert.InRange(Sounding.Single(source => source.Clip!.Name == "splash").Time, 0, 0.1f);
+
+        static void Shoot(string item) =>
+            AudioManager.PlaySound($"sound_battle_{item}_item", $"sound_battle_{item}_item", isMusic: false, 1);
+
+        static string Heard() => string.Join(" ", Sounding.Select(source => source.Clip!.Name).Order());
+    }
+
+    [Fact]
     public void A_play_that_is_stopped_while_it_loads_is_never_heard()
     {
         var (player, isFinished) = (AudioManager.Play("sounds", "music_loading_item")!, false);
