@@ -111,6 +111,9 @@ public sealed partial class CityScenario : GameScenario
         Snap("zoomed-in");
     }
 
+    private static bool Sounds(string clip) =>
+        Scenes.FindAll<AudioSource>().Any(source => source.IsPlaying && source.Clip?.Name == clip);
+
     private void MoveABuilding()
     {
         var fountain = Item("fountain");
@@ -124,6 +127,7 @@ public sealed partial class CityScenario : GameScenario
         Glide(At(-3, -19));
         Assert.True(Snap("free").ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
         MouseUp();
+        WaitUntil(() => Sounds("thud"), 0.5f);
         Wait(0.5f);
         Assert.Equal((-5, -21), CellOf(fountain));
 
