@@ -95,6 +95,34 @@ public sealed class TelemetryTests : ClientTest
     }
 
     [Fact]
+    public void A_full_disk_or_a_kill_while_spooling_loses_and_repeats_nothing()
+    {
+        _reachability = Reachability.None;
+        var spool = Path.Join(DataFolder, "Ecs_Low.log");
+        Send("first", Priority.Low);
+        Platform.Application.ReportFocus(false);
+
+        // A folder where the next file is written fails the write, as a full disk would.
+        Directory.CreateDirectory(spool + ".new");
+        Send("second", Priority.Low);
+        Collector.SaveToDisk();
+        Host.Step();
+        AssertLogged("Ecs File Save Err, Msg:");
+        Assert.Equal(1, Collector.GetEventQueueCount(Priority.Low));
+        Assert.Single(File.ReadAllLines(spool));
+
+        // What a write cut off by a kill leaves beside the file.
+        Directory.Delete(spool + ".new");
+        File.WriteAllText(spool + ".new", "json={\"topic\":\"hal");
+        _reachability = Reachability.LocalNetwork;
+        Launch();
+        Run(3);
+
+        Assert.Equal(["first", "second"], Steps);
+        Assert.False(File.Exists(spool));
+    }
+
+    [Fact]
     public void A_completion_removes_its_own_record_even_when_the_cap_has_taken_it()
     {
         Send("0", Priority.Low);

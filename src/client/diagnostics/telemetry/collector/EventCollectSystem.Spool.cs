@@ -40,10 +40,11 @@ public sealed partial class EventCollectSystem
             if (!File.Exists(path))
                 return;
 
-            foreach (var line in File.ReadAllLines(path).Where(line => line.Length > 0))
-                EnqueueEvent(priority, line, HashOf(line));
-
+            // Gone from disk before it is queued: a file that stays is read again, and would be sent twice.
+            var lines = File.ReadAllLines(path);
             File.Delete(path);
+            foreach (var line in lines.Where(line => line.Length > 0))
+                EnqueueEvent(priority, line, HashOf(line));
         }
         catch (Exception error)
         {
@@ -86,10 +87,42 @@ public sealed partial class EventCollectSystem
 
     private static string SpoolPath(string fileName) => Path.Combine(Platform.Application.DataFolder, fileName);
 
-    // Appended, because a game that quits without focus has already spooled once, and has not read that back.
-    private static void Spool(string fileName, Priority priority, IEnumerable<string> bodies) =>
-        File.AppendAllLines(
-            SpoolPath(fileName),
-            priority == Priority.Translate ? bodies.Select(TranslateToken.Blank) : bodies
-        );
+    // Added to what is there, because a game that quits without focus has already spooled once, and has not read that
+    // back. The whole file is written beside it and then moved into place: a full disk or a kill leaves the old file
+    // whole, never half a line that would spoil the next record, and what could not be written stays queued.
+    private static void Spool(string fileName, Priority priority, IEnumerable<string> bodies)
+    {
+        var path = SpoolPath(fileName);
+        var unfinished = path + ".new";
+        var kept = File.Exists(path) ? File.ReadAllText(path) : "";
+        if (kept.Length > 0 && kept[^1] is not ('\n' or '\r'))
+            kept += Environment.NewLine;
+
+        try
+        {
+            File.WriteAllText(unfinished, kept);
+            File.AppendAllLines(
+                unfinished,
+                priority == Priority.Translate ? bodies.Select(TranslateToken.Blank) : bodies
+            );
+            File.Move(unfinished, path, overwrite: true);
+        }
+        catch
+        {
+            Forget(unfinished);
+            throw;
+        }
+    }
+
+    private static void Forget(string unfinished)
+    {
+        try
+        {
+            File.Delete(unfinished);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The next spool of the same queue writes over it.
+        }
+    }
 }
