@@ -7,10 +7,15 @@ namespace MiniGame;
 /// <summary>Searches and placings in the hierarchy. A search goes depth first, and begins with the node itself.</summary>
 public static class EngineExtension
 {
-    public static Transform? FindByName(this Transform node, string name) => Find(node, found => found == name);
+    public static Transform? FindByName(this Transform node, string name) =>
+        Quorv.Engine.TransformEx.FindByName(node, name);
 
     public static Transform? FindByNameEx(this Transform node, string prefix) =>
-        Find(node, found => found.StartsWith(prefix, StringComparison.CurrentCulture));
+        Quorv.Engine.TransformEx.Search(
+            node,
+            static (own, wanted) => own.StartsWith(wanted, StringComparison.CurrentCulture),
+            prefix
+        );
 
     public static T GetOrAddComponent<T>(this Component component)
         where T : Component, new() => component.GameObject.GetOrAddComponent<T>();
@@ -22,19 +27,5 @@ public static class EngineExtension
         instance.Transform.LocalPosition = Vector3.Zero;
         instance.Transform.LocalScale = Vector3.One;
         instance.SetActive(true);
-    }
-
-    private static Transform? Find(Transform node, Predicate<string> isWanted)
-    {
-        if (isWanted(node.Name))
-            return node;
-
-        foreach (var child in node.Children)
-        {
-            if (Find(child, isWanted) is { } found)
-                return found;
-        }
-
-        return null;
     }
 }

@@ -117,7 +117,8 @@ public static class TransformEx
         return null;
     }
 
-    private static Transform? Search(
+    /// <summary>Depth first, the node itself first, for a name that matches any of those given.</summary>
+    internal static Transform? Search(
         Transform node,
         Func<string, string, bool> matches,
         params ReadOnlySpan<string> names
