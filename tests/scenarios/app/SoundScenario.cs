@@ -94,11 +94,6 @@ public sealed class SoundScenario : GameScenario
         ear.Listen(1);
     }
 
-    private static AudioSource? Sounding(string clip) =>
-        Scenes
-            .FindAll<AudioSource>()
-            .LastOrDefault(source => source is { IsPlaying: true } && source.Clip?.Name == clip);
-
     /// <summary>Stands in for the speakers: the mixer plays only as far as it is listened to.</summary>
     private sealed class Ear : IAudioDevice
     {

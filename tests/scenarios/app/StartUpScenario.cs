@@ -20,8 +20,7 @@ public sealed class StartUpScenario : GameScenario
 
     private static string Status => View._messageContent.Text;
 
-    private static bool PlaysLoadingMusic =>
-        Scenes.FindAll<AudioSource>().Any(source => source is { IsPlaying: true, Clip.Name: "shanty" });
+    private static bool PlaysLoadingMusic => Sounds("shanty");
 
     protected override void Play()
     {

@@ -111,9 +111,6 @@ public sealed partial class CityScenario : GameScenario
         Snap("zoomed-in");
     }
 
-    private static bool Sounds(string clip) =>
-        Scenes.FindAll<AudioSource>().Any(source => source.IsPlaying && source.Clip?.Name == clip);
-
     private void MoveABuilding()
     {
         var fountain = Item("fountain");

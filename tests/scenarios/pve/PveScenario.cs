@@ -29,9 +29,6 @@ public sealed class PveScenario : GameScenario
     private static IEnumerable<Transform> Shots =>
         Scenes.FindAll<TriggerController>().Where(it => it.IsActiveAndEnabled).Select(it => it.Transform);
 
-    private static bool Sounds(string clip) =>
-        Scenes.FindAll<AudioSource>().Any(it => it.IsPlaying && it.Clip?.Name == clip);
-
     private static IEnumerable<DamageTweenPlayCtr> Texts =>
         Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled);
 

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Quorv.Platform;
 
 namespace Quorv.Scenarios;
@@ -11,6 +12,12 @@ public abstract partial class Scenario
     /// <summary>The active object of that name, or at that path of names.</summary>
     protected static GameObject Find(string path) =>
         GameObject.Find(path) ?? throw new InvalidOperationException($"There is no active object \"{path}\".");
+
+    /// <summary>The last source that plays the clip of that name, if any does.</summary>
+    protected static AudioSource? Sounding(string clip) =>
+        Scenes.FindAll<AudioSource>().LastOrDefault(source => source.IsPlaying && source.Clip?.Name == clip);
+
+    protected static bool Sounds(string clip) => Sounding(clip) is not null;
 
     protected static T Find<T>(string path)
         where T : class =>

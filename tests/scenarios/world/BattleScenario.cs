@@ -65,9 +65,6 @@ public sealed class BattleScenario : GameScenario
 
     private static bool Floats(string text) => Texts.Any(it => it._Text?.Text == text);
 
-    private static bool Sounds(string clip) =>
-        Scenes.FindAll<AudioSource>().Any(it => it.IsPlaying && it.Clip?.Name == clip);
-
     private static int EscortsOf(Vessel fleet) => Shown(fleet)!.FormationCluster?.RandomFire(int.MaxValue)?.Length ?? 0;
 
     private static void AssertFaces(Transform who, Vector3 what) =>

@@ -99,9 +99,7 @@ public sealed class FogScenario : GameScenario
         );
 
         WaitUntil(() => !Fog.InFogArea(NearFog.OnGround()));
-        WaitUntil(() =>
-            Scenes.FindAll<AudioSource>().Any(source => source is { IsPlaying: true, Clip.Name: "fog_break" })
-        );
+        WaitUntil(() => Sounds("fog_break"));
         Wait(0.3f);
         Assert.True(Snap("lifting").ShareOf(IsCloud) > 0.2f, "Clouds should be seen to lift.");
         Wait(1);
