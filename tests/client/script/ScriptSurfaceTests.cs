@@ -211,6 +211,23 @@ public sealed class ScriptSurfaceTests : ScriptedTest
     }
 
     [Fact]
+    public void A_script_switches_the_sounds_of_world_battles_off_and_the_service_heeds_it()
+    {
+        Assert.Equal(
+            "false nil",
+            Run(
+                """
+                local audio = CS.Quorv.Engine.AudioManager
+                audio.worldBattleSoundSwitch = false
+                local player = audio.PlaySound("sound_battle_cannon_item", "sound_battle_cannon_item", false, 1)
+                return tostring(audio.worldBattleSoundSwitch) .. " " .. tostring(player)
+                """
+            )
+        );
+        Assert.False(Quorv.Engine.AudioManager.worldBattleSoundSwitch);
+    }
+
+    [Fact]
     public void Every_list_kind_is_exported_as_a_list()
     {
         var missing = Lists.Split(' ').Select(element => $"System.Collections.Generic.List_{element}");
