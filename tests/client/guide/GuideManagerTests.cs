@@ -1,4 +1,7 @@
+using System.Collections.Generic;
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Quorv.Engine.ECS;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
@@ -31,6 +34,34 @@ public sealed class GuideManagerTests : ScriptedTest
 
         Assert.Equal(jumps, TakeNotes().Length);
         Assert.Equal(1005, Progress.GetValueByIndex(9));
+    }
+
+    [Fact]
+    public void A_step_is_reported_by_its_guide_and_a_click_through_its_mask_by_the_last_one()
+    {
+        Guide.PreStartGuideStep(GuideManager.MainGuide, 1005, 0, protectTime: 30);
+        Guide.PreStartGuideStep(GuideManager.ConditionGuide, 7, 130, protectTime: -1);
+        Guide.BIProtectedEvent();
+        Guide.PreStartGuideStep(3, 8, 0, protectTime: -1); // no such guide
+
+        List<string> reported = [];
+        while (EventCollectSystem.Instance.DequeueEvent(Priority.Low, out var content, out _))
+        {
+            var record = JsonNode.Parse(content["json=".Length..])!;
+            var parameters = record["event_params"]!.AsObject();
+            reported.Add(
+                $"{record["topic"]} {record["event_name"]} {parameters["type"]} {parameters["conditionId"]} {parameters["stepId"]}"
+            );
+        }
+
+        Assert.Equal(
+            [
+                "client.guide new_guide 1  1005",
+                "client.guide condition_guide 2 130 7",
+                "client.guide condition_guide 2 130 -1002",
+            ],
+            reported
+        );
     }
 
     [Theory]

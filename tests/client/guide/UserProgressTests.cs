@@ -39,6 +39,22 @@ public sealed class UserProgressTests : GameTest
     }
 
     [Fact]
+    public void The_bit_helpers_know_the_width_of_each_integer_and_refuse_other_kinds()
+    {
+        Assert.True(UserProgressManager.GetBitValue(-1L, 63));
+        Assert.Equal([true, .. new bool[15]], UserProgressManager.GetBitList<short>(1));
+        Assert.Equal((byte)0x80, UserProgressManager.SetBitValue<byte>(0, 7, true));
+        Assert.Equal(
+            "32",
+            Assert.Throws<ArgumentOutOfRangeException>(() => UserProgressManager.GetBitValue(0, 32)).ParamName
+        );
+        Assert.Equal(
+            "必须是整型",
+            Assert.Throws<ArgumentException>(() => UserProgressManager.GetBitList<sbyte>(1)).Message
+        );
+    }
+
+    [Fact]
     public void A_bad_position_changes_nothing()
     {
         Assert.Equal("pos is invalid", Assert.Throws<ArgumentException>(() => Progress.SetBit(2, 64, true)).Message);
