@@ -11,7 +11,7 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Listens to the game: the loading music, a click on the HUD at the player's effect volume and with it turned down,
-/// and the raid's bell and tune, and the music that follows it.
+/// the raid's bell and tune and the music that follows it, and the loading music of a restart at the music volume.
 /// </summary>
 public sealed class SoundScenario : GameScenario
 {
@@ -35,7 +35,7 @@ public sealed class SoundScenario : GameScenario
         Assert.True(ear.Listen(0.2f) < 0.001f, "The HUD should be quiet.");
 
         var uid = GameLogin.Instance.UserInfo!.Uid;
-        PlayerPrefs.SetFloat($"music_volume_key{uid}", 0);
+        PlayerPrefs.SetFloat($"music_volume_key{uid}", 0.25f);
         PlayerPrefs.SetFloat($"sfx_volume_key{uid}", 0.4f);
         Assert.Equal(0.4f, ClickOnTheHud(), 3);
         Assert.True(ear.Listen(0.2f) > Audible, "A click on the HUD should be heard.");
@@ -48,6 +48,13 @@ public sealed class SoundScenario : GameScenario
 
         PlayerPrefs.SetFloat($"sfx_volume_key{uid}", 1);
         Raid();
+
+        // The player is known now, so the loading music of a restart plays at the music volume.
+        GameRoot.Restart();
+        WaitUntil(() => Sounding("shanty") is { Volume: < 0.3f });
+        Assert.Equal(0.25f, Sounding("shanty")!.Volume, 3);
+        Assert.True(ear.Listen(0.5f) > Audible, "The loading music should be heard again, if softer.");
+        WaitUntilReady();
     }
 
     /// <summary>The raid's sounds are effects, its music too, so the effect volume is the one that applies.</summary>
