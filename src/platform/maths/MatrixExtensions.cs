@@ -14,13 +14,6 @@ public static class MatrixExtensions
 
         public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, matrix);
 
-        /// <summary>Transforms a point and divides by w, as a projection needs.</summary>
-        public Vector3 ProjectPoint(Vector3 point)
-        {
-            var projected = Vector4.Transform(point, matrix);
-            return projected.W == 0f ? Vector3.Zero : projected.AsVector3() / projected.W;
-        }
-
         /// <summary>The matrix that scales, then rotates, then moves.</summary>
         public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
         {

@@ -37,8 +37,6 @@ public sealed class SkeletonTests : MotionTest
         Tenths(10);
         image.UpdateMesh();
 
-        var hand = image.Player.Pose.FindBone("hand")!;
-        AssertNear(new Vector3(0, 80, 0), image.Player.Pose.JointOf(hand).WithZ(0));
         // The lower left corners: the hand's first, for it is drawn behind.
         AssertNear(new Vector3(2, 78, 0), image.Mesh.Vertices[0].Position);
         AssertNear(new Vector3(5, 40, 0), image.Mesh.Vertices[4].Position);

@@ -22,8 +22,11 @@ public sealed class GeometryTests : IDisposable
         Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1]));
         mesh.RecalculateNormals();
 
-        Assert.Equal([6, 0, 3], Enumerable.Range(0, mesh.SubMeshCount).Select(part => mesh.GetTriangles(part).Length));
-        Assert.Equal([2, 1, 0], mesh.GetTriangles(2).ToArray());
+        Assert.Equal(
+            [new IndexRange(0, 6), new IndexRange(6, 0), new IndexRange(6, 3)],
+            Enumerable.Range(0, mesh.SubMeshCount).Select(mesh.RangeOf)
+        );
+        Assert.Equal([2, 1, 0], mesh.Triangles[6..].ToArray());
         Assert.Equal(-Vector3.UnitZ, mesh.Normals[0]);
     }
 

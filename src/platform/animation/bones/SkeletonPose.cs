@@ -33,9 +33,6 @@ public sealed class SkeletonPose
 
     public Bone? FindBone(string name) => Array.Find(_bones, bone => bone.Name == name);
 
-    /// <summary>Where a bone's joint is, in pixels from the figure's origin.</summary>
-    public Vector2 JointOf(Bone bone) => _toFigure[Array.IndexOf(_bones, bone)].Translation;
-
     internal void Solve()
     {
         Reach = 0f;

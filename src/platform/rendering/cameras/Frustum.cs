@@ -43,16 +43,6 @@ public readonly struct Frustum
 
     public bool Touches(Vector3 center, float radius) => Reaches(center, Vector256.Create(MathF.Abs(radius)));
 
-    /// <summary>Writes the left, right, bottom, top, near and far planes, which face inwards.</summary>
-    public void CopyPlanesTo(Span<Plane3> planes)
-    {
-        for (var i = 0; i < PlaneCount; i++)
-        {
-            var normal = new Vector3(_x[i], _y[i], _z[i]);
-            planes[i] = new Plane3(normal, _distance[i] - Vector3.Dot(normal, _origin));
-        }
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Reaches(Vector3 center, Vector256<float> reach)
     {

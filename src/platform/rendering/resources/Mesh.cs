@@ -52,9 +52,6 @@ public sealed partial class Mesh : EngineObject
 
     public ReadOnlySpan<Vector4> GetUvs(int channel) => CollectionsMarshal.AsSpan(_uvs[channel]);
 
-    public ReadOnlySpan<int> GetTriangles(int subMesh) =>
-        Triangles.Slice(_subMeshes[subMesh].Start, _subMeshes[subMesh].Count);
-
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         positions.CopyTo(Resize(_positions, positions.Length));

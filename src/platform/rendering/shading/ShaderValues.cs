@@ -58,9 +58,6 @@ public sealed class ShaderValues
     public void SetMatrix(ShaderProperty property, Matrix4x4 value) =>
         SetNumbers(property.Id, MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in value)));
 
-    public void SetVectors(ShaderProperty property, ReadOnlySpan<Vector4> values) =>
-        SetNumbers(property.Id, MemoryMarshal.Cast<Vector4, float>(values));
-
     public void Remove(ShaderProperty property)
     {
         var index = IndexOf(property.Id);
