@@ -35,6 +35,9 @@ public abstract class SceneSingleton<T> : Behaviour
         instance = component;
     }
 
+    /// <summary>For a component that a scene supplies: it takes the slot when it is created, and none is made.</summary>
+    protected void BecomeInstance() => instance = (T)(object)this;
+
     protected override void OnDestroy()
     {
         // A stray copy must not empty the slot, or the next access would make a second live instance.

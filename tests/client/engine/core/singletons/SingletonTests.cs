@@ -38,7 +38,21 @@ public sealed class SingletonTests : ClientTest
         Assert.Equal(nameof(Resident), Resident.Instance.Name);
     }
 
+    [Fact]
+    public void A_resident_that_a_scene_supplies_is_the_instance_and_none_is_made()
+    {
+        var supplied = new GameObject("From the scene").AddComponent<Supplied>();
+
+        Assert.Same(supplied, Supplied.Instance);
+        Assert.Null(GameObject.Find(nameof(Supplied)));
+    }
+
     private sealed class Plain : Engine.Singleton<Plain>;
+
+    private sealed class Supplied : SceneSingleton<Supplied>
+    {
+        protected override void OnCreate() => BecomeInstance();
+    }
 
     private sealed class Initialised : QuorvNew.Framework.Singleton<Initialised>
     {
