@@ -27,7 +27,7 @@ public sealed class JumpText : Behaviour
     /// <summary>Gets the value that is shown, at every step.</summary>
     public Action<int>? ValueChange { get; set; }
 
-    public static float EaseOutQuad(float t) => 1 - MathF.Pow(1 - Maths.Clamp01(t), 2);
+    public static float EaseOutQuad(float t) => Ease.OutQuad.Evaluate(t);
 
     /// <param name="init">Shows the value at once.</param>
     public void SetValue(int value, bool init)
