@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Text.Json.Nodes;
 using Quorv.Engine;
+using Quorv.Engine.ECS;
 using Quorv.Platform;
 using Xunit;
 
@@ -72,6 +74,36 @@ public sealed class ServiceTests()
         header = BaseMessageHeppler.GetLoginBaseMessage();
         Assert.Equal(("US", "android-id"), (header.Country, header.AndroidId));
         Assert.Equal("unknown", AppHelper.GetPackageNativeChannel());
+    }
+
+    [Theory]
+    [InlineData(0, "", "version code is invalid", "version name is invalid")] // the store is not installed
+    [InlineData(83, "38.1.2", "83", "38.1.2")]
+    public void Payment_reports_carry_the_phone_and_its_store(int code, string name, string codeText, string nameText)
+    {
+        var phone = FakeDevice.Install();
+        if (code > 0)
+            phone.Packages[Flicket.Android.NativeAndroidManager.StorePackage] = (code, name);
+        EngineObject.DestroyNow(new GameObject("Installer").AddComponent<RunningPoxy>().GameObject);
+
+        ECSManager.AndroidNativeLog();
+        ECSManager.IapClientLog("Pay", new() { ["step"] = "order", ["payChannel"] = "stale" });
+
+        List<string> reported = [];
+        while (EventCollectSystem.Instance.DequeueEvent(Priority.High, out var content, out _))
+        {
+            var record = JsonNode.Parse(content["json=".Length..])!;
+            var parameters = record["event_params"]!.AsObject().Where(pair => !pair.Key.Contains("_count"));
+            reported.Add($"{record["topic"]}/{record["event_name"]} {string.Join(", ", parameters)}");
+        }
+
+        Assert.Equal(
+            [
+                $"Native/GoogleStore [version code, {codeText}], [version name, {nameText}]",
+                "Iap/Pay [step, order], [payChannel, ], [deviceBrand, Brass], [deviceModel, Sextant 3]",
+            ],
+            reported
+        );
     }
 
     [Theory]
