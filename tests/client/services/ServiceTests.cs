@@ -107,6 +107,21 @@ public sealed class ServiceTests()
     }
 
     [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)] // emulators have no light sensor
+    [InlineData(false, true, false)]
+    public void A_phone_without_a_light_sensor_is_an_emulator(bool hasSensor, bool broken, bool isEmulator)
+    {
+        var phone = FakeDevice.Install();
+        (phone.HasLightSensor, phone.Broken) = (hasSensor, broken);
+        Assert.Equal(isEmulator, BaseMessageHeppler.GetIsSimulator);
+
+        // Asked once.
+        (phone.HasLightSensor, phone.Broken) = (!hasSensor, false);
+        Assert.Equal(isEmulator, BaseMessageHeppler.GetIsSimulator);
+    }
+
+    [Theory]
     [InlineData("1.0.7", -1)]
     [InlineData("1.0.7.123", 123)]
     [InlineData("1.0.7.x", 0)]

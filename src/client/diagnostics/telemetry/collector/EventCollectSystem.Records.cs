@@ -94,7 +94,7 @@ public sealed partial class EventCollectSystem
     {
         record.tags.device = GetDeviceInfo();
         record.tags.geo = GetGeographyInfo();
-        record.tags.simulator = $"{BaseMessageHeppler.Simulator}";
+        record.tags.simulator = BaseMessageHeppler.GetIsSimulator ? "1" : "0";
         record.user_info = GetUserInfo();
         record.user_info.third_part_deviceId = AdjustPoxy.getAdid();
     }

@@ -26,6 +26,7 @@ public static partial class BaseMessageHeppler
     private static string? _macAddress;
     private static string? _iosIdfv;
     private static string? _androidId;
+    private static bool? _isSimulator;
     private static volatile string _googleAdid = "";
     private static volatile bool _getting;
 
@@ -47,6 +48,9 @@ public static partial class BaseMessageHeppler
     public static string FirebaseInstanceID => "";
 
     public static int Simulator => 0;
+
+    /// <summary>Whether the game runs in an emulator, which has no light sensor. The phone is asked once.</summary>
+    public static bool GetIsSimulator => _isSimulator ??= IsAndroid && LacksLightSensor();
 
     public static string BundleId => _bundleId ??= Application.Identifier.ToLowerInvariant();
 
@@ -133,6 +137,7 @@ public static partial class BaseMessageHeppler
     private static void ForgetDevice()
     {
         _bundleId = _macAddress = _iosIdfv = _androidId = null;
+        _isSimulator = null;
         (_googleAdid, _getting) = ("", false);
     }
 
@@ -149,6 +154,18 @@ public static partial class BaseMessageHeppler
         {
             Log.Failure(failureText + failure.Message, failure);
             return "";
+        }
+    }
+
+    private static bool LacksLightSensor()
+    {
+        try
+        {
+            return CurrentContext is { } activity && !activity.HasLightSensor;
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 
