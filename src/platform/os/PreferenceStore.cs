@@ -91,14 +91,7 @@ internal sealed class PreferenceStore : HostSystem
     {
         try
         {
-            var draft = _path + ".new";
-            using (var file = File.Create(draft))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(draft, _path, overwrite: true);
+            WholeFiles.Write(_path, bytes, durable: true);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

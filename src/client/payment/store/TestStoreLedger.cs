@@ -36,9 +36,5 @@ public sealed class TestStoreLedger
     }
 
     /// <summary>A kill leaves the file either old or new.</summary>
-    public void Save()
-    {
-        File.WriteAllBytes(FilePath + ".new", JsonSerializer.SerializeToUtf8Bytes(this));
-        File.Move(FilePath + ".new", FilePath, overwrite: true);
-    }
+    public void Save() => WholeFiles.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(this));
 }

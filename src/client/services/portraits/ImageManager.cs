@@ -46,10 +46,8 @@ public static partial class ImageManager
             return;
         }
 
-        var unfinished = path + ".temp";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(unfinished, bytes);
-        File.Move(unfinished, path, overwrite: true);
+        WholeFiles.Write(path, bytes, ".temp");
     }
 
     public static void SaveAuditPortrait(byte[] bytes) => SaveToDisk(bytes, GetSelfPortraitAuditUrl());

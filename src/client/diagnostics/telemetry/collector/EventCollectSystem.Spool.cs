@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Text;
 using Quorv.Platform;
 
 namespace Quorv.Engine.ECS;
@@ -93,36 +94,13 @@ public sealed partial class EventCollectSystem
     private static void Spool(string fileName, Priority priority, IEnumerable<string> bodies)
     {
         var path = SpoolPath(fileName);
-        var unfinished = path + ".new";
-        var kept = File.Exists(path) ? File.ReadAllText(path) : "";
-        if (kept.Length > 0 && kept[^1] is not ('\n' or '\r'))
-            kept += Environment.NewLine;
+        var text = new StringBuilder(File.Exists(path) ? File.ReadAllText(path) : "");
+        if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
+            text.AppendLine();
 
-        try
-        {
-            File.WriteAllText(unfinished, kept);
-            File.AppendAllLines(
-                unfinished,
-                priority == Priority.Translate ? bodies.Select(TranslateToken.Blank) : bodies
-            );
-            File.Move(unfinished, path, overwrite: true);
-        }
-        catch
-        {
-            Forget(unfinished);
-            throw;
-        }
-    }
+        foreach (var body in priority == Priority.Translate ? bodies.Select(TranslateToken.Blank) : bodies)
+            text.AppendLine(body);
 
-    private static void Forget(string unfinished)
-    {
-        try
-        {
-            File.Delete(unfinished);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // The next spool of the same queue writes over it.
-        }
+        WholeFiles.Write(path, Encoding.UTF8.GetBytes(text.ToString()));
     }
 }

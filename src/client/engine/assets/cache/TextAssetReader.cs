@@ -43,37 +43,23 @@ public static class TextAssetReader
     /// <returns>The failure, already logged, or null.</returns>
     internal static Exception? TryWrite(string path, byte[] content, bool none)
     {
-        var unfinished = path + UnfinishedSuffix;
         try
         {
-            File.WriteAllBytes(
-                unfinished,
-                none || Keyt is null ? content : AssetBundleCryptBinary.Execute([.. content], Keyt)!
+            WholeFiles.Write(
+                path,
+                none || Keyt is null ? content : AssetBundleCryptBinary.Execute([.. content], Keyt)!,
+                UnfinishedSuffix
             );
-            File.Move(unfinished, path, overwrite: true);
             return null;
         }
         catch (Exception exception)
         {
-            Forget(unfinished);
             Log.Error(
                 exception is IOException
                     ? $"WriteAllBytes IO error (possible no space left), path: {path}, exception: {exception}"
                     : $"WriteAllBytes error, path: {path}, exception: {exception}"
             );
             return exception;
-        }
-    }
-
-    private static void Forget(string unfinished)
-    {
-        try
-        {
-            File.Delete(unfinished);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Whatever stays is overwritten by the next write of the same file.
         }
     }
 }
