@@ -28,6 +28,19 @@ public sealed class ServiceTests()
     }
 
     [Theory]
+    [InlineData(PlatformKind.Editor, "http://localhost/store/apps/details?id=com.flicket.game")]
+    [InlineData(PlatformKind.IOS, null)]
+    public void The_store_page_is_a_web_page_in_the_editor_and_nothing_on_an_iPhone(PlatformKind kind, string? page)
+    {
+        Relaunch(new HostOptions { Platform = kind, PackagedFolder = ContentFolder.Package });
+        var phone = FakeDevice.Install();
+        Flicket.Android.NativeAndroidManager.Instance.JumpMarketShop("com.flicket.game", "com.android.vending");
+
+        Assert.Equal(page, ((RecordedDialogs)Platform.Application.Dialogs).Opened.SingleOrDefault()?.ToString());
+        Assert.Empty(phone.Viewed);
+    }
+
+    [Theory]
     [InlineData(32, false, "android.permission.READ_EXTERNAL_STORAGE")]
     [InlineData(33, true, PermissionHelper.POST_NOTIFICATIONS)]
     public void The_api_level_decides_which_permission_is_asked_for(int level, bool readsFreely, string asked)
