@@ -143,7 +143,9 @@ public sealed partial class DirectionVernier : Behaviour
 
         var inward = InwardFromEdge(degrees, isBelow);
         var arrow = pos + inward * _vernier.Rect.Size / 2;
-        var label = arrow + (inward == Vector2.Up ? Vector2.Up : Vector2.Down) * offset;
+        // Toward the middle of the screen, where the HUD leaves room: under an arrow on the side near the bottom, it
+        // would slide under the buttons there.
+        var label = arrow + (arrow.Y < _center.Y ? Vector2.Up : Vector2.Down) * offset;
         _root.Position = CalculateScreenWorldPointInRectangle(arrow);
         _textRoot.Position = CalculateScreenWorldPointInRectangle(label);
         if (cityStatus == CityStatus.OutCity)

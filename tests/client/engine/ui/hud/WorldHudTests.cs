@@ -96,4 +96,19 @@ public sealed class WorldHudTests : WorldTest
         Play(0.2f);
         Assert.False(vernier._root.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(-400, -150, false)]
+    [InlineData(-400, 150, true)]
+    [InlineData(0, 400, true)]
+    public void The_distance_lies_toward_the_middle_of_the_screen(float east, float north, bool isAbove)
+    {
+        var vernier = DirectionVernier.Instance!;
+        JumpTo(Archipelago.Home + new Vector2(east, north));
+        Play(1);
+        Assert.True(vernier._root.GameObject.ActiveSelf);
+
+        var (arrow, label) = (vernier._root.ScreenBounds.Center, vernier._textRoot.ScreenBounds.Center);
+        Assert.Equal(isAbove, label.Y > arrow.Y);
+    }
 }
