@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -134,6 +135,20 @@ public sealed class HudScenario : GameScenario
         Assert.InRange(int.Parse(TextOf("HomeDistance").Replace(" Km", "")), 30, 48);
         Assert.False(AreaOf("HomeArrow/Disc").Overlaps(AreaOf("MinimapPicture")));
 
+        foreach (
+            var (name, offset) in new[]
+            {
+                ("south", new Vector2(0, 60)),
+                ("south-east", new Vector2(-70, 50)),
+                ("east", new Vector2(-90, 25)),
+            }
+        )
+        {
+            LookAt(Home + offset);
+            Snap($"home-is-{name}");
+            AssertArrowClearOfTheButtons();
+        }
+
         LookAt(Home + new Vector2(-90, 0));
         Resize(1600, 720);
         Wait(1);
@@ -150,7 +165,43 @@ public sealed class HudScenario : GameScenario
         Assert.InRange(Vector2.Distance(LookedAt, Home), 0, 1);
         Assert.Null(GameObject.Find("HomeArrow"));
         Snap("home-again");
+        AssertMarkLabelsClear();
     }
+
+    /// <summary>The arrow and its distance near the lower edge would slide under the row of buttons there.</summary>
+    private static void AssertArrowClearOfTheButtons()
+    {
+        Assert.NotNull(GameObject.Find("HomeArrow"));
+        var arrow = new[] { AreaOf("HomeArrow/Disc"), AreaOf("HomeDistance") };
+        var buttons = HudButtons().ToList();
+        Assert.DoesNotContain(arrow, part => buttons.Any(part.Overlaps));
+    }
+
+    /// <summary>A mark's words, and the banners beside them, keep clear of each other and of the HUD.</summary>
+    private static void AssertMarkLabelsClear()
+    {
+        var labels = GWManager
+            .Instance.RunningMap.Values.OfType<MapMarkSceneObject>()
+            .Where(mark => mark.IsLabelShown)
+            .Select(mark => mark.LabelArea)
+            .ToList();
+        var plates = Scenes
+            .FindAll<WorldBannerController>()
+            .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+            .Select(banner => banner.Transform.Find("Plate")!)
+            .Where(plate => plate.GameObject.ActiveInHierarchy)
+            .Select(plate => ((RectTransform)plate).ScreenBounds);
+        var hud = HudButtons().Append(AreaOf("Content/Plate")).Append(AreaOf("MinimapPicture")).ToList();
+        Assert.NotEmpty(labels);
+        Assert.DoesNotContain(labels, label => plates.Concat(hud).Any(label.Overlaps));
+    }
+
+    /// <summary>Each button of the HUD, its words under it included.</summary>
+    private static IEnumerable<Rect> HudButtons() =>
+        new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+            .SelectMany(row => Find(row).Transform.Children.ToArray())
+            .Where(button => button.GameObject.ActiveInHierarchy)
+            .Select(button => ((RectTransform)button).ScreenBounds);
 
     private void Sail(SeaEntity target) =>
         LuaManager.Instance.LuaEnv!.Run(

@@ -159,6 +159,11 @@ public sealed partial class WorldScenario : GameScenario
             Assert.Same(forms[holder], Assert.Single(forms, form => form!.GameObject.ActiveInHierarchy));
             Assert.NotNull(forms[holder]!.GetComponentInChildren<Renderer>());
             SnapCheaply(name);
+
+            // Among the icons a mark's words would be hard to read, and its pin alone is shown.
+            var mark = World.RunningMap.Values.OfType<MapMarkSceneObject>().FirstOrDefault();
+            if (name == "models" || holder == 2)
+                Assert.Equal(name == "models", mark?.IsLabelShown == true);
         }
     }
 

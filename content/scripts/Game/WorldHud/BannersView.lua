@@ -2,12 +2,15 @@
 local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
+local Kinds = require "Game/GameWorld/Entities/Kinds"
 local View = require "Game/UIManager/View"
 
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
 local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
 local LOWEST, HIGHEST = 72, 125
+-- Where everything on the map becomes its icon.
+local CHART = 180
 local HEIGHT_CHECK_SECONDS = 0.1
 local DECLUTTER_SECONDS = 0.1
 
@@ -47,6 +50,7 @@ function BannersView:OnHeightChanged()
     local camera = CS.MobileRTSCam.NormalCamera
     local zoom = camera and camera.zoomCurrent
     self.isInRange = camera ~= nil and zoom > camera:GetZoomValue(LOWEST) and zoom < camera:GetZoomValue(HIGHEST)
+    self.isChart = camera ~= nil and zoom >= camera:GetZoomValue(CHART)
     self:Refresh()
 end
 
@@ -89,8 +93,26 @@ local function isClearOf(area, kept)
     return true
 end
 
---- Fleets that lie close would write their names over each other, and the HUD or the window's edge would cut those
---- under it: one's own come first, then the others by key.
+--- A mark's words are the player's own, so banners give way to them; the HUD does not. On the chart, words among
+--- the icons of everything around are hard to read, and the pin alone says where the mark is.
+function BannersView:DeclutterMarks(kept)
+    for _, entity in Entities.All() do
+        local mark = entity.type == Kinds.MARK and entity.object
+        if mark and mark.HasView then
+            local area = mark.LabelArea
+            local isClear = not self.isChart and not area.IsEmpty and isClearOf(area, kept)
+            if isClear ~= mark.IsLabelShown then
+                mark.IsLabelShown = isClear
+            end
+            if isClear then
+                kept[#kept + 1] = area
+            end
+        end
+    end
+end
+
+--- Fleets that lie close would write their names over each other, and the HUD, a mark or the window's edge would cut
+--- those under it: one's own come first, then the others by key.
 function BannersView:Declutter()
     local order = {}
     for entity, banner in pairs(self.shown) do
@@ -105,6 +127,7 @@ function BannersView:Declutter()
     end)
 
     local kept = Hud.Areas()
+    self:DeclutterMarks(kept)
     for _, item in ipairs(order) do
         local area = item.banner:Area()
         local isClear = area == nil or isClearOf(area, kept)

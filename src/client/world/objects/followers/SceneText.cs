@@ -1,3 +1,5 @@
+using System;
+using System.Numerics;
 using Game.Utility;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -30,6 +32,40 @@ public sealed class SceneText : Behaviour
     }
 
     public void SetDirty() => _isDirty = true;
+
+    /// <summary>Whether the text and its background are drawn. Hidden, the label keeps its text and its place.</summary>
+    public bool IsShown
+    {
+        get => MeshText is not { Enabled: false };
+        set
+        {
+            MeshText?.Enabled = value;
+            if (_bgRender.IsAlive())
+                _bgRender.Enabled = value;
+            if (_textIcon.IsAlive())
+                _textIcon.Enabled = value;
+        }
+    }
+
+    /// <summary>
+    /// The upright box on the screen around the background, which holds the text, as a camera sees it. Empty without
+    /// a background.
+    /// </summary>
+    public Rect ScreenArea(Camera camera)
+    {
+        if (!_bgRender.IsAlive())
+            return default;
+
+        var (plate, half) = (_bgRender.Transform, _bgRender.Size / 2);
+        var area = default(Rect);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[-half, half, new(-half.X, half.Y), new(half.X, -half.Y)])
+        {
+            var point = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(corner, 0))).XY;
+            area = area == default ? new Rect(point, Vector2.Zero) : area.Union(new Rect(point, Vector2.Zero));
+        }
+
+        return area;
+    }
 
     /// <summary>Switches between the text and its translation.</summary>
     public void OnTouch()

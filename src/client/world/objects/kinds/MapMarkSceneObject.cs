@@ -1,3 +1,4 @@
+using Game;
 using Quorv.Engine;
 using Quorv.Platform;
 
@@ -14,6 +15,22 @@ public sealed class MapMarkSceneObject : SceneObject
     private SceneText? _label;
 
     public override bool UseSimpleMeshScaler { get; set; } = true;
+
+    /// <summary>
+    /// Where its text is on the screen, for the labels and banners over the map to keep clear of each other. Empty
+    /// while it has no view.
+    /// </summary>
+    public Rect LabelArea =>
+        _label.OrNull() is { } label && HudSpace.WorldCamera.OrNull() is { } camera
+            ? label.ScreenArea(camera)
+            : default;
+
+    /// <summary>The text can be hidden where something else should be read; the pin stays.</summary>
+    public bool IsLabelShown
+    {
+        get => _label.OrNull() is { IsShown: true };
+        set => _label.OrNull()?.IsShown = value;
+    }
 
     public void UpdateInfo(string? color, string? mark, string? desc)
     {
@@ -44,6 +61,7 @@ public sealed class MapMarkSceneObject : SceneObject
     {
         // The view is pooled too, and its next mark may have no text to put over this one.
         _label.OrNull()?.SetValue("");
+        IsLabelShown = true;
         (_glow, _icon, _label) = (null, null, null);
         _color = _iconPath = _description = "";
         base.Reset();

@@ -9,6 +9,7 @@ internal sealed class WorldKindExports : ExportList
     public override Type[] Types =>
         [
             typeof(IslandSceneObject),
+            typeof(MapMarkSceneObject),
             typeof(MarchQueueObject),
             typeof(TeamQueueObject),
             typeof(TowerSceneObject),
