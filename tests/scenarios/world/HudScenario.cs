@@ -168,13 +168,17 @@ public sealed class HudScenario : GameScenario
         AssertMarkLabelsClear();
     }
 
-    /// <summary>The arrow and its distance near the lower edge would slide under the row of buttons there.</summary>
+    /// <summary>
+    /// The arrow and its distance near the lower edge would slide under the row of buttons there, and a banner would
+    /// cover them. Nor may a banner lie under a button.
+    /// </summary>
     private static void AssertArrowClearOfTheButtons()
     {
         Assert.NotNull(GameObject.Find("HomeArrow"));
         var arrow = new[] { AreaOf("HomeArrow/Disc"), AreaOf("HomeDistance") };
         var buttons = HudButtons().ToList();
-        Assert.DoesNotContain(arrow, part => buttons.Any(part.Overlaps));
+        Assert.DoesNotContain(arrow, part => buttons.Concat(ShownPlates()).Any(part.Overlaps));
+        Assert.DoesNotContain(ShownPlates(), plate => buttons.Any(plate.Overlaps));
     }
 
     /// <summary>A mark's words, and the banners beside them, keep clear of each other and of the HUD.</summary>
@@ -185,23 +189,27 @@ public sealed class HudScenario : GameScenario
             .Where(mark => mark.IsLabelShown)
             .Select(mark => mark.LabelArea)
             .ToList();
-        var plates = Scenes
+        var plates = ShownPlates();
+        var hud = HudButtons().Append(AreaOf("Content/Plate")).Append(AreaOf("MinimapPicture")).ToList();
+        Assert.NotEmpty(labels);
+        Assert.DoesNotContain(labels, label => plates.Concat(hud).Any(label.Overlaps));
+    }
+
+    private static IEnumerable<Rect> ShownPlates() =>
+        Scenes
             .FindAll<WorldBannerController>()
             .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
             .Select(banner => banner.Transform.Find("Plate")!)
             .Where(plate => plate.GameObject.ActiveInHierarchy)
             .Select(plate => ((RectTransform)plate).ScreenBounds);
-        var hud = HudButtons().Append(AreaOf("Content/Plate")).Append(AreaOf("MinimapPicture")).ToList();
-        Assert.NotEmpty(labels);
-        Assert.DoesNotContain(labels, label => plates.Concat(hud).Any(label.Overlaps));
-    }
 
     /// <summary>Each button of the HUD, its words under it included.</summary>
     private static IEnumerable<Rect> HudButtons() =>
         new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
             .SelectMany(row => Find(row).Transform.Children.ToArray())
             .Where(button => button.GameObject.ActiveInHierarchy)
-            .Select(button => ((RectTransform)button).ScreenBounds);
+            .Select(button => ((RectTransform)button).ScreenBounds)
+            .Concat([AreaOf("MinimapHome"), AreaOf("MinimapResources")]);
 
     private void Sail(SeaEntity target) =>
         LuaManager.Instance.LuaEnv!.Run(

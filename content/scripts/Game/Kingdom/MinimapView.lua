@@ -26,9 +26,15 @@ function MinimapView:Refresh()
     self.legend:SetActive(Minimap.showsResources)
 end
 
+--- The buttons beside the picture, and the legend under it, lie outside its frame.
 function MinimapView:AddAreas(areas)
     if self.content.ActiveSelf then
         table.insert(areas, self.content.Transform.ScreenBounds)
+        table.insert(areas, self.homeButton.Transform.ScreenBounds)
+        table.insert(areas, self.resourcesButton.Transform.ScreenBounds)
+        if self.legend.ActiveSelf then
+            table.insert(areas, self.legend.Transform.ScreenBounds)
+        end
     end
 end
 

@@ -19,7 +19,7 @@ local Hud = {
 local hiders = {}
 
 --- The screens that lie over the map for as long as the HUD shows.
-local OVER_THE_MAP = { "hud", "minimap" }
+local OVER_THE_MAP = { "hud", "minimap", "home_arrow" }
 
 local function add(list, item)
     assert(not list[item.name], item.name .. " is on the HUD already")
@@ -66,7 +66,8 @@ function Hud.CounterPosition(name)
     return icon and icon:TransformPoint(CS.System.Numerics.Vector3(icon.Rect.Center, 0))
 end
 
---- The rectangles of the screen that the HUD and the minimap cover, for labels on the map to keep clear of.
+--- The rectangles of the screen that the HUD, the minimap and the way home cover, for labels on the map to keep clear
+--- of.
 function Hud.Areas()
     local areas = {}
     for _, name in ipairs(OVER_THE_MAP) do

@@ -18,4 +18,13 @@ function HomeArrowView:Refresh()
     self.vernier:SetLineRectState(Minimap.showsResources and WITH_LEGEND or PLAIN)
 end
 
+--- Adds the rectangles on the screen of the arrow and its distance, while they show.
+function HomeArrowView:AddAreas(areas)
+    local arrow = self.vernier._root
+    if self.content.ActiveSelf and arrow.GameObject.ActiveInHierarchy then
+        table.insert(areas, arrow.ScreenBounds)
+        table.insert(areas, self.vernier._textRoot.ScreenBounds)
+    end
+end
+
 return HomeArrowView
