@@ -52,6 +52,21 @@ public sealed class SmallRestartTests : NetTest
         AssertReported("[small_restart_result, success] [small_restart_error, -3] [small_restart_reconnect, 1]");
     }
 
+    [Fact]
+    public void A_link_that_drops_again_before_the_restart_ends_is_mended_by_the_same_restart()
+    {
+        // The request that the restart sends again takes the new link down with it, once.
+        Gate.Faults.Add((BodyMsgId)ScriptsOwn, GateFault.Drop);
+        Gate.Drop();
+        PassUntil(() => Restart.Locked, limitSeconds: 2);
+        PassUntil(() => !Restart.Locked, limitSeconds: 30);
+
+        Assert.True(Client.IsAlive() && !ShowsPopup);
+        Assert.Equal(3, Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Count);
+        Assert.Equal(2, Gate.Requests.Count(sent => sent.BodyMsgId == ScriptsOwn));
+        AssertReported("[small_restart_result, success]");
+    }
+
     [Theory]
     [InlineData("connect", 62, "ErrorCode:-7  msg:Reconnect limit exceeded")]
     [InlineData("login", 30, "ErrorCode:-8  msg:Login failed during small restart")]

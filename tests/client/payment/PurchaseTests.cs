@@ -180,6 +180,21 @@ public sealed class PurchaseTests : PaymentTest
         Assert.NotEqual((int)PayOrderStatus.OrderCancel, paid.Status);
     }
 
+    [Theory]
+    [InlineData(GateFault.Drop)] // the receipt never reached the server
+    [InlineData(GateFault.Truncate)] // its verdict was lost on the way back
+    public void A_receipt_whose_verdict_the_link_lost_is_sent_again_and_delivered_once(GateFault fault)
+    {
+        Server.Gate.Faults.Add(BodyMsgId.PayOrderVerification, fault);
+        Buy();
+        PlayUntil(() => Ledger.Owned.Count == 0, 30);
+        Play(1);
+
+        Assert.Equal(300, Gems);
+        Assert.Equal(2, Server.Gate.RequestsOf<Verification.Request>(BodyMsgId.PayOrderVerification).Count);
+        Assert.False(LogicLocker.HasLocked() || MessageLocker.HasLocked());
+    }
+
     [Fact]
     public void A_payment_made_while_the_game_restarts_is_delivered_once()
     {

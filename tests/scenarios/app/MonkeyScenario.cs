@@ -116,6 +116,10 @@ public sealed partial class MonkeyScenario : GameScenario
                 return true;
         }
 
+        var held = TcpClient.Instance.MessageInHand is { } data
+            ? $"{(data.isNotify ? "push" : "answer")} {data.MsgBodyId}, key {data.MessageHashCode}"
+            : "none";
+        Console.WriteLine($"monkey: an error that no spoiled message explains; the message in hand: {held}.");
         return false;
     }
 
@@ -279,7 +283,12 @@ public sealed partial class MonkeyScenario : GameScenario
         while (!IsAtSea())
         {
             if (Time.Now - start > SettleSeconds)
-                throw new TimeoutException($"The game did not come back to the sea in {SettleSeconds} s.");
+                throw new TimeoutException(
+                    $"The game did not come back to the sea in {SettleSeconds} s: ready {IsReady}, "
+                        + $"linked {TcpClient.Instance.IsAlive()}, connecting view {ConnectingViewHelper.HasView}, "
+                        + $"HUD {GameObject.Find(HudPortrait) is not null}, city {IslandLogicDriver.GetCityStatus()}, "
+                        + $"window {GameObject.Find("Window") is not null}, says Close {Shows("Close")}."
+                );
             AnswerTheSystem();
             FindTheWayBack();
         }
@@ -361,8 +370,16 @@ public sealed partial class MonkeyScenario : GameScenario
     {
         var vessel = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetQueue)!;
         var lens = MobileRTSCam.NormalCamera!;
-        lens.MoveCameraAtOnce(vessel.Position, lens.GetZoomValue(84));
-        Wait(3);
+        // The fleet in the middle of the screen, clear of the HUD.
+        var aim = vessel.Position;
+        for (var round = 0; round < 3; round++)
+        {
+            lens.MoveCameraAtOnce(aim, lens.GetZoomValue(84));
+            Wait(1);
+            aim += vessel.Position - MobileRTSCam.instance!.GetWorldPosWithScreenCenter().XZ;
+        }
+
+        Wait(2);
         var fleet = default(TroopQueueObject);
         WaitUntil(
             () =>
@@ -384,7 +401,13 @@ public sealed partial class MonkeyScenario : GameScenario
         MouseDown(OnScreen(from.OnGround(MapUtils.SeaLevel)));
         Glide(OnScreen(goal.OnGround(MapUtils.SeaLevel)));
         MouseUp();
-        WaitUntil(() => fleet.IsPathMoving(), 3, what: "the fleet under way");
+        WaitUntil(
+            () => fleet.IsPathMoving(),
+            3,
+            what: $"the fleet under way, from {from} seen at {OnScreen(from.OnGround(MapUtils.SeaLevel))} on a "
+                + $"{Screen.Width}x{Screen.Height} screen, where the server has it at {vessel.Position} sailing "
+                + $"{vessel.Voyage is not null} for {vessel.Target?.Key}"
+        );
         Assert.True(Gate.RequestsOf<TroopQueue.Behavior.Request>(BodyMsgId.TroopQueueBehavior).Count > asked);
         Assert.NotNull(vessel.Voyage);
         Snap("sailing");

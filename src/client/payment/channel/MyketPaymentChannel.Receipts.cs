@@ -20,6 +20,9 @@ public sealed partial class MyketPaymentChannel
     // The tokens whose receipts are with the server, and when each was sent.
     private readonly Dictionary<string, float> _verifyingTokenTimestamps = [];
 
+    /// <summary>Called when the link is back: the verdicts that were on their way were lost with the old one.</summary>
+    public void ResendUnansweredReceipts() => _serverModel.ResendUnansweredReceipts();
+
     /// <summary>Takes the server's verdict. One that matches no receipt counts as that of the purchase under way.</summary>
     public void OnVerifyReceiptResponse(VerifyReceiptRequest? request, Response? response)
     {

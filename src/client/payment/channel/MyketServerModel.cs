@@ -68,9 +68,25 @@ public sealed class MyketServerModel : IMessageListener
         if (request is null)
             return;
 
+        _pendingVerifyReceipts.Add(request with { EnqueueTime = Time.Real });
+        Send(request);
+    }
+
+    /// <summary>
+    /// Sends again each receipt whose verdict has not come, after the link that it went on has dropped. Each keeps its
+    /// place and its time, so that a verdict that never comes still times out.
+    /// </summary>
+    public void ResendUnansweredReceipts()
+    {
+        RemoveTimedOutVerifyRequests();
+        foreach (var request in _pendingVerifyReceipts)
+            Send(request);
+    }
+
+    private static void Send(VerifyReceiptRequest request)
+    {
         var message = TcpMessageFactory.Instance.GetMessage<Verification.Request>(true);
         message.VerificationDocumentsInfo = BuildVerificationDocumentsInfo(request);
-        _pendingVerifyReceipts.Add(request with { EnqueueTime = Time.Real });
         PaymentLog.Sent("SendRequestVerifyReceipt", message);
         TcpClient.Instance.SendMessageLock(message);
         IranIapTraceLog.Log(

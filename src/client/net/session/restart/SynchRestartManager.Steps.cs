@@ -53,18 +53,26 @@ public sealed partial class SynchRestartManager
         // Not sooner: the frame that ends a suspension is as long as all of it, and would use the watchdog up.
         StartWatchdog();
         attempt.NeededReconnect = !TcpClient.Instance.IsAlive();
-        if (attempt.NeededReconnect)
-        {
-            yield return Reconnect();
-            yield return LogInAgain();
-        }
 
-        TcpClient.Instance.AddMessageListener(this);
-        yield return null;
-        var scope = CurrentScope();
-        yield return null;
-        yield return Resend(scope);
-        yield return AwaitAnswers(scope);
+        // A link that drops again meanwhile is taken in by this restart, which must then mend it too. The watchdog
+        // bounds the rounds.
+        do
+        {
+            if (!TcpClient.Instance.IsAlive())
+            {
+                _restartMessages.ForEach(message => message.Reset());
+                yield return Reconnect();
+                yield return LogInAgain();
+            }
+
+            TcpClient.Instance.AddMessageListener(this);
+            yield return null;
+            var scope = CurrentScope();
+            yield return null;
+            yield return Resend(scope);
+            yield return AwaitAnswers(scope);
+            yield return null;
+        } while (!TcpClient.Instance.IsAlive());
 
         attempt.Outcome = Success;
         Exit(dismissPopupIfAlive: true);
@@ -106,7 +114,8 @@ public sealed partial class SynchRestartManager
     private IEnumerator AwaitAnswers(int scope)
     {
         float? aoiDeadline = null;
-        while (_restartMessages.Find(IsAwaited) is { } pending)
+        // No answer comes on a link that has dropped.
+        while (TcpClient.Instance.IsAlive() && _restartMessages.Find(IsAwaited) is { } pending)
         {
             LogicLocker.PendingMsgId = pending.MsgId;
             yield return null;

@@ -50,6 +50,7 @@ public sealed partial class SynchRestartManager : IManager, IMessageListener
         _initialized = true;
         RegisterMessage(new MapAOIRestartMessage());
         RegisterMessage(new PVERoundRestartMessage());
+        RegisterMessage(new ReceiptsRestartMessage());
     }
 
     public void Terminate()
