@@ -43,8 +43,6 @@ public sealed class CullingGroup : IDisposable
         Count = count;
     }
 
-    public bool IsVisible(int index) => _visible[index];
-
     /// <summary>Removes a sphere by moving the last one, with its visibility, into its place.</summary>
     public void RemoveBySwap(int index)
     {
