@@ -5,7 +5,7 @@ return {
     guide_mate = { en = "First mate" },
     guide_welcome = { en = "Welcome ashore, Captain! The fog is thick today, but that is your fortress over there." },
     guide_town = { en = "It lifts a little. Round the fortress lies your town, and there is room for more." },
-    guide_square = { en = "See the fountain in the square? Tap it, Captain." },
+    guide_square = { en = "See the fountain in the square? Click it, Captain." },
     guide_orders = { en = "Every building has its orders in a ring round it. Those can wait: first, let us build." },
     guide_build = { en = "Click <b>Build</b> to see what our carpenters can raise." },
     guide_menu = { en = "Pick any of these later, and drag it to a free place." },

@@ -2,6 +2,8 @@ return {
     replay_button = { en = "Duel", de = "Duell", ar = "مبارزة" },
     replay_leave = { en = "Leave", de = "Verlassen", ar = "مغادرة" },
     replay_round = { en = "Duel  ·  round {0} of {1}", de = "Duell  ·  Runde {0} von {1}", ar = "مبارزة  ·  الجولة {0} من {1}" },
+    replay_won = { en = "Duel won  ·  round {0} of {1}", de = "Duell gewonnen  ·  Runde {0} von {1}", ar = "فوز في المبارزة  ·  الجولة {0} من {1}" },
+    replay_lost = { en = "Duel lost  ·  round {0} of {1}", de = "Duell verloren  ·  Runde {0} von {1}", ar = "خسارة في المبارزة  ·  الجولة {0} من {1}" },
     replay_troops = { en = "Yours {0}  ·  Theirs {1}", de = "Deine {0}  ·  Gegner {1}", ar = "قواتك {0}  ·  الخصم {1}" },
     map_troop_defeat = { en = "Sunk!", de = "Versenkt!", ar = "غرق!" },
     map_converging_attack_buff = { en = "Surrounded by {0}", de = "Von {0} umzingelt", ar = "محاصر من {0}" },

@@ -14,6 +14,7 @@ return {
     shop_coins_sack = { en = "Sack of coins", de = "Sack Münzen", ar = "كيس نقود" },
     shop_wood_stack = { en = "Stack of timber", de = "Stapel Holz", ar = "كومة أخشاب" },
     shop_stone_heap = { en = "Load of stone", de = "Ladung Stein", ar = "حمولة حجارة" },
+    shop_stone_heap_offer = { en = "Load of stone", de = "Ladung Stein", ar = "حمولة حجارة" },
     shop_delivered = { en = "Delivered: {0}", de = "Geliefert: {0}", ar = "تم التسليم: {0}" },
     shop_confirm_title = { en = "Pay in Gems", de = "Mit Juwelen zahlen", ar = "الدفع بالجواهر" },
     shop_confirm = { en = "Spend {0} gems on this?", de = "{0} Juwelen dafür ausgeben?", ar = "هل تنفق {0} جوهرة على هذا؟" },

@@ -43,7 +43,8 @@ public sealed class ReplayScenario : GameScenario
         Snap($"{showing}-sunk");
         Wait(3);
         var rounds = WarReportDataManager.Instance.GetReportMaxCount();
-        Assert.True(Shows("Theirs 0") && Shows($"round {rounds} of {rounds}"));
+        Assert.True(Shows("Theirs 0") && Shows($"Duel won  ·  round {rounds} of {rounds}"));
+        Snap($"{showing}-won");
         Assert.True(lastRound >= rounds, $"The last shot was in round {lastRound}.");
         (SceneObjectKey, int)[] survivors =
         [

@@ -77,7 +77,9 @@ public sealed class ShopScenario : GameScenario
 
     private void BuyWithMoney()
     {
-        PayAtStore();
+        var question = ReachStore();
+        Assert.StartsWith("Buy Pouch of gems for US$ 0.99?", question.Message);
+        question.Answer!(TestStore.PayButton);
         Assert.Single(Ledger.Owned);
         WaitUntil(() => Shows("Delivered: Pouch of gems") && Shows("300") && Ledger.Owned.Count == 0);
         Assert.Equal((int)PayOrderStatus.PaySuccess, Orders.Single().Status);

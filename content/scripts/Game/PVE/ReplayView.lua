@@ -11,9 +11,8 @@ function ReplayView:OnCreate()
 end
 
 function ReplayView:OnOpen(scene, rounds)
-    self.scene, self.rounds, self.shownRound = scene, rounds, nil
+    self.scene, self.rounds, self.shownRound, self.shownHeading = scene, rounds, nil, nil
     self:SetText(self.leaveLabel, "replay_leave")
-    self:ShowRound()
     self:ShowTroops(scene.PVEStatisticsManager.Digest)
     self:Listen(Pve.Counted, self.ShowTroops)
     self:Defer(Clock.Every(WATCH_SECONDS, self:WhileOpen(self.ShowRound)))
@@ -26,17 +25,30 @@ function ReplayView:OnClose()
     end
 end
 
+-- The heading once the troops shown for a side are gone, which tells the player how the duel went.
+local function headingOf(yours, theirs)
+    if theirs <= 0 then
+        return "replay_won"
+    elseif yours <= 0 then
+        return "replay_lost"
+    end
+    return "replay_round"
+end
+
 --- The clock goes on counting once the report has run out.
 function ReplayView:ShowRound()
     local round = math.max(1, math.min(self.scene.PVETimeManager.RoundNow, self.rounds))
-    if round ~= self.shownRound then
-        self.shownRound = round
-        self:SetText(self.round, "replay_round", round, self.rounds)
+    local heading = headingOf(self.yours, self.theirs)
+    if round ~= self.shownRound or heading ~= self.shownHeading then
+        self.shownRound, self.shownHeading = round, heading
+        self:SetText(self.round, heading, round, self.rounds)
     end
 end
 
 function ReplayView:ShowTroops(digest)
-    self:SetText(self.troops, "replay_troops", digest.NowSelfTroopNum, digest.NowEnemyTroopNum)
+    self.yours, self.theirs = digest.NowSelfTroopNum, digest.NowEnemyTroopNum
+    self:SetText(self.troops, "replay_troops", self.yours, self.theirs)
+    self:ShowRound()
 end
 
 return ReplayView

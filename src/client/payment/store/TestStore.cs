@@ -154,7 +154,7 @@ public sealed class TestStore : OfflineSdk, IStoreSdk
     {
         _isAsking = true;
         var connection = _connection;
-        var question = $"Buy {product.Title} for {product.Price}?\n\nThis store is for testing. No money is charged.";
+        var question = $"Buy {NameOf(product)} for {product.Price}?\n\nThis store is for testing. No money is charged.";
         Application.Dialogs.Show(new Dialog(Title, question, ["Pay", "Cancel"], OnAnswer));
 
         // As in a real store, the payment stands even if the game has restarted behind the box.
@@ -170,6 +170,15 @@ public sealed class TestStore : OfflineSdk, IStoreSdk
             else
                 Later(() => PurchaseSucceeded?.Invoke(purchase));
         }
+    }
+
+    // The name on the shop's card, for the player has never seen the product's id; the id where the shop names none.
+    private static string NameOf(StoreProduct product)
+    {
+        var key = $"shop_{product.Title}";
+        return Game.LocalizeUtils.Instance.CallLuaTranslate(key) is { Length: > 0 } name && name != key
+            ? name
+            : product.Title;
     }
 
     private void UseUp(string productId)
