@@ -1,4 +1,8 @@
+using System.IO;
+using System.Linq;
+using Game;
 using Game.Utility;
+using Quorv.Engine.ECS;
 using Quorv.Platform;
 using Xunit;
 
@@ -49,5 +53,94 @@ public sealed class LanguageTests() : ClientTest(new HostOptions { PackagedFolde
 
         Assert.Equal(["a"], table._dict.Keys);
         Assert.Single(TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("ca-ES", "es")]
+    [InlineData("nl-DE", "de")]
+    [InlineData("pt-BR", "pt")]
+    [InlineData("sv-SE", "en")]
+    [InlineData("vi-VN", "en")]
+    [InlineData("zh-SG", "zh_CN")]
+    [InlineData("zh-Hant-SG", "zh_TW")]
+    [InlineData("hi-IN", "hi")]
+    [InlineData("ms-MY", "ms_MY")]
+    [InlineData("pl", "pl_PL")]
+    [InlineData("Japanese", "ja")]
+    public void The_whole_locale_decides_even_its_country(string locale, string code) =>
+        Assert.Equal(code, LanguageUtils.GetTransformLanguage(locale));
+
+    [Fact]
+    public void A_code_that_is_no_language_is_reported_as_none()
+    {
+        LanguageUtils.CurrentSystemLanguage = "English";
+
+        Assert.Equal(LanguageCode.none, LanguageUtils.GetCurrSystemLanguageCode());
+        AssertLogged("English is not defined in LanguageCode");
+    }
+
+    [Theory]
+    [InlineData("ms_MY", "Selamat")]
+    [InlineData("tr", "")]
+    [InlineData("id_ID", "Ahoy")]
+    [InlineData("fa_IR", "Salâm")]
+    [InlineData("xx", "Ahoy")]
+    public void The_code_in_use_picks_its_column_even_an_empty_one(string code, string text)
+    {
+        LanguageHelper._langConfigPreStage.Prepare(
+            new TextAsset(
+                """{ "1": { "id": "ahoy", "en": "Ahoy", "ms_MY": "Selamat", "tr": "", "fa_IR": "Salâm" } }"""u8.ToArray()
+            )
+        );
+        LanguageUtils.CurrentSystemLanguage = code;
+
+        Assert.Equal(text, LanguageHelper.TranslatePreStage("ahoy"));
+    }
+
+    [Fact]
+    public void A_formatted_text_follows_the_system_and_not_the_code_in_use()
+    {
+        Relaunch(Host.Options with { Device = new DeviceFacts { Locale = "de-DE" } });
+        LanguageHelper._langConfigPreStage.Prepare(
+            new TextAsset("""{ "1": { "id": "left", "en": "{0} left", "de": "noch {0}", "fr": "" } }"""u8.ToArray())
+        );
+        LanguageUtils.CurrentSystemLanguage = "fr";
+
+        Assert.Equal("noch 3", LanguageHelper.TranslatePreStageWithParam("left", 3));
+        Assert.Equal("gone", LanguageHelper.TranslatePreStageWithParam("gone"));
+        TakeErrors();
+    }
+
+    [Fact]
+    public void A_phone_adds_the_fonts_it_has_once_and_reports_those_it_lacks_once()
+    {
+        Relaunch(Host.Options with { Platform = PlatformKind.Android });
+        var container = TestRoot.Create().GetComponent<GameRootContainer>()!;
+        (container.defaultRegularFont, container.defaultBoldFont) = (new Font(), new Font { Bold = true });
+        var cjk = Path.Combine(DataFolder, "NotoSansCJK-Regular.ttf");
+        File.Copy(SystemFonts.Installed.Files[0], cjk, overwrite: true);
+
+        FallbackFontUtils.LoadFallbackFonts([Path.Combine(DataFolder, "Latin.ttf"), cjk]);
+        FallbackFontUtils.LoadFallbackFonts([cjk]);
+
+        Assert.All([container.defaultRegularFont, container.defaultBoldFont], font =>
+            Assert.Equal([cjk], font.Fallbacks.Select(fallback => fallback.SourceFile))
+        );
+        Assert.Equal(
+            [false, false, false, true, false],
+            new[] { "zh_CN", "ja", "ko", "hi", "fr" }.Select(FallbackFontUtils.IsFontFallbackFail)
+        );
+
+        FallbackFontUtils.LoadFallbackFonts([]);
+        Assert.True(FallbackFontUtils.IsFontFallbackFail("ja"));
+        Assert.True(FallbackFontUtils.IsFontFallbackFail("hi"));
+        FallbackFontUtils.RecordFailedFontFallbackEvent();
+        FallbackFontUtils.RecordFailedFontFallbackEvent();
+
+        Assert.Equal(1, EventCollectSystem.Instance.GetEventQueueCount(Priority.Low));
+        Assert.True(EventCollectSystem.Instance.PeekEvent(Priority.Low, out var report));
+        Assert.Contains("failed_fallback_font", report.SendContent);
+        Assert.Contains("failed_font_NotoSansCJK-Regular_DroidSansFallback", report.SendContent);
+        Assert.Contains("failed_font_NotoSansDevanagari", report.SendContent);
     }
 }
