@@ -11,7 +11,12 @@ public static class LangHotfixCheckUtils
 {
     private const string Heading = "===========  Key and language list!  ===========";
 
-    private static string LangHotfixFile => InDataFolder("Game/Data/Config/Json/lang_hotfix.json");
+    /// <summary>Found once, the first time that it is asked for.</summary>
+    private static string? langHotfixFile;
+
+    static LangHotfixCheckUtils() => Statics.OnReset(() => langHotfixFile = null);
+
+    private static string LangHotfixFile => langHotfixFile ??= InDataFolder("Game/Data/Config/Json/lang_hotfix.json");
 
     public static void Check()
     {

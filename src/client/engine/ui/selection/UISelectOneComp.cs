@@ -15,6 +15,7 @@ public sealed class UISelectOneComp : Behaviour
     public Action<int>? onSelectItemTriggerHandler;
 
     private UISelectItem[]? mSelectItems;
+    private int mItemCount;
     private int mSelectIndex = -1;
     private bool _init;
 
@@ -29,8 +30,8 @@ public sealed class UISelectOneComp : Behaviour
             if (!_init)
                 InitHandler();
 
-            if (value > selectItems.Length)
-                throw new ArgumentException($"索引 {value} 超过长度 {selectItems.Length}");
+            if (value > mItemCount)
+                throw new ArgumentException($"索引 {value} 超过长度 {mItemCount}");
 
             mSelectIndex = value;
             SetItemState();
@@ -45,6 +46,7 @@ public sealed class UISelectOneComp : Behaviour
     public void InitHandler()
     {
         mSelectItems = null;
+        mItemCount = selectItems.Length;
         for (var i = 0; i < selectItems.Length; i++)
         {
             var item = selectItems[i];

@@ -18,6 +18,10 @@ public sealed class UIMaskWithParticles : RectMask
     private readonly Dictionary<GameObject, ParticleRenderer[]> allRenders = [];
     private Matrix4x4 _placement;
     private bool _dirty;
+    private float minX;
+    private float minY;
+    private float maxX;
+    private float maxY;
 
     public void Register(GameObject newParticle)
     {
@@ -31,6 +35,7 @@ public sealed class UIMaskWithParticles : RectMask
     public void Change()
     {
         RectTransform.GetWorldCorners(cacheCorners);
+        (minX, minY, maxX, maxY) = (cacheCorners[0].X, cacheCorners[0].Y, cacheCorners[2].X, cacheCorners[2].Y);
         (_placement, _dirty) = (Transform.LocalToWorld, true);
     }
 
@@ -64,10 +69,9 @@ public sealed class UIMaskWithParticles : RectMask
         if (!material.IsAlive())
             return;
 
-        var (min, max) = (cacheCorners[0], cacheCorners[2]);
-        material.SetFloat(MinX, min.X);
-        material.SetFloat(MinY, min.Y);
-        material.SetFloat(MaxX, max.X);
-        material.SetFloat(MaxY, max.Y);
+        material.SetFloat(MinX, minX);
+        material.SetFloat(MinY, minY);
+        material.SetFloat(MaxX, maxX);
+        material.SetFloat(MaxY, maxY);
     }
 }
