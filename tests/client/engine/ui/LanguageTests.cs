@@ -143,4 +143,27 @@ public sealed class LanguageTests() : ClientTest(new HostOptions { PackagedFolde
         Assert.Contains("failed_font_NotoSansCJK-Regular_DroidSansFallback", report.SendContent);
         Assert.Contains("failed_font_NotoSansDevanagari", report.SendContent);
     }
+
+    [Fact]
+    public void A_text_for_the_loading_screens_shows_the_pre_login_text_and_one_without_a_key_keeps_its_own()
+    {
+        LanguageHelper.Prepare();
+        var (shown, keyless) = (Localized("id_uppercase_reconnect"), Localized(""));
+        Host.Step();
+
+        Assert.Equal(("RECONNECT", "as authored"), (shown.Text, keyless.Text));
+        AssertLogged("key can not be null !");
+    }
+
+    private static TextLabel Localized(string key)
+    {
+        var words = new GameObject("Words", typeof(RectTransform));
+        words.SetActive(false);
+        var label = words.AddComponent<TextLabel>();
+        label.Text = "as authored";
+        var localizer = words.AddComponent<AutoLocalize>();
+        (localizer.key, localizer.useInLoading) = (key, true);
+        words.SetActive(true);
+        return label;
+    }
 }

@@ -161,6 +161,36 @@ public sealed class ControlTests : ScriptedTest
     }
 
     [Fact]
+    public void A_help_button_opens_its_entry_and_a_ship_preview_tells_its_sideways_drags()
+    {
+        Modules["Game/Help/HelpCtrl"] =
+            "local M = {} function M.Open(self, id, page) note(self == M, id, page) end return M";
+        Modules["Game/ShipManage/ShipManageView"] = "return { OnDrag = function(dx) note('drag', dx) end }";
+        StartScripts();
+        var button = _stage.Add<Button>();
+        Stage.Beside<UIHelpBtn>(button, help => help.helpCfgId = 7);
+        var ship = _stage.Add<ShipPreviewController>();
+        Host.Step();
+
+        button.Clicked.Invoke();
+        ship.OnBeginDrag(new PointerData { Delta = new Vector2(3, 9) });
+        ship.OnDrag(new PointerData { Delta = new Vector2(-2.5f, 9) });
+        Assert.Equal(["true 7 -1", "drag -2.5"], TakeNotes());
+    }
+
+    [Fact]
+    public void A_minimap_hands_on_where_it_was_tapped_as_a_share_of_its_picture()
+    {
+        var minimap = Stage.Beside<UIMinimapRect>(_stage.Add<UIRect>(width: 200, height: 100));
+        _stage.Click(Stage.Centre + new Vector2(50, -25));
+        var tapped = minimap.TranslateToRadio();
+
+        minimap.OnPointerClick(new PointerData { Button = MouseButton.Right, Position = Stage.Centre });
+        Assert.Equal(tapped, minimap.TranslateToRadio());
+        Assert.True(Stage.IsNear(new Vector2(0.75f, 0.25f), tapped), $"{tapped}");
+    }
+
+    [Fact]
     public void A_group_keeps_one_item_selected_and_leaves_a_disabled_one_alone()
     {
         var group = _stage.Add<UISelectOneComp>();
