@@ -17,8 +17,11 @@ public sealed class TutorialScenario : GameScenario
         Click("Tutorial/Disc");
         Wait(2);
         var thick = Snap("welcome");
+        // A double click turns one page only.
+        ClickText("Next");
         ClickText("Next");
         Wait(1);
+        Assert.Equal(2, SavedStep);
         var thinner = Snap("town").ShareOf(IsCloud);
         Assert.True(thinner < thick.ShareOf(IsCloud), "The fog should peel back.");
 

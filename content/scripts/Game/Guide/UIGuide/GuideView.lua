@@ -4,7 +4,7 @@
 --- The words stand at the foot of the screen, or at its head when `isHigh`.
 local Clock = require "Core/LuaUpdateManager"
 
-local Utils, Vector2 = CS.Game.Utility.Utils, CS.System.Numerics.Vector2
+local Time, Utils, Vector2 = CS.Quorv.Platform.Time, CS.Game.Utility.Utils, CS.System.Numerics.Vector2
 
 -- Where the words stand, from the lower left corner: low under the town, or high over it.
 local LOW, HIGH = Vector2(112, 104), Vector2(160, 484)
@@ -12,11 +12,17 @@ local LOW, HIGH = Vector2(112, 104), Vector2(160, 484)
 -- The hole moves only for this many pixels or more, so that it keeps the darkening that a click gives it.
 local SPOT_DRIFT = 2
 
+-- A page does not hear clicks for this long, so that a double click on "Next" turns one page, not two, and its second
+-- half does not count as a miss on the next page.
+local SETTLE_SECONDS = 0.35
+
 local GuideView = require("Game/UIManager/View").Extend()
 
 function GuideView:OnCreate()
     self:OnClick(self.next, function()
-        self.page.onNext()
+        if self:HasSettled() then
+            self.page.onNext()
+        end
     end)
     self:OnClick(self.skip, function()
         self.page.onSkip()
@@ -24,7 +30,7 @@ function GuideView:OnCreate()
 end
 
 function GuideView:OnOpen(page)
-    self.page = page
+    self.page, self.openedAt = page, Time.Real
     self:Listen(Clock.Ticked, self.MakeWayForMiniGame)
     local isLed = page.button ~= nil or page.spot ~= nil
     self.blocker:SetActive(not isLed)
@@ -57,8 +63,12 @@ function GuideView:WatchTouches(button)
     self.watch.onDetectionSelf = button and self:WhileOpen(self.OnTouched) or nil
 end
 
+function GuideView:HasSettled()
+    return Time.Real - self.openedAt >= SETTLE_SECONDS
+end
+
 function GuideView:OnTouched(isOnButton)
-    if not isOnButton then
+    if not isOnButton and self:HasSettled() then
         self.talk:SetActive(true)
         self:SetText(self.words, self.page.nudge)
     end
