@@ -115,16 +115,13 @@ public sealed class LanguageTests() : ClientTest(new HostOptions { PackagedFolde
     public void A_phone_adds_the_fonts_it_has_once_and_reports_those_it_lacks_once()
     {
         Relaunch(Host.Options with { Platform = PlatformKind.Android });
-        var container = TestRoot.Create().GetComponent<GameRootContainer>()!;
-        (container.defaultRegularFont, container.defaultBoldFont) = (new Font(), new Font { Bold = true });
-        var cjk = Path.Combine(DataFolder, "NotoSansCJK-Regular.ttf");
-        File.Copy(SystemFonts.Installed.Files[0], cjk, overwrite: true);
+        var (container, cjk) = RootWithCjkFontFile();
 
         FallbackFontUtils.LoadFallbackFonts([Path.Combine(DataFolder, "Latin.ttf"), cjk]);
         FallbackFontUtils.LoadFallbackFonts([cjk]);
 
         Assert.All([container.defaultRegularFont, container.defaultBoldFont], font =>
-            Assert.Equal([cjk], font.Fallbacks.Select(fallback => fallback.SourceFile))
+            Assert.Equal([cjk], font!.Fallbacks.Select(fallback => fallback.SourceFile))
         );
         Assert.Equal(
             [false, false, false, true, false],
@@ -142,6 +139,16 @@ public sealed class LanguageTests() : ClientTest(new HostOptions { PackagedFolde
         Assert.Contains("failed_fallback_font", report.SendContent);
         Assert.Contains("failed_font_NotoSansCJK-Regular_DroidSansFallback", report.SendContent);
         Assert.Contains("failed_font_NotoSansDevanagari", report.SendContent);
+    }
+
+    [Fact]
+    public void A_desktop_adds_no_fallback_and_never_lacks_a_font()
+    {
+        var (container, cjk) = RootWithCjkFontFile();
+        FallbackFontUtils.LoadFallbackFonts([cjk]);
+
+        Assert.Empty(container.defaultRegularFont!.Fallbacks);
+        Assert.DoesNotContain(true, new[] { "zh_CN", "ja", "ko", "hi" }.Select(FallbackFontUtils.IsFontFallbackFail));
     }
 
     [Fact]
@@ -165,5 +172,14 @@ public sealed class LanguageTests() : ClientTest(new HostOptions { PackagedFolde
         (localizer.key, localizer.useInLoading) = (key, true);
         words.SetActive(true);
         return label;
+    }
+
+    private (GameRootContainer Container, string CjkFile) RootWithCjkFontFile()
+    {
+        var container = TestRoot.Create().GetComponent<GameRootContainer>()!;
+        (container.defaultRegularFont, container.defaultBoldFont) = (new Font(), new Font { Bold = true });
+        var cjk = Path.Combine(DataFolder, "NotoSansCJK-Regular.ttf");
+        File.Copy(SystemFonts.Installed.Files[0], cjk, overwrite: true);
+        return (container, cjk);
     }
 }

@@ -21,9 +21,6 @@ public static partial class FallbackFontUtils
 
     private static readonly string[] EditorFonts = ["msmincho", "Nirmala", CjkFont, OldCjkFont];
     private static readonly string[] AndroidFonts = [CjkFont, DevanagariFont];
-    private static readonly string[] LinuxFonts = [CjkFont, OldCjkFont, "NotoSansDevanagari-Regular"];
-    private static readonly string[] WindowsFonts = ["msyh.", "malgun.", "Nirmala."];
-    private static readonly string[] MacFonts = ["PingFang", "Hiragino Sans GB", "AppleSDGothicNeo", "Kohinoor."];
 
     /// <summary>By font name, whether it loaded.</summary>
     private static readonly Dictionary<string, bool> successFallbackDic = [];
@@ -37,11 +34,6 @@ public static partial class FallbackFontUtils
 
     private static Font? BoldFont => GameRoot.Container.OrNull()?.defaultBoldFont;
 
-    private static string[] DesktopFonts =>
-        OperatingSystem.IsWindows() ? WindowsFonts
-        : OperatingSystem.IsMacOS() ? MacFonts
-        : LinuxFonts;
-
     public static void LoadFallbackFontAssets() => LoadFallbackFonts([.. SystemFonts.Installed.Files]);
 
     /// <param name="fonts">The paths of the system's font files.</param>
@@ -51,14 +43,17 @@ public static partial class FallbackFontUtils
         LoadAsianFont(fonts);
     }
 
+    /// <summary>
+    /// A desktop gets none: the text layer itself finds the system's font for each script that the default fonts lack.
+    /// </summary>
     public static void LoadAsianFont(string[] fonts)
     {
         if (Application.Platform == PlatformKind.IOS)
             CreateIosFontAssets();
         else if (Application.Platform == PlatformKind.Android)
             CreateSystemFontAsset(fonts, AndroidFonts);
-        else
-            CreateSystemFontAsset(fonts, Application.IsEditor ? EditorFonts : DesktopFonts);
+        else if (Application.IsEditor)
+            CreateSystemFontAsset(fonts, EditorFonts);
     }
 
     /// <summary>For each name, adds the first font file whose path contains it.</summary>
