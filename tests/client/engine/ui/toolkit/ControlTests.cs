@@ -190,6 +190,26 @@ public sealed class ControlTests : ScriptedTest
         Assert.True(Stage.IsNear(new Vector2(0.75f, 0.25f), tapped), $"{tapped}");
     }
 
+    [Theory]
+    [InlineData(0, 0, "True", true)]
+    [InlineData(300, 0, "False", false)]
+    [InlineData(300, 1, "", true)]
+    public void A_touch_elsewhere_puts_a_note_away_but_not_during_the_guide(
+        float away,
+        int guidePhase,
+        string heard,
+        bool shown
+    )
+    {
+        var note = _stage.Add<UIRect>();
+        Stage.Beside<UIRaycastDetection>(note, detection => detection.DetectedHandler = seen => _heard.Add($"{seen}"));
+        GuideManager.Instance.IsGuidePhase = guidePhase;
+
+        Input.Feed.BeginTouch(0, Stage.Centre + new Vector2(away, 0));
+        Host.Step(2);
+        Assert.Equal((heard, shown), (string.Join(' ', _heard), note.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void A_group_keeps_one_item_selected_and_leaves_a_disabled_one_alone()
     {
