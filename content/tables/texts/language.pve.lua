@@ -15,6 +15,11 @@ return {
         de = "Ziehe ein Schiff auf einen Feind, um ihn anzugreifen. Jeder Sieg öffnet die nächste Fahrt.",
         ar = "اسحب سفينة إلى عدو لمهاجمته. كل نصر يفتح الرحلة التالية.",
     },
+    pve_how = {
+        en = "Drag a ship onto an enemy to attack it.",
+        de = "Ziehe ein Schiff auf einen Feind, um ihn anzugreifen.",
+        ar = "اسحب سفينة إلى عدو لمهاجمته.",
+    },
     pve_locked = { en = "Win the voyage before it first.", de = "Gewinne erst die Fahrt davor.", ar = "اربح الرحلة السابقة أولاً." },
     pve_no_fleet = { en = "No fleet is fit to sail.", de = "Keine Flotte ist seeklar.", ar = "لا أسطول جاهز للإبحار." },
     pve_kind_plain = { en = "Sea battle", de = "Seeschlacht", ar = "معركة بحرية" },

@@ -101,6 +101,7 @@ public sealed class PveScenario : GameScenario
     private void FightsItByHand()
     {
         SetSail();
+        Assert.True(Shows("Drag a ship onto an enemy to attack it."));
         Assert.All(Fleets, fleet => Assert.False(fleet.IsLocking));
         Click(OnScreen(Fleets.Last().RealPos));
         WaitUntil(() => Shows("Hold fire"), 2);
