@@ -67,7 +67,10 @@ public sealed class DevToolTests : ClientTest
     {
         var root = Directory.CreateTempSubdirectory("bundles").FullName;
         var bundles = Directory.CreateDirectory(Path.Join(root, "Build", "AssetBundles", "iOS", "ui")).FullName;
-        File.WriteAllText(Path.Join(bundles, "..", "iOS.manifest"), "AssetBundleInfos:\n  Dependencies:\n  - ui/flags.ab\n");
+        File.WriteAllText(
+            Path.Join(bundles, "..", "iOS.manifest"),
+            "AssetBundleInfos:\n  Dependencies:\n  - ui/flags.ab\n"
+        );
         File.WriteAllText(Path.Join(bundles, "flags.ab.manifest"), "Assets:\n- flag.png\nDependencies: []\n");
         File.WriteAllText(Path.Join(bundles, "sails.ab.manifest"), "Assets:\n- sails\nDependencies: []\n");
         File.WriteAllText(Path.Join(bundles, "hull.ab.manifest"), "Assets:\n- flags\nDependencies:\n- ui/sails.ab\n");
