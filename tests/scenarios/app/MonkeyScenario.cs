@@ -35,6 +35,7 @@ public sealed partial class MonkeyScenario : GameScenario
     private const double MutatedShare = 0.04;
     private const float SettleSeconds = 90;
     private const int FleetQueue = 2;
+    private const int Fleets = 2;
 
     // Whatever they would say, these would end the day rather than test it: a command that logs the player out, and
     // the login itself, whose refusal only asks to be retried.
@@ -102,6 +103,13 @@ public sealed partial class MonkeyScenario : GameScenario
             Environment.CurrentManagedThreadId == _mainThread
             && TcpClient.Instance.MessageInHand is { } inHand
             && IsSpoiled((inHand.MsgBodyId, inHand.isNotify, inHand.MessageHashCode))
+        )
+            return true;
+
+        if (
+            Environment.CurrentManagedThreadId == _mainThread
+            && TcpClient.Instance.TypedMessageInHand is { } typed
+            && IsSpoiled((typed.MsgBodyId, typed.IsNotify, typed.MessageHashCode))
         )
             return true;
 
@@ -368,7 +376,12 @@ public sealed partial class MonkeyScenario : GameScenario
     /// <summary>A fleet can be sent, and a menu opened.</summary>
     private void AssertPlayable()
     {
-        var vessel = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetQueue)!;
+        // One that is busy, passing through a whirlpool say, takes no orders: the first that is free is sent.
+        var (captain, harbours) = (Server.Realm.Captains.Single(), Server.Get<Harbours>());
+        var queue = Enumerable
+            .Range(1, Fleets)
+            .FirstOrDefault(id => harbours.FleetOf(captain, id) is { Voyage: null, Target: null }, FleetQueue);
+        var vessel = harbours.FleetOf(captain, queue)!;
         var lens = MobileRTSCam.NormalCamera!;
         // The fleet in the middle of the screen, clear of the HUD.
         var aim = vessel.Position;
@@ -388,7 +401,7 @@ public sealed partial class MonkeyScenario : GameScenario
                         GWManager.Instance.GetSceneObjectByStringKey(
                             GameLogin.Instance.UserInfo!.Uid,
                             (int)EntityType.TroopQueue,
-                            FleetQueue
+                            queue
                         ) as TroopQueueObject
                 )
                     is { HasView: true },

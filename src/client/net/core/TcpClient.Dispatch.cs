@@ -38,6 +38,9 @@ public sealed partial class TcpClient
     /// </summary>
     public MessageData? MessageInHand { get; set; }
 
+    /// <summary>The decoded message that the host's listeners are handling, while they are.</summary>
+    public TcpReceiveProcessor.MessageCSStruct? TypedMessageInHand { get; private set; }
+
     /// <summary>Whether a request that was sent with data is still unanswered.</summary>
     public bool IsWaitingMsg(long msgHashCode) => msgHashCode >= 1 && _messageTransmission.ContainsKey(msgHashCode);
 
@@ -61,6 +64,19 @@ public sealed partial class TcpClient
         if (!typed.IsNotify)
             MessageLocker.UnLock(typed.MessageHashCode, typed.MsgBodyId);
 
+        TypedMessageInHand = typed;
+        try
+        {
+            OfferToEachListener(typed);
+        }
+        finally
+        {
+            TypedMessageInHand = null;
+        }
+    }
+
+    private void OfferToEachListener(TcpReceiveProcessor.MessageCSStruct typed)
+    {
         foreach (var listener in _messageListenerQueueNew)
         {
             bool isTaken;
