@@ -19,7 +19,6 @@ public static partial class ProgressLog
              | AbType\ = | GetAssetBundleSize\ : | write\ local\ confgs | SupportInitialization
              | PlayTimeline:\ timeline | NetSessionConnect\ : | use\ cache\ address\ : | (登录|重连)成功
              | Enter\ PVE\.{4} | Preview\ Scene\.{4} | ={15}\[ | .*-SendExitPveMessage\[
-             | .*The\ lua\ main\ moudule\ has\ no\ return\ value\.\{OnApplicationRestart\}$
              | \[IranIAP/ (?!.*\]\ (purchaseFailed|consumeFailed|billingNotSupported)) | \{"code":1,"filePath" | 上传成功
              )
             """,

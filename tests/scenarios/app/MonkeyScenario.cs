@@ -93,6 +93,16 @@ public sealed partial class MonkeyScenario : GameScenario
         );
     }
 
+    // A drop that comes before the scripts have started makes the restart find no main module, which it says at
+    // error level. In a storm of drops that is as routine as the rest of a start.
+    protected override bool IsRoutine(LogEntry entry) =>
+        base.IsRoutine(entry)
+        || entry.Kind == LogKind.Error
+            && entry.Message.EndsWith(
+                "The lua main moudule has no return value.{OnApplicationRestart}",
+                StringComparison.Ordinal
+            );
+
     protected override bool IsAccountedFor(LogEntry entry)
     {
         if (entry.Kind < LogKind.Error)
