@@ -227,6 +227,8 @@ public sealed class PurchaseTests : PaymentTest
         Assert.NotEqual(Color.Black, price.secondaryDiamondPrice.Color);
         Assert.Equal(Color.Black, Center.GetPriceColor("coins_sack"));
         Assert.Equal(("", false), (Center.GetFormattedPrice("unknown"), Center.SecondaryPayment!.IsEnough("unknown")));
+        var symbol = "";
+        Assert.Throws<NotSupportedException>(() => Center.GetPrice("coins_sack", ref symbol));
 
         PaymentLuaUtils.SwitchCenterMode(PayCenterManager.CenterMode.Cash);
         Assert.False(price.cashDiscountRoot.ActiveSelf);

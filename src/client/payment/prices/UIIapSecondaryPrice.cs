@@ -37,8 +37,9 @@ public sealed class UIIapSecondaryPrice : IPaymentCenter, IMessageListener
 
     public string GetPriceIcon() => AskModel("GetSecondaryDiamondIcon")?.ToString() ?? "";
 
+    /// <summary>Diamonds have no currency symbol to hand back, so this mode refuses the question.</summary>
     public float GetPrice(string payId, ref string formattedPre) =>
-        throw new NotImplementedException("A price in diamonds has no currency symbol. Use GetFormattedPrice.");
+        throw new NotSupportedException("A price in diamonds has no currency symbol. Use GetFormattedPrice.");
 
     public void StartIapPay(
         string channelName,

@@ -34,14 +34,7 @@ public sealed class TimelineTest : Behaviour, IClickHandler
         h = !h;
     }
 
-    public void Test() =>
-        Cuts.PlayTimeline(
-            CutSceneFolders.Timelines + CutSceneFolders.TestTimeline,
-            CutSceneFolders.CutScenes + CutSceneFolders.TestCharacter,
-            null,
-            null,
-            TimelineWrap.None
-        );
+    public void Test() => CutSceneFolders.PlayTestTimeline();
 
     public void OnPointerClick(PointerData pointer)
     {

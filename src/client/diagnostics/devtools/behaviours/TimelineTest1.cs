@@ -20,14 +20,7 @@ public sealed class TimelineTest1 : Behaviour, IClickHandler
 
     public void Pause() => Cuts.PauseTimeLine();
 
-    public void Test() =>
-        Cuts.PlayTimeline(
-            CutSceneFolders.Timelines + CutSceneFolders.TestTimeline,
-            CutSceneFolders.CutScenes + CutSceneFolders.TestCharacter,
-            null,
-            null,
-            TimelineWrap.None
-        );
+    public void Test() => CutSceneFolders.PlayTestTimeline();
 
     public void OnPointerClick(PointerData pointer) => Play();
 }
