@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Game;
-using MiniGame;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;

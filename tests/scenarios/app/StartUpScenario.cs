@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using Constant;
 using Game;
 using Quorv.Engine;
