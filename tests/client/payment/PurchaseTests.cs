@@ -180,6 +180,27 @@ public sealed class PurchaseTests : PaymentTest
         Assert.NotEqual((int)PayOrderStatus.OrderCancel, paid.Status);
     }
 
+    [Fact]
+    public void The_same_product_bought_again_before_the_store_has_consumed_it_is_still_under_way()
+    {
+        Tap();
+        PlayUntil(() => Boxes.Count > 0, 1);
+        Boxes[0].Answer!(TestStore.PayButton);
+        Boxes.Clear();
+        PlayUntil(() => KeyPath.Contains("pay_status_success"), 2);
+        Tap();
+        Play(1);
+
+        Assert.True(Shows("still under way"));
+        Assert.Empty(Boxes);
+        Assert.DoesNotContain(Logged, line => line.Contains("already owned"));
+        Assert.Equal((int)PayOrderStatus.OrderCancel, Orders[^1].Status);
+        var paidOnce = Gems;
+        Buy();
+        Assert.True(Gems > paidOnce, "Once consumed, the product can be bought again.");
+        Assert.Empty(Ledger.Owned);
+    }
+
     [Theory]
     [InlineData(GateFault.Drop)] // the receipt never reached the server
     [InlineData(GateFault.Truncate)] // its verdict was lost on the way back

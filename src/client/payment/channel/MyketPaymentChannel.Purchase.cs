@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Game;
 using PaymentFramework.Core;
 using Quorv.Engine;
@@ -20,6 +21,14 @@ public sealed partial class MyketPaymentChannel
 
     // From the purchase's launch to the store's answer. The store takes one at a time.
     private bool _isStoreAsking;
+
+    // The products that a purchase of this run has left with the store, by that purchase's token, until the verdict
+    // lets the store keep them or the store has consumed them. Bought again meanwhile, the store would say it is
+    // already owned.
+    private readonly Dictionary<string, string> _productsInHand = new(StringComparer.Ordinal);
+
+    // The products of the live purchases that the store is consuming, in the order asked.
+    private readonly Queue<string> _consuming = new();
 
     private long PendingOrderId => _pendingOrderInfo?.OrderId ?? 0;
 
@@ -49,7 +58,8 @@ public sealed partial class MyketPaymentChannel
     {
         Log(Step.NativePurchase, "Pay", $"orderId={orderInfo?.OrderId}, productId={orderInfo?.ProductId}");
         // Two orders were made at once. The second waits for no store, and must not take the first one's place.
-        if (_isStoreAsking)
+        // Nor can the store sell again what it still holds from the last purchase.
+        if (_isStoreAsking || orderInfo?.ProductId is { } product && _productsInHand.ContainsKey(product))
         {
             RefuseWhileStoreAsks(orderInfo);
             return;
@@ -123,7 +133,11 @@ public sealed partial class MyketPaymentChannel
 
     private void RefuseWhileStoreAsks(OrderInfo? order)
     {
-        Log(Step.NativePurchase, "purchase_while_store_asks", $"orderId={order?.OrderId}, pending={PendingOrderId}");
+        Log(
+            Step.NativePurchase,
+            _isStoreAsking ? "purchase_while_store_asks" : "purchase_while_store_holds_it",
+            $"orderId={order?.OrderId}, pending={PendingOrderId}"
+        );
         if (order is not null)
             _serverModel.SendRequestCancelPayOrder(order);
         LuaManager.Instance.ExcuteLuaFunction(PaymentLocker.luapath, "ShowPayFrequently");
@@ -133,6 +147,8 @@ public sealed partial class MyketPaymentChannel
     private void OnPurchaseSucceeded(StorePurchase? purchase)
     {
         _isStoreAsking = false;
+        if (purchase is { ProductId.Length: > 0, Token.Length: > 0 })
+            _productsInHand[purchase.ProductId] = purchase.Token;
         ServerLog(s_buy_pds, purchase?.ToString() ?? s_true, Step.NativePurchaseCallback);
         Report(Path.LaunchSdk, Result.Success, PendingOrderId, purchase?.ProductId);
         SubmitReceiptForVerification(purchase, _pendingOrderInfo, fromRecovery: false);
@@ -166,7 +182,34 @@ public sealed partial class MyketPaymentChannel
     private void Consume(string productId)
     {
         Log(Step.NativeConsume, "consumeProduct", productId);
+        _consuming.Enqueue(productId);
         _store.Consume(productId);
+    }
+
+    /// <summary>Consumed or not, the product of the oldest live consume is the store's own business again.</summary>
+    private void EndLiveConsume()
+    {
+        if (_consuming.TryDequeue(out var productId))
+            _productsInHand.Remove(productId);
+    }
+
+    /// <summary>The verdict leaves the purchase with the store, which will say so if it is bought again.</summary>
+    private void LetGoOf(string? productId)
+    {
+        if (productId is not null)
+            _productsInHand.Remove(productId);
+    }
+
+    private void LetGoOfStaleToken(string token)
+    {
+        foreach (var (productId, held) in _productsInHand)
+        {
+            if (held == token)
+            {
+                _productsInHand.Remove(productId);
+                return;
+            }
+        }
     }
 
     private void OnConsumePurchaseSucceeded(StorePurchase? purchase)
@@ -179,6 +222,7 @@ public sealed partial class MyketPaymentChannel
         }
         else
         {
+            EndLiveConsume();
             Report(Path.Consume, Result.Success, _lastKeyPathOrderId, purchase?.ProductId);
         }
 
@@ -196,6 +240,7 @@ public sealed partial class MyketPaymentChannel
         }
         else
         {
+            EndLiveConsume();
             Report(Path.Consume, Result.Fail, _lastKeyPathOrderId, errorMsg: error);
             ScheduleStuckPurchasesCleanup("consume_failed");
         }
@@ -219,5 +264,7 @@ public sealed partial class MyketPaymentChannel
         _recoveryProcessing = _recoveryAwaitingConsume = false;
         _verifyingTokenTimestamps.Clear();
         _recoveryQueue.Clear();
+        _productsInHand.Clear();
+        _consuming.Clear();
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class MyketPaymentChannel
         if (isRecovery)
             BeginRecoveryConsume(productToConsume);
         else
-            FinishLivePurchase(result.Verified, productToConsume);
+            FinishLivePurchase(result.Verified, productToConsume, request?.ProductId ?? _pendingOrderInfo?.ProductId);
     }
 
     internal static VerifyReceiptResult ParseVerifyReceiptResult(Response? response)
@@ -103,12 +103,16 @@ public sealed partial class MyketPaymentChannel
     private static bool IsRejectedForGood(Response? response) =>
         response is not null && Flag(response, "retryable") != true;
 
-    private void FinishLivePurchase(bool verified, string? productToConsume)
+    private void FinishLivePurchase(bool verified, string? productToConsume, string? productId)
     {
         if (productToConsume is not null)
         {
             _releaseLockAfterConsume |= verified;
             Consume(productToConsume);
+        }
+        else
+        {
+            LetGoOf(productId);
         }
 
         if (verified)
@@ -167,6 +171,7 @@ public sealed partial class MyketPaymentChannel
         foreach (var (token, _) in stale.ToArray())
         {
             _verifyingTokenTimestamps.Remove(token);
+            LetGoOfStaleToken(token);
             ServerLog(s_verify_receipt, "token_timeout_removed:" + Secrets.Mask(token));
         }
     }
