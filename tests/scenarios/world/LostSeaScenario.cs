@@ -13,9 +13,15 @@ namespace Quorv.Scenarios;
 public sealed class LostSeaScenario : GameScenario
 {
     private const float Chart = 2600;
+    private const float EdgeHeight = 400;
+    private const int LastOpenCell = 1150;
 
     private static readonly Vector2 Home = new(NewProfile.HomeX, NewProfile.HomeY);
     private static readonly Rect AwayFromHud = new(200, 140, 760, 440);
+
+    // To either side of the middle of the screen, clear of the HUD.
+    private static readonly Rect Within = new(160, 120, 400, 440);
+    private static readonly Rect Beyond = new(720, 120, 400, 440);
 
     private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
 
@@ -47,7 +53,23 @@ public sealed class LostSeaScenario : GameScenario
             chart.ShareChanged(kingdomChart, AwayFromHud) > 0.1f,
             "The Lost Sea should have islands of its own."
         );
+        FogEndsTheSquare();
     }
+
+    /// <summary>Open sea reaches to the square's last column of cells, and fog lies beyond it.</summary>
+    private void FogEndsTheSquare()
+    {
+        var edge = new Vector2((LastOpenCell + 1) * MapUtils.Unit, Home.Y);
+        var foggy = View(edge, EdgeHeight, "edge");
+        var clear = WithoutFog(() => View(edge, EdgeHeight, "edge-without-fog"));
+        Assert.True(
+            foggy.ShareOf(IsCloud, Beyond) > 0.8f && clear.ShareOf(IsCloud, Beyond) < 0.3f,
+            "Fog should lie beyond the square."
+        );
+        Assert.True(foggy.ShareOf(IsCloud, Within) < 0.3f, "The sea should be open inside it.");
+    }
+
+    private static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
 
     private static bool IsGreen(Color color) => color.G > color.B + 0.15f && color.G > color.R + 0.05f;
 

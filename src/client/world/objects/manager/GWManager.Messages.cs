@@ -39,6 +39,8 @@ public sealed partial class GWManager
         if (user is null || WhyThereIsNoFog() is not null)
         {
             logger.Error(user is null ? "USER INFO is null at request fog .. " : WhyThereIsNoFog()!);
+            if (user is not null && BaseMessageHeppler.IsLostSeaServer())
+                ShowLostSeaFog();
             return false;
         }
 
@@ -61,6 +63,17 @@ public sealed partial class GWManager
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The Lost Sea's fog is the same fixed square for everyone, which the fog's renderer paints over the mark texture
+    /// once it is given one. No batch from the server ever brings that texture here, so it is handed over at once.
+    /// </summary>
+    private static void ShowLostSeaFog()
+    {
+        var fog = MapFogManager.Instance;
+        fog.TryCreateTexture2D();
+        fog.ApplyFogTexture();
     }
 
     private static string? WhyThereIsNoFog() =>
