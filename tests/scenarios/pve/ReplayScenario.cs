@@ -1,11 +1,16 @@
 using System.Linq;
+using System.Numerics;
+using PirateBountyRace.Start;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
 
 namespace Quorv.Scenarios;
 
-/// <summary>Watches a duel's report, returns to the island, and watches the same report again.</summary>
+/// <summary>
+/// Watches a duel's report, returns to the island, and watches the same report again; then one in which the sides are
+/// swapped, so that the captain's fleets are the ones that sink.
+/// </summary>
 public sealed class ReplayScenario : GameScenario
 {
     private static WarReportSceneManager Replay => WarReportSceneManager.Instance!;
@@ -15,14 +20,23 @@ public sealed class ReplayScenario : GameScenario
         Boot();
         Wait(1);
         Click("Duel/Disc");
-        var first = Watch("first");
+        var first = Watch("first", isWon: true);
 
         Game.LuaManager.Instance.CallLuaFunction("Game/PVE/ReplayCtrl", "Play");
-        Assert.Equal(first, Watch("second"));
+        Assert.Equal(first, Watch("second", isWon: true));
+
+        Server.Gate.Faults.Edit<Response>(answer =>
+            (answer.Result.AttackerPlayer, answer.Result.DefensivePlayer) = (
+                answer.Result.DefensivePlayer,
+                answer.Result.AttackerPlayer
+            )
+        );
+        Click("Duel/Disc");
+        Watch("lost", isWon: false);
     }
 
     /// <returns>The survivors, and their troops.</returns>
-    private (SceneObjectKey, int)[] Watch(string showing)
+    private (SceneObjectKey, int)[] Watch(string showing, bool isWon)
     {
         WaitUntil(() => Shows("Leave"), 10);
         var (shots, lastRound) = (0, 0);
@@ -38,25 +52,36 @@ public sealed class ReplayScenario : GameScenario
         Wait(0.3f);
         Snap($"{showing}-fight");
 
-        WaitUntil(() => Replay.PVEAvatarManager.OtherEntities.Values.All(rival => !rival.IsAlive), 30);
+        var units = Replay.PVEAvatarManager;
+        PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
+        WaitUntil(() => losers.All(loser => !loser.IsAlive), 30);
         Wait(0.4f);
         Snap($"{showing}-sunk");
         Wait(3);
         var rounds = WarReportDataManager.Instance.GetReportMaxCount();
-        Assert.True(Shows("Theirs 0") && Shows($"Duel won  ·  round {rounds} of {rounds}"));
-        Snap($"{showing}-won");
+        var (outcome, gone) = isWon ? ("won", "Theirs 0") : ("lost", "Yours 0");
+        Assert.True(Shows(gone) && Shows($"Duel {outcome}  ·  round {rounds} of {rounds}"));
+        Snap($"{showing}-{outcome}");
         Assert.True(lastRound >= rounds, $"The last shot was in round {lastRound}.");
-        (SceneObjectKey, int)[] survivors =
-        [
-            .. Replay.PVEAvatarManager.AllEntities.Values.Select(unit => (unit.Sok, unit.CurHp)),
-        ];
-        Assert.NotEmpty(survivors);
+        var afloat = Replay.PVEAvatarManager.AllEntities.Values.ToArray();
+        Assert.NotEmpty(afloat);
+        AssertApart(afloat);
 
         ClickText("Leave");
         Wait(2);
         Snap($"{showing}-home");
         Assert.Null(Scenes.GetLoaded("OpenWater"));
         Assert.True(Shows("Duel"));
-        return survivors;
+        return [.. afloat.Select(unit => (unit.Sok, unit.CurHp))];
+    }
+
+    /// <summary>Ships that sailed for the same wreck must not have ended on top of each other.</summary>
+    private static void AssertApart(PVESceneAwatar[] ships)
+    {
+        foreach (var (one, other) in ships.SelectMany((one, i) => ships.Skip(i + 1).Select(other => (one, other))))
+        {
+            var apart = Vector3.Distance(one.RealPos, other.RealPos);
+            Assert.True(apart >= one.Radius + other.Radius, $"{one.Sok} and {other.Sok} are only {apart:0.00} apart.");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorv.GameLogic;
 
 /// <summary>Runs a unit of a replay, which goes for whomever the report says it attacked in this round.</summary>
@@ -24,8 +25,13 @@ public sealed class ReportAIStateMachine : AutonomousAIStateMachine
         if (unit.TargetIsValid())
             unit.DecideToAttack(target);
         else if (unit.Root!.GetAvatar(target) is { } outOfReach)
-            unit.DecideToSail(outOfReach.RealPos);
+            unit.DecideToSail(PlaceBeside(outOfReach, unit));
     }
+
+    // Those that sail for one wreck or runaway each take a place of their own in the ring round it, or they would all
+    // end on the one spot, and on top of each other.
+    private static Vector3 PlaceBeside(PVESceneAwatar target, PVESceneAwatar unit) =>
+        target.GetSatterByAttacker(unit.Sok, unit.RealPos);
 
     protected override bool MayAct(PVESceneAwatar unit) =>
         unit.Container.NowStage == PVEBattleSceneManager.StageEnum.BattleStage && unit.Go is not null;
