@@ -117,10 +117,21 @@ function Network.Family(idName, package)
     return families[id]
 end
 
---- How an error that a received message led to names it: by its id, and by the key of its request or its time.
-function Network.Describe(message)
+--- How the log names a received message: by its id, and by the key of its request or its time.
+function Network.NameOf(message)
     local kind = message.isNotify and "push" or "answer"
-    return string.format("handling %s %d, key %d", kind, message.MsgBodyId, message.MessageHashCode)
+    return string.format("%s %d, key %d", kind, message.MsgBodyId, message.MessageHashCode)
+end
+
+--- How an error that a received message led to names it.
+function Network.Describe(message)
+    return "handling " .. Network.NameOf(message)
+end
+
+--- The name of the message being handled, for what it brought to say later where it came from. Nil between messages.
+function Network.NameInHand()
+    local message = TcpClient.Instance.MessageInHand
+    return message and Network.NameOf(message)
 end
 
 --- The host calls this with an array that ends in nils. It reuses the messages afterwards, so none may be kept.

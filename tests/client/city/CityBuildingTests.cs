@@ -155,6 +155,44 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void Records_that_the_town_cannot_stand_are_left_out_and_name_the_answer_that_brought_them()
+    {
+        long offTheIsland = 0,
+            ofNoKind = 0;
+        (int X, int Y) roadOfNoTile = default;
+        long[] kept = [];
+        Server.Gate.Faults.Edit<Player.Init.Response>(answer =>
+        {
+            if (answer.BuildingInfos.Count < 3)
+                return;
+
+            (offTheIsland, ofNoKind) = (answer.BuildingInfos[0].BuildingId, answer.BuildingInfos[1].BuildingId);
+            answer.BuildingInfos[0].MapX = 999;
+            answer.BuildingInfos[1].BuildingTypeId = 987654;
+            var piece = answer.DecorationTypeInfoList[0].DecorationInfo[0];
+            (roadOfNoTile, piece.ImageId) = ((piece.GridX, piece.GridY), 0);
+            kept = [.. answer.BuildingInfos.Skip(2).Select(record => record.BuildingId)];
+        });
+        Server.Gate.Drop();
+        PlayUntil(() => kept.Length > 0 && kept.All(id => CityBuildManager.GetBuildItem(id) is not null), 10);
+        Play(1);
+
+        var errors = TakeErrors().Select(error => error.Message).ToArray();
+        var answer = $"answer {(int)BodyMsgId.PlayerInit}, key ";
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, error => Assert.Contains(answer, error));
+        Assert.Contains(errors, error => error.Contains($"Building {offTheIsland} is off the island at (999, "));
+        Assert.Contains(errors, error => error.Contains($"It came in {answer}"));
+        Assert.Contains(errors, error => error.Contains($"Building {ofNoKind} is of unknown kind 987654"));
+        Assert.Contains(errors, error =>
+            error.Contains($"Road piece at ({roadOfNoTile.X}, {roadOfNoTile.Y}) has unknown")
+        );
+        Assert.Null(CityBuildManager.GetBuildItem(offTheIsland));
+        Assert.Null(CityBuildManager.GetBuildItem(ofNoKind));
+        Assert.Null(Roads.TryGetRoadItemByXY(roadOfNoTile.X, roadOfNoTile.Y));
+    }
+
+    [Fact]
     public void A_root_that_is_used_again_keeps_nothing_of_the_building_before()
     {
         var tavern = Item("tavern");

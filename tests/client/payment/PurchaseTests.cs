@@ -231,6 +231,31 @@ public sealed class PurchaseTests : PaymentTest
     }
 
     [Fact]
+    public void A_package_that_the_shop_could_not_show_again_is_left_out_and_names_its_answer()
+    {
+        var onSale = 0;
+        Server.Gate.Faults.Edit<IapPackage.Get.Response>(answer =>
+        {
+            onSale = answer.IapPackageData.Count;
+            answer.IapPackageData[0].ConfigData.PayId = "gems_po5ch";
+            answer.IapPackageData[1].ConfigData.Reward = "77:5";
+        });
+        Game.LuaManager.Instance.LuaEnv!.Run(
+            """
+            require("Game/IapPackageCenter/IapPackageCenterCtrl").Fetch(function(packages)
+                shownPackages = #packages
+            end)
+            """
+        );
+        Play(1);
+
+        var errors = TakeErrors().Select(error => error.Message).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.All(errors, error => Assert.Contains($"answer {(int)BodyMsgId.IapPackageGet}, key ", error));
+        Assert.Equal(onSale - 2L, Game.LuaManager.Instance.LuaEnv.Run("return shownPackages")?[0]);
+    }
+
+    [Fact]
     public void A_price_button_follows_the_currency_and_a_card_is_ordered_by_its_group()
     {
         var price = new GameObject("Price").AddComponent<UIIapPrice>();

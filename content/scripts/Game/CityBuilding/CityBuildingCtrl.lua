@@ -1,6 +1,7 @@
 --- Keeps the host's buildings in step with the town's records, and answers the host's questions about them.
 local Clock = require "Core/LuaUpdateManager"
 local Event = require "Core/Event"
+local Log = require "Core/Log"
 local Network = require "Core/Network"
 local Town = require "Game/CityBuilding/CityBuildingModel"
 
@@ -8,6 +9,9 @@ local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager
 local Grid, RoadManager = CS.Game.CityGridManager, CS.Game.CityRoadManager
 
 local FREE, OCCUPIED = 0, 2
+
+-- The grid's points are counted in half cells, and none lies farther out.
+local FARTHEST_POINT = 10000
 
 local City = {
     --- The camera starts in the city, and the host only reports changes.
@@ -69,8 +73,35 @@ local function takeDown(record)
     end
 end
 
+--- Whether a record's cell is on the island as it is laid out now. One that is not is left out, and the message
+--- that brought it is named, for the host would only refuse it when it is built.
+local function isOnIsland(record)
+    local x, y = record.mapX, record.mapY
+    local isNumber = math.type(x) == "integer" and math.type(y) == "integer"
+    if isNumber and math.abs(x) <= FARTHEST_POINT and math.abs(y) <= FARTHEST_POINT then
+        if Manager.IsValid(Town.RowOf(record), CS.Game.CityGridCoordinate.Cell(x, y)) then
+            return true
+        end
+    end
+
+    local source = Town.SourceOf(record)
+    Log.Error(
+        ("Building %s is off the island at (%s, %s), and is left out."):format(record.buildingId, x, y),
+        source and ("It came in " .. source .. ".") or ""
+    )
+    return false
+end
+
 local function put(record, onDone)
     local id, row = record.buildingId, Town.RowOf(record)
+    if not isOnIsland(record) then
+        Town.records[id] = nil
+        if onDone then
+            onDone()
+        end
+        return
+    end
+
     standing[id], bodiless[id] = record, true
     Manager.CreateBuild(Town.ModelOf(row, City.epoch), record.image, row.id, record.mapX, record.mapY, id, function(root)
         local item = root:GetComponent(CS.BuildItem)
@@ -89,6 +120,11 @@ end
 
 local function update(record, item)
     local before = standing[record.buildingId]
+    if not isOnIsland(record) then
+        Town.records[record.buildingId] = before
+        return
+    end
+
     standing[record.buildingId] = record
     if record.mapX ~= before.mapX or record.mapY ~= before.mapY then
         City.MarkCells(before, false)

@@ -2,6 +2,7 @@
 --- given one of the same shape, with an id of our own and its `image`.
 local pb = require "pb"
 local Event = require "Core/Event"
+local Log = require "Core/Log"
 local Network = require "Core/Network"
 local Player = require "Game/PlayerInit/PlayerInitModel"
 
@@ -34,6 +35,10 @@ local DELETED = pb.enum("BuildingStatus", "DELETED")
 -- The server's ids are positive, but for the batteries' few.
 local lastRoadId = -1000
 
+-- The name of the message that brought each record. Whether its cell is on the island can only be told once the
+-- island is laid out, which may be long after the message.
+local sources = setmetatable({}, { __mode = "k" })
+
 function Town.RowOf(record)
     return Config.Instance:GetBuilding(record.buildingTypeId)
 end
@@ -60,6 +65,29 @@ function Town.ModelOf(row, epoch)
         path = model.epochlv <= epoch and model.path or path
     end
     return path
+end
+
+--- The message that brought a record, as "answer N, key K" or "push N, key K"; nil for one made here.
+function Town.SourceOf(record)
+    return sources[record]
+end
+
+-- What the town relies on and can tell at once: a kind that the tables know, and a road tile that the roads draw.
+-- Anything else would break whoever looks it up, long after. The rest of the message stands.
+local function isKnown(record)
+    if not Config.Instance:GetBuilding(record.buildingTypeId) then
+        Log.Error(("Building %s is of unknown kind %s, and is left out."):format(record.buildingId, record.buildingTypeId))
+        return false
+    end
+
+    local tiles = record.image and CS.Game.CityRoadManager.Instance.RoadSettingMap
+    if tiles and not tiles:ContainsKey(record.image) then
+        Log.Error(("Road piece at (%s, %s) has unknown tile %s, and is left out."):format(record.mapX, record.mapY, record.image))
+        return false
+    end
+
+    sources[record] = Network.NameInHand()
+    return true
 end
 
 function Town.RoadRecord(rowId, x, y, imageId)
@@ -96,12 +124,16 @@ local function receiveAll(answer)
 
     local records = {}
     for _, record in ipairs(answer.buildingInfos) do
-        records[record.buildingId] = record
+        if isKnown(record) then
+            records[record.buildingId] = record
+        end
     end
     for _, kind in ipairs(answer.DecorationTypeInfoList) do
         for _, piece in ipairs(kind.decorationInfo) do
             local record = Town.RoadRecord(kind.buildingTypeId, piece.gridX, piece.gridY, piece.imageId)
-            records[record.buildingId] = record
+            if isKnown(record) then
+                records[record.buildingId] = record
+            end
         end
     end
     Town.records = records
@@ -112,7 +144,7 @@ local function receivePush(push)
     for _, record in ipairs(Town.records and { push.buildingInfo, table.unpack(push.buildingInfos) } or {}) do
         if record.status == DELETED then
             Town.Remove(record.buildingId)
-        else
+        elseif isKnown(record) then
             Town.Put(record)
         end
     end

@@ -1,6 +1,7 @@
 --- The shop. The host's price buttons do the buying; the scripts show what is on sale and what has been delivered.
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
+local Log = require "Core/Log"
 local Network = require "Core/Network"
 local Player = require "Game/PlayerInit/PlayerInitModel"
 local Resources = require "Game/Resource/ResourceModel"
@@ -28,10 +29,32 @@ function Shop.Open()
     Screens.Open("shop")
 end
 
+-- What a card relies on whenever it is shown again: prices that the store sells, and a reward of a resource that
+-- the game knows. A package that lacks them is left out, while its answer can still be named.
+local function isForSale(package)
+    local config, rows = package.configData, CS.Config.ConfigManager.Instance
+    local isPriced = config
+        and rows:GetIap_platform(config.payId)
+        and (config.discountPayId == "" or rows:GetIap_platform(config.discountPayId))
+    local resource = isPriced and tostring(config.reward):match "^(%d+):%d+$"
+    if resource and Resources.IsKnown(tonumber(resource)) then
+        return true
+    end
+
+    Log.Error(("Package %s is not for sale as it came, and is left out."):format(package.iapPackageId))
+    return false
+end
+
 --- Calls back with the packages on sale.
 function Shop.Fetch(onFetched)
     Packages:Send({ uid = Player.uid }, function(answer)
-        onFetched(answer.iapPackageData)
+        local packages = {}
+        for _, package in ipairs(answer.iapPackageData) do
+            if isForSale(package) then
+                packages[#packages + 1] = package
+            end
+        end
+        onFetched(packages)
     end)
 end
 

@@ -37,6 +37,10 @@ function Resources.AmountOf(id)
     return amounts[id] or 0
 end
 
+function Resources.IsKnown(id)
+    return KINDS[id] ~= nil
+end
+
 --- The skin's name for its icon.
 function Resources.IconOf(id)
     return KINDS[id].icon
