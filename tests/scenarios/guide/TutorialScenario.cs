@@ -9,11 +9,14 @@ namespace Quorv.Scenarios;
 /// <summary>The tutorial from its button to its end, with a relaunch on the way, and then skipped.</summary>
 public sealed class TutorialScenario : GameScenario
 {
+    private float _lit;
+
     private static long SavedStep => UserProgressManager.Instance.GetValueByIndex(GuideManager.MainGuideWord);
 
     protected override void Play()
     {
         Boot();
+        _lit = Navy(Look());
         Click("Tutorial/Disc");
         Wait(2);
         var thick = Snap("welcome");
@@ -64,9 +67,16 @@ public sealed class TutorialScenario : GameScenario
             Shows("Fountain")
                 && Shows("Every building has its orders in a ring round it. Those can wait: first, let us build.")
         );
-        Snap("orders");
+        var orders = Snap("orders");
+        Assert.True(Navy(orders) < _lit / 2, "The HUD should be dimmed while a page is read.");
+        var next = orders.Average(AreaOf("guide/Talk/Next"));
+        Assert.True(next.R + next.G > 1.2f, "The page's own button should stand out.");
         ClickText("Next");
     }
+
+    /// <summary>How much of the captain's plate on the HUD is its own deep navy.</summary>
+    private static float Navy(Picture picture) =>
+        picture.ShareOf(color => color is { R: < 0.2f, G: < 0.25f, B: < 0.4f }, AreaOf("hud/Content/Plate"));
 
     private void FollowTheHole()
     {
@@ -147,6 +157,8 @@ public sealed class TutorialScenario : GameScenario
         ClickText("Skip tutorial");
         Wait(1);
         Assert.Equal(GuideManager.MainGuideFinished, SavedStep);
-        Assert.True(Snap("skipped").ShareOf(IsCloud) < 0.1f, "The fog should be gone.");
+        var skipped = Snap("skipped");
+        Assert.True(skipped.ShareOf(IsCloud) < 0.1f, "The fog should be gone.");
+        Assert.True(Navy(skipped) > _lit * 0.8f, "The HUD should be lit again.");
     }
 }

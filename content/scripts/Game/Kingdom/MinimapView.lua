@@ -23,6 +23,7 @@ end
 
 function MinimapView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
+    self.fade.Alpha = Hud.Alpha()
     self.legend:SetActive(Minimap.showsResources)
 end
 

@@ -16,7 +16,10 @@ local Hud = {
     PortraitClicked = Event.New(),
 }
 
-local hiders = {}
+local hiders, dimmers = {}, {}
+
+--- How much of the HUD shows through while something keeps the pointer from it.
+Hud.DIMMED_ALPHA = 0.4
 
 --- The screens that lie over the map for as long as the HUD shows.
 local OVER_THE_MAP = { "hud", "minimap", "home_arrow" }
@@ -87,6 +90,18 @@ end
 
 function Hud.IsHidden()
     return next(hiders) ~= nil
+end
+
+--- Dims the HUD for a reason of the caller's, such as a guide's page that keeps the pointer from it, so that the player
+--- sees what is still to be clicked. It is lit again when no reason is left.
+function Hud.SetDimmed(reason, isDimmed)
+    dimmers[reason] = isDimmed or nil
+    Hud.Changed:Fire()
+end
+
+--- The HUD's opacity: whole, or dimmed.
+function Hud.Alpha()
+    return next(dimmers) and Hud.DIMMED_ALPHA or 1
 end
 
 function Hud.Start()

@@ -41,6 +41,7 @@ end
 
 function MainHudView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
+    self.fade.Alpha = Hud.Alpha()
     self.visiting:SetActive(Hud.visitedIsland ~= nil)
     for _, counter in ipairs(Hud.counters) do
         self:WidgetOf(counter, self.counterTemplate, self.counters):Show(counter)

@@ -3,6 +3,7 @@
 --- `nudge`, words for a touch that misses the button. Or a `spot` in the town to touch through the hole, which follows it.
 --- The words stand at the foot of the screen, or at its head when `isHigh`.
 local Clock = require "Core/LuaUpdateManager"
+local Hud = require "Game/MainHud/MainHudCtrl"
 
 local Time, Utils, Vector2 = CS.Quorv.Platform.Time, CS.Game.Utility.Utils, CS.System.Numerics.Vector2
 
@@ -34,6 +35,9 @@ function GuideView:OnOpen(page)
     self:Listen(Clock.Ticked, self.MakeWayForMiniGame)
     local isLed = page.button ~= nil or page.spot ~= nil
     self.blocker:SetActive(not isLed)
+    -- A page to be read keeps the pointer from the HUD, which then must not look as if it could be clicked. A page
+    -- that leads through the hole has its own shade, and the button it leads to lies in the HUD.
+    Hud.SetDimmed("guide", not isLed and page.words ~= nil)
     self.hole.GameObject:SetActive(isLed)
     self.talk:SetActive(page.words ~= nil)
     self.talk.Transform.AnchoredPosition = page.isHigh and HIGH or LOW
@@ -104,6 +108,7 @@ end
 
 function GuideView:OnClose()
     self:WatchTouches(nil)
+    Hud.SetDimmed("guide", false)
 end
 
 return GuideView
