@@ -27,15 +27,13 @@ function MinimapView:Refresh()
     self.legend:SetActive(Minimap.showsResources)
 end
 
---- The buttons beside the picture, and the legend under it, lie outside its frame.
+--- The buttons beside the picture lie outside its frame. The legend lies on the chart's northern edge, inside the frame,
+--- so that it hides none of the islands beneath the minimap.
 function MinimapView:AddAreas(areas)
     if self.content.ActiveSelf then
         table.insert(areas, self.content.Transform.ScreenBounds)
         table.insert(areas, self.homeButton.Transform.ScreenBounds)
         table.insert(areas, self.resourcesButton.Transform.ScreenBounds)
-        if self.legend.ActiveSelf then
-            table.insert(areas, self.legend.Transform.ScreenBounds)
-        end
     end
 end
 
