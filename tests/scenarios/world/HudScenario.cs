@@ -33,12 +33,47 @@ public sealed class HudScenario : GameScenario
     protected override void Play()
     {
         Boot();
+        LegendKeepsToTheChart();
+        MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
         HaulFliesToItsCounter();
         BannerBecomesAPinInBattle();
         MinimapDragsTheCamera();
         ArrowLeadsHome();
+    }
+
+    /// <summary>The islands beside the town lie right under the minimap, where a legend below it would hide them.</summary>
+    private void LegendKeepsToTheChart()
+    {
+        Click("MinimapResources");
+        Wait(0.5f);
+        Snap("legend");
+        var (legend, chart) = (AreaOf("Legend"), AreaOf("MinimapPicture"));
+        Assert.True(
+            chart.Contains(legend.Min) && chart.Contains(legend.Max),
+            $"The legend {legend} should lie on the chart {chart}."
+        );
+        Click("MinimapResources");
+        Wait(0.5f);
+        Assert.Null(GameObject.Find("Legend"));
+    }
+
+    /// <summary>A jump far from home at the height of the streets would show only fog, under the town's buttons.</summary>
+    private void MinimapTakesTheViewOutOfTheTown()
+    {
+        var street = Lens.GetCameraZoom();
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+        Click(AreaOf("MinimapPicture").PointAt(new Vector2(0.8f, 0.8f)));
+        Wait(1);
+        Assert.True(Lens.GetCameraZoom() > street * 2, "The view should stand back from the sea.");
+        Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
+        Assert.Null(GameObject.Find("Build/Disc"));
+        Snap("out-of-the-town");
+
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
     }
 
     private void VisitsAnIdleFleet()

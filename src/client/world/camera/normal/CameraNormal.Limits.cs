@@ -200,11 +200,32 @@ public sealed partial class CameraNormal
         if (distance < minDistance)
             return false;
 
-        zoomCurrent = float.Max(
-            zoomCurrent,
-            Maths.Lerp(low, high, Maths.InverseLerp(minDistance, maxDistance, distance))
-        );
+        zoomCurrent = float.Max(zoomCurrent, LeastZoomAway(distance));
         return true;
+    }
+
+    /// <summary>
+    /// The zoom that a view of a place may keep after a jump there: the same as the move limit's for a pan that
+    /// ended there, so a view that was zoomed in near the island in focus stands back when it lands far from it.
+    /// </summary>
+    public float ZoomAllowedAt(Vector2 place, float zoom)
+    {
+        var checker = CameraChecker.Instance;
+        if (zoom < checker.MinLimitZoom || zoom >= checker.MaxLimitZoom)
+            return zoom;
+
+        var distance = Vector2.Distance(place, checker.FocusIslandPos.XZ);
+        return distance < minDistance ? zoom : float.Max(zoom, LeastZoomAway(distance));
+    }
+
+    private float LeastZoomAway(float distance)
+    {
+        var checker = CameraChecker.Instance;
+        return Maths.Lerp(
+            checker.MinLimitZoom,
+            checker.MaxLimitZoom,
+            Maths.InverseLerp(minDistance, maxDistance, distance)
+        );
     }
 
     private static bool IsBeyondMap(Vector3 middle, float share, out Vector3 correction)

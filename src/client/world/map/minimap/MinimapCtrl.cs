@@ -70,7 +70,11 @@ public sealed partial class MinimapCtrl : CameraListener
     /// <summary>From the model to the world.</summary>
     public Vector2 InvTransferPoint(Vector3 pt) => (pt.XZ - _minPos) / _size * MapSize;
 
-    /// <summary>Sends the world camera to a place on the minimap, if it is in its normal mode.</summary>
+    /// <summary>
+    /// Sends the world camera to a place on the minimap, if it is in its normal mode. The zoom is kept, unless it is
+    /// one that only the island in focus allows: then the view stands back as a pan away from that island would have
+    /// it, rather than show the open sea, or fog, from the height of the town's streets.
+    /// </summary>
     /// <param name="radio">From 0 to 1 across and up the picture.</param>
     public void MoveCamera(Vector2 radio, bool drag)
     {
@@ -79,10 +83,11 @@ public sealed partial class MinimapCtrl : CameraListener
 
         var point = GetSeaLevelPoint(CamMiniMap.ViewportPointToRay(radio), seaLevel: 0);
         var target = InvTransferPoint(point.WithX(Maths.Clamp(point.X, _minPos.X, _maxPos.X)));
+        var zoom = normal.ZoomAllowedAt(target, normal.GetCameraZoom());
         if (smooth && drag)
-            normal.MoveCameraSmoothlyWithSpeed(target, normal.GetCameraZoom(), speed, zoomSmoothly: false);
+            normal.MoveCameraSmoothlyWithSpeed(target, zoom, speed, zoomSmoothly: false);
         else
-            normal.MoveCameraAtOnce(target, normal.GetCameraZoom());
+            normal.MoveCameraAtOnce(target, zoom);
     }
 
     public void TryClean()
