@@ -39,6 +39,7 @@ public sealed class HudScenario : GameScenario
         BannerFollowsAndCountsDown();
         HaulFliesToItsCounter();
         BannerBecomesAPinInBattle();
+        MinimapButtonsSayWhatTheyDo();
         MinimapDragsTheCamera();
         ArrowLeadsHome();
     }
@@ -149,6 +150,24 @@ public sealed class HudScenario : GameScenario
             Vector2.Dot(pin - FleetOnScreen, foe - FleetOnScreen) < 0,
             "It should keep out of the line of fire."
         );
+    }
+
+    private void MinimapButtonsSayWhatTheyDo()
+    {
+        foreach (
+            var (button, words) in new[] { ("Home", "Back to your island"), ("Resources", "Resources on the chart") }
+        )
+        {
+            Assert.False(Shows(words));
+            MoveMouse(AreaOf($"Minimap{button}").Center);
+            Wait(0.2f);
+            Assert.True(Shows(words), $"The {button} button should say what it does.");
+            Snap($"{button.ToLowerInvariant()}-tip");
+        }
+
+        MoveMouse(ScreenCenter);
+        Wait(0.2f);
+        Assert.False(Shows("Resources on the chart"), "The tip should go with the pointer.");
     }
 
     private void MinimapDragsTheCamera()

@@ -8,6 +8,8 @@ function MinimapView:OnCreate()
     for _, resource in ipairs { "wood", "stone", "gold", "food" } do
         self:SetText(self[resource], "minimap_" .. resource)
     end
+    self:SetText(self.homeTip, "minimap_home_tip")
+    self:SetText(self.resourcesTip, "minimap_resources_tip")
     self:OnClick(self.homeButton, Minimap.GoHome)
     self:OnClick(self.resourcesButton, function()
         Minimap.ShowResources(not Minimap.showsResources)
