@@ -16,12 +16,18 @@ local Player = require "Game/PlayerInit/PlayerInitModel"
 local Transfer = require "Game/GameWorld/Entities/Transfer"
 
 local Logic = CS.Quorv.GameLogic
+local Time = CS.Quorv.Platform.Time
 
 local Area = Network.Family("MAP_AOI", "Map.AOI")
 local Own = Network.Family("MAP_ENTITY_INIT", "Map.EntityInit")
 
 local DELETE = pb.enum("EntityOpType", "DELETE")
 local SWEEP_SECONDS = 0.2
+
+-- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
+-- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
+-- large enough to be through what waits within a few of the scripts' ticks, however crowded the sea.
+local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP = 12, 4
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -43,7 +49,11 @@ local Entities = {
 }
 
 local byKey, dormant = {}, {}
-local manager, stopSweeping, hasEnded
+local manager, stopSweeping, stopTakingIn, hasEnded
+
+-- The records still to take in, first to last, and what is left of this frame's share.
+local waiting, firstWaiting, lastWaiting = {}, 1, 0
+local shareFrame, shareLeft = -1, 0
 
 --- By its key's text, or by the key's three numbers.
 function Entities.Find(key, type, id)
@@ -84,8 +94,7 @@ function Entities.Keep(record)
     return entity
 end
 
---- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send.
-function Entities.Put(record)
+local function put(record)
     local entity = Entities.Keep(record)
     if entity.object or entity:IsUnderWay() or manager:CheckPosInCurrentView(entity.position) then
         show(entity)
@@ -96,7 +105,7 @@ function Entities.Put(record)
     return entity
 end
 
-function Entities.Remove(key)
+local function remove(key)
     local entity = byKey[key]
     if entity then
         forget(entity)
@@ -111,6 +120,49 @@ local function isWhole(record)
     return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
 end
 
+local function takeIn(record)
+    local header = record.entityInfo
+    if header.opType == DELETE then
+        remove(header.entityId)
+    elseif Kinds[header.entityType] then
+        if isWhole(record) then
+            Log.Guard(put, record)
+        else
+            Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
+        end
+    end
+end
+
+--- Takes in waiting records, as many as the frame's share allows, or all of them.
+local function takeInWaiting(isAll)
+    local frame = Time.Frame
+    if frame ~= shareFrame then
+        local count = lastWaiting - firstWaiting + 1
+        shareFrame, shareLeft = frame, math.max(RECORDS_PER_FRAME, math.ceil(count / TICKS_TO_CATCH_UP))
+    end
+    while firstWaiting <= lastWaiting and (isAll or shareLeft > 0) do
+        local record = waiting[firstWaiting]
+        waiting[firstWaiting], firstWaiting, shareLeft = nil, firstWaiting + 1, shareLeft - 1
+        takeIn(record)
+    end
+end
+
+local function dropWaiting()
+    waiting, firstWaiting, lastWaiting = {}, 1, 0
+end
+
+--- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send.
+function Entities.Put(record)
+    -- What the server said before must not land on top of this.
+    takeInWaiting(true)
+    return put(record)
+end
+
+function Entities.Remove(key)
+    takeInWaiting(true)
+    remove(key)
+end
+
 local function receive(message)
     -- Answers go on coming for the first frames of a restart, when the host's manager has been stopped.
     if hasEnded then
@@ -118,17 +170,10 @@ local function receive(message)
     end
 
     for _, record in ipairs(message.contents) do
-        local header = record.entityInfo
-        if header.opType == DELETE then
-            Entities.Remove(header.entityId)
-        elseif Kinds[header.entityType] then
-            if isWhole(record) then
-                Log.Guard(Entities.Put, record)
-            else
-                Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
-            end
-        end
+        lastWaiting = lastWaiting + 1
+        waiting[lastWaiting] = record
     end
+    takeInWaiting(false)
 end
 
 local function sweep()
@@ -156,9 +201,10 @@ end
 
 --- A new connection knows nothing of what the last was told, and would never take those vessels away.
 local function dropOthersVessels()
+    takeInWaiting(true)
     for key, entity in pairs(byKey) do
         if entity.kind.sails and not Allegiance.IsOwn(entity) then
-            Entities.Remove(key)
+            remove(key)
         end
     end
 end
@@ -172,12 +218,17 @@ function Entities.Begin()
     CS.Game.GameLogin.Instance.CallWhenTinyConnect:Add(dropOthersVessels)
     Festival.LooksChanged:Add(redressIslands)
     stopSweeping = Clock.Every(SWEEP_SECONDS, sweep)
+    stopTakingIn = Clock.Ticked:Add(function()
+        takeInWaiting(false)
+    end)
 end
 
 function Entities.End()
     hasEnded = true
+    dropWaiting()
     if stopSweeping then
         stopSweeping()
+        stopTakingIn()
         CS.Game.GameLogin.Instance.CallWhenTinyConnect:Remove(dropOthersVessels)
     end
 end

@@ -11,21 +11,12 @@ namespace Quorv.Scripting;
 /// Reads a message into a table. A field that is not on the wire gets its default, and a list or map is an empty
 /// table; only a message that is absent is nil. Unknown fields are skipped.
 /// </summary>
-internal readonly struct PbDecoder(LuaStack lua, PbSchema schema)
+internal readonly struct PbDecoder(LuaStack lua, PbSchema schema, PbDefaults defaults)
 {
     public void PushEmpty(PbMessage message)
     {
         lua.Reserve();
-        lua_createtable(lua, 0, message.Fields.Length);
-        foreach (var field in message.Fields)
-        {
-            if (!field.HasPresence)
-            {
-                lua.PushBytes(field.Key);
-                PushDefault(field);
-                lua_rawset(lua, -3);
-            }
-        }
+        defaults.PushEmpty(lua, message);
     }
 
     /// <summary>Reads fields into the table on top of the stack.</summary>

@@ -12,6 +12,7 @@ internal sealed class PbModule
     public const int MaxDepth = 100;
 
     private readonly PbSchema _schema = new();
+    private readonly PbDefaults _defaults = new();
 
     public static int Open(LuaStack lua)
     {
@@ -62,7 +63,7 @@ internal sealed class PbModule
             LuaType.Number => PinnedBytes.At(lua.Argument<long>(2, "pb.decode"), lua.Argument<long>(3, "pb.decode")),
             _ => throw lua.BadArgument(2, "pb.decode", "string or address"),
         };
-        var decoder = new PbDecoder(lua, _schema);
+        var decoder = new PbDecoder(lua, _schema, _defaults);
         decoder.PushEmpty(message);
         try
         {
