@@ -48,7 +48,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
     public void PickFile(FilePick pick)
     {
         // The picker reads the filter until it closes, long after this call.
-        var open = new OpenPicker(pick, Host.Current);
+        var open = new OpenPicker(pick, Host.Current, this);
         open.Filter[0].name = open.Texts.Add(pick.Kind);
         open.Filter[0].pattern = open.Texts.Add(pick.Extensions.Length > 0 ? string.Join(';', pick.Extensions) : "*");
         var filter = (SDL_DialogFileFilter*)Unsafe.AsPointer(ref open.Filter[0]);
@@ -74,14 +74,18 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
         open.Texts.Dispose();
         if (files is null)
         {
-            Log.Error($"Cannot show the file picker: {SDL_GetError()}");
+            // The reason is this thread's, and has to be read before it is handed over.
+            var reason = SDL_GetError() ?? "";
+            Log.Error($"Cannot show the file picker: {reason}");
+            open.Host.Post(() => open.Pick.Fail(open.Dialogs, reason));
+            return;
         }
 
-        var path = files is null ? null : Marshal.PtrToStringUTF8((nint)files[0]);
+        var path = Marshal.PtrToStringUTF8((nint)files[0]);
         open.Host.Post(() => open.Pick.Answer(path));
     }
 
-    private sealed record OpenPicker(FilePick Pick, Host Host)
+    private sealed record OpenPicker(FilePick Pick, Host Host, IDialogs Dialogs)
     {
         public NativeTexts Texts { get; } = new();
 

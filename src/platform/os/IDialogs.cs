@@ -8,7 +8,21 @@ public sealed record Dialog(string Title, string Message, string[] Buttons, Acti
 /// <summary>A request for one existing file. The answer comes in a later frame: its path, or null for none.</summary>
 /// <param name="Kind">What the files are called in the picker, such as "Pictures".</param>
 /// <param name="Extensions">Without their dots. None allows any file.</param>
-public sealed record FilePick(string Kind, string[] Extensions, Action<string?> Answer);
+public sealed record FilePick(string Kind, string[] Extensions, Action<string?> Answer)
+{
+    private const string NoPickerTitle = "No file picker";
+    private const string NoPickerMessage = "The system's file picker could not be opened, so no file can be chosen.";
+
+    /// <summary>
+    /// For a host whose picker would not open: answers none, and tells the player why, who would otherwise have
+    /// clicked and seen nothing happen.
+    /// </summary>
+    public void Fail(IDialogs dialogs, string reason)
+    {
+        Answer(null);
+        dialogs.Show(new Dialog(NoPickerTitle, $"{NoPickerMessage}\n\n{reason}", []));
+    }
+}
 
 /// <summary>What the system shows outside the game's own window.</summary>
 public interface IDialogs
