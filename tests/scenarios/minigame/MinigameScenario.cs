@@ -141,7 +141,11 @@ public sealed class MinigameScenario : GameScenario
         WaitForStage(4);
         Click("GiveUp");
         Snap("give-up");
+        // The X asks first, and the raid goes on meanwhile: it is neither lost nor left.
+        Assert.True(Shows("Strike the Flag?") && Shows("Give up"));
+        Assert.False(Stage.IsOver);
         ClickText("Fight on");
+        Assert.False(Shows("Strike the Flag?") || Stage.IsOver);
         WaitUntil(() => !Find<SkillItemView>("skill_item_1").isCDing, 20);
         Click("skill_item_1/Hero");
         Wait(1.2f);
