@@ -121,15 +121,10 @@ local function isWhole(record)
 end
 
 local function takeIn(record)
-    local header = record.entityInfo
-    if header.opType == DELETE then
-        remove(header.entityId)
-    elseif Kinds[header.entityType] then
-        if isWhole(record) then
-            Log.Guard(put, record)
-        else
-            Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
-        end
+    if record.entityInfo.opType == DELETE then
+        remove(record.entityInfo.entityId)
+    else
+        Log.Guard(put, record)
     end
 end
 
@@ -169,9 +164,15 @@ local function receive(message)
         return
     end
 
+    -- A record is judged while its message is in hand, so that a spoiled one is named by the message it came in.
     for _, record in ipairs(message.contents) do
-        lastWaiting = lastWaiting + 1
-        waiting[lastWaiting] = record
+        local header = record.entityInfo
+        if header.opType == DELETE or Kinds[header.entityType] and isWhole(record) then
+            lastWaiting = lastWaiting + 1
+            waiting[lastWaiting] = record
+        elseif Kinds[header.entityType] then
+            Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
+        end
     end
     takeInWaiting(false)
 end
