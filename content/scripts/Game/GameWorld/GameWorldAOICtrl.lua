@@ -27,7 +27,7 @@ local SWEEP_SECONDS = 0.2
 -- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
 -- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
 -- large enough to be through what waits within a few of the scripts' ticks, however crowded the sea.
-local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP = 12, 4
+local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP = 8, 6
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -174,7 +174,10 @@ local function receive(message)
             Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
         end
     end
-    takeInWaiting(false)
+    -- Decoding a long answer was this frame's work; its records begin with the next tick.
+    if #message.contents <= RECORDS_PER_FRAME then
+        takeInWaiting(false)
+    end
 end
 
 local function sweep()

@@ -1,0 +1,93 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>How the scripts take in the records of the server's answers about the view.</summary>
+public sealed class AreaAnswerTests : WorldTest
+{
+    private const int Shoals = 40;
+    private const int MostInAFrame = 8;
+    private const long FirstId = 900_000;
+
+    private const string Find = """
+        local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+        local Kinds = require "Game/GameWorld/Entities/Kinds"
+        local function known(id) return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, id) ~= nil end
+        """;
+
+    [Fact]
+    public void A_long_answer_is_taken_in_a_share_a_frame_in_the_order_it_came()
+    {
+        Answer();
+        var (counts, wasFirstKnown) = (new List<int>(), false);
+
+        PlayUntil(() =>
+        {
+            counts.Add(KnownAfterTheFirst());
+            wasFirstKnown |= IsKnown(FirstId + 1);
+            return counts[^1] == Shoals - 1;
+        });
+
+        // Nothing is taken in by the frame that decoded it, none takes in more than its share, and the removal at the
+        // end of the answer comes after the record that it removes.
+        Assert.Equal(0, counts[0]);
+        Assert.All(counts.Zip(counts.Skip(1), (before, after) => after - before), step =>
+            Assert.InRange(step, 0, MostInAFrame)
+        );
+        Assert.True(wasFirstKnown);
+        Play(0.2f);
+        Assert.False(IsKnown(FirstId + 1));
+    }
+
+    [Fact]
+    public void What_the_scripts_put_themselves_lands_after_what_waits()
+    {
+        Answer();
+
+        Run(
+            $"{Find} Entities.Remove(require('Game/GameWorld/Entities/Entity').KeyText(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId + 2}))"
+        );
+
+        Assert.True(IsKnown(FirstId + Shoals));
+        Assert.False(IsKnown(FirstId + 2));
+        Assert.False(IsKnown(FirstId + 1));
+    }
+
+    private static bool IsKnown(long id) => Run($"{Find} return known({id})") is true;
+
+    private static int KnownAfterTheFirst() =>
+        Convert.ToInt32(
+            Run($"{Find} local n = 0 for id = 2, {Shoals} do n = n + (known({FirstId} + id) and 1 or 0) end return n")
+        );
+
+    /// <summary>An answer of shoals in view round home, whose last record takes the first away again.</summary>
+    private static void Answer()
+    {
+        var (x, y) = (
+            Archipelago.Home.X.ToString(CultureInfo.InvariantCulture),
+            Archipelago.Home.Y.ToString(CultureInfo.InvariantCulture)
+        );
+        Run(
+            $$"""
+            local pb = require "pb"
+            local Network = require "Core/Network"
+            local Entity = require "Game/GameWorld/Entities/Entity"
+            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            local contents = {}
+            for id = 1, {{Shoals}} do
+                contents[id] = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, {})
+            end
+            local first = contents[1].entityInfo
+            contents[#contents + 1] = {
+                entityInfo = { entityId = first.entityId, entityType = first.entityType, opType = pb.enum("EntityOpType", "DELETE") },
+            }
+            Network.Family("MAP_AOI", "Map.AOI").Answered:Fire({ contents = contents })
+            """
+        );
+    }
+}
