@@ -15,6 +15,9 @@ namespace Quorv.Scenarios;
 // How the day ends: the faults stop, the way back to the sea, and the checks that the game is still playable.
 public sealed partial class MonkeyScenario
 {
+    // A stage's preview and a duel's replay are screens of their own, without the HUD, which the key does not close.
+    private static readonly string[] StageExits = ["Home", "Leave"];
+
     /// <summary>The server speaks plainly again, and the player finds the way back to the sea.</summary>
     private void StopTheFaults()
     {
@@ -49,6 +52,10 @@ public sealed partial class MonkeyScenario
         else if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
         {
             TryClickText("Retreat");
+        }
+        else if (GameObject.Find(HudPortrait) is null && StageExits.FirstOrDefault(Shows) is { } exit)
+        {
+            TryClickText(exit);
         }
         else if (GameObject.Find("GiveUp") is not null)
         {
