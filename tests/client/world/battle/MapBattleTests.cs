@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.GameLogic;
@@ -126,6 +127,27 @@ public sealed class MapBattleTests : WorldTest
             (crew.TroopAmountMax, Shipwright.MonsterTroops),
             (crew.TroopAmount, serpent.Record.MonsterQueueSimple.TroopAmount)
         );
+    }
+
+    [Fact]
+    public void The_strongest_fleet_needs_four_rounds_and_its_skill_to_sink_a_monster()
+    {
+        var (galleon, serpent) = ((Vessel)Sea.Find(OwnFleet.Key with { Id = 2 })!, Serpent);
+        Assert.True(galleon.Record.TroopQueueSimple.TroopAmountMax > 5 * serpent.Record.MonsterQueueSimple.TroopAmount);
+        var rounds = new List<RoundMessage>();
+        Sea.Sail(galleon, serpent);
+        PlayUntil(
+            () =>
+            {
+                if (galleon.Record.RoundMessage is { } round && !rounds.Contains(round))
+                    rounds.Add(round);
+                return serpent.MoveType == EntityMoveType.BattleFail;
+            },
+            40
+        );
+
+        Assert.Equal(4, rounds.Count);
+        Assert.Equal((int)AttackType.Skill, rounds[^1].Actions[0].AttackType);
     }
 
     [Fact]

@@ -12,6 +12,10 @@ internal sealed class Fighter(Vessel vessel, Vessel foe)
     private const float Luck = 0.2f;
 
     private const int RoundsPerSkill = 4;
+
+    // However strong the striker, a foe stands this many plain blows, so that a fight lasts long enough to be watched
+    // and a fleet gets to its skill.
+    private const int LeastBlowsToSink = 5;
     private const float SkillBlows = 2f;
     private const float AnswerBlows = 0.5f;
 
@@ -68,6 +72,7 @@ internal sealed class Fighter(Vessel vessel, Vessel foe)
         };
         var luck = 1f + Luck * (2f * random.NextSingle() - 1f);
         var damage = (int)(FullStrengthOf(vessel) * (IsFleet ? FleetBlow : MonsterBlow) * blows * luck);
+        damage = Math.Min(damage, (int)(FullStrengthOf(target.Vessel) * blows / LeastBlowsToSink));
         SetTroops(target.Vessel, Math.Max(target.Troops - damage, 0));
         return new OnceAction
         {
