@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Constant;
 using Quorv.Engine;
 using Quorv.GameLogic;
@@ -72,7 +73,29 @@ public sealed class PveScenario : GameScenario
         ClickText(stage);
         WaitUntil(() => Shows("Set sail") && Battle.NowStage == Stage.PreviewingDone, 10);
         Wait(0.5f);
+        AssertTheShipsAreWhollyInSight();
     }
+
+    /// <summary>A ship that the preview shows half over the window's edge looks as if the stage had been cut.</summary>
+    private static void AssertTheShipsAreWhollyInSight()
+    {
+        foreach (var unit in Fleets.Concat(Enemies))
+        {
+            var corners = unit.Go!.GetComponentsInChildren<MeshRenderer>()
+                .Select(hull => hull.Bounds)
+                .SelectMany(box => Corners(box).Select(OnScreen));
+            Assert.All(corners, corner => Assert.True(IsInTheWindow(corner), $"{unit.Go.Name} is cut at {corner}."));
+        }
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds box) =>
+        from x in new[] { box.Min.X, box.Max.X }
+        from y in new[] { box.Min.Y, box.Max.Y }
+        from z in new[] { box.Min.Z, box.Max.Z }
+        select new Vector3(x, y, z);
+
+    private static bool IsInTheWindow(Vector2 place) =>
+        place is { X: >= 0, Y: >= 0 } && place.X <= Screen.Width && place.Y <= Screen.Height;
 
     private void SetSail()
     {
@@ -93,6 +116,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 10);
         Wait(1);
         Snap("preview");
+        AssertTheShipsAreWhollyInSight();
         Assert.Equal(2, Enemies.Count());
         Assert.Equal(2, Fleets.Count());
         Assert.True(Shows("Sink every smuggler."));
