@@ -150,15 +150,41 @@ public sealed class TutorialScenario : GameScenario
         Snap("after");
     }
 
+    /// <summary>From the compass page, where the town is about to give way to the sea.</summary>
     private void SkipIt()
     {
         Click("Tutorial/Disc");
         Wait(2);
-        ClickText("Skip tutorial");
+        ClickText("Next");
         Wait(1);
+        ClickText("Next");
+        TouchTheTownThroughTheHole();
+        FollowTheHole();
+        Wait(2);
+        Assert.Equal(6, SavedStep);
+        ClickText("Skip tutorial");
+        WatchEveryFrameSettle(seconds: 1.5f);
         Assert.Equal(GuideManager.MainGuideFinished, SavedStep);
         var skipped = Snap("skipped");
         Assert.True(skipped.ShareOf(IsCloud) < 0.1f, "The fog should be gone.");
         Assert.True(Navy(skipped) > _lit * 0.8f, "The HUD should be lit again.");
+    }
+
+    /// <summary>
+    /// The view may glide, but nothing may show for a frame or three and go: each frame is held against those two
+    /// frames before and after it, and what it shows where both of them agree is a flash.
+    /// </summary>
+    private void WatchEveryFrameSettle(float seconds)
+    {
+        const int Apart = 2;
+        var frames = Film((int)(seconds * Application.HighestFrameRate)).ToList();
+        for (var i = Apart; i < frames.Count - Apart; i++)
+        {
+            var flash = frames[i].ShareSeenOnlyHere(frames[i - Apart], frames[i + Apart]);
+            Assert.True(
+                flash < 0.01f,
+                $"Frame {i + 1} after the skip shows what the frames round it lack: {flash:P1}."
+            );
+        }
     }
 }

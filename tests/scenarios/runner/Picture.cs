@@ -51,6 +51,12 @@ public sealed class Picture(Texture texture)
     public float ShareChanged(Picture other, Rect? area = null, float tolerance = Tolerance) =>
         Share(area, place => !Alike(this[place], other[place], tolerance));
 
+    /// <summary>The share of the pixels on which two other pictures agree and this one does not: what shows here alone.</summary>
+    public float ShareSeenOnlyHere(Picture before, Picture after, Rect? area = null, float tolerance = Tolerance) =>
+        Share(area, place =>
+            Alike(before[place], after[place], tolerance) && !Alike(this[place], before[place], tolerance)
+        );
+
     public Color Average(Rect? area = null) =>
         PlacesIn(area).Aggregate(Color.Clear, (sum, place) => sum + this[place]) / PlacesIn(area).Count();
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Quorv.Platform;
@@ -33,6 +34,22 @@ public abstract partial class Scenario
 
     /// <summary>Looks, and saves the picture under a number and the name.</summary>
     protected Picture Snap(string name) => Save(Look(), name);
+
+    /// <summary>
+    /// Lets game time pass a frame at a time, and returns what each frame drew as it ran, where <see cref="Look"/>
+    /// would draw a further frame of its own: a picture that stands for a single frame shows only here.
+    /// </summary>
+    protected IEnumerable<Picture> Film(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(FrameTime, fillsPixels: true);
+            var picture = new Picture(Graphics.CaptureScreen());
+            ShowFrame();
+            _errors.ThrowIfAny();
+            yield return picture;
+        }
+    }
 
     private void SaveLastSight() => Save(DrawPicture(), "failure");
 
