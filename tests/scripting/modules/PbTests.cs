@@ -160,6 +160,66 @@ public sealed class PbTests : ScriptTest
     [InlineData("pb.load('\\255')", "not a descriptor set")]
     public void A_mistake_is_named(string chunk, string message) => Assert.Contains(message, Failure(chunk).Message);
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(700)] // more keys than one instruction can name, and more constants than a small function holds
+    [InlineData(140_000)] // more constants than a plain load reaches
+    public void A_message_of_any_width_and_any_field_names_decodes_with_every_default(int width)
+    {
+        var types = System.Enum.GetValues<Field.Types.Type>().Where(type => type != Field.Types.Type.Group).ToArray();
+        // Names are identifiers for the compiler of schemas, but a descriptor set may hold anything.
+        string[] odd = ["end", "and", "say\"hi\"", "back\\slash", "]=1,[", "]]--", "line\nbreak", "\u00e9t\u00e9"];
+        var fields = Enumerable
+            .Range(1, width)
+            .Select(number => new Field
+            {
+                Name = number <= odd.Length ? odd[number - 1] : $"f{number}",
+                Number = number,
+                Type = types[number % types.Length],
+                TypeName = types[number % types.Length] == Field.Types.Type.Enum ? ".Constant.MsgType" : ".Wide",
+                Label = number % 5 == 0 ? Field.Types.Label.Repeated : Field.Types.Label.Optional,
+            })
+            .ToList();
+        var load = Evaluate<Action<byte[]>>("pb.load");
+        load(
+            new FileDescriptorSet
+            {
+                File =
+                {
+                    new FileDescriptorProto
+                    {
+                        Name = "wide.proto",
+                        Syntax = "proto3",
+                        MessageType =
+                        {
+                            new DescriptorProto { Name = "Wide", Field = { fields } },
+                        },
+                    },
+                },
+            }.ToByteArray()
+        );
+
+        // Only a message is absent, here the message itself; a list is empty and a number keeps its subtype.
+        using var expected = ToTable(
+            fields
+                .Where(f => f.Label == Field.Types.Label.Repeated || f.Type != Field.Types.Type.Message)
+                .Select(f => ((object)f.Name, DefaultOf(f)))
+        );
+        Assert.True(_decodesTo("Wide", [], expected));
+        Assert.Equal("9 0.0", Show(@"local m = pb.decode('Wide', '\16\9') return m['and'], m['end']"));
+    }
+
+    private static object? DefaultOf(Field field) =>
+        field switch
+        {
+            { Label: Field.Types.Label.Repeated } => Array.Empty<object>(),
+            { Type: Field.Types.Type.String } => "",
+            { Type: Field.Types.Type.Bytes } => ByteString.Empty,
+            { Type: Field.Types.Type.Double or Field.Types.Type.Float } => 0.0,
+            { Type: Field.Types.Type.Bool } => false,
+            _ => 0L,
+        };
+
     /// <summary>A message with one field of each type, named and numbered as the type is.</summary>
     private static FileDescriptorProto EveryType()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text;
 using static XluaPoxy;
 using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
@@ -34,13 +35,35 @@ internal sealed class PbDefaults
         {
             if (!field.HasPresence)
             {
-                // Field names are identifiers, but some are Lua's keywords, so each is written as a string key.
-                source.Append("[\"").Append(Encoding.UTF8.GetString(field.Key)).Append("\"]=");
+                AppendKey(source, field.Key);
                 source.Append(DefaultOf(field)).Append(',');
             }
         }
 
         return Encoding.UTF8.GetBytes(source.Append('}').ToString());
+    }
+
+    /// <summary>
+    /// A field's name as a string key. The schema compiler allows only identifiers, some of which are Lua's keywords,
+    /// but a loaded descriptor set may name a field anything; every other byte is escaped, so that a name is only ever
+    /// a name.
+    /// </summary>
+    private static void AppendKey(StringBuilder source, byte[] name)
+    {
+        source.Append("[\"");
+        foreach (var b in name)
+        {
+            if (char.IsAsciiLetterOrDigit((char)b) || b == '_')
+            {
+                source.Append((char)b);
+            }
+            else
+            {
+                source.Append('\\').Append(((int)b).ToString("D3", CultureInfo.InvariantCulture));
+            }
+        }
+
+        source.Append("\"]=");
     }
 
     /// <summary>As the decoder would push it: a list or map is a new table, and numbers keep their subtype.</summary>
