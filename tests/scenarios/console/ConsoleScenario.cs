@@ -31,6 +31,7 @@ public sealed partial class ConsoleScenario : GameScenario
         Wait(1);
         _secrets.NoteTokens(Server);
         SeeGadgets();
+        OpenOverAWindow();
         OpenWindow();
         FillTheLog();
         ProfileFrames();
@@ -69,6 +70,20 @@ public sealed partial class ConsoleScenario : GameScenario
         Snap("gadgets");
         Wait(3.5f);
         Assert.Equal(0, log.ItemCount);
+    }
+
+    /// <summary>Escape is the console's key here, and leaves the window that the tester wants to look into.</summary>
+    private void OpenOverAWindow()
+    {
+        ClickText("Shop");
+        WaitUntil(() => Shows("Ship's Chandler"), 3);
+        Press(Key.Escape);
+        Wait(0.5f);
+        Assert.True(Find(Pages + "/Log").ActiveInHierarchy, "Escape should open the console over the shop.");
+        Assert.True(Shows("Ship's Chandler"), "Opening the console should not close the shop.");
+        Click(Panel + "/Close");
+        Click("Window/Close");
+        WaitUntil(() => !Shows("Ship's Chandler"), 2);
     }
 
     private void OpenWindow()

@@ -90,8 +90,15 @@ local function close(screen)
     end
 end
 
+--- With the testers' console loaded, Escape is its key (its template says so). One press must not also close the window
+--- that it is opened to look into.
+local function isTheConsoleLoaded()
+    return CS.Quorv.Platform.GameObject.Find("DiagnosticsConsole") ~= nil
+end
+
 local function closeOnEscape()
-    if #stack > 0 and Input.WasPressed("Escape") and not CS.Game.GameRoot.Container.Lock.ActiveSelf then
+    if #stack > 0 and Input.WasPressed("Escape") and not CS.Game.GameRoot.Container.Lock.ActiveSelf
+        and not isTheConsoleLoaded() then
         close(stack[#stack])
     end
 end
