@@ -56,9 +56,6 @@ public sealed partial class GameRoot
         Scripts.Utility.Utils.Dispose();
         LuaManager.Instance.Terminate();
         yield return Wait.Seconds(ScriptShutdownSeconds);
-
-        // Only now: the loaders of the unloaded scenes, the systems and the scripts have given their instances back.
-        GameObjectPool.Clear();
         yield return DisposeAssets();
 
         Rearm();
@@ -94,6 +91,7 @@ public sealed partial class GameRoot
         EntitiesManager.Instance.Terminate();
         Tweens.KillAll();
         SynchRestartManager.Instance.Terminate();
+        GameObjectPool.Clear();
         ObjectPool.ClearForce();
         GameFrame.Instance.Terminate();
         GameExclusiveTask.Instance.Terminate();
