@@ -60,7 +60,9 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
     {
         if (!SDL_OpenURL(address.AbsoluteUri))
         {
-            Log.Error($"Cannot open an address of {address.Host}: {SDL_GetError()}");
+            var reason = SDL_GetError() ?? "";
+            Log.Error($"Cannot open an address of {address.Host}: {reason}");
+            Show(Dialog.ForUnopenedPage(address, reason));
         }
     }
 

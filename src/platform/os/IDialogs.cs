@@ -3,7 +3,17 @@ using System;
 namespace Quorv.Platform;
 
 /// <summary>A native message box. The answer is the index of the button, and may come at once, later or never.</summary>
-public sealed record Dialog(string Title, string Message, string[] Buttons, Action<int>? Answer = null);
+public sealed record Dialog(string Title, string Message, string[] Buttons, Action<int>? Answer = null)
+{
+    private const string NoBrowserTitle = "No web browser";
+
+    /// <summary>
+    /// What a host that could not open a web page tells the player, who would otherwise have clicked and seen nothing
+    /// happen. It names only the host: the rest of an address may carry a token.
+    /// </summary>
+    public static Dialog ForUnopenedPage(Uri address, string reason) =>
+        new(NoBrowserTitle, $"The page on {address.Host} could not be opened in a browser.\n\n{reason}", []);
+}
 
 /// <summary>A request for one existing file. The answer comes in a later frame: its path, or null for none.</summary>
 /// <param name="Kind">What the files are called in the picker, such as "Pictures".</param>

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Xunit;
 
@@ -18,5 +19,19 @@ public sealed class DialogsTests
         var told = Assert.Single(dialogs.Shown);
         Assert.Contains("could not be opened", told.Message);
         Assert.Contains("File dialog driver unsupported", told.Message);
+    }
+
+    [Fact]
+    public void A_page_that_would_not_open_is_named_by_its_host_alone()
+    {
+        var told = Dialog.ForUnopenedPage(
+            new Uri("https://help.example.com/ask?token=secret#chat"),
+            "posix_spawn() failed"
+        );
+
+        Assert.Contains("help.example.com", told.Message);
+        Assert.Contains("posix_spawn() failed", told.Message);
+        Assert.DoesNotContain("secret", told.Message);
+        Assert.DoesNotContain("/ask", told.Message);
     }
 }
