@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using System.Reflection;
+using Game;
+using Quorv.GameLogic;
 using Quorv.Server;
 using Xunit;
 
@@ -58,15 +61,62 @@ public sealed class AreaAnswerTests : WorldTest
         Assert.False(IsKnown(FirstId + 1));
     }
 
-    private static bool IsKnown(long id) => Run($"{Find} return known({id})") is true;
+    [Fact]
+    public void A_small_push_waits_behind_what_came_before_it()
+    {
+        Answer();
+        // The removal of the answer's last record, and a new place for the one before it.
+        Run(
+            $$"""
+            local pb = require "pb"
+            local Entity = require "Game/GameWorld/Entities/Entity"
+            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            local last = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + Shoals}}, 0, 0, {}).entityInfo
+            last.opType = pb.enum("EntityOpType", "DELETE")
+            local moved = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + Shoals - 1}}, 1, 1, { pathList = {} })
+            require("Core/Network").Family("MAP_AOI", "Map.AOI").Pushed:Fire({ contents = { { entityInfo = last }, moved } })
+            """
+        );
+
+        Play(1f);
+
+        Assert.False(IsKnown(FirstId + Shoals));
+        Assert.Null(Manager.GetSceneObjectByStringKeyInStore(0, (int)EntityType.SystemFishShoal, FirstId + Shoals));
+        Assert.Equal(
+            1.0,
+            Convert.ToDouble(Run($"{Find} return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId + Shoals - 1}).x"))
+        );
+    }
+
+    [Fact]
+    public void A_new_link_drops_the_old_links_vessels_those_still_waiting_too()
+    {
+        Answer("SYSTEM_NPC");
+        Assert.False(IsKnown(FirstId + 2, "SYSTEM_NPC"));
+
+        // The link came back: the old one's answer may never be followed by the removals that it needed.
+        var handlers = typeof(GameLogin)
+            .GetField(nameof(GameLogin.CallWhenTinyConnect), BindingFlags.Instance | BindingFlags.NonPublic)!
+            .GetValue(GameLogin.Instance);
+        ((Action)handlers!).Invoke();
+        Play(1f);
+
+        Assert.All(Enumerable.Range(2, Shoals - 1), id => Assert.False(IsKnown(FirstId + id, "SYSTEM_NPC")));
+        Assert.All(Enumerable.Range(2, Shoals - 1), id =>
+            Assert.Null(Manager.GetSceneObjectByStringKeyInStore(0, (int)EntityType.SystemNpc, FirstId + id))
+        );
+    }
+
+    private static bool IsKnown(long id, string kind = "SYSTEM_FISH_SHOAL") =>
+        Run($"{Find} return Entities.Find(0, Kinds.{kind}, {id}) ~= nil") is true;
 
     private static int KnownAfterTheFirst() =>
         Convert.ToInt32(
             Run($"{Find} local n = 0 for id = 2, {Shoals} do n = n + (known({FirstId} + id) and 1 or 0) end return n")
         );
 
-    /// <summary>An answer of shoals in view round home, whose last record takes the first away again.</summary>
-    private static void Answer()
+    /// <summary>An answer of shoals, or of another kind, in view round home, whose last record takes the first away again.</summary>
+    private static void Answer(string kind = "SYSTEM_FISH_SHOAL")
     {
         var (x, y) = (
             Archipelago.Home.X.ToString(CultureInfo.InvariantCulture),
@@ -80,7 +130,7 @@ public sealed class AreaAnswerTests : WorldTest
             local Kinds = require "Game/GameWorld/Entities/Kinds"
             local contents = {}
             for id = 1, {{Shoals}} do
-                contents[id] = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, {})
+                contents[id] = Entity.Record(0, Kinds.{{kind}}, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, { pathList = {} })
             end
             local first = contents[1].entityInfo
             contents[#contents + 1] = {
