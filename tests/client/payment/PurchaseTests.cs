@@ -181,6 +181,23 @@ public sealed class PurchaseTests : PaymentTest
     }
 
     [Fact]
+    public void An_order_for_a_product_that_is_not_on_sale_is_cancelled_and_names_its_answer()
+    {
+        Server.Gate.Faults.Edit<Order.Response>(answer =>
+        {
+            if (answer is { OpId: (int)Order.BodyOpId.CreatePayOrder, OrderInfo: { } order })
+                order.ProductId = "stonu_heap_offer";
+        });
+        Tap();
+        Play(1);
+
+        AssertLogged($"answer {(int)BodyMsgId.PayOrder}, key ");
+        Assert.Empty(Boxes);
+        Assert.Equal((int)PayOrderStatus.OrderCancel, Orders.Single().Status);
+        Assert.False(LogicLocker.HasLocked() || MessageLocker.HasLocked());
+    }
+
+    [Fact]
     public void The_same_product_bought_again_before_the_store_has_consumed_it_is_still_under_way()
     {
         Tap();

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Config;
 using Constant;
 using GameEngine;
 using GameEngine.Net;
@@ -151,6 +152,12 @@ public sealed class MyketServerModel : IMessageListener
         if (response.OpId != (int)Order.BodyOpId.CreatePayOrder)
             return;
 
+        if (order is not null && ConfigManager.Instance.GetIap_platform(order.ProductId) is null)
+        {
+            RefuseOrderOfNoProduct(order);
+            return;
+        }
+
         Report(Path.CreateOrder, Result.Success, order?.OrderId ?? 0, order?.ProductId);
         IranIapTraceLog.Log(
             Step.ServerCreateOrderResponse,
@@ -158,6 +165,22 @@ public sealed class MyketServerModel : IMessageListener
             $"orderId={order?.OrderId}, productId={order?.ProductId}"
         );
         _paymentChannel?.Pay(order);
+    }
+
+    /// <summary>
+    /// The store could only turn down an order for something that the game does not sell, long after the answer that
+    /// brought it could be blamed.
+    /// </summary>
+    private void RefuseOrderOfNoProduct(OrderInfo order)
+    {
+        var answer = TcpClient.Instance.TypedMessageInHand is { } typed
+            ? $" in {TcpClient.Describe(typed.MsgBodyId, typed.IsNotify, typed.MessageHashCode)}"
+            : "";
+        Log.Error(
+            $"Order {order.OrderId}{answer} is for \"{order.ProductId}\", which is not on sale. It is cancelled."
+        );
+        SendRequestCancelPayOrder(order);
+        PayCenterManager.Instance.CashPayment?.ReleaseLock();
     }
 
     private void PayOrderVerificationResponse(Verification.Response response)
