@@ -3,17 +3,11 @@ using Quorv.Platform;
 namespace Game;
 
 /// <summary>Keeps the renderers under an object just in front of another renderer, or just behind it.</summary>
-public sealed class AttachSortingLayerAndOrder : Behaviour
+public sealed class AttachSortingLayerAndOrder : SortingLayerModifier
 {
-    public string sortingLayer = SortingLayers.Default;
-    public int sortingOrder;
     public Renderer? attachRender;
     public int amount = 1;
     public AttachType attachType = AttachType.front;
-    public bool inChildren = true;
-    public bool ExcludeShadow;
-
-    private SortingTargets? _targets;
 
     public enum AttachType
     {
@@ -30,21 +24,6 @@ public sealed class AttachSortingLayerAndOrder : Behaviour
                 AttachType.back => attachRender.SortingOrder - amount,
                 _ => attachRender.SortingOrder,
             };
-
-    public void Modify(string sortingLayer, int sortingOrder)
-    {
-        this.sortingLayer = sortingLayer;
-        Modify(sortingOrder);
-    }
-
-    public void Modify(int sortingOrder)
-    {
-        this.sortingOrder = sortingOrder;
-        Modify();
-    }
-
-    public void Modify() =>
-        (_targets ??= new SortingTargets(GameObject, inChildren, ExcludeShadow)).Apply(sortingLayer, sortingOrder);
 
     protected override void OnFirstFrame() => Modify(GetSortingOrder());
 
