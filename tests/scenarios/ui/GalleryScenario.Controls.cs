@@ -82,6 +82,9 @@ public sealed partial class GalleryScenario
         Click("Board");
         WaitUntil(() => Shows("opened this notice by its name"));
         Snap("notice");
+        Press(Key.Escape);
+        Wait(0.5f);
+        Assert.True(Shows("Shipwright's Gallery"), "Escape should not close the gallery hidden under the notice.");
         Click("UINoticeBoard/Window/Close");
         WaitUntil(() => GameObject.Find("UINoticeBoard") is null);
         Click("Board");

@@ -96,9 +96,20 @@ local function isTheConsoleLoaded()
     return CS.Quorv.Platform.GameObject.Find("DiagnosticsConsole") ~= nil
 end
 
+--- The host's own popups and its connecting view stand above every window, which Escape must not close behind them.
+local function isAnythingAbove()
+    local top = CS.Game.GameRoot.Container:FindLayer("Top")
+    for i = 0, top.ChildCount - 1 do
+        if top:GetChild(i).GameObject.ActiveSelf then
+            return true
+        end
+    end
+    return false
+end
+
 local function closeOnEscape()
     if #stack > 0 and Input.WasPressed("Escape") and not CS.Game.GameRoot.Container.Lock.ActiveSelf
-        and not isTheConsoleLoaded() then
+        and not isTheConsoleLoaded() and not isAnythingAbove() then
         close(stack[#stack])
     end
 end
