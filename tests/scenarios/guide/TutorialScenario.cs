@@ -34,11 +34,13 @@ public sealed class TutorialScenario : GameScenario
         Assert.Equal(2, SavedStep);
         ClickText("Next");
         TouchTheTownThroughTheHole();
+        ClickText("Next");
         FollowTheHole();
         FollowTheArrow(thinner);
         WatchTheRaid();
         LeaveThePreface();
         SkipIt();
+        SkipAtTheFountain();
     }
 
     /// <summary>The town's fountain, where it takes touches.</summary>
@@ -71,7 +73,6 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(Navy(orders) < _lit / 2, "The HUD should be dimmed while a page is read.");
         var next = orders.Average(AreaOf("guide/Talk/Next"));
         Assert.True(next.R + next.G > 1.2f, "The page's own button should stand out.");
-        ClickText("Next");
     }
 
     /// <summary>How much of the captain's plate on the HUD is its own deep navy.</summary>
@@ -159,6 +160,7 @@ public sealed class TutorialScenario : GameScenario
         Wait(1);
         ClickText("Next");
         TouchTheTownThroughTheHole();
+        ClickText("Next");
         FollowTheHole();
         Wait(2);
         Assert.Equal(6, SavedStep);
@@ -168,6 +170,24 @@ public sealed class TutorialScenario : GameScenario
         var skipped = Snap("skipped");
         Assert.True(skipped.ShareOf(IsCloud) < 0.1f, "The fog should be gone.");
         Assert.True(Navy(skipped) > _lit * 0.8f, "The HUD should be lit again.");
+    }
+
+    /// <summary>From the fountain's page, with the fountain's orders open round it.</summary>
+    private void SkipAtTheFountain()
+    {
+        Click("Tutorial/Disc");
+        Wait(2);
+        ClickText("Next");
+        Wait(1);
+        ClickText("Next");
+        TouchTheTownThroughTheHole();
+        Assert.NotNull(GameObject.Find("Ring"));
+        ClickText("Skip tutorial");
+        Wait(1);
+        Assert.Equal(GuideManager.MainGuideFinished, SavedStep);
+        Snap("skipped-at-the-fountain");
+        Assert.True(GameObject.Find("Ring") is null, "The fountain's orders should close with the tutorial.");
+        Assert.Null(Game.Scripts.CityBuildings.CityBuildManager.SelectedBuildItem);
     }
 
     /// <summary>

@@ -46,6 +46,12 @@ local function record(value)
     CS.UserProgressManager.Instance:SetValueByIndex(Manager.MainGuideWord, value)
 end
 
+-- The orders of a building touched on a page go with the page, and so does its selection.
+local function dropSelection()
+    BuildManager.OnClickAnything(nil)
+    BuildManager.HideCircleMenu()
+end
+
 local function clearStage(isCleared)
     Hud.SetHidden("cut-scene", isCleared)
     CS.Quorv.GameLogic.GWManager.Instance:HideMapEntity(isCleared)
@@ -58,6 +64,7 @@ local function finish()
 
     step = nil
     stopWaitingForTheTown()
+    dropSelection()
     CS.TimelineManager.Instance:StopTimeline(false)
     TownFog.SafeCleanOnGuardExit()
     SeaFog.SafeCleanOnGuardExit()
@@ -71,7 +78,7 @@ local function finish()
 end
 
 local function advance()
-    CircleMenu.HideCircleMenu()
+    dropSelection()
     if step and STEPS[step + 1] then
         enter(step + 1)
     else
