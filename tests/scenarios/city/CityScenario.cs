@@ -226,6 +226,11 @@ public sealed partial class CityScenario : GameScenario
         Tap(Over(Item("market")));
         Assert.True(AreaOf("Ring/Buttons/Upgrade").Min.Y > 0, "The buttons should be on the screen.");
         Snap("market");
+        Press(Key.Escape);
+        Wait(0.2f);
+        Assert.True(GameObject.Find("Ring") is null, "Escape should close the ring.");
+        Assert.Null(CityBuildManager.SelectedBuildItem);
+        Snap("market-let-go");
 
         Upgrade("nest");
         Assert.True(

@@ -2,6 +2,7 @@
 local CircleMenu = require "Game/CircleMenu/CircleMenuCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Roads = require "Game/CityBuilding/CityBuildingDecorationCtrl"
+local Screens = require "Game/UIManager/UIManager"
 local Tip = require "Game/Notice/Tip"
 local Town = require "Game/CityBuilding/CityBuildingModel"
 
@@ -88,6 +89,14 @@ function BuildingActions.Begin()
             Manager.OnClickAnything(gesture)
         else
             BuildingActions.Deselect()
+        end
+    end)
+    -- Escape closes the ring as a tap away from it would, and, like a tap, not while the tutorial leads the way.
+    Screens.EscapedWithNoWindow:Add(function()
+        local guide = CS.GuideManager.Instance
+        if Screens.Find("city_circle_menu") and not (guide and guide.IsGuidePhase > 0) then
+            BuildingActions.Deselect()
+            Manager.HideCircleMenu()
         end
     end)
 end

@@ -16,6 +16,8 @@ local LAYERS = {
 local Screens = {
     --- Fires when a window opens or closes, with whether one that is marked `isFullScreen` is open.
     StackChanged = Event.New(),
+    --- Fires when Escape is pressed with no window open, for what stands in the world (a ring of orders) to close.
+    EscapedWithNoWindow = Event.New(),
 }
 
 -- By template, from the request until the screen closes. `view` and `binder` are nil while it loads.
@@ -108,9 +110,15 @@ local function isAnythingAbove()
 end
 
 local function closeOnEscape()
-    if #stack > 0 and Input.WasPressed("Escape") and not CS.Game.GameRoot.Container.Lock.ActiveSelf
-        and not isTheConsoleLoaded() and not isAnythingAbove() then
+    if not Input.WasPressed("Escape") or CS.Game.GameRoot.Container.Lock.ActiveSelf or isTheConsoleLoaded()
+        or isAnythingAbove() then
+        return
+    end
+
+    if #stack > 0 then
         close(stack[#stack])
+    else
+        Screens.EscapedWithNoWindow:Fire()
     end
 end
 
