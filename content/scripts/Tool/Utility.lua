@@ -11,7 +11,7 @@ end
 
 --- Shows a note beside a rectangle of the interface. The title may be nil.
 function Utility.ShowCommonTip(rect, title, text, isCentred)
-    Tip.Show { area = rect.ScreenBounds, title = title, text = text, isCentred = isCentred }
+    Tip.Show { area = rect.ScreenBounds, title = title, text = text, isCentred = isCentred, beside = rect }
 end
 
 return Utility

@@ -90,9 +90,16 @@ public sealed class HudScenario : GameScenario
         Click("FleetHint");
         Wait(0.5f);
         Assert.True(Shows("fills your stores"));
-        Click(ScreenCenter + new Vector2(300, 200));
-        Wait(8);
-        Assert.Null(GameObject.Find("FleetCard"));
+        Press(Key.Escape);
+        Assert.False(Shows("fills your stores"), "Escape should put the note away.");
+        Assert.NotNull(GameObject.Find("FleetCard"));
+        Click("FleetHint");
+        Wait(0.5f);
+        Assert.True(Shows("fills your stores"));
+        WaitUntil(() => GameObject.Find("FleetCard") is null, seconds: 10);
+        Wait(0.2f);
+        Assert.False(Shows("fills your stores"), "The note should go with its card.");
+        Snap("fleet-card-gone");
     }
 
     private void BannerFollowsAndCountsDown()

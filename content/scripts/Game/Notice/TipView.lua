@@ -1,10 +1,13 @@
 local View = require "Game/UIManager/View"
 
-local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
+local Platform, Vector2, Scheduler = CS.Quorv.Platform, CS.System.Numerics.Vector2, CS.Quorv.Engine.Scheduler
 
 local GAP = 8
 
 local TipView = View.Extend()
+
+-- Like a click, Escape puts the note away, before the window that it may be about.
+TipView.closesOnEscape = true
 
 function TipView:OnOpen(tip)
     self.label.Text = tip.title and ("<b>%s</b>\n%s"):format(tip.title, tip.text) or tip.text
@@ -14,6 +17,21 @@ function TipView:OnOpen(tip)
     if tip.onClose then
         self:Defer(tip.onClose)
     end
+    if tip.beside then
+        self:GoWith(tip.beside)
+    end
+end
+
+--- A note about a control goes when the control does, as when the card that holds it closes.
+function TipView:GoWith(control)
+    local watch = Scheduler.ListenUpdate(self:WhileOpen(function()
+        if not (control:IsAlive() and control.GameObject.ActiveInHierarchy) then
+            self:Close()
+        end
+    end))
+    self:Defer(function()
+        Scheduler.UnlistenUpdate(watch)
+    end)
 end
 
 --- Above the area if there is room and else below it, and never over the screen's edge.

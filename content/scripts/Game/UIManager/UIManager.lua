@@ -2,6 +2,7 @@
 ---
 --- The template's `LuaBehavior` says how. `layer` is where it goes. `blockType` is "none" for a screen that stays out
 --- of the stack, "showTop" for a window that leaves those under it in sight, and "hideTop" for one that hides them.
+--- A screen out of the stack whose view has `closesOnEscape` stands above every window, and Escape closes it first.
 local Event = require "Core/Event"
 local Log = require "Core/Log"
 
@@ -113,6 +114,12 @@ local function closeOnEscape()
     if not Input.WasPressed("Escape") or CS.Game.GameRoot.Container.Lock.ActiveSelf or isTheConsoleLoaded()
         or isAnythingAbove() then
         return
+    end
+
+    for _, screen in pairs(screens) do
+        if screen.view and screen.view.closesOnEscape then
+            return close(screen)
+        end
     end
 
     if #stack > 0 then
