@@ -22,10 +22,11 @@ public sealed class DamageTextTests : BattleTest
             var executor = DamageExecutor.Get();
             executor.Execute(Text("12", type));
             var text = Assert.Single(Texts);
-            var born = text.Transform.Position;
+            var face = text.Transform.GetChild(0);
+            var born = face.Position;
 
             Host.Run(0.5f);
-            Assert.NotEqual(born.Y, text.Transform.Position.Y);
+            Assert.NotEqual(born.Y, face.Position.Y);
             Assert.Equal((1, 1), (text._Text?.Color.A ?? 1, text.Transform.GetChild(0).LocalScale.X));
             Host.Run(1);
             Assert.True(Texts.Length == 0 && !executor.IsRunning);
@@ -49,6 +50,25 @@ public sealed class DamageTextTests : BattleTest
         }
 
         Assert.Equal(["2", "3", "4", "5", "6"], seen.Distinct());
+    }
+
+    [Theory]
+    [InlineData(DamageType.Normal)]
+    [InlineData(DamageType.Skill)]
+    public void Two_numbers_on_one_ship_at_once_stand_apart_all_the_way_up(DamageType type)
+    {
+        Preload(DamageTextManager.GetPathByEntityType(type));
+        Chance.Reseed(7);
+        DamageExecutor.Get().Execute(Text("-5976", type));
+        DamageExecutor.Get().Execute(Text("-1835", type));
+        Host.PumpUntil(() => Texts.Length == 2);
+        var faces = Texts.Select(it => it.Transform.GetChild(0)).ToArray();
+        for (var step = 0; step < 4; step++)
+        {
+            var apart = faces[0].Position - faces[1].Position;
+            Assert.True(new Vector2(apart.X, apart.Z).Length() > 0.2f, $"They meet after {step * 0.25f} s: {apart}.");
+            Host.Run(0.25f);
+        }
     }
 
     [Fact]
