@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using Quorv.Platform;
 using Xunit;
 
@@ -231,5 +233,28 @@ public sealed class BindingTests : ScriptTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2001f, Lua.Global.Get<Ship>("ship")!.Position.X);
+    }
+
+    [Fact]
+    public void Short_texts_handed_over_again_allocate_nothing_and_each_arrives_as_itself()
+    {
+        var ship = Lua.Global.Get<Ship>("ship")!;
+        var heard = new List<string>();
+        ship.Hailed += (_, words) => heard.Add(words);
+
+        // More texts than the host keeps copies of, some of the same length, a long one and one that is not ASCII.
+        Lua.Run(
+            "for i = 1, 600 do ship:Hail('ahoy' .. i) end ship:Hail(('x'):rep(41)) ship:Hail('海鸥') ship:Hail('')"
+        );
+        Assert.Equal([.. Enumerable.Range(1, 600).Select(i => $"ahoy{i}"), new string('x', 41), "海鸥", ""], heard);
+
+        heard.Clear();
+        heard.Capacity = 2000;
+        var hail = Evaluate<Action>("function() for i = 1, 1000 do ship:Hail('Tern') end end");
+        hail();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        hail();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(heard, words => Assert.Equal("Tern", words));
     }
 }
