@@ -97,7 +97,8 @@ public sealed class BattleScenario : GameScenario
         Assert.True(shell.Position.Y > fleet.BatteryRoot!.Position.Y + 0.5f, "Shells should arc.");
         AssertFaces(fleet.Transform!, Shown(kraken)!.Position);
 
-        var number = Texts.First().Transform;
+        // A number stays where it was scattered round the ship; its face is what rises.
+        var number = Texts.First().Transform.GetChild(0);
         var height = number.Position.Y;
         WaitUntil(() => Bursts("burst_hit"), 1);
         Wait(0.15f);
