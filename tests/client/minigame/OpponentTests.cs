@@ -79,6 +79,9 @@ public sealed class OpponentTests : MiniGameTest
     public void A_board_can_be_won_at_a_human_pace(int stageId)
     {
         Open(stageId);
+        // This player is good, not perfect, and loses a board now and then to the enemy's luck. The board's chance is
+        // dealt afresh, so that what the world at sea happened to draw before does not decide the game.
+        Chance.Reseed(stageId);
         var start = Time.Now;
         while (!Stage.IsOver && Time.Now < start + 400)
         {
