@@ -75,6 +75,17 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(next.R + next.G > 1.2f, "The page's own button should stand out.");
     }
 
+    /// <summary>Opens the tutorial once more, where it starts over, and reads its way to the fountain's orders.</summary>
+    private void OpenAgainToTheFountain()
+    {
+        Click("Tutorial/Disc");
+        Wait(2);
+        ClickText("Next");
+        Wait(1);
+        ClickText("Next");
+        TouchTheTownThroughTheHole();
+    }
+
     /// <summary>How much of the captain's plate on the HUD is its own deep navy.</summary>
     private static float Navy(Picture picture) =>
         picture.ShareOf(color => color is { R: < 0.2f, G: < 0.25f, B: < 0.4f }, AreaOf("hud/Content/Plate"));
@@ -154,12 +165,7 @@ public sealed class TutorialScenario : GameScenario
     /// <summary>From the compass page, where the town is about to give way to the sea.</summary>
     private void SkipIt()
     {
-        Click("Tutorial/Disc");
-        Wait(2);
-        ClickText("Next");
-        Wait(1);
-        ClickText("Next");
-        TouchTheTownThroughTheHole();
+        OpenAgainToTheFountain();
         ClickText("Next");
         FollowTheHole();
         Wait(2);
@@ -175,12 +181,7 @@ public sealed class TutorialScenario : GameScenario
     /// <summary>From the fountain's page, with the fountain's orders open round it.</summary>
     private void SkipAtTheFountain()
     {
-        Click("Tutorial/Disc");
-        Wait(2);
-        ClickText("Next");
-        Wait(1);
-        ClickText("Next");
-        TouchTheTownThroughTheHole();
+        OpenAgainToTheFountain();
         Assert.NotNull(GameObject.Find("Ring"));
         ClickText("Skip tutorial");
         Wait(1);
