@@ -170,6 +170,9 @@ public sealed class HudScenario : GameScenario
             Wait(0.2f);
             Assert.True(Shows(words), $"The {button} button should say what it does.");
             Snap($"{button.ToLowerInvariant()}-tip");
+            var tip = AreaOf($"Minimap{button}/{button}Tip");
+            var covered = HudButtons().Concat(Counters()).Where(area => area != AreaOf($"Minimap{button}"));
+            Assert.DoesNotContain(covered, tip.Overlaps);
         }
 
         MoveMouse(ScreenCenter);
@@ -271,6 +274,9 @@ public sealed class HudScenario : GameScenario
             .Where(button => button.GameObject.ActiveInHierarchy)
             .Select(button => ((RectTransform)button).ScreenBounds)
             .Concat([AreaOf("MinimapHome"), AreaOf("MinimapResources")]);
+
+    private static IEnumerable<Rect> Counters() =>
+        Find("Counters").Transform.Children.ToArray().Select(counter => ((RectTransform)counter).ScreenBounds);
 
     private void Sail(SeaEntity target) =>
         LuaManager.Instance.LuaEnv!.Run(

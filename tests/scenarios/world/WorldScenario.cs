@@ -46,6 +46,7 @@ public sealed partial class WorldScenario : GameScenario
         ShieldTimerAndMarkShow();
         TapRingsAndOpensTheMenu();
         HeldPressMarksTheSea();
+        RingOnTheWaterKeepsClearOfTheHud();
         EntitiesComeAndGoWithTheCamera();
         ZoomTurnsDetailIntoModelAndIcon();
         TowerChangesColourWithItsOwner();
@@ -116,6 +117,28 @@ public sealed partial class WorldScenario : GameScenario
         MouseUp();
         Wait(0.5f);
         Click(OnScreen(Home + new Vector2(-4, -8)));
+        Wait(0.5f);
+    }
+
+    /// <summary>Held on the water just over the Duel button, the ring hangs its buttons above the press.</summary>
+    private void RingOnTheWaterKeepsClearOfTheHud()
+    {
+        var duel = AreaOf("Content/Bottom/Duel");
+        MouseDown(duel.Center + new Vector2(0, 90));
+        Wait(1.5f);
+        MouseUp();
+        WaitUntil(() => Shows("Open water"));
+        Wait(0.5f);
+        Snap("ring-over-the-duel-button");
+        var ring = Find("Ring/Mark").Transform.Parent!.Children.ToArray();
+        var buttons = ring.Where(child => child.Name != "Plate").Select(child => ((RectTransform)child).ScreenBounds);
+        var hud = Find("Content/Bottom")
+            .Transform.Children.ToArray()
+            .Select(child => ((RectTransform)child).ScreenBounds)
+            .ToList();
+        var plate = ((RectTransform)ring.First(child => child.Name == "Plate")).ScreenBounds;
+        Assert.DoesNotContain(buttons.Append(plate), button => hud.Any(button.Overlaps));
+        Press(Key.Escape);
         Wait(0.5f);
     }
 

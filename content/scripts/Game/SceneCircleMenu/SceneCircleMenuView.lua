@@ -1,11 +1,13 @@
 local Format = require "Tool/Format"
+local Hud = require "Game/MainHud/MainHudCtrl"
 local View = require "Game/UIManager/View"
 
 local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
 local Scheduler = CS.Quorv.Engine.Scheduler
 
--- The buttons hang on an arc under the object, this many degrees apart.
+-- The buttons hang on an arc under the object, this many degrees apart; over it where under would put one on the HUD.
 local RADIUS, SPREAD = 116, 46
+local BELOW, ABOVE = -1, 1
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
 -- Nor may it cover the columns of HUD buttons down either side.
@@ -23,12 +25,18 @@ function CircleMenuView:OnOpen(menu)
     local position = menu.point or menu.entity:SeenAt()
     self.menu = menu
     self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
-    self:ShowButtons(menu.buttons)
+    self:ShowButtons(menu.buttons, BELOW)
     self:Follow()
+    local side = self:ClearSide(#menu.buttons)
+    if side == ABOVE then
+        self:ShowButtons(menu.buttons, ABOVE)
+    end
 
+    -- Over buttons that hang above, the plate goes above them.
     local at, screen = self.ring.AnchoredPosition, self.transform.Size
-    local hasRoom = at.Y + PLATE_ABOVE + HEADROOM < screen.Y
-    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and PLATE_ABOVE or PLATE_BELOW)
+    local above = side == ABOVE and PLATE_ABOVE + RADIUS or PLATE_ABOVE
+    local hasRoom = at.Y + above + HEADROOM < screen.Y
+    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and above or PLATE_BELOW)
 
     self.ring:KillTweens()
     self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE
@@ -52,21 +60,53 @@ function CircleMenuView:SideShift(x, width)
     return 0
 end
 
-function CircleMenuView:ShowButtons(buttons)
+--- Where the i-th of a number of buttons goes from the middle of the ring, on the arc below it or above it.
+local function placeOnArc(i, count, side)
+    local angle = math.rad((i - (count + 1) / 2) * SPREAD)
+    return Vector2(math.sin(angle), side * math.cos(angle)) * RADIUS
+end
+
+function CircleMenuView:ShowButtons(buttons, side)
     for i, button in ipairs(buttons) do
         if not self.widgets[i] then
             local copy = Platform.EngineObject.Instantiate(self.buttonTemplate, self.ring)
             self.widgets[i] = copy:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
         end
 
-        local widget, angle = self.widgets[i], math.rad((i - (#buttons + 1) / 2) * SPREAD)
+        local widget = self.widgets[i]
         widget.gameObject.Name = button.name
-        widget.transform.AnchoredPosition = Vector2(math.sin(angle), -math.cos(angle)) * RADIUS
+        widget.transform.AnchoredPosition = placeOnArc(i, #buttons, side)
         widget:Show(button)
     end
     for i = #buttons + 1, #self.widgets do
         self.widgets[i].gameObject:SetActive(false)
     end
+end
+
+--- Below, unless a button hung there would lie on the HUD and none hung above would.
+function CircleMenuView:ClearSide(count)
+    local areas = Hud.Areas()
+    if count == 0 or self:IsClear(count, BELOW, areas) or not self:IsClear(count, ABOVE, areas) then
+        return BELOW
+    end
+    return ABOVE
+end
+
+--- Whether every button, on the arc to that side, keeps clear of the areas. The ring may still be opening, so its
+--- buttons are measured as they will stand, not as they are drawn now.
+function CircleMenuView:IsClear(count, side, areas)
+    local scale = Platform.Screen.Height / self.transform.Size.Y
+    local size = self.widgets[1].transform.Size * scale
+    for i = 1, count do
+        local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side)) * scale
+        local area = Platform.Rect.FromCenter(middle, size)
+        for _, other in ipairs(areas) do
+            if area:Overlaps(other) then
+                return false
+            end
+        end
+    end
+    return true
 end
 
 function CircleMenuView:Follow()
