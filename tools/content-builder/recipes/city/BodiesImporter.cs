@@ -34,7 +34,7 @@ public sealed class BodiesImporter() : Importer(".bodies.json")
             Literal = node.Literal switch
             {
                 "$picture" => $"{name}.png",
-                "$ground" => $"{name}#{name}_ground",
+                "$ground" => $"{name}_ground.png",
                 var other => other,
             },
             Fields = [.. node.Fields.Select(field => field with { Value = WithSprites(field.Value, name) })],

@@ -5,7 +5,7 @@ namespace Quorv.ContentBuilder;
 
 /// <summary>
 /// Draws a "model" for the city, once for each of its "themes": "NAME_00.png", "NAME_01.png" and so on, each with the
-/// further sprite "NAME_00_ground". A part of the model may say "from" or "until" which theme it is there.
+/// flat picture "NAME_00_ground.png" of what lies on the ground. A part of the model may say "from" or "until" which theme it is there.
 /// </summary>
 public sealed class PortraitImporter() : Importer(".portrait.json")
 {
@@ -48,22 +48,24 @@ public sealed class PortraitImporter() : Importer(".portrait.json")
     {
         var frame = CityPortrait.FrameFor(model);
         var portrait = new CityPortrait(model, frame);
-        var (width, height) = (portrait.Standing.Width, portrait.Standing.Height);
-        var sheet = new Picture(width * 2, height);
-        sheet.Paste(portrait.Standing, 0, 0, margin: 0);
-        sheet.Paste(portrait.Flat, width, 0, margin: 0);
-        sheet.BleedColors();
+        AddPicture(context, $"{name}.png", portrait.Standing, frame);
+        AddPicture(context, $"{name}_ground.png", portrait.Flat, frame);
+    }
 
-        SpriteData[] sprites = [Cut("", 0), Cut($"{name}_ground", width)];
-        context.AddImage($"{name}.png", new ImageData(sheet.Width, height, sheet.Pixels, sprites) { Mipmaps = true });
-
-        SpriteData Cut(string id, int left) =>
-            new(
-                id,
-                new Rect(left, 0, width, height),
-                -frame.Min / frame.Size,
-                CityPortrait.PixelsPerCell / CityPortrait.CellSize,
-                default
-            );
+    // Each picture is a texture of its own, so that the game's atlas can move the one that stands onto a shared page.
+    private static void AddPicture(ImportContext context, string file, Picture picture, Rect frame)
+    {
+        var (width, height) = (picture.Width, picture.Height);
+        var copy = new Picture(width, height);
+        copy.Paste(picture, 0, 0, margin: 0);
+        copy.BleedColors();
+        var whole = new SpriteData(
+            "",
+            new Rect(0, 0, width, height),
+            -frame.Min / frame.Size,
+            CityPortrait.PixelsPerCell / CityPortrait.CellSize,
+            default
+        );
+        context.AddImage(file, new ImageData(width, height, copy.Pixels, [whole]) { Mipmaps = true });
     }
 }
