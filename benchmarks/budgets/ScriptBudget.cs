@@ -29,13 +29,13 @@ internal sealed partial class ScriptBudget : Budget
         lua.Run(Loops);
         var bare = lua.Global.Get<Action>("callBare")!;
 
-        foreach (var (kind, loop) in new[] { ("instance", "callInstance"), ("static", "callStatic") })
+        foreach (var (kind, loop, limit) in new[] { ("instance", "callInstance", 3), ("static", "callStatic", 6) })
         {
             var bridged = lua.Global.Get<Action>(loop)!;
             var (bridgedTime, bareTime) = Timing.Compare(bridged, bare, Rounds);
             yield return Figure.Note("bare native callback", bareTime * NanosecondsPerCall, "ns");
             yield return Figure.Note($"{kind} method", bridgedTime * NanosecondsPerCall, "ns");
-            yield return Figure.AtMost($"{kind} method over bare", bridgedTime / bareTime, 6, "x");
+            yield return Figure.AtMost($"{kind} method over bare", bridgedTime / bareTime, limit, "x");
             yield return Figure.AtMost("allocated in a call", Timing.BytesAllocated(bridged, runs: 10) / Calls, 0, "B");
         }
     }

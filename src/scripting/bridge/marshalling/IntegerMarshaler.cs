@@ -24,6 +24,16 @@ internal sealed class IntegerMarshaler<T>(int cost) : Marshaler<T>
 
     public override T Read(LuaStack lua, int index) => T.CreateTruncating(lua_toint64(lua, index));
 
+    public override T ReadFitting(LuaStack lua, int index)
+    {
+        if (lua_isinteger(lua, index) && lua_toint64(lua, index) is var whole && Holds(whole))
+        {
+            return T.CreateTruncating(whole);
+        }
+
+        return base.ReadFitting(lua, index);
+    }
+
     public override void Push(LuaStack lua, T value) => lua_pushint64(lua, long.CreateTruncating(value));
 
     private static bool Holds(long value) => long.CreateTruncating(T.CreateTruncating(value)) == value;

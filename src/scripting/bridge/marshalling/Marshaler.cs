@@ -53,13 +53,41 @@ internal abstract class Marshaler<T> : Marshaler
 
     public override string Name => TypeNames.Short(typeof(T));
 
-    // Typed as the base class, so that the JIT does not inline a marshaler afresh into every member it compiles.
-    public sealed override Expression Code => Expression.Constant(this, typeof(Marshaler<T>));
+    /// <summary>The marshaler of a member's receiver of this type.</summary>
+    public static Marshaler<T> DefaultReceiver => field ??= (Marshaler<T>)ForReceiver(typeof(T));
+
+    // Typed as the base class, so that the JIT does not inline a marshaler afresh into every member it compiles. The
+    // usual ones are read from a static field: a constant of compiled code is an object that is cast at every use.
+    public sealed override Expression Code =>
+        ReferenceEquals(this, Default) ? Expression.Property(null, typeof(Marshaler<T>), nameof(Default))
+        : ReferenceEquals(this, DefaultReceiver)
+            ? Expression.Property(null, typeof(Marshaler<T>), nameof(DefaultReceiver))
+        : Expression.Constant(this, typeof(Marshaler<T>));
 
     /// <summary>Reads a value that <see cref="Marshaler.Accepts"/> has passed.</summary>
     public abstract T Read(LuaStack lua, int index);
 
     public abstract void Push(LuaStack lua, T value);
+
+    /// <summary>
+    /// Reads a value for a member that has only one overload, so that the check and the read are one look at the
+    /// stack. Throws <see cref="ArgumentMisfit"/> where <see cref="Marshaler.Accepts"/> would have refused.
+    /// </summary>
+    public virtual T ReadFitting(LuaStack lua, int index) =>
+        Cost(lua, index) < Fit.None ? Read(lua, index) : throw new ArgumentMisfit();
+
+    /// <summary>As <see cref="ReadAll"/>, each value checked as <see cref="ReadFitting"/> checks it.</summary>
+    public T[] ReadAllFitting(LuaStack lua, int first)
+    {
+        var count = lua.Top - first + 1;
+        T[] values = count > 0 ? new T[count] : [];
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = ReadFitting(lua, first + i);
+        }
+
+        return values;
+    }
 
     /// <summary>Reads from an index to the top of the stack.</summary>
     public T[] ReadAll(LuaStack lua, int first)

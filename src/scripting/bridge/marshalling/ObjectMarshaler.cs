@@ -31,6 +31,14 @@ internal class ObjectMarshaler<T> : Marshaler<T?>
             _ => Convert(lua, index),
         };
 
+    public override T? ReadFitting(LuaStack lua, int index) =>
+        lua.TypeAt(index) switch
+        {
+            LuaType.None or LuaType.Nil => null,
+            LuaType.UserData => lua.HostValueAt(index) as T ?? throw new ArgumentMisfit(),
+            var type => ConversionCost(lua, index, type) < Fit.None ? Convert(lua, index) : throw new ArgumentMisfit(),
+        };
+
     public sealed override void Push(LuaStack lua, T? value) => AnyMarshaler.PushAny(lua, value);
 
     protected virtual int ConversionCost(LuaStack lua, int index, LuaType type) => Fit.None;

@@ -8,5 +8,7 @@ internal sealed class ReceiverMarshaler<T> : Marshaler<T>
 
     public override T Read(LuaStack lua, int index) => (T)lua.HostValueAt(index)!;
 
+    public override T ReadFitting(LuaStack lua, int index) => lua.HostValueAt(index) as T ?? throw new ArgumentMisfit();
+
     public override void Push(LuaStack lua, T value) => AnyMarshaler.PushAny(lua, value);
 }

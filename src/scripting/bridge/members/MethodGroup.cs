@@ -21,7 +21,15 @@ internal sealed class MethodGroup(string name, CallStyle style, Overload[] overl
 
     public MethodGroup? OrNull() => overloads.Length + generic.Length > 0 ? this : null;
 
-    public int Invoke(LuaStack lua) => Choose(lua) is { } overload ? overload.Invoke(lua) : InvokeGeneric(lua);
+    public int Invoke(LuaStack lua)
+    {
+        if (overloads is [var only] && generic.Length == 0)
+        {
+            return InvokeOnly(only, lua);
+        }
+
+        return Choose(lua) is { } overload ? overload.Invoke(lua) : InvokeGeneric(lua);
+    }
 
     /// <summary>For the metamethods to which Lua passes their one operand twice.</summary>
     public int InvokeUnary(LuaStack lua)
@@ -60,6 +68,24 @@ internal sealed class MethodGroup(string name, CallStyle style, Overload[] overl
         }
 
         return false;
+    }
+
+    // Most members have one overload, and a call to one is checked as it reads its arguments rather than before.
+    private int InvokeOnly(Overload only, LuaStack lua)
+    {
+        if (!only.TakesCount(lua.Top))
+        {
+            throw new ScriptMistake(Explain(lua));
+        }
+
+        try
+        {
+            return only.InvokeChecking(lua);
+        }
+        catch (ArgumentMisfit)
+        {
+            throw new ScriptMistake(Explain(lua));
+        }
     }
 
     private int InvokeGeneric(LuaStack lua)

@@ -13,6 +13,7 @@ internal sealed class Overload
     private readonly Marshaler? _rest;
     private readonly int _required;
     private HostBody? _body;
+    private HostBody? _checkingBody;
 
     /// <param name="use">Builds the use of the member from one variable per parameter.</param>
     public Overload(ScriptParameter[] parameters, Func<Expression[], Expression> use)
@@ -52,7 +53,14 @@ internal sealed class Overload
     public bool AcceptsAt(LuaStack lua, int index) => CostAt(lua, index) < Fit.None;
 
     /// <summary>Runs the member. The arguments must fit, for they are not checked again.</summary>
-    public int Invoke(LuaStack lua) => (_body ??= OverloadCompiler.Compile(_parameters, _use))(lua);
+    public int Invoke(LuaStack lua) => (_body ??= OverloadCompiler.Compile(_parameters, _use, false))(lua);
+
+    /// <summary>
+    /// Runs the member, checking each argument as it is read; one that does not fit throws
+    /// <see cref="ArgumentMisfit"/> before the member runs. For a member that has no other overload to try.
+    /// </summary>
+    public int InvokeChecking(LuaStack lua) =>
+        (_checkingBody ??= OverloadCompiler.Compile(_parameters, _use, checksArguments: true))(lua);
 
     /// <summary>Names the first argument that does not fit, unless the fault is that there are too many.</summary>
     public string? ExplainMismatch(LuaStack lua, string member, CallStyle style)

@@ -11,12 +11,23 @@ internal sealed class OverloadCompiler
     private readonly ParameterExpression _lua = Parameter(typeof(LuaStack));
     private readonly List<ParameterExpression> _variables = [];
     private readonly List<Expression> _steps = [];
+    private readonly bool _checksArguments;
     private int _arguments;
     private int _results;
 
-    public static HostBody Compile(ScriptParameter[] parameters, Func<Expression[], Expression> use)
+    private OverloadCompiler(bool checksArguments) => _checksArguments = checksArguments;
+
+    /// <param name="checksArguments">
+    /// Whether the code itself refuses an argument that does not fit, with <see cref="ArgumentMisfit"/>, since no
+    /// choice among overloads has looked at them first.
+    /// </param>
+    public static HostBody Compile(
+        ScriptParameter[] parameters,
+        Func<Expression[], Expression> use,
+        bool checksArguments
+    )
     {
-        var compiler = new OverloadCompiler();
+        var compiler = new OverloadCompiler(checksArguments);
         var values = Array.ConvertAll(parameters, compiler.Read);
         compiler.PushResult(use(values));
         for (var i = 0; i < parameters.Length; i++)
@@ -38,7 +49,13 @@ internal sealed class OverloadCompiler
         }
 
         var index = Constant(++_arguments);
-        var method = parameter.Passing == Passing.Rest ? nameof(Marshaler<>.ReadAll) : nameof(Marshaler<>.Read);
+        var method = (parameter.Passing == Passing.Rest, _checksArguments) switch
+        {
+            (true, false) => nameof(Marshaler<>.ReadAll),
+            (true, true) => nameof(Marshaler<>.ReadAllFitting),
+            (false, false) => nameof(Marshaler<>.Read),
+            (false, true) => nameof(Marshaler<>.ReadFitting),
+        };
         Expression value = Call(parameter.Marshaler.Code, method, null, _lua, index);
         if (parameter.IsOptional)
         {
