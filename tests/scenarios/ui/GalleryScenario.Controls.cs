@@ -55,6 +55,7 @@ public sealed partial class GalleryScenario
         Click("Pane");
         Assert.Equal("Knocks heard: 1", TextOf("Passed"));
 
+        Assert.Equal("icon_ship", Find("Preview/Ship").GetComponentInChildren<Image>()!.ShownSprite!.Name);
         Pull("Preview", 60, 0);
         Assert.NotEqual(Quaternion.Identity, Find("Preview/Ship").Transform.LocalRotation);
 

@@ -18,7 +18,10 @@ public sealed partial class GalleryScenario : GameScenario
         Click("Gallery");
         WaitUntil(() => Shows("Voyage 1"));
         Wait(1);
-        Snap("lists");
+        var lists = Snap("lists");
+        Assert.NotNull(Find("Captain").GetComponentInChildren<SkeletonImage>());
+        var corner = Rect.FromCenter(AreaOf("Captain").Center + new Vector2(0, 90), new Vector2(140, 170));
+        Assert.True(lists.ShareOf(IsCoat, corner) > 0.05f, "The captain should stand in the corner.");
 
         TryLongList();
         TryGrid();
@@ -201,4 +204,6 @@ public sealed partial class GalleryScenario : GameScenario
     }
 
     private static bool IsNear(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1;
+
+    private static bool IsCoat(Color color) => color is { R: > 0.65f, G: < 0.35f, B: < 0.3f };
 }

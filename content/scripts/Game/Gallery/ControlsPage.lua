@@ -10,6 +10,7 @@ local LOOT, FULL_PURSE = 250, 1000
 local GEMS, CHEAP, DEAR = 500, 120, 2500
 local DEGREES_PER_PIXEL, STEEPEST_LIST = 0.3, 30
 local NOTICE_BOARD = "Popups/UINoticeBoard"
+local PREVIEW_SHIP = "gallery_ship"
 
 local ControlsPage = require("Game/Gallery/Page").Extend()
 
@@ -33,6 +34,7 @@ function ControlsPage:Start()
 end
 
 function ControlsPage:OnOpen()
+    self.shipLoader:LoadShip(PREVIEW_SHIP, nil, nil)
     self:StartCountdowns()
     self:Listen(ShipPreview.Dragged, self.Heel)
 end

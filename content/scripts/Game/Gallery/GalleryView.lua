@@ -1,6 +1,8 @@
 --- The gallery's window: a tab for each page.
 local GalleryView = require("Game/UIManager/View").Extend()
 
+local CAPTAIN = "gallery_captain"
+
 function GalleryView:OnCreate()
     self:SetText(self.title, "gallery_title")
     self.tabs.onSelectItemTriggerHandler = function(chosen)
@@ -11,6 +13,7 @@ function GalleryView:OnCreate()
 end
 
 function GalleryView:OnOpen()
+    self.captain:LoadSpine(CAPTAIN, nil)
     self.tabs.selectIndex = 0
 end
 
