@@ -48,7 +48,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
     public void PickFile(FilePick pick)
     {
         // The picker reads the filter until it closes, long after this call.
-        var open = new OpenPicker(pick, Host.Current, this);
+        var open = new OpenPicker(pick, Host.Current);
         open.Filter[0].name = open.Texts.Add(pick.Kind);
         open.Filter[0].pattern = open.Texts.Add(pick.Extensions.Length > 0 ? string.Join(';', pick.Extensions) : "*");
         var filter = (SDL_DialogFileFilter*)Unsafe.AsPointer(ref open.Filter[0]);
@@ -62,7 +62,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
         {
             var reason = SDL_GetError() ?? "";
             Log.Error($"Cannot open an address of {address.Host}: {reason}");
-            Show(Dialog.ForUnopenedPage(address, reason));
+            Application.ShowMessage(Dialog.ForUnopenedPage(address));
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
             // The reason is this thread's, and has to be read before it is handed over.
             var reason = SDL_GetError() ?? "";
             Log.Error($"Cannot show the file picker: {reason}");
-            open.Host.Post(() => open.Pick.Fail(open.Dialogs, reason));
+            open.Host.Post(open.Pick.Fail);
             return;
         }
 
@@ -87,7 +87,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
         open.Host.Post(() => open.Pick.Answer(path));
     }
 
-    private sealed record OpenPicker(FilePick Pick, Host Host, IDialogs Dialogs)
+    private sealed record OpenPicker(FilePick Pick, Host Host)
     {
         public NativeTexts Texts { get; } = new();
 

@@ -114,6 +114,14 @@ public static class Application
 
     private static ApplicationState State => Host.Get<ApplicationState>();
 
+    /// <summary>
+    /// Tells the player something, in the game's own window once the game has said how to, else in the system's box.
+    /// </summary>
+    public static void ShowMessage(Dialog dialog) => (State.ShowMessage ?? Dialogs.Show)(dialog);
+
+    /// <summary>Has the game show messages in its own look; null hands them back to the system's box.</summary>
+    public static void ShowMessagesWith(Action<Dialog>? show) => State.ShowMessage = show;
+
     /// <summary>Asks whoever runs the frames to stop after this one.</summary>
     public static void Quit(int exitCode = 0) => State.ExitCode ??= exitCode;
 

@@ -31,6 +31,7 @@ internal sealed class ApplicationState : HostSystem
     public Action<bool>? BackgroundChanged { get; set; }
     public Action? LowMemory { get; set; }
     public Action? Quitting { get; set; }
+    public Action<Dialog>? ShowMessage { get; set; }
 
     protected override void Shutdown()
     {

@@ -9,10 +9,11 @@ public sealed record Dialog(string Title, string Message, string[] Buttons, Acti
 
     /// <summary>
     /// What a host that could not open a web page tells the player, who would otherwise have clicked and seen nothing
-    /// happen. It names only the host: the rest of an address may carry a token.
+    /// happen. It names only the host: the rest of an address may carry a token. The system's own words for why are
+    /// the log's, not the player's.
     /// </summary>
-    public static Dialog ForUnopenedPage(Uri address, string reason) =>
-        new(NoBrowserTitle, $"The page on {address.Host} could not be opened in a browser.\n\n{reason}", []);
+    public static Dialog ForUnopenedPage(Uri address) =>
+        new(NoBrowserTitle, $"The page on {address.Host} could not be opened, for no web browser would start.", []);
 }
 
 /// <summary>A request for one existing file. The answer comes in a later frame: its path, or null for none.</summary>
@@ -24,13 +25,13 @@ public sealed record FilePick(string Kind, string[] Extensions, Action<string?> 
     private const string NoPickerMessage = "The system's file picker could not be opened, so no file can be chosen.";
 
     /// <summary>
-    /// For a host whose picker would not open: answers none, and tells the player why, who would otherwise have
-    /// clicked and seen nothing happen.
+    /// For a host whose picker would not open: answers none, and tells the player, who would otherwise have clicked
+    /// and seen nothing happen. The system's own words for why are the log's, not the player's.
     /// </summary>
-    public void Fail(IDialogs dialogs, string reason)
+    public void Fail()
     {
         Answer(null);
-        dialogs.Show(new Dialog(NoPickerTitle, $"{NoPickerMessage}\n\n{reason}", []));
+        Application.ShowMessage(new Dialog(NoPickerTitle, NoPickerMessage, []));
     }
 }
 
