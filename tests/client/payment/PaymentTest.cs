@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
+using Game;
 using PaymentFramework.Channel;
 using Quorv.Platform;
 using Quorv.Server;
@@ -22,7 +24,27 @@ public abstract class PaymentTest : GameTest
 
     protected static MyketPaymentChannel Channel => (MyketPaymentChannel)Center.CashPayment!.MainPaymentChannel!;
 
-    protected static List<Dialog> Boxes => ((RecordedDialogs)Application.Dialogs).Shown;
+    /// <summary>
+    /// The store's question, asked in the game's own popup while it is open, and answered by its buttons: the first
+    /// pays, the second cancels. Clearing it forgets nothing that is still open.
+    /// </summary>
+    protected static List<Dialog> Boxes =>
+        [
+            .. Scenes
+                .FindAll<SystemPopup>()
+                .Where(popup => popup.IsActiveAndEnabled)
+                .Select(popup => new Dialog(LabelOf(popup, "Title"), LabelOf(popup, "Message"), [], Press(popup))),
+        ];
+
+    private static string LabelOf(SystemPopup popup, string name) =>
+        popup.GetComponentsInChildren<Label>().First(label => label.GameObject.Name == name).Text;
+
+    private static Action<int> Press(SystemPopup popup) =>
+        button =>
+            popup
+                .GetComponentsInChildren<Button>()
+                .First(each => each.GameObject.Name == (button == TestStore.PayButton ? "Confirm" : "Cancel"))
+                .OnSubmit();
 
     protected List<string> Logged { get; } = [];
 

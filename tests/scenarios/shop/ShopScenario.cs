@@ -65,21 +65,39 @@ public sealed class ShopScenario : GameScenario
         Wait(0.5f);
     }
 
-    private Dialog ReachStore()
+    private static SystemPopup? Popup =>
+        Scenes.FindAll<SystemPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
+
+    private static string PopupMessage =>
+        Popup!.GetComponentsInChildren<Label>().First(label => label.GameObject.Name == "Message").Text;
+
+    /// <summary>The store asks in the game's own popup, and answers what it asked.</summary>
+    private string ReachStore()
     {
-        Dialogs.Shown.Clear();
         Click(Pouch);
-        WaitUntil(() => Dialogs.Shown.Count > 0);
-        return Dialogs.Shown.Single();
+        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
+        Wait(0.5f);
+        Assert.Empty(Dialogs.Shown);
+        return PopupMessage;
     }
 
-    private void PayAtStore() => ReachStore().Answer!(TestStore.PayButton);
+    private void Answer(string button)
+    {
+        ClickText(button);
+        WaitUntil(() => Popup is null);
+    }
+
+    private void PayAtStore()
+    {
+        ReachStore();
+        Answer("Pay");
+    }
 
     private void BuyWithMoney()
     {
-        var question = ReachStore();
-        Assert.StartsWith("Buy Pouch of gems for US$ 0.99?", question.Message);
-        question.Answer!(TestStore.PayButton);
+        Assert.StartsWith("Buy Pouch of gems for US$ 0.99?", ReachStore());
+        Snap("store-asks");
+        Answer("Pay");
         Assert.Single(Ledger.Owned);
         WaitUntil(() => Shows("Delivered: Pouch of gems") && Shows("300") && Ledger.Owned.Count == 0);
         Assert.Equal((int)PayOrderStatus.PaySuccess, Orders.Single().Status);
@@ -92,7 +110,8 @@ public sealed class ShopScenario : GameScenario
     {
         using (Provoke("Cancelled by user"))
         {
-            ReachStore().Answer!(TestStore.CancelButton);
+            ReachStore();
+            Answer("Cancel");
             WaitUntil(() => Orders[^1].Status == (int)PayOrderStatus.OrderCancel);
         }
 
@@ -125,6 +144,7 @@ public sealed class ShopScenario : GameScenario
         Click("Profile");
         WaitUntil(() => Shows("Choose picture"));
         Wait(0.5f);
+        PickerThatWouldNotOpenIsToldInTheGamesOwnPopup();
         ClickText("Choose picture");
         Dialogs.Picks.Single().Answer(PaintWidePicture());
         WaitUntil(() => Player.Info.Icon != "");
@@ -158,6 +178,20 @@ public sealed class ShopScenario : GameScenario
             : y < Side / 3 + 6 * MathF.Sin(x / 12f) ? new Color(0.1f, 0.4f, 0.8f)
             : new Vector2(x, y - Side / 2).Length() < Side / 5 ? new Color(1, 1, 0)
             : new Color(0.6f, 0.85f, 1);
+    }
+
+    /// <summary>The system's words for why go to the log; the player reads a sentence, on the game's own panel.</summary>
+    private void PickerThatWouldNotOpenIsToldInTheGamesOwnPopup()
+    {
+        ClickText("Choose picture");
+        Dialogs.Picks.Single().Fail();
+        Dialogs.Picks.Clear();
+        WaitUntil(() => Popup is not null);
+        Wait(0.5f);
+        Snap("no-picker");
+        Assert.Empty(Dialogs.Shown);
+        Assert.Equal("The system's file picker could not be opened, so no file can be chosen.", PopupMessage);
+        Answer("OK");
     }
 
     private void AssertShowsPicture(string frame, string name)

@@ -99,6 +99,7 @@ public sealed partial class GameRoot : Behaviour
         _engineMainThreadId = Environment.CurrentManagedThreadId;
         Application.LowMemory -= OnLowMemory;
         Application.LowMemory += OnLowMemory;
+        Application.ShowMessagesWith(SystemMessages.Show);
         SetupSecurityPrefs();
         ScreenUtil.CheckAndLimitScreen(GameAppConfig.ResolutionLimit);
         Quorv.Client.DiagnosticsLoader.LoadIfWanted(GameAppConfig.DebugConsole);
@@ -108,6 +109,7 @@ public sealed partial class GameRoot : Behaviour
     {
         GameFrame.Instance.Terminate();
         Application.LowMemory -= OnLowMemory;
+        Application.ShowMessagesWith(null);
         Instance = null!;
     }
 }

@@ -155,7 +155,7 @@ public sealed class TestStore : OfflineSdk, IStoreSdk
         _isAsking = true;
         var connection = _connection;
         var question = $"Buy {NameOf(product)} for {product.Price}?\n\nThis store is for testing. No money is charged.";
-        Application.Dialogs.Show(new Dialog(Title, question, ["Pay", "Cancel"], OnAnswer));
+        Application.ShowMessage(new Dialog(Title, question, ["Pay", "Cancel"], OnAnswer));
 
         // As in a real store, the payment stands even if the game has restarted behind the box.
         void OnAnswer(int button)

@@ -43,6 +43,9 @@ public sealed class SystemPopup : Behaviour
 
     private SystemPopupParam? _param;
 
+    /// <summary>Whether one is loading or open, so that a request now would be dropped.</summary>
+    public static bool IsShowing => _isShowPop;
+
     static SystemPopup() => Statics.OnReset(() => (_isShowPop, _openSession, _activeInstance) = (false, 0, null));
 
     public static void OpenView(SystemPopupParam param)

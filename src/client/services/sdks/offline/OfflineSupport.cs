@@ -25,7 +25,7 @@ public sealed class OfflineSupport : OfflineSdk, ISupportSdk
     public void Show(string entranceId, string welcomeMessage)
     {
         Note($"{entranceId}, {welcomeMessage}");
-        Application.Dialogs.Show(new Dialog("Support", "This build has no support desk.", ["OK"]));
+        Application.ShowMessage(new Dialog("Support", "This build has no support desk.", ["OK"]));
     }
 
     /// <summary>Reports an event, and returns the listener's answer if it gives one.</summary>

@@ -1,0 +1,44 @@
+using System.Linq;
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>
+/// Shows what the platform has to tell the player, a picker or a browser that would not start or a store's question,
+/// in the game's own popup rather than in the system's grey box. The first button confirms and the second cancels.
+/// </summary>
+public static class SystemMessages
+{
+    private const int MostButtons = 2;
+    private const string Confirm = "OK";
+
+    public static void Show(Dialog dialog)
+    {
+        // Before the UI stands, with a popup already open, which would drop this one, or with more buttons than a
+        // popup has, the system's box still says it.
+        if (!CanShow(dialog))
+        {
+            Application.Dialogs.Show(dialog);
+            return;
+        }
+
+        SystemPopup.OpenView(
+            new SystemPopup.SystemPopupParam
+            {
+                Title = dialog.Title,
+                Tips = dialog.Message,
+                ConfirmText = dialog.Buttons.FirstOrDefault() ?? Confirm,
+                CancelText = dialog.Buttons.ElementAtOrDefault(1),
+                OnConfirmHandler = () => dialog.Answer?.Invoke(0),
+                OnCancelHandler = () => dialog.Answer?.Invoke(1),
+            }
+        );
+    }
+
+    private static bool CanShow(Dialog dialog) =>
+        dialog.Buttons.Length <= MostButtons
+        && !SystemPopup.IsShowing
+        && GameRoot.Instance.IsAlive()
+        && GameRoot.Container.IsAlive()
+        && GameRoot.Container.uiCamera.IsAlive();
+}
