@@ -12,6 +12,7 @@ internal sealed class PveExports : ExportList
             typeof(PVEBattleSceneManager),
             typeof(PVEBattleSceneManager.StageEnum),
             typeof(PVEStartInfo),
+            typeof(PVEMapManager),
             typeof(PVEAvatarManager),
             typeof(PVEInputManager),
             typeof(PVEStatisticsManager),

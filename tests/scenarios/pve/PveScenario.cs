@@ -104,6 +104,18 @@ public sealed class PveScenario : GameScenario
         Wait(0.5f);
     }
 
+    /// <summary>In the smugglers' cove the pilot first takes the fleets round the reef, and the fight begins there.</summary>
+    private void WaitForThePilot() =>
+        WaitUntil(
+            () =>
+                Fleets.All(fleet =>
+                    fleet.IsMoveArrive()
+                    && Vector2.Distance(fleet.LogicPos, Find($"Field/Stations/{fleet.Sok.ID}").Transform.Position.XZ)
+                        < 0.3f
+                ),
+            30
+        );
+
     private void PreviewsTheFirstVoyage()
     {
         Click("Voyages/Disc");
@@ -127,6 +139,7 @@ public sealed class PveScenario : GameScenario
         SetSail();
         Assert.True(Shows("Drag a ship onto an enemy to attack it."));
         Assert.All(Fleets, fleet => Assert.False(fleet.IsLocking));
+        WaitForThePilot();
         Click(OnScreen(Fleets.Last().RealPos));
         WaitUntil(() => Shows("Hold fire"), 2);
         Wait(0.3f);
@@ -160,7 +173,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
         Wait(2);
         Snap("home");
-        Assert.Null(Scenes.GetLoaded("OpenWater"));
+        Assert.Null(Scenes.GetLoaded("Reef"));
     }
 
     private void HoldsOutAgainstTheWavesByItself()
@@ -234,7 +247,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Win a voyage to open the next."), 20);
         Wait(1);
         Snap("back-to-the-list");
-        Assert.Null(Scenes.GetLoaded("OpenWater"));
+        Assert.Null(Scenes.GetLoaded("Reef"));
         Press(Key.Escape);
         WaitUntil(() => !Shows("Win a voyage to open the next."), 2);
     }

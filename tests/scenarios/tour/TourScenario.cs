@@ -149,7 +149,7 @@ public sealed class TourScenario : GameScenario
         ClickText("Retreat");
         WaitUntil(() => Voyage.NowStage == Stage.NoStage && Shows("Voyages"), 5);
         Wait(2);
-        Assert.Null(Scenes.GetLoaded("OpenWater"));
+        Assert.Null(Scenes.GetLoaded("Reef"));
         Snap("voyage-left");
     }
 

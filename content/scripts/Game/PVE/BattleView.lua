@@ -159,6 +159,7 @@ function BattleView:OnWaveCame()
 end
 
 function BattleView:OnSelected(key, isSelected)
+    Pve.Selected:Fire(key, isSelected)
     local _, type, id = key:match "^(-?%d+)_(-?%d+)_(-?%d+)$"
     local bar = tonumber(type) == PVE_TROOP_QUEUE and self.bars[tonumber(id)]
     if bar then

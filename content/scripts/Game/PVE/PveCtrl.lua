@@ -5,6 +5,7 @@ local Event = require "Core/Event"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Network = require "Core/Network"
+local Pilot = require "Game/PVE/PvePilot"
 local Player = require "Game/PlayerInit/PlayerInitModel"
 local Screens = require "Game/UIManager/UIManager"
 local Stages = require "Game/PVE/PveStages"
@@ -89,6 +90,7 @@ function Pve.StartBattle()
         Screens.Close("pve_prepare")
         Screens.Open("pve_battle", battle, scene())
         scene():OnPrepareSceneOpenEnd()
+        Pilot.Lead(scene(), Pve.Selected)
     end
     if isArrest(battle.row) then
         scene():StartArrestBattle(fleets, Stages.ARREST_CHAPTER, battle.row.id, onStarted)
@@ -153,6 +155,7 @@ end
 
 function Pve.ExitPVE()
     Pve.battle = nil
+    Pilot.Stop()
     for _, screen in ipairs { "pve_prepare", "pve_battle", "pve_result" } do
         Screens.Close(screen)
     end

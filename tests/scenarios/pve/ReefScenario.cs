@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Quorv.Platform;
+using Xunit;
+using Stage = PVEBattleSceneManager.StageEnum;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Sets sail into the smugglers' cove and leaves the fleets to the pilot, who takes them round the reef to their
+/// stations: no hull runs over a rock, and a fleet whose straight course lies over the reef goes round it.
+/// </summary>
+public sealed class ReefScenario : GameScenario
+{
+    /// <summary>The narrowest half of a hull: a centre nearer a rock than its reach and this has a hull on the rock.</summary>
+    private const float HalfBeam = 0.35f;
+
+    /// <summary>A fleet whose course bends away from the straight line by more than this has gone round something.</summary>
+    private const float Detour = 1f;
+
+    private const float OnStation = 0.3f;
+
+    /// <summary>How far the two fleets have sailed between them when they are among the rocks.</summary>
+    private const float AmongTheRocks = 8;
+
+    private static PVEBattleSceneManager Battle => PVEBattleSceneManager.Instance!;
+
+    private static IEnumerable<PVESceneAwatar> Fleets => Battle.PVEAvatarManager.SelfEntities.Values;
+
+    /// <summary>Each rock's place on the water, and how far from it it reaches.</summary>
+    private static IReadOnlyList<(Vector2 At, float Reach)> Rocks =>
+        Find("Field/Reef").Transform.Children.ToArray().Select(rock => (rock.Position.XZ, rock.LocalScale.X)).ToList();
+
+    private static Vector2 StationOf(PVESceneAwatar fleet) =>
+        Find($"Field/Stations/{fleet.Sok.ID}").Transform.Position.XZ;
+
+    protected override void Play()
+    {
+        Boot();
+        Wait(1);
+        Click("Voyages/Disc");
+        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Wait(0.5f);
+        ClickText("Smugglers' Reef");
+        WaitUntil(() => Shows("Set sail") && Battle.NowStage == Stage.PreviewingDone, 10);
+        Wait(0.5f);
+        Snap("cove");
+        Assert.Equal(5, Rocks.Count);
+
+        ClickText("Set sail");
+        WaitUntil(() => Battle.NowStage == Stage.BattleStage && Fleets.Count() == 2, 5);
+        var courses = Fleets.ToDictionary(fleet => fleet, fleet => new List<Vector2> { fleet.LogicPos });
+        Assert.True(Battle.PVEMapManager.PvePathFinderService is not null, "The pilot should have charted the reef.");
+
+        SailUntilOnStation(courses);
+        Snap("on-station");
+        foreach (var (fleet, course) in courses)
+            AssertKeptClearOfTheRocks(fleet, course);
+
+        var (roundabout, course2) = courses.Single(pair => CrossesTheReef(pair.Value[0], StationOf(pair.Key)));
+        Assert.True(
+            course2.Max(point => DistanceFromLine(point, course2[0], StationOf(roundabout))) > Detour,
+            "The fleet whose straight course lies over the reef should have gone round it."
+        );
+
+        ClickText("Retreat");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+        Wait(1);
+        Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    /// <summary>Takes a picture half way, while the fleets are among the rocks.</summary>
+    private void SailUntilOnStation(Dictionary<PVESceneAwatar, List<Vector2>> courses)
+    {
+        bool Sails(Func<bool> until)
+        {
+            foreach (var (fleet, course) in courses)
+                course.Add(fleet.LogicPos);
+
+            return until();
+        }
+
+        WaitUntil(() => Sails(() => courses.Values.Sum(Travelled) > AmongTheRocks), 20);
+        Snap("round-the-reef");
+        WaitUntil(() => Sails(() => courses.Keys.All(IsOnStation)), 40);
+        Wait(0.5f);
+    }
+
+    private static bool IsOnStation(PVESceneAwatar fleet) =>
+        Vector2.Distance(fleet.LogicPos, StationOf(fleet)) < OnStation && fleet.IsMoveArrive();
+
+    private static float Travelled(List<Vector2> course) => course.Zip(course.Skip(1), Vector2.Distance).Sum();
+
+    private static void AssertKeptClearOfTheRocks(PVESceneAwatar fleet, List<Vector2> course)
+    {
+        foreach (var (at, reach) in Rocks)
+        {
+            var nearest = course.Min(point => Vector2.Distance(point, at));
+            Assert.True(nearest > reach + HalfBeam, $"{fleet.Go!.Name} ran {nearest:F2} from a rock reaching {reach}.");
+        }
+    }
+
+    private static bool CrossesTheReef(Vector2 from, Vector2 to) =>
+        Rocks.Any(rock => DistanceFromSegment(rock.At, from, to) < rock.Reach);
+
+    private static float DistanceFromLine(Vector2 point, Vector2 from, Vector2 to)
+    {
+        var along = Vector2.Normalize(to - from);
+        var offset = point - from;
+        return MathF.Abs(offset.X * along.Y - offset.Y * along.X);
+    }
+
+    private static float DistanceFromSegment(Vector2 point, Vector2 from, Vector2 to)
+    {
+        var leg = to - from;
+        var t = Math.Clamp(Vector2.Dot(point - from, leg) / leg.LengthSquared(), 0, 1);
+        return Vector2.Distance(point, from + leg * t);
+    }
+}
