@@ -130,6 +130,7 @@ public sealed class PveScenario : GameScenario
         Snap("preview");
         AssertTheShipsAreWhollyInSight();
         Assert.Equal(2, Enemies.Count());
+        Assert.All(Enemies, AssertThePlateFitsTheName);
         Assert.Equal(2, Fleets.Count());
         Assert.True(Shows("Sink every smuggler."));
     }
@@ -275,5 +276,20 @@ public sealed class PveScenario : GameScenario
         );
         Assert.All(lent, count => Assert.Equal(before, count));
         Assert.Null(Fight);
+    }
+
+    /// <summary>An enemy's plate is as wide as its name and a margin, with the skull at its left end.</summary>
+    private static void AssertThePlateFitsTheName(PVESceneAwatar enemy)
+    {
+        const float Margin = 0.5f;
+        var plate = enemy.DescRoot!;
+        var name = plate.GetComponent<WorldText>()!;
+        var back = plate.Transform.Find("Back")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.False(string.IsNullOrEmpty(name.Text));
+        Assert.Equal(name.TextBounds.Width + Margin, back.Size.X, 0.01f);
+        Assert.True(
+            plate.Transform.Find("Skull")!.LocalPosition.X < -back.Size.X / 2,
+            "The skull should hang at the left."
+        );
     }
 }
