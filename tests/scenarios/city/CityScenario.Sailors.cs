@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using AvatarSystem;
+using Quorv.Engine;
 using Quorv.Engine.Render;
 using Quorv.Platform;
+using Quorv.Services;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -56,6 +58,8 @@ public sealed partial class CityScenario
     {
         Tap(Over(Item("warehouse")));
         Choose("Upgrade");
+        WaitUntil(() => Reminders.Any(), seconds: 3);
+        Assert.Equal("The Warehouse has been upgraded.", Reminders.Single().Body);
         WaitUntil(() => Sailors.Exists(Playing("work")), seconds: 12);
         Wait(1);
         Snap("hammering");
@@ -67,5 +71,9 @@ public sealed partial class CityScenario
             seconds: 25
         );
         Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
+        Assert.Empty(Reminders);
     }
+
+    /// <summary>The device's notifications that the town has asked for and that have not come yet.</summary>
+    private static IReadOnlyList<LocalNotification> Reminders => NotificationsHelper.Instance.manager!.Pending;
 }

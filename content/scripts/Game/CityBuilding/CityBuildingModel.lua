@@ -15,6 +15,8 @@ local Town = {
     FORTRESS = 1, NEST = 33, TREE = 99,
 
     AVAILABLE = pb.enum("BuildingStatus", "AVAILABLE"),
+    IN_CONSTRUCTION = pb.enum("BuildingStatus", "IN_CONSTRUCTION"),
+    IN_UPGRADING = pb.enum("BuildingStatus", "IN_UPGRADING"),
     IN_DESTRUCTION = pb.enum("BuildingStatus", "IN_DESTRUCTION"),
 
     --- By build id. Nil until the server has answered.

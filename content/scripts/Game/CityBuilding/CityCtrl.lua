@@ -8,6 +8,7 @@ local Hud = require "Game/MainHud/MainHudCtrl"
 local Kingdom = require "Game/Kingdom/KingdomCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Readiness = require "Game/PlayerInit/Readiness"
+local Reminders = require "Game/CityBuilding/BuildingReminders"
 local Screens = require "Game/UIManager/UIManager"
 local Ships = require "Game/TroopQueue/ShipInCityCtrl"
 local Town = require "Game/CityBuilding/CityBuildingModel"
@@ -132,6 +133,7 @@ function CityCtrl.Start()
     end)
     BuildingActions.Begin()
     City.Begin()
+    Reminders.Begin()
     Town.Begin()
 end
 
