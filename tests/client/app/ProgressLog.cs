@@ -19,7 +19,7 @@ public static partial class ProgressLog
              | AbType\ = | GetAssetBundleSize\ : | write\ local\ confgs | SupportInitialization
              | PlayTimeline:\ timeline | NetSessionConnect\ : | use\ cache\ address\ : | (登录|重连)成功
              | Enter\ PVE\.{4} | Preview\ Scene\.{4} | ={15}\[ | .*-SendExitPveMessage\[
-             | \[IranIAP/ (?!.*\]\ (purchaseFailed|consumeFailed|billingNotSupported)) | \{"code":1,"filePath" | 上传成功
+             | WEB: | Progress:\[ | \[IranIAP/ (?!.*\]\ (purchaseFailed|consumeFailed|billingNotSupported)) | \{"code":1,"filePath" | 上传成功
              )
             """,
         RegexOptions.IgnorePatternWhitespace

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.Platform;
@@ -59,8 +60,13 @@ public sealed partial class GalleryScenario
         Pull("Preview", 60, 0);
         Assert.NotEqual(Quaternion.Identity, Find("Preview/Ship").Transform.LocalRotation);
 
+        // The page goes to the browser once the web view's screen has its view, and the screen then closes.
+        var pages = Dialogs.Opened.Count;
         Click("Web");
+        WaitUntil(() => WebViews.Any(web => web.RunningUrl == "https://example.com/gallery"), 2);
+        WaitUntil(() => Dialogs.Opened.Count > pages, 2);
         Assert.Equal("https://example.com/gallery", Dialogs.Opened[^1].AbsoluteUri);
+        WaitUntil(() => !WebViews.Any(), 2);
 
         Click("Dear");
         WaitUntil(() => Shows("You do not have enough gems.") && Shows("Pouch of gems"));
@@ -92,4 +98,7 @@ public sealed partial class GalleryScenario
         WaitUntil(() => Shows("opened this notice by its name"));
         Click("UINoticeBoard/Window/Close");
     }
+
+    private static IEnumerable<NoltWebAdapterProxyIns> WebViews =>
+        Scenes.FindAll<NoltWebAdapterProxyIns>().Where(web => web.IsActiveAndEnabled);
 }

@@ -1,6 +1,7 @@
 --- The web pages that belong to screens. A web button opens that of the screen it is on.
 local Event = require "Core/Event"
 local Localize = require "Tool/Localize/LocalizeUtils"
+local Screens = require "Game/UIManager/UIManager"
 local Toast = require "Game/Notice/Toast"
 
 local Web = {
@@ -13,7 +14,7 @@ local Web = {
 --- The host calls this.
 function Web.OnWebViewClick(page)
     if Web.pages[page] then
-        CS.Quorv.Platform.Application.OpenUrl(Web.pages[page])
+        Screens.Open("web_view", Web.pages[page])
     else
         Toast.Show(Localize.Translate("no_web_page"))
     end
