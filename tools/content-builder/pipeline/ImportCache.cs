@@ -22,8 +22,11 @@ public sealed class ImportCache(string folder, SourceIndex sources, TypeCatalog 
             .Single(a => a.Key == "SourceHash")
             .Value + typeof(PackFile).Module.ModuleVersionId;
 
+    // The protocol too, for the scripts are checked against it.
     private readonly string _gameStamp =
-        ToolStamp + string.Concat(types.Assemblies.Select(a => a.ManifestModule.ModuleVersionId));
+        ToolStamp
+        + string.Concat(types.Assemblies.Select(a => a.ManifestModule.ModuleVersionId))
+        + typeof(Quorv.Protocol.Schema).Module.ModuleVersionId;
 
     public IReadOnlyList<ImportedAsset>? Find(SourceFile source, Importer importer)
     {
@@ -72,16 +75,19 @@ public sealed class ImportCache(string folder, SourceIndex sources, TypeCatalog 
         writer.Write((byte)asset.Kind);
         writer.WriteList(asset.Types, writer.Write);
         writer.WriteList(asset.Sprites, writer.Write);
-        writer.WriteList(asset.Requests, request =>
-        {
-            writer.Write(request.Name);
-            writer.Write(request.Type);
-            writer.Write(request.Place.File);
-            writer.Write(request.Place.Line);
-            writer.Write(request.Place.Column);
-        });
+        writer.WriteList(asset.Requests, request => WriteRequest(writer, request));
+        writer.WriteList(asset.Modules, request => WriteRequest(writer, request));
         writer.WriteArray(asset.Payload.Stored.Span);
         writer.Write(asset.Payload.Length);
+    }
+
+    private static void WriteRequest(BinaryWriter writer, AssetRequest request)
+    {
+        writer.Write(request.Name);
+        writer.Write(request.Type);
+        writer.Write(request.Place.File);
+        writer.Write(request.Place.Line);
+        writer.Write(request.Place.Column);
     }
 
     private static ImportedAsset ReadAsset(BinaryReader reader) =>
@@ -90,6 +96,7 @@ public sealed class ImportCache(string folder, SourceIndex sources, TypeCatalog 
             (AssetKind)reader.ReadByte(),
             reader.ReadList(_ => reader.ReadString()),
             reader.ReadList(_ => reader.ReadString()),
+            reader.ReadList(_ => ReadRequest(reader)),
             reader.ReadList(_ => ReadRequest(reader)),
             new Payload(reader.ReadArray<byte>(), reader.ReadInt32())
         );

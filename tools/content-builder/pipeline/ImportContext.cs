@@ -16,6 +16,7 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
     private readonly List<ImportedAsset> _assets = [];
     private readonly Dictionary<SourceFile, Node> _documents = [];
     private List<AssetRequest> _requests = [];
+    private List<AssetRequest> _modules = [];
 
     public SourceFile Source => source;
 
@@ -69,6 +70,13 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
         return _requests.Count - 1;
     }
 
+    /// <summary>
+    /// Notes that the asset being written names a script module, such as "Game/Harbour/HarbourView". The game would
+    /// only find out when it tried to run it.
+    /// </summary>
+    public void RequireModule(string module, Place place) =>
+        _modules.Add(new AssetRequest(module, ScriptModules.Kind, place));
+
     public void Add(string name, AssetKind kind, Type type, Action<BinaryWriter> write) =>
         Add(name, kind, TypeCatalog.Lineage(type), [], write);
 
@@ -100,7 +108,7 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
     )
     {
         var payload = Payload.Compress(Binary.Encode(write));
-        _assets.Add(new ImportedAsset(name, kind, [.. loadsAs], [.. sprites], _requests, payload));
-        _requests = [];
+        _assets.Add(new ImportedAsset(name, kind, [.. loadsAs], [.. sprites], _requests, _modules, payload));
+        (_requests, _modules) = ([], []);
     }
 }

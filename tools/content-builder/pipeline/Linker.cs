@@ -20,6 +20,7 @@ public sealed class Linker(IReadOnlyList<PlacedAsset> assets, ICollection<Conten
     public IReadOnlyList<BuiltPack> Link()
     {
         CheckNames();
+        CheckModules();
         return
         [
             .. assets
@@ -46,6 +47,18 @@ public sealed class Linker(IReadOnlyList<PlacedAsset> assets, ICollection<Conten
                     twin.Source.Start.Error($"the name \"{twin.Name}\" is taken by {twins.First().Source.Path}")
                 );
             }
+        }
+    }
+
+    private void CheckModules()
+    {
+        var modules = assets.Select(ScriptModules.Of).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var named = assets.SelectMany(asset => asset.Imported.Modules).Where(module => !modules.Contains(module.Name));
+        foreach (var module in named.DistinctBy(module => (module.Name, module.Place)))
+        {
+            errors.Add(
+                module.Place.Error($"no script is the module \"{module.Name}\"{Spelling.Hint(module.Name, modules)}")
+            );
         }
     }
 

@@ -75,11 +75,12 @@ public sealed class ConfigPacks
         if (!source.Is(".json"))
             throw source.Start.Error("a table is a .json or a .lua file");
 
-        JsonParser.Parse(source.Path, text);
-        if (typeof(CfgMgr).GetField(source.InnerName) is null)
-            throw source.Start.Error(
+        var rows = JsonParser.Parse(source.Path, text);
+        var table = typeof(CfgMgr).GetField(source.InnerName)
+            ?? throw source.Start.Error(
                 $"unknown table \"{source.InnerName}\"{Spelling.Hint(source.InnerName, typeof(CfgMgr).GetFields().Select(table => table.Name))}"
             );
+        TableRows.Check(rows, table.FieldType);
     }
 
     private void Add(SourceFile source, string text)

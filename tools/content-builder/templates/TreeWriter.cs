@@ -21,6 +21,7 @@ public sealed class TreeWriter(IReadOnlyList<DraftObject> roots, BinaryWriter ou
             foreach (var component in draft.Components)
             {
                 values.WriteMembers(component.Members, component.Type);
+                ScriptModules.Require(component, context);
             }
         }
     }

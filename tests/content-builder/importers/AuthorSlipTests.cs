@@ -1,0 +1,144 @@
+using System.Linq;
+using System.Reflection;
+using Game;
+using Xunit;
+
+namespace Quorv.ContentBuilder.Tests;
+
+/// <summary>What a script or table author may get wrong that the game would find only when it ran, if at all.</summary>
+public sealed class AuthorSlipTests : ContentTest
+{
+    public AuthorSlipTests()
+    {
+        Write("scripts/pack.json", """{ "path": "Assets/Game/LuaBundle", "whole": true }""");
+        Write("scripts/Game/Harbour/HarbourView.lua", "return {}");
+        Write("scripts/Features.lua", "--- \"Game/Gone\" was here\nreturn {\n    \"Game/Harbour/HarbourView\",\n}");
+        Write("screens/harbour.prefab.json", """{ "LuaBehavior": { "module": "Game/Harbour/HarbourView" } }""");
+        Write("tables/building_offset.json", """{ "1": { "id": 1, "building_num": [{ "amount": 2 }] } }""");
+    }
+
+    protected override Assembly Game => typeof(LuaBehavior).Assembly;
+
+    [Fact]
+    public void Modules_families_and_rows_that_exist_pass()
+    {
+        Build();
+        _ = new ConfigPacks(new SourceIndex(PathOf("in")));
+    }
+
+    [Theory]
+    [InlineData(
+        "scripts/Features.lua",
+        "return {\n    \"Game/Harbour/HarbourVeiw\",\n}",
+        2,
+        6,
+        "no script is the module \"Game/Harbour/HarbourVeiw\"; did you mean \"Game/Harbour/HarbourView\"?"
+    )]
+    [InlineData(
+        "screens/harbour.prefab.json",
+        """
+            { "base": "screen", "let": { "module": "Game/Harbor/HarbourView" } }
+            """,
+        1,
+        40,
+        "did you mean \"Game/Harbour/HarbourView\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local Network = require 'Core/Network'\nlocal Tide = Network.Family(\"RESOURCE_GTE\", \"Resource.Get\")",
+        2,
+        30,
+        "no message id is named \"RESOURCE_GTE\"; did you mean \"RESOURCE_GET\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local Tide = Network.Family(\"RESOURCE_GET\", \"Resource.get\")",
+        1,
+        46,
+        "no family's messages are in the package \"Resource.get\"; did you mean \"Resource.Get\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local A = pb.enum(\"BuildingStatus\", \"AVAILABEL\")",
+        1,
+        38,
+        "BuildingStatus has no value \"AVAILABEL\"; did you mean \"AVAILABLE\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "return pb.decode(\"Resource.Get.Respnse\", bytes)",
+        1,
+        19,
+        "did you mean \"Resource.Get.Response\"?"
+    )]
+    public void A_slip_fails_the_build_where_it_was_written(
+        string source,
+        string text,
+        int line,
+        int column,
+        string message
+    )
+    {
+        Write("screens/screen.prefab.json", """{ "let": { "module": "" }, "LuaBehavior": { "module": "$module" } }""");
+        Write(source, text);
+
+        var error = Assert.Single(TryBuild().Errors);
+
+        Assert.Contains(message, error.Message);
+        Assert.Equal((source, line, column), (error.Place.File, error.Place.Line, error.Place.Column));
+    }
+
+    [Theory]
+    [InlineData(
+        """
+            {
+              "1": { "id": 1, "grid_modle": "city_base" }
+            }
+            """,
+        2,
+        19,
+        "building_offset has no field \"grid_modle\"; did you mean \"grid_model\"?"
+    )]
+    [InlineData(
+        """
+            {
+              "1": { "id": 1,
+                     "building_num": [{ "amount": "two" }] }
+            }
+            """,
+        3,
+        39,
+        "building_num: amount: expected a number, found a text"
+    )]
+    [InlineData("""{ "1": { "id": 1.5 } }""", 1, 16, "id: 1.5 is not a whole number")]
+    [InlineData("""{ "one": { "id": 1 } }""", 1, 3, "the key \"one\" is not a whole number")]
+    public void A_row_that_does_not_fit_its_table_is_reported_where_it_was_written(
+        string text,
+        int line,
+        int column,
+        string message
+    )
+    {
+        Write("tables/building_offset.json", text);
+
+        var error = Assert.Throws<ContentException>(() => new ConfigPacks(new SourceIndex(PathOf("in"))));
+
+        Assert.Contains(message, error.Message);
+        Assert.Equal(
+            ("tables/building_offset.json", line, column),
+            (error.Place.File, error.Place.Line, error.Place.Column)
+        );
+    }
+
+    [Fact]
+    public void A_module_that_is_deleted_is_missed_by_the_cached_templates_that_name_it()
+    {
+        Build();
+        System.IO.File.Delete(PathOf("in/scripts/Game/Harbour/HarbourView.lua"));
+        Write("scripts/Features.lua", "return {}");
+
+        var error = Assert.Single(TryBuild().Errors);
+
+        Assert.Equal(("screens/harbour.prefab.json", 0), (error.Place.File, TryBuild().Imported));
+    }
+}
