@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using cfg;
@@ -32,10 +33,7 @@ public sealed class CfgMgrTests : IDisposable
 
         var tables = new CfgMgr();
 
-        Assert.Equal(
-            (28, "config/building.json", "config/mini_game_config.json"),
-            (_asked.Count, _asked[0], _asked[^1])
-        );
+        Assert.Equal(PreloadedFiles(), _asked);
         Assert.Same(tables.enemytroops, tables.GetEnemytroopss());
         Assert.Equal(40, tables.GetEnemytroops(3)!.troops[0].amount);
         Assert.Equal(0.99f, tables.GetIap_platform("gems")!.price);
@@ -82,6 +80,16 @@ public sealed class CfgMgrTests : IDisposable
 
         Assert.Equal("1.2.255", octets.ToString());
         Assert.Throws<FileNotFoundException>(() => CreateOctets(new CfgMgr(), file));
+    }
+
+    /// <summary>What the registry says is read at start-up, in its order, so that a table added to it needs no edit here.</summary>
+    private static List<string> PreloadedFiles([CallerFilePath] string here = "")
+    {
+        var registry = Path.Combine(Path.GetDirectoryName(here)!, "../../src/config/tables/tables.registry");
+        var preloaded = File.ReadLines(registry)
+            .Select(line => line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(words => words is [_, "preload"]);
+        return [.. preloaded.Select(words => $"config/{words[0].Split('.')[1]}.json")];
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method)]

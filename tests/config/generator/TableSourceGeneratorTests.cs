@@ -46,7 +46,11 @@ public sealed class TableSourceGeneratorTests
     [InlineData("tabel a| long id", 1, "Expected 'table'")]
     [InlineData("record a| long id| long x y", 3, "Expected 'TYPE")]
     [InlineData("record a typeid 2147483648| long id", 1, "32 bits")]
-    [InlineData("record a| long id| bool open", 3, "declares no 'bool'")]
+    [InlineData(
+        "record a| long id| bool open",
+        3,
+        "a field is a long, int, float, string or a class of the group 'port' (a)"
+    )]
     [InlineData("record a : b| long id", 1, "declares no 'b'")]
     [InlineData("record a| long id|record a| long id", 3, "already declares")]
     [InlineData("record a| long id| string ID", 3, "is taken")]
@@ -72,6 +76,26 @@ public sealed class TableSourceGeneratorTests
     [InlineData("port.a preload", "already has")]
     public void A_mistake_in_the_registry_is_one_error_at_its_line(string entry, string message) =>
         AssertError(Generate("table a| long id|record b : a", "port.a|" + entry), RegistryPath, 2, message);
+
+    [Fact]
+    public void An_unknown_type_is_marked_where_it_is_written_with_the_types_there_are()
+    {
+        var result = Generate("record berth|    float x|record a|    long id|    Berht[] berths");
+
+        var error = Assert.Single(result.Diagnostics);
+        Assert.Equal(
+            (4, 4, 9),
+            (
+                error.Location.GetLineSpan().StartLinePosition.Line,
+                error.Location.GetLineSpan().StartLinePosition.Character,
+                error.Location.GetLineSpan().EndLinePosition.Character
+            )
+        );
+        Assert.Equal(
+            "There is no type 'Berht': a field is a long, int, float, string or a class of the group 'port' (berth, a). Did you mean 'berth'?",
+            error.GetMessage()
+        );
+    }
 
     private static void AssertError(GeneratorDriverRunResult result, string path, int line, string message)
     {

@@ -116,8 +116,25 @@ internal sealed class ClassBuilder(ErrorLog errors)
         return !taken;
     }
 
-    private bool HasKnownType(Field field, Declaration owner) =>
-        !field.HoldsRecords || Require(field.Type, owner, field.Line) is not null;
+    private bool HasKnownType(Field field, Declaration owner)
+    {
+        if (!field.HoldsRecords)
+            return true;
+
+        if (!_declarations.ContainsKey((owner.Group, field.Type)))
+        {
+            var classes = _declarations.Keys.Where(key => key.Group == owner.Group).Select(key => key.Name).ToList();
+            var known = Field.Primitives.Concat(classes).ToList();
+            errors.Add(
+                field.Line.LocationOf(field.Type),
+                $"There is no type '{field.Type}': a field is a {string.Join(", ", Field.Primitives)} or a class of the group "
+                    + $"'{owner.Group}' ({string.Join(", ", classes)}).{NearNames.Hint(field.Type, known)}"
+            );
+            return false;
+        }
+
+        return Require(field.Type, owner, field.Line) is not null;
+    }
 
     private void CheckShape(Declaration declaration, List<Field> fields)
     {

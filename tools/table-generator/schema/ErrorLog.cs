@@ -15,5 +15,7 @@ internal sealed class ErrorLog(Action<Diagnostic> report)
         isEnabledByDefault: true
     );
 
-    public void Add(SourceLine line, string message) => report(Diagnostic.Create(Mistake, line.Location, message));
+    public void Add(SourceLine line, string message) => Add(line.Location, message);
+
+    public void Add(Location location, string message) => report(Diagnostic.Create(Mistake, location, message));
 }

@@ -8,6 +8,9 @@ internal sealed record Field(string Name, string Type, bool IsList, SourceLine L
 
     public bool HoldsRecords => ReadMethod is null;
 
+    /// <summary>The types that are no class, as a schema names them.</summary>
+    public static readonly string[] Primitives = ["long", "int", "float", "string"];
+
     public bool CanBeKey => this is { IsList: false, Type: "long" or "string" };
 
     public static string? ReadMethodOf(string type) =>

@@ -29,6 +29,21 @@ internal sealed class SourceLine
     public Location Location =>
         Location.Create(Path, _line.Span, new(new(_line.LineNumber, 0), new(_line.LineNumber, _line.Span.Length)));
 
+    /// <summary>Where a word of the line's code stands, so that an editor puts the cursor on it.</summary>
+    public Location LocationOf(string word)
+    {
+        var text = _line.ToString();
+        var column = System
+            .Text.RegularExpressions.Regex.Match(text, $@"\b{System.Text.RegularExpressions.Regex.Escape(word)}\b")
+            .Index;
+        var span = new TextSpan(_line.Start + column, word.Length);
+        return Location.Create(
+            Path,
+            span,
+            new(new(_line.LineNumber, column), new(_line.LineNumber, column + word.Length))
+        );
+    }
+
     public static IEnumerable<SourceLine> ReadAll(AdditionalText file) =>
         file.GetText()?.Lines.Select(line => new SourceLine(file.Path, line)) ?? [];
 }
