@@ -11,7 +11,10 @@ end
 
 --- Adds a handler, and returns a function that removes it.
 function Event:Add(handler)
-    local listener = { handler = assert(handler, "the handler is missing") }
+    if not handler then
+        error("the handler is missing", 2)
+    end
+    local listener = { handler = handler }
     self.listeners = { table.unpack(self.listeners) }
     table.insert(self.listeners, listener)
 

@@ -12,7 +12,11 @@ local function call(feature, name)
 end
 
 local function start(path)
-    local feature = require(path)
+    local found, feature = pcall(require, path)
+    if not found then
+        -- The build checks the list, so this is a module that fails as it loads, or a list of a test's own.
+        error(string.format("Features.lua names %q, which does not load: %s", path, feature), 0)
+    end
     table.insert(running, feature)
     call(feature, "Start")
 end

@@ -45,9 +45,21 @@ local function fail(request, code, answer)
     end
 end
 
+--- A request's bytes. A field that the request lacks is the sender's mistake, so the error names the sender's line:
+--- `level` counts the calls between this and the sender, as `error` does.
+local function encode(family, body, level)
+    local encoded, bytes = pcall(pb.encode, family.package .. ".Request", body or {})
+    if not encoded then
+        -- The encoder's own place and trace would point here.
+        local reason = tostring(bytes):gsub("\nstack traceback:.*", ""):gsub("^[^\n:]+:%d+: ", "")
+        error(reason, level + 1)
+    end
+    return bytes
+end
+
 local function send(family, method, body, onAnswer, onFailure)
     local client = TcpClient.Instance
-    local bytes = pb.encode(family.package .. ".Request", body or {})
+    local bytes = encode(family, body, 3)
 
     -- The connection keeps this with the request and hands it back on the answer, or drops it with the link.
     local request = { onAnswer = onAnswer, onFailure = onFailure }
@@ -61,16 +73,19 @@ end
 --- Sends a request, and says whether it left. Then `onAnswer(answer)` or `onFailure(code, answer)` is called, unless
 --- the link drops first. Both may be left out.
 function Family:Send(body, onAnswer, onFailure)
-    return send(self, "SendMessageForLua", body, onAnswer, onFailure)
+    local isSent = send(self, "SendMessageForLua", body, onAnswer, onFailure) -- not a tail call, which would hide the sender
+    return isSent
 end
 
 --- Like `Send`, but the screen takes no input until the answer.
 function Family:SendLocked(body, onAnswer, onFailure)
-    return send(self, "SendMessageLockForLua", body, onAnswer, onFailure)
+    local isSent = send(self, "SendMessageLockForLua", body, onAnswer, onFailure) -- not a tail call, which would hide the sender
+    return isSent
 end
 
 --- Sends a request now, and again after every reconnection, when pushes may have been missed. Listen to `Answered`.
 function Family:Subscribe(body)
+    encode(self, body, 2)
     local function ask()
         return self:Send(body)
     end
@@ -111,9 +126,14 @@ end
 
 --- The family of a `Constant.BodyMsgId`, whose messages are in that package. Every caller gets the same one.
 function Network.Family(idName, package)
-    local id = assert(pb.enum("Constant.BodyMsgId", idName), "no message id is named " .. idName)
+    local id = pb.enum("Constant.BodyMsgId", idName)
+    if not id then
+        error("no message id is named " .. tostring(idName), 2)
+    end
     families[id] = families[id] or Family.New(id, package)
-    assert(families[id].package == package, idName .. " already belongs to " .. families[id].package)
+    if families[id].package ~= package then
+        error(idName .. " already belongs to " .. families[id].package, 2)
+    end
     return families[id]
 end
 

@@ -241,4 +241,55 @@ public sealed class StarterScriptTests : GameTest
         AssertLogged("sprang a leak");
         Assert.NotNull(GameObject.Find("Sound"));
     }
+
+    [Fact]
+    public void A_core_module_blames_the_line_of_the_script_that_called_it_wrongly()
+    {
+        LuaManager.ActiveEnv!.Run(
+            """
+            local author = load([[
+            local Network, Event = require "Core/Network", require "Core/Event"
+            local Hud = require "Game/MainHud/MainHudCtrl"
+            local Stores, twice = Network.Family("RESOURCE_GET", "Resource.Get"), { name = "Twice", label = "Twice" }
+            return {
+                function() Network.Family("HARBOR_TIDE", "Harbour.Tide") end,
+                function() Network.Family("RESOURCE_GET", "Resource.Got") end,
+                function() Stores:Send { uid = 1, berthID = 2 } end,
+                function() Stores:Subscribe { berthID = 2 } end,
+                function() Event.New():Add(nil) end,
+                function() Hud.AddButton(twice) Hud.AddButton(twice) end,
+            }
+            ]], "@Game/Harbour/HarbourCtrl.lua")()
+            complaints = {}
+            for i, slip in ipairs(author) do
+                complaints[i] = select(2, pcall(slip))
+            end
+            complaints = table.concat(complaints, "\n")
+            """
+        );
+
+        Assert.Equal(
+            [
+                "Game/Harbour/HarbourCtrl.lua:5: no message id is named HARBOR_TIDE",
+                "Game/Harbour/HarbourCtrl.lua:6: RESOURCE_GET already belongs to Resource.Get",
+                "Game/Harbour/HarbourCtrl.lua:7: ",
+                "Game/Harbour/HarbourCtrl.lua:8: ",
+                "Game/Harbour/HarbourCtrl.lua:9: the handler is missing",
+                "Game/Harbour/HarbourCtrl.lua:10: Twice is on the HUD already",
+            ],
+            LuaManager.ActiveEnv.Global.Get<string>("complaints")!.Split('\n').Select(Start)
+        );
+        Assert.Contains("berthID", LuaManager.ActiveEnv.Global.Get<string>("complaints"));
+
+        LuaManager.ActiveEnv.Run("""require("Core/FeatureHost").Start { "Game/Harbour/HarbourCtrlr" }""");
+        Assert.Contains(TakeErrors(), error =>
+            error.Message.Contains("Features.lua names \"Game/Harbour/HarbourCtrlr\", which does not load")
+        );
+
+        // Up to the place and the reason's first word, or the place alone where the reason is the encoder's.
+        static string Start(string complaint) =>
+            complaint.Contains("berthID", StringComparison.Ordinal)
+                ? complaint[..(complaint.IndexOf(' ') + 1)]
+                : complaint;
+    }
 }

@@ -24,8 +24,11 @@ Hud.DIMMED_ALPHA = 0.4
 --- The screens that lie over the map for as long as the HUD shows.
 local OVER_THE_MAP = { "hud", "minimap", "home_arrow" }
 
+-- Called by the functions that authors call, so an error names the line that called those.
 local function add(list, item)
-    assert(not list[item.name], item.name .. " is on the HUD already")
+    if list[item.name] then
+        error(tostring(item.name) .. " is on the HUD already", 3)
+    end
     list[item.name] = item
     table.insert(list, item)
     Hud.Changed:Fire()
