@@ -92,6 +92,23 @@ public sealed class StartUpTests : GameTest
         AssertLogged(NoScripts);
     }
 
+    [Theory]
+    [InlineData("config.json")]
+    [InlineData("loading_language.json")]
+    public void A_table_that_rotted_in_the_cache_is_unpacked_again_and_the_next_start_plays(string table)
+    {
+        Boot();
+        var path = Path.Join(AssetManager.LocalAssets.BinaryCfgPath, table);
+        var bytes = File.ReadAllBytes(path);
+        bytes[0] ^= 0x01;
+        File.WriteAllBytes(path, bytes);
+
+        RunOn(Host.Options.Platform);
+        Boot();
+        Assert.True(Shows("Captain Marlin"));
+        Assert.NotEqual(bytes, File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void A_must_list_that_does_not_come_is_asked_for_again_after_a_pause()
     {

@@ -14,13 +14,16 @@ public sealed class CacheTests : AssetTest
     private string Folder => Directory.CreateDirectory(Path.Join(DataFolder, "unpacked")).FullName;
 
     [Fact]
-    public void Unpacking_writes_only_what_changed_or_is_missing_or_was_written_under_another_key()
+    public void Unpacking_writes_only_what_changed_or_is_missing_or_rotted_or_was_written_under_another_key()
     {
-        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "1"));
-        File.WriteAllText($"{Folder}/kept.json", "untouched");
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "1"), ("rotted.json", "1"));
+        File.SetLastWriteTimeUtc($"{Folder}/kept.json", longAgo);
+        File.WriteAllText($"{Folder}/rotted.json", "0");
         File.Delete($"{Folder}/lost.json");
-        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "2"));
-        Assert.Equal(["untouched", "1", "2"], ((string[])["kept", "lost", "changed"]).Select(Read));
+        Unpack(("kept.json", "1"), ("lost.json", "1"), ("changed.json", "2"), ("rotted.json", "1"));
+        Assert.Equal(["1", "1", "2", "1"], ((string[])["kept", "lost", "changed", "rotted"]).Select(Read));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc($"{Folder}/kept.json"));
 
         TextAssetReader.SetKeyt(Convert.ToBase64String("new key"u8));
         Unpack(("kept.json", "1"));
@@ -47,10 +50,23 @@ public sealed class CacheTests : AssetTest
     [InlineData("/escaped.json")]
     [InlineData(@"..\escaped.json")]
     [InlineData("C:escaped.json")]
-    public void A_pack_with_a_name_that_leaves_the_folder_writes_nothing(string name)
+    [InlineData("tab\t.json")]
+    [InlineData("new\nline.json")]
+    [InlineData("con.json")]
+    [InlineData("Lpt1")]
+    [InlineData("aux .json")]
+    [InlineData(AssetConfigProcess.LocalRecord.localFile)]
+    [InlineData("honest.json")] // twice over
+    public void A_pack_with_a_name_that_is_no_plain_file_of_its_own_writes_nothing(string name)
     {
-        Assert.Throws<InvalidDataException>(() => Unpack(("honest.json", "1"), (name, "1")));
-        Assert.Empty(Directory.GetFiles(DataFolder, "*.json", SearchOption.AllDirectories));
+        Unpack(("earlier.json", "1"));
+        var before = Directory.GetFiles(Folder).ToDictionary(path => path, File.ReadAllBytes);
+
+        var refusal = Assert.Throws<InvalidDataException>(() => Unpack(("honest.json", "2"), (name, "2")));
+        Assert.Contains($"'{name}'", refusal.Message);
+        Assert.Equal(before.Keys, Directory.GetFiles(Folder));
+        Assert.All(before, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*escaped*", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public static partial class AssetConfigProcess
     {
         var files = ReadFiles(reader, targetRootPath);
         LocalRecord.TryReadFile(targetRootPath);
-        var changed = files.FindAll(file => LocalRecord.NeedSaveToFile(file.Name, file.Content) || file.IsMissing);
+        var changed = files.FindAll(file => LocalRecord.NeedSaveToFile(file.Name, file.Content) || !file.IsIntact);
         if (changed.Count > 0)
         {
             // If the game is killed from here on, the record must not vouch for what is being replaced.
@@ -106,8 +106,12 @@ public static partial class AssetConfigProcess
         try
         {
             var names = new string[reader.ReadUInt16()];
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             for (var i = 0; i < names.Length; i++)
-                names[i] = reader.ReadString().Replace("json.bytes", "json", StringComparison.Ordinal);
+            {
+                var name = reader.ReadString().Replace("json.bytes", "json", StringComparison.Ordinal);
+                names[i] = seen.Add(name) ? name : throw NoPlainName(name);
+            }
 
             return [.. names.Select(name => new PackedFile(name, PathIn(folder, name), ReadContent(reader, name)))];
         }
@@ -117,11 +121,19 @@ public static partial class AssetConfigProcess
         }
     }
 
-    /// <summary>The folder is flat: a name with a folder in it is as damaged as one that leaves it.</summary>
+    /// <summary>
+    /// The folder is flat: a name with a folder in it is as damaged as one that leaves it. So is one that some system
+    /// would take for a device or refuse, and the record's own, which the pack's content would overwrite.
+    /// </summary>
     private static string PathIn(string folder, string name) =>
         name.Contains('/')
-            ? throw new InvalidDataException($"The config pack names '{name}', which is no plain file name.")
+        || !SafePath.IsPlainFileName(name)
+        || name.Equals(LocalRecord.localFile, StringComparison.OrdinalIgnoreCase)
+            ? throw NoPlainName(name)
             : SafePath.Join(folder, name);
+
+    private static InvalidDataException NoPlainName(string name) =>
+        new($"The config pack names '{name}', which is no plain file name of its own.");
 
     private static byte[] ReadContent(BinaryReader reader, string name) =>
         reader.ReadUInt32() is var length && length <= reader.BaseStream.Length - reader.BaseStream.Position
@@ -140,7 +152,27 @@ public static partial class AssetConfigProcess
 
     private sealed record PackedFile(string Name, string Path, byte[] Content)
     {
-        public bool IsMissing => IsKept && !File.Exists(Path);
+        /// <summary>
+        /// Whether the file on disk still holds what was unpacked into it. Disks rot, and a file that the record vouches
+        /// for is otherwise never written again.
+        /// </summary>
+        public bool IsIntact
+        {
+            get
+            {
+                if (!IsKept)
+                    return true;
+
+                try
+                {
+                    return File.Exists(Path) && TextAssetReader.ReadAllBytes(Path).AsSpan().SequenceEqual(Content);
+                }
+                catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+                {
+                    return false;
+                }
+            }
+        }
 
         private bool IsKept =>
             Path.EndsWith(".json", StringComparison.Ordinal) || Path.EndsWith(".bytes", StringComparison.Ordinal);
