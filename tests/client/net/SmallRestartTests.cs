@@ -67,6 +67,19 @@ public sealed class SmallRestartTests : NetTest
         AssertReported("[small_restart_result, success]");
     }
 
+    [Fact]
+    public void A_link_on_which_no_frame_ends_is_dead_within_the_heartbeats_time_and_is_mended()
+    {
+        // 20 MiB, which the ring could hold: the pongs that follow only fill it.
+        Gate.Write([0x80, 0x80, 0x80, 0x0A]);
+        PassUntil(() => Restart.Locked, limitSeconds: 70);
+        PassUntil(() => !Restart.Locked, limitSeconds: 30);
+
+        Assert.True(Client.IsAlive() && !ShowsPopup);
+        Assert.Equal(2, Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Count);
+        AssertReported("[small_restart_result, success] [small_restart_error, -2]");
+    }
+
     [Theory]
     [InlineData("connect", 62, "ErrorCode:-7  msg:Reconnect limit exceeded")]
     [InlineData("login", 30, "ErrorCode:-8  msg:Login failed during small restart")]

@@ -40,7 +40,7 @@ public sealed class HeartBeat : Singleton<HeartBeat>, IManager
         }
     }
 
-    /// <summary>When bytes last arrived, in UTC ticks; 0 for never.</summary>
+    /// <summary>When a whole frame last arrived, in UTC ticks; 0 for never.</summary>
     public long LastReceiveTimeTicks => Volatile.Read(ref _receiveTimeTicks);
 
     internal static long UtcTicks => Time.Clock.GetUtcNow().UtcTicks;

@@ -91,7 +91,6 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
             throw new EndOfStreamException("receive from server 0 bytes,closed it");
 
         ring.MoveTail(count);
-        _heartBeat.ModifyReceiveTime();
         _login.KeepAlive();
         DoReceive(ring);
         Interlocked.Add(ref _bytesHandled, count);
@@ -101,8 +100,12 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
     {
         try
         {
+            // Only a whole frame is a sign of life: the bytes of one that never ends would keep a deaf link up.
             while (TryCutFrame(buffer, out var frame))
+            {
+                _heartBeat.ModifyReceiveTime();
                 Parse(frame);
+            }
         }
         catch (Exception failure)
         {
