@@ -108,5 +108,23 @@ public sealed class PoolAndRecordTests : ClientTest
         Assert.Equal("2025-01-01 12:00:00", clock.LogTime);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(300_000_000_000_000)]
+    [InlineData(-62_135_596_800_001)]
+    public void A_server_time_that_is_no_date_is_ignored_and_said_once(long impossible)
+    {
+        var clock = TimeManager.Instance;
+        clock.SyncFromServerMillisecond(1_700_000_000_000);
+        clock.SyncFromServerMillisecond(impossible);
+        clock.SyncFromServerMillisecond(impossible);
+
+        Assert.Equal((1_700_000_000_000, "2023-11-14 22:13:20"), (clock.ServerTimeMillisecond, clock.LogTime));
+        Assert.Contains($"{impossible}", Assert.Single(TakeErrors()).Message);
+        clock.SyncFromServerMillisecond(253_402_300_799_999);
+        Assert.Equal("9999-12-31 23:59:59", clock.LogTime);
+    }
+
     private void Advance(int milliseconds) => Host.Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
 }

@@ -12,6 +12,10 @@ public sealed class TimeManager : IManager, INOUpdateListener
 {
     private const float MillisecondsPerSecond = 1000;
 
+    // The first and the last millisecond that a date can have.
+    private const long EarliestMillisecond = -62_135_596_800_000;
+    private const long LatestMillisecond = 253_402_300_799_999;
+
     private static readonly Lock _lockHelper = new();
     private static TimeManager? _instance;
     private static long _millisecondsForScripts;
@@ -20,6 +24,7 @@ public sealed class TimeManager : IManager, INOUpdateListener
     private readonly Lock _timeSyncLock = new();
     private long _timeMillisecond;
     private long _timeSecond;
+    private int _impossibleTimeSaid;
 
     static TimeManager() =>
         Statics.OnReset(() => (_instance, _millisecondsForScripts, _secondsForScripts) = (null, 0, 0));
@@ -82,11 +87,21 @@ public sealed class TimeManager : IManager, INOUpdateListener
         GameFrame.Instance.RemoveUpdateListener(this);
     }
 
-    /// <summary>The latest word wins, even when it is an earlier time. 0 is no word at all.</summary>
+    /// <summary>
+    /// The latest word wins, even when it is an earlier time. 0 is no word at all, and neither is a time that is no date,
+    /// which is said once.
+    /// </summary>
     public void SyncFromServerMillisecond(long ms)
     {
-        if (ms != 0)
-            ServerTimeMillisecond = ms;
+        if (ms is >= EarliestMillisecond and <= LatestMillisecond)
+        {
+            if (ms != 0)
+                ServerTimeMillisecond = ms;
+        }
+        else if (Interlocked.Exchange(ref _impossibleTimeSaid, 1) == 0)
+        {
+            Log.Error($"The server's time {ms} ms is no date; the clock keeps {ServerTimeMillisecond} ms.");
+        }
     }
 
     public void FrameUpdate(float deltaTime)

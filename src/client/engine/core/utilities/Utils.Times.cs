@@ -15,6 +15,10 @@ public static partial class Utils
     private const string DateAndTime = "yyyy/MM/dd HH:mm";
     private const int StudioUtcOffsetHours = 8;
 
+    // The first and the last second of the dates. A timestamp beyond them, such as a spoiled one, reads as the nearest.
+    private const long EarliestSecond = -62_135_596_800;
+    private const long LatestSecond = 253_402_300_799;
+
     public static readonly DateTime time19700101 = new(1970, 1, 1);
     public static readonly DateTime time19700101_Utc = DateTime.UnixEpoch;
 
@@ -28,9 +32,9 @@ public static partial class Utils
         );
 
     /// <summary>Reads as UTC, but is not marked so.</summary>
-    public static DateTime ServerTime2UTCDateTime(long s) => time19700101 + TimeSpan.FromSeconds(s);
+    public static DateTime ServerTime2UTCDateTime(long s) => time19700101 + TimeSpan.FromSeconds(Dated(s));
 
-    public static DateTime TimeStamp2UTCDateTime(long s) => time19700101_Utc + TimeSpan.FromSeconds(s);
+    public static DateTime TimeStamp2UTCDateTime(long s) => time19700101_Utc + TimeSpan.FromSeconds(Dated(s));
 
     public static string FormatTimeToLocalTime(long s) =>
         ServerTime2DateTime(s).ToString(DateAndTime, CultureInfo.InvariantCulture);
@@ -51,7 +55,16 @@ public static partial class Utils
 
     /// <summary>The same on every device, so that its logs can be laid beside the server's.</summary>
     public static string FormatMillionTimeUTC2Local(long ms) =>
-        (time19700101 + TimeSpan.FromMilliseconds(ms))
+        (
+            time19700101
+            + TimeSpan.FromMilliseconds(
+                Math.Clamp(
+                    ms,
+                    EarliestSecond * TimeSpan.MillisecondsPerSecond,
+                    (LatestSecond - StudioUtcOffsetHours * TimeSpan.SecondsPerHour) * TimeSpan.MillisecondsPerSecond
+                )
+            )
+        )
             .AddHours(StudioUtcOffsetHours)
             .ToString("HH:mm:ss:fff", CultureInfo.InvariantCulture);
 
@@ -62,6 +75,8 @@ public static partial class Utils
         (day, week) = (date.Day, (int)date.DayOfWeek);
         return date.Month;
     }
+
+    private static long Dated(long s) => Math.Clamp(s, EarliestSecond, LatestSecond);
 
     /// <summary>Whether the timestamp falls on the server's current UTC day.</summary>
     public static bool IsToday(long s) => s / TimeSpan.SecondsPerDay == ServerTimeSecond / TimeSpan.SecondsPerDay;

@@ -66,6 +66,35 @@ public sealed class FormattingTests : ClientTest
     }
 
     [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(300_000_000_000_000)]
+    [InlineData(-300_000_000_000_000)]
+    [InlineData(253_402_300_799)]
+    [InlineData(-62_135_596_800)]
+    public void Any_timestamp_reads_as_some_date(long stamp)
+    {
+        foreach (
+            var text in (string[])
+                [
+                    Utils.FormatTimeForMailMillion(stamp),
+                    Utils.FormatTimeToLocalTime(stamp),
+                    Utils.FormatTimeToDay(stamp),
+                    Utils.FormatTimeForMail(stamp),
+                    Utils.FormatTimeForMail2(stamp),
+                    Utils.FormatTimeForMail3(stamp),
+                    Utils.FormatMillionTimeUTC2Local(stamp),
+                    Utils.FormatTime(stamp, "yyyy-MM-dd HH:mm:ss"),
+                    Utils.FormatTime(stamp, showDays: true, showSeconds: true),
+                ]
+        )
+            Assert.NotEmpty(text);
+
+        Assert.InRange(Utils.GetMonthDay(stamp, out _, out _), 1, 12);
+        _ = (Utils.ServerTime2DateTime(stamp), Utils.ServerTime2UTCDateTime(stamp), Utils.TimeStamp2UTCDateTime(stamp));
+    }
+
+    [Theory]
     [InlineData(100, " 100b/S", "    100b", "100.00 bytes")]
     [InlineData(2560, "  2kb/S", "     2kb", "2.50 KB")] // Halves go to the even neighbour.
     [InlineData(1_572_864, "   2M/S", "    1.5M", "1.50 MB")]
