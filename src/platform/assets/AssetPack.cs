@@ -8,7 +8,8 @@ namespace Quorv.Platform;
 
 /// <summary>
 /// A loaded file of assets. It decodes each when asked and then holds it only weakly: an asset is the same object for
-/// as long as anything uses it, and is collected after. Text assets may be loaded from any thread.
+/// as long as anything uses it, and is collected after. An entry that cannot be decoded is reported once and is missing
+/// from then on. Text assets may be loaded from any thread.
 /// </summary>
 public sealed partial class AssetPack : EngineObject, ISceneSource
 {
@@ -16,6 +17,9 @@ public sealed partial class AssetPack : EngineObject, ISceneSource
     private readonly Dictionary<(string Path, string? Sprite), WeakReference<EngineObject>> _loaded = [];
     private readonly Dictionary<string, IReadOnlyList<SpriteData>> _sheets = [];
     private readonly List<WeakReference<EngineObject>> _embedded = [];
+
+    // Entries that failed to decode. They fail the same way every time, and one may be referred to from everywhere.
+    private readonly HashSet<string> _undecodable = new(StringComparer.Ordinal);
     private readonly PackSystem _system = Host.Get<PackSystem>();
     private readonly Lock _gate = new();
     private ILookup<string, string>? _pathsByStem;
@@ -128,7 +132,11 @@ public sealed partial class AssetPack : EngineObject, ISceneSource
     {
         lock (_gate)
         {
-            if (!_entries.TryGetValue(path, out var entry) || !EntryReader.MayGive(entry.Kind, type))
+            if (
+                !_entries.TryGetValue(path, out var entry)
+                || !EntryReader.MayGive(entry.Kind, type)
+                || _undecodable.Contains(path)
+            )
             {
                 return null;
             }
@@ -155,6 +163,7 @@ public sealed partial class AssetPack : EngineObject, ISceneSource
         {
             // The pack may be newer or older than the classes that it names, and their setters may throw anything.
             _loaded.Remove((entry.Path, null));
+            _undecodable.Add(entry.Path);
             Log.Error($"Cannot load {entry.Path} from pack {Name}: {e}");
             return null;
         }

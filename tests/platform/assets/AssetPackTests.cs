@@ -82,5 +82,27 @@ public sealed class AssetPackTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_entry_that_cannot_be_decoded_is_tried_and_reported_once()
+    {
+        var junk = new byte[64 << 10];
+        new Random(1).NextBytes(junk);
+        var pack = AssetPack.LoadStream(
+            new MemoryStream(PackOf(new PackEntry("x.png", AssetKind.Image, [], Payload.Compress(junk))))
+        )!;
+        Assert.Null(pack.Load<Texture2D>("x.png"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.Null(pack.Load<Texture2D>("x.png"));
+            Assert.Null(pack.Load<Sprite>("x.png"));
+            Assert.Null(pack.Load<Sprite>("x.png#part"));
+        }
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 10);
+        Assert.Contains("x.png", Assert.Single(_host.Errors).Message);
+    }
+
     private static byte[] PackOf(PackEntry entry) => new PackFile("test", [entry]).ToBytes();
 }
