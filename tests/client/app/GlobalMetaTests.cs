@@ -40,6 +40,24 @@ public sealed class GlobalMetaTests : ClientTest
     }
 
     [Theory]
+    [InlineData("h:-5")]
+    [InlineData("h:0")]
+    [InlineData("h:99999")]
+    [InlineData("h:99999999999")]
+    public void A_gate_whose_port_is_out_of_range_is_refused_by_name(string address)
+    {
+        Assert.Contains($"\"{address}\"", Assert.Throws<InvalidDataException>(() => Data.SetGate(address)).Message);
+        Assert.Throws<InvalidDataException>(() =>
+            Parse($$"""{{ThisBuild}}, "GameServerUrls": [{ "alias": "a", "value": "{{address}}" }]""")
+        );
+        Assert.Equal(("packaged", 1), (Data.GateUrl, Data.Port));
+
+        _root.ApplyUrlInfo(new UrlInfo { GateUrl = address });
+        Assert.Equal(0, Data.Port);
+        AssertLogged(address);
+    }
+
+    [Theory]
     [InlineData("", "late", "cdn/content")]
     [InlineData("IRBazaar", "regional", "packaged")]
     public void The_last_address_under_the_alias_wins_in_the_channels_own_lists(string channel, string gate, string cdn)

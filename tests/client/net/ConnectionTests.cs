@@ -49,6 +49,21 @@ public sealed class ConnectionTests : NetTest
         Assert.Equal(6, Host.Logs.Count(entry => entry.Message.StartsWith("NetSessionConnect")));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(65_536)]
+    public void A_port_that_no_gate_can_have_is_refused_at_once(int port)
+    {
+        Client.Connect(Gate.Host, port, retryCount: 5);
+        Pass();
+
+        var (code, text) = Assert.Single(Failures);
+        Assert.Equal((SocketError.ERROR_7, NetStatus.None), (code, Client.Status));
+        Assert.Contains($"{Gate.Host}:{port}", text);
+        Assert.DoesNotContain(Host.Logs, entry => entry.Message.StartsWith("NetSessionConnect"));
+    }
+
     [Fact]
     public void A_gate_that_never_answers_is_given_up_after_fifteen_seconds()
     {

@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using System.IO;
+using System.Net;
 using Quorv.Platform;
 
 namespace Game;
@@ -109,11 +111,26 @@ public sealed partial class GameAppData(GameAppConfig config)
     public void ToggleRestartStatus(bool flag) => InRestartPhase = flag;
 
     /// <summary>Takes "host:port". Without a readable port, the one before it stays.</summary>
+    /// <exception cref="InvalidDataException">The port is a number that no port can be. Nothing is taken.</exception>
     internal void SetGate(string address)
     {
         var colon = address.LastIndexOf(':');
+        var port = PortOf(address, address.AsSpan(colon + 1));
         GateUrl = colon < 0 ? address : address[..colon];
-        if (int.TryParse(address.AsSpan(colon + 1), CultureInfo.InvariantCulture, out var port))
-            Port = port;
+        Port = port ?? Port;
+    }
+
+    /// <inheritdoc cref="SetGate"/>
+    internal static void CheckGate(string address) => PortOf(address, address.AsSpan(address.LastIndexOf(':') + 1));
+
+    private static int? PortOf(string address, ReadOnlySpan<char> text)
+    {
+        var digits = text is ['-' or '+', .. var rest] ? rest : text;
+        if (digits.IsEmpty || digits.ContainsAnyExcept("0123456789"))
+            return null;
+
+        return int.TryParse(text, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= IPEndPoint.MaxPort
+            ? port
+            : throw new InvalidDataException($"The gate address \"{address}\" has no port in 1-{IPEndPoint.MaxPort}.");
     }
 }

@@ -30,14 +30,16 @@ public sealed partial class GameRoot
     /// <summary>Takes this build's addresses and versions from the text of a <see cref="GlobalMeta"/>.</summary>
     /// <returns>True when the build is too old: the meta lists builds, and this is not among them.</returns>
     /// <exception cref="JsonException">The text is not a meta.</exception>
-    /// <exception cref="InvalidDataException">A version would lead out of the cache's folders.</exception>
+    /// <exception cref="InvalidDataException">A version would lead out of the cache's folders, or a gate has no port.</exception>
     public bool ParseGlobalMetaEx(string? fileText)
     {
         var meta = StartupJson.Read<GlobalMeta>(fileText, GameAppConfig.ChannelName);
         var addresses = new MetaAddresses(meta, GameAppData);
-        MetaVersions.Apply(meta, GameAppData);
-
         var build = meta.AppBaseInfos?.Find(entry => entry.vBld == GameAppData.buildVerMin);
+        if (build is not null)
+            addresses.Check(build);
+
+        MetaVersions.Apply(meta, GameAppData);
         if (build is not null)
             addresses.Apply(build);
 
@@ -78,7 +80,17 @@ public sealed partial class GameRoot
         data.CfgContentUrl = info.CfgContentUrl;
         data.GoldNameAddressUrl = info.GoldNameAddressUrl;
         data.PackageChannel = info.PackageChannel;
-        data.SetGate(info.GateUrl);
+        try
+        {
+            data.SetGate(info.GateUrl);
+        }
+        catch (InvalidDataException failure)
+        {
+            // The meta may name a gate of its own. If it does not, connecting to no port at all alerts the player.
+            Log.Error(failure.Message);
+            data.Port = 0;
+        }
+
         data.ShowLoadingLogs = info.ShowLoadingLogs == "true";
         GameAppData.AdjustToken = info.AdjustTokenUrl;
         Log.Info(

@@ -34,6 +34,9 @@ internal sealed class MetaAddresses
             GameRoot.SelectRegionUrls(global, regional, iran, name);
     }
 
+    /// <exception cref="InvalidDataException">A gate of the build has a port that no port can be.</exception>
+    public void Check(AppBaseInfo build) => Take(_gates, build.kGS, GameAppData.CheckGate);
+
     public void Apply(AppBaseInfo build)
     {
         _gates?.ForEach(gate => Log.Info($"Parse AppBaseInfo Ok1 {gate.alias}----{build.kGS}"));

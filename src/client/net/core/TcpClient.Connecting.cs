@@ -42,6 +42,19 @@ public sealed partial class TcpClient
         Application.Quitting -= OnSocketClose;
         Application.Quitting += OnSocketClose;
 
+        if (port is < 1 or > IPEndPoint.MaxPort)
+        {
+            // No try could ever reach it, so the player hears at once rather than after every retry.
+            TryClearSession();
+            DisConnection(
+                SocketError.ERROR_7,
+                $"There is no gate at {host}:{port}: no port has that number",
+                force: true
+            );
+            TryDetectNetwork();
+            return;
+        }
+
         _retryCount = retryCount;
         Addresses.Rewind(host);
         TryConnect(host, port);
