@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Quorv.Tests;
 
-/// <summary>The game's own manifest and config packs, damaged outside their wrapping and inside it.</summary>
+/// <summary>The game's own manifest, language and config packs, damaged outside their wrapping and inside it.</summary>
 public sealed class DamagedInputTests : AssetTest
 {
     private const int Rounds = 400;
@@ -18,23 +18,22 @@ public sealed class DamagedInputTests : AssetTest
     [InlineData("AssetManifest-*", false)]
     [InlineData("language-*", true)]
     [InlineData("language-*", false)]
+    [InlineData("group4-*", true)]
+    [InlineData("group4-*", false)]
     public void It_loads_or_ends_in_a_clear_error_at_a_bounded_cost(string pattern, bool isWrapped)
     {
         var file = File.ReadAllBytes(
             Directory.GetFiles(ContentFolder.Package, pattern, SearchOption.AllDirectories)[0]
         );
         var original = isWrapped ? file : LzmaContainer.Unpack(new MemoryStream(file)).ToArray();
-        var (random, refused) = (new Random(1), 0);
-        for (var round = 0; round < Rounds; round++)
-        {
-            var bytes = Damage(original, random, round);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var failure = Record.Exception(() => Read(pattern, bytes, isWrapped));
-
-            Assert.True(failure is null or InvalidDataException, $"Round {round}: {failure}");
-            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MostBytes);
-            refused += failure is null ? 0 : 1;
-        }
+        var refused = Hostile.Feed(
+            seed: 1,
+            Rounds,
+            original,
+            bytes => Read(pattern, bytes, isWrapped),
+            failure => failure is InvalidDataException,
+            MostBytes
+        );
 
         Assert.InRange(refused, 1, Rounds - 1);
         TakeErrors();
@@ -55,18 +54,6 @@ public sealed class DamagedInputTests : AssetTest
         Assert.InRange(cost, 0, MostBytes);
     }
 
-    private static byte[] Damage(byte[] original, Random random, int round)
-    {
-        // Lengths and counts come first, and would seldom be hit in a long file.
-        const int Head = 24;
-        return (round % 3) switch
-        {
-            0 => Mutation.Of(original, random),
-            1 => [.. Mutation.Of(original[..Head], random), .. original[Head..]],
-            _ => [.. Enumerable.Range(0, random.Next(200)).Select(_ => (byte)random.Next())],
-        };
-    }
-
     private void Read(string pattern, byte[] bytes, bool isWrapped)
     {
         using var reader = new BinaryReader(
@@ -75,6 +62,6 @@ public sealed class DamagedInputTests : AssetTest
         if (pattern.StartsWith(LocalAssets.ManifestName, StringComparison.Ordinal))
             new AssetManifest().ReadFrom(reader, null, null);
         else
-            AssetConfigProcess.ReadFrom(reader, DataFolder);
+            AssetConfigProcess.ReadFrom(reader, Directory.CreateDirectory(Path.Join(DataFolder, "unpacked")).FullName);
     }
 }

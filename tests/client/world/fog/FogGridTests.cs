@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Google.Protobuf;
 using Quorv.GameLogic;
 using Quorv.GameLogic.MapFog;
 using Xunit;
@@ -10,6 +11,31 @@ namespace Quorv.Tests;
 
 public sealed class FogGridTests : FogTest
 {
+    [Fact]
+    public void A_damaged_row_is_applied_to_its_own_line_or_refused_clearly_and_the_grid_goes_on()
+    {
+        var floats = new float[Side * Side];
+        var refused = Hostile.Feed(
+            seed: 1,
+            rounds: 600,
+            Row(1999, -1, 0x55, long.MinValue, 3).ToByteArray(),
+            bytes =>
+            {
+                var row = MapFogInfo.Parser.ParseFrom(bytes);
+                MapFogUtils.TryUpdateLineFog(row.AreaY, row.AreaX, Fog, systemFog: false);
+                MapFogUtils.TryUpdateLineFog(row.AreaY, row.AreaX, floats);
+                Fog.UpdateFogArrayFromMessage([row], initSet: false);
+            },
+            failure => failure is InvalidProtocolBufferException
+        );
+        Settle();
+        Assert.All(TakeErrors(), error => Assert.EndsWith("is outside the map, and was skipped.", error.Message));
+
+        Assert.InRange(refused, 1, 599);
+        Push(Row(3, 1));
+        Assert.Equal(Enumerable.Range(0, Side), OpenIn(3));
+    }
+
     [Theory]
     [InlineData(new long[] { 1 }, 0, 2000)]
     [InlineData(new long[] { 2 }, 0, 0)]
