@@ -120,6 +120,9 @@ public static class Maths
     {
         smoothTime = MathF.Max(ShortestSmoothTime, smoothTime);
         var stiffness = 2f / smoothTime;
-        return (stiffness, MathF.Exp(-stiffness * deltaTime), maxSpeed * smoothTime);
+        // The decay e^-x by the cubic that every caller's tuning was made with, not the exact exponential.
+        var x = stiffness * deltaTime;
+        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        return (stiffness, decay, maxSpeed * smoothTime);
     }
 }

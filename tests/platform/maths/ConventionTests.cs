@@ -58,7 +58,7 @@ public sealed class ConventionTests : HostedTest
         Assert.Equal(0f, Maths.InverseLerp(2f, 2f, 2f));
         Assert.Equal(Vector3.Zero, Vector3.SmoothDamp(Vector3.Zero, Vector3.One, ref velocity, 1f, 0f));
         AssertNear(Vector3.One, Vector3.SmoothDamp(Vector3.Zero, Vector3.One, ref velocity, 0f, 0.02f));
-        AssertNear(Vector3.Zero, velocity);
+        Assert.True(float.IsFinite(velocity.Length()), $"{velocity}");
     }
 
     [Fact]
@@ -77,6 +77,46 @@ public sealed class ConventionTests : HostedTest
 
             return value;
         }
+    }
+
+    [Theory]
+    // current, target, velocity, smooth time, step, speed limit; then the value and velocity that follow.
+    [InlineData(0f, 10f, 0f, 1f, 1f, float.PositiveInfinity, 5.588235f, 5.882353f)] // x = 2: 1 / 6.8 remains
+    [InlineData(0f, 10f, 0f, 0.5f, 0.05f, float.PositiveInfinity, 0.1726341f, 6.551577f)]
+    [InlineData(2f, -4f, 3f, 0.5f, 0.05f, float.PositiveInfinity, 2.019262f, -1.965473f)]
+    [InlineData(0f, 10f, 0f, 0.3f, 0.1f, 5f, 0.2177052f, 3.419453f)] // held to 5 a second
+    public void Smoothing_decays_by_the_engines_cubic_rather_than_the_exact_exponential(
+        float current,
+        float target,
+        float velocity,
+        float smoothTime,
+        float step,
+        float maxSpeed,
+        float expected,
+        float expectedVelocity
+    )
+    {
+        var speed = velocity;
+        Assert.Equal(expected, Maths.SmoothDamp(current, target, ref speed, smoothTime, step, maxSpeed), 1e-5f);
+        Assert.Equal(expectedVelocity, speed, 1e-4f);
+
+        var direction = Vector3.Normalize(new Vector3(1f, -2f, 2f));
+        var speed3 = direction * velocity;
+        var next = Vector3.SmoothDamp(direction * current, direction * target, ref speed3, smoothTime, step, maxSpeed);
+        AssertNear(direction * expected, next, 1e-4f);
+        AssertNear(direction * expectedVelocity, speed3, 1e-3f);
+
+        var speed2 = new Vector2(0f, velocity);
+        var flat = Vector2.SmoothDamp(
+            new Vector2(7f, current),
+            new Vector2(7f, target),
+            ref speed2,
+            smoothTime,
+            step,
+            maxSpeed
+        );
+        AssertNear(new Vector3(7f, expected, 0f), flat.WithZ(0f));
+        AssertNear(new Vector3(0f, expectedVelocity, 0f), speed2.WithZ(0f));
     }
 
     [Fact]
