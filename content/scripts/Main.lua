@@ -8,6 +8,7 @@ local Main = {}
 --- The player has logged in, and the loading view is still up.
 function Main.Start()
     print = Log.Info
+    Log.OpenFile()
     Readiness.Hold("features")
     Features.Start(require "Features")
     Readiness.Release("features")
@@ -16,10 +17,12 @@ end
 
 function Main.OnApplicationRestart()
     Features.Stop()
+    Log.CloseFile()
 end
 
 function Main.OnLuaShutdown()
     Features.Stop()
+    Log.CloseFile()
 end
 
 return Main

@@ -48,4 +48,35 @@ function Log.During(what, action, ...)
     return succeeded
 end
 
+-- This run's log file, and how many files and bytes of earlier runs' logs stay on the device.
+local file = nil
+local KeptFiles = 10
+local KeptBytes = 8 * 1024 * 1024
+
+--- Starts a log file of this run's lines in the folder "logs", after clearing out the oldest.
+function Log.OpenFile()
+    if file then
+        return
+    end
+    local folder = CS.Quorv.Engine.LogDirectory("logs", ".log")
+    folder:SetNoBackupFlag()
+    folder:DeleteOldLogsLimitCount(KeptFiles - 1)
+    folder:DeleteOldLogsLimitSize(KeptBytes)
+    local path = folder:GetLogFile()
+    file = CS.Quorv.Engine.LogFile(path)
+    -- A crash must not take the lines that led to it.
+    file.AutoFlush = true
+    CS.Quorv.Engine.LogSystem.AddAppender(file)
+    Log.Info("Logging to", path:match("[^/\\]+$"))
+end
+
+function Log.CloseFile()
+    if not file then
+        return
+    end
+    CS.Quorv.Engine.LogSystem.RemoveAppender(file)
+    file:Close()
+    file = nil
+end
+
 return Log

@@ -1,5 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
 using Constant;
 using Game;
 using Quorv.Engine;
@@ -21,6 +24,10 @@ public sealed class StartUpScenario : GameScenario
 
     private static bool PlaysLoadingMusic => Sounds("shanty");
 
+    private string LogFolder => Path.Join(DataFolder, "logs");
+
+    private string[] LogFiles => [.. Directory.GetFiles(LogFolder, "*.log").Order()];
+
     protected override void Play()
     {
         Publish(release =>
@@ -28,6 +35,7 @@ public sealed class StartUpScenario : GameScenario
                 .Write("cargo/cargo.bytes", Noise(CargoBytes))
                 .Replace("tables/texts/language.profile.lua", "\"Captain\"", "\"Skipper\"")
         );
+        LeaveOldLogs();
         Launch();
         WatchSplash();
         WatchLoading();
@@ -36,6 +44,48 @@ public sealed class StartUpScenario : GameScenario
 
         StartAgainIn("de-DE", "german", "Hafen wird angerufen");
         StartAgainIn("ar-EG", "arabic", "جارٍ الاتصال بالميناء");
+        ReadLogFiles();
+    }
+
+    // A dozen logs of earlier runs, named so that they sort before this one's.
+    private void LeaveOldLogs()
+    {
+        Directory.CreateDirectory(LogFolder);
+        for (var run = 0; run < 12; run++)
+        {
+            var file = Path.Join(LogFolder, $"Quorv-2020 - 01 - {run + 10}_12 - 00 - 00.log");
+            File.WriteAllText(file, $"run {run}\n");
+            var made = new DateTime(2020, 1, run + 10, 12, 0, 0, DateTimeKind.Utc);
+            File.SetCreationTimeUtc(file, made);
+            File.SetLastWriteTimeUtc(file, made);
+        }
+    }
+
+    private void ReadLogFiles()
+    {
+        var files = LogFiles.Select(file => (Name: Path.GetFileName(file), Lines: ReadShared(file))).ToArray();
+        var (old, ours) = (files.Where(IsOld).ToArray(), files.Where(file => !IsOld(file)).ToArray());
+        // Each start kept the newest nine before adding its own.
+        Assert.Equal((7, 3), (old.Length, ours.Length));
+        Assert.Equal(5, old.Min(file => int.Parse(file.Lines[0][4..], CultureInfo.InvariantCulture)));
+        Assert.All(ours, file =>
+        {
+            Assert.Equal("Severity|ModuleName|RecordTime|ThreadID|ThreadName", file.Lines[0]);
+            Assert.Contains(file.Lines, line => line == $"Logging to {file.Name}");
+            Assert.Contains(file.Lines, line => line.StartsWith("Info|Lua|", StringComparison.Ordinal));
+        });
+
+        // The running game still writes the last one.
+        static string[] ReadShared(string file)
+        {
+            using var reader = new StreamReader(
+                new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)
+            );
+            return reader.ReadToEnd().Split(Environment.NewLine);
+        }
+
+        static bool IsOld((string Name, string[] Lines) file) =>
+            file.Lines[0].StartsWith("run ", StringComparison.Ordinal);
     }
 
     private static byte[] Noise(int length)
