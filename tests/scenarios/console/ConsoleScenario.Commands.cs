@@ -23,6 +23,8 @@ public sealed partial class ConsoleScenario
         Assert.Equal(30, GameRoot.Instance.CheckActiveTime);
         Run("guard true", "guard ok");
         Assert.Equal(0, Preferences.GetInt(GameLogin.GUARD_CLOSE, -1));
+        ProfileScripts();
+        CheckHotfixTexts();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");

@@ -1,6 +1,8 @@
 using System;
 using System.Globalization;
+using System.IO;
 using Game;
+using Game.Utility;
 using Quorv.Platform;
 using Quorv.Services;
 
@@ -12,6 +14,8 @@ public sealed partial class DiagnosticsLogcatPage
     private const string GameRootName = "GameRoot";
     private const long GuardOpen = 0;
     private const long GuardClosed = 1;
+    private const string LanguageReport = "LangHotfixCheckResult.txt";
+    private const string ScriptProfile = "LuaProfile.csv";
 
     /// <summary>Runs the field's text as a command.</summary>
     public void ExcuteCmd()
@@ -25,6 +29,12 @@ public sealed partial class DiagnosticsLogcatPage
         if (text == "sp")
         {
             ParticleSpawnManager.OpenCmdPanel();
+            return;
+        }
+
+        if (text == "lang")
+        {
+            CheckHotfixTexts();
             return;
         }
 
@@ -47,7 +57,43 @@ public sealed partial class DiagnosticsLogcatPage
                 when float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds):
                 SetStallTimeOut(seconds);
                 break;
+            case ("lua", "profile"):
+                ProfileScripts();
+                break;
+            case ("lua", "save"):
+                SaveScriptProfile();
+                break;
         }
+    }
+
+    // Writes what the texts of the hot fix in the data folder still lack, for whoever prepares it.
+    private static void CheckHotfixTexts()
+    {
+        LangHotfixCheckUtils.Check();
+        var report = Path.Join(Application.DataFolder, LanguageReport);
+        if (File.Exists(report))
+            Log.Info($"What the hot-fix texts lack is in {report}.");
+    }
+
+    private static void ProfileScripts()
+    {
+        if (!LuaProfiler.IsValid)
+        {
+            Log.Warning("There are no scripts running to profile.");
+            return;
+        }
+
+        LuaProfiler.Clean();
+        LuaProfiler.Start();
+        Log.Info("Timing every script call; \"lua save\" writes the figures.");
+    }
+
+    private static void SaveScriptProfile()
+    {
+        LuaProfiler.Stop();
+        var path = Path.Join(Application.DataFolder, ScriptProfile);
+        LuaProfiler.Save(path);
+        Log.Info($"{LuaProfiler.SummaryStats.Count} script functions' timings went to {path}.");
     }
 
     // A crash report needs a crash; what a tester can safely ask for is a line in the next one.
