@@ -18,6 +18,7 @@ return {
     "Game/Territory/NeighbourTowns",
     "Game/Territory/TerritoryCtrl",
     "Game/UserInfo/UserInfoModule",
+    "Game/Settings/Graphics",
     "Game/SSLGameStageSelection/SSLGameStageSelectionCtrl",
     "Game/IapPackageCenter/IapPackageCenterCtrl",
     "Game/PVE/PveCtrl",

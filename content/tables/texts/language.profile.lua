@@ -8,6 +8,10 @@ return {
     profile_world = { en = "Sea", de = "Meer", ar = "البحر" },
     profile_rename = { en = "Rename", de = "Umbenennen", ar = "تغيير الاسم" },
     profile_pick = { en = "Choose picture", de = "Bild wählen", ar = "اختر صورة" },
+    profile_graphics = { en = "Graphics: {0}", de = "Grafik: {0}", ar = "الرسومات: {0}" },
+    graphics_low = { en = "Low", de = "Niedrig", ar = "منخفضة" },
+    graphics_medium = { en = "Medium", de = "Mittel", ar = "متوسطة" },
+    graphics_high = { en = "High", de = "Hoch", ar = "عالية" },
     profile_not_uploaded = {
         en = "Your picture could not be uploaded.",
         de = "Dein Bild konnte nicht hochgeladen werden.",

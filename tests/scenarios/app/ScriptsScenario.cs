@@ -14,7 +14,7 @@ namespace Quorv.Scenarios;
 /// A feature that is nothing but scripts and a template (the folder "logbook") arrives in an update, and works. Then
 /// the starter game's own screens are put through their paces.
 /// </summary>
-public sealed class ScriptsScenario : GameScenario, IFFIDataHandler
+public sealed partial class ScriptsScenario : GameScenario, IFFIDataHandler
 {
     private readonly List<string> _heard = [];
     private readonly List<Stock> _stocks = [];
@@ -39,6 +39,7 @@ public sealed class ScriptsScenario : GameScenario, IFFIDataHandler
         CloseLogbook();
         Rename();
         ReadTip();
+        ChooseGraphics();
     }
 
     private void Hear(string step)

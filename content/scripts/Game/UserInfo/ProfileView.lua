@@ -1,5 +1,6 @@
 --- The captain's papers: what the server knows of the player, and a way to change their name and picture.
 local Format = require "Tool/Format"
+local Graphics = require "Game/Settings/Graphics"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Player = require "Game/PlayerInit/PlayerInitModel"
 local Portrait = require "Game/UserInfo/Portrait"
@@ -21,6 +22,7 @@ function ProfileView:OnCreate()
     self:OnClick(self.renameButton, self.Rename)
     self:SetText(self.pickLabel, "profile_pick")
     self:OnClick(self.pickButton, self.PickPicture)
+    self:OnClick(self.graphicsButton, Graphics.Next)
 end
 
 function ProfileView:OnOpen()
@@ -29,6 +31,8 @@ function ProfileView:OnOpen()
     self:ShowFacts {}
     self:ShowPicture()
     self:Listen(Player.Changed, self.ShowPicture)
+    self:ShowGraphics()
+    self:Listen(Graphics.Changed, self.ShowGraphics)
     Profile.Fetch(self:WhileOpen(self.ShowProfile))
 end
 
@@ -46,6 +50,11 @@ function ProfileView:ShowProfile(info)
         Format.Position(island.mapVctor2f.x, island.mapVctor2f.y),
         info.worldName,
     }
+end
+
+function ProfileView:ShowGraphics()
+    local name = Graphics.Name()
+    self:SetText(self.graphicsLabel, "profile_graphics", name and Localize.Translate(name) or "…")
 end
 
 function ProfileView:ShowPicture()
