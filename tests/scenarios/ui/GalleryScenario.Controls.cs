@@ -38,8 +38,11 @@ public sealed partial class GalleryScenario
     {
         Click("Restart");
         Assert.Equal(("00:00:10", "00:02:00"), (TextOf("Countdown"), TextOf("Hauling")));
+        var calm = Find<Label>("Countdown/Label").Color;
         WaitUntil(() => TextOf("Hauling") == "Hauling the nets", 5);
         WaitUntil(() => TextOf("Countdown") == "Done!", 12);
+        Snap("countdown-done");
+        Assert.Equal(calm, Find<Label>("Countdown/Label").Color);
 
         Click("Restart");
         Click("Plunder");

@@ -87,6 +87,11 @@ public sealed class HudScenario : GameScenario
         Wait(2);
         Snap("fleet-card");
         Assert.False(AreaOf("FleetCard").Contains(ScreenCenter), "The card should leave its fleet in sight.");
+        WaitUntil(() => Find("FleetCard/ShipClock").ActiveInHierarchy, seconds: 4);
+        Wait(0.5f);
+        Snap("fleet-clock");
+        var hudClock = TextOf("Clock");
+        Assert.EndsWith($" {hudClock}", TextOf("FleetCard/ShipClock"));
         Click("FleetHint");
         Wait(0.5f);
         Assert.True(Shows("fills your stores"));

@@ -53,10 +53,13 @@ function ControlsPage:ListenToBell()
     self:SetText(self.rung, "gallery_bell_hint")
 end
 
+--- The countdown warns in red near its end. "Done!" is no warning, and takes the label's own colour back.
 function ControlsPage:StartCountdowns()
-    local now = CS.GameEngine.TimeManager.ServerTimeSecondLua
+    local now, label = CS.GameEngine.TimeManager.ServerTimeSecondLua, self.countdown.tmpText
+    self.calmColor = self.calmColor or label.Color
     self.countdown:SetData(now, now + COUNTDOWN_SECONDS, function()
-        self:SetText(self.countdown.tmpText, "gallery_done")
+        self:SetText(label, "gallery_done")
+        label.Color = self.calmColor
     end)
     self.hauling:SetData(HAUL_UNITS, now, 0, HAUL_SPEED, nil, false, Localize.Translate("gallery_hauling"))
 end
