@@ -42,6 +42,7 @@ public sealed class SeaMapScenario : GameScenario
         MinimapFramesTheViewAndMovesIt();
         OverlaySwitches();
         BorderFadesInAndTheRoseKeepsItsSize();
+        WholeChartStandsInTheMiddle();
         PoolsStopGrowing();
     }
 
@@ -206,6 +207,57 @@ public sealed class SeaMapScenario : GameScenario
         var near = rose.LocalScale.X;
         GoTo(Home, height: 5000);
         Assert.True(rose.LocalScale.X > near * 1.2f, "The compass rose should grow as the chart draws away.");
+    }
+
+    /// <summary>
+    /// Fully zoomed out from far off the middle, the chart is whole and in the middle of the window, its rose clear of
+    /// the HUD, and home lies on it in plain sight, with no arrow to point at it.
+    /// </summary>
+    private void WholeChartStandsInTheMiddle()
+    {
+        GoTo(new Vector2(1000, 840), height: 900);
+        for (var turn = 0; turn < 4; turn++)
+        {
+            Scroll(new Vector2(300, 500), -120);
+            Wait(0.5f);
+        }
+
+        var full = Lens.GetCameraZoom();
+        Scroll(new Vector2(300, 500), -120);
+        Assert.Equal(full, Lens.GetCameraZoom());
+        Wait(2);
+        Snap("fully-zoomed-out");
+
+        Vector2[] corners =
+        [
+            .. new[] { 0, MapUtils.MapSize }
+                .SelectMany(x => new[] { new Vector2(x, 0), new Vector2(x, MapUtils.MapSize) })
+                .Select(corner => OnScreen(corner.OnGround(MapUtils.SeaLevel))),
+        ];
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        Assert.All(corners, corner =>
+            Assert.True(window.Contains(corner), $"The corner at {corner} should be in the window.")
+        );
+        var (left, right) = (corners.Min(corner => corner.X), Screen.Width - corners.Max(corner => corner.X));
+        var (bottom, top) = (corners.Min(corner => corner.Y), Screen.Height - corners.Max(corner => corner.Y));
+        Assert.InRange(left - right, -4, 4);
+        Assert.InRange(bottom - top, -4, 4);
+
+        var rose = Find("Compass").GetComponent<SpriteRenderer>()!.Bounds;
+        Vector2[] edges =
+        [
+            .. new[] { rose.Min.X, rose.Max.X }.SelectMany(x =>
+                new[] { rose.Min.Z, rose.Max.Z }.Select(z => OnScreen(new Vector3(x, rose.Center.Y, z)))
+            ),
+        ];
+        var drawn = Rect.FromMinMax(edges.Aggregate(Vector2.Min), edges.Aggregate(Vector2.Max));
+        Assert.True(window.Contains(drawn.Min) && window.Contains(drawn.Max), $"The rose {drawn} should be whole.");
+        var hud = new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+            .SelectMany(row => Find(row).Transform.Children.ToArray())
+            .Where(button => button.GameObject.ActiveInHierarchy)
+            .Select(button => ((RectTransform)button).ScreenBounds);
+        Assert.DoesNotContain(hud, drawn.Overlaps);
+        Assert.Null(GameObject.Find("HomeArrow/Disc"));
     }
 
     private void PoolsStopGrowing()

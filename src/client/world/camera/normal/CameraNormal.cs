@@ -122,6 +122,7 @@ public sealed partial class CameraNormal : CameraBase, ILodCamera
     {
         rotateX = Maths.Clamp(rotateX, rotateXMin, rotateXMax);
         rotateY = Maths.Clamp(rotateY, rotateYMin, rotateYMax);
+        worldMiddlePoint = KeepToTheChart(worldMiddlePoint);
         WorldPos = worldMiddlePoint;
         actor.UpdateCamera(new CameraActorData(worldMiddlePoint, rotateX, rotateY, zoomCurrent, CurrentFov));
     }
