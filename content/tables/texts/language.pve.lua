@@ -51,6 +51,8 @@ return {
     pve_wave_coming = { en = "Next wave in {0} s", de = "Nächste Welle in {0} s", ar = "الموجة التالية بعد {0} ث" },
     pve_wave_came = { en = "Sails on the horizon!", de = "Segel am Horizont!", ar = "أشرعة في الأفق!" },
     pve_boss_coming = { en = "The Dread is coming!", de = "Der Schrecken naht!", ar = "الرهيب قادم!" },
+    pve_cut_in_own = { en = "{0} opens fire!", de = "{0} eröffnet das Feuer!", ar = "{0} تفتح النار!" },
+    pve_cut_in_foe = { en = "{0} opens fire!", de = "{0} eröffnet das Feuer!", ar = "{0} يفتح النار!" },
     pve_captain_coming = { en = "Their captain is coming!", de = "Ihr Kapitän naht!", ar = "قائدهم قادم!" },
     pve_report_failed = { en = "The battle's report went astray ({0}).", de = "Der Gefechtsbericht ging verloren ({0}).", ar = "ضاع تقرير المعركة ({0})." },
 

@@ -151,6 +151,9 @@ public sealed class PveScenario : GameScenario
         var galleon = Fleets.Last();
         Engage();
         WaitUntil(() => galleon.IsLocking, 10);
+        WaitUntil(() => Shows("Galleon opens fire!"), 3);
+        Wait(0.4f);
+        Snap("cut-in");
         Click(OnScreen(galleon.RealPos));
         WaitUntil(() => Shows("Hold fire"), 2);
         ClickText("Hold fire");

@@ -12,6 +12,9 @@ local PVEInputManager = CS.PVEInputManager
 local WATCH_SECONDS = 0.2
 local NOTICE_SECONDS = 3
 local PVE_TROOP_QUEUE = 100
+local OWN_CUT_IN, FOE_CUT_IN = 1, 2
+
+local Tables = CS.Config.ConfigManager.Instance
 
 local BattleView = require("Game/UIManager/View").Extend()
 
@@ -23,7 +26,7 @@ end
 
 function BattleView:OnOpen(battle, scene)
     self.battle, self.scene, self.isBound, self.circled = battle, scene, false, nil
-    self.digest, self.enemyLeft = nil, {}
+    self.digest, self.enemyLeft, self.targets = nil, {}, {}
     self:SetText(self.title, Stages.NameKey(battle.row))
     self:SetText(self.retreatLabel, "pve_retreat")
     self:SetText(self.holdLabel, "pve_hold")
@@ -38,7 +41,9 @@ function BattleView:OnOpen(battle, scene)
         self:WhileOpen(self.OnTroopStatus), self:WhileOpen(self.OnWaveComing),
         self:WhileOpen(self.OnBossComing), self:WhileOpen(self.OnWaveCame)
     )
-    scene.PVEBattleExport:BindAction(nil, nil, nil, nil, self:WhileOpen(self.OnSelected), nil)
+    scene.PVEBattleExport:BindAction(
+        self:WhileOpen(self.OnEngaged), nil, nil, nil, self:WhileOpen(self.OnSelected), nil
+    )
     self:Listen(Pve.Counted, self.OnCounted)
     self:Listen(Pve.Circled, self.OnCircled)
     self:Defer(Clock.Every(WATCH_SECONDS, self:WhileOpen(self.Watch)))
@@ -156,6 +161,30 @@ function BattleView:OnWaveCame()
     if self.scene.NowStage == Stage.BattleStage then
         self:Notify("pve_wave_came")
     end
+end
+
+function BattleView:NameOf(key, cfgId)
+    local _, type, id = key:match "^(-?%d+)_(-?%d+)_(-?%d+)$"
+    local fleet = tonumber(type) == PVE_TROOP_QUEUE and self.battle.fleets[tonumber(id)]
+    if fleet then
+        return fleet.name, OWN_CUT_IN
+    end
+    local row = Tables:GetMonster(cfgId)
+    return Localize.Translate(row and row.name or "pve_foe_smuggler"), FOE_CUT_IN
+end
+
+--- A unit that opens fire on a new target gets a cut-in, the player's at the left and the enemy's at the right.
+function BattleView:OnEngaged(src, target)
+    if self.targets[src.Sok] == target.Sok then
+        return
+    end
+
+    self.targets[src.Sok] = target.Sok
+    local name, side = self:NameOf(src.Sok, src.ShipCfgId)
+    local key = side == OWN_CUT_IN and "pve_cut_in_own" or "pve_cut_in_foe"
+    self.cutIns:PlayAnim(side, function(element)
+        element.LuaElementInstance:Show(Localize.Translate(key, name))
+    end)
 end
 
 function BattleView:OnSelected(key, isSelected)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
@@ -68,6 +69,23 @@ public sealed class PVEAnimatorQueueEffect : Behaviour
             shown.Playing = false;
             GameObjectPool.Free(shown.Animator.GameObject);
         }
+    }
+
+    /// <summary>
+    /// A screen that closes takes its cut-ins with it: those still waiting or showing go back to the pool, rather than
+    /// stay out of it under a hidden screen until it opens again.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        foreach (var shown in _waitingList.Concat(_delList).Append(_runningHero).Append(_runningEnemy))
+        {
+            if (shown is not null)
+                GameObjectPool.Free(shown.Animator.GameObject);
+        }
+
+        _waitingList.Clear();
+        _delList.Clear();
+        (_runningHero, _runningEnemy) = (null, null);
     }
 
     /// <returns>The type of the cut-in started, if any.</returns>
