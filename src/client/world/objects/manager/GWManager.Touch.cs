@@ -21,6 +21,7 @@ public sealed partial class GWManager
     public void RegistrationTouch()
     {
         UnRegistrationTouch();
+        Gestures.TouchStart += OnGestureTouchStart;
         Gestures.Tap += OnGestureSimpleTap;
         Gestures.LongTap += OnGestureLongTap;
         Gestures.TouchUp += OnGestureUp;
@@ -29,6 +30,7 @@ public sealed partial class GWManager
 
     public void UnRegistrationTouch()
     {
+        Gestures.TouchStart -= OnGestureTouchStart;
         Gestures.Tap -= OnGestureSimpleTap;
         Gestures.LongTap -= OnGestureLongTap;
         Gestures.TouchUp -= OnGestureUp;
@@ -157,6 +159,9 @@ public sealed partial class GWManager
     private void ReportTap(Gesture gesture, Vector3 point)
     {
         var keys = TryDetectAllTargets(gesture);
+        if (keys.Count == 0 && ShipUnderFingertip(gesture) is { } ship)
+            keys.Add(ship);
+
         if (keys.Count == 0)
             OnSceneSimpleTap_Lua?.Call(gesture.Position, point, null, null);
         else if (keys.Count == 1 || OnSceneSimpleTap_Targets?.Call(keys, point) is not [true, ..])
