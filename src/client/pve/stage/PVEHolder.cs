@@ -7,6 +7,14 @@ public sealed class PVEHolder : Behaviour
     public Transform? OtherShipRoot;
     public Transform? EffectRoot;
 
+    /// <summary>
+    /// What each side's sails wear. A side keeps its colours whichever ships it sails, as a player who is attacked
+    /// sails in the ships that the attacker would have.
+    /// </summary>
+    public Color OwnSails = Color.White;
+
+    public Color FoeSails = Color.White;
+
     static PVEHolder() => Statics.OnReset(() => Instance = null);
 
     public static PVEHolder? Instance

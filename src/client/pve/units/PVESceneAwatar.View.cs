@@ -11,6 +11,9 @@ public sealed partial class PVESceneAwatar
     private const float CircleHeight = 0.1f;
     private const float BannerSize = 0.5f;
 
+    /// <summary>The model whose owner's parts take a side's colours.</summary>
+    private const string SailsPart = "Hull";
+
     private GameObject? _selectionCircle;
     private PathAgent? _agent;
 
@@ -56,6 +59,7 @@ public sealed partial class PVESceneAwatar
             return IsSelfFaction() ? nameof(holder.SelfShipRoot) : nameof(holder.OtherShipRoot);
 
         go.Transform.SetParent(parent);
+        PaintSails(go, IsSelfFaction() ? holder.OwnSails : holder.FoeSails);
         TakeParts(go, modelScale);
         if (Root?.RootContainer is null)
             return "Root or RootContainer";
@@ -70,6 +74,9 @@ public sealed partial class PVESceneAwatar
 
         return null;
     }
+
+    private static void PaintSails(GameObject model, Color sails) =>
+        model.Transform.FindByName(SailsPart)?.GetComponent<MeshRenderer>()?.Tint = sails;
 
     private void TakeParts(GameObject model, float modelScale)
     {

@@ -5,6 +5,7 @@ local Player = require "Game/PlayerInit/PlayerInitModel"
 local NONE, RIVALRY, FRIENDLY, SELF, NPC = 0, 1, 2, 3, 4
 local HOSTILE = require("pb").enum("Relationship", "RELATIONSHIP_HOSTILE")
 
+-- The player's own is the palette's "ownSails", which their ships wear in town and in battle too.
 local OWN_COLOR, NOBODYS_COLOR = "#63d94a", "#f4e7c5"
 
 local Allegiance = {}

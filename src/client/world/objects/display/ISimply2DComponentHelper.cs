@@ -20,6 +20,9 @@ public static class ISimply2DComponentHelper
     private const string ModelPart = "ship_body";
     private const string SpritePart = "ship_body2d";
     private const string SpriteSuffix = "_2d";
+
+    /// <summary>The sprite of the owner's parts, over the hull, which takes the owner's colour as the model does.</summary>
+    private const string LiveryPart = "FlatLivery";
     private const float LeastTurn = 0.01f;
     private static readonly Vector3 SpriteOffset = new(0, 0.6f, 0);
 
@@ -78,8 +81,17 @@ public static class ISimply2DComponentHelper
 
         ship.Sprite2DRender = go.GetComponent<SpriteRenderer>();
         ship.Sprite2DAnimation = go.GetComponent<SpriteAnimationComponent>();
-        ship.Sprite2DAnimation?.Attach(null, (sprite, _) => ship.Sprite2DRender?.Sprite = sprite, (_, _) => { }, false);
+        var livery = go.Transform.Find(LiveryPart)?.GameObject.GetComponent<SpriteRenderer>();
+        // The colour may have been given while the sprite was on its way.
+        livery?.Color = (ship as ISceneObjectLodComponent)?.MainColor ?? Color.White;
+        ship.Sprite2DAnimation?.Attach(null, ShowFrame, (_, _) => { }, false);
         ship.Sprite2DAnimation?.UpdateEvent = ship.SimplyModelUpdateEvent;
+
+        void ShowFrame(Sprite? hull, Sprite? colours)
+        {
+            ship.Sprite2DRender?.Sprite = hull;
+            livery?.Sprite = colours;
+        }
     }
 
     /// <summary>Keeps the sprite facing the camera, and showing the ship from the side that its heading asks for.</summary>
