@@ -1,0 +1,208 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Game.Utility;
+using GameEngine;
+using Map;
+using PirateBountyRace.Start;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>Ships as a player meets them: whose each one is, and whether it can be picked out however fast it sails.</summary>
+public sealed class ShipsScenario : GameScenario
+{
+    private const float Usual = 92;
+    private const string Ring = SceneSelector.effectName + "(Clone)";
+    private const string OwnSails = "#63d94a";
+    private const string FoeSails = "#e8463c";
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private static GWManager World => GWManager.Instance;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    protected override void Play()
+    {
+        Boot();
+        GoTo(Home, Usual);
+        RingTakesOneFrameClicks();
+        FastShipsAreSelected();
+        ColoursSayWhose();
+        NoSeamCrossesTheSea();
+    }
+
+    private static SceneObject? ObjectOf(SeaEntity entity) =>
+        World.GetSceneObject(SceneObjectKey.Get(entity.Key.ToString()));
+
+    private static bool Shows(SeaEntity entity) => ObjectOf(entity)?.ViewObject?.ActiveInHierarchy == true;
+
+    /// <summary>Scripted input and touchpads press and let go within a frame.</summary>
+    private void RingTakesOneFrameClicks()
+    {
+        var fleet = Sail(SeaAlliance.Corsairs, speed: 0);
+        Click(OnScreen(ObjectOf(fleet)!.ViewObject!.Transform.Position));
+        Wait(0.5f);
+        Input.Feed.Click(AreaOf("Ring/Info/Disc").Center);
+        Step();
+        Step();
+        Wait(0.3f);
+        Snap("one-frame-click");
+        Assert.True(Shows("Troops"), "A click within a frame should press the ring's button.");
+        Press(Key.Escape);
+        Sea.Remove(fleet);
+        Wait(0.5f);
+    }
+
+    /// <summary>A press on the top of the sails, held while the ship sails on, as a player's click is.</summary>
+    private void FastShipsAreSelected()
+    {
+        foreach (var (isSimplified, seconds) in new[] { (false, 0.3f), (true, 0.1f) })
+        {
+            SystemPerformance.Instance.SwitchSimple(isSimplified);
+            var fleet = Sail(SeaAlliance.Corsairs, speed: 2.5f);
+            Wait(1.5f);
+            var view = ObjectOf(fleet)!.ViewObject!;
+            Hold(PictureOf(view).PointAt(new Vector2(0.5f, 0.85f)), seconds);
+            Wait(0.3f);
+            Snap(isSimplified ? "fast-flat-ship-picked" : "fast-ship-picked");
+            Assert.True(
+                GameObject.Find(Ring)?.Transform.Parent == view.Transform,
+                $"A press on the sails should select the ship{(isSimplified ? " in the simplified mode" : "")}."
+            );
+            Press(Key.Escape);
+            Sea.Remove(fleet);
+            Wait(0.5f);
+        }
+
+        SystemPerformance.Instance.SwitchSimple(false);
+    }
+
+    private void ColoursSayWhose()
+    {
+        var (own, foe) = (ColorUtils.HexToColor(OwnSails), ColorUtils.HexToColor(FoeSails));
+        var corsair = Sail(SeaAlliance.Corsairs, speed: 0, Home + new Vector2(-2, -4));
+        var gull = Sail(SeaAlliance.Gulls, speed: 0, Home + new Vector2(2, -4));
+        WaitUntil(() => OwnFleets().Any());
+        Wait(1);
+        Snap("colours-at-sea");
+        Assert.Equal(own, LiveryOf(OwnFleets().First().ViewObject!));
+        Assert.Equal(ColorUtils.HexToColor("#e8463c"), LiveryOf(ObjectOf(corsair)!.ViewObject!));
+        Assert.Equal(ColorUtils.HexToColor("#38a9f5"), LiveryOf(ObjectOf(gull)!.ViewObject!));
+
+        SystemPerformance.Instance.SwitchSimple(true);
+        Wait(1);
+        Snap("colours-flat");
+        var flat = ObjectOf(corsair)!.ViewObject!.Transform.FindByName("FlatLivery")!.GameObject;
+        Assert.Equal(ColorUtils.HexToColor("#e8463c"), flat.GetComponent<SpriteRenderer>()!.Color);
+        Assert.NotNull(flat.GetComponent<SpriteRenderer>()!.Sprite);
+        SystemPerformance.Instance.SwitchSimple(false);
+        Sea.Remove(corsair);
+        Sea.Remove(gull);
+
+        Click("City/Disc");
+        Wait(2);
+        Snap("colours-in-town");
+        Assert.All(Scenes.FindAll<ShipInCityEntity>(), ship => Assert.Equal(own, LiveryOf(ship.GameObject)));
+        ClickText("Sea");
+        Wait(2);
+
+        Click("Duel/Disc");
+        WaitUntil(() => Shows("Leave"), 10);
+        Wait(3);
+        Snap("colours-in-a-duel");
+        var units = WarReportSceneManager.Instance!.PVEAvatarManager;
+        Assert.All(units.SelfEntities.Values, unit => Assert.Equal(own, HullOf(unit.Go!)));
+        Assert.All(units.OtherEntities.Values, unit => Assert.Equal(foe, HullOf(unit.Go!)));
+        ClickText("Leave");
+        WaitUntil(() => Scenes.GetLoaded("OpenWater") is null && Shows("Duel"), 5);
+        Wait(1);
+    }
+
+    /// <summary>The chart's rules cross the frame only at the far chart; over open sea no line of lighter pixels runs across.</summary>
+    private void NoSeamCrossesTheSea()
+    {
+        GameObject.Find("Fog")?.SetActive(false);
+        foreach (var height in new[] { 450f, 700f })
+        {
+            GoTo(Home, height);
+            var sea = Snap($"open-sea-from-{height}");
+            for (var y = 120; y < 600; y++)
+            {
+                var lighter = Enumerable
+                    .Range(0, 80)
+                    .Count(i => IsLighterThanAround(sea, new Vector2(160 + i * 10, y)));
+                Assert.True(lighter < 60, $"A line of lighter pixels crosses the sea at row {y} from {height}.");
+            }
+        }
+    }
+
+    private static bool IsLighterThanAround(Picture sea, Vector2 at)
+    {
+        static float Light(Color color) => color.G + color.B;
+        var here = Light(sea[at]);
+        return here > Light(sea[at - new Vector2(0, 3)]) + 0.04f && here > Light(sea[at + new Vector2(0, 3)]) + 0.04f;
+    }
+
+    private static Color LiveryOf(GameObject view) =>
+        view.Transform.FindByName("Livery")!.GameObject.GetComponent<MeshRenderer>()!.Tint ?? Color.White;
+
+    private static Color HullOf(GameObject model) =>
+        model.Transform.FindByName("Hull")!.GameObject.GetComponent<MeshRenderer>()!.Tint ?? Color.White;
+
+    private static IEnumerable<TroopQueueObject> OwnFleets() =>
+        World
+            .RunningMap.Values.OfType<TroopQueueObject>()
+            .Where(fleet => fleet.HasView && fleet.Relation == RelationType.Self);
+
+    private Vessel Sail(SeaAlliance alliance, float speed, Vector2? from = null)
+    {
+        var captain = Sea.Entities.OfType<SeaIsland>().First(island => island.Owner.AllianceId == alliance.Id).Owner;
+        var start = from ?? Home + new Vector2(-5, -5);
+        var fleet = Sea.Add(Shipwright.Fleet(captain, Server.Get<Archipelago>().NextId(), 2, start));
+        fleet.Speed = speed;
+        WaitUntil(() => Shows(fleet));
+        if (speed > 0)
+            Sea.Sail(fleet, start + new Vector2(15, 0));
+        return fleet;
+    }
+
+    private static Rect PictureOf(GameObject view)
+    {
+        var corners = view.GetComponentsInChildren<Renderer>()
+            .Where(renderer => renderer.IsActiveAndEnabled && renderer is MeshRenderer or SpriteRenderer)
+            .SelectMany(renderer =>
+            {
+                var (min, max) = (renderer.Bounds.Min, renderer.Bounds.Max);
+                return new[]
+                {
+                    min,
+                    max,
+                    new(min.X, max.Y, min.Z),
+                    new(max.X, min.Y, max.Z),
+                    new(min.X, min.Y, max.Z),
+                    new(max.X, max.Y, min.Z),
+                    new(min.X, max.Y, max.Z),
+                    new(max.X, min.Y, min.Z),
+                };
+            })
+            .Select(OnScreen)
+            .ToList();
+        var (low, high) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        return new Rect(low, high - low);
+    }
+
+    private void GoTo(Vector2 place, float height, float seconds = 4)
+    {
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce(place, lens.GetZoomValue(height));
+        Wait(seconds);
+    }
+}
