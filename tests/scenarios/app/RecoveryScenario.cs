@@ -27,6 +27,7 @@ public sealed class RecoveryScenario : GameScenario
         FindNoServer();
         LoseTheLink();
         HearNonsense();
+        HearAFrameThatNeverEnds();
         ReturnFromTheBackground();
         RunLowOnMemory();
         RestartTwice();
@@ -78,6 +79,19 @@ public sealed class RecoveryScenario : GameScenario
         Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
         AssertPlayable();
         Snap("mended");
+    }
+
+    private void HearAFrameThatNeverEnds()
+    {
+        var starts = GameRoot.Instance.GameAppData.StartCnt;
+        // 20 MiB, which the ring could hold: the pongs that follow only fill the frame.
+        Gate.Write([0x80, 0x80, 0x80, 0x0A]);
+
+        // No whole frame comes within the heartbeat's minute, and a small restart mends the link.
+        WaitUntil(() => WasMended(after: SocketError.ERROR_2), seconds: 90, what: "the deaf link to be mended");
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+        Snap("deaf-link-mended");
     }
 
     private void ReturnFromTheBackground()
