@@ -62,6 +62,23 @@ public sealed class SdkTests : GameTest
     }
 
     [Fact]
+    public void A_pushed_message_is_only_written_down_and_the_start_up_token_can_be_switched_off()
+    {
+        Boot();
+        var push = (OfflinePush)Sdks.Current.Push;
+        var data = new Dictionary<string, string> { ["kind"] = "storm" };
+        push.Deliver(new PushMessage(new PushNotice("Storm", "Make port."), From: "harbour", Data: data));
+        Assert.Superset(
+            new HashSet<string> { "title: Storm", "body: Make port.", "from: harbour", "  kind: storm" },
+            _logged.ToHashSet()
+        );
+
+        NotificationsHelper.Instance.ToggleTokenOnInit();
+        Assert.False(push.RegistersTokenOnStart);
+        Assert.Contains("Set TokenRegistrationOnInitEnabled to False", _logged);
+    }
+
+    [Fact]
     public void The_support_desk_opens_only_once_ready_and_knows_the_player()
     {
         var desk = (OfflineSupport)Sdks.Current.Support;
@@ -161,7 +178,9 @@ public sealed class SdkTests : GameTest
         adaptor.LoadUrl("nowhere");
         Play(0.5f);
         Assert.Contains("Your network has been disconnected", page.Calls.Last());
-        Assert.Equal(2, TakeErrors().Count(error => error.Message.StartsWith("Progress:[Finished]")));
+        // The refused links were logged as errors; a page's progress is routine.
+        TakeErrors();
+        Assert.Equal(2, _logged.Count(line => line.StartsWith("Progress:[Finished]")));
         adaptor.OnSocketClose();
         adaptor.WebViewReLoad();
         AssertLogged("_web not Initialized !");
