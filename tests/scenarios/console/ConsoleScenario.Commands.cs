@@ -25,6 +25,7 @@ public sealed partial class ConsoleScenario
         Assert.Equal(0, Preferences.GetInt(GameLogin.GUARD_CLOSE, -1));
         ProfileScripts();
         CheckHotfixTexts();
+        TryCutScenes();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");

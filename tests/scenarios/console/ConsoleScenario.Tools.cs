@@ -1,6 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Numerics;
+using Game;
 using Quorv.Platform;
 using Xunit;
 
@@ -36,6 +38,39 @@ public sealed partial class ConsoleScenario
         Assert.Equal("Name,Count,Total(ms),AvgTime(ms),MaxTime(ms)", rows[0].TrimStart('\uFEFF'));
         Assert.Contains(rows, row => row.Contains("(Game/IapPackageCenter/ShopView:", StringComparison.Ordinal));
         Assert.All(rows.Skip(1), row => Assert.Equal(5, row.Split(',').Length));
+    }
+
+    /// <summary>The cut-scene bench's buttons: play the guide's raid, stop it, and leave an account for the scripts.</summary>
+    private void TryCutScenes()
+    {
+        Run("bench cuts", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        Snap("cut-scene-bench");
+        ClickBench(400, 400); // "t1 test"
+        WaitUntil(() => TimelineManager.Instance.HasTimeLinePlaying(), 10);
+        Wait(1);
+        Snap("cut-scene");
+        ClickBench(700, 550); // "t3 pause", which stops it
+        WaitUntil(() => !TimelineManager.Instance.HasTimeLinePlaying(), 5);
+
+        Preferences.SetString(GameLogin.CHANGE_UID_KEY, "the old one");
+        ClickBench(850, 550); // "c id"
+        Assert.Equal("986114", Preferences.GetString(GameLogin.CHANGE_UID_KEY, ""));
+        Preferences.DeleteKey(GameLogin.CHANGE_UID_KEY);
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench cuts", null);
+        Assert.Null(GameObject.Find("CutSceneBench"));
+    }
+
+    // The bench places its buttons from the top left corner, and the screen counts from the bottom.
+    private void ClickBench(float left, float top)
+    {
+        Click(new Vector2(left + 50, Screen.Height - top - 50));
+        Wait(0.2f);
     }
 
     /// <summary>A hot fix whose shop title is in three languages only.</summary>

@@ -16,6 +16,8 @@ public sealed partial class DiagnosticsLogcatPage
     private const long GuardClosed = 1;
     private const string LanguageReport = "LangHotfixCheckResult.txt";
     private const string ScriptProfile = "LuaProfile.csv";
+    private const string CutSceneBench = "CutSceneBench";
+    private const string GuideCutScene = "guide_raid.prefab";
 
     /// <summary>Runs the field's text as a command.</summary>
     public void ExcuteCmd()
@@ -63,6 +65,9 @@ public sealed partial class DiagnosticsLogcatPage
             case ("lua", "save"):
                 SaveScriptProfile();
                 break;
+            case ("bench", "cuts"):
+                ToggleCutSceneBench();
+                break;
         }
     }
 
@@ -73,6 +78,21 @@ public sealed partial class DiagnosticsLogcatPage
         var report = Path.Join(Application.DataFolder, LanguageReport);
         if (File.Exists(report))
             Log.Info($"What the hot-fix texts lack is in {report}.");
+    }
+
+    // The buttons by which a tester tries the guide's cut-scene on a phone. A second "bench cuts" takes them away.
+    private static void ToggleCutSceneBench()
+    {
+        if (GameObject.Find(CutSceneBench) is { } open)
+        {
+            EngineObject.Destroy(open);
+            return;
+        }
+
+        var holder = new GameObject(CutSceneBench);
+        holder.MakeResident();
+        var bench = holder.AddComponent<TimelineTestMobile>();
+        bench.assetName1 = bench.assetName2 = bench.assetName3 = bench.assetName4 = GuideCutScene;
     }
 
     private static void ProfileScripts()
