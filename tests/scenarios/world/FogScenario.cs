@@ -63,6 +63,23 @@ public sealed class FogScenario : GameScenario
         var clearing = View(Home, height: 700, "clearing");
         Assert.True(IsCloudAt(clearing, Home + new Vector2(230, 0)) && !IsCloudAt(clearing, Home + new Vector2(60, 0)));
         View(new Vector2(MapUtils.MapSize / 2), height: 6000, "chart");
+        ResourcesLieUnderTheClouds();
+    }
+
+    /// <summary>The overlay tints the water of the clearing, and leaves the clouds beyond it white.</summary>
+    private void ResourcesLieUnderTheClouds()
+    {
+        var plain = View(Home, height: 1300, "before-resources");
+        Click(Find<RectTransform>("MinimapResources").ScreenBounds.Center);
+        Wait(1);
+        var tinted = Snap("resources-under-the-clouds");
+        Assert.True(tinted.ShareChanged(plain) > 0.02f, "The resource areas should show on the water.");
+        Assert.True(
+            tinted.ShareOf(IsCloud) > 0.95f * plain.ShareOf(IsCloud),
+            $"The clouds should stay white: {tinted.ShareOf(IsCloud)} of the picture against {plain.ShareOf(IsCloud)}."
+        );
+        Click(Find<RectTransform>("MinimapResources").ScreenBounds.Center);
+        Wait(1);
     }
 
     private void LookWithoutPerspective()

@@ -14,6 +14,9 @@ public sealed class SeaMapScenario : GameScenario
 {
     private const int MostTriangles = 100_000;
 
+    /// <summary>A quarter of the whole range of a channel, from one texel to the next.</summary>
+    private const int SharpStep = 64;
+
     private static readonly Vector2 Home = new(1228.8f);
     private static readonly Rect AwayFromHud = new(200, 140, 760, 440);
 
@@ -186,10 +189,40 @@ public sealed class SeaMapScenario : GameScenario
             Shows("Timber") && Snap("resources").ShareChanged(plain, AwayFromHud) > 0.3f,
             "The resource areas should show."
         );
+        Assert.InRange(ShareOfSteps(), 0, 0.0005f);
 
         Click(button);
         Wait(1);
         Assert.True(Look().ShareChanged(plain, AwayFromHud) < 0.1f, "The resource areas should be gone.");
+    }
+
+    /// <summary>
+    /// How many neighbouring texels of the overlay's picture differ sharply, as they do all along the edge of an area
+    /// drawn in the cells it is made of, and nowhere in a soft one.
+    /// </summary>
+    private static float ShareOfSteps()
+    {
+        var picture = Scenes
+            .FindAll<MeshRenderer>()
+            .Select(renderer => renderer.Material?.MainTexture)
+            .OfType<Texture2D>()
+            .First(texture => texture.Name == "TopResourceTexture");
+        var texels = picture.Texels<Color32>();
+        var steps = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 1; x < picture.Width; x++)
+            {
+                var (left, right) = (texels[y * picture.Width + x - 1], texels[y * picture.Width + x]);
+                var jump = Math.Max(
+                    Math.Max(Math.Abs(left.R - right.R), Math.Abs(left.G - right.G)),
+                    Math.Max(Math.Abs(left.B - right.B), Math.Abs(left.A - right.A))
+                );
+                steps += jump > SharpStep ? 1 : 0;
+            }
+        }
+
+        return steps / (float)(picture.Width * picture.Height);
     }
 
     private void BorderFadesInAndTheRoseKeepsItsSize()
