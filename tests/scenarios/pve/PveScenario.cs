@@ -133,6 +133,15 @@ public sealed class PveScenario : GameScenario
         Assert.All(Enemies, AssertThePlateFitsTheName);
         Assert.Equal(2, Fleets.Count());
         Assert.True(Shows("Sink every smuggler."));
+        AssertTheChiefFliesTheBlackFlag();
+    }
+
+    /// <summary>The flag is taken from the pool when the ship appears, and hangs at its main mast.</summary>
+    private static void AssertTheChiefFliesTheBlackFlag()
+    {
+        var flag = Assert.Single(Enemies.SelectMany(enemy => enemy.Go!.GetComponentsInChildren<AttachPrefabRef>()));
+        Assert.Equal(["pve_black_flag(Clone)"], flag.Transform.Children.ToArray().Select(it => it.Name));
+        Assert.True(flag.Transform.GetChild(0).GameObject.ActiveInHierarchy);
     }
 
     private void FightsItByHand()

@@ -271,6 +271,9 @@ public sealed partial class WorldScenario : GameScenario
             .ToList();
         GoTo(middle, 108, seconds: 8);
         Assert.All(exhibits, entity => Assert.True(Shows(entity), $"{entity.Key} should show."));
+        var festive = exhibits.OfType<Vessel>().Single(fleet => fleet.Record.TroopQueueSimple?.ShipSkinId > 0);
+        Assert.Equal(["decor_lantern(Clone)"], Decorations(festive));
+        Assert.All(exhibits.OfType<Vessel>().Except([festive]), fleet => Assert.Empty(Decorations(fleet)));
         SnapCheaply("kinds");
         AssertBannersApart();
         GoTo(middle, High);
@@ -295,7 +298,7 @@ public sealed partial class WorldScenario : GameScenario
         EntityType[] passing = [EntityType.Eddy, EntityType.SystemGuardianRune, EntityType.Decoration];
         return
         [
-            .. Each([1, 2, 3], (ship, at) => Shipwright.Fleet(owner, NextId(), ship, at)),
+            .. Each([1, 2, 3], (ship, at) => Shipwright.Fleet(owner, NextId(), ship, at, SkinOf(ship))),
             at => Shipwright.Rally(owner, NextId(), at),
             at => Shipwright.Scout(owner, NextId(), at),
             at => Shipwright.Merchant(NextId(), at),
@@ -312,9 +315,18 @@ public sealed partial class WorldScenario : GameScenario
             .. Each(outposts, (type, at) => Sights.AllianceBuilding(type, NextId(), SeaAlliance.Traders, at)),
         ];
 
+        // The galleon keeps its festival skin, and wears the lantern.
+        static long SkinOf(int ship) => ship == 3 ? Shipwright.FestivalSkin : 0;
+
         static Func<Vector2, SeaEntity>[] Each<T>(T[] kinds, Func<T, Vector2, SeaEntity> build) =>
             Array.ConvertAll(kinds, kind => new Func<Vector2, SeaEntity>(at => build(kind, at)));
     }
+
+    /// <summary>What hangs on the mount of a fleet's ship.</summary>
+    private static string[] Decorations(SeaEntity fleet) =>
+        ObjectOf(fleet)?.ViewObject?.GetComponentInChildren<ShipSerialize>()?.mount is { } mount
+            ? [.. mount.Children.ToArray().Where(it => it.GameObject.ActiveSelf).Select(it => it.Name)]
+            : [];
 
     private long NextId() => Server.Get<Archipelago>().NextId();
 

@@ -18,6 +18,7 @@ public sealed class Archipelago : ServerFeature
     private const float HomeWaters = 12f;
     private const long FirstNeighbourUid = 20_001;
     private const int ShipClasses = 3;
+    private const int FestiveEvery = 5;
     private const int MonsterKinds = 3;
     private const int ResourceKinds = 4;
     private const int HighestIslandLevel = 25;
@@ -130,11 +131,20 @@ public sealed class Archipelago : ServerFeature
 
     private List<Vessel> Launch() =>
         [
-            .. Launch(156, (owner, at) => Shipwright.Fleet(owner, NextId(), OneTo(ShipClasses), at)),
+            .. Launch(156, (owner, at) => Festive(Shipwright.Fleet(owner, NextId(), OneTo(ShipClasses), at))),
             .. Launch(10, (owner, at) => Shipwright.Rally(owner, NextId(), at)),
             .. Launch(14, (owner, at) => Shipwright.Scout(owner, NextId(), at)),
             .. Launch(20, (_, at) => Shipwright.Merchant(NextId(), at)),
         ];
+
+    /// <summary>Every few captains keep their festival skin on.</summary>
+    private static Vessel Festive(Vessel fleet)
+    {
+        if (fleet.Key.Id % FestiveEvery == 0)
+            fleet.Record.TroopQueueSimple.ShipSkinId = Shipwright.FestivalSkin;
+
+        return fleet;
+    }
 
     private IEnumerable<Vessel> Launch(int count, Func<UserInfo, Vector2, Vessel> build)
     {

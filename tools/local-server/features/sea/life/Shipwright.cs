@@ -11,17 +11,20 @@ public static class Shipwright
     /// <summary>The strength of the least monster. The others have multiples of it.</summary>
     public const int MonsterTroops = 8_000;
 
+    /// <summary>The festival skin, which hangs a lantern on the ship.</summary>
+    public const long FestivalSkin = 1;
+
     private const int TroopsPerShipClass = 30_000;
 
-    public static Vessel Fleet(UserInfo owner, long queueId, int shipId, Vector2 position) =>
-        new(
-            new(owner.Uid, EntityType.TroopQueue, queueId),
-            position,
-            new() { TroopQueueSimple = Crew(owner, queueId, shipId) }
-        )
+    public static Vessel Fleet(UserInfo owner, long queueId, int shipId, Vector2 position, long shipSkinId = 0)
+    {
+        var crew = Crew(owner, queueId, shipId);
+        crew.ShipSkinId = shipSkinId;
+        return new(new(owner.Uid, EntityType.TroopQueue, queueId), position, new() { TroopQueueSimple = crew })
         {
             Speed = 1.1f,
         };
+    }
 
     public static Vessel Rally(UserInfo leader, long queueId, Vector2 position)
     {
