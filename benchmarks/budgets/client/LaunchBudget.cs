@@ -38,7 +38,7 @@ internal sealed partial class LaunchBudget : Budget
             return
             [
                 Figure.Note("first start: downloads included", first.Seconds, "s"),
-                Figure.AtMost("second start: median", median.Seconds, 6, "s"),
+                Figure.AtMost("second start: median", median.Seconds, 4.3, "s"),
                 Figure.Note("second start: the runtime's own start", median.Seconds - median.OwnSeconds, "s"),
                 Figure.AtMost(
                     "resident: at the end of loading, most",

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -20,6 +21,8 @@ internal sealed class SeaTour : IDisposable
     private readonly LiveClient _client;
     private float _angle;
     private float _height;
+    private int _crowding = 1;
+    private List<SeaEntity>? _originals;
 
     public SeaTour(DesktopWindow window)
     {
@@ -64,14 +67,18 @@ internal sealed class SeaTour : IDisposable
         return new Battlefield(_client.Server, fights);
     }
 
-    /// <summary>Multiplies what is in the sea, by putting copies of each entity round about it.</summary>
+    /// <summary>
+    /// Makes the sea so many times as full as it was at the first call, by putting copies of each entity but the
+    /// player's round about it. It never takes copies away.
+    /// </summary>
     public void Crowd(int times)
     {
-        var (sea, random) = (_client.Server.Get<Sea>(), new System.Random(1));
+        var (sea, random) = (_client.Server.Get<Sea>(), new System.Random(_crowding));
         var uid = GameLogin.Instance.UserInfo!.Uid;
-        foreach (var entity in sea.Entities.Where(it => it.Key.Uid != uid).ToList())
+        _originals ??= [.. sea.Entities.Where(it => it.Key.Uid != uid)];
+        foreach (var entity in _originals)
         {
-            for (var copy = 1; copy < times; copy++)
+            for (var copy = _crowding; copy < times; copy++)
             {
                 var key = entity.Key with { Id = _client.Server.Get<Archipelago>().NextId() };
                 var at = entity.Position + new Vector2(random.Next(-8, 9), random.Next(-8, 9));
@@ -85,6 +92,7 @@ internal sealed class SeaTour : IDisposable
             }
         }
 
+        _crowding = System.Math.Max(_crowding, times);
         _height = 0f;
     }
 
