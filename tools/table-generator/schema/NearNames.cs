@@ -4,21 +4,22 @@ using System.Linq;
 
 namespace Quorv.TableGenerator;
 
-/// <summary>Finds the known name that a misspelt one most likely meant.</summary>
+/// <summary>Finds the known name that a misspelt one most likely meant. The content builder uses it too.</summary>
 internal static class NearNames
 {
     /// <summary>" Did you mean 'X'?", or nothing when no known name is close.</summary>
-    public static string Hint(string name, IEnumerable<string> known)
-    {
-        var nearest = known
+    public static string Hint(string name, IEnumerable<string> known) =>
+        Nearest(name, known) is { } nearest ? $" Did you mean '{nearest}'?" : "";
+
+    /// <summary>The closest known name in any case, if one is close enough to be a slip; never the name itself.</summary>
+    public static string? Nearest(string name, IEnumerable<string> known) =>
+        known
             .Where(other => other != name)
             .Select(other => (Name: other, Distance: Distance(name.ToLowerInvariant(), other.ToLowerInvariant())))
             .Where(other => other.Distance <= 1 + name.Length / 3)
             .OrderBy(other => other.Distance)
             .Select(other => other.Name)
             .FirstOrDefault();
-        return nearest is null ? "" : $" Did you mean '{nearest}'?";
-    }
 
     private static int Distance(string a, string b)
     {
