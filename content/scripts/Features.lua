@@ -24,5 +24,6 @@ return {
     "Game/PVE/PveCtrl",
     "Game/PVE/ReplayCtrl",
     "Game/Gallery/GalleryCtrl",
+    "Game/Harbour/HarbourCtrl",
     "Game/Guide/Tutorial",
 }

@@ -24,6 +24,7 @@ public sealed class TourScenario : GameScenario
     private static readonly string[] HudButtons =
     [
         "Fleets",
+        "Harbour",
         "Gallery",
         "Tutorial",
         "Duel",
