@@ -12,7 +12,7 @@ public sealed partial class WalkthroughTests
     private const string Walkthrough = "docs/first-feature.md";
 
     [Fact]
-    public void Every_block_of_the_walkthrough_is_in_the_file_that_it_names()
+    public void Every_block_of_the_walkthrough_names_the_file_that_it_is_from()
     {
         var blocks = Block().Matches(Read(Walkthrough)).ToList();
 
@@ -22,7 +22,7 @@ public sealed partial class WalkthroughTests
         );
     }
 
-    /// <summary>A block of any page that names a file after its language is a copy of part of that file.</summary>
+    /// <summary>A block of any page that has a file's name alone on the line above it is a copy of part of that file.</summary>
     [Fact]
     public void A_block_that_names_its_file_is_still_in_it()
     {
@@ -52,7 +52,10 @@ public sealed partial class WalkthroughTests
     private static string PathOf(string file, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "../../..", file);
 
-    // A fence, its language, the file it quotes, the code.
-    [GeneratedRegex(@"^```[\w]*[ ]?(?<file>\S*)\n(?<code>.*?\n)```$", RegexOptions.Multiline | RegexOptions.Singleline)]
+    // The file that a block quotes, alone on the line above it, then the fence, its language and the code.
+    [GeneratedRegex(
+        @"^(`(?<file>[^`\s]+)`\n)?```\w*\n(?<code>.*?\n)```$",
+        RegexOptions.Multiline | RegexOptions.Singleline
+    )]
     private static partial Regex Block();
 }
