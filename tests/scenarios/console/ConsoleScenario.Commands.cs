@@ -26,6 +26,7 @@ public sealed partial class ConsoleScenario
         ProfileScripts();
         CheckHotfixTexts();
         TryCutScenes();
+        TryTheFogBench();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");

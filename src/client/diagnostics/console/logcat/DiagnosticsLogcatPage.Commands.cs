@@ -18,6 +18,7 @@ public sealed partial class DiagnosticsLogcatPage
     private const string ScriptProfile = "LuaProfile.csv";
     private const string CutSceneBench = "CutSceneBench";
     private const string GuideCutScene = "guide_raid.prefab";
+    private const string FogBench = "Diagnostics/fog_bench";
 
     /// <summary>Runs the field's text as a command.</summary>
     public void ExcuteCmd()
@@ -68,6 +69,9 @@ public sealed partial class DiagnosticsLogcatPage
             case ("bench", "cuts"):
                 ToggleCutSceneBench();
                 break;
+            case ("bench", "fog"):
+                ToggleFogBench();
+                break;
         }
     }
 
@@ -93,6 +97,15 @@ public sealed partial class DiagnosticsLogcatPage
         holder.MakeResident();
         var bench = holder.AddComponent<TimelineTestMobile>();
         bench.assetName1 = bench.assetName2 = bench.assetName3 = bench.assetName4 = GuideCutScene;
+    }
+
+    // The fog materials' bench over the whole sea, with a grid of its own. A second "bench fog" takes it away.
+    private static void ToggleFogBench()
+    {
+        if (Map.MapFogCtrl.Instance is { } open)
+            EngineObject.Destroy(open.GameObject);
+        else if (BuiltIn.Load<GameObject>(FogBench) is { } bench)
+            EngineObject.Instantiate(bench);
     }
 
     private static void ProfileScripts()

@@ -1,0 +1,55 @@
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+// The fog bench behind the command box, on which testers try the fog's materials over the sea.
+public sealed partial class ConsoleScenario
+{
+    /// <summary>Hides the whole sea, then opens the sea ahead of the camera, and takes the bench away again.</summary>
+    private void TryTheFogBench()
+    {
+        Run("bench fog", null);
+        WaitUntil(() => MapFogCtrl.Instance is not null, 3);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var bench = MapFogCtrl.Instance!;
+        Assert.All(new[] { Ahead(), Behind() }, cell => Assert.Equal(1f, Mark(bench, cell)));
+
+        Press(Key.N);
+        Wait(0.3f);
+        Assert.All(new[] { Ahead(), Behind() }, cell => Assert.Equal(0f, Mark(bench, cell)));
+        Snap("fog-bench-hidden");
+
+        Press(Key.F);
+        Wait(0.3f);
+        Assert.Equal((1f, 0f), (Mark(bench, Ahead()), Mark(bench, Behind())));
+        Snap("fog-bench-opened");
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench fog", null);
+        Wait(0.2f);
+        Assert.Null(MapFogCtrl.Instance);
+    }
+
+    private static float Mark(MapFogCtrl bench, (int X, int Y) cell) =>
+        bench.MarkTex.Texels<float>()[cell.X + cell.Y * MapFogCtrl.Length];
+
+    /// <summary>The cell of the sea that the camera looks at, which its brush paints.</summary>
+    private static (int X, int Y) Ahead() => CellUnder(Camera.Main!.Transform.Position, ahead: true);
+
+    /// <summary>A cell well behind the camera, out of the brush's reach.</summary>
+    private static (int X, int Y) Behind() => CellUnder(Camera.Main!.Transform.Position, ahead: false);
+
+    private static (int X, int Y) CellUnder(System.Numerics.Vector3 camera, bool ahead)
+    {
+        const float CellSide = (float)MapUtils.MapSize / MapFogCtrl.Length;
+        var height = camera.Y - MapUtils.SeaLevel;
+        var z = ahead ? camera.Z + height : camera.Z - 6 * height;
+        return ((int)(camera.X / CellSide), (int)(z / CellSide));
+    }
+}
