@@ -105,6 +105,40 @@ public sealed class LevelOfDetailTests : CameraTest
         Assert.Equal(0.8f, sprite.Color.A);
     }
 
+    [Fact]
+    public void A_fade_counts_itself_in_and_out_and_puts_its_holder_away_when_it_fades_out()
+    {
+        var holder = new GameObject("Icon");
+        var pin = holder.AddComponent<SpriteRenderer>();
+        pin.Color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+        var folded = new GameObject("Folded");
+        folded.Transform.SetParent(holder.Transform);
+        folded.AddComponent<SpriteRenderer>();
+        folded.SetActive(false);
+        var fade = new AlphaChangeContext();
+
+        // What each step answers, then the pin's alpha and whether the holder is still out.
+        (Func<int> Step, int Answer, float Alpha, bool Active)[] steps =
+        [
+            (() => fade.Init(holder, fadeIn: false, speed: 4f), 1, 0.5f, true),
+            (() => fade.DoAnim(0.125f), 0, 0.25f, true),
+            (() => fade.CrossFade(fadeIn: true, speed: 2f), 0, 0.25f, true),
+            (() => fade.DoAnim(0.125f), 0, 0.375f, true),
+            (() => fade.DoAnim(1f), -1, 0.5f, true),
+            (() => fade.DoAnim(1f), 0, 0.5f, true),
+            (() => fade.CrossFade(fadeIn: true, speed: 2f), -1, 0.5f, true),
+            (() => fade.CrossFade(fadeIn: false, speed: 4f), 0, 0.5f, true),
+            (() => fade.DoAnim(0.25f), -1, 0f, false),
+            (() => fade.CrossFade(fadeIn: false, speed: 4f), -1, 0f, false),
+        ];
+        foreach (var (step, answer, alpha, active) in steps)
+            Assert.Equal((answer, alpha, active), (step(), pin.Color.A, holder.ActiveSelf));
+
+        Assert.Equal([pin], fade.InitAlpha.Keys);
+        fade.Restore();
+        Assert.Equal((new Color(0.2f, 0.4f, 0.6f, 0.5f), 0), (pin.Color, fade.InitAlpha.Count));
+    }
+
     private static LodIconWidget Widget(int holders)
     {
         var view = new GameObject("View");
