@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using PirateBountyRace.Start;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 using Xunit;
 
@@ -54,7 +55,16 @@ public sealed class ReplayScenario : GameScenario
 
         var units = Replay.PVEAvatarManager;
         PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
-        WaitUntil(() => losers.All(loser => !loser.IsAlive), 30);
+        var (frames, crowded) = (0, 0);
+        WaitUntil(
+            () =>
+            {
+                (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
+                return losers.All(loser => !loser.IsAlive);
+            },
+            30
+        );
+        Assert.True(crowded == 0, $"Texts over the fight printed over each other in {crowded} of {frames} frames.");
         Wait(0.4f);
         Snap($"{showing}-sunk");
         Wait(3);
@@ -73,6 +83,53 @@ public sealed class ReplayScenario : GameScenario
         Assert.Null(Scenes.GetLoaded("OpenWater"));
         Assert.True(Shows("Duel"));
         return [.. afloat.Select(unit => (unit.Sok, unit.CurHp))];
+    }
+
+    /// <summary>Whether the numbers, words and skulls over the fight print over one another.</summary>
+    private static bool TextsOverlap()
+    {
+        var camera = Camera.Main!;
+        var areas = Scenes
+            .FindAll<DamageTweenPlayCtr>()
+            .Where(text => text.IsActiveAndEnabled)
+            .Select(text => AreaOf(camera, text))
+            .OfType<Rect>()
+            .ToList();
+        return areas.Where((area, i) => areas.Skip(i + 1).Any(area.Overlaps)).Any();
+    }
+
+    /// <summary>On the screen, the words of a text, or else its icon.</summary>
+    private static Rect? AreaOf(Camera camera, DamageTweenPlayCtr text)
+    {
+        var words = text.GetComponentInChildren<WorldText>();
+        var icon = text.GetComponentInChildren<SpriteRenderer>();
+        Vector3[] corners;
+        if (words is { Text.Length: > 0, Color.A: > 0 })
+        {
+            var bounds = words.TextBounds;
+            corners =
+            [
+                .. new[]
+                {
+                    bounds.Min,
+                    bounds.Max,
+                    new(bounds.XMin, bounds.YMax),
+                    new(bounds.XMax, bounds.YMin),
+                }.Select(corner => words.Transform.TransformPoint(new Vector3(corner, 0))),
+            ];
+        }
+        else if (icon is not null)
+        {
+            var bounds = icon.Bounds;
+            corners = [bounds.Min, bounds.Max];
+        }
+        else
+        {
+            return null;
+        }
+
+        var onScreen = corners.Select(corner => camera.WorldToScreenPoint(corner).XY).ToArray();
+        return Rect.FromMinMax(onScreen.Aggregate(Vector2.Min), onScreen.Aggregate(Vector2.Max));
     }
 
     /// <summary>Ships that sailed for the same wreck must not have ended on top of each other.</summary>

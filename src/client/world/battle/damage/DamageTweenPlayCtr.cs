@@ -17,6 +17,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
     public bool IsApplyColor;
 
     private TweenPlayer[]? _tweens;
+    private SpriteRenderer? _iconRenderer;
     private int _play;
 
     /// <summary>A level point within a square.</summary>
@@ -36,11 +37,14 @@ public sealed class DamageTweenPlayCtr : Behaviour
     )
     {
         var born = (targetGo.OrNull()?.Transform.Position ?? origin) + BornPosOffset;
-        Transform.Position = UseRandom ? Random(born, RandomRadius) : born;
+        var start = UseRandom ? Random(born, RandomRadius) : born;
         if (IsApplyColor)
             _Text?.Color = color;
 
         SetValue(value, iconPath);
+        // Its face may still stand where its last use left it, until its tweens start again.
+        var lift = DamageTextRoom.LiftFor(this, start);
+        (Transform.Position, born) = (start + lift, born + lift);
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         var lifetime = 0f;
         foreach (var tween in _tweens)
@@ -85,8 +89,48 @@ public sealed class DamageTweenPlayCtr : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// The rectangle that its words, or else its icon, take up in their own plane about <see cref="Face"/>, in world
+    /// units, once it has grown to its full size.
+    /// </summary>
+    internal Rect? Extent =>
+        HasWords ? _Text!.TextBounds
+        : Icon is { Sprite: { } sprite } icon
+            ? Rect.FromCenter(Vector2.Zero, sprite.Bounds.Size.XY * icon.Transform.LocalScale.XY)
+        : null;
+
+    /// <summary>Where its words or its icon are now, as they rise.</summary>
+    internal Vector3 Face =>
+        HasWords ? _Text!.Transform.Position
+        : Icon is { } icon ? icon.Transform.Position
+        : Transform.Position;
+
+    /// <summary>How the plane of its words or its icon leans toward the camera.</summary>
+    internal Quaternion Tilt =>
+        HasWords ? _Text!.Transform.Rotation
+        : Icon is { } icon ? icon.Transform.Rotation
+        : Transform.Rotation;
+
+    private bool HasWords => _Text.IsAlive() && _Text.Text.Length > 0;
+
+    /// <summary>The skull of a sinking, or the icon it was given; none when it has none.</summary>
+    private SpriteRenderer? Icon
+    {
+        get
+        {
+            _iconRenderer ??= GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+            return _iconRenderer.IsAlive() && _iconRenderer.GameObject.ActiveSelf ? _iconRenderer : null;
+        }
+    }
+
+    protected override void OnEnable() => DamageTextRoom.Enter(this);
+
     /// <summary>A text that is put away in mid-flight must not be moved in its next use.</summary>
-    protected override void OnDisable() => Transform.KillTweens();
+    protected override void OnDisable()
+    {
+        DamageTextRoom.Leave(this);
+        Transform.KillTweens();
+    }
 
     private void ReplaceMove(TweenPlayer tween, Vector3 born)
     {
