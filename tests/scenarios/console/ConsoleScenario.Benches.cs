@@ -1,3 +1,7 @@
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Text.Json;
 using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -36,6 +40,30 @@ public sealed partial class ConsoleScenario
         Assert.Null(MapFogCtrl.Instance);
     }
 
+    /// <summary>The start-up object's button that saves what the newcomer's first play downloaded and loaded.</summary>
+    private void SaveTheNewcomersStatistics()
+    {
+        var saved = Path.Join(DataFolder, "NewbieAssetCache", "NewbieStatistics.json");
+        Assert.False(File.Exists(saved));
+        Run("bench newbie", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        Click(new Vector2(Screen.Width / 2f + 50, Screen.Height - 40));
+        Wait(0.3f);
+        Snap("newcomer-statistics");
+        var phases = JsonDocument.Parse(File.ReadAllText(saved)).RootElement;
+        Assert.Equal(
+            [true, false],
+            phases.EnumerateArray().Select(phase => phase.GetProperty("isGuidePhase").GetBoolean())
+        );
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench newbie", null);
+        Assert.False(Game.GameRoot.Instance.ShowsNewbieStatistics);
+    }
+
     private static float Mark(MapFogCtrl bench, (int X, int Y) cell) =>
         bench.MarkTex.Texels<float>()[cell.X + cell.Y * MapFogCtrl.Length];
 
@@ -45,7 +73,7 @@ public sealed partial class ConsoleScenario
     /// <summary>A cell well behind the camera, out of the brush's reach.</summary>
     private static (int X, int Y) Behind() => CellUnder(Camera.Main!.Transform.Position, ahead: false);
 
-    private static (int X, int Y) CellUnder(System.Numerics.Vector3 camera, bool ahead)
+    private static (int X, int Y) CellUnder(Vector3 camera, bool ahead)
     {
         const float CellSide = (float)MapUtils.MapSize / MapFogCtrl.Length;
         var height = camera.Y - MapUtils.SeaLevel;

@@ -27,6 +27,7 @@ public sealed partial class ConsoleScenario
         CheckHotfixTexts();
         TryCutScenes();
         TryTheFogBench();
+        SaveTheNewcomersStatistics();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");

@@ -16,6 +16,9 @@ public sealed partial class GameRoot
     private static readonly Vector2 SaveButtonSize = new(100, 60);
 
     private LinkedListNode<Stopwatch>? _lastOneSw;
+
+    /// <summary>Whether the start-up object draws the button that saves the tutorial's download statistics.</summary>
+    public bool ShowsNewbieStatistics { get; set; }
     private bool _saved;
     private int _saveCount;
 

@@ -51,6 +51,8 @@ public sealed partial class GameRoot
         CheckDownloads();
         UpdateSilentDownload();
         GameFrame.Instance.FrameUpdate(Time.Delta);
+        if (ShowsNewbieStatistics)
+            CalculatePreResource();
 
         var now = Time.Real;
         Shader.Globals.SetVector(TimeCustom, new Vector4(now / SlowTimeDivisor, now, 2 * now, 3 * now));

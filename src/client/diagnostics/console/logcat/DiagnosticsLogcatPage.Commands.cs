@@ -72,6 +72,9 @@ public sealed partial class DiagnosticsLogcatPage
             case ("bench", "fog"):
                 ToggleFogBench();
                 break;
+            case ("bench", "newbie"):
+                GameRoot.Instance.ShowsNewbieStatistics = !GameRoot.Instance.ShowsNewbieStatistics;
+                break;
         }
     }
 
