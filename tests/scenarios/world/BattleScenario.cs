@@ -123,6 +123,8 @@ public sealed class BattleScenario : GameScenario
         Wait(0.5f);
         Snap("skill");
         Assert.True(Sounds("war_horn") && Floats("Firestorm!"));
+        var round = Shown(Fleet(Galleon))!.AttackRound;
+        Assert.NotNull(round);
         WaitUntil(() => Bursts("burst_fire"), 1);
         Wait(0.2f);
         Snap("firestorm");
@@ -134,6 +136,7 @@ public sealed class BattleScenario : GameScenario
         Assert.Null(Shown(kraken));
         Assert.False(Shown(Fleet(Galleon))!.InBattle);
         Assert.Empty(Playing);
+        Assert.Equal(0, round.GetAlive()); // every blow of the fleet's rounds was let out, none left hanging
     }
 
     private void StopsPlayingWhenZoomedOut(Vessel pirate)

@@ -9,6 +9,7 @@ local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Localize = require "Tool/Localize/LocalizeUtils"
 
 local Simulator = CS.BattleSimulator
+local Logic = CS.Quorv.GameLogic
 
 local SKILL, BEAT_BACK = pb.enum("AttackType", "SKILL"), pb.enum("AttackType", "BEAT_BACK")
 
@@ -31,22 +32,25 @@ local BattleCtrl = {}
 
 local fighting, fightingCount = {}, 0
 
+-- The objects whose rounds still hold blows to let out.
+local pacing = {}
+
 local function say(entity, kind, textKey)
     Simulator.PlayDamage(entity.uid, entity.type, entity.id, WHITE, kind, Localize.Translate(textKey))
 end
 
-local function play(attacker, action, target)
+local function play(attacker, blow, target)
     local u, t, i = attacker:Key()
-    local tu, tt, ti = target.uid, action.mainTarget and -target.type or target.type, target.id
-    local color, damage = Allegiance.IsOwn(target) and RED or WHITE, action.effectValue
+    local tu, tt, ti = target.uid, blow.IsMainTarget and -target.type or target.type, target.id
+    local color, damage = Allegiance.IsOwn(target) and RED or WHITE, blow.EffectValue
 
     if fightingCount > CROWD and not (Allegiance.IsOwn(attacker) or Allegiance.IsOwn(target)) then
         Simulator.PlaySimpleGraphic(u, t, i, tu, tt, ti, RANGE, color, damage)
-    elseif action.attackType == SKILL then
+    elseif blow.AttackType == SKILL then
         local atSource, atTarget, shot, sound = "skill_rally", "skill_mark", "ship_firestorm", "sound_battle_skill_item"
         Simulator.PlaySkillAttack(u, t, i, tu, tt, ti, RANGE, atSource, atTarget, shot, sound, color, damage)
         say(attacker, BUFF_UP, "battle_skill")
-    elseif action.attackType == BEAT_BACK then
+    elseif blow.AttackType == BEAT_BACK then
         Simulator.PlayBeAttack(u, t, i, tu, tt, ti, RANGE, color, damage)
         say(attacker, PINCER, "battle_surrounded")
     else
@@ -54,20 +58,49 @@ local function play(attacker, action, target)
     end
 end
 
---- A round stays in the record until the next, so the same one may come several times.
+local function blowOf(action, target)
+    local blow = Logic.AttackAction()
+    blow.AttackType, blow.EffectValue, blow.IsMainTarget = action.attackType, action.effectValue, action.mainTarget == true
+    blow.TargetKey, blow.TargetUid, blow.TargetEntityType, blow.TargetId = target.key, target.uid, target.type, target.id
+    return blow
+end
+
+--- Lets out the next blow that is due, and forgets an object whose round is spent or gone.
+local function pace()
+    for entity, round in pairs(pacing) do
+        local blow = entity.object and round:TryGet()
+        local target = blow and Entities.Find(blow.TargetKey)
+        if target then
+            play(entity, blow, target)
+        end
+        if not entity.object or round:GetAlive() == 0 then
+            pacing[entity] = nil
+        end
+    end
+end
+
+--- A round stays in the record until the next, so the same one may come several times. Its blows go into the object's
+--- round, which lets out skills first and takes attacks and answers in turn, each kind at its own pace.
 local function playRound(entity)
     local round = entity.record.roundMessage
-    if not round or round.round == entity.lastRound then
+    if not round or round.round == entity.lastRound or not entity.object then
         return
     end
 
     entity.lastRound = round.round
+    local paced = entity.object.AttackRound
+    if not paced then
+        paced = Logic.AttackRound.Get()
+        entity.object.AttackRound = paced
+    end
     for _, action in ipairs(round.actions) do
         local target = Entities.Find(action.target.entityInfo.entityId)
         if target then
-            play(entity, action, target)
+            paced:Add(blowOf(action, target))
         end
     end
+    pacing[entity] = paced
+    pace()
 end
 
 local function mourn(entity)
@@ -102,7 +135,9 @@ function BattleCtrl.Start()
     Entities.BattleChanged:Add(onBattleChanged)
     Entities.Removed:Add(function(entity)
         count(entity, false)
+        pacing[entity] = nil
     end)
+    Clock.Ticked:Add(pace)
 
     CircleMenu.AddAction {
         name = "Attack", icon = "sword", label = "battle_attack",
