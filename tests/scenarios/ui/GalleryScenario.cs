@@ -185,6 +185,24 @@ public sealed partial class GalleryScenario : GameScenario
         Pull("Shelf3", 10, 70);
         Assert.True(Scrolled("Shelves") > 40, "A swipe across it should move the list.");
         Assert.Equal(along, shelf.HorizontalPosition, tolerance: 0.001);
+        JudgeSparkle();
+    }
+
+    /// <summary>
+    /// The stars over the gem crate twinkle up to the top of the list, which has scrolled it half away, and no further.
+    /// </summary>
+    private void JudgeSparkle()
+    {
+        var (before, list, crate) = (Snap("shelves-sparkle"), AreaOf("Shelves/Viewport"), AreaOf("Shelf1/Goods/Gem"));
+        Assert.True(
+            crate.YMax > list.YMax + 20 && crate.YMin < list.YMax - 20,
+            "The crate should be half scrolled out."
+        );
+        Wait(0.3f);
+        var after = Look();
+        Rect Band(float from, float to) => Rect.FromMinMax(crate.XMin, list.YMax + from, crate.XMax, list.YMax + to);
+        Assert.True(after.ShareChanged(before, Band(-30, 0)) > 0.02f, "Stars should twinkle up to the list's edge.");
+        Assert.Equal(0, after.ShareChanged(before, Band(1, 40)));
     }
 
     private void TryChart()
