@@ -6,6 +6,7 @@ using System.Linq;
 using System.Numerics;
 using Constant;
 using Game;
+using Quorv.Engine.UI;
 using Quorv.Platform;
 using Quorv.Server;
 using Quorv.Services;
@@ -44,7 +45,7 @@ public sealed class ShopScenario : GameScenario
         BuyWithGems();
         PickPortrait();
         DieAtEveryStep();
-        AssertShowsPicture("Content/Portrait", "relaunched");
+        AssertShowsPicture("Content/Portrait/Picture", "relaunched");
         AssertNoSecretLeaked();
     }
 
@@ -146,10 +147,11 @@ public sealed class ShopScenario : GameScenario
         Wait(0.5f);
         PickerThatWouldNotOpenIsToldInTheGamesOwnPopup();
         ClickText("Choose picture");
-        Dialogs.Picks.Single().Answer(PaintWidePicture());
+        SeeTheChoiceWhileItIsSent();
         WaitUntil(() => Player.Info.Icon != "");
         Wait(1);
-        AssertShowsPicture("Body/Portrait", "portrait");
+        Assert.DoesNotContain(Scenes.FindAll<LoadRawImageURL>(), preview => preview.IsActiveAndEnabled);
+        AssertShowsPicture("Body/Portrait/Picture", "portrait");
 
         var kept = PictureCodec.Decode(
             File.ReadAllBytes(Path.Join(DataFolder, $"{Player.Uid}/photo/portrait.jpeg")),
@@ -157,6 +159,18 @@ public sealed class ShopScenario : GameScenario
         )!;
         Assert.Equal((128, 128), (kept.Width, kept.Height));
         Press(Key.Escape);
+    }
+
+    /// <summary>The picture that was chosen shows at once, from its copy on the device, before the server has it.</summary>
+    private void SeeTheChoiceWhileItIsSent()
+    {
+        Server.Faults.Delay = TimeSpan.FromSeconds(3);
+        Server.Faults.Add("/file/uploadicon", HttpFault.Delay);
+        Dialogs.Picks.Single().Answer(PaintWidePicture());
+        WaitUntil(() => Scenes.FindAll<LoadRawImageURL>().Any(preview => preview.IsActiveAndEnabled));
+        Wait(0.2f);
+        Assert.Equal("", Player.Info.Icon);
+        AssertShowsPicture("Body/Portrait/Preview/Photo", "portrait-on-its-way");
     }
 
     /// <summary>A yellow sun over a blue sea, between red margins that the crop must cut off.</summary>
@@ -194,9 +208,9 @@ public sealed class ShopScenario : GameScenario
         Answer("OK");
     }
 
-    private void AssertShowsPicture(string frame, string name)
+    private void AssertShowsPicture(string picture, string name)
     {
-        var (seen, area) = (Snap(name), AreaOf(frame + "/Picture"));
+        var (seen, area) = (Snap(name), AreaOf(picture));
         seen.AssertColor(area.Center, new Color(1, 1, 0));
         Assert.Equal(0, seen.ShareOf(Color.Red, area));
     }

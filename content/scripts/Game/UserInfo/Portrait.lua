@@ -28,8 +28,9 @@ local function adopt(name, onFailure)
     end, onFailure)
 end
 
---- Lets the player choose a picture. The new `Player.icon` comes back in a push.
-function Portrait.Pick(onFailure)
+--- Lets the player choose a picture. The new `Player.icon` comes back in a push. `onPicked` is given the path of the
+--- chosen picture's local copy while it is on its way.
+function Portrait.Pick(onFailure, onPicked)
     local function fail()
         Images.ClearAuditPortraitCache()
         onFailure()
@@ -38,6 +39,9 @@ function Portrait.Pick(onFailure)
     UI.PhotoManager.Instance:PickImageByBytes(function(bytes)
         if not bytes then
             return
+        end
+        if onPicked then
+            onPicked(CS.Quorv.Platform.Application.DataFolder .. "/" .. Images.GetSelfPortraitAuditUrl())
         end
         upload(bytes, function(name)
             if name then

@@ -29,6 +29,7 @@ function ProfileView:OnOpen()
     self.nameField.Text = Player.uname
     self:SetText(self.number, "profile_number", Player.uid)
     self:ShowFacts {}
+    self.replacedIcon = nil
     self:ShowPicture()
     self:Listen(Player.Changed, self.ShowPicture)
     self:ShowGraphics()
@@ -59,12 +60,26 @@ end
 
 function ProfileView:ShowPicture()
     Portrait.Show(self.picture, Player.icon)
+    if Player.icon ~= self.replacedIcon then
+        self:ShowPreview(nil)
+    end
+end
+
+--- The chosen picture, from its local copy, stands over the old one until the server names the new one.
+function ProfileView:ShowPreview(path)
+    self.preview.URL = path
+    self.preview.GameObject:SetActive(path ~= nil)
 end
 
 function ProfileView:PickPicture()
-    Portrait.Pick(function()
+    Portrait.Pick(self:WhileOpen(function()
+        self.replacedIcon = nil
+        self:ShowPreview(nil)
         Toast.Show(Localize.Translate("profile_not_uploaded"))
-    end)
+    end), self:WhileOpen(function(_, path)
+        self.replacedIcon = Player.icon
+        self:ShowPreview(path)
+    end))
 end
 
 function ProfileView:Rename()
