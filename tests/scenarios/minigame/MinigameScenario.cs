@@ -52,6 +52,51 @@ public sealed class MinigameScenario : GameScenario
         Snap("last-board");
     }
 
+    /// <summary>Whether a picture lies over more than a sliver of a number. Their frames are square, their drawings not.</summary>
+    private static bool Covers(Rect picture, Rect number)
+    {
+        var shared = picture.Intersect(number);
+        return !shared.IsEmpty && shared.Width * shared.Height > 0.1f * number.Width * number.Height;
+    }
+
+    /// <summary>The hand that shows the first drag points at the islands, and covers none of their counts.</summary>
+    private void HandLeavesTheCountsClear()
+    {
+        var camera = MiniGameRoot.Instance.MainCamaer;
+        Rect OnScreen(Vector3 min, Vector3 max)
+        {
+            var (low, high) = (camera.WorldToScreenPoint(min).XY, camera.WorldToScreenPoint(max).XY);
+            return Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high));
+        }
+
+        var (frames, covered) = (0, 0);
+        for (; frames < 180; frames++)
+        {
+            Step();
+            var hand = Scenes
+                .FindAll<GuideController>()
+                .SelectMany(guide => guide.GetComponentsInChildren<SpriteRenderer>());
+            var counts = Scenes
+                .FindAll<NodeSerialize>()
+                .Select(island => island.NodeLiveHp)
+                .OfType<WorldText>()
+                .Select(count =>
+                {
+                    var bounds = count.TextBounds;
+                    return OnScreen(
+                        count.Transform.TransformPoint(new Vector3(bounds.Min, 0)),
+                        count.Transform.TransformPoint(new Vector3(bounds.Max, 0))
+                    );
+                })
+                .ToList();
+            covered += hand.Any(part => counts.Any(count => Covers(OnScreen(part.Bounds.Min, part.Bounds.Max), count)))
+                ? 1
+                : 0;
+        }
+
+        Assert.True(covered == 0, $"The hand covered a count in {covered} of {frames} frames.");
+    }
+
     private static NodeObject Island(int id) => Stage.GetNodeObject(id)!;
 
     private static NodeObject[] IslandsOf(TerritoryType side) =>
@@ -74,6 +119,7 @@ public sealed class MinigameScenario : GameScenario
         Assert.True(home.GetCurrentLiveHp() > troops, "Islands should grow.");
         Assert.False(Shows("Raids"));
         Snap("first-board");
+        HandLeavesTheCountsClear();
 
         MouseDown(PlaceOf(home));
         Glide(PlaceOf(prize));
