@@ -7,6 +7,8 @@ namespace Quorv.Platform.Desktop;
 /// <summary>Passes the system's events on to the platform.</summary>
 internal sealed unsafe class EventPump(DesktopWindow window)
 {
+    private readonly ClickEcho _echo = new();
+
     public void Pump()
     {
         SDL_Event next;
@@ -93,7 +95,13 @@ internal sealed unsafe class EventPump(DesktopWindow window)
             return;
         }
 
-        Input.Feed.MoveMouse(window.ToScreen(click.x, click.y));
+        var place = window.ToScreen(click.x, click.y);
+        if (_echo.IsEcho(button, click.down, click.timestamp, place))
+        {
+            return;
+        }
+
+        Input.Feed.MoveMouse(place);
         if (click.down)
         {
             Input.Feed.Press(button);
