@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
 using Quorv.Platform;
+using SDL;
+using static SDL.SDL3;
 
 namespace Quorv.Scenarios;
 
@@ -38,6 +40,45 @@ public abstract partial class Scenario
     {
         MouseDown(place, button);
         MouseUp(button);
+    }
+
+    /// <summary>
+    /// A click that is over at once, as a touchpad's tap, through the window's own events and as the X window system
+    /// hands them on: a move, the press and release, and both again from a second source, all before the next frame.
+    /// </summary>
+    protected unsafe void ClickThroughWindow(Vector2 place)
+    {
+        var window = _host.Window;
+        var (x, y) = (place.X / window.Density, (window.PixelSize.Y - place.Y) / window.Density);
+        var (id, at) = (SDL_GetWindowID(window.Handle), SDL_GetTicksNS());
+        var motion = new SDL_Event();
+        motion.motion = new SDL_MouseMotionEvent
+        {
+            type = SDL_EventType.SDL_EVENT_MOUSE_MOTION,
+            timestamp = at,
+            windowID = id,
+            x = x,
+            y = y,
+        };
+        SDL_PushEvent(&motion);
+        foreach (var (down, clicks, after) in new[] { (true, 1, 0), (false, 1, 110), (true, 2, 530), (false, 2, 630) })
+        {
+            var button = new SDL_Event();
+            button.button = new SDL_MouseButtonEvent
+            {
+                type = down ? SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN : SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP,
+                timestamp = at + (ulong)after * 1000,
+                windowID = id,
+                button = (byte)SDL_BUTTON_LEFT,
+                down = down,
+                clicks = (byte)clicks,
+                x = x,
+                y = y,
+            };
+            SDL_PushEvent(&button);
+        }
+
+        Settle();
     }
 
     /// <summary>Presses, waits and lets go without moving.</summary>

@@ -57,6 +57,15 @@ public sealed class ShipsScenario : GameScenario
         Snap("one-frame-click");
         Assert.True(Shows("Troops"), "A click within a frame should press the ring's button.");
         Press(Key.Escape);
+
+        // The window system tells of a tap twice over; the second report must not land where the ring was.
+        Click(OnScreen(ObjectOf(fleet)!.ViewObject!.Transform.Position));
+        Wait(0.5f);
+        ClickThroughWindow(AreaOf("Ring/Info/Disc").Center);
+        Wait(0.3f);
+        Snap("tap-through-the-window");
+        Assert.True(Shows("Troops"), "A tap that the window reports twice should press the ring's button once.");
+        Press(Key.Escape);
         Sea.Remove(fleet);
         Wait(0.5f);
     }
