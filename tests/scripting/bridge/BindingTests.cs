@@ -144,6 +144,22 @@ public sealed class BindingTests : ScriptTest
     }
 
     [Fact]
+    public void A_member_whose_argument_does_not_fit_is_not_run()
+    {
+        var shown = Show(
+            """
+            local heard = 0
+            ship.Hailed:Add(function() heard = heard + 1 end)
+            local ok, failure = pcall(ship.Hail, ship, {})
+            ship:Hail("ahoy")
+            return tostring(ok) .. " " .. heard .. " " .. failure:match("%(expected [^)]*%)")
+            """
+        );
+
+        Assert.Equal("false 1 (expected string, got table)", shown);
+    }
+
+    [Fact]
     public void A_handler_hears_an_event_until_it_is_removed()
     {
         Lua.Run(
