@@ -15,6 +15,15 @@ uniform float _Reflectivity = 0.2;
 uniform vec3 _LightDir;
 uniform sampler2D _WaterWithIslandTexture = clear; // its alpha is how shallow the water is
 uniform sampler2D _ReflTexture = clear;
+#ifdef SHIP_GRAB
+// The sea of a battle sees what stands in it: what lies under the surface, drawn apart by the camera's grab cameras, and
+// how far behind the surface it lies.
+uniform sampler2D GrabTex = clear;
+uniform sampler2D SceneDepthTex = white;
+uniform vec3 _FoamColor = vec3(0.93, 0.98, 1.0);
+uniform float _Clearness = 0.55; // how deep one sees, in units along the sight
+uniform float _FoamWidth = 0.12;
+#endif
 
 varying vec2 vPlace;
 varying vec2 vStrength; // of the waves, and of the sun's glitter
@@ -76,6 +85,13 @@ void main()
 #ifdef WATER_CUSTOMREFL
     vec4 mirrored = texture(_ReflTexture, wobbled);
     color = mix(color, mirrored.rgb, mirrored.a * _Reflectivity);
+#endif
+#ifdef SHIP_GRAB
+    vec4 sunk = texture(GrabTex, wobbled);
+    float below = EyeDepth(texture(SceneDepthTex, ScreenUv()).r) - EyeDepth(gl_FragCoord.z);
+    float seen = exp(-max(below, 0.0) / _Clearness);
+    color = mix(color, mix(_ShallowColor, sunk.rgb, 0.4), sunk.a * seen * 0.7);
+    color = mix(color, _FoamColor, Saturate(1.0 - below / _FoamWidth) * mix(0.3, 0.7, ripples.foam));
 #endif
     vec3 crest = mix(_RippleColor, vec3(1.0), Saturate(ripples.foam + vStrength.y + shallow * 0.4));
     color = mix(color, crest, ripples.crest * vStrength.x);

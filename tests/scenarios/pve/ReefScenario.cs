@@ -48,6 +48,7 @@ public sealed class ReefScenario : GameScenario
         Wait(0.5f);
         Snap("cove");
         Assert.Equal(5, Rocks.Count);
+        AssertTheSeaShowsTheShoals();
 
         ClickText("Set sail");
         WaitUntil(() => Battle.NowStage == Stage.BattleStage && Fleets.Count() == 2, 5);
@@ -86,6 +87,52 @@ public sealed class ReefScenario : GameScenario
         Snap("round-the-reef");
         WaitUntil(() => Sails(() => courses.Keys.All(IsOnStation)), 40);
         Wait(0.5f);
+    }
+
+    /// <summary>
+    /// The sea over the rocks' feet is paler than the open sea, and foams round them, from what the world camera's grab
+    /// cameras draw of them: without those pictures the shoals are gone, and the open sea looks the same either way.
+    /// </summary>
+    private void AssertTheSeaShowsTheShoals()
+    {
+        var stage = Scenes.GetLoaded("Reef")!.Roots.Single(root => root.Name == "Sea");
+        var sea = stage.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Same(sea, ShipReplacementShader.Instance?.WaterMat);
+        var (grabbed, depth) = (sea.GetTexture("GrabTex"), sea.GetTexture("SceneDepthTex"));
+        var shown = Snap("shoals");
+        sea.SetTexture("GrabTex", null);
+        sea.SetTexture("SceneDepthTex", null);
+        var bare = Snap("no-shoals");
+        sea.SetTexture("GrabTex", grabbed);
+        sea.SetTexture("SceneDepthTex", depth);
+
+        var reef = Around(Rocks.Select(rock => OnScreen(new Vector3(rock.At.X, 59.5f, rock.At.Y))));
+        var open = new Rect(shown.Width * 0.55f, shown.Height * 0.3f, shown.Width * 0.15f, shown.Height * 0.2f);
+        Assert.True(shown.ShareChanged(bare, reef) > 0.08f, "The rocks' feet should show through the sea.");
+        Assert.True(
+            Brightness(shown.Average(reef)) > Brightness(bare.Average(reef)) + 0.04f,
+            "A shoal should be paler."
+        );
+        Assert.True(shown.ShareChanged(bare, open) < 0.005f, "The open sea should look the same either way.");
+        foreach (var ship in Battle.PVEAvatarManager.OtherEntities.Values)
+        {
+            var hull = Around([OnScreen(ship.Go!.Transform.Position)]);
+            Assert.True(
+                shown.ShareChanged(bare, hull) > 0.02f,
+                $"The sea should foam where {ship.Go.Name} sits in it."
+            );
+        }
+    }
+
+    private static float Brightness(Color color) => color.R + color.G + color.B;
+
+    private static Rect Around(IEnumerable<Vector2> places)
+    {
+        var (min, max) = places.Aggregate(
+            (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue)),
+            (box, place) => (Vector2.Min(box.Min, place), Vector2.Max(box.Max, place))
+        );
+        return new Rect(min - new Vector2(40), max - min + new Vector2(80));
     }
 
     private static bool IsOnStation(PVESceneAwatar fleet) =>

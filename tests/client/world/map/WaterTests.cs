@@ -85,6 +85,14 @@ public sealed class WaterTests : GameTest
         Assert.Equal(Screen.Width / 2, grabber.WaterMat.GetTexture("GrabTex")!.Width);
         Assert.Equal(TextureFormat.RedFloat, grabber.WaterMat.GetTexture("SceneDepthTex")!.Format);
 
+        // A depth is only worth comparing with the water's own when both lenses start and end at the same distances.
+        var lens = grabber.GetComponent<Camera>()!;
+        (lens.NearClip, lens.FarClip) = (10f, 900f);
+        Play(0.1f);
+        Assert.All(grabber.GetComponentsInChildren<Camera>().Where(camera => camera != lens), grab =>
+            Assert.Equal((10f, 900f), (grab.NearClip, grab.FarClip))
+        );
+
         EngineObject.Destroy(grabber);
         Play(0.1f);
         Assert.Equal(cameras + 1, Camera.All.Count);

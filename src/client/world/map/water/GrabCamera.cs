@@ -31,14 +31,16 @@ internal static class GrabCamera
         (camera.Clear, camera.BackgroundColor, camera.RendersDepthTexture) = (CameraClear.Color, Color.Clear, false);
         (camera.Target, camera.CullingMask, camera.Depth) = (target, layers, original.Depth - drawsEarlierBy);
 
-        // Blends change the lens and the player resizes the window, and the two pictures must still line up.
+        // Blends change the lens and the player resizes the window, and the two pictures must still line up: their depths
+        // too, which a water shader compares with its own.
         camera.Rendering += grab => MatchLens(grab, original);
         return camera;
     }
 
     private static void MatchLens(Camera grab, Camera original)
     {
-        (grab.FieldOfView, grab.Aspect, grab.FarClip) = (original.FieldOfView, original.Aspect, original.FarClip);
+        (grab.FieldOfView, grab.Aspect) = (original.FieldOfView, original.Aspect);
+        (grab.NearClip, grab.FarClip) = (original.NearClip, original.FarClip);
         (grab.Orthographic, grab.OrthographicSize) = (original.Orthographic, original.OrthographicSize);
     }
 
