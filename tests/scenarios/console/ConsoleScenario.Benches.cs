@@ -64,6 +64,41 @@ public sealed partial class ConsoleScenario
         Assert.False(Game.GameRoot.Instance.ShowsNewbieStatistics);
     }
 
+    /// <summary>In a raid, rings every island's ground with its outline, and takes the rings away again.</summary>
+    private void OutlineTheRaidsIslands()
+    {
+        MineGameStartup.StartUpMiniGame(1, 1);
+        WaitUntil(() => MiniGame.GameLogic.SSLGamePlayManager.Instance.RunningStageId == 1 && Shows("Raid 1"), 20);
+        Wait(0.5f);
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench outline", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var grounds = MiniGame
+            .GameLogic.SSLGamePlayManager.Instance.Islands.Select(it => it.NodeSerialize!.NodeBg)
+            .ToArray();
+        Assert.NotEmpty(grounds);
+        Assert.All(grounds, ground => Assert.True(Rings(ground).Length >= 3, $"{ground.Name} should be ringed."));
+        Snap("island-outlines");
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench outline", null);
+        Assert.All(grounds, ground => Assert.Empty(Rings(ground)));
+        Click(Panel + "/Close");
+        Wait(0.3f);
+
+        static Vector3[] Rings(MeshRenderer ground) =>
+            ground
+                .Transform.Children.ToArray()
+                .Where(it => it.Name.StartsWith("MeshVertexLine_"))
+                .SelectMany(it => it.GetComponent<LineRenderer>()!.Positions)
+                .ToArray();
+    }
+
     private static float Mark(MapFogCtrl bench, (int X, int Y) cell) =>
         bench.MarkTex.Texels<float>()[cell.X + cell.Y * MapFogCtrl.Length];
 

@@ -44,6 +44,7 @@ public sealed partial class ConsoleScenario : GameScenario
         SeeGadgetsKeptTheirPlaces();
         RunCommands();
         SpawnEffects();
+        OutlineTheRaidsIslands();
 
         _secrets.NoteTokens(Server);
         ReopenHost();

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Game;
 using Game.Utility;
 using Quorv.Platform;
@@ -19,6 +20,7 @@ public sealed partial class DiagnosticsLogcatPage
     private const string CutSceneBench = "CutSceneBench";
     private const string GuideCutScene = "guide_raid.prefab";
     private const string FogBench = "Diagnostics/fog_bench";
+    private const string OutlineBench = "OutlineBench";
 
     /// <summary>Runs the field's text as a command.</summary>
     public void ExcuteCmd()
@@ -72,6 +74,9 @@ public sealed partial class DiagnosticsLogcatPage
             case ("bench", "fog"):
                 ToggleFogBench();
                 break;
+            case ("bench", "outline"):
+                ToggleOutlineBench();
+                break;
             case ("bench", "newbie"):
                 GameRoot.Instance.ShowsNewbieStatistics = !GameRoot.Instance.ShowsNewbieStatistics;
                 break;
@@ -109,6 +114,43 @@ public sealed partial class DiagnosticsLogcatPage
             EngineObject.Destroy(open.GameObject);
         else if (BuiltIn.Load<GameObject>(FogBench) is { } bench)
             EngineObject.Instantiate(bench);
+    }
+
+    // Outlines the open edges of the mini-game's island meshes, so that whoever draws them sees where a mesh has a gap
+    // or a stray triangle. A second "bench outline" takes the lines away.
+    private static void ToggleOutlineBench()
+    {
+        if (MineGameStartup.IsSafe())
+        {
+            Log.Warning("There are no islands to outline: start a raid first.");
+            return;
+        }
+
+        var islands = MiniGame.GameLogic.SSLGamePlayManager.Instance.Islands.Select(island =>
+            island.NodeSerialize?.NodeBg
+        );
+        if (GameObject.Find(OutlineBench)?.GetComponent<MiniGame.MeshVertexLineRenderer>() is { } open)
+        {
+            foreach (var ground in islands.OfType<MeshRenderer>())
+                open.DeleteLine(ground.Transform);
+            EngineObject.Destroy(open.GameObject);
+            return;
+        }
+
+        var holder = new GameObject(OutlineBench);
+        holder.MakeResident();
+        var bench = holder.AddComponent<MiniGame.MeshVertexLineRenderer>();
+        var outlined = 0;
+        foreach (var ground in islands.OfType<MeshRenderer>().Where(ground => ground.Mesh is not null))
+        {
+            bench.AddLine(ground.Mesh!, ground.Transform);
+            // The raid's camera sees only the board's layer.
+            foreach (var line in ground.Transform.Children.ToArray().Where(it => it.Name.StartsWith("MeshVertexLine_")))
+                line.GameObject.Layer = ground.GameObject.Layer;
+            outlined++;
+        }
+
+        Log.Info($"Outlined {outlined} islands.");
     }
 
     private static void ProfileScripts()

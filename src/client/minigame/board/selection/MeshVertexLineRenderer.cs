@@ -50,6 +50,9 @@ public sealed class MeshVertexLineRenderer : Behaviour
     public static List<Vector3[]>? TrianglesAndVerticesEdge(Vector3[] vertices, ReadOnlySpan<int> triangles) =>
         TrianglesEdgeAnalysis(triangles) is { Count: > 0 } edges ? SpliteLines(edges, vertices) : null;
 
+    /// <summary>Without a mesh there is nothing to outline.</summary>
+    public void AddLine() { }
+
     /// <summary>Replaces the outline under the parent.</summary>
     public void AddLine(Mesh mesh, Transform parent)
     {
