@@ -23,6 +23,25 @@ public sealed class PopupTests() : ClientTest(new HostOptions { PackagedFolder =
     }
 
     [Theory]
+    [InlineData(new[] { "OK" }, 0)]
+    [InlineData(new[] { "Pay", "Cancel" }, 1)]
+    public void A_platform_message_gives_way_to_the_games_own_alert_and_is_answered_as_dismissed(
+        string[] buttons,
+        int answer
+    )
+    {
+        TestRoot.Create();
+        var heard = new System.Collections.Generic.List<int>();
+        SystemMessages.Show(new Dialog("Help", "No support desk", buttons, heard.Add));
+        Host.Step(3);
+        Open("The server cannot be reached");
+        Host.Step(3);
+
+        Assert.Equal("The server cannot be reached", Assert.Single(Messages).Text);
+        Assert.Equal([answer], heard);
+    }
+
+    [Theory]
     [InlineData("Confirm", "yes")]
     [InlineData("Cancel", "no")]
     [InlineData("Close", "")]

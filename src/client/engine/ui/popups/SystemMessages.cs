@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Quorv.Platform;
 
@@ -31,6 +32,11 @@ public static class SystemMessages
                 CancelText = dialog.Buttons.ElementAtOrDefault(1),
                 OnConfirmHandler = () => dialog.Answer?.Invoke(0),
                 OnCancelHandler = () => dialog.Answer?.Invoke(1),
+
+                // The game's own alerts matter more, and one that was dropped could leave the player with no way on.
+                // What gives way is answered by its last button, which declines where there is a choice.
+                GivesWay = true,
+                OnGivenWay = () => dialog.Answer?.Invoke(Math.Max(0, dialog.Buttons.Length - 1)),
             }
         );
     }

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The client's own modal dialog, above everything else. There is one at a time: a request made while one is loading
-/// or open is dropped, and so is one made by a button's handler.
+/// or open is dropped, and so is one made by a button's handler, unless the one that stands gives way. It then hears
+/// that it was dismissed, and the request takes its place.
 /// </summary>
 public sealed class SystemPopup : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class SystemPopup : Behaviour
     private static int _openSession;
 
     private static SystemPopup? _activeInstance;
+
+    /// <summary>What the popup that is loading or open shows.</summary>
+    private static SystemPopupParam? _standing;
 
     [Authored]
     private Label _title = null!;
@@ -46,15 +50,20 @@ public sealed class SystemPopup : Behaviour
     /// <summary>Whether one is loading or open, so that a request now would be dropped.</summary>
     public static bool IsShowing => _isShowPop;
 
-    static SystemPopup() => Statics.OnReset(() => (_isShowPop, _openSession, _activeInstance) = (false, 0, null));
+    static SystemPopup() =>
+        Statics.OnReset(() => (_isShowPop, _openSession, _activeInstance, _standing) = (false, 0, null, null));
 
     public static void OpenView(SystemPopupParam param)
     {
         ArgumentNullException.ThrowIfNull(param);
+        var yielding = _isShowPop && _standing is { GivesWay: true } standing ? standing : null;
+        if (yielding is not null)
+            DismissCurrentIfAny();
+
         if (_isShowPop)
             return;
 
-        _isShowPop = true;
+        (_isShowPop, _standing) = (true, param);
         var session = ++_openSession;
         var loading = BuiltIn.LoadAsync<GameObject>(PopupConst.SYSTEM_POPUP);
         loading.Completed += _ =>
@@ -62,6 +71,9 @@ public sealed class SystemPopup : Behaviour
             if (session == _openSession)
                 Show(loading.Result, param);
         };
+
+        // Told only now, so that whatever it asks for next finds this one standing.
+        yielding?.OnGivenWay?.Invoke();
     }
 
     /// <summary>Closes the open popup without running its handlers, or calls off the one that is loading.</summary>
@@ -171,5 +183,11 @@ public sealed class SystemPopup : Behaviour
         public string? CancelText;
         public Action? OnConfirmHandler;
         public Action? OnCancelHandler;
+
+        /// <summary>Whether a later request may take its place, as the game's alerts may take the platform's messages'.</summary>
+        public bool GivesWay;
+
+        /// <summary>Runs when it has given way, instead of any button's handler.</summary>
+        public Action? OnGivenWay;
     }
 }
