@@ -49,6 +49,11 @@ public sealed partial class MonkeyScenario
         {
             TryClickText(button);
         }
+        else if (SystemPopup.IsShowing && Shows("Cancel"))
+        {
+            // The test store's question, which the way back declines.
+            TryClickText("Cancel");
+        }
         else if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
         {
             TryClickText("Retreat");
