@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using System.Numerics;
@@ -97,6 +98,66 @@ public sealed partial class ConsoleScenario
                 .Where(it => it.Name.StartsWith("MeshVertexLine_"))
                 .SelectMany(it => it.GetComponent<LineRenderer>()!.Positions)
                 .ToArray();
+    }
+
+    /// <summary>The escorts spread out over their arcs on G, and close in on the target together.</summary>
+    private void TryTheFormationBench()
+    {
+        Run("bench test", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var bench = Scenes.FindFirst<Quorv.Client.Test>()!;
+        Assert.NotNull(bench);
+        Snap("formation-bench");
+        Assert.All(bench.units, unit => Assert.Equal(bench.Source!.Position, unit.Transform.Position));
+
+        Press(Key.G);
+        Wait(1);
+        Snap("formation-spread");
+        var heights = bench.units.Select(unit => unit.Transform.Position.Y).ToArray();
+        Assert.True(heights[0] > 1 && MathF.Abs(heights[1]) < 0.01f && heights[2] < -1, string.Join(", ", heights));
+        Assert.All(bench.units, unit => Assert.True(unit.Transform.Position.X > bench.Source!.Position.X + 1));
+
+        Wait(3);
+        Snap("formation-arrived");
+        Assert.All(bench.units, unit =>
+            Assert.True(Vector3.Distance(bench.Target!.Position, unit.Transform.Position) < 0.05f)
+        );
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench test", null);
+        Wait(0.2f);
+        Assert.Null(Scenes.FindFirst<Quorv.Client.Test>());
+    }
+
+    /// <summary>What the view rectangle leaves of a square border: its right half, as one ribbon on the sea.</summary>
+    private void TryTheBorderBench()
+    {
+        Run("bench alliance", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var bench = Scenes.FindFirst<AllianceTest>()!;
+        Assert.NotNull(bench);
+        Snap("border-bench");
+
+        // Three pieces are left, meeting at two corners: four pairs of vertices, and room for closing the corners.
+        var cut = DataContainer.AllVertex[0].X + 3.5f;
+        Assert.Equal((16, 66), (bench.AllVertex.Length, bench.AllIndex.Length));
+        var ribbon = bench.AllVertex.Take(8).ToArray();
+        Assert.All(ribbon, vertex => Assert.True(vertex.X >= cut - bench.Bias, $"{vertex} lies inside the view"));
+        Assert.Equal(4, ribbon.Count(vertex => MathF.Abs(vertex.X - cut) < 0.01f));
+        Assert.All(ribbon, vertex => Assert.Equal(bench.Height, vertex.Y));
+        Assert.True(bench.GetComponent<MeshRenderer>()!.Mesh is not null);
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench alliance", null);
+        Wait(0.2f);
+        Assert.Null(Scenes.FindFirst<AllianceTest>());
+        Assert.Empty(DataContainer.AllSegs);
     }
 
     private static float Mark(MapFogCtrl bench, (int X, int Y) cell) =>

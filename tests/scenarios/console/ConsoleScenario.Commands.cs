@@ -28,6 +28,8 @@ public sealed partial class ConsoleScenario
         TryCutScenes();
         TryTheFogBench();
         SaveTheNewcomersStatistics();
+        TryTheFormationBench();
+        TryTheBorderBench();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");

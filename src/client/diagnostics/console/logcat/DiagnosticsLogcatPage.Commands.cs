@@ -77,6 +77,12 @@ public sealed partial class DiagnosticsLogcatPage
             case ("bench", "outline"):
                 ToggleOutlineBench();
                 break;
+            case ("bench", "test"):
+                ToggleFormationBench();
+                break;
+            case ("bench", "alliance"):
+                ToggleBorderBench();
+                break;
             case ("bench", "newbie"):
                 GameRoot.Instance.ShowsNewbieStatistics = !GameRoot.Instance.ShowsNewbieStatistics;
                 break;
