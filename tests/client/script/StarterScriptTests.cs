@@ -258,6 +258,9 @@ public sealed class StarterScriptTests : GameTest
                 function() Stores:Subscribe { berthID = 2 } end,
                 function() Event.New():Add(nil) end,
                 function() Hud.AddButton(twice) Hud.AddButton(twice) end,
+                function() Hud.AddButton { name = "Anchor", icon = "anchr" } end,
+                function() Hud.ChangeButton("Twice", { icon = "ancor" }) end,
+                function() return require("Tool/Icons").anchro end,
             }
             ]], "@Game/Harbour/HarbourCtrl.lua")()
             complaints = {}
@@ -276,6 +279,9 @@ public sealed class StarterScriptTests : GameTest
                 "Game/Harbour/HarbourCtrl.lua:8: ",
                 "Game/Harbour/HarbourCtrl.lua:9: the handler is missing",
                 "Game/Harbour/HarbourCtrl.lua:10: Twice is on the HUD already",
+                "Game/Harbour/HarbourCtrl.lua:11: no icon is named anchr",
+                "Game/Harbour/HarbourCtrl.lua:12: no icon is named ancor",
+                "Game/Harbour/HarbourCtrl.lua:13: no icon is named anchro",
             ],
             LuaManager.ActiveEnv.Global.Get<string>("complaints")!.Split('\n').Select(Start)
         );

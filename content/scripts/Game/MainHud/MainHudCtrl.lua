@@ -1,5 +1,6 @@
 --- What the HUD shows. Features add to it whenever they like, and the view follows once it has loaded.
 local Event = require "Core/Event"
+local Icons = require "Tool/Icons"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Screens = require "Game/UIManager/UIManager"
 local Toast = require "Game/Notice/Toast"
@@ -24,11 +25,21 @@ Hud.DIMMED_ALPHA = 0.4
 --- The screens that lie over the map for as long as the HUD shows.
 local OVER_THE_MAP = { "hud", "minimap", "home_arrow" }
 
+-- Called from add and change, so that a misspelt icon names the author's line, not the view's that would draw it.
+local function checkIcon(icon)
+    if type(icon) == "string" and not pcall(function()
+        return Icons[icon]
+    end) then
+        error("no icon is named " .. icon, 4)
+    end
+end
+
 -- Called by the functions that authors call, so an error names the line that called those.
 local function add(list, item)
     if list[item.name] then
         error(tostring(item.name) .. " is on the HUD already", 3)
     end
+    checkIcon(item.icon)
     list[item.name] = item
     table.insert(list, item)
     Hud.Changed:Fire()
@@ -36,6 +47,7 @@ end
 
 local function change(item, fields)
     if item then
+        checkIcon(fields.icon)
         for name, value in pairs(fields) do
             item[name] = value
         end
