@@ -35,6 +35,13 @@ public sealed class AuthorSlipTests : ContentTest
         "no script is the module \"Game/Harbour/HarbourVeiw\"; did you mean \"Game/Harbour/HarbourView\"?"
     )]
     [InlineData(
+        "scripts/Features.lua",
+        "return { 'Game/Harbour/HarbourView', 'Game/Harbour/HarbourVeiw' }",
+        1,
+        39,
+        "did you mean \"Game/Harbour/HarbourView\"?"
+    )]
+    [InlineData(
         "screens/harbour.prefab.json",
         """
             { "base": "screen", "let": { "module": "Game/Harbor/HarbourView" } }
@@ -56,6 +63,13 @@ public sealed class AuthorSlipTests : ContentTest
         1,
         46,
         "no family's messages are in the package \"Resource.get\"; did you mean \"Resource.Get\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local Tide = Network.Family('RESOURCE_GET', 'Resource.Gte')",
+        1,
+        46,
+        "did you mean \"Resource.Get\"?"
     )]
     [InlineData(
         "scripts/Game/Harbour/HarbourView.lua",

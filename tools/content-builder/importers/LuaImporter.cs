@@ -131,15 +131,16 @@ public sealed partial class LuaImporter() : Importer(".lua")
     [GeneratedRegex(@"^script:(\d+): (.*)")]
     private static partial Regex LineAndReason();
 
-    [GeneratedRegex(@"\bFamily\s*\(\s*""(?<id>[^""]*)""\s*,\s*""(?<package>[^""]*)""")]
+    // Lua quotes a name in either kind of quote, and no name here holds one.
+    [GeneratedRegex(@"\bFamily\s*\(\s*[""'](?<id>[^""'\n]*)[""']\s*,\s*[""'](?<package>[^""'\n]*)[""']")]
     private static partial Regex FamilyCall();
 
-    [GeneratedRegex(@"\bpb\.enum\s*\(\s*""(?<enum>[^""]*)""(\s*,\s*""(?<value>[^""]*)"")?")]
+    [GeneratedRegex(@"\bpb\.enum\s*\(\s*[""'](?<enum>[^""'\n]*)[""'](\s*,\s*[""'](?<value>[^""'\n]*)[""'])?")]
     private static partial Regex EnumCall();
 
-    [GeneratedRegex(@"\bpb\.(encode|decode)\s*\(\s*""(?<message>[^""]*)""")]
+    [GeneratedRegex(@"\bpb\.(encode|decode)\s*\(\s*[""'](?<message>[^""'\n]*)[""']")]
     private static partial Regex MessageCall();
 
-    [GeneratedRegex(@"""(?<name>[^""]*)""")]
+    [GeneratedRegex(@"[""'](?<name>[^""'\n]*)[""']")]
     private static partial Regex QuotedName();
 }
