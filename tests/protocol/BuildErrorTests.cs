@@ -26,6 +26,12 @@ public sealed class BuildErrorTests : IDisposable
         "(5,16)",
         "Field number 1 has already been used in \"Schema.Request\" by field \"berthId\""
     )]
+    [InlineData(
+        "storm_warning/StormWarning.proto",
+        "message Request {|  int64 berthId = 1;|  int32 hour = 1;|}",
+        "(5,16)",
+        "Field number 1 has already been used"
+    )]
     public void A_reused_field_number_or_message_id_fails_the_build_at_its_line_in_the_schema(
         string file,
         string body,
