@@ -57,6 +57,8 @@ public sealed class CacheTests : AssetTest
     [InlineData("aux .json")]
     [InlineData(AssetConfigProcess.LocalRecord.localFile)]
     [InlineData("honest.json")] // twice over
+    [InlineData("honest.json.")] // the same on Windows
+    [InlineData(AssetConfigProcess.LocalRecord.localFile + " ")]
     public void A_pack_with_a_name_that_is_no_plain_file_of_its_own_writes_nothing(string name)
     {
         Unpack(("earlier.json", "1"));

@@ -21,11 +21,15 @@ internal static class SafePath
     }
 
     /// <summary>
-    /// Whether the name can be a file of its own on every system: no control characters, none that Windows refuses, and
-    /// not one of its devices, whose names are taken whatever follows the first dot.
+    /// Whether the name can be a file of its own on every system: no control characters, none that Windows refuses, no
+    /// closing dot or blank, which Windows drops so that the name becomes another's, and not one of its devices, whose
+    /// names are taken whatever follows the first dot.
     /// </summary>
     public static bool IsPlainFileName(ReadOnlySpan<char> name)
     {
+        if (name is [.., '.' or ' '])
+            return false;
+
         foreach (var character in name)
         {
             if (char.IsControl(character) || "<>:\"/\\|?*".Contains(character))
