@@ -249,7 +249,7 @@ public sealed class StarterScriptTests : GameTest
             """
             local author = load([[
             local Network, Event = require "Core/Network", require "Core/Event"
-            local Hud = require "Game/MainHud/MainHudCtrl"
+            local Hud, View = require "Game/MainHud/MainHudCtrl", require "Game/UIManager/View"
             local Stores, twice = Network.Family("RESOURCE_GET", "Resource.Get"), { name = "Twice", label = "Twice" }
             return {
                 function() Network.Family("HARBOR_TIDE", "Harbour.Tide") end,
@@ -261,6 +261,10 @@ public sealed class StarterScriptTests : GameTest
                 function() Hud.AddButton { name = "Anchor", icon = "anchr" } end,
                 function() Hud.ChangeButton("Twice", { icon = "ancor" }) end,
                 function() return require("Tool/Icons").anchro end,
+                function() View.OnClick({}, nil, View.Close) end,
+                function() View.OnClick({}, {}, View.Clsoe) end,
+                function() View.SetText({}, nil, "harbour_title") end,
+                function() require("Tool/Localize/LocalizeUtils").Load("harbuor") end,
             }
             ]], "@Game/Harbour/HarbourCtrl.lua")()
             complaints = {}
@@ -282,10 +286,15 @@ public sealed class StarterScriptTests : GameTest
                 "Game/Harbour/HarbourCtrl.lua:11: no icon is named anchr",
                 "Game/Harbour/HarbourCtrl.lua:12: no icon is named ancor",
                 "Game/Harbour/HarbourCtrl.lua:13: no icon is named anchro",
+                "Game/Harbour/HarbourCtrl.lua:14: the button is nil: is its name spelt as the template or the view has it?",
+                "Game/Harbour/HarbourCtrl.lua:15: the method is nil: is its name spelt as the template or the view has it?",
+                "Game/Harbour/HarbourCtrl.lua:16: the label is nil: is its name spelt as the template or the view has it?",
+                "Game/Harbour/HarbourCtrl.lua:17: ",
             ],
             LuaManager.ActiveEnv.Global.Get<string>("complaints")!.Split('\n').Select(Start)
         );
         Assert.Contains("berthID", LuaManager.ActiveEnv.Global.Get<string>("complaints"));
+        Assert.Contains("no texts are named \"harbuor\"", LuaManager.ActiveEnv.Global.Get<string>("complaints"));
 
         LuaManager.ActiveEnv.Run("""require("Core/FeatureHost").Start { "Game/Harbour/HarbourCtrlr" }""");
         Assert.Contains(TakeErrors(), error =>
@@ -295,6 +304,7 @@ public sealed class StarterScriptTests : GameTest
         // Up to the place and the reason's first word, or the place alone where the reason is the encoder's.
         static string Start(string complaint) =>
             complaint.Contains("berthID", StringComparison.Ordinal)
+            || complaint.Contains("harbuor", StringComparison.Ordinal)
                 ? complaint[..(complaint.IndexOf(' ') + 1)]
                 : complaint;
     }

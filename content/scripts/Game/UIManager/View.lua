@@ -39,8 +39,18 @@ function View:Close()
     Screens.Close(self)
 end
 
+-- A misspelt export or method is nil here, and would fail at a line of this file, or only at the click. The error
+-- names the line of the view that passed it instead.
+local function need(value, what)
+    if value == nil then
+        error(what .. " is nil: is its name spelt as the template or the view has it?", 3)
+    end
+end
+
 --- Calls a method of this view whenever a button is clicked. Do this once, in `OnCreate`.
 function View:OnClick(button, method)
+    need(button, "the button")
+    need(method, "the method")
     button.Clicked:Add(function()
         method(self)
     end)
@@ -53,6 +63,8 @@ end
 
 --- Calls a method of this view whenever an event fires, until the screen closes.
 function View:Listen(event, method)
+    need(event, "the event")
+    need(method, "the method")
     self:Defer(event:Add(self:WhileOpen(method)))
 end
 
@@ -68,6 +80,7 @@ end
 
 --- Shows a translated text on a label.
 function View:SetText(label, key, ...)
+    need(label, "the label")
     label.Text = Localize.Translate(key, ...)
 end
 

@@ -7,7 +7,12 @@ local texts = {}
 
 --- Adds the texts of content/tables/texts/language.NAME.lua.
 function Localize.Load(name)
-    for key, translations in pairs((require("cfg/data/language." .. name))) do
+    local found, file = pcall(require, "cfg/data/language." .. name)
+    if not found then
+        local reason = tostring(file):match("^[^\n]*") -- the first line; the rest lists the places searched
+        error(("no texts are named %q (content/tables/texts/language.%s.lua): %s"):format(name, name, reason), 2)
+    end
+    for key, translations in pairs(file) do
         texts[key] = translations
     end
 end
