@@ -1,4 +1,5 @@
-// The resource areas, over the whole sea. Close up, where a texel would be a blur, they pale so that play can go on.
+// The resource areas, over the whole sea. Their picture keeps the cells it is painted in; it is read here as soft
+// patches, each fading out at its rim. Close up, where a texel would be a blur, they pale so that play can go on.
 #pragma queue transparent
 #pragma blend alpha
 #pragma depth_write off
@@ -6,6 +7,7 @@
 
 uniform sampler2D _MainTex = clear;
 uniform vec2 _Paling = vec2(150, 900); // the distances at which they are palest, and whole
+uniform float _Softness = 10; // in texels, the reach of an area's fading rim: two cells of the sea's data
 
 varying vec3 vUvAndDistance;
 
@@ -17,8 +19,27 @@ void main()
 }
 
 #pragma fragment
+const int Taps = 32;
+const float GoldenAngle = 2.39996;
+
+// Filtered taps spread evenly over a disc, so that the rim falls off smoothly and the cells' steps melt. Colour counts
+// by its cover: an area fades out at its rim rather than darkening, and two areas that meet blend.
+vec4 Soft(vec2 uv)
+{
+    vec2 reach = _Softness / vec2(textureSize(_MainTex, 0));
+    vec4 sum = vec4(0.0);
+    for (int i = 0; i < Taps; i++)
+    {
+        float angle = GoldenAngle * float(i);
+        vec4 tap = texture(_MainTex, uv + reach * sqrt((float(i) + 0.5) / float(Taps)) * vec2(cos(angle), sin(angle)));
+        sum += vec4(tap.rgb * tap.a, tap.a);
+    }
+
+    return vec4(sum.rgb / max(sum.a, 0.0001), sum.a / float(Taps));
+}
+
 void main()
 {
-    FragmentColor = texture(_MainTex, vUvAndDistance.xy);
+    FragmentColor = Soft(vUvAndDistance.xy);
     FragmentColor.a *= mix(0.3, 1.0, smoothstep(_Paling.x, _Paling.y, vUvAndDistance.z));
 }

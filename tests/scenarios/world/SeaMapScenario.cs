@@ -14,8 +14,14 @@ public sealed class SeaMapScenario : GameScenario
 {
     private const int MostTriangles = 100_000;
 
-    /// <summary>A quarter of the whole range of a channel, from one texel to the next.</summary>
-    private const int SharpStep = 64;
+    /// <summary>How far the channels of two neighbouring pixels are apart for the eye to see an edge between them.</summary>
+    private const float SharpStep = 0.1f;
+
+    /// <summary>
+    /// The share of pairs of neighbouring pixels that may meet at an edge that came with the overlay: the button's tip
+    /// and the coasts under the tint make some. Areas drawn in their cells make two and a half times as many again.
+    /// </summary>
+    private const float SoftSteps = 0.008f;
 
     private static readonly Vector2 Home = new(1228.8f);
     private static readonly Rect AwayFromHud = new(200, 140, 760, 440);
@@ -185,11 +191,12 @@ public sealed class SeaMapScenario : GameScenario
         var plain = Snap("chart");
         Click(button);
         Wait(1);
+        var shown = Snap("resources");
         Assert.True(
-            Shows("Timber") && Snap("resources").ShareChanged(plain, AwayFromHud) > 0.3f,
+            Shows("Timber") && shown.ShareChanged(plain, AwayFromHud) > 0.3f,
             "The resource areas should show."
         );
-        Assert.InRange(ShareOfSteps(), 0, 0.0005f);
+        Assert.InRange(ShareOfSteps(shown, plain), 0, SoftSteps);
 
         Click(button);
         Wait(1);
@@ -197,32 +204,28 @@ public sealed class SeaMapScenario : GameScenario
     }
 
     /// <summary>
-    /// How many neighbouring texels of the overlay's picture differ sharply, as they do all along the edge of an area
-    /// drawn in the cells it is made of, and nowhere in a soft one.
+    /// How many neighbouring pixels of the view differ sharply where they did not before the overlay was on, as they do
+    /// all along the edge of an area drawn in the cells it is made of, and nowhere in a soft one.
     /// </summary>
-    private static float ShareOfSteps()
+    private static float ShareOfSteps(Picture shown, Picture plain)
     {
-        var picture = Scenes
-            .FindAll<MeshRenderer>()
-            .Select(renderer => renderer.Material?.MainTexture)
-            .OfType<Texture2D>()
-            .First(texture => texture.Name == "TopResourceTexture");
-        var texels = picture.Texels<Color32>();
-        var steps = 0;
-        for (var y = 0; y < picture.Height; y++)
+        var (steps, pairs) = (0, 0);
+        for (var y = (int)AwayFromHud.YMin; y < (int)AwayFromHud.YMax - 1; y++)
         {
-            for (var x = 1; x < picture.Width; x++)
+            for (var x = (int)AwayFromHud.XMin; x < (int)AwayFromHud.XMax - 1; x++)
             {
-                var (left, right) = (texels[y * picture.Width + x - 1], texels[y * picture.Width + x]);
-                var jump = Math.Max(
-                    Math.Max(Math.Abs(left.R - right.R), Math.Abs(left.G - right.G)),
-                    Math.Max(Math.Abs(left.B - right.B), Math.Abs(left.A - right.A))
-                );
-                steps += jump > SharpStep ? 1 : 0;
+                var place = new Vector2(x + 0.5f, y + 0.5f);
+                foreach (var next in (ReadOnlySpan<Vector2>)[place + Vector2.UnitX, place + Vector2.UnitY])
+                {
+                    pairs++;
+                    steps += IsStep(shown[place], shown[next]) && !IsStep(plain[place], plain[next]) ? 1 : 0;
+                }
             }
         }
 
-        return steps / (float)(picture.Width * picture.Height);
+        return steps / (float)pairs;
+
+        static bool IsStep(Color a, Color b) => !Picture.Alike(a, b, SharpStep);
     }
 
     private void BorderFadesInAndTheRoseKeepsItsSize()

@@ -14,9 +14,6 @@ public sealed class MapTopFiltrateManager : QuorvNew.Framework.Singleton<MapTopF
     private const string PlaneTemplate = "TopResourceTexture";
     private const int Side = 2000;
 
-    /// <summary>How many of the data's cells an area's edge fades over.</summary>
-    private const int SoftCells = 2;
-
     private MapResourceData? _mapResourceData;
     private MeshRenderer? _meshRenderer;
     private Texture2D? _texture2D;
@@ -110,7 +107,6 @@ public sealed class MapTopFiltrateManager : QuorvNew.Framework.Singleton<MapTopF
             Fill(x - reach, y - reach, x + reach + 1, y + reach + 1, colorStep: 1);
         }
 
-        SoftEdges.Soften(texture.Texels<Color32>(), Side, pixelsPerCell * SoftCells);
         texture.Upload();
         return texture;
 
