@@ -65,6 +65,38 @@ public sealed partial class ConsoleScenario
         Assert.False(Game.GameRoot.Instance.ShowsNewbieStatistics);
     }
 
+    /// <summary>The pier bench: a walk drawn from the middle of the city out along a pier beyond the crew's grid.</summary>
+    private void WalkThePierBench()
+    {
+        Click("City/Disc");
+        Wait(2);
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
+        WaitUntil(() => AvatarSystem.AvatarSceneManager.MainAvatarSceneManager is { InUse: true }, 5);
+        Wait(1);
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench pier", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var city = AvatarSystem.AvatarSceneManager.MainAvatarSceneManager!;
+        var walk = GameObject.Find("PierBench")!.GetComponent<LineRenderer>()!.Positions;
+        Assert.True(walk.Length >= 3, "The walk should take several steps.");
+        Assert.False(city.PathFinderService.IsOutGridWorld(walk[0].XZ), "The walk should start on the island.");
+        Assert.True(city.PathFinderService.IsOutGridWorld(walk[^1].XZ), "It should end out on the pier.");
+        Assert.True(Vector2.Distance(walk[^1].XZ, city.CenterPos) > Vector2.Distance(walk[^2].XZ, city.CenterPos));
+        Snap("pier-bench");
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench pier", null);
+        Wait(0.2f);
+        Assert.Null(GameObject.Find("PierBench"));
+        Click(Panel + "/Close");
+        Wait(0.3f);
+    }
+
     /// <summary>In a raid, rings every island's ground with its outline, and takes the rings away again.</summary>
     private void OutlineTheRaidsIslands()
     {

@@ -44,6 +44,7 @@ public sealed partial class ConsoleScenario : GameScenario
         SeeGadgetsKeptTheirPlaces();
         RunCommands();
         SpawnEffects();
+        WalkThePierBench();
         OutlineTheRaidsIslands();
 
         _secrets.NoteTokens(Server);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
@@ -21,6 +22,12 @@ public sealed partial class DiagnosticsLogcatPage
     private const string GuideCutScene = "guide_raid.prefab";
     private const string FogBench = "Diagnostics/fog_bench";
     private const string OutlineBench = "OutlineBench";
+    private const string PierBench = "PierBench";
+
+    // How far the pier's way points lie beyond the grid's edge, in cells.
+    private static readonly float[] PierReaches = [2, 4, 6];
+    private const float PierLineWidth = 0.08f;
+    private const float PierLineLift = 0.1f;
 
     /// <summary>Runs the field's text as a command.</summary>
     public void ExcuteCmd()
@@ -82,6 +89,9 @@ public sealed partial class DiagnosticsLogcatPage
                 break;
             case ("bench", "alliance"):
                 ToggleBorderBench();
+                break;
+            case ("bench", "pier"):
+                TogglePierBench();
                 break;
             case ("bench", "newbie"):
                 GameRoot.Instance.ShowsNewbieStatistics = !GameRoot.Instance.ShowsNewbieStatistics;
@@ -157,6 +167,74 @@ public sealed partial class DiagnosticsLogcatPage
         }
 
         Log.Info($"Outlined {outlined} islands.");
+    }
+
+    // A pier off the city's right-hand edge, laid out as a scene lays out its path holders, joined to the border of
+    // the crew's grid by the stitch, and the walk from the island's middle to the pier's end drawn over the city. A
+    // second "bench pier" takes it away.
+    private static void TogglePierBench()
+    {
+        if (GameObject.Find(PierBench) is { } open)
+        {
+            EngineObject.Destroy(open);
+            return;
+        }
+
+        if (AvatarSystem.AvatarSceneManager.MainAvatarSceneManager is not { } city)
+        {
+            Log.Warning("There is no crew to walk a pier: go home to the city first.");
+            return;
+        }
+
+        // The stitch measures from a grid centred on the world's origin, so the pier is laid out round it.
+        var bench = new GameObject(PierBench);
+        bench.MakeResident();
+        var stitch = bench.AddComponent<PathWayStitch>();
+        (stitch.width, stitch.height, stitch.xVec, stitch.yVec) = (
+            city.Width,
+            city.Height,
+            city.WidthVec,
+            city.HeightVec
+        );
+        var pier = new GameObject("Pier").AddComponent<PathHolder>();
+        pier.Transform.SetParent(bench.Transform);
+        // A way point's height is counted from the island's top, and the pier is at the height that the crew walk.
+        var (outward, edge) = (city.WidthVec.Normalized, city.WidthVec.Length() * city.Width / 2);
+        var deck = city.AvatarHeight - Game.Scripts.CityBuildings.CityBuildingsConst.IslandPrefabHeight;
+        foreach (var reach in PierReaches)
+            new GameObject("WayPoint")
+            {
+                Transform = { Position = (outward * (edge + reach * city.WidthVec.Length())).OnGround(deck) },
+            }.Transform.SetParent(pier.Transform);
+
+        stitch.FindPath();
+        List<AvatarSystem.IdWithCfgAndTranslationInfo> points = [];
+        List<KeyValuePair<int, int>> links = [];
+        stitch.GetPtsAndLinks(pier.Tag, points, links);
+        var grid = new PathFinderService();
+        grid.Init(
+            city.Width,
+            city.Height,
+            city.WidthVec,
+            city.HeightVec,
+            city.MiniPos,
+            links,
+            points,
+            city.AvatarHeight
+        );
+        var middle = grid.GetIndexByPointWorld(city.CenterPos);
+        var walk = grid.GetPath(null, middle, points[^1].Id, mustFind: false, useQuota: false).Result;
+
+        var line = bench.AddComponent<LineRenderer>();
+        (line.UseWorldSpace, line.WidthMultiplier, line.CastsShadows) = (true, PierLineWidth, false);
+        (line.StartColor, line.EndColor) = (Color.Yellow, Color.Yellow);
+        line.Positions =
+        [
+            .. walk.Select(node => (grid.MiniPos + node.CenterPos).OnGround(node.CustomZ + PierLineLift)),
+        ];
+        Log.Info(
+            $"The pier's {points.Count} way points hold {links.Count} links; the walk out takes {walk.Count} steps."
+        );
     }
 
     private static void ProfileScripts()
