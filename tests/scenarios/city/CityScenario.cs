@@ -210,6 +210,11 @@ public sealed partial class CityScenario : GameScenario
     private void OpenTheBottle()
     {
         var bottle = IsLandEntity.PlayerLandEntity!.driftBottleEntity!;
+        var washedUp = Rect.FromCenter(Over(bottle), new Vector2(48));
+        var hud = new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+            .SelectMany(place => Find(place).Transform.Children.ToArray())
+            .Select(button => ((RectTransform)button).ScreenBounds);
+        Assert.DoesNotContain(hud, washedUp.Overlaps);
         Tap(Over(bottle));
         Assert.True(Shows("A message in a bottle"));
         Snap("bottle");
