@@ -8,6 +8,7 @@ using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
+using QuorvStudio;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -47,6 +48,7 @@ public sealed partial class WorldScenario : GameScenario
         TapRingsAndOpensTheMenu();
         HeldPressMarksTheSea();
         RingOnTheWaterKeepsClearOfTheHud();
+        RingTurnsAsItsIslandSlidesUnderTheHud();
         EntitiesComeAndGoWithTheCamera();
         ZoomTurnsDetailIntoModelAndIcon();
         TowerChangesColourWithItsOwner();
@@ -130,16 +132,72 @@ public sealed partial class WorldScenario : GameScenario
         WaitUntil(() => Shows("Open water"));
         Wait(0.5f);
         Snap("ring-over-the-duel-button");
-        var ring = Find("Ring/Mark").Transform.Parent!.Children.ToArray();
-        var buttons = ring.Where(child => child.Name != "Plate").Select(child => ((RectTransform)child).ScreenBounds);
+        AssertRingClearOfTheHud(Find("Ring/Mark").Transform.Parent!);
+        Press(Key.Escape);
+        Wait(0.5f);
+    }
+
+    /// <summary>
+    /// Round an island well over the row of buttons, the ring turns its buttons up as the camera brings the island
+    /// down to the row, and keeps out of sight while the island lies under the Duel button.
+    /// </summary>
+    private void RingTurnsAsItsIslandSlidesUnderTheHud()
+    {
+        var (duel, name) = (AreaOf("Content/Bottom/Duel"), Neighbour.Owner.Uname);
+        Click(OnScreen(Neighbour.Position));
+        WaitUntil(() => Shows(name));
+        Wait(0.5f);
+        var ring = Scenes
+            .FindAll<Label>()
+            .Single(label =>
+                label.IsActiveAndEnabled && label.Text.Contains(name) && label.Transform.Parent!.Parent!.Name == "Ring"
+            )
+            .Transform.Parent!.Parent!;
+        foreach (var rise in new[] { 90, 0 })
+        {
+            PanUntilShownAt(Neighbour.Position, duel.Center + new Vector2(0, rise));
+            Snap($"ring-panned-to-{rise}-over-the-duel-button");
+            Assert.True(
+                ring.GameObject.ActiveInHierarchy == (rise > 0),
+                "The ring should wait out of sight under the HUD."
+            );
+            if (rise > 0)
+            {
+                AssertRingClearOfTheHud(ring);
+            }
+        }
+        Press(Key.Escape);
+        Wait(0.5f);
+        GoTo(Home, Usual);
+    }
+
+    /// <summary>Moves the camera, at its height, until a place on the sea shows at a point of the screen.</summary>
+    private void PanUntilShownAt(Vector2 sea, Vector2 screen)
+    {
+        var lens = MobileRTSCam.NormalCamera!;
+        for (var tries = 0; tries < 5 && Vector2.Distance(OnScreen(sea), screen) > 4; tries++)
+        {
+            var look = MobileRTSCam.instance!.GetWorldPosWithScreenCenter().XZ;
+            lens.MoveCameraAtOnce(look + sea - SeaAt(screen), lens.zoomCurrent);
+            Wait(0.5f);
+        }
+        Assert.InRange(Vector2.Distance(OnScreen(sea), screen), 0, 4);
+    }
+
+    private static Vector2 SeaAt(Vector2 screen) =>
+        MinimapCtrl.GetSeaLevelPoint(Camera.Main!.ScreenPointToRay(screen), MapUtils.SeaLevel).XZ;
+
+    /// <summary>No button of the ring, nor its plate, lies on a button of the row along the foot of the screen.</summary>
+    private static void AssertRingClearOfTheHud(Transform ring)
+    {
+        var parts = ring.Children.ToArray();
+        var buttons = parts.Where(child => child.Name != "Plate").Select(child => ((RectTransform)child).ScreenBounds);
         var hud = Find("Content/Bottom")
             .Transform.Children.ToArray()
             .Select(child => ((RectTransform)child).ScreenBounds)
             .ToList();
-        var plate = ((RectTransform)ring.First(child => child.Name == "Plate")).ScreenBounds;
+        var plate = ((RectTransform)parts.First(child => child.Name == "Plate")).ScreenBounds;
         Assert.DoesNotContain(buttons.Append(plate), button => hud.Any(button.Overlaps));
-        Press(Key.Escape);
-        Wait(0.5f);
     }
 
     private void EntitiesComeAndGoWithTheCamera()

@@ -5,7 +5,8 @@ local View = require "Game/UIManager/View"
 local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
 local Scheduler = CS.Quorv.Engine.Scheduler
 
--- The buttons hang on an arc under the object, this many degrees apart; over it where under would put one on the HUD.
+-- The buttons hang on an arc under the object, this many degrees apart; over it where under would put one on the HUD
+-- or past the window's edge.
 local RADIUS, SPREAD = 116, 46
 local BELOW, ABOVE = -1, 1
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
@@ -25,18 +26,9 @@ function CircleMenuView:OnOpen(menu)
     local position = menu.point or menu.entity:SeenAt()
     self.menu = menu
     self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
+    self.side, self.at = nil, nil
     self:ShowButtons(menu.buttons, BELOW)
     self:Follow()
-    local side = self:ClearSide(#menu.buttons)
-    if side == ABOVE then
-        self:ShowButtons(menu.buttons, ABOVE)
-    end
-
-    -- Over buttons that hang above, the plate goes above them.
-    local at, screen = self.ring.AnchoredPosition, self.transform.Size
-    local above = side == ABOVE and PLATE_ABOVE + RADIUS or PLATE_ABOVE
-    local hasRoom = at.Y + above + HEADROOM < screen.Y
-    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and above or PLATE_BELOW)
 
     self.ring:KillTweens()
     self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE
@@ -47,6 +39,33 @@ function CircleMenuView:OnOpen(menu)
     self:Defer(function()
         Scheduler.UnlistenUpdate(watch)
     end)
+end
+
+--- Hangs the buttons on the side that keeps them whole and off the HUD, and the plate over them. The object may sail,
+--- or the camera pan, until it lies under the HUD: the ring then waits out of sight until it comes out again.
+function CircleMenuView:Place()
+    local count, areas = #self.menu.buttons, Hud.Areas()
+    local isBelow = count == 0 or self:IsClear(count, BELOW, areas) or not self:IsClear(count, ABOVE, areas)
+    local side = isBelow and BELOW or ABOVE
+    if side ~= self.side then
+        self.side = side
+        self:ShowButtons(self.menu.buttons, side)
+    end
+
+    local middle = self.ring.AnchoredPosition * (Platform.Screen.Height / self.transform.Size.Y)
+    local isShown = true
+    for _, area in ipairs(areas) do
+        isShown = isShown and not area:Contains(middle)
+    end
+    if isShown ~= self.ring.GameObject.ActiveSelf then
+        self.ring.GameObject:SetActive(isShown)
+    end
+
+    -- Over buttons that hang above, the plate goes above them.
+    local at, screen = self.ring.AnchoredPosition, self.transform.Size
+    local above = side == ABOVE and PLATE_ABOVE + RADIUS or PLATE_ABOVE
+    local hasRoom = at.Y + above + HEADROOM < screen.Y
+    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and above or PLATE_BELOW)
 end
 
 --- How far the plate must move across to stay clear of the sides, when its object lies near one.
@@ -83,23 +102,18 @@ function CircleMenuView:ShowButtons(buttons, side)
     end
 end
 
---- Below, unless a button hung there would lie on the HUD and none hung above would.
-function CircleMenuView:ClearSide(count)
-    local areas = Hud.Areas()
-    if count == 0 or self:IsClear(count, BELOW, areas) or not self:IsClear(count, ABOVE, areas) then
-        return BELOW
-    end
-    return ABOVE
-end
-
---- Whether every button, on the arc to that side, keeps clear of the areas. The ring may still be opening, so its
---- buttons are measured as they will stand, not as they are drawn now.
+--- Whether every button, on the arc to that side, lies whole on the screen and clear of the areas. The ring may still
+--- be opening, so its buttons are measured as they will stand, not as they are drawn now.
 function CircleMenuView:IsClear(count, side, areas)
     local scale = Platform.Screen.Height / self.transform.Size.Y
     local size = self.widgets[1].transform.Size * scale
     for i = 1, count do
         local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side)) * scale
         local area = Platform.Rect.FromCenter(middle, size)
+        local screen = Platform.Screen
+        if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
+            return false
+        end
         for _, other in ipairs(areas) do
             if area:Overlaps(other) then
                 return false
@@ -116,7 +130,12 @@ function CircleMenuView:Follow()
     end
 
     local onScreen = CS.Game.Utility.Utils.KingdomWorldToScreenPoint(self.menu.point or entity:SeenAt())
-    self.ring.AnchoredPosition = Vector2(onScreen.X, onScreen.Y) * (self.transform.Size.Y / Platform.Screen.Height)
+    local at = Vector2(onScreen.X, onScreen.Y) * (self.transform.Size.Y / Platform.Screen.Height)
+    if not self.at or at.X ~= self.at.X or at.Y ~= self.at.Y then
+        self.at = at
+        self.ring.AnchoredPosition = at
+        self:Place()
+    end
 end
 
 return CircleMenuView
