@@ -25,6 +25,7 @@ public sealed partial class ConsoleScenario
         var after = Snap("profiler-later");
         Assert.True(fps.Count >= before.Count + 8, $"The chart went from {before.Count} to {fps.Count} bars.");
         Assert.True(after.ShareChanged(before.Item1, AreaOf(Pages + "/Profiler/Charts")) > 0.001f);
+        AssertBoundsRounded();
 
         var memory = Shown<DiagnosticsProfilerToggleCtrl>().Single(topic => topic.label!.Text == "Memory");
         Click(memory.GetComponent<RectTransform>()!.ScreenBounds.Center);
@@ -32,8 +33,16 @@ public sealed partial class ConsoleScenario
         Assert.Equal("Memory", Topic(isOn: true).label!.Text);
         Assert.Equal(["Total Allocated", "Total Reserved", "Managed Heap Used"], ChartTitles.Take(3));
         Assert.All(Shown<DiagnosticsProfilerHistogramChart>(), chart => Assert.True(chart.Count > 0));
+        AssertBoundsRounded();
         Snap("profiler-memory");
     }
+
+    /// <summary>A chart's top and foot read as a reader takes them in, to a tenth at most.</summary>
+    private static void AssertBoundsRounded() =>
+        Assert.All(
+            Shown<DiagnosticsProfilerHistogramChart>().SelectMany(chart => new[] { chart.upperObj!, chart.lowerObj! }),
+            bound => Assert.Matches(@"^-?\d+(\.\d)?$", bound.Text)
+        );
 
     private static DiagnosticsProfilerToggleCtrl Topic(bool isOn) =>
         Shown<DiagnosticsProfilerToggleCtrl>().Single(topic => topic.GetComponent<Toggle>()!.IsOn == isOn);

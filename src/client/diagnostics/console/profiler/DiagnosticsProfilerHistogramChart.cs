@@ -103,12 +103,13 @@ public sealed class DiagnosticsProfilerHistogramChart : Behaviour
         return bar.GameObject;
     }
 
+    /// <summary>The bounds grow by fractions of the samples, so they are shown to a tenth, as a reader takes them in.</summary>
     private void ShowBounds()
     {
         if (upperObj.IsAlive())
-            upperObj.Text = upper.ToString(CultureInfo.InvariantCulture);
+            upperObj.Text = upper.ToString("0.#", CultureInfo.InvariantCulture);
         if (lowerObj.IsAlive())
-            lowerObj.Text = lower.ToString(CultureInfo.InvariantCulture);
+            lowerObj.Text = lower.ToString("0.#", CultureInfo.InvariantCulture);
     }
 
     private static bool IsNearlyEqual(float a, float b) =>
