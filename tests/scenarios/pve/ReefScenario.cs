@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Game.Utility;
+using Quorv.Engine;
 using Quorv.Platform;
 using Xunit;
 using Stage = PVEBattleSceneManager.StageEnum;
@@ -53,6 +55,7 @@ public sealed class ReefScenario : GameScenario
         ClickText("Set sail");
         WaitUntil(() => Battle.NowStage == Stage.BattleStage && Fleets.Count() == 2, 5);
         var courses = Fleets.ToDictionary(fleet => fleet, fleet => new List<Vector2> { fleet.LogicPos });
+        AssertEachSideInItsColours();
         Assert.True(Battle.PVEMapManager.PvePathFinderService is not null, "The pilot should have charted the reef.");
 
         SailUntilOnStation(courses);
@@ -164,5 +167,15 @@ public sealed class ReefScenario : GameScenario
         var leg = to - from;
         var t = Math.Clamp(Vector2.Dot(point - from, leg) / leg.LengthSquared(), 0, 1);
         return Vector2.Distance(point, from + leg * t);
+    }
+
+    /// <summary>The player's ships wear their green in the cove as everywhere, and the smugglers red.</summary>
+    private static void AssertEachSideInItsColours()
+    {
+        static Color SailsOf(PVESceneAwatar unit) =>
+            unit.Go!.Transform.FindByName("Hull")!.GameObject.GetComponent<MeshRenderer>()!.Tint ?? Color.White;
+        var units = Battle.PVEAvatarManager;
+        Assert.All(units.SelfEntities.Values, unit => Assert.Equal(ColorUtils.HexToColor("#63d94a"), SailsOf(unit)));
+        Assert.All(units.OtherEntities.Values, unit => Assert.Equal(ColorUtils.HexToColor("#e8463c"), SailsOf(unit)));
     }
 }
