@@ -219,12 +219,6 @@ public sealed class HudScenario : GameScenario
         }
 
         LookAt(Home + new Vector2(-90, 0));
-        var apart = DistanceApart();
-        Resize(800, 600);
-        Wait(1);
-        Snap("small-window");
-        Assert.InRange(DistanceApart() / apart, 0.9f, 1.1f);
-
         Resize(1600, 720);
         Wait(1);
         Snap("wider-window");
@@ -241,13 +235,6 @@ public sealed class HudScenario : GameScenario
         Assert.Null(GameObject.Find("HomeArrow"));
         Snap("home-again");
         AssertMarkLabelsClear();
-    }
-
-    /// <summary>How far the distance lies from the arrow's middle, in arrows: the same in a window of any size.</summary>
-    private static float DistanceApart()
-    {
-        var disc = AreaOf("HomeArrow/Disc");
-        return Vector2.Distance(disc.Center, AreaOf("HomeDistance").Center) / disc.Height;
     }
 
     /// <summary>

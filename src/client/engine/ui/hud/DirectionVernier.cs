@@ -32,7 +32,7 @@ public sealed partial class DirectionVernier : Behaviour
     /// <summary>How far in front of the camera a home that lies behind it is put.</summary>
     public float adjustValue = 0.1f;
 
-    /// <summary>Units of the canvas between the arrow and its label.</summary>
+    /// <summary>Pixels between the arrow and its label.</summary>
     public float offset = 50f;
 
     private Canvas? _canvas;
@@ -141,13 +141,11 @@ public sealed partial class DirectionVernier : Behaviour
         var (degrees, isBelow) = (Vector2.Angle(toHome, Vector2.Right), toHome.Y < 0);
         _vernier.Rotation = Quaternion.Euler(0, 0, isBelow ? Maths.FullTurn - degrees : degrees);
 
-        // The arrow and the gap are sized on the canvas, which a small window draws smaller.
-        var scale = _canvas?.ScaleFactor ?? 1;
         var inward = InwardFromEdge(degrees, isBelow);
-        var arrow = pos + inward * _vernier.Rect.Size * scale / 2;
+        var arrow = pos + inward * _vernier.Rect.Size / 2;
         // Toward the middle of the screen, where the HUD leaves room: under an arrow on the side near the bottom, it
         // would slide under the buttons there.
-        var label = arrow + (arrow.Y < _center.Y ? Vector2.Up : Vector2.Down) * offset * scale;
+        var label = arrow + (arrow.Y < _center.Y ? Vector2.Up : Vector2.Down) * offset;
         _root.Position = CalculateScreenWorldPointInRectangle(arrow);
         _textRoot.Position = CalculateScreenWorldPointInRectangle(label);
         if (cityStatus == CityStatus.OutCity)
