@@ -205,16 +205,7 @@ public sealed class HostileInputTests : AssetTest
                     (6, false, true),
                 }
             )
-            {
-                var item = new PrefabItemInfo { ResId = resId };
-                item.InitMeta(grows, moves);
-                item.Write(writer);
-                if (moves)
-                    new TranslateParam { ToPositionY = 2 }.Write(writer);
-
-                if (grows)
-                    new ScaleParam { ToSizeY = 3 }.Write(writer);
-            }
+                MapFileTests.WriteItem(writer, resId, grows, moves);
         });
 
     private static byte[] Items() =>

@@ -137,7 +137,8 @@ public sealed class MapFileTests : ClientTest
     private static BatchedRenderManager Reader() =>
         GameObject.CreateDormant("Map").AddComponent<BatchedRenderManager>();
 
-    private static void WriteItem(BinaryWriter writer, ushort resId, bool grows, bool moves)
+    /// <summary>Writes one template of a map file, with the moves and growth it says it has.</summary>
+    internal static void WriteItem(BinaryWriter writer, ushort resId, bool grows, bool moves)
     {
         var item = new PrefabItemInfo { ResId = resId };
         item.InitMeta(grows, moves);
