@@ -51,6 +51,7 @@ public sealed partial class WorldScenario : GameScenario
         RingTurnsAsItsIslandSlidesUnderTheHud();
         EntitiesComeAndGoWithTheCamera();
         ZoomTurnsDetailIntoModelAndIcon();
+        FreeTowerMarksOutItsGround();
         TowerChangesColourWithItsOwner();
         SimplifiedModeMakesSpritesOfOthersFleets();
         BeatenFleetsSinkAndRetreat();
@@ -247,6 +248,36 @@ public sealed partial class WorldScenario : GameScenario
                 Assert.Equal(name == "models", mark?.IsLabelShown == true);
         }
     }
+
+    /// <summary>Dashes round the ground that a free tower would give its taker; from higher up, and once held, none.</summary>
+    private void FreeTowerMarksOutItsGround()
+    {
+        var tower = (TowerSceneObject)ObjectOf(Tower)!;
+        GoTo(Tower.Position, Usual);
+        var dashes = tower.SelfRender!.GetMesh().Bounds;
+        Assert.True(Tower.Holder is null && tower.SelfRender is not null, "The free tower should have a border.");
+        var line = GameObject.Find($"go_tower_{KeyOf(Tower)}")!;
+        var free = Snap("tower-free").ShareOf(IsTowerViolet);
+        Assert.True(free > 0.005f, "The free tower's ground should be marked out in violet dashes.");
+        Assert.InRange(dashes.Size.X, 16, 17);
+
+        // Where the alliances' borders take over from the outlines.
+        GoTo(Tower.Position, 500);
+        Assert.True(line.IsAlive() && !line.ActiveSelf, "From high up, it should be hidden, and kept.");
+
+        Tower.Holder = SeaAlliance.Gulls;
+        Sea.Announce(Tower);
+        GoTo(Tower.Position, Usual);
+        Assert.Null(tower.SelfRender);
+        Assert.True(
+            Snap("tower-held").ShareOf(IsTowerViolet) < free / 4,
+            "A held tower's ground should be its holder's, with no dashes of its own."
+        );
+    }
+
+    /// <summary>The unclaimed violet, paled as the dashes of a border are.</summary>
+    private static bool IsTowerViolet(Color color) =>
+        color is { R: > 0.8f, G: > 0.45f and < 0.75f, B: > 0.85f } && color.R - color.G > 0.2f;
 
     private void TowerChangesColourWithItsOwner()
     {

@@ -2,6 +2,8 @@ using System.Linq;
 using System.Numerics;
 using Game.GameLogic;
 using Game.MapIsland;
+using Game.Utility;
+using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.LuaStruct;
@@ -74,6 +76,38 @@ public sealed class BuildingTests : MapObjectTest
 
         Assert.Equal(new RectInt(corner.X + 1, corner.Y, 3, 2), tower.GetRect());
         Assert.Equal((1, ColorSelector.Other), (tower.LineStatus, tower.CacheColorSelector));
+    }
+
+    [Fact]
+    public void A_free_tower_draws_dashes_round_its_ground_until_it_is_held()
+    {
+        var tower = new TowerSceneObject { WorldPos = new Vector3(100, 0, 100) * MapUtils.Unit };
+        tower.SetAddData(0, "", 0, new Vector2Int(8, 8), new Vector2Int(2, 2), isWonder: false);
+        var line = tower.SelfRender!;
+        var cells = tower.GetRect();
+        var border = line.GetMesh().Bounds;
+        Assert.True(line.UseDotted);
+        Assert.True(Vector2.Distance(new Vector2(cells.X, cells.Y) * MapUtils.Unit, border.Min.XZ) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(cells.XMax, cells.YMax) * MapUtils.Unit, border.Max.XZ) < 1e-3f);
+
+        var shown = GameObject.Find($"go_tower_{tower.Key}")!;
+        Assert.Equal(ColorUtils.HexToColor(ColorConst.Purple_map), shown.GetComponent<MeshRenderer>()!.Tint);
+        tower.UpdateLodImpl(LodLevel.Level6);
+        Assert.False(shown.ActiveSelf);
+        tower.UpdateLodImpl(LodLevel.Level4);
+        Assert.True(shown.ActiveSelf);
+
+        // Another record of the same tower draws nothing new.
+        tower.SetAddData(0, "", 0, new Vector2Int(8, 8), new Vector2Int(2, 2), isWonder: false);
+        Assert.Same(line, tower.SelfRender);
+
+        tower.SetAddData(5, "", 0, new Vector2Int(8, 8), new Vector2Int(2, 2), isWonder: false);
+        Play(1);
+        Assert.Null(tower.SelfRender);
+        Assert.False(shown.IsAlive());
+
+        tower.SetAddData(0, "", 0, new Vector2Int(8, 8), new Vector2Int(2, 2), isWonder: true);
+        Assert.Null(tower.SelfRender);
     }
 
     [Fact]

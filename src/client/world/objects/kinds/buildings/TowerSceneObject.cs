@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Game.GameLogic.Alliance;
 using Game.Utility;
 using Map;
+using Quorv.GameLogic.Alliance;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -23,8 +25,11 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
     public Func<ColorSelector> SelectorFunc => field ??= SelectColor;
     public ColorSelector? CacheColorSelector { get; set; }
 
-    /// <summary>A border of its own, for a tower that is to have one whoever holds it.</summary>
+    /// <summary>A border of its own: the ground that a free tower would give whoever takes it, in dashes.</summary>
     public TerritoryLineRenderer? SelfRender { get; set; }
+
+    /// <summary>The cells that <see cref="SelfRender"/> goes round.</summary>
+    private RectInt _selfRect;
 
     // These two are the scripts' to use.
     public bool IsDead { get; set; }
@@ -84,6 +89,7 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
             TerritoryManager.Instance.SetDirty(true);
 
         this.allianceId = allianceId;
+        RefreshSelfRender();
     }
 
     public void SetFocusStatus(bool focus)
@@ -127,6 +133,45 @@ public sealed class TowerSceneObject : StrongholdObject, IColorSelectComponent
             SelfRender?.RegisterCommandBuffer();
         else
             SelfRender?.UnRegisterCommandBuffer();
+    }
+
+    /// <summary>
+    /// A free tower marks out the ground it would claim. Once it is held, that ground is a part of its holder's
+    /// outline, and its own border goes.
+    /// </summary>
+    private void RefreshSelfRender()
+    {
+        var rect = GetRect();
+        if (allianceId >= 1 || !HasTerritory)
+        {
+            ClearSelfRender();
+            return;
+        }
+
+        if (SelfRender is not null && rect == _selfRect)
+            return;
+
+        ClearSelfRender();
+        _selfRect = rect;
+        SelfRender = TerritoryLineRenderer.Get(dotted: true);
+        SelfRender.ApplyClientEdges(SidesOf(rect));
+        SelfRender.ApplyRender(isSeaMap: false, UnclaimedColor, $"tower_{Key}");
+        if (CameraObserver.Instance is { } camera)
+            UpdateLodImpl(camera.NowLod);
+    }
+
+    /// <summary>The four sides of a block of cells, clockwise, each named for the edge of the block that it is.</summary>
+    private static List<ClientEdge> SidesOf(RectInt rect)
+    {
+        var (low, high) = (rect.Min, rect.Max);
+        var (upperLeft, lowerRight) = (new Vector2Int(low.X, high.Y), new Vector2Int(high.X, low.Y));
+        return
+        [
+            new(low, upperLeft, AllianceAreaDir.left),
+            new(upperLeft, high, AllianceAreaDir.up),
+            new(high, lowerRight, AllianceAreaDir.right),
+            new(lowerRight, low, AllianceAreaDir.down),
+        ];
     }
 
     public void ClearSelfRender()
