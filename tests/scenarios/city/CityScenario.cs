@@ -137,6 +137,8 @@ public sealed partial class CityScenario : GameScenario
         Click("Build/Disc");
         Wait(0.5f);
         Snap("build-menu");
+        // The tutorial's hint is the tutorial's to show.
+        Assert.Null(GameObject.Find("DragHint"));
         ClickText("Observatory");
         Wait(0.5f);
 

@@ -11,6 +11,12 @@ public sealed class TutorialScenario : GameScenario
 {
     private float _lit;
 
+    private const string MenuWords = "Pick any of these later, and drag it to a free place.";
+
+    // The progress bit that the build menu's hint is remembered by.
+    private const int HintWord = 11;
+    private const int HintBit = 0;
+
     private static long SavedStep => UserProgressManager.Instance.GetValueByIndex(GuideManager.MainGuideWord);
 
     protected override void Play()
@@ -35,13 +41,16 @@ public sealed class TutorialScenario : GameScenario
         ClickText("Next");
         TouchTheTownThroughTheHole();
         ClickText("Next");
-        FollowTheHole();
+        FollowTheHole(firstTime: true);
         FollowTheArrow(thinner);
         WatchTheRaid();
         LeaveThePreface();
         SkipIt();
         SkipAtTheFountain();
     }
+
+    /// <summary>The build menu's hint, while it is shown.</summary>
+    private static GuideEventUIAnimation? Hint() => GameObject.Find("DragHint")?.GetComponent<GuideEventUIAnimation>();
 
     /// <summary>The town's fountain, where it takes touches.</summary>
     private static Vector2 Fountain()
@@ -90,18 +99,48 @@ public sealed class TutorialScenario : GameScenario
     private static float Navy(Picture picture) =>
         picture.ShareOf(color => color is { R: < 0.2f, G: < 0.25f, B: < 0.4f }, AreaOf("hud/Content/Plate"));
 
-    private void FollowTheHole()
+    private void FollowTheHole(bool firstTime)
     {
         Wait(1.5f);
         Click("City/Disc");
         Wait(1.5f);
         Assert.Equal(4, SavedStep);
         Snap("hole");
+        Assert.Equal(!firstTime, UserProgressManager.Instance.GetBit(HintWord, HintBit));
         Click("Build/Disc");
-        Wait(1);
+        if (firstTime)
+            WatchTheDragHint();
+        else
+            Wait(1);
+
         Assert.Equal(5, SavedStep);
-        Snap("menu");
+        Assert.True(Shows(MenuWords));
+        Assert.True(UserProgressManager.Instance.GetBit(HintWord, HintBit), "The hint should count as shown.");
+        Assert.False(Hint()?.GetComponent<CanvasGroup>()!.Alpha > 0, "The hint should be seen only once.");
+        Snap(firstTime ? "menu" : "menu-again");
         ClickText("Next");
+    }
+
+    /// <summary>The menu's hint, played once before the page: a card drawn out of the menu, twice, and then the words.</summary>
+    private void WatchTheDragHint()
+    {
+        WaitUntil(() => Hint() is { IsGuidePhase: true, GameObject.ActiveSelf: true });
+        var hint = Hint()!;
+        var (faded, card) = (hint.GetComponent<CanvasGroup>()!, (RectTransform)hint.Transform);
+        Wait(0.4f);
+        var lifted = card.AnchoredPosition;
+        Assert.True(faded.Alpha > 0.9f && !Shows(MenuWords), "The hint should play before the words.");
+        Snap("hint-lifted");
+        Wait(0.8f);
+        Assert.True(
+            card.AnchoredPosition.X < lifted.X - 200 && card.AnchoredPosition.Y < lifted.Y - 100,
+            "The card should be drawn down and out of the menu, onto the town."
+        );
+        Snap("hint-drawn");
+        WaitUntil(() => Shows(MenuWords), 5);
+        Assert.False(hint.IsGuidePhase);
+        // The page takes no click until it has settled.
+        Wait(0.5f);
     }
 
     private void FollowTheArrow(float thinner)
@@ -167,7 +206,7 @@ public sealed class TutorialScenario : GameScenario
     {
         OpenAgainToTheFountain();
         ClickText("Next");
-        FollowTheHole();
+        FollowTheHole(firstTime: false);
         Wait(2);
         Assert.Equal(6, SavedStep);
         ClickText("Skip tutorial");

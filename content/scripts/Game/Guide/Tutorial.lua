@@ -2,6 +2,7 @@
 local CircleMenu = require "Game/CircleMenu/CircleMenuCtrl"
 local City = require "Game/CityBuilding/CityCtrl"
 local Clock = require "Core/LuaUpdateManager"
+local Events = require "Game/Guide/Event/GuideEventCtrl"
 local Guide = require "Game/Guide/GuideCtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
@@ -18,13 +19,14 @@ local FOG_WORD, FIRST_FOG_BIT, LAST_FOG_BIT = 6, 57, 62
 local NO_TIME_LIMIT, FLIGHT_SECONDS = -1, 1
 
 -- `fog` is the stage of the town's fog, `button` a button of the HUD and `building` a kind of building in the town, to be
--- touched through the hole. The last step is the cut-scene.
+-- touched through the hole. `event` is a hook in the step's window, played before the words. The last step is the
+-- cut-scene.
 local STEPS = {
     { fog = 1, words = "guide_welcome" },
     { fog = 2, words = "guide_town" },
     { fog = 3, words = "guide_square", building = "fountain", after = "guide_orders" },
     { fog = 4, words = "guide_build", button = "Build" },
-    { fog = 4, words = "guide_menu", window = "city_build_menu" },
+    { fog = 4, words = "guide_menu", window = "city_build_menu", event = 1 },
     { fog = 5, words = "guide_sea", button = "City", isFree = true, nudge = "guide_sea_nudge" },
     { fog = 5, cutScene = "guide_raid.prefab" },
 }
@@ -33,8 +35,9 @@ local Tutorial = {}
 
 local BuildManager = CS.Game.Scripts.CityBuildings.CityBuildManager
 
-local step, fog, enter, leadToBuilding, stopWaiting
+local step, fog, enter, talk, leadToBuilding, stopWaiting
 
+-- Ends the wait of a step for the town or for a hook.
 local function stopWaitingForTheTown()
     if stopWaiting then
         stopWaiting()
@@ -128,6 +131,22 @@ function enter(number)
         return leadToBuilding(row)
     end
 
+    if row.event then
+        -- Hands off while it plays.
+        Talks.Show {}
+        stopWaiting = Events.Play(row.event, function()
+            stopWaiting = nil
+            if step == number then
+                talk(row)
+            end
+        end)
+        return
+    end
+
+    talk(row)
+end
+
+function talk(row)
     local disc = row.button and Platform.GameObject.Find(row.button .. "/Disc")
     Talks.Show {
         words = row.words,

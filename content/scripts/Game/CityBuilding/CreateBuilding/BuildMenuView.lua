@@ -4,6 +4,10 @@ local BuildMenuView = require("Game/UIManager/View").Extend()
 
 function BuildMenuView:OnCreate()
     self.cards = {}
+    -- The tutorial's hint has been shown once: it is not to be seen again.
+    self.hint.processOverGuideEvent = function()
+        self.hint.GameObject:SetActive(false)
+    end
 end
 
 function BuildMenuView:OnOpen()
