@@ -49,6 +49,7 @@ public sealed partial class WorldScenario : GameScenario
         HeldPressMarksTheSea();
         RingOnTheWaterKeepsClearOfTheHud();
         RingTurnsAsItsIslandSlidesUnderTheHud();
+        RingSitsOnItsShipAsTheCameraZoomsOut();
         EntitiesComeAndGoWithTheCamera();
         ZoomTurnsDetailIntoModelAndIcon();
         FreeTowerMarksOutItsGround();
@@ -170,6 +171,53 @@ public sealed partial class WorldScenario : GameScenario
         Press(Key.Escape);
         Wait(0.5f);
         GoTo(Home, Usual);
+    }
+
+    /// <summary>
+    /// The ring stays on its ship in every frame of a zoom, and closes as the camera leaves the heights at which a
+    /// ring may open; Escape closes it too.
+    /// </summary>
+    private void RingSitsOnItsShipAsTheCameraZoomsOut()
+    {
+        var fleet = Launch(1, new Vector2(-3, -4));
+        WaitUntil(() => Shows(fleet));
+        GoTo(fleet.Position + new Vector2(4, 2), Usual);
+        Sea.Sail(fleet, fleet.Position + new Vector2(-12, 0));
+        var ring = OpenRingOn(fleet);
+        var (worst, notches) = (0f, 0);
+        for (; notches < 40 && ring.GameObject.ActiveInHierarchy; notches++)
+        {
+            Input.Feed.Scroll(new Vector2(0, -1));
+            for (var frame = 0; frame < 6 && ring.GameObject.ActiveInHierarchy; frame++)
+            {
+                Step();
+                var ship = OnScreen(ObjectOf(fleet)!.ViewObject!.Transform.Position);
+                worst = Math.Max(worst, Vector2.Distance(ship, ring.ScreenBounds.Center));
+            }
+            if (notches == 3)
+                Snap("ring-while-zooming-out");
+        }
+        Console.WriteLine($"The ring lay at most {worst:0.0} px off its ship over {notches} notches.");
+        Assert.InRange(worst, 0, 1);
+        Assert.True(GameObject.Find("circle_menu") is null, "The ring should close once the camera is too high.");
+        Assert.InRange(CameraObserver.Instance!.NowLod, LodLevel.Level6, LodLevel.Level12);
+
+        GoTo(fleet.Position, Usual);
+        OpenRingOn(fleet);
+        Press(Key.Escape);
+        Wait(0.3f);
+        Assert.True(GameObject.Find("circle_menu") is null, "Escape should close the ring.");
+        Sea.Remove(fleet);
+        GoTo(Home, Usual);
+    }
+
+    /// <summary>Clicks a fleet and waits for its ring to open round it.</summary>
+    private RectTransform OpenRingOn(SeaEntity fleet)
+    {
+        Click(OnScreen(ObjectOf(fleet)!.ViewObject!.Transform.Position));
+        WaitUntil(() => GameObject.Find("circle_menu/Ring") is not null);
+        Wait(0.5f);
+        return Find<RectTransform>("circle_menu/Ring");
     }
 
     /// <summary>Moves the camera, at its height, until a place on the sea shows at a point of the screen.</summary>

@@ -26,6 +26,13 @@ function CircleMenu.Close()
     Logic.GWManager.Instance:TryNoticeSceneObjectClick(nil)
 end
 
+-- With no window open, Escape puts the ring away as a tap on the water would.
+Screens.EscapedWithNoWindow:Add(function()
+    if Screens.Find(SCREEN) then
+        CircleMenu.Close()
+    end
+end)
+
 local function buttonsFor(entity, point)
     local function position()
         return entity and entity:SeenAt() or point

@@ -34,10 +34,11 @@ function CircleMenuView:OnOpen(menu)
     self.ring.LocalScale = CS.System.Numerics.Vector3.One * OPENING_SCALE
     self.ring:TweenScale(CS.System.Numerics.Vector3.One, OPENING_SECONDS):WithEase("OutBack")
 
-    -- The scripts' own clock is too slow to keep up with the camera.
-    local watch = Scheduler.ListenUpdate(self:WhileOpen(self.Follow))
+    -- The scripts' own clock is too slow to keep up with the camera, and the frame's update comes before the camera
+    -- and the ships have moved: a ring placed then trails its object by a frame, far behind in a quick zoom.
+    local watch = Scheduler.ListenLateUpdate(self:WhileOpen(self.Follow))
     self:Defer(function()
-        Scheduler.UnlistenUpdate(watch)
+        Scheduler.UnlistenLateUpdate(watch)
     end)
 end
 
