@@ -49,6 +49,7 @@ public sealed partial class WorldScenario : GameScenario
         HeldPressMarksTheSea();
         RingOnTheWaterKeepsClearOfTheHud();
         RingTurnsAsItsIslandSlidesUnderTheHud();
+        RingOverAFleetKeepsClearOfItsBanner();
         RingSitsOnItsShipAsTheCameraZoomsOut();
         EntitiesComeAndGoWithTheCamera();
         ZoomTurnsDetailIntoModelAndIcon();
@@ -174,6 +175,26 @@ public sealed partial class WorldScenario : GameScenario
     }
 
     /// <summary>
+    /// Just over the row of buttons the ring turns its buttons up, where the fleet's banner hangs: no banner that shows
+    /// lies under a button or the plate.
+    /// </summary>
+    private void RingOverAFleetKeepsClearOfItsBanner()
+    {
+        var (duel, fleet) = (AreaOf("Content/Bottom/Duel"), Launch(1, new Vector2(0, -4)));
+        WaitUntil(() => Shows(fleet));
+        PanUntilShownAt(fleet.Position, duel.Center + new Vector2(0, 110));
+        var ring = OpenRingOn(fleet);
+        Snap("ring-over-a-fleet-by-the-hud");
+        var banners = ShownBanners();
+        Assert.NotEmpty(banners);
+        Assert.DoesNotContain(RingParts(ring), part => banners.Any(part.Overlaps));
+        Press(Key.Escape);
+        Wait(0.5f);
+        Sea.Remove(fleet);
+        GoTo(Home, Usual);
+    }
+
+    /// <summary>
     /// The ring stays on its ship in every frame of a zoom, and closes as the camera leaves the heights at which a
     /// ring may open; Escape closes it too.
     /// </summary>
@@ -219,6 +240,27 @@ public sealed partial class WorldScenario : GameScenario
         Wait(0.5f);
         return Find<RectTransform>("circle_menu/Ring");
     }
+
+    private static Rect[] RingParts(Transform ring) =>
+        [
+            .. ring
+                .Children.ToArray()
+                .Where(part => part.GameObject.ActiveSelf)
+                .Select(part => ((RectTransform)part).ScreenBounds),
+        ];
+
+    /// <summary>The plates and portraits of the banners that show.</summary>
+    private static Rect[] ShownBanners() =>
+        [
+            .. Scenes
+                .FindAll<WorldBannerController>()
+                .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+                .Select(banner => banner.Transform.Find("Plate")!)
+                .Where(plate => plate.GameObject.ActiveInHierarchy)
+                .Select(plate =>
+                    ((RectTransform)plate).ScreenBounds.Union(((RectTransform)plate.Find("Socket/Ring")!).ScreenBounds)
+                ),
+        ];
 
     /// <summary>Moves the camera, at its height, until a place on the sea shows at a point of the screen.</summary>
     private void PanUntilShownAt(Vector2 sea, Vector2 screen)

@@ -33,6 +33,14 @@ Screens.EscapedWithNoWindow:Add(function()
     end
 end)
 
+--- Adds the screen areas of an open ring's buttons and plate, which the labels on the map keep clear of.
+function CircleMenu.AddAreas(areas)
+    local view = Screens.Find(SCREEN)
+    if view then
+        view:AddAreas(areas)
+    end
+end
+
 local function buttonsFor(entity, point)
     local function position()
         return entity and entity:SeenAt() or point

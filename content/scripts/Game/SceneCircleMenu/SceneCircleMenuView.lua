@@ -124,6 +124,23 @@ function CircleMenuView:IsClear(count, side, areas)
     return true
 end
 
+--- Adds where the buttons and the plate stand on the screen, as they will stand once the ring has opened, so that
+--- the labels on the map can give way to them; nothing while the ring waits out of sight.
+function CircleMenuView:AddAreas(areas)
+    if not self.ring.GameObject.ActiveSelf then
+        return
+    end
+
+    local scale, at = Platform.Screen.Height / self.transform.Size.Y, self.ring.AnchoredPosition
+    local function add(part)
+        areas[#areas + 1] = Platform.Rect.FromCenter((at + part.AnchoredPosition) * scale, part.Size * scale)
+    end
+    for i = 1, #self.menu.buttons do
+        add(self.widgets[i].transform)
+    end
+    add(self.plate)
+end
+
 function CircleMenuView:Follow()
     local entity = self.menu.entity
     if entity and not (entity.object and entity.object.InLogicView) then

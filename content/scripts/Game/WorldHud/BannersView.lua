@@ -1,4 +1,5 @@
 --- Gives a banner to each fleet that has a view, at the heights where ships can be told apart.
+local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
 local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
@@ -93,8 +94,8 @@ local function isClearOf(area, kept)
     return true
 end
 
---- A mark's words are the player's own, so banners give way to them; the HUD does not. On the chart, words among
---- the icons of everything around are hard to read, and the pin alone says where the mark is.
+--- A mark's words are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
+--- words among the icons of everything around are hard to read, and the pin alone says where the mark is.
 function BannersView:DeclutterMarks(kept)
     for _, entity in Entities.All() do
         local mark = entity.type == Kinds.MARK and entity.object
@@ -111,8 +112,9 @@ function BannersView:DeclutterMarks(kept)
     end
 end
 
---- Fleets that lie close would write their names over each other, and the HUD, a mark or the window's edge would cut
---- those under it: one's own come first, then the others by key.
+--- Fleets that lie close would write their names over each other, and the HUD, an open ring of orders, a mark or the
+--- window's edge would cut those under it: one's own come first, then the others by key. The ring's plate names its
+--- own object, whose banner may give way to it too.
 function BannersView:Declutter()
     local order = {}
     for entity, banner in pairs(self.shown) do
@@ -127,6 +129,7 @@ function BannersView:Declutter()
     end)
 
     local kept = Hud.Areas()
+    CircleMenu.AddAreas(kept)
     self:DeclutterMarks(kept)
     for _, item in ipairs(order) do
         local area = item.banner:Area()
