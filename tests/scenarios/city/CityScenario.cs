@@ -240,6 +240,8 @@ public sealed partial class CityScenario : GameScenario
         Snap("market-let-go");
 
         Upgrade("nest");
+        Wait(0.4f);
+        Snap("nest-upgraded");
         Assert.True(
             Item("nest")
                 .GetComponentInChildren<DragonNestBodyView>()!
@@ -254,7 +256,17 @@ public sealed partial class CityScenario : GameScenario
         var level = item.BuildItemInfo!.BuildingCfg!.level;
         Tap(Over(item));
         Choose("Upgrade");
-        WaitUntil(() => item.BuildItemInfo.BuildingCfg.level > level, seconds: 15);
+        var knocked = false;
+        WaitUntil(
+            () =>
+            {
+                knocked |= Sounds("hammer");
+                return item.BuildItemInfo.BuildingCfg.level > level;
+            },
+            seconds: 15
+        );
+        Assert.True(knocked, "The scaffolding should knock while the work goes on.");
+        WaitUntil(() => Shows("has been upgraded."), seconds: 1);
     }
 
     private void EnterTheNextEpochs()

@@ -3,10 +3,15 @@ local Clock = require "Core/LuaUpdateManager"
 local Event = require "Core/Event"
 local Log = require "Core/Log"
 local Network = require "Core/Network"
+local Localize = require "Tool/Localize/LocalizeUtils"
+local Toast = require "Game/Notice/Toast"
 local Town = require "Game/CityBuilding/CityBuildingModel"
 
 local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager
 local Grid, RoadManager = CS.Game.CityGridManager, CS.Game.CityRoadManager
+local AnimatorEx, Audio = CS.Quorv.Engine.AnimatorEx, CS.Quorv.Engine.AudioManager
+
+local HAMMER = "sound_city_hammer_item"      -- content/sounds/sound_city_hammer_item.asset.json
 
 local FREE, OCCUPIED = 0, 2
 
@@ -47,8 +52,37 @@ local function showTimeLeft(record, item)
     item.TextLabel.Text = ("%d:%02d"):format(math.max(seconds, 0) // 60, math.max(seconds, 0) % 60)
 end
 
+-- The build id that each body's animator stands for now, for bodies are pooled and come back under other buildings.
+local heard = setmetatable({}, { __mode = "k" })
+
+local function sayDone(animator, key)
+    local record = standing[heard[animator]]
+    if City.isShown and record and record.status == Town.AVAILABLE then
+        Toast.Show(Localize.Translate(key, Localize.Translate(Town.RowOf(record).lc_name)))
+    end
+end
+
+--- The scaffolding's states knock as the work goes on and say when it comes down (content/city/templates/city_states).
+local function hearWork(record, item)
+    local animator = item:GetComponentInChildren(CS.Quorv.Platform.Animator, true)
+    if not animator then
+        return
+    end
+    if not heard[animator] then
+        AnimatorEx.ListenEvent(animator, "hammer", function()
+            if City.isShown then
+                Audio.PlaySound(HAMMER, HAMMER, false)
+            end
+        end)
+        AnimatorEx.ListenEvent(animator, "built", function() sayDone(animator, "city_built") end)
+        AnimatorEx.ListenEvent(animator, "upgraded", function() sayDone(animator, "city_upgraded") end)
+    end
+    heard[animator] = record.buildingId
+end
+
 local function showState(record, item, hasGrown)
     local row = Town.RowOf(record)
+    hearWork(record, item)
     item:PlayStateAnimation(record.status)
     showTimeLeft(record, item)
     if row.type == Town.TREE then
