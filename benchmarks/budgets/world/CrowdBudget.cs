@@ -40,6 +40,7 @@ internal sealed class CrowdBudget : Budget
                 tour.Client.Server.Get<Server.Sea>().Entities.Count
             );
             yield return Figure.Note($"{view}: objects running", frames.Average(frame => frame.Running));
+            yield return Figure.Note($"{view}: drawables asked by the cameras", frames.Average(frame => frame.Asked));
             yield return times == Tenfold
                 ? Figure.AtMost($"{view}: median frame", median, 3, "ms")
                 : Figure.Note($"{view}: median frame", median, "ms");

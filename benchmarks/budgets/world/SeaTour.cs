@@ -115,8 +115,14 @@ internal sealed class SeaTour : IDisposable
     private Frame Step(bool fillsPixels)
     {
         var (ms, bytes) = _client.Step(fillsPixels);
-        return new Frame(ms, bytes, Graphics.Statistics.DrawCalls, GWManager.Instance.RunningMap.Count);
+        return new Frame(
+            ms,
+            bytes,
+            Graphics.Statistics.DrawCalls,
+            GWManager.Instance.RunningMap.Count,
+            Graphics.DrawablesAsked
+        );
     }
 
-    public readonly record struct Frame(double Ms, long Bytes, int DrawCalls, int Running);
+    public readonly record struct Frame(double Ms, long Bytes, int DrawCalls, int Running, int Asked);
 }

@@ -17,6 +17,12 @@ public static class Graphics
 
     public static void Remove(IDrawable drawable) => Painter.Drawables.Remove(drawable);
 
+    /// <summary>Tells the cameras that a drawable has moved to another layer.</summary>
+    public static void Refile(IDrawable drawable) => Painter.Drawables.Refile(drawable);
+
+    /// <summary>How many times the last frame's cameras asked a drawable what they see of it.</summary>
+    public static int DrawablesAsked => Host.Get<GraphicsSystem>().DrawablesAsked;
+
     /// <summary>Draws something over all cameras, in window pixels from the bottom left.</summary>
     public static void AddOverlay(IDrawable drawable) => Painter.Overlays.Add(drawable);
 

@@ -87,6 +87,35 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_asks_only_its_layers_and_a_renderer_that_changes_layer_keeps_its_age_among_ties()
+    {
+        const int Hidden = Layers.IgnoreRaycast;
+        _stage.Camera.CullingMask = (1 << Layers.Default) | (1 << Layers.UI);
+        var first = AddSprite(1);
+        var second = AddSprite(2);
+        second.GameObject.Layer = Hidden;
+        AddSprite(3);
+        for (var i = 0; i < 50; i++)
+        {
+            AddSprite(9).GameObject.Layer = Hidden;
+        }
+
+        Assert.Equal([1, 3], _stage.DrawSprites());
+        Assert.Equal(2, Graphics.DrawablesAsked);
+
+        second.GameObject.Layer = Layers.UI;
+        Assert.Equal([1, 2, 3], _stage.DrawSprites());
+        first.GameObject.Layer = Layers.UI;
+        Assert.Equal([1, 2, 3], _stage.DrawSprites());
+        second.Enabled = false;
+        second.Enabled = true;
+        Assert.Equal([1, 3, 2], _stage.DrawSprites());
+        first.GameObject.Layer = Hidden;
+        Assert.Equal([3, 2], _stage.DrawSprites());
+        Assert.Equal(2, Graphics.DrawablesAsked);
+    }
+
+    [Fact]
     public void A_listener_that_throws_spoils_nothing_else()
     {
         AddSprite(1).WillRender += _ => throw new InvalidOperationException();

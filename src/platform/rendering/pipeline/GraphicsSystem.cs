@@ -15,6 +15,8 @@ internal sealed class GraphicsSystem : HostSystem
 
     public int FramesDrawn { get; private set; }
 
+    public int DrawablesAsked { get; private set; }
+
     protected override void Shutdown()
     {
         Material.Reset();
@@ -31,8 +33,10 @@ internal sealed class GraphicsSystem : HostSystem
         {
             FramesDrawn++;
             Painter.Context.Statistics = default;
+            Painter.Drawables.Asked = 0;
             Painter.PaintFrame(new PixelArea(Screen.Width, Screen.Height));
             Statistics = Painter.Context.Statistics;
+            DrawablesAsked = Painter.Drawables.Asked;
         }
     }
 }

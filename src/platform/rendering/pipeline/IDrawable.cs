@@ -6,6 +6,12 @@ namespace Quorv.Platform;
 /// </summary>
 public interface IDrawable : IDrawCall
 {
+    /// <summary>
+    /// The layer whose cameras may draw it, or -1 for any camera. Cameras that do not draw the layer never ask; one
+    /// whose layer changes tells <see cref="Graphics.Refile"/>.
+    /// </summary>
+    int Layer => -1;
+
     /// <summary>Adds the parts that the queue's camera can see.</summary>
     void Enqueue(DrawQueue queue);
 }

@@ -61,6 +61,8 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>Solid parts of one material and one shape number are drawn together, so that they can be instanced.</summary>
     protected virtual int ShapeId => 0;
 
+    int IDrawable.Layer => GameObject.Layer;
+
     void IDrawable.Enqueue(DrawQueue queue)
     {
         if (!queue.ShowsLayer(GameObject.Layer) || PartCount == 0)
@@ -123,6 +125,14 @@ public abstract partial class Renderer : Behaviour, IDrawable
     }
 
     protected override void OnParentChanged() => _group = default;
+
+    internal void OnLayerChanged()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Graphics.Refile(this);
+        }
+    }
 
     private void EnqueueParts(DrawQueue queue, Vector3 point)
     {

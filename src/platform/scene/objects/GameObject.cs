@@ -46,7 +46,12 @@ public sealed partial class GameObject : EngineObject
         {
             if (value is >= 0 and < Layers.Count)
             {
+                var before = field;
                 field = value;
+                if (before != value)
+                {
+                    TellRenderersOfLayer();
+                }
             }
             else
             {
@@ -176,6 +181,15 @@ public sealed partial class GameObject : EngineObject
         foreach (var child in Transform.Children)
         {
             child.GameObject.SpreadActivity(active, affected);
+        }
+    }
+
+    /// <summary>Cameras find renderers by layer.</summary>
+    private void TellRenderersOfLayer()
+    {
+        foreach (var component in Components)
+        {
+            (component as Renderer)?.OnLayerChanged();
         }
     }
 }
