@@ -132,7 +132,7 @@ public sealed class Archipelago : ServerFeature
     private List<Vessel> Launch() =>
         [
             .. Launch(156, (owner, at) => Festive(Shipwright.Fleet(owner, NextId(), OneTo(ShipClasses), at))),
-            .. Launch(10, (owner, at) => Shipwright.Rally(owner, NextId(), at)),
+            .. Launch(10, (owner, at) => Shipwright.Rally(owner, NextId(), at, Joined(owner, 1), Joined(owner, 2))),
             .. Launch(14, (owner, at) => Shipwright.Scout(owner, NextId(), at)),
             .. Launch(20, (_, at) => Shipwright.Merchant(NextId(), at)),
         ];
@@ -153,6 +153,14 @@ public sealed class Archipelago : ServerFeature
             var port = _islands[i % _islands.Count];
             yield return Sea.Add(build(port.Owner, port.Position + Heading() * Spacing / 2f));
         }
+    }
+
+    /// <summary>A fleet that a captain of the leader's alliance has sent to its rally: the nth of them, or of all captains.</summary>
+    private TroopQueueSimple Joined(UserInfo leader, int nth)
+    {
+        var captains = _islands.Select(island => island.Owner).Where(owner => owner.Uid != leader.Uid).ToList();
+        var allies = captains.Where(owner => owner.AllianceId == leader.AllianceId).ToList();
+        return Shipwright.Member((allies.Count >= nth ? allies : captains)[nth - 1], NextId(), shipId: nth);
     }
 
     /// <summary>Puts up something that expires, and another in its place a little after each time that it has.</summary>

@@ -26,7 +26,8 @@ public static class Shipwright
         };
     }
 
-    public static Vessel Rally(UserInfo leader, long queueId, Vector2 position)
+    /// <param name="members">The fleets that have joined it, which sail with it and have no record of their own.</param>
+    public static Vessel Rally(UserInfo leader, long queueId, Vector2 position, params TroopQueueSimple[] members)
     {
         var flagship = Crew(leader, queueId, shipId: 3);
         flagship.DragonInfo = Dragon();
@@ -38,11 +39,20 @@ public static class Shipwright
             Relationship = flagship.Relationship,
             TroopAmount = flagship.TroopAmount,
             TroopAmountMax = flagship.TroopAmountMax,
+            TroopQueues = { members },
         };
         return new(new(leader.Uid, EntityType.TeamQueue, queueId), position, new() { TeamQueueSimple = rally })
         {
             Speed = 0.8f,
         };
+    }
+
+    /// <summary>A fleet that has joined a rally.</summary>
+    public static TroopQueueSimple Member(UserInfo owner, long queueId, int shipId)
+    {
+        var member = Crew(owner, queueId, shipId);
+        member.TeamUp = true;
+        return member;
     }
 
     public static Vessel Scout(UserInfo owner, long queueId, Vector2 position)
