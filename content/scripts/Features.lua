@@ -12,6 +12,7 @@ return {
     "Game/GameWorld/World",
     "Game/Battle/BattleCtrl",
     "Game/Battle/Dragons",
+    "Game/GameWorld/Rallies",
     "Game/Resource/ResourceModel",
     "Game/GameWorld/FogCtrl",
     "Game/WorldHud/WorldHud",

@@ -2,6 +2,7 @@
 ---
 --- `member` is its part of a `MapEntityInfo`. `looks` are its templates, of which the field `lookBy` picks one; each is
 --- also the text key of its name. `size` is its diameter, and `ceiling` the camera height from which it is hidden.
+--- `hasEscorts` gives it a name plate and escorts by strength, or, with `fixedEscorts`, five of that look in fixed places.
 --- `dress(entity)` tells the host what the base record has no room for.
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
@@ -102,7 +103,8 @@ define("TROOP_QUEUE", VESSEL, {
     hasEscorts = true, dress = dressFleet,
 })
 define("TEAM_QUEUE", VESSEL, {
-    member = "teamQueueSimple", looks = { "rally_flagship" }, hasEscorts = true, showsCourse = true,
+    member = "teamQueueSimple", looks = { "rally_flagship" }, hasEscorts = true, fixedEscorts = "rally_escort",
+    showsCourse = true,
 })
 define("MARCH_QUEUE", VESSEL, { member = "marchQueueInfo", looks = { "scout_gull" }, icon = "search" })
 define("SYSTEM_NPC", VESSEL, { member = "mapNpcSimple", looks = { "npc_merchant" }, fliesColors = false })

@@ -65,13 +65,14 @@ end
 
 local function sendState(entity)
     local buffer, state = rent("TroopQueueBaseDataFFI", 1, entity)
-    local owner, isOwn = Allegiance.OwnerOf(entity), Allegiance.IsOwn(entity)
+    local owner, isOwn, kind = Allegiance.OwnerOf(entity), Allegiance.IsOwn(entity), entity.kind
     state.centerPosX, state.centerPosY, state.moveType = entity.x, entity.y, entity.moveType
     state.relation = Allegiance.RelationOf(entity)
     state.autoDetectFogWidth, state.autoDetectTime = isOwn and SIGHT or 0, SIGHT_INTERVAL
-    state.showSectionX, state.showSectionY = 0, isOwn and 0 or entity.kind.ceiling
-    state.troopSkinId, state.useFormation = owner and owner.troopSkin or 0, flag(entity.kind.hasEscorts)
-    state.displaySize, state.closeRender, state.extendId, state.customScale = entity.kind.size, 0, 0, 0
+    state.showSectionX, state.showSectionY = 0, isOwn and 0 or kind.ceiling
+    -- Fixed escorts are the scripts' own, and the host's would crowd them.
+    state.troopSkinId, state.useFormation = owner and owner.troopSkin or 0, flag(kind.hasEscorts and not kind.fixedEscorts)
+    state.displaySize, state.closeRender, state.extendId, state.customScale = kind.size, 0, 0, 0
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 

@@ -1,0 +1,192 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.Engine.Render;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Watches a rally of three fleets sail and come about: its five escorts hold their places round the flagship and face
+/// its heading, and the two fleets that joined it keep station astern, one to port and one to starboard.
+/// </summary>
+public sealed class RallyScenario : GameScenario
+{
+    private const float ViewHeight = 72;
+    private const int Escorts = 5;
+
+    private static readonly Vector2 Muster = Archipelago.Home + new Vector2(-3, -9);
+
+    private static CameraNormal Lens => MobileRTSCam.NormalCamera!;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    protected override void Play()
+    {
+        Boot();
+        var (rally, members) = Raise();
+        var flagship = LiesAtAnchorWithItsEscorts(rally, members);
+        var places = SailsWithItsEscortsAndJoinedFleets(rally, flagship, members);
+        ComesAboutInFormation(rally, flagship, members, places);
+        TakesItsFleetsAndEscortsWhenItGoes(rally, flagship, members);
+    }
+
+    private static SceneObjectKey KeyOf(long uid, EntityType type, long id) =>
+        SceneObjectKey.Get($"{uid}_{(int)type}_{id}");
+
+    private static T? Shown<T>(SceneObjectKey key)
+        where T : FleetObject => GWManager.Instance.GetSceneObject(key) is T { HasView: true } shown ? shown : null;
+
+    private static TeamQueueObject? FlagshipOf(Vessel rally) =>
+        Shown<TeamQueueObject>(KeyOf(rally.Key.Uid, EntityType.TeamQueue, rally.Key.Id));
+
+    private static TroopQueueObject? Joined(TroopQueueSimple member) =>
+        Shown<TroopQueueObject>(KeyOf(member.Uid, EntityType.TroopQueue, member.QueueId));
+
+    private static SpriteAnimationComponent[] EscortsOf(TeamQueueObject flagship) =>
+        [.. flagship.FormationBehaviour?.Animations ?? []];
+
+    /// <summary>Where a thing lies from the flagship: to starboard, and ahead.</summary>
+    private static Vector2 FromFlagship(TeamQueueObject flagship, Vector3 position)
+    {
+        var (view, offset) = (flagship.Transform!, position - flagship.Transform!.Position);
+        return new(Vector3.Dot(offset, view.Right), Vector3.Dot(offset, view.Forward));
+    }
+
+    private static string[] Headings(TeamQueueObject flagship) =>
+        [.. EscortsOf(flagship).Select(escort => escort.GetComponent<SpriteRenderer>()!.Sprite?.Name ?? "")];
+
+    private (Vessel Rally, TroopQueueSimple[] Members) Raise()
+    {
+        foreach (
+            var entity in Sea.Entities.Where(it => Vector2.Distance(it.Position, Muster) < 25 && it is Vessel).ToList()
+        )
+            Sea.Remove(entity);
+
+        var captains = Sea.Near(Muster, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .Where(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid)
+            .Take(3)
+            .ToArray();
+        var archipelago = Server.Get<Archipelago>();
+        TroopQueueSimple[] members =
+        [
+            Shipwright.Member(captains[1], archipelago.NextId(), shipId: 1),
+            Shipwright.Member(captains[2], archipelago.NextId(), shipId: 2),
+        ];
+        var rally = Sea.Add(Shipwright.Rally(captains[0], archipelago.NextId(), Muster, members));
+        LookAt(Muster);
+        return (rally, members);
+    }
+
+    private TeamQueueObject LiesAtAnchorWithItsEscorts(Vessel rally, TroopQueueSimple[] members)
+    {
+        WaitUntil(() => FlagshipOf(rally) is { } shown && EscortsOf(shown).Length == Escorts, 8);
+        WaitUntil(() => members.All(member => Joined(member) is not null), 8);
+        Wait(2);
+        var flagship = FlagshipOf(rally)!;
+
+        Assert.Null(flagship.FormationCluster);
+        Assert.All(EscortsOf(flagship), escort => Assert.Same(flagship.Transform, escort.Transform.Parent));
+        var places = EscortsOf(flagship).Select(escort => FromFlagship(flagship, escort.Transform.Position)).ToArray();
+        Assert.Equal(2, places.Count(place => MathF.Abs(place.Y) < 0.1f));
+        Assert.Equal(3, places.Count(place => place.Y < -1));
+        Assert.All(places, place => Assert.InRange(place.Length(), 0.5f, 2));
+        AssertAstern(flagship, members);
+        Snap("at-anchor");
+        return flagship;
+    }
+
+    private Vector2[] SailsWithItsEscortsAndJoinedFleets(
+        Vessel rally,
+        TeamQueueObject flagship,
+        TroopQueueSimple[] members
+    )
+    {
+        var places = EscortsOf(flagship).Select(escort => FromFlagship(flagship, escort.Transform.Position)).ToArray();
+        var headings = Headings(flagship);
+        Sea.Sail(rally, Muster + new Vector2(9, 0));
+        Wait(1);
+        Assert.NotEqual(headings, Headings(flagship));
+
+        Wait(3);
+        LookAt(rally.Position);
+        var joined = members.Select(member => Joined(member)!.Transform!.Position).ToArray();
+        Assert.All(EscortsOf(flagship), (escort, i) =>
+            Assert.True(Vector2.Distance(places[i], FromFlagship(flagship, escort.Transform.Position)) < 0.01f)
+        );
+        AssertAstern(flagship, members);
+        Snap("under-way");
+
+        Wait(1);
+        Assert.All(members, (member, i) =>
+            Assert.True(Vector3.Distance(joined[i], Joined(member)!.Transform!.Position) > 0.5f, "It should follow.")
+        );
+        Assert.All(members, member => Assert.NotNull(Joined(member)!.SyncMoveController));
+        return places;
+    }
+
+    private void ComesAboutInFormation(
+        Vessel rally,
+        TeamQueueObject flagship,
+        TroopQueueSimple[] members,
+        Vector2[] places
+    )
+    {
+        var (heading, headings) = (flagship.Transform!.Forward, Headings(flagship));
+        Sea.Sail(rally, rally.Position + new Vector2(0, 10));
+        Wait(1.5f);
+        Assert.True(Vector3.Angle(heading, flagship.Transform.Forward) > 45, "It should have come about.");
+        Assert.NotEqual(headings, Headings(flagship));
+        Assert.All(EscortsOf(flagship), (escort, i) =>
+            Assert.True(Vector2.Distance(places[i], FromFlagship(flagship, escort.Transform.Position)) < 0.01f)
+        );
+        Assert.All(EscortsOf(flagship), escort => Assert.Equal(45, escort.Transform.EulerAngles.X, 0.5f));
+
+        // The joined fleets swing wide, and take up their stations again.
+        Assert.Contains(members, member => Joined(member)!.IsDirty);
+        WaitUntil(() => members.All(member => !Joined(member)!.IsDirty), 8);
+        Wait(1);
+        LookAt(rally.Position);
+        AssertAstern(flagship, members);
+        Snap("come-about");
+    }
+
+    private void TakesItsFleetsAndEscortsWhenItGoes(Vessel rally, TeamQueueObject flagship, TroopQueueSimple[] members)
+    {
+        var escorts = EscortsOf(flagship).Select(escort => escort.GameObject).ToArray();
+        Sea.Remove(rally);
+        WaitUntil(() => FlagshipOf(rally) is null && members.All(member => Joined(member) is null), 5);
+        Wait(1);
+        Assert.All(escorts, escort => Assert.False(escort.ActiveInHierarchy));
+        Snap("gone");
+    }
+
+    /// <summary>One fleet to port and one to starboard, both astern of the escorts and within hail.</summary>
+    private static void AssertAstern(TeamQueueObject flagship, TroopQueueSimple[] members)
+    {
+        var (port, starboard) = (
+            FromFlagship(flagship, Joined(members[0])!.Transform!.Position),
+            FromFlagship(flagship, Joined(members[1])!.Transform!.Position)
+        );
+        Assert.True(
+            port is { X: < -1, Y: < -2 } && port.Length() < 5,
+            $"The first should lie astern to port, not at {port}."
+        );
+        Assert.True(
+            starboard is { X: > 1, Y: < -2 } && starboard.Length() < 5,
+            $"The second should lie astern to starboard, not at {starboard}."
+        );
+    }
+
+    private void LookAt(Vector2 place)
+    {
+        Lens.MoveCameraAtOnce(place, Lens.GetZoomValue(ViewHeight));
+        Wait(0.5f);
+    }
+}
