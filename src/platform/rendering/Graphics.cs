@@ -28,6 +28,10 @@ public static class Graphics
 
     public static void RemoveOverlay(IDrawable drawable) => Painter.Overlays.Remove(drawable);
 
+    internal static void AddCover(IViewCover cover) => Painter.AddCover(cover);
+
+    internal static void RemoveCover(IViewCover cover) => Painter.RemoveCover(cover);
+
     /// <summary>Stretches a texture over a render texture, as the main texture of a material if one is given.</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material = null) =>
         Painter.Context.Blit(source, destination, material);

@@ -135,6 +135,14 @@ public sealed class StartUpScenario : GameScenario
 
     private void SeeHud()
     {
+        // In its last frame the town already stands behind the loading view, and is not drawn beneath it.
+        WaitUntil(() => GameRoot.Instance.GameAppData.LoadingDone, LongestStartSeconds);
+        SpriteRenderer[] town =
+        [
+            .. Scenes.FindAll<BuildItem>().SelectMany(item => item.GetComponentsInChildren<SpriteRenderer>()),
+        ];
+        Assert.NotEmpty(town);
+        Assert.DoesNotContain(town, sprite => sprite.IsVisible);
         WaitUntilReady();
         Snap("first-frame");
         Assert.All(Scenes.FindAll<BuildItem>(), item =>

@@ -14,7 +14,7 @@ namespace Quorv.Scenarios;
 /// </summary>
 public abstract class GameScenario : Scenario
 {
-    private const float LongestStartSeconds = 120;
+    protected const float LongestStartSeconds = 120;
 
     private readonly Lazy<DirectoryInfo> _dataFolder = new(() => Directory.CreateTempSubdirectory("quorv-scenario-"));
     private int _releases;

@@ -11,7 +11,8 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
     private readonly ShadowMap _shadowMap = new();
     private RenderTexture? _depthTexture;
 
-    public void Paint(Camera camera, DrawTarget target)
+    /// <param name="mayBeCovered">Whether something in the camera's view may hide what it draws before it.</param>
+    public void Paint(Camera camera, DrawTarget target, bool mayBeCovered = false)
     {
         if (Camera.Current is not null)
         {
@@ -27,7 +28,7 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
         try
         {
             camera.RaiseRendering();
-            PaintScene(camera, target);
+            PaintScene(camera, target, mayBeCovered);
         }
         finally
         {
@@ -39,7 +40,8 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
         camera.RaiseRendered();
     }
 
-    private static void EvaluateCullingGroups(Camera camera)
+    /// <summary>Tells the camera's culling groups what it sees, as drawing it would.</summary>
+    public static void EvaluateCullingGroups(Camera camera)
     {
         for (var i = 0; i < camera.CullingGroups.Count; i++)
         {
@@ -47,7 +49,7 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
         }
     }
 
-    private void PaintScene(Camera camera, DrawTarget target)
+    private void PaintScene(Camera camera, DrawTarget target, bool mayBeCovered)
     {
         EvaluateCullingGroups(camera);
         var pass = new DrawPass(target, camera.View) { Camera = camera };
@@ -63,10 +65,12 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
             context.Clear(camera.Clear == CameraClear.Depth ? null : camera.BackgroundColor, depthAndStencil: true);
         }
 
+        // What a cover hides would only be painted over.
+        var first = mayBeCovered ? Math.Max(0, list.LastCover(camera)) : 0;
         camera.RunCommands(CameraStage.BeforeOpaque, context);
-        list.Draw(context, 0, solids);
+        list.Draw(context, Math.Min(first, solids), solids);
         camera.RunCommands(CameraStage.BeforeTransparent, context);
-        list.Draw(context, solids, list.Count);
+        list.Draw(context, Math.Max(first, solids), list.Count);
         camera.RunCommands(CameraStage.AfterTransparent, context);
     }
 

@@ -75,6 +75,21 @@ internal sealed class DrawList
         return count;
     }
 
+    /// <summary>Where the last of the sorted entries lies that covers the view of the camera, or of the window for null.</summary>
+    /// <returns>-1 when nothing covers it.</returns>
+    public int LastCover(Camera? camera)
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            if (_calls[_entries[i].Call].Drawable is IViewCover { Covers: true } cover && cover.CoveredCamera == camera)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     public void Draw(DrawContext context, int start, int end)
     {
         for (var i = start; i < end; i++)

@@ -5,13 +5,14 @@ namespace Quorv.Platform;
 
 /// <summary>
 /// Draws a whole frame. The world goes to a backdrop, which is anti-aliased and no larger than the cap, and is then
-/// stretched over the window; UI cameras and overlays follow at the window's own size.
+/// stretched over the window; UI cameras and overlays follow at the window's own size. What a cover hides is not drawn.
 /// </summary>
 internal sealed class FramePainter
 {
     private static readonly ShaderProperty TimeProperty = "_Time";
 
     private readonly List<Camera> _cameras = [];
+    private readonly List<IViewCover> _covers = [];
     private readonly DrawQueue _overlayQueue = new();
     private readonly CameraPainter _cameraPainter;
     private RenderTexture? _backdrop;
@@ -31,16 +32,28 @@ internal sealed class FramePainter
 
     public DrawableSet Overlays { get; } = new();
 
+    /// <summary>Lets a cover hide what lies beneath it, whenever it says that it covers.</summary>
+    public void AddCover(IViewCover cover)
+    {
+        if (!_covers.Contains(cover))
+        {
+            _covers.Add(cover);
+        }
+    }
+
+    public void RemoveCover(IViewCover cover) => _covers.Remove(cover);
+
     public void PaintFrame(PixelArea window)
     {
         Shader.Globals.SetFloat(TimeProperty, Time.Now);
         SortCameras();
+        var covers = LeaveOutCovered(window, out var overlayCovers);
         var lastSmooth = _cameras.FindLastIndex(static camera => camera is { Target: null, AllowsAntiAliasing: true });
         var backdrop = lastSmooth >= 0 ? PrepareBackdrop(window) : null;
         WipeUnlessCovered(backdrop, window);
         for (var i = 0; i < _cameras.Count; i++)
         {
-            PaintCamera(_cameras[i], i <= lastSmooth ? backdrop : null, window);
+            PaintCamera(_cameras[i], i <= lastSmooth ? backdrop : null, window, covers);
             if (i == lastSmooth && backdrop is not null)
             {
                 Present(backdrop, window);
@@ -48,7 +61,7 @@ internal sealed class FramePainter
         }
 
         _cameras.Clear();
-        PaintOverlays(window);
+        PaintOverlays(window, overlayCovers);
     }
 
     public void Paint(Camera camera, RenderTexture target) =>
@@ -68,6 +81,59 @@ internal sealed class FramePainter
 
             _cameras.Insert(place, Camera.All[i]);
         }
+    }
+
+    /// <summary>
+    /// Takes out the cameras whose pictures of the window lie under a cover, though their culling groups still learn what
+    /// they see. Cameras that draw into textures stay, since no one can tell where their pictures are shown.
+    /// </summary>
+    /// <param name="overlayCovers">Whether a cover lies over the window, above every camera.</param>
+    /// <returns>Whether anything covers anything in this frame.</returns>
+    private bool LeaveOutCovered(PixelArea window, out bool overlayCovers)
+    {
+        overlayCovers = false;
+        var covers = false;
+        var top = -1;
+        foreach (var cover in _covers)
+        {
+            if (!cover.Covers)
+            {
+                continue;
+            }
+
+            covers = true;
+            if (cover.CoveredCamera is not { } camera)
+            {
+                overlayCovers = true;
+                continue;
+            }
+
+            var place = _cameras.IndexOf(camera);
+            if (place > top && camera.Target is null && camera.AreaWithin(window.Width, window.Height) == window)
+            {
+                top = place;
+            }
+        }
+
+        var end = overlayCovers ? _cameras.Count : top;
+        var kept = 0;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (i < end && _cameras[i].Target is null)
+            {
+                if (_cameras[i].IsAlive())
+                {
+                    CameraPainter.EvaluateCullingGroups(_cameras[i]);
+                }
+
+                continue;
+            }
+
+            _cameras[kept++] = _cameras[i];
+        }
+
+        _cameras.RemoveRange(kept, _cameras.Count - kept);
+        return covers;
     }
 
     /// <summary>Null when it would be no different from the window.</summary>
@@ -101,7 +167,7 @@ internal sealed class FramePainter
         }
     }
 
-    private void PaintCamera(Camera camera, RenderTexture? backdrop, PixelArea window)
+    private void PaintCamera(Camera camera, RenderTexture? backdrop, PixelArea window, bool mayBeCovered)
     {
         try
         {
@@ -112,11 +178,13 @@ internal sealed class FramePainter
 
             if ((camera.Target ?? backdrop) is { } target)
             {
-                Paint(camera, target);
+                var area = camera.AreaWithin(target.Width, target.Height);
+                _cameraPainter.Paint(camera, new DrawTarget(target, area), mayBeCovered);
             }
             else
             {
-                _cameraPainter.Paint(camera, new DrawTarget(null, camera.AreaWithin(window.Width, window.Height)));
+                var area = camera.AreaWithin(window.Width, window.Height);
+                _cameraPainter.Paint(camera, new DrawTarget(null, area), mayBeCovered);
             }
         }
         catch (Exception exception)
@@ -139,15 +207,16 @@ internal sealed class FramePainter
         Device.Clear(color: null, depthAndStencil: true);
     }
 
-    private void PaintOverlays(PixelArea window)
+    private void PaintOverlays(PixelArea window, bool covered)
     {
         var view = CameraView.Flat(window.Width, window.Height);
         _overlayQueue.Gather(Overlays, camera: null, view, shadows: null);
         if (_overlayQueue.List.Count > 0)
         {
+            var first = covered ? Math.Max(0, _overlayQueue.List.LastCover(camera: null)) : 0;
             Context.Begin(new DrawPass(new DrawTarget(null, window), view));
             Context.Clear(color: null, depthAndStencil: true);
-            _overlayQueue.List.Draw(Context, 0, _overlayQueue.List.Count);
+            _overlayQueue.List.Draw(Context, first, _overlayQueue.List.Count);
             Context.End();
             _overlayQueue.Release();
         }

@@ -19,7 +19,7 @@ public enum CanvasMode
 /// Draws the graphics under it, parents before children and siblings in order. A canvas inside another is drawn as part
 /// of that one, unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : UiBehaviour, IDrawable
+public sealed class Canvas : UiBehaviour, IDrawable, IViewCover
 {
     public const int TopmostOrder = short.MaxValue;
 
@@ -70,6 +70,24 @@ public sealed class Canvas : UiBehaviour, IDrawable
         set => field = Math.Clamp(value, short.MinValue, TopmostOrder);
     }
 
+    /// <summary>
+    /// A promise that it paints all of its camera's view, or of the window as an overlay, with nothing see-through, as a
+    /// loading screen does. While it is shown, what would be drawn beneath it there is left out of the frame.
+    /// </summary>
+    [Authored]
+    public bool CoversView
+    {
+        get;
+        set
+        {
+            // Only an enabled canvas is among the covers.
+            if (Change(ref field, value) && IsActiveAndEnabled)
+            {
+                OfferCover();
+            }
+        }
+    }
+
     public Canvas Root => Outer?.Root ?? this;
 
     /// <summary>The canvas whose layer and order this one is drawn at.</summary>
@@ -104,6 +122,11 @@ public sealed class Canvas : UiBehaviour, IDrawable
     internal int Seniority { get; private set; }
 
     private Canvas? Outer => Transform.Parent?.GetComponentInParent<Canvas>(includeInactive: true);
+
+    bool IViewCover.Covers =>
+        CoversView && _drawnAsOverlay is not null && Root.Mode != CanvasMode.World && DrawCount > 0;
+
+    Camera? IViewCover.CoveredCamera => _drawnAsOverlay == true ? null : EventCamera;
 
     void IDrawable.Enqueue(DrawQueue queue)
     {
@@ -158,12 +181,20 @@ public sealed class Canvas : UiBehaviour, IDrawable
         UiSystem.Current.Canvases.Add(this);
         Seniority = ++UiSystem.Current.CanvasesEnabled;
         Fit();
+        if (CoversView)
+        {
+            Graphics.AddCover(this);
+        }
     }
 
     protected override void OnDisable()
     {
         UiSystem.Current.Canvases.Remove(this);
         Register(null);
+        if (CoversView)
+        {
+            Graphics.RemoveCover(this);
+        }
     }
 
     protected override void OnDestroy() => _mesh.Release();
@@ -189,6 +220,18 @@ public sealed class Canvas : UiBehaviour, IDrawable
         else if (asOverlay == false)
         {
             Graphics.Add(this);
+        }
+    }
+
+    private void OfferCover()
+    {
+        if (CoversView)
+        {
+            Graphics.AddCover(this);
+        }
+        else
+        {
+            Graphics.RemoveCover(this);
         }
     }
 
