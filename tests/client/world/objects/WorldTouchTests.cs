@@ -124,6 +124,28 @@ public sealed class WorldTouchTests : WorldTest
     }
 
     [Fact]
+    public void The_hud_hears_of_the_focused_island_once_while_the_camera_drifts_over_it()
+    {
+        var island = Sea.Near(Archipelago.Home, EntityType.Island).ElementAt(1);
+        JumpTo(island.Position, height: 68f);
+        Play(1f);
+        Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
+        Run(
+            "HudChanges = 0; require('Game/MainHud/MainHudCtrl').Changed:Add(function() HudChanges = HudChanges + 1 end)"
+        );
+
+        for (var step = 1; step <= 30; step++)
+        {
+            JumpTo(island.Position + new Vector2(0.02f * step, 0f), height: 68f);
+            Play(1f / 60);
+        }
+
+        Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
+        Assert.Equal(0, System.Convert.ToInt32(Run("return HudChanges")));
+        Assert.Equal(island.Key.ToString(), Run("return require('Game/MainHud/MainHudCtrl').visitedIsland"));
+    }
+
+    [Fact]
     public void The_treasure_map_hides_other_islands_also_those_that_come_later()
     {
         Manager.HideTreasureMapEntity(true);

@@ -16,6 +16,10 @@ public sealed partial class GWManager
     // The other player's island whose hud is shown.
     private OtherIslandSceneObject? _cacheOtherIsland;
 
+    // What the hud was last told, so that a camera drifting over the same island does not redraw it in every frame.
+    private SceneObjectKey _hudIslandKey;
+    private bool _hudIsClose;
+
     public IslandSceneObject? UserIslandSceneObject { get; private set; }
 
     public SceneObjectKey UserIslandKey => _userIslandKey;
@@ -114,7 +118,12 @@ public sealed partial class GWManager
         if (_cacheOtherIsland is null)
             GameExecuteDeleage2Lua.OnLockIslandToast(true);
 
-        GameExecuteDeleage2Lua.SwitchOtherLandHud(isClose, island.Key.ToString());
+        if (island.Key != _hudIslandKey || isClose != _hudIsClose)
+        {
+            (_hudIslandKey, _hudIsClose) = (island.Key, isClose);
+            GameExecuteDeleage2Lua.SwitchOtherLandHud(isClose, _hudIslandKey.ToString());
+        }
+
         _cacheOtherIsland = island;
         island.DoDeepViewLogic();
     }
@@ -124,7 +133,7 @@ public sealed partial class GWManager
         if (_cacheOtherIsland is not { } island)
             return;
 
-        _cacheOtherIsland = null;
+        (_cacheOtherIsland, _hudIslandKey) = (null, SceneObjectKey.Empty);
         GameExecuteDeleage2Lua.OnLockIslandToast(false);
         GameExecuteDeleage2Lua.SwitchOtherLandHud(false, "");
         island.DoDeepViewLogic();
