@@ -11,26 +11,31 @@ internal sealed class PhaseMeter
 {
     // Phases quicker than this in the median frame say nothing about where the time goes.
     private const double NotableMs = 0.05;
+    private const int SlowestPhasesShown = 3;
 
     private static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
 
     // Kept from the start, so that the meter allocates nothing in the frames that it counts.
     private readonly double[] _ms;
     private readonly long[] _bytes;
+    private readonly int[] _collections;
     private readonly int _capacity;
     private int _frames;
     private int _phase = -1;
     private long _since;
     private long _allocated;
+    private int _collectedBefore;
 
     /// <param name="capacity">The most frames counted between two reports.</param>
     public PhaseMeter(Host host, int capacity)
     {
         _capacity = capacity;
         (_ms, _bytes) = (new double[(capacity + 1) * Phases.Length], new long[(capacity + 1) * Phases.Length]);
+        _collections = new int[capacity + 1];
         foreach (var phase in Phases)
             host.Schedule(phase, () => Enter((int)phase), int.MinValue);
 
+        host.Schedule(FramePhase.Input, () => _collectedBefore = GC.CollectionCount(0), int.MinValue);
         host.Schedule(FramePhase.Destruction, EndFrame, int.MaxValue);
     }
 
@@ -53,18 +58,48 @@ internal sealed class PhaseMeter
             }
         }
 
+        foreach (var figure in ReportSlowest(view))
+            yield return figure;
+
         _frames = 0;
+    }
+
+    /// <summary>What the slowest one in a hundred of the frames spent their time on, and the collections in them.</summary>
+    private IEnumerable<Figure> ReportSlowest(string view)
+    {
+        var totals = Enumerable
+            .Range(0, _frames)
+            .Select(frame => _ms.AsSpan(frame * Phases.Length, Phases.Length).ToArray().Sum());
+        int[] slowest =
+        [
+            .. totals
+                .Select((ms, frame) => (ms, frame))
+                .OrderByDescending(it => it.ms)
+                .Take(Math.Max(1, _frames / 100))
+                .Select(it => it.frame),
+        ];
+        yield return Figure.Note(
+            $"{view}: slowest 1 %, frames with a collection",
+            slowest.Count(frame => _collections[frame] > 0)
+        );
+        var phases = Phases.Select(phase =>
+            (phase, ms: slowest.Average(frame => _ms[frame * Phases.Length + (int)phase]))
+        );
+        foreach (var (phase, ms) in phases.OrderByDescending(it => it.ms).Take(SlowestPhasesShown))
+            yield return Figure.Note($"{view}: slowest 1 %, mean in {phase}", ms, "ms");
     }
 
     private void EndFrame()
     {
         Enter(-1);
+        _collections[_frames] = GC.CollectionCount(0) - _collectedBefore;
         if (IsCounting && _frames < _capacity)
             _frames++;
 
         // The row after the last counted one takes the frames that are not counted.
         Array.Clear(_ms, _frames * Phases.Length, Phases.Length);
         Array.Clear(_bytes, _frames * Phases.Length, Phases.Length);
+        _collections[_frames] = 0;
     }
 
     private void Enter(int phase)
