@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Quorv.Engine;
 using Quorv.Platform;
 using Xunit;
@@ -46,6 +47,21 @@ public sealed class SpawningTests(SmallRelease release)
         Assert.Contains("near", AssetManager.Bundles.Keys);
         Host.Run(5);
         Assert.DoesNotContain("near", AssetManager.Bundles.Keys);
+    }
+
+    [Fact]
+    public void A_template_keeps_as_many_freed_instances_as_it_has_had_out_at_once()
+    {
+        var template = new GameObject("Escort");
+        GameObject[] first = [.. Enumerable.Range(0, 5).Select(_ => GameObjectPool.SpawnWorld(template, null, 10f, 2))];
+        Array.ForEach(first, instance => GameObjectPool.Free(instance));
+        GameObject[] again = [.. Enumerable.Range(0, 5).Select(_ => GameObjectPool.SpawnWorld(template, null, 10f, 2))];
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+
+        // Those that are not asked for again still go once their time is up.
+        Array.ForEach(again, instance => GameObjectPool.Free(instance));
+        Host.Run(30);
+        Assert.All(again, instance => Assert.False(instance.IsAlive()));
     }
 
     [Fact]

@@ -18,6 +18,10 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
     private AssetID _assetID = AssetID.Empty;
     private Predicate<CacheItem>? sweepChecker;
 
+    // The most instances that have been out at once. As many are kept when they come back, so that a crowd that leaves
+    // the view in a burst does not have to be made anew when the next one enters it. Time still sees them off.
+    private int mostOut;
+
     /// <summary>Answers, once, the requests that wait for the template.</summary>
     public event Action<string?, GameObject?>? OnLoaded;
 
@@ -34,6 +38,7 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
 
     public float DefaultReleaseAfterFree { get; set; } = 60f;
 
+    /// <summary>How many freed instances are kept at least; as many as have been out at once are kept if that is more.</summary>
     public int DefaultInstancePoolCount { get; set; } = 15;
 
     internal bool IsIdle => SpawnCount == 0 && CacheCount == 0;
@@ -41,6 +46,8 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
     private float ReleaseAfterFree => poolStrategy?.InstanceReleaseAfterFree ?? DefaultReleaseAfterFree;
 
     private int InstancePoolCount => poolStrategy?.InstancePoolCount ?? DefaultInstancePoolCount;
+
+    private int KeptCount => Math.Max(InstancePoolCount, mostOut);
 
     public void LoadPrefab(AssetID assetID, AssetLoadFlag hintLoadFlags)
     {
@@ -79,7 +86,7 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
 
     public GameObject Spawn(Transform? parent)
     {
-        SpawnCount++;
+        CountOut();
         if (TakeParked() is not { } instance)
             return Adopt(EngineObject.Instantiate(prefab!, parent));
 
@@ -91,7 +98,7 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
     /// <summary>A parked instance is handed over at once, still under the pool's hidden root: the caller must place it.</summary>
     public void Spawn(InstantiateQueue queue, int priority, Action<GameObject> callback)
     {
-        SpawnCount++;
+        CountOut();
         if (TakeParked() is { } instance)
             callback(Revive(instance));
         else
@@ -101,7 +108,7 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
     public void PutBack(GameObject instance, bool destroy)
     {
         SpawnCount--;
-        if (destroy || instances.Count >= InstancePoolCount)
+        if (destroy || instances.Count >= KeptCount)
             GameObjectPool.GameObjectDestory(instance);
         else
             instances.Add(new CacheItem(instance, Time.Real, Time.Frame));
@@ -115,7 +122,10 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
     {
         instances.ForEach(static item => GameObjectPool.GameObjectDestory(item.CacheObject));
         instances.Clear();
+        mostOut = SpawnCount;
     }
+
+    private void CountOut() => mostOut = Math.Max(mostOut, ++SpawnCount);
 
     private GameObject? TakeParked()
     {
