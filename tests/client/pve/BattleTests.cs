@@ -283,6 +283,30 @@ public sealed class BattleTests : PveTest
     }
 
     [Fact]
+    public void Ships_that_meet_are_parted_to_their_room_and_a_wreck_is_moved_by_no_one()
+    {
+        Start();
+        (Own.Radius, Enemy.Radius) = (1, 1.5f);
+        var middle = Enemy.LogicPos;
+        Place(Own, middle + new Vector2(0.1f, 0));
+        Place(Enemy, middle - new Vector2(0.1f, 0));
+        Play(0.02f);
+        Assert.True(Vector2.Distance(Own.LogicPos, Enemy.LogicPos) >= 2.5f, "Two ships should not lie on each other.");
+        Assert.Equal(middle.X, ((Own.LogicPos + Enemy.LogicPos) / 2).X, 2);
+        Assert.Equal(Own.RealPos, Own.Go!.Transform.Position);
+
+        Battle.PVEAvatarManager.SetAvatarDeath(RaiderKey);
+        Place(Own, Enemy.LogicPos + new Vector2(0, 1));
+        var wreck = Enemy.LogicPos;
+        Play(0.02f);
+        Assert.Equal(wreck, Enemy.LogicPos);
+        Assert.True(Vector2.Distance(Own.LogicPos, wreck) >= 2.5f, "A ship should keep clear of a sinking one.");
+    }
+
+    private static void Place(PVESceneAwatar unit, Vector2 at) =>
+        (unit.LogicPos, unit.RealPos) = (at, new Vector3(at.X, PVEGlobalSetting.SeaLevel, at.Y));
+
+    [Fact]
     public void Leaving_ten_battles_under_fire_leaves_nothing_outside_its_pool()
     {
         // Counted on the world map, whose own objects are all back by then.

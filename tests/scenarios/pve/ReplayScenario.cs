@@ -1,6 +1,8 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using PirateBountyRace.Start;
+using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
@@ -55,16 +57,18 @@ public sealed class ReplayScenario : GameScenario
 
         var units = Replay.PVEAvatarManager;
         PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
-        var (frames, crowded) = (0, 0);
+        var (frames, crowded, rammed) = (0, 0, 0);
         WaitUntil(
             () =>
             {
                 (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
+                rammed += HullsOverlap(units.AllEntities.Values) ? 1 : 0;
                 return losers.All(loser => !loser.IsAlive);
             },
             30
         );
         Assert.True(crowded == 0, $"Texts over the fight printed over each other in {crowded} of {frames} frames.");
+        Assert.True(rammed == 0, $"Ships sailed through one another in {rammed} of {frames} frames.");
         Wait(0.4f);
         Snap($"{showing}-sunk");
         Wait(3);
@@ -76,6 +80,7 @@ public sealed class ReplayScenario : GameScenario
         var afloat = Replay.PVEAvatarManager.AllEntities.Values.ToArray();
         Assert.NotEmpty(afloat);
         AssertApart(afloat);
+        Assert.False(HullsOverlap(afloat), "The winners' ships should not lie on top of one another.");
 
         ClickText("Leave");
         Wait(2);
@@ -131,6 +136,50 @@ public sealed class ReplayScenario : GameScenario
         var onScreen = corners.Select(corner => camera.WorldToScreenPoint(corner).XY).ToArray();
         return Rect.FromMinMax(onScreen.Aggregate(Vector2.Min), onScreen.Aggregate(Vector2.Max));
     }
+
+    /// <summary>Whether the hulls of two ships lie over one another on the sea.</summary>
+    private static bool HullsOverlap(IEnumerable<PVESceneAwatar> ships)
+    {
+        var hulls = ships.Select(FootprintOf).OfType<Vector2[]>().ToList();
+        return hulls.Where((hull, i) => hulls.Skip(i + 1).Any(other => Overlap(hull, other))).Any();
+    }
+
+    /// <summary>The corners of the box round the hull's mesh, turned as the ship is, laid on the sea.</summary>
+    private static Vector2[]? FootprintOf(PVESceneAwatar ship)
+    {
+        if (
+            ship.Go?.Transform.FindByName("Hull") is not { } hull
+            || hull.GameObject.GetComponent<MeshRenderer>()?.Mesh is not { } mesh
+        )
+            return null;
+
+        var box = mesh.Bounds;
+        return
+        [
+            .. new[]
+            {
+                (box.Min.X, box.Min.Z),
+                (box.Max.X, box.Min.Z),
+                (box.Max.X, box.Max.Z),
+                (box.Min.X, box.Max.Z),
+            }.Select(corner => hull.TransformPoint(new Vector3(corner.Item1, 0, corner.Item2)).XZ),
+        ];
+    }
+
+    /// <summary>Two convex outlines overlap unless some edge of one has the other wholly on its far side.</summary>
+    private static bool Overlap(Vector2[] one, Vector2[] other) => !Parted(one, other) && !Parted(other, one);
+
+    private static bool Parted(Vector2[] by, Vector2[] other) =>
+        by.Select((corner, i) => (corner, next: by[(i + 1) % by.Length]))
+            .Any(edge =>
+            {
+                var normal = new Vector2(edge.next.Y - edge.corner.Y, edge.corner.X - edge.next.X);
+                var reach = by.Max(point => Vector2.Dot(point - edge.corner, normal));
+                var least = other.Min(point => Vector2.Dot(point - edge.corner, normal));
+                return least >= reach
+                    || other.Max(point => Vector2.Dot(point - edge.corner, normal))
+                        <= by.Min(point => Vector2.Dot(point - edge.corner, normal));
+            });
 
     /// <summary>Ships that sailed for the same wreck must not have ended on top of each other.</summary>
     private static void AssertApart(PVESceneAwatar[] ships)

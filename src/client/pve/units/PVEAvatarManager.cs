@@ -87,6 +87,8 @@ public sealed partial class PVEAvatarManager : PVEManagerInf
                 allTempSceneAwatars.Add(unit);
         }
 
+        Spacing.KeepApart(AllEntities);
+
         for (var i = 0; i < allTempSceneAwatars.Count; i++)
             Remove(allTempSceneAwatars[i]);
 
