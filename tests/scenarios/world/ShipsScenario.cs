@@ -105,6 +105,7 @@ public sealed class ShipsScenario : GameScenario
         Assert.Equal(own, LiveryOf(OwnFleets().First().ViewObject!));
         Assert.Equal(ColorUtils.HexToColor("#e8463c"), LiveryOf(ObjectOf(corsair)!.ViewObject!));
         Assert.Equal(ColorUtils.HexToColor("#38a9f5"), LiveryOf(ObjectOf(gull)!.ViewObject!));
+        EscortsSayWhose(OwnFleets().First(), ObjectOf(corsair)!);
 
         SystemPerformance.Instance.SwitchSimple(true);
         Wait(1);
@@ -159,6 +160,32 @@ public sealed class ShipsScenario : GameScenario
         var here = Light(sea[at]);
         return here > Light(sea[at - new Vector2(0, 3)]) + 0.04f && here > Light(sea[at + new Vector2(0, 3)]) + 0.04f;
     }
+
+    /// <summary>Escorts' sails wear their troops' tier; their hulls take their fleets' owners' colours.</summary>
+    private static void EscortsSayWhose(SceneObject friend, SceneObject foe)
+    {
+        var (ours, theirs) = (EscortsOf(friend), EscortsOf(foe));
+        Assert.NotEmpty(ours);
+        Assert.NotEmpty(theirs);
+        var (ourHull, theirHull) = (ours[0].Hull, theirs[0].Hull);
+        Assert.All(ours, escort => Assert.Equal(ourHull, escort.Hull));
+        Assert.True(
+            MathF.Abs(ourHull.R - theirHull.R) + MathF.Abs(ourHull.G - theirHull.G) > 0.5f,
+            $"A friend's escorts ({ourHull}) and a foe's ({theirHull}) should differ at a glance."
+        );
+    }
+
+    private static List<(Color Hull, Color Sails)> EscortsOf(SceneObject fleet) =>
+        [
+            .. ((fleet as IFormationMainMover)?.FormationCluster?.RandomFire(int.MaxValue) ?? [])
+                .OfType<Transform>()
+                .Select(escort =>
+                    (
+                        escort.Find("Ship")!.GameObject.GetComponent<SpriteRenderer>()!.Color,
+                        escort.Find("Sails")!.GameObject.GetComponent<SpriteRenderer>()!.Color
+                    )
+                ),
+        ];
 
     private static Color LiveryOf(GameObject view) =>
         view.Transform.FindByName("Livery")!.GameObject.GetComponent<MeshRenderer>()!.Tint ?? Color.White;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Map;
+using Quorv.Engine;
 using Quorv.Platform;
 
 // How many escorts there are, and how they look. Losses thin them out; only a new formation brings them back.
@@ -61,6 +62,7 @@ public sealed partial class FormationCluster
             Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1]))
         );
         _movers = [];
+        var livery = LiveryOf(leader.MainMover);
         foreach (var (place, look) in places.Zip(ChooseLooks(leader, places.Count)))
         {
             if (look is null)
@@ -68,9 +70,19 @@ public sealed partial class FormationCluster
 
             var escort = SimplePoolHelper.FormationMoverPool.Get();
             escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
+            escort.FollowLivery(livery);
             _movers.Add(escort);
         }
     }
+
+    /// <summary>
+    /// The part of the leader's model that is painted in its owner's colour: "Livery" on the map, "Hull" in a battle.
+    /// The escorts' sails keep the colour of their troops' tier, so their hulls say whose they are.
+    /// </summary>
+    private static MeshRenderer? LiveryOf(GameObject? leader) =>
+        (
+            leader?.Transform.FindByName(LiveryPart) ?? leader?.Transform.FindByName(BattleLiveryPart)
+        )?.GameObject.GetComponent<MeshRenderer>();
 
     /// <summary>The places of the lower bands, and so many of the fleet's own.</summary>
     private List<FormationSerializeGroup> ChoosePlaces(FormationSerialize template, int ofOwnBand)

@@ -14,6 +14,8 @@ public sealed partial class FormationCluster : IResetable
 {
     /// <summary>For escorts whose ship has never moved.</summary>
     private const float IdleSpeed = 0.5f;
+    private const string LiveryPart = "Livery";
+    private const string BattleLiveryPart = "Hull";
 
     private FormationSerialize? _serialize;
 

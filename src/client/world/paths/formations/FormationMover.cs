@@ -14,6 +14,9 @@ public sealed class FormationMover : IResetable
     private const string Sprite_2_name = "flag_ship2d";
     private const float NegligibleSquared = 1e-4f;
 
+    /// <summary>How strongly the owner's colour stains the hull: enough to tell whose it is, not so much it is no longer wood.</summary>
+    private const float OwnerShare = 0.75f;
+
     private static readonly int MoveAnimHash = Animator.Hash(Move);
     private static readonly Quaternion FacingCamera = Quaternion.Euler(45, 0, 0);
 
@@ -23,6 +26,8 @@ public sealed class FormationMover : IResetable
     private Transform? _lookAtTarget;
     private SpriteAnimationComponent? _spriteAnimation;
     private SpriteAnimationComponent.SpriteAnimationParamMsg _moveAnimParam;
+    private MeshRenderer? _livery;
+    private SpriteRenderer? _hull;
 
     /// <summary>The sprite, once it has loaded.</summary>
     public Transform? SourceTrans => _spriteAnimation.OrNull()?.Transform;
@@ -51,6 +56,9 @@ public sealed class FormationMover : IResetable
         GameObjectPool.SpawnAssetById(animationName, (_, instance) => OnSpriteArrived(instance, look, version));
     }
 
+    /// <summary>Paints the hull as the leader's model is painted, now and whenever the leader is repainted.</summary>
+    public void FollowLivery(MeshRenderer? livery) => _livery = livery;
+
     public void ChangeTarget(FormationSerializeGroupType type)
     {
         var place = type switch
@@ -73,6 +81,8 @@ public sealed class FormationMover : IResetable
         if (SourceTrans is not { } sprite || !_targetTrans.IsAlive())
             return;
 
+        // The leader may be painted after its escorts came, or change hands.
+        _hull?.Color = HullColour();
         var target = _targetTrans.Position;
         var source = sprite.Position.WithY(target.Y);
         var (dx, dz) = (target.X - source.X, target.Z - source.Z);
@@ -93,7 +103,14 @@ public sealed class FormationMover : IResetable
     {
         _lifecycleVersion++;
         GameObjectPool.Free(SourceTrans?.GameObject);
-        (FormationSerializeGroup, _targetTrans, _lookAtTarget, _spriteAnimation) = (null, null, null, null);
+        (FormationSerializeGroup, _targetTrans, _lookAtTarget, _spriteAnimation, _livery, _hull) = (
+            null,
+            null,
+            null,
+            null,
+            null,
+            null
+        );
     }
 
     private void OnSpriteArrived(GameObject? instance, Look look, int version)
@@ -121,7 +138,7 @@ public sealed class FormationMover : IResetable
         )
             return false;
 
-        var ship = parts.GetByName<SpriteRenderer>(look.Name, nameof(SpriteRenderer));
+        var ship = _hull = parts.GetByName<SpriteRenderer>(look.Name, nameof(SpriteRenderer));
         var flag = parts.GetByName<SpriteRenderer>(Sprite_2_name, nameof(SpriteRenderer));
         flag?.Color = look.Flag;
         animation.Attach(null, ShowFrame, null);
@@ -140,6 +157,9 @@ public sealed class FormationMover : IResetable
             flag?.Sprite = colours;
         }
     }
+
+    private Color HullColour() =>
+        _livery.IsAlive() && _livery.Tint is { } owner ? Color.Lerp(Color.White, owner, OwnerShare) : Color.White;
 
     /// <summary>Faces the way it sails. In its place it faces as the place does, or towards the enemy.</summary>
     private void UpdateRotation(float dx, float dz, Vector3 endPosition)
