@@ -32,6 +32,14 @@ public sealed class EventSystemTests : UiTest
 
         Component[] expected = [top, last, withOwnCaster, child, bottom];
         Assert.Equal(expected.Select(component => component.GameObject), hits.Select(hit => hit.GameObject));
+
+        // Over none of them, the casters need not walk the canvas to find nothing.
+        EventSystem.Current!.RaycastAll(new Vector2(500), hits);
+        Assert.Empty(hits);
+        Assert.Equal(
+            [0, 0],
+            new Component[] { Canvas, withOwnCaster }.Select(it => it.GetComponent<GraphicRaycaster>()!.NodesWalked)
+        );
     }
 
     [Fact]

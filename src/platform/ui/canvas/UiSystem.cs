@@ -22,6 +22,9 @@ public sealed class UiSystem : HostSystem
     public IReadOnlyList<Graphic> RebuiltGraphics => _rebuilt;
 
     internal TickList<Canvas> Canvases { get; } = new();
+
+    /// <summary>The enabled graphics.</summary>
+    internal TickList<Graphic> EnabledGraphics { get; } = new();
     internal TickList<PointerRaycaster> Raycasters { get; } = new();
     internal TickList<WorldText> WorldTexts { get; } = new();
     internal List<EventSystem> EventSystems { get; } = [];

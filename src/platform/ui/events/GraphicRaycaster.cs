@@ -10,6 +10,9 @@ public sealed class GraphicRaycaster : PointerRaycaster
     private Vector2 _point;
     private Camera? _camera;
 
+    /// <summary>How many objects the last cast looked at on its way down the canvas.</summary>
+    internal int NodesWalked { get; private set; }
+
     internal override void Cast(Vector2 screenPoint, List<PointerHit> hits)
     {
         if (GetComponent<Canvas>() is not { IsShown: true } canvas)
@@ -17,8 +20,10 @@ public sealed class GraphicRaycaster : PointerRaycaster
             return;
         }
 
-        (_point, _camera) = (screenPoint, canvas.EventCamera);
-        if (canvas.IsOverlay || _camera is { IsActiveAndEnabled: true } && _camera.PixelRect.Contains(screenPoint))
+        (_point, _camera, NodesWalked) = (screenPoint, canvas.EventCamera, 0);
+        var inView =
+            canvas.IsOverlay || _camera is { IsActiveAndEnabled: true } && _camera.PixelRect.Contains(screenPoint);
+        if (inView && IsAnyTargetUnderPoint())
         {
             // Depths are counted from the canvas that does the drawing, so that they compare with other casters'.
             var depth = 0;
@@ -39,6 +44,7 @@ public sealed class GraphicRaycaster : PointerRaycaster
         }
 
         depth++;
+        NodesWalked++;
         if (
             isOurs
             && node.GameObject.FirstEnabled<Graphic>() is { RaycastTarget: true } graphic
@@ -55,6 +61,27 @@ public sealed class GraphicRaycaster : PointerRaycaster
                 Visit(child, sorter, isOurs, ref depth, hits);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the rectangle of any graphic that takes the pointer holds the point, which every hit's must. Most of the
+    /// time the pointer is over none of them, and asking each target is far cheaper than walking the canvas, whose
+    /// labels over a crowded sea run into thousands of objects.
+    /// </summary>
+    private bool IsAnyTargetUnderPoint()
+    {
+        foreach (var graphic in UiSystem.Current.EnabledGraphics)
+        {
+            if (
+                graphic.RaycastTarget
+                && graphic.RectTransform.ContainsScreenPoint(_point, _camera, graphic.RaycastPadding)
+            )
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool IsHit(Graphic graphic, Canvas sorter)

@@ -151,10 +151,15 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Fills the empty mesh. By default, with the rectangle.</summary>
     protected virtual void PopulateMesh(UiMesh mesh) => mesh.AddQuad(RectTransform.Rect, Color, Rect.Unit);
 
-    protected override void OnEnable() => SetAllDirty();
+    protected override void OnEnable()
+    {
+        UiSystem.Current.EnabledGraphics.Add(this);
+        SetAllDirty();
+    }
 
     protected override void OnDisable()
     {
+        UiSystem.Current.EnabledGraphics.Remove(this);
         Tint = _fade?.To ?? _tint;
         MarkLayoutDirty();
     }
