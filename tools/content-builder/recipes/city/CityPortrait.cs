@@ -40,7 +40,21 @@ public sealed class CityPortrait
     private static readonly Vector3 Skylight = new(0.74f, 0.75f, 0.83f);
     private static readonly Vector3 Ink = new(0.2f, 0.13f, 0.14f);
     private static readonly Vector4 Shadow = new(0.05f, 0.2f, 0.24f, 0.34f);
-    private static readonly Vector2[] ShadowTaps = [new(-1, -0.4f), new(0.4f, -1), new(1, 0.4f), new(-0.4f, 1)];
+
+    /// <summary>Spread evenly over a disc of unit radius, so that a penumbra is smooth however wide it is.</summary>
+    private static readonly Vector2[] ShadowTaps = Disc(24);
+
+    /// <summary>
+    /// How far a shadow's edge blurs, in cells for each cell between the caster and the ground: a lighthouse's lantern
+    /// throws a soft shadow, a doorstep a crisp one. Without this the far end of a tall shadow ends in a hard line.
+    /// </summary>
+    private const float Penumbra = 0.05f;
+
+    /// <summary>In radians: taps this far apart round the disc never line up.</summary>
+    private const float GoldenAngle = 2.3999632f;
+
+    /// <summary>The narrowest edge, in samples of the sun's view, which keeps edges from stepping.</summary>
+    private const float LeastBlur = 1.2f;
 
     private readonly Face[] _faces;
     private readonly DepthRaster _seen;
@@ -118,13 +132,56 @@ public sealed class CityPortrait
             Maths.Clamp01(Vector3.Dot(Vector3.Cross(from, to), area) / area.LengthSquared());
     }
 
+    /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>
     private float Sunshine(Vector3 point)
     {
-        var (place, open) = (_lit.SampleOf(point), 0f);
+        var place = _lit.SampleOf(point);
+        var widest = MathF.Max(LeastBlur, Penumbra * ShadowSamplesPerCell * (place.Z - NearestCaster(place)));
+        var blur = MathF.Max(LeastBlur, Penumbra * ShadowSamplesPerCell * (place.Z - Caster(place, widest)));
+        var open = 0f;
         foreach (var tap in ShadowTaps)
-            open += _lit.DepthAt((int)(place.X + tap.X), (int)(place.Y + tap.Y)) + ShadowBias >= place.Z ? 1 : 0;
+            open += Lit(place, tap * blur) ? 1 : 0;
         return open / ShadowTaps.Length;
     }
+
+    private bool Lit(Vector3 place, Vector2 offset) =>
+        _lit.DepthAt(Maths.RoundToInt(place.X + offset.X), Maths.RoundToInt(place.Y + offset.Y)) + ShadowBias
+        >= place.Z;
+
+    /// <summary>The depth of the highest caster that could shade the point at all: the one nearest the sun.</summary>
+    private float NearestCaster(Vector3 place)
+    {
+        var reach = Penumbra * ShadowSamplesPerCell * MathF.Max(0, place.Z - _lit.Nearest);
+        return Caster(place, MathF.Max(LeastBlur, reach));
+    }
+
+    /// <summary>The mean depth of what stands between the point and the sun within a radius, or the point's own.</summary>
+    private float Caster(Vector3 place, float radius)
+    {
+        var (sum, count) = (0f, 0);
+        foreach (var tap in ShadowTaps)
+        {
+            var depth = _lit.DepthAt(
+                Maths.RoundToInt(place.X + tap.X * radius),
+                Maths.RoundToInt(place.Y + tap.Y * radius)
+            );
+            if (depth + ShadowBias < place.Z)
+                (sum, count) = (sum + depth, count + 1);
+        }
+
+        return count > 0 ? sum / count : place.Z;
+    }
+
+    private static Vector2[] Disc(int count) =>
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(i =>
+                {
+                    var (sin, cos) = MathF.SinCos(i * GoldenAngle);
+                    return new Vector2(cos, sin) * MathF.Sqrt((i + 0.5f) / count);
+                }),
+        ];
 
     private bool LiesBehindAnEdge(int x, int y)
     {

@@ -31,6 +31,9 @@ internal sealed class DepthRaster
 
     public int Height { get; }
 
+    /// <summary>The depth of the nearest sample of all.</summary>
+    public float Nearest { get; private set; } = Nothing;
+
     /// <summary>Where a point falls, with its depth as z.</summary>
     public Vector3 SampleOf(Vector3 point)
     {
@@ -67,7 +70,10 @@ internal sealed class DepthRaster
                 && Vector3.Dot(weights, depths) is var depth
                 && depth < _depths[y * Width + x]
             )
+            {
                 (_depths[y * Width + x], _faces[y * Width + x]) = (depth, face);
+                Nearest = Math.Min(Nearest, depth);
+            }
         }
     }
 }

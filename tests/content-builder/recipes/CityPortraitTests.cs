@@ -1,0 +1,33 @@
+using System.Linq;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.ContentBuilder.Tests;
+
+public sealed class CityPortraitTests : ContentTest
+{
+    /// <summary>
+    /// A tall mast's shadow blurs as it leaves the mast, since its top stands far above the ground, as a soft shadow
+    /// does. One that ended in a hard line looked cut off.
+    /// </summary>
+    [Fact]
+    public void A_tall_casters_shadow_softens_with_its_height()
+    {
+        Write(
+            "a/mast.portrait.json",
+            """{ "model": { "shape": "cylinder", "radius": 0.4, "height": 6, "sides": 12 } }"""
+        );
+
+        var ground = Load<Texture2D>("mast_00_ground.png");
+        var alphas = Enumerable
+            .Range(0, ground.Width * ground.Height)
+            .Select(i => ground.GetPixel(i % ground.Width, i / ground.Width).A)
+            .ToArray();
+        // What stands on the ground, such as the mast's foot, is drawn whole; the shadow is a light veil.
+        var full = alphas.Where(alpha => alpha < 0.5f).Max();
+        alphas = [.. alphas.Where(alpha => alpha < 0.5f)];
+        var shaded = alphas.Count(alpha => alpha > full * 0.05f);
+        var soft = alphas.Count(alpha => alpha > full * 0.05f && alpha < full * 0.8f);
+        Assert.True(soft > shaded * 0.35f, $"Only {soft} of {shaded} shaded pixels lie in the shadow's soft edge.");
+    }
+}
