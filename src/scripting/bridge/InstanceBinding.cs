@@ -42,15 +42,59 @@ internal sealed class InstanceBinding(TypeMembers members)
         var readItem = members.IndexReader;
         var writeItem = members.IndexWriter;
 
-        lua.PushFunction(binder.BindForReading);
-        lua.PushFunction(access => IsItemKey(access, readItem) ? readItem!.Invoke(access) : binder.FailRead(access));
-        lua.Check((LuaStatus)gen_obj_indexer(lua));
+        if (members.ReadsInstances)
+        {
+            lua.PushFunction(binder.BindForReading);
+            lua.PushFunction(access =>
+                IsItemKey(access, readItem) ? readItem!.Invoke(access) : binder.FailRead(access)
+            );
+            lua.Check((LuaStatus)gen_obj_indexer(lua));
+        }
+        else
+        {
+            PushMethodTable(lua, binder);
+        }
+
         lua.SetField("__index");
 
         lua.PushFunction(binder.BindForWriting);
         lua.PushFunction(access => IsItemKey(access, writeItem) ? writeItem!.Invoke(access) : binder.FailWrite(access));
         lua.Check((LuaStatus)gen_obj_newindexer(lua));
         lua.SetField("__newindex");
+    }
+
+    /// <summary>
+    /// A table that the interpreter looks a name up in without calling anything, for a type whose instances have
+    /// nothing to read but methods. A name is bound at its first use, and a misspelt one is still reported.
+    /// </summary>
+    private void PushMethodTable(LuaStack lua, MemberBinder binder)
+    {
+        lua_createtable(lua, 0, 0);
+        lua_pushvalue(lua, -1);
+        var methods = lua.Keep();
+        lua_createtable(lua, 0, 0);
+        lua.PushFunction(access => BindMethod(access, methods));
+        lua.PushFunction(binder.FailRead);
+        lua.Check((LuaStatus)gen_obj_indexer(lua));
+        lua.SetField("__index");
+        lua_setmetatable(lua, -2);
+    }
+
+    /// <summary>Gives the method of the name at 1, and keeps it in the table for every later look-up.</summary>
+    private int BindMethod(LuaStack lua, int methods)
+    {
+        if (members.Method(lua.TextAt(1), Scope.Instance) is not { } group)
+        {
+            return 0;
+        }
+
+        lua.PushFunction(group.Invoke);
+        xlua_rawgeti(lua, xlua_get_registry_index(), methods);
+        lua_pushvalue(lua, 1);
+        lua_pushvalue(lua, -3);
+        lua_rawset(lua, -3);
+        lua.Pop();
+        return 1;
     }
 
     // A name that the indexer cannot take is a misspelt member, and is reported as one.

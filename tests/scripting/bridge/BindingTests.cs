@@ -13,6 +13,7 @@ public sealed class BindingTests : ScriptTest
     [InlineData("return Ship('Tern', 9).Crew, Ship('Tern').Crew, Cargo().Weight, Vector3().X", "9 3 0 0.0")]
     // Methods
     [InlineData("return ship:Sail(1.5, 2), ship:Describe(), Galleon():Describe()", "3.0 ship Gull galleon")]
+    [InlineData("local h = Helmsman(); h:Steer(2, 1.5); return h:Steer(1, 1), h.Steer == Helmsman().Steer", "4.0 true")]
     [InlineData("return Harbour.TryDock(4, 1)", "true pier4 0")]
     [InlineData("return Harbour.Greet(), Harbour.Greet(nil, 'Jib', Vector2(5, 0))", "all Top 0 all Jib 5")]
     [InlineData("return Harbour.Apply(function(n) return n * 2 end, 21), Harbour.NameOf(Galleon)", "42 Galleon")]
@@ -128,6 +129,10 @@ public sealed class BindingTests : ScriptTest
     [InlineData("Ship.MaxCrew = 1", "Ship has no writable static member 'MaxCrew'")]
     [InlineData("return ship.Crwe", "Ship has no readable member 'Crwe'")]
     [InlineData("return ship.Guns.Cuont", "has no readable member 'Cuont'")]
+    [InlineData("return Helmsman().Steeer", "Helmsman has no readable member 'Steeer'")]
+    [InlineData("return Helmsman()[1]", "Helmsman has no readable member [integer 1]")]
+    [InlineData("Helmsman():Steer('x', 1)", "bad argument #1 'seconds' to 'Helmsman.Steer' (expected Int32 integer")]
+    [InlineData("Helmsman().Steer = 1", "Helmsman has no writable member 'Steer'")]
     [InlineData("return ship.Mates[2]", "IndexOutOfRangeException")]
     [InlineData("Harbour()", "Harbour has no public constructor")]
     [InlineData("Harbour.NameOf()", "expected a class")]

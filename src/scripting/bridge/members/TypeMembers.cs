@@ -19,6 +19,7 @@ internal sealed class TypeMembers
     private readonly ILookup<string, ExtensionMember> _extensions;
     private readonly ConcurrentDictionary<(string Name, Scope Scope), MethodGroup> _methods = new();
     private readonly Lazy<MethodGroup?> _constructor;
+    private readonly Lazy<bool> _readsInstances;
     private readonly bool _isClosed;
 
     public TypeMembers(Type type, ILookup<string, ExtensionMember> extensions)
@@ -29,6 +30,7 @@ internal sealed class TypeMembers
         _extensions = extensions;
         _members = (_isClosed ? [] : Lineage(type)).SelectMany(t => t.GetMembers(Declared)).ToLookup(m => m.Name);
         _constructor = new(FindConstructor);
+        _readsInstances = new(FindInstanceReaders);
     }
 
     public Type Type { get; }
@@ -36,6 +38,12 @@ internal sealed class TypeMembers
     public string Name { get; }
 
     public MethodGroup? Constructor => _constructor.Value;
+
+    /// <summary>
+    /// Whether a script can read anything off one of its instances but a method: a field, an event, a property or an
+    /// item. Without any, every instance answers a name alike.
+    /// </summary>
+    public bool ReadsInstances => _readsInstances.Value;
 
     public MethodGroup? IndexReader => Method(Type.IsArray ? "Get" : "get_" + IndexerName, Scope.Instance);
 
@@ -125,6 +133,23 @@ internal sealed class TypeMembers
             .DistinctBy(method => method.GetBaseDefinition())
             .Concat(_extensions[name].Where(e => !_isClosed && e.Extends(Type, scope)).Select(e => e.Method));
     }
+
+    private bool FindInstanceReaders() =>
+        _isClosed
+        || _members
+            .SelectMany(named => named)
+            .Any(member =>
+                member switch
+                {
+                    FieldInfo field => !field.IsStatic,
+                    EventInfo declaration => ScopeOf(declaration.AddMethod!) == Scope.Instance,
+                    MethodInfo method => ScopeOf(method) == Scope.Instance && IsAccessor(method.Name),
+                    _ => false,
+                }
+            )
+        || _extensions.Any(named => IsAccessor(named.Key) && named.Any(member => member.Extends(Type, Scope.Instance)));
+
+    private static bool IsAccessor(string name) => name.StartsWith("get_", StringComparison.Ordinal);
 
     private MethodGroup? FindConstructor()
     {
