@@ -174,6 +174,29 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
+    public void A_faded_out_group_is_not_walked_unless_a_group_below_ignores_it()
+    {
+        var group = Add<CanvasGroup>(default);
+        var images = Enumerable.Range(0, 50).Select(i => Add<Image>(new Rect(i, 0, 10, 10), group)).ToArray();
+        var lone = AddOnImage<CanvasGroup>(new Rect(0, 0, 10, 10), images[0]);
+        Host.Step();
+        var (shown, walked) = (Canvas.Mesh.Vertices.Length, Canvas.Mesh.NodesWalked);
+        Assert.Equal(51 * 4, shown);
+
+        group.Alpha = 0;
+        Host.Step();
+        Assert.Equal((0, 2), (Canvas.Mesh.Vertices.Length, Canvas.Mesh.NodesWalked));
+
+        lone.IgnoreParentGroups = true;
+        Host.Step();
+        Assert.Equal((4, walked), (Canvas.Mesh.Vertices.Length, Canvas.Mesh.NodesWalked));
+
+        lone.Enabled = false;
+        Host.Step();
+        Assert.Equal((0, 2), (Canvas.Mesh.Vertices.Length, Canvas.Mesh.NodesWalked));
+    }
+
+    [Fact]
     public void Effects_run_in_component_order_and_a_failing_one_costs_only_its_own_graphic()
     {
         var image = Add<Image>(new Rect(0, 0, 2, 2));

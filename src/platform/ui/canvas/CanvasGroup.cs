@@ -26,8 +26,15 @@ public sealed class CanvasGroup : Behaviour
     public bool IgnoreParentGroups
     {
         get;
-        set => SetAndTell(ref field, value);
+        set
+        {
+            SetAndTell(ref field, value);
+            Recount(IsActiveAndEnabled);
+        }
     }
+
+    /// <summary>Whether this group is one of those that the UI counts as ignoring their parents.</summary>
+    private bool _isCounted;
 
     internal static bool AllowsInteraction(Transform transform) =>
         Product(transform, static group => group.Interactable ? 1 : 0) > 0;
@@ -37,9 +44,27 @@ public sealed class CanvasGroup : Behaviour
 
     internal static float AlphaOf(Transform? transform) => Product(transform, static group => group.Alpha);
 
-    protected override void OnEnable() => TellControls();
+    protected override void OnEnable()
+    {
+        Recount(enabled: true);
+        TellControls();
+    }
 
-    protected override void OnDisable() => TellControls();
+    protected override void OnDisable()
+    {
+        Recount(enabled: false);
+        TellControls();
+    }
+
+    private void Recount(bool enabled)
+    {
+        var counts = enabled && IgnoreParentGroups;
+        if (counts != _isCounted)
+        {
+            _isCounted = counts;
+            UiSystem.Current.GroupsIgnoringParents += counts ? 1 : -1;
+        }
+    }
 
     private static float Product(Transform? transform, Func<CanvasGroup, float> factor)
     {

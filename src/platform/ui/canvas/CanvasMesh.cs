@@ -24,11 +24,16 @@ internal sealed class CanvasMesh
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
     public int BuildCount { get; private set; }
 
+    /// <summary>How many objects the last update looked at.</summary>
+    public int NodesWalked { get; private set; }
+
     public void Update(Canvas canvas)
     {
         (_items, _previous) = (_previous, _items);
         _items.Clear();
-        new CanvasWalk(_items).Collect(canvas);
+        var walk = new CanvasWalk(_items);
+        walk.Collect(canvas);
+        NodesWalked = walk.Walked;
         if (!CollectionsMarshal.AsSpan(_items).SequenceEqual(CollectionsMarshal.AsSpan(_previous)))
         {
             BuildCount++;

@@ -7,7 +7,7 @@ namespace Quorv.Platform;
 /// Lists what a canvas shows, in drawing order. Walking the live hierarchy each frame is cheap, and leaves nothing to
 /// go stale when objects move, fade or change places.
 /// </summary>
-internal readonly struct CanvasWalk(List<CanvasItem> items)
+internal struct CanvasWalk(List<CanvasItem> items)
 {
     private const float Invisible = 0.5f / byte.MaxValue;
 
@@ -16,6 +16,9 @@ internal readonly struct CanvasWalk(List<CanvasItem> items)
     /// a draw of its own with only the branch that it needs.
     /// </summary>
     private const float LargeArea = 256 * 256;
+
+    /// <summary>How many objects it looked at.</summary>
+    public int Walked { get; private set; }
 
     public void Collect(Canvas canvas) =>
         Visit(canvas.Transform, new Scope(Matrix4x4.Identity, CanvasGroup.AlphaOf(canvas.Transform.Parent)), canvas);
@@ -31,6 +34,14 @@ internal readonly struct CanvasWalk(List<CanvasItem> items)
         if (parts.Group is { } group)
         {
             scope.Alpha = group.Alpha * (group.IgnoreParentGroups ? 1 : scope.Alpha);
+        }
+
+        // The banners that give way to others over a crowded sea are faded out, a thousand of them at a time. Their
+        // graphics would be left out one by one, and the masks among them would only cut what is not drawn.
+        Walked++;
+        if (scope.Alpha <= Invisible && UiSystem.Current.GroupsIgnoringParents == 0)
+        {
+            return;
         }
 
         var shape = parts.Graphic is { } graphic ? Describe(graphic, scope, isMask: parts.Mask is not null) : null;

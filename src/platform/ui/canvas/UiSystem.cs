@@ -30,6 +30,9 @@ public sealed class UiSystem : HostSystem
     internal List<EventSystem> EventSystems { get; } = [];
     internal List<RectTransform> LayoutQueue { get; } = [];
     internal int CanvasesEnabled { get; set; }
+
+    /// <summary>While there are none, nothing under a group faded out can show.</summary>
+    internal int GroupsIgnoringParents { get; set; }
     internal Font DefaultFont { get; } = new() { Name = "System" };
     internal SpriteSheet? DefaultSprites { get; set; }
     internal Material PlainMaterial => field ??= new Material(Graphic.DefaultMaterial) { Keywords = ["ONLY_PLAIN"] };
