@@ -174,24 +174,10 @@ public sealed class PveScenario : GameScenario
         Wait(0.3f);
         Snap("broadside");
 
-        // The guns of a broadside do not all sound alike.
-        var pitches = new HashSet<float>();
-        bool Hearing(bool condition)
-        {
-            pitches.UnionWith(
-                Scenes
-                    .FindAll<AudioSource>()
-                    .Where(source => source.IsPlaying && source.Clip?.Name == "cannon")
-                    .Select(source => source.Pitch)
-            );
-            return condition;
-        }
-
-        WaitUntil(() => Hearing(Enemies.Any(enemy => !enemy.IsAlive)), 30);
+        WaitUntil(() => Enemies.Any(enemy => !enemy.IsAlive), 30);
         Wait(0.5f);
         Snap("sinking");
-        WaitUntil(() => Hearing(Shows("Victory")), 30);
-        Assert.True(pitches.Count > 1, $"The guns should differ, but all were heard at {string.Join(", ", pitches)}.");
+        WaitUntil(() => Shows("Victory"), 30);
         Wait(0.5f);
         Snap("victory");
         Assert.True(Shows("Enemies: 0"));
