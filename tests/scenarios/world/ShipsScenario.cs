@@ -23,6 +23,10 @@ public sealed class ShipsScenario : GameScenario
     private const string OwnSails = "#63d94a";
     private const string FoeSails = "#e8463c";
 
+    // Points tried down a column of the sea, and how far a rule may lean across the frame between the first and last.
+    private const int Samples = 48;
+    private const int MostLean = 80;
+
     private static readonly Vector2 Home = Archipelago.Home;
 
     private static GWManager World => GWManager.Instance;
@@ -136,7 +140,10 @@ public sealed class ShipsScenario : GameScenario
         Wait(1);
     }
 
-    /// <summary>The chart's rules cross the frame only at the far chart; over open sea no line of lighter pixels runs across.</summary>
+    /// <summary>
+    /// The chart's rules cross the frame only at the far chart; over open sea no line of lighter pixels runs across,
+    /// along a row or down a column.
+    /// </summary>
     private void NoSeamCrossesTheSea()
     {
         GameObject.Find("Fog")?.SetActive(false);
@@ -148,17 +155,35 @@ public sealed class ShipsScenario : GameScenario
             {
                 var lighter = Enumerable
                     .Range(0, 80)
-                    .Count(i => IsLighterThanAround(sea, new Vector2(160 + i * 10, y)));
+                    .Count(i => IsLighterThanAround(sea, new Vector2(160 + i * 10, y), new Vector2(0, 3)));
                 Assert.True(lighter < 60, $"A line of lighter pixels crosses the sea at row {y} from {height}.");
+            }
+
+            // The camera looks down at a slant, so a rule that runs north leans as it comes down the frame.
+            for (var x = 160; x < 1060; x++)
+            {
+                for (var lean = -MostLean; lean <= MostLean; lean += 2)
+                {
+                    var (top, step) = (x, lean / (float)(Samples - 1));
+                    var lighter = Enumerable
+                        .Range(0, Samples)
+                        .Count(i =>
+                            IsLighterThanAround(sea, new Vector2(top + i * step, 120 + i * 10), new Vector2(3, 0))
+                        );
+                    Assert.True(
+                        lighter < Samples * 3 / 4,
+                        $"A line of lighter pixels runs down the sea from column {x} from {height}."
+                    );
+                }
             }
         }
     }
 
-    private static bool IsLighterThanAround(Picture sea, Vector2 at)
+    private static bool IsLighterThanAround(Picture sea, Vector2 at, Vector2 across)
     {
         static float Light(Color color) => color.G + color.B;
         var here = Light(sea[at]);
-        return here > Light(sea[at - new Vector2(0, 3)]) + 0.04f && here > Light(sea[at + new Vector2(0, 3)]) + 0.04f;
+        return here > Light(sea[at - across]) + 0.04f && here > Light(sea[at + across]) + 0.04f;
     }
 
     /// <summary>Escorts' sails wear their troops' tier; their hulls take their fleets' owners' colours.</summary>
