@@ -52,6 +52,9 @@ public sealed class TutorialScenario : GameScenario
     /// <summary>The build menu's hint, while it is shown.</summary>
     private static GuideEventUIAnimation? Hint() => GameObject.Find("DragHint")?.GetComponent<GuideEventUIAnimation>();
 
+    /// <summary>The green of a building card's lawn.</summary>
+    private static bool IsLawn(Color color) => color is { R: > 0.45f and < 0.65f, G: > 0.7f, B: < 0.45f };
+
     /// <summary>The town's fountain, where it takes touches.</summary>
     private static Vector2 Fountain()
     {
@@ -131,12 +134,17 @@ public sealed class TutorialScenario : GameScenario
         var lifted = card.AnchoredPosition;
         Assert.True(faded.Alpha > 0.9f && !Shows(MenuWords), "The hint should play before the words.");
         Snap("hint-lifted");
-        Wait(0.8f);
+        // Most of the way out, and not yet let go.
+        Wait(0.6f);
         Assert.True(
-            card.AnchoredPosition.X < lifted.X - 200 && card.AnchoredPosition.Y < lifted.Y - 100,
+            card.AnchoredPosition.X < lifted.X - 150 && card.AnchoredPosition.Y < lifted.Y - 100,
             "The card should be drawn down and out of the menu, onto the town."
         );
-        Snap("hint-drawn");
+        var drawn = Snap("hint-drawn");
+        Assert.True(
+            drawn.ShareOf(IsLawn, AreaOf("DragHint")) > 0.2f,
+            "What is drawn out should be the card itself, its picture on its lawn."
+        );
         WaitUntil(() => Shows(MenuWords), 5);
         Assert.False(hint.IsGuidePhase);
         // The page takes no click until it has settled.

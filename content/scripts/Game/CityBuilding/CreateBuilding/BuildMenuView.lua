@@ -2,6 +2,9 @@ local Placement = require "Game/CityBuilding/CreateBuilding/CreateBuildingModel"
 
 local BuildMenuView = require("Game/UIManager/View").Extend()
 
+-- The card that the tutorial's hint lifts off the menu and draws out to the town.
+local HINTED = "building_fountain_name"
+
 function BuildMenuView:OnCreate()
     self.cards = {}
     -- The tutorial's hint has been shown once: it is not to be seen again.
@@ -22,6 +25,10 @@ function BuildMenuView:OnOpen()
             self:Close()
             Placement.Begin(row)
         end)
+        -- A hint that is over has hidden itself for good.
+        if row.lc_name == HINTED and self.hint.GameObject.ActiveSelf then
+            self.ghost.LuaElementInstance:Show(row, function() end)
+        end
     end
 end
 
