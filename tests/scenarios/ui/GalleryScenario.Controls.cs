@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -70,6 +71,7 @@ public sealed partial class GalleryScenario
         WaitUntil(() => Dialogs.Opened.Count > pages, 2);
         Assert.Equal("https://example.com/gallery", Dialogs.Opened[^1].AbsoluteUri);
         WaitUntil(() => !WebViews.Any(), 2);
+        PageThatWouldNotOpenIsToldInTheGamesOwnPopup(Dialogs.Opened[^1]);
 
         Click("Dear");
         WaitUntil(() => Shows("You do not have enough gems.") && Shows("Pouch of gems"));
@@ -100,6 +102,19 @@ public sealed partial class GalleryScenario
         Click("Board");
         WaitUntil(() => Shows("opened this notice by its name"));
         Click("UINoticeBoard/Window/Close");
+    }
+
+    /// <summary>Where no browser starts, the host tells the player in the game's popup, not in the system's box.</summary>
+    private void PageThatWouldNotOpenIsToldInTheGamesOwnPopup(Uri page)
+    {
+        var shown = Dialogs.Shown.Count;
+        Application.ShowMessage(Dialog.ForUnopenedPage(page));
+        WaitUntil(() => Shows("The page on example.com could not be opened, for no web browser would start."), 2);
+        Wait(0.5f);
+        Snap("no-browser");
+        Assert.Equal(shown, Dialogs.Shown.Count);
+        ClickText("OK");
+        WaitUntil(() => !Shows("No web browser"), 2);
     }
 
     private static IEnumerable<NoltWebAdapterProxyIns> WebViews =>
