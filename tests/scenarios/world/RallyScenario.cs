@@ -98,6 +98,9 @@ public sealed class RallyScenario : GameScenario
         Assert.Equal(3, places.Count(place => place.Y < -1));
         Assert.All(places, place => Assert.InRange(place.Length(), 0.5f, 2));
         AssertAstern(flagship, members);
+        Assert.All(members, member =>
+            Assert.False(Wakes(Joined(member)!), "A fleet on its station at anchor raises no wake.")
+        );
         Snap("at-anchor");
         return flagship;
     }
@@ -128,6 +131,8 @@ public sealed class RallyScenario : GameScenario
             Assert.True(Vector3.Distance(joined[i], Joined(member)!.Transform!.Position) > 0.5f, "It should follow.")
         );
         Assert.All(members, member => Assert.NotNull(Joined(member)!.SyncMoveController));
+        Assert.True(Wakes(flagship), "The flagship should leave a wake under way.");
+        Assert.All(members, member => Assert.True(Wakes(Joined(member)!), "So should the fleets that follow it."));
         return places;
     }
 
@@ -166,6 +171,10 @@ public sealed class RallyScenario : GameScenario
         Assert.All(escorts, escort => Assert.False(escort.ActiveInHierarchy));
         Snap("gone");
     }
+
+    /// <summary>Whether the fleet's wake is still being churned up.</summary>
+    private static bool Wakes(FleetObject fleet) =>
+        fleet.ViewObject!.GetComponentsInChildren<ParticleSystem>().Any(wake => wake.IsEmitting);
 
     /// <summary>One fleet to port and one to starboard, both astern of the escorts and within hail.</summary>
     private static void AssertAstern(TeamQueueObject flagship, TroopQueueSimple[] members)

@@ -28,6 +28,14 @@ local escorted, following = {}, {}
 -- For each rally with joined fleets, their entities' keys by place in its list.
 local joined = {}
 
+-- Each following fleet's glide: the pace that it was set up with, and whether it is still under way. The host keeps
+-- the pace as a float, which seldom reads back as the same number, and a glide set up again every frame would never
+-- come to rest. A glide that has come to rest raises no wake until it is set off again.
+local glides = {}
+
+-- A glide takes a new target only from farther than this.
+local RETARGET = 0.1
+
 local stopFollowing
 
 local function isShown(entity)
@@ -70,7 +78,7 @@ end
 
 local function fallOut(entity)
     local object = following[entity]
-    following[entity] = nil
+    following[entity], glides[entity] = nil, nil
     local controller = object and object.SyncMoveController
     if controller then
         controller:Reset()
@@ -84,8 +92,9 @@ local function keepStation(rally, fleet, target)
     local gap = (object.Transform.Position - target):Length()
     local isClosingUp = gap > OFF_STATION or (object.IsDirty and gap > ON_STATION)
     local pace = math.max(rally.object.MoveSpeed, RESTING_PACE) * (isClosingUp and CATCH_UP or 1)
-    local controller = object.SyncMoveController
-    if controller and pace == object.SynchPositionSpeed then
+    local controller, glide = object.SyncMoveController, glides[fleet]
+    local isResting = glide and not glide.isMoving and gap > RETARGET
+    if controller and glide and pace == glide.pace and not isResting then
         controller:TryUpdateTargetPos(target)
     else
         if controller then
@@ -93,8 +102,12 @@ local function keepStation(rally, fleet, target)
         end
         controller = controller or Logic.MoveController()
         controller:Setup(object, pace, target)
+        glide = { pace = pace, isMoving = true }
+        controller.MoveOver = function()
+            glide.isMoving = false
+        end
         object.SynchPositionSpeed, object.SyncMoveController = pace, controller
-        following[fleet] = object
+        following[fleet], glides[fleet] = object, glide
     end
     object.IsDirty = isClosingUp
 
