@@ -344,8 +344,8 @@ public sealed partial class WorldScenario : GameScenario
     {
         var tower = (TowerSceneObject)ObjectOf(Tower)!;
         GoTo(Tower.Position, Usual);
-        var dashes = tower.SelfRender!.GetMesh().Bounds;
         Assert.True(Tower.Holder is null && tower.SelfRender is not null, "The free tower should have a border.");
+        var dashes = tower.SelfRender.GetMesh().Bounds;
         var line = GameObject.Find($"go_tower_{KeyOf(Tower)}")!;
         var free = Snap("tower-free").ShareOf(IsTowerViolet);
         Assert.True(free > 0.005f, "The free tower's ground should be marked out in violet dashes.");
