@@ -35,7 +35,7 @@ internal static class DamageTextRoom
             Vector3.UnitY * extent.Height * (1f + Margin),
             Vector3.UnitX * extent.Width * (1f + Margin)
         );
-        if (!Covers(camera, text, AreaAt(camera, start, extent, text.Tilt)))
+        if (!Covers(camera, text, WithRoom(AreaAt(camera, start, extent, text.Tilt))))
             return Vector3.Zero;
 
         // The nearest room first: a line up or down, then a width to either side, then further.
@@ -44,12 +44,22 @@ internal static class DamageTextRoom
             foreach (var way in (ReadOnlySpan<Vector3>)[up, -up, across, -across])
             {
                 var lift = way * reach;
-                if (!Covers(camera, text, AreaAt(camera, start + lift, extent, text.Tilt)))
+                if (!Covers(camera, text, WithRoom(AreaAt(camera, start + lift, extent, text.Tilt))))
                     return lift;
             }
         }
 
         return Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Texts grow in with an overshoot, the word and skull of a sinking together, so one that would only just clear
+    /// another would touch it as they swell: it is kept half the margin away on every side.
+    /// </summary>
+    private static Rect WithRoom(Rect area)
+    {
+        var room = new Vector2(area.Height * Margin / 2);
+        return Rect.FromMinMax(area.Min - room, area.Max + room);
     }
 
     private static bool Covers(Camera camera, DamageTweenPlayCtr text, Rect area)
