@@ -205,6 +205,12 @@ public sealed class ShopScenario : GameScenario
         Snap("no-picker");
         Assert.Empty(Dialogs.Shown);
         Assert.Equal("The system's file picker could not be opened, so no file can be chosen.", PopupMessage);
+
+        // The popup stands above the captain's papers: Escape must not close them behind it.
+        Press(Key.Escape);
+        Wait(0.5f);
+        Assert.NotNull(Popup);
+        Assert.True(Shows("Choose picture"));
         Answer("OK");
     }
 

@@ -100,7 +100,12 @@ local function isTheConsoleLoaded()
 end
 
 --- The host's own popups and its connecting view stand above every window, which Escape must not close behind them.
+--- So does the popup in which the platform tells the player something, which hangs under the UI camera instead.
 local function isAnythingAbove()
+    if CS.Game.SystemPopup.IsShowing then
+        return true
+    end
+
     local top = CS.Game.GameRoot.Container:FindLayer("Top")
     for i = 0, top.ChildCount - 1 do
         if top:GetChild(i).GameObject.ActiveSelf then
