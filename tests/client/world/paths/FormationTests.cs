@@ -133,6 +133,37 @@ public sealed class FormationTests : SailingTest
     }
 
     [Fact]
+    public void Settled_escorts_still_answer_a_turn_in_place_and_a_repaint()
+    {
+        Preload();
+        var fleet = Launch();
+        var livery = new GameObject("Livery").AddComponent<MeshRenderer>();
+        livery.Transform.SetParent(fleet.ViewObject!.Transform);
+        (fleet.UseFormation, fleet.CurHp) = (true, 70_000);
+        fleet.GenerateFormation(force: false);
+        Sail(5);
+        var template = fleet.FormationCluster!.Go!.Transform;
+        var rested = Escorts.Select(escort => escort.Position).ToArray();
+
+        fleet.SyncPositionAndRotation(template.Position, Quaternion.Euler(0, 90, 0) * template.Rotation);
+        Sail(20);
+
+        var places = template
+            .GetComponent<FormationSerialize>()!
+            .AllMovers.Select(place => place.normalMover.MoverMount!.Position)
+            .ToArray();
+        Assert.All(Escorts, escort => Assert.Contains(places, place => place.IsCloseTo(escort.Position)));
+        Assert.All(Escorts.Zip(rested), moved => Assert.False(moved.First.Position.IsCloseTo(moved.Second)));
+
+        livery.Tint = new Color(1, 0, 0);
+        Sail(0.1f);
+        var stained = Color.Lerp(Color.White, new Color(1, 0, 0), 0.75f);
+        Assert.All(Escorts, escort =>
+            Assert.Equal(stained, escort.Find("Ship")!.GameObject.GetComponent<SpriteRenderer>()!.Color)
+        );
+    }
+
+    [Fact]
     public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
     {
         var first = Escorted(90_000);

@@ -29,6 +29,12 @@ public sealed class FormationMover : IResetable
     private MeshRenderer? _livery;
     private SpriteRenderer? _hull;
 
+    // What the escort last settled against: its place's and its mark's versions, and the hull's colour. While none of
+    // them changes it stays as it is, and its step is skipped. Zero is never a version, so it means "not settled".
+    private uint _settledPlace;
+    private uint _settledMark;
+    private Color _shownHull;
+
     /// <summary>The sprite, once it has loaded.</summary>
     public Transform? SourceTrans => _spriteAnimation.OrNull()?.Transform;
 
@@ -69,10 +75,11 @@ public sealed class FormationMover : IResetable
             _ => null,
         };
         _targetTrans = place?.MoverMount ?? _targetTrans;
+        _settledPlace = 0;
     }
 
     /// <summary>Sets what it faces once it is in its place. With nothing, it faces as the place does.</summary>
-    public void ChangeLookAtTarget(Transform? target) => _lookAtTarget = target;
+    public void ChangeLookAtTarget(Transform? target) => (_lookAtTarget, _settledPlace) = (target, 0);
 
     public void ChangeLayer(int layer) => LayerUtils.SetLayer(SourceTrans?.GameObject, _layer = layer);
 
@@ -82,7 +89,12 @@ public sealed class FormationMover : IResetable
             return;
 
         // The leader may be painted after its escorts came, or change hands.
-        _hull?.Color = HullColour();
+        var hull = HullColour();
+        if (_settledPlace == _targetTrans.Version && _settledMark == MarkVersion() && hull == _shownHull)
+            return;
+
+        (_shownHull, _settledPlace) = (hull, 0);
+        _hull?.Color = hull;
         var target = _targetTrans.Position;
         var source = sprite.Position.WithY(target.Y);
         var (dx, dz) = (target.X - source.X, target.Z - source.Z);
@@ -90,6 +102,7 @@ public sealed class FormationMover : IResetable
         {
             sprite.Position = target;
             (dx, dz) = (0, 0);
+            (_settledPlace, _settledMark) = (_targetTrans.Version, MarkVersion());
         }
         else
         {
@@ -102,6 +115,7 @@ public sealed class FormationMover : IResetable
     public void Reset()
     {
         _lifecycleVersion++;
+        _settledPlace = 0;
         GameObjectPool.Free(SourceTrans?.GameObject);
         (FormationSerializeGroup, _targetTrans, _lookAtTarget, _spriteAnimation, _livery, _hull) = (
             null,
@@ -147,7 +161,7 @@ public sealed class FormationMover : IResetable
         instance.Transform.SetParent(FormationManager.Instance.Root);
         instance.Transform.SetPose(_targetTrans.Position, FacingCamera);
         instance.Transform.LocalScale = new(look.Scale);
-        _spriteAnimation = animation;
+        (_spriteAnimation, _settledPlace) = (animation, 0);
         ChangeLayer(_layer);
         return true;
 
@@ -157,6 +171,8 @@ public sealed class FormationMover : IResetable
             flag?.Sprite = colours;
         }
     }
+
+    private uint MarkVersion() => _lookAtTarget.IsAlive() ? _lookAtTarget.Version : 0;
 
     private Color HullColour() =>
         _livery.IsAlive() && _livery.Tint is { } owner ? Color.Lerp(Color.White, owner, OwnerShare) : Color.White;
