@@ -13,6 +13,9 @@ internal sealed class CrowdBudget : Budget
     private const int Tenfold = 10;
     private const int Thirtyfold = 30;
 
+    /// <summary>The most laps flown after the first for the crowd's views to come in.</summary>
+    private const int SettlingLaps = 4;
+
     /// <summary>How much more the median frame may allocate at thirty times the sea than at once.</summary>
     private const double FlatBytes = 256;
 
@@ -28,6 +31,7 @@ internal sealed class CrowdBudget : Budget
         {
             tour.Crowd(times);
             tour.Pan(UsualHeight, 1);
+            var waiting = tour.SettleLoads(SettlingLaps);
             meter.IsCounting = true;
             var frames = tour.Pan(UsualHeight, Frames);
             meter.IsCounting = false;
@@ -40,6 +44,7 @@ internal sealed class CrowdBudget : Budget
                 tour.Client.Server.Get<Server.Sea>().Entities.Count
             );
             yield return Figure.Note($"{view}: objects running", frames.Average(frame => frame.Running));
+            yield return Figure.Note($"{view}: views still to load when measured", waiting);
             yield return Figure.Note($"{view}: drawables asked by the cameras", frames.Average(frame => frame.Asked));
             yield return times == Tenfold
                 ? Figure.AtMost($"{view}: median frame", median, 3, "ms")

@@ -48,6 +48,30 @@ internal sealed class SeaTour : IDisposable
         return [.. Enumerable.Range(0, frames).Select(_ => Fly(height, fillsPixels))];
     }
 
+    /// <summary>
+    /// Flies more laps at the height of the last pan while they shorten the list of objects whose views wait for a
+    /// loader, at most so many. A crowd's first views come one a frame, and may take longer than a lap to be in. The
+    /// result is how many still wait.
+    /// </summary>
+    public int SettleLoads(int laps)
+    {
+        var lap = (int)MathF.Ceiling(MathF.Tau / RadiansPerFrame);
+        var waiting = GWManager.Instance.WaitingCount;
+        for (var i = 0; i < laps && waiting > 0; i++)
+        {
+            for (var frame = 0; frame < lap; frame++)
+                Fly(_height, fillsPixels: false);
+
+            var left = GWManager.Instance.WaitingCount;
+            if (left >= waiting)
+                return left;
+
+            waiting = left;
+        }
+
+        return waiting;
+    }
+
     /// <summary>Holds the camera over a field of fights, each between a fleet and a monster, and measures so many frames.</summary>
     public Frame[] WatchFights(int fights, float height, int frames)
     {

@@ -21,6 +21,9 @@ public sealed partial class GWManager
     /// <summary>Only to be read: objects move between the stores through the manager.</summary>
     public Dictionary<SceneObjectKey, SceneObject> RunningMap => _runningMap;
 
+    /// <summary>How many objects wait for a loader to bring their views.</summary>
+    public int WaitingCount => _addCacheList.Count;
+
     public static GameObject? GetSceneObjectGoInLua(long uid, int entity, long queueId) =>
         Instance.GetSceneObject(SceneObjectKey.Get(uid, entity, queueId))?.ViewObject;
 
