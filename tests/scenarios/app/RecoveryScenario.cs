@@ -26,6 +26,7 @@ public sealed class RecoveryScenario : GameScenario
 
         FindNoServer();
         LoseTheLink();
+        LoseTheLinkAndTheLogin();
         HearNonsense();
         HearAFrameThatNeverEnds();
         ReturnFromTheBackground();
@@ -63,6 +64,21 @@ public sealed class RecoveryScenario : GameScenario
         Assert.Equal((int)LoginKind.TokenLogin, Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login)[^1].Op);
         Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
         AssertPlayable();
+    }
+
+    private void LoseTheLinkAndTheLogin()
+    {
+        // The link comes back, but the server will not take the player's token again: the game stops trying.
+        Gate.Faults.Add(BodyMsgId.Login, GateFault.Refuse);
+        Gate.Drop();
+        SeeDialog("relogin-refused", "Unable to log in");
+        Assert.True(Shows("Login Failed"));
+        Assert.False(ConnectingViewHelper.HasView, "The connecting view should give way to the popup.");
+        Assert.False(SynchRestartManager.Instance.Locked);
+        Assert.False(TcpClient.Instance.IsAlive());
+
+        Gate.Faults.Clear();
+        RestartWith("Retry");
     }
 
     private void HearNonsense()
