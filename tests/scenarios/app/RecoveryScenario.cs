@@ -27,6 +27,7 @@ public sealed class RecoveryScenario : GameScenario
         FindNoServer();
         LoseTheLink();
         LoseTheLinkAndTheLogin();
+        LoseTheLinkForGood();
         HearNonsense();
         HearAFrameThatNeverEnds();
         ReturnFromTheBackground();
@@ -79,6 +80,23 @@ public sealed class RecoveryScenario : GameScenario
 
         Gate.Faults.Clear();
         RestartWith("Retry");
+    }
+
+    private void LoseTheLinkForGood()
+    {
+        // The server stays away through every retry: the game says so, once, and waits for the player.
+        Gate.RefusesConnections = true;
+        Gate.Drop();
+        WaitUntil(() => Shows("Connecting"));
+        WaitUntil(() => Shows(NetworkAlert), seconds: 80, what: "the retries to run out");
+        Step();
+        Snap("gone-for-good");
+        Assert.False(ConnectingViewHelper.HasView, "The connecting view should give way to the alert.");
+        Assert.False(SynchRestartManager.Instance.Locked);
+        Assert.False(LogicLocker.HasLocked(), "The alert's buttons should take clicks.");
+
+        Gate.RefusesConnections = false;
+        RestartWith("RECONNECT");
     }
 
     private void HearNonsense()
