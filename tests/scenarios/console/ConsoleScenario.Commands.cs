@@ -30,12 +30,38 @@ public sealed partial class ConsoleScenario
         SaveTheNewcomersStatistics();
         TryTheFormationBench();
         TryTheBorderBench();
+        SiftTheDeviceLog();
         Run("sp", null);
         Assert.NotNull(GameObject.Find("OpenCmdPanel"));
         Snap("commands");
         Click(Panel + "/Close");
         Wait(0.3f);
     }
+
+    // With every priority turned off the page shows nothing until a filter is typed, which then looks at every
+    // priority; Clear empties the store. No log reader feeds this desktop, so the list stays empty throughout.
+    private void SiftTheDeviceLog()
+    {
+        var page = Find<DiagnosticsLogcatPage>(Pages + "/Device");
+        foreach (var priority in Priorities)
+            Click(Pages + "/Device/Bar/" + priority);
+        Wait(0.2f);
+        Assert.All(Priorities, priority => Assert.False(Find<Toggle>(Pages + "/Device/Bar/" + priority).IsOn));
+        Retype(Command, "harbour");
+        Wait(0.2f);
+        Assert.Empty(page.Shown);
+        Snap("priorities-off");
+
+        Click(Pages + "/Device/Bar/Clear");
+        Wait(0.2f);
+        Assert.Equal(0, page.Model.Count);
+        foreach (var priority in Priorities)
+            Click(Pages + "/Device/Bar/" + priority);
+        Wait(0.2f);
+        Assert.All(Priorities, priority => Assert.True(Find<Toggle>(Pages + "/Device/Bar/" + priority).IsOn));
+    }
+
+    private static readonly string[] Priorities = ["V", "D", "I", "W", "E", "A"];
 
     private void Run(string text, string? answer)
     {
