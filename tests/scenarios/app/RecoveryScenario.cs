@@ -31,6 +31,8 @@ public sealed class RecoveryScenario : GameScenario
         HearNonsense();
         HearAFrameThatNeverEnds();
         ReturnFromTheBackground();
+        GlanceAway();
+        StayAwayForLong();
         RunLowOnMemory();
         RestartTwice();
         SitOutMaintenance();
@@ -138,6 +140,29 @@ public sealed class RecoveryScenario : GameScenario
         WaitUntil(() => WasReported("foreground_probe", "success"));
         Assert.False(LogicLocker.HasLocked());
         AssertPlayable();
+    }
+
+    private void GlanceAway()
+    {
+        // A few seconds away need no probe: a ping is enough, and nothing is held.
+        Application.ReportBackground(true);
+        Wait(3);
+        Application.ReportBackground(false);
+        Assert.False(LogicLocker.HasLocked());
+        AssertPlayable();
+    }
+
+    private void StayAwayForLong()
+    {
+        // After so long away the world has moved on: a small restart brings it back, without a big one.
+        var starts = GameRoot.Instance.GameAppData.StartCnt;
+        Application.ReportBackground(true);
+        Wait(400);
+        Application.ReportBackground(false);
+        WaitUntil(() => WasMended(after: SocketError.ERROR_4), what: "the stale session to be mended");
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+        Snap("back-after-long");
     }
 
     private void RunLowOnMemory()
