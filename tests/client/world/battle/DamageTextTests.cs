@@ -71,6 +71,95 @@ public sealed class DamageTextTests : BattleTest
         }
     }
 
+    /// <summary>
+    /// Blows, sinkings and skills land together in every order the fight's draws can give; however they fall, no two
+    /// texts ever print over each other as they grow in and rise.
+    /// </summary>
+    [Fact]
+    public void Texts_over_a_fight_never_print_over_each_other_whatever_the_draws()
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (lens.Transform.Position, lens.Transform.Rotation) = (
+            new Vector3(0, 9, -9),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
+        );
+        DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
+        foreach (var kind in kinds.Append(DamageType.DefeatIcon))
+            Preload(DamageTextManager.GetPathByEntityType(kind));
+
+        var (frames, crowded) = (0, new List<string>());
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            Chance.Reseed(seed);
+            var draws = new System.Random(seed);
+            for (var blow = 0; blow < 12; blow++)
+            {
+                var kind = kinds[draws.Next(kinds.Length)];
+                var ship = new Vector3(draws.Next(2) * 1.5f, 0, 0);
+                DamageExecutor.Get().Execute(Text($"-{draws.Next(100, 9999)}", kind) with { Origin = ship });
+                if (kind == DamageType.DefeatText)
+                    DamageExecutor
+                        .Get()
+                        .Execute(Text("", DamageType.DefeatIcon) with { Origin = ship, iconPath = "icon_death" });
+
+                for (var end = Time.Now + (float)draws.NextDouble() * 0.4f; Time.Now < end; frames++)
+                {
+                    Host.Step();
+                    if (Overlapping(lens) is { } pair)
+                        crowded.Add($"seed {seed}, blow {blow}: {pair}");
+                }
+            }
+
+            Host.Run(2);
+        }
+
+        Assert.True(
+            crowded.Count == 0,
+            $"{crowded.Count} of {frames} frames had texts over each other: {crowded.FirstOrDefault()}"
+        );
+    }
+
+    /// <summary>Two texts whose words, or else icons, print over each other on the screen.</summary>
+    private static string? Overlapping(Camera lens)
+    {
+        var areas = Texts.Select(text => (text, area: AreaOf(lens, text))).Where(it => it.area is not null).ToArray();
+        for (var i = 0; i < areas.Length; i++)
+        for (var j = i + 1; j < areas.Length; j++)
+        {
+            if (areas[i].area!.Value.Overlaps(areas[j].area!.Value))
+                return $"{areas[i].text.Name} \"{areas[i].text._Text?.Text}\" and {areas[j].text.Name} \"{areas[j].text._Text?.Text}\"";
+        }
+
+        return null;
+    }
+
+    private static Rect? AreaOf(Camera lens, DamageTweenPlayCtr text)
+    {
+        var words = text.GetComponentInChildren<WorldText>();
+        Vector3[] corners;
+        if (words is { Text.Length: > 0, Color.A: > 0 })
+        {
+            var bounds = words.TextBounds;
+            corners =
+            [
+                .. new[]
+                {
+                    bounds.Min,
+                    bounds.Max,
+                    new(bounds.XMin, bounds.YMax),
+                    new(bounds.XMax, bounds.YMin),
+                }.Select(corner => words.Transform.TransformPoint(new Vector3(corner, 0))),
+            ];
+        }
+        else if (text.GetComponentInChildren<SpriteRenderer>() is { } icon)
+            corners = [icon.Bounds.Min, icon.Bounds.Max];
+        else
+            return null;
+
+        var onScreen = corners.Select(corner => lens.WorldToScreenPoint(corner).XY).ToArray();
+        return Rect.FromMinMax(onScreen.Aggregate(Vector2.Min), onScreen.Aggregate(Vector2.Max));
+    }
+
     [Fact]
     public void A_reused_executor_heeds_neither_the_arrival_nor_the_end_of_an_earlier_text()
     {

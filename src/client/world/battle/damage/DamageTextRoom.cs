@@ -6,16 +6,25 @@ using Quorv.Platform;
 namespace Quorv.GameLogic.Damage;
 
 /// <summary>
-/// Keeps a floating text that starts clear of those on the screen already, so that the numbers of blows that land
-/// together, and the word and skull of a sinking, do not print over each other. A text that would cover one moves to
-/// the nearest room beside it, a line or a width at a time, and stays where it was when there is none near.
+/// Keeps a floating text clear of those on the screen already, for all of its life and theirs, so that the numbers of
+/// blows that land together, and the word and skull of a sinking, never print over each other. Each text takes the
+/// whole stretch of screen it will rise through; a new one whose stretch would cover another's moves to the nearest
+/// room beside it, a line or a width at a time, and when none is near, up above all the others.
 /// </summary>
 internal static class DamageTextRoom
 {
-    private const int MostLifts = 3;
+    private const int MostLifts = 4;
 
-    /// <summary>The room left round each text, as a share of its height.</summary>
+    /// <summary>How far above the others a text may go when there is no room beside them, in lines.</summary>
+    private const int HighestLift = 64;
+
+    /// <summary>The step between the places tried, past the text's own size, as a share of it.</summary>
     private const float Margin = 0.1f;
+
+    /// <summary>
+    /// Texts grow in with an overshoot, so each keeps this share of its size clear on every side of its full size.
+    /// </summary>
+    private const float Swell = 0.05f;
 
     private static readonly List<DamageTweenPlayCtr> Showing = [];
 
@@ -25,8 +34,11 @@ internal static class DamageTextRoom
 
     public static void Leave(DamageTweenPlayCtr text) => Showing.Remove(text);
 
-    /// <summary>How far to move a text that is to start at this point, so that it starts clear of the others.</summary>
-    public static Vector3 LiftFor(DamageTweenPlayCtr text, Vector3 start)
+    /// <summary>
+    /// How far to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it stays
+    /// clear of the others all the way up.
+    /// </summary>
+    public static Vector3 LiftFor(DamageTweenPlayCtr text, Vector3 start, Vector3 rise)
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return Vector3.Zero;
@@ -35,31 +47,33 @@ internal static class DamageTextRoom
             Vector3.UnitY * extent.Height * (1f + Margin),
             Vector3.UnitX * extent.Width * (1f + Margin)
         );
-        if (!Covers(camera, text, WithRoom(AreaAt(camera, start, extent, text.Tilt))))
+        bool Clear(Vector3 lift) =>
+            !Covers(camera, text, PathArea(camera, start + lift, start + lift + rise, extent, text.Tilt));
+
+        if (Clear(Vector3.Zero))
             return Vector3.Zero;
 
-        // The nearest room first: a line up or down, then a width to either side, then further.
+        // The nearest room first: a line up or down, a width to either side, then aslant, then further.
         for (var reach = 1; reach <= MostLifts; reach++)
         {
-            foreach (var way in (ReadOnlySpan<Vector3>)[up, -up, across, -across])
+            foreach (
+                var way in (ReadOnlySpan<Vector3>)
+                    [up, -up, across, -across, up + across, up - across, -up + across, -up - across]
+            )
             {
-                var lift = way * reach;
-                if (!Covers(camera, text, WithRoom(AreaAt(camera, start + lift, extent, text.Tilt))))
-                    return lift;
+                if (Clear(way * reach))
+                    return way * reach;
             }
         }
 
-        return Vector3.Zero;
-    }
+        // Every text takes a bounded stretch, so going up far enough always finds room.
+        for (var reach = MostLifts + 1; reach <= HighestLift; reach++)
+        {
+            if (Clear(up * reach))
+                return up * reach;
+        }
 
-    /// <summary>
-    /// Texts grow in with an overshoot, the word and skull of a sinking together, so one that would only just clear
-    /// another would touch it as they swell: it is kept half the margin away on every side.
-    /// </summary>
-    private static Rect WithRoom(Rect area)
-    {
-        var room = new Vector2(area.Height * Margin / 2);
-        return Rect.FromMinMax(area.Min - room, area.Max + room);
+        return up * HighestLift;
     }
 
     private static bool Covers(Camera camera, DamageTweenPlayCtr text, Rect area)
@@ -69,12 +83,24 @@ internal static class DamageTextRoom
             if (
                 other != text
                 && other.Extent is { } extent
-                && area.Overlaps(AreaAt(camera, other.Face, extent, other.Tilt))
+                && area.Overlaps(PathArea(camera, other.Face, other.FaceEnd, extent, other.Tilt))
             )
                 return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The screen's rectangle that a text of that extent sweeps as it moves from one point to the other, with room
+    /// for its swell: a straight move keeps every corner between where it was at the two ends.
+    /// </summary>
+    private static Rect PathArea(Camera camera, Vector3 from, Vector3 to, Rect extent, Quaternion tilt)
+    {
+        var room = extent.Size * Swell;
+        var swollen = Rect.FromMinMax(extent.Min - room, extent.Max + room);
+        var (a, b) = (AreaAt(camera, from, swollen, tilt), AreaAt(camera, to, swollen, tilt));
+        return Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
     /// <summary>The screen's rectangle round a text of that extent at that point, leaning as it does.</summary>

@@ -42,10 +42,11 @@ public sealed class DamageTweenPlayCtr : Behaviour
             _Text?.Color = color;
 
         SetValue(value, iconPath);
-        // Its face may still stand where its last use left it, until its tweens start again.
-        var lift = DamageTextRoom.LiftFor(this, start);
-        (Transform.Position, born) = (start + lift, born + lift);
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
+        // Its face may still stand where its last use left it, until its tweens start again.
+        var rise = RiseFrom(start, born, _tweens);
+        var lift = DamageTextRoom.LiftFor(this, start, rise);
+        (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise);
         var lifetime = 0f;
         foreach (var tween in _tweens)
         {
@@ -105,6 +106,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
         : Icon is { } icon ? icon.Transform.Position
         : Transform.Position;
 
+    /// <summary>Where its words or its icon will have risen to by the end of this use.</summary>
+    internal Vector3 FaceEnd { get; private set; }
+
     /// <summary>How the plane of its words or its icon leans toward the camera.</summary>
     internal Quaternion Tilt =>
         HasWords ? _Text!.Transform.Rotation
@@ -130,6 +134,26 @@ public sealed class DamageTweenPlayCtr : Behaviour
     {
         DamageTextRoom.Leave(this);
         Transform.KillTweens();
+    }
+
+    /// <summary>
+    /// How far its face goes in one use from where it starts: the root moves from its start to the move's end above
+    /// where it was born, and the face moves on from the root by its own relative moves.
+    /// </summary>
+    private Vector3 RiseFrom(Vector3 start, Vector3 born, TweenPlayer[] tweens)
+    {
+        var rise = Vector3.Zero;
+        foreach (var tween in tweens)
+        {
+            if (tween.Kind == TweenKind.Move && GetMoveData(tween.Id) is { } move)
+                rise += born + move.Offset - start;
+            else if (tween.Kind == TweenKind.LocalMove && tween.Relative)
+                rise += ((tween.Target.OrNull() ?? tween.GameObject).Transform.Parent ?? Transform).TransformVector(
+                    tween.End
+                );
+        }
+
+        return rise;
     }
 
     private void ReplaceMove(TweenPlayer tween, Vector3 born)
