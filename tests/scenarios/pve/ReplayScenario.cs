@@ -6,6 +6,7 @@ using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -97,44 +98,10 @@ public sealed class ReplayScenario : GameScenario
         var areas = Scenes
             .FindAll<DamageTweenPlayCtr>()
             .Where(text => text.IsActiveAndEnabled)
-            .Select(text => AreaOf(camera, text))
+            .Select(text => FloatingTextArea.Of(camera, text))
             .OfType<Rect>()
             .ToList();
         return areas.Where((area, i) => areas.Skip(i + 1).Any(area.Overlaps)).Any();
-    }
-
-    /// <summary>On the screen, the words of a text, or else its icon.</summary>
-    private static Rect? AreaOf(Camera camera, DamageTweenPlayCtr text)
-    {
-        var words = text.GetComponentInChildren<WorldText>();
-        var icon = text.GetComponentInChildren<SpriteRenderer>();
-        Vector3[] corners;
-        if (words is { Text.Length: > 0, Color.A: > 0 })
-        {
-            var bounds = words.TextBounds;
-            corners =
-            [
-                .. new[]
-                {
-                    bounds.Min,
-                    bounds.Max,
-                    new(bounds.XMin, bounds.YMax),
-                    new(bounds.XMax, bounds.YMin),
-                }.Select(corner => words.Transform.TransformPoint(new Vector3(corner, 0))),
-            ];
-        }
-        else if (icon is not null)
-        {
-            var bounds = icon.Bounds;
-            corners = [bounds.Min, bounds.Max];
-        }
-        else
-        {
-            return null;
-        }
-
-        var onScreen = corners.Select(corner => camera.WorldToScreenPoint(corner).XY).ToArray();
-        return Rect.FromMinMax(onScreen.Aggregate(Vector2.Min), onScreen.Aggregate(Vector2.Max));
     }
 
     /// <summary>Whether the hulls of two ships lie over one another on the sea.</summary>

@@ -122,7 +122,10 @@ public sealed class DamageTextTests : BattleTest
     /// <summary>Two texts whose words, or else icons, print over each other on the screen.</summary>
     private static string? Overlapping(Camera lens)
     {
-        var areas = Texts.Select(text => (text, area: AreaOf(lens, text))).Where(it => it.area is not null).ToArray();
+        var areas = Texts
+            .Select(text => (text, area: FloatingTextArea.Of(lens, text)))
+            .Where(it => it.area is not null)
+            .ToArray();
         for (var i = 0; i < areas.Length; i++)
         for (var j = i + 1; j < areas.Length; j++)
         {
@@ -131,33 +134,6 @@ public sealed class DamageTextTests : BattleTest
         }
 
         return null;
-    }
-
-    private static Rect? AreaOf(Camera lens, DamageTweenPlayCtr text)
-    {
-        var words = text.GetComponentInChildren<WorldText>();
-        Vector3[] corners;
-        if (words is { Text.Length: > 0, Color.A: > 0 })
-        {
-            var bounds = words.TextBounds;
-            corners =
-            [
-                .. new[]
-                {
-                    bounds.Min,
-                    bounds.Max,
-                    new(bounds.XMin, bounds.YMax),
-                    new(bounds.XMax, bounds.YMin),
-                }.Select(corner => words.Transform.TransformPoint(new Vector3(corner, 0))),
-            ];
-        }
-        else if (text.GetComponentInChildren<SpriteRenderer>() is { } icon)
-            corners = [icon.Bounds.Min, icon.Bounds.Max];
-        else
-            return null;
-
-        var onScreen = corners.Select(corner => lens.WorldToScreenPoint(corner).XY).ToArray();
-        return Rect.FromMinMax(onScreen.Aggregate(Vector2.Min), onScreen.Aggregate(Vector2.Max));
     }
 
     [Fact]
