@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using System.Text.Json;
 using Map;
+using Quorv.Client;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
@@ -64,6 +65,62 @@ public sealed partial class ConsoleScenario
         Run("bench newbie", null);
         Assert.False(Game.GameRoot.Instance.ShowsNewbieStatistics);
     }
+
+    /// <summary>
+    /// The effect bench holds a burning ship's fire at a moment of its run: nothing yet at the start, flames once the
+    /// arrows have moved it on, the same flames when moved back and forth again, and a fire that burns on under Space.
+    /// </summary>
+    private void ScrubTheEffectBench()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench effect effect_burning", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        var preview = GameObject.Find("EffectBench")!.GetComponent<EffectPreview>()!;
+        var fire = preview.Effect!;
+        Assert.True(fire.IsLooping, "A fire burns until it is put out.");
+        Assert.Equal(2.4f, fire.Fadeout, 3);
+        var centre = OnScreen(fire.Transform.Position + Vector3.Up);
+        var around = new Rect(centre.X - 80, centre.Y - 80, 160, 160);
+        Assert.True(Look().ShareOf(IsFlame, around) < 0.001f, "At its first moment the fire has not caught yet.");
+
+        for (var press = 0; press < 6; press++)
+            Press(Key.Right);
+        Wait(0.1f);
+        Assert.Equal(1.5f, preview.At, 3);
+        var burning = Snap("effect-bench-held");
+        Assert.True(burning.ShareOf(IsFlame, around) > 0.01f, "By a second and a half the flames should be up.");
+        Wait(1);
+        Assert.True(Look().ShareChanged(burning, around) < 0.01f, "A held moment should stay still.");
+
+        Press(Key.Left);
+        Press(Key.Left);
+        Press(Key.Right);
+        Press(Key.Right);
+        Wait(0.1f);
+        Assert.True(Look().ShareChanged(burning, around) < 0.01f, "The same moment should look the same every time.");
+
+        Press(Key.Space);
+        Wait(1.5f);
+        Assert.True(preview is { IsRunning: true, At: > 1.4f });
+        Press(Key.Space);
+        var running = Snap("effect-bench-run");
+        Assert.True(running.ShareOf(IsFlame, around) > 0.01f, "Played from the start, the fire should be burning.");
+        Assert.True(running.ShareChanged(burning, around) > 0.01f, "A fire that has burnt on looks different.");
+
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("bench effect", null);
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        Assert.Null(GameObject.Find("EffectBench"));
+        Assert.True(Look().ShareOf(IsFlame, around) < 0.001f, "The fire should have gone with the bench.");
+    }
+
+    private static bool IsFlame(Color color) => color is { R: > 0.85f, G: > 0.35f and < 0.95f, B: < 0.55f };
 
     /// <summary>The pier bench: a walk drawn from the middle of the city out along a pier beyond the crew's grid.</summary>
     private void WalkThePierBench()

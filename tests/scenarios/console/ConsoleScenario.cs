@@ -43,6 +43,7 @@ public sealed partial class ConsoleScenario : GameScenario
         _secrets.NoteTokens(Server);
         SeeGadgetsKeptTheirPlaces();
         RunCommands();
+        ScrubTheEffectBench();
         SpawnEffects();
         WalkThePierBench();
         OutlineTheRaidsIslands();

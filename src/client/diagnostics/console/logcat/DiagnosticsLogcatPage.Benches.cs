@@ -9,6 +9,7 @@ public sealed partial class DiagnosticsLogcatPage
 {
     private const string FormationBench = "Diagnostics/formation_bench";
     private const string BorderBench = "Diagnostics/border_bench";
+    private const string EffectBench = "EffectBench";
 
     /// <summary>Half the side of the bench's square territory, and how far the view rectangle reaches past it.</summary>
     private const float BorderHalfSide = 3.5f;
@@ -16,6 +17,7 @@ public sealed partial class DiagnosticsLogcatPage
 
     private static GameObject? _formationBench;
     private static GameObject? _borderBench;
+    private static GameObject? _previewed;
 
     // The escort formation's bench, off to the side of the sea with its own camera. G starts the escorts.
     private static void ToggleFormationBench()
@@ -59,6 +61,52 @@ public sealed partial class DiagnosticsLogcatPage
         mesh.SetPositions(border.AllVertex);
         mesh.SetTriangles(border.AllIndex);
         _borderBench.GetComponent<MeshRenderer>()!.Mesh = mesh;
+    }
+
+    // The preview of an effect, named by its template, on the sea ahead of the camera. A second "bench effect" takes it
+    // away.
+    private static void ToggleEffectBench(string? template)
+    {
+        if (GameObject.Find(EffectBench)?.GetComponent<EffectPreview>() is { } open)
+        {
+            open.Release();
+            Engine.GameObjectPool.Free(_previewed);
+            _previewed = null;
+            EngineObject.Destroy(open.GameObject);
+            return;
+        }
+
+        if (string.IsNullOrEmpty(template) || Camera.Main is not { } camera)
+        {
+            Log.Warning("Name the effect to preview, as in \"bench effect effect_burning\".");
+            return;
+        }
+
+        var bench = new GameObject(EffectBench);
+        bench.MakeResident();
+        var preview = bench.AddComponent<EffectPreview>();
+        var eye = camera.Transform.Position;
+        var spot = new Vector3(eye.X, MapUtils.SeaLevel, eye.Z + (eye.Y - MapUtils.SeaLevel));
+        Engine.GameObjectPool.SpawnAssetById(template, (error, instance) =>
+        {
+            if (instance?.GetComponent<Game.EffectControl>() is not { } effect)
+            {
+                Log.Warning($"There is no effect {template} to preview: {error ?? "it has no effect control"}.");
+                Engine.GameObjectPool.Free(instance);
+                EngineObject.Destroy(bench);
+                return;
+            }
+
+            if (!preview.IsAlive())
+            {
+                Engine.GameObjectPool.Free(instance);
+                return;
+            }
+
+            _previewed = instance;
+            instance.Transform.Position = spot;
+            preview.Show(effect);
+        });
     }
 
     // The square's corners run round anticlockwise from the lower left; the rectangle covers the square's left half

@@ -93,6 +93,9 @@ public sealed partial class DiagnosticsLogcatPage
             case ("bench", "pier"):
                 TogglePierBench();
                 break;
+            case ("bench", "effect"):
+                ToggleEffectBench(words.Length > 2 ? words[2] : null);
+                break;
             case ("bench", "newbie"):
                 GameRoot.Instance.ShowsNewbieStatistics = !GameRoot.Instance.ShowsNewbieStatistics;
                 break;
