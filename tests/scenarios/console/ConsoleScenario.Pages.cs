@@ -79,4 +79,35 @@ public sealed partial class ConsoleScenario
         Assert.NotNull(Find(Hud + "/BottomCenter/Log"));
         Snap("relaunched");
     }
+
+    /// <summary>Each gadget's reset puts it back where it stood on a fresh device, and shows what it showed there.</summary>
+    private void ResetGadgets()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("SystemTab");
+        Click(Anchors + "/Log/Grid/TopCenter");
+        Click(Pages + "/System/Gadgets/Shows/FrameTime");
+        Click(Pages + "/System/Gadgets/Shows/NetAverage");
+        Wait(1.5f);
+        Assert.NotNull(Find(Hud + "/TopCenter/Log"));
+        Assert.DoesNotContain("ms]", TextOf(Hud + "/BottomRight/Fps"));
+        Assert.Contains("<b>AVG:</b>", TextOf(Hud + "/TopLeft/Network"));
+        Snap("before-reset");
+
+        foreach (var reset in new[] { "ResetFps", "ResetMemory", "ResetLog", "ResetNetwork" })
+            Click(Pages + "/System/Gadgets/Actions/" + reset);
+        Wait(1.5f);
+        Assert.True(IsOn("FrameTime") && !IsOn("NetAverage") && IsOn("MemoryTotal") && !IsOn("MemoryGraphic"));
+        Assert.True(Find(Anchors + "/Log/Grid/BottomCenter").GetComponent<Toggle>()!.IsOn);
+        Assert.Contains("ms]", TextOf(Hud + "/TopLeft/Fps"));
+        Assert.NotNull(Find(Hud + "/BottomCenter/Log"));
+        Assert.False(Console.hud!.memGadget!.GameObject.ActiveSelf, "Memory is not shown on a fresh device.");
+        Assert.False(Console.hud.netGadget!.GameObject.ActiveSelf, "Nor is the network.");
+        Snap("reset");
+        Click(Panel + "/Close");
+        Wait(0.5f);
+    }
+
+    private static bool IsOn(string show) => Find(Pages + "/System/Gadgets/Shows/" + show).GetComponent<Toggle>()!.IsOn;
 }

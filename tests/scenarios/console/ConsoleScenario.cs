@@ -42,6 +42,7 @@ public sealed partial class ConsoleScenario : GameScenario
         Wait(1.5f);
         _secrets.NoteTokens(Server);
         SeeGadgetsKeptTheirPlaces();
+        ResetGadgets();
         RunCommands();
         ScrubTheEffectBench();
         SpawnEffects();
