@@ -1,0 +1,187 @@
+using System.Linq;
+using Constant;
+using Game;
+using Quorv.Engine.UI;
+using Quorv.Platform;
+using Quorv.Server;
+using Quorv.Services;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// A store that stumbles, as phones' stores do: it will not start, then it is busy, cannot name its products or does
+/// not answer at all, and last it fails to use up a purchase. The player taps again, sees the store's prices at last,
+/// and gets the gems once.
+/// </summary>
+public sealed class ShopStoreTroubleScenario : GameScenario
+{
+    private const string Pouch = "shop_gems_pouch/Price";
+    private const long GemsInPouch = 100;
+    private const string NoBilling = "Billing is not available on this device.";
+    private const string Stopped = "The store's service has stopped.";
+    private const string NotUsedUp = "The store could not use up the item.";
+    private const string CannotReach = "The store cannot be reached. Please try again later.";
+
+    // The store gives up on a query that has had no answer for this long, and asks in another way.
+    private const float StoreQueryTimeoutSeconds = 50;
+
+    private static TestStore Store => (TestStore)Sdks.Current.Store;
+
+    private static TestStoreLedger Ledger => TestStoreLedger.Read();
+
+    private Captain Player => Server.Realm.Captains[0];
+
+    private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
+
+    protected override void OnHostOpened() => Store.Faults.Enqueue(NoBilling);
+
+    protected override void Play()
+    {
+        Tolerate(NoBilling);
+        Boot();
+        OpenShop();
+        Assert.True(Shows("$0.99") && !Shows("US$ 0.99"), "Without a store the prices should be the table's.");
+
+        TapWakesTheStore();
+        StoreThatCannotNameItsProducts();
+        StoreThatDoesNotAnswer();
+        PurchaseThatTheStoreCannotUseUp();
+        VerdictLostWithTheLink();
+        ServerThatWillNotMakeTheOrder();
+    }
+
+    private void OpenShop()
+    {
+        Click("Shop");
+        WaitUntil(() => Shows("$0.99"));
+        Wait(0.5f);
+    }
+
+    private void ReopenShop()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        OpenShop();
+    }
+
+    private static SystemPopup? Popup =>
+        Scenes.FindAll<SystemPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
+
+    /// <summary>The first tap only starts the store again: nothing is asked, and nothing is charged.</summary>
+    private void TapWakesTheStore()
+    {
+        Click(Pouch);
+
+        // It is asked at once for what it still holds, and cannot say: there is nothing to recover anyway.
+        Store.Faults.Enqueue(Stopped);
+        Wait(1);
+        Assert.Empty(Store.Faults);
+        Assert.Null(Popup);
+        Assert.Equal(0, Ledger.Charges);
+    }
+
+    /// <summary>Busy once, then failing every way of asking: the player is told, in words, and may tap again.</summary>
+    private void StoreThatCannotNameItsProducts()
+    {
+        foreach (var fault in new[] { IStoreSdk.BusyMarker, Stopped, Stopped, Stopped })
+            Store.Faults.Enqueue(fault);
+        Click(Pouch);
+        WaitUntil(() => Shows(CannotReach));
+        Wait(0.5f);
+        Snap("cannot-reach");
+
+        Assert.Empty(Store.Faults);
+        Assert.Null(Popup);
+        Wait(4);
+    }
+
+    /// <summary>A query that is never answered is given up in time, and the store's details serve in its place.</summary>
+    private void StoreThatDoesNotAnswer()
+    {
+        Store.Faults.Enqueue(null);
+        Click(Pouch);
+        Wait(StoreQueryTimeoutSeconds / 2);
+        Assert.False(Shows(CannotReach));
+        Wait(StoreQueryTimeoutSeconds / 2 + 1);
+        Assert.Null(Popup);
+
+        ReopenShop();
+        Assert.True(Shows("US$ 0.99") && Shows("US$ 14.99"), "The store's prices should have come in the end.");
+        Snap("store-prices");
+    }
+
+    /// <summary>
+    /// The server has delivered, and the store still holds the purchase. Looking again a moment later, the game finds
+    /// it, has the server confirm it, and the store lets it go: the gems come once.
+    /// </summary>
+    private void PurchaseThatTheStoreCannotUseUp()
+    {
+        var gems = Gems;
+        Click(Pouch);
+        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
+        Wait(0.5f);
+        using (Provoke(NotUsedUp))
+        {
+            Store.Faults.Enqueue(NotUsedUp);
+            ClickText("Pay");
+            WaitUntil(() => Store.Faults.Count == 0);
+            Assert.Single(Ledger.Owned);
+            WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
+        }
+
+        Wait(2);
+        Snap("delivered-once");
+        Assert.Equal((1, gems + GemsInPouch), (Ledger.Charges, Gems));
+        Assert.Equal($"{Gems}", TextOf("Gems"));
+    }
+
+    /// <summary>
+    /// The server's verdict is lost with the link, and the shop waits, saying so. When the link is made again the
+    /// receipt goes again, and the gems come once.
+    /// </summary>
+    private void VerdictLostWithTheLink()
+    {
+        var gems = Gems;
+        Server.Gate.Faults.Add(BodyMsgId.PayOrderVerification, GateFault.Ignore);
+        Click(Pouch);
+        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
+        Wait(0.5f);
+        ClickText("Pay");
+        WaitUntil(() => Shows("Connecting…"));
+        Wait(0.5f);
+        Assert.Single(Ledger.Owned);
+        Snap("verdict-awaited");
+
+        Server.Gate.Drop();
+        WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
+        Wait(2);
+        Assert.False(Shows("Connecting…"), "The shop should be free again.");
+        Assert.Equal((2, gems + GemsInPouch), (Ledger.Charges, Gems));
+        Assert.Equal($"{Gems}", TextOf("Gems"));
+    }
+
+    /// <summary>The store is never asked for an order that the server would not make, and the shop is free again.</summary>
+    private void ServerThatWillNotMakeTheOrder()
+    {
+        var charges = Ledger.Charges;
+        Server.Gate.Faults.Add(BodyMsgId.PayOrder, GateFault.Refuse);
+        Click(Pouch);
+        Wait(2);
+        Assert.Null(Popup);
+        Assert.False(Shows("Connecting…"));
+        Snap("order-refused");
+        Assert.Equal(charges, Ledger.Charges);
+
+        PayAtStore();
+        WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
+    }
+
+    private void PayAtStore()
+    {
+        Click(Pouch);
+        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
+        Wait(0.5f);
+        ClickText("Pay");
+    }
+}
