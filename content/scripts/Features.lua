@@ -14,6 +14,7 @@ return {
     "Game/Battle/Dragons",
     "Game/GameWorld/Rallies",
     "Game/Resource/ResourceModel",
+    "Game/Resource/OldVersions",
     "Game/GameWorld/FogCtrl",
     "Game/WorldHud/WorldHud",
     "Game/Territory/NeighbourTowns",

@@ -33,6 +33,7 @@ public sealed class AssetsScenario : GameScenario
         LiveThrough("plain", Path.Join(Server.Content.Folder, "..", "package"), WithoutKey);
         AssertScrambled(false);
         RecoverFromDamagedList();
+        ReplaceAnUpdate();
     }
 
     private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
@@ -109,6 +110,20 @@ public sealed class AssetsScenario : GameScenario
         Relaunch();
         WaitUntilReady();
         Assert.Equal(["BinaryList"], TakeDownloads());
+    }
+
+    private void ReplaceAnUpdate()
+    {
+        string[] cached = [.. Directory.GetFiles(AssetManager.CachePath, "*", SearchOption.AllDirectories).Order()];
+        TakeUpdate("later", WithoutKey);
+        Step();
+
+        // Once the game has loaded, the packs that the update replaced are gone: each pack is there once.
+        var news = Assert.Single(Directory.GetFiles(AssetManager.CachePath, "news-*"));
+        Assert.DoesNotContain(news, cached);
+        string[] groups = [.. Directory.GetFiles(Path.Join(AssetManager.CachePath, "luacfg"))];
+        Assert.Equal(groups.Length, groups.Select(file => Path.GetFileName(file).Split('-')[0]).Distinct().Count());
+        Snap("later");
     }
 
     private void AssertHasNews(string news)

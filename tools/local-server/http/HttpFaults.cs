@@ -29,6 +29,9 @@ public enum HttpFault
 
     /// <summary>The answer is a success with no body.</summary>
     Empty,
+
+    /// <summary>The answer is a success, and a web page: what a network that wants its users to sign in first gives.</summary>
+    SignInPage,
 }
 
 /// <summary>The faults that wait for requests. Any thread may use it.</summary>

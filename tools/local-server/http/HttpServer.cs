@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Net;
+using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -22,6 +23,10 @@ namespace Quorv.Server;
 /// </summary>
 public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
 {
+    private static readonly byte[] SignInPage = Encoding.UTF8.GetBytes(
+        "<!DOCTYPE html><html><body><h1>Welcome aboard</h1><p>Sign in to use the Wi-Fi.</p></body></html>"
+    );
+
     private readonly IHttpService[] _services;
     private readonly KestrelServer _kestrel;
     private int _heldBack;
@@ -101,7 +106,10 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
     private async Task Send(HttpContext context, HttpAnswer answer, HttpFault? fault)
     {
         var (response, body) = (context.Response, Spoil(answer.Body, fault));
-        (response.StatusCode, response.ContentType) = ((int)answer.Status, answer.ContentType);
+        (response.StatusCode, response.ContentType) =
+            fault is HttpFault.SignInPage
+                ? ((int)HttpStatusCode.OK, "text/html")
+                : ((int)answer.Status, answer.ContentType);
 
         // Kestrel closes the connection after a body that falls short of its length.
         response.ContentLength = fault is HttpFault.Stall or HttpFault.Truncate ? answer.Body.Length : body.Length;
@@ -129,6 +137,7 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
             HttpFault.Stall or HttpFault.Truncate or HttpFault.Shorten => body[..(body.Length / 2)],
             HttpFault.Alter when body.Length > 0 => [.. body[..^1], (byte)~body[^1]],
             HttpFault.Empty => [],
+            HttpFault.SignInPage => SignInPage,
             _ => body,
         };
 
