@@ -100,12 +100,45 @@ public sealed class ShopScenario : GameScenario
         Snap("store-asks");
         Answer("Pay");
         Assert.Single(Ledger.Owned);
+        WatchTheGemsFly();
         WaitUntil(() => Shows("Delivered: Pouch of gems") && Shows("300") && Ledger.Owned.Count == 0);
         Assert.Equal((int)PayOrderStatus.PaySuccess, Orders.Single().Status);
         Wait(0.5f);
         Snap("delivered");
         Wait(4);
     }
+
+    /// <summary>The gems of the pouch fly out of its card and home on the gem counter, where they vanish.</summary>
+    private void WatchTheGemsFly()
+    {
+        var card = AreaOf("shop_gems_pouch/Contents/Icon").Center;
+        var counter = AreaOf("Counters/Gems/Icon").Center;
+        WaitUntil(() => Flying().Length == 8, 5);
+        var start = Flying().Select(gem => OnTheScreen(gem)).ToArray();
+        Assert.All(start, gem => Assert.True(Vector2.Distance(gem, card) < 60, "The gems should start at the card."));
+        Snap("gems-flying");
+
+        var nearest = start.Select(gem => Vector2.Distance(gem, counter)).Min();
+        WaitUntil(() => Flying().Any(gem => Vector2.Distance(OnTheScreen(gem), counter) < nearest / 4), 5);
+        Snap("gems-homing");
+        WaitUntil(() => Flying().Length == 0, 10);
+    }
+
+    private static string GemIcon => BuiltIn.Load<Sprite>("ui/skin/icons#gem")!.Name;
+
+    private static Transform[] Flying() =>
+        CollectAnimationView.Instance?.ResAniRoot is { } layer
+            ?
+            [
+                .. layer
+                    .Children.ToArray()
+                    .Where(icon =>
+                        icon.GameObject.ActiveSelf && icon.Name.StartsWith(GemIcon, StringComparison.Ordinal)
+                    ),
+            ]
+            : [];
+
+    private static Vector2 OnTheScreen(Transform icon) => icon.GetComponent<RectTransform>()!.ScreenBounds.Center;
 
     private void Cancel()
     {

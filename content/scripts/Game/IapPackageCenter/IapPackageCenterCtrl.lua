@@ -1,5 +1,6 @@
 --- The shop. The host's price buttons do the buying; the scripts show what is on sale and what has been delivered.
 local Hud = require "Game/MainHud/MainHudCtrl"
+local Icons = require "Tool/Icons"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Log = require "Core/Log"
 local Network = require "Core/Network"
@@ -17,9 +18,29 @@ function Shop.KeyOf(package)
     return "shop_" .. package.configData.payId
 end
 
+local Collect = CS.Game.CollectAnimationManager
+
+local FLOWN_ICONS = 8
+
+-- What was bought flies from its card to its counter, when both are in sight: a package delivered while the shop is
+-- shut only changes the counters.
+local function flyReward(package)
+    local resource = tonumber(tostring(package.configData.reward):match "^(%d+):%d+$")
+    local kind = resource and Resources.KINDS[resource]
+    local card = kind and CS.Quorv.Platform.GameObject.Find(Shop.KeyOf(package) .. "/Contents/Icon")
+    local counter = card and card.ActiveInHierarchy and not Hud.IsHidden() and Hud.CounterPosition(kind.name)
+    local row = counter and CS.Config.ConfigManager.Instance:GetResource(resource)
+    if row then
+        local from, sprite, sound = card.Transform.Position, Icons[kind.icon], row.collect_sound_much
+        local flight = Collect.BeginCollectResImpl(from, counter, sprite, FLOWN_ICONS, sound, row.type, nil)
+        CS.CoroutineManager.Instance:StartRoutine(flight)
+    end
+end
+
 local function onDelivered(push)
     Resources.Refresh()
     for _, package in ipairs(push.iapPackageData) do
+        flyReward(package)
         Toast.Show(Localize.Translate("shop_delivered", Localize.Translate(Shop.KeyOf(package))))
     end
 end
