@@ -83,8 +83,16 @@ public sealed class HudScenario : GameScenario
         Assert.Equal("2", TextOf(IdleCount));
         Assert.Null(GameObject.Find(Banner));
 
+        // A finger that lands on the sea as the view sets off neither carries it away nor keeps the card waiting.
         Click("Fleets/Disc");
-        Wait(2);
+        Drag(new Vector2(Screen.Width * 0.3f, Screen.Height * 0.35f), new Vector2(Screen.Width * 0.6f, Screen.Height * 0.2f), 0.2f);
+        WaitUntil(() => GameObject.Find("FleetCard") is not null, seconds: 1);
+        var visited = GWManager
+            .Instance.RunningMap.Values.OfType<TroopQueueObject>()
+            .Where(fleet => fleet.HasView && fleet.Relation == RelationType.Self)
+            .Min(fleet => Vector2.Distance(fleet.Position.XZ, LookedAt));
+        Assert.True(visited < 2, $"The view should come to rest on the fleet, not {visited} from it.");
+        Wait(1.5f);
         Snap("fleet-card");
         Assert.False(AreaOf("FleetCard").Contains(ScreenCenter), "The card should leave its fleet in sight.");
         WaitUntil(() => Find("FleetCard/ShipClock").ActiveInHierarchy, seconds: 4);

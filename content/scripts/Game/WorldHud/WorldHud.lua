@@ -9,6 +9,9 @@ local Screens = require "Game/UIManager/UIManager"
 local IDLE_FLEETS = "fleets/idle"
 local VIEW_HEIGHT, TRAVEL_SECONDS = 92, 0.3
 
+-- A flight's hold on the camera lasts this much longer than the flight, and ends when it arrives.
+local SESSION_MARGIN = 1
+
 local WorldHud = {}
 
 local visits = 0
@@ -40,11 +43,22 @@ local function visitNextFleet()
         return
     end
 
+    -- The camera is ours for the flight, so that a finger on the sea cannot carry it off before the card opens. While
+    -- somebody else holds it, the button does nothing.
     local fleet, camera = fleets[visits % #fleets + 1], CS.MobileRTSCam.NormalCamera
+    local session = camera:BeginCameraSession(TRAVEL_SECONDS + SESSION_MARGIN)
+    if session == 0 then
+        return
+    end
+
     visits = visits + 1
-    camera:MoveCameraSmoothly(fleet:SeenAt(), camera:GetZoomValue(VIEW_HEIGHT), TRAVEL_SECONDS, function()
+    local function arrive()
+        camera:EndCameraSession(session)
         Screens.Open("fleet_card", fleet)
-    end)
+    end
+    camera:MoveCameraSmoothly(
+        fleet:SeenAt(), camera:GetZoomValue(VIEW_HEIGHT), TRAVEL_SECONDS, arrive, true, true, false, session
+    )
 end
 
 local function onChanged(entity)
