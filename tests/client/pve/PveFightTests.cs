@@ -48,6 +48,16 @@ public sealed class PveFightTests
         Assert.Empty(answer.Conditions);
     }
 
+    [Fact]
+    public void A_unit_that_several_enemies_fire_on_hears_how_many_closed_in()
+    {
+        var fight = NewFight();
+        var answer = fight.Fight(Round(1, Pair(Sloop, Fleet), Pair(Galleon, Fleet), Pair(Fleet, Sloop)));
+
+        Assert.Equal("2", Assert.Single(answer.RoundData[0].RoundMessage.ExtraInfo).Value);
+        Assert.All(answer.RoundData.Skip(1), data => Assert.Empty(data.RoundMessage.ExtraInfo));
+    }
+
     [Theory]
     [InlineData(1, 1)] // a second request for the same round
     [InlineData(2, 0)] // a round from before the last

@@ -245,6 +245,13 @@ public sealed class PveScenario : GameScenario
         Assert.True(Enemies.Sum(enemy => enemy.CurHp) < knownBefore, "The lost round should count.");
         Assert.Equal(Stage.BattleStage, Battle.NowStage);
 
+        // Redbeard and his consort both turn their guns on one fleet, which hears that it is hemmed in.
+        DamageTweenPlayCtr? surrounded = null;
+        WaitUntil(() => (surrounded = Texts.FirstOrDefault(text => text._Text?.Text == "Surrounded by 2")) is not null, 20);
+        var over = surrounded!.Transform.Position.XZ;
+        Snap("surrounded");
+        Assert.Contains(Fleets, fleet => Vector2.Distance(over, fleet.RealPos.XZ) < 3);
+
         WaitUntil(() => Shows("Victory"), 60);
         Wait(0.5f);
         Snap("arrested");

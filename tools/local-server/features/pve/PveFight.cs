@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using Constant;
 using PVE.StageRoundStart;
@@ -20,6 +21,10 @@ public sealed class PveFight
     private const string BossShot = "ship_1_4";
     private const double ThreeStarShare = 0.8;
     private const double TwoStarShare = 0.5;
+
+    /// <summary>A unit that this many enemies fire on in one round is told how many closed in on it.</summary>
+    private const int SurroundedBy = 2;
+    private const string Surrounded = "converging";
 
     private readonly List<PveUnit> _units = [];
 
@@ -102,7 +107,13 @@ public sealed class PveFight
 
         var answer = new Response { ClintSeq = round };
         foreach (var unit in afloat)
-            answer.RoundData.Add(Report(unit, round, shots.Where(shot => shot.From == unit)));
+        {
+            var data = Report(unit, round, shots.Where(shot => shot.From == unit));
+            var attackers = shots.Count(shot => shot.To == unit);
+            if (attackers >= SurroundedBy)
+                data.RoundMessage.ExtraInfo[Surrounded] = attackers.ToString(CultureInfo.InvariantCulture);
+            answer.RoundData.Add(data);
+        }
 
         answer.MonsterDeadAmount = afloat.Count(unit => !unit.IsOwn && unit.IsSunk);
         answer.UserDeadAmount = afloat.Count(unit => unit.IsOwn && unit.IsSunk);
