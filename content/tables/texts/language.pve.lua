@@ -7,6 +7,8 @@ return {
     replay_troops = { en = "Yours {0}  ·  Theirs {1}", de = "Deine {0}  ·  Gegner {1}", ar = "قواتك {0}  ·  الخصم {1}" },
     map_troop_defeat = { en = "Sunk!", de = "Versenkt!", ar = "غرق!" },
     map_converging_attack_buff = { en = "Surrounded by {0}", de = "Von {0} umzingelt", ar = "محاصر من {0}" },
+    pve_skill_firestorm = { en = "Firestorm", de = "Feuersturm", ar = "عاصفة نارية" },
+    pve_buff_ablaze = { en = "Ablaze!", de = "In Flammen!", ar = "مشتعلة!" },
 
     pve_button = { en = "Voyages", de = "Fahrten", ar = "رحلات" },
     pve_title = { en = "Voyages", de = "Fahrten", ar = "رحلات" },

@@ -58,6 +58,34 @@ public sealed class PveFightTests
         Assert.All(answer.RoundData.Skip(1), data => Assert.Empty(data.RoundMessage.ExtraInfo));
     }
 
+    [Fact]
+    public void A_chief_fires_its_firestorm_every_third_shot_and_sets_its_target_ablaze()
+    {
+        var fight = new PveFight(PveStage.Find(13)!, [(1, 30_000)], Uid, startMs: 0);
+        var chief = PveFight.Key(PveFight.StageEnemyUid, EntityType.PveMonsterQueue, 331);
+        var rounds = Enumerable.Range(1, 6).Select(round => fight.Fight(Round(round, Pair(chief, Fleet)))).ToArray();
+
+        var kinds = rounds.Select(answer => (AttackType)answer.RoundData[1].RoundMessage.Actions.Single().AttackType);
+        Assert.Equal(
+            [
+                AttackType.Attack,
+                AttackType.Attack,
+                AttackType.Skill,
+                AttackType.Attack,
+                AttackType.Attack,
+                AttackType.Skill,
+            ],
+            kinds
+        );
+        var third = rounds[2].RoundData;
+        Assert.Equal(7001, third[1].RoundMessage.Actions[0].EffectFrom.SkillId);
+        Assert.Equal(70011, Assert.Single(third[0].RoundMessage.PlayEffects).BuffId);
+        Assert.Empty(rounds[1].RoundData[0].RoundMessage.PlayEffects);
+
+        // It burns no harder than a plain shot, or the voyage would no longer be won as it was.
+        Assert.Equal(30_000 - 5 * 2_800, rounds[4].RoundData[0].RoundMessage.SelfAliveAmount);
+    }
+
     [Theory]
     [InlineData(1, 1)] // a second request for the same round
     [InlineData(2, 0)] // a round from before the last

@@ -247,10 +247,22 @@ public sealed class PveScenario : GameScenario
 
         // Redbeard and his consort both turn their guns on one fleet, which hears that it is hemmed in.
         DamageTweenPlayCtr? surrounded = null;
-        WaitUntil(() => (surrounded = Texts.FirstOrDefault(text => text._Text?.Text == "Surrounded by 2")) is not null, 20);
+        WaitUntil(
+            () => (surrounded = Texts.FirstOrDefault(text => text._Text?.Text == "Surrounded by 2")) is not null,
+            20
+        );
         var over = surrounded!.Transform.Position.XZ;
         Snap("surrounded");
         Assert.Contains(Fleets, fleet => Vector2.Distance(over, fleet.RealPos.XZ) < 3);
+
+        // Every third shot of his is a firestorm, which sounds a horn and sets its fleet ablaze.
+        WaitUntil(() => Sounds("war_horn"), 20);
+        DamageTweenPlayCtr? ablaze = null;
+        WaitUntil(() => (ablaze = Texts.FirstOrDefault(text => text._Text?.Text == "Ablaze!")) is not null, 5);
+        var burning = ablaze!.Transform.Position.XZ;
+        Wait(0.2f);
+        Snap("ablaze");
+        Assert.Contains(Fleets, fleet => Vector2.Distance(burning, fleet.RealPos.XZ) < 3);
 
         WaitUntil(() => Shows("Victory"), 60);
         Wait(0.5f);

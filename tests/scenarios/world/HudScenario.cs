@@ -85,7 +85,11 @@ public sealed class HudScenario : GameScenario
 
         // A finger that lands on the sea as the view sets off neither carries it away nor keeps the card waiting.
         Click("Fleets/Disc");
-        Drag(new Vector2(Screen.Width * 0.3f, Screen.Height * 0.35f), new Vector2(Screen.Width * 0.6f, Screen.Height * 0.2f), 0.2f);
+        Drag(
+            new Vector2(Screen.Width * 0.3f, Screen.Height * 0.35f),
+            new Vector2(Screen.Width * 0.6f, Screen.Height * 0.2f),
+            0.2f
+        );
         WaitUntil(() => GameObject.Find("FleetCard") is not null, seconds: 1);
         var visited = GWManager
             .Instance.RunningMap.Values.OfType<TroopQueueObject>()

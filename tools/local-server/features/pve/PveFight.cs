@@ -22,6 +22,11 @@ public sealed class PveFight
     private const double ThreeStarShare = 0.8;
     private const double TwoStarShare = 0.5;
 
+    /// <summary>A chief fires every so many shots its firestorm, the "skill" row, which sets its target ablaze.</summary>
+    private const int ShotsPerFirestorm = 3;
+    private const long Firestorm = 7001;
+    private const long Ablaze = 70011;
+
     /// <summary>A unit that this many enemies fire on in one round is told how many closed in on it.</summary>
     private const int SurroundedBy = 2;
     private const string Surrounded = "converging";
@@ -99,6 +104,7 @@ public sealed class PveFight
                 continue;
 
             from.LastRound = round;
+            from.ShotsFired++;
             shots.Add((from, to, from.BlowNow));
         }
 
@@ -109,6 +115,8 @@ public sealed class PveFight
         foreach (var unit in afloat)
         {
             var data = Report(unit, round, shots.Where(shot => shot.From == unit));
+            if (shots.Any(shot => shot.To == unit && IsFirestorm(shot.From)))
+                data.RoundMessage.PlayEffects.Add(AblazeBy());
             var attackers = shots.Count(shot => shot.To == unit);
             if (attackers >= SurroundedBy)
                 data.RoundMessage.ExtraInfo[Surrounded] = attackers.ToString(CultureInfo.InvariantCulture);
@@ -132,6 +140,16 @@ public sealed class PveFight
         });
 
     private static bool IsOwnAfloat(PveUnit unit) => unit.IsOwn && !unit.IsSunk;
+
+    private static bool IsFirestorm(PveUnit from) => from.IsBoss && from.ShotsFired % ShotsPerFirestorm == 0;
+
+    private static EffectFrom AblazeBy() =>
+        new()
+        {
+            SkillId = Firestorm,
+            BuffId = Ablaze,
+            EffectId = Ablaze,
+        };
 
     private static PveUnit Foe(long uid, PveFoe foe) =>
         new(Key(uid, EntityType.PveMonsterQueue, foe.Row), foe.Troops, foe.Blow) { IsBoss = foe.IsBoss };
@@ -161,6 +179,17 @@ public sealed class PveFight
             target.TroopQueueSimple = new() { Uid = to.Key.EntityId, QueueId = to.Key.QueueId };
         else
             target.MonsterQueueSimple = new() { Uid = to.Key.EntityId, QueueId = to.Key.QueueId };
+
+        if (IsFirestorm(from))
+            return new()
+            {
+                AttackType = (int)AttackType.Skill,
+                EffectValue = -damage,
+                AliveAmount = to.Troops,
+                MainTarget = true,
+                EffectFrom = new() { SkillId = Firestorm },
+                Target = target,
+            };
 
         return new()
         {
@@ -194,6 +223,8 @@ public sealed class PveUnit(PVEEntityKey key, int troops, int blow)
 
     /// <summary>The last round in which it fired.</summary>
     public int LastRound { get; set; }
+
+    public int ShotsFired { get; set; }
 
     /// <summary>Half its full blow when it is all but sunk, all of it at full strength.</summary>
     public int BlowNow => (int)(blow * (0.5 + 0.5 * Troops / MaxTroops));
