@@ -87,26 +87,39 @@ public sealed partial class ConsoleScenario
         Wait(0.5f);
         ClickTab("SystemTab");
         Click(Anchors + "/Log/Grid/TopCenter");
-        Click(Pages + "/System/Gadgets/Shows/FrameTime");
+        foreach (var show in new[] { "FrameTime", "FpsAverage", "FpsExtremes", "MemoryTotal", "MemoryManaged" })
+            Click(Pages + "/System/Gadgets/Shows/" + show);
         Click(Pages + "/System/Gadgets/Shows/NetAverage");
+        Click(Pages + "/System/Gadgets/Shows/NetExtremes");
         Wait(1.5f);
         Assert.NotNull(Find(Hud + "/TopCenter/Log"));
-        Assert.DoesNotContain("ms]", TextOf(Hud + "/BottomRight/Fps"));
-        Assert.Contains("<b>AVG:</b>", TextOf(Hud + "/TopLeft/Network"));
+        var fps = TextOf(Hud + "/BottomRight/Fps");
+        Assert.Contains("<b>FPS:</b>", fps);
+        Assert.All(new[] { "ms]", "<b>AVG:</b>", "<b>MIN:</b>" }, part => Assert.DoesNotContain(part, fps));
+        var memory = TextOf(Hud + "/TopRight/Memory");
+        Assert.Contains("<b>Graphic:</b>", memory);
+        Assert.All(new[] { "Total Allocated", "Managed Heap" }, part => Assert.DoesNotContain(part, memory));
+        Assert.All(new[] { "<b>AVG:</b>", "<b>MIN:</b>" }, part =>
+            Assert.Contains(part, TextOf(Hud + "/TopLeft/Network"))
+        );
         Snap("before-reset");
 
         foreach (var reset in new[] { "ResetFps", "ResetMemory", "ResetLog", "ResetNetwork" })
             Click(Pages + "/System/Gadgets/Actions/" + reset);
         Wait(1.5f);
-        Assert.True(IsOn("FrameTime") && !IsOn("NetAverage") && IsOn("MemoryTotal") && !IsOn("MemoryGraphic"));
+        Assert.True(IsOn("FrameTime") && IsOn("FpsExtremes") && IsOn("MemoryTotal") && IsOn("MemoryManaged"));
+        Assert.False(IsOn("MemoryGraphic") || IsOn("NetAverage") || IsOn("NetExtremes"));
         Assert.True(Find(Anchors + "/Log/Grid/BottomCenter").GetComponent<Toggle>()!.IsOn);
-        Assert.Contains("ms]", TextOf(Hud + "/TopLeft/Fps"));
+        Assert.All(new[] { "ms]", "<b>AVG:</b>", "<b>MIN:</b>" }, part =>
+            Assert.Contains(part, TextOf(Hud + "/TopLeft/Fps"))
+        );
         Assert.NotNull(Find(Hud + "/BottomCenter/Log"));
         Assert.False(Console.hud!.memGadget!.GameObject.ActiveSelf, "Memory is not shown on a fresh device.");
         Assert.False(Console.hud.netGadget!.GameObject.ActiveSelf, "Nor is the network.");
         Snap("reset");
         Click(Panel + "/Close");
         Wait(0.5f);
+        Snap("reset-docked");
     }
 
     private static bool IsOn(string show) => Find(Pages + "/System/Gadgets/Shows/" + show).GetComponent<Toggle>()!.IsOn;
