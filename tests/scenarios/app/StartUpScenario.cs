@@ -18,6 +18,10 @@ public sealed class StartUpScenario : GameScenario
     private const string Captain = "[GUL] Captain Marlin";
     private const int CargoBytes = 3 << 20;
 
+    private const string LogAgentRoute = "/log";
+
+    private string? _lastRecordWhileDown;
+
     private static LoadingView View => Find<LoadingView>("LoadingView");
 
     private static string Status => View._messageContent.Text;
@@ -42,8 +46,9 @@ public sealed class StartUpScenario : GameScenario
         WatchDownload();
         SeeHud();
 
-        StartAgainIn("de-DE", "german", "Hafen wird angerufen");
+        StartWhileTheLogAgentIsDown();
         StartAgainIn("ar-EG", "arabic", "جارٍ الاتصال بالميناء");
+        Assert.NotEqual(_lastRecordWhileDown, LastRecord);
         ReadLogFiles();
     }
 
@@ -155,6 +160,21 @@ public sealed class StartUpScenario : GameScenario
         Assert.True(Shows("Skipper"), "The texts should be those of the update.");
         Assert.False(PlaysLoadingMusic);
         Assert.Single(Server.Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login));
+    }
+
+    private string? LastRecord => Server.Get<LogAgent>().Events.LastOrDefault()?.ToJsonString();
+
+    /// <summary>Telemetry that cannot be sent is no reason to keep the player waiting: the start goes on as ever.</summary>
+    private void StartWhileTheLogAgentIsDown()
+    {
+        var before = LastRecord;
+        Server.Faults.Add(LogAgentRoute, HttpFault.Refuse, HttpFaults.Always);
+        using (Provoke("HTTP Error: 503"))
+            StartAgainIn("de-DE", "german", "Hafen wird angerufen");
+
+        Server.Faults.Clear();
+        _lastRecordWhileDown = before;
+        Assert.Equal(before, LastRecord);
     }
 
     private void StartAgainIn(string locale, string picture, string status)
