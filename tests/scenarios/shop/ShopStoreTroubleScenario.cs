@@ -21,6 +21,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
     private const string NoBilling = "Billing is not available on this device.";
     private const string Stopped = "The store's service has stopped.";
     private const string NotUsedUp = "The store could not use up the item.";
+    private const string TooFast = "Your last purchase is still under way.";
     private const string CannotReach = "The store cannot be reached. Please try again later.";
 
     // The store gives up on a query that has had no answer for this long, and asks in another way.
@@ -34,7 +35,15 @@ public sealed class ShopStoreTroubleScenario : GameScenario
 
     private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
 
-    protected override void OnHostOpened() => Store.Faults.Enqueue(NoBilling);
+    private bool _hasStarted;
+
+    // Only the first start finds the store unable to sell.
+    protected override void OnHostOpened()
+    {
+        if (!_hasStarted)
+            Store.Faults.Enqueue(NoBilling);
+        _hasStarted = true;
+    }
 
     protected override void Play()
     {
@@ -49,12 +58,13 @@ public sealed class ShopStoreTroubleScenario : GameScenario
         PurchaseThatTheStoreCannotUseUp();
         VerdictLostWithTheLink();
         ServerThatWillNotMakeTheOrder();
+        StoreThatClosesWithoutAWord();
     }
 
     private void OpenShop()
     {
         Click("Shop");
-        WaitUntil(() => Shows("$0.99"));
+        WaitUntil(() => Shows("$0.99") || Shows("US$ 0.99"));
         Wait(0.5f);
     }
 
@@ -175,6 +185,46 @@ public sealed class ShopStoreTroubleScenario : GameScenario
 
         PayAtStore();
         WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
+        Wait(4);
+    }
+
+    /// <summary>
+    /// The store's screen goes without a word. The purchase may yet be answered, so another is turned down in words,
+    /// after a visit elsewhere too, until the next start, when nothing is left of it.
+    /// </summary>
+    private void StoreThatClosesWithoutAWord()
+    {
+        var (charges, gems) = (Ledger.Charges, Gems);
+        Store.Faults.Enqueue(null);
+        Click(Pouch);
+        Wait(1);
+        Assert.Empty(Store.Faults);
+        Assert.Null(Popup);
+        var orders = Player.State<OrderBook>().Orders.Count;
+
+        // The store may answer yet, so a second purchase is turned down, and stays so after a visit elsewhere.
+        Click(Pouch);
+        WaitUntil(() => Shows(TooFast));
+        Assert.Null(Popup);
+        Wait(4);
+        Application.ReportBackground(true);
+        Wait(1);
+        Application.ReportBackground(false);
+        Wait(1);
+        Click(Pouch);
+        WaitUntil(() => Shows(TooFast));
+        Wait(0.5f);
+        Snap("still-under-way");
+        Assert.Null(Popup);
+        Assert.Equal(orders, Player.State<OrderBook>().Orders.Count);
+
+        Relaunch();
+        WaitUntilReady();
+        Wait(1);
+        OpenShop();
+        PayAtStore();
+        WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
+        Assert.Equal((charges + 1, gems + GemsInPouch), (Ledger.Charges, Gems));
     }
 
     private void PayAtStore()
