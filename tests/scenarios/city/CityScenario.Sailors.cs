@@ -66,12 +66,57 @@ public sealed partial class CityScenario
         WaitUntil(() => Sailors.Exists(Playing("yunshu")), seconds: 15);
         Wait(0.6f);
         Snap("hauling");
+        CarryOffTheWorksite();
         WaitUntil(
             () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
             seconds: 25
         );
         Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
         Assert.Empty(Reminders);
+    }
+
+    /// <summary>
+    /// The warehouse is moved while it is being upgraded: those who work at it leave the old place for the new one, and
+    /// those who fetch for it go on fetching.
+    /// </summary>
+    private void CarryOffTheWorksite()
+    {
+        var warehouse = Item("warehouse");
+        var (from, row) = (CellOf(warehouse), warehouse.BuildItemInfo!.BuildingCfg!);
+        var to = OpenGround((int)row.width, (int)row.length, from);
+        var before = warehouse.Transform.Position;
+        Tap(Over(warehouse));
+        MouseDown(Over(warehouse));
+        Glide(At(to.X + 2, to.Y + 2));
+        Assert.True(Look().ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
+        MouseUp();
+        WaitUntil(() => CellOf(warehouse) != from, 3);
+        var after = warehouse.Transform.Position;
+        Tap(At(-30, -36));
+
+        bool IsAtWork(AvatarInfo sailor) =>
+            sailor is { AvatarInfoStatus: AvatarInfoStatus.Building, BuildingMode: BuildingMode.InBuilding };
+        float Nearer(AvatarInfo sailor) =>
+            Vector2.Distance(sailor.Position.XZ, after.XZ) - Vector2.Distance(sailor.Position.XZ, before.XZ);
+        WaitUntil(
+            () => Sailors.Exists(IsAtWork) && Sailors.FindAll(IsAtWork).TrueForAll(sailor => Nearer(sailor) < 0),
+            15
+        );
+        Wait(0.5f);
+        Snap("worksite-moved");
+    }
+
+    /// <summary>Open ground for a building of that size, well away from its cell and not far from the middle.</summary>
+    private static (int X, int Y) OpenGround(int width, int length, (int X, int Y) origin)
+    {
+        var cells =
+            from x in Enumerable.Range(-12, 25)
+            from y in Enumerable.Range(-12, 25)
+            let cell = (X: origin.X + 2 * x, Y: origin.Y + 2 * y)
+            where Math.Abs(x) + Math.Abs(y) >= 5 && Grid.CanBuild(cell.X, cell.Y, width, length)
+            orderby Math.Abs(cell.X) + Math.Abs(cell.Y)
+            select cell;
+        return cells.First();
     }
 
     /// <summary>The device's notifications that the town has asked for and that have not come yet.</summary>
