@@ -52,7 +52,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
         OpenShop();
         Assert.True(Shows("$0.99") && !Shows("US$ 0.99"), "Without a store the prices should be the table's.");
 
-        TapWakesTheStore();
+        TapsWhileTheStoreWakes();
         StoreThatCannotNameItsProducts();
         StoreThatDoesNotAnswer();
         PurchaseThatTheStoreCannotUseUp();
@@ -78,17 +78,23 @@ public sealed class ShopStoreTroubleScenario : GameScenario
     private static SystemPopup? Popup =>
         Scenes.FindAll<SystemPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
-    /// <summary>The first tap only starts the store again: nothing is asked, and nothing is charged.</summary>
-    private void TapWakesTheStore()
+    /// <summary>
+    /// The first tap only starts the store again. A second, while it starts, asks for the prices once it is up; it
+    /// cannot say what it still holds, nor name its products, and the player is told so. Nothing is charged.
+    /// </summary>
+    private void TapsWhileTheStoreWakes()
     {
         Click(Pouch);
-
-        // It is asked at once for what it still holds, and cannot say: there is nothing to recover anyway.
-        Store.Faults.Enqueue(Stopped);
-        Wait(1);
+        foreach (var fault in new[] { Stopped, Stopped, Stopped, Stopped })
+            Store.Faults.Enqueue(fault);
+        Click(Pouch);
+        WaitUntil(() => Shows(CannotReach));
+        Wait(0.5f);
+        Snap("cannot-reach");
         Assert.Empty(Store.Faults);
         Assert.Null(Popup);
         Assert.Equal(0, Ledger.Charges);
+        Wait(4);
     }
 
     /// <summary>Busy once, then failing every way of asking: the player is told, in words, and may tap again.</summary>
@@ -99,7 +105,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
         Click(Pouch);
         WaitUntil(() => Shows(CannotReach));
         Wait(0.5f);
-        Snap("cannot-reach");
+        Snap("cannot-reach-again");
 
         Assert.Empty(Store.Faults);
         Assert.Null(Popup);
