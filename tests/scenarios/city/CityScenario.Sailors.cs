@@ -52,6 +52,7 @@ public sealed partial class CityScenario
         var woodcutter = Assert.Single(Sailors.FindAll(Playing("kan_shu")));
         Assert.True(Vector2.Distance(woodcutter.Position.XZ, tree.Transform.Position.XZ) < 0.05f);
         Snap("felling");
+        WaitUntil(() => Sounds("chop") || Sounds("chop_deep"), seconds: 3);
     }
 
     private void HaulToAnUpgrade()

@@ -256,16 +256,18 @@ public sealed partial class CityScenario : GameScenario
         var level = item.BuildItemInfo!.BuildingCfg!.level;
         Tap(Over(item));
         Choose("Upgrade");
-        var knocked = false;
+        var (knocked, tapped) = (false, false);
         WaitUntil(
             () =>
             {
                 knocked |= Sounds("hammer");
+                tapped |= Sounds("hammer_light");
                 return item.BuildItemInfo.BuildingCfg.level > level;
             },
             seconds: 15
         );
         Assert.True(knocked, "The scaffolding should knock while the work goes on.");
+        Assert.True(tapped, "The mallet should strike lightly by turns, not always on one note.");
         WaitUntil(() => Shows("has been upgraded."), seconds: 1);
     }
 
