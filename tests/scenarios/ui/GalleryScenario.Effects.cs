@@ -40,6 +40,15 @@ public sealed partial class GalleryScenario
         Assert.True(
             At("Mirror", 0.15f, 0.66f).R > 0.8f && Picture.Alike(At("Mirror", 0.15f, 0.66f), At("Mirror", 0.85f, 0.66f))
         );
+        Assert.True(
+            IsCard(At("Pennant", 0.02f, 0.5f)) && IsCard(At("Pennant", 0.98f, 0.5f)),
+            "The pennant should be cut like a swallow's tail at both ends."
+        );
+        Assert.True(
+            Picture.Alike(At("Pennant", 0.3f, 0.2f), Hull) && Picture.Alike(At("Pennant", 0.7f, 0.2f), Hull),
+            "Its cloth should run whole from one end to the other."
+        );
+        Assert.True(Picture.Alike(At("Pennant", 0.5f, 0.5f), Gold), "Its stripe should meet in the middle.");
 
         var arch = picture
             .Where(color => color is { R: > 0.95f, B: > 0.9f }, AreaOf("CurveTile/Stage"))
