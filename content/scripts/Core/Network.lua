@@ -30,6 +30,9 @@ local Family = Class()
 function Family:Init(id, package)
     self.id, self.package = id, package
 
+    -- The package's messages to decode instead, by the kind that they stand for.
+    self.briefs = {}
+
     --- Fires with each push.
     self.Pushed = Event.New()
 
@@ -95,8 +98,15 @@ function Family:Subscribe(body)
     ask()
 end
 
+--- Has the family's answers or pushes (`kind`, "Response" or "Notify") decoded as another message of its package, one
+--- with the same wire that leaves its bulky lists as bytes, for the listeners to read when they want them.
+function Family:ReadInBrief(kind, brief)
+    self.briefs[kind] = brief
+end
+
 function Family:Decode(kind, message)
-    return pb.decode(self.package .. "." .. kind, message:GetStreamPtrForFFI(), message.MessageStreamLength)
+    local name = self.package .. "." .. (self.briefs[kind] or kind)
+    return pb.decode(name, message:GetStreamPtrForFFI(), message.MessageStreamLength)
 end
 
 function Family:ReceiveAnswer(message)

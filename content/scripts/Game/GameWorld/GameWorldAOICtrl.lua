@@ -21,13 +21,20 @@ local Time = CS.Quorv.Platform.Time
 local Area = Network.Family("MAP_AOI", "Map.AOI")
 local Own = Network.Family("MAP_ENTITY_INIT", "Map.EntityInit")
 
+-- A crowded sea's answer brings a thousand records and more, and reading them all took the frame it came in tens of
+-- milliseconds. So each record waits as its bytes, and is read when its turn comes.
+Area:ReadInBrief("Response", "ResponseInBrief")
+Area:ReadInBrief("Notify", "NotifyInBrief")
+local RECORD = "MapEntityInfo"
+
 local DELETE = pb.enum("EntityOpType", "DELETE")
 local SWEEP_SECONDS = 0.2
 
 -- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
 -- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
--- large enough to be through what waits within a few of the scripts' ticks, however crowded the sea.
-local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP = 8, 6
+-- large enough to be through what waits within a few of the scripts' ticks, but never more than a frame can take in
+-- without a stall: a record costs some 80 microseconds, and a crowded sea's answers wait a second or so instead.
+local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP, MOST_PER_FRAME = 8, 6, 32
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -51,8 +58,9 @@ local Entities = {
 local byKey, dormant = {}, {}
 local manager, stopSweeping, stopTakingIn, hasEnded
 
--- The records still to take in, first to last, and what is left of this frame's share.
-local waiting, firstWaiting, lastWaiting = {}, 1, 0
+-- The records still to take in, first to last, and what is left of this frame's share. A record that waits as its
+-- bytes has beside it what its message was called, to name that message if the record turns out to be spoiled.
+local waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
 local shareFrame, shareLeft = -1, 0
 
 --- By its key's text, or by the key's three numbers.
@@ -120,6 +128,16 @@ local function isWhole(record)
     return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
 end
 
+--- The record, or nil if it is spoiled, which is logged; one of a kind that the map does not show is left out quietly.
+local function judged(record)
+    local header = record.entityInfo
+    if header and (header.opType == DELETE or Kinds[header.entityType] and isWhole(record)) then
+        return record
+    elseif not header or Kinds[header.entityType] then
+        Log.Error("A map record is not whole, and was left out: " .. tostring(header and header.entityId))
+    end
+end
+
 local function takeIn(record)
     if record.entityInfo.opType == DELETE then
         remove(record.entityInfo.entityId)
@@ -128,33 +146,79 @@ local function takeIn(record)
     end
 end
 
+-- The bytes being read by `readWaiting`, and then what they held.
+local reading
+
+local function read()
+    reading = judged(pb.decode(RECORD, reading))
+end
+
+--- The waiting record at `at`, read if it is still its bytes, or false if it has been taken in or was spoiled. A spoiled
+--- one is logged, named by the message that it came in.
+local function readWaiting(at)
+    if type(waiting[at]) == "string" then
+        reading = waiting[at]
+        if not Log.During(origins[at], read) then
+            reading = nil
+        end
+        waiting[at], origins[at], reading = reading or false, nil, nil
+    end
+    return waiting[at]
+end
+
 --- Takes in waiting records, as many as the frame's share allows, or all of them.
 local function takeInWaiting(isAll)
     local frame = Time.Frame
     if frame ~= shareFrame then
         local count = lastWaiting - firstWaiting + 1
-        shareFrame, shareLeft = frame, math.max(RECORDS_PER_FRAME, math.ceil(count / TICKS_TO_CATCH_UP))
+        local share = math.max(RECORDS_PER_FRAME, math.ceil(count / TICKS_TO_CATCH_UP))
+        shareFrame, shareLeft = frame, math.min(share, MOST_PER_FRAME)
     end
     while firstWaiting <= lastWaiting and (isAll or shareLeft > 0) do
-        local record = waiting[firstWaiting]
-        waiting[firstWaiting], firstWaiting, shareLeft = nil, firstWaiting + 1, shareLeft - 1
-        takeIn(record)
+        local at = firstWaiting
+        local record = readWaiting(at)
+        waiting[at], firstWaiting = nil, at + 1
+        if record then
+            shareLeft = shareLeft - 1
+            takeIn(record)
+        end
+    end
+end
+
+--- Takes in, in their order, the waiting records of one entity, and leaves the others their turn. A record that waits
+--- as its bytes is read only if the key's text is in them.
+local function takeInWaitingOf(key)
+    for at = firstWaiting, lastWaiting do
+        local record = waiting[at]
+        if type(record) == "string" and record:find(key, 1, true) then
+            record = readWaiting(at)
+        end
+        if type(record) == "table" and record.entityInfo.entityId == key then
+            waiting[at] = false
+            takeIn(record)
+        end
     end
 end
 
 local function dropWaiting()
-    waiting, firstWaiting, lastWaiting = {}, 1, 0
+    waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
+end
+
+local function wait(record, origin)
+    lastWaiting = lastWaiting + 1
+    waiting[lastWaiting], origins[lastWaiting] = record, origin
 end
 
 --- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send.
 function Entities.Put(record)
-    -- What the server said before must not land on top of this.
-    takeInWaiting(true)
+    -- What the server said of it before must not land on top of this. Taking in all that waits, as this once did, cost
+    -- a crowded sea's frame tens of milliseconds whenever a rally mustered its fleets.
+    takeInWaitingOf(record.entityInfo.entityId)
     return put(record)
 end
 
 function Entities.Remove(key)
-    takeInWaiting(true)
+    takeInWaitingOf(key)
     remove(key)
 end
 
@@ -164,14 +228,15 @@ local function receive(message)
         return
     end
 
-    -- A record is judged while its message is in hand, so that a spoiled one is named by the message it came in.
+    -- A record that came decoded is judged while its message is in hand, so that a spoiled one is named by the message
+    -- it came in; one that came as bytes is judged when it is read, under the same name.
+    local name = Network.NameInHand()
+    local origin = name and "handling " .. name
     for _, record in ipairs(message.contents) do
-        local header = record.entityInfo
-        if header.opType == DELETE or Kinds[header.entityType] and isWhole(record) then
-            lastWaiting = lastWaiting + 1
-            waiting[lastWaiting] = record
-        elseif Kinds[header.entityType] then
-            Log.Error("A map record is not whole, and was left out: " .. tostring(header.entityId))
+        if type(record) == "string" then
+            wait(record, origin)
+        elseif judged(record) then
+            wait(record)
         end
     end
     -- Decoding a long answer was this frame's work; its records begin with the next tick.

@@ -15,6 +15,8 @@ public sealed class AreaAnswerTests : WorldTest
 {
     private const int Shoals = 40;
     private const int MostInAFrame = 8;
+    private const int Crowd = 300;
+    private const int MostInACrowdedFrame = 32;
     private const long FirstId = 900_000;
 
     private const string Find = """
@@ -48,14 +50,44 @@ public sealed class AreaAnswerTests : WorldTest
     }
 
     [Fact]
-    public void What_the_scripts_put_themselves_lands_after_what_waits()
+    public void A_crowded_answer_read_as_bytes_is_taken_in_a_bounded_share_a_frame_and_a_spoiled_record_is_named()
     {
-        Answer();
+        Answer(count: Crowd, asBytes: true, spoiled: 7);
+        var counts = new List<int>();
+
+        PlayUntil(() =>
+        {
+            counts.Add(Known(Crowd));
+            return counts[^1] == Crowd - 2;
+        });
+
+        // The share grows with what waits, but never past what a frame can take in without a stall.
+        Assert.Equal(0, counts[0]);
+        List<int> steps = [.. counts.Zip(counts.Skip(1), (before, after) => after - before)];
+        Assert.All(steps, step => Assert.InRange(step, 0, MostInACrowdedFrame));
+        Assert.Contains(steps, step => step > MostInAFrame);
+        Assert.False(IsKnown(FirstId + 7));
+        AssertLogged($"A map record is not whole, and was left out: 0_{(int)EntityType.SystemFishShoal}_{FirstId + 7}");
+        Play(0.2f);
+        Assert.False(IsKnown(FirstId + 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_the_scripts_put_themselves_lands_after_what_the_server_said_of_it_and_the_rest_keep_their_turn(
+        bool asBytes
+    )
+    {
+        Answer(asBytes: asBytes);
 
         Run(
             $"{Find} Entities.Remove(require('Game/GameWorld/Entities/Entity').KeyText(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId + 2}))"
         );
 
+        Assert.False(IsKnown(FirstId + 2));
+        Assert.False(IsKnown(FirstId + Shoals));
+        Play(1f);
         Assert.True(IsKnown(FirstId + Shoals));
         Assert.False(IsKnown(FirstId + 2));
         Assert.False(IsKnown(FirstId + 1));
@@ -110,13 +142,23 @@ public sealed class AreaAnswerTests : WorldTest
     private static bool IsKnown(long id, string kind = "SYSTEM_FISH_SHOAL") =>
         Run($"{Find} return Entities.Find(0, Kinds.{kind}, {id}) ~= nil") is true;
 
-    private static int KnownAfterTheFirst() =>
+    private static int KnownAfterTheFirst() => Known(Shoals);
+
+    private static int Known(int count) =>
         Convert.ToInt32(
-            Run($"{Find} local n = 0 for id = 2, {Shoals} do n = n + (known({FirstId} + id) and 1 or 0) end return n")
+            Run($"{Find} local n = 0 for id = 2, {count} do n = n + (known({FirstId} + id) and 1 or 0) end return n")
         );
 
-    /// <summary>An answer of shoals, or of another kind, in view round home, whose last record takes the first away again.</summary>
-    private static void Answer(string kind = "SYSTEM_FISH_SHOAL")
+    /// <summary>
+    /// An answer of shoals, or of another kind, in view round home, whose last record takes the first away again. As
+    /// bytes, the records are as the wire brings them; a spoiled one lacks its kind's part.
+    /// </summary>
+    private static void Answer(
+        string kind = "SYSTEM_FISH_SHOAL",
+        int count = Shoals,
+        bool asBytes = false,
+        int spoiled = 0
+    )
     {
         var (x, y) = (
             Archipelago.Home.X.ToString(CultureInfo.InvariantCulture),
@@ -129,13 +171,23 @@ public sealed class AreaAnswerTests : WorldTest
             local Entity = require "Game/GameWorld/Entities/Entity"
             local Kinds = require "Game/GameWorld/Entities/Kinds"
             local contents = {}
-            for id = 1, {{Shoals}} do
-                contents[id] = Entity.Record(0, Kinds.{{kind}}, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, { pathList = {} })
+            for id = 1, {{count}} do
+                contents[id] = Entity.Record(0, Kinds.{{kind}}, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, {{(
+                asBytes ? "{}" : "{ pathList = {} }"
+            )}})
+            end
+            if contents[{{spoiled}}] then
+                contents[{{spoiled}}][Kinds[Kinds.{{kind}}].member] = nil
             end
             local first = contents[1].entityInfo
             contents[#contents + 1] = {
                 entityInfo = { entityId = first.entityId, entityType = first.entityType, opType = pb.enum("EntityOpType", "DELETE") },
             }
+            if {{(asBytes ? "true" : "false")}} then
+                for i, record in ipairs(contents) do
+                    contents[i] = pb.encode("MapEntityInfo", record)
+                end
+            end
             Network.Family("MAP_AOI", "Map.AOI").Answered:Fire({ contents = contents })
             """
         );
