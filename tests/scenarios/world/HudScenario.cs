@@ -27,8 +27,10 @@ public sealed class HudScenario : GameScenario
 
     private string Banner => $"Banner {Fleet.Key}";
 
-    private Vector2 FleetOnScreen =>
-        OnScreen(GWManager.Instance.GetSceneObjectByStringKey(Fleet.Key.Uid, (int)Fleet.Key.Type, 2)!.Position);
+    private Vector2 FleetOnScreen => OnScreen(FleetObject(2).Position);
+
+    private SceneObject FleetObject(int slot) =>
+        GWManager.Instance.GetSceneObjectByStringKey(Fleet.Key.Uid, (int)Fleet.Key.Type, slot)!;
 
     protected override void Play()
     {
@@ -42,6 +44,7 @@ public sealed class HudScenario : GameScenario
         MinimapButtonsSayWhatTheyDo();
         MinimapDragsTheCamera();
         ArrowLeadsHome();
+        FollowsAFleetUnderWay();
     }
 
     /// <summary>The islands beside the town lie right under the minimap, where a legend below it would hide them.</summary>
@@ -132,6 +135,31 @@ public sealed class HudScenario : GameScenario
         Assert.True(string.CompareOrdinal(TextOf($"{Banner}/March"), time) < 0, "It should count down.");
         Assert.True(Vector2.Distance(AreaOf(Banner).Center, place) > 30, "It should have moved.");
         Assert.InRange(Vector2.Distance(AreaOf(Banner).Center, FleetOnScreen), 0, 12);
+    }
+
+    /// <summary>The fleets button keeps a fleet that is under way in the middle of the view, until a finger pans.</summary>
+    private void FollowsAFleetUnderWay()
+    {
+        // The button takes the fleets in turn: the one in battle, and then the first, which is now under way.
+        Sail(Sea.Near(Home, EntityType.SystemResourceBuilding).Last(), slot: 1);
+        Wait(1);
+        Click("Fleets/Disc");
+        WaitUntil(() => GameObject.Find("FleetCard") is not null, seconds: 1);
+        Assert.InRange(Vector2.Distance(FleetOnScreen, ScreenCenter), 0, 20);
+        Click("Fleets/Disc");
+        Wait(0.8f);
+        var start = LookedAt;
+        Wait(1.5f);
+        Snap("following");
+        Assert.True(Vector2.Distance(LookedAt, start) > 1, "The view should sail with the fleet.");
+        Assert.InRange(Vector2.Distance(OnScreen(FleetObject(1).Position), ScreenCenter), 0, 20);
+
+        var sea = new Vector2(Screen.Width * 0.4f, Screen.Height * 0.6f);
+        Drag(sea, sea + new Vector2(-120, 0));
+        Wait(1);
+        var dropped = LookedAt;
+        Wait(1);
+        Assert.True(Vector2.Distance(LookedAt, dropped) < 0.1f, "A pan should let the fleet go.");
     }
 
     private void HaulFliesToItsCounter()
@@ -295,9 +323,9 @@ public sealed class HudScenario : GameScenario
     private static IEnumerable<Rect> Counters() =>
         Find("Counters").Transform.Children.ToArray().Select(counter => ((RectTransform)counter).ScreenBounds);
 
-    private void Sail(SeaEntity target) =>
+    private void Sail(SeaEntity target, int slot = 2) =>
         LuaManager.Instance.LuaEnv!.Run(
-            $"require('Game/GameWorld/FleetOrders').Sail(2, CS.System.Numerics.Vector3.Zero, '{target.Key}')"
+            $"require('Game/GameWorld/FleetOrders').Sail({slot}, CS.System.Numerics.Vector3.Zero, '{target.Key}')"
         );
 
     private void LookAt(Vector2 place)

@@ -52,8 +52,12 @@ local function visitNextFleet()
     end
 
     visits = visits + 1
+    -- A fleet under way is followed from there, until a finger takes the view.
     local function arrive()
         camera:EndCameraSession(session)
+        if fleet:IsUnderWay() then
+            CS.MobileRTSCam.instance:SetFollowTarget(fleet:Key())
+        end
         Screens.Open("fleet_card", fleet)
     end
     camera:MoveCameraSmoothly(
