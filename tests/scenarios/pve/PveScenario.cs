@@ -46,6 +46,7 @@ public sealed class PveScenario : GameScenario
         PicksUpAfterADroppedLink();
         GoesBackToTheListIfTheLinkDropsBeforeTheBattle();
         LeavesNothingOutAfterTenVoyages();
+        SailsWhereItIsDragged();
     }
 
     private int TroopsAtServer(PVESceneAwatar unit) =>
@@ -187,6 +188,39 @@ public sealed class PveScenario : GameScenario
         Wait(2);
         Snap("home");
         Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    /// <summary>A fleet dragged onto open water sails there, and the place is marked where the finger let go.</summary>
+    private void SailsWhereItIsDragged()
+    {
+        Choose("Smugglers' Reef");
+        SetSail();
+        WaitForThePilot();
+        var fleet = Fleets.First();
+        // Open water between it and the smugglers, well short of them.
+        var (from, to) = (OnScreen(fleet.RealPos), OnScreen(fleet.RealPos) + new Vector2(160, 0));
+        var goal = MobileRTSCam.instance!.GetWorldPosFromScreenPos(to.WithZ(0));
+        Drag(from, to, 0.4f);
+        var mark = WaitUntilFound("select_path_target(Clone)", 1);
+        Assert.True(
+            Vector2.Distance(mark.Transform.Position.XZ, goal.XZ) < 0.5f,
+            "The mark should be where it is sent."
+        );
+        var around = Rect.FromCenter(OnScreen(goal), new Vector2(60, 60));
+        Assert.True(Snap("sent").ShareOf(IsMarkGreen, around) > 0.03f, "The mark should be seen on the water.");
+        WaitUntil(() => fleet.IsMoveArrive() && Vector2.Distance(fleet.RealPos.XZ, goal.XZ) < 0.6f, 10);
+        Assert.False(mark.ActiveInHierarchy, "The mark should be gone once it is there.");
+        ClickText("Retreat");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+    }
+
+    private static bool IsMarkGreen(Color seen) => seen.G > seen.R + 0.2f && seen.G > seen.B + 0.1f;
+
+    private GameObject WaitUntilFound(string name, float seconds)
+    {
+        GameObject? found = null;
+        WaitUntil(() => (found = GameObject.Find(name)) is { ActiveInHierarchy: true }, seconds);
+        return found!;
     }
 
     private void HoldsOutAgainstTheWavesByItself()
