@@ -32,4 +32,17 @@ return {
         de = "Die Verbindung wurde unterbrochen. Dein letzter Befehl kam vielleicht nicht an.",
         ar = "انقطع الاتصال، وقد لا يكون أمرك الأخير قد وصل.",
     },
+
+    -- The login's own texts are their keys as well.
+    ["Login Failed"] = { en = "Login Failed", de = "Anmeldung fehlgeschlagen", ar = "فشل تسجيل الدخول" },
+    ["Unable to log in, if you have any questions, please contact customer service"] = {
+        en = "Unable to log in. If you have any questions, please contact customer service.",
+        de = "Anmeldung nicht möglich. Bei Fragen wende dich bitte an den Kundendienst.",
+        ar = "تعذر تسجيل الدخول. إذا كانت لديك أسئلة، يرجى التواصل مع خدمة العملاء.",
+    },
+    ["Login failed，Your login token has expired, You can try again！"] = {
+        en = "Your login has expired. Please try again.",
+        de = "Deine Anmeldung ist abgelaufen. Bitte versuche es noch einmal.",
+        ar = "انتهت صلاحية تسجيل دخولك. حاول مرة أخرى.",
+    },
 }

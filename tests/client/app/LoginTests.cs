@@ -14,8 +14,8 @@ public sealed class LoginTests : GameTest
 
     [Theory]
     [InlineData(ResCode.LoginTokenOverdue, 1, 2, null)]
-    [InlineData(ResCode.LoginTokenOverdue, 2, 2, "token has expired")]
-    [InlineData(ResCode.LoginTokenError, 1, 1, "token has expired")]
+    [InlineData(ResCode.LoginTokenOverdue, 2, 2, "login has expired")]
+    [InlineData(ResCode.LoginTokenError, 1, 1, "login has expired")]
     [InlineData(ResCode.ServerInternalError, 1, 1, "Unable to log in")]
     public void Only_an_overdue_token_is_tried_again_and_only_once(ResCode code, int times, int tries, string? alert)
     {

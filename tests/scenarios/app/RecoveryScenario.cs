@@ -38,6 +38,8 @@ public sealed class RecoveryScenario : GameScenario
         SitOutMaintenance();
         BeSentAway();
         BeRefused();
+        OutliveTheToken();
+        WaitInVainForTheLogin();
         SkipAnUpdate();
         BeHeldAtAnUpdate();
     }
@@ -81,6 +83,32 @@ public sealed class RecoveryScenario : GameScenario
         Assert.False(TcpClient.Instance.IsAlive());
 
         Gate.Faults.Clear();
+        RestartWith("Retry");
+    }
+
+    private void OutliveTheToken()
+    {
+        // The server finds the player's token overdue once: the game asks again with it, and shows nothing of that.
+        var (starts, usual) = (GameRoot.Instance.GameAppData.StartCnt, Gate.Faults.RefusalCode);
+        var logins = Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Count;
+        Gate.Faults.RefusalCode = ResCode.LoginTokenOverdue;
+        Gate.Faults.Add(BodyMsgId.Login, GateFault.Refuse);
+        Gate.Drop();
+        WaitUntil(() => Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Count == logins + 2);
+        WaitUntil(() => !ConnectingViewHelper.HasView);
+        Assert.All(Gate.RequestsOf<User.Login.Request>(BodyMsgId.Login).Skip(logins), login =>
+            Assert.Equal((int)LoginKind.TokenLogin, login.Op)
+        );
+        Assert.False(Shows("Login Failed"));
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+
+        // Overdue again when asked again: the player is told, and starts afresh.
+        Gate.Faults.Add(BodyMsgId.Login, GateFault.Refuse, times: 2);
+        Gate.Drop();
+        SeeDialog("token-expired", "Your login has expired");
+        Assert.True(Shows("Login Failed"));
+        Gate.Faults.RefusalCode = usual;
         RestartWith("Retry");
     }
 
@@ -226,6 +254,18 @@ public sealed class RecoveryScenario : GameScenario
         SeeDialog("login-refused", "Unable to log in");
         Assert.True(Shows("Login Failed"));
         RestartWith("Retry");
+    }
+
+    private void WaitInVainForTheLogin()
+    {
+        // The gate takes the login in, and no answer ever comes: after half a minute the game stops waiting and says so.
+        Gate.Faults.Add(BodyMsgId.Login, GateFault.Ignore);
+        GameRoot.Restart();
+        WaitUntil(() => Shows("Hailing the harbour"));
+        Wait(20);
+        Assert.False(Shows(NetworkAlert), "Half a minute is the login's to take.");
+        SeeDialog("login-unanswered", NetworkAlert);
+        RestartWith("RECONNECT");
     }
 
     private void SkipAnUpdate()

@@ -34,6 +34,7 @@ public sealed class AssetsScenario : GameScenario
         AssertScrambled(false);
         RecoverFromDamagedList();
         ReplaceAnUpdate();
+        RecoverFromDamagedManifest();
     }
 
     private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
@@ -124,6 +125,37 @@ public sealed class AssetsScenario : GameScenario
         string[] groups = [.. Directory.GetFiles(Path.Join(AssetManager.CachePath, "luacfg"))];
         Assert.Equal(groups.Length, groups.Select(file => Path.GetFileName(file).Split('-')[0]).Distinct().Count());
         Snap("later");
+    }
+
+    private void RecoverFromDamagedManifest()
+    {
+        // A manifest that rotted on the disk stops the start with the system's box, and the next start fetches it anew.
+        var manifest = Path.Join(AssetManager.CachePath, $"AssetManifest-{AssetManager.AssetVersion}");
+        var bytes = File.ReadAllBytes(manifest);
+        File.WriteAllBytes(manifest, bytes[..(bytes.Length / 2)]);
+        Dialogs.Shown.Clear();
+        using (Provoke("Load local manifest failed"))
+        using (Provoke("ShowMessage"))
+        {
+            Relaunch();
+            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
+        }
+
+        // Nothing more is tried behind it.
+        Wait(10);
+        var dialog = Assert.Single(Dialogs.Shown);
+        Dialogs.Shown.Clear();
+        Assert.Equal("启动失败", dialog.Title);
+        Assert.Equal(["确定"], dialog.Buttons);
+        Assert.False(File.Exists(manifest), "The damaged manifest should be gone.");
+        Assert.False(IsReady);
+        Assert.Empty(TakeDownloads());
+        dialog.Answer?.Invoke(0);
+
+        Relaunch();
+        WaitUntilReady();
+        Assert.Equal(["AssetManifest"], TakeDownloads());
+        AssertHasNews("later");
     }
 
     private void AssertHasNews(string news)

@@ -139,7 +139,10 @@ public sealed partial class GameRoot
         List<ResLoadDesc> mustList = [];
         yield return DownloadManifest(list => mustList = list);
 
-        PrepareNewAssetBundleSystem();
+        // Without the manifest that the lists were made for, nothing more could be found: the start waits for the box.
+        if (!TryPrepareNewAssetBundleSystem())
+            yield return Until(() => false);
+
         GameAppData.resLoadList = ReadCommandList<ResLoadList>(
             StartUpFiles.LoadCommands,
             GameAppData.ABLoadCmdsVersion

@@ -29,13 +29,17 @@ public sealed partial class GameRoot
     }
 
     /// <summary>Loads the manifest of the version in force, and builds the tables of asset names from it.</summary>
-    public void PrepareNewAssetBundleSystem()
+    public void PrepareNewAssetBundleSystem() => TryPrepareNewAssetBundleSystem();
+
+    /// <returns>False when the manifest could not be loaded. The player has been told, and the box's button quits.</returns>
+    private bool TryPrepareNewAssetBundleSystem()
     {
         try
         {
             var tables = TranslateTableManager.Instance;
             tables.Refresh();
             AssetManager.LoadLocalManifest(tables.AllDict, tables.AllDictWithOutEx);
+            return true;
         }
         catch (Exception failure)
         {
@@ -46,6 +50,7 @@ public sealed partial class GameRoot
                 "确定",
                 QuitGame
             );
+            return false;
         }
     }
 
