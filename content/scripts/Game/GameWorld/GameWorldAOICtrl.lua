@@ -32,9 +32,12 @@ local SWEEP_SECONDS = 0.2
 
 -- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
 -- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
--- large enough to be through what waits within a few of the scripts' ticks, but never more than a frame can take in
--- without a stall: a record costs some 80 microseconds, and a crowded sea's answers wait a second or so instead.
+-- large enough to be through what waits within a few of the scripts' ticks, but no more than a frame can take in
+-- without a stall (a record costs some 80 microseconds), unless records come faster than that on average: then it
+-- keeps up with them, so that what waits never grows without end.
 local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP, MOST_PER_FRAME = 8, 6, 32
+-- How quickly the average of the records that come between two shares follows them, and how far a share outruns it.
+local ARRIVAL_SMOOTHING, ARRIVAL_MARGIN = 1 / 30, 1.25
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -62,6 +65,7 @@ local manager, stopSweeping, stopTakingIn, hasEnded
 -- bytes has beside it what its message was called, to name that message if the record turns out to be spoiled.
 local waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
 local shareFrame, shareLeft = -1, 0
+local arrived, arrivalRate = 0, 0
 
 --- By its key's text, or by the key's three numbers.
 function Entities.Find(key, type, id)
@@ -171,8 +175,10 @@ local function takeInWaiting(isAll)
     local frame = Time.Frame
     if frame ~= shareFrame then
         local count = lastWaiting - firstWaiting + 1
-        local share = math.max(RECORDS_PER_FRAME, math.ceil(count / TICKS_TO_CATCH_UP))
-        shareFrame, shareLeft = frame, math.min(share, MOST_PER_FRAME)
+        arrivalRate, arrived = arrivalRate + (arrived - arrivalRate) * ARRIVAL_SMOOTHING, 0
+        local catchingUp = math.min(math.ceil(count / TICKS_TO_CATCH_UP), MOST_PER_FRAME)
+        local share = math.max(RECORDS_PER_FRAME, catchingUp, math.ceil(arrivalRate * ARRIVAL_MARGIN))
+        shareFrame, shareLeft = frame, share
     end
     while firstWaiting <= lastWaiting and (isAll or shareLeft > 0) do
         local at = firstWaiting
@@ -205,7 +211,7 @@ local function dropWaiting()
 end
 
 local function wait(record, origin)
-    lastWaiting = lastWaiting + 1
+    arrived, lastWaiting = arrived + 1, lastWaiting + 1
     waiting[lastWaiting], origins[lastWaiting] = record, origin
 end
 

@@ -32,6 +32,10 @@ end
 
 --- Shows the banner, or hides it behind another's without letting go of its fleet.
 function BannerView:SetClear(isClear)
+    if isClear == self.isClear then
+        return
+    end
+    self.isClear = isClear
     self.fader.Alpha = isClear and 1 or 0
     self.fader.BlocksRaycasts = isClear
 end

@@ -79,10 +79,14 @@ local Screen = CS.Quorv.Platform.Screen
 --- How far a plate may pass the edge of the window, rim and shadow, before it would show a stray end of a name.
 local EDGE_PIXELS = 8
 
-local function isClearOf(area, kept)
+local function isOnScreen(area)
     local slack = EDGE_PIXELS
-    if area.XMin < -slack or area.YMin < -slack
-        or area.XMax > Screen.Width + slack or area.YMax > Screen.Height + slack then
+    return area.XMin >= -slack and area.YMin >= -slack
+        and area.XMax <= Screen.Width + slack and area.YMax <= Screen.Height + slack
+end
+
+local function isClearOf(area, kept)
+    if not isOnScreen(area) then
         return false
     end
 
@@ -92,6 +96,45 @@ local function isClearOf(area, kept)
         end
     end
     return true
+end
+
+-- A crowded sea shows hundreds of banners, and testing each against every one kept before it took a tick tens of
+-- milliseconds. So the kept areas are filed by the squares of the window that they touch, and a banner is tested only
+-- against those in its own squares: two areas that overlap share a square.
+local SQUARE_PIXELS = 64
+local SQUARES_IN_A_ROW = 1024
+local NONE = {}
+
+--- Calls `visit(square)` for each square that the area touches, within the window and its rim.
+local function squaresOf(area, visit, ...)
+    local right, top = Screen.Width // SQUARE_PIXELS + 1, Screen.Height // SQUARE_PIXELS + 1
+    local left, bottom = math.max(area.XMin // SQUARE_PIXELS, -1), math.max(area.YMin // SQUARE_PIXELS, -1)
+    for row = bottom, math.min(area.YMax // SQUARE_PIXELS, top) do
+        for column = left, math.min(area.XMax // SQUARE_PIXELS, right) do
+            if visit((row + 1) * SQUARES_IN_A_ROW + column + 1, ...) then
+                return true
+            end
+        end
+    end
+    return false
+end
+
+local function file(square, filed, area)
+    local areas = filed[square]
+    if not areas then
+        areas = {}
+        filed[square] = areas
+    end
+    areas[#areas + 1] = area
+end
+
+local function overlapsIn(square, filed, area)
+    for _, other in ipairs(filed[square] or NONE) do
+        if area:Overlaps(other) then
+            return true
+        end
+    end
+    return false
 end
 
 --- A mark's words are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
@@ -131,12 +174,16 @@ function BannersView:Declutter()
     local kept = Hud.Areas()
     CircleMenu.AddAreas(kept)
     self:DeclutterMarks(kept)
+    local filed = {}
+    for _, area in ipairs(kept) do
+        squaresOf(area, file, filed, area)
+    end
     for _, item in ipairs(order) do
         local area = item.banner:Area()
-        local isClear = area == nil or isClearOf(area, kept)
+        local isClear = area == nil or isOnScreen(area) and not squaresOf(area, overlapsIn, filed, area)
         item.banner:SetClear(isClear)
         if area and isClear then
-            kept[#kept + 1] = area
+            squaresOf(area, file, filed, area)
         end
     end
 end

@@ -17,6 +17,9 @@ public sealed class AreaAnswerTests : WorldTest
     private const int MostInAFrame = 8;
     private const int Crowd = 300;
     private const int MostInACrowdedFrame = 32;
+    private const int Stream = 48;
+    private const int StreamTicks = 150;
+    private const int TicksBehindAtMost = 3;
     private const long FirstId = 900_000;
 
     private const string Find = """
@@ -70,6 +73,37 @@ public sealed class AreaAnswerTests : WorldTest
         AssertLogged($"A map record is not whole, and was left out: 0_{(int)EntityType.SystemFishShoal}_{FirstId + 7}");
         Play(0.2f);
         Assert.False(IsKnown(FirstId + 1));
+    }
+
+    [Fact]
+    public void A_steady_stream_of_more_than_a_frames_share_is_kept_up_with()
+    {
+        // Each of the scripts' ticks, a push moves the same shoals on, and says in their place which tick it was.
+        Run(
+            $$"""
+            local Clock = require "Core/LuaUpdateManager"
+            local Network = require "Core/Network"
+            local Entity = require "Game/GameWorld/Entities/Entity"
+            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            local tick, stop = 0, nil
+            stop = Clock.Ticked:Add(function()
+                tick = tick + 1
+                local contents = {}
+                for id = 1, {{Stream}} do
+                    contents[id] = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId}} + id, tick, id, { pathList = {} })
+                end
+                Network.Family("MAP_AOI", "Map.AOI").Pushed:Fire({ contents = contents })
+                if tick == {{StreamTicks}} then
+                    stop()
+                end
+            end)
+            """
+        );
+
+        Play(StreamTicks / 30f + 0.05f);
+
+        var seen = Convert.ToInt32(Run($"{Find} return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId + 1}).x"));
+        Assert.InRange(seen, StreamTicks - TicksBehindAtMost, StreamTicks);
     }
 
     [Theory]
