@@ -210,6 +210,12 @@ public sealed class PveScenario : GameScenario
         Assert.True(Snap("sent").ShareOf(IsMarkGreen, around) > 0.03f, "The mark should be seen on the water.");
         WaitUntil(() => fleet.IsMoveArrive() && Vector2.Distance(fleet.RealPos.XZ, goal.XZ) < 0.6f, 10);
         Assert.False(mark.ActiveInHierarchy, "The mark should be gone once it is there.");
+
+        // A tap on open water puts the fleet's orders away.
+        Click(OnScreen(fleet.RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        Click(to + new Vector2(0, 120));
+        WaitUntil(() => !Shows("Hold fire"), 2);
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
     }
