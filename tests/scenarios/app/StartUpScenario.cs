@@ -50,6 +50,7 @@ public sealed class StartUpScenario : GameScenario
         StartAgainIn("ar-EG", "arabic", "جارٍ الاتصال بالميناء");
         Assert.NotEqual(_lastRecordWhileDown, LastRecord);
         ReadLogFiles();
+        StartOnAYoungServer();
     }
 
     // A dozen logs of earlier runs, named so that they sort before this one's.
@@ -175,6 +176,24 @@ public sealed class StartUpScenario : GameScenario
         Server.Faults.Clear();
         _lastRecordWhileDown = before;
         Assert.Equal(before, LastRecord);
+    }
+
+    private void StartOnAYoungServer()
+    {
+        // A server that opened less than a week ago keeps the tables and texts that it opened with.
+        Server.Meta.Publish("GameConfigUpdates", "7");
+        Relaunch(options =>
+            options with
+            {
+                DataFolder = Directory.CreateDirectory(Path.Join(DataFolder, "young")).FullName,
+                Device = new DeviceFacts(),
+            }
+        );
+        WaitUntilReady();
+        Wait(0.5f);
+        Snap("young-server");
+        Assert.False(Shows("Skipper"), "The texts should be those that came with the game.");
+        Assert.Equal("Captain", TextOf("Profile"));
     }
 
     private void StartAgainIn(string locale, string picture, string status)

@@ -35,6 +35,7 @@ public sealed class AssetsScenario : GameScenario
         RecoverFromDamagedList();
         ReplaceAnUpdate();
         RecoverFromDamagedManifest();
+        RecoverFromRottenPack();
     }
 
     private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
@@ -156,6 +157,29 @@ public sealed class AssetsScenario : GameScenario
         WaitUntilReady();
         Assert.Equal(["AssetManifest"], TakeDownloads());
         AssertHasNews("later");
+    }
+
+    private void RecoverFromRottenPack()
+    {
+        // A pack that rotted on the disk fails once and is dropped, and the next time it is asked for it comes anew.
+        var pack = Directory.GetFiles(AssetManager.CachePath, $"{OnDemand.Split('_')[0]}-*").Single();
+        var bytes = File.ReadAllBytes(pack);
+        File.WriteAllBytes(pack, bytes[..(bytes.Length / 2)]);
+        Relaunch();
+        WaitUntilReady();
+        Assert.Empty(TakeDownloads());
+
+        (string? Error, GameObject? Instance)? answer = null;
+        using (Provoke("showcase"))
+        {
+            GameObjectPool.SpawnAssetById(OnDemand, (error, instance) => answer = (error, instance));
+            WaitUntil(() => answer is not null);
+        }
+
+        Assert.NotNull(answer!.Value.Error);
+        Assert.False(File.Exists(pack), "The rotten pack should be gone.");
+        Spawn(OnDemand);
+        Assert.Equal(["showcase"], TakeDownloads());
     }
 
     private void AssertHasNews(string news)
