@@ -61,6 +61,11 @@ public sealed class DrawQueue
                 && material.Shader.HasProperty(CameraPainter.DepthTextureProperty)
             );
 
+    /// <summary>Whether a box, or the shadow that it casts into this queue's view, can be seen.</summary>
+    internal bool MaySee(in Bounds bounds, bool castsShadows) =>
+        _frustum.Touches(bounds)
+        || (castsShadows && _shadows is { } shadows && _frustum.Touches(shadows.ShadowOf(bounds)));
+
     internal void OfferCaster(Renderer renderer, in Bounds bounds) => _shadows?.Offer(renderer, bounds, _frustum);
 
     internal void Gather(DrawableSet drawables, Camera? camera, in CameraView view, ShadowMap? shadows)

@@ -7,6 +7,9 @@ namespace Quorv.Platform;
 /// Drawables in the order that they were added, shelved by layer so that a camera looks only at the layers that it
 /// draws: the sea has thousands of renderers, and most cameras draw a handful of them. The order of adding settles
 /// complete ties, so removal must not disturb it, or overlapping sprites would flicker as others come and go.
+/// Beside each drawable lies the box that it last showed, for those renderers that say when their box may have
+/// changed: a camera passes over those whose box it cannot see without touching them, so that the thousands out of
+/// view cost a test of a box each.
 /// </summary>
 internal sealed class DrawableSet
 {
@@ -15,6 +18,9 @@ internal sealed class DrawableSet
 
     private readonly Shelf[] _shelves = new Shelf[Layers.Count + 1];
     private readonly Dictionary<IDrawable, Place> _places = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<int> _freeSlots = new();
+    private CullBox[] _boxes = new CullBox[64];
+    private int _slotsUsed;
 
     // Kept from one gathering to the next, so that gathering allocates nothing.
     private readonly Shelf[] _open = new Shelf[Layers.Count + 1];
@@ -34,11 +40,15 @@ internal sealed class DrawableSet
 
     public void Add(IDrawable drawable)
     {
-        var shelf = ShelfOf(drawable);
-        if (_places.TryAdd(drawable, new Place(shelf, ++_lastSerial)))
+        if (_places.ContainsKey(drawable))
         {
-            _shelves[shelf].Append(drawable, _lastSerial);
+            return;
         }
+
+        var (shelf, slot) = (ShelfOf(drawable), TakeSlot());
+        _places.Add(drawable, new Place(shelf, ++_lastSerial, slot));
+        _shelves[shelf].Append(drawable, _lastSerial, slot);
+        (drawable as Renderer)?.WatchBounds(this, slot);
     }
 
     public void Remove(IDrawable drawable)
@@ -46,8 +56,14 @@ internal sealed class DrawableSet
         if (_places.Remove(drawable, out var place))
         {
             _shelves[place.Shelf].Remove(place.Serial);
+            (drawable as Renderer)?.UnwatchBounds();
+            _boxes[place.Slot] = default;
+            _freeSlots.Push(place.Slot);
         }
     }
+
+    /// <summary>Forgets the box that a drawable last showed, so that every camera asks it again.</summary>
+    public void Forget(int slot) => _boxes[slot].IsKnown = false;
 
     /// <summary>Moves a drawable whose layer has changed to its new shelf, where it keeps its age.</summary>
     public void Refile(IDrawable drawable)
@@ -55,7 +71,7 @@ internal sealed class DrawableSet
         if (_places.TryGetValue(drawable, out var place) && ShelfOf(drawable) is var shelf && shelf != place.Shelf)
         {
             _shelves[place.Shelf].Remove(place.Serial);
-            _shelves[shelf].Insert(drawable, place.Serial);
+            _shelves[shelf].Insert(drawable, place.Serial, place.Slot);
             _places[drawable] = place with { Shelf = shelf };
         }
     }
@@ -91,7 +107,7 @@ internal sealed class DrawableSet
             var at = _cursors[oldest];
             for (; at < shelf.Count && shelf.SerialAt(at) <= next; at++)
             {
-                Ask(shelf.DrawableAt(at), queue);
+                Ask(shelf.DrawableAt(at), shelf.SlotAt(at), queue);
             }
 
             _cursors[oldest] = at;
@@ -120,9 +136,30 @@ internal sealed class DrawableSet
         return next;
     }
 
-    private void Ask(IDrawable? drawable, DrawQueue queue)
+    private int TakeSlot()
+    {
+        if (_freeSlots.TryPop(out var slot))
+        {
+            return slot;
+        }
+
+        if (_slotsUsed == _boxes.Length)
+        {
+            Array.Resize(ref _boxes, _boxes.Length * 2);
+        }
+
+        return _slotsUsed++;
+    }
+
+    private void Ask(IDrawable? drawable, int slot, DrawQueue queue)
     {
         if (drawable is null)
+        {
+            return;
+        }
+
+        ref readonly var box = ref _boxes[slot];
+        if (box.IsKnown && !box.MayShowIn(queue))
         {
             return;
         }
@@ -136,15 +173,22 @@ internal sealed class DrawableSet
         {
             Log.Exception(exception);
         }
+
+        // What it saw may have added or removed drawables, and so moved the boxes or given its slot to another.
+        if (drawable is Renderer renderer && renderer.TakeShownBox(this, slot, out var shown))
+        {
+            _boxes[slot] = shown;
+        }
     }
 
-    private readonly record struct Place(int Shelf, long Serial);
+    private readonly record struct Place(int Shelf, long Serial, int Slot);
 
     /// <summary>The drawables of one layer by age. A removed one leaves a gap that keeps its age until gaps are closed.</summary>
     private sealed class Shelf
     {
         private readonly List<IDrawable?> _drawables = [];
         private readonly List<long> _serials = [];
+        private readonly List<int> _slots = [];
 
         public int Count => _drawables.Count;
 
@@ -154,25 +198,29 @@ internal sealed class DrawableSet
 
         public long SerialAt(int index) => _serials[index];
 
-        public void Append(IDrawable drawable, long serial)
+        public int SlotAt(int index) => _slots[index];
+
+        public void Append(IDrawable drawable, long serial, int slot)
         {
             _drawables.Add(drawable);
             _serials.Add(serial);
+            _slots.Add(slot);
             Live++;
         }
 
-        public void Insert(IDrawable drawable, long serial)
+        public void Insert(IDrawable drawable, long serial, int slot)
         {
             var at = _serials.BinarySearch(serial);
             if (at >= 0)
             {
                 // Its own gap, left when it went away.
-                _drawables[at] = drawable;
+                (_drawables[at], _slots[at]) = (drawable, slot);
             }
             else
             {
                 _drawables.Insert(~at, drawable);
                 _serials.Insert(~at, serial);
+                _slots.Insert(~at, slot);
             }
 
             Live++;
@@ -200,13 +248,14 @@ internal sealed class DrawableSet
             {
                 if (_drawables[i] is not null)
                 {
-                    (_drawables[kept], _serials[kept]) = (_drawables[i], _serials[i]);
+                    (_drawables[kept], _serials[kept], _slots[kept]) = (_drawables[i], _serials[i], _slots[i]);
                     kept++;
                 }
             }
 
             _drawables.RemoveRange(kept, _drawables.Count - kept);
             _serials.RemoveRange(kept, _serials.Count - kept);
+            _slots.RemoveRange(kept, _slots.Count - kept);
         }
     }
 }

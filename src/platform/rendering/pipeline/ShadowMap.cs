@@ -45,8 +45,7 @@ internal sealed class ShadowMap
 
     public void Offer(Renderer renderer, in Bounds bounds, in Frustum frustum)
     {
-        var sweep = _sunDirection * (bounds.Size.Y * Reach);
-        var shadow = new Bounds(bounds.Center + sweep / 2, bounds.Size + Vector3.Abs(sweep));
+        var shadow = ShadowOf(bounds);
         var fromCamera = new Bounds((Double3)bounds.Center - _cameraView.Origin, bounds.Size);
         if (!IsWorthAShadow(fromCamera) || !frustum.Touches(shadow))
         {
@@ -60,6 +59,13 @@ internal sealed class ShadowMap
             var seen = fromCamera.Transformed(_toLight);
             (_min, _max) = (Vector3.Min(_min, seen.Min), Vector3.Max(_max, seen.Max));
         }
+    }
+
+    /// <summary>The box that holds a caster and the farthest that its shadow can fall.</summary>
+    public Bounds ShadowOf(in Bounds bounds)
+    {
+        var sweep = _sunDirection * (bounds.Size.Y * Reach);
+        return new Bounds(bounds.Center + sweep / 2, bounds.Size + Vector3.Abs(sweep));
     }
 
     /// <summary>Draws the map, and returns the features that shaders need to read it. None when nothing casts.</summary>

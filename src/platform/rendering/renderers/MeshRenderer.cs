@@ -8,7 +8,19 @@ public sealed class MeshRenderer : Renderer
     public MeshRenderer() => CastsShadows = true;
 
     [Authored]
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get;
+        set
+        {
+            if (!ReferenceEquals(field, value))
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     /// <summary>The override of "_Color". Renderers that differ only in this still share a draw.</summary>
     [Authored]
@@ -29,6 +41,10 @@ public sealed class MeshRenderer : Renderer
     }
 
     protected override Bounds LocalBounds => Mesh?.Bounds ?? default;
+
+    private protected override bool HasSteadyBounds => true;
+
+    private protected override Mesh? BoundsMesh => Mesh;
 
     protected internal override int PartCount =>
         Mesh.IsAlive() && Mesh.SubMeshCount > 0 ? Math.Max(Mesh.SubMeshCount, MaterialCount) : 0;

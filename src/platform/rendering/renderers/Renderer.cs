@@ -13,6 +13,11 @@ public abstract partial class Renderer : Behaviour, IDrawable
     private SortingGroupLink _group;
     private int _seenInFrame = int.MinValue;
 
+    // The set that keeps the box it last showed, and where; the box that it showed in this ask, while it holds.
+    private DrawableSet? _boxKeeper;
+    private int _boxSlot;
+    private CullBox _shown;
+
     /// <summary>Raised for each camera that is about to draw this renderer, before it draws anything.</summary>
     public event Action<Camera>? WillRender;
 
@@ -32,7 +37,19 @@ public abstract partial class Renderer : Behaviour, IDrawable
 
     /// <summary>Only solid materials cast shadows.</summary>
     [Authored]
-    public bool CastsShadows { get; set; }
+    public bool CastsShadows
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     [Authored]
     public bool ReceivesShadows { get; set; } = true;
@@ -58,6 +75,18 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>How many pieces it draws, each with a material of its own. 0 while there is nothing to draw.</summary>
     protected internal abstract int PartCount { get; }
 
+    /// <summary>
+    /// Whether its <see cref="Bounds"/> change only when its transform moves, when <see cref="BoundsMesh"/> changes
+    /// its own, or when it calls <see cref="ForgetBounds"/>. Cameras then pass over it while its box is out of view.
+    /// </summary>
+    private protected virtual bool HasSteadyBounds => false;
+
+    /// <summary>The mesh whose bounds its own follow, if any.</summary>
+    private protected virtual Mesh? BoundsMesh => null;
+
+    /// <summary>The next renderer with steady bounds on the same transform.</summary>
+    internal Renderer? NextOnTransform { get; private set; }
+
     /// <summary>Solid parts of one material and one shape number are drawn together, so that they can be instanced.</summary>
     protected virtual int ShapeId => 0;
 
@@ -71,6 +100,19 @@ public abstract partial class Renderer : Behaviour, IDrawable
         }
 
         var bounds = Bounds;
+        if (_boxKeeper is not null)
+        {
+            var mesh = BoundsMesh;
+            _shown = new CullBox
+            {
+                Bounds = bounds,
+                Mesh = mesh,
+                MeshVersion = mesh?.BoundsVersion ?? 0,
+                CastsShadows = CastsShadows,
+                IsKnown = true,
+            };
+        }
+
         if (CastsShadows)
         {
             queue.OfferCaster(this, bounds);
@@ -86,6 +128,60 @@ public abstract partial class Renderer : Behaviour, IDrawable
 
             EnqueueParts(queue, SortingPoint(bounds));
         }
+    }
+
+    /// <summary>Tells the cameras that its box may have changed. Called when the transform moves, and by subclasses.</summary>
+    internal void ForgetBounds()
+    {
+        if (_boxKeeper is not null)
+        {
+            _shown.IsKnown = false;
+            _boxKeeper.Forget(_boxSlot);
+        }
+    }
+
+    /// <summary>Starts keeping its box in a set's slot, if its bounds are steady.</summary>
+    internal void WatchBounds(DrawableSet keeper, int slot)
+    {
+        if (HasSteadyBounds && _boxKeeper is null)
+        {
+            (_boxKeeper, _boxSlot, _shown) = (keeper, slot, default);
+            NextOnTransform = Transform.FirstSteadyRenderer;
+            Transform.FirstSteadyRenderer = this;
+        }
+    }
+
+    internal void UnwatchBounds()
+    {
+        if (_boxKeeper is null)
+        {
+            return;
+        }
+
+        (_boxKeeper, _shown) = (null, default);
+        if (Transform.FirstSteadyRenderer == this)
+        {
+            Transform.FirstSteadyRenderer = NextOnTransform;
+        }
+        else
+        {
+            var before = Transform.FirstSteadyRenderer;
+            while (before is not null && before.NextOnTransform != this)
+            {
+                before = before.NextOnTransform;
+            }
+
+            before?.NextOnTransform = NextOnTransform;
+        }
+
+        NextOnTransform = null;
+    }
+
+    /// <summary>The box that it showed in the ask that has just ended, unless it has been forgotten since.</summary>
+    internal bool TakeShownBox(DrawableSet keeper, int slot, out CullBox box)
+    {
+        (box, _shown.IsKnown) = (_shown, false);
+        return box.IsKnown && _boxKeeper == keeper && _boxSlot == slot;
     }
 
     void IDrawCall.Draw(DrawContext context, int part) => Draw(context, part, MaterialOf(part));

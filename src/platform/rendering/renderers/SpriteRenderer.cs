@@ -14,7 +14,19 @@ public sealed class SpriteRenderer : Renderer
     private Color32 _vertexColor = Color32.White;
 
     [Authored]
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (!ReferenceEquals(field, value))
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     [Authored]
     public Color Color
@@ -24,19 +36,63 @@ public sealed class SpriteRenderer : Renderer
     } = Color.White;
 
     [Authored]
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     [Authored]
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     [Authored]
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteDrawMode DrawMode
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                ForgetBounds();
+            }
+
+            field = value;
+        }
+    }
 
     /// <summary>The size of a sliced or tiled sprite. Until it is set, the sprite's own.</summary>
     public Vector2 Size
     {
         get => _size ?? Sprite?.Size ?? Vector2.One;
-        set => _size = value;
+        set
+        {
+            if (Size != value)
+            {
+                ForgetBounds();
+            }
+
+            _size = value;
+        }
     }
 
     protected override Bounds LocalBounds
@@ -55,6 +111,8 @@ public sealed class SpriteRenderer : Renderer
     }
 
     protected internal override int PartCount => Sprite.IsAlive() ? 1 : 0;
+
+    private protected override bool HasSteadyBounds => true;
 
     protected override Material DefaultMaterial => Material.DefaultSprite;
 

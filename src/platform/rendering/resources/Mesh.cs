@@ -34,6 +34,9 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Changes whenever the mesh does.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Changes whenever <see cref="Bounds"/> may have.</summary>
+    internal int BoundsVersion { get; private set; }
+
     public ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
 
     public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
@@ -47,7 +50,11 @@ public sealed partial class Mesh : EngineObject
     public Bounds Bounds
     {
         get => _bounds ??= Bounds.Around(Positions);
-        set => _bounds = value;
+        set
+        {
+            _bounds = value;
+            BoundsVersion++;
+        }
     }
 
     public ReadOnlySpan<Vector4> GetUvs(int channel) => CollectionsMarshal.AsSpan(_uvs[channel]);
@@ -55,7 +62,7 @@ public sealed partial class Mesh : EngineObject
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         positions.CopyTo(Resize(_positions, positions.Length));
-        _bounds = null;
+        RefitBounds();
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals) => normals.CopyTo(Resize(_normals, normals.Length));
@@ -80,7 +87,7 @@ public sealed partial class Mesh : EngineObject
         Convert(vertices, _uvs[0], static vertex => vertex.Uv.AsVector4());
         Convert(vertices, _uvs[1], static vertex => vertex.Uv1.AsVector4());
         Convert(vertices, _uvs[2], static vertex => vertex.Uv2);
-        _bounds = null;
+        RefitBounds();
     }
 
     /// <summary>Sets a part's indices, three a triangle, after the positions. Missing parts are added empty.</summary>
@@ -117,11 +124,17 @@ public sealed partial class Mesh : EngineObject
         Array.ForEach(_uvs, static uvs => uvs.Clear());
         _indices.Clear();
         _subMeshes.Clear();
-        _bounds = null;
+        RefitBounds();
         Version++;
     }
 
-    public void RecalculateBounds() => _bounds = null;
+    public void RecalculateBounds() => RefitBounds();
+
+    private void RefitBounds()
+    {
+        _bounds = null;
+        BoundsVersion++;
+    }
 
     /// <summary>Gives each vertex the mean direction of the faces that share it, weighted by their areas.</summary>
     public void RecalculateNormals()

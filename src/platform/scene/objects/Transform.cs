@@ -27,6 +27,9 @@ public partial class Transform : Component
     // Whenever a transform is stale, so is everything below it.
     private bool _stale = true;
 
+    /// <summary>The first of its renderers whose boxes the cameras keep, which are told when it may move.</summary>
+    internal Renderer? FirstSteadyRenderer { get; set; }
+
     protected internal Transform() { }
 
     [Authored]
@@ -259,6 +262,11 @@ public partial class Transform : Component
         }
 
         _stale = true;
+        for (var renderer = FirstSteadyRenderer; renderer is not null; renderer = renderer.NextOnTransform)
+        {
+            renderer.ForgetBounds();
+        }
+
         foreach (var child in Children)
         {
             child.Invalidate();

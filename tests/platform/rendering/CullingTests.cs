@@ -1,0 +1,192 @@
+using System;
+using System.Numerics;
+using Xunit;
+using static Quorv.Platform.Tests.DrawStage;
+
+namespace Quorv.Platform.Tests;
+
+/// <summary>Cameras pass over renderers whose last box is out of view, and ask them again once it may have changed.</summary>
+public sealed class CullingTests : IDisposable
+{
+    private static readonly Vector3 Behind = new(0, 0, -10);
+    private static readonly Vector3 Ahead = new(0, 0, 10);
+
+    private readonly DrawStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    public static TheoryData<string> Changes =>
+        [
+            "moved",
+            "parent moved",
+            "parent turned",
+            "put under another parent",
+            "sprite swapped",
+            "sprite flipped",
+            "sprite resized",
+            "sprite drawn sliced",
+            "mesh swapped",
+            "mesh's vertices moved",
+            "mesh's bounds set",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_renderer_out_of_view_is_asked_again_after_each_change_that_can_bring_it_into_view(string change)
+    {
+        var inView = AddSprite(1);
+        var parent = new GameObject("Parent").Transform;
+        var (sprite, mesh, bring) = Arrange(change, parent);
+        var renderer = (Renderer?)sprite ?? mesh!;
+        renderer.Transform.SetParent(parent);
+
+        _stage.Draw();
+        _stage.Draw();
+        Assert.False(renderer.IsVisible);
+        Assert.Equal(1, Graphics.DrawablesAsked);
+
+        bring();
+        _stage.Draw();
+        Assert.True(renderer.IsVisible, change);
+        Assert.True(inView.IsVisible);
+    }
+
+    [Fact]
+    public void A_caster_out_of_view_is_asked_while_its_shadow_can_fall_into_view_and_passed_over_when_not()
+    {
+        var sun = Add<Light>(default).Transform;
+        sun.EulerAngles = new Vector3(50, 90, 0);
+        var near = Tall(new Vector3(-20, 0, 10));
+        var far = Tall(new Vector3(-1000, 0, 10));
+
+        _stage.Draw();
+        _stage.Draw();
+        Assert.False(near.IsVisible);
+        Assert.Equal(1, Graphics.DrawablesAsked);
+
+        // With the sun behind it, its shadow falls away from the view.
+        sun.EulerAngles = new Vector3(50, -90, 0);
+        _stage.Draw();
+        Assert.Equal(0, Graphics.DrawablesAsked);
+
+        far.CastsShadows = false;
+        far.Transform.Position = Ahead;
+        _stage.Draw();
+        Assert.True(far.IsVisible);
+        Assert.Equal(1, Graphics.DrawablesAsked);
+    }
+
+    [Fact]
+    public void A_renderer_that_is_set_as_it_was_is_passed_over_and_one_that_comes_back_or_changes_layer_is_asked()
+    {
+        var sprite = AddSprite(1, z: Behind.Z);
+        _stage.Draw();
+        (sprite.Sprite, sprite.Size, sprite.FlipX, sprite.CastsShadows) = (sprite.Sprite, sprite.Size, false, false);
+        _stage.Draw();
+        Assert.Equal(0, Graphics.DrawablesAsked);
+
+        sprite.Enabled = false;
+        sprite.Transform.Position = Ahead;
+        sprite.Enabled = true;
+        Assert.Equal([1], _stage.DrawSprites());
+
+        sprite.Transform.Position = Behind;
+        _stage.Draw();
+        sprite.GameObject.Layer = Layers.UI;
+        sprite.Transform.Position = Ahead;
+        Assert.Equal([1], _stage.DrawSprites());
+    }
+
+    private static MeshRenderer Tall(Vector3 position)
+    {
+        var renderer = AddMesh(Triangle(), position);
+        renderer.Transform.LocalScale = new Vector3(1, 10, 1);
+        return renderer;
+    }
+
+    private static (SpriteRenderer?, MeshRenderer?, Action) Arrange(string change, Transform parent)
+    {
+        // A sprite whose pivot is at its left edge, and which reaches far to the right of it.
+        var wide = new Sprite(Texture2D.White, new Rect(0, 0, 1, 1), new Vector2(0, 0.5f), pixelsPerUnit: 0.01f);
+        switch (change)
+        {
+            case "moved":
+            case "parent moved":
+            case "parent turned":
+            case "put under another parent":
+            {
+                var sprite = Add<SpriteRenderer>(Behind);
+                sprite.Sprite = new Sprite(Texture2D.White, pixelsPerUnit: 1);
+                return (
+                    sprite,
+                    null,
+                    change switch
+                    {
+                        "moved" => () => sprite.Transform.Position = Ahead,
+                        "parent moved" => () => parent.Position = Ahead - Behind,
+                        "parent turned" => () => parent.EulerAngles = new Vector3(0, 180, 0),
+                        _ => () =>
+                            sprite.Transform.SetParent(
+                                new GameObject { Transform = { Position = Ahead - Behind } }.Transform,
+                                false
+                            ),
+                    }
+                );
+            }
+
+            case "sprite swapped":
+            case "sprite flipped":
+            case "sprite resized":
+            case "sprite drawn sliced":
+            {
+                var sprite = Add<SpriteRenderer>(new Vector3(20, 0, 10));
+                sprite.Sprite = change == "sprite swapped" ? new Sprite(Texture2D.White, pixelsPerUnit: 1) : wide;
+                if (change == "sprite resized")
+                    sprite.DrawMode = SpriteDrawMode.Sliced;
+                else if (change == "sprite drawn sliced")
+                    sprite.Size = new Vector2(-200, 1);
+
+                return (
+                    sprite,
+                    null,
+                    change switch
+                    {
+                        "sprite swapped" => () =>
+                            sprite.Sprite = new Sprite(
+                                Texture2D.White,
+                                new Rect(0, 0, 1, 1),
+                                new Vector2(1, 0.5f),
+                                0.04f
+                            ),
+                        "sprite flipped" => () => sprite.FlipX = true,
+                        "sprite resized" => () => sprite.Size = new Vector2(-200, 1),
+                        _ => () => sprite.DrawMode = SpriteDrawMode.Sliced,
+                    }
+                );
+            }
+
+            default:
+            {
+                var renderer = AddMesh(Triangle(), new Vector3(20, 0, 10));
+                renderer.CastsShadows = false;
+                var mesh = renderer.Mesh!;
+                return (
+                    null,
+                    renderer,
+                    change switch
+                    {
+                        "mesh swapped" => () =>
+                        {
+                            var reaching = Triangle();
+                            reaching.SetPositions([new Vector3(-30, 0, 0), Vector3.UnitY, Vector3.UnitX]);
+                            renderer.Mesh = reaching;
+                        },
+                        "mesh's vertices moved" => () =>
+                            mesh.SetPositions([new Vector3(-30, 0, 0), Vector3.UnitY, Vector3.UnitX]),
+                        _ => () => mesh.Bounds = new Bounds(Vector3.Zero, new Vector3(60, 1, 1)),
+                    }
+                );
+            }
+        }
+    }
+}
