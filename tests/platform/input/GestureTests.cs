@@ -178,6 +178,48 @@ public sealed class GestureTests : HostedTest
         Assert.Equal("enter down click up down exit drag up", string.Join(' ', messages));
     }
 
+    [Fact]
+    public void A_tap_target_hears_the_taps_on_what_its_sprite_draws_before_a_target_behind_it()
+    {
+        var heard = new List<string>();
+        _ship.AddComponent<TapTarget>().Tapped.Add(() => heard.Add("ship"));
+        var label = new GameObject("label", typeof(BoxCollider2D), typeof(TapTarget));
+        label.Transform.Position = new Vector3(0f, 0f, -2f);
+        label.GetComponent<BoxCollider2D>()!.FitsSprite = true;
+        label.GetComponent<TapTarget>()!.Tapped.Add(() => heard.Add("label"));
+        var plate = label.AddComponent<SpriteRenderer>();
+        (plate.Sprite, plate.DrawMode, plate.Size) = (
+            new Sprite(Texture2D.White, 1),
+            SpriteDrawMode.Sliced,
+            new(4f, 1f)
+        );
+        var beside = Camera.Main!.WorldToScreenPoint(new Vector3(1.5f, 0f, -2f)).AsVector2();
+
+        void Tap(Vector2 place, string expected)
+        {
+            Feed.Click(place);
+            Settle();
+            Host.Run(1f);
+            Assert.Equal(expected, string.Join(' ', heard));
+            heard.Clear();
+        }
+
+        Tap(OnShip, "label");
+        Tap(beside, "label");
+        plate.Size = new Vector2(2f, 1f);
+        Tap(beside, "");
+        Tap(OnShip, "label");
+        plate.Enabled = false;
+        Tap(OnShip, "ship");
+        Tap(OnSea, "");
+
+        // The second of two quick taps is a tap on it too.
+        Feed.Click(OnShip);
+        Feed.Click(OnShip);
+        Settle();
+        Assert.Equal("ship ship", string.Join(' ', heard));
+    }
+
     private void Settle() => Host.StepUntil(() => Feed.IsIdle);
 
     private IEnumerable<Gesture> Heard(GestureKind kind) => _heard.Where(gesture => gesture.Kind == kind);

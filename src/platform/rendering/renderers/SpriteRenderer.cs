@@ -95,6 +95,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>The rectangle that it draws in its object's xy plane; empty without a sprite.</summary>
+    public Rect DrawnArea => Rect.FromCenter(LocalBounds.Center.XY, LocalBounds.Size.XY);
+
     protected override Bounds LocalBounds
     {
         get
