@@ -45,6 +45,7 @@ public sealed partial class WorldScenario : GameScenario
         GoTo(Home, Usual);
 
         ShieldTimerAndMarkShow();
+        TapTranslatesAMarksWords();
         TapRingsAndOpensTheMenu();
         HeldPressMarksTheSea();
         RingOnTheWaterKeepsClearOfTheHud();
@@ -97,6 +98,36 @@ public sealed partial class WorldScenario : GameScenario
         var gone = Look().ShareOf(IsRuneColour, Around(rune, 50));
         Assert.True(shown > 0.03f && gone < 0.01f, "The rune should be seen until its time is up.");
         Sea.Remove(rune);
+    }
+
+    /// <summary>A tap on a mark's words puts them into the player's language, and another gives back the captain's own.</summary>
+    private void TapTranslatesAMarksWords()
+    {
+        var mark = World.RunningMap.Values.OfType<MapMarkSceneObject>().First();
+        var words = mark.ViewObject!.GetComponentInChildren<WorldText>()!;
+        var (own, language, plate) = (words.Text, LanguageUtils.CurrentSystemLanguage, mark.LabelArea);
+        Assert.False(string.IsNullOrEmpty(language), "The player's language should be known by now.");
+        var before = Look();
+
+        // The local translator marks the words with the language asked for.
+        Click(plate.Center);
+        HoldTimeUntil(() => words.Text != own, 20);
+        Assert.Equal($"[{language}] {own}", words.Text);
+        Wait(0.5f);
+        var widened = mark.LabelArea;
+        var translated = Snap("mark-translated").ShareChanged(before, widened);
+        Assert.True(widened.Width > plate.Width * 1.2f, "The plate should have grown round the longer words.");
+        Assert.True(translated > 0.1f, $"The translation should be seen, not {translated:P0} of the label changed.");
+
+        Click(widened.Center);
+        WaitUntil(() => words.Text == own);
+        Wait(0.5f);
+        var back = Snap("mark-untranslated").ShareChanged(before, widened);
+        Assert.Equal(plate.Width, mark.LabelArea.Width, 0.5f);
+        Assert.True(
+            back < translated / 3,
+            $"The captain's own words should be back, not {back:P0} of the label changed."
+        );
     }
 
     private void TapRingsAndOpensTheMenu()
