@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.IO;
 using System.Linq;
 using System.Text;
+using System.Threading;
 using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Server;
@@ -22,6 +23,7 @@ public sealed class AssetsScenario : GameScenario
     private static readonly string[] Routine = ["/meta/", "/log", $"/{StartUpFiles.MustList}"];
 
     private readonly ConcurrentQueue<string> _downloads = [];
+    private int _mustListAsks;
 
     protected override void Play()
     {
@@ -117,7 +119,15 @@ public sealed class AssetsScenario : GameScenario
     private void ReplaceAnUpdate()
     {
         string[] cached = [.. Directory.GetFiles(AssetManager.CachePath, "*", SearchOption.AllDirectories).Order()];
-        TakeUpdate("later", WithoutKey);
+
+        // The list of what must be there is refused through all its tries, and asked for again a moment later.
+        Server.Faults.Add($"/{StartUpFiles.MustList}", HttpFault.Refuse, times: 3);
+        var asks = _mustListAsks;
+        using (Provoke($"Download {StartUpFiles.MustList} Failure"))
+            TakeUpdate("later", WithoutKey);
+
+        Assert.Equal(4, _mustListAsks - asks);
+
         Step();
 
         // Once the game has loaded, the packs that the update replaced are gone: each pack is there once.
@@ -199,6 +209,9 @@ public sealed class AssetsScenario : GameScenario
 
     private void Note(HttpCall call)
     {
+        if (call.Path.Contains(StartUpFiles.MustList))
+            Interlocked.Increment(ref _mustListAsks);
+
         if (!Routine.Any(call.Path.Contains))
             _downloads.Enqueue(Path.GetFileName(call.Path));
     }
