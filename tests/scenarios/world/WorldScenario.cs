@@ -128,6 +128,12 @@ public sealed partial class WorldScenario : GameScenario
             back < translated / 3,
             $"The captain's own words should be back, not {back:P0} of the label changed."
         );
+
+        // The same words can be asked for again.
+        Click(plate.Center);
+        HoldTimeUntil(() => words.Text != own, 20);
+        Click(mark.LabelArea.Center);
+        WaitUntil(() => words.Text == own);
     }
 
     private void TapRingsAndOpensTheMenu()
