@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Linq;
 using Xunit;
 
@@ -11,7 +10,10 @@ namespace Quorv.Tests;
 /// </summary>
 public static class Hostile
 {
-    /// <summary>What no input should come near. Only a hang or a loop that runs away would pass it.</summary>
+    /// <summary>
+    /// The processor time that no input should come near. Only a hang or a loop that runs away would pass it; the
+    /// thread's own time is measured, since a busy machine can hold a thread off its core for longer than that.
+    /// </summary>
     public static readonly TimeSpan LongestInput = TimeSpan.FromSeconds(2);
 
     public const long MostBytes = 32 << 20;
@@ -41,9 +43,9 @@ public static class Hostile
         for (var round = 0; round < rounds; round++)
         {
             var bytes = make(random, round);
-            var (watch, before) = (Stopwatch.StartNew(), GC.GetAllocatedBytesForCurrentThread());
+            var (started, before) = (ThreadClock.Used(), GC.GetAllocatedBytesForCurrentThread());
             var failure = Record.Exception(() => read(bytes));
-            var (took, allocated) = (watch.Elapsed, GC.GetAllocatedBytesForCurrentThread() - before);
+            var (took, allocated) = (ThreadClock.Used() - started, GC.GetAllocatedBytesForCurrentThread() - before);
 
             Assert.True(failure is null || isClear(failure), $"Round {round} of seed {seed}: {failure}");
             Assert.True(took < LongestInput, $"Round {round} of seed {seed} took {took}.");
