@@ -22,6 +22,7 @@ public sealed partial class CityScenario : GameScenario
         Boot();
         ComeHome();
         MoveABuilding();
+        GiveUpAMoveOntoTakenGround();
         PlaceABuilding();
         MoveAndTurnARoad();
         Relaunch();
@@ -130,6 +131,51 @@ public sealed partial class CityScenario : GameScenario
 
         Tap(At(-30, -36));
         Assert.False(Shows("Fountain"));
+    }
+
+    /// <summary>
+    /// Let go over another building, the fountain waits there on its red plate for the player to drag it on; a tap
+    /// on open ground or on some other building, or a finger held on the ground, gives the move up and sets it back on its own cells.
+    /// </summary>
+    private void GiveUpAMoveOntoTakenGround()
+    {
+        var fountain = Item("fountain");
+        var home = fountain.Transform.Position;
+        (Vector2 Place, float Held, string Name)[] touches =
+        [
+            (At(-30, -36), 0, "ground"),
+            (Over(Item("tavern")), 0, "tavern"),
+            (At(-30, -36), 1.5f, "press"),
+        ];
+        foreach (var (elsewhere, held, name) in touches)
+        {
+            var onScreen = Over(fountain);
+            Tap(onScreen);
+            MouseDown(onScreen);
+            Glide(At(9, 3));
+            MouseUp();
+            Wait(0.5f);
+            Assert.True(
+                Vector2.Distance(Over(fountain), onScreen) > 50,
+                "The fountain should wait where it was let go."
+            );
+            Assert.True(Snap("waiting").ShareOf(IsRed) > 0.0005f, "The plate should stay red over the warehouse.");
+
+            MouseDown(elsewhere);
+            Wait(held);
+            MouseUp();
+            WaitUntil(() => Sounds("thud"), 0.5f);
+            Wait(0.5f);
+            Assert.Equal(home, fountain.Transform.Position);
+            Assert.Equal((-5, -21), CellOf(fountain));
+            var picture = Snap($"given-up-by-{name}");
+            Assert.False(picture.ShareOf(IsRed) > 0.0005f, "No plate should be left over the warehouse.");
+            // A tap chooses what it touched; a finger held still hands the fountain its ring again.
+            Assert.Equal(name == "tavern", Shows("Tavern"));
+            Assert.Equal(name == "press", Shows("Fountain"));
+            Tap(At(-30, -36));
+            Assert.False(Shows("Fountain"));
+        }
     }
 
     private void PlaceABuilding()
