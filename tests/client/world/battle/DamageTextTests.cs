@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
@@ -134,6 +135,39 @@ public sealed class DamageTextTests : BattleTest
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The battle's root is made in the scene that is active, a stage's while it is fought, and goes with it. The
+    /// texts still rising when the fleet retreats, those of the stage and one of the world's, and one whose ship has
+    /// sunk already, must be back in their pool before it goes, and be given back only once.
+    /// </summary>
+    [Fact]
+    public void Texts_still_rising_when_a_stage_ends_are_back_in_their_pool_once()
+    {
+        Preload(DamageTextManager.normal_damage_ani, DamageTextManager.skill_damage_ani);
+        var (world, lent) = (Scenes.Active, GameObjectPool.GetActiveInstanceCount());
+        var stage = Scenes.Active = Scenes.Create("Stage");
+        // A sunk ship's group goes back to the pool with its executors, and its last number plays on.
+        var sunk = DamageTextGroup.Get();
+        sunk.AddData(Text("-9") with { IsInPVEMode = true });
+        sunk.FrameUpdate(0.1f);
+        GameEngine.PoolManager.Put(sunk);
+        DamageExecutor.Get().Execute(Text("-120") with { IsInPVEMode = true, Origin = Vector3.UnitX * 3 });
+        DamageExecutor.Get().Execute(Text("-75", DamageType.Skill) with { Origin = -Vector3.UnitX * 3 });
+        Host.PumpUntil(() => Texts.Length == 3);
+        Assert.Equal(stage, TrajectoryManager.TrajectoryRoot.GameObject.Scene);
+        var rising = Texts.Select(it => it.GameObject).ToArray();
+
+        Host.Run(0.3f);
+        DamageTextManager.Instance.ClearTotal();
+        Scenes.Active = world;
+        Scenes.Unload(stage);
+        Host.Run(2);
+
+        Assert.Equal(lent, GameObjectPool.GetActiveInstanceCount());
+        Assert.All(rising, text => Assert.True(text.IsAlive() && !text.ActiveSelf, $"{text.Name} is lost."));
+        Assert.Empty(Texts);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using System.Linq;
 using Game.Utility;
 using GameEngine;
 using Quorv.Engine;
@@ -8,8 +10,24 @@ namespace Quorv.GameLogic.Damage;
 /// <summary>Shows one text at a time. A text that is on the screen plays on when its executor goes back to the pool.</summary>
 public sealed class DamageExecutor : IResetable
 {
+    /// <summary>
+    /// The texts on the screen, whoever showed them, each with its own show and the spawn generation that it came in.
+    /// They hang from the battle's root, which goes with a stage's scene, so what is left when a battle ends is put
+    /// away first.
+    /// </summary>
+    private static readonly Dictionary<GameObject, Showing> Shown = [];
+
+    private static int _shows;
+
     private DamageData _runningData;
     private int _use;
+
+    static DamageExecutor() =>
+        Statics.OnReset(() =>
+        {
+            Shown.Clear();
+            _shows = 0;
+        });
 
     public bool IsRunning => !_runningData.IsEmpty();
 
@@ -41,6 +59,19 @@ public sealed class DamageExecutor : IResetable
 
     public void Dispose() => PoolManager.Put(this);
 
+    /// <summary>Gives back to the pool every text on the screen, at once and only once; their ends then do nothing.</summary>
+    public static void DrainLive()
+    {
+        foreach (var (text, showing) in Shown.ToArray())
+        {
+            Shown.Remove(text);
+
+            // One of an earlier battle's root was freed with it, and may be somebody else's by now.
+            if (showing.Generation == TrajectoryManager.SpawnGeneration)
+                GameObjectPool.Free(text);
+        }
+    }
+
     public void Reset()
     {
         _use++;
@@ -50,6 +81,8 @@ public sealed class DamageExecutor : IResetable
     private void Show(DamageTweenPlayCtr player, in DamageData data)
     {
         var (text, use, generation) = (player.GameObject, _use, TrajectoryManager.SpawnGeneration);
+        var showing = new Showing(++_shows, generation);
+        Shown[text] = showing;
         text.SetActive(false);
         text.Transform.SetParent(TrajectoryManager.TrajectoryRoot);
         text.SetLayerRecursively(data.IsInPVEMode ? LayerUtils.PVEDefault : LayerUtils.Default);
@@ -59,7 +92,11 @@ public sealed class DamageExecutor : IResetable
         {
             Finish(use);
 
-            // Otherwise it was freed with the root, and may be somebody else's by now.
+            // Otherwise it was put away before its end, or freed with the root, and may be somebody else's by now.
+            if (!Shown.TryGetValue(text, out var now) || now != showing)
+                return;
+
+            Shown.Remove(text);
             if (generation == TrajectoryManager.SpawnGeneration)
                 GameObjectPool.Free(text);
         }
@@ -70,4 +107,6 @@ public sealed class DamageExecutor : IResetable
         if (use == _use)
             _runningData = DamageData.Empty;
     }
+
+    private readonly record struct Showing(int Show, int Generation);
 }

@@ -129,15 +129,14 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         }
     }
 
-    /// <summary>Drops all that waits. What is on the screen plays to its end.</summary>
+    /// <summary>
+    /// Drops all that waits, and puts away what is on the screen, for a battle that ends: its texts must be back in
+    /// their pool before its scene, which may hold their root, goes.
+    /// </summary>
     public void ClearTotal()
     {
-        ReleaseAll(_groupMap);
-        foreach (var bySource in _groupMapEx.Values)
-            ReleaseAll(bySource);
-
-        _groupMapEx.Clear();
-        TargetToScrDict.Clear();
+        DropWaiting();
+        DamageExecutor.DrainLive();
     }
 
     public void FrameUpdate(float deltaTime)
@@ -145,15 +144,26 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         if (CameraObserver.Instance is null)
             return;
 
+        // Too far to read: nothing new is shown, and what is on the screen plays to its end.
         if (!BattleSimulatorComponentHelper.IsCameraInRange)
         {
-            ClearTotal();
+            DropWaiting();
             return;
         }
 
         Update(_groupMap, deltaTime);
         foreach (var bySource in _groupMapEx.Values)
             Update(bySource, deltaTime);
+    }
+
+    private void DropWaiting()
+    {
+        ReleaseAll(_groupMap);
+        foreach (var bySource in _groupMapEx.Values)
+            ReleaseAll(bySource);
+
+        _groupMapEx.Clear();
+        TargetToScrDict.Clear();
     }
 
     private static DamageTextGroup GroupOf(Dictionary<SceneObjectKey, DamageTextGroup> groups, SceneObjectKey key) =>
