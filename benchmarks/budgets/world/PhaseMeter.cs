@@ -56,6 +56,10 @@ internal sealed class PhaseMeter
                 yield return Figure.Note($"{view}: median in {phase}", ms, "ms");
                 yield return Figure.Note($"{view}: median allocated in {phase}", bytes, "B");
             }
+
+            // What a phase allocates in fewer than half the frames is missing from its median, not from the frame's.
+            if (frames.Length > 0 && frames.Average(at => (double)_bytes[at]) is > 0 and var mean)
+                yield return Figure.Note($"{view}: mean allocated in {phase}", mean, "B");
         }
 
         foreach (var figure in ReportSlowest(view))
