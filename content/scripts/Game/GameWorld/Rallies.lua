@@ -159,7 +159,7 @@ local function muster(rally)
     end
     joined[rally] = #keys > 0 and keys or nil
 
-    -- Putting one takes in the records that wait first, and one of those may take the rally away.
+    -- Putting one takes in first what waits for that fleet, and a script listening may take the rally away meanwhile.
     for _, record in ipairs(records) do
         Entities.Put(record)
     end
