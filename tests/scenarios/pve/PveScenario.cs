@@ -66,11 +66,15 @@ public sealed class PveScenario : GameScenario
             Drag(OnScreen(fleet.RealPos), OnScreen(enemy.RealPos), 0.4f);
     }
 
-    private void Choose(string stage)
+    /// <param name="course">The looks of the course to the second voyage and on, when the list should be judged.</param>
+    private void Choose(string stage, params string[] course)
     {
         Click("Voyages/Disc");
         WaitUntil(() => Shows(stage), 3);
         Wait(0.5f);
+        if (course.Length > 0)
+            AssertTheCourseRunsOnFrom(Snap("voyages-again"), course);
+
         ClickText(stage);
         WaitUntil(() => Shows("Set sail") && Battle.NowStage == Stage.PreviewingDone, 10);
         Wait(0.5f);
@@ -98,6 +102,28 @@ public sealed class PveScenario : GameScenario
     private static bool IsInTheWindow(Vector2 place) =>
         place is { X: >= 0, Y: >= 0 } && place.X <= Screen.Width && place.Y <= Screen.Height;
 
+    /// <summary>Between each two cards the course to the later voyage shows, in the look that says how far it is.</summary>
+    private static void AssertTheCourseRunsOnFrom(Picture picture, params string[] looks)
+    {
+        var course = Find("Lines")
+            .GetComponentsInChildren<PveUILine>()
+            .Where(line => line.GameObject.ActiveSelf && line.Transform.Parent!.Name == "Lines")
+            .Select(line => new[] { line.line_1, line.line_2, line.line_3 }.SingleOrDefault(look => look!.ActiveSelf))
+            .OfType<GameObject>()
+            .Select(look => look.Transform)
+            .ToList();
+        Assert.Equal(looks, course.Select(look => look.Name));
+        foreach (var look in course)
+        {
+            var colour = look.GetComponent<Image>()!.Color;
+            var bounds = ((RectTransform)look).ScreenBounds;
+            Assert.True(
+                picture.ShareOf(colour, bounds) > 0.05f,
+                $"The course should show between two cards, {bounds}."
+            );
+        }
+    }
+
     private void SetSail()
     {
         ClickText("Set sail");
@@ -122,8 +148,9 @@ public sealed class PveScenario : GameScenario
         Click("Voyages/Disc");
         WaitUntil(() => Shows("Smugglers' Reef"), 3);
         Wait(0.5f);
-        Snap("voyages");
+        var voyages = Snap("voyages");
         Assert.True(Shows("Gull Rock Watch") && Shows("Wanted: Redbeard"));
+        AssertTheCourseRunsOnFrom(voyages, "Unsailed", "Unsailed");
 
         ClickText("Smugglers' Reef");
         WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 10);
@@ -231,7 +258,7 @@ public sealed class PveScenario : GameScenario
 
     private void HoldsOutAgainstTheWavesByItself()
     {
-        Choose("Gull Rock Watch");
+        Choose("Gull Rock Watch", "Open", "Unsailed");
         Snap("waves-preview");
         SetSail();
         WaitUntil(() => Shows("Sails on the horizon!"), 5);
@@ -255,7 +282,7 @@ public sealed class PveScenario : GameScenario
 
     private void IsTurnedAwayAndTriesAgain()
     {
-        Choose("Wanted: Redbeard");
+        Choose("Wanted: Redbeard", "Sailed", "Open");
         Server.Gate.Faults.Add(BodyMsgId.OrderForArrestEnter, GateFault.Refuse);
         ClickText("Set sail");
         WaitUntil(() => Shows("turned your fleets away"), 3);

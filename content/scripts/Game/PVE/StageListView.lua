@@ -2,6 +2,11 @@
 local Pve = require "Game/PVE/PveCtrl"
 local Stages = require "Game/PVE/PveStages"
 
+local Lines, Layout = CS.PveUILine, CS.Quorv.Platform.Layout
+
+-- The looks of the course to a voyage.
+local SAILED, OPEN, UNSAILED = 1, 2, 3
+
 local StageListView = require("Game/UIManager/View").Extend()
 
 function StageListView:OnCreate()
@@ -23,6 +28,26 @@ function StageListView:Refresh()
         end
         self.cards[i]:Show(row, Pve.Enter)
     end
+    self:ChartTheCourse()
+end
+
+--- Draws the course from each voyage to the next, once the cards stand where the grid puts them.
+function StageListView:ChartTheCourse()
+    Layout.Rebuild(self.grid)
+    Lines.ClearLine()
+    local rows, course = Stages.All(), {}
+    for i = 2, #rows do
+        local look = Stages.Stars(rows[i].id) > 0 and SAILED or Stages.IsOpen(rows[i]) and OPEN or UNSAILED
+        local from, to = self.cards[i - 1].transform, self.cards[i].transform
+        local line = CS.PveLineStruct()
+        line.startTrans, line.endTrans, line.state, line.parent = from, to, look, self.lines
+        course[#course + 1] = line
+    end
+    Lines.GeneratePveMap(course)
+end
+
+function StageListView:OnClose()
+    Lines.ClearLine()
 end
 
 return StageListView
