@@ -148,6 +148,26 @@ public sealed class PurchaseTests : PaymentTest
     }
 
     [Fact]
+    public void A_store_screen_that_closes_without_a_word_holds_the_next_purchase_only_until_the_game_is_back()
+    {
+        Store.Faults.Enqueue(null);
+        Tap();
+        Play(1);
+        Assert.Empty(Boxes);
+        Tap();
+        Play(1);
+        Assert.True(Shows("still under way"));
+        Assert.Empty(Boxes);
+
+        Application.ReportBackground(true);
+        Play(0.5f);
+        Application.ReportBackground(false);
+        Play(0.5f);
+        Buy();
+        Assert.Equal((300, 0), (Gems, Ledger.Owned.Count));
+    }
+
+    [Fact]
     public void A_tap_while_the_store_asks_makes_no_order_and_a_second_order_does_not_take_the_first_ones_place()
     {
         Tap(1);

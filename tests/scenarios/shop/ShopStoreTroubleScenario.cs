@@ -35,15 +35,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
 
     private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
 
-    private bool _hasStarted;
-
-    // Only the first start finds the store unable to sell.
-    protected override void OnHostOpened()
-    {
-        if (!_hasStarted)
-            Store.Faults.Enqueue(NoBilling);
-        _hasStarted = true;
-    }
+    protected override void OnHostOpened() => Store.Faults.Enqueue(NoBilling);
 
     protected override void Play()
     {
@@ -195,8 +187,8 @@ public sealed class ShopStoreTroubleScenario : GameScenario
     }
 
     /// <summary>
-    /// The store's screen goes without a word. The purchase may yet be answered, so another is turned down in words,
-    /// after a visit elsewhere too, until the next start, when nothing is left of it.
+    /// The store's screen goes without a word. While the game may yet hear of it, another purchase is turned down in
+    /// words; once the player has been elsewhere and is back, the shop sells again, and the gems come once.
     /// </summary>
     private void StoreThatClosesWithoutAWord()
     {
@@ -208,26 +200,18 @@ public sealed class ShopStoreTroubleScenario : GameScenario
         Assert.Null(Popup);
         var orders = Player.State<OrderBook>().Orders.Count;
 
-        // The store may answer yet, so a second purchase is turned down, and stays so after a visit elsewhere.
-        Click(Pouch);
-        WaitUntil(() => Shows(TooFast));
-        Assert.Null(Popup);
-        Wait(4);
-        Application.ReportBackground(true);
-        Wait(1);
-        Application.ReportBackground(false);
-        Wait(1);
         Click(Pouch);
         WaitUntil(() => Shows(TooFast));
         Wait(0.5f);
         Snap("still-under-way");
         Assert.Null(Popup);
         Assert.Equal(orders, Player.State<OrderBook>().Orders.Count);
+        Wait(4);
 
-        Relaunch();
-        WaitUntilReady();
+        Application.ReportBackground(true);
         Wait(1);
-        OpenShop();
+        Application.ReportBackground(false);
+        Wait(1);
         PayAtStore();
         WaitUntil(() => Shows("Delivered: Pouch of gems") && Ledger.Owned.Count == 0);
         Assert.Equal((charges + 1, gems + GemsInPouch), (Ledger.Charges, Gems));

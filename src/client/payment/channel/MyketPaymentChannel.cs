@@ -84,11 +84,17 @@ public sealed partial class MyketPaymentChannel : IPaymentChannel
         return GetPrice(payId);
     }
 
-    /// <summary>The store's screen may close without a word. Back in the game with nothing under way, the lock goes.</summary>
+    /// <summary>
+    /// Back in the game, with no receipt at the server and no consume awaited, the purchase is over as far as the player
+    /// can tell: a store screen that closed without a word no longer holds up the next one.
+    /// </summary>
     public void OnApplicationFocus(bool value)
     {
-        if (value && _verifyingTokenTimestamps.Count == 0 && !_releaseLockAfterConsume)
-            ReleaseLock();
+        if (!value || _verifyingTokenTimestamps.Count > 0 || _releaseLockAfterConsume)
+            return;
+
+        _isStoreAsking = false;
+        ReleaseLock();
     }
 
     /// <summary>Whoever waits for the product list is not called back.</summary>
