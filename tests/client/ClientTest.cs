@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Quorv.Engine;
 using Quorv.Platform;
+using Quorv.Tests;
 using Xunit;
 
 // There is one host at a time, and the client's facades are static.
@@ -65,9 +66,7 @@ public abstract class ClientTest : IDisposable
     protected static long AllocatedBy(Action work)
     {
         work();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        work();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Of(work);
     }
 
     /// <summary>Runs while the host is still up.</summary>

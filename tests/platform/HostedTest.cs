@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -51,14 +52,16 @@ public abstract class HostedTest : IDisposable
     protected long AllocatedBySteadyFrames(Action? eachFrame = null)
     {
         const int Frames = 50;
-        long before = 0;
-        for (var frame = -Frames; frame < Frames; frame++)
-        {
-            before = frame == 0 ? GC.GetAllocatedBytesForCurrentThread() : before;
-            eachFrame?.Invoke();
-            Host.Step();
-        }
+        RunFrames();
+        return SteadyAllocation.Of(RunFrames);
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        void RunFrames()
+        {
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                eachFrame?.Invoke();
+                Host.Step();
+            }
+        }
     }
 }

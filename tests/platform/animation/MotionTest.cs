@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -66,9 +67,7 @@ public abstract class MotionTest : IDisposable
     protected long AllocatedInAFrame()
     {
         Tenths(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Tenths(1);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Of(() => Tenths(1));
     }
 
     protected sealed class Listener : Behaviour

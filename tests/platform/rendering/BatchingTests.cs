@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Quorv.Tests;
 using Xunit;
 using static Quorv.Platform.Tests.DrawStage;
 
@@ -54,9 +55,7 @@ public sealed class BatchingTests : IDisposable
         Add<TrailRenderer>(Ahead);
         _stage.Host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _stage.Host.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => _stage.Host.Step(10)));
         Assert.Empty(_stage.Host.Errors);
     }
 

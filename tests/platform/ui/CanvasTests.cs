@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -16,12 +17,15 @@ public sealed class CanvasTests : UiTest
         label.Text = "Ahoy";
         MoveTo(50, 50);
         Host.Step(10);
-        var (builds, allocated) = (Canvas.BuildCount, GC.GetAllocatedBytesForCurrentThread());
+        var builds = Canvas.BuildCount;
 
-        (label.Text, image.Color) = ("Ahoy", Color.White);
-        Host.Step(10);
+        var allocated = SteadyAllocation.Of(() =>
+        {
+            (label.Text, image.Color) = ("Ahoy", Color.White);
+            Host.Step(10);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, allocated);
         Assert.Equal(builds, Canvas.BuildCount);
 
         image.RectTransform.AnchoredPosition += Vector2.One;
