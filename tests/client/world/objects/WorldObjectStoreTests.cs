@@ -69,6 +69,28 @@ public sealed class WorldObjectStoreTests : WorldTest
     }
 
     [Fact]
+    public void An_object_that_the_server_brings_back_as_a_pan_reaches_it_is_in_view_before_any_update()
+    {
+        var tower = Nearest(EntityType.SystemTowerBuilding);
+        var so = Stored(tower)!;
+        JumpTo(EmptySea);
+        Play(1f);
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        Assert.False(so.InLogicView);
+
+        // One frame: its update still sees the empty sea, and only then does the pan bring the tower into view.
+        JumpTo(Archipelago.Home);
+        Host.Step();
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        Assert.Same(so, Manager.AddToLoadImp(KeyOf(tower)));
+        Assert.True(so.InLogicView);
+
+        Host.Step();
+        Assert.Same(so, Manager.GetSceneObject(KeyOf(tower)));
+        Assert.True(so.ViewObject!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_mark_that_was_out_of_view_while_the_camera_came_down_is_small_again()
     {
         var mark = Manager.RunningMap.Values.OfType<MapMarkSceneObject>().Single();

@@ -16,15 +16,8 @@ public static class IRenderInLogicViewComponentHelper
         if (owner is null)
             return;
 
-        var wasInView = owner.InLogicView;
-        var inView = IsInView(owner) && (wasInView || MayEnterView(owner));
-        var changed = inView != wasInView;
-        if (changed)
-        {
-            owner.InLogicView = inView;
-            owner.OnLogicViewVisibilityChanged(inView);
-        }
-
+        var changed = owner.FollowLogicView();
+        var inView = owner.InLogicView;
         var display = inView ? owner as ISceneObjectLodComponent : null;
         if (changed || owner.CacheLodHeightCamera.NowCameraHeight != infoPack.NowCameraHeight)
         {
@@ -40,6 +33,20 @@ public static class IRenderInLogicViewComponentHelper
             owner.OnLodChangedInView((int)infoPack.NowCameraLodLevel, inView);
             owner.CacheLodChangeCamera = infoPack;
         }
+    }
+
+    /// <summary>Sets whether the object is in the logic view, as it stands now.</summary>
+    /// <returns>Whether that changed.</returns>
+    public static bool FollowLogicView(this IRenderInLogicViewComponent owner)
+    {
+        var wasInView = owner.InLogicView;
+        var inView = IsInView(owner) && (wasInView || MayEnterView(owner));
+        if (inView == wasInView)
+            return false;
+
+        owner.InLogicView = inView;
+        owner.OnLogicViewVisibilityChanged(inView);
+        return true;
     }
 
     /// <summary>Brings an object that comes back from the delete cache up to date with the camera.</summary>

@@ -131,6 +131,9 @@ public sealed partial class GWManager
         _runningMap[so.Key] = so;
         so.ForceAgeSet(so.AgeMax);
         IRenderableComponentHelper.SyncTransform2LogicPool(so, false);
+
+        // A pan does not tell the cached objects whether they are in view.
+        so.FollowLogicView();
         IRenderInLogicViewComponentHelper.RefreshOnReenterLogicView(so);
         return so;
     }

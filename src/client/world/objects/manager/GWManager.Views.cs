@@ -85,9 +85,15 @@ public sealed partial class GWManager
         if (!(zoomDirty || lodDirty || moveDirty || force))
             return;
 
-        foreach (var so in _delCacheMap.Values)
+        // In a pan at one height a parked object learns nothing from the camera but whether it is in view, and the
+        // update asks that of each cached object anyway before it brings one back, as revival does.
+        var pans = moveDirty && !(zoomDirty || lodDirty || force) && pack.NowCameraHeight == pack.LastCameraHeight;
+        if (!pans)
         {
-            IRenderInLogicViewComponentHelper.OnInViewComponentCameraUpdate(so, pack);
+            foreach (var so in _delCacheMap.Values)
+            {
+                IRenderInLogicViewComponentHelper.OnInViewComponentCameraUpdate(so, pack);
+            }
         }
 
         SceneObject? focus = null;
