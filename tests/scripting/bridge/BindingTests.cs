@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Text;
 using Quorv.Platform;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scripting.Tests;
@@ -277,5 +279,33 @@ public sealed class BindingTests : ScriptTest
         hail();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(heard, words => Assert.Equal("Tern", words));
+    }
+
+    [Fact]
+    public void Two_texts_whose_hashes_clash_handed_over_by_turns_allocate_nothing()
+    {
+        var ship = Lua.Global.Get<Ship>("ship")!;
+        var heard = new List<string>(10_000);
+        ship.Hailed += (_, words) => heard.Add(words);
+        var (first, second) = Clashing();
+
+        var hail = Evaluate<Action>($"function() for i = 1, 500 do ship:Hail('{first}') ship:Hail('{second}') end end");
+        hail();
+
+        Assert.Equal(0, SteadyAllocation.Of(hail));
+        Assert.All(heard.Chunk(2), pair => Assert.Equal([first, second], pair));
+    }
+
+    // The hash is seeded anew in each process, so the pair is found each time.
+    private static (string, string) Clashing()
+    {
+        var seen = new Dictionary<int, string>();
+        for (var i = 0; ; i++)
+        {
+            var text = $"tern{i}";
+            var slot = ShortTexts.SlotOf(Encoding.UTF8.GetBytes(text));
+            if (!seen.TryAdd(slot, text))
+                return (seen[slot], text);
+        }
     }
 }
