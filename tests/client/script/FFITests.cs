@@ -14,7 +14,7 @@ public sealed class FFITests : ScriptedTest
     public FFITests() => FFIDataPool.RegisterType(Crate, CrateSize);
 
     [Fact]
-    public void A_buffer_comes_back_unless_it_is_too_small()
+    public void A_buffer_comes_back_and_one_too_small_is_given_more_room()
     {
         var first = FFIDataPool.Rent(Crate, 3);
         var address = first.GetPtrForFFI();
@@ -30,10 +30,14 @@ public sealed class FFITests : ScriptedTest
         FFIDataPool.Return(first);
         Assert.Equal(0, AllocatedBy(() => FFIDataPool.Return(FFIDataPool.Rent(Crate, 2))));
 
-        using var larger = FFIDataPool.Rent(Crate, 100);
-        Assert.True(first.IsDisposed && larger.Capacity >= 100 * CrateSize);
-        FFIDataPool.Return(first);
-        Assert.Equal(0, FFIDataPool.GetPoolCount(Crate));
+        // It keeps the room, so that a writer of long records no longer costs a buffer each time.
+        var larger = FFIDataPool.Rent(Crate, 100);
+        Assert.Same(first, larger);
+        Assert.True(!larger.IsDisposed && larger.Capacity >= 100 * CrateSize && larger.GetPtrForFFI() != 0);
+        Assert.Equal(100 * CrateSize, larger.Length);
+        FFIDataPool.Return(larger);
+        Assert.Equal(0, AllocatedBy(() => FFIDataPool.Return(FFIDataPool.Rent(Crate, 100))));
+        Assert.Equal(1, FFIDataPool.GetPoolCount(Crate));
     }
 
     [Fact]

@@ -55,18 +55,20 @@ public static class FFIDataPool
             throw new ArgumentException($"Type '{dataType}' not registered. Call RegisterType first.");
 
         var needed = checked(count * size);
-        if (PoolOf(dataType).TryPop(out var idle))
-        {
-            if (idle.Capacity >= needed)
-            {
-                idle.SetLength(needed);
-                return idle;
-            }
+        if (!PoolOf(dataType).TryPop(out var idle))
+            return Create(dataType, needed);
 
-            Discard(idle);
+        // One too small is given more room, which it keeps, so that the pool grows to what its writers need.
+        if (idle.Capacity < needed)
+        {
+            var small = idle.GetDataArray();
+            idle.Initialize(_arrayPool.Rent(needed), dataType, keepPinned: true);
+            if (small is not null)
+                _arrayPool.Return(small);
         }
 
-        return Create(dataType, needed);
+        idle.SetLength(needed);
+        return idle;
     }
 
     public static void Return(FFIDataBuffer? buffer)

@@ -5,6 +5,7 @@ using System.Linq;
 using System.Reflection;
 using Game;
 using Quorv.GameLogic;
+using Quorv.Scripting;
 using Quorv.Server;
 using Xunit;
 
@@ -125,6 +126,40 @@ public sealed class AreaAnswerTests : WorldTest
         Assert.True(IsKnown(FirstId + Shoals));
         Assert.False(IsKnown(FirstId + 2));
         Assert.False(IsKnown(FirstId + 1));
+    }
+
+    [Fact]
+    public void A_record_taken_in_again_allocates_nothing_on_the_host()
+    {
+        // What the sea round home shows: fleets under way and at rest, islands, strongholds and buildings. The player's
+        // own fleets are left out, since a change to one also redraws the HUD's lists of them.
+        Run(
+            $$"""
+            {{Find}}
+            local records, underWay, fixtures = {}, 0, 0
+            for _, entity in Entities.All() do
+                if entity.object and entity.type ~= Kinds.MARK and not entity:IsOwnFleet() then
+                    records[#records + 1] = entity.record
+                    underWay = underWay + (entity:IsUnderWay() and 1 or 0)
+                    fixtures = fixtures + (entity.kind.sails and 0 or 1)
+                end
+            end
+            TakenAgain = { count = #records, underWay = underWay, fixtures = fixtures }
+            function TakenAgain.Put()
+                for _, record in ipairs(records) do
+                    Entities.Put(record)
+                end
+            end
+            """
+        );
+        var count = Convert.ToInt32(Run("return TakenAgain.count"));
+        Assert.True(Convert.ToInt32(Run("return TakenAgain.underWay")) > 0);
+        Assert.True(Convert.ToInt32(Run("return TakenAgain.fixtures")) > 0);
+        var putAll = ((LuaFunction)Run("return TakenAgain.Put")!).To<Action>();
+
+        var bytes = AllocatedBy(putAll);
+
+        Assert.Equal(0, bytes / (double)count);
     }
 
     [Fact]

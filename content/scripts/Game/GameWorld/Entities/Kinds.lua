@@ -39,10 +39,14 @@ local function dressIsland(entity)
     Processor.ProcessStaticProtectStatus(uid, type, id, flag(entity.data.warGuardian), SHIELD)
 end
 
+-- The host's records of a stronghold's and an alliance building's state, each made once and written whole at every use,
+-- since a record made from here is a new object on the host's side.
+local towerRecord, buildingRecord = Records.SystemTowerStruct(), Records.AllianceBuildingStruct()
+
 local function stronghold(process)
     return function(entity)
         local uid, type, id = entity:Key()
-        local data, record = entity.data, Records.SystemTowerStruct()
+        local data, record = entity.data, towerRecord
         record.allianceId, record.legionId, record.occupyStatus = data.allianceId, data.legionId, data.occupyStatus
         record.isWonder = data.buildingId == WONDER
         record.AllianceColor = data.allianceId > 0 and Allegiance.AllianceColor(data.allianceId) or ""
@@ -54,7 +58,7 @@ end
 
 local function dressAllianceBuilding(entity)
     local uid, type, id = entity:Key()
-    local data, record = entity.data, Records.AllianceBuildingStruct()
+    local data, record = entity.data, buildingRecord
     record.AllianceId, record.legionId, record.TeamQueueId = data.allianceId, data.legionId, data.teamQueueId
     record.AllianceBuildingId, record.AllianceBuildingTypeId = data.allianceBuildingId, data.allianceBuildingTypeId
     record.GridPos, record.GridSize = Cells(data.gridX, data.gridY), Cells(data.width, data.length)

@@ -66,15 +66,30 @@ public static partial class SceneObjectHelper
     }
 
     /// <summary>With no tiers, the object keeps those that it has.</summary>
-    internal static void SetHealth(SceneObject? obj, TierStruct[]? tiers, int hp)
+    internal static void SetHealth(SceneObject? obj, TierStruct[]? tiers, int hp) => SetHealth(obj, tiers.AsSpan(), hp);
+
+    /// <summary>With no tiers, the object keeps those that it has. Tiers as many as before are written over the old.</summary>
+    internal static void SetHealth(SceneObject? obj, ReadOnlySpan<TierStruct> tiers, int hp)
     {
         if (obj is not IHealthComponent health)
             return;
 
-        if (tiers is { Length: > 0 })
-            health.TierDataArray = Array.ConvertAll(tiers, it => new TierData { tier = it.tier, number = it.number });
+        if (tiers.Length > 0)
+            health.TierDataArray = Overwritten(health.TierDataArray, tiers);
 
         IHealthComponentHelper.UpdateHealth(health, hp);
+    }
+
+    private static TierData[] Overwritten(TierData[]? kept, ReadOnlySpan<TierStruct> tiers)
+    {
+        var data = kept?.Length == tiers.Length ? kept : new TierData[tiers.Length];
+        for (var i = 0; i < data.Length; i++)
+        {
+            var tier = data[i] ??= new TierData();
+            (tier.tier, tier.number, tier.ratioCount) = (tiers[i].tier, tiers[i].number, 0);
+        }
+
+        return data;
     }
 
     /// <summary>Takes a new position from the server. A view that moves is drawn after it, unless told not to be.</summary>

@@ -25,16 +25,19 @@ public sealed partial class Path
     /// <summary>Whether corners are rounded when a list is built.</summary>
     public bool UseCurve;
 
+    // The copy of the server's last list, kept for the next, so that a course taken in leaves no garbage.
+    private readonly List<Vector2> _takenPoints = [];
+
     /// <summary>The server's list, from when it is taken until there is a mover to build it for.</summary>
     public List<Vector2>? ExternalPoints { get; private set; }
 
-    /// <summary>Takes a newer list, by reference: leave it unchanged until it has been built.</summary>
+    /// <summary>Takes a copy of a newer list, which the caller may then use again.</summary>
     public bool TryUpdateLinePoints(List<Vector2>? points, int version, bool isSegment)
     {
         if (Version >= version)
             return false;
 
-        (ExternalPoints, Version, IsSegment, _width) = (points, version, isSegment, LineHalfWidth);
+        (ExternalPoints, Version, IsSegment, _width) = (Taken(points), version, isSegment, LineHalfWidth);
         if (TryReBuildLinePoints())
             RenderPathLine(versionChange: true);
 
@@ -42,6 +45,16 @@ public sealed partial class Path
             GWManager.Instance.OnPathChangeLuaCall(SceneObjectKey);
 
         return true;
+    }
+
+    private List<Vector2>? Taken(List<Vector2>? points)
+    {
+        if (points is null)
+            return null;
+
+        _takenPoints.Clear();
+        _takenPoints.AddRange(points);
+        return _takenPoints;
     }
 
     /// <summary>Replaces the course by a straight run to where the object is to stop, and hides the line.</summary>

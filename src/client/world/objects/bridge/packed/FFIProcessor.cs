@@ -20,6 +20,10 @@ public static partial class FFIProcessor
     private const int WarmTierBuffers = 30;
     private const int WarmPathBuffers = 20;
 
+    // What the last buffers held: each is read before the next comes.
+    private static TierStruct[] _tiersRead = new TierStruct[4];
+    private static readonly List<Vector2> _pathRead = new(16);
+
     public static void InitFFIHandlers()
     {
         InitTroopHandlers();
@@ -115,32 +119,44 @@ public static partial class FFIProcessor
             RefreshFormation(leader, inView: true);
     }
 
-    /// <summary>Null when no tier has a ship: such a buffer only carries the hit points.</summary>
-    private static TierStruct[]? ReadTiers(ReadOnlySpan<TroopTierDataFFI> records)
+    /// <summary>Empty when no tier has a ship: such a buffer only carries the hit points. The tiers are read into
+    /// room that the next buffer uses again.</summary>
+    private static ReadOnlySpan<TierStruct> ReadTiers(ReadOnlySpan<TroopTierDataFFI> records)
     {
-        var tiers = new TierStruct[records.Length];
-        for (var i = 0; i < tiers.Length; i++)
-            tiers[i] = new TierStruct { tier = records[i].tier, number = records[i].number };
+        if (_tiersRead.Length < records.Length)
+            _tiersRead = new TierStruct[records.Length];
 
-        return Array.Exists(tiers, it => it.number > 0) ? tiers : null;
+        var tiers = _tiersRead.AsSpan(0, records.Length);
+        var hasShips = false;
+        for (var i = 0; i < tiers.Length; i++)
+        {
+            tiers[i] = new TierStruct { tier = records[i].tier, number = records[i].number };
+            hasShips |= records[i].number > 0;
+        }
+
+        return hasShips ? tiers : [];
     }
 
+    /// <summary>The path, whose points are read into a list that the next buffer uses again.</summary>
     private static MovableStruct ReadPath(ReadOnlySpan<MovablePathPointFFI> points)
     {
         var head = points[0];
-        var path = new MovableStruct(
-            head.moveType,
-            head.pathVersion,
-            head.moveSpeed,
-            head.startTime,
-            head.arriveTime,
-            head.showMovePath == 1,
-            head.isSegment == 1
-        );
+        _pathRead.Clear();
         foreach (var point in points)
-            path.AddPoint(point.x, point.y);
+            _pathRead.Add(new Vector2(point.x, point.y));
 
-        return path;
+        // Zeroed rather than constructed, which would make a list of its own.
+        return default(MovableStruct) with
+        {
+            MoveType = head.moveType,
+            PathVersion = head.pathVersion,
+            MoveSpeed = head.moveSpeed,
+            StartTime = head.startTime,
+            ArriveTime = head.arriveTime,
+            ShowMovePath = head.showMovePath == 1,
+            isSegment = head.isSegment == 1,
+            PathList = _pathRead,
+        };
     }
 
     private sealed class TroopQueueBaseDataHandler : IFFIDataHandler
