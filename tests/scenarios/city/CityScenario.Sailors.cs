@@ -68,11 +68,13 @@ public sealed partial class CityScenario
         Wait(0.6f);
         Snap("hauling");
         CarryOffTheWorksite();
+        UpgradeTheFountainAlongside();
         WaitUntil(
             () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
             seconds: 25
         );
         Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
+        Assert.Equal(2, Item("fountain").BuildItemInfo!.BuildingCfg!.level);
         Assert.Empty(Reminders);
     }
 
@@ -95,8 +97,6 @@ public sealed partial class CityScenario
         var after = warehouse.Transform.Position;
         Tap(At(-30, -36));
 
-        bool IsAtWork(AvatarInfo sailor) =>
-            sailor is { AvatarInfoStatus: AvatarInfoStatus.Building, BuildingMode: BuildingMode.InBuilding };
         float Nearer(AvatarInfo sailor) =>
             Vector2.Distance(sailor.Position.XZ, after.XZ) - Vector2.Distance(sailor.Position.XZ, before.XZ);
         WaitUntil(
@@ -105,6 +105,35 @@ public sealed partial class CityScenario
         );
         Wait(0.5f);
         Snap("worksite-moved");
+    }
+
+    private static bool IsAtWork(AvatarInfo sailor) =>
+        sailor is { AvatarInfoStatus: AvatarInfoStatus.Building, BuildingMode: BuildingMode.InBuilding };
+
+    /// <summary>
+    /// The fountain is upgraded while the warehouse still is: some of the warehouse's crew go over to the fountain while
+    /// the rest work on, and whichever is done first sends its own to the other.
+    /// </summary>
+    private void UpgradeTheFountainAlongside()
+    {
+        var (fountain, warehouse) = (Item("fountain"), Item("warehouse"));
+        Tap(Over(fountain));
+        Choose("Upgrade");
+
+        float Distance(AvatarInfo sailor, BuildItem site) =>
+            Vector2.Distance(sailor.Position.XZ, site.Transform.Position.XZ);
+        WaitUntil(
+            () =>
+                Sailors.Exists(sailor => IsAtWork(sailor) && Distance(sailor, fountain) < Distance(sailor, warehouse)),
+            15
+        );
+        Assert.Equal(1, warehouse.BuildItemInfo!.BuildingCfg!.level);
+        Assert.Contains(Sailors, sailor =>
+            sailor.AvatarInfoStatus == AvatarInfoStatus.Building
+            && Distance(sailor, warehouse) < Distance(sailor, fountain)
+        );
+        Wait(0.5f);
+        Snap("two-worksites");
     }
 
     /// <summary>Open ground for a building of that size, well away from its cell and not far from the middle.</summary>
