@@ -39,6 +39,7 @@ public sealed class ShipsScenario : GameScenario
         GoTo(Home, Usual);
         RingTakesOneFrameClicks();
         FastShipsAreSelected();
+        FlatShipsShowTheirTurn();
         ColoursSayWhose();
         NoSeamCrossesTheSea();
     }
@@ -95,6 +96,28 @@ public sealed class ShipsScenario : GameScenario
             Wait(0.5f);
         }
 
+        SystemPerformance.Instance.SwitchSimple(false);
+    }
+
+    /// <summary>Drawn flat, a ship that comes about is seen from its new side.</summary>
+    private void FlatShipsShowTheirTurn()
+    {
+        SystemPerformance.Instance.SwitchSimple(true);
+        var fleet = Sail(SeaAlliance.Corsairs, speed: 2.5f);
+        Wait(1.5f);
+        var hull = ObjectOf(fleet)!.ViewObject!.Transform.FindByName("FlatLivery")!.Parent!.GameObject;
+        var eastward = hull.GetComponent<SpriteRenderer>()!.Sprite;
+        Snap("flat-ship-sailing-east");
+        Assert.NotNull(eastward);
+
+        Sea.Sail(fleet, Home + new Vector2(0, 30));
+        Wait(2);
+        Snap("flat-ship-come-about");
+        Assert.NotSame(eastward, hull.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.NotNull(hull.GetComponent<SpriteRenderer>()!.Sprite);
+
+        Sea.Remove(fleet);
+        Wait(0.5f);
         SystemPerformance.Instance.SwitchSimple(false);
     }
 
