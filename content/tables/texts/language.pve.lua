@@ -11,6 +11,7 @@ return {
     pve_buff_ablaze = { en = "Ablaze!", de = "In Flammen!", ar = "مشتعلة!" },
 
     pve_button = { en = "Voyages", de = "Fahrten", ar = "رحلات" },
+    pve_sail_here = { en = "Tap to sail your fleets here", de = "Tippen, um die Flotten hierher zu schicken", ar = "انقر لإرسال أساطيلك إلى هنا" },
     pve_title = { en = "Voyages", de = "Fahrten", ar = "رحلات" },
     pve_rules = {
         en = "Drag a ship onto an enemy to attack it. Win a voyage to open the next.",

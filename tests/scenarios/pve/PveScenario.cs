@@ -243,9 +243,47 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Shows("Hold fire"), 2);
         Click(to + new Vector2(0, 120));
         WaitUntil(() => !Shows("Hold fire"), 2);
+
+        // Open water below the fleets, clear of the smugglers and of the battle's notices.
+        SailsAllToWhereTheSeaIsHeld(new Vector2(Screen.Width * 0.55f, Screen.Height * 0.22f));
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
     }
+
+    /// <summary>A finger held on open water names the point, and a tap on the note sends the fleets there.</summary>
+    private void SailsAllToWhereTheSeaIsHeld(Vector2 place)
+    {
+        var goal = MobileRTSCam.instance!.GetWorldPosFromScreenPos(place.WithZ(0));
+        Hold(place, 0.8f);
+        WaitUntil(() => Shows("Tap to sail your fleets here"), 2);
+        Snap("sea-held");
+        Assert.Null(PVEInputManager.OnSelectedSpacePos);
+        var before = Lines;
+        // A fleet at grips with a smuggler fights on; the others are free to sail.
+        var free = Fleets.Where(it => !it.IsInBattleRound).ToArray();
+        Assert.NotEmpty(free);
+
+        Click(place);
+        WaitUntil(() => !Shows("Tap to sail your fleets here"), 2);
+        Assert.True(
+            PVEInputManager.OnSelectedSpacePos is { } chosen && Vector2.Distance(chosen.XZ, goal.XZ) < 0.5f,
+            "The held point should be the one chosen."
+        );
+        Wait(0.4f);
+        var lines = Lines;
+        Snap("sea-sailing");
+        Assert.True(
+            lines >= before + Fleets.Count(),
+            $"Each fleet should show its course, but {lines - before} more lines are drawn."
+        );
+        WaitUntil(() => free.All(it => it.IsMoveArrive()), 15);
+        Snap("sea-sailed");
+        var far = free.Max(it => Vector2.Distance(it.RealPos.XZ, goal.XZ));
+        Assert.True(far < 3f, $"Every free fleet should be where it was sent, but one is {far:0.0} away.");
+        WaitUntil(() => Lines < lines, 4);
+    }
+
+    private static int Lines => Scenes.FindAll<PathRenderComponent>().Count(it => it.IsActiveAndEnabled);
 
     private static bool IsMarkGreen(Color seen) => seen.G > seen.R + 0.2f && seen.G > seen.B + 0.1f;
 

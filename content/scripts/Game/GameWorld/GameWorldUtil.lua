@@ -4,15 +4,28 @@ local Tip = require "Game/Notice/Tip"
 
 local GameWorldUtil = {}
 
---- The host calls this for a long tap on open water in a battle. The note offers no action, so it answers false.
+--- The host calls this for a long tap on open water in a battle. The note names the point; once it is put away, the
+--- point is the one chosen, and the battle's fleets sail there.
 function GameWorldUtil.OpenPveSpaceView(worldPosition, screenPosition, onClose)
+    local Pve = require "Game/PVE/PveCtrl"
+    local canSail = Pve.CanSail()
+    local lines = { Format.Position(worldPosition.X, worldPosition.Z) }
+    if canSail then
+        table.insert(lines, Localize.Translate("pve_sail_here"))
+    end
     Tip.Show {
         area = CS.Quorv.Platform.Rect(screenPosition, CS.System.Numerics.Vector2.Zero),
         title = Localize.Translate("open_water"),
-        text = Format.Position(worldPosition.X, worldPosition.Z),
+        text = table.concat(lines, "\n"),
         isCentred = true,
-        onClose = onClose and function()
-            onClose(false)
+        onClose = function()
+            if onClose then
+                -- The host keeps the point once it hears back, so the fleets are sent after that.
+                onClose(canSail)
+            end
+            if canSail then
+                Pve.SailToChosenPoint()
+            end
         end,
     }
 end

@@ -146,6 +146,35 @@ local function reportFailed(stageId)
     end
 end
 
+local SAIL_LINES_SECONDS = 2
+
+--- Whether the player's fleets are out in a battle that has not ended, and can be sent about.
+function Pve.CanSail()
+    local battle = Pve.battle
+    return battle ~= nil and battle.isStarted == true and not battle.isOver and not battle.hasLeft
+end
+
+--- Sends every fleet of the battle to the point of sea chosen by a long tap, each along a line drawn for a moment.
+function Pve.SailToChosenPoint()
+    local battle, input = Pve.battle, scene().mPVEInputManager
+    if not Pve.CanSail() or not input then
+        return
+    end
+
+    local picked = CS.Quorv.GameLogic.LuaStruct.SelectQueueInfo2CS()
+    for slot in pairs(battle.fleets) do
+        picked:AddNewTroopInfo(slot, Player.uid)
+    end
+    input:CancelFromPanel()
+    input:SelectFromPanel(picked, "")
+    CS.PVEInputManager.March("")
+    Clock.After(SAIL_LINES_SECONDS, function()
+        if Pve.battle == battle then
+            input:CancelFromPanel()
+        end
+    end)
+end
+
 -- The host calls the rest.
 
 function Pve.EnterPVE()
