@@ -25,6 +25,7 @@ public sealed partial class CityScenario : GameScenario
         GiveUpAMoveOntoTakenGround();
         PlaceABuilding();
         MoveAndTurnARoad();
+        GiveUpARunOverABuilding();
         Relaunch();
         WaitUntilReady();
         FindAllAsItWasLeft();
@@ -223,6 +224,30 @@ public sealed partial class CityScenario : GameScenario
         Snap("road-turned");
         Choose("Done");
         Assert.Equal([(9, -23), (9, -21), (9, -19)], GoldenRoad());
+    }
+
+    /// <summary>A run chosen and let be stays as it lies; one dragged over the academy is refused and goes home.</summary>
+    private void GiveUpARunOverABuilding()
+    {
+        (int, int)[] laid = [(9, -23), (9, -21), (9, -19)];
+        Tap(At(9, -21));
+        Choose("Row");
+        Choose("Done");
+        Assert.True(GameObject.Find("Ring") is null, "Done should close the ring.");
+        Assert.Equal(laid, GoldenRoad());
+
+        Tap(At(9, -21));
+        Choose("Row");
+        MouseDown(At(9, -21));
+        Glide(At(5, -11));
+        // A run's plate is narrow, and the card over it hides a part.
+        Assert.True(Snap("road-refused").ShareOf(IsRed) > 0.0002f, "The plate should be red over the academy.");
+        MouseUp();
+        Wait(0.5f);
+        Assert.Equal(laid, GoldenRoad());
+        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.NotNull(CityRoadManager.Instance.TryGetRoadItemByXY(9, -21));
+        Snap("road-back");
     }
 
     private (int, int)[] GoldenRoad() =>
