@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using AvatarSystem;
 using Game;
 using Game.Scripts.CityBuildings;
 using Quorv.GameLogic;
@@ -345,9 +346,15 @@ public sealed partial class CityScenario : GameScenario
     private void EnterTheNextEpochs()
     {
         Assert.False(Grid.CanBuild(33, -1, 1, 1));
+        // The fountain's builders are still at work when the town grows, and find their way on its new streets.
+        var fountain = Item("fountain");
+        Tap(Over(fountain));
+        Choose("Upgrade");
+        WaitUntil(() => Sailors.Exists(sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Building), seconds: 5);
         Upgrade("main_base");
         Wait(1);
         Snap("growing");
+        Assert.Contains(Sailors, sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Building);
         Wait(4);
         Snap("market-town");
         Assert.True(Grid.CanBuild(33, -1, 1, 1), "There should be new land.");
@@ -368,5 +375,7 @@ public sealed partial class CityScenario : GameScenario
         Scroll(ScreenCenter, 12);
         Wait(1);
         Snap("close-up");
+        WaitUntil(() => fountain.BuildItemInfo!.BuildingCfg!.level == 3, seconds: 30);
+        WaitUntil(() => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building), seconds: 5);
     }
 }
