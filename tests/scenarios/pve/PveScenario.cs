@@ -254,6 +254,13 @@ public sealed class PveScenario : GameScenario
     private void SailsAllToWhereTheSeaIsHeld(Vector2 place)
     {
         var goal = MobileRTSCam.instance!.GetWorldPosFromScreenPos(place.WithZ(0));
+
+        // A finger held on a ship asks nothing about the sea.
+        Hold(OnScreen(Enemies.First().RealPos), 0.8f);
+        Wait(0.3f);
+        Assert.False(Shows("Tap to sail your fleets here"), "A finger held on a ship should choose no water.");
+        Assert.Null(PVEInputManager.OnSelectedSpacePos);
+
         Hold(place, 0.8f);
         WaitUntil(() => Shows("Tap to sail your fleets here"), 2);
         Snap("sea-held");
