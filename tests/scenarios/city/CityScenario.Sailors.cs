@@ -69,6 +69,7 @@ public sealed partial class CityScenario
         Snap("hauling");
         CarryOffTheWorksite();
         UpgradeTheFountainAlongside();
+        PullDownTheQuarry();
         WaitUntil(
             () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
             seconds: 25
@@ -134,6 +135,19 @@ public sealed partial class CityScenario
         );
         Wait(0.5f);
         Snap("two-worksites");
+    }
+
+    /// <summary>The quarry is pulled down while stone is wanted: none fetch from it any more, and the work goes on.</summary>
+    private void PullDownTheQuarry()
+    {
+        var quarry = Item("quarry");
+        var place = Streets.AttachmentProxyManager.GetAttachmentId((int)quarry.BuildItemInfo!.BuildId);
+        Assert.Contains(Sailors, sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Building);
+        Tap(Over(quarry));
+        Choose("Remove");
+        WaitUntil(() => !quarry.IsAlive() || !quarry.GameObject.ActiveInHierarchy, seconds: 3);
+        Assert.DoesNotContain(Sailors, sailor => sailor.ResAttachmentId == place);
+        Snap("quarry-gone");
     }
 
     /// <summary>Open ground for a building of that size, well away from its cell and not far from the middle.</summary>
