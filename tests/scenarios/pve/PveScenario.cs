@@ -245,9 +245,24 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => !Shows("Hold fire"), 2);
 
         // Open water below the fleets, clear of the smugglers and of the battle's notices.
+        PicksAFleetByItsBar();
         SailsAllToWhereTheSeaIsHeld(new Vector2(Screen.Width * 0.55f, Screen.Height * 0.22f));
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+    }
+
+    /// <summary>A tap on a fleet's bar selects that fleet, and leaves its orders shut.</summary>
+    private void PicksAFleetByItsBar()
+    {
+        var galleon = Fleets.Single(it => it.Sok.ID == 2);
+        ClickText("Galleon");
+        WaitUntil(() => Battle.PVEInputManager.SelectTarget == galleon.Sok, 2);
+        Wait(0.2f);
+        Snap("bar-picked");
+        Assert.False(Shows("Hold fire"), "A fleet picked by its bar should not open its orders.");
+
+        Click(new Vector2(Screen.Width * 0.55f, Screen.Height * 0.5f));
+        WaitUntil(() => !Battle.PVEInputManager.SelectTarget.Valid(), 2);
     }
 
     /// <summary>A finger held on open water names the point, and a tap on the note sends the fleets there.</summary>

@@ -3,6 +3,7 @@
 local Clock = require "Core/LuaUpdateManager"
 local Format = require "Tool/Format"
 local Localize = require "Tool/Localize/LocalizeUtils"
+local Player = require "Game/PlayerInit/PlayerInitModel"
 local Pve = require "Game/PVE/PveCtrl"
 local Stages = require "Game/PVE/PveStages"
 
@@ -90,7 +91,7 @@ function BattleView:ShowFleets()
         if fleet then
             self.bars[slot].gameObject:SetActive(true)
             self.bars[slot].transform:SetAsLastSibling()
-            self.bars[slot]:Show(fleet)
+            self.bars[slot]:Show(fleet, self:WhileOpen(self.ChooseFleet))
         end
     end
 end
@@ -185,6 +186,14 @@ function BattleView:OnEngaged(src, target)
     self.cutIns:PlayAnim(side, function(element)
         element.LuaElementInstance:Show(Localize.Translate(key, name))
     end)
+end
+
+--- Selects a fleet from its bar, without opening its orders.
+function BattleView:ChooseFleet(slot)
+    local input = self.scene.mPVEInputManager
+    if input and not self.battle.isOver then
+        input:OnTapFromUI(CS.Quorv.GameLogic.SceneObjectKey.Get(Player.uid, PVE_TROOP_QUEUE, slot))
+    end
 end
 
 function BattleView:OnSelected(key, isSelected)

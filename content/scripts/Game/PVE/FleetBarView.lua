@@ -11,7 +11,17 @@ local GREY = Color(0.55, 0.55, 0.6, 1)
 
 local FleetBarView = require("Game/UIManager/View").Extend()
 
-function FleetBarView:Show(fleet)
+--- A tap on the bar selects its fleet, through `onChoose(slot)`.
+function FleetBarView:OnCreate()
+    self:OnClick(self.button, function()
+        if self.onChoose and self.slot then
+            self.onChoose(self.slot)
+        end
+    end)
+end
+
+function FleetBarView:Show(fleet, onChoose)
+    self.slot, self.onChoose = fleet.slot, onChoose
     self.max, self.isSunk = fleet.troops, false
     self.name.Text = fleet.name
     self:SetStatus(0)
