@@ -249,6 +249,16 @@ public sealed partial class CityScenario : GameScenario
         Assert.Equal((5, -11), CellOf(Item("academy")));
         Assert.NotNull(CityRoadManager.Instance.TryGetRoadItemByXY(9, -21));
         Snap("road-back");
+
+        // One piece on its own is dragged as a building is.
+        Tap(At(9, -19));
+        MouseDown(At(9, -19));
+        Glide(At(11, -21));
+        MouseUp();
+        WaitUntil(() => GoldenRoad().Contains((11, -21)), seconds: 3);
+        Tap(At(-30, -36));
+        Assert.Equal([(9, -23), (9, -21), (11, -21)], GoldenRoad());
+        Snap("road-piece-moved");
     }
 
     private (int, int)[] GoldenRoad() =>
