@@ -11,15 +11,7 @@ public sealed class MeshRenderer : Renderer
     public Mesh? Mesh
     {
         get;
-        set
-        {
-            if (!ReferenceEquals(field, value))
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     /// <summary>The override of "_Color". Renderers that differ only in this still share a draw.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Quorv.Platform;
@@ -40,15 +41,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
     public bool CastsShadows
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     [Authored]
@@ -128,6 +121,18 @@ public abstract partial class Renderer : Behaviour, IDrawable
 
             EnqueueParts(queue, SortingPoint(bounds));
         }
+    }
+
+    /// <summary>A new value for something that shapes the box: the box is forgotten when it differs from the old one.</summary>
+    private protected T Reshaped<T>(T old, T value)
+    {
+        var same = typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(old, value) : ReferenceEquals(old, value);
+        if (!same)
+        {
+            ForgetBounds();
+        }
+
+        return value;
     }
 
     /// <summary>Tells the cameras that its box may have changed. Called when the transform moves, and by subclasses.</summary>

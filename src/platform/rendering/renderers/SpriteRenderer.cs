@@ -17,15 +17,7 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite
     {
         get;
-        set
-        {
-            if (!ReferenceEquals(field, value))
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     [Authored]
@@ -39,60 +31,28 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     [Authored]
     public bool FlipY
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     [Authored]
     public SpriteDrawMode DrawMode
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                ForgetBounds();
-            }
-
-            field = value;
-        }
+        set => field = Reshaped(field, value);
     }
 
     /// <summary>The size of a sliced or tiled sprite. Until it is set, the sprite's own.</summary>
     public Vector2 Size
     {
         get => _size ?? Sprite?.Size ?? Vector2.One;
-        set
-        {
-            if (Size != value)
-            {
-                ForgetBounds();
-            }
-
-            _size = value;
-        }
+        set => _size = Reshaped(Size, value);
     }
 
     /// <summary>The rectangle that it draws in its object's xy plane; empty without a sprite.</summary>
