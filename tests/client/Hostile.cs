@@ -45,7 +45,8 @@ public static class Hostile
             var bytes = make(random, round);
             var (started, before) = (ThreadClock.Used(), GC.GetAllocatedBytesForCurrentThread());
             var failure = Record.Exception(() => read(bytes));
-            var (took, allocated) = (ThreadClock.Used() - started, GC.GetAllocatedBytesForCurrentThread() - before);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var took = ThreadClock.Used() - started;
 
             Assert.True(failure is null || isClear(failure), $"Round {round} of seed {seed}: {failure}");
             Assert.True(took < LongestInput, $"Round {round} of seed {seed} took {took}.");

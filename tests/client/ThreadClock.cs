@@ -1,16 +1,20 @@
 using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
 using System.Runtime.InteropServices;
 
 namespace Quorv.Tests;
 
 /// <summary>
 /// The processor time that the calling thread has used. Unlike the wall clock it does not run on while the thread
-/// waits for a core, so a busy machine cannot stretch it.
+/// waits for a core, so a busy machine cannot stretch it. Where the system tells no thread's time, it is the wall
+/// clock's.
 /// </summary>
 public static partial class ThreadClock
 {
-    private const int LinuxThreadClock = 3;
-    private const int AppleThreadClock = 16;
+    // The thread's own scheduler figures: its first number is the nanoseconds it has run.
+    private const string LinuxSchedulerFigures = "/proc/thread-self/schedstat";
 
     public static TimeSpan Used()
     {
@@ -20,26 +24,15 @@ public static partial class ThreadClock
             return TimeSpan.FromTicks(kernel + user);
         }
 
-        var clock = OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? AppleThreadClock : LinuxThreadClock;
-        if (clock_gettime(clock, out var spec) != 0)
+        if (OperatingSystem.IsLinux())
         {
-            throw new InvalidOperationException(
-                $"The thread's clock cannot be read (error {Marshal.GetLastPInvokeError()})."
-            );
+            var figures = File.ReadAllText(LinuxSchedulerFigures);
+            var ran = long.Parse(figures.AsSpan(0, figures.IndexOf(' ')), CultureInfo.InvariantCulture);
+            return TimeSpan.FromTicks(ran / 100);
         }
 
-        return TimeSpan.FromSeconds(spec.Seconds) + TimeSpan.FromTicks(spec.Nanoseconds / 100);
+        return Stopwatch.GetElapsedTime(0);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public nint Seconds;
-        public nint Nanoseconds;
-    }
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int clock_gettime(int clock, out TimeSpec spec);
 
     [LibraryImport("kernel32")]
     private static partial nint GetCurrentThread();
