@@ -15,18 +15,9 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>Buys with money and with gems, dies at every step of a purchase, picks a portrait, and leaks no secret.</summary>
-public sealed class ShopScenario : GameScenario
+public sealed class ShopScenario : StoreScenario
 {
-    private const string Pouch = "shop_gems_pouch/Price";
-    private const long GemsInPouch = 100;
-
     private readonly SecretWatch _secrets = new();
-
-    private static TestStoreLedger Ledger => TestStoreLedger.Read();
-
-    private Captain Player => Server.Realm.Captains[0];
-
-    private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
 
     private List<OrderInfo> Orders => Player.State<OrderBook>().Orders;
 
@@ -66,18 +57,13 @@ public sealed class ShopScenario : GameScenario
         Wait(0.5f);
     }
 
-    private static SystemPopup? Popup =>
-        Scenes.FindAll<SystemPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
-
     private static string PopupMessage =>
         Popup!.GetComponentsInChildren<Label>().First(label => label.GameObject.Name == "Message").Text;
 
     /// <summary>The store asks in the game's own popup, and answers what it asked.</summary>
     private string ReachStore()
     {
-        Click(Pouch);
-        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
-        Wait(0.5f);
+        TapPouchUntilTheStoreAsks();
         Assert.Empty(Dialogs.Shown);
         return PopupMessage;
     }

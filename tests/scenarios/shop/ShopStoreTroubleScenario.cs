@@ -14,10 +14,8 @@ namespace Quorv.Scenarios;
 /// not answer at all, and last it fails to use up a purchase. The player taps again, sees the store's prices at last,
 /// and gets the gems once.
 /// </summary>
-public sealed class ShopStoreTroubleScenario : GameScenario
+public sealed class ShopStoreTroubleScenario : StoreScenario
 {
-    private const string Pouch = "shop_gems_pouch/Price";
-    private const long GemsInPouch = 100;
     private const string NoBilling = "Billing is not available on this device.";
     private const string Stopped = "The store's service has stopped.";
     private const string NotUsedUp = "The store could not use up the item.";
@@ -28,12 +26,6 @@ public sealed class ShopStoreTroubleScenario : GameScenario
     private const float StoreQueryTimeoutSeconds = 50;
 
     private static TestStore Store => (TestStore)Sdks.Current.Store;
-
-    private static TestStoreLedger Ledger => TestStoreLedger.Read();
-
-    private Captain Player => Server.Realm.Captains[0];
-
-    private long Gems => Player.State<Stores>().Amounts[Stores.Gems];
 
     protected override void OnHostOpened() => Store.Faults.Enqueue(NoBilling);
 
@@ -66,9 +58,6 @@ public sealed class ShopStoreTroubleScenario : GameScenario
         Wait(0.5f);
         OpenShop();
     }
-
-    private static SystemPopup? Popup =>
-        Scenes.FindAll<SystemPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
     /// <summary>
     /// The first tap only starts the store again. A second, while it starts, asks for the prices once it is up; it
@@ -152,9 +141,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
     {
         var gems = Gems;
         Server.Gate.Faults.Add(BodyMsgId.PayOrderVerification, GateFault.Ignore);
-        Click(Pouch);
-        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
-        Wait(0.5f);
+        TapPouchUntilTheStoreAsks();
         ClickText("Pay");
         WaitUntil(() => Shows("Connecting…"));
         Wait(0.5f);
@@ -219,9 +206,7 @@ public sealed class ShopStoreTroubleScenario : GameScenario
 
     private void PayAtStore()
     {
-        Click(Pouch);
-        WaitUntil(() => Shows(TestStore.Title) && Popup is not null);
-        Wait(0.5f);
+        TapPouchUntilTheStoreAsks();
         ClickText("Pay");
     }
 }

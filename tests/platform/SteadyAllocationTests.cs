@@ -1,0 +1,35 @@
+using System;
+using System.Runtime.CompilerServices;
+using Quorv.Tests;
+using Xunit;
+
+namespace Quorv.Platform.Tests;
+
+public sealed class SteadyAllocationTests
+{
+    private static object? _kept;
+
+    [Fact]
+    public void Bytes_counted_while_code_was_compiled_are_measured_again_and_steady_ones_stand()
+    {
+        // The first run compiles a method it has never called, and allocates only then, as the runtime can charge
+        // a thread while it swaps in new code.
+        var runs = 0;
+        var disturbedOnce = SteadyAllocation.Of(() =>
+        {
+            if (runs++ == 0)
+            {
+                CompiledOnFirstCall();
+                _kept = new byte[800];
+            }
+        });
+        var everyRun = SteadyAllocation.Of(() => _kept = new byte[800]);
+
+        Assert.Equal(0, disturbedOnce);
+        Assert.Equal(2, runs);
+        Assert.InRange(everyRun, 800, 1024);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CompiledOnFirstCall() => _kept = null;
+}
