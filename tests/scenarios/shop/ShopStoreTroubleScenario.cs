@@ -66,28 +66,25 @@ public sealed class ShopStoreTroubleScenario : StoreScenario
     private void TapsWhileTheStoreWakes()
     {
         Click(Pouch);
-        foreach (var fault in new[] { Stopped, Stopped, Stopped, Stopped })
-            Store.Faults.Enqueue(fault);
-        Click(Pouch);
-        WaitUntil(() => Shows(CannotReach));
-        Wait(0.5f);
-        Snap("cannot-reach");
-        Assert.Empty(Store.Faults);
-        Assert.Null(Popup);
+        TapAndBeToldTheStoreCannotBeReached("cannot-reach", Stopped, Stopped, Stopped, Stopped);
         Assert.Equal(0, Ledger.Charges);
-        Wait(4);
     }
 
     /// <summary>Busy once, then failing every way of asking: the player is told, in words, and may tap again.</summary>
     private void StoreThatCannotNameItsProducts()
     {
-        foreach (var fault in new[] { IStoreSdk.BusyMarker, Stopped, Stopped, Stopped })
+        TapAndBeToldTheStoreCannotBeReached("cannot-reach-again", IStoreSdk.BusyMarker, Stopped, Stopped, Stopped);
+    }
+
+    /// <summary>With the store failing in these ways, a tap on the pouch ends in words and no popup.</summary>
+    private void TapAndBeToldTheStoreCannotBeReached(string picture, params string[] faults)
+    {
+        foreach (var fault in faults)
             Store.Faults.Enqueue(fault);
         Click(Pouch);
         WaitUntil(() => Shows(CannotReach));
         Wait(0.5f);
-        Snap("cannot-reach-again");
-
+        Snap(picture);
         Assert.Empty(Store.Faults);
         Assert.Null(Popup);
         Wait(4);
