@@ -69,6 +69,7 @@ public sealed partial class CityScenario
         Snap("hauling");
         CarryOffTheWorksite();
         UpgradeTheFountainAlongside();
+        MoveTheSawmillWhileWoodIsFetched();
         PullDownTheQuarry();
         WaitUntil(
             () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
@@ -86,17 +87,9 @@ public sealed partial class CityScenario
     private void CarryOffTheWorksite()
     {
         var warehouse = Item("warehouse");
-        var (from, row) = (CellOf(warehouse), warehouse.BuildItemInfo!.BuildingCfg!);
-        var to = OpenGround((int)row.width, (int)row.length, from);
         var before = warehouse.Transform.Position;
-        Tap(Over(warehouse));
-        MouseDown(Over(warehouse));
-        Glide(At(to.X + 2, to.Y + 2));
-        Assert.True(Look().ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
-        MouseUp();
-        WaitUntil(() => CellOf(warehouse) != from, 3);
+        CarryToOpenGround(warehouse);
         var after = warehouse.Transform.Position;
-        Tap(At(-30, -36));
 
         float Nearer(AvatarInfo sailor) =>
             Vector2.Distance(sailor.Position.XZ, after.XZ) - Vector2.Distance(sailor.Position.XZ, before.XZ);
@@ -106,6 +99,48 @@ public sealed partial class CityScenario
         );
         Wait(0.5f);
         Snap("worksite-moved");
+    }
+
+    /// <summary>Drags a building onto open ground well away from where it stands, and lets it go there.</summary>
+    private void CarryToOpenGround(BuildItem building)
+    {
+        var (from, row) = (CellOf(building), building.BuildItemInfo!.BuildingCfg!);
+        var (width, length) = ((int)row.width, (int)row.length);
+        var to = OpenGround(width, length, from);
+        Tap(Over(building));
+        MouseDown(Over(building));
+        // The finger holds the footprint by its middle cell, the corner's cell and so many more along each side.
+        Glide(At(to.X + width - 1, to.Y + length - 1));
+        Assert.True(Look().ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
+        MouseUp();
+        WaitUntil(() => CellOf(building) != from, 3);
+        Assert.Equal(to, CellOf(building));
+        Tap(At(-30, -36));
+    }
+
+    /// <summary>
+    /// The sawmill is moved while a sailor is on the way to fetch wood from it: the sailor turns for its new place,
+    /// and none of the crew walks on to where it stood.
+    /// </summary>
+    private void MoveTheSawmillWhileWoodIsFetched()
+    {
+        var sawmill = Item("sawmill");
+        var place = Streets.AttachmentProxyManager.GetAttachmentId((int)sawmill.BuildItemInfo!.BuildId);
+        bool FetchesWood(AvatarInfo sailor) =>
+            sailor is { BuildingMode: BuildingMode.CollectingInPatrol } && sailor.ResAttachmentId == place;
+        WaitUntil(() => Sailors.Exists(FetchesWood), seconds: 20);
+        var fetcher = Sailors.Find(FetchesWood)!;
+        var before = sawmill.Transform.Position;
+        CarryToOpenGround(sawmill);
+        var after = sawmill.Transform.Position;
+
+        float Nearer(AvatarInfo sailor) =>
+            Vector2.Distance(sailor.Position.XZ, after.XZ) - Vector2.Distance(sailor.Position.XZ, before.XZ);
+        WaitUntil(() => fetcher.BuildingMode == BuildingMode.InCollecting, seconds: 15);
+        Assert.True(Nearer(fetcher) < 0, "The sailor should fetch the wood from the sawmill where it stands now.");
+        Assert.Equal(place, fetcher.ResAttachmentId);
+        Wait(0.3f);
+        Snap("sawmill-moved");
     }
 
     private static bool IsAtWork(AvatarInfo sailor) =>
