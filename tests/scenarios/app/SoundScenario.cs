@@ -77,10 +77,37 @@ public sealed class SoundScenario : GameScenario
 
         WaitUntil(MineGameStartup.IsSafe);
         var (tune, volume) = IslandLogicDriver.GetCityStatus() == CityStatus.InCity ? ("shanty", 0.4f) : ("surf", 0.6f);
+        if (tune == "shanty")
+            HearTheBellBeforeTheJig();
         WaitUntil(() => Sounding(tune) is not null, 5);
         Assert.Equal(volume, Sounding(tune)!.Volume, 3);
         Assert.True(ear.Listen(0.5f) > Audible, "The island's or the sea's music should follow the raid.");
         Snap("island-again");
+    }
+
+    /// <summary>The island's music opens with the ship's bell, once, and then plays the jig over and over.</summary>
+    private void HearTheBellBeforeTheJig()
+    {
+        WaitUntil(() => Sounding("bell") is not null, 5);
+        Assert.Null(Sounding("shanty"));
+        Assert.True(ear.Listen(0.3f) > Audible, "The bell should be heard.");
+        WaitUntil(() => Sounding("shanty") is not null, 5);
+        var player = Sounding("shanty")!;
+        Assert.Null(Sounding("bell"));
+
+        // Round the whole jig and into it again, without the bell between.
+        var length = player.Clip!.Length;
+        var rung = false;
+        for (var heard = 0f; heard < length + 2; heard += 0.5f)
+        {
+            Wait(0.5f);
+            ear.Listen(0.5f);
+            rung |= Sounding("bell") is not null;
+        }
+
+        Assert.False(rung, "The bell should open the music only.");
+        Assert.True(Sounding("shanty") is { Time: < 3 }, "The jig should start again from its top.");
+        Assert.True(ear.Listen(0.5f) > Audible, "The jig should be heard again.");
     }
 
     /// <returns>The volume of the click.</returns>
