@@ -22,6 +22,9 @@ public sealed class FogScenario : GameScenario
     private static readonly Vector2 NearFog = Home + new Vector2(122, 118);
     private static readonly Vector2 FarFog = Home + new Vector2(300, 300);
 
+    // A block of the fog is explored whole, in world units.
+    private const float Side = FogChart.BlockSide * FogChart.CellSize;
+
     private static MapFogManager Fog => MapFogManager.Instance;
 
     protected override void Play()
@@ -32,6 +35,7 @@ public sealed class FogScenario : GameScenario
         LookWithoutPerspective();
         TapOutOfReach();
         Explore();
+        FloodOfFogNews();
 
         Relaunch();
         WaitUntilReady();
@@ -125,6 +129,41 @@ public sealed class FogScenario : GameScenario
         Wait(3);
         Assert.False(IsCloudAt(Snap("lifted"), NearFog));
         View(NearFog - new Vector2(30), height: 420, "explored");
+    }
+
+    /// <summary>
+    /// News of more blocks than the client keeps waiting comes in one moment: it lets the oldest go, asks for the whole
+    /// fog once it has caught up, and shows every block open.
+    /// </summary>
+    private void FloodOfFogNews()
+    {
+        const int Across = 5;
+        var chart = new FogChart(Server.Realm.Captains[0]);
+        var (column, row) = FogChart.BlockAt(new Vector2f { X = Home.X, Y = Home.Y })!.Value;
+        var blocks = Enumerable
+            .Range(0, 3 * Across)
+            .Select(i => (column - Across / 2 + i % Across, row + 3 + i / Across))
+            .ToList();
+        var places = blocks
+            .Select(block => (new Vector2(block.Item1, block.Item2) + new Vector2(0.5f)) * Side)
+            .ToList();
+        var middle = places[Across + Across / 2];
+        var before = View(middle, height: 1000, "before-the-flood");
+        Assert.All(places, place => Assert.True(IsCloudAt(before, place), $"{place} should be in fog."));
+
+        var asked = Server.Gate.RequestsOf<Map.Fog.Request>(BodyMsgId.MapFog).Count;
+        foreach (var block in blocks)
+        {
+            chart.Explore(block);
+            Server.Gate.Push(BodyMsgId.MapFog, new Map.Fog.Notify { MapFogInfo = { chart.RowsOf(block) } });
+        }
+
+        WaitUntil(() => places.All(place => !Fog.InFogArea(place.OnGround())), 10);
+        var askedAgain = Server.Gate.RequestsOf<Map.Fog.Request>(BodyMsgId.MapFog).Skip(asked).ToList();
+        Assert.Single(askedAgain, request => request.CenterPos is null);
+        Wait(4);
+        var after = View(middle, height: 1000, "after-the-flood");
+        Assert.All(places, place => Assert.False(IsCloudAt(after, place), $"{place} should be open."));
     }
 
     private Picture View(Vector2 place, float height, string name)
