@@ -33,11 +33,13 @@ internal static class Program
     private static int Play(LaunchOptions options)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        var dataFolder = Directory.CreateDirectory(options.DataFolder).FullName;
+        StartRecord.Begin(dataFolder);
         using var window = new DesktopWindow(Title, options.WindowSize);
         var system = DesktopHost.SystemOptions(window) with
         {
             Platform = PlatformKind.Desktop,
-            DataFolder = Directory.CreateDirectory(options.DataFolder).FullName,
+            DataFolder = dataFolder,
             PackagedFolder = ContentFolder.Package,
         };
 
@@ -54,6 +56,7 @@ internal static class Program
         void AnnounceReady()
         {
             LoadingHelper.LoadingOver -= AnnounceReady;
+            StartRecord.End();
             Console.WriteLine($"Ready in {sinceLaunch.ElapsedMilliseconds} ms");
         }
     }
