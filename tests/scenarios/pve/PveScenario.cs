@@ -201,6 +201,7 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Texts.Any(), 3);
         Wait(0.3f);
         Snap("broadside");
+        SeesTheWaterThrownUp();
 
         WaitUntil(() => Enemies.Any(enemy => !enemy.IsAlive), 30);
         Wait(0.5f);
@@ -215,6 +216,27 @@ public sealed class PveScenario : GameScenario
         Wait(2);
         Snap("home");
         Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    /// <summary>A ship that fires throws the water up along its side, which falls back before it fires again.</summary>
+    private void SeesTheWaterThrownUp()
+    {
+        PVESceneAwatar? gunner = null;
+        WaitUntil(
+            () =>
+                (gunner = Fleets.Concat(Enemies).FirstOrDefault(unit => unit.EffectControl is { IsPlaying: true }))
+                    is not null,
+            10
+        );
+        var splash = gunner!.EffectControl!;
+        Assert.True(
+            Vector2.Distance(splash.Transform.Position.XZ, gunner.RealPos.XZ) < 0.1f,
+            "It should be at the ship."
+        );
+        WaitUntil(() => splash.ParticleSystems.Sum(spray => spray.ParticleCount) > 20, 0.3f);
+        Snap("splash");
+        WaitUntil(() => gunner.EffectControl is null, 3);
+        Assert.False(splash.GameObject.ActiveInHierarchy, "The water should have fallen back.");
     }
 
     /// <summary>A fleet dragged onto open water sails there, and the place is marked where the finger let go.</summary>
