@@ -347,6 +347,12 @@ public sealed class PveScenario : GameScenario
         WaitUntil(() => Shots.Any(), 15);
         Wait(0.3f);
         Snap("first-wave");
+        WaitUntil(() => Shows("Their captain is coming!"), 15);
+        Assert.DoesNotContain(Enemies, enemy => enemy.CfgId is 313 or 314);
+        Wait(0.3f);
+        Snap("captain-warning");
+        WaitUntil(() => Shows("Next wave in"), 5);
+        WaitUntil(() => Enemies.Count(enemy => enemy.CfgId is 313 or 314) == 2, 10);
         WaitUntil(() => Shows("The Dread is coming!"), 30);
         Wait(0.3f);
         Snap("boss-warning");
