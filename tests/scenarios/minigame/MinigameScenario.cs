@@ -180,6 +180,21 @@ public sealed class MinigameScenario : GameScenario
         Assert.InRange(home.GetCurrentLiveHp() - troops, 15, 17);
         Wait(0.4f);
         Snap("skill-dropped");
+        TapAHeroWhoseSkillIsForOneIsland();
+    }
+
+    /// <summary>Tapped, not dragged, the reinforcement lands on one of the player's islands, whichever it is.</summary>
+    private void TapAHeroWhoseSkillIsForOneIsland()
+    {
+        WaitUntil(() => !Find<SkillItemView>("skill_item_2").isCDing, 25);
+        var own = IslandsOf(TerritoryType.Player);
+        var before = own.Select(island => island.GetCurrentLiveHp()).ToArray();
+        Click("skill_item_2/Hero");
+        WaitUntil(() => Find<SkillItemView>("skill_item_2").isCDing, 2);
+        var gains = own.Select((island, i) => island.GetCurrentLiveHp() - before[i]).ToArray();
+        Assert.Single(gains, gain => gain >= 15);
+        Wait(0.3f);
+        Snap("skill-tapped-on-one");
     }
 
     private void ThinkOfGivingUp()
