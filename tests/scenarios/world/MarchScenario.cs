@@ -60,12 +60,19 @@ public sealed class MarchScenario : GameScenario
 
     private Vessel Vessel => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), QueueId)!;
 
+    // Shared with the server's thread.
+    private readonly object _legs = new();
+    private volatile bool _inLegs;
+    private Vector2? _firstLegEnd;
+
     protected override void Play()
     {
+        Server.Gate.Faults.Edit<Map.AOI.Notify>(InLegs);
         Boot();
         SailsWhereItIsDragged();
         TurnsWithoutAJumpWhenRedirected();
         GlidesToWhereTheServerStoppedIt();
+        SailsOnWhenTheNextLegIsLate();
         KeepsItsLineOutOfTheCity();
         OpensTheFogRoundItself();
         RefusesToLeaveTheMap();
@@ -141,6 +148,67 @@ public sealed class MarchScenario : GameScenario
         AssertNear(point, Seen, within: 0.05f);
         Assert.True(Line is null && !HasWake, "It should lie still.");
         Snap("stopped");
+    }
+
+    /// <summary>
+    /// Told its course a leg at a time, the fleet sails the first leg, waits there for the next, and when that does not
+    /// come it sails on to where the next would have begun.
+    /// </summary>
+    private void SailsOnWhenTheNextLegIsLate()
+    {
+        var (start, goal) = (Seen, Seen + new Vector2(-12, 0));
+        LookAt((start + goal) / 2, height: 120);
+        _inLegs = true;
+        var voyage = Order(goal);
+        var middle = FirstLegEnd();
+
+        WaitUntil(() => Vector2.Distance(Seen, middle) < 0.3f, 30);
+        Wait(1);
+        AssertNear(middle, Seen, within: 0.3f); // at the end of its leg, waiting for the next
+        Snap("waiting-for-the-next-leg");
+
+        WaitUntil(() => Vector2.Distance(Seen, goal) < Vector2.Distance(middle, goal) - 1, 4);
+        Snap("sailing-on");
+        _inLegs = false;
+        WaitUntil(() => !Fleet.IsPathMoving(), 30);
+        Wait(2);
+        AssertNear(voyage.End, Seen, within: MapUtils.Unit * MoveStopSoftAlignConfig.IgnoreAlignThreshold);
+        Assert.True(Line is null && !HasWake, "It should lie still where the server has it.");
+        Snap("at-the-end-of-the-course");
+        Bring(start, lookingAt: Home, height: ViewHeight);
+    }
+
+    /// <summary>Has the server tell the fleet's course as a first leg to the middle, and where the next would begin.</summary>
+    private void InLegs(Map.AOI.Notify push)
+    {
+        if (!_inLegs)
+            return;
+
+        foreach (var record in push.Contents)
+        {
+            if (record.TroopQueueSimple is not { QueueId: QueueId, PathList: [var from, var to] } fleet)
+                continue;
+
+            var middle = new Vector2f { X = (from.X + to.X) / 2, Y = (from.Y + to.Y) / 2 };
+            lock (_legs)
+                _firstLegEnd ??= new Vector2(middle.X, middle.Y);
+            fleet.PathList.Insert(1, middle);
+            fleet.SegmentPathMap = true;
+            fleet.ArriveTime = (fleet.StartTime + fleet.ArriveTime) / 2;
+        }
+    }
+
+    private Vector2 FirstLegEnd()
+    {
+        Vector2? end = null;
+        WaitUntil(() => (end = Legged()) is not null, 1);
+        return end!.Value;
+
+        Vector2? Legged()
+        {
+            lock (_legs)
+                return _firstLegEnd;
+        }
     }
 
     private void KeepsItsLineOutOfTheCity()
