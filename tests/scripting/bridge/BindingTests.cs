@@ -150,6 +150,26 @@ public sealed class BindingTests : ScriptTest
         Assert.Contains(message, failure);
     }
 
+    [Theory]
+    [InlineData("return ship:Sail(1.5, 2), Harbour.TryDock(4, 1)", "3.0 true pier4 0")]
+    [InlineData(
+        "return Harbour.Greet(), Harbour.Greet(nil, 'Jib', Vector2(5, 0)), Band.Play('a', 0, 1)",
+        "all Top 0 all Jib 5 notes:1"
+    )]
+    [InlineData("local p = ship.Position; p.X = 4; p:Raise(); return p.X, p.Y, ship.Position.X", "4.0 1.0 0.0")]
+    [InlineData("local h = Helmsman(); h:Steer(2, 1.5); return h:Steer(1, 1), Vector3(1, 2, 3).XZ.Y", "4.0 3.0")]
+    [InlineData(
+        "local ok, failure = pcall(ship.Hail, ship, {}); return ok, failure:match('%(expected [^)]*%)')",
+        "false (expected string, got table)"
+    )]
+    public void A_member_does_the_same_at_its_first_call_as_at_the_compiled_ones_after(string chunk, string expected)
+    {
+        // The first call of each member is interpreted, the second compiles it, the third runs what was compiled.
+        var calls = Lua.Run($"local f = function() {chunk}\nend return show(f()), show(f()), show(f())")!;
+
+        Assert.Equal([expected, expected, expected], calls.Cast<string>());
+    }
+
     [Fact]
     public void A_member_whose_argument_does_not_fit_is_not_run()
     {
@@ -246,7 +266,9 @@ public sealed class BindingTests : ScriptTest
             end
             """
         );
+        // The first call interprets each member's code and the second compiles it.
         sail(1, 1f);
+        sail(0, 1f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
@@ -255,7 +277,7 @@ public sealed class BindingTests : ScriptTest
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2001f, Lua.Global.Get<Ship>("ship")!.Position.X);
+        Assert.Equal(2002f, Lua.Global.Get<Ship>("ship")!.Position.X);
     }
 
     [Fact]

@@ -4,7 +4,11 @@ using System.Linq.Expressions;
 
 namespace Quorv.Scripting;
 
-/// <summary>One way to use a host member: what it takes, and code that is compiled at its first call.</summary>
+/// <summary>
+/// One way to use a host member: what it takes, and the code that reads its arguments, runs it and pushes its
+/// results. That code is interpreted at its first call and compiled at its second: a start calls a great many members
+/// only once, and compiling each of those took longer than interpreting it.
+/// </summary>
 internal sealed class Overload
 {
     private readonly ScriptParameter[] _parameters;
@@ -14,6 +18,8 @@ internal sealed class Overload
     private readonly int _required;
     private HostBody? _body;
     private HostBody? _checkingBody;
+    private Expression<HostBody>? _firstCalled;
+    private Expression<HostBody>? _checkingFirstCalled;
 
     /// <param name="use">Builds the use of the member from one variable per parameter.</param>
     public Overload(ScriptParameter[] parameters, Func<Expression[], Expression> use)
@@ -53,14 +59,14 @@ internal sealed class Overload
     public bool AcceptsAt(LuaStack lua, int index) => CostAt(lua, index) < Fit.None;
 
     /// <summary>Runs the member. The arguments must fit, for they are not checked again.</summary>
-    public int Invoke(LuaStack lua) => (_body ??= OverloadCompiler.Compile(_parameters, _use, false))(lua);
+    public int Invoke(LuaStack lua) => (_body ?? NextBody(ref _body, ref _firstCalled, false))(lua);
 
     /// <summary>
     /// Runs the member, checking each argument as it is read; one that does not fit throws
     /// <see cref="ArgumentMisfit"/> before the member runs. For a member that has no other overload to try.
     /// </summary>
     public int InvokeChecking(LuaStack lua) =>
-        (_checkingBody ??= OverloadCompiler.Compile(_parameters, _use, checksArguments: true))(lua);
+        (_checkingBody ?? NextBody(ref _checkingBody, ref _checkingFirstCalled, checksArguments: true))(lua);
 
     /// <summary>Names the first argument that does not fit, unless the fault is that there are too many.</summary>
     public string? ExplainMismatch(LuaStack lua, string member, CallStyle style)
@@ -81,6 +87,49 @@ internal sealed class Overload
         }
 
         return null;
+    }
+
+    /// <summary>Interprets the code at its first call; compiles it, once and for all, at its second.</summary>
+    private HostBody NextBody(ref HostBody? body, ref Expression<HostBody>? firstCalled, bool checksArguments)
+    {
+        if (firstCalled is null)
+        {
+            var code = OverloadCompiler.Build(_parameters, _use, checksArguments);
+            if (!SpanFinder.Finds(code))
+            {
+                firstCalled = code;
+                return code.Compile(preferInterpretation: true);
+            }
+
+            // The interpreter keeps every value in an object, and a span cannot be one.
+            return body = code.Compile();
+        }
+
+        body = firstCalled.Compile();
+        firstCalled = null;
+        return body;
+    }
+
+    /// <summary>Finds a value of a type that lives only on the stack, as spans do.</summary>
+    private sealed class SpanFinder : ExpressionVisitor
+    {
+        private bool _found;
+
+        public static bool Finds(Expression code)
+        {
+            var finder = new SpanFinder();
+            finder.Visit(code);
+            return finder._found;
+        }
+
+        public override Expression? Visit(Expression? node)
+        {
+            if (_found || node is null)
+                return node;
+
+            _found = node.Type.IsByRefLike;
+            return _found ? node : base.Visit(node);
+        }
     }
 
     public override string ToString() => $"({string.Join(", ", Inputs.Skip(HasReceiver ? 1 : 0))})";

@@ -21,7 +21,7 @@ internal sealed class OverloadCompiler
     /// Whether the code itself refuses an argument that does not fit, with <see cref="ArgumentMisfit"/>, since no
     /// choice among overloads has looked at them first.
     /// </param>
-    public static HostBody Compile(
+    public static Expression<HostBody> Build(
         ScriptParameter[] parameters,
         Func<Expression[], Expression> use,
         bool checksArguments
@@ -98,9 +98,9 @@ internal sealed class OverloadCompiler
         }
     }
 
-    private HostBody Finish()
+    private Expression<HostBody> Finish()
     {
         _steps.Add(Constant(_results));
-        return Lambda<HostBody>(Block(_variables, _steps), _lua).Compile();
+        return Lambda<HostBody>(Block(_variables, _steps), _lua);
     }
 }
