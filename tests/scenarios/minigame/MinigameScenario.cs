@@ -48,6 +48,7 @@ public sealed class MinigameScenario : GameScenario
 
         MineGameStartup.StartUpMiniGame(8, 8);
         WaitForStage(8);
+        ReadTheTipsOfHeroesStillGettingReady();
         Wait(13);
         Snap("last-board");
     }
@@ -211,6 +212,15 @@ public sealed class MinigameScenario : GameScenario
         Click("skill_item_1/Hero");
         Wait(1.2f);
         Snap("broadside");
+    }
+
+    /// <summary>A hero tapped before it is ready tells what its skill will do, by how much and for how long.</summary>
+    private void ReadTheTipsOfHeroesStillGettingReady()
+    {
+        Assert.True(Find<SkillItemView>("skill_item_3").isCDing);
+        Click("skill_item_3/Skill");
+        Assert.True(Shows("Your ships sail 100% faster for 10 seconds."));
+        Snap("haste-tip");
     }
 
     /// <summary>A captain who keeps his ships at home is overrun.</summary>
