@@ -109,6 +109,14 @@ public sealed partial class CamerasScenario
             Script("camera:GetCamera(CS.CamType.NormalBattle):ShockFromBattlePlay()");
             Wait(0.2f);
         });
+
+        // The middle button twists as two fingers would, and the right one draws them up the screen.
+        var looking = Eye.Forward;
+        Handle("battle-turned", () => Drag(OpenSea, OpenSea + new Vector2(120f, 0f), button: MouseButton.Middle));
+        Assert.True(Vector2.Angle(looking.XZ, Eye.Forward.XZ) > 10f, "The field should have turned round its middle.");
+        var pitch = Eye.Forward.Y;
+        Handle("battle-tilted", () => Drag(OpenSea, OpenSea + new Vector2(0f, -80f), button: MouseButton.Right));
+        Assert.True(Eye.Forward.Y < pitch - 0.01f, "The view should look down more steeply.");
         Enter(CamType.Normal, blends: false, "camera:EndBattleNormalMode()");
 
         Enter(CamType.MazeBattle, blends: false, "camera:EnterBattleMazeMode(home.X, home.Z, 32)");

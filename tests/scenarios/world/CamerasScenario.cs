@@ -28,6 +28,7 @@ public sealed partial class CamerasScenario : GameScenario
         WheelOutToSea();
         DragAndCoast();
         DiveFromTheChart();
+        TwoFingersKeepTheTilt();
         VisitEveryMode();
     }
 
@@ -101,6 +102,16 @@ public sealed partial class CamerasScenario : GameScenario
         Assert.InRange(OpenSea.X - OnScreen(grabbed).X, 150f, 400f);
         var cell = MapUtils.GetCenterXY();
         Assert.True(Shows($"X:{cell.X + 1}, Y:{cell.Y + 1}"));
+    }
+
+    /// <summary>Two fingers drawn down the screen, as the right button is, leave the map's view at its one tilt.</summary>
+    private void TwoFingersKeepTheTilt()
+    {
+        var (position, looking) = (Eye.Position, Eye.Forward);
+        Drag(OpenSea, OpenSea + new Vector2(0f, 80f), button: MouseButton.Right);
+        Wait(0.5f);
+        Assert.True(Vector3.Angle(looking, Eye.Forward) < 0.01f, $"The view should not tilt from {looking}.");
+        Assert.True(Vector3.Distance(position, Eye.Position) < 0.01f, "Nor should it move.");
     }
 
     private void DiveFromTheChart()
