@@ -318,6 +318,20 @@ public sealed class BindingTests : ScriptTest
         Assert.All(heard.Chunk(2), pair => Assert.Equal([first, second], pair));
     }
 
+    [Fact]
+    public void An_enumeration_named_by_text_allocates_nothing()
+    {
+        var ship = Lua.Global.Get<Ship>("ship")!;
+        var sail = Evaluate<Func<bool>>(
+            "function() local all = true for i = 1, 500 do ship.Sails = 'Main' all = all and ship:Carries('Main') "
+                + "and not ship:Carries('Top') and ship:Carries(1) end return all end"
+        );
+        Assert.True(sail());
+
+        Assert.Equal(0, SteadyAllocation.Of(() => sail()));
+        Assert.Equal(Rigging.Main, ship.Sails);
+    }
+
     // The hash is seeded anew in each process, so the pair is found each time.
     private static (string, string) Clashing()
     {
