@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using AvatarSystem;
+using Constant;
 using Game;
 using Game.Scripts.CityBuildings;
 using Quorv.GameLogic;
@@ -24,6 +25,7 @@ public sealed partial class CityScenario : GameScenario
         ComeHome();
         MoveABuilding();
         GiveUpAMoveOntoTakenGround();
+        SetDownAtHomeOrTurnedDown();
         PlaceABuilding();
         MoveAndTurnARoad();
         GiveUpARunOverABuilding();
@@ -178,6 +180,42 @@ public sealed partial class CityScenario : GameScenario
             Tap(At(-30, -36));
             Assert.False(Shows("Fountain"));
         }
+    }
+
+    /// <summary>
+    /// Let go over its own cells, the fountain stays lifted there with its ring open; a move on from there that the
+    /// town turns down sets it back down where it stood, and the player is told.
+    /// </summary>
+    private void SetDownAtHomeOrTurnedDown()
+    {
+        var fountain = Item("fountain");
+        var (home, cell) = (fountain.Transform.Position, CellOf(fountain));
+        var onScreen = Over(fountain);
+        Tap(onScreen);
+        MouseDown(onScreen);
+        Glide(At(cell.X + 2, cell.Y + 8));
+        // The finger holds it by its middle cell, two half cells in from its corner.
+        Glide(At(cell.X + 2, cell.Y + 2));
+        MouseUp();
+        Wait(0.5f);
+        // It stays lifted, ready to be dragged on.
+        Assert.Equal(cell, CellOf(fountain));
+        Assert.True(Vector3.Distance(home, fountain.Transform.Position) < 0.1f, "It should be over its own cells.");
+        Assert.True(Shows("Fountain"), "Its ring should open again.");
+        Snap("set-down-at-home");
+
+        var to = OpenGround(3, 3, cell);
+        Server.Gate.Faults.Add(BodyMsgId.Building, GateFault.Refuse);
+        MouseDown(Over(fountain));
+        Glide(At(to.X + 2, to.Y + 2));
+        Assert.True(Look().ShareOf(IsGreen) > 0.0005f, "The plate should be green on open ground.");
+        MouseUp();
+        WaitUntil(() => Shows("That did not work"), 3);
+        Wait(0.5f);
+        Assert.Equal((home, cell), (fountain.Transform.Position, CellOf(fountain)));
+        Snap("move-turned-down");
+        Tap(At(-30, -36));
+        Assert.False(Shows("Fountain"));
     }
 
     private void PlaceABuilding()
