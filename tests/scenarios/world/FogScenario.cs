@@ -36,6 +36,7 @@ public sealed class FogScenario : GameScenario
         TapOutOfReach();
         Explore();
         FloodOfFogNews();
+        AllTheFogChanged();
 
         Relaunch();
         WaitUntilReady();
@@ -164,6 +165,36 @@ public sealed class FogScenario : GameScenario
         Wait(4);
         var after = View(middle, height: 1000, "after-the-flood");
         Assert.All(places, place => Assert.False(IsCloudAt(after, place), $"{place} should be open."));
+    }
+
+    /// <summary>
+    /// A push that says only that all the fog changed has the client ask for the whole of it. A refusal of that leaves
+    /// the fog as it was; the next such push opens what the server opened meanwhile.
+    /// </summary>
+    private void AllTheFogChanged()
+    {
+        var chart = new FogChart(Server.Realm.Captains[0]);
+        var (column, row) = FogChart.BlockAt(new Vector2f { X = Home.X, Y = Home.Y })!.Value;
+        var (block, opened) = ((column - 3, row + 3), (column, row + 3));
+        var (place, open) = (Middle(block), Middle(opened));
+        Assert.True(Fog.InFogArea(place.OnGround()) && !Fog.InFogArea(open.OnGround()));
+        chart.Explore(block);
+
+        var asked = Server.Gate.RequestsOf<Map.Fog.Request>(BodyMsgId.MapFog).Count;
+        Server.Gate.Faults.Add(BodyMsgId.MapFog, GateFault.Refuse);
+        Server.Gate.Push(BodyMsgId.MapFog, new Map.Fog.Notify { AllFogChanged = true });
+        WaitUntil(() => Server.Gate.RequestsOf<Map.Fog.Request>(BodyMsgId.MapFog).Count > asked);
+        Wait(2);
+        Assert.True(Fog.InFogArea(place.OnGround()), "The block should wait for an answer that tells of it.");
+        Assert.False(Fog.InFogArea(open.OnGround()), "A refusal should wipe none of the fog that is known.");
+
+        Server.Gate.Push(BodyMsgId.MapFog, new Map.Fog.Notify { AllFogChanged = true });
+        WaitUntil(() => !Fog.InFogArea(place.OnGround()), 10);
+        Assert.False(Fog.InFogArea(open.OnGround()), "What was open before should stay so.");
+        Wait(4);
+        Assert.False(IsCloudAt(View(place, height: 1000, "all-the-fog-changed"), place), "The block should be open.");
+
+        static Vector2 Middle((int X, int Y) block) => (new Vector2(block.X, block.Y) + new Vector2(0.5f)) * Side;
     }
 
     private Picture View(Vector2 place, float height, string name)
