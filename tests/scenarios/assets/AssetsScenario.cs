@@ -72,7 +72,7 @@ public sealed class AssetsScenario : GameScenario
         Assert.Empty(TakeDownloads());
     }
 
-    private void TakeUpdate(string news, Func<LaterRelease, LaterRelease> prepare)
+    private void TakeUpdate(string news, Func<LaterRelease, LaterRelease> prepare, params HttpFault[] spoilt)
     {
         Publish(release =>
             prepare(release)
@@ -80,13 +80,16 @@ public sealed class AssetsScenario : GameScenario
                 .Write("tables/bulletin.lua", Encoding.UTF8.GetBytes($"return '{news}'"))
         );
 
-        // Only the game's own watchdog ends a stall.
+        // Only the game's own watchdog ends a stall. A pack that comes spoilt in any other way is asked for again too.
         Server.Faults.Add("/news", HttpFault.Stall);
+        foreach (var fault in spoilt)
+            Server.Faults.Add("/news", fault);
         Relaunch();
         WaitUntilReady();
 
         var downloads = TakeDownloads();
-        Assert.Equal([.. Indexes, "news", "news"], downloads.Where(file => !file.StartsWith("group")));
+        string[] fetched = [.. Enumerable.Repeat("news", 2 + spoilt.Length)];
+        Assert.Equal([.. Indexes, .. fetched], downloads.Where(file => !file.StartsWith("group")));
         Assert.Single(downloads, file => file.StartsWith("group"));
         AssertHasNews(news);
     }
@@ -120,11 +123,12 @@ public sealed class AssetsScenario : GameScenario
     {
         string[] cached = [.. Directory.GetFiles(AssetManager.CachePath, "*", SearchOption.AllDirectories).Order()];
 
-        // The list of what must be there is refused through all its tries, and asked for again a moment later.
+        // The list of what must be there is refused through all its tries, and asked for again a moment later. The
+        // news comes cut short, with a wrong byte and broken off before it comes whole, and only that one is kept.
         Server.Faults.Add($"/{StartUpFiles.MustList}", HttpFault.Refuse, times: 3);
         var asks = _mustListAsks;
         using (Provoke($"Download {StartUpFiles.MustList} Failure"))
-            TakeUpdate("later", WithoutKey);
+            TakeUpdate("later", WithoutKey, HttpFault.Shorten, HttpFault.Alter, HttpFault.Drop);
 
         Assert.Equal(4, _mustListAsks - asks);
 
