@@ -134,7 +134,28 @@ public sealed partial class WorldScenario : GameScenario
         HoldTimeUntil(() => words.Text != own, 20);
         Click(mark.LabelArea.Center);
         WaitUntil(() => words.Text == own);
+
+        // A translator that refuses leaves the captain's own words, and is told of; the next tap translates them.
+        Server.Faults.Add("/translate", HttpFault.Refuse);
+        using (Provoke("HTTP 503"))
+        {
+            Click(plate.Center);
+            WaitUntil(() => WasReported("translate_error_seq", "1"), 20, "the refused translation's report");
+        }
+
+        Wait(0.5f);
+        Assert.Equal(own, words.Text);
+        Assert.Equal(plate.Width, mark.LabelArea.Width, 0.5f);
+        Snap("mark-refused");
+        Click(plate.Center);
+        HoldTimeUntil(() => words.Text != own, 20);
+        Assert.Equal($"[{language}] {own}", words.Text);
+        Click(mark.LabelArea.Center);
+        WaitUntil(() => words.Text == own);
     }
+
+    private bool WasReported(string parameter, string value) =>
+        Server.Get<LogAgent>().Events.Any(record => (string?)record["event_params"]![parameter] == value);
 
     private void TapRingsAndOpensTheMenu()
     {
