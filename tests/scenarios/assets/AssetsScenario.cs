@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Threading;
+using Game;
 using Quorv.Engine;
 using Quorv.Platform;
 using Quorv.Server;
@@ -38,9 +39,15 @@ public sealed class AssetsScenario : GameScenario
         ReplaceAnUpdate();
         RecoverFromDamagedManifest();
         RecoverFromRottenPack();
+        RestartWhileAPackIsOnTheWay();
     }
 
     private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
+
+    private static LaterRelease WithNews(LaterRelease release, string news) =>
+        release
+            .Write("news/bulletin.prefab.json", Encoding.UTF8.GetBytes($$"""{ "children": { "{{news}}": {} } }"""))
+            .Write("tables/bulletin.lua", Encoding.UTF8.GetBytes($"return '{news}'"));
 
     private static void AssertScrambled(bool expected)
     {
@@ -74,11 +81,7 @@ public sealed class AssetsScenario : GameScenario
 
     private void TakeUpdate(string news, Func<LaterRelease, LaterRelease> prepare, params HttpFault[] spoilt)
     {
-        Publish(release =>
-            prepare(release)
-                .Write("news/bulletin.prefab.json", Encoding.UTF8.GetBytes($$"""{ "children": { "{{news}}": {} } }"""))
-                .Write("tables/bulletin.lua", Encoding.UTF8.GetBytes($"return '{news}'"))
-        );
+        Publish(release => WithNews(prepare(release), news));
 
         // Only the game's own watchdog ends a stall. A pack that comes spoilt in any other way is asked for again too.
         Server.Faults.Add("/news", HttpFault.Stall);
@@ -193,6 +196,36 @@ public sealed class AssetsScenario : GameScenario
         Assert.NotNull(answer!.Value.Error);
         Assert.False(File.Exists(pack), "The rotten pack should be gone.");
         Spawn(OnDemand);
+        Assert.Equal(["showcase"], TakeDownloads());
+    }
+
+    private void RestartWhileAPackIsOnTheWay()
+    {
+        // An update changes only the island, whose pack is fetched when it is first asked for.
+        const string Renamed = "Reef";
+        Publish(release =>
+            WithNews(WithoutKey(release), "later")
+                .Replace($"showcase/{OnDemand}.prefab.json", "\"Shallows\"", $"\"{Renamed}\"")
+        );
+        Relaunch();
+        WaitUntilReady();
+        Assert.Equal(Indexes, TakeDownloads());
+
+        // The restart ends the stalled download without waiting it out. Whoever asked went with the restart, and hears
+        // nothing of it.
+        Server.Faults.Add("/showcase", HttpFault.Stall);
+        (string? Error, GameObject? Instance)? answer = null;
+        GameObjectPool.SpawnAssetById(OnDemand, (error, instance) => answer = (error, instance));
+        HoldTimeUntil(() => _downloads.Contains("showcase"), 20);
+        Assert.Null(answer);
+        GameRoot.Restart();
+        WaitUntilReady();
+
+        Assert.Null(answer);
+        TakeDownloads();
+
+        // Asked for again, the island comes whole, as the update made it.
+        Assert.NotNull(Spawn(OnDemand).Transform.Find(Renamed));
         Assert.Equal(["showcase"], TakeDownloads());
     }
 
