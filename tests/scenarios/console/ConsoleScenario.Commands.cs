@@ -1,7 +1,9 @@
+using System;
 using System.Numerics;
 using Game;
 using Quorv.Client;
 using Quorv.Platform;
+using Quorv.Services;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -59,6 +61,38 @@ public sealed partial class ConsoleScenario
             Click(Pages + "/Device/Bar/" + priority);
         Wait(0.2f);
         Assert.All(Priorities, priority => Assert.True(Find<Toggle>(Pages + "/Device/Bar/" + priority).IsOn));
+    }
+
+    /// <summary>
+    /// The guard goes off and on again, a moment is marked for the next crash report, and the tester's id for the
+    /// scripts' use is kept, once it is a number, and the game starts again to take it up.
+    /// </summary>
+    private void ChangeTheId()
+    {
+        Press(Key.Escape);
+        Wait(0.5f);
+        ClickTab("DeviceTab");
+        Run("guard false", "guard fail");
+        Assert.Equal(1, Preferences.GetInt(GameLogin.GUARD_CLOSE, -1));
+        Run("guard true", "guard ok");
+        Assert.Equal(0, Preferences.GetInt(GameLogin.GUARD_CLOSE, -1));
+
+        Run("bugly", null);
+        var reporting = (OfflineReporting)Sdks.Current.Reporting;
+        Assert.Contains(reporting.Calls, call => call.Contains("marked this moment", StringComparison.Ordinal));
+        Run("id sloop", null);
+        Assert.Equal("", Preferences.GetString(GameLogin.CHANGE_UID_KEY, ""));
+
+        using (Provoke("Change Id Success"))
+            Run("id 123456", "Success Setting Id 123456");
+
+        Assert.Equal("123456", Preferences.GetString(GameLogin.CHANGE_UID_KEY, ""));
+        Assert.False(IsReady);
+        WaitUntilReady();
+        Click(Panel + "/Close");
+        Wait(1);
+        Assert.True(Shows("Harbour"), "The game should be back at its HUD.");
+        Snap("id-changed");
     }
 
     private static readonly string[] Priorities = ["V", "D", "I", "W", "E", "A"];

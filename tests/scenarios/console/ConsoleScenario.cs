@@ -48,6 +48,7 @@ public sealed partial class ConsoleScenario : GameScenario
         SpawnEffects();
         WalkThePierBench();
         OutlineTheRaidsIslands();
+        ChangeTheId();
 
         _secrets.NoteTokens(Server);
         ReopenHost();
