@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -144,8 +145,23 @@ public sealed class RallyScenario : GameScenario
     )
     {
         var (heading, headings) = (flagship.Transform!.Forward, Headings(flagship));
+        var callbacks = members.Select(_ => new HashSet<Action>()).ToArray();
+        bool NoteCallbacks()
+        {
+            foreach (var (member, seen) in members.Zip(callbacks))
+                if (Joined(member)?.SyncMoveController?.MoveOver is { } callback)
+                    seen.Add(callback);
+
+            return false;
+        }
+
         Sea.Sail(rally, rally.Position + new Vector2(0, 10));
-        Wait(1.5f);
+        for (var frame = 0; frame < 1.5f * Application.HighestFrameRate; frame++)
+        {
+            Step();
+            NoteCallbacks();
+        }
+
         Assert.True(Vector3.Angle(heading, flagship.Transform.Forward) > 45, "It should have come about.");
         Assert.NotEqual(headings, Headings(flagship));
         Assert.All(EscortsOf(flagship), (escort, i) =>
@@ -155,7 +171,10 @@ public sealed class RallyScenario : GameScenario
 
         // The joined fleets swing wide, and take up their stations again.
         Assert.Contains(members, member => Joined(member)!.IsDirty);
-        WaitUntil(() => members.All(member => !Joined(member)!.IsDirty), 8);
+        WaitUntil(() => NoteCallbacks() || members.All(member => !Joined(member)!.IsDirty), 8);
+
+        // A new station is a new glide, told of its end by the same callback, so a crowd's stations make no garbage.
+        Assert.All(callbacks, seen => Assert.Single(seen));
         Wait(1);
         LookAt(rally.Position);
         AssertAstern(flagship, members);

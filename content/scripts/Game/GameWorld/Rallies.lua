@@ -102,10 +102,15 @@ local function keepStation(rally, fleet, target)
         end
         controller = controller or Logic.MoveController()
         controller:Setup(object, pace, target)
-        glide = { pace = pace, isMoving = true }
-        controller.MoveOver = function()
-            glide.isMoving = false
+        -- A fleet keeps its glide and the one callback that ends it, so that a new station makes no new function.
+        if not glide then
+            glide = {}
+            glide.arrived = function()
+                glide.isMoving = false
+            end
         end
+        glide.pace, glide.isMoving = pace, true
+        controller.MoveOver = glide.arrived
         object.SynchPositionSpeed, object.SyncMoveController = pace, controller
         following[fleet], glides[fleet] = object, glide
     end
