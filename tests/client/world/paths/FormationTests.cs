@@ -4,6 +4,7 @@ using System.Numerics;
 using GameEngine;
 using Map;
 using Quorv.Engine;
+using Quorv.Engine.Render;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
@@ -13,6 +14,8 @@ namespace Quorv.Tests;
 public sealed class FormationTests : SailingTest
 {
     public FormationTests() => FormationManager.Instance.Startup();
+
+    private const float Away = 400;
 
     private static Transform[] Escorts => FormationManager.Instance.Root.Children.ToArray();
 
@@ -164,6 +167,57 @@ public sealed class FormationTests : SailingTest
     }
 
     [Fact]
+    public void A_fleet_out_of_sight_leaves_its_escorts_be_and_shows_them_in_their_places_when_it_comes_into_sight()
+    {
+        Preload();
+        var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        LookAt(Vector3.Zero);
+        var seen = Escorted(500_000);
+        var unseen = Escorted(500_000, at: new(Away, 0, 0));
+        Sail(5);
+        GameFrame.Instance.LateUpdate(Time.Delta);
+        var left = Escorts.Where(escort => escort.Position.X > Away / 2).ToArray();
+        var where = left.Select(escort => escort.Position).ToArray();
+        Assert.All(left, escort => Assert.False(escort.GameObject.ActiveSelf));
+
+        // Both sail on and turn, and both are sent into battle; only one is watched.
+        var turn = Quaternion.Euler(0, 90, 0);
+        foreach (var (fleet, from) in new[] { (seen, Vector3.Zero), (unseen, new Vector3(Away, 0, 0)) })
+        {
+            fleet.Position = from + new Vector3(0, Deck, 2);
+            fleet.SyncPositionAndRotation(fleet.Position, turn);
+            fleet.ChangeBattleFormation();
+        }
+        Sail(20);
+        Assert.Equal(where, left.Select(escort => escort.Position));
+        Assert.All(left, escort => Assert.False(escort.GameObject.ActiveSelf));
+
+        LookAt(new(Away, 0, 0));
+        GameFrame.Instance.LateUpdate(Time.Delta);
+
+        var watched = Escorts.Where(escort => escort.Position.X < Away / 2).ToArray();
+        Assert.All(left, escort => Assert.True(escort.GameObject.ActiveSelf));
+        Assert.Equal(Looks(watched, Vector3.Zero), Looks(left, new(Away, 0, 0)));
+
+        void LookAt(Vector3 point) =>
+            eye.Transform.SetPose(point + new Vector3(0, Deck + 60, -60), Quaternion.Euler(45, 0, 0));
+
+        static (Vector3, Vector2)[] Looks(Transform[] escorts, Vector3 origin) =>
+            [
+                .. escorts
+                    .Select(escort =>
+                        (
+                            Round(escort.Position - origin),
+                            Vector2.Round(escort.GetComponent<SpriteAnimationComponent>()!.NowDir * 100)
+                        )
+                    )
+                    .OrderBy(look => (look.Item1.X, look.Item1.Z)),
+            ];
+
+        static Vector3 Round(Vector3 offset) => Vector3.Round(offset * 100) / 100;
+    }
+
+    [Fact]
     public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
     {
         var first = Escorted(90_000);
@@ -229,9 +283,10 @@ public sealed class FormationTests : SailingTest
         private int IndexOf(Vector3 position) => System.Array.FindIndex(places, place => place.IsCloseTo(position));
     }
 
-    private FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop)
+    private FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop, Vector3 at = default)
     {
         var fleet = Launch();
+        fleet.Position += at;
         (fleet.UseFormation, fleet.CurHp, fleet.FormationUseType) = (true, strength, type);
         fleet.GenerateFormation(force: false);
         return fleet;

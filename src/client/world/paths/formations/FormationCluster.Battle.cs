@@ -46,6 +46,10 @@ public sealed partial class FormationCluster
         if (_movers is null)
             return null;
 
+        // A shot leaves from where the escort would be.
+        if (_asleep)
+            Wake();
+
         var undrawn = _movers.Select(escort => escort.SourceTrans).ToArray();
         var drawn = new Transform?[Math.Clamp(firecount, 0, undrawn.Length)];
         for (var i = 0; i < drawn.Length; i++)

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Map;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -62,6 +63,7 @@ public sealed partial class FormationCluster
             Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1]))
         );
         _movers = [];
+        _reach = ReachOf(template);
         var livery = LiveryOf(leader.MainMover);
         foreach (var (place, look) in places.Zip(ChooseLooks(leader, places.Count)))
         {
@@ -83,6 +85,23 @@ public sealed partial class FormationCluster
         (
             leader?.Transform.FindByName(LiveryPart) ?? leader?.Transform.FindByName(BattleLiveryPart)
         )?.GameObject.GetComponent<MeshRenderer>();
+
+    /// <summary>The distance from the template's middle to its furthest place, in any arrangement.</summary>
+    private static float ReachOf(FormationSerialize template)
+    {
+        var middle = template.Transform.Position;
+        var reach = 0f;
+        foreach (var place in template.AllMovers)
+        {
+            foreach (var mount in place.attackMovers.Append(place.normalMover))
+            {
+                if (mount.MoverMount is { } node)
+                    reach = Math.Max(reach, Vector3.Distance(middle, node.Position));
+            }
+        }
+
+        return reach;
+    }
 
     /// <summary>The places of the lower bands, and so many of the fleet's own.</summary>
     private List<FormationSerializeGroup> ChoosePlaces(FormationSerialize template, int ofOwnBand)

@@ -26,6 +26,15 @@ public sealed partial class FormationCluster : IResetable
     private int _gameObjectLayer;
     private Vector3? _cacheMainMoverPos;
 
+    // While the fleet is out of the camera's sight its escorts are hidden and not steered, and the template is not
+    // posed: it takes the pose last asked of it when the fleet comes into sight, and the escorts take their places.
+    private bool _asleep;
+    private Vector3? _askedPosition;
+    private Quaternion? _askedRotation;
+
+    /// <summary>How far from the template's middle its furthest place lies, in world units.</summary>
+    private float _reach;
+
     /// <summary>The template's instance.</summary>
     public GameObject? Go => _serialize.OrNull()?.GameObject;
 
@@ -47,21 +56,42 @@ public sealed partial class FormationCluster : IResetable
             GameObjectPool.SpawnAssetById(mover.FormationBundle, (_, instance) => OnTemplateArrived(instance, version));
     }
 
-    public void SyncPosition(Vector3 position) => Go?.Transform.Position = position;
+    public void SyncPosition(Vector3 position)
+    {
+        if (_asleep)
+            _askedPosition = position;
+        else
+            Go?.Transform.Position = position;
+    }
 
-    public void SyncRotation(Quaternion rotation) => Go?.Transform.Rotation = rotation;
+    public void SyncRotation(Quaternion rotation)
+    {
+        if (_asleep)
+            _askedRotation = rotation;
+        else
+            Go?.Transform.Rotation = rotation;
+    }
 
     /// <summary>Puts every escort in its place at once, after the ship has jumped further than they could follow.</summary>
-    public void CloseUp() => _movers?.ForEach(escort => escort.UpdateMove(float.MaxValue));
-
-    public void FrameUpdate(float deltaTime)
+    public void CloseUp()
     {
-        if (_movers is null || _mainMover is not { } leader || Ship is null)
+        if (!_asleep)
+            _movers?.ForEach(escort => escort.UpdateMove(float.MaxValue));
+    }
+
+    public void FrameUpdate(float deltaTime) => FrameUpdate(deltaTime, sight: null);
+
+    /// <param name="sight">What the world's camera sees; with nothing, the escorts are steered wherever they are.</param>
+    public void FrameUpdate(float deltaTime, Frustum? sight)
+    {
+        if (_movers is null || _mainMover is not { } leader || Ship is not { } ship)
             return;
 
         var step = MeasureStep(leader, deltaTime);
-        foreach (var escort in _movers)
-            escort.UpdateMove(step);
+        if (sight is { } seen && MayRest(ship, seen))
+            Rest();
+        else
+            Steer(step);
 
         TryChangeFormation(force: false);
         if (leader.CurHp == _lastCount)
@@ -85,6 +115,80 @@ public sealed partial class FormationCluster : IResetable
             (_mainMover.MainMover, _mainMover.FormationCluster) = (null, null);
 
         (_movers, _serialize, _mainMover, _cacheMainMoverPos) = (null, null, null, null);
+        (_asleep, _askedPosition, _askedRotation, _reach) = (false, null, null, 0);
+    }
+
+    /// <summary>
+    /// Brings back the escorts of a fleet that rests, once it can be seen, and hides any that has arrived meanwhile.
+    /// </summary>
+    public void WatchSight(in Frustum sight)
+    {
+        if (!_asleep || Ship is not { } ship)
+            return;
+
+        if (SeesFleet(ship, sight))
+            Wake();
+        else
+            Rest();
+    }
+
+    private void Steer(float step)
+    {
+        if (_asleep)
+            Wake();
+
+        foreach (var escort in _movers!)
+            escort.UpdateMove(step);
+    }
+
+    /// <summary>
+    /// Only the map's fleets rest, and only once neither their places nor any of their escorts can be seen: escorts
+    /// that trail into the view are steered until they are out of it too.
+    /// </summary>
+    private bool MayRest(GameObject ship, in Frustum sight)
+    {
+        if (_asleep)
+            return !SeesFleet(ship, sight);
+
+        if (_mainMover!.FormationUseType == FormationUseType.PveTroop || SeesFleet(ship, sight))
+            return false;
+
+        foreach (var escort in _movers!)
+        {
+            if (escort.IsSeen(sight))
+                return false;
+        }
+
+        return true;
+    }
+
+    private bool SeesFleet(GameObject ship, in Frustum sight) =>
+        sight.Touches(ship.Transform.Position, _reach + FormationMover.Reach);
+
+    /// <summary>Hides the escorts, those that have just arrived too.</summary>
+    private void Rest()
+    {
+        _asleep = true;
+        foreach (var escort in _movers!)
+            escort.Sleep();
+    }
+
+    /// <summary>Poses the template as last asked, and shows each escort in its place as if it had followed all along.</summary>
+    private void Wake()
+    {
+        _asleep = false;
+        if (Go?.Transform is { } template)
+        {
+            if (_askedPosition is { } position)
+                template.Position = position;
+
+            if (_askedRotation is { } rotation)
+                template.Rotation = rotation;
+        }
+
+        (_askedPosition, _askedRotation) = (null, null);
+        foreach (var escort in _movers ?? [])
+            escort.WakeInPlace();
     }
 
     /// <summary>Escorts go as far as their ship went, within their own speed. While it stands, they close up.</summary>

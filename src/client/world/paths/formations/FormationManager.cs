@@ -32,6 +32,7 @@ public sealed partial class FormationManager
     private readonly Dictionary<SceneObjectKey, FormationCluster> _bountyTroopClusters = [];
     private readonly List<FormationCluster> _tempClusterList = new(64);
     private readonly List<(SceneObjectKey Key, FormationUseType UseType)> _invalidClusters = new(16);
+    private readonly SightWatch _sightWatch = new();
     private Transform? _root;
 
     /// <summary>The parent of every escort.</summary>
@@ -42,6 +43,7 @@ public sealed partial class FormationManager
     public void Startup()
     {
         GameFrame.Instance.AddUpdateListener(this);
+        GameFrame.Instance.AddUpdateListener(_sightWatch);
         SystemPerformance.Instance.AddListener(this);
         OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
     }
@@ -49,6 +51,7 @@ public sealed partial class FormationManager
     public void Terminate()
     {
         GameFrame.Instance.RemoveUpdateListener(this);
+        GameFrame.Instance.RemoveUpdateListener(_sightWatch);
         if (SystemPerformance.InstanceExisted)
             SystemPerformance.Instance.RemoveListener(this);
 
@@ -92,8 +95,9 @@ public sealed partial class FormationManager
             return;
 
         SortOutClusters();
+        var sight = Sight();
         foreach (var cluster in _tempClusterList)
-            cluster.FrameUpdate(deltaTime);
+            cluster.FrameUpdate(deltaTime, sight);
 
         foreach (var (key, useType) in _invalidClusters)
             RemoveCluster(key, useType);
@@ -135,6 +139,9 @@ public sealed partial class FormationManager
             GameObjectPool.Free(stray.GameObject);
     }
 
+    /// <summary>What the world's camera sees now; nothing while there is no such camera.</summary>
+    private static Frustum? Sight() => Camera.Main is { } eye ? eye.Frustum : null;
+
     private void SortOutClusters()
     {
         _tempClusterList.Clear();
@@ -148,6 +155,22 @@ public sealed partial class FormationManager
                 else
                     _invalidClusters.Add((key, useType));
             }
+        }
+    }
+
+    /// <summary>
+    /// After the camera has moved for the frame, and before anything is drawn, brings back the escorts of each fleet
+    /// that has come into its sight, in their places, and hides those that arrived for a fleet out of it.
+    /// </summary>
+    private sealed class SightWatch : ILateUpdateListener
+    {
+        public void FrameUpdate(float deltaTime)
+        {
+            if (!HasInstance() || Instance._tempClusterList is not { Count: > 0 } clusters || Sight() is not { } sight)
+                return;
+
+            foreach (var cluster in clusters)
+                cluster.WatchSight(sight);
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed class FormationMover : IResetable
     /// <summary>How strongly the owner's colour stains the hull: enough to tell whose it is, not so much it is no longer wood.</summary>
     private const float OwnerShare = 0.75f;
 
+    /// <summary>How far an escort's picture reaches beyond its place, in world units, with room to spare.</summary>
+    public const float Reach = 3f;
+
     private static readonly int MoveAnimHash = Animator.Hash(Move);
     private static readonly Quaternion FacingCamera = Quaternion.Euler(45, 0, 0);
 
@@ -28,6 +31,10 @@ public sealed class FormationMover : IResetable
     private SpriteAnimationComponent.SpriteAnimationParamMsg _moveAnimParam;
     private MeshRenderer? _livery;
     private SpriteRenderer? _hull;
+    private SpriteRenderer? _flag;
+
+    /// <summary>Hidden, while its fleet is out of sight.</summary>
+    private bool _asleep;
 
     // What the escort last settled against: its place's and its mark's versions, and the hull's colour. While none of
     // them changes it stays as it is, and its step is skipped. Zero is never a version, so it means "not settled".
@@ -112,12 +119,48 @@ public sealed class FormationMover : IResetable
         UpdateRotation(dx, dz, target);
     }
 
+    /// <summary>Whether the camera may see any of its picture.</summary>
+    public bool IsSeen(in Frustum sight) =>
+        SourceTrans is not null
+        && (_hull.IsAlive() && sight.Touches(_hull.Bounds) || _flag.IsAlive() && sight.Touches(_flag.Bounds));
+
+    /// <summary>Hides it until <see cref="WakeInPlace"/>. It is not steered meanwhile.</summary>
+    public void Sleep()
+    {
+        if (_asleep || SourceTrans is not { } sprite)
+            return;
+
+        _asleep = true;
+        sprite.GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows it in its place, facing as it would there, in the hull's colour of now.</summary>
+    public void WakeInPlace()
+    {
+        if (SourceTrans is not { } sprite)
+            return;
+
+        if (_asleep)
+            sprite.GameObject.SetActive(true);
+
+        _asleep = false;
+        if (!_targetTrans.IsAlive())
+            return;
+
+        _hull?.Color = _shownHull = HullColour();
+        var target = _targetTrans.Position;
+        sprite.Position = target;
+        (_settledPlace, _settledMark) = (_targetTrans.Version, MarkVersion());
+        UpdateRotation(0, 0, target);
+    }
+
     public void Reset()
     {
         _lifecycleVersion++;
-        _settledPlace = 0;
+        (_settledPlace, _asleep) = (0, false);
         GameObjectPool.Free(SourceTrans?.GameObject);
-        (FormationSerializeGroup, _targetTrans, _lookAtTarget, _spriteAnimation, _livery, _hull) = (
+        (FormationSerializeGroup, _targetTrans, _lookAtTarget, _spriteAnimation, _livery, _hull, _flag) = (
+            null,
             null,
             null,
             null,
@@ -153,7 +196,7 @@ public sealed class FormationMover : IResetable
             return false;
 
         var ship = _hull = parts.GetByName<SpriteRenderer>(look.Name, nameof(SpriteRenderer));
-        var flag = parts.GetByName<SpriteRenderer>(Sprite_2_name, nameof(SpriteRenderer));
+        var flag = _flag = parts.GetByName<SpriteRenderer>(Sprite_2_name, nameof(SpriteRenderer));
         flag?.Color = look.Flag;
         animation.Attach(null, ShowFrame, null);
         _moveAnimParam = animation.GetInitParamOfState(MoveAnimHash) with { ReversePlay = true };
