@@ -33,6 +33,8 @@ public sealed class RecoveryScenario : GameScenario
         ReturnFromTheBackground();
         GlanceAway();
         StayAwayForLong();
+        GlanceAwayDuringTheProbe();
+        ReturnToASilentServer();
         RunLowOnMemory();
         RestartTwice();
         SitOutMaintenance();
@@ -193,6 +195,36 @@ public sealed class RecoveryScenario : GameScenario
         Snap("back-after-long");
     }
 
+    private void GlanceAwayDuringTheProbe()
+    {
+        // Gone again while the probe is under way: it is given up, and the short glance after needs no probe.
+        Application.ReportBackground(true);
+        Wait(20);
+        Application.ReportBackground(false);
+        Assert.True(LogicLocker.HasLocked(), "A probe should be under way.");
+        Application.ReportBackground(true);
+        Assert.False(LogicLocker.HasLocked(), "The probe should be given up.");
+        Wait(3);
+        Application.ReportBackground(false);
+        Assert.False(LogicLocker.HasLocked());
+        AssertPlayable();
+    }
+
+    private void ReturnToASilentServer()
+    {
+        // Back after a while to a server that says nothing: the probe fails, and a small restart mends the link.
+        var (starts, mends) = (GameRoot.Instance.GameAppData.StartCnt, Mends(after: SocketError.ERROR_4));
+        Application.ReportBackground(true);
+        Wait(20);
+        Gate.IsStalled = true;
+        Application.ReportBackground(false);
+        WaitUntil(() => WasReported("foreground_probe", "fail"), what: "the failed probe's report");
+        Gate.IsStalled = false;
+        WaitUntil(() => Mends(after: SocketError.ERROR_4) > mends, what: "the silent session to be mended");
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+    }
+
     private void RunLowOnMemory()
     {
         // The profile, closed again, waits in its pool.
@@ -343,6 +375,14 @@ public sealed class RecoveryScenario : GameScenario
 
     private bool WasReported(string parameter, string value) =>
         Server.Get<LogAgent>().Events.Any(record => (string?)record["event_params"]![parameter] == value);
+
+    private int Mends(int after) =>
+        Server
+            .Get<LogAgent>()
+            .Events.Select(record => record["event_params"]!)
+            .Count(said =>
+                (string?)said["small_restart_error"] == $"{after}" && (string?)said["small_restart_result"] == "success"
+            );
 
     private bool WasMended(int after) =>
         Server
