@@ -270,14 +270,19 @@ public sealed class BindingTests : ScriptTest
         sail(1, 1f);
         sail(0, 1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            sail(i, 2f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2002f, Lua.Global.Get<Ship>("ship")!.Position.X);
+        var runs = 0;
+        Assert.Equal(
+            0,
+            SteadyAllocation.Of(() =>
+            {
+                runs++;
+                for (var i = 0; i < 1000; i++)
+                {
+                    sail(i, 2f);
+                }
+            })
+        );
+        Assert.Equal(2 + 2000f * runs, Lua.Global.Get<Ship>("ship")!.Position.X);
     }
 
     [Fact]
@@ -294,12 +299,10 @@ public sealed class BindingTests : ScriptTest
         Assert.Equal([.. Enumerable.Range(1, 600).Select(i => $"ahoy{i}"), new string('x', 41), "海鸥", ""], heard);
 
         heard.Clear();
-        heard.Capacity = 2000;
+        heard.Capacity = 10_000; // the measure may run it up to eight times
         var hail = Evaluate<Action>("function() for i = 1, 1000 do ship:Hail('Tern') end end");
         hail();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        hail();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(hail));
         Assert.All(heard, words => Assert.Equal("Tern", words));
     }
 
