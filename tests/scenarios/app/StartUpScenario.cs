@@ -128,6 +128,18 @@ public sealed class StartUpScenario : GameScenario
 
         Assert.True(tips.Count > 1, "A click should bring another tip.");
         Assert.DoesNotContain(tips, tip => tip.StartsWith(LoadingView.LoadingTipsBase, StringComparison.Ordinal));
+        AskForSupport();
+    }
+
+    /// <summary>The help button of a start that hangs opens the support desk, and this build says that it has none.</summary>
+    private void AskForSupport()
+    {
+        Click("LoadingView/Support");
+        WaitUntil(() => Shows("This build has no support desk."), 2);
+        Wait(0.3f);
+        Snap("support");
+        ClickText("OK");
+        WaitUntil(() => !Shows("This build has no support desk."), 2);
     }
 
     private void WatchDownload()
