@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using System.Numerics;
 using Game;
 using Quorv.Client;
 using Quorv.Platform;
@@ -32,6 +33,7 @@ public sealed partial class ConsoleScenario : GameScenario
         _secrets.NoteTokens(Server);
         SeeGadgets();
         OpenOverAWindow();
+        OpenWithLoops();
         OpenWindow();
         FillTheLog();
         ProfileFrames();
@@ -89,6 +91,39 @@ public sealed partial class ConsoleScenario : GameScenario
         Click(Panel + "/Close");
         Click("Window/Close");
         WaitUntil(() => !Shows("Ship's Chandler"), 2);
+    }
+
+    private static bool IsOpen => GameObject.Find(Pages + "/Log") is not null;
+
+    /// <summary>
+    /// Where there is no keyboard the console opens to loops drawn in one stroke: a scribble that doubles back does
+    /// not open it, five loops without letting go do.
+    /// </summary>
+    private void OpenWithLoops()
+    {
+        var (center, radius) = (ScreenCenter, MathF.Min(Screen.Width, Screen.Height) / 3);
+        MouseDown(center - new Vector2(radius, 0));
+        for (var stroke = 1; stroke <= 40; stroke++)
+            Glide(center + new Vector2(stroke % 2 == 0 ? -radius : radius, 0), 0.1f);
+        MouseUp();
+        Wait(0.3f);
+        Assert.False(IsOpen, "A scribble that doubles back should not open the console.");
+
+        const int PointsPerTurn = 36;
+        MouseDown(center + new Vector2(radius, 0));
+        for (var point = 1; point <= 5 * PointsPerTurn && !IsOpen; point++)
+        {
+            var angle = MathF.Tau * point / PointsPerTurn;
+            Glide(center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), 0.01f);
+        }
+
+        MouseUp();
+        Wait(0.5f);
+        Assert.True(IsOpen, "Five loops drawn in one stroke should open the console.");
+        Snap("opened-by-loops");
+        Click(Panel + "/Close");
+        Wait(0.3f);
+        Assert.False(IsOpen, "The console should close again.");
     }
 
     private void OpenWindow()
