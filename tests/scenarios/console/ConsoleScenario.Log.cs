@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorv.Client;
 using Quorv.Platform;
+using Quorv.Services;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -62,6 +63,36 @@ public sealed partial class ConsoleScenario
         Assert.Equal(unusual, LogPage.ShownCount);
         Snap("log-warnings-and-errors");
         Click(Pages + "/Log/Bar/Info");
+    }
+
+    /// <summary>A message pushed to the device while the log page is open is listed there, with what it carries.</summary>
+    private void HearAPush()
+    {
+        Click(Pages + "/Log/Bar/Clear");
+        var push = Assert.IsType<OfflinePush>(Sdks.Current.Push);
+        push.Deliver(
+            new PushMessage(
+                new PushNotice("Storm over Gull Rock", "Bring the fleet home"),
+                From: "/topics/harbour",
+                Link: new Uri("https://example.com/storm"),
+                Data: new Dictionary<string, string> { ["island"] = "gull-rock" }
+            )
+        );
+        Wait(0.3f);
+
+        string[] heard =
+        [
+            "Received a new message",
+            "title: Storm over Gull Rock",
+            "body: Bring the fleet home",
+            "from: /topics/harbour",
+            "link: https://example.com/storm",
+            "data:",
+            "  island: gull-rock",
+        ];
+        Assert.Equal(heard, Console.LogModel.Logs.Select(item => item.Condition).Where(heard.Contains));
+        Assert.InRange(LogPage.ShownCount, heard.Length, heard.Length + 4);
+        Snap("log-push");
     }
 
     private static void Note(int i)

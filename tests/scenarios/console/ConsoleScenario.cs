@@ -36,6 +36,7 @@ public sealed partial class ConsoleScenario : GameScenario
         OpenWithLoops();
         OpenWindow();
         FillTheLog();
+        HearAPush();
         ProfileFrames();
         DockGadgets();
 
