@@ -93,14 +93,17 @@ public sealed partial class ConsoleScenario
         var burning = Snap("effect-bench-held");
         Assert.True(burning.ShareOf(IsFlame, around) > 0.01f, "By a second and a half the flames should be up.");
         Wait(1);
-        Assert.True(Look().ShareChanged(burning, around) < 0.01f, "A held moment should stay still.");
+        Assert.True(FireChanged(Look(), burning, around) < MostFireChanged, "A held moment should stay still.");
 
         Press(Key.Left);
         Press(Key.Left);
         Press(Key.Right);
         Press(Key.Right);
         Wait(0.1f);
-        Assert.True(Look().ShareChanged(burning, around) < 0.01f, "The same moment should look the same every time.");
+        Assert.True(
+            FireChanged(Look(), burning, around) < MostFireChanged,
+            "The same moment should look the same every time."
+        );
 
         Press(Key.Space);
         Wait(1.5f);
@@ -108,7 +111,7 @@ public sealed partial class ConsoleScenario
         Press(Key.Space);
         var running = Snap("effect-bench-run");
         Assert.True(running.ShareOf(IsFlame, around) > 0.01f, "Played from the start, the fire should be burning.");
-        Assert.True(running.ShareChanged(burning, around) > 0.01f, "A fire that has burnt on looks different.");
+        Assert.True(FireChanged(running, burning, around) > 0.2f, "A fire that has burnt on looks different.");
 
         Press(Key.Escape);
         Wait(0.5f);
@@ -121,6 +124,19 @@ public sealed partial class ConsoleScenario
     }
 
     private static bool IsFlame(Color color) => color is { R: > 0.85f, G: > 0.35f and < 0.95f, B: < 0.55f };
+
+    // Flames seen through, or blended at their edges with the waves behind them.
+    private const float MostFireChanged = 0.05f;
+
+    /// <summary>
+    /// The share of the flames in either picture that are not the same flames in the other. The sea's waves move on
+    /// behind a held fire, so whatever else is in the area is left out.
+    /// </summary>
+    private static float FireChanged(Picture seen, Picture before, Rect area)
+    {
+        var flames = seen.Where(IsFlame, area).Union(before.Where(IsFlame, area)).ToList();
+        return (float)flames.Count(place => !Picture.Alike(seen[place], before[place])) / flames.Count;
+    }
 
     /// <summary>The pier bench: a walk drawn from the middle of the city out along a pier beyond the crew's grid.</summary>
     private void WalkThePierBench()
