@@ -40,6 +40,7 @@ public sealed class AssetsScenario : GameScenario
         RecoverFromDamagedManifest();
         RecoverFromRottenPack();
         RestartWhileAPackIsOnTheWay();
+        RecoverFromRottenPreload();
     }
 
     private static LaterRelease WithoutKey(LaterRelease release) => release.Delete("builtin/assets.key");
@@ -227,6 +228,75 @@ public sealed class AssetsScenario : GameScenario
         // Asked for again, the island comes whole, as the update made it.
         Assert.NotNull(Spawn(OnDemand).Transform.Find(Renamed));
         Assert.Equal(["showcase"], TakeDownloads());
+    }
+
+    private void RecoverFromRottenPreload()
+    {
+        // An update brings the pack of the world's objects, which the data that start-up preloads needs, to the cache.
+        const string Objects = "objects";
+        Publish(release =>
+            WithNews(WithoutKey(release), "later")
+                .Write("world/objects/common/keel.prefab.json", Encoding.UTF8.GetBytes("{}"))
+        );
+        Relaunch();
+        WaitUntilReady();
+        Assert.Contains(Objects, TakeDownloads());
+
+        // Rotted on the disk, it fails the preload once, is fetched anew, and the same start goes on.
+        var pack = Directory.GetFiles(Path.Join(AssetManager.CachePath, "world"), $"{Objects}-*").Single();
+        var whole = File.ReadAllBytes(pack);
+        File.WriteAllBytes(pack, whole[..(whole.Length / 2)]);
+        Dialogs.Shown.Clear();
+        using (Provoke(Objects))
+        using (Provoke("ResList is can not install !"))
+        {
+            Relaunch();
+            WaitUntilReady();
+        }
+
+        Assert.Equal([Objects], TakeDownloads());
+        Assert.Equal(whole, File.ReadAllBytes(pack));
+        Assert.Empty(Dialogs.Shown);
+        AssertHasNews("later");
+        Snap("preload-mended");
+
+        // When the cache cannot take it again, as on a full disk, the start says so rather than wait for ever, and the
+        // box's button starts again. A folder where the download is written fails its first write.
+        File.WriteAllBytes(pack, whole[..(whole.Length / 2)]);
+        var blocked = Directory.CreateDirectory(pack + ".temp");
+        using (Provoke(Objects))
+        using (Provoke("ResList is can not install !"))
+        using (Provoke("ShowMessage"))
+        {
+            Relaunch();
+            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
+        }
+
+        // Nothing more is tried behind it.
+        Wait(10);
+        var dialog = Assert.Single(Dialogs.Shown);
+        Dialogs.Shown.Clear();
+        Assert.Equal("Game Error", dialog.Title);
+        Assert.Contains("ResList is can not install !", dialog.Message);
+        Assert.Equal(["Retry"], dialog.Buttons);
+        Assert.False(IsReady);
+        Assert.True(LoadingHelper.IsOpen);
+        Snap("preload-unwritable");
+
+        Assert.Equal([Objects], TakeDownloads());
+        Assert.False(File.Exists(pack), "The rotten pack should be gone.");
+
+        // The restart finds no scripts to tell, since they had not started.
+        blocked.Delete();
+        using (Provoke("The lua main moudule has no return value"))
+        {
+            dialog.Answer?.Invoke(0);
+            WaitUntilReady();
+        }
+
+        Assert.Equal([Objects], TakeDownloads());
+        Assert.Equal(whole, File.ReadAllBytes(pack));
+        AssertHasNews("later");
     }
 
     private void AssertHasNews(string news)

@@ -112,13 +112,16 @@ public sealed partial class GameRoot
     private static void ShowStartupFailure(Exception failure)
     {
         Log.Exception(failure);
+        ShowStartupFailure(failure.Message);
+    }
+
+    private static void ShowStartupFailure(string reason) =>
         PlatformToolPoxy.ShowDialogMessage(
             "Game Error",
-            "Game Startup Failed. Please Try Again.\n Msg:" + failure.Message,
+            "Game Startup Failed. Please Try Again.\n Msg:" + reason,
             "Retry",
             Restart
         );
-    }
 
     private static void PlayLoadingMusic()
     {
@@ -195,13 +198,32 @@ public sealed partial class GameRoot
     {
         AppStage = AppStage.SandboxInit;
         yield return EnterStage(PipelineStage.LoadPreRes);
-        PreloadDataContainer.Instance.Preload();
-        yield return Until(PreloadDataContainer.Instance.IsDone);
+        yield return PreloadData();
         yield return Wait.Seconds(SettleSeconds);
         yield return EnterStage(PipelineStage.LoadLanguage);
         yield return EnterStage(PipelineStage.PreGenerate);
         GameMapStartup.Instance.PreGenerate();
         yield return null;
+    }
+
+    /// <summary>
+    /// A pack that rotted on the disk fails the first load and is dropped, and the second fetches it anew. What still
+    /// cannot be had is the player's to hear of, and the box's button starts again; the start waits behind it.
+    /// </summary>
+    private static IEnumerator PreloadData()
+    {
+        var container = PreloadDataContainer.Instance;
+        for (var tries = 0; tries < 2 && !container.IsDone(); tries++)
+        {
+            container.Preload();
+            yield return Until(() => container.IsDone() || container.HasFailed);
+        }
+
+        if (container.IsDone())
+            yield break;
+
+        ShowStartupFailure(PreloadDataContainer.CannotInstall);
+        yield return Until(() => false);
     }
 
     private IEnumerator LaunchGuide()
