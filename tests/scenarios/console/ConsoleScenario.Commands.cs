@@ -124,27 +124,28 @@ public sealed partial class ConsoleScenario
         Wait(1);
         Snap("spawned");
 
-        Click(Centre(panel.SfxCmds!));
-        Press(Key.LeftControl, Key.A);
-        Press(Key.Backspace);
-        Type("d effect_burning&2&x#rising_sparkles&-1&x");
-        Click(Centre(panel.DelBut!));
+        Delete("d effect_burning&2&x#rising_sparkles&-1&x");
         Assert.Equal("Del OK~", panel.Text!.Text);
         Assert.Equal(4, Spawned("effect_burning"));
         Assert.False(ParticleSpawnManager.Instance!.Particles.ContainsKey("rising_sparkles"));
         Assert.Matches(@"NF \d+ AF \d+ LF \d+ MF \d+", panel.GadTextFps!.Text);
 
         // The tester puts out the fires left, so that the sea is as it was for whatever is tried next.
-        Click(Centre(panel.SfxCmds!));
-        Press(Key.LeftControl, Key.A);
-        Press(Key.Backspace);
-        Type("d effect_burning&-1&x");
-        Click(Centre(panel.DelBut!));
+        Delete("d effect_burning&-1&x");
         Assert.False(ParticleSpawnManager.Instance!.Particles.ContainsKey("effect_burning"));
 
         Click(new Vector2(550, Screen.Height - 450));
         Wait(0.3f);
         Assert.Null(ParticleSpawnManagerModelView.View);
+
+        void Delete(string orders)
+        {
+            Click(Centre(panel.SfxCmds!));
+            Press(Key.LeftControl, Key.A);
+            Press(Key.Backspace);
+            Type(orders);
+            Click(Centre(panel.DelBut!));
+        }
     }
 
     private static int Spawned(string effect) =>
