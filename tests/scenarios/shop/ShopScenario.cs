@@ -165,9 +165,14 @@ public sealed class ShopScenario : StoreScenario
         WaitUntil(() => Shows("Choose picture"));
         Wait(0.5f);
         PickerThatWouldNotOpenIsToldInTheGamesOwnPopup();
+        UploadThatIsRefusedTwiceIsGivenUp();
         ClickText("Choose picture");
-        SeeTheChoiceWhileItIsSent();
-        WaitUntil(() => Player.Info.Icon != "");
+        using (Provoke(UploadRetried))
+        {
+            SeeTheChoiceWhileItIsSent();
+            WaitUntil(() => Player.Info.Icon != "");
+        }
+
         Wait(1);
         Assert.DoesNotContain(Scenes.FindAll<LoadRawImageURL>(), preview => preview.IsActiveAndEnabled);
         AssertShowsPicture("Body/Portrait/Picture", "portrait");
@@ -180,10 +185,35 @@ public sealed class ShopScenario : StoreScenario
         Press(Key.Escape);
     }
 
+    // What the client logs when it asks the picture server a second time.
+    private const string UploadRetried = "第一次请求容易503";
+
+    /// <summary>A picture that the server refuses twice is not kept: the player is told, and the papers show no picture.</summary>
+    private void UploadThatIsRefusedTwiceIsGivenUp()
+    {
+        Server.Faults.Add("/file/uploadicon", HttpFault.Refuse, times: 2);
+        ClickText("Choose picture");
+        using (Provoke(UploadRetried))
+        using (Provoke("HTTP 503"))
+        {
+            Dialogs.Picks.Single().Answer(PaintWidePicture());
+            Dialogs.Picks.Clear();
+            WaitUntil(() => Shows("Your picture could not be uploaded."), 5);
+        }
+
+        Wait(0.5f);
+        Snap("portrait-refused");
+        Assert.Equal("", Player.Info.Icon);
+        Assert.DoesNotContain(Scenes.FindAll<LoadRawImageURL>(), preview => preview.IsActiveAndEnabled);
+        WaitUntil(() => !Shows("Your picture could not be uploaded."), 5);
+    }
+
     /// <summary>The picture that was chosen shows at once, from its copy on the device, before the server has it.</summary>
     private void SeeTheChoiceWhileItIsSent()
     {
+        // The picture server often refuses a first upload while it wakes, so the client asks once more.
         Server.Faults.Delay = TimeSpan.FromSeconds(3);
+        Server.Faults.Add("/file/uploadicon", HttpFault.Refuse);
         Server.Faults.Add("/file/uploadicon", HttpFault.Delay);
         Dialogs.Picks.Single().Answer(PaintWidePicture());
         WaitUntil(() => Scenes.FindAll<LoadRawImageURL>().Any(preview => preview.IsActiveAndEnabled));
