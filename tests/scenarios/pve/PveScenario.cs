@@ -218,6 +218,9 @@ public sealed class PveScenario : GameScenario
         Assert.Null(Scenes.GetLoaded("Reef"));
     }
 
+    // The share of the sea round a hull that the water thrown up must cover, more than the hull would hide.
+    private const float MostlyHidden = 0.04f;
+
     /// <summary>A ship that fires throws the water up along its side, which falls back before it fires again.</summary>
     private void SeesTheWaterThrownUp()
     {
@@ -234,7 +237,15 @@ public sealed class PveScenario : GameScenario
             "It should be at the ship."
         );
         WaitUntil(() => splash.ParticleSystems.Sum(spray => spray.ParticleCount) > 20, 0.3f);
-        Snap("splash");
+        var shown = Snap("splash");
+        var sprays = splash.GetComponentsInChildren<ParticleRenderer>();
+        Array.ForEach(sprays, spray => spray.Enabled = false);
+        var bare = Look();
+        Array.ForEach(sprays, spray => spray.Enabled = true);
+        var hull = OnScreen(gunner.RealPos);
+        var round = new Rect(hull.X - 90, hull.Y - 90, 180, 180);
+        var thrownUp = shown.ShareChanged(bare, round);
+        Assert.True(thrownUp > MostlyHidden, $"The water should be seen round the hull, not {thrownUp:P1} of it.");
         WaitUntil(() => gunner.EffectControl is null, 3);
         Assert.False(splash.GameObject.ActiveInHierarchy, "The water should have fallen back.");
     }
