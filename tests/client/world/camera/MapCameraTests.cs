@@ -324,6 +324,43 @@ public sealed class MapCameraTests : CameraTest
     }
 
     [Fact]
+    public void The_hud_names_the_cell_in_the_middle_and_a_pan_back_over_cells_shown_makes_no_new_text()
+    {
+        Wake();
+        LookFrom(92f);
+        var holder = new GameObject("Coordinates");
+        holder.SetActive(false);
+        var label = holder.AddComponent<TextLabel>();
+        holder.AddComponent<CameraMainHudMiscView>().label = label;
+        holder.SetActive(true);
+        var zoom = Normal.GetCameraZoom();
+        void Over(Vector2 at)
+        {
+            Normal.MoveCameraAtOnce(at, zoom, force: true);
+            Host.Step();
+        }
+
+        string Shown(Vector2 at)
+        {
+            Over(at);
+            var cell = Quorv.GameLogic.MapUtils.GetCenterXY();
+            Assert.Equal($"X:{cell.X + 1}, Y:{cell.Y + 1}", label.Text);
+            return label.Text;
+        }
+
+        var there = Elsewhere + new Vector2(30f, 20f);
+        Assert.NotEqual(Shown(Elsewhere), Shown(there));
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                Over(Elsewhere);
+                Over(there);
+            })
+        );
+    }
+
+    [Fact]
     public void Panning_allocates_nothing()
     {
         Wake();
