@@ -45,6 +45,25 @@ public sealed class ObjectFeedTests : ClientTest
     }
 
     [Fact]
+    public void A_battle_is_told_with_the_keys_text_made_once_for_the_object()
+    {
+        var heard = "";
+        GWManager.Instance.BattleEnterOrExitEvent.AddListener((key, _, _) => heard = key);
+
+        GWManager.Instance.EnterBattle(_fleet);
+        Assert.Equal("7_2_3", heard);
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                GWManager.Instance.EnterBattle(_fleet);
+                GWManager.Instance.ExitBattle(_fleet);
+            })
+        );
+        Assert.Same(heard, _fleet.Key.ToString());
+    }
+
+    [Fact]
     public void A_transfer_applies_what_was_written_since_it_began_and_keeps_tiers_that_it_does_not_name()
     {
         BeginTransfer();

@@ -19,7 +19,16 @@ public class AgeObject : IResetable, IViewObjectComponent
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    public virtual SceneObjectKey Key { get; protected set; }
+    private SceneObjectKey _key;
+
+    public virtual SceneObjectKey Key
+    {
+        get => _key;
+        protected set => _key = value;
+    }
+
+    /// <summary>The key's text, made at the first ask and kept with the key until it is set again.</summary>
+    public string KeyText => _key.ToString();
 
     /// <summary>The server second at which the object expires; below 1 it never does.</summary>
     public long ValidityPeriod { get; set; }

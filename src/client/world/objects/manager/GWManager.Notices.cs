@@ -40,7 +40,7 @@ public sealed partial class GWManager
     public void EnterBattle(SceneObject so)
     {
         if (so.Key.Valid())
-            AnnounceBattle(so.Key.ToString(), entered: true, so.ViewObject);
+            AnnounceBattle(so.KeyText, entered: true, so.ViewObject);
         else
             logger.Error("enter battle sceneObject.Key is null ..");
     }
@@ -48,7 +48,7 @@ public sealed partial class GWManager
     public void ExitBattle(SceneObject so)
     {
         if (so.Key.Valid())
-            AnnounceBattle(so.Key.ToString(), entered: false, view: null);
+            AnnounceBattle(so.KeyText, entered: false, view: null);
         else
             logger.Error("exit battle sceneObject.Key is null ..");
     }
