@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Engine;
 using Quorv.GameLogic;
@@ -16,6 +17,7 @@ public sealed partial class DirectionVernier
     public Label _text = null!;
 
     private int _cacheDistance;
+    private readonly Dictionary<int, string> _distanceTexts = [];
 
     private static Vector3 HomeIsland =>
         MapUtils.MainIslandPosition ?? throw new InvalidOperationException("The player has no island yet.");
@@ -39,13 +41,21 @@ public sealed partial class DirectionVernier
         );
     }
 
-    private void ShowDistance(int distance)
+    internal void ShowDistance(int distance)
     {
         if (distance != _cacheDistance)
-            _text.Text = StringBuilderCache.GetStringAndRelease(
-                StringBuilderCache.Acquire().AppendFormat(km, distance)
-            );
+            _text.Text = DistanceText(distance);
 
         _cacheDistance = distance;
+    }
+
+    /// <summary>Kept by distance, so that the camera going to and fro makes no text anew; the map bounds them.</summary>
+    private string DistanceText(int distance)
+    {
+        if (!_distanceTexts.TryGetValue(distance, out var text))
+            _distanceTexts[distance] = text = StringBuilderCache.GetStringAndRelease(
+                StringBuilderCache.Acquire().AppendFormat(km, distance)
+            );
+        return text;
     }
 }

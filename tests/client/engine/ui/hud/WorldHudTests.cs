@@ -97,6 +97,21 @@ public sealed class WorldHudTests : WorldTest
         Assert.False(vernier._root.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_distance_home_is_written_once_for_each_number_of_cells()
+    {
+        var vernier = DirectionVernier.Instance!;
+        void ToAndFro()
+        {
+            vernier.ShowDistance(16);
+            vernier.ShowDistance(17);
+        }
+
+        ToAndFro();
+        Assert.Equal("17 Km", vernier._text.Text);
+        Assert.Equal(0, AllocatedBy(ToAndFro));
+    }
+
     [Theory]
     [InlineData(-400, -150, false)]
     [InlineData(-400, 150, true)]
