@@ -16,11 +16,17 @@ local WorldHud = {}
 
 local visits = 0
 
+-- The player's fleets, kept as their records come and go. The idle count is asked for at every notice pass, and
+-- asking every entity of a crowded sea whether it is one took that pass milliseconds.
+local own = {}
+
 local function ownFleets()
     local fleets = {}
-    for _, entity in Entities.All() do
-        if entity:IsOwnFleet() then
+    for entity in pairs(own) do
+        if Entities.Find(entity.key) == entity and entity:IsOwnFleet() then
             table.insert(fleets, entity)
+        else
+            own[entity] = nil
         end
     end
     table.sort(fleets, function(a, b)
@@ -67,6 +73,7 @@ end
 
 local function onChanged(entity)
     if entity:IsOwnFleet() then
+        own[entity] = true
         CS.NoticeManager.Instance:SetDirty()
         Hauls.Watch(entity)
     end
@@ -74,6 +81,9 @@ end
 
 function WorldHud.Start()
     Localize.Load("worldhud")
+    for _, entity in Entities.All() do
+        own[entity] = entity:IsOwnFleet() or nil
+    end
     CS.NoticeManager.PublishFunc(IDLE_FLEETS, countIdle)
     Hud.AddButton {
         name = "Fleets", icon = "ship", label = "fleets_button", place = "left",
@@ -81,6 +91,9 @@ function WorldHud.Start()
     }
     Entities.Changed:Add(onChanged)
     Entities.BattleChanged:Add(onChanged)
+    Entities.Removed:Add(function(entity)
+        own[entity] = nil
+    end)
     Screens.Open("collect_layer")
     Kingdom.WhenLoaded(function()
         Screens.Open("world_banners")

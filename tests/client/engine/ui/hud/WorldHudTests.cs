@@ -126,4 +126,54 @@ public sealed class WorldHudTests : WorldTest
         var (arrow, label) = (vernier._root.ScreenBounds.Center, vernier._textRoot.ScreenBounds.Center);
         Assert.Equal(isAbove, label.Y > arrow.Y);
     }
+
+    [Fact]
+    public void Counting_the_idle_fleets_asks_the_players_own_fleets_and_no_other_entity()
+    {
+        Play(1);
+        var (known, own, idle) = ((long, long, long))(
+            Run(
+                """
+                local Entity = require "Game/GameWorld/Entities/Entity"
+                local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+                local known, own, idle = 0, 0, 0
+                for _, entity in Entities.All() do
+                    known = known + 1
+                    if entity:IsOwnFleet() then
+                        own = own + 1
+                        idle = idle + (entity:IsIdle() and 1 or 0)
+                    end
+                end
+                local isOwnFleet = Entity.IsOwnFleet
+                asked, restore = 0, function() Entity.IsOwnFleet = isOwnFleet end
+                Entity.IsOwnFleet = function(self) asked = asked + 1 return isOwnFleet(self) end
+                return known * 1000000 + own * 1000 + idle
+                """
+            )
+                is long packed
+                ? (packed / 1000000, packed / 1000 % 1000, packed % 1000)
+                : default
+        );
+        var counter = new IdleCounter();
+        NoticeManager.Instance.Subscribe(counter);
+        var asked = (long)Run("restore() return asked")!;
+        NoticeManager.Instance.UnSubscribe(counter);
+
+        Assert.True(known > 10 * own && own > 0, $"{known} entities, {own} of them the player's fleets");
+        Assert.Equal(idle, counter.Count);
+        Assert.InRange(asked, own, own);
+    }
+
+    private sealed class IdleCounter : INoticeSubscriber
+    {
+        public int Count { get; private set; } = -1;
+
+        public bool Configured => true;
+
+        public void Configure(string[] keys) { }
+
+        public void UpdateNotice(int count) => Count = count;
+
+        public List<string> GetSubjects() => ["fleets/idle"];
+    }
 }
