@@ -35,6 +35,7 @@ internal static class Program
         var sinceLaunch = Stopwatch.StartNew();
         var dataFolder = Directory.CreateDirectory(options.DataFolder).FullName;
         StartRecord.Begin(dataFolder);
+        LuaManager.CompilesAside = true;
         using var window = new DesktopWindow(Title, options.WindowSize);
         var system = DesktopHost.SystemOptions(window) with
         {
@@ -57,6 +58,7 @@ internal static class Program
         {
             LoadingHelper.LoadingOver -= AnnounceReady;
             StartRecord.End();
+            LuaManager.CompilesAside = false;
             Console.WriteLine($"Ready in {sinceLaunch.ElapsedMilliseconds} ms");
         }
     }

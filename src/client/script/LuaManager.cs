@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using GameEngine;
 using Map;
 using Quorv.Engine;
@@ -30,6 +31,21 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     public static LuaEnvironment? ActiveEnv => HasInstance ? Instance.LuaEnv : null;
 
     public LuaEnvironment? LuaEnv { get; private set; }
+
+    /// <summary>
+    /// Whether the environment compiles the code of host members on the thread pool instead of its own thread. The
+    /// executable turns it on for the start and off when the loading view closes, so that the start's main thread
+    /// compiles none of it; after that a member's second call compiles it where it is called.
+    /// </summary>
+    public static bool CompilesAside
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveEnv?.CompileAside = value ? HandAside : null;
+        }
+    }
 
     public bool IsLuaEnvActive => LuaEnv is not null;
 
@@ -140,6 +156,12 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         }
     }
 
+    /// <summary>What is compiled aside, one after another, so that the start's memory holds one compilation at a time.</summary>
+    private static Task _aside = Task.CompletedTask;
+
+    private static void HandAside(Action compile) =>
+        _aside = _aside.ContinueWith(static (_, job) => ((Action)job!)(), compile, TaskScheduler.Default);
+
     /// <summary>Quitting does not terminate the manager, so what is still open is closed with the host.</summary>
     private sealed class Environments : HostSystem
     {
@@ -148,7 +170,9 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         public LuaEnvironment Open()
         {
             _open.RemoveAll(environment => environment.IsDisposed);
-            _open.Add(new LuaEnvironment(ExportList.All, Time.Clock));
+            _open.Add(
+                new LuaEnvironment(ExportList.All, Time.Clock) { CompileAside = CompilesAside ? HandAside : null }
+            );
             return _open[^1];
         }
 

@@ -51,6 +51,13 @@ public sealed class LuaEnvironment : IDisposable
 
     public bool IsDisposed => _state == 0;
 
+    /// <summary>
+    /// Where the code of a host member is compiled when scripts call it a second time. Null compiles it there and then,
+    /// on this environment's thread. Otherwise each compilation is handed to this, to run on another thread, and the
+    /// member's code is interpreted until it is done: a start sets it, so that its main thread compiles none of it.
+    /// </summary>
+    public Action<Action>? CompileAside { get; set; }
+
     /// <summary>The size of the Lua heap.</summary>
     public long HeapBytes => Gc(LuaGc.Count) * 1024L + Gc(LuaGc.CountBytes);
 

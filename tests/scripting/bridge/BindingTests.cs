@@ -285,6 +285,54 @@ public sealed class BindingTests : ScriptTest
         Assert.Equal(2 + 2000f * runs, Lua.Global.Get<Ship>("ship")!.Position.X);
     }
 
+    [Theory]
+    [InlineData(typeof(Buoy), true)]
+    [InlineData(typeof(Beacon), false)]
+    public void Code_compiled_aside_is_interpreted_until_it_is_done_or_compiled_at_once_when_nothing_is_aside(
+        Type marker,
+        bool doneAside
+    )
+    {
+        var handedAside = new List<Action>();
+        using var lua = new LuaEnvironment(new ScriptExports(marker)) { CompileAside = handedAside.Add };
+        using var function = (LuaHandle)
+            lua.Run(
+                $"marker = CS.Quorv.Scripting.Tests.{marker.Name}()\n"
+                    + "return function(x) marker:Bob(x); marker.Drift = marker.Drift + 0 end"
+            )![0]!;
+        var bob = function.To<Action<float>>();
+
+        // The first call interprets each member's code, the second hands its compiling aside, the third interprets.
+        bob(1f);
+        bob(1f);
+        var handed = handedAside.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bob(1f);
+        var interpreting = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(handed, handedAside.Count);
+
+        if (doneAside)
+            handedAside.ForEach(compile => compile());
+        else
+            lua.CompileAside = null;
+
+        bob(1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            bob(1f);
+        }
+
+        var compiled = GC.GetAllocatedBytesForCurrentThread() - before;
+        handedAside.ForEach(compile => compile());
+        bob(1f);
+
+        Assert.Equal(3, handed);
+        Assert.True(interpreting > 0, "the third call ran compiled code");
+        Assert.Equal(0, compiled);
+        Assert.Equal(105f, (float)(double)lua.Run("return marker.Drift")![0]!);
+    }
+
     [Fact]
     public void Short_texts_handed_over_again_allocate_nothing_and_each_arrives_as_itself()
     {

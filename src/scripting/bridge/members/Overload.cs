@@ -1,13 +1,15 @@
 using System;
 using System.Linq;
 using System.Linq.Expressions;
+using System.Threading;
 
 namespace Quorv.Scripting;
 
 /// <summary>
 /// One way to use a host member: what it takes, and the code that reads its arguments, runs it and pushes its
 /// results. That code is interpreted at its first call and compiled at its second: a start calls a great many members
-/// only once, and compiling each of those took longer than interpreting it.
+/// only once, and compiling each of those took longer than interpreting it. An environment that compiles aside hands
+/// the second call's compiling to another thread and interprets the code until that is done.
 /// </summary>
 internal sealed class Overload
 {
@@ -20,6 +22,10 @@ internal sealed class Overload
     private HostBody? _checkingBody;
     private Expression<HostBody>? _firstCalled;
     private Expression<HostBody>? _checkingFirstCalled;
+    private HostBody? _interpreted;
+    private HostBody? _checkingInterpreted;
+    private bool _queued;
+    private bool _checkingQueued;
 
     /// <param name="use">Builds the use of the member from one variable per parameter.</param>
     public Overload(ScriptParameter[] parameters, Func<Expression[], Expression> use)
@@ -59,14 +65,13 @@ internal sealed class Overload
     public bool AcceptsAt(LuaStack lua, int index) => CostAt(lua, index) < Fit.None;
 
     /// <summary>Runs the member. The arguments must fit, for they are not checked again.</summary>
-    public int Invoke(LuaStack lua) => (_body ?? NextBody(ref _body, ref _firstCalled, false))(lua);
+    public int Invoke(LuaStack lua) => (_body ?? NextBody(lua, checksArguments: false))(lua);
 
     /// <summary>
     /// Runs the member, checking each argument as it is read; one that does not fit throws
     /// <see cref="ArgumentMisfit"/> before the member runs. For a member that has no other overload to try.
     /// </summary>
-    public int InvokeChecking(LuaStack lua) =>
-        (_checkingBody ?? NextBody(ref _checkingBody, ref _checkingFirstCalled, checksArguments: true))(lua);
+    public int InvokeChecking(LuaStack lua) => (_checkingBody ?? NextBody(lua, checksArguments: true))(lua);
 
     /// <summary>Names the first argument that does not fit, unless the fault is that there are too many.</summary>
     public string? ExplainMismatch(LuaStack lua, string member, CallStyle style)
@@ -89,25 +94,57 @@ internal sealed class Overload
         return null;
     }
 
-    /// <summary>Interprets the code at its first call; compiles it, once and for all, at its second.</summary>
-    private HostBody NextBody(ref HostBody? body, ref Expression<HostBody>? firstCalled, bool checksArguments)
+    /// <summary>
+    /// Interprets the code at its first call; compiles it, once and for all, at its second, or has it compiled aside
+    /// and interprets it until that is done. The compiled code is set before what came before it is let go, so a call
+    /// that finds neither finds the compiled code.
+    /// </summary>
+    private HostBody NextBody(LuaStack lua, bool checksArguments)
     {
-        if (firstCalled is null)
+        ref var body = ref checksArguments ? ref _checkingBody : ref _body;
+        ref var firstCalled = ref checksArguments ? ref _checkingFirstCalled : ref _firstCalled;
+        ref var interpreted = ref checksArguments ? ref _checkingInterpreted : ref _interpreted;
+        if (Volatile.Read(ref firstCalled) is not { } code)
         {
-            var code = OverloadCompiler.Build(_parameters, _use, checksArguments);
-            if (!SpanFinder.Finds(code))
+            if (Volatile.Read(ref body) is { } done)
+                return done;
+
+            code = OverloadCompiler.Build(_parameters, _use, checksArguments);
+            if (SpanFinder.Finds(code))
             {
-                firstCalled = code;
-                return code.Compile(preferInterpretation: true);
+                // The interpreter keeps every value in an object, and a span cannot be one.
+                return body = code.Compile();
             }
 
-            // The interpreter keeps every value in an object, and a span cannot be one.
-            return body = code.Compile();
+            interpreted = code.Compile(preferInterpretation: true);
+            firstCalled = code;
+            return interpreted;
         }
 
-        body = firstCalled.Compile();
-        firstCalled = null;
-        return body;
+        if (lua.Environment.CompileAside is { } aside)
+        {
+            ref var queued = ref checksArguments ? ref _checkingQueued : ref _queued;
+            if (!queued)
+            {
+                queued = true;
+                aside(() => Finish(code, checksArguments));
+            }
+
+            return Volatile.Read(ref body) ?? Volatile.Read(ref interpreted) ?? Volatile.Read(ref body)!;
+        }
+
+        return Volatile.Read(ref body) ?? Finish(code, checksArguments);
+    }
+
+    /// <summary>Compiles the code and lets go of what stood in for it; the first to finish is kept.</summary>
+    private HostBody Finish(Expression<HostBody> code, bool checksArguments)
+    {
+        ref var body = ref checksArguments ? ref _checkingBody : ref _body;
+        var compiled = code.Compile();
+        var kept = Interlocked.CompareExchange(ref body, compiled, null) ?? compiled;
+        Volatile.Write(ref checksArguments ? ref _checkingFirstCalled : ref _firstCalled, null);
+        Volatile.Write(ref checksArguments ? ref _checkingInterpreted : ref _interpreted, null);
+        return kept;
     }
 
     /// <summary>Finds a value of a type that lives only on the stack, as spans do.</summary>
