@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Xunit;
 
@@ -90,6 +91,64 @@ public sealed class CloningTests : HostedTest
     }
 
     private record struct Knot(Transform? At, int Turns);
+
+    [Fact]
+    public void Automatic_properties_are_copied_through_their_storage_and_others_through_their_accessors()
+    {
+        var lamp = new GameObject("lamp").AddComponent<Lamp>();
+        (lamp.Range, lamp.Colour, lamp.Beams, lamp.Glow) = (40f, new Knot(null, 2), 3, 0.5f);
+        lamp.Lit = 0;
+
+        var copy = EngineObject.Instantiate(lamp);
+
+        Assert.Equal((40f, new Knot(null, 2), 3, 0.5f), (copy.Range, copy.Colour, copy.Beams, copy.Glow));
+        // Each of the last two ran its own setter once in the copy, as it did in the original.
+        Assert.Equal(2, copy.Lit);
+        var storedDirectly = AuthoredMembers.Of(typeof(Lamp)).ToDictionary(m => m.Name, m => m.IsStoredDirectly);
+        Assert.Equal(
+            new Dictionary<string, bool>
+            {
+                ["Lit"] = false,
+                ["Range"] = true,
+                ["Colour"] = true,
+                ["Beams"] = false,
+                ["Glow"] = false,
+            },
+            storedDirectly.Where(m => m.Key is "Lit" or "Range" or "Colour" or "Beams" or "Glow")
+        );
+    }
+
+    [Authored]
+    private sealed class Lamp : Behaviour
+    {
+        public int Lit;
+
+        public float Range { get; set; }
+
+        public Knot Colour { get; set; }
+
+        public int Beams
+        {
+            get;
+            set
+            {
+                field = value;
+                Lit++;
+            }
+        }
+
+        public float Glow
+        {
+            get => _glow;
+            set
+            {
+                _glow = value;
+                Lit++;
+            }
+        }
+
+        private float _glow;
+    }
 
     [Serializable]
     private sealed class Sail

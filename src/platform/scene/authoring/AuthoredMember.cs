@@ -1,5 +1,6 @@
 using System;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quorv.Platform;
 
@@ -11,15 +12,22 @@ public sealed class AuthoredMember
 
     internal AuthoredMember(MemberInfo member)
     {
-        _field = member as FieldInfo;
-        _property = member as PropertyInfo;
+        _field = member as FieldInfo ?? StorageOf((PropertyInfo)member);
+        _property = _field is null ? (PropertyInfo)member : null;
         Name = member.Name;
-        Type = _field?.FieldType ?? _property!.PropertyType;
+        Type = (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
     }
 
     public string Name { get; }
 
     public Type Type { get; }
+
+    /// <summary>
+    /// Whether a property is read and written through the field that the compiler made for it. Its accessors do
+    /// nothing else, and reflection reads and writes a field without compiling code for it, as it does after a
+    /// property's second call; a start would compile hundreds of those.
+    /// </summary>
+    internal bool IsStoredDirectly => _field is not null && _field.Name != Name;
 
     public object? GetValue(object target) => _field is null ? _property!.GetValue(target) : _field.GetValue(target);
 
@@ -29,4 +37,14 @@ public sealed class AuthoredMember
         _field?.SetValue(target, value);
         _property?.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
+
+    /// <summary>The field of an automatic property, whose accessors the compiler wrote; null for any other.</summary>
+    private static FieldInfo? StorageOf(PropertyInfo property) =>
+        property.GetMethod?.IsDefined(typeof(CompilerGeneratedAttribute)) == true
+        && property.SetMethod?.IsDefined(typeof(CompilerGeneratedAttribute)) == true
+            ? property.DeclaringType!.GetField(
+                $"<{property.Name}>k__BackingField",
+                BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+            )
+            : null;
 }
