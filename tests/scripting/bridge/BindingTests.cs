@@ -317,20 +317,22 @@ public sealed class BindingTests : ScriptTest
             lua.CompileAside = null;
 
         bob(1f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var runs = 0;
+        var compiled = SteadyAllocation.Of(() =>
         {
-            bob(1f);
-        }
-
-        var compiled = GC.GetAllocatedBytesForCurrentThread() - before;
+            runs++;
+            for (var i = 0; i < 100; i++)
+            {
+                bob(1f);
+            }
+        });
         handedAside.ForEach(compile => compile());
         bob(1f);
 
         Assert.Equal(3, handed);
         Assert.True(interpreting > 0, "the third call ran compiled code");
         Assert.Equal(0, compiled);
-        Assert.Equal(105f, (float)(double)lua.Run("return marker.Drift")![0]!);
+        Assert.Equal(5f + 100 * runs, (float)(double)lua.Run("return marker.Drift")![0]!);
     }
 
     [Fact]
