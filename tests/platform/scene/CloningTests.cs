@@ -150,6 +150,35 @@ public sealed class CloningTests : HostedTest
         private float _glow;
     }
 
+    [Fact]
+    public void An_automatic_property_overridden_with_accessors_of_its_own_is_copied_through_them()
+    {
+        var lantern = new GameObject("lantern").AddComponent<Lantern>();
+        lantern.Range = 40f;
+
+        var copy = EngineObject.Instantiate(lantern);
+
+        // The override keeps the range apart from the field the base class made for it.
+        Assert.Equal(40f, copy.Range);
+    }
+
+    private class Beam : Behaviour
+    {
+        [Authored]
+        public virtual float Range { get; set; }
+    }
+
+    private sealed class Lantern : Beam
+    {
+        private float _range;
+
+        public override float Range
+        {
+            get => _range;
+            set => _range = Math.Min(value, 50f);
+        }
+    }
+
     [Serializable]
     private sealed class Sail
     {

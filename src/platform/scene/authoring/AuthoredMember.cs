@@ -38,13 +38,21 @@ public sealed class AuthoredMember
         _property?.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 
-    /// <summary>The field of an automatic property, whose accessors the compiler wrote; null for any other.</summary>
+    /// <summary>
+    /// The field of an automatic property, whose accessors the compiler wrote and no derived class can override; null
+    /// for any other.
+    /// </summary>
     private static FieldInfo? StorageOf(PropertyInfo property) =>
-        property.GetMethod?.IsDefined(typeof(CompilerGeneratedAttribute)) == true
-        && property.SetMethod?.IsDefined(typeof(CompilerGeneratedAttribute)) == true
+        IsWrittenByCompiler(property.GetMethod) && IsWrittenByCompiler(property.SetMethod)
             ? property.DeclaringType!.GetField(
                 $"<{property.Name}>k__BackingField",
                 BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
             )
             : null;
+
+    /// <summary>Whether the accessor is the compiler's, and the one a call runs whatever the object's class.</summary>
+    private static bool IsWrittenByCompiler(MethodInfo? accessor) =>
+        accessor is not null
+        && (!accessor.IsVirtual || accessor.IsFinal)
+        && accessor.IsDefined(typeof(CompilerGeneratedAttribute));
 }
