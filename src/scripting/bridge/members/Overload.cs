@@ -127,13 +127,23 @@ internal sealed class Overload
             if (!queued)
             {
                 queued = true;
-                aside(() => Finish(code, checksArguments));
+                aside(() => FinishAside(code, checksArguments));
             }
 
             return Volatile.Read(ref body) ?? Volatile.Read(ref interpreted) ?? Volatile.Read(ref body)!;
         }
 
         return Volatile.Read(ref body) ?? Finish(code, checksArguments);
+    }
+
+    /// <summary>
+    /// Compiles the code handed aside, unless a call compiled it in the meantime, as one does once the start no longer
+    /// compiles aside.
+    /// </summary>
+    private void FinishAside(Expression<HostBody> code, bool checksArguments)
+    {
+        if (Volatile.Read(ref checksArguments ? ref _checkingBody : ref _body) is null)
+            Finish(code, checksArguments);
     }
 
     /// <summary>Compiles the code and lets go of what stood in for it; the first to finish is kept.</summary>
