@@ -327,13 +327,11 @@ public sealed class BindingTests : ScriptTest
             }
         });
         // What was handed aside and is compiled already is not compiled again.
-        before = GC.GetAllocatedBytesForCurrentThread();
-        handedAside.ForEach(compile => compile());
-        var compiledAgain = GC.GetAllocatedBytesForCurrentThread() - before;
+        var compiledAgain = SteadyAllocation.Of(() => handedAside.ForEach(compile => compile()));
         bob(1f);
 
         Assert.Equal(3, handed);
-        Assert.True(compiledAgain < 1024, $"{compiledAgain} B compiled again what was done");
+        Assert.Equal(0, compiledAgain);
         Assert.True(interpreting > 0, "the third call ran compiled code");
         Assert.Equal(0, compiled);
         Assert.Equal(5f + 100 * runs, (float)(double)lua.Run("return marker.Drift")![0]!);
