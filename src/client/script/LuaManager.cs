@@ -26,6 +26,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     private LuaLoader? loader;
     private LuaTable? updateModule;
     private Action<float, float>? LuaFrameUpdate;
+    private CollectorPacer? collector;
 
     /// <summary>The environment if there is one. Unlike <see cref="LuaEnv"/>, asking never makes a manager.</summary>
     public static LuaEnvironment? ActiveEnv => HasInstance ? Instance.LuaEnv : null;
@@ -78,7 +79,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
             EventCollectSystem.Instance.ResetLuaInteropCallbacks();
 
         loader = moduleLoader;
-        LuaEnv = Host.Get<Environments>().Open();
+        (LuaEnv, collector) = Host.Get<Environments>().Open();
         LuaEnv.AddLoader(loader.Loader);
         LuaEnv.AddBuiltIn("pb", XluaPoxy.luaopen_pb);
         LuaEnv.AddBuiltIn("rapidjson", XluaPoxy.luaopen_rapidjson);
@@ -91,6 +92,12 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         EmptyCaches();
         GameFrame.Instance.AddUpdateListener(this);
     }
+
+    /// <summary>
+    /// From now on the scripts' collector runs in shares after each frame, not inside whatever script allocates.
+    /// Start-up's loads stay with the automatic collector, which keeps up with them within each call.
+    /// </summary>
+    public void PaceCollector() => collector?.Start();
 
     private static void DropHostCallbacks()
     {
@@ -152,6 +159,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         finally
         {
             LuaEnv = null;
+            collector = null;
             loader = null;
         }
     }
@@ -165,17 +173,30 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     /// <summary>Quitting does not terminate the manager, so what is still open is closed with the host.</summary>
     private sealed class Environments : HostSystem
     {
-        private readonly List<LuaEnvironment> _open = [];
+        private readonly List<(LuaEnvironment Lua, CollectorPacer Collector)> _open = [];
 
-        public LuaEnvironment Open()
+        public Environments() => Schedule(FramePhase.EndOfFrame, PaceCollectors);
+
+        public (LuaEnvironment, CollectorPacer) Open()
         {
-            _open.RemoveAll(environment => environment.IsDisposed);
-            _open.Add(
-                new LuaEnvironment(ExportList.All, Time.Clock) { CompileAside = CompilesAside ? HandAside : null }
-            );
+            _open.RemoveAll(open => open.Lua.IsDisposed);
+            var environment = new LuaEnvironment(ExportList.All, Time.Clock)
+            {
+                CompileAside = CompilesAside ? HandAside : null,
+            };
+            _open.Add((environment, new CollectorPacer(environment)));
             return _open[^1];
         }
 
-        protected override void Shutdown() => _open.ForEach(environment => environment.Dispose());
+        protected override void Shutdown() => _open.ForEach(open => open.Lua.Dispose());
+
+        private void PaceCollectors()
+        {
+            foreach (var (environment, pacer) in _open)
+            {
+                if (!environment.IsDisposed)
+                    pacer.Step();
+            }
+        }
     }
 }

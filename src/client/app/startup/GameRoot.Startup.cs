@@ -243,6 +243,8 @@ public sealed partial class GameRoot
     private void FinishLoading()
     {
         GameAppData.LoadingDone = true;
+        if (LuaManager.HasInstance)
+            LuaManager.Instance.PaceCollector();
         _playStartRealtime = Time.Real;
         EndStopWatch();
         PerformanceSetting.ApplySetting();
