@@ -9,6 +9,9 @@ namespace Quorv.Scripting.Tests;
 
 public sealed class EnvironmentTests : ScriptTest
 {
+    /// <summary>What 300 starts may leave on the host's heap: less than a kilobyte each.</summary>
+    private const long MostKept = 300_000;
+
     [Fact]
     public void Chunks_functions_and_tables_exchange_values()
     {
@@ -119,14 +122,8 @@ public sealed class EnvironmentTests : ScriptTest
     public void Starting_and_disposing_again_and_again_leaks_nothing()
     {
         Enumerable.Range(0, 10).ToList().ForEach(_ => StartAndDispose());
-        CollectHost();
-        var before = GC.GetTotalMemory(forceFullCollection: true);
 
-        var ended = Enumerable.Range(0, 300).Select(_ => StartAndDispose()).ToList();
-        CollectHost();
-
-        Assert.DoesNotContain(ended, environment => environment.IsAlive);
-        Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, long.MinValue, 300_000);
+        Assert.InRange(LeastGrowthOverStarts(300), long.MinValue, MostKept);
     }
 
     [Fact]
@@ -147,6 +144,31 @@ public sealed class EnvironmentTests : ScriptTest
                 """
             )
         );
+    }
+
+    /// <summary>
+    /// What the host's heap keeps of so many starts, each disposed of. That heap is the whole process's, and the test
+    /// runner's threads go on reporting the tests already run: the first time, they compile the reporting and keep
+    /// some 400 KB for it, at whatever moment the machine's load has it. A leak of the environments' shows in every
+    /// round of starts, so a round that kept more than it may is run again, and the least of the rounds stands.
+    /// </summary>
+    private static long LeastGrowthOverStarts(int starts)
+    {
+        const int rounds = 3;
+        var least = long.MaxValue;
+        for (var round = 0; round < rounds && least > MostKept; round++)
+        {
+            CollectHost();
+            var before = GC.GetTotalMemory(forceFullCollection: true);
+
+            var ended = Enumerable.Range(0, starts).Select(_ => StartAndDispose()).ToList();
+            CollectHost();
+
+            Assert.DoesNotContain(ended, environment => environment.IsAlive);
+            least = Math.Min(least, GC.GetTotalMemory(forceFullCollection: true) - before);
+        }
+
+        return least;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
