@@ -46,7 +46,11 @@ public sealed class CollectorPacer
     /// <summary>How many of the collector's steps the last <see cref="Step"/> took.</summary>
     public int LastSteps { get; private set; }
 
-    /// <summary>Stops the automatic collector, which the steps stand in for from now on.</summary>
+    /// <summary>
+    /// Stops the automatic collector, which the steps stand in for from now on. They begin with a cycle, since the heap
+    /// at this moment may hold whatever garbage the automatic collector had not yet come to, and doubling that would
+    /// let the heap grow well past what the collector's own pause allows.
+    /// </summary>
     public void Start()
     {
         if (IsPacing || _lua.IsDisposed)
@@ -56,7 +60,7 @@ public sealed class CollectorPacer
         _usualMultiplier = _lua.Gc(LuaGc.SetStepMultiplier, StepMultiplier);
         IsPacing = true;
         _live = _heapAfterStep = _lua.HeapBytes;
-        (_grownBytes, IsCollecting) = (0, false);
+        (_grownBytes, IsCollecting) = (0, true);
     }
 
     /// <summary>Gives the collection back to the automatic collector, which goes on with any cycle under way.</summary>

@@ -24,8 +24,8 @@ public sealed class CollectorPacerTests : ScriptTest
     public void Paced_a_burst_pays_nothing_in_its_call_and_the_steps_free_it_within_their_shares()
     {
         var pacer = new CollectorPacer(Lua);
-        Lua.Gc(LuaGc.Collect);
         pacer.Start();
+        FinishCycle(pacer);
         var live = Lua.HeapBytes;
 
         Assert.False((bool)Lua.Run(Burst)![0]!);
@@ -49,8 +49,8 @@ public sealed class CollectorPacerTests : ScriptTest
     public void A_heap_within_its_pause_costs_no_steps_and_one_that_outgrows_its_share_is_caught_up_with()
     {
         var pacer = new CollectorPacer(Lua);
-        Lua.Gc(LuaGc.Collect);
         pacer.Start();
+        FinishCycle(pacer);
         var live = Lua.HeapBytes;
 
         Lua.Run("small = {} for i = 1, 1000 do small[i] = { i } end small = nil");
@@ -71,6 +71,25 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void Garbage_left_when_pacing_starts_is_collected_and_not_taken_for_what_lives()
+    {
+        Lua.Gc(LuaGc.Collect);
+        var live = Lua.HeapBytes;
+        Lua.Gc(LuaGc.Stop);
+        Lua.Run(Burst);
+        Lua.Gc(LuaGc.Restart);
+        var pacer = new CollectorPacer(Lua);
+        pacer.Start();
+        Assert.True(Lua.HeapBytes > 4 * live);
+
+        FinishCycle(pacer);
+        Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
+        Lua.Run("for i = 1, 2000 do local record = { i, tostring(i) } end");
+        Assert.False(pacer.Step());
+        Assert.Equal(0, pacer.LastSteps);
+    }
+
+    [Fact]
     public void Stopped_the_automatic_collector_takes_its_work_back()
     {
         var pacer = new CollectorPacer(Lua);
@@ -80,5 +99,12 @@ public sealed class CollectorPacerTests : ScriptTest
         Assert.False(pacer.IsPacing);
         Assert.True((bool)Lua.Run(Burst)![0]!);
         Assert.False(pacer.Step());
+    }
+
+    /// <summary>Runs frames until the pacer's cycle ends.</summary>
+    private static void FinishCycle(CollectorPacer pacer)
+    {
+        for (var frames = 0; !pacer.Step(); frames++)
+            Assert.True(frames < MostSteps, "the cycle never ended");
     }
 }
