@@ -56,7 +56,21 @@ public sealed partial class LuaManager
 
     public void GcPause(int data) => LuaEnv?.Gc(LuaGc.SetPause, data);
 
-    public void RestartGc() => LuaEnv?.Gc(LuaGc.Restart);
+    /// <summary>Once the collector is paced, the pacer's steps are the collector that runs, and they go on.</summary>
+    public void RestartGc()
+    {
+        if (collector is { IsPacing: true })
+            collector.Resume();
+        else
+            LuaEnv?.Gc(LuaGc.Restart);
+    }
 
-    public void StopGc(int data = 0) => LuaEnv?.Gc(LuaGc.Stop);
+    /// <summary>Once the collector is paced, its steps wait until the collector is restarted.</summary>
+    public void StopGc(int data = 0)
+    {
+        if (collector is { IsPacing: true })
+            collector.Hold();
+        else
+            LuaEnv?.Gc(LuaGc.Stop);
+    }
 }

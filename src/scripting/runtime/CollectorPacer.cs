@@ -43,6 +43,9 @@ public sealed class CollectorPacer
     /// <summary>Whether a cycle has begun and not yet ended.</summary>
     public bool IsCollecting { get; private set; }
 
+    /// <summary>Whether the steps wait, as the scripts' own stopping of their collector asks, until resumed.</summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>How many of the collector's steps the last <see cref="Step"/> took.</summary>
     public int LastSteps { get; private set; }
 
@@ -63,13 +66,19 @@ public sealed class CollectorPacer
         (_grownBytes, IsCollecting) = (0, true);
     }
 
+    /// <summary>Lets the steps wait, as stopping the automatic collector would, while pacing.</summary>
+    public void Hold() => IsHeld = IsPacing;
+
+    /// <summary>Lets the steps go on after <see cref="Hold"/>.</summary>
+    public void Resume() => IsHeld = false;
+
     /// <summary>Gives the collection back to the automatic collector, which goes on with any cycle under way.</summary>
     public void Stop()
     {
         if (!IsPacing)
             return;
 
-        IsPacing = false;
+        (IsPacing, IsHeld) = (false, false);
         if (_lua.IsDisposed)
             return;
 
@@ -82,7 +91,7 @@ public sealed class CollectorPacer
     public bool Step()
     {
         LastSteps = 0;
-        if (!IsPacing || _lua.IsDisposed)
+        if (!IsPacing || IsHeld || _lua.IsDisposed)
             return false;
 
         var heap = _lua.HeapBytes;

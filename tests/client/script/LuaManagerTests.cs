@@ -172,6 +172,26 @@ public sealed class LuaManagerTests : ScriptedTest
     }
 
     [Fact]
+    public void Once_paced_the_scripts_stopping_and_restarting_their_collector_holds_and_resumes_the_steps()
+    {
+        StartScripts();
+        Lua.PaceCollector();
+        Run("CS.LuaSystemHelper.StopGc(); CS.LuaSystemHelper.RestartGc()");
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+
+        LuaSystemHelper.StopGc();
+        Run("garbage = {} for i = 1, 50000 do garbage[i] = { i, tostring(i) } end garbage = nil");
+        var held = Lua.LuaEnv!.HeapBytes;
+        for (var frame = 0; frame < 50; frame++)
+            Host.Step();
+        Assert.True(Lua.LuaEnv.HeapBytes >= held, "the steps went on while the scripts had stopped their collector");
+
+        LuaSystemHelper.RestartGc();
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        Host.StepUntil(() => Lua.LuaEnv.HeapBytes < held / 2);
+    }
+
+    [Fact]
     public void Scripts_can_name_what_is_exported_and_nothing_else()
     {
         StartScripts();
