@@ -152,18 +152,7 @@ public sealed class AssetsScenario : GameScenario
         var manifest = Path.Join(AssetManager.CachePath, $"AssetManifest-{AssetManager.AssetVersion}");
         var bytes = File.ReadAllBytes(manifest);
         File.WriteAllBytes(manifest, bytes[..(bytes.Length / 2)]);
-        Dialogs.Shown.Clear();
-        using (Provoke("Load local manifest failed"))
-        using (Provoke("ShowMessage"))
-        {
-            Relaunch();
-            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
-        }
-
-        // Nothing more is tried behind it.
-        Wait(10);
-        var dialog = Assert.Single(Dialogs.Shown);
-        Dialogs.Shown.Clear();
+        var dialog = RelaunchIntoFailureBox("Load local manifest failed");
         Assert.Equal("启动失败", dialog.Title);
         Assert.Equal(["确定"], dialog.Buttons);
         Assert.False(File.Exists(manifest), "The damaged manifest should be gone.");
@@ -264,18 +253,7 @@ public sealed class AssetsScenario : GameScenario
         // box's button starts again. A folder where the download is written fails its first write.
         File.WriteAllBytes(pack, whole[..(whole.Length / 2)]);
         var blocked = Directory.CreateDirectory(pack + ".temp");
-        using (Provoke(Objects))
-        using (Provoke("ResList is can not install !"))
-        using (Provoke("ShowMessage"))
-        {
-            Relaunch();
-            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
-        }
-
-        // Nothing more is tried behind it.
-        Wait(10);
-        var dialog = Assert.Single(Dialogs.Shown);
-        Dialogs.Shown.Clear();
+        var dialog = RelaunchIntoFailureBox(Objects, "ResList is can not install !");
         Assert.Equal("Game Error", dialog.Title);
         Assert.Contains("ResList is can not install !", dialog.Message);
         Assert.Equal(["Retry"], dialog.Buttons);
@@ -297,6 +275,30 @@ public sealed class AssetsScenario : GameScenario
         Assert.Equal([Objects], TakeDownloads());
         Assert.Equal(whole, File.ReadAllBytes(pack));
         AssertHasNews("later");
+    }
+
+    /// <summary>
+    /// Starts again into a start that fails with the system's box, and sees that nothing more is tried behind it. The
+    /// errors named are the ones the failure logs on its way.
+    /// </summary>
+    private Dialog RelaunchIntoFailureBox(params string[] logged)
+    {
+        Dialogs.Shown.Clear();
+        var expected = logged.Append("ShowMessage").Select(Provoke).ToList();
+        try
+        {
+            Relaunch();
+            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
+        }
+        finally
+        {
+            expected.ForEach(error => error.Dispose());
+        }
+
+        Wait(10);
+        var dialog = Assert.Single(Dialogs.Shown);
+        Dialogs.Shown.Clear();
+        return dialog;
     }
 
     private void AssertHasNews(string news)
