@@ -147,22 +147,12 @@ public sealed class LuaManagerTests : ScriptedTest
     public void Once_paced_the_scripts_collector_runs_after_the_frames_and_not_inside_a_burst()
     {
         StartScripts();
-        const string burst = """
-            local last, shrank = collectgarbage("count"), false
-            for i = 1, 100000 do
-                local record = { i, tostring(i), {} }
-                local now = collectgarbage("count")
-                shrank = shrank or now < last
-                last = now
-            end
-            return shrank
-            """;
-        Assert.Equal(true, Run(burst));
+        Assert.Equal(true, Run(LuaBursts.ShrankWithin));
 
         Lua.LuaEnv!.Gc(LuaGc.Collect);
         var live = Lua.LuaEnv.HeapBytes;
         Lua.PaceCollector();
-        Assert.Equal(false, Run(burst));
+        Assert.Equal(false, Run(LuaBursts.ShrankWithin));
 
         var burstHeap = Lua.LuaEnv.HeapBytes;
         Assert.True(burstHeap > 10 * live);

@@ -384,11 +384,5 @@ public sealed class RecoveryScenario : GameScenario
                 (string?)said["small_restart_error"] == $"{after}" && (string?)said["small_restart_result"] == "success"
             );
 
-    private bool WasMended(int after) =>
-        Server
-            .Get<LogAgent>()
-            .Events.Select(record => record["event_params"]!)
-            .Any(said =>
-                (string?)said["small_restart_error"] == $"{after}" && (string?)said["small_restart_result"] == "success"
-            );
+    private bool WasMended(int after) => Mends(after) > 0;
 }

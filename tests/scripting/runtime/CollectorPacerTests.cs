@@ -1,21 +1,10 @@
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scripting.Tests;
 
 public sealed class CollectorPacerTests : ScriptTest
 {
-    /// <summary>Some 15 MB of garbage in one call, answering whether the heap shrank at any point inside it.</summary>
-    private const string Burst = """
-        local last, shrank = collectgarbage("count"), false
-        for i = 1, 100000 do
-            local record = { i, tostring(i), {} }
-            local now = collectgarbage("count")
-            shrank = shrank or now < last
-            last = now
-        end
-        return shrank
-        """;
-
     private const int MostSteps = 100_000;
 
     public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end");
@@ -28,7 +17,7 @@ public sealed class CollectorPacerTests : ScriptTest
         FinishCycle(pacer);
         var live = Lua.HeapBytes;
 
-        Assert.False((bool)Lua.Run(Burst)![0]!);
+        Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         var burst = Lua.HeapBytes;
         Assert.True(burst > 4 * live);
 
@@ -76,7 +65,7 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Gc(LuaGc.Collect);
         var live = Lua.HeapBytes;
         Lua.Gc(LuaGc.Stop);
-        Lua.Run(Burst);
+        Lua.Run(LuaBursts.ShrankWithin);
         Lua.Gc(LuaGc.Restart);
         var pacer = new CollectorPacer(Lua);
         pacer.Start();
@@ -97,7 +86,7 @@ public sealed class CollectorPacerTests : ScriptTest
         pacer.Stop();
 
         Assert.False(pacer.IsPacing);
-        Assert.True((bool)Lua.Run(Burst)![0]!);
+        Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         Assert.False(pacer.Step());
     }
 
