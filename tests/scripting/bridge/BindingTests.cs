@@ -151,19 +151,28 @@ public sealed class BindingTests : ScriptTest
     }
 
     [Theory]
-    [InlineData("return ship:Sail(1.5, 2), Harbour.TryDock(4, 1)", "3.0 true pier4 0")]
+    [InlineData("return dinghy:Row(1.5, 2), Slipway.TryLaunch(4, 1)", "3.0 true pier4 0")]
     [InlineData(
-        "return Harbour.Greet(), Harbour.Greet(nil, 'Jib', Vector2(5, 0)), Band.Play('a', 0, 1)",
-        "all Top 0 all Jib 5 notes:1"
+        "return Slipway.Greet(), Slipway.Greet(nil, 'Jib', Oarlock(5, 0)), Slipway.Signal('a', 0, 1)",
+        "all Top 0 all Jib 5 flags:1"
     )]
-    [InlineData("local p = ship.Position; p.X = 4; p:Raise(); return p.X, p.Y, ship.Position.X", "4.0 1.0 0.0")]
-    [InlineData("local h = Helmsman(); h:Steer(2, 1.5); return h:Steer(1, 1), Vector3(1, 2, 3).XZ.Y", "4.0 3.0")]
+    [InlineData("local p = dinghy.Lock; p.X = 4; p:Raise(); return p.X, p.Y, dinghy.Lock.X", "4.0 1.0 0.0")]
+    [InlineData("local c = Cox(); c:Steer(2, 1.5); return c:Steer(1, 1), Slipway.Mark.Reach", "4.0 3.0")]
     [InlineData(
-        "local ok, failure = pcall(ship.Hail, ship, {}); return ok, failure:match('%(expected [^)]*%)')",
+        "local ok, failure = pcall(dinghy.Hail, dinghy, {}); return ok, failure:match('%(expected [^)]*%)')",
         "false (expected string, got table)"
     )]
     public void A_member_does_the_same_at_its_first_call_as_at_the_compiled_ones_after(string chunk, string expected)
     {
+        // Each case calls members of its own, which no other call in the process reaches.
+        Lua.Run(
+            """
+            local Fleet = CS.Quorv.Scripting.Tests
+            Dinghy, Cox, Slipway, Oarlock = Fleet.Dinghy, Fleet.Cox, Fleet.Slipway, Fleet.Oarlock
+            dinghy = Dinghy()
+            """
+        );
+
         // The first call of each member is interpreted, the second compiles it, the third runs what was compiled.
         var calls = Lua.Run($"local f = function() {chunk}\nend return show(f()), show(f()), show(f())")!;
 
