@@ -142,12 +142,20 @@ local function judged(record)
     end
 end
 
-local function takeIn(record)
+-- Where in the queue the record being taken in stood. What the scripts put or take off meanwhile follows that record
+-- and comes before those after it: a rally that goes takes its fleets with it, and the same report may then bring one
+-- of them back under its own record.
+local takingAt
+
+local function takeIn(record, at)
+    local outer = takingAt
+    takingAt = at
     if record.entityInfo.opType == DELETE then
-        remove(record.entityInfo.entityId)
+        Log.Guard(remove, record.entityInfo.entityId)
     else
         Log.Guard(put, record)
     end
+    takingAt = outer
 end
 
 -- The bytes being read by `readWaiting`, and then what they held.
@@ -186,22 +194,22 @@ local function takeInWaiting(isAll)
         waiting[at], firstWaiting = nil, at + 1
         if record then
             shareLeft = shareLeft - 1
-            takeIn(record)
+            takeIn(record, at)
         end
     end
 end
 
---- Takes in, in their order, the waiting records of one entity, and leaves the others their turn. A record that waits
---- as its bytes is read only if the key's text is in them.
+--- Takes in, in their order, the waiting records of one entity that came before the one being taken in, if one is, and
+--- leaves the others their turn. A record that waits as its bytes is read only if the key's text is in them.
 local function takeInWaitingOf(key)
-    for at = firstWaiting, lastWaiting do
+    for at = firstWaiting, math.min(lastWaiting, (takingAt or math.huge) - 1) do
         local record = waiting[at]
         if type(record) == "string" and record:find(key, 1, true) then
             record = readWaiting(at)
         end
         if type(record) == "table" and record.entityInfo.entityId == key then
             waiting[at] = false
-            takeIn(record)
+            takeIn(record, at)
         end
     end
 end

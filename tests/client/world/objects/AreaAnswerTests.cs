@@ -129,6 +129,46 @@ public sealed class AreaAnswerTests : WorldTest
     }
 
     [Fact]
+    public void What_the_scripts_take_off_while_a_record_is_taken_in_comes_before_the_records_after_it()
+    {
+        Answer();
+        Play(1f);
+
+        // As a rally that goes takes its fleets with it, and the same push brings one of them back on its own.
+        Run(
+            $$"""
+            {{Find}}
+            local pb = require "pb"
+            local Entity = require "Game/GameWorld/Entities/Entity"
+            local gone = Entity.KeyText(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + 2}})
+            local follower = Entity.KeyText(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + 3}})
+            local stop
+            stop = Entities.Removed:Add(function(entity)
+                if entity.key == gone then
+                    stop()
+                    Entities.Remove(follower)
+                end
+            end)
+            local deleted = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + 2}}, 0, 0, {}).entityInfo
+            deleted.opType = pb.enum("EntityOpType", "DELETE")
+            local at = Entities.Find(follower)
+            local back = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + 3}}, at.x + 0.5, at.y, { pathList = {} })
+            movedTo = at.x + 0.5
+            require("Core/Network").Family("MAP_AOI", "Map.AOI").Pushed:Fire({ contents = { { entityInfo = deleted }, back } })
+            """
+        );
+
+        Play(1f);
+
+        Assert.False(IsKnown(FirstId + 2));
+        Assert.True(IsKnown(FirstId + 3), "The record after the removal should bring it back.");
+        Assert.Equal(
+            Run("return movedTo"),
+            Run($"{Find} return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId + 3}).x")
+        );
+    }
+
+    [Fact]
     public void A_record_taken_in_again_allocates_nothing_on_the_host()
     {
         // What the sea round home shows: fleets under way and at rest, islands, strongholds and buildings. The player's
