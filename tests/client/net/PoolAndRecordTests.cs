@@ -60,6 +60,38 @@ public sealed class PoolAndRecordTests : ClientTest
     }
 
     [Fact]
+    public void A_pooled_message_lends_body_after_body_to_the_scripts_without_allocating()
+    {
+        byte[] body = [1, 2, 3];
+        MessageDataPool.Free(MessageDataPool.Create(1, 2, 3, isNotify: true, body));
+        var (address, wasPinned, isPinned) = (0L, false, true);
+
+        Assert.Equal(0, AllocatedBy(Lend));
+        Assert.Equal((true, true, false), (address != 0, wasPinned, isPinned));
+
+        void Lend()
+        {
+            var message = MessageDataPool.Create(1, 2, 3, isNotify: true, body);
+            (address, wasPinned) = (message.GetStreamPtrForFFI(), message.HasPinnedMemory());
+            MessageDataPool.Free(message);
+            isPinned = message.HasPinnedMemory();
+        }
+    }
+
+    [Fact]
+    public void A_raw_message_given_back_twice_is_handed_out_once()
+    {
+        var message = MessageDataPool.Create(1, 2, 3, isNotify: true, [1]);
+        MessageDataPool.Free(message);
+        MessageDataPool.Free(message);
+
+        Assert.NotSame(
+            MessageDataPool.Create(1, 2, 3, isNotify: true, [1]),
+            MessageDataPool.Create(1, 2, 3, true, [1])
+        );
+    }
+
+    [Fact]
     public void Round_trips_are_averaged_over_all_requests_and_listed_slowest_first()
     {
         var records = TcpRecordManager.Instance;

@@ -82,6 +82,23 @@ public sealed class FfiTests : ScriptTest
         Assert.Contains("not in a buffer", Failure("point.uid = 2").Message);
     }
 
+    [Fact]
+    public void A_pin_that_lends_another_array_takes_back_the_first()
+    {
+        using var pin = Pin();
+        Lua.Run("old = ffi.cast('Point*', address)");
+        var other = new byte[RecordSize];
+
+        pin.Lend(other);
+        Lua.Global.Set("address", pin.Address);
+        Lua.Run("ffi.cast('Point*', address).uid = 7");
+
+        Assert.Equal((true, 7), (pin.IsLent, (int)other[0]));
+        Assert.Contains("not in a buffer", Failure("old.uid = 2").Message);
+        pin.Dispose();
+        Assert.Equal((false, 0L), (pin.IsLent, pin.Address));
+    }
+
     private PinnedBytes Pin()
     {
         var pin = new PinnedBytes(_bytes);

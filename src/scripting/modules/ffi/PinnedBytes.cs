@@ -8,6 +8,7 @@ namespace Quorv.Scripting;
 /// <summary>
 /// Pins an array and lends it to the scripts until it is disposed of. "ffi" and "pb" follow an address only into
 /// memory lent in this way, so a wrong or stale one is a script error, not a corrupted heap. Any thread may use this.
+/// Once disposed of, it may lend another array, so that one that lends array after array is made only once.
 /// </summary>
 public sealed class PinnedBytes : IDisposable
 {
@@ -16,34 +17,52 @@ public sealed class PinnedBytes : IDisposable
     // Sorted by address. An array that is pinned twice is in here twice.
     private static readonly List<PinnedBytes> Lent = [];
 
-    private readonly byte[] _bytes;
+    private byte[] _bytes = [];
     private GCHandle _pin;
 
-    public PinnedBytes(byte[] bytes)
+    /// <summary>Lends nothing until <see cref="Lend"/>.</summary>
+    public PinnedBytes() { }
+
+    public PinnedBytes(byte[] bytes) => Lend(bytes);
+
+    /// <summary>The address of the first byte; 0 while nothing is lent.</summary>
+    public long Address { get; private set; }
+
+    /// <summary>Whether an array is lent.</summary>
+    public bool IsLent => _pin.IsAllocated;
+
+    /// <summary>Pins an array and lends it, after taking back the one lent before, if any.</summary>
+    public void Lend(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        _bytes = bytes;
-        _pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        Address = _pin.AddrOfPinnedObject();
         lock (Gate)
         {
+            TakeBack();
+            _bytes = bytes;
+            _pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+            Address = _pin.AddrOfPinnedObject();
             Lent.Insert(CountUpTo(Address), this);
         }
     }
-
-    /// <summary>The address of the first byte.</summary>
-    public long Address { get; }
 
     public void Dispose()
     {
         lock (Gate)
         {
-            if (_pin.IsAllocated)
-            {
-                Lent.RemoveAt(Lent.LastIndexOf(this, CountUpTo(Address) - 1));
-                _pin.Free();
-            }
+            TakeBack();
         }
+    }
+
+    private void TakeBack()
+    {
+        if (!_pin.IsAllocated)
+        {
+            return;
+        }
+
+        Lent.RemoveAt(Lent.LastIndexOf(this, CountUpTo(Address) - 1));
+        _pin.Free();
+        (_bytes, Address) = ([], 0);
     }
 
     /// <summary>The bytes at an address, which must all lie in one lent array.</summary>

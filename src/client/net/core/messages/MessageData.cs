@@ -5,6 +5,7 @@ namespace GameEngine.Net;
 /// <summary>A received message whose body is left for the scripts to decode. It is theirs only during the batch's call.</summary>
 public sealed class MessageData
 {
+    // Kept while unpinned, so that a pooled message lends body after body with the same one.
     private PinnedBytes? _pinnedHandle;
     private byte[]? _pinnedArray;
 
@@ -15,6 +16,11 @@ public sealed class MessageData
     public long MessageHashCode { get; set; }
 
     public int MsgBodyId { get; set; }
+
+    /// <summary>The next message down the pool's stack, while this one is in it.</summary>
+    internal MessageData? NextFree { get; set; }
+
+    internal bool IsPooled { get; set; }
 
     public bool isNotify { get; set; }
 
@@ -32,21 +38,23 @@ public sealed class MessageData
         if (MessageStream is not { Length: > 0 } stream || MessageStreamLength == 0)
             return 0;
 
-        if (_pinnedArray != stream)
-            ReleasePinnedMemory();
+        _pinnedHandle ??= new PinnedBytes();
+        if (_pinnedArray != stream || !_pinnedHandle.IsLent)
+        {
+            _pinnedHandle.Lend(stream);
+            _pinnedArray = stream;
+        }
 
-        _pinnedArray = stream;
-        _pinnedHandle ??= new PinnedBytes(stream);
         return _pinnedHandle.Address;
     }
 
     public void ReleasePinnedMemory()
     {
         _pinnedHandle?.Dispose();
-        (_pinnedHandle, _pinnedArray) = (null, null);
+        _pinnedArray = null;
     }
 
-    public bool HasPinnedMemory() => _pinnedHandle is not null;
+    public bool HasPinnedMemory() => _pinnedHandle?.IsLent == true;
 
     public bool IsPinned() => HasPinnedMemory();
 }

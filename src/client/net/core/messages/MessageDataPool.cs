@@ -1,6 +1,5 @@
 using System;
 using System.Buffers;
-using System.Collections.Concurrent;
 using System.Threading;
 using Quorv.Platform;
 
@@ -14,8 +13,12 @@ public static class MessageDataPool
     /// <summary>A buffer above this size is kept only for a body that fills half of it.</summary>
     public const int MAX_ARRAY_SIZE = 1 << 20;
 
-    private static readonly ConcurrentStack<MessageData> _pool = new();
     private static readonly ArrayPool<byte> _arrayPool = ArrayPool<byte>.Shared;
+
+    // A lock-free stack linked through the messages themselves, so that giving one back allocates nothing. One taker
+    // at a time: then a message that was taken cannot come back on top between a taker's look and its swap.
+    private static MessageData? _top;
+    private static int _taking;
 
     // The stack could only count itself by walking.
     private static int _count;
@@ -47,7 +50,8 @@ public static class MessageDataPool
 
     public static void Free(MessageData? message)
     {
-        if (message is null)
+        // Given back twice, it would be handed out twice.
+        if (message is null || message.IsPooled)
             return;
 
         message.ReleasePinnedMemory();
@@ -67,7 +71,7 @@ public static class MessageDataPool
 
     public static void Clear()
     {
-        while (Pop() is { } message)
+        while (Pop(waits: true) is { } message)
             ReturnBuffer(message);
     }
 
@@ -77,14 +81,43 @@ public static class MessageDataPool
     private static void Push(MessageData message)
     {
         Interlocked.Increment(ref _count);
-        _pool.Push(message);
+        message.IsPooled = true;
+        MessageData? top;
+        do
+        {
+            top = Volatile.Read(ref _top);
+            message.NextFree = top;
+        } while (Interlocked.CompareExchange(ref _top, message, top) != top);
     }
 
-    private static MessageData? Pop()
+    /// <summary>None when the stack is empty, or when another thread is taking and this one does not wait.</summary>
+    private static MessageData? Pop(bool waits = false)
     {
-        if (!_pool.TryPop(out var message))
-            return null;
+        var spin = new SpinWait();
+        while (Interlocked.Exchange(ref _taking, 1) == 1)
+        {
+            if (!waits)
+                return null;
 
+            spin.SpinOnce();
+        }
+
+        MessageData? message;
+        try
+        {
+            do
+            {
+                message = Volatile.Read(ref _top);
+                if (message is null)
+                    return null;
+            } while (Interlocked.CompareExchange(ref _top, message.NextFree, message) != message);
+        }
+        finally
+        {
+            Volatile.Write(ref _taking, 0);
+        }
+
+        (message.NextFree, message.IsPooled) = (null, false);
         Interlocked.Decrement(ref _count);
         // A script may have kept the message and asked for its address again.
         message.ReleasePinnedMemory();
