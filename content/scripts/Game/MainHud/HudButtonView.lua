@@ -9,12 +9,29 @@ function HudButtonView:OnCreate()
     end)
 end
 
+--- The HUD shows every button again when any of it changes, so the label and the red dot's subjects are handed to the
+--- host only when they are other than those shown.
 function HudButtonView:Show(button)
     self.onClick = button.onClick
     self.gameObject:SetActive(not button.isHidden)
     self.icon.Sprite = type(button.icon) == "string" and Icons[button.icon] or button.icon
-    self:SetText(self.label, button.label)
+    if button.label ~= self.shownLabel then
+        self.shownLabel = button.label
+        self:SetText(self.label, button.label)
+    end
     self:ShowNotices(button)
+end
+
+local function same(list, other)
+    if other == nil or #list ~= #other then
+        return false
+    end
+    for i, item in ipairs(list) do
+        if other[i] ~= item then
+            return false
+        end
+    end
+    return true
 end
 
 function HudButtonView:ShowNotices(button)
@@ -23,8 +40,11 @@ function HudButtonView:ShowNotices(button)
         table.insert(subjects, "hud/" .. button.name)
         CS.NoticeManager.Publish(subjects[#subjects], button.badge, false)
     end
-    self.notice:ClearSubjects()
-    self.notice:Configure(subjects)
+    if not same(subjects, self.shownSubjects) then
+        self.shownSubjects = subjects
+        self.notice:ClearSubjects()
+        self.notice:Configure(subjects)
+    end
 end
 
 return HudButtonView

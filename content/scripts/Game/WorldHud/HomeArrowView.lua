@@ -15,7 +15,12 @@ end
 
 function HomeArrowView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
-    self.vernier:SetLineRectState(Minimap.showsResources and WITH_LEGEND or PLAIN)
+    -- The HUD changes more often than the outline, which the host would look up again each time.
+    local outline = Minimap.showsResources and WITH_LEGEND or PLAIN
+    if outline ~= self.outline then
+        self.outline = outline
+        self.vernier:SetLineRectState(outline)
+    end
 end
 
 --- Adds the rectangles on the screen of the arrow and its distance, while they show.

@@ -112,6 +112,30 @@ public sealed class WorldHudTests : WorldTest
         Assert.Equal(0, AllocatedBy(ToAndFro));
     }
 
+    [Fact]
+    public void The_hud_shown_again_for_an_island_in_focus_allocates_nothing_and_a_new_amount_still_shows()
+    {
+        LuaManager.ActiveEnv!.Run(
+            """
+            Hud = require "Game/MainHud/MainHudCtrl"
+            Hud.AddCounter { name = "Pearls", icon = "ship" }
+            Hud.SetCounter("Pearls", 1500)
+            function visitAndLeave()
+                Hud.SwitchOtherIslandHud(true, 1)
+                Hud.SwitchOtherIslandHud(false, nil)
+            end
+            """
+        );
+        var visitAndLeave = LuaManager.ActiveEnv.Global.Get<System.Action>("visitAndLeave")!;
+        string Pearls() => GameObject.Find("Pearls")!.GetComponentInChildren<Label>()!.Text;
+        visitAndLeave();
+
+        Assert.Equal(0, AllocatedBy(visitAndLeave));
+        Assert.Equal(Game.Utility.Utils.FormatHudResourceThousand(1500), Pearls());
+        LuaManager.ActiveEnv.Run("""Hud.SetCounter("Pearls", 2500000)""");
+        Assert.Equal(Game.Utility.Utils.FormatHudResourceThousand(2500000), Pearls());
+    }
+
     [Theory]
     [InlineData(-400, -150, false)]
     [InlineData(-400, 150, true)]
