@@ -97,6 +97,29 @@ public sealed class CullingTests : IDisposable
         Assert.Equal([1], _stage.DrawSprites());
     }
 
+    [Fact]
+    public void A_renderer_with_nothing_to_draw_is_passed_over_until_it_is_given_something()
+    {
+        // Pools keep hundreds of such renderers in view, waiting to be lent a mesh.
+        var inView = AddSprite(1);
+        var (sprite, mesh) = (Add<SpriteRenderer>(Ahead), Add<MeshRenderer>(Ahead));
+        var gone = new Sprite(Texture2D.White, pixelsPerUnit: 1);
+        var dead = Add<SpriteRenderer>(Ahead);
+        dead.Sprite = gone;
+        EngineObject.DestroyNow(gone);
+
+        _stage.Draw();
+        _stage.Draw();
+        Assert.Equal(1, Graphics.DrawablesAsked);
+
+        (sprite.Sprite, mesh.Mesh) = (new Sprite(Texture2D.White, pixelsPerUnit: 1), Triangle());
+        _stage.Draw();
+        Assert.True(sprite.IsVisible);
+        Assert.True(mesh.IsVisible);
+        Assert.True(inView.IsVisible);
+        Assert.False(dead.IsVisible);
+    }
+
     private static MeshRenderer Tall(Vector3 position)
     {
         var renderer = AddMesh(Triangle(), position);

@@ -12,7 +12,11 @@ internal struct CullBox
     public bool CastsShadows;
     public bool IsKnown;
 
+    /// <summary>The renderer had nothing to draw, and has not been given anything since.</summary>
+    public bool ShowsNothing;
+
     /// <summary>False only when the renderer would surely add nothing to the queue, neither a part nor a shadow.</summary>
     public readonly bool MayShowIn(DrawQueue queue) =>
-        (Mesh is { } mesh && mesh.BoundsVersion != MeshVersion) || queue.MaySee(Bounds, CastsShadows);
+        !ShowsNothing
+        && ((Mesh is { } mesh && mesh.BoundsVersion != MeshVersion) || queue.MaySee(Bounds, CastsShadows));
 }

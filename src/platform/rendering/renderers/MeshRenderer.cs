@@ -38,6 +38,8 @@ public sealed class MeshRenderer : Renderer
 
     private protected override Mesh? BoundsMesh => Mesh;
 
+    private protected override bool LacksWhatItDraws => !Mesh.IsAlive();
+
     protected internal override int PartCount =>
         Mesh.IsAlive() && Mesh.SubMeshCount > 0 ? Math.Max(Mesh.SubMeshCount, MaterialCount) : 0;
 

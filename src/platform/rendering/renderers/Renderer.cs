@@ -74,6 +74,9 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// </summary>
     private protected virtual bool HasSteadyBounds => false;
 
+    /// <summary>Whether it has no mesh or sprite to draw, or only a destroyed one, so that it draws nothing until given one.</summary>
+    private protected virtual bool LacksWhatItDraws => false;
+
     /// <summary>The mesh whose bounds its own follow, if any.</summary>
     private protected virtual Mesh? BoundsMesh => null;
 
@@ -89,6 +92,12 @@ public abstract partial class Renderer : Behaviour, IDrawable
     {
         if (!queue.ShowsLayer(GameObject.Layer) || PartCount == 0)
         {
+            // Until it is given a mesh or a sprite, which forgets the box, it shows nothing to any camera.
+            if (_boxKeeper is not null && LacksWhatItDraws)
+            {
+                _shown = new CullBox { ShowsNothing = true, IsKnown = true };
+            }
+
             return;
         }
 

@@ -77,6 +77,8 @@ public sealed class SpriteRenderer : Renderer
 
     private protected override bool HasSteadyBounds => true;
 
+    private protected override bool LacksWhatItDraws => !Sprite.IsAlive();
+
     protected override Material DefaultMaterial => Material.DefaultSprite;
 
     private Vector2 Flip => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
