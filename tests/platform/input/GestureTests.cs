@@ -57,6 +57,13 @@ public sealed class GestureTests : HostedTest
         Feed.EndTouch(0);
         Settle();
         AssertDiary("TouchStart LongTap DragStart Drag DragEnd TouchUp");
+
+        // The touch keeps what it began on; what lies where it was lifted is picked anew.
+        var lifted = _heard[^1];
+        Assert.Equal(
+            (_ship, null, _ship),
+            (lifted.PickedObject, Gestures.PickAt(lifted.Position), Gestures.PickAt(OnShip))
+        );
     }
 
     [Theory]

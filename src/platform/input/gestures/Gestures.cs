@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Quorv.Platform;
 
@@ -139,6 +140,12 @@ public static class Gestures
         get => State.PickLayers;
         set => State.PickLayers = value;
     }
+
+    /// <summary>
+    /// The object that a touch at this point of the screen would pick now. A gesture keeps the one that its touch began
+    /// on, which is not where the finger is lifted if it moved.
+    /// </summary>
+    public static GameObject? PickAt(Vector2 point) => ScreenPicker.ObjectAt(point);
 
     private static GestureSystem State => Host.Get<GestureSystem>();
 
