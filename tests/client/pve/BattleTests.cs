@@ -252,6 +252,45 @@ public sealed class BattleTests : PveTest
         Assert.False(Enemy.bSelect);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_finger_held_on_the_water_asks_about_it_only_when_lifted_over_open_water(bool overEnemy, bool asks)
+    {
+        Start();
+        Play(1);
+        var enemy = Camera.Main!.WorldToScreenPoint(Enemy.RealPos).XY;
+        var water = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.1f);
+        Assert.NotNull(Gestures.PickAt(enemy));
+        Assert.Null(Gestures.PickAt(water));
+        Game.LuaManager.Instance.LuaEnv!.Run(
+            "package.loaded['Game/PVE/PveCtrl'].CanSail = function() note('asked') end"
+        );
+
+        // The touch began on the water, so that is what it picked, wherever the finger went after.
+        Gestures.Raise(
+            new Gesture
+            {
+                Kind = GestureKind.LongTap,
+                Position = water,
+                StartPosition = water,
+            }
+        );
+        var lifted = overEnemy ? enemy : water;
+        Gestures.Raise(
+            new Gesture
+            {
+                Kind = GestureKind.TouchUp,
+                Position = lifted,
+                StartPosition = water,
+            }
+        );
+        Play(0.5f);
+
+        Assert.Equal(asks, Notes.Contains("asked"));
+        Assert.Equal(asks, Shows("Open water"));
+    }
+
     [Fact]
     public void A_selected_fleet_that_has_sunk_is_reported_unselected_when_another_is_chosen()
     {

@@ -161,7 +161,7 @@ public sealed partial class PVEInputManager : PVEManagerInf
     private void OnTouchUpGlobal(Gesture gesture)
     {
         if (InputIsOk())
-            PVEOnLongTapManager?.TouchUp(valid: gesture.PickedObject is null);
+            PVEOnLongTapManager?.TouchUp(valid: Gestures.PickAt(gesture.Position) is null);
     }
 
     private bool TrySelectByTouch(SceneObjectKey key)
