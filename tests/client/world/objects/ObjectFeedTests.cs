@@ -142,6 +142,33 @@ public sealed class ObjectFeedTests : ClientTest
     }
 
     [Fact]
+    public void A_pooled_fleet_given_its_tiers_again_makes_none_anew_and_keeps_none_of_the_last_fleets()
+    {
+        var tier = new TroopTierDataFFI
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+            tier = 1,
+            number = 5,
+        };
+        TroopTierDataFFI[] records = [tier, tier with { tier = 2, number = 7 }];
+        Send(tier with { tier = 3, number = 9 }, tier with { tier = 4, number = 1 });
+        foreach (var entry in _fleet.TierDataArray!)
+            entry.ratioCount = 4;
+
+        Assert.Equal(0, AllocatedBy(() => Again(records)));
+        Assert.Equal([(1, 5), (2, 7)], Tiers);
+        Assert.All(_fleet.TierDataArray!, entry => Assert.Equal(0, entry.ratioCount));
+
+        void Again(TroopTierDataFFI[] records)
+        {
+            _fleet.Reset();
+            Feed(nameof(TroopTierDataFFI), records);
+        }
+    }
+
+    [Fact]
     public void A_path_needs_a_whole_key_and_its_speed_counts_only_without_an_arrival_time()
     {
         var head = new MovablePathPointFFI
@@ -196,11 +223,17 @@ public sealed class ObjectFeedTests : ClientTest
         where T : struct
     {
         var idle = FFIDataPool.GetPoolCount(typeof(T).Name);
-        var buffer = FFIDataPool.Rent(typeof(T).Name, records.Length);
+        Feed(typeof(T).Name, records);
+        Assert.Equal(idle, FFIDataPool.GetPoolCount(typeof(T).Name));
+    }
+
+    private static void Feed<T>(string dataType, T[] records)
+        where T : struct
+    {
+        var buffer = FFIDataPool.Rent(dataType, records.Length);
         var bytes = MemoryMarshal.AsBytes(System.MemoryExtensions.AsSpan(records));
         bytes.CopyTo(buffer.GetDataArray());
         buffer.SetLength(bytes.Length);
         FFIDataHandlerRegistry.Process(buffer);
-        Assert.Equal(idle, FFIDataPool.GetPoolCount(typeof(T).Name));
     }
 }

@@ -82,7 +82,7 @@ public static partial class SceneObjectHelper
 
     private static TierData[] Overwritten(TierData[]? kept, ReadOnlySpan<TierStruct> tiers)
     {
-        var data = kept?.Length == tiers.Length ? kept : new TierData[tiers.Length];
+        var data = kept?.Length == tiers.Length ? kept : TierDataPool.Take(tiers.Length);
         for (var i = 0; i < data.Length; i++)
         {
             var tier = data[i] ??= new TierData();

@@ -76,6 +76,7 @@ public abstract class FleetObject
         // A record that says nothing of these must not inherit the last fleet's.
         IsInstallDecoration = UseFormation = false;
         FormationSpeed = TroopSkinId = 0;
+        TierDataPool.Give(TierDataArray);
         TierDataArray = null;
         base.Reset();
     }
