@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using GameEngine;
 using Map;
+using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.Engine.Render;
 using Quorv.GameLogic;
@@ -270,6 +271,64 @@ public sealed class FormationTests : SailingTest
         Assert.All(formation.Animations!, escort =>
             Assert.Equal("escort_sloop_hull_4", escort.GetComponent<SpriteRenderer>()!.Sprite!.Name)
         );
+    }
+
+    [Fact]
+    public void A_fleet_that_comes_into_sight_again_takes_its_escorts_from_the_pools_and_allocates_nothing()
+    {
+        Preload();
+        _ = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        var fleet = Escorted(500_000);
+        fleet.TierDataArray = [new() { tier = 1, number = 20 }, new() { tier = 3, number = 10 }];
+        fleet.GenerateFormation(force: true);
+        var shown = Looks();
+
+        // As many rounds as the measurement may take, and a frame, so that the cameras' shelves have room for them.
+        Reenter(rounds: 40);
+        Host.Step();
+        var bytes = SteadyAllocation.Of(() => Reenter(rounds: 4));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(shown, Looks());
+
+        void Reenter(int rounds)
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                fleet.DisposeFormation();
+                fleet.GenerateFormation(force: false);
+            }
+        }
+
+        static (string, Vector3, Color)[] Looks() =>
+            [
+                .. Escorts
+                    .Select(escort =>
+                        (
+                            escort.Name,
+                            escort.Position,
+                            escort.GameObject.GetComponentsInChildren<SpriteRenderer>().First().Color
+                        )
+                    )
+                    .OrderBy(look => (look.Position.X, look.Position.Z)),
+            ];
+    }
+
+    [Fact]
+    public void A_layer_change_reaches_the_escorts_of_that_fleet_alone_while_any_fleet_has_escorts()
+    {
+        Preload();
+        var (first, second) = (Escorted(90_000), Escorted(90_000, at: new(Away, 0, 0)));
+
+        EventManager.Instance.BroadcastEvent(EventConst.ENTITY_LAYER_CHANGE, first.Key, 5);
+        Assert.All(Escorts, escort => Assert.Equal(escort.Position.X < Away / 2 ? 5 : 0, escort.GameObject.Layer));
+
+        first.DisposeFormation();
+        second.DisposeFormation();
+        Assert.False(EventManager.Instance.HasListeners(EventConst.ENTITY_LAYER_CHANGE));
+        var third = Escorted(90_000);
+        EventManager.Instance.BroadcastEvent(EventConst.ENTITY_LAYER_CHANGE, third.Key, 6);
+        Assert.All(Escorts, escort => Assert.Equal(6, escort.GameObject.Layer));
     }
 
     private void Preload() =>

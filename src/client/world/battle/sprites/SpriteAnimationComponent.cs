@@ -112,7 +112,7 @@ public sealed partial class SpriteAnimationComponent : Behaviour
         _nowPlayAnim = DefaultAnimName ?? "";
         _nowDir = DefaultDir;
         var clipDecides =
-            !OverrideMode.HasFlag(OverrideDefaultParam.OverridePlayMode)
+            (OverrideMode & OverrideDefaultParam.OverridePlayMode) == 0
             && AnimInfos?.IsAnimNameValid(_nowPlayAnim) == true;
         _playMode = clipDecides ? Pack.GetPlayMode(_nowPlayAnim) : DefaultSpriteAnimationPlayMode;
         _playSpeed = DefaultSpeed;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Map;
 using Quorv.Engine;
@@ -12,6 +11,9 @@ public sealed partial class FormationCluster
     /// <summary>A fleet that has just reached a band still shows this many ships of it.</summary>
     private const int FewestOfBand = 2;
     private const int PlainTier = 1;
+
+    // The places chosen for the escorts being made; empty between two choices.
+    private readonly List<FormationSerializeGroup> _places = [];
 
     // The strength, band and number of that band's escorts as they were last seen.
     private int _lastCount;
@@ -26,24 +28,47 @@ public sealed partial class FormationCluster
     }
 
     /// <summary>
-    /// One look for each place, in order. Shares are rounded down, so there may be fewer looks than places; a tier that
-    /// has no look of its own, in a fleet that has no plain one either, leaves its places empty.
+    /// Gives each place its look, in order, and an escort. Shares are rounded down, so there may be fewer looks than
+    /// places; a tier that has no look of its own, in a fleet that has no plain one either, leaves its places empty.
     /// </summary>
-    private static IEnumerable<TroopTierSetting?> ChooseLooks(IFormationMainMover leader, int places)
+    private void Launch(IFormationMainMover leader, List<FormationSerializeGroup> places, MeshRenderer? livery)
     {
         var manager = FormationManager.Instance;
-        var dominant = leader.ProcessTierData(places);
+        var dominant = leader.ProcessTierData(places.Count);
         var skin =
             leader.TroopSkinId > manager.Settings.DefaultTroopSkinId
                 ? manager.GetFormationSkin(leader.TroopSkinId)
                 : null;
         var plain = manager.GetFormationSetting(PlainTier);
         if (dominant <= 0 || manager.GetFormationSetting(dominant) is null)
-            return plain is null ? [] : Enumerable.Repeat(skin ?? plain, places);
+        {
+            if (plain is not null)
+            {
+                foreach (var place in places)
+                    Launch(place, skin ?? plain, livery);
+            }
 
-        return leader.TierDataArray!.SelectMany(tier =>
-            Enumerable.Repeat(skin ?? manager.GetFormationSetting(tier.tier) ?? plain, Math.Max(0, tier.ratioCount))
-        );
+            return;
+        }
+
+        var next = 0;
+        foreach (var tier in leader.TierDataArray!)
+        {
+            var look = skin ?? manager.GetFormationSetting(tier.tier) ?? plain;
+            for (var share = 0; share < tier.ratioCount && next < places.Count; share++, next++)
+            {
+                if (look is not null)
+                    Launch(places[next], look, livery);
+            }
+        }
+    }
+
+    private void Launch(FormationSerializeGroup place, TroopTierSetting look, MeshRenderer? livery)
+    {
+        var escort = SimplePoolHelper.FormationMoverPool.Get();
+        escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
+        escort.FollowLivery(livery);
+        _movers!.Add(escort);
     }
 
     private static void Dismiss(List<FormationMover> escorts, int index)
@@ -62,19 +87,10 @@ public sealed partial class FormationCluster
             template,
             Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1]))
         );
-        _movers = [];
+        (_movers, _spareMovers) = (_spareMovers ?? [], null);
         _reach = ReachOf(template);
-        var livery = LiveryOf(leader.MainMover);
-        foreach (var (place, look) in places.Zip(ChooseLooks(leader, places.Count)))
-        {
-            if (look is null)
-                continue;
-
-            var escort = SimplePoolHelper.FormationMoverPool.Get();
-            escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
-            escort.FollowLivery(livery);
-            _movers.Add(escort);
-        }
+        Launch(leader, places, LiveryOf(leader.MainMover));
+        places.Clear();
     }
 
     /// <summary>
@@ -93,23 +109,28 @@ public sealed partial class FormationCluster
         var reach = 0f;
         foreach (var place in template.AllMovers)
         {
-            foreach (var mount in place.attackMovers.Append(place.normalMover))
-            {
-                if (mount.MoverMount is { } node)
-                    reach = Math.Max(reach, Vector3.Distance(middle, node.Position));
-            }
+            foreach (var mount in place.attackMovers)
+                reach = Reach(middle, mount, reach);
+
+            reach = Reach(middle, place.normalMover, reach);
         }
 
         return reach;
     }
 
+    private static float Reach(Vector3 middle, FormationSerializeData mount, float reach) =>
+        mount.MoverMount is { } node ? Math.Max(reach, Vector3.Distance(middle, node.Position)) : reach;
+
     /// <summary>The places of the lower bands, and so many of the fleet's own.</summary>
     private List<FormationSerializeGroup> ChoosePlaces(FormationSerialize template, int ofOwnBand)
     {
-        List<FormationSerializeGroup> places = [];
+        var places = _places;
         _lastLayerCount = 0;
-        foreach (var place in template.AllMovers.TakeWhile(_ => _lastLayerCount < ofOwnBand))
+        foreach (var place in template.AllMovers)
         {
+            if (_lastLayerCount >= ofOwnBand)
+                break;
+
             if (place.LogicLayer > _lastLayer || place.normalMover.MoverMount?.GameObject.ActiveInHierarchy != true)
                 continue;
 

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using GameEngine;
-using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -21,6 +20,9 @@ public sealed partial class FormationCluster : IResetable
 
     /// <summary>Null until the escorts have been chosen.</summary>
     private List<FormationMover>? _movers;
+
+    /// <summary>The list that the last escorts were in, emptied, for the next ones.</summary>
+    private List<FormationMover>? _spareMovers;
     private int _lifecycleVersion;
     private IFormationMainMover? _mainMover;
     private int _gameObjectLayer;
@@ -51,9 +53,13 @@ public sealed partial class FormationCluster : IResetable
         var version = ++_lifecycleVersion;
         (_mainMover, _lastCount) = (mover, mover.CurHp);
         ResetArrangement();
-        EventManager.Instance.AddEventListener<SceneObjectKey, int>(EventConst.ENTITY_LAYER_CHANGE, OnLayerChanged);
         if (Ship is not null)
-            GameObjectPool.SpawnAssetById(mover.FormationBundle, (_, instance) => OnTemplateArrived(instance, version));
+            GameObjectPool.SpawnAssetById(
+                mover.FormationBundle,
+                PoolAnswer<(FormationCluster, int)>.For((this, version), static (asked, _, instance) =>
+                    asked.Item1.OnTemplateArrived(instance, asked.Item2)
+                )
+            );
     }
 
     public void SyncPosition(Vector3 position)
@@ -104,13 +110,17 @@ public sealed partial class FormationCluster : IResetable
     public void Reset()
     {
         _lifecycleVersion++;
-
-        // When the game quits, the events are cleared before the map's objects go.
-        if (EventManager.Instance is var events && events.HasListeners(EventConst.ENTITY_LAYER_CHANGE))
-            events.RemoveEventListener<SceneObjectKey, int>(EventConst.ENTITY_LAYER_CHANGE, OnLayerChanged);
-
         GameObjectPool.Free(Go);
-        _movers?.ForEach(SimplePoolHelper.FormationMoverPool.Put);
+        if (_movers is { } escorts)
+        {
+            foreach (var escort in escorts)
+                SimplePoolHelper.FormationMoverPool.Put(escort);
+
+            // The list is kept for the cluster's next fleet.
+            escorts.Clear();
+            _spareMovers = escorts;
+        }
+
         if (_mainMover is not null)
             (_mainMover.MainMover, _mainMover.FormationCluster) = (null, null);
 
@@ -217,13 +227,17 @@ public sealed partial class FormationCluster : IResetable
         TryEnsureMovers();
     }
 
-    private void OnLayerChanged(SceneObjectKey key, int layer)
+    /// <summary>Every cluster hears of every change, through its manager, and follows those of its own fleet.</summary>
+    internal void OnLayerChanged(SceneObjectKey key, int layer)
     {
         if (key != _mainMover?.Key)
             return;
 
         _gameObjectLayer = layer;
-        foreach (var escort in _movers ?? [])
+        if (_movers is null)
+            return;
+
+        foreach (var escort in _movers)
             escort.ChangeLayer(layer);
     }
 }

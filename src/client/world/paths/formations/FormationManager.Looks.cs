@@ -37,8 +37,20 @@ public sealed partial class FormationManager
     public int GetFormationScaleLayer(IHealthComponent healthComponent, out float ratio) =>
         healthComponent.GetLayerAndLayerIndexRatio01(out ratio);
 
-    public TroopTierSetting? GetFormationSetting(int tier) =>
-        Settings.TroopTierSettings is { } looks && looks.Count >= tier ? looks.Find(look => look.Tier == tier) : null;
+    public TroopTierSetting? GetFormationSetting(int tier)
+    {
+        if (Settings.TroopTierSettings is not { } looks || looks.Count < tier)
+            return null;
+
+        // Asked for each tier of each fleet that comes into sight, so with no predicate to make.
+        foreach (var look in looks)
+        {
+            if (look.Tier == tier)
+                return look;
+        }
+
+        return null;
+    }
 
     public TroopTierSetting? GetFormationSkin(long skinId)
     {

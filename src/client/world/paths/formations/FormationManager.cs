@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using GameEngine;
 using Map;
+using Quorv.Broadcast;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -33,10 +34,16 @@ public sealed partial class FormationManager
     private readonly List<FormationCluster> _tempClusterList = new(64);
     private readonly List<(SceneObjectKey Key, FormationUseType UseType)> _invalidClusters = new(16);
     private readonly SightWatch _sightWatch = new();
+    private readonly EventManager.EventDelegate<SceneObjectKey, int> _onLayerChanged;
     private Transform? _root;
+
+    public FormationManager() => _onLayerChanged = OnLayerChanged;
 
     /// <summary>The parent of every escort.</summary>
     public Transform Root => _root = _root.OrNull() ?? new GameObject(RootName).Transform;
+
+    private int ClusterCount =>
+        _pveClusters.Count + _mapTroopClusters.Count + _rallayTroopClusters.Count + _bountyTroopClusters.Count;
 
     internal static bool IsSimplified => SystemPerformance.Instance.IsSimplifiedMode;
 
@@ -69,6 +76,9 @@ public sealed partial class FormationManager
             return null;
 
         var cluster = SimplePoolHelper.FormationClusterPool.Get();
+        if (ClusterCount == 0)
+            EventManager.Instance.AddEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
+
         GetFormationStoreMap(useType).Add(key, cluster);
         cluster.Setup(formationMover);
         return cluster;
@@ -76,8 +86,12 @@ public sealed partial class FormationManager
 
     public void RemoveCluster(SceneObjectKey key, FormationUseType useType)
     {
-        if (GetFormationStoreMap(useType).Remove(key, out var cluster))
-            SimplePoolHelper.FormationClusterPool.Put(cluster);
+        if (!GetFormationStoreMap(useType).Remove(key, out var cluster))
+            return;
+
+        SimplePoolHelper.FormationClusterPool.Put(cluster);
+        if (ClusterCount == 0)
+            StopHearingLayers();
     }
 
     public Dictionary<SceneObjectKey, FormationCluster> GetFormationStoreMap(FormationUseType useType) =>
@@ -135,8 +149,28 @@ public sealed partial class FormationManager
             store.Clear();
         }
 
+        StopHearingLayers();
+
         foreach (var stray in _root.OrNull()?.Children.ToArray() ?? [])
             GameObjectPool.Free(stray.GameObject);
+    }
+
+    // One listener for every cluster: a listener of each cluster's own would make the chain of them anew as each fleet
+    // comes into sight or leaves it, at a cost that grows with the crowd.
+    private void OnLayerChanged(SceneObjectKey key, int layer)
+    {
+        foreach (var useType in UseTypes)
+        {
+            foreach (var cluster in GetFormationStoreMap(useType).Values)
+                cluster.OnLayerChanged(key, layer);
+        }
+    }
+
+    private void StopHearingLayers()
+    {
+        // When the game quits, the events are cleared before the map's objects go.
+        if (EventManager.Instance is var events && events.HasListeners(EventConst.ENTITY_LAYER_CHANGE))
+            events.RemoveEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
     }
 
     /// <summary>What the world's camera sees now; nothing while there is no such camera.</summary>

@@ -32,6 +32,7 @@ public sealed class FormationMover : IResetable
     private MeshRenderer? _livery;
     private SpriteRenderer? _hull;
     private SpriteRenderer? _flag;
+    private Action<Sprite?, Sprite?>? _showFrame;
 
     /// <summary>Hidden, while its fleet is out of sight.</summary>
     private bool _asleep;
@@ -65,8 +66,12 @@ public sealed class FormationMover : IResetable
         (FormationSerializeGroup, _layer) = (serializeData, layer);
         ChangeTarget(FormationSerializeGroupType.normal);
         var look = new Look(animationName, color, serializeData.Scale is 0 or 1 ? smallScale : bigScale);
-        var version = _lifecycleVersion;
-        GameObjectPool.SpawnAssetById(animationName, (_, instance) => OnSpriteArrived(instance, look, version));
+        GameObjectPool.SpawnAssetById(
+            animationName,
+            PoolAnswer<(FormationMover, Look, int)>.For((this, look, _lifecycleVersion), static (asked, _, instance) =>
+                asked.Item1.OnSpriteArrived(instance, asked.Item2, asked.Item3)
+            )
+        );
     }
 
     /// <summary>Paints the hull as the leader's model is painted, now and whenever the leader is repainted.</summary>
@@ -195,10 +200,10 @@ public sealed class FormationMover : IResetable
         )
             return false;
 
-        var ship = _hull = parts.GetByName<SpriteRenderer>(look.Name, nameof(SpriteRenderer));
-        var flag = _flag = parts.GetByName<SpriteRenderer>(Sprite_2_name, nameof(SpriteRenderer));
-        flag?.Color = look.Flag;
-        animation.Attach(null, ShowFrame, null);
+        _hull = parts.GetByName<SpriteRenderer>(look.Name, nameof(SpriteRenderer));
+        _flag = parts.GetByName<SpriteRenderer>(Sprite_2_name, nameof(SpriteRenderer));
+        _flag?.Color = look.Flag;
+        animation.Attach(null, _showFrame ??= ShowFrame, null);
         _moveAnimParam = animation.GetInitParamOfState(MoveAnimHash) with { ReversePlay = true };
 
         instance.Transform.SetParent(FormationManager.Instance.Root);
@@ -207,12 +212,13 @@ public sealed class FormationMover : IResetable
         (_spriteAnimation, _settledPlace) = (animation, 0);
         ChangeLayer(_layer);
         return true;
+    }
 
-        void ShowFrame(Sprite? hull, Sprite? colours)
-        {
-            ship?.Sprite = hull;
-            flag?.Sprite = colours;
-        }
+    /// <summary>The animation's frames, to the renderers of the sprite that this escort has now.</summary>
+    private void ShowFrame(Sprite? hull, Sprite? colours)
+    {
+        _hull?.Sprite = hull;
+        _flag?.Sprite = colours;
     }
 
     private uint MarkVersion() => _lookAtTarget.IsAlive() ? _lookAtTarget.Version : 0;

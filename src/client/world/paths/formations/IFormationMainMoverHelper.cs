@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Numerics;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -65,11 +64,18 @@ public static class IFormationMainMoverHelper
             return 0;
 
         BubbleSortDescending(tiers);
-        var ships = tiers.Sum(tier => (long)tier.number);
+        var (ships, most) = (0L, tiers[0]);
+        foreach (var tier in tiers)
+        {
+            ships += tier.number;
+            if (tier.number > most.number)
+                most = tier;
+        }
+
         foreach (var tier in tiers)
             tier.ratioCount = ships > 0 ? (int)((float)tier.number / ships * realNumber) : 0;
 
-        return tiers.MaxBy(tier => tier.number)!.tier;
+        return most.tier;
     }
 
     public static void BubbleSortDescending(TierData[] array) => QuickSortDescending(array, 0, array.Length - 1);
