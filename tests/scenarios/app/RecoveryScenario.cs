@@ -227,8 +227,10 @@ public sealed class RecoveryScenario : GameScenario
 
     private void RunLowOnMemory()
     {
-        // The profile, closed again, waits in its pool.
+        // The profile, closed just now, waits in its pool: the pool lets go by itself of what has waited long.
+        AssertPlayable();
         var before = GameObjectPool.GetTotalCacheCount();
+        Assert.True(before > 0, "The profile should wait in its pool once it is closed.");
         Application.ReportLowMemory();
         Step(3);
         Assert.True(GameObjectPool.GetTotalCacheCount() < before, "What is not in use should have been let go.");
