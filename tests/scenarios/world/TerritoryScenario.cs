@@ -277,15 +277,15 @@ public sealed class TerritoryScenario : GameScenario
         var (frames, watch, phase) = (new List<(double, SearchPhase)>(), new Stopwatch(), SearchPhase.Before);
         while (phase != SearchPhase.Shown)
         {
-            var (wasSearching, first) = (Territory.IsSearching, Territory.Outlines.FirstOrDefault()?.RenderGo);
+            var wasSearching = Territory.IsSearching;
             watch.Restart();
             Step();
             var took = watch.Elapsed;
             phase =
                 Territory.IsSearching ? (wasSearching ? SearchPhase.Running : SearchPhase.Started)
+                : Territory.HasResultWaiting ? SearchPhase.Done
                 : phase is SearchPhase.Before ? SearchPhase.Before
-                : Territory.Outlines.FirstOrDefault()?.RenderGo != first ? SearchPhase.Shown
-                : SearchPhase.Done;
+                : SearchPhase.Shown;
             frames.Add((took.TotalMilliseconds, phase));
             if (frames.Count > 60 * 30)
                 throw new TimeoutException("The outline search should have been shown.");

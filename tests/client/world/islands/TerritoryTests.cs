@@ -141,6 +141,44 @@ public sealed class TerritoryTests : TerritoryTest
     }
 
     [Fact]
+    public void A_search_keeps_the_bands_of_the_outlines_drawn_already_and_ends_as_a_search_from_nothing_draws()
+    {
+        Add(new(1), 10, 10);
+        Add(new(2), 30, 10);
+        var moving = Add(new(3), 50, 10);
+        Search();
+        var before = Territory.Outlines.Select(it => it.RenderGo!).ToArray();
+
+        Territory.RemoveTerritory(moving);
+        Add(new(3), 50, 12);
+        Add(new(4), 70, 10);
+        Search();
+        var after = Drawn();
+        Assert.Equal(before[..2], Territory.Outlines.Take(2).Select(it => it.RenderGo!));
+        Assert.False(before[2].IsAlive());
+        Assert.All(Territory.Outlines, it => Assert.True(it.RenderGo!.ActiveInHierarchy));
+
+        Territory.Terminate();
+        Territory.Startup();
+        Add(new(1), 10, 10);
+        Add(new(2), 30, 10);
+        Add(new(3), 50, 12);
+        Add(new(4), 70, 10);
+        Search();
+        Assert.Equal(Drawn(), after);
+
+        // Each band as its cells, the strip that draws it and its colour.
+        static string[] Drawn() =>
+            [
+                .. Territory.Outlines.Select(it =>
+                    string.Join(' ', it.GetTerritoryGridPath()!)
+                    + $" | {string.Join(' ', it.GetMesh()!.Positions.ToArray())}"
+                    + $" | {it.RenderGo!.GetComponent<MeshRenderer>()!.Tint}"
+                ),
+            ];
+    }
+
+    [Fact]
     public void After_a_restart_the_outlines_hang_under_the_new_root_and_hide_with_it_in_the_city()
     {
         Add(new(1), 10, 10);

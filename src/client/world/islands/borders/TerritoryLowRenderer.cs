@@ -28,6 +28,9 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
         bool flag
     ) => Get(TerritoryOutline.Build(gridPath, new(color, uvStep, width, smooth_distance, activeMaterial, flag)));
 
+    /// <summary>What it was made from, while it draws that.</summary>
+    internal TerritoryOutline? Outline { get; private set; }
+
     public override List<Vector2>? GetTerritoryPath() => _smoothPosArray;
 
     public List<Vector2Int>? GetTerritoryGridPath() => _gridPath;
@@ -70,7 +73,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     public override void Dispose()
     {
         DestroyRenderGo();
-        (_gridPath, _smoothPosArray, _meshData, _color) = (null, null, default, Color.Clear);
+        (_gridPath, _smoothPosArray, _meshData, _color, Outline) = (null, null, default, Color.Clear, null);
         SimplePoolHelper.TerritoryLowRendererObjectPool.Put(this);
     }
 
@@ -86,7 +89,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
             outline.MeshData
         );
         (band._color, band._smoothDistance, band._flag) = (style.Color, style.SmoothDistance, style.IsDashed);
-        band.UsingMaterial = style.Material;
+        (band.UsingMaterial, band.Outline) = (style.Material, outline);
         return band;
     }
 }

@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorv.Platform;
 
 namespace Game.GameLogic.Alliance;
@@ -20,6 +22,11 @@ internal sealed record TerritoryOutline(
         var mesh = ITerritoryLine2ComponentHelpper.CalculateMeshData(path, style.Width, style.UvStep, style.IsDashed);
         return new(gridPath, style, path, mesh);
     }
+
+    /// <summary>Whether the two draw the same band, which they do when they follow the same cells in the same style.</summary>
+    public bool DrawsAlike(TerritoryOutline other) =>
+        Style == other.Style
+        && CollectionsMarshal.AsSpan(GridPath).SequenceEqual(CollectionsMarshal.AsSpan(other.GridPath));
 
     /// <summary>The closed path round a rectangle, given its lowest and highest cell.</summary>
     public static List<Vector2Int> PathRound(Vector2Int min, Vector2Int max) =>

@@ -26,6 +26,9 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
     /// <summary>A search is running, and its result is not yet there to take.</summary>
     public bool IsSearching => _seekTask is { IsCompleted: false };
 
+    /// <summary>A search has finished, and its result waits for a frame pass in the band to take it or drop it.</summary>
+    public bool HasResultWaiting => _seekTask is { IsCompleted: true };
+
     public IReadOnlyList<TerritoryLowRenderer> Outlines => _lowRenderList;
 
     public void Startup()
@@ -111,14 +114,23 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
         if (_dirty)
             return;
 
-        var outlines = finished.GetAwaiter().GetResult();
-        ClearOutlines();
-        foreach (var outline in outlines)
+        // Most searches find the outlines already drawn: those keep their bands, and only the others are made anew.
+        var (standing, made) = (new List<TerritoryLowRenderer>(_lowRenderList), new List<TerritoryLowRenderer>());
+        _lowRenderList.Clear();
+        foreach (var outline in finished.GetAwaiter().GetResult())
         {
-            var renderer = TerritoryLowRenderer.Get(outline)!;
+            var drawn = standing.FindIndex(band => band.Outline?.DrawsAlike(outline) == true);
+            var renderer = drawn >= 0 ? standing[drawn] : TerritoryLowRenderer.Get(outline)!;
+            if (drawn >= 0)
+                standing.RemoveAt(drawn);
+            else
+                made.Add(renderer);
+
             _lowRenderList.Add(renderer);
-            renderer.ApplyMesh();
         }
+
+        standing.ForEach(static outline => outline.Dispose());
+        made.ForEach(static outline => outline.ApplyMesh());
     }
 
     private void ClearOutlines()
