@@ -91,6 +91,25 @@ public sealed class WorldObjectStoreTests : WorldTest
     }
 
     [Fact]
+    public void An_object_that_the_server_brings_back_out_of_view_goes_back_whatever_it_last_heard_of_the_camera()
+    {
+        var tower = Nearest(EntityType.SystemTowerBuilding);
+        var so = Stored(tower)!;
+        JumpTo(EmptySea);
+        Play(1f);
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+
+        // As a zoom over it and then a pan away at one height leave it, since a pan tells no cached object of the camera.
+        so.InLogicView = true;
+        Assert.Same(so, Manager.AddToLoadImp(KeyOf(tower)));
+        Assert.False(so.InLogicView);
+
+        Play(0.2f);
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        Assert.False(so.ViewObject!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_mark_that_was_out_of_view_while_the_camera_came_down_is_small_again()
     {
         var mark = Manager.RunningMap.Values.OfType<MapMarkSceneObject>().Single();
