@@ -69,6 +69,12 @@ public sealed class ParticleSystem : Behaviour, IStepped
     public void Pause(bool withChildren = true) =>
         ForEach(withChildren, static system => system.IsPaused = system._simulation.HasWork);
 
+    /// <summary>
+    /// Says that the object was put somewhere rather than sailing there: particles left in the world stay where they
+    /// are, and none are strewn along the way, as if a pooled effect had been placed anew.
+    /// </summary>
+    public void Leap(bool withChildren = true) => ForEach(withChildren, static system => system.LeapSelf());
+
     public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system._simulation.Clear());
 
     /// <summary>Runs so many seconds at once, from a clean start if asked, and leaves it paused.</summary>
@@ -120,6 +126,18 @@ public sealed class ParticleSystem : Behaviour, IStepped
         {
             Restart();
         }
+    }
+
+    private void LeapSelf()
+    {
+        if (Space != Space.World || !_isAnchored)
+        {
+            return;
+        }
+
+        var position = Transform.PrecisePosition;
+        _simulation.Advance(0f, position - _anchor);
+        _anchor = position;
     }
 
     private void StopSelf()

@@ -71,6 +71,34 @@ public sealed class ParticleTests : MotionTest
     }
 
     [Fact]
+    public void A_leap_leaves_the_world_particles_where_they_were_and_strews_none_along_it()
+    {
+        var start = new Vector3(4000, 0, 4000);
+        var system = Play(
+            new()
+            {
+                Loop = true,
+                RatePerUnit = 1,
+                MaxParticles = 64,
+                Lifetime = 9,
+            },
+            Space.World
+        );
+        Actor.Transform.Position = start;
+        Tenths(1);
+        Actor.Transform.Position += Vector3.Right * 2.5f;
+        Tenths(1);
+        Actor.Transform.Position += Vector3.Right * 40f;
+        system.Leap();
+        Tenths(1);
+        Actor.Transform.Position += Vector3.Right * 1.5f;
+        Tenths(1);
+
+        var places = system.Particles.ToArray().Select(p => system.ToWorld(start).TransformPoint(p.Position).X);
+        Assert.Equal([1, 2, 43, 44], places.Select(x => float.Round(x, 3)));
+    }
+
+    [Fact]
     public void Pause_stop_and_disable_treat_living_particles_differently_and_reach_children_when_asked()
     {
         var parent = Play(
