@@ -11,6 +11,13 @@ public sealed class AnimationRandomData
     public string[]? name;
     public float[]? times;
 
+    // The variants' whole names, made once for the base and the suffixes that they were made of.
+    [NonSerialized]
+    private string[]? _playNames;
+
+    [NonSerialized]
+    private (string Base, string[] Suffixes)? _playNamesOf;
+
     /// <summary>Draws a variant. The plain animation is as likely as any, and locks for no time.</summary>
     public string GetPlayName(out float time)
     {
@@ -23,6 +30,17 @@ public sealed class AnimationRandomData
             return baseName;
 
         time = times[drawn];
-        return baseName + name[drawn];
+        return PlayNames(name)[drawn];
+    }
+
+    private string[] PlayNames(string[] suffixes)
+    {
+        if (_playNames is null || _playNamesOf != (baseName, suffixes) || _playNames.Length != suffixes.Length)
+            (_playNames, _playNamesOf) = (
+                Array.ConvertAll(suffixes, suffix => baseName + suffix),
+                (baseName, suffixes)
+            );
+
+        return _playNames;
     }
 }

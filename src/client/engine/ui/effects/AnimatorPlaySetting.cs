@@ -10,13 +10,28 @@ public sealed class AnimatorPlaySetting : Behaviour
     public string[]? UseLockArray;
     public AnimationRandomData[]? RandomArray;
 
-    public bool IsLock(string baseName) =>
-        Array.Exists(UseLockArray ?? [], part => baseName.Contains(part, StringComparison.Ordinal));
+    // Loops rather than a predicate, which would make a delegate at each of a fleet's changes of state.
+    public bool IsLock(string baseName)
+    {
+        foreach (var part in UseLockArray ?? [])
+        {
+            if (baseName.Contains(part, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <param name="time">For how long the chosen variant locks the animator.</param>
     public string GetRandomName(string baseName, out float time)
     {
         time = 0f;
-        return Array.Find(RandomArray ?? [], data => data.baseName == baseName)?.GetPlayName(out time) ?? baseName;
+        foreach (var data in RandomArray ?? [])
+        {
+            if (data.baseName == baseName)
+                return data.GetPlayName(out time);
+        }
+
+        return baseName;
     }
 }

@@ -125,6 +125,16 @@ public sealed class EffectTests : ClientTest
             ("odd", true, false),
             (rules.GetRandomName("odd", out _), rules.IsLock("big_attack_2"), rules.IsLock("idle"))
         );
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                for (var i = 0; i < 20; i++)
+                    _ = (rules.GetRandomName("idle", out _), rules.IsLock("idle"), rules.GetRandomName("run", out _));
+            })
+        );
+        rules.RandomArray[0].name = ["_c", "_d"];
+        Assert.Contains(("idle_c", 1f), drawn);
     }
 
     [Fact]
