@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -121,6 +122,27 @@ public sealed class AnimatorTests : MotionTest
         _animator.SetBool("fly", true);
         Tenths(6);
         Assert.Equal(150, X, 0.01f);
+    }
+
+    [Fact]
+    public void Starting_over_puts_the_parameters_back_as_they_start_and_makes_none_anew()
+    {
+        void UseAndStartOver()
+        {
+            _animator.SetBool("fly", true);
+            _animator.SetFloat("speed", 5);
+            _animator.Enabled = false;
+            _animator.Enabled = true;
+        }
+
+        UseAndStartOver();
+        Assert.Equal(0, SteadyAllocation.Of(UseAndStartOver));
+        Assert.Equal((false, 2f), (_animator.GetBool("fly"), _animator.GetFloat("speed")));
+
+        _controller.Parameters = [new() { Name = "dive", Initial = 1 }];
+        _animator.Controller = null;
+        _animator.Controller = _controller;
+        Assert.Equal((true, false), (_animator.GetBool("dive"), _animator.HasParameter("fly")));
     }
 
     [Theory]

@@ -9,6 +9,28 @@ public sealed partial class Animator
 
     private double[] Values => _values ??= Array.ConvertAll(Machine?.Parameters ?? [], parameter => parameter.Initial);
 
+    /// <summary>
+    /// Puts the parameters back as the controller starts them, in the values kept, so that starting over, as each
+    /// user of a pooled object does, makes none anew.
+    /// </summary>
+    private void RestoreInitialValues()
+    {
+        if (
+            _values is not { } values
+            || Machine?.Parameters is not { } parameters
+            || parameters.Length != values.Length
+        )
+        {
+            _values = null;
+            return;
+        }
+
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = parameters[i].Initial;
+        }
+    }
+
     public bool HasParameter(string name) => IndexOf(Hash(name)) >= 0;
 
     public bool GetBool(string name) => GetBool(Hash(name));

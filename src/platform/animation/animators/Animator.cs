@@ -164,7 +164,8 @@ public sealed partial class Animator : Behaviour, IStepped
     private void Reset()
     {
         _stack.Clear();
-        (_state, _entered, _values) = (null, null, null);
+        (_state, _entered) = (null, null);
+        RestoreInitialValues();
         _visit++;
     }
 
