@@ -121,6 +121,7 @@ public sealed class MovementTests : SailingTest
 
         Assert.True(walker.Transform!.Position.IsCloseTo(new(3, Deck + 2, 2)));
         AssertAt(-4, 0, glider.Transform!.Position);
+        Assert.Equal((glider.Transform.Position, glider.Transform.Rotation), (glider.Position, glider.Rotation));
         Assert.Equal(
             (90, 270),
             (float.Round(walker.Transform.EulerAngles.Y), float.Round(glider.Transform.EulerAngles.Y))

@@ -64,11 +64,14 @@ public sealed class MoveController : IFixedUpdateListener, IResetable
         ship.Position = _glide.Position;
         if (hasArrived)
         {
+            // The object keeps its own copy of where its view is, which whatever moves it next starts from.
+            _sceneObject?.PullTransform();
             StopMove();
             return;
         }
 
         ship.LookAt(_glide.Target);
+        _sceneObject?.PullTransform();
         _sceneObject?.SynchroRotation();
         (_sceneObject as IFormationMainMover)?.Lead(_moveSpeed, ship.Position, ship.Rotation);
     }
