@@ -181,13 +181,32 @@ public sealed class RallyScenario : GameScenario
         Snap("come-about");
     }
 
+    /// <summary>
+    /// The rally breaks up, and in the same report the first fleet that had joined it sails on alone: the server says
+    /// the rally is gone and then that the fleet is there, under its own record.
+    /// </summary>
     private void TakesItsFleetsAndEscortsWhenItGoes(Vessel rally, TeamQueueObject flagship, TroopQueueSimple[] members)
     {
         var escorts = EscortsOf(flagship).Select(escort => escort.GameObject).ToArray();
+        var (stays, goes) = (members[0], members[1]);
+        var station = Joined(stays)!.Transform!.Position;
+        var owner = Sea.Near(Muster, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(captain => captain.Uid == stays.Uid);
         Sea.Remove(rally);
-        WaitUntil(() => FlagshipOf(rally) is null && members.All(member => Joined(member) is null), 5);
+        var alone = Sea.Add(Shipwright.Fleet(owner, stays.QueueId, shipId: 1, station.XZ));
+
+        WaitUntil(() => FlagshipOf(rally) is null && Joined(goes) is null, 5);
         Wait(1);
         Assert.All(escorts, escort => Assert.False(escort.ActiveInHierarchy));
+        var sails = Joined(stays);
+        Assert.True(sails is not null, "The fleet that sails on alone should stay on the map.");
+        Assert.True(
+            Vector2.Distance(alone.Position, sails.Transform!.Position.XZ) < 0.5f,
+            $"It lies where it was, at {alone.Position}, not at {sails.Transform.Position.XZ}."
+        );
+        Assert.False(Wakes(sails), "A fleet that lies still raises no wake.");
         Snap("gone");
     }
 

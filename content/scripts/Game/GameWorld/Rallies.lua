@@ -81,6 +81,8 @@ local function fallOut(entity)
     following[entity], glides[entity] = nil, nil
     local controller = object and object.SyncMoveController
     if controller then
+        -- A reset leaves the wake as it was, and the host may yet bring the same fleet back at rest.
+        controller:StopMove()
         controller:Reset()
         object.SyncMoveController, object.IsDirty = nil, false
     end
