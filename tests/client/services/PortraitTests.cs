@@ -66,6 +66,17 @@ public sealed class PortraitTests : GameTest
     }
 
     [Fact]
+    public void An_upload_answered_with_another_success_than_ok_is_not_taken_though_its_reply_says_stored()
+    {
+        Boot();
+        Server.Faults.Add("uploadicon", HttpFault.Accept);
+        Assert.Null(Upload());
+        Assert.Empty(TakeErrors());
+
+        Assert.NotNull(Upload());
+    }
+
+    [Fact]
     public void A_photo_needs_the_permission_and_is_kept_unchanged_until_it_is_approved()
     {
         RunOn(PlatformKind.Android);

@@ -30,6 +30,9 @@ public enum HttpFault
     /// <summary>The answer is a success with no body.</summary>
     Empty,
 
+    /// <summary>The answer is right, but comes as 202 Accepted: a success, and not the OK that was asked for.</summary>
+    Accept,
+
     /// <summary>The answer is a success, and a web page: what a network that wants its users to sign in first gives.</summary>
     SignInPage,
 }

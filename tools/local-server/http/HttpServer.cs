@@ -106,10 +106,12 @@ public sealed class HttpServer : IDisposable, IHttpApplication<HttpContext>
     private async Task Send(HttpContext context, HttpAnswer answer, HttpFault? fault)
     {
         var (response, body) = (context.Response, Spoil(answer.Body, fault));
-        (response.StatusCode, response.ContentType) =
-            fault is HttpFault.SignInPage
-                ? ((int)HttpStatusCode.OK, "text/html")
-                : ((int)answer.Status, answer.ContentType);
+        (response.StatusCode, response.ContentType) = fault switch
+        {
+            HttpFault.SignInPage => ((int)HttpStatusCode.OK, "text/html"),
+            HttpFault.Accept => ((int)HttpStatusCode.Accepted, answer.ContentType),
+            _ => ((int)answer.Status, answer.ContentType),
+        };
 
         // Kestrel closes the connection after a body that falls short of its length.
         response.ContentLength = fault is HttpFault.Stall or HttpFault.Truncate ? answer.Body.Length : body.Length;
