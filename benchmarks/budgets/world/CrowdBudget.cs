@@ -66,7 +66,7 @@ internal sealed class CrowdBudget : Budget
                 ),
                 _ => Figure.Note($"{view}: allocated in median frame", bytes[times], "B"),
             };
-            foreach (var figure in meter.Report(view))
+            foreach (var figure in meter.Report(view, ms))
                 yield return figure;
         }
     }

@@ -2,11 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Linq;
+using Game;
 using Quorv.Platform;
 
 namespace Quorv.Benchmarks;
 
-/// <summary>Splits each frame's time and what the main thread allocates among the phases of the frame.</summary>
+/// <summary>
+/// Splits each frame's time and what the main thread allocates among the phases of the frame. The scripts' collector,
+/// paced after the frame, has a column of its own, and what the frame spends outside every phase (the window's events,
+/// the clocks, waiting for OpenGL) has the last.
+/// </summary>
 internal sealed class PhaseMeter
 {
     // Phases quicker than this in the median frame say nothing about where the time goes.
@@ -14,6 +19,9 @@ internal sealed class PhaseMeter
     private const int SlowestPhasesShown = 3;
 
     private static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
+    private static readonly int Collector = Phases.Length;
+    private static readonly int Outside = Phases.Length + 1;
+    private static readonly string[] Columns = [.. Phases.Select(phase => phase.ToString()), "Collector", "Outside"];
 
     // Kept from the start, so that the meter allocates nothing in the frames that it counts.
     private readonly double[] _ms;
@@ -30,11 +38,13 @@ internal sealed class PhaseMeter
     public PhaseMeter(Host host, int capacity)
     {
         _capacity = capacity;
-        (_ms, _bytes) = (new double[(capacity + 1) * Phases.Length], new long[(capacity + 1) * Phases.Length]);
+        (_ms, _bytes) = (new double[(capacity + 1) * Columns.Length], new long[(capacity + 1) * Columns.Length]);
         _collections = new int[capacity + 1];
         foreach (var phase in Phases)
             host.Schedule(phase, () => Enter((int)phase), int.MinValue);
 
+        host.Schedule(FramePhase.EndOfFrame, () => Enter(Collector), LuaManager.CollectorOrder - 1);
+        host.Schedule(FramePhase.EndOfFrame, () => Enter((int)FramePhase.EndOfFrame), LuaManager.CollectorOrder + 1);
         host.Schedule(FramePhase.Input, () => _collectedBefore = GC.CollectionCount(0), int.MinValue);
         host.Schedule(FramePhase.Destruction, EndFrame, int.MaxValue);
     }
@@ -42,24 +52,43 @@ internal sealed class PhaseMeter
     /// <summary>Whether frames are being counted.</summary>
     public bool IsCounting { get; set; }
 
-    /// <summary>The median of each notable phase over the frames counted so far, which are then forgotten.</summary>
-    public IEnumerable<Figure> Report(string view)
+    /// <summary>
+    /// The median of each notable phase over the frames counted so far, which are then forgotten, and the mean of each
+    /// that costs in fewer than half the frames.
+    /// </summary>
+    /// <param name="frameMs">Each counted frame's whole time, in order, of which the phases' are taken away.</param>
+    public IEnumerable<Figure> Report(string view, IReadOnlyList<double> frameMs)
     {
-        foreach (var phase in Phases)
+        for (var frame = 0; frame < Math.Min(_frames, frameMs.Count); frame++)
         {
-            var i = (int)phase;
-            var frames = Enumerable.Range(0, _frames).Select(frame => frame * Phases.Length + i).ToArray();
+            var row = _ms.AsSpan(frame * Columns.Length, Outside);
+            var phases = 0.0;
+            foreach (var ms in row)
+                phases += ms;
+
+            _ms[frame * Columns.Length + Outside] = Math.Max(0, frameMs[frame] - phases);
+        }
+
+        for (var i = 0; i < Columns.Length; i++)
+        {
+            var frames = Enumerable.Range(0, _frames).Select(frame => frame * Columns.Length + i).ToArray();
             var ms = Timing.Percentile([.. frames.Select(at => _ms[at])], 50);
             var bytes = Timing.Percentile([.. frames.Select(at => (double)_bytes[at])], 50);
             if (ms >= NotableMs || bytes > 0)
             {
-                yield return Figure.Note($"{view}: median in {phase}", ms, "ms");
-                yield return Figure.Note($"{view}: median allocated in {phase}", bytes, "B");
+                yield return Figure.Note($"{view}: median in {Columns[i]}", ms, "ms");
+
+                // What the frame allocates outside every phase is the frame's figure less theirs, not counted here.
+                if (i != Outside)
+                    yield return Figure.Note($"{view}: median allocated in {Columns[i]}", bytes, "B");
             }
 
-            // What a phase allocates in fewer than half the frames is missing from its median, not from the frame's.
+            // What a phase spends or allocates in fewer than half the frames is missing from its median, not from the
+            // frame's.
+            if (frames.Length > 0 && frames.Average(at => _ms[at]) is var meanMs && meanMs >= NotableMs + ms)
+                yield return Figure.Note($"{view}: mean in {Columns[i]}", meanMs, "ms");
             if (frames.Length > 0 && frames.Average(at => (double)_bytes[at]) is > 0 and var mean)
-                yield return Figure.Note($"{view}: mean allocated in {phase}", mean, "B");
+                yield return Figure.Note($"{view}: mean allocated in {Columns[i]}", mean, "B");
         }
 
         foreach (var figure in ReportSlowest(view))
@@ -73,7 +102,7 @@ internal sealed class PhaseMeter
     {
         var totals = Enumerable
             .Range(0, _frames)
-            .Select(frame => _ms.AsSpan(frame * Phases.Length, Phases.Length).ToArray().Sum());
+            .Select(frame => _ms.AsSpan(frame * Columns.Length, Columns.Length).ToArray().Sum());
         int[] slowest =
         [
             .. totals
@@ -86,11 +115,11 @@ internal sealed class PhaseMeter
             $"{view}: slowest 1 %, frames with a collection",
             slowest.Count(frame => _collections[frame] > 0)
         );
-        var phases = Phases.Select(phase =>
-            (phase, ms: slowest.Average(frame => _ms[frame * Phases.Length + (int)phase]))
-        );
-        foreach (var (phase, ms) in phases.OrderByDescending(it => it.ms).Take(SlowestPhasesShown))
-            yield return Figure.Note($"{view}: slowest 1 %, mean in {phase}", ms, "ms");
+        var columns = Enumerable
+            .Range(0, Columns.Length)
+            .Select(i => (i, ms: slowest.Average(frame => _ms[frame * Columns.Length + i])));
+        foreach (var (i, ms) in columns.OrderByDescending(it => it.ms).Take(SlowestPhasesShown))
+            yield return Figure.Note($"{view}: slowest 1 %, mean in {Columns[i]}", ms, "ms");
     }
 
     private void EndFrame()
@@ -101,21 +130,21 @@ internal sealed class PhaseMeter
             _frames++;
 
         // The row after the last counted one takes the frames that are not counted.
-        Array.Clear(_ms, _frames * Phases.Length, Phases.Length);
-        Array.Clear(_bytes, _frames * Phases.Length, Phases.Length);
+        Array.Clear(_ms, _frames * Columns.Length, Columns.Length);
+        Array.Clear(_bytes, _frames * Columns.Length, Columns.Length);
         _collections[_frames] = 0;
     }
 
-    private void Enter(int phase)
+    private void Enter(int column)
     {
         var (now, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         if (_phase >= 0)
         {
-            _ms[_frames * Phases.Length + _phase] += Stopwatch.GetElapsedTime(_since, now).TotalMilliseconds;
-            _bytes[_frames * Phases.Length + _phase] += allocated - _allocated;
+            _ms[_frames * Columns.Length + _phase] += Stopwatch.GetElapsedTime(_since, now).TotalMilliseconds;
+            _bytes[_frames * Columns.Length + _phase] += allocated - _allocated;
         }
 
         // Read again, so that the meter's own work is nobody's.
-        (_phase, _since, _allocated) = (phase, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        (_phase, _since, _allocated) = (column, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 {
     public const string LuaUpdateManager = "Core/LuaUpdateManager";
 
+    /// <summary>Where among the jobs at the end of the frame the scripts' collector takes its steps.</summary>
+    public const int CollectorOrder = 1000;
+
     private static readonly Logger logger = LogSystem.GetLogger<LuaManager>();
 
     private readonly Dictionary<string, LuaTable?> cachedLuaTables = [];
@@ -175,7 +178,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     {
         private readonly List<(LuaEnvironment Lua, CollectorPacer Collector)> _open = [];
 
-        public Environments() => Schedule(FramePhase.EndOfFrame, PaceCollectors);
+        public Environments() => Schedule(FramePhase.EndOfFrame, PaceCollectors, CollectorOrder);
 
         public (LuaEnvironment, CollectorPacer) Open()
         {
