@@ -1,3 +1,4 @@
+using System;
 using Quorv.Tests;
 using Xunit;
 
@@ -10,34 +11,34 @@ public sealed class CollectorPacerTests : ScriptTest
     public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end");
 
     [Fact]
-    public void Paced_a_burst_pays_nothing_in_its_call_and_the_steps_free_it_within_their_shares()
+    public void Paced_a_burst_pays_nothing_in_its_call_and_the_steps_free_it_each_frame_within_their_time()
     {
-        var pacer = new CollectorPacer(Lua);
+        // Each step seems to take a quarter of a millisecond, so no frame may take more than its time allows.
+        var watch = new SteppingWatch(TimeSpan.FromMilliseconds(0.25));
+        var pacer = new CollectorPacer(Lua, watch);
         pacer.Start();
         FinishCycle(pacer);
         var live = Lua.HeapBytes;
 
         Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
-        var burst = Lua.HeapBytes;
-        Assert.True(burst > 4 * live);
+        Assert.True(Lua.HeapBytes > 2 * CollectorPacer.Pause * CollectorPacer.Slack * live, "the burst is no overrun");
 
-        var (steps, most) = (0, 0);
-        while (!pacer.Step() && steps++ < MostSteps)
-            most = System.Math.Max(most, pacer.LastSteps);
+        var (frames, most) = (0, 0);
+        while (!pacer.Step() && frames++ < MostSteps)
+            most = Math.Max(most, pacer.LastSteps);
 
-        // The burst puts the heap past its threshold, where the share grows with the square of the overrun.
-        var overrun = burst / (CollectorPacer.Pause * live);
-        Assert.InRange(steps, 2, MostSteps - 1);
-        Assert.InRange(most, 1, CollectorPacer.ShareSteps * overrun * overrun);
+        var mostInTime = (int)(CollectorPacer.MostTime / watch.PerReading);
+        Assert.InRange(most, 2, mostInTime);
+        Assert.InRange(frames, 2, MostSteps - 1);
+        Assert.False(pacer.IsRescuing);
         Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
-        Assert.False(pacer.IsCollecting);
         Assert.Equal("20000", Show("return #kept"));
     }
 
     [Fact]
-    public void A_heap_within_its_pause_costs_no_steps_and_one_that_outgrows_its_share_is_caught_up_with()
+    public void Within_its_threshold_a_cycle_takes_its_steps_in_few_frames_and_one_outgrowing_its_share_is_caught_up_with()
     {
-        var pacer = new CollectorPacer(Lua);
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
         pacer.Start();
         FinishCycle(pacer);
         var live = Lua.HeapBytes;
@@ -46,13 +47,26 @@ public sealed class CollectorPacerTests : ScriptTest
         Assert.False(pacer.Step());
         Assert.Equal(0, pacer.LastSteps);
 
+        // A cycle over a heap that grows a little each frame pays its steps in batches, not a step in every frame.
+        Lua.Run("garbage = {} for i = 1, 40000 do garbage[i] = { i } end garbage = nil");
+        var (frames, stepping) = (0, 0);
+        for (var ended = false; !ended; frames++)
+        {
+            Lua.Run("for i = 1, 50 do local record = { i } end");
+            ended = pacer.Step();
+            stepping += pacer.LastSteps > 0 ? 1 : 0;
+            Assert.True(frames < MostSteps, "the cycle never ended");
+        }
+
+        Assert.InRange(stepping, 1, frames / 2);
+
         // Each frame allocates several times what one share of work collects.
         var (most, cycles) = (0L, 0);
         for (var frame = 0; frame < 400; frame++)
         {
             Lua.Run("for i = 1, 4000 do local record = { i, tostring(i), {} } end");
             cycles += pacer.Step() ? 1 : 0;
-            most = System.Math.Max(most, Lua.HeapBytes);
+            most = Math.Max(most, Lua.HeapBytes);
         }
 
         Assert.True(cycles >= 2, $"{cycles} cycles");
@@ -67,7 +81,7 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Gc(LuaGc.Stop);
         Lua.Run(LuaBursts.ShrankWithin);
         Lua.Gc(LuaGc.Restart);
-        var pacer = new CollectorPacer(Lua);
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
         pacer.Start();
         Assert.True(Lua.HeapBytes > 4 * live);
 
@@ -76,6 +90,58 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run("for i = 1, 2000 do local record = { i, tostring(i) } end");
         Assert.False(pacer.Step());
         Assert.Equal(0, pacer.LastSteps);
+    }
+
+    [Fact]
+    public void A_heap_that_outruns_every_share_goes_back_to_the_automatic_collector_until_a_cycle_ends()
+    {
+        // So slow a machine that each frame has time for a single step.
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(CollectorPacer.MostTime));
+        pacer.Start();
+        FinishCycle(pacer);
+        var live = Lua.HeapBytes;
+
+        var most = 0L;
+        for (var frame = 0; frame < 200 && !pacer.IsRescuing; frame++)
+        {
+            Lua.Run("for i = 1, 40000 do local record = { i, tostring(i), {} } end");
+            pacer.Step();
+            most = Math.Max(most, Lua.HeapBytes);
+        }
+
+        Assert.True(pacer.IsRescuing, $"the heap reached {most} bytes over {live} live, and was left to grow");
+        Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
+        FinishCycle(pacer);
+        Assert.False(pacer.IsRescuing);
+        Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
+    }
+
+    [Fact]
+    public void The_scripts_stopping_restarting_or_retuning_their_collector_speak_to_the_pacer_while_it_paces()
+    {
+        var pacer = new CollectorPacer(Lua);
+        pacer.Start();
+
+        Lua.Run("collectgarbage('stop')");
+        Assert.True(pacer.IsHeld);
+        Assert.Equal(
+            "0 incremental 10",
+            Show("return collectgarbage('restart'), collectgarbage('generational'), collectgarbage('setstepmul', 400)")
+        );
+        Assert.False(pacer.IsHeld);
+        Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
+        Assert.Equal("incremental", Show("return collectgarbage('incremental')"));
+
+        // A whole collection that they ask for is done, and ends the cycle under way.
+        Assert.True(pacer.IsCollecting);
+        Lua.Run("collectgarbage()");
+        Assert.False(pacer.IsCollecting);
+        Assert.False(pacer.Step());
+
+        pacer.Stop();
+        Lua.Run("collectgarbage('stop') collectgarbage('restart')");
+        Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
+        Assert.True(double.Parse(Show("return collectgarbage('count')")!) > 0);
     }
 
     [Fact]
@@ -95,5 +161,17 @@ public sealed class CollectorPacerTests : ScriptTest
     {
         for (var frames = 0; !pacer.Step(); frames++)
             Assert.True(frames < MostSteps, "the cycle never ended");
+    }
+
+    /// <summary>A clock that moves on by the same time each time it is read.</summary>
+    private sealed class SteppingWatch(TimeSpan perReading) : TimeProvider
+    {
+        private long _ticks;
+
+        public TimeSpan PerReading => perReading;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => _ticks += perReading.Ticks;
     }
 }
