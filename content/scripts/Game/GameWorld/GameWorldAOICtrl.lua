@@ -28,7 +28,6 @@ Area:ReadInBrief("Notify", "NotifyInBrief")
 local RECORD = "MapEntityInfo"
 
 local DELETE = pb.enum("EntityOpType", "DELETE")
-local SWEEP_SECONDS = 0.2
 
 -- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
 -- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
@@ -38,6 +37,8 @@ local SWEEP_SECONDS = 0.2
 local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP, MOST_PER_FRAME = 8, 6, 32
 -- How quickly the average of the records that come between two shares follows them, and how far a share outruns it.
 local ARRIVAL_SMOOTHING, ARRIVAL_MARGIN = 1 / 30, 1.25
+-- Catching up on what waits stops once a frame's records have had this long; keeping up with what comes does not.
+local CATCHING_UP_SECONDS = 0.002
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -58,13 +59,15 @@ local Entities = {
     Struck = Event.New(),
 }
 
-local byKey, dormant = {}, {}
+-- Beside each entity by key, the entities of each kind, so that a pass over one kind does not walk the whole sea.
+local byKey, byKind, dormant = {}, {}, {}
+local NONE = {}
 local manager, stopSweeping, stopTakingIn, hasEnded
 
 -- The records still to take in, first to last, and what is left of this frame's share. A record that waits as its
 -- bytes has beside it what its message was called, to name that message if the record turns out to be spoiled.
 local waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
-local shareFrame, shareLeft = -1, 0
+local shareFrame, shareLeft, shareKeepingUp, shareSpent = -1, 0, 0, 0
 local arrived, arrivalRate = 0, 0
 
 --- By its key's text, or by the key's three numbers.
@@ -75,6 +78,11 @@ end
 --- For `for key, entity in Entities.All() do`.
 function Entities.All()
     return pairs(byKey)
+end
+
+--- For `for entity in Entities.OfKind(type) do`, those of one kind, in no order.
+function Entities.OfKind(type)
+    return pairs(byKind[type] or NONE)
 end
 
 local function paint(entity)
@@ -94,6 +102,9 @@ end
 
 local function forget(entity)
     byKey[entity.key], dormant[entity], entity.object = nil, nil, nil
+    if byKind[entity.type] then
+        byKind[entity.type][entity] = nil
+    end
     Entities.Removed:Fire(entity)
 end
 
@@ -103,6 +114,12 @@ function Entities.Keep(record)
     local entity = byKey[key] or Entity.New(key)
     entity:Take(record)
     byKey[key] = entity
+    local kind = byKind[entity.type]
+    if not kind then
+        kind = {}
+        byKind[entity.type] = kind
+    end
+    kind[entity] = true
     return entity
 end
 
@@ -185,18 +202,23 @@ local function takeInWaiting(isAll)
         local count = lastWaiting - firstWaiting + 1
         arrivalRate, arrived = arrivalRate + (arrived - arrivalRate) * ARRIVAL_SMOOTHING, 0
         local catchingUp = math.min(math.ceil(count / TICKS_TO_CATCH_UP), MOST_PER_FRAME)
-        local share = math.max(RECORDS_PER_FRAME, catchingUp, math.ceil(arrivalRate * ARRIVAL_MARGIN))
-        shareFrame, shareLeft = frame, share
+        local keepingUp = math.max(RECORDS_PER_FRAME, math.ceil(arrivalRate * ARRIVAL_MARGIN))
+        shareFrame, shareLeft, shareKeepingUp, shareSpent = frame, math.max(keepingUp, catchingUp), keepingUp, 0
     end
-    while firstWaiting <= lastWaiting and (isAll or shareLeft > 0) do
+    local began = Clock.Watch()
+    while
+        firstWaiting <= lastWaiting
+        and (isAll or shareLeft > 0 and (shareKeepingUp > 0 or shareSpent + Clock.Watch() - began < CATCHING_UP_SECONDS))
+    do
         local at = firstWaiting
         local record = readWaiting(at)
         waiting[at], firstWaiting = nil, at + 1
         if record then
-            shareLeft = shareLeft - 1
+            shareLeft, shareKeepingUp = shareLeft - 1, shareKeepingUp - 1
             takeIn(record, at)
         end
     end
+    shareSpent = shareSpent + Clock.Watch() - began
 end
 
 --- Takes in, in their order, the waiting records of one entity that came before the one being taken in, if one is, and
@@ -259,11 +281,33 @@ local function receive(message)
     end
 end
 
+-- A crowded sea keeps a thousand dormant records and more, and going through them all in one tick took it milliseconds.
+-- So each round of the sweep takes the dormant as they are when it begins, and goes through them in slices, one a tick,
+-- a round in some 0.2 s.
+local SWEEP_SLICES = 6
+local round, roundAt = {}, 1
+
 local function sweep()
+    if roundAt > #round then
+        for i = #round, 1, -1 do
+            round[i] = nil
+        end
+        for entity in pairs(dormant) do
+            round[#round + 1] = entity
+        end
+        roundAt = 1
+    end
+
     local kept = manager:GetSafeViewRect()
     local left, right, bottom, top = kept.xMin, kept.xMax, kept.yMin, kept.yMax
-    for entity in pairs(dormant) do
-        if entity.x < left or entity.x > right or entity.y < bottom or entity.y > top then
+    local last = math.min(#round, roundAt + math.ceil(#round / SWEEP_SLICES) - 1)
+    for at = roundAt, last do
+        local entity = round[at]
+        round[at] = false
+        -- One shown or forgotten since the round began has left the dormant.
+        if not dormant[entity] then
+            -- Passed over.
+        elseif entity.x < left or entity.x > right or entity.y < bottom or entity.y > top then
             -- The server does not send the player's own things again.
             if not Allegiance.IsOwn(entity) then
                 forget(entity)
@@ -272,6 +316,7 @@ local function sweep()
             show(entity)
         end
     end
+    roundAt = last + 1
 end
 
 local function redressIslands()
@@ -300,7 +345,7 @@ function Entities.Begin()
     Own:Subscribe { uid = Player.uid }
     CS.Game.GameLogin.Instance.CallWhenTinyConnect:Add(dropOthersVessels)
     Festival.LooksChanged:Add(redressIslands)
-    stopSweeping = Clock.Every(SWEEP_SECONDS, sweep)
+    stopSweeping = Clock.Ticked:Add(sweep)
     stopTakingIn = Clock.Ticked:Add(function()
         takeInWaiting(false)
     end)

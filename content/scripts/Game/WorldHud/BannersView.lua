@@ -19,6 +19,16 @@ local BannersView = View.Extend()
 
 function BannersView:OnCreate()
     self.shown, self.spare = {}, {}
+    -- The fleets with banners in the declutter's order, sorted again only when one is raised or lowered: a banner's
+    -- side is fixed when it is bound.
+    self.order, self.isOrderStale = {}, false
+    local shown = self.shown
+    self.isSooner = function(a, b)
+        if shown[a].isOwn ~= shown[b].isOwn then
+            return shown[a].isOwn
+        end
+        return a.key < b.key
+    end
 end
 
 function BannersView:OnOpen()
@@ -71,6 +81,7 @@ function BannersView:Raise(entity)
     if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
+        self.isOrderStale = true
     end
 end
 
@@ -140,8 +151,8 @@ end
 --- A mark's words are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
 --- words among the icons of everything around are hard to read, and the pin alone says where the mark is.
 function BannersView:DeclutterMarks(kept)
-    for _, entity in Entities.All() do
-        local mark = entity.type == Kinds.MARK and entity.object
+    for entity in Entities.OfKind(Kinds.MARK) do
+        local mark = entity.object
         if mark and mark.HasView then
             local area = mark.LabelArea
             local isClear = not self.isChart and not area.IsEmpty and isClearOf(area, kept)
@@ -159,17 +170,17 @@ end
 --- window's edge would cut those under it: one's own come first, then the others by key. The ring's plate names its
 --- own object, whose banner may give way to it too.
 function BannersView:Declutter()
-    local order = {}
-    for entity, banner in pairs(self.shown) do
-        order[#order + 1] = { key = entity.key, banner = banner }
-    end
-
-    table.sort(order, function(a, b)
-        if a.banner.isOwn ~= b.banner.isOwn then
-            return a.banner.isOwn
+    local order = self.order
+    if self.isOrderStale then
+        for i = #order, 1, -1 do
+            order[i] = nil
         end
-        return a.key < b.key
-    end)
+        for entity in pairs(self.shown) do
+            order[#order + 1] = entity
+        end
+        table.sort(order, self.isSooner)
+        self.isOrderStale = false
+    end
 
     local kept = Hud.Areas()
     CircleMenu.AddAreas(kept)
@@ -178,10 +189,13 @@ function BannersView:Declutter()
     for _, area in ipairs(kept) do
         squaresOf(area, file, filed, area)
     end
-    for _, item in ipairs(order) do
-        local area = item.banner:Area()
+    for _, entity in ipairs(order) do
+        local banner = self.shown[entity]
+        local area = banner and banner:Area()
         local isClear = area == nil or isOnScreen(area) and not squaresOf(area, overlapsIn, filed, area)
-        item.banner:SetClear(isClear)
+        if banner then
+            banner:SetClear(isClear)
+        end
         if area and isClear then
             squaresOf(area, file, filed, area)
         end
@@ -198,6 +212,7 @@ function BannersView:Lower(entity)
         banner:Release()
         self.shown[entity] = nil
         table.insert(self.spare, banner)
+        self.isOrderStale = true
     end
 end
 

@@ -77,6 +77,33 @@ public sealed class AreaAnswerTests : WorldTest
     }
 
     [Fact]
+    public void Catching_up_on_a_crowded_answer_stops_once_a_frames_records_have_had_their_time()
+    {
+        // So slow a machine that each reading of the watch finds half a millisecond gone.
+        Run(
+            """
+            local Clock = require "Core/LuaUpdateManager"
+            local watched = 0
+            Clock.Watch = function() watched = watched + 0.0005 return watched end
+            """
+        );
+        Answer(count: Crowd, asBytes: true);
+        var counts = new List<int>();
+
+        PlayUntil(() =>
+        {
+            counts.Add(Known(Crowd));
+            return counts[^1] == Crowd - 1;
+        });
+
+        // A frame keeps up with what comes, its smallest share, and catches up only for the couple of milliseconds left:
+        // a few records, not the crowded share.
+        List<int> steps = [.. counts.Zip(counts.Skip(1), (before, after) => after - before)];
+        Assert.All(steps, step => Assert.InRange(step, 0, MostInACrowdedFrame * 2 / 3));
+        Assert.Contains(steps, step => step > MostInAFrame);
+    }
+
+    [Fact]
     public void A_steady_stream_of_more_than_a_frames_share_is_kept_up_with()
     {
         // Each of the scripts' ticks, a push moves the same shoals on, and says in their place which tick it was.
