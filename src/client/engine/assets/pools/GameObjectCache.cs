@@ -102,8 +102,12 @@ public sealed class GameObjectCache(Dictionary<GameObject, GameObjectCache> look
         if (TakeParked() is { } instance)
             callback(Revive(instance));
         else
-            queue.Instantiate(prefab!, priority, made => callback(Adopt(made)));
+            Instantiate(queue, priority, callback);
     }
+
+    // A method of its own, so that the parked instance's common way out makes no closure.
+    private void Instantiate(InstantiateQueue queue, int priority, Action<GameObject> callback) =>
+        queue.Instantiate(prefab!, priority, made => callback(Adopt(made)));
 
     public void PutBack(GameObject instance, bool destroy)
     {

@@ -294,6 +294,12 @@ public static partial class GameObjectPool
     {
         // The queue's owner may have gone while the template loaded. Like those that waited in it, this gets no answer.
         if (!queue.IsDisposed)
-            cache.Spawn(queue, priority, instance => completed(null, instance));
+            cache.Spawn(
+                queue,
+                priority,
+                PoolAnswer<Action<string?, GameObject?>>.ForInstance(completed, static (completed, _, instance) =>
+                    completed(null, instance)
+                )
+            );
     }
 }

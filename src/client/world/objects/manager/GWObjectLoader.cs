@@ -70,14 +70,15 @@ public sealed class GWObjectLoader : IDisposable
             return;
 
         (_loadData, _complete, _loadingAssetName, _startTime) = (data, callback, data.AssetName, Time.Now);
-        var token = _token;
         GameObjectPool.SpawnAssetWithQueueWithParam(
             asset.AssetBundle,
             asset.AssetName,
             AssetLoadFlag.Default,
             queue,
             priority,
-            (error, go) => OnLoaded(token, error, go),
+            PoolAnswer<(GWObjectLoader, int)>.For((this, _token), static (asked, error, go) =>
+                asked.Item1.OnLoaded(asked.Item2, error, go)
+            ),
             ReleaseDelay,
             PoolSize
         );

@@ -27,7 +27,12 @@ public static class ITroopQueueAliveComponentHelper
         owner.ShadowRoot.SetShown(true);
         view.GetComponent<Collider>()?.Enabled = true;
         if (owner.EffectRoot is { } root)
-            GameObjectPool.SpawnAssetById(path, (_, wake) => AttachWake(owner, root, wake));
+            GameObjectPool.SpawnAssetById(
+                path,
+                PoolAnswer<(ITroopQueueAliveComponent, Transform)>.For((owner, root), static (asked, _, wake) =>
+                    AttachWake(asked.Item1, asked.Item2, wake)
+                )
+            );
     }
 
     public static void DisposeAliveMisc(this ITroopQueueAliveComponent? owner)

@@ -76,8 +76,7 @@ public sealed partial class FormationManager
             return null;
 
         var cluster = SimplePoolHelper.FormationClusterPool.Get();
-        if (ClusterCount == 0)
-            EventManager.Instance.AddEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
+        HearLayers();
 
         GetFormationStoreMap(useType).Add(key, cluster);
         cluster.Setup(formationMover);
@@ -164,6 +163,13 @@ public sealed partial class FormationManager
             foreach (var cluster in GetFormationStoreMap(useType).Values)
                 cluster.OnLayerChanged(key, layer);
         }
+    }
+
+    /// <summary>Listens once, whoever else listens too, and again after the game's events have been cleared.</summary>
+    private void HearLayers()
+    {
+        StopHearingLayers();
+        EventManager.Instance.AddEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
     }
 
     private void StopHearingLayers()

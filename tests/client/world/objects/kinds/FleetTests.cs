@@ -138,6 +138,32 @@ public sealed class FleetTests : MapObjectTest
         Assert.False(fleet.HasView);
     }
 
+    [Fact]
+    public void A_fleet_afloat_again_takes_its_wake_from_the_pool_and_allocates_nothing()
+    {
+        Play(2);
+        var (others, fleet) = (CountShown(Wake), LoadFleet());
+        fleet.InitAliveMisc(fleet.Serialize);
+        for (var round = 0; round < 80; round++)
+            Refloat();
+        Play(0.1f);
+
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            for (var round = 0; round < 8; round++)
+                Refloat();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(others + 1, CountShown(Wake));
+
+        void Refloat()
+        {
+            fleet.DisposeAliveMisc();
+            fleet.InitAliveMisc(fleet.Serialize);
+        }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, false)]
