@@ -179,6 +179,21 @@ public sealed class TerritoryTests : TerritoryTest
     }
 
     [Fact]
+    public void A_band_kept_by_a_search_shows_as_one_made_anew_would_when_a_guide_has_begun_since()
+    {
+        Add(new(1), 10, 10);
+        Search();
+        Assert.True(Territory.Outlines.Single().RenderGo!.ActiveSelf);
+
+        GuideManager.Instance.IsGuidePhase = 1;
+        Add(new(2), 30, 10);
+        Search();
+
+        Assert.Equal(2, Territory.Outlines.Count);
+        Assert.All(Territory.Outlines, it => Assert.False(it.RenderGo!.ActiveSelf));
+    }
+
+    [Fact]
     public void After_a_restart_the_outlines_hang_under_the_new_root_and_hide_with_it_in_the_city()
     {
         Add(new(1), 10, 10);

@@ -131,6 +131,13 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
 
         standing.ForEach(static outline => outline.Dispose());
         made.ForEach(static outline => outline.ApplyMesh());
+
+        // A kept band shows and is as wide as one made anew would be, though a guide may have begun since it was made.
+        foreach (var kept in _lowRenderList)
+        {
+            if (!made.Contains(kept))
+                kept.RefreshRendererByCameraChanged();
+        }
     }
 
     private void ClearOutlines()
