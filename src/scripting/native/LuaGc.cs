@@ -21,4 +21,10 @@ public enum LuaGc
 
     /// <summary>Answers the previous multiplier.</summary>
     SetStepMultiplier,
+
+    /// <summary>Makes the collector generational, leaving its parameters; answers the previous mode.</summary>
+    Generational = 10,
+
+    /// <summary>Makes the collector incremental, leaving its parameters; answers the previous mode.</summary>
+    Incremental = 11,
 }

@@ -94,6 +94,7 @@ public sealed class CollectorPacer
     private long _grownBytes;
     private int _idleFrames;
     private int _usualMultiplier;
+    private LuaGc _usualMode;
     private bool _isIntercepting;
 
     /// <param name="lua">The environment whose collector this paces.</param>
@@ -127,6 +128,10 @@ public sealed class CollectorPacer
             return;
 
         Intercept();
+
+        // The steps are the incremental collector's: a generational one never comes back to the pause between cycles,
+        // so no cycle would be seen to end, and the heap's threshold would never move on from what it is now.
+        _usualMode = (LuaGc)_lua.Gc(LuaGc.Incremental);
         _usualMultiplier = _lua.Gc(LuaGc.SetStepMultiplier, StepMultiplier);
         Pace();
         _live = _heapAfterStep = _lua.HeapBytes;
@@ -139,7 +144,10 @@ public sealed class CollectorPacer
     /// <summary>Lets the steps go on after <see cref="Hold"/>.</summary>
     public void Resume() => IsHeld = false;
 
-    /// <summary>Gives the collection back to the automatic collector, which goes on with any cycle under way.</summary>
+    /// <summary>
+    /// Gives the collection back to the automatic collector, in the mode it had when pacing started, which goes on with
+    /// any cycle under way.
+    /// </summary>
     public void Stop()
     {
         if (!IsPacing)
@@ -150,6 +158,7 @@ public sealed class CollectorPacer
             return;
 
         _lua.Gc(LuaGc.SetStepMultiplier, _usualMultiplier);
+        _lua.Gc(_usualMode);
         _lua.Gc(LuaGc.Restart);
     }
 

@@ -145,6 +145,25 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void A_collector_the_scripts_made_generational_before_pacing_is_paced_incrementally_and_given_back_as_it_was()
+    {
+        // A generational collector never comes back to the pause between cycles, so its steps would never end one.
+        Lua.Run("collectgarbage('generational')");
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
+        pacer.Start();
+        for (var frames = 0; !pacer.Step(); frames++)
+            Assert.True(frames < 2000, "the cycle never ended");
+
+        Lua.Run(LuaBursts.ShrankWithin);
+        for (var frames = 0; !pacer.Step(); frames++)
+            Assert.True(frames < 2000, "the overrun heap's cycle never ended");
+        Assert.False(pacer.IsRescuing);
+
+        pacer.Stop();
+        Assert.Equal("generational", Show("return collectgarbage('incremental')"));
+    }
+
+    [Fact]
     public void Stopped_the_automatic_collector_takes_its_work_back()
     {
         var pacer = new CollectorPacer(Lua);
