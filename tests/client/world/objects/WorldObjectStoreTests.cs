@@ -381,6 +381,16 @@ public sealed class WorldObjectStoreTests : WorldTest
         Assert.All(Private<List<SceneObject>>("_addCacheList"), waiting =>
             Assert.False(waiting.HasView, $"{waiting.Key} waits with a view, at {when}.")
         );
+        // The records find the waiting by key, so the list and its index hold the same objects under their keys.
+        var waitingList = Private<List<SceneObject>>("_addCacheList");
+        var waitingByKey = Private<Dictionary<SceneObjectKey, SceneObject>>("_addCacheByKey");
+        Assert.True(waitingByKey.Count == waitingList.Count, $"The waiting objects' index is off, at {when}.");
+        Assert.All(waitingList, waiting =>
+            Assert.True(
+                waitingByKey.TryGetValue(waiting.Key, out var found) && ReferenceEquals(found, waiting),
+                $"{waiting.Key} waits but is not found by its key, at {when}."
+            )
+        );
 
         var owned = stored.Append(Manager.UserIslandSceneObject).Select(so => so?.ViewObject).OfType<GameObject>();
         Assert.Equal(

@@ -131,6 +131,7 @@ public sealed partial class GWManager
             return;
 
         _addCacheList.RemoveAt(index);
+        _addCacheByKey.Remove(so.Key);
         _addToRunningMap(so);
         loader.StartLoad(so, OnViewLoaded, _instantiateQueue, LoadPriority);
     }

@@ -16,6 +16,9 @@ public sealed partial class GWManager
     private static readonly Dictionary<SceneObjectKey, SceneObject> _delCacheMap = new(_defaultDleSize);
     private static readonly List<SceneObject> _addCacheList = new(_defaultAddSize);
 
+    // The same objects by key: every record the scripts send asks for its object, and a crowd keeps a thousand waiting.
+    private static readonly Dictionary<SceneObjectKey, SceneObject> _addCacheByKey = new(_defaultAddSize);
+
     private int _addCacheDirty;
 
     /// <summary>Only to be read: objects move between the stores through the manager.</summary>
@@ -83,20 +86,16 @@ public sealed partial class GWManager
 
     public bool AddCacheListContains(SceneObjectKey searchKey, bool needDel, out SceneObject? found)
     {
-        for (var i = _addCacheList.Count - 1; i >= 0; i--)
+        if (!_addCacheByKey.TryGetValue(searchKey, out found))
+            return false;
+
+        if (needDel)
         {
-            found = _addCacheList[i];
-            if (found.Key != searchKey)
-                continue;
-
-            if (needDel)
-                _addCacheList.RemoveAt(i);
-
-            return true;
+            _addCacheByKey.Remove(searchKey);
+            _addCacheList.RemoveAt(_addCacheList.LastIndexOf(found));
         }
 
-        found = null;
-        return false;
+        return true;
     }
 
     private static void EmptyStores()
@@ -104,6 +103,7 @@ public sealed partial class GWManager
         _runningMap.Clear();
         _delCacheMap.Clear();
         _addCacheList.Clear();
+        _addCacheByKey.Clear();
     }
 
     private SceneObject _addToLoadImp(SceneObjectKey key)
@@ -187,6 +187,7 @@ public sealed partial class GWManager
     private void AppendWaiting(SceneObject so)
     {
         _addCacheList.Add(so);
+        _addCacheByKey[so.Key] = so;
         _addCacheDirty++;
     }
 
