@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using GameEngine;
 using Quorv.GameLogic;
@@ -150,6 +151,70 @@ public sealed class MovementTests : SailingTest
         Assert.Equal(90, done.Rotation.EulerAngles.Y, 0.2);
         Assert.True(overruled.Transform!.Forward.IsCloseTo(Vector3.Forward));
         Assert.Equal(3, PoolManager.GetStats<SceneObjectSmoothRotation>().Idle);
+    }
+
+    [Fact]
+    public void A_ship_sailing_out_of_sight_leaves_its_view_be_and_the_view_takes_its_pose_as_it_comes_into_sight()
+    {
+        var eye = Watch(new(250, Deck, 0));
+        var ship = Order(Launch(), "400 0", Now + 80);
+        Frames(1);
+        var (left, from, heading) = (ship.Transform!.Version, ship.Transform.Position, ship.Transform.Rotation);
+
+        Frames(9);
+        Assert.Equal((left, from, heading), (ship.Transform.Version, ship.Transform.Position, ship.Transform.Rotation));
+        AssertAt(5 * (10 - Time.FixedDelta), 0, ship.Position); // a new listener misses its first pass
+        Assert.Equal(90, ship.Rotation.EulerAngles.Y, 0.01);
+
+        var seconds = 10f;
+        for (; ship.Transform.Version == left && seconds < 60; seconds += Time.FixedDelta)
+            Frames(Time.FixedDelta);
+
+        Assert.Equal((ship.Position, ship.Rotation), (ship.Transform.Position, ship.Transform.Rotation));
+        AssertAt(5 * (seconds - Time.FixedDelta), 0, ship.Position, within: 0.01f);
+        Assert.False(eye.Frustum.Touches(ship.Position, 1), "It was seen where it had been left.");
+        Assert.Equal(0, HeldViews.Count);
+    }
+
+    [Fact]
+    public void A_wake_coming_into_sight_with_its_ship_trails_it_with_no_clump_of_foam()
+    {
+        Watch(new(150, Deck, 0));
+        var ship = Launch();
+        Spawn("ship_waterwave_big").Transform.SetParent(ship.Transform, keepWorldPose: false);
+        Order(ship, "400 0", Now + 400);
+        var foam = ship.ViewObject!.GetComponentInChildren<ParticleSystem>()!;
+        Frames(1);
+        var left = ship.Transform!.Version;
+        for (var seconds = 1f; ship.Transform.Version == left && seconds < 150; seconds += Time.FixedDelta)
+            Frames(Time.FixedDelta);
+
+        Frames(1);
+
+        // At a unit a second, the wake strews 16 flecks a second behind its ship.
+        var trail = foam.Particles.ToArray().Select(fleck => foam.ToWorld().TransformPoint(fleck.Position).X).ToArray();
+        Assert.InRange(trail.Length, 8, 20);
+        Assert.All(trail, x => Assert.InRange(x, ship.Position.X - 2, ship.Position.X + 1));
+    }
+
+    /// <summary>A camera over the sea, looking down on a point, and the watch that holds views out of its sight.</summary>
+    private static Camera Watch(Vector3 point)
+    {
+        FormationManager.Instance.Startup();
+        var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        eye.Transform.SetPose(point + new Vector3(0, 60, -60), Quaternion.Euler(45, 0, 0));
+        return eye;
+    }
+
+    /// <summary>Frames of one fixed step each, with the watch after it.</summary>
+    private void Frames(float seconds)
+    {
+        for (var step = 0; step < Maths.RoundToInt(seconds / Time.FixedDelta); step++)
+        {
+            GameFrame.Instance.FixedUpdate(Time.FixedDelta);
+            GameFrame.Instance.LateUpdate(Time.FixedDelta);
+            Host.Step();
+        }
     }
 
     private FleetObject Order(FleetObject ship, string course, int arriveTime)

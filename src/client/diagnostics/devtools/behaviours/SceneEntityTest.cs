@@ -38,6 +38,8 @@ public sealed class SceneEntityTest : IMoveableComponent
 
     public Vector3 LocalScale { get; set; }
 
+    public bool IsViewHeld { get; set; }
+
     public string AssetName { get; set; } = "";
 
     public void PullTransform() { }

@@ -28,6 +28,16 @@ public sealed class ShipEffectBehaviour : Behaviour
             particles.Stop();
     }
 
+    /// <summary>The ship was put in its place rather than sailing there: its wake strews no foam along the way.</summary>
+    public void Leap()
+    {
+        if (
+            _effects?.ElementAtOrDefault(Wake).OrNull() is { } wake
+            && wake.TryGetComponent<ParticleSystem>(out var foam)
+        )
+            foam.Leap();
+    }
+
     /// <summary>A routine that lets the wake run out, and then puts it away.</summary>
     public IEnumerator OnEffectDisable()
     {

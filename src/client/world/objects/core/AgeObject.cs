@@ -15,6 +15,7 @@ public class AgeObject : IResetable, IViewObjectComponent
     private GameObject? _viewObject;
     private Transform? _transform;
     private bool _hasView;
+    private bool _isViewHeld;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -46,7 +47,7 @@ public class AgeObject : IResetable, IViewObjectComponent
         get => _transform;
         set
         {
-            _transform = value;
+            (_transform, _isViewHeld) = (value, false);
             _hasView = value is not null;
             if (_hasView)
                 PullTransform();
@@ -63,7 +64,8 @@ public class AgeObject : IResetable, IViewObjectComponent
         set
         {
             _position = value;
-            _transform?.Position = value;
+            if (!_isViewHeld)
+                _transform?.Position = value;
         }
     }
 
@@ -73,7 +75,8 @@ public class AgeObject : IResetable, IViewObjectComponent
         set
         {
             _rotation = value;
-            _transform?.Rotation = value;
+            if (!_isViewHeld)
+                _transform?.Rotation = value;
         }
     }
 
@@ -87,9 +90,29 @@ public class AgeObject : IResetable, IViewObjectComponent
         }
     }
 
+    /// <inheritdoc />
+    public virtual bool IsViewHeld
+    {
+        get => _isViewHeld;
+        set
+        {
+            if (value == _isViewHeld || (value && !_hasView))
+                return;
+
+            _isViewHeld = value;
+            if (!value)
+                _transform?.SetPose(_position, _rotation);
+        }
+    }
+
     public virtual void PullTransform()
     {
-        if (_transform is { } view)
+        if (_transform is not { } view)
+            return;
+
+        if (_isViewHeld)
+            _localScale = view.LocalScale;
+        else
             (_position, _rotation, _localScale) = (view.Position, view.Rotation, view.LocalScale);
     }
 

@@ -19,7 +19,16 @@ public interface IViewObjectComponent
 
     Vector3 LocalScale { get; set; }
 
-    /// <summary>Copies the view's pose into the kept one, after something else has moved the view.</summary>
+    /// <summary>
+    /// While held, the kept position and rotation change alone and the view stays where it was, unseen; letting go
+    /// puts the view at the kept pose.
+    /// </summary>
+    bool IsViewHeld { get; set; }
+
+    /// <summary>
+    /// Copies the view's pose into the kept one, after something else has moved the view. While the view is held only
+    /// its scale is copied, since its place and heading are stale.
+    /// </summary>
     void PullTransform();
 
     /// <summary>Puts the view back at the kept pose.</summary>

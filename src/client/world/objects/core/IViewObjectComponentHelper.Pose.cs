@@ -29,6 +29,12 @@ public static partial class IViewObjectComponentHelper
         if (owner is not { HasView: true } || !owner.Transform.IsAlive())
             return;
 
+        if (owner.IsViewHeld)
+        {
+            owner.ApplyLookAt(worldTarget);
+            return;
+        }
+
         owner.Transform.LookAt(worldTarget);
         owner.PullTransform();
     }
@@ -37,6 +43,12 @@ public static partial class IViewObjectComponentHelper
     {
         if (owner is not { HasView: true } || !owner.Transform.IsAlive())
             return;
+
+        if (owner.IsViewHeld)
+        {
+            owner.ApplyYaw(degrees);
+            return;
+        }
 
         owner.Transform.Rotate(Vector3.Up, degrees);
         owner.PullTransform();

@@ -57,7 +57,10 @@ public static class IChangeRenderInFogComponentHelper
         if (owner?.ViewObject.OrNull() is not { } view)
             return;
 
-        var inFog = IsFogged(view.Transform.Position);
+        // The kept pose, for a ship whose view is held out of sight is not where the ship is.
+        var inFog = IsFogged(
+            owner is IViewObjectComponent { HasView: true } kept ? kept.Position : view.Transform.Position
+        );
         owner.LastUpdateFogVer = CheckInFogManager.Instance.WantFogVer;
         owner.CacheInFogStatus = inFog;
         owner.ToggleRender(inFog);

@@ -157,8 +157,9 @@ public sealed partial class FormationCluster : IResetable
     /// </summary>
     private bool MayRest(GameObject ship, in Frustum sight)
     {
+        // The sight watch wakes it, once a frame, after the camera has moved.
         if (_asleep)
-            return !SeesFleet(ship, sight);
+            return true;
 
         if (_mainMover!.FormationUseType == FormationUseType.PveTroop || SeesFleet(ship, sight))
             return false;
@@ -172,8 +173,12 @@ public sealed partial class FormationCluster : IResetable
         return true;
     }
 
+    /// <summary>By the pose that the ship keeps, since its view is held while it sails out of sight.</summary>
     private bool SeesFleet(GameObject ship, in Frustum sight) =>
-        sight.Touches(ship.Transform.Position, _reach + FormationMover.Reach);
+        sight.Touches(
+            _mainMover is IViewObjectComponent { HasView: true } kept ? kept.Position : ship.Transform.Position,
+            _reach + FormationMover.Reach
+        );
 
     /// <summary>Hides the escorts, those that have just arrived too.</summary>
     private void Rest()

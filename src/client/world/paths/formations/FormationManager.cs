@@ -199,14 +199,23 @@ public sealed partial class FormationManager
     }
 
     /// <summary>
-    /// After the camera has moved for the frame, and before anything is drawn, brings back the escorts of each fleet
-    /// that has come into its sight, in their places, and hides those that arrived for a fleet out of it.
+    /// After the camera has moved for the frame, and before anything is drawn, puts the ships that have come into its
+    /// sight in their places, then brings back the escorts of each fleet that has, and hides those that arrived for a
+    /// fleet out of it. The fixed steps see by what it saw.
     /// </summary>
     private sealed class SightWatch : ILateUpdateListener
     {
         public void FrameUpdate(float deltaTime)
         {
-            if (!HasInstance() || Instance._tempClusterList is not { Count: > 0 } clusters || Sight() is not { } sight)
+            if (Camera.Main is not { } eye)
+            {
+                HeldViews.Forget();
+                return;
+            }
+
+            var sight = eye.Frustum;
+            HeldViews.Watch(sight, eye.Transform.Position);
+            if (!HasInstance() || Instance._tempClusterList is not { Count: > 0 } clusters)
                 return;
 
             foreach (var cluster in clusters)

@@ -29,6 +29,7 @@ public sealed partial class SceneObjectMoveAbility
         if (MoveSpeed * deltaTime <= 0)
             return;
 
+        HoldOrLetGo(view);
         var hasArrived = _glide.Advance(MoveSpeed * deltaTime);
         view.Position = _glide.Position;
         if (!hasArrived)
@@ -41,6 +42,7 @@ public sealed partial class SceneObjectMoveAbility
 
     private void FrameUpdatePath(IViewObjectComponent view, Path.Path path, float deltaTime)
     {
+        HoldOrLetGo(view);
         var from = view.Position.WithY(PathHeight);
         view.Position = MoveSpeed > 0 ? Walk(path, from, MoveSpeed * deltaTime) : Jump(path, from);
         path.TryUpdateProgress();
@@ -103,7 +105,7 @@ public sealed partial class SceneObjectMoveAbility
             return;
 
         var rate = Math.Clamp(MoveSpeed * Helm.TurnRatePerSpeed, MinYawTurnSpeedDegPerSec, MaxYawTurnSpeedDegPerSec);
-        if (Helm.YawTowards(view.Transform!.Forward, course, rate * deltaTime) is { } yaw)
+        if (Helm.YawTowards(view.Rotation * Vector3.UnitZ, course, rate * deltaTime) is { } yaw)
             view.ApplyYaw(yaw);
         else
             view.ApplyLookAt(wayPoint);
@@ -112,7 +114,9 @@ public sealed partial class SceneObjectMoveAbility
     /// <summary>The icon stays upright however the ship has turned, and the escorts' places go with the ship.</summary>
     private void BringAlong(IViewObjectComponent view)
     {
-        (view as ISceneObjectLodComponent)?.SynchroRotation();
+        if (!view.IsViewHeld)
+            (view as ISceneObjectLodComponent)?.SynchroRotation();
+
         TrySyncFormation(view);
     }
 

@@ -112,6 +112,8 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
 
     private void ClearMoveState(bool invokeOver)
     {
+        // A move that ends out of sight leaves its view where it stopped, not where it was last seen.
+        LetGo();
         (Mode, _movePath) = (SceneObjectMoveMode.None, null);
         _runWave.OrNull()?.PlayEffect(ShipEffectBehaviour.Wake, false);
         GameFrame.Instance.RemoveUpdateListener(this);
