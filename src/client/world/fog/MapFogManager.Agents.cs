@@ -68,8 +68,10 @@ public sealed partial class MapFogManager
     /// <summary>Moves an agent from the blocks it saw to those it sees, and adds the difference to a set.</summary>
     public void CheckFogOneAgent(DetectContext context, int blockNum, HashSet<int> affectIndex)
     {
-        if (context.Agent.OrNull()?.ViewObject.OrNull()?.Transform.Position is not { } position)
+        if (context.Agent.OrNull() is not { } agent || agent.ViewObject.OrNull() is not { } view)
             return;
+
+        var position = IViewObjectComponentHelper.PlaceOf(agent, view);
 
         var point = new Vector2(position.X, position.Z);
         var cell = Snap(point, BlockLength, RawFogLength);

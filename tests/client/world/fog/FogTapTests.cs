@@ -84,6 +84,38 @@ public sealed class FogTapTests : FogTest
         Assert.NotEmpty(OpenIn(1999));
     }
 
+    [Fact]
+    public void A_fleet_whose_view_is_held_out_of_sight_opens_the_fog_where_it_sails_not_where_its_view_was_left()
+    {
+        var fleet = new HeldScout();
+        fleet.IsViewHeld = true;
+        fleet.Position = new Vector3(5000, 0, 5000);
+        Fog.AgentApear(fleet);
+        Host.Step();
+        Settle();
+
+        Assert.Equal(new Vector3(100, 0, 100), fleet.ViewObject!.Transform.Position);
+        Assert.Empty(OpenIn(40));
+        Assert.Equal(Enumerable.Range(1995, 5), OpenIn(1999));
+    }
+
+    private sealed class HeldScout : AgeObject, IAutoDetectFogComponent
+    {
+        public HeldScout()
+        {
+            ViewObject = new GameObject("Fleet");
+            ViewObject.Transform.Position = new Vector3(100, 0, 100);
+            Transform = ViewObject.Transform;
+        }
+
+        public string? AssetName => null;
+        public int Relation { get; set; }
+        public float AreaWidth { get; set; }
+        public Vector2 RectForFogAutoDetect { get; set; } = new(30);
+        public SceneObjectKey IdForFogAutoDetectAgent { get; set; } = SceneObjectKey.Get(1, 2, 3);
+        public float TimeCheckDeltaForFogAutoDetect { get; set; } = 0.5f;
+    }
+
     private sealed class Scout : IAutoDetectFogComponent
     {
         public Scout(long id) =>

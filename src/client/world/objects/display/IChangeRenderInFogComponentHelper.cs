@@ -57,10 +57,7 @@ public static class IChangeRenderInFogComponentHelper
         if (owner?.ViewObject.OrNull() is not { } view)
             return;
 
-        // The kept pose, for a ship whose view is held out of sight is not where the ship is.
-        var inFog = IsFogged(
-            owner is IViewObjectComponent { HasView: true } kept ? kept.Position : view.Transform.Position
-        );
+        var inFog = IsFogged(IViewObjectComponentHelper.PlaceOf(owner, view));
         owner.LastUpdateFogVer = CheckInFogManager.Instance.WantFogVer;
         owner.CacheInFogStatus = inFog;
         owner.ToggleRender(inFog);
