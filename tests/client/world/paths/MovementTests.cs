@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using GameEngine;
@@ -174,6 +175,23 @@ public sealed class MovementTests : SailingTest
         AssertAt(5 * (seconds - Time.FixedDelta), 0, ship.Position, within: 0.01f);
         Assert.False(eye.Frustum.Touches(ship.Position, 1), "It was seen where it had been left.");
         Assert.Equal(0, HeldViews.Count);
+    }
+
+    [Fact]
+    public void The_march_line_of_a_ship_sailing_out_of_sight_starts_where_the_ship_is_not_where_its_view_was_left()
+    {
+        Watch(new(250, Deck, 0));
+        var ship = Order(Launch(), "-200 0, -400 100", Now + 120);
+        Frames(1);
+        var view = ship.Transform!.Position;
+        Frames(69);
+        var left = new List<Vector2>();
+
+        Assert.True(ship.MovePath!.TryCopyRemainingPoints(left));
+        Assert.Equal(view, ship.Transform.Position);
+        AssertAt(left[0].X, left[0].Y, ship.Position, within: 0.01f);
+        Assert.Equal(new Vector2(-400, 100), left[^1]);
+        Assert.Equal(2, left.Count);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed partial class Path : IResetable
 
     private readonly List<Vector3> _internalPoints = new(UsualCapacity);
     private Transform? _mover;
+
+    /// <summary>The object that the view is of: while it holds the view out of sight, its pose is where the mover is.</summary>
+    private IViewObjectComponent? _keeper;
     private Vector3 _cachedMoverPos;
     private bool _moverPosDirty = true;
     private int _startIndex;
@@ -61,12 +64,15 @@ public sealed partial class Path : IResetable
         return path;
     }
 
-    /// <summary>Binds the view that walks the path. A list that came before the view is built now.</summary>
-    public void Setup(GameObject? viewObject, IRelation? relation, bool showPath)
+    /// <summary>
+    /// Binds the view that walks the path, and the object that keeps its pose if there is one. A list that came before
+    /// the view is built now.
+    /// </summary>
+    public void Setup(GameObject? viewObject, IRelation? relation, bool showPath, IViewObjectComponent? keeper = null)
     {
         Relation = relation;
         _showPath = showPath;
-        _mover = viewObject?.Transform;
+        (_mover, _keeper) = (viewObject?.Transform, keeper);
         _moverPosDirty = true;
         if (TryReBuildLinePoints() || PathValid)
             RenderPathLine(versionChange: true);
@@ -199,7 +205,7 @@ public sealed partial class Path : IResetable
     public void Reset()
     {
         ClearPathData();
-        (_mover, _cachedMoverPos, _moverPosDirty) = (null, default, true);
+        (_mover, _keeper, _cachedMoverPos, _moverPosDirty) = (null, null, default, true);
         (ExternalPoints, Version, SceneObjectKey, _width) = (null, 0, SceneObjectKey.Empty, 0);
         UseCurve = ShowAllPath = _showPath = IsSegment = false;
     }
@@ -216,7 +222,8 @@ public sealed partial class Path : IResetable
     private Vector3 ReadMoverPosition()
     {
         _moverPosDirty = false;
-        return _cachedMoverPos = _mover!.Position.WithY(MapUtils.AvatarHeight);
+        var at = _keeper is { IsViewHeld: true } held && held.Transform == _mover ? held.Position : _mover!.Position;
+        return _cachedMoverPos = at.WithY(MapUtils.AvatarHeight);
     }
 
     private void ClearPoints()

@@ -26,7 +26,7 @@ public static partial class IMoveableComponentHelper
         var mover = EnsureMoveAbility(owner, heightBias);
         mover.SetHeightBias(heightBias);
         (path.UseCurve, path.ShowAllPath) = (useCurve, showAllPath);
-        path.Setup(owner.ViewObject, owner as IRelation, owner.ShowMovePath);
+        path.Setup(owner.ViewObject, owner as IRelation, owner.ShowMovePath, owner);
         RecalcSpeedAfterPathSetup(owner);
         mover.StartPathMove(path);
         owner.SyncAbilitySpeed();
