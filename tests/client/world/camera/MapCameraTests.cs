@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Game;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
 
@@ -272,6 +273,36 @@ public sealed class MapCameraTests : CameraTest
 
         Assert.Equal(Elsewhere + Vector2.Right, Normal.GetCurrentViewPoint());
         Assert.Null(Normal.GetFollowTarget());
+    }
+
+    [Fact]
+    public void A_ship_followed_while_its_view_is_held_out_of_sight_is_glided_to_where_it_sails()
+    {
+        Wake();
+        var ship = GWManager.Instance.AddToLoad(7, (int)EntityType.TroopQueue, 3);
+        ship.ViewObject = new GameObject("Ship");
+        ship.Transform = ship.ViewObject.Transform;
+        ship.Transform.Position = ship.Position = Elsewhere.OnGround(59.6f);
+        ship.IsViewHeld = true;
+        var sailed = Elsewhere + new Vector2(-300f, 200f);
+        ship.Position = sailed.OnGround(59.6f);
+
+        Controller.SetFollowTarget(7, (int)EntityType.TroopQueue, 3);
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Host.Step();
+            var seen = Normal.GetCurrentViewPoint();
+            nearest = MathF.Min(nearest, Vector2.Distance(seen, Elsewhere));
+
+            // As the watch after the camera lets a held view go once the camera sees the ship.
+            if (Vector2.Distance(seen, sailed) < 50f || Vector2.Distance(seen, Elsewhere) < 50f)
+                ship.IsViewHeld = false;
+        }
+
+        Assert.Equal(ship.ViewObject, Normal.GetFollowTarget());
+        AssertNear(sailed.OnGround(0f), Normal.GetCurrentViewPoint().OnGround(0f));
+        Assert.True(nearest > 100f, $"The camera went by where the view was left, {nearest} from it.");
     }
 
     [Fact]

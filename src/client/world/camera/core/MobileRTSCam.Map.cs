@@ -17,11 +17,17 @@ public sealed partial class MobileRTSCam
 
     public void MoveToTargetPos(Vector3 targetPos) => GetNormalCamera()?.MoveToTargetPos(targetPos);
 
-    /// <summary>Glides to a world object at the map's usual height, and then follows it.</summary>
+    /// <summary>
+    /// Glides to a world object at the map's usual height, and then follows it. A ship sailing out of sight holds its
+    /// view where it was left, so the glide goes to where the ship keeps its pose; the view is there once it is seen.
+    /// </summary>
     public void SetFollowTarget(long uid, int entityType, long id)
     {
-        if (GWManager.Instance.GetSceneObjectByStringKey(uid, entityType, id)?.ViewObject.OrNull() is { } view)
-            GlideAndFollow(view);
+        if (
+            GWManager.Instance.GetSceneObjectByStringKey(uid, entityType, id) is { } found
+            && found.ViewObject.OrNull() is { } view
+        )
+            GlideAndFollow(view, IViewObjectComponentHelper.PlaceOf(found, view));
     }
 
     /// <summary>A PVE scene is seen through the map's camera, with limits and layers of its own.</summary>
@@ -57,14 +63,16 @@ public sealed partial class MobileRTSCam
         NormalsReplacementShader.Instance?.ExitPVEMode();
     }
 
-    internal void GlideAndFollow(GameObject target)
+    internal void GlideAndFollow(GameObject target) => GlideAndFollow(target, target.Transform.Position);
+
+    private void GlideAndFollow(GameObject target, Vector3 place)
     {
         if (GetNormalCameraSafe() is not { } camera || camera.GetFollowTarget() == target)
             return;
 
         var zoom = camera.GetZoomValue(CameraLodUtils.BigMapDefaultLod);
         camera.MoveCameraSmoothly(
-            target.Transform.Position.XZ,
+            place.XZ,
             zoom,
             FollowGlideSeconds,
             () => camera.SetFollowTarget(target),
