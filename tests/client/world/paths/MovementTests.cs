@@ -195,6 +195,26 @@ public sealed class MovementTests : SailingTest
     }
 
     [Fact]
+    public void A_ship_that_fights_out_of_sight_has_its_view_where_it_is_for_its_shots_and_the_shots_at_it()
+    {
+        Watch(new(250, Deck, 0));
+        var ship = Order(Launch(), "400 0", Now + 80);
+        Frames(1);
+        var left = ship.Transform!.Position;
+        Frames(9);
+        Assert.Equal(left, ship.Transform.Position);
+
+        ship.InBattle = true;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Frames(Time.FixedDelta);
+            Assert.Equal((ship.Position, ship.Rotation), (ship.Transform.Position, ship.Transform.Rotation));
+        }
+
+        Assert.Equal(0, HeldViews.Count);
+    }
+
+    [Fact]
     public void A_wake_coming_into_sight_with_its_ship_trails_it_with_no_clump_of_foam()
     {
         Watch(new(150, Deck, 0));

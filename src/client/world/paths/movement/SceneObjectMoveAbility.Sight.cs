@@ -28,10 +28,13 @@ public sealed partial class SceneObjectMoveAbility
 
     internal void MoveHeldIndex(int index) => _heldIndex = index;
 
-    /// <summary>In each step, before the pose moves: held while neither pose nor view can be seen.</summary>
+    /// <summary>
+    /// In each step, before the pose moves: held while neither pose nor view can be seen. A ship that fights is not
+    /// held, since its shots, those at it, their effects and texts start from its view.
+    /// </summary>
     private void HoldOrLetGo(IViewObjectComponent view)
     {
-        if (!HeldViews.TryGetSight(out var sight, out var eye))
+        if (!HeldViews.TryGetSight(out var sight, out var eye) || Fights(view))
             LetGo();
         else if (!IsHoldingView && !Sees(sight, eye, view.Position))
             Hold(view);
@@ -43,11 +46,14 @@ public sealed partial class SceneObjectMoveAbility
     {
         if (
             _viewObject is not { IsViewHeld: true } view
+            || Fights(view)
             || Sees(sight, eye, view.Position)
             || Sees(sight, eye, _heldAt)
         )
             LetGo();
     }
+
+    private static bool Fights(IViewObjectComponent view) => view is SceneObject { InBattle: true };
 
     private bool Sees(in Frustum sight, Vector3 eye, Vector3 position) =>
         sight.Touches(
