@@ -180,15 +180,10 @@ public sealed class MovementTests : SailingTest
     [Fact]
     public void The_march_line_of_a_ship_sailing_out_of_sight_starts_where_the_ship_is_not_where_its_view_was_left()
     {
-        Watch(new(250, Deck, 0));
-        var ship = Order(Launch(), "-200 0, -400 100", Now + 120);
-        Frames(1);
-        var view = ship.Transform!.Position;
-        Frames(69);
+        var ship = SailOutOfSight("-200 0, -400 100", Now + 120, seconds: 70);
         var left = new List<Vector2>();
 
         Assert.True(ship.MovePath!.TryCopyRemainingPoints(left));
-        Assert.Equal(view, ship.Transform.Position);
         AssertAt(left[0].X, left[0].Y, ship.Position, within: 0.01f);
         Assert.Equal(new Vector2(-400, 100), left[^1]);
         Assert.Equal(2, left.Count);
@@ -197,18 +192,13 @@ public sealed class MovementTests : SailingTest
     [Fact]
     public void A_ship_that_fights_out_of_sight_has_its_view_where_it_is_for_its_shots_and_the_shots_at_it()
     {
-        Watch(new(250, Deck, 0));
-        var ship = Order(Launch(), "400 0", Now + 80);
-        Frames(1);
-        var left = ship.Transform!.Position;
-        Frames(9);
-        Assert.Equal(left, ship.Transform.Position);
+        var ship = SailOutOfSight("400 0", Now + 80, seconds: 10);
 
         ship.InBattle = true;
         for (var frame = 0; frame < 5; frame++)
         {
             Frames(Time.FixedDelta);
-            Assert.Equal((ship.Position, ship.Rotation), (ship.Transform.Position, ship.Transform.Rotation));
+            Assert.Equal((ship.Position, ship.Rotation), (ship.Transform!.Position, ship.Transform.Rotation));
         }
 
         Assert.Equal(0, HeldViews.Count);
@@ -242,6 +232,18 @@ public sealed class MovementTests : SailingTest
         var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
         eye.Transform.SetPose(point + new Vector3(0, 60, -60), Quaternion.Euler(45, 0, 0));
         return eye;
+    }
+
+    /// <summary>A ship ordered on a course out of the sight of a camera over (250, 0): its view stays where it set out.</summary>
+    private FleetObject SailOutOfSight(string course, int arriveTime, float seconds)
+    {
+        Watch(new(250, Deck, 0));
+        var ship = Order(Launch(), course, arriveTime);
+        Frames(1);
+        var left = ship.Transform!.Position;
+        Frames(seconds - 1);
+        Assert.Equal(left, ship.Transform.Position);
+        return ship;
     }
 
     /// <summary>Frames of one fixed step each, with the watch after it.</summary>
