@@ -7,21 +7,29 @@ namespace Quorv.Platform;
 public sealed partial class RectTransform
 {
     /// <summary>The upright box around the rectangle on the screen, as its canvas shows it.</summary>
-    public Rect ScreenBounds
-    {
-        get
-        {
-            var camera = GetComponentInParent<Canvas>(includeInactive: true)?.EventCamera;
-            Span<Vector3> corners = stackalloc Vector3[Quads.Corners];
-            GetWorldCorners(corners);
-            var bounds = new Rect(WorldToScreen(corners[0], camera), Vector2.Zero);
-            foreach (var corner in corners[1..])
-            {
-                bounds = bounds.Union(new Rect(WorldToScreen(corner, camera), Vector2.Zero));
-            }
+    public Rect ScreenBounds => ScreenBoundsThrough(CanvasCamera);
 
-            return bounds;
+    /// <summary>The camera that its canvas converts screen points with: none for an overlay.</summary>
+    public Camera? CanvasCamera => GetComponentInParent<Canvas>(includeInactive: true)?.EventCamera;
+
+    /// <summary>
+    /// The upright box on the screen around this rectangle and another, seen through their canvas's camera. Many
+    /// rectangles on one canvas are measured each with the camera found once, rather than each finding it anew.
+    /// </summary>
+    public Rect ScreenBoundsWith(RectTransform other, Camera? camera) =>
+        ScreenBoundsThrough(camera).Union(other.ScreenBoundsThrough(camera));
+
+    private Rect ScreenBoundsThrough(Camera? camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[Quads.Corners];
+        GetWorldCorners(corners);
+        var bounds = new Rect(WorldToScreen(corners[0], camera), Vector2.Zero);
+        foreach (var corner in corners[1..])
+        {
+            bounds = bounds.Union(new Rect(WorldToScreen(corner, camera), Vector2.Zero));
         }
+
+        return bounds;
     }
 
     public static Vector2 WorldToScreen(Vector3 point, Camera? camera) =>

@@ -20,14 +20,14 @@ function BannerView:Bind(entity)
     self:Show(entity)
 end
 
---- Where the plate and the portrait that juts out of it are on the screen, or nothing while the fleet fights and
---- shows its pointer instead.
-function BannerView:Area()
+--- Where the plate and the portrait that juts out of it are on the screen, seen through the camera of the banners'
+--- canvas, or nothing while the fleet fights and shows its pointer instead.
+function BannerView:Area(camera)
     if not self.plate.GameObject.ActiveSelf then
         return nil
     end
 
-    return self.plate.ScreenBounds:Union(self.ring.ScreenBounds)
+    return self.plate:ScreenBoundsWith(self.ring, camera)
 end
 
 --- Shows the banner, or hides it behind another's without letting go of its fleet.

@@ -189,9 +189,11 @@ function BannersView:Declutter()
     for _, area in ipairs(kept) do
         squaresOf(area, file, filed, area)
     end
+    -- Every banner lies on this one canvas, so its camera is found once a pass rather than twice a banner.
+    local camera = self.content.CanvasCamera
     for _, entity in ipairs(order) do
         local banner = self.shown[entity]
-        local area = banner and banner:Area()
+        local area = banner and banner:Area(camera)
         local isClear = area == nil or isOnScreen(area) and not squaresOf(area, overlapsIn, filed, area)
         if banner then
             banner:SetClear(isClear)

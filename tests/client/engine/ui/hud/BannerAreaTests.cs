@@ -1,0 +1,91 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests.Ui;
+
+/// <summary>The area that the banners' declutter asks of each banner, as the banner's own script measures it.</summary>
+public sealed class BannerAreaTests : ScriptedTest
+{
+    private const int Banners = 300;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pass_measures_each_banner_once_through_the_camera_found_for_all_and_allocates_nothing(bool isSeen)
+    {
+        Screen.Report(1280, 720);
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        if (isSeen)
+        {
+            var camera = new GameObject("Camera").AddComponent<Camera>();
+            camera.Transform.SetPose(new Vector3(3, 4, -900), Quaternion.Euler(10, 20, 0));
+            (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, camera);
+        }
+
+        var content = RectTransform.Create("Banners", canvas.Transform);
+        var plate = RectTransform.Create("Plate", content);
+        plate.SetPlacement(Vector2.Zero, Vector2.Zero, new Vector2(400, 300), new Vector2(120, 24));
+        var ring = RectTransform.Create("Ring", plate);
+        ring.SetPlacement(Vector2.Zero, Vector2.Zero, new Vector2(0, 12), new Vector2(36, 36));
+        Host.Step();
+
+        Modules["Game/UIManager/View"] =
+            "return { Extend = function() local class = {} class.__index = class return class end }";
+        Modules["Game/GameWorld/Entities/Allegiance"] = "return {}";
+        StartScripts();
+        var env = Lua.LuaEnv!;
+        env.Global.Set<string, object>("content", content);
+        env.Global.Set<string, object>("plate", plate);
+        env.Global.Set<string, object>("ring", ring);
+        env.Global.Set("banners", Banners);
+        Run(
+            """
+            local BannerView = require "Game/WorldHud/BannerView"
+            local banner = setmetatable({ plate = plate, ring = ring }, BannerView)
+            function pass()
+                local camera = content.CanvasCamera
+                for _ = 1, banners do
+                    last = banner:Area(camera)
+                end
+            end
+            """
+        );
+        var pass = env.Global.Get<Action>("pass")!;
+        pass();
+
+        // Each call into the host: whether the plate shows (its object, then its flag), and the area itself.
+        Run(
+            """
+            calls = 0
+            debug.sethook(function()
+                if debug.getinfo(2, "S").what == "C" then calls = calls + 1 end
+            end, "c")
+            pass()
+            debug.sethook()
+            """
+        );
+        Assert.Equal(1 + Banners * 3 + 1, Convert.ToInt32(Run("return calls"))); // and the call that ends the count
+        Assert.Equal(0, SteadyAllocation.Of(pass));
+        Assert.Equal(plate.ScreenBounds.Union(ring.ScreenBounds), (Rect)Run("return last")!);
+    }
+
+    protected override byte[]? SourceOf(string module) =>
+        base.SourceOf(module) ?? (File.Exists(PathOf(module)) ? File.ReadAllBytes(PathOf(module)) : null);
+
+    private static string PathOf(string module)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var path = Path.Combine(folder.FullName, "content", "scripts", module + ".lua");
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return module;
+    }
+}
