@@ -31,6 +31,9 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     private Action<float, float>? LuaFrameUpdate;
     private CollectorPacer? collector;
 
+    /// <summary>The frame in which the scripts last ticked, which is a busy one for their collector's steps.</summary>
+    private static int tickedInFrame = -1;
+
     /// <summary>The environment if there is one. Unlike <see cref="LuaEnv"/>, asking never makes a manager.</summary>
     public static LuaEnvironment? ActiveEnv => HasInstance ? Instance.LuaEnv : null;
 
@@ -72,6 +75,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 
     public void FrameUpdate(float deltaTime)
     {
+        tickedInFrame = Time.Frame;
         LuaEnv?.Tick();
         LuaFrameUpdate?.Invoke(Time.UnscaledDelta, deltaTime);
     }
@@ -193,12 +197,15 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 
         protected override void Shutdown() => _open.ForEach(open => open.Lua.Dispose());
 
+        // The scripts tick in every other frame, and the world's store pass and their timers share those frames with
+        // them, so the collector's steps go to the frames between.
         private void PaceCollectors()
         {
+            var isBusy = tickedInFrame == Time.Frame;
             foreach (var (environment, pacer) in _open)
             {
                 if (!environment.IsDisposed)
-                    pacer.Step();
+                    pacer.Step(isBusy);
             }
         }
     }

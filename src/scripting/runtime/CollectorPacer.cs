@@ -16,8 +16,10 @@ namespace Quorv.Scripting;
 /// <see cref="BatchSteps"/>, so that most frames take no step at all, and a frame's steps stop at
 /// <see cref="ShareTime"/>, the rest waiting for the next frame. A heap that has grown past its threshold by more than
 /// <see cref="Slack"/> is overrun: then what is owed is paid at once, and the steps and their time grow with
-/// the square of the overrun, up to <see cref="MostTime"/>. One that outruns even that, <see cref="RescueOverrun"/> times, is
-/// handed back to the automatic collector until a cycle ends, so that it cannot grow without end.
+/// the square of the overrun, up to <see cref="MostTime"/>. One that outruns even that, <see cref="RescueOverrun"/> times,
+/// is handed back to the automatic collector until a cycle ends, so that it cannot grow without end. A frame that its
+/// caller calls busy (one in which the scripts did their own work, say) puts what is owed off to the next frame, unless
+/// the heap is overrun or the frame before put it off already, so that the steps fall in the lighter frames between.
 /// </summary>
 /// <remarks>
 /// Scripts that stop, restart or retune their collector through <c>collectgarbage</c> speak to the pacer instead while it
@@ -93,6 +95,7 @@ public sealed class CollectorPacer
     private long _heapAfterStep;
     private long _grownBytes;
     private int _idleFrames;
+    private bool _isPutOff;
     private int _usualMultiplier;
     private LuaGc _usualMode;
     private bool _isIntercepting;
@@ -163,8 +166,10 @@ public sealed class CollectorPacer
     }
 
     /// <summary>Does this frame's share of the collector's work, if the heap calls for any.</summary>
+    /// <param name="isBusy">Whether the frame has had work enough: what is owed within the heap's threshold then waits a
+    /// frame, but not two.</param>
     /// <returns>Whether a cycle ended.</returns>
-    public bool Step()
+    public bool Step(bool isBusy = false)
     {
         LastSteps = 0;
         if (!IsPacing || IsHeld || _lua.IsDisposed)
@@ -193,7 +198,10 @@ public sealed class CollectorPacer
         _grownBytes += Math.Max(0, heap - _heapAfterStep);
         _idleFrames++;
         var owed = _grownBytes / BytesPerStep + _idleFrames / IdleFramesPerStep;
-        if (owed < (overrun > 1 ? 1 : BatchSteps))
+        var isDue = owed >= (overrun > 1 ? 1 : BatchSteps);
+        var isPutOff = isDue && isBusy && overrun == 1 && !_isPutOff;
+        _isPutOff = isPutOff;
+        if (!isDue || isPutOff)
         {
             _heapAfterStep = heap;
             return false;

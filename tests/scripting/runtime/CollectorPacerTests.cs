@@ -74,6 +74,53 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void Steps_owed_within_the_threshold_wait_out_a_busy_frame_but_not_two_and_an_overrun_heap_pays_in_any()
+    {
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
+        pacer.Start();
+        FinishCycle(pacer);
+
+        // An overrun heap is caught up with in busy frames too, as soon as its first step is owed.
+        Lua.Run(LuaBursts.ShrankWithin);
+        var waited = 0;
+        for (pacer.Step(isBusy: true); pacer.LastSteps == 0; pacer.Step(isBusy: true))
+            Assert.True(++waited < CollectorPacer.IdleFramesPerStep, "an overrun heap waited");
+        FinishCycle(pacer);
+
+        // Every other frame busy: the steps all fall in the others.
+        Lua.Run("garbage = {} for i = 1, 40000 do garbage[i] = { i } end garbage = nil");
+        var (busySteps, quietSteps) = (0, 0);
+        for (var (frame, ended) = (0, false); !ended; frame++)
+        {
+            Lua.Run("for i = 1, 50 do local record = { i } end");
+            ended = pacer.Step(isBusy: frame % 2 == 0);
+            (busySteps, quietSteps) =
+                frame % 2 == 0 ? (busySteps + pacer.LastSteps, quietSteps) : (busySteps, quietSteps + pacer.LastSteps);
+            Assert.True(frame < MostSteps, "the cycle never ended");
+        }
+
+        Assert.Equal(0, busySteps);
+        Assert.True(quietSteps > 0);
+
+        // Every frame busy: what is owed waits one frame at a time, and the cycle still ends.
+        Lua.Run("garbage = {} for i = 1, 40000 do garbage[i] = { i } end garbage = nil");
+        var (frames, stepping, wasStepping) = (0, 0, false);
+        for (var ended = false; !ended; frames++)
+        {
+            Lua.Run("for i = 1, 50 do local record = { i } end");
+            ended = pacer.Step(isBusy: true);
+            Assert.False(
+                wasStepping && pacer.LastSteps > 0 && !ended,
+                "steps in two frames in a row within the threshold"
+            );
+            (wasStepping, stepping) = (pacer.LastSteps > 0, stepping + (pacer.LastSteps > 0 ? 1 : 0));
+            Assert.True(frames < MostSteps, "the cycle never ended");
+        }
+
+        Assert.True(stepping > 0);
+    }
+
+    [Fact]
     public void Garbage_left_when_pacing_starts_is_collected_and_not_taken_for_what_lives()
     {
         Lua.Gc(LuaGc.Collect);
