@@ -118,7 +118,12 @@ internal sealed class PhaseMeter
         var columns = Enumerable
             .Range(0, Columns.Length)
             .Select(i => (i, ms: slowest.Average(frame => _ms[frame * Columns.Length + i])));
-        foreach (var (i, ms) in columns.OrderByDescending(it => it.ms).Take(SlowestPhasesShown))
+        // The collector's steps are put off from the frames that are busy already, so their share of the slowest is
+        // always shown.
+        var shown = columns.OrderByDescending(it => it.ms).Take(SlowestPhasesShown);
+        if (!shown.Any(it => it.i == Collector))
+            shown = shown.Append(columns.First(it => it.i == Collector));
+        foreach (var (i, ms) in shown)
             yield return Figure.Note($"{view}: slowest 1 %, mean in {Columns[i]}", ms, "ms");
     }
 
