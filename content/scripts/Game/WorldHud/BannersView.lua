@@ -19,9 +19,10 @@ local BannersView = View.Extend()
 
 function BannersView:OnCreate()
     self.shown, self.spare = {}, {}
-    -- The fleets with banners in the declutter's order, sorted again only when one is raised or lowered: a banner's
+    -- The fleets with banners in the declutter's order, each put in its place as it is raised and taken out as it is
+    -- lowered: over a crowded sea some are in every pass, and sorting them all again took a quarter of it. A banner's
     -- side is fixed when it is bound.
-    self.order, self.isOrderStale = {}, false
+    self.order = {}
     local shown = self.shown
     self.isSooner = function(a, b)
         if shown[a].isOwn ~= shown[b].isOwn then
@@ -29,6 +30,20 @@ function BannersView:OnCreate()
         end
         return a.key < b.key
     end
+end
+
+--- The first place in the order whose fleet does not come before this one.
+local function placeIn(order, entity, isSooner)
+    local low, high = 1, #order + 1
+    while low < high do
+        local middle = (low + high) // 2
+        if isSooner(order[middle], entity) then
+            low = middle + 1
+        else
+            high = middle
+        end
+    end
+    return low
 end
 
 function BannersView:OnOpen()
@@ -81,7 +96,7 @@ function BannersView:Raise(entity)
     if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
-        self.isOrderStale = true
+        table.insert(self.order, placeIn(self.order, entity, self.isSooner), entity)
     end
 end
 
@@ -170,18 +185,6 @@ end
 --- window's edge would cut those under it: one's own come first, then the others by key. The ring's plate names its
 --- own object, whose banner may give way to it too.
 function BannersView:Declutter()
-    local order = self.order
-    if self.isOrderStale then
-        for i = #order, 1, -1 do
-            order[i] = nil
-        end
-        for entity in pairs(self.shown) do
-            order[#order + 1] = entity
-        end
-        table.sort(order, self.isSooner)
-        self.isOrderStale = false
-    end
-
     local kept = Hud.Areas()
     CircleMenu.AddAreas(kept)
     self:DeclutterMarks(kept)
@@ -191,7 +194,7 @@ function BannersView:Declutter()
     end
     -- Every banner lies on this one canvas, so its camera is found once a pass rather than twice a banner.
     local camera = self.content.CanvasCamera
-    for _, entity in ipairs(order) do
+    for _, entity in ipairs(self.order) do
         local banner = self.shown[entity]
         local area = banner and banner:Area(camera)
         local isClear = area == nil or isOnScreen(area) and not squaresOf(area, overlapsIn, filed, area)
@@ -211,10 +214,17 @@ end
 function BannersView:Lower(entity)
     local banner = self.shown[entity]
     if banner then
+        local order, isSooner = self.order, self.isSooner
+        local at = placeIn(order, entity, isSooner)
+        while order[at] and order[at] ~= entity and not isSooner(entity, order[at]) do
+            at = at + 1
+        end
+        if order[at] == entity then
+            table.remove(order, at)
+        end
         banner:Release()
         self.shown[entity] = nil
         table.insert(self.spare, banner)
-        self.isOrderStale = true
     end
 end
 

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using Quorv.Platform;
 using Xunit;
@@ -7,7 +6,7 @@ using Xunit;
 namespace Quorv.Tests.Ui;
 
 /// <summary>The area that the banners' declutter asks of each banner, as the banner's own script measures it.</summary>
-public sealed class BannerAreaTests : ScriptedTest
+public sealed class BannerAreaTests : BannerScriptTest
 {
     private const int Banners = 300;
 
@@ -70,22 +69,5 @@ public sealed class BannerAreaTests : ScriptedTest
         Assert.Equal(1 + Banners * 3 + 1, Convert.ToInt32(Run("return calls"))); // and the call that ends the count
         Assert.Equal(0, SteadyAllocation.Of(pass));
         Assert.Equal(plate.ScreenBounds.Union(ring.ScreenBounds), (Rect)Run("return last")!);
-    }
-
-    protected override byte[]? SourceOf(string module) =>
-        base.SourceOf(module) ?? (File.Exists(PathOf(module)) ? File.ReadAllBytes(PathOf(module)) : null);
-
-    private static string PathOf(string module)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var path = Path.Combine(folder.FullName, "content", "scripts", module + ".lua");
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return module;
     }
 }

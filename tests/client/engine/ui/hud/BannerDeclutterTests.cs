@@ -1,0 +1,151 @@
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests.Ui;
+
+/// <summary>
+/// Which banners the declutter shows: one's own first, then the others by key, each where it overlaps none shown
+/// before it, none of the HUD's areas and not the window's edge. Banners here are given their edges outright.
+/// </summary>
+public sealed class BannerDeclutterTests : BannerScriptTest
+{
+    private const string Fixture = """
+        local BannersView = require "Game/WorldHud/BannersView"
+
+        local Banner = {}
+        Banner.__index = Banner
+        function Banner:Bind(entity)
+            self.entity, self.isOwn = entity, entity.isOwn
+            self:SetClear(true)
+        end
+        function Banner:Area()
+            local at = self.entity.at
+            if at then
+                return CS.Quorv.Platform.Rect(at[1], at[2], at[3] - at[1], at[4] - at[2])
+            end
+        end
+        function Banner:SetClear(isClear)
+            self.isClear = isClear
+        end
+        function Banner:Release()
+            self.entity = nil
+        end
+
+        view = setmetatable({ content = {} }, BannersView)
+        view:OnCreate()
+        view.isOn = true
+        view.NewBanner = function()
+            return setmetatable({}, Banner)
+        end
+
+        entities = {}
+        function raise(key, isOwn, at)
+            entities[key] = entities[key]
+                or { key = key, kind = { hasEscorts = true }, object = { HasView = true } }
+            entities[key].isOwn, entities[key].at = isOwn, at
+            view:Raise(entities[key])
+        end
+
+        --- The keys of the banners shown after a pass, in the declutter's order.
+        function shown()
+            view:Declutter()
+            local keys = {}
+            for _, entity in ipairs(view.order) do
+                if view.shown[entity].isClear then
+                    keys[#keys + 1] = tostring(entity.key)
+                end
+            end
+            return table.concat(keys, " ")
+        end
+        """;
+
+    public BannerDeclutterTests()
+    {
+        Screen.Report(1280, 720);
+        Modules["Game/UIManager/View"] =
+            "return { Extend = function() local class = {} class.__index = class return class end }";
+        Modules["Core/LuaUpdateManager"] = "return {}";
+        Modules["Game/GameWorld/Entities/Kinds"] = "return { MARK = 'mark' }";
+        Modules["Game/GameWorld/GameWorldAOICtrl"] = "return { OfKind = function() return function() end end }";
+        Modules["Game/SceneCircleMenu/SceneCircleMenuCtrl"] = "return { AddAreas = function() end }";
+        Modules["Game/MainHud/MainHudCtrl"] = """
+            hudAreas = {}
+            return {
+                Areas = function()
+                    local areas = {}
+                    for i, area in ipairs(hudAreas) do areas[i] = area end
+                    return areas
+                end,
+            }
+            """;
+        StartScripts();
+        Run(Fixture);
+    }
+
+    [Theory]
+    [InlineData(
+        "two that overlap: the lower key",
+        "raise(1, false, {0, 0, 100, 24}) raise(2, false, {50, 10, 150, 34})",
+        "1"
+    )]
+    [InlineData("one's own first", "raise(1, false, {0, 0, 100, 24}) raise(2, true, {50, 10, 150, 34})", "2")]
+    [InlineData("edges that only touch", "raise(1, false, {0, 0, 100, 24}) raise(2, false, {100, 24, 200, 48})", "1 2")]
+    [InlineData(
+        "one hidden hides nothing",
+        "raise(1, false, {0, 0, 100, 24}) raise(2, false, {90, 0, 190, 24}) raise(3, false, {180, 0, 280, 24})",
+        "1 3"
+    )]
+    [InlineData(
+        "overlapping far from where either begins",
+        "raise(1, false, {0, 0, 300, 200}) raise(2, false, {299, 199, 400, 300})",
+        "1"
+    )]
+    [InlineData(
+        "the window's rim of 8 pixels",
+        "raise(1, false, {-8, -8, 92, 16}) raise(2, false, {1188, 700, 1288, 728}) raise(3, false, {1189, 0, 1289, 24})"
+            + " raise(4, false, {0, -9, 100, 15})",
+        "1 2"
+    )]
+    [InlineData("parked far off the screen", "raise(1, false, {-100000, -100000, -99900, -99976})", "")]
+    [InlineData(
+        "under the HUD",
+        "hudAreas = { CS.Quorv.Platform.Rect(0, 0, 300, 100) } raise(1, false, {10, 10, 110, 34})"
+            + " raise(2, false, {400, 10, 500, 34})",
+        "2"
+    )]
+    [InlineData(
+        "fighting: its pointer shows, and hides nothing",
+        "raise(1, false, nil) raise(2, false, {0, 0, 100, 24})",
+        "1 2"
+    )]
+    public void A_pass_shows_the_banners_that_overlap_nothing_shown_before_them(
+        string situation,
+        string banners,
+        string expected
+    )
+    {
+        Run(banners);
+        Assert.True(expected == (string?)Run("return shown()"), situation);
+    }
+
+    [Fact]
+    public void The_order_follows_banners_raised_again_and_lowered()
+    {
+        Run(
+            """
+            for key = 10, 1, -1 do raise(key, false, {0, 0, 100, 24}) end
+            raise(5, false, {0, 0, 100, 24})
+            raise(3, true, {0, 0, 100, 24})
+            """
+        );
+        Assert.Equal("3", Run("return shown()"));
+        Assert.Equal(
+            "3 1 2 4 5 6 7 8 9 10",
+            Run("local keys = {} for i, e in ipairs(view.order) do keys[i] = e.key end return table.concat(keys, ' ')")
+        );
+
+        Run("view:Lower(entities[3]) view:Lower(entities[1]) view:Lower(entities[10]) view:Lower(entities[10])");
+        Assert.Equal("2", Run("return shown()"));
+        Assert.Equal(7L, Run("return #view.order"));
+    }
+}
