@@ -23,10 +23,15 @@ public sealed partial class RectTransform
     {
         Span<Vector3> corners = stackalloc Vector3[Quads.Corners];
         GetWorldCorners(corners);
-        var bounds = new Rect(WorldToScreen(corners[0], camera), Vector2.Zero);
+        if (camera.IsAlive())
+        {
+            camera.WorldToScreenPoints(corners);
+        }
+
+        var bounds = new Rect(corners[0].AsVector2(), Vector2.Zero);
         foreach (var corner in corners[1..])
         {
-            bounds = bounds.Union(new Rect(WorldToScreen(corner, camera), Vector2.Zero));
+            bounds = bounds.Union(new Rect(corner.AsVector2(), Vector2.Zero));
         }
 
         return bounds;

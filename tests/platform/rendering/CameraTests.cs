@@ -37,6 +37,20 @@ public sealed class CameraTests : IDisposable
         AssertClose(new Vector3(300 / 640f - 1, 600 / 360f - 1, 0), (clip / clip.W).AsVector2().AsVector3());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Points_converted_together_are_each_where_it_alone_would_be(bool orthographic)
+    {
+        (Camera.Orthographic, Camera.Viewport) = (orthographic, new Rect(0.25f, 0.1f, 0.5f, 0.8f));
+        Camera.Transform.SetPose(new Vector3(30, 20, -5), Quaternion.Euler(new Vector3(45, 20, 5)));
+        Vector3[] points = [new(0, 0, 0), new(31, 18, 7), new(-4, 2.5f, 40), new(30, 20, -5)];
+        var alone = Array.ConvertAll(points, Camera.WorldToScreenPoint);
+
+        Camera.WorldToScreenPoints(points);
+        Assert.Equal(alone, points);
+    }
+
     [Fact]
     public void An_oblique_projection_cuts_at_its_plane()
     {

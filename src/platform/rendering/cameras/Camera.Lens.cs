@@ -94,6 +94,19 @@ public sealed partial class Camera
 
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
 
+    /// <summary>
+    /// Each point as <see cref="WorldToScreenPoint"/> gives it, with the view and the pixels found once for all rather
+    /// than once a point.
+    /// </summary>
+    public void WorldToScreenPoints(Span<Vector3> points)
+    {
+        var (view, area) = (View, PixelRect);
+        foreach (ref var point in points)
+        {
+            point = ViewportToScreen(view.Project(point), area);
+        }
+    }
+
     public Vector3 ViewportToWorldPoint(Vector3 point)
     {
         var view = View;
@@ -102,11 +115,10 @@ public sealed partial class Camera
 
     public Vector3 ScreenToWorldPoint(Vector3 point) => ViewportToWorldPoint(ScreenToViewportPoint(point));
 
-    public Vector3 ViewportToScreenPoint(Vector3 point)
-    {
-        var area = PixelRect;
-        return new Vector3(area.X + point.X * area.Width, area.Y + point.Y * area.Height, point.Z);
-    }
+    public Vector3 ViewportToScreenPoint(Vector3 point) => ViewportToScreen(point, PixelRect);
+
+    private static Vector3 ViewportToScreen(Vector3 point, Rect area) =>
+        new(area.X + point.X * area.Width, area.Y + point.Y * area.Height, point.Z);
 
     public Vector3 ScreenToViewportPoint(Vector3 point)
     {
