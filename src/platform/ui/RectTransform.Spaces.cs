@@ -13,11 +13,22 @@ public sealed partial class RectTransform
     public Camera? CanvasCamera => GetComponentInParent<Canvas>(includeInactive: true)?.EventCamera;
 
     /// <summary>
-    /// The upright box on the screen around this rectangle and another, seen through their canvas's camera. Many
-    /// rectangles on one canvas are measured each with the camera found once, rather than each finding it anew.
+    /// The edges of the upright box on the screen around this rectangle and another, seen through their canvas's
+    /// camera. Scripts that measure many rectangles on one canvas find the camera once, and take the four edges from
+    /// one call rather than a box to read each edge of apart.
     /// </summary>
-    public Rect ScreenBoundsWith(RectTransform other, Camera? camera) =>
-        ScreenBoundsThrough(camera).Union(other.ScreenBoundsThrough(camera));
+    public void ScreenBoundsWith(
+        RectTransform other,
+        Camera? camera,
+        out float xMin,
+        out float yMin,
+        out float xMax,
+        out float yMax
+    )
+    {
+        var bounds = ScreenBoundsThrough(camera).Union(other.ScreenBoundsThrough(camera));
+        (xMin, yMin, xMax, yMax) = (bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax);
+    }
 
     private Rect ScreenBoundsThrough(Camera? camera)
     {

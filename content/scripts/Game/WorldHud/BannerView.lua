@@ -20,10 +20,10 @@ function BannerView:Bind(entity)
     self:Show(entity)
 end
 
---- Where the plate and the portrait that juts out of it are on the screen, seen through the camera of the banners'
---- canvas, or nothing while the fleet fights and shows its pointer instead.
+--- The left, bottom, right and top edges on the screen of the plate and the portrait that juts out of it, seen through
+--- the camera of the banners' canvas, or nothing while the fleet fights and shows its pointer instead of the plate.
 function BannerView:Area(camera)
-    if not self.plate.GameObject.ActiveSelf then
+    if self.isFighting then
         return nil
     end
 

@@ -23,6 +23,8 @@ function BannersView:OnCreate()
     -- lowered: over a crowded sea some are in every pass, and sorting them all again took a quarter of it. A banner's
     -- side is fixed when it is bound.
     self.order = {}
+    -- The areas kept in a pass, by square, kept from pass to pass.
+    self.filed = {}
     local shown = self.shown
     self.isSooner = function(a, b)
         if shown[a].isOwn ~= shown[b].isOwn then
@@ -126,38 +128,49 @@ end
 
 -- A crowded sea shows hundreds of banners, and testing each against every one kept before it took a tick tens of
 -- milliseconds. So the kept areas are filed by the squares of the window that they touch, and a banner is tested only
--- against those in its own squares: two areas that overlap share a square.
+-- against those in its own squares: two areas that overlap share a square. A banner's area comes as its four edges,
+-- which the pass compares itself: reading an edge of a box, or asking the box whether it overlaps another, is a call
+-- into the host, and a pass made hundreds of them.
 local SQUARE_PIXELS = 64
 local SQUARES_IN_A_ROW = 1024
-local NONE = {}
 
---- Calls `visit(square)` for each square that the area touches, within the window and its rim.
-local function squaresOf(area, visit, ...)
-    local right, top = Screen.Width // SQUARE_PIXELS + 1, Screen.Height // SQUARE_PIXELS + 1
-    local left, bottom = math.max(area.XMin // SQUARE_PIXELS, -1), math.max(area.YMin // SQUARE_PIXELS, -1)
-    for row = bottom, math.min(area.YMax // SQUARE_PIXELS, top) do
-        for column = left, math.min(area.XMax // SQUARE_PIXELS, right) do
-            if visit((row + 1) * SQUARES_IN_A_ROW + column + 1, ...) then
-                return true
+--- The columns and rows of the squares that the edges touch, within the window and its rim.
+local function squaresOf(xMin, yMin, xMax, yMax, right, top)
+    return math.max(xMin // SQUARE_PIXELS, -1), math.max(yMin // SQUARE_PIXELS, -1),
+        math.min(xMax // SQUARE_PIXELS, right), math.min(yMax // SQUARE_PIXELS, top)
+end
+
+--- Each square's areas are a list of their edges, four numbers an area, the first `n` of them kept in this pass.
+local function file(filed, xMin, yMin, xMax, yMax, right, top)
+    local left, bottom, last, highest = squaresOf(xMin, yMin, xMax, yMax, right, top)
+    for row = bottom, highest do
+        for column = left, last do
+            local square = (row + 1) * SQUARES_IN_A_ROW + column + 1
+            local areas = filed[square]
+            if not areas then
+                areas = { n = 0 }
+                filed[square] = areas
             end
+            local n = areas.n
+            areas[n + 1], areas[n + 2], areas[n + 3], areas[n + 4] = xMin, yMin, xMax, yMax
+            areas.n = n + 4
         end
     end
-    return false
 end
 
-local function file(square, filed, area)
-    local areas = filed[square]
-    if not areas then
-        areas = {}
-        filed[square] = areas
-    end
-    areas[#areas + 1] = area
-end
-
-local function overlapsIn(square, filed, area)
-    for _, other in ipairs(filed[square] or NONE) do
-        if area:Overlaps(other) then
-            return true
+--- Whether the edges overlap an area kept in their squares; areas that only touch do not.
+local function overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
+    local left, bottom, last, highest = squaresOf(xMin, yMin, xMax, yMax, right, top)
+    for row = bottom, highest do
+        for column = left, last do
+            local areas = filed[(row + 1) * SQUARES_IN_A_ROW + column + 1]
+            if areas then
+                for i = 1, areas.n, 4 do
+                    if areas[i + 2] > xMin and areas[i] < xMax and areas[i + 3] > yMin and areas[i + 1] < yMax then
+                        return true
+                    end
+                end
+            end
         end
     end
     return false
@@ -188,21 +201,30 @@ function BannersView:Declutter()
     local kept = Hud.Areas()
     CircleMenu.AddAreas(kept)
     self:DeclutterMarks(kept)
-    local filed = {}
-    for _, area in ipairs(kept) do
-        squaresOf(area, file, filed, area)
+
+    local width, height = Screen.Width, Screen.Height
+    local right, top = width // SQUARE_PIXELS + 1, height // SQUARE_PIXELS + 1
+    local farthest, highest = width + EDGE_PIXELS, height + EDGE_PIXELS
+    local filed = self.filed
+    for _, areas in pairs(filed) do
+        areas.n = 0
     end
+    for _, area in ipairs(kept) do
+        file(filed, area.XMin, area.YMin, area.XMax, area.YMax, right, top)
+    end
+
     -- Every banner lies on this one canvas, so its camera is found once a pass rather than twice a banner.
     local camera = self.content.CanvasCamera
+    local shown = self.shown
     for _, entity in ipairs(self.order) do
-        local banner = self.shown[entity]
-        local area = banner and banner:Area(camera)
-        local isClear = area == nil or isOnScreen(area) and not squaresOf(area, overlapsIn, filed, area)
-        if banner then
-            banner:SetClear(isClear)
-        end
-        if area and isClear then
-            squaresOf(area, file, filed, area)
+        local banner = shown[entity]
+        local xMin, yMin, xMax, yMax = banner:Area(camera)
+        local isClear = xMin == nil
+            or xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest and yMax <= highest
+                and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
+        banner:SetClear(isClear)
+        if xMin and isClear then
+            file(filed, xMin, yMin, xMax, yMax, right, top)
         end
     end
 end

@@ -13,7 +13,9 @@ public sealed class BannerAreaTests : BannerScriptTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_pass_measures_each_banner_once_through_the_camera_found_for_all_and_allocates_nothing(bool isSeen)
+    public void A_pass_measures_each_banner_in_one_call_through_the_camera_found_for_all_and_allocates_nothing(
+        bool isSeen
+    )
     {
         Screen.Report(1280, 720);
         var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
@@ -43,11 +45,11 @@ public sealed class BannerAreaTests : BannerScriptTest
         Run(
             """
             local BannerView = require "Game/WorldHud/BannerView"
-            local banner = setmetatable({ plate = plate, ring = ring }, BannerView)
+            banner = setmetatable({ plate = plate, ring = ring }, BannerView)
             function pass()
                 local camera = content.CanvasCamera
                 for _ = 1, banners do
-                    last = banner:Area(camera)
+                    xMin, yMin, xMax, yMax = banner:Area(camera)
                 end
             end
             """
@@ -55,7 +57,7 @@ public sealed class BannerAreaTests : BannerScriptTest
         var pass = env.Global.Get<Action>("pass")!;
         pass();
 
-        // Each call into the host: whether the plate shows (its object, then its flag), and the area itself.
+        // One call into the host a banner: the edges themselves.
         Run(
             """
             calls = 0
@@ -66,8 +68,13 @@ public sealed class BannerAreaTests : BannerScriptTest
             debug.sethook()
             """
         );
-        Assert.Equal(1 + Banners * 3 + 1, Convert.ToInt32(Run("return calls"))); // and the call that ends the count
+        Assert.Equal(1 + Banners + 1, Convert.ToInt32(Run("return calls"))); // and the call that ends the count
         Assert.Equal(0, SteadyAllocation.Of(pass));
-        Assert.Equal(plate.ScreenBounds.Union(ring.ScreenBounds), (Rect)Run("return last")!);
+        var bounds = plate.ScreenBounds.Union(ring.ScreenBounds);
+        Assert.Equal(
+            new double[] { bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax },
+            Array.ConvertAll(Lua.LuaEnv!.Run("return xMin, yMin, xMax, yMax")!, Convert.ToDouble)
+        );
+        Assert.Null(Run("banner.isFighting = true return banner:Area(content.CanvasCamera)"));
     }
 }

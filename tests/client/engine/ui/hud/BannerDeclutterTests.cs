@@ -21,7 +21,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         function Banner:Area()
             local at = self.entity.at
             if at then
-                return CS.Quorv.Platform.Rect(at[1], at[2], at[3] - at[1], at[4] - at[2])
+                return at[1], at[2], at[3], at[4]
             end
         end
         function Banner:SetClear(isClear)
