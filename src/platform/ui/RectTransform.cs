@@ -83,6 +83,13 @@ public sealed partial class RectTransform : Transform
         set => SizeDelta = value - Anchors.Size;
     }
 
+    /// <summary>
+    /// Leaves the rectangle and all under it out of its canvas, drawn and hit alike, while everything else about it goes
+    /// on: for what is parked out of sight, which its canvas then neither walks nor builds until it comes back, just as
+    /// it would have been drawn had it stayed.
+    /// </summary>
+    public bool IsCulled { get; set; }
+
     internal bool IsQueuedForLayout { get; set; }
 
     private Rect Anchors =>

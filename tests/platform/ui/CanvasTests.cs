@@ -201,6 +201,37 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
+    public void A_culled_rectangle_is_neither_walked_nor_drawn_nor_hit_and_comes_back_as_it_was()
+    {
+        var plate = Add<Image>(new Rect(0, 0, 100, 100));
+        for (var i = 0; i < 5; i++)
+        {
+            Add<Image>(new Rect(i * 20, 0, 10, 10), plate);
+        }
+
+        var nested = Add<Canvas>(default, Add<RectTransform>(default, plate));
+        nested.OverrideSorting = true;
+        Add<Image>(new Rect(0, 0, 10, 10), nested);
+        Add<Image>(new Rect(200, 0, 10, 10));
+        Host.Step();
+        var (drawn, walked, draws) = (Drawn(), Canvas.Mesh.NodesWalked, Graphics.Statistics.DrawCalls);
+        var hits = new List<PointerHit>();
+
+        plate.RectTransform.IsCulled = true;
+        Host.Step();
+        EventSystem.Current!.RaycastAll(new Vector2(50), hits);
+        Assert.Equal((6, 2, draws - 1), (Drawn().Count, Canvas.Mesh.NodesWalked, Graphics.Statistics.DrawCalls));
+        Assert.Empty(hits);
+
+        plate.RectTransform.IsCulled = false;
+        Host.Step();
+        EventSystem.Current!.RaycastAll(new Vector2(50), hits);
+        Assert.Equal(drawn, Drawn());
+        Assert.Equal((walked, draws), (Canvas.Mesh.NodesWalked, Graphics.Statistics.DrawCalls));
+        Assert.Equal(plate.GameObject, hits[0].GameObject);
+    }
+
+    [Fact]
     public void Effects_run_in_component_order_and_a_failing_one_costs_only_its_own_graphic()
     {
         var image = Add<Image>(new Rect(0, 0, 2, 2));

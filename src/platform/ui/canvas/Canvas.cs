@@ -111,8 +111,28 @@ public sealed class Canvas : UiBehaviour, IDrawable, IViewCover
     /// <summary>A camera canvas counts as an overlay until it has its camera.</summary>
     internal bool IsOverlay => Root.Mode != CanvasMode.World && EventCamera is null;
 
-    /// <summary>False when this canvas, or one that it lies in, is switched off.</summary>
-    internal bool IsShown => IsActiveAndEnabled && Outer?.IsShown != false;
+    /// <summary>False when this canvas, or one that it lies in, is switched off or culled.</summary>
+    internal bool IsShown
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+
+            var outer = Outer;
+            for (var node = Transform; node is not null && node != outer?.Transform; node = node.Parent)
+            {
+                if (node is RectTransform { IsCulled: true })
+                {
+                    return false;
+                }
+            }
+
+            return outer?.IsShown != false;
+        }
+    }
 
     internal CanvasMesh Mesh => _mesh;
 

@@ -86,7 +86,7 @@ internal struct CanvasWalk(List<CanvasItem> items)
     {
         for (var i = 0; i < node.ChildCount; i++)
         {
-            if (node.GetChild(i) is { GameObject.ActiveSelf: true } child)
+            if (node.GetChild(i) is { GameObject.ActiveSelf: true } child and not RectTransform { IsCulled: true })
             {
                 var local = Matrix4x4.Compose(child.LocalPosition, child.LocalRotation, child.LocalScale);
                 Visit(child, scope with { ToCanvas = local * scope.ToCanvas }, owner);

@@ -56,7 +56,7 @@ public sealed class GraphicRaycaster : PointerRaycaster
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            if (node.GetChild(i) is { GameObject.ActiveSelf: true } child)
+            if (node.GetChild(i) is { GameObject.ActiveSelf: true } child and not RectTransform { IsCulled: true })
             {
                 Visit(child, sorter, isOurs, ref depth, hits);
             }
