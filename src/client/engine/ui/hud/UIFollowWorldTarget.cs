@@ -1,3 +1,4 @@
+using System;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Map;
@@ -6,7 +7,12 @@ using Quorv.Platform;
 
 namespace Game;
 
-/// <summary>Keeps its rectangle over a place in the world, and shrinks it as the camera draws away.</summary>
+/// <summary>
+/// Keeps its rectangle over a place in the world, and shrinks it as the camera draws away. While the place is out of the
+/// map's view the rectangle is parked off the screen and culled from its canvas, and each frame only asks whether the
+/// place has come into view: a crowded sea parks hundreds of banners, which would otherwise be placed, walked and built
+/// into their canvas in every frame.
+/// </summary>
 public sealed class UIFollowWorldTarget : Behaviour
 {
     private const float DefaultNearHeight = 60.5f;
@@ -31,6 +37,9 @@ public sealed class UIFollowWorldTarget : Behaviour
     private Canvas? _canvas;
     private RectTransform? _rectTransform;
     private Camera? _worldCamera;
+
+    /// <summary>The parked rectangle's pose, as last set; until it moves, setting it again would change nothing.</summary>
+    private uint _parkedVersion;
 
     [Authored]
     public Vector3 WorldOffset { get; set; }
@@ -84,15 +93,20 @@ public sealed class UIFollowWorldTarget : Behaviour
     public void ForceUpdate()
     {
         if (!IsReady)
-            return;
-
-        var followed = _target.OrNull()?.Position ?? _targetPos;
-        if (IsOutOfMapView(followed))
         {
-            _rectTransform.Position = OffScreen;
+            if (_rectTransform.IsAlive())
+                _rectTransform.IsCulled = false;
             return;
         }
 
+        var followed = Followed;
+        if (IsOutOfMapView(followed))
+        {
+            Park(_rectTransform);
+            return;
+        }
+
+        _rectTransform.IsCulled = false;
         _rectTransform.Position = CalculateScreenPosition(followed);
         if (_enableScale && TryCalculateScale(out var scale))
             _rectTransform.LocalScale = scale;
@@ -121,8 +135,64 @@ public sealed class UIFollowWorldTarget : Behaviour
         return true;
     }
 
-    protected override void OnAfterFrame() => ForceUpdate();
+    protected override void OnEnable() => Host.Get<Placement>().Followers.Add(this);
+
+    /// <summary>Nothing would bring it back, so it is left where it is and drawn there.</summary>
+    protected override void OnDisable()
+    {
+        Host.Get<Placement>().Followers.Remove(this);
+        if (_rectTransform.IsAlive())
+            _rectTransform.IsCulled = false;
+    }
+
+    private Vector3 Followed => _target.OrNull()?.Position ?? _targetPos;
+
+    /// <summary>The per-frame placement: a parked one only looks whether its place is still out of view.</summary>
+    private void Follow()
+    {
+        if (_rectTransform is { IsCulled: true } parked && IsReady && IsOutOfMapView(Followed))
+        {
+            if (parked.Version != _parkedVersion)
+                Park(parked);
+            return;
+        }
+
+        ForceUpdate();
+    }
+
+    private void Park(RectTransform rect)
+    {
+        rect.Position = OffScreen;
+        rect.IsCulled = IsActiveAndEnabled;
+        _parkedVersion = rect.Version;
+    }
 
     private static bool IsOutOfMapView(Vector3 position) =>
         IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && !GWManager.Instance.CheckPosInCurrentView(position);
+
+    /// <summary>
+    /// Places every enabled follower late in every frame, after the behaviours' own work, in the order they were
+    /// enabled.
+    /// </summary>
+    private sealed class Placement : HostSystem
+    {
+        public Placement() => Schedule(FramePhase.AfterFrame, PlaceAll);
+
+        public TickList<UIFollowWorldTarget> Followers { get; } = new();
+
+        private void PlaceAll()
+        {
+            foreach (var follower in Followers)
+            {
+                try
+                {
+                    follower.Follow();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, follower);
+                }
+            }
+        }
+    }
 }

@@ -67,16 +67,30 @@ public sealed class WorldHudTests : WorldTest
     }
 
     [Fact]
-    public void A_follower_shrinks_with_height_and_is_parked_out_of_view()
+    public void A_follower_shrinks_with_height_and_is_parked_and_culled_out_of_view_until_it_comes_back()
     {
         var follower = RectTransform.Create("Follower", Layer.Transform).GameObject.AddComponent<UIFollowWorldTarget>();
+        var rect = (RectTransform)follower.Transform;
         follower.TargetPos = Archipelago.Home.OnGround(59.5f);
-        Assert.Equal((162f - UsualHeight) / (162f - 60.5f), follower.Transform.LocalScale.X, 0.02f);
-        Assert.InRange(((RectTransform)follower.Transform).AnchoredPosition.Length(), 0, 20);
+        Assert.Equal((162f - UsualHeight) / (162f - 60.5f), rect.LocalScale.X, 0.02f);
+        Assert.InRange(rect.AnchoredPosition.Length(), 0, 20);
+        Assert.False(rect.IsCulled);
 
         JumpTo(EmptySea);
         Play(1);
-        Assert.True(follower.Transform.Position.X > 9000);
+        Assert.True(rect.Position.X > 9000 && rect.IsCulled);
+
+        // In the very frame in which its place is in view again.
+        JumpTo(Archipelago.Home);
+        Host.Step();
+        Assert.False(rect.IsCulled);
+        Assert.InRange(rect.AnchoredPosition.Length(), 0, 20);
+
+        // Disabled while parked, nothing would bring it back, so it is drawn where it was left.
+        JumpTo(EmptySea);
+        Play(1);
+        follower.Enabled = false;
+        Assert.True(rect.Position.X > 9000 && !rect.IsCulled);
     }
 
     [Fact]
