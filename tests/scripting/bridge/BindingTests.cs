@@ -368,18 +368,23 @@ public sealed class BindingTests : ScriptTest
     }
 
     [Fact]
-    public void Two_texts_whose_hashes_clash_handed_over_by_turns_allocate_nothing()
+    public void Texts_whose_hashes_clash_handed_over_by_turns_allocate_nothing_while_a_set_keeps_them_all()
     {
         var ship = Lua.Global.Get<Ship>("ship")!;
         var heard = new List<string>(10_000);
         ship.Hailed += (_, words) => heard.Add(words);
-        var (first, second) = Clashing();
-
-        var hail = Evaluate<Action>($"function() for i = 1, 500 do ship:Hail('{first}') ship:Hail('{second}') end end");
-        hail();
+        // One more than a set keeps, each handed over once: the first is then the one seen longest ago, and gives way.
+        var clashing = Clashing(ShortTexts.Ways + 1);
+        var kept = clashing[1..];
+        Evaluate<Action>($"function() for _, words in ipairs({Table(clashing)}) do ship:Hail(words) end end")();
+        var hail = Evaluate<Action>(
+            $"(function(all) return function() for i = 1, 100 do for _, words in ipairs(all) do ship:Hail(words) end "
+                + $"end end end)({Table(kept)})"
+        );
+        heard.Clear();
 
         Assert.Equal(0, SteadyAllocation.Of(hail));
-        Assert.All(heard.Chunk(2), pair => Assert.Equal([first, second], pair));
+        Assert.All(heard.Chunk(kept.Length), turn => Assert.Equal(kept, turn));
     }
 
     [Fact]
@@ -396,16 +401,21 @@ public sealed class BindingTests : ScriptTest
         Assert.Equal(Rigging.Main, ship.Sails);
     }
 
-    // The hash is seeded anew in each process, so the pair is found each time.
-    private static (string, string) Clashing()
+    // The hash is seeded anew in each process, so the texts are found each time.
+    private static string[] Clashing(int count)
     {
-        var seen = new Dictionary<int, string>();
+        var sets = new Dictionary<int, List<string>>();
         for (var i = 0; ; i++)
         {
             var text = $"tern{i}";
-            var slot = ShortTexts.SlotOf(Encoding.UTF8.GetBytes(text));
-            if (!seen.TryAdd(slot, text))
-                return (seen[slot], text);
+            var set = ShortTexts.SetOf(Encoding.UTF8.GetBytes(text));
+            if (!sets.TryGetValue(set, out var texts))
+                sets[set] = texts = [];
+            texts.Add(text);
+            if (texts.Count == count)
+                return [.. texts];
         }
     }
+
+    private static string Table(IEnumerable<string> texts) => $"{{ '{string.Join("', '", texts)}' }}";
 }

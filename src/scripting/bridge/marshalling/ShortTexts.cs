@@ -5,48 +5,63 @@ namespace Quorv.Scripting;
 
 /// <summary>
 /// The host's copies of the short texts that scripts hand over again and again, such as a record's layout or a model's
-/// path, so that a call that passes one does not make a new string each time. A pair of slots holds the two texts last
-/// seen with their hash, checked byte for byte, so that two texts that a script hands over by turns stay kept even when
-/// their hashes clash; a third clash only costs a fresh copy. Long texts are always copied.
+/// path, so that a call that passes one does not make a new string each time. A text's hash picks a set of slots, and a
+/// set keeps the texts last seen in it, checked byte for byte: the hash is seeded anew in each process, so a few texts
+/// that a script hands over by turns may fall in one set, and they stay kept unless more of them than a set holds do.
+/// A text new to a full set takes the place of the one seen longest ago; long texts are always copied.
 /// </summary>
 internal static class ShortTexts
 {
     // Lua keeps strings up to this length unique; past it, a text is seldom the same one twice.
     private const int LongestKept = 40;
-    private const int Slots = 512;
 
-    private sealed record Slot(byte[] Bytes, string Text);
+    /// <summary>How many texts whose hashes fall in one set stay kept together.</summary>
+    internal const int Ways = 8;
 
-    // Slots are replaced whole, so any thread reads a consistent one.
-    private static readonly Slot?[] _slots = new Slot?[Slots];
+    private const int Sets = 64;
+
+    private sealed record Slot(int Hash, byte[] Bytes, string Text);
+
+    // Slots are replaced whole, so any thread reads a consistent one; when they race, a set may lose a text or keep
+    // one whose turn was not the oldest, which only costs a fresh copy later.
+    private static readonly Slot?[] _slots = new Slot?[Sets * Ways];
+    private static readonly long[] _seen = new long[Sets * Ways];
+    private static long _turn;
 
     public static string Of(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length > LongestKept)
             return Encoding.UTF8.GetString(bytes);
 
-        // The first of a pair holds the text last seen, the second the one before it.
-        var first = SlotOf(bytes) & ~1;
-        var (last, before) = (_slots[first], _slots[first + 1]);
-        if (last is not null && bytes.SequenceEqual(last.Bytes))
-            return last.Text;
-
-        if (before is not null && bytes.SequenceEqual(before.Bytes))
+        var hash = HashOf(bytes);
+        var first = (int)((uint)hash % Sets) * Ways;
+        var oldest = first;
+        for (var way = first; way < first + Ways; way++)
         {
-            (_slots[first], _slots[first + 1]) = (before, last);
-            return before.Text;
+            var slot = _slots[way];
+            if (slot is not null && slot.Hash == hash && bytes.SequenceEqual(slot.Bytes))
+            {
+                _seen[way] = ++_turn;
+                return slot.Text;
+            }
+
+            if (_seen[way] < _seen[oldest])
+                oldest = way;
         }
 
         var text = Encoding.UTF8.GetString(bytes);
-        (_slots[first], _slots[first + 1]) = (new Slot(bytes.ToArray(), text), last);
+        _slots[oldest] = new Slot(hash, bytes.ToArray(), text);
+        _seen[oldest] = ++_turn;
         return text;
     }
 
-    /// <summary>Where a text's hash would put it, were there no pairs.</summary>
-    internal static int SlotOf(ReadOnlySpan<byte> bytes)
+    /// <summary>Which set a text falls in.</summary>
+    internal static int SetOf(ReadOnlySpan<byte> bytes) => (int)((uint)HashOf(bytes) % Sets);
+
+    private static int HashOf(ReadOnlySpan<byte> bytes)
     {
         var hash = new HashCode();
         hash.AddBytes(bytes);
-        return (int)((uint)hash.ToHashCode() % Slots);
+        return hash.ToHashCode();
     }
 }
