@@ -15,24 +15,45 @@ public enum ParticleFacing
     Motion,
 }
 
-/// <summary>Draws the particles of the system on its object. Effects of one texture and material are drawn together.</summary>
+/// <summary>
+/// Draws the particles of the system on its object. Effects of one texture and material are drawn together. Without
+/// particles it shows nothing, until its system has some.
+/// </summary>
 [Requires(typeof(ParticleSystem))]
 [Authored]
 public sealed class ParticleRenderer : Renderer
 {
     /// <summary>Without a sprite, each particle is a soft dot.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set => field = Reshaped(field, value);
+    }
 
-    public ParticleFacing Facing { get; set; }
+    public ParticleFacing Facing
+    {
+        get;
+        set => field = Reshaped(field, value);
+    }
 
     /// <summary>When facing their motion, particles grow by the way that they cover in so many seconds.</summary>
-    public float Stretch { get; set; } = 0.05f;
+    public float Stretch
+    {
+        get;
+        set => field = Reshaped(field, value);
+    } = 0.05f;
 
     public override Bounds Bounds => System is { } system ? Measure(system, system.ToWorld()) : default;
 
     protected override Bounds LocalBounds => Bounds.Transformed(Transform.WorldToLocal);
 
     protected internal override int PartCount => System is { ParticleCount: > 0 } ? 1 : 0;
+
+    // Its system tells it whenever its particles change, so the cameras pass over it while it has none, or while
+    // those that it has stand still out of their view: a wake at rest, or one asleep.
+    private protected override bool HasSteadyBounds => true;
+
+    private protected override bool LacksWhatItDraws => PartCount == 0;
 
     protected override Material DefaultMaterial => Material.Default("Particle");
 

@@ -75,7 +75,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     /// </summary>
     public void Leap(bool withChildren = true) => ForEach(withChildren, static system => system.LeapSelf());
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system._simulation.Clear());
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system.ClearSelf());
 
     /// <summary>Runs so many seconds at once, from a clean start if asked, and leaves it paused.</summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = true) =>
@@ -86,6 +86,20 @@ public sealed class ParticleSystem : Behaviour, IStepped
         if (IsPlaying)
         {
             Advance(Platform.Time.Delta * MathF.Max(0f, SimulationSpeed));
+        }
+    }
+
+    private ParticleRenderer? Renderer => field.IsAlive() ? field : field = GetComponent<ParticleRenderer>();
+
+    /// <summary>
+    /// Tells the renderer that the particles may have moved, been born or died, unless it had none to show before and
+    /// still has none.
+    /// </summary>
+    private void Reshow(int countBefore)
+    {
+        if (countBefore > 0 || ParticleCount > 0)
+        {
+            Renderer?.ForgetBounds();
         }
     }
 
@@ -102,7 +116,9 @@ public sealed class ParticleSystem : Behaviour, IStepped
     {
         MotionLoop.Current.Particles.Remove(this);
         StopSelf();
+        var before = ParticleCount;
         _simulation.Clear();
+        Reshow(before);
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
@@ -135,9 +151,10 @@ public sealed class ParticleSystem : Behaviour, IStepped
             return;
         }
 
-        var position = Transform.PrecisePosition;
+        var (position, before) = (Transform.PrecisePosition, ParticleCount);
         _simulation.Advance(0f, position - _anchor);
         _anchor = position;
+        Reshow(before);
     }
 
     private void StopSelf()
@@ -152,14 +169,25 @@ public sealed class ParticleSystem : Behaviour, IStepped
         _isAnchored = ParticleCount > 0;
         _anchor = _isAnchored ? _anchor : Transform.PrecisePosition;
         _simulation.Basis = Basis();
+        var before = ParticleCount;
         _simulation.Start(Settings, AutomaticSeed ? Chance.Range(0, int.MaxValue) : Seed);
+        Reshow(before);
+    }
+
+    private void ClearSelf()
+    {
+        var before = ParticleCount;
+        _simulation.Clear();
+        Reshow(before);
     }
 
     private void SimulateSelf(float seconds, bool restart)
     {
         if (restart)
         {
+            var before = ParticleCount;
             _simulation.Clear();
+            Reshow(before);
             Restart();
         }
 
@@ -178,7 +206,9 @@ public sealed class ParticleSystem : Behaviour, IStepped
         var travel = Space == Space.World && _isAnchored ? position - _anchor : Vector3.Zero;
         (_anchor, _isAnchored) = (position, true);
         _simulation.Basis = Basis();
+        var before = ParticleCount;
         _simulation.Advance(seconds, travel);
+        Reshow(before);
     }
 
     private Matrix4x4 Basis() => Space == Space.World ? Transform.LocalToWorld : Matrix4x4.Identity;

@@ -129,6 +129,25 @@ public sealed class ParticleTests : MotionTest
     }
 
     [Fact]
+    public void The_cameras_pass_over_a_renderer_whose_system_has_no_particles_until_it_has_some()
+    {
+        new GameObject("Camera", typeof(Camera)).Transform.Position = Vector3.Back * 10;
+        var settings = new ParticleSettings { Loop = true, Lifetime = 0.5f };
+        Play(settings);
+        var renderer = Actor.GameObject.AddComponent<ParticleRenderer>();
+        Tenths(2);
+        Assert.Equal((0, false), (Graphics.DrawablesAsked, renderer.IsVisible));
+
+        settings.Rate = 20;
+        Tenths(1);
+        Assert.Equal((1, true), (Graphics.DrawablesAsked, renderer.IsVisible));
+
+        settings.Rate = 0;
+        Tenths(6);
+        Assert.Equal((0, false), (Graphics.DrawablesAsked, renderer.IsVisible));
+    }
+
+    [Fact]
     public void A_seed_makes_a_simulation_repeat()
     {
         var system = Play(
