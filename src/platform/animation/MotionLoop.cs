@@ -8,25 +8,53 @@ internal interface IStepped
     void Step();
 }
 
+/// <summary>
+/// The seconds that a phase has stepped its list by since the start, in game time and unscaled, so that what sleeps
+/// through some of its steps knows how far to catch up.
+/// </summary>
+internal sealed class StepClock
+{
+    public double Seconds { get; private set; }
+
+    public double UnscaledSeconds { get; private set; }
+
+    public void Tick()
+    {
+        Seconds += Time.Delta;
+        UnscaledSeconds += Time.UnscaledDelta;
+    }
+}
+
 /// <summary>Steps animators, timelines, particles and camera blenders, each in its own phase of the frame.</summary>
 internal sealed class MotionLoop : HostSystem
 {
-    public TickList<IStepped> Animators { get; } = RunIn(FramePhase.Animators);
+    public TickList<IStepped> Animators { get; } = new();
 
-    public TickList<IStepped> Timelines { get; } = RunIn(FramePhase.Timelines);
+    public TickList<IStepped> Timelines { get; } = new();
 
-    public TickList<IStepped> Particles { get; } = RunIn(FramePhase.Particles);
+    public TickList<IStepped> Particles { get; } = new();
 
-    public TickList<IStepped> Blenders { get; } = RunIn(FramePhase.CameraBlend);
+    public TickList<IStepped> Blenders { get; } = new();
+
+    public StepClock AnimatorsClock { get; } = new();
+
+    public StepClock ParticlesClock { get; } = new();
 
     public static MotionLoop Current => Host.Get<MotionLoop>();
 
-    private static TickList<IStepped> RunIn(FramePhase phase)
+    public MotionLoop()
     {
-        var list = new TickList<IStepped>();
-        Schedule(phase, () => StepAll(list));
-        return list;
+        RunIn(FramePhase.Animators, Animators, AnimatorsClock);
+        RunIn(FramePhase.Timelines, Timelines, clock: null);
+        RunIn(FramePhase.Particles, Particles, ParticlesClock);
+        RunIn(FramePhase.CameraBlend, Blenders, clock: null);
     }
+
+    private static void RunIn(FramePhase phase, TickList<IStepped> list, StepClock? clock) => Schedule(phase, () =>
+        {
+            clock?.Tick();
+            StepAll(list);
+        });
 
     private static void StepAll(TickList<IStepped> list)
     {

@@ -58,6 +58,18 @@ internal sealed class ParticleSimulation
 
     public void StopEmitting() => IsEmitting = false;
 
+    /// <summary>
+    /// Lets so many seconds go by long before the present, with at least the longest lifetime still to come: all that
+    /// lives now dies in them and all that they would bear dies before the present, so only the clock moves on.
+    /// </summary>
+    public void Skip(double seconds)
+    {
+        // Births owed but not yet due keep their share of a birth, as they would have after so many steady births.
+        (_owed, _clock) = ((float)((_owed + _settings.Rate * seconds) % 1.0), _clock + seconds);
+        _particles.Clear();
+        IsEmitting &= _settings.Loop || _clock <= Cycle || IsAnyBurstToCome(_clock);
+    }
+
     public void Clear() => _particles.Clear();
 
     /// <param name="travel">How far the emitter went. Positions are measured from it, so the particles fall behind.</param>
@@ -108,6 +120,27 @@ internal sealed class ParticleSimulation
         }
 
         return isAnyToCome;
+    }
+
+    private bool IsAnyBurstToCome(double from)
+    {
+        foreach (var burst in _settings.Bursts)
+        {
+            if (burst.Time >= from)
+            {
+                return true;
+            }
+        }
+
+        foreach (var burst in ExtraBursts)
+        {
+            if (burst.Time >= from)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void EmitSteadily(double first, double last, in Step step)

@@ -5,13 +5,21 @@ namespace Quorv.Platform;
 
 /// <summary>
 /// Emits and moves particles in the world, for a <see cref="ParticleRenderer"/> to draw. They take on its object's
-/// scale. Being switched off clears them, so a pooled effect comes back clean.
+/// scale. Being switched off clears them, so a pooled effect comes back clean. One that nobody can see may sleep: it
+/// is not stepped, and shows and reports the moment that it fell asleep, until it is woken or played, stopped,
+/// paused, leapt, cleared or simulated, which first catches up on the seconds slept as if it had run through them
+/// where it was.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IStepped
 {
     private const float LongestSimulatedStep = 0.02f;
 
     private readonly ParticleSimulation _simulation = new();
+
+    private bool _isAsleep;
+
+    /// <summary>The particles' clock when it fell asleep, or last caught up.</summary>
+    private double _sleptAt;
 
     // Where world particles are measured from. It follows the emitter, so that they stay precise anywhere on the map.
     private Double3 _anchor;
@@ -44,6 +52,8 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     public bool IsPaused { get; private set; }
 
+    public bool IsAsleep => _isAsleep;
+
     /// <summary>Seconds into the present cycle.</summary>
     public float Time
     {
@@ -66,8 +76,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     /// <summary>Ends the emitting. Living particles run their course.</summary>
     public void Stop(bool withChildren = true) => ForEach(withChildren, static system => system.StopSelf());
 
-    public void Pause(bool withChildren = true) =>
-        ForEach(withChildren, static system => system.IsPaused = system._simulation.HasWork);
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static system => system.PauseSelf());
 
     /// <summary>
     /// Says that the object was put somewhere rather than sailing there: particles left in the world stay where they
@@ -76,6 +85,12 @@ public sealed class ParticleSystem : Behaviour, IStepped
     public void Leap(bool withChildren = true) => ForEach(withChildren, static system => system.LeapSelf());
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system.ClearSelf());
+
+    /// <summary>Stops stepping until <see cref="Wake"/>. Nothing happens to one that is switched off.</summary>
+    public void Sleep(bool withChildren = true) => ForEach(withChildren, static system => system.SleepSelf());
+
+    /// <summary>Catches up on the seconds slept, where it stood, and steps again from the next frame.</summary>
+    public void Wake(bool withChildren = true) => ForEach(withChildren, static system => system.WakeSelf());
 
     /// <summary>Runs so many seconds at once, from a clean start if asked, and leaves it paused.</summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = true) =>
@@ -115,6 +130,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     protected override void OnDisable()
     {
         MotionLoop.Current.Particles.Remove(this);
+        _isAsleep = false;
         StopSelf();
         var before = ParticleCount;
         _simulation.Clear();
@@ -136,6 +152,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private void PlaySelf()
     {
+        CatchUp();
         var resumes = _simulation.IsEmitting || (IsPaused && _simulation.HasWork);
         IsPaused = false;
         if (!resumes && IsActiveAndEnabled)
@@ -146,6 +163,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private void LeapSelf()
     {
+        CatchUp();
         if (Space != Space.World || !_isAnchored)
         {
             return;
@@ -159,6 +177,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private void StopSelf()
     {
+        CatchUp();
         IsPaused = false;
         _simulation.StopEmitting();
     }
@@ -174,15 +193,82 @@ public sealed class ParticleSystem : Behaviour, IStepped
         Reshow(before);
     }
 
+    private void PauseSelf()
+    {
+        CatchUp();
+        IsPaused = _simulation.HasWork;
+    }
+
     private void ClearSelf()
     {
+        CatchUp();
         var before = ParticleCount;
         _simulation.Clear();
         Reshow(before);
     }
 
+    private void SleepSelf()
+    {
+        if (_isAsleep || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        MotionLoop.Current.Particles.Remove(this);
+        (_isAsleep, _sleptAt) = (true, MotionLoop.Current.ParticlesClock.Seconds);
+    }
+
+    private void WakeSelf()
+    {
+        if (!_isAsleep)
+        {
+            return;
+        }
+
+        CatchUp();
+        _isAsleep = false;
+        MotionLoop.Current.Particles.Add(this);
+    }
+
+    /// <summary>
+    /// Runs the seconds slept in the steps of a simulation, without travel: it stood where it fell asleep. Beyond the
+    /// longest lifetime only the clock moves, since nothing of that time would still live.
+    /// </summary>
+    private void CatchUp()
+    {
+        if (!_isAsleep)
+        {
+            return;
+        }
+
+        var now = MotionLoop.Current.ParticlesClock.Seconds;
+        var owed = (now - _sleptAt) * MathF.Max(0f, SimulationSpeed);
+        _sleptAt = now;
+        if (!IsPlaying || owed <= 0)
+        {
+            return;
+        }
+
+        var (longest, before) = ((double)MathF.Max(Settings.Lifetime.Min, Settings.Lifetime.Max), ParticleCount);
+        if (owed > longest)
+        {
+            _simulation.Skip(owed - longest);
+            owed = longest;
+        }
+
+        var steps = Math.Max(1, (int)Math.Ceiling(owed / LongestSimulatedStep));
+        _simulation.Basis = Basis();
+        for (var step = 0; step < steps && _simulation.HasWork; step++)
+        {
+            _simulation.Advance((float)(owed / steps), Vector3.Zero);
+        }
+
+        Reshow(before);
+    }
+
     private void SimulateSelf(float seconds, bool restart)
     {
+        CatchUp();
         if (restart)
         {
             var before = ParticleCount;

@@ -165,6 +165,42 @@ public sealed class AnimatorTests : MotionTest
     }
 
     [Fact]
+    public void A_sleeping_animator_stands_still_and_wakes_where_one_stepped_all_along_would_be()
+    {
+        var sway = new AnimatorState { Name = "sway", Clip = Slide("sway", 0, 10) };
+        sway.Clip!.Loop = true;
+        _controller.States = [sway, .. _controller.States];
+        var twin = new GameObject("Twin").AddComponent<Animator>();
+        twin.Controller = _controller;
+        Tenths(3);
+
+        _animator.Sleep();
+        Tenths(4);
+        Assert.True(_animator.IsAsleep);
+        Assert.Equal(3, X, 0.001f);
+
+        // Asked for a state while asleep, it first catches up to the moment that it is asked.
+        _animator.CrossFadeSeconds("dead", 0.4f);
+        twin.CrossFadeSeconds("dead", 0.4f);
+        Tenths(2);
+        Assert.Equal(7, X, 0.001f);
+
+        _animator.Wake();
+        Assert.Equal((false, twin.Transform.LocalPosition.X), (_animator.IsAsleep, X));
+        Assert.Equal(twin.CurrentState.NormalizedTime, _animator.CurrentState.NormalizedTime, 0.0001f);
+        Tenths(1);
+        Assert.Equal(twin.Transform.LocalPosition.X, X, 0.001f);
+
+        // Switched off, it sleeps no more: switched on, it is stepped as before.
+        (_animator.KeepStateOnDisable, twin.KeepStateOnDisable) = (true, true);
+        _animator.Sleep();
+        Actor.GameObject.SetActive(false);
+        Actor.GameObject.SetActive(true);
+        Tenths(1);
+        Assert.Equal((false, twin.Transform.LocalPosition.X), (_animator.IsAsleep, X));
+    }
+
+    [Fact]
     public void Each_animator_has_its_own_state_behaviours_and_they_hear_exits_before_entries()
     {
         (_idle.Behaviours, _run.Behaviours) = ([new Reporter { Label = "idle" }], [new Reporter { Label = "run" }]);

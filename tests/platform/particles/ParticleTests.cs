@@ -128,6 +128,42 @@ public sealed class ParticleTests : MotionTest
         Assert.Equal((0, false), (child.ParticleCount, child.IsPlaying));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(5f)]
+    public void A_sleeping_system_stands_still_and_wakes_as_one_stepped_all_along_would_be(float slept)
+    {
+        ParticleSettings Steady() =>
+            new()
+            {
+                Loop = true,
+                Rate = 9.7f,
+                Lifetime = 1.95f,
+            };
+        var system = Play(Steady());
+        var (pair, twin) = (new GameObject("Twin"), (ParticleSystem?)null);
+        pair.SetActive(false);
+        (twin = pair.AddComponent<ParticleSystem>()).Settings = Steady();
+        pair.SetActive(true);
+        Tenths(15);
+
+        system.Sleep();
+        var ages = Ages(system);
+        Host.Step(Maths.RoundToInt(slept * 10), 0.1f);
+        Assert.True(system.IsAsleep);
+        Assert.Equal(ages, Ages(system));
+
+        system.Wake();
+        Assert.False(system.IsAsleep);
+        Assert.Equal(twin.ParticleCount, system.ParticleCount);
+        Assert.Equal(Ages(twin)[0], Ages(system)[0], 0.001f);
+        Assert.Equal(twin.Time, system.Time, 0.001f);
+        Tenths(1);
+        Assert.Equal(Ages(twin)[^1], Ages(system)[^1], 0.001f);
+
+        static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
+    }
+
     [Fact]
     public void The_cameras_pass_over_a_renderer_whose_system_has_no_particles_until_it_has_some()
     {

@@ -66,8 +66,9 @@ public sealed partial class Animator
     /// <summary>Clears a trigger. One that the controller lacks is clear already, so that is no cause for a warning.</summary>
     public void ResetTrigger(int id)
     {
-        if (IndexOf(id) is >= 0 and var index)
+        if (IndexOf(id) is >= 0 and var index && Values[index] != 0)
         {
+            CatchUp();
             Values[index] = 0;
         }
     }
@@ -80,6 +81,12 @@ public sealed partial class Animator
     {
         if (IndexOf(id) is >= 0 and var index)
         {
+            // A transition that the old value would have allowed falls in the time slept.
+            if (Values[index] != value)
+            {
+                CatchUp();
+            }
+
             Values[index] = value;
         }
         else

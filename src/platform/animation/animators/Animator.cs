@@ -54,14 +54,24 @@ public sealed partial class Animator : Behaviour, IStepped
     /// <summary>Whether it has a controller and is running.</summary>
     public bool IsInitialized => IsActiveAndEnabled && Machine is not null;
 
-    public bool IsFading => _stack.IsFading;
+    public bool IsFading => Caught._stack.IsFading;
 
     /// <summary>The newest state, also while it is still fading in. All zeros without a controller.</summary>
-    public StateInfo CurrentState => State is { } state ? Describe(state, _stack.Current) : default;
+    public StateInfo CurrentState => Caught.State is { } state ? Describe(state, _stack.Current) : default;
 
-    public AnimationClip? CurrentClip => State is null ? null : _stack.Current.Clip;
+    public AnimationClip? CurrentClip => Caught.State is null ? null : _stack.Current.Clip;
 
     private AnimatorController? Machine => Controller?.Machine;
+
+    /// <summary>Itself, once it has caught up on any time asleep.</summary>
+    private Animator Caught
+    {
+        get
+        {
+            CatchUp();
+            return this;
+        }
+    }
 
     private Rig Rig => _rig ??= BindRig();
 
@@ -113,6 +123,12 @@ public sealed partial class Animator : Behaviour, IStepped
     /// <summary>Moves on by hand; 0 applies what has been asked for. It does nothing on an inactive object.</summary>
     public void Advance(float seconds)
     {
+        CatchUp();
+        Move(seconds);
+    }
+
+    private void Move(float seconds)
+    {
         if (!GameObject.ActiveInHierarchy || State is null || TryShowRecording())
         {
             return;
@@ -145,13 +161,14 @@ public sealed partial class Animator : Behaviour, IStepped
         _rig = null;
     }
 
-    void IStepped.Step() => Advance(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
+    void IStepped.Step() => Move(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
 
     protected override void OnEnable() => MotionLoop.Current.Animators.Add(this);
 
     protected override void OnDisable()
     {
         MotionLoop.Current.Animators.Remove(this);
+        EndSleep();
         if (!KeepStateOnDisable)
         {
             Reset();
@@ -163,6 +180,7 @@ public sealed partial class Animator : Behaviour, IStepped
 
     private void Reset()
     {
+        ForgiveSleep();
         _stack.Clear();
         (_state, _entered) = (null, null);
         RestoreInitialValues();
@@ -181,6 +199,7 @@ public sealed partial class Animator : Behaviour, IStepped
 
     private void Request(int id, string? name, float fadeSeconds, float normalizedTime)
     {
+        CatchUp();
         if (State is not null && Machine!.FindState(id) is { } state)
         {
             Begin(state, fadeSeconds, normalizedTime);
