@@ -225,6 +225,67 @@ public sealed class MovementTests : SailingTest
         Assert.All(trail, x => Assert.InRange(x, ship.Position.X - 2, ship.Position.X + 1));
     }
 
+    [Fact]
+    public void A_held_ship_s_rocking_and_wake_sleep_and_come_into_sight_as_if_they_had_run_all_along()
+    {
+        Watch(new(250, Deck, 0));
+        var ship = Launch();
+        var rocking = new AnimatorController
+        {
+            States =
+            [
+                new()
+                {
+                    Name = "idle",
+                    Clip = new()
+                    {
+                        Loop = true,
+                        Tracks =
+                        [
+                            new()
+                            {
+                                Path = "Hull",
+                                Property = "rotation.z",
+                                Keys = [new(0, -4), new(1.5f, 4), new(3, -4)],
+                            },
+                        ],
+                    },
+                },
+            ],
+        };
+        var (body, twin) = (Rocker(ship.Transform!, rocking), Rocker(new GameObject("Twin").Transform, rocking));
+        Spawn("ship_waterwave_big").Transform.SetParent(ship.Transform, keepWorldPose: false);
+        var foam = ship.ViewObject!.GetComponentInChildren<ParticleSystem>()!;
+        Order(ship, "400 0", Now + 80);
+        Frames(2);
+        var rocked = body.Transform.Find("Hull")!.LocalRotation;
+
+        Frames(8);
+        Assert.Equal((true, true), (body.IsAsleep, foam.IsAsleep));
+        Assert.Equal(rocked, body.Transform.Find("Hull")!.LocalRotation);
+
+        var left = ship.Transform!.Version;
+        for (var seconds = 10f; ship.Transform.Version == left && seconds < 60; seconds += Time.FixedDelta)
+            Frames(Time.FixedDelta);
+
+        Assert.Equal((false, false), (body.IsAsleep, foam.IsAsleep));
+        Assert.Equal(twin.CurrentState.NormalizedTime, body.CurrentState.NormalizedTime, 0.0001f);
+        Assert.Equal(Roll(twin), Roll(body), 0.01f);
+        Assert.NotEqual(Roll(twin), rocked.EulerAngles.Z, 0.1f);
+
+        static float Roll(Animator of) => of.Transform.Find("Hull")!.LocalEulerAngles.Z;
+    }
+
+    private static Animator Rocker(Transform under, AnimatorController controller)
+    {
+        var body = new GameObject("ship_body");
+        body.Transform.SetParent(under, keepWorldPose: false);
+        new GameObject("Hull").Transform.SetParent(body.Transform, keepWorldPose: false);
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
     /// <summary>A camera over the sea, looking down on a point, and the watch that holds views out of its sight.</summary>
     private static Camera Watch(Vector3 point)
     {

@@ -1,11 +1,13 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
 // A ship sailing out of the camera's sight keeps its pose on its object alone: its view, with the hull, sails, shadow
-// and wake beneath it, stays where it was, so nothing under it has to be placed or asked again in each step. As it
-// comes into sight the view takes the pose in one jump, and its wake leaps with it rather than strewing foam along.
+// and wake beneath it, stays where it was, so nothing under it has to be placed or asked again in each step, and its
+// hull's rocking and its wake's foam sleep. As it comes into sight they catch up on the time slept, where the view
+// stood, and the view takes the pose in one jump, its wake leaping with it rather than strewing foam along.
 public sealed partial class SceneObjectMoveAbility
 {
     /// <summary>How far from its middle a ship's view reaches, in world units.</summary>
@@ -21,8 +23,15 @@ public sealed partial class SceneObjectMoveAbility
 
     private int _heldIndex = NotHeld;
 
+    // Kept for putting a view's parts to sleep and waking them, one at a time on the main thread.
+    private static readonly List<Animator> Rockers = [];
+    private static readonly List<ParticleSystem> Foam = [];
+
     /// <summary>Where the view was left, while it is held.</summary>
     private Vector3 _heldAt;
+
+    /// <summary>The view whose parts sleep while it is held, woken even if the object has lost it since.</summary>
+    private GameObject? _sleepingView;
 
     internal bool IsHoldingView => _heldIndex != NotHeld;
 
@@ -69,6 +78,8 @@ public sealed partial class SceneObjectMoveAbility
 
         _heldAt = view.Position;
         _heldIndex = HeldViews.Add(this);
+        if (view.ViewObject is { } parts)
+            SleepParts(parts);
     }
 
     /// <summary>The view takes the pose at once: its icon stands up and its wake leaps, as a pooled view's would.</summary>
@@ -79,11 +90,50 @@ public sealed partial class SceneObjectMoveAbility
 
         HeldViews.Remove(this, _heldIndex);
         _heldIndex = NotHeld;
+        WakeParts();
         if (_viewObject is not { IsViewHeld: true } view)
             return;
 
         view.IsViewHeld = false;
         (view as ISceneObjectLodComponent)?.SynchroRotation();
         _runWave.OrNull()?.Leap();
+    }
+
+    /// <summary>Only what runs now sleeps; what is switched on while the view is held runs as it would.</summary>
+    private void SleepParts(GameObject parts)
+    {
+        _sleepingView = parts;
+        parts.GetComponentsInChildren(Rockers);
+        parts.GetComponentsInChildren(Foam);
+        foreach (var animator in Rockers)
+            animator.Sleep();
+
+        foreach (var particles in Foam)
+            particles.Sleep(withChildren: false);
+
+        Rockers.Clear();
+        Foam.Clear();
+    }
+
+    /// <summary>Before the view takes the pose: the parts catch up where they slept.</summary>
+    private void WakeParts()
+    {
+        if (_sleepingView is not { } parts || !parts.IsAlive())
+        {
+            _sleepingView = null;
+            return;
+        }
+
+        _sleepingView = null;
+        parts.GetComponentsInChildren(Rockers, includeInactive: true);
+        parts.GetComponentsInChildren(Foam, includeInactive: true);
+        foreach (var animator in Rockers)
+            animator.Wake();
+
+        foreach (var particles in Foam)
+            particles.Wake(withChildren: false);
+
+        Rockers.Clear();
+        Foam.Clear();
     }
 }
