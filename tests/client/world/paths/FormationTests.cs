@@ -219,6 +219,27 @@ public sealed class FormationTests : SailingTest
     }
 
     [Fact]
+    public void Escorts_that_arrive_while_their_fleet_rests_out_of_sight_stay_hidden_until_it_is_seen()
+    {
+        GameObjectPool.Free(Spawn("formation_rect_all"));
+        var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        eye.Transform.SetPose(new Vector3(Away, Deck + 60, -60), Quaternion.Euler(45, 0, 0));
+        Escorted(500_000);
+        Sail(2 * Time.FixedDelta); // a new listener misses its first pass
+
+        // Their sprites come while nothing steps and no camera looks.
+        Host.PumpUntil(() => Escorts.Length == 8);
+        Assert.All(Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+        Sail(1);
+        GameFrame.Instance.LateUpdate(Time.Delta);
+        Assert.All(Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+
+        eye.Transform.SetPose(new Vector3(0, Deck + 60, -60), Quaternion.Euler(45, 0, 0));
+        GameFrame.Instance.LateUpdate(Time.Delta);
+        Assert.All(Escorts, escort => Assert.True(escort.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
     {
         var first = Escorted(90_000);

@@ -68,6 +68,9 @@ public sealed partial class FormationCluster
         var escort = SimplePoolHelper.FormationMoverPool.Get();
         escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
         escort.FollowLivery(livery);
+        if (_asleep)
+            escort.Sleep();
+
         _movers!.Add(escort);
     }
 

@@ -94,10 +94,10 @@ public sealed partial class FormationCluster : IResetable
             return;
 
         var step = MeasureStep(leader, deltaTime);
-        if (sight is { } seen && MayRest(ship, seen))
-            Rest();
-        else
+        if (sight is not { } seen || !MayRest(ship, seen))
             Steer(step);
+        else if (!_asleep)
+            Rest();
 
         TryChangeFormation(force: false);
         if (leader.CurHp == _lastCount)
@@ -128,18 +128,11 @@ public sealed partial class FormationCluster : IResetable
         (_asleep, _askedPosition, _askedRotation, _reach) = (false, null, null, 0);
     }
 
-    /// <summary>
-    /// Brings back the escorts of a fleet that rests, once it can be seen, and hides any that has arrived meanwhile.
-    /// </summary>
+    /// <summary>Brings back the escorts of a fleet that rests, once it can be seen.</summary>
     public void WatchSight(in Frustum sight)
     {
-        if (!_asleep || Ship is not { } ship)
-            return;
-
-        if (SeesFleet(ship, sight))
+        if (_asleep && Ship is { } ship && SeesFleet(ship, sight))
             Wake();
-        else
-            Rest();
     }
 
     private void Steer(float step)
@@ -180,7 +173,7 @@ public sealed partial class FormationCluster : IResetable
             _reach + FormationMover.Reach
         );
 
-    /// <summary>Hides the escorts, those that have just arrived too.</summary>
+    /// <summary>Hides the escorts. Those that come or arrive while it rests hide themselves.</summary>
     private void Rest()
     {
         _asleep = true;

@@ -129,26 +129,30 @@ public sealed class FormationMover : IResetable
         SourceTrans is not null
         && (_hull.IsAlive() && sight.Touches(_hull.Bounds) || _flag.IsAlive() && sight.Touches(_flag.Bounds));
 
-    /// <summary>Hides it until <see cref="WakeInPlace"/>. It is not steered meanwhile.</summary>
+    /// <summary>
+    /// Hides it until <see cref="WakeInPlace"/>. It is not steered meanwhile. One whose sprite is still loading hides
+    /// it as it arrives.
+    /// </summary>
     public void Sleep()
     {
-        if (_asleep || SourceTrans is not { } sprite)
+        if (_asleep)
             return;
 
         _asleep = true;
-        sprite.GameObject.SetActive(false);
+        SourceTrans?.GameObject.SetActive(false);
     }
 
     /// <summary>Shows it in its place, facing as it would there, in the hull's colour of now.</summary>
     public void WakeInPlace()
     {
+        var wasAsleep = _asleep;
+        _asleep = false;
         if (SourceTrans is not { } sprite)
             return;
 
-        if (_asleep)
+        if (wasAsleep)
             sprite.GameObject.SetActive(true);
 
-        _asleep = false;
         if (!_targetTrans.IsAlive())
             return;
 
@@ -211,6 +215,9 @@ public sealed class FormationMover : IResetable
         instance.Transform.LocalScale = new(look.Scale);
         (_spriteAnimation, _settledPlace) = (animation, 0);
         ChangeLayer(_layer);
+        if (_asleep)
+            instance.SetActive(false);
+
         return true;
     }
 
