@@ -43,7 +43,7 @@ public sealed partial class SceneObjectMoveAbility
     /// </summary>
     private void HoldOrLetGo(IViewObjectComponent view)
     {
-        if (!HeldViews.TryGetSight(out var sight, out var eye) || Fights(view))
+        if (!HeldViews.TryGetSight(out var sight, out var eye) || Fights)
             LetGo();
         else if (!IsHoldingView && !Sees(sight, eye, view.Position))
             Hold(view);
@@ -55,14 +55,14 @@ public sealed partial class SceneObjectMoveAbility
     {
         if (
             _viewObject is not { IsViewHeld: true } view
-            || Fights(view)
+            || Fights
             || Sees(sight, eye, view.Position)
             || Sees(sight, eye, _heldAt)
         )
             LetGo();
     }
 
-    private static bool Fights(IViewObjectComponent view) => view is SceneObject { InBattle: true };
+    private bool Fights => _sceneObject is { InBattle: true };
 
     private bool Sees(in Frustum sight, Vector3 eye, Vector3 position) =>
         sight.Touches(
@@ -95,7 +95,7 @@ public sealed partial class SceneObjectMoveAbility
             return;
 
         view.IsViewHeld = false;
-        (view as ISceneObjectLodComponent)?.SynchroRotation();
+        _lodHolder?.SynchroRotation();
         _runWave.OrNull()?.Leap();
     }
 

@@ -16,10 +16,11 @@ public sealed partial class SceneObjectMoveAbility
 
     public void FrameUpdate(float deltaTime)
     {
-        if (View is { } gliding && Mode == SceneObjectMoveMode.Point)
-            FrameUpdatePoint(gliding, deltaTime);
-        else if (View is { } sailing && _movePath is { } path)
-            FrameUpdatePath(sailing, path, deltaTime);
+        var view = View;
+        if (view is not null && Mode == SceneObjectMoveMode.Point)
+            FrameUpdatePoint(view, deltaTime);
+        else if (view is not null && _movePath is { } path)
+            FrameUpdatePath(view, path, deltaTime);
         else
             ClearMoveState(invokeOver: Mode != SceneObjectMoveMode.None);
     }
@@ -53,8 +54,10 @@ public sealed partial class SceneObjectMoveAbility
         if (!path.PathArrived())
             return;
 
+        // Kept first: the callback of the move's end may give this mover back to its pool.
+        var moveable = _moveable;
         StopMove();
-        (view as IMoveableComponent).TryAlignToServerPos(MoveAlignReason.ServerPos);
+        moveable.TryAlignToServerPos(MoveAlignReason.ServerPos);
     }
 
     /// <summary>Spends the whole distance, on as many legs as that takes.</summary>
@@ -90,7 +93,7 @@ public sealed partial class SceneObjectMoveAbility
 
     private bool TryGetWayPoint(Path.Path path, out Vector3 wayPoint)
     {
-        var arriveTime = (_viewObject as IMoveableComponent)?.ArriveTime ?? 0;
+        var arriveTime = _moveable?.ArriveTime ?? 0;
         var found =
             path.TryGetCurrentPosition(out wayPoint)
             || (path.TryPromoteSegmentDrawEndIfDue(arriveTime) && path.TryGetCurrentPosition(out wayPoint));
@@ -115,11 +118,10 @@ public sealed partial class SceneObjectMoveAbility
     private void BringAlong(IViewObjectComponent view)
     {
         if (!view.IsViewHeld)
-            (view as ISceneObjectLodComponent)?.SynchroRotation();
+            _lodHolder?.SynchroRotation();
 
         TrySyncFormation(view);
     }
 
-    private void TrySyncFormation(IViewObjectComponent view) =>
-        (view as IFormationMainMover)?.Lead(MoveSpeed, view.Position, view.Rotation);
+    private void TrySyncFormation(IViewObjectComponent view) => _leader?.Lead(MoveSpeed, view.Position, view.Rotation);
 }

@@ -24,6 +24,12 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     public Action? MoveOver;
 
     private IViewObjectComponent? _viewObject;
+
+    // The bound object as each of the kinds that a step asks of it, found once rather than in every step.
+    private SceneObject? _sceneObject;
+    private IMoveableComponent? _moveable;
+    private ISceneObjectLodComponent? _lodHolder;
+    private IFormationMainMover? _leader;
     private ShipEffectBehaviour? _runWave;
     private Path.Path? _movePath;
     private Glide _glide;
@@ -49,6 +55,7 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
 
         ClearMoveState(invokeOver: false);
         (_viewObject, HeightBias, _runWave) = (viewObject, heightBias, null);
+        Bind(viewObject);
     }
 
     public void SetHeightBias(float heightBias) => HeightBias = heightBias;
@@ -100,8 +107,17 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     {
         ClearMoveState(invokeOver: false);
         (_viewObject, _runWave, MoveOver) = (null, null, null);
+        Bind(null);
         HeightBias = MoveSpeed = 0;
     }
+
+    private void Bind(IViewObjectComponent? bound) =>
+        (_sceneObject, _moveable, _lodHolder, _leader) = (
+            bound as SceneObject,
+            bound as IMoveableComponent,
+            bound as ISceneObjectLodComponent,
+            bound as IFormationMainMover
+        );
 
     private void EnterMode(SceneObjectMoveMode mode)
     {
