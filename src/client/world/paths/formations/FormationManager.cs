@@ -32,6 +32,10 @@ public sealed partial class FormationManager
     private readonly Dictionary<SceneObjectKey, FormationCluster> _rallayTroopClusters = [];
     private readonly Dictionary<SceneObjectKey, FormationCluster> _bountyTroopClusters = [];
     private readonly List<FormationCluster> _tempClusterList = new(64);
+
+    // Every stored cluster, in the stores' order, walked in each step. It is gathered anew only after a store changes.
+    private readonly List<(SceneObjectKey Key, FormationUseType UseType, FormationCluster Cluster)> _stored = new(64);
+    private bool _storesChanged = true;
     private readonly List<(SceneObjectKey Key, FormationUseType UseType)> _invalidClusters = new(16);
     private readonly SightWatch _sightWatch = new();
     private readonly EventManager.EventDelegate<SceneObjectKey, int> _onLayerChanged;
@@ -79,6 +83,7 @@ public sealed partial class FormationManager
         HearLayers();
 
         GetFormationStoreMap(useType).Add(key, cluster);
+        _storesChanged = true;
         cluster.Setup(formationMover);
         return cluster;
     }
@@ -88,11 +93,13 @@ public sealed partial class FormationManager
         if (!GetFormationStoreMap(useType).Remove(key, out var cluster))
             return;
 
+        _storesChanged = true;
         SimplePoolHelper.FormationClusterPool.Put(cluster);
         if (ClusterCount == 0)
             StopHearingLayers();
     }
 
+    /// <summary>Only to be read: clusters come and go through <see cref="AddCluster"/> and <see cref="RemoveCluster"/>.</summary>
     public Dictionary<SceneObjectKey, FormationCluster> GetFormationStoreMap(FormationUseType useType) =>
         useType switch
         {
@@ -148,6 +155,7 @@ public sealed partial class FormationManager
             store.Clear();
         }
 
+        _storesChanged = true;
         StopHearingLayers();
 
         foreach (var stray in _root.OrNull()?.Children.ToArray() ?? [])
@@ -186,16 +194,28 @@ public sealed partial class FormationManager
     {
         _tempClusterList.Clear();
         _invalidClusters.Clear();
+        if (_storesChanged)
+            GatherStored();
+
+        foreach (var (key, useType, cluster) in _stored)
+        {
+            if (cluster.IsValid())
+                _tempClusterList.Add(cluster);
+            else
+                _invalidClusters.Add((key, useType));
+        }
+    }
+
+    private void GatherStored()
+    {
+        _stored.Clear();
         foreach (var useType in UseTypes)
         {
             foreach (var (key, cluster) in GetFormationStoreMap(useType))
-            {
-                if (cluster.IsValid())
-                    _tempClusterList.Add(cluster);
-                else
-                    _invalidClusters.Add((key, useType));
-            }
+                _stored.Add((key, useType, cluster));
         }
+
+        _storesChanged = false;
     }
 
     /// <summary>
