@@ -48,7 +48,38 @@ public sealed class FfiTests : ScriptTest
         Assert.Equal(2.5f, BitConverter.ToSingle(_bytes, RecordSize + 24));
     }
 
+    [Fact]
+    public void A_packed_string_is_copied_whole_or_in_part_and_without_a_length_ends_in_a_zero()
+    {
+        using var pin = Pin();
+
+        Lua.Run(
+            """
+            local points = ffi.cast("Point*", address)
+            ffi.copy(points[1], string.pack("<i8i4i8ff", 7, -2, (1 << 62) + 1, 1.5, 2.5))
+            ffi.copy(address, "ABCDEF", 2)
+            ffi.copy(address + 2 * ffi.sizeof("Point"), "xyz")
+            """
+        );
+
+        Assert.Equal(
+            (7L, -2),
+            (BitConverter.ToInt64(_bytes, RecordSize), BitConverter.ToInt32(_bytes, RecordSize + 8))
+        );
+        Assert.Equal((1L << 62) + 1, BitConverter.ToInt64(_bytes, RecordSize + 12));
+        Assert.Equal(
+            (1.5f, 2.5f),
+            (BitConverter.ToSingle(_bytes, RecordSize + 20), BitConverter.ToSingle(_bytes, RecordSize + 24))
+        );
+        Assert.Equal("AB\0", System.Text.Encoding.ASCII.GetString(_bytes, 0, 3));
+        Assert.Equal("xyz\0", System.Text.Encoding.ASCII.GetString(_bytes, 2 * RecordSize, 4));
+    }
+
     [Theory]
+    [InlineData("ffi.copy(address + 60, 'abcdef')", "do not fit their buffer")]
+    [InlineData("ffi.copy(address, 'ab', 3)", "ffi.copy: 3 bytes asked of a string of 2")]
+    [InlineData("ffi.copy(address, 'ab', -1)", "ffi.copy: -1 bytes asked")]
+    [InlineData("ffi.copy(address, 5)", "bad argument #2 to 'ffi.copy' (expected string")]
     [InlineData("ffi.cast('Point*', address)[2].uid = 1", "Point 2 is outside its buffer, which holds 2")]
     [InlineData("ffi.cast('Point*', address)[-1].uid = 1", "outside its buffer")]
     [InlineData("ffi.cast('Point*', address + 56).uid = 1", "do not fit their buffer")]

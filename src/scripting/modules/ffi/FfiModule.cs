@@ -31,11 +31,12 @@ internal sealed class FfiModule
     public static int Open(LuaStack lua)
     {
         var module = new FfiModule(lua);
-        lua_createtable(lua, 0, 4);
+        lua_createtable(lua, 0, 5);
         lua.SetFunction("cdef", module.Declare);
         lua.SetFunction("sizeof", module.SizeOf);
         lua.SetFunction("cast", module.Cast);
         lua.SetFunction("string", module.ReadBytes);
+        lua.SetFunction("copy", module.CopyBytes);
         return 1;
     }
 
@@ -67,6 +68,31 @@ internal sealed class FfiModule
     {
         lua.PushBytes(PinnedBytes.At(AddressAt(lua, 1, "ffi.string"), lua.Argument<long>(2, "ffi.string")));
         return 1;
+    }
+
+    /// <summary>
+    /// <c>ffi.copy(to, text, length)</c> writes the first bytes of a string at an address, and without a length the
+    /// whole string and a zero after it: a record packed by <c>string.pack</c> costs one call, not one a field.
+    /// </summary>
+    private int CopyBytes(LuaStack lua)
+    {
+        var address = AddressAt(lua, 1, "ffi.copy");
+        lua.Expect(2, LuaType.String, "ffi.copy");
+        var text = lua.BytesAt(2);
+        var length = lua.IsAbsent(3) ? text.Length + 1 : lua.Argument<long>(3, "ffi.copy");
+        if (length < 0 || length > text.Length + (lua.IsAbsent(3) ? 1 : 0))
+        {
+            throw new ScriptMistake($"ffi.copy: {length} bytes asked of a string of {text.Length}");
+        }
+
+        var target = PinnedBytes.At(address, length);
+        text[..Math.Min(text.Length, (int)length)].CopyTo(target);
+        if (length > text.Length)
+        {
+            target[^1] = 0;
+        }
+
+        return 0;
     }
 
     private int Read(LuaStack lua)

@@ -40,14 +40,20 @@ local function flag(isSet)
     return isSet and 1 or 0
 end
 
---- Rents room for some records, and puts the entity's key in the first. Old bytes remain, so write every field.
-local function rent(layout, count, entity)
+-- Each record as `string.pack` writes it, field for field as declared above. A record packed whole and copied in one
+-- call costs a fraction of writing its fields one by one, each a call into the host.
+local STATE, TIER, POINT = "<i8i4i8 ffi4i4 i4fi4i4 i4fi4i4 i4f", "<i8i4i8 i4i4i4", "<i8i4i8 i4i4i4i4i4 i4i4ff"
+local STATE_SIZE, TIER_SIZE, POINT_SIZE =
+    ffi.sizeof("TroopQueueBaseDataFFI"), ffi.sizeof("TroopTierDataFFI"), ffi.sizeof("MovablePathPointFFI")
+for format, size in pairs { [STATE] = STATE_SIZE, [TIER] = TIER_SIZE, [POINT] = POINT_SIZE } do
+    assert(string.packsize(format) == size, "a packed record's format does not match its layout")
+end
+
+--- Rents room for some records, and gives the address of the first. Old bytes remain, so write every field.
+local function rent(layout, count, size)
     local buffer = Packed.FFIDataPool.Rent(layout, count)
-    buffer:SetLength(count * ffi.sizeof(layout))
-    local records = ffi.cast(layout .. "*", buffer:GetPtrForFFI())
-    local first = records[0]
-    first.uid, first.entityType, first.queueId = entity:Key()
-    return buffer, first, records
+    buffer:SetLength(count * size)
+    return buffer, buffer:GetPtrForFFI()
 end
 
 local function sendBase(entity)
@@ -64,34 +70,41 @@ local function sendBase(entity)
 end
 
 local function sendState(entity)
-    local buffer, state = rent("TroopQueueBaseDataFFI", 1, entity)
+    local buffer, at = rent("TroopQueueBaseDataFFI", 1, STATE_SIZE)
     local owner, isOwn, kind = Allegiance.OwnerOf(entity), Allegiance.IsOwn(entity), entity.kind
-    state.centerPosX, state.centerPosY, state.moveType = entity.x, entity.y, entity.moveType
-    state.relation = Allegiance.RelationOf(entity)
-    state.autoDetectFogWidth, state.autoDetectTime = isOwn and SIGHT or 0, SIGHT_INTERVAL
-    state.showSectionX, state.showSectionY = 0, isOwn and 0 or kind.ceiling
+    local uid, type, id = entity:Key()
     -- Fixed escorts are the scripts' own, and the host's would crowd them.
-    state.troopSkinId, state.useFormation = owner and owner.troopSkin or 0, flag(kind.hasEscorts and not kind.fixedEscorts)
-    state.displaySize, state.closeRender, state.extendId, state.customScale = kind.size, 0, 0, 0
+    local state = string.pack(
+        STATE, uid, type, id,
+        entity.x, entity.y, entity.moveType, Allegiance.RelationOf(entity),
+        isOwn and SIGHT or 0, SIGHT_INTERVAL, 0, isOwn and 0 or kind.ceiling,
+        owner and owner.troopSkin or 0, kind.size, 0, flag(kind.hasEscorts and not kind.fixedEscorts),
+        0, 0
+    )
+    ffi.copy(at, state, STATE_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 
 local function sendStrength(entity)
-    local buffer, tier = rent("TroopTierDataFFI", 1, entity)
-    local troops = entity.data.troopAmount
-    tier.tier, tier.number, tier.hp = entity.data.shipId or 1, troops, troops
+    local buffer, at = rent("TroopTierDataFFI", 1, TIER_SIZE)
+    local troops, uid, type, id = entity.data.troopAmount, entity:Key()
+    ffi.copy(at, string.pack(TIER, uid, type, id, entity.data.shipId or 1, troops, troops), TIER_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 
+--- The header is read from the first point alone, but each point is written whole.
 local function sendPath(entity)
     local data = entity.data
-    local buffer, head, points = rent("MovablePathPointFFI", #data.pathList, entity)
-    head.moveType, head.pathVersion, head.moveSpeed = entity.moveType, data.pathVer, data.speed
-    head.startTime, head.arriveTime = data.startTime or 0, data.arriveTime or 0
-    head.showMovePath = flag(entity.kind.showsCourse or Allegiance.IsOwn(entity))
-    head.isSegment = flag(data.segmentPathMap)
+    local buffer, at = rent("MovablePathPointFFI", #data.pathList, POINT_SIZE)
+    local uid, type, id = entity:Key()
+    local moveType, version, speed = entity.moveType, data.pathVer, data.speed
+    local began, arrives = data.startTime or 0, data.arriveTime or 0
+    local shows, isSegment = flag(entity.kind.showsCourse or Allegiance.IsOwn(entity)), flag(data.segmentPathMap)
     for i, point in ipairs(data.pathList) do
-        points[i - 1].x, points[i - 1].y = point.x, point.y
+        local record = string.pack(
+            POINT, uid, type, id, moveType, version, speed, began, arrives, shows, isSegment, point.x, point.y
+        )
+        ffi.copy(at + (i - 1) * POINT_SIZE, record, POINT_SIZE)
     end
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
