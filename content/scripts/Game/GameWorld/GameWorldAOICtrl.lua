@@ -178,6 +178,11 @@ end
 -- The bytes being read by `readWaiting`, and then what they held.
 local reading
 
+-- The records read, by their bytes, while something keeps them. As strips of the view are asked for anew, a crowded
+-- sea's answers bring the same records again and again (half of them at thirty times the sea), and bytes that were read
+-- before stand for the record that they made, which nothing changes once it is read.
+local readFrom = setmetatable({}, { __mode = "v" })
+
 local function read()
     reading = judged(pb.decode(RECORD, reading))
 end
@@ -185,10 +190,15 @@ end
 --- The waiting record at `at`, read if it is still its bytes, or false if it has been taken in or was spoiled. A spoiled
 --- one is logged, named by the message that it came in.
 local function readWaiting(at)
-    if type(waiting[at]) == "string" then
-        reading = waiting[at]
-        if not Log.During(origins[at], read) then
-            reading = nil
+    local bytes = waiting[at]
+    if type(bytes) == "string" then
+        reading = readFrom[bytes]
+        if not reading then
+            reading = bytes
+            if not Log.During(origins[at], read) then
+                reading = nil
+            end
+            readFrom[bytes] = reading
         end
         waiting[at], origins[at], reading = reading or false, nil, nil
     end

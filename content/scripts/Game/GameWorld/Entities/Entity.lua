@@ -34,7 +34,10 @@ end
 function Entity:Take(record)
     local centre = record.entityInfo.centerPos
     self.record, self.data, self.moveType = record, record[self.kind.member], record.entityInfo.moveType
-    self.x, self.y, self.position = centre.x, centre.y, Vector3(centre.x, SEA_LEVEL, centre.y)
+    -- Most records taken in again say it is where it was, and a vector is made by the host.
+    if centre.x ~= self.x or centre.y ~= self.y then
+        self.x, self.y, self.position = centre.x, centre.y, Vector3(centre.x, SEA_LEVEL, centre.y)
+    end
 end
 
 function Entity:Key()
