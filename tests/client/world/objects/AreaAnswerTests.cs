@@ -230,6 +230,42 @@ public sealed class AreaAnswerTests : WorldTest
     }
 
     [Fact]
+    public void Bytes_that_come_again_say_again_what_they_said_and_a_spoiled_record_is_named_each_time()
+    {
+        // A shoal here, then there, then here again in the very bytes of the first push; and twice a spoiled one.
+        var (x, y) = HomeAsText();
+        Run(
+            $$"""
+            local pb = require "pb"
+            local Entity = require "Game/GameWorld/Entities/Entity"
+            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            local Area = require("Core/Network").Family("MAP_AOI", "Map.AOI")
+            local function at(dx)
+                return pb.encode("MapEntityInfo", Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId}}, {{x}} + dx, {{y}}, {}))
+            end
+            local spoiled = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + 1}}, {{x}}, {{y}}, {})
+            spoiled.mapFishShoalSimple = nil
+            spoiled = pb.encode("MapEntityInfo", spoiled)
+            local here = at(1)
+            for _, bytes in ipairs { here, at(5), spoiled, here:sub(1), spoiled } do
+                Area.Pushed:Fire({ contents = { bytes } })
+            end
+            """
+        );
+
+        Play(0.2f);
+
+        Assert.Equal(
+            Archipelago.Home.X + 1.0,
+            Convert.ToDouble(Run($"{Find} return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, {FirstId}).x")),
+            precision: 3
+        );
+        Assert.False(IsKnown(FirstId + 1));
+        var spoiled = $"A map record is not whole, and was left out: 0_{(int)EntityType.SystemFishShoal}_{FirstId + 1}";
+        Assert.Equal(2, TakeErrors().Count(error => error.Message.Contains(spoiled, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_small_push_waits_behind_what_came_before_it()
     {
         Answer();
@@ -285,6 +321,12 @@ public sealed class AreaAnswerTests : WorldTest
             Run($"{Find} local n = 0 for id = 2, {count} do n = n + (known({FirstId} + id) and 1 or 0) end return n")
         );
 
+    private static (string X, string Y) HomeAsText() =>
+        (
+            Archipelago.Home.X.ToString(CultureInfo.InvariantCulture),
+            Archipelago.Home.Y.ToString(CultureInfo.InvariantCulture)
+        );
+
     /// <summary>
     /// An answer of shoals, or of another kind, in view round home, whose last record takes the first away again. As
     /// bytes, the records are as the wire brings them; a spoiled one lacks its kind's part.
@@ -296,10 +338,7 @@ public sealed class AreaAnswerTests : WorldTest
         int spoiled = 0
     )
     {
-        var (x, y) = (
-            Archipelago.Home.X.ToString(CultureInfo.InvariantCulture),
-            Archipelago.Home.Y.ToString(CultureInfo.InvariantCulture)
-        );
+        var (x, y) = HomeAsText();
         Run(
             $$"""
             local pb = require "pb"
