@@ -201,6 +201,51 @@ public sealed class AnimatorTests : MotionTest
     }
 
     [Fact]
+    public void A_sleeping_animator_catches_up_before_its_speed_changes_or_a_parameter_is_read_and_owes_its_sleep_while_off()
+    {
+        var sway = new AnimatorState
+        {
+            Name = "sway",
+            Clip = Slide("sway", 0, 10),
+            Transitions = [new() { To = "run", When = "hit" }],
+        };
+        sway.Clip!.Loop = true;
+        _controller.States = [sway, .. _controller.States];
+        (_animator.KeepStateOnDisable, _animator.Speed) = (true, 0.5f);
+        var twin = new GameObject("Twin").AddComponent<Animator>();
+        (twin.Controller, twin.KeepStateOnDisable, twin.Speed) = (_controller, true, 0.5f);
+        Tenths(3);
+
+        // The seconds slept before the speed changed ran at the old one.
+        _animator.Sleep();
+        Tenths(4);
+        (_animator.Speed, twin.Speed) = (2, 2);
+        Tenths(2);
+        Assert.Equal(twin.CurrentState.NormalizedTime, _animator.CurrentState.NormalizedTime, 0.0001f);
+
+        // A trigger that a transition spent in the time slept reads as spent.
+        _animator.Sleep();
+        (_animator.Speed, twin.Speed) = (0.5f, 0.5f);
+        _animator.SetTrigger("hit");
+        twin.SetTrigger("hit");
+        Tenths(1);
+        Assert.Equal((false, false), (twin.GetBool("hit"), _animator.GetBool("hit")));
+
+        // Switched off while asleep, keeping its state, it owes what it slept until then.
+        _animator.Play("sway");
+        twin.Play("sway");
+        _animator.Sleep();
+        Tenths(3);
+        Actor.GameObject.SetActive(false);
+        twin.GameObject.SetActive(false);
+        Tenths(2);
+        Actor.GameObject.SetActive(true);
+        twin.GameObject.SetActive(true);
+        Tenths(1);
+        Assert.Equal((false, twin.Transform.LocalPosition.X), (_animator.IsAsleep, X));
+    }
+
+    [Fact]
     public void Each_animator_has_its_own_state_behaviours_and_they_hear_exits_before_entries()
     {
         (_idle.Behaviours, _run.Behaviours) = ([new Reporter { Label = "idle" }], [new Reporter { Label = "run" }]);

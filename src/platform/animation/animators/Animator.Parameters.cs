@@ -75,7 +75,14 @@ public sealed partial class Animator
 
     private int IndexOf(int id) => Machine?.IndexOfParameter(id) ?? -1;
 
-    private double Get(int id) => IndexOf(id) is >= 0 and var index ? Values[index] : 0;
+    /// <summary>What it reads once caught up: a trigger that a transition spent in the time slept reads as spent.</summary>
+    private double Get(int id)
+    {
+        CatchUp();
+        return Read(id);
+    }
+
+    private double Read(int id) => IndexOf(id) is >= 0 and var index ? Values[index] : 0;
 
     private void Set(int id, string? name, double value)
     {
@@ -129,7 +136,7 @@ public sealed partial class Animator
     {
         foreach (var condition in conditions)
         {
-            if (!condition.HoldsFor(Get(condition.Id)))
+            if (!condition.HoldsFor(Read(condition.Id)))
             {
                 return false;
             }

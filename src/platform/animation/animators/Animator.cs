@@ -29,8 +29,21 @@ public sealed partial class Animator : Behaviour, IStepped
         }
     }
 
+    /// <summary>The time slept before it changes ran at the old speed.</summary>
     [Authored]
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                CatchUp();
+            }
+
+            field = value;
+        }
+    } = 1f;
 
     [Authored]
     public bool UseUnscaledTime { get; set; }
@@ -161,7 +174,15 @@ public sealed partial class Animator : Behaviour, IStepped
         _rig = null;
     }
 
-    void IStepped.Step() => Move(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
+    void IStepped.Step()
+    {
+        if (_owedOff > 0)
+        {
+            CatchUp();
+        }
+
+        Move(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
+    }
 
     protected override void OnEnable() => MotionLoop.Current.Animators.Add(this);
 
