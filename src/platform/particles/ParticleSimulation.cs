@@ -39,6 +39,24 @@ internal sealed class ParticleSimulation
         set => _clock = value > 0f ? value : -_settings.Delay;
     }
 
+    /// <summary>
+    /// The longest that anything lives from now: one born of the settings it plays, or one still living, which may
+    /// have been born of others before it started again.
+    /// </summary>
+    public double LongestToLive
+    {
+        get
+        {
+            var longest = MathF.Max(_settings.Lifetime.Min, _settings.Lifetime.Max);
+            foreach (var particle in _particles)
+            {
+                longest = MathF.Max(longest, particle.Lifetime - particle.Age);
+            }
+
+            return longest;
+        }
+    }
+
     private float Cycle => MathF.Max(ShortestCycle, _settings.Duration);
 
     /// <summary>Starts emitting from time 0. Living particles stay.</summary>

@@ -7,8 +7,8 @@ namespace Quorv.Platform;
 /// Emits and moves particles in the world, for a <see cref="ParticleRenderer"/> to draw. They take on its object's
 /// scale. Being switched off clears them, so a pooled effect comes back clean. One that nobody can see may sleep: it
 /// is not stepped, and shows and reports the moment that it fell asleep, until it is woken or played, stopped,
-/// paused, leapt, cleared or simulated, which first catches up on the seconds slept as if it had run through them
-/// where it was.
+/// paused, leapt, cleared, simulated or given a new time or speed, which first catches up on the seconds slept as if
+/// it had run through them where it was.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IStepped
 {
@@ -35,8 +35,21 @@ public sealed class ParticleSystem : Behaviour, IStepped
     [Authored]
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>The seconds slept before it changes ran at the old speed.</summary>
     [Authored]
-    public float SimulationSpeed { get; set; } = 1f;
+    public float SimulationSpeed
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                CatchUp();
+            }
+
+            field = value;
+        }
+    } = 1f;
 
     /// <summary>Whether each play differs. Otherwise <see cref="Seed"/> makes them all the same.</summary>
     [Authored]
@@ -58,7 +71,11 @@ public sealed class ParticleSystem : Behaviour, IStepped
     public float Time
     {
         get => _simulation.Time;
-        set => _simulation.Time = value;
+        set
+        {
+            CatchUp();
+            _simulation.Time = value;
+        }
     }
 
     public int ParticleCount => _simulation.Particles.Length;
@@ -249,7 +266,8 @@ public sealed class ParticleSystem : Behaviour, IStepped
             return;
         }
 
-        var (longest, before) = ((double)MathF.Max(Settings.Lifetime.Min, Settings.Lifetime.Max), ParticleCount);
+        // By the settings it plays, not those that its next play will take.
+        var (longest, before) = (_simulation.LongestToLive, ParticleCount);
         if (owed > longest)
         {
             _simulation.Skip(owed - longest);

@@ -164,6 +164,56 @@ public sealed class ParticleTests : MotionTest
         static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
     }
 
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("time")]
+    [InlineData("settings")]
+    public void A_sleeping_system_catches_up_before_it_is_given_a_new_speed_time_or_settings(string given)
+    {
+        ParticleSettings Steady() =>
+            new()
+            {
+                Loop = true,
+                Rate = 9.7f,
+                Lifetime = 1.95f,
+            };
+        var system = Play(Steady());
+        var pair = new GameObject("Twin");
+        pair.SetActive(false);
+        var twin = pair.AddComponent<ParticleSystem>();
+        twin.Settings = Steady();
+        pair.SetActive(true);
+        Tenths(15);
+
+        // Slept for no whole number of cycles, so that a time set is not met again by chance.
+        system.Sleep();
+        Tenths(33);
+        foreach (var each in new[] { system, twin })
+        {
+            switch (given)
+            {
+                case "speed":
+                    each.SimulationSpeed = 0.25f;
+                    break;
+                case "time":
+                    each.Time = 0.5f;
+                    break;
+                default:
+                    // A shorter life for what the next play bears; what lives now lives out its own.
+                    each.Settings = new() { Loop = true, Lifetime = 0.1f };
+                    break;
+            }
+        }
+
+        Tenths(2);
+        system.Wake();
+        Assert.Equal(twin.ParticleCount, system.ParticleCount);
+        Assert.Equal(twin.Time, system.Time, 0.001f);
+        Assert.Equal(Ages(twin)[0], Ages(system)[0], 0.001f);
+
+        static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
+    }
+
     [Fact]
     public void The_cameras_pass_over_a_renderer_whose_system_has_no_particles_until_it_has_some()
     {
