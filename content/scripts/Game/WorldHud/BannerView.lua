@@ -8,6 +8,15 @@ local PLATE_PADDING, PLATE_HEIGHT = 32, 24
 
 local BannerView = View.Extend()
 
+--- Keeps whether the banner is parked off the screen, where nothing of it shows, as its follower tells: over a crowded
+--- sea most banners are parked, and asking each where it is took most of the declutter's pass.
+function BannerView:OnCreate()
+    self.isParked = self.follower.IsParked
+    self.follower.ParkedChanged:Add(function(isParked)
+        self.isParked = isParked
+    end)
+end
+
 function BannerView:Bind(entity)
     local relation = Allegiance.RelationOf(entity)
     self.relation, self.isOwn = relation, Allegiance.IsOwn(entity)
@@ -22,9 +31,12 @@ end
 
 --- The left, bottom, right and top edges on the screen of the plate and the portrait that juts out of it, seen through
 --- the camera of the banners' canvas, or nothing while the fleet fights and shows its pointer instead of the plate.
+--- While parked the banner lies far beyond the window's right and top, and is not asked where.
 function BannerView:Area(camera)
     if self.isFighting then
         return nil
+    elseif self.isParked then
+        return math.huge, math.huge, math.huge, math.huge
     end
 
     return self.plate:ScreenBoundsWith(self.ring, camera)

@@ -44,6 +44,17 @@ public sealed class UIFollowWorldTarget : Behaviour
     [Authored]
     public Vector3 WorldOffset { get; set; }
 
+    /// <summary>
+    /// Whether the rectangle is parked off the screen and culled from its canvas, where nothing of it can be seen.
+    /// </summary>
+    public bool IsParked => _rectTransform is { IsCulled: true };
+
+    /// <summary>
+    /// Tells, in the very call that parks or brings back the rectangle, whether it is parked now: scripts that go over
+    /// many followers each pass, as the banners' declutter does, then need not ask each whether it is in view.
+    /// </summary>
+    public event Action<bool>? ParkedChanged;
+
     public Transform? Target
     {
         get => _target;
@@ -95,7 +106,7 @@ public sealed class UIFollowWorldTarget : Behaviour
         if (!IsReady)
         {
             if (_rectTransform.IsAlive())
-                _rectTransform.IsCulled = false;
+                SetParked(_rectTransform, false);
             return;
         }
 
@@ -106,7 +117,7 @@ public sealed class UIFollowWorldTarget : Behaviour
             return;
         }
 
-        _rectTransform.IsCulled = false;
+        SetParked(_rectTransform, false);
         _rectTransform.Position = CalculateScreenPosition(followed);
         if (_enableScale && TryCalculateScale(out var scale))
             _rectTransform.LocalScale = scale;
@@ -142,7 +153,7 @@ public sealed class UIFollowWorldTarget : Behaviour
     {
         Host.Get<Placement>().Followers.Remove(this);
         if (_rectTransform.IsAlive())
-            _rectTransform.IsCulled = false;
+            SetParked(_rectTransform, false);
     }
 
     private Vector3 Followed => _target.OrNull()?.Position ?? _targetPos;
@@ -163,8 +174,17 @@ public sealed class UIFollowWorldTarget : Behaviour
     private void Park(RectTransform rect)
     {
         rect.Position = OffScreen;
-        rect.IsCulled = IsActiveAndEnabled;
+        SetParked(rect, IsActiveAndEnabled);
         _parkedVersion = rect.Version;
+    }
+
+    private void SetParked(RectTransform rect, bool isParked)
+    {
+        if (rect.IsCulled == isParked)
+            return;
+
+        rect.IsCulled = isParked;
+        Guarded.Raise(ParkedChanged, isParked);
     }
 
     private static bool IsOutOfMapView(Vector3 position) =>

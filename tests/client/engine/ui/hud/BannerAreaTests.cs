@@ -60,15 +60,18 @@ public sealed class BannerAreaTests : BannerScriptTest
         // One call into the host a banner: the edges themselves.
         Run(
             """
-            calls = 0
-            debug.sethook(function()
-                if debug.getinfo(2, "S").what == "C" then calls = calls + 1 end
-            end, "c")
-            pass()
-            debug.sethook()
+            function counted()
+                calls = 0
+                debug.sethook(function()
+                    if debug.getinfo(2, "S").what == "C" then calls = calls + 1 end
+                end, "c")
+                pass()
+                debug.sethook()
+                return calls
+            end
             """
         );
-        Assert.Equal(1 + Banners + 1, Convert.ToInt32(Run("return calls"))); // and the call that ends the count
+        Assert.Equal(1 + Banners + 1, Convert.ToInt32(Run("return counted()"))); // and the call that ends the count
         Assert.Equal(0, SteadyAllocation.Of(pass));
         var bounds = plate.ScreenBounds.Union(ring.ScreenBounds);
         Assert.Equal(
@@ -76,5 +79,12 @@ public sealed class BannerAreaTests : BannerScriptTest
             Array.ConvertAll(Lua.LuaEnv!.Run("return xMin, yMin, xMax, yMax")!, Convert.ToDouble)
         );
         Assert.Null(Run("banner.isFighting = true return banner:Area(content.CanvasCamera)"));
+
+        // Parked, as its follower tells it is, it lies beyond the window and is not asked where.
+        Run("banner.isFighting, banner.isParked = nil, true");
+        Assert.Equal(1 + 1, Convert.ToInt32(Run("return counted()")));
+        Assert.All(Lua.LuaEnv!.Run("return xMin, yMin, xMax, yMax")!, edge =>
+            Assert.Equal(double.PositiveInfinity, edge)
+        );
     }
 }

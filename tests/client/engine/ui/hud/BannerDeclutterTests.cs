@@ -5,24 +5,30 @@ namespace Quorv.Tests.Ui;
 
 /// <summary>
 /// Which banners the declutter shows: one's own first, then the others by key, each where it overlaps none shown
-/// before it, none of the HUD's areas and not the window's edge. Banners here are given their edges outright.
+/// before it, none of the HUD's areas and not the window's edge. Banners here measure themselves as the banner's own
+/// script does, with their plates given their edges outright; one given none fights.
 /// </summary>
 public sealed class BannerDeclutterTests : BannerScriptTest
 {
     private const string Fixture = """
         local BannersView = require "Game/WorldHud/BannersView"
+        local BannerView = require "Game/WorldHud/BannerView"
+
+        -- The keys of the banners whose plates were asked where they are, in this pass.
+        asked = {}
 
         local Banner = {}
         Banner.__index = Banner
+        Banner.Area = BannerView.Area
         function Banner:Bind(entity)
-            self.entity, self.isOwn = entity, entity.isOwn
+            self.entity, self.isOwn, self.isFighting = entity, entity.isOwn, entity.at == nil
+            self.plate = self
             self:SetClear(true)
         end
-        function Banner:Area()
+        function Banner:ScreenBoundsWith()
+            asked[#asked + 1] = tostring(self.entity.key)
             local at = self.entity.at
-            if at then
-                return at[1], at[2], at[3], at[4]
-            end
+            return at[1], at[2], at[3], at[4]
         end
         function Banner:SetClear(isClear)
             self.isClear = isClear
@@ -46,8 +52,14 @@ public sealed class BannerDeclutterTests : BannerScriptTest
             view:Raise(entities[key])
         end
 
+        --- As the banner's follower tells it.
+        function park(key, isParked)
+            view.shown[entities[key]].isParked = isParked
+        end
+
         --- The keys of the banners shown after a pass, in the declutter's order.
         function shown()
+            asked = {}
             view:Declutter()
             local keys = {}
             for _, entity in ipairs(view.order) do
@@ -65,6 +77,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Modules["Game/UIManager/View"] =
             "return { Extend = function() local class = {} class.__index = class return class end }";
         Modules["Core/LuaUpdateManager"] = "return {}";
+        Modules["Game/GameWorld/Entities/Allegiance"] = "return {}";
         Modules["Game/GameWorld/Entities/Kinds"] = "return { MARK = 'mark' }";
         Modules["Game/GameWorld/GameWorldAOICtrl"] = "return { OfKind = function() return function() end end }";
         Modules["Game/SceneCircleMenu/SceneCircleMenuCtrl"] = "return { AddAreas = function() end }";
@@ -126,6 +139,29 @@ public sealed class BannerDeclutterTests : BannerScriptTest
     {
         Run(banners);
         Assert.True(expected == (string?)Run("return shown()"), situation);
+    }
+
+    [Fact]
+    public void A_pass_asks_nothing_of_parked_banners_and_shows_each_again_in_the_first_pass_after_it_comes_back()
+    {
+        // Parked banners keep the edges they had in view, over those that they would hide.
+        Run(
+            """
+            raise(1, false, {0, 0, 100, 24}) raise(2, false, {50, 10, 150, 34}) raise(3, true, {60, 0, 160, 24})
+            raise(4, false, {600, 0, 700, 24}) raise(5, false, nil)
+            park(1, true) park(3, true) park(5, true)
+            """
+        );
+        Assert.Equal("2 4 5", Run("return shown()"));
+        Assert.Equal("2 4", Run("return table.concat(asked, ' ')"));
+
+        Run("park(3, false)");
+        Assert.Equal("3 4 5", Run("return shown()"));
+        Assert.Equal("3 2 4", Run("return table.concat(asked, ' ')"));
+
+        Run("park(1, false) park(3, true) park(4, true)");
+        Assert.Equal("1 5", Run("return shown()"));
+        Assert.Equal("1 2", Run("return table.concat(asked, ' ')"));
     }
 
     [Fact]

@@ -71,6 +71,8 @@ public sealed class WorldHudTests : WorldTest
     {
         var follower = RectTransform.Create("Follower", Layer.Transform).GameObject.AddComponent<UIFollowWorldTarget>();
         var rect = (RectTransform)follower.Transform;
+        var told = new List<bool>();
+        follower.ParkedChanged += isParked => told.Add(isParked == follower.IsParked && isParked == rect.IsCulled);
         follower.TargetPos = Archipelago.Home.OnGround(59.5f);
         Assert.Equal((162f - UsualHeight) / (162f - 60.5f), rect.LocalScale.X, 0.02f);
         Assert.InRange(rect.AnchoredPosition.Length(), 0, 20);
@@ -91,6 +93,35 @@ public sealed class WorldHudTests : WorldTest
         Play(1);
         follower.Enabled = false;
         Assert.True(rect.Position.X > 9000 && !rect.IsCulled);
+
+        // Told once at each change, and in step with the rectangle.
+        Assert.Equal([true, true, true, true], told);
+    }
+
+    [Fact]
+    public void Each_banner_knows_whether_its_follower_has_parked_it()
+    {
+        Assert.Contains(false, ParkedInStep());
+
+        // Before the fleets out there are let go of, as the map's view moves on.
+        JumpTo(EmptySea);
+        Host.Step();
+        Assert.DoesNotContain(false, ParkedInStep());
+
+        JumpTo(Archipelago.Home);
+        Host.Step();
+        Assert.Contains(false, ParkedInStep());
+
+        static bool[] ParkedInStep()
+        {
+            var banners = Scenes.FindAll<WorldBannerController>().Where(banner => banner.IsActiveAndEnabled).ToArray();
+            Assert.NotEmpty(banners);
+            var parked = banners
+                .Select(banner => banner.GetComponent<LuaBehaviorElement>()!.LuaElementInstance!.Get<bool>("isParked"))
+                .ToArray();
+            Assert.Equal(banners.Select(banner => ((RectTransform)banner.Transform).IsCulled), parked);
+            return parked;
+        }
     }
 
     [Fact]
