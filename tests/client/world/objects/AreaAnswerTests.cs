@@ -229,6 +229,40 @@ public sealed class AreaAnswerTests : WorldTest
         Assert.Equal(0, bytes / (double)count);
     }
 
+    [Theory]
+    [InlineData("speed", "MovablePathPointFFI", "path")]
+    [InlineData("shipId", "TroopTierDataFFI", "strength")]
+    public void A_fleet_s_value_that_its_packed_record_cannot_hold_is_named_and_takes_no_buffer_from_the_pool(
+        string field,
+        string layout,
+        string part
+    )
+    {
+        // A fleet under way round home, again as the wire could bring it, with a number too large for the host.
+        var key = (string)
+            Run(
+                $$"""
+                {{Find}}
+                local pb = require "pb"
+                for _, entity in Entities.All() do
+                    if entity.object and entity:IsUnderWay() and not entity:IsOwnFleet() then
+                        local record = pb.decode("MapEntityInfo", pb.encode("MapEntityInfo", entity.record))
+                        record[entity.kind.member].{{field}} = 1 << 40
+                        Spoiled = pb.encode("MapEntityInfo", record)
+                        return entity.key
+                    end
+                end
+                """
+            )!;
+        var idle = GameEngine.FFI.FFIDataPool.GetPoolCount(layout);
+
+        Run("""require("Core/Network").Family("MAP_AOI", "Map.AOI").Pushed:Fire({ contents = { Spoiled } })""");
+        Play(0.2f);
+
+        Assert.Equal(idle, GameEngine.FFI.FFIDataPool.GetPoolCount(layout));
+        AssertLogged($"The {part} of {key} does not fit its packed record: ");
+    }
+
     [Fact]
     public void Bytes_that_come_again_say_again_what_they_said_and_a_spoiled_record_is_named_each_time()
     {

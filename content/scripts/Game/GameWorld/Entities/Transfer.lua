@@ -49,6 +49,19 @@ for format, size in pairs { [STATE] = STATE_SIZE, [TIER] = TIER_SIZE, [POINT] = 
     assert(string.packsize(format) == size, "a packed record's format does not match its layout")
 end
 
+--- The entity's record of a part packed, or an error that names them both: a number from the server that its field
+--- cannot hold (a 64-bit one in a 32-bit field) spoils the record. A buffer rented for it goes back to its pool.
+local function pack(entity, part, buffer, format, ...)
+    local isPacked, record = pcall(string.pack, format, ...)
+    if isPacked then
+        return record
+    end
+    if buffer then
+        Packed.FFIDataPool.Return(buffer)
+    end
+    error(("The %s of %s does not fit its packed record: %s"):format(part, entity.key, record), 0)
+end
+
 --- Rents room for some records, and gives the address of the first. Old bytes remain, so write every field.
 local function rent(layout, count, size)
     local buffer = Packed.FFIDataPool.Rent(layout, count)
@@ -70,25 +83,26 @@ local function sendBase(entity)
 end
 
 local function sendState(entity)
-    local buffer, at = rent("TroopQueueBaseDataFFI", 1, STATE_SIZE)
     local owner, isOwn, kind = Allegiance.OwnerOf(entity), Allegiance.IsOwn(entity), entity.kind
     local uid, type, id = entity:Key()
     -- Fixed escorts are the scripts' own, and the host's would crowd them.
-    local state = string.pack(
-        STATE, uid, type, id,
+    local state = pack(
+        entity, "state", nil, STATE, uid, type, id,
         entity.x, entity.y, entity.moveType, Allegiance.RelationOf(entity),
         isOwn and SIGHT or 0, SIGHT_INTERVAL, 0, isOwn and 0 or kind.ceiling,
         owner and owner.troopSkin or 0, kind.size, 0, flag(kind.hasEscorts and not kind.fixedEscorts),
         0, 0
     )
+    local buffer, at = rent("TroopQueueBaseDataFFI", 1, STATE_SIZE)
     ffi.copy(at, state, STATE_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 
 local function sendStrength(entity)
-    local buffer, at = rent("TroopTierDataFFI", 1, TIER_SIZE)
     local troops, uid, type, id = entity.data.troopAmount, entity:Key()
-    ffi.copy(at, string.pack(TIER, uid, type, id, entity.data.shipId or 1, troops, troops), TIER_SIZE)
+    local tier = pack(entity, "strength", nil, TIER, uid, type, id, entity.data.shipId or 1, troops, troops)
+    local buffer, at = rent("TroopTierDataFFI", 1, TIER_SIZE)
+    ffi.copy(at, tier, TIER_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 
@@ -101,7 +115,8 @@ local function sendPath(entity)
     local began, arrives = data.startTime or 0, data.arriveTime or 0
     local shows, isSegment = flag(entity.kind.showsCourse or Allegiance.IsOwn(entity)), flag(data.segmentPathMap)
     for i, point in ipairs(data.pathList) do
-        local record = string.pack(
+        local record = pack(
+            entity, "path", buffer,
             POINT, uid, type, id, moveType, version, speed, began, arrives, shows, isSegment, point.x, point.y
         )
         ffi.copy(at + (i - 1) * POINT_SIZE, record, POINT_SIZE)
