@@ -238,18 +238,28 @@ public sealed class AreaAnswerTests : WorldTest
         string part
     )
     {
-        // A fleet under way round home, again as the wire could bring it, with a number too large for the host.
+        // A fleet under way round home, again as the wire could bring it, with a number too large for the host. Not
+        // every kind of fleet has every field (a rally names no ship), and the entities come in no order.
         var key = (string)
             Run(
                 $$"""
                 {{Find}}
                 local pb = require "pb"
-                for _, entity in Entities.All() do
+                local keys = {}
+                for key, entity in Entities.All() do
                     if entity.object and entity:IsUnderWay() and not entity:IsOwnFleet() then
-                        local record = pb.decode("MapEntityInfo", pb.encode("MapEntityInfo", entity.record))
-                        record[entity.kind.member].{{field}} = 1 << 40
-                        Spoiled = pb.encode("MapEntityInfo", record)
-                        return entity.key
+                        keys[#keys + 1] = key
+                    end
+                end
+                table.sort(keys)
+                for _, key in ipairs(keys) do
+                    local entity = Entities.Find(key)
+                    local record = pb.decode("MapEntityInfo", pb.encode("MapEntityInfo", entity.record))
+                    record[entity.kind.member].{{field}} = 1 << 40
+                    local isSpoiled, spoiled = pcall(pb.encode, "MapEntityInfo", record)
+                    if isSpoiled then
+                        Spoiled = spoiled
+                        return key
                     end
                 end
                 """
