@@ -16,10 +16,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private readonly ParticleSimulation _simulation = new();
 
-    private bool _isAsleep;
-
-    /// <summary>The particles' clock when it fell asleep, or last caught up.</summary>
-    private double _sleptAt;
+    private Slumber _slumber;
 
     // Where world particles are measured from. It follows the emitter, so that they stay precise anywhere on the map.
     private Double3 _anchor;
@@ -65,7 +62,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     public bool IsPaused { get; private set; }
 
-    public bool IsAsleep => _isAsleep;
+    public bool IsAsleep => _slumber.IsAsleep;
 
     /// <summary>Seconds into the present cycle.</summary>
     public float Time
@@ -147,7 +144,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     protected override void OnDisable()
     {
         MotionLoop.Current.Particles.Remove(this);
-        _isAsleep = false;
+        _slumber.Abandon(MotionLoop.Current.ParticlesClock.Seconds);
         StopSelf();
         var before = ParticleCount;
         _simulation.Clear();
@@ -226,25 +223,16 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private void SleepSelf()
     {
-        if (_isAsleep || !IsActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
-            return;
+            _slumber.Begin(MotionLoop.Current.Particles, this, MotionLoop.Current.ParticlesClock.Seconds);
         }
-
-        MotionLoop.Current.Particles.Remove(this);
-        (_isAsleep, _sleptAt) = (true, MotionLoop.Current.ParticlesClock.Seconds);
     }
 
     private void WakeSelf()
     {
-        if (!_isAsleep)
-        {
-            return;
-        }
-
         CatchUp();
-        _isAsleep = false;
-        MotionLoop.Current.Particles.Add(this);
+        _slumber.End(MotionLoop.Current.Particles, this);
     }
 
     /// <summary>
@@ -253,14 +241,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     /// </summary>
     private void CatchUp()
     {
-        if (!_isAsleep)
-        {
-            return;
-        }
-
-        var now = MotionLoop.Current.ParticlesClock.Seconds;
-        var owed = (now - _sleptAt) * MathF.Max(0f, SimulationSpeed);
-        _sleptAt = now;
+        var owed = _slumber.Pay(MotionLoop.Current.ParticlesClock.Seconds) * MathF.Max(0f, SimulationSpeed);
         if (!IsPlaying || owed <= 0)
         {
             return;

@@ -5,15 +5,12 @@ namespace Quorv.Platform;
 // anything that asks it for a state or a parameter, or changes its state, parameters or speed, before that.
 public sealed partial class Animator
 {
-    private bool _isAsleep;
-
-    /// <summary>The clock's reading when it fell asleep, or last caught up.</summary>
-    private double _sleptAt;
+    private Slumber _slumber;
 
     /// <summary>What it slept before it was switched off keeping its state, paid once it runs again.</summary>
     private double _owedOff;
 
-    public bool IsAsleep => _isAsleep;
+    public bool IsAsleep => _slumber.IsAsleep;
 
     private double Clock =>
         UseUnscaledTime ? MotionLoop.Current.AnimatorsClock.UnscaledSeconds : MotionLoop.Current.AnimatorsClock.Seconds;
@@ -21,37 +18,33 @@ public sealed partial class Animator
     /// <summary>Stops stepping until <see cref="Wake"/>. Nothing happens to one that is switched off.</summary>
     public void Sleep()
     {
-        if (_isAsleep || !IsActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
-            return;
+            _slumber.Begin(MotionLoop.Current.Animators, this, Clock);
         }
-
-        MotionLoop.Current.Animators.Remove(this);
-        (_isAsleep, _sleptAt) = (true, Clock);
     }
 
     /// <summary>Catches up on the time slept, and steps again from the next frame.</summary>
     public void Wake()
     {
-        if (!_isAsleep)
+        if (!_slumber.IsAsleep)
         {
             return;
         }
 
         CatchUp();
-        _isAsleep = false;
-        MotionLoop.Current.Animators.Add(this);
+        _slumber.End(MotionLoop.Current.Animators, this);
     }
 
     private void CatchUp()
     {
-        if (!_isAsleep && (_owedOff == 0 || !IsActiveAndEnabled))
+        if (!_slumber.IsAsleep && (_owedOff == 0 || !IsActiveAndEnabled))
         {
             return;
         }
 
-        var owed = _owedOff + (_isAsleep ? Clock - _sleptAt : 0);
-        (_owedOff, _sleptAt) = (0, _isAsleep ? Clock : _sleptAt);
+        var owed = _owedOff + _slumber.Pay(Clock);
+        _owedOff = 0;
         if (owed > 0)
         {
             Move((float)owed);
@@ -64,14 +57,17 @@ public sealed partial class Animator
     /// </summary>
     private void EndSleep()
     {
-        if (_isAsleep && KeepStateOnDisable)
+        var slept = _slumber.Abandon(Clock);
+        if (KeepStateOnDisable)
         {
-            _owedOff += Clock - _sleptAt;
+            _owedOff += slept;
         }
-
-        _isAsleep = false;
     }
 
     /// <summary>What starts over owes nothing for the time before.</summary>
-    private void ForgiveSleep() => (_sleptAt, _owedOff) = (_isAsleep ? Clock : _sleptAt, 0);
+    private void ForgiveSleep()
+    {
+        _slumber.Forgive(Clock);
+        _owedOff = 0;
+    }
 }
