@@ -51,40 +51,18 @@ public sealed class ParticleTests : MotionTest
     [Fact]
     public void World_particles_are_strewn_along_the_way_but_not_along_a_jump_into_place()
     {
-        var start = new Vector3(4000, 0, 4000);
-        var system = Play(
-            new()
-            {
-                Loop = true,
-                RatePerUnit = 1,
-                Lifetime = 9,
-            },
-            Space.World
-        );
-        Actor.Transform.Position = start;
+        var system = StrewingFarOff();
         Tenths(1);
         Actor.Transform.Position += Vector3.Right * 3.5f;
         Tenths(2);
 
-        var places = system.Particles.ToArray().Select(p => system.ToWorld(start).TransformPoint(p.Position).X);
-        Assert.Equal([1, 2, 3], places.Select(x => float.Round(x, 3)));
+        Assert.Equal([1, 2, 3], PlacesAlongTheWay(system));
     }
 
     [Fact]
     public void A_leap_leaves_the_world_particles_where_they_were_and_strews_none_along_it()
     {
-        var start = new Vector3(4000, 0, 4000);
-        var system = Play(
-            new()
-            {
-                Loop = true,
-                RatePerUnit = 1,
-                MaxParticles = 64,
-                Lifetime = 9,
-            },
-            Space.World
-        );
-        Actor.Transform.Position = start;
+        var system = StrewingFarOff();
         Tenths(1);
         Actor.Transform.Position += Vector3.Right * 2.5f;
         Tenths(1);
@@ -94,8 +72,7 @@ public sealed class ParticleTests : MotionTest
         Actor.Transform.Position += Vector3.Right * 1.5f;
         Tenths(1);
 
-        var places = system.Particles.ToArray().Select(p => system.ToWorld(start).TransformPoint(p.Position).X);
-        Assert.Equal([1, 2, 43, 44], places.Select(x => float.Round(x, 3)));
+        Assert.Equal([1, 2, 43, 44], PlacesAlongTheWay(system));
     }
 
     [Fact]
@@ -133,18 +110,7 @@ public sealed class ParticleTests : MotionTest
     [InlineData(5f)]
     public void A_sleeping_system_stands_still_and_wakes_as_one_stepped_all_along_would_be(float slept)
     {
-        ParticleSettings Steady() =>
-            new()
-            {
-                Loop = true,
-                Rate = 9.7f,
-                Lifetime = 1.95f,
-            };
-        var system = Play(Steady());
-        var (pair, twin) = (new GameObject("Twin"), (ParticleSystem?)null);
-        pair.SetActive(false);
-        (twin = pair.AddComponent<ParticleSystem>()).Settings = Steady();
-        pair.SetActive(true);
+        var (system, twin) = (Play(Steady()), SteadyTwin());
         Tenths(15);
 
         system.Sleep();
@@ -160,8 +126,6 @@ public sealed class ParticleTests : MotionTest
         Assert.Equal(twin.Time, system.Time, 0.001f);
         Tenths(1);
         Assert.Equal(Ages(twin)[^1], Ages(system)[^1], 0.001f);
-
-        static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
     }
 
     [Theory]
@@ -170,19 +134,7 @@ public sealed class ParticleTests : MotionTest
     [InlineData("settings")]
     public void A_sleeping_system_catches_up_before_it_is_given_a_new_speed_time_or_settings(string given)
     {
-        ParticleSettings Steady() =>
-            new()
-            {
-                Loop = true,
-                Rate = 9.7f,
-                Lifetime = 1.95f,
-            };
-        var system = Play(Steady());
-        var pair = new GameObject("Twin");
-        pair.SetActive(false);
-        var twin = pair.AddComponent<ParticleSystem>();
-        twin.Settings = Steady();
-        pair.SetActive(true);
+        var (system, twin) = (Play(Steady()), SteadyTwin());
         Tenths(15);
 
         // Slept for no whole number of cycles, so that a time set is not met again by chance.
@@ -210,8 +162,6 @@ public sealed class ParticleTests : MotionTest
         Assert.Equal(twin.ParticleCount, system.ParticleCount);
         Assert.Equal(twin.Time, system.Time, 0.001f);
         Assert.Equal(Ages(twin)[0], Ages(system)[0], 0.001f);
-
-        static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
     }
 
     [Fact]
@@ -295,6 +245,55 @@ public sealed class ParticleTests : MotionTest
 
         Assert.Equal(["finished", "finished"], Heard);
     }
+
+    /// <summary>A system that goes on bearing particles at a steady rate, each living a little under two seconds.</summary>
+    private static ParticleSettings Steady() =>
+        new()
+        {
+            Loop = true,
+            Rate = 9.7f,
+            Lifetime = 1.95f,
+        };
+
+    /// <summary>A second system playing <see cref="Steady"/> from now on, stepped all along beside the one tested.</summary>
+    private static ParticleSystem SteadyTwin()
+    {
+        var pair = new GameObject("Twin");
+        pair.SetActive(false);
+        var twin = pair.AddComponent<ParticleSystem>();
+        twin.Settings = Steady();
+        pair.SetActive(true);
+        return twin;
+    }
+
+    private static float[] Ages(ParticleSystem of) => [.. of.Particles.ToArray().Select(particle => particle.Age)];
+
+    /// <summary>Where world particles are strewn from: far enough off for their precision to count.</summary>
+    private static readonly Vector3 FarOff = new(4000, 0, 4000);
+
+    /// <summary>A system that strews a world particle a unit, its actor set at <see cref="FarOff"/>.</summary>
+    private ParticleSystem StrewingFarOff()
+    {
+        var system = Play(
+            new()
+            {
+                Loop = true,
+                RatePerUnit = 1,
+                Lifetime = 9,
+            },
+            Space.World
+        );
+        Actor.Transform.Position = FarOff;
+        return system;
+    }
+
+    /// <summary>How far along the X axis from <see cref="FarOff"/> each particle lies, to a thousandth.</summary>
+    private static float[] PlacesAlongTheWay(ParticleSystem system) =>
+        [
+            .. system
+                .Particles.ToArray()
+                .Select(p => float.Round(system.ToWorld(FarOff).TransformPoint(p.Position).X, 3)),
+        ];
 
     private ParticleSystem Play(ParticleSettings settings, Space space = Space.Local)
     {

@@ -29,6 +29,13 @@ public sealed class AreaAnswerTests : WorldTest
         local function known(id) return Entities.Find(0, Kinds.SYSTEM_FISH_SHOAL, id) ~= nil end
         """;
 
+    private const string Records = """
+        local pb = require "pb"
+        local Network = require "Core/Network"
+        local Entity = require "Game/GameWorld/Entities/Entity"
+        local Kinds = require "Game/GameWorld/Entities/Kinds"
+        """;
+
     [Fact]
     public void A_long_answer_is_taken_in_a_share_a_frame_in_the_order_it_came()
     {
@@ -110,9 +117,7 @@ public sealed class AreaAnswerTests : WorldTest
         Run(
             $$"""
             local Clock = require "Core/LuaUpdateManager"
-            local Network = require "Core/Network"
-            local Entity = require "Game/GameWorld/Entities/Entity"
-            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            {{Records}}
             local tick, stop = 0, nil
             stop = Clock.Ticked:Add(function()
                 tick = tick + 1
@@ -280,9 +285,7 @@ public sealed class AreaAnswerTests : WorldTest
         var (x, y) = HomeAsText();
         Run(
             $$"""
-            local pb = require "pb"
-            local Entity = require "Game/GameWorld/Entities/Entity"
-            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            {{Records}}
             local Area = require("Core/Network").Family("MAP_AOI", "Map.AOI")
             local function at(dx)
                 return pb.encode("MapEntityInfo", Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId}}, {{x}} + dx, {{y}}, {}))
@@ -316,9 +319,7 @@ public sealed class AreaAnswerTests : WorldTest
         // The removal of the answer's last record, and a new place for the one before it.
         Run(
             $$"""
-            local pb = require "pb"
-            local Entity = require "Game/GameWorld/Entities/Entity"
-            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            {{Records}}
             local last = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + Shoals}}, 0, 0, {}).entityInfo
             last.opType = pb.enum("EntityOpType", "DELETE")
             local moved = Entity.Record(0, Kinds.SYSTEM_FISH_SHOAL, {{FirstId + Shoals - 1}}, 1, 1, { pathList = {} })
@@ -385,10 +386,7 @@ public sealed class AreaAnswerTests : WorldTest
         var (x, y) = HomeAsText();
         Run(
             $$"""
-            local pb = require "pb"
-            local Network = require "Core/Network"
-            local Entity = require "Game/GameWorld/Entities/Entity"
-            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            {{Records}}
             local contents = {}
             for id = 1, {{count}} do
                 contents[id] = Entity.Record(0, Kinds.{{kind}}, {{FirstId}} + id, {{x}} + id % 8, {{y}} + id // 8, {{(

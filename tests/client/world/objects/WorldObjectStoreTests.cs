@@ -71,11 +71,7 @@ public sealed class WorldObjectStoreTests : WorldTest
     [Fact]
     public void An_object_that_the_server_brings_back_as_a_pan_reaches_it_is_in_view_before_any_update()
     {
-        var tower = Nearest(EntityType.SystemTowerBuilding);
-        var so = Stored(tower)!;
-        JumpTo(EmptySea);
-        Play(1f);
-        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        var (tower, so) = TowerLeftBehind();
         Assert.False(so.InLogicView);
 
         // One frame: its update still sees the empty sea, and only then does the pan bring the tower into view.
@@ -93,11 +89,7 @@ public sealed class WorldObjectStoreTests : WorldTest
     [Fact]
     public void An_object_that_the_server_brings_back_out_of_view_goes_back_whatever_it_last_heard_of_the_camera()
     {
-        var tower = Nearest(EntityType.SystemTowerBuilding);
-        var so = Stored(tower)!;
-        JumpTo(EmptySea);
-        Play(1f);
-        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        var (tower, so) = TowerLeftBehind();
 
         // As a zoom over it and then a pan away at one height leave it, since a pan tells no cached object of the camera.
         so.InLogicView = true;
@@ -460,5 +452,16 @@ public sealed class WorldObjectStoreTests : WorldTest
         public List<bool> Told { get; } = [];
 
         public override void OnSelected(bool value) => Told.Add(value);
+    }
+
+    /// <summary>The tower nearest home, once the camera has left it for the empty sea and it waits to be let go.</summary>
+    private (SeaEntity Tower, SceneObject Stored) TowerLeftBehind()
+    {
+        var tower = Nearest(EntityType.SystemTowerBuilding);
+        var so = Stored(tower)!;
+        JumpTo(EmptySea);
+        Play(1f);
+        Assert.True(Manager.InWaitDelMap(KeyOf(tower)));
+        return (tower, so);
     }
 }
