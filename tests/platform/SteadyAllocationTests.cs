@@ -30,6 +30,28 @@ public sealed class SteadyAllocationTests
         Assert.InRange(everyRun, 800, 1024);
     }
 
+    [Fact]
+    public void Bytes_counted_while_a_collection_paused_the_threads_are_measured_again()
+    {
+        // A collection stops every thread, the one measuring too, and that can charge it for its allocation block.
+        // A call and a collection beforehand leave nothing to compile on the first run.
+        var runs = -1;
+        Action work = () =>
+        {
+            if (runs++ == 0)
+            {
+                GC.Collect(0);
+                _kept = new byte[800];
+            }
+        };
+        work();
+        GC.Collect(0);
+        var pausedOnce = SteadyAllocation.Of(work);
+
+        Assert.Equal(0, pausedOnce);
+        Assert.Equal(2, runs);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void CompiledOnFirstCall() => _kept = null;
 }
