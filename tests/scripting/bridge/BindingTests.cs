@@ -151,20 +151,26 @@ public sealed class BindingTests : ScriptTest
     }
 
     [Theory]
-    [InlineData("return dinghy:Row(1.5, 2), Slipway.TryLaunch(4, 1)", "3.0 true pier4 0")]
+    [InlineData("return dinghy:Row(1.5, 2), Slipway.TryLaunch(4, 1)", "3.0 true pier4 0", 2)]
     [InlineData(
-        "return Slipway.Greet(), Slipway.Greet(nil, 'Jib', Oarlock(5, 0)), Slipway.Signal('a', 0, 1)",
-        "all Top 0 all Jib 5 flags:1"
+        "return Slipway.Greet(), Slipway.Wave(nil, 'Hard', Oarlock(5, 0)), Slipway.Signal('a', 0, 1)",
+        "all Easy 0 all Hard 5 flags:1",
+        4
     )]
-    [InlineData("local p = dinghy.Lock; p.X = 4; p:Raise(); return p.X, p.Y, dinghy.Lock.X", "4.0 1.0 0.0")]
-    [InlineData("local c = Cox(); c:Steer(2, 1.5); return c:Steer(1, 1), Slipway.Mark.Reach", "4.0 3.0")]
+    [InlineData("local p = dinghy.Lock; p.X = 4; p:Raise(); return p.X, p.Y, dinghy:LockedAt()", "4.0 1.0 0.0", 6)]
+    [InlineData("local c = Cox(); c:Steer(2, 1.5); return c:Heading(), Slipway.Mark.Reach", "3.0 3.0", 5)]
     [InlineData(
         "local ok, failure = pcall(dinghy.Hail, dinghy, {}); return ok, failure:match('%(expected [^)]*%)')",
-        "false (expected string, got table)"
+        "false (expected string, got table)",
+        1
     )]
-    public void A_member_does_the_same_at_its_first_call_as_at_the_compiled_ones_after(string chunk, string expected)
+    public void A_member_does_the_same_at_its_first_call_as_at_the_compiled_ones_after(
+        string chunk,
+        string expected,
+        int members
+    )
     {
-        // Each case calls members of its own, which no other call in the process reaches.
+        // Each case calls members of its own, once each, which no other call in the process reaches.
         Lua.Run(
             """
             local Fleet = CS.Quorv.Scripting.Tests
@@ -172,11 +178,20 @@ public sealed class BindingTests : ScriptTest
             dinghy = Dinghy()
             """
         );
+        var handedAside = new List<Action>();
+        Lua.CompileAside = handedAside.Add;
 
-        // The first call of each member is interpreted, the second compiles it, the third runs what was compiled.
-        var calls = Lua.Run($"local f = function() {chunk}\nend return show(f()), show(f()), show(f())")!;
+        // The first call of each member is interpreted, and the second hands its compiling aside. A member that had
+        // been called before would be handed aside at the first, or be compiled already and never be handed aside.
+        var first = Show(chunk);
+        Assert.Empty(handedAside);
+        var second = Show(chunk);
+        Assert.Equal(members, handedAside.Count);
+        handedAside.ForEach(compile => compile());
+        var compiled = Show(chunk);
 
-        Assert.Equal([expected, expected, expected], calls.Cast<string>());
+        Assert.Equal(members, handedAside.Count);
+        Assert.Equal([expected, expected, expected], [first, second, compiled]);
     }
 
     [Fact]
