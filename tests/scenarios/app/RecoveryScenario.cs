@@ -27,6 +27,7 @@ public sealed class RecoveryScenario : GameScenario
         FindNoServer();
         LoseTheLink();
         LoseTheLinkAndTheLogin();
+        OutliveTheToken();
         LoseTheLinkForGood();
         HearNonsense();
         HearAFrameThatNeverEnds();
@@ -40,7 +41,6 @@ public sealed class RecoveryScenario : GameScenario
         SitOutMaintenance();
         BeSentAway();
         BeRefused();
-        OutliveTheToken();
         WaitInVainForTheLogin();
         SkipAnUpdate();
         BeHeldAtAnUpdate();
@@ -227,13 +227,14 @@ public sealed class RecoveryScenario : GameScenario
 
     private void RunLowOnMemory()
     {
-        // The profile, closed just now, waits in its pool: the pool lets go by itself of what has waited long.
-        AssertPlayable();
-        var before = GameObjectPool.GetTotalCacheCount();
-        Assert.True(before > 0, "The profile should wait in its pool once it is closed.");
+        // The profile, closed just now, waits in its pool until memory runs short. The world goes on meanwhile, and
+        // what it lets go of in the same frames is parked anew: an eddy whose time ran out, say. So the profile
+        // itself is watched, not the count of what waits.
+        var profile = AssertPlayable();
+        Assert.True(profile.IsAlive() && !profile.ActiveSelf, "The profile should wait in its pool once it is closed.");
         Application.ReportLowMemory();
         Step(3);
-        Assert.True(GameObjectPool.GetTotalCacheCount() < before, "What is not in use should have been let go.");
+        Assert.False(profile.IsAlive(), "What is not in use should have been let go.");
 
         WaitUntil(() => WasReported("repeats", "1"));
         AssertPlayable();
@@ -366,13 +367,16 @@ public sealed class RecoveryScenario : GameScenario
     }
 
     /// <summary>A click reaches the scripts, their request the server, and its answer the screen.</summary>
-    private void AssertPlayable()
+    /// <returns>The profile that was opened and closed.</returns>
+    private GameObject AssertPlayable()
     {
         Step(2);
         Click("Portrait");
         WaitUntil(() => Shows("Turquoise Reach"), seconds: 2);
+        var profile = Find("profile");
         Press(Key.Escape);
         Assert.False(Shows("Turquoise Reach"));
+        return profile;
     }
 
     private bool WasReported(string parameter, string value) =>
