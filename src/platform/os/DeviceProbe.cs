@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32;
 
 namespace Quorv.Platform;
@@ -14,6 +15,8 @@ internal static class DeviceProbe
     private const int BytesPerMegabyte = 1 << 20;
     private const int KilohertzPerMegahertz = 1000;
     private const string IdFile = "installation-id";
+    private const StringSplitOptions LinesWithText =
+        StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries;
     private const string WindowsProcessorKey = @"HKEY_LOCAL_MACHINE\HARDWARE\DESCRIPTION\System\CentralProcessor\0";
     private const string WindowsLocaleKey = @"HKEY_CURRENT_USER\Control Panel\International";
     private const string LinuxTopFrequency = "/sys/devices/system/cpu/cpu0/cpufreq/cpuinfo_max_freq";
@@ -64,14 +67,30 @@ internal static class DeviceProbe
 
     private static string ReadOrMakeId(string path)
     {
-        if (FirstLine(path) is { } known)
+        if (ReadId(path) is { } known)
         {
             return known;
         }
 
         var id = Guid.NewGuid().ToString("N");
-        Guarded.Run(() => File.WriteAllText(path, id));
+        Guarded.Run(() => WholeFiles.Write(path, Encoding.ASCII.GetBytes(id)));
         return id;
+    }
+
+    // Only the game writes the file, but anything may stand at its name.
+    private static string? ReadId(string path)
+    {
+        try
+        {
+            return WholeFiles.Read(path) is { } bytes
+                ? Encoding.UTF8.GetString(bytes).Split('\n', LinesWithText).FirstOrDefault()
+                : null;
+        }
+        catch (Exception exception)
+            when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? FromRegistry(string key, string name) =>

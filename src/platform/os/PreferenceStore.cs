@@ -105,11 +105,12 @@ internal sealed class PreferenceStore : HostSystem
     {
         try
         {
-            return File.Exists(_path)
-                ? JsonSerializer.Deserialize<Dictionary<string, Value>>(File.ReadAllBytes(_path), Format) ?? []
+            return WholeFiles.Read(_path) is { } bytes
+                ? JsonSerializer.Deserialize<Dictionary<string, Value>>(bytes, Format) ?? []
                 : [];
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             var kept = _path + ".damaged";
             Guarded.Run(() => File.Move(_path, kept, overwrite: true));

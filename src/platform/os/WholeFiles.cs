@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using Microsoft.Win32.SafeHandles;
 
 namespace Quorv.Platform;
 
 /// <summary>
 /// Writes a file beside itself and then moves it into place, so that a full disk or a kill leaves either the old file
-/// or the new one, never half of one.
+/// or the new one, never half of one; and reads one whole. Anything may stand at the file's name, put there by another
+/// program or by hand: a write replaces a link there rather than writing through it, and a read never waits on a pipe.
 /// </summary>
 public static class WholeFiles
 {
@@ -31,6 +33,49 @@ public static class WholeFiles
             throw;
         }
     }
+
+    /// <summary>The bytes of the file, or null if nothing stands at its name.</summary>
+    /// <param name="mostBytes">The largest file that is read; a larger one is refused unread.</param>
+    /// <param name="followLinks">Whether a link is read as the file it points to, or refused.</param>
+    /// <exception cref="InvalidDataException">What stands there is no regular file of at most the bytes given.</exception>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public static byte[]? Read(string path, long mostBytes = long.MaxValue, bool followLinks = true)
+    {
+        var found = new FileInfo(path);
+        if (!found.Exists)
+            return Directory.Exists(path) ? throw Refusal(path, "is a folder") : null;
+
+        if (!followLinks && found.LinkTarget is not null)
+            throw Refusal(path, "is a link");
+
+        using var file = WaitlessOpen.ToRead(path);
+        var length = LengthOf(file, path);
+        if (length > Math.Min(mostBytes, Array.MaxLength))
+            throw Refusal(path, $"holds {length} bytes, more than the {mostBytes} that it may");
+
+        var bytes = new byte[length];
+        var read = 0;
+        for (int last; read < bytes.Length && (last = RandomAccess.Read(file, bytes.AsSpan(read), read)) > 0; )
+            read += last;
+
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    private static long LengthOf(SafeFileHandle file, string path)
+    {
+        try
+        {
+            return RandomAccess.GetLength(file);
+        }
+        catch (NotSupportedException)
+        {
+            // Only a pipe, a socket or a terminal cannot be sought in.
+            throw Refusal(path, "is no file but a pipe or a device");
+        }
+    }
+
+    private static InvalidDataException Refusal(string path, string reason) =>
+        new($"{path} {reason}, and is not read.");
 
     private static void Forget(string draft)
     {

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -63,6 +64,44 @@ public sealed class PreferencesTests : IDisposable
         }
 
         Assert.EndsWith("80", File.ReadAllText(FilePath + ".damaged"));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_file_is_set_aside_at_once_and_they_start_afresh()
+    {
+        Pipes.Make(FilePath);
+        var rescue = Pipes.RescueWaitingReader(FilePath);
+        using (var host = Start())
+        {
+            Assert.False(Preferences.HasKey("port"));
+            rescue.Dispose();
+            Assert.False(rescue.Needed, "The preferences waited on the pipe.");
+            Assert.Equal(LogKind.Warning, host.Logs.Single().Kind);
+            Preferences.SetInt("port", 1);
+        }
+
+        using (Start())
+            Assert.Equal(1, Preferences.GetInt("port"));
+    }
+
+    [Theory]
+    [InlineData("a link to nowhere")]
+    [InlineData("a pipe")]
+    public void The_devices_id_is_read_without_waiting_and_never_written_through_a_link(string shape)
+    {
+        var (id, elsewhere) = (Path.Combine(_folder, "installation-id"), Path.Combine(_folder, "elsewhere"));
+        if (shape == "a pipe")
+            Pipes.Make(id);
+        else
+            File.CreateSymbolicLink(id, elsewhere);
+
+        var rescue = Pipes.RescueWaitingReader(id);
+        var first = DeviceProbe.Read(_folder);
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The id was waited for.");
+        Assert.False(File.Exists(elsewhere), "The id was written through the link.");
+        Assert.Equal(first.UniqueId, DeviceProbe.Read(_folder).UniqueId);
     }
 
     [Fact]

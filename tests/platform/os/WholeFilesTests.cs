@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -23,5 +24,76 @@ public sealed class WholeFilesTests : IDisposable
         Assert.ThrowsAny<IOException>(() => WholeFiles.Write(blocked, [9], ".part"));
         Assert.True(Directory.Exists(blocked));
         Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
+    [Theory]
+    [InlineData("a link")]
+    [InlineData("a pipe")]
+    public void A_write_replaces_what_stands_at_the_files_name_and_writes_through_none_of_it(string shape)
+    {
+        var (path, elsewhere) = (Path.Combine(_folder, "ledger"), Path.Combine(_folder, "letter"));
+        File.WriteAllBytes(elsewhere, [7]);
+        if (shape == "a link")
+            File.CreateSymbolicLink(path, elsewhere);
+        else
+            Pipes.Make(path);
+
+        WholeFiles.Write(path, [1, 2]);
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal([1, 2], WholeFiles.Read(path));
+        Assert.Equal([7], File.ReadAllBytes(elsewhere));
+    }
+
+    [Fact]
+    public void A_read_gives_the_file_that_a_link_points_to_and_nothing_where_nothing_stands()
+    {
+        var (path, link) = (Path.Combine(_folder, "ledger"), Path.Combine(_folder, "link"));
+        File.WriteAllBytes(path, [1, 2, 3]);
+        File.CreateSymbolicLink(link, path);
+
+        Assert.Equal([1, 2, 3], WholeFiles.Read(path, mostBytes: 3));
+        Assert.Equal([1, 2, 3], WholeFiles.Read(link));
+        Assert.Equal([], WholeFiles.Read("/dev/null") ?? [9]); // a device that can be sought in reads as nothing
+        Assert.Null(WholeFiles.Read(Path.Combine(_folder, "none")));
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a pipe")]
+    [InlineData("a folder")]
+    [InlineData("a link, where none is followed")]
+    [InlineData("too large")]
+    public void A_read_refuses_at_once_what_is_no_regular_file_of_the_size_allowed(string shape)
+    {
+        var (path, pipe) = (Path.Combine(_folder, "ledger"), Path.Combine(_folder, "pipe"));
+        Pipes.Make(pipe);
+        File.WriteAllBytes(Path.Combine(_folder, "small"), [1]);
+        switch (shape)
+        {
+            case "a pipe":
+                File.Move(pipe, path);
+                pipe = path;
+                break;
+            case "a link to a pipe":
+                File.CreateSymbolicLink(path, pipe);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link, where none is followed":
+                File.CreateSymbolicLink(path, Path.Combine(_folder, "small"));
+                break;
+            default:
+                File.WriteAllBytes(path, [1, 2, 3]);
+                break;
+        }
+
+        var rescue = Pipes.RescueWaitingReader(pipe);
+        var failure = Record.Exception(() => WholeFiles.Read(path, mostBytes: 2, followLinks: !shape.Contains("none")));
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The read waited on the pipe.");
+        Assert.IsType<InvalidDataException>(failure);
     }
 }
