@@ -5,6 +5,7 @@
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local Clock = require "Core/LuaUpdateManager"
+local Coordinates = require "Game/GameWorld/Entities/Coordinates"
 local Entity = require "Game/GameWorld/Entities/Entity"
 local Event = require "Core/Event"
 local Festival = require "Game/Ctrl/FestivalCtrl"
@@ -150,10 +151,17 @@ local function isWhole(record)
 end
 
 --- The record, or nil if it is spoiled, which is logged; one of a kind that the map does not show is left out quietly.
+--- A spoiled record is left out whole, and the entity keeps what the last sound one said of it.
 local function judged(record)
     local header = record.entityInfo
-    if header and (header.opType == DELETE or Kinds[header.entityType] and isWhole(record)) then
+    if header and header.opType == DELETE then
         return record
+    elseif header and Kinds[header.entityType] and isWhole(record) then
+        local stray = Coordinates.StrayOf(record)
+        if not stray then
+            return record
+        end
+        Log.Error(("A map record is off the map, and was left out: %s at %s"):format(header.entityId, stray))
     elseif not header or Kinds[header.entityType] then
         Log.Error("A map record is not whole, and was left out: " .. tostring(header and header.entityId))
     end

@@ -12,6 +12,12 @@ public static partial class MapUtils
     public const float AvatarHeight = 59.6f;
     public const float IslandHeight = 59.3f;
     public const float TerritoryMaxLineWidth = 4f;
+
+    /// <summary>
+    /// How far beyond the map's edges a position is still taken, for what stands at its rim. Beyond it, as for a
+    /// coordinate that is not a number, a record is spoiled: the object would be lost to it, and the camera with it.
+    /// </summary>
+    public const float OffMapReach = MapSize / 8f;
     public const string SceneSelectorBundlePath = "art_assets/map";
 
     private const int NormalTerritoryStatus = 2;
@@ -40,6 +46,11 @@ public static partial class MapUtils
             : null;
 
     public static Vector3? MainIslandPosition4CameraChecker => MainIslandPosition;
+
+    /// <summary>Whether a position is on the map or near its edges. One that is not a number is not.</summary>
+    public static bool IsOnMap(float x, float z) => IsOnMap(x) && IsOnMap(z);
+
+    public static bool IsOnMap(Vector2 position) => IsOnMap(position.X, position.Y);
 
     public static bool LogicPosValid(int x, int y) => x >= 0 && x < MapLogicSize && y >= 0 && y < MapLogicSize;
 
@@ -86,6 +97,8 @@ public static partial class MapUtils
         MobileRTSCam.NormalCamera is { } camera ? GetGridPos(camera.GetWorldMiddlePoint()) : Vector2Int.Zero;
 
     public static bool IsITerritoryNormal(ITerritory inf) => inf.Status == NormalTerritoryStatus;
+
+    private static bool IsOnMap(float along) => along is >= -OffMapReach and <= MapSize + OffMapReach;
 
     private static void SetStartValues()
     {

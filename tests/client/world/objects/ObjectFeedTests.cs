@@ -187,6 +187,59 @@ public sealed class ObjectFeedTests : ClientTest
         Assert.Equal((2, 2.5f, 50), (_fleet.MovePath!.Version, _fleet.MoveSpeed, _fleet.ArriveTime));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(5e6f)]
+    public void A_base_record_state_or_path_off_the_map_is_left_out_whole_and_named_and_the_rim_is_taken(float stray)
+    {
+        BeginTransfer();
+        SOBSHelper.VectorRead(100f, 200f);
+        SOBSHelper.stringRead(1, "fleet_sloop");
+        SOBSHelper.EndRead();
+        var point = new MovablePathPointFFI
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+            pathVersion = 1,
+            moveSpeed = 2500,
+            x = 100f,
+            y = 200f,
+        };
+        Send(point, point with { x = 110f });
+
+        BeginTransfer();
+        SOBSHelper.VectorRead(stray, 200f);
+        SOBSHelper.stringRead(1, "fleet_galleon");
+        SOBSHelper.EndRead();
+        Send(
+            new TroopQueueBaseDataFFI
+            {
+                uid = Uid,
+                entityType = Type,
+                queueId = Id,
+                centerPosX = 100f,
+                centerPosY = stray,
+                relation = 3,
+            }
+        );
+        Send(point with { pathVersion = 2 }, point with { pathVersion = 2, y = stray });
+
+        var errors = TakeErrors();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, error => Assert.Contains("of 7_2_3 is off the map, and was left out", error.Message));
+        Assert.Equal(
+            (new Vector3(100f, 59.6f, 200f), "fleet_sloop", 0, 1),
+            (_fleet.WorldPos, _fleet.AssetName, _fleet.Relation, _fleet.MovePath!.Version)
+        );
+
+        BeginTransfer();
+        SOBSHelper.VectorRead(-MapUtils.OffMapReach, MapUtils.MapSize + MapUtils.OffMapReach);
+        SOBSHelper.EndRead();
+        Assert.Equal(new Vector2(-MapUtils.OffMapReach, MapUtils.MapSize + MapUtils.OffMapReach), _fleet.WorldPos.XZ);
+    }
+
     [Fact]
     public void A_view_finds_its_own_parts_first_and_then_those_of_a_part_put_under_it()
     {

@@ -130,10 +130,13 @@ public static class SOBSHelper
     public static void ArrayRead(int index, int length, int v1, int v2) =>
         TierStruct.Stage(ref baseStruct.TierStructs, index, length, v1, v2);
 
-    /// <summary>Applies the record to the object that it names, if any store holds one.</summary>
+    /// <summary>Applies the record to the object that it names, if any store holds one and the record is on the map.</summary>
     public static void EndRead()
     {
-        if (SceneObjectHelper.Find(baseStruct.Id, baseStruct.EntityType, baseStruct.SeqId) is { } obj)
+        if (
+            SceneObjectHelper.Find(baseStruct.Id, baseStruct.EntityType, baseStruct.SeqId) is { } obj
+            && SceneObjectHelper.IsOnMap(obj, "base record", baseStruct.CenterPos.X, baseStruct.CenterPos.Y)
+        )
             SceneObjectHelper.UpdateSceneObjectBaseInfo(obj, baseStruct);
 
         baseStruct.locking = false;

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using Map;
 using Quorv.GameLogic.LuaStruct;
@@ -30,6 +31,25 @@ public static partial class SceneObjectHelper
         SetHealth(obj, data.TierStructs, data.HP);
         (obj as IFormationMainMover)?.UseFormation = data.UseFormation;
         SetForceClose(obj, data.ForceCloseRender);
+    }
+
+    /// <summary>
+    /// Whether a position that the scripts give an object is on the map. One that is not, or is not a number, is
+    /// logged: the record that brought it is left out whole, and the object keeps its last good state, since a view
+    /// sent there could not be brought back.
+    /// </summary>
+    internal static bool IsOnMap(SceneObject obj, string part, float x, float z)
+    {
+        if (MapUtils.IsOnMap(x, z))
+            return true;
+
+        Log.Error(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"The {part} of {obj.Key} is off the map, and was left out: ({x}, {z})"
+            )
+        );
+        return false;
     }
 
     internal static SceneObject? Find(long uid, int entityType, long id) =>

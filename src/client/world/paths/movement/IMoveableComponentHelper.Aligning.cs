@@ -71,10 +71,11 @@ public static partial class IMoveableComponentHelper
         if (distance < ToleranceFor(reason))
             return;
 
-        if (distance >= MapUtils.Unit * MoveStopSoftAlignConfig.SnapThreshold)
-            HardSnapVisualToServer(owner, target);
-        else
+        // A view lost to a place that is not a number is as far off as a view can be: a glide would never leave it.
+        if (distance < MapUtils.Unit * MoveStopSoftAlignConfig.SnapThreshold)
             GlideTo(owner, target);
+        else
+            HardSnapVisualToServer(owner, target);
     }
 
     private static bool IsInBattle(EntityMoveType? type) => type is EntityMoveType.Battle or EntityMoveType.StopBattle;

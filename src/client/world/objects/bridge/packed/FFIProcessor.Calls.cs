@@ -55,7 +55,7 @@ public static partial class FFIProcessor
         float posy
     )
     {
-        if (Find(u, t, i) is not { } obj)
+        if (Find(u, t, i) is not { } obj || !IsOnMap(obj, "place", posx, posy))
             return;
 
         obj.Init(new Vector2(posx, posy), modePath, modePath);

@@ -48,6 +48,7 @@ public static partial class FFIProcessor
         if (
             Records<TroopQueueBaseDataFFI>(buffer) is [var data, ..]
             && Find(data.uid, data.entityType, data.queueId) is { } obj
+            && IsOnMap(obj, "state", data.centerPosX, data.centerPosY)
         )
             ApplyBaseData(obj, data);
 
@@ -73,8 +74,12 @@ public static partial class FFIProcessor
     public static void ProcessMovablePathPointFFI(FFIDataBuffer buffer)
     {
         var points = Records<MovablePathPointFFI>(buffer);
-        if (points is [{ uid: not 0, entityType: not 0, queueId: not 0 } first, ..])
-            UpdateMovableComponent(Find(first.uid, first.entityType, first.queueId), ReadPath(points));
+        if (
+            points is [{ uid: not 0, entityType: not 0, queueId: not 0 } first, ..]
+            && Find(first.uid, first.entityType, first.queueId) is var obj
+            && (obj is null || IsPathOnMap(obj, points))
+        )
+            UpdateMovableComponent(obj, ReadPath(points));
 
         FFIDataPool.Return(buffer);
     }
@@ -135,6 +140,16 @@ public static partial class FFIProcessor
         }
 
         return hasShips ? tiers : [];
+    }
+
+    /// <summary>Whether every point of the path is on the map: one that is not spoils the whole path.</summary>
+    private static bool IsPathOnMap(SceneObject obj, ReadOnlySpan<MovablePathPointFFI> points)
+    {
+        for (var i = 0; i < points.Length; i++)
+            if (!MapUtils.IsOnMap(points[i].x, points[i].y))
+                return SceneObjectHelper.IsOnMap(obj, $"path point {i + 1}", points[i].x, points[i].y);
+
+        return true;
     }
 
     /// <summary>The path, whose points are read into a list that the next buffer uses again.</summary>

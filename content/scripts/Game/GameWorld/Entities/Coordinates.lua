@@ -1,0 +1,114 @@
+--- Finds where a map record puts something that no map holds: a coordinate that is not a number, is endless, or lies
+--- far beyond an edge. The server sends none such, but a spoiled or forged answer may, and the host would lose the
+--- entity to it: a ship at rest given a position that is not a number was never seen again.
+---
+--- Every coordinate that a record can carry is looked at, those that nothing reads yet too, so that what is taken in
+--- is sound whoever reads it later.
+local MapUtils = CS.Quorv.GameLogic.MapUtils
+
+-- The host's own bounds: the map, and a margin round it for what stands at its rim.
+local LOWEST, HIGHEST = -MapUtils.OffMapReach, MapUtils.MapSize + MapUtils.OffMapReach
+local NONE = {}
+
+local Coordinates = {}
+
+--- Not a number fails both comparisons. An absent coordinate is 0.
+local function isOnMap(value)
+    return value == nil or value >= LOWEST and value <= HIGHEST
+end
+
+--- The stray's place and value as text, or nil.
+local function stray(place, x, y)
+    if not (isOnMap(x) and isOnMap(y)) then
+        return ("%s (%s, %s)"):format(place, x, y)
+    end
+end
+
+local function point(place, vector)
+    return vector and stray(place, vector.x, vector.y)
+end
+
+local function each(list, check)
+    for _, item in ipairs(list or NONE) do
+        local found = check(item)
+        if found then
+            return found
+        end
+    end
+end
+
+local function path(list)
+    for i, vector in ipairs(list or NONE) do
+        local found = stray("pathList[" .. i .. "]", vector.x, vector.y)
+        if found then
+            return found
+        end
+    end
+end
+
+local function owner(user)
+    return user
+        and (point("userInfo.isLandVector2f", user.isLandVector2f)
+            or user.islandInfo and point("userInfo.islandInfo.mapVctor2f", user.islandInfo.mapVctor2f))
+end
+
+local function fleet(member)
+    return member and (path(member.pathList) or owner(member.userInfo) or each(member.otherTroopQueues, fleet))
+end
+
+local function course(member)
+    return path(member.pathList)
+end
+
+-- The name of each part of a record that holds coordinates, and its check. A record is no union: it may carry several.
+local MEMBERS, target
+
+local function record(info)
+    if not info then
+        return nil
+    end
+    local found = info.entityInfo and point("centerPos", info.entityInfo.centerPos)
+    for i = 1, #MEMBERS, 2 do
+        if found then
+            break
+        end
+        local member = MEMBERS[i]
+        found = info[member] and MEMBERS[i + 1](info[member])
+        found = found and member .. "." .. found
+    end
+    return found
+end
+
+--- A battle's action names whom it hits by the whole record of them.
+function target(action)
+    return record(action.target)
+end
+
+MEMBERS = {
+    "islandSimple", function(member)
+        return owner(member.userInfo)
+    end,
+    "troopQueueSimple", fleet,
+    "monsterQueueSimple", course,
+    "marchQueueInfo", course,
+    "mapNpcSimple", course,
+    "teamQueueSimple", function(member)
+        return path(member.pathList)
+            or fleet(member.troopQueueLeader)
+            or each(member.troopQueues, fleet)
+            or record(member.attrEntityInfo)
+    end,
+    "allianceBuildingInfo", function(member)
+        return stray("mapX, mapY", member.mapX, member.mapY)
+    end,
+    "roundMessage", function(member)
+        return each(member.actions, target)
+    end,
+}
+
+--- Where the record strays off the map, as "mapNpcSimple.pathList[2] (nan, 1200)", or nil if every coordinate is on it.
+function Coordinates.StrayOf(info)
+    return record(info)
+end
+
+return Coordinates

@@ -1,0 +1,179 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Constant;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>
+/// Records of the map whose coordinates are not numbers, or lie far off the map, as a spoiled or forged answer may
+/// bring them: each is refused whole, and what it would have spoiled keeps its last good state.
+/// </summary>
+public sealed class OffMapRecordTests : WorldTest
+{
+    private const string Find = """
+        local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+        """;
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1e30f)]
+    public void The_own_fleet_at_rest_sent_off_the_map_stays_where_it_was_and_the_next_good_record_moves_it(float stray)
+    {
+        var fleet = OwnFleet;
+        var key = fleet.Key.ToString();
+        var seen = SeenAt(key);
+        var record = fleet.Describe(EntityOpType.Update);
+        record.EntityInfo.CenterPos = new Vector2f { X = stray, Y = stray };
+
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+        Play(0.5f);
+
+        Assert.Single(TakeErrors(), error => error.Message.Contains($"off the map, and was left out: {key}"));
+        Assert.Equal(seen, SeenAt(key));
+
+        // The server's word of three seconds later, further off than a view glides.
+        Play(2.5f);
+        var moved = fleet.Position + new Vector2(20f, 10f);
+        record.EntityInfo.CenterPos = new Vector2f { X = moved.X, Y = moved.Y };
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+        Play(3f);
+
+        Assert.Equal(moved.X, Convert.ToSingle(Run($"{Find} return Entities.Find('{key}').x")));
+        var pose = Stored(fleet)!.Position.XZ;
+        Assert.True(Vector2.Distance(moved, pose) < MapUtils.Unit, $"The fleet is seen at {pose}, not {moved}.");
+    }
+
+    [Fact]
+    public void A_fleet_at_rest_whose_view_was_lost_off_the_map_is_put_back_by_the_next_record()
+    {
+        var fleet = OwnFleet;
+        var view = Stored(fleet)!;
+        view.Position = new Vector3(float.NaN);
+
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { fleet.Describe(EntityOpType.Update) } });
+        Play(1f);
+
+        Assert.Equal(view.WorldPos.XZ, view.Position.XZ);
+    }
+
+    [Fact]
+    public void Every_kind_of_record_with_any_coordinate_off_the_map_is_refused_whole_and_the_next_good_one_taken()
+    {
+        var (faults, covered) = (new List<string>(), new HashSet<string>());
+        foreach (var type in Enum.GetValues<EntityType>().Where(IsOnTheMap))
+        {
+            var entity = Sea.Near(Archipelago.Home, type).First(it => IsKnown(it.Key.ToString()));
+            faults.AddRange(Refuses(entity, covered));
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        // The places that only some kinds have: a path, an owner's island, a rally's fleets and the entity it is bound to.
+        Assert.All(
+            (string[])
+                [
+                    "troopQueueSimple.pathList[2].y",
+                    "userInfo.islandInfo.mapVctor2f.x",
+                    "troopQueues[1].",
+                    "attrEntityInfo.entityInfo.centerPos.x",
+                    "allianceBuildingInfo.mapY",
+                ],
+            place => Assert.Contains(covered, it => it.Contains(place, StringComparison.Ordinal))
+        );
+    }
+
+    /// <summary>What went wrong with the records of one entity, spoiled in each of its coordinates in turn.</summary>
+    private List<string> Refuses(SeaEntity entity, HashSet<string> covered)
+    {
+        var key = entity.Key.ToString();
+        var healthy = WithCourse(entity.Describe(EntityOpType.Update));
+        // The server's own word of it, which comes when it likes, would land among these.
+        Sea.Remove(entity);
+        Play(0.5f);
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { healthy } });
+        Play(0.5f);
+        if (TakeErrors() is { Count: > 0 } unexpected)
+            return [$"{key}: its healthy record was refused: {unexpected[0].Message}"];
+
+        var places = Strays.Places(healthy).ToList();
+        covered.UnionWith(places);
+        List<MapEntityInfo> spoiled = [.. Strays.Of(healthy)];
+        Run($"{Find} KeptRecord = Entities.Find('{key}').record");
+        var kept = Stored(entity)?.WorldPos;
+
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { spoiled } });
+        Play(1f);
+
+        List<string> faults = [];
+        var named = TakeErrors().Count(error => error.Message.Contains($"off the map, and was left out: {key}"));
+        if (named != spoiled.Count)
+            faults.Add($"{key}: {named} of {spoiled.Count} spoiled records were named, in {string.Join(", ", places)}");
+        if (Run($"{Find} return (Entities.Find('{key}') or {{}}).record == KeptRecord") is not true)
+            faults.Add($"{key}: a spoiled record was taken in");
+        if (
+            Stored(entity) is { } stored
+            && (stored.WorldPos != kept || !float.IsFinite(stored.Position.LengthSquared()))
+        )
+            faults.Add($"{key}: the host's object went from {kept} to {stored.WorldPos}, seen at {stored.Position}");
+
+        var good = healthy.Clone();
+        good.EntityInfo.CenterPos.X += 1f;
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { good } });
+        Play(0.5f);
+        if (
+            Run($"{Find} return (Entities.Find('{key}') or {{}}).x") is not { } x
+            || Convert.ToSingle(x) != good.EntityInfo.CenterPos.X
+        )
+            faults.Add($"{key}: the good record after the spoiled ones was not taken in");
+
+        return faults;
+    }
+
+    /// <summary>The kinds that the map shows, each of which the server has round home.</summary>
+    private static bool IsOnTheMap(EntityType type) =>
+        type is not (EntityType.Nothing or EntityType.Sea or EntityType.Fog or EntityType.AllianceBuildingConfig)
+        && type < EntityType.PveTroopQueue;
+
+    private static bool IsKnown(string key) => Run($"{Find} return Entities.Find('{key}') ~= nil") is true;
+
+    private static Vector2 SeenAt(string key) =>
+        Run($"{Find} return Entities.Find('{key}'):SeenAt()") is Vector3 seen ? seen.XZ : new(float.NaN);
+
+    /// <summary>
+    /// A vessel at rest given a course, and a rally the island that it is bound to, so that the points of a path and
+    /// a record inside a record are spoiled too.
+    /// </summary>
+    private static MapEntityInfo WithCourse(MapEntityInfo record)
+    {
+        var centre = record.EntityInfo.CenterPos;
+        if (record.TeamQueueSimple is { } rally)
+            rally.AttrEntityInfo ??= new MapEntityInfo
+            {
+                EntityInfo = new EntityInfo { CenterPos = centre.Clone(), EntityType = (int)EntityType.Island },
+            };
+
+        foreach (var member in Members(record))
+            if (member.Descriptor.FindFieldByName("pathList")?.Accessor.GetValue(member) is IList { Count: 0 } path)
+            {
+                path.Add(centre.Clone());
+                path.Add(new Vector2f { X = centre.X + 3f, Y = centre.Y + 1f });
+            }
+
+        return record;
+    }
+
+    private static IEnumerable<IMessage> Members(IMessage record) =>
+        record
+            .Descriptor.Fields.InFieldNumberOrder()
+            .Where(field => field.FieldType == FieldType.Message && field.Accessor.HasValue(record))
+            .Select(field => (IMessage)field.Accessor.GetValue(record));
+}
