@@ -1,4 +1,7 @@
+using System;
+using System.IO;
 using System.Runtime;
+using Quorv.Platform;
 
 namespace Quorv.Launcher;
 
@@ -12,13 +15,92 @@ internal static class StartRecord
 {
     public const string FileName = "start.jitprofile";
 
-    /// <summary>Plays back the last start's record, if there is one, and records this start in its place.</summary>
+    /// <summary>Many times a whole start's record (about 200 KB): anything larger is no record of ours.</summary>
+    public const long MostBytes = 4 << 20;
+
+    // The runtime reads the record and writes the next one at the one name it is given, opening whatever stands there:
+    // it would write through a link and wait on a pipe until someone wrote to it. So it is given a copy of our own
+    // making, which is moved over the record's name, whatever stands there, once the next record is written.
+    private const string DraftName = FileName + ".new";
+
+    private static string? _folder;
+    private static string? _refusal;
+
+    /// <summary>Plays back the last start's record, if there is a sound one, and records this start in its place.</summary>
     public static void Begin(string dataFolder)
     {
+        var draft = Path.Combine(dataFolder, DraftName);
+        try
+        {
+            // What a killed start left, or anything else at the draft's name, goes, so that a link there is not
+            // written through either.
+            File.Delete(draft);
+            if (ReadLast(Path.Combine(dataFolder, FileName)) is { Length: > 0 } last)
+            {
+                using var copy = new FileStream(draft, FileMode.CreateNew, FileAccess.Write);
+                copy.Write(last);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            _refusal = $"This start keeps no record of its code, since {draft} cannot be written: {failure.Message}";
+            return;
+        }
+
+        _folder = dataFolder;
         ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile(FileName);
+        ProfileOptimization.StartProfile(DraftName);
     }
 
     /// <summary>Writes the record of what ran since <see cref="Begin"/>; what runs after it is left out.</summary>
-    public static void End() => ProfileOptimization.StartProfile(null);
+    public static void End()
+    {
+        if (_refusal is not null)
+            Log.Warning(_refusal);
+
+        if (_folder is null)
+            return;
+
+        ProfileOptimization.StartProfile(null);
+        var (draft, record) = (Path.Combine(_folder, DraftName), Path.Combine(_folder, FileName));
+        _folder = null;
+        try
+        {
+            // Moving replaces a link or a pipe at the record's name, and nothing else can stand there but a folder.
+            if (Directory.Exists(record) && new DirectoryInfo(record).LinkTarget is null)
+                Directory.Delete(record);
+
+            File.Move(draft, record, overwrite: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The record of this start's code could not be kept as {record}: {failure.Message}");
+            Forget(draft);
+        }
+    }
+
+    private static void Forget(string draft)
+    {
+        try
+        {
+            File.Delete(draft);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The next start clears it.
+        }
+    }
+
+    private static byte[]? ReadLast(string record)
+    {
+        try
+        {
+            return WholeFiles.Read(record, MostBytes, followLinks: false);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _refusal = $"The last start's record of its code was passed over and is replaced: {failure.Message}";
+            return null;
+        }
+    }
 }

@@ -4,12 +4,24 @@ using System.IO;
 using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scenarios;
 
 public sealed class LauncherTests
 {
+    private const string RecordName = "start.jitprofile";
+    private const int Seed = 1;
+    private const int DamagedRounds = 3;
+    private const long HugeRecord = 4L << 30;
+
+    // A whole start's record is about 200 KB.
+    private const long SaneRecord = 4 << 20;
+
+    private const string PreferenceKept = "a-mark-of-the-test";
+    private const string Preferences = $$"""{ "{{PreferenceKept}}": { "text": "kept" } }""";
+
     private static readonly TimeSpan LongestStart = TimeSpan.FromMinutes(2);
 
     [Theory]
@@ -29,27 +41,76 @@ public sealed class LauncherTests
     [Fact]
     public async Task A_start_leaves_the_next_one_a_record_of_the_code_it_ran_by_the_time_the_loading_view_closes()
     {
-        var data = Directory.CreateTempSubdirectory("quorv-start-record-");
-        try
-        {
-            var record = Path.Combine(data.FullName, "start.jitprofile");
-            Assert.False(File.Exists(record));
+        using var data = new TemporaryFolder("quorv-start-record-");
+        var record = Path.Combine(data.Path, RecordName);
+        Assert.False(File.Exists(record));
 
-            // Ended as soon as it is ready, and not let close, since a player's start can be cut short there too.
-            await StartUntilReadyAsync(data.FullName);
-            var first = new FileInfo(record);
-            Assert.True(first.Exists, "The first start left no record.");
-            Assert.True(first.Length > 0);
+        // Ended as soon as it is ready, and not let close, since a player's start can be cut short there too.
+        await StartUntilReadyAsync(data.Path);
+        AssertRecorded(record);
+        var healthy = File.ReadAllBytes(record);
 
-            // A damaged record only leaves the next start to compile as it goes, and that start writes its own.
-            File.WriteAllBytes(record, [1, 2, 3]);
-            await StartUntilReadyAsync(data.FullName);
-            Assert.True(new FileInfo(record).Length > 3, "The start after a damaged record did not record itself.");
-        }
-        finally
+        // A damaged record, in its head or anywhere, or mere noise, only leaves the next start to compile as it goes,
+        // and that start writes its own.
+        var random = new Random(Seed);
+        for (var round = 0; round < DamagedRounds; round++)
         {
-            data.Delete(recursive: true);
+            var damaged = Hostile.Damage(healthy, random, round);
+            File.WriteAllBytes(record, damaged);
+            await StartUntilReadyAsync(data.Path);
+            AssertRecorded(record);
+            Assert.NotEqual(damaged, File.ReadAllBytes(record));
         }
+    }
+
+    [Theory]
+    [InlineData("a link to the preferences")]
+    [InlineData("a link out of the data folder")]
+    [InlineData("a pipe")] // opened the usual way, it waits for a writer that never comes
+    [InlineData("a folder")]
+    [InlineData("huge")]
+    public async Task A_start_record_that_is_no_file_of_a_sane_size_is_passed_over_and_replaced_with_one(string shape)
+    {
+        using var data = new TemporaryFolder("quorv-start-record-");
+        using var elsewhere = new TemporaryFolder("quorv-elsewhere-");
+        var (record, preferences) = (Path.Combine(data.Path, RecordName), Path.Combine(data.Path, "preferences.json"));
+        var outside = Path.Combine(elsewhere.Path, "letter.txt");
+        File.WriteAllText(preferences, Preferences);
+        File.WriteAllText(outside, "Dear Marlin");
+        switch (shape)
+        {
+            case "a link to the preferences":
+                File.CreateSymbolicLink(record, preferences);
+                break;
+            case "a link out of the data folder":
+                File.CreateSymbolicLink(record, outside);
+                break;
+            case "a pipe":
+                Pipes.Make(record);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(record);
+                break;
+            default:
+                using (var huge = File.Create(record))
+                    huge.SetLength(HugeRecord); // sparse: it takes no room
+                break;
+        }
+
+        await StartUntilReadyAsync(data.Path);
+
+        AssertRecorded(record);
+        Assert.InRange(new FileInfo(record).Length, 1, SaneRecord);
+        Assert.Equal("Dear Marlin", File.ReadAllText(outside));
+        Assert.Contains(PreferenceKept, File.ReadAllText(preferences));
+        Assert.False(File.Exists(preferences + ".damaged"), "The preferences were set aside.");
+    }
+
+    private static void AssertRecorded(string record)
+    {
+        var left = new FileInfo(record);
+        Assert.True(left is { Exists: true, LinkTarget: null, Length: > 0 }, "The start left no record of its own.");
+        Assert.False(File.Exists(record + ".new"), "The start left its draft behind.");
     }
 
     private static async Task StartUntilReadyAsync(string data)
