@@ -12,9 +12,19 @@ public class LuaLoader
     private const string BundleFolder = "Assets/Game/LuaBundle";
     private const string SourceFolder = "Assets/Game/Lua";
 
+    // Where the scripts of the bundle are written, so that an error names the file that an editor opens.
+    private const string AuthoredFolder = "content/scripts";
+
     /// <summary>The module's source, or null when there is none. Dots and slashes in a name are the same.</summary>
     public virtual byte[]? Loader(string filePath) =>
         filePath.Contains(cfgPrefix, StringComparison.Ordinal) ? LoadConfig(filePath) : LoadFromBundle(filePath);
+
+    /// <summary>
+    /// The file that a module's errors and stack name: a script of the bundle by the path it is written at, a config
+    /// file by its module name.
+    /// </summary>
+    public virtual string SourceOf(string filePath) =>
+        filePath.Contains(cfgPrefix, StringComparison.Ordinal) ? filePath : $"{AuthoredFolder}/{FileOf(filePath)}";
 
     /// <summary>Reads a module straight from the source tree, for a development build.</summary>
     public static byte[]? LoadFromDisk(string filePath)

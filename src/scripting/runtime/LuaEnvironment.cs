@@ -76,7 +76,13 @@ public sealed class LuaEnvironment : IDisposable
     /// Adds a source of modules for <c>require</c>, which asks them in the order added. A loader answers a module's
     /// name with its UTF-8 source text, or with null.
     /// </summary>
-    public void AddLoader(Func<string, byte[]?> loader) => _modules.AddLoader(loader);
+    /// <param name="loader">The source of modules.</param>
+    /// <param name="sourceOf">
+    /// The file that a module's errors and stack name, from its name, such as the one an editor opens. Without it,
+    /// the module's name.
+    /// </param>
+    public void AddLoader(Func<string, byte[]?> loader, Func<string, string>? sourceOf = null) =>
+        _modules.AddLoader(loader, sourceOf);
 
     /// <summary>Makes <c>require(name)</c> yield what an opener such as <see cref="luaopen_pb"/> pushes.</summary>
     public void AddBuiltIn(string name, Func<nint, int> opener) => _modules.AddBuiltIn(name, opener);

@@ -9,10 +9,11 @@ internal sealed class ModuleSearch
 {
     private const int PreloadSearcher = 1;
 
-    private readonly List<Func<string, byte[]?>> _loaders = [];
+    private readonly List<(Func<string, byte[]?> Load, Func<string, string>? SourceOf)> _loaders = [];
     private readonly Dictionary<string, Func<nint, int>> _builtIns = [];
 
-    public void AddLoader(Func<string, byte[]?> loader) => _loaders.Add(loader);
+    public void AddLoader(Func<string, byte[]?> loader, Func<string, string>? sourceOf) =>
+        _loaders.Add((loader, sourceOf));
 
     public void AddBuiltIn(string name, Func<nint, int> opener) => _builtIns[name] = opener;
 
@@ -40,11 +41,11 @@ internal sealed class ModuleSearch
             return 1;
         }
 
-        foreach (var loader in _loaders)
+        foreach (var (load, sourceOf) in _loaders)
         {
-            if (loader(name) is { } source)
+            if (load(name) is { } source)
             {
-                lua.Load(source, name);
+                lua.Load(source, sourceOf?.Invoke(name) ?? name);
                 return 1;
             }
         }

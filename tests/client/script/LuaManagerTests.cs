@@ -67,6 +67,23 @@ public sealed class LuaManagerTests : ScriptedTest
     }
 
     [Fact]
+    public void A_script_error_names_the_file_that_the_script_is_written_in_and_the_line()
+    {
+        Modules["Game/Coast/CoastView"] = "local View = {}\nfunction View.Open() return nil .. 'x' end\nreturn View";
+        Modules["cfg/data/language.coast"] = "return { coast_title = { en = 1 .. nil } }";
+        StartScripts();
+
+        Assert.StartsWith(
+            "content/scripts/Game/Coast/CoastView.lua:2: attempt to concatenate",
+            Assert.Throws<LuaException>(() => Lua.CallLuaFunction("Game/Coast/CoastView", "Open")).Message
+        );
+        Assert.StartsWith(
+            "cfg/data/language.coast:1: attempt to concatenate",
+            Assert.Throws<LuaException>(() => Lua.GetLuaTable("cfg/data/language.coast")).Message
+        );
+    }
+
+    [Fact]
     public void The_scripts_tick_thirty_times_a_second_until_they_are_shut_down()
     {
         Modules[LuaManager.LuaUpdateManager] = "return { FrameUpdate = function(frame, tick) note(tick > frame) end }";

@@ -12,8 +12,11 @@ public sealed class AuthorSlipTests : ContentTest
     {
         Write("scripts/pack.json", """{ "path": "Assets/Game/LuaBundle", "whole": true }""");
         Write("scripts/Game/Harbour/HarbourView.lua", "return {}");
+        Write("scripts/Core/Network.lua", "return {}");
         Write("scripts/Features.lua", "--- \"Game/Gone\" was here\nreturn {\n    \"Game/Harbour/HarbourView\",\n}");
         Write("screens/harbour.prefab.json", """{ "LuaBehavior": { "module": "Game/Harbour/HarbourView" } }""");
+        Write("tables/pack.json", """{ "pack": null }""");
+        Write("tables/texts/language.harbour.lua", "return {\n    harbour_title = { en = \"Tide Board\" },\n}");
         Write("tables/building_offset.json", """{ "1": { "id": 1, "building_num": [{ "amount": 2 }] } }""");
     }
 
@@ -22,6 +25,26 @@ public sealed class AuthorSlipTests : ContentTest
     [Fact]
     public void Modules_families_and_rows_that_exist_pass()
     {
+        Write(
+            "scripts/Game/Harbour/HarbourCtrl.lua",
+            """
+            local View = require "Game/Harbour/HarbourView"
+            local Network = require("Core.Network")
+            local pb, socket = require "pb", require "socket.core"
+            local texts = require("cfg/data/language.harbour")
+            local feature = "Game/Harbour/Gone"
+            local found = pcall(require, feature) -- require "Game/Harbour/Gone" would fail
+            local kind = require("Game/Harbour/" .. feature)
+            Localize.Translate("harbour_title")
+            self:SetText(self.berth, "harbour_" .. berth.name)
+            Hud.AddButton { name = "Harbour", label = "harbour_title", onClick = Harbour.Open }
+            -- self:SetText(self.title, "harbour_gone")
+            """
+        );
+        Write(
+            "screens/connecting.prefab.json",
+            """{ "TextLabel": {}, "AutoLocalize": { "key": "id_connecting", "useInLoading": true } }"""
+        );
         Build();
         _ = new ConfigPacks(new SourceIndex(PathOf("in")));
     }
@@ -49,6 +72,64 @@ public sealed class AuthorSlipTests : ContentTest
         1,
         40,
         "did you mean \"Game/Harbour/HarbourView\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourCtrl.lua",
+        "local Harbour = {}\nlocal View = require(\"Game/Harbour/HarbourVeiw\").Extend()",
+        2,
+        23,
+        "no script is the module \"Game/Harbour/HarbourVeiw\"; did you mean \"Game/Harbour/HarbourView\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourCtrl.lua",
+        "local Net = require 'Core.Netwrok'",
+        1,
+        22,
+        "did you mean \"Core/Network\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "self:SetText(self.title, \"harbour_titel\")",
+        1,
+        27,
+        "no language file has the text \"harbour_titel\"; did you mean \"harbour_title\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "Localize.Translate('harbour_tilte', 3)",
+        1,
+        21,
+        "did you mean \"harbour_title\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "Hud.AddButton { name = \"Harbour\", label = \"harbour_buton\" }",
+        1,
+        44,
+        "no language file has the text \"harbour_buton\""
+    )]
+    [InlineData(
+        "screens/harbour.prefab.json",
+        """
+            { "LuaBehavior": { "module": "Game/Harbour/HarbourView" }, "AutoLocalize": { "key": "harbour_titel" } }
+            """,
+        1,
+        85,
+        "did you mean \"harbour_title\"?"
+    )]
+    [InlineData(
+        "tables/texts/language.harbour.lua",
+        "return {\n    harbour_title = { EN = \"Tide Board\", de = \"Gezeitentafel\" },\n}",
+        2,
+        5,
+        "the text \"harbour_title\" has no English text: \"EN\" is no language; did you mean \"en\"?"
+    )]
+    [InlineData(
+        "tables/texts/language.harbour.lua",
+        "return {\n    [\"harbour_title\"] = { de = \"Gezeitentafel\" },\n}",
+        2,
+        7,
+        "the text \"harbour_title\" has no English text"
     )]
     [InlineData(
         "scripts/Game/Harbour/HarbourView.lua",
@@ -104,6 +185,7 @@ public sealed class AuthorSlipTests : ContentTest
 
     [Theory]
     [InlineData(
+        "building_offset",
         """
             {
               "1": { "id": 1, "grid_modle": "city_base" }
@@ -114,6 +196,7 @@ public sealed class AuthorSlipTests : ContentTest
         "building_offset has no field \"grid_modle\"; did you mean \"grid_model\"?"
     )]
     [InlineData(
+        "building_offset",
         """
             {
               "1": { "id": 1,
@@ -124,24 +207,24 @@ public sealed class AuthorSlipTests : ContentTest
         39,
         "building_num: amount: expected a number, found a text"
     )]
-    [InlineData("""{ "1": { "id": 1.5 } }""", 1, 16, "id: 1.5 is not a whole number")]
-    [InlineData("""{ "one": { "id": 1 } }""", 1, 3, "the key \"one\" is not a whole number")]
+    [InlineData("building_offset", """{ "1": { "id": 1.5 } }""", 1, 16, "id: 1.5 is not a whole number")]
+    [InlineData("building_offset", """{ "one": { "id": 1 } }""", 1, 3, "the key \"one\" is not a whole number")]
+    // Two letters swapped are one slip, nearer than "name", which is as far by letters alone.
+    [InlineData("ship", """{ "1": { "shipid": 1, "rnage": 6000 } }""", 1, 23, "did you mean \"range\"?")]
     public void A_row_that_does_not_fit_its_table_is_reported_where_it_was_written(
+        string table,
         string text,
         int line,
         int column,
         string message
     )
     {
-        Write("tables/building_offset.json", text);
+        Write($"tables/{table}.json", text);
 
         var error = Assert.Throws<ContentException>(() => new ConfigPacks(new SourceIndex(PathOf("in"))));
 
         Assert.Contains(message, error.Message);
-        Assert.Equal(
-            ("tables/building_offset.json", line, column),
-            (error.Place.File, error.Place.Line, error.Place.Column)
-        );
+        Assert.Equal(($"tables/{table}.json", line, column), (error.Place.File, error.Place.Line, error.Place.Column));
     }
 
     [Fact]

@@ -36,7 +36,9 @@ public sealed partial class ConsoleScenario
 
         var rows = File.ReadAllLines(Path.Join(DataFolder, "LuaProfile.csv"));
         Assert.Equal("Name,Count,Total(ms),AvgTime(ms),MaxTime(ms)", rows[0].TrimStart('\uFEFF'));
-        Assert.Contains(rows, row => row.Contains("(Game/IapPackageCenter/ShopView:", StringComparison.Ordinal));
+        Assert.Contains(rows, row =>
+            row.Contains("(content/scripts/Game/IapPackageCenter/ShopView.lua:", StringComparison.Ordinal)
+        );
         Assert.All(rows.Skip(1), row => Assert.Equal(5, row.Split(',').Length));
     }
 

@@ -48,6 +48,33 @@ public sealed class ErrorTests : ScriptTest
     }
 
     [Theory]
+    [InlineData("direct")]
+    [InlineData("nested")]
+    [InlineData("metamethod")]
+    public void A_module_s_error_names_its_file_whole_however_long_the_name(string route)
+    {
+        // Longer than the sixty letters to which Lua cuts a file's name.
+        const string file = "content/scripts/Game/IapPackageCenter/SecondaryDiamond/SecondaryDiamondModel.lua";
+        Lua.AddLoader(
+            name =>
+                name == "Diamond"
+                    ? "local M = {}\nfunction M.Lua() error('reef') end\nfunction M.Host() Harbour.Fail('reef') end\nfunction M.Sum() return 1 + nil end\nreturn M"u8.ToArray()
+                    : null,
+            name => name == "Diamond" ? file : name
+        );
+
+        Assert.StartsWith($"{file}:2: reef\n", Failure($"{route}(require('Diamond').Lua)").Message);
+        Assert.StartsWith(
+            $"{file}:3: InvalidOperationException: reef\n",
+            Failure($"{route}(require('Diamond').Host)").Message
+        );
+        Assert.StartsWith(
+            $"{file}:4: attempt to perform arithmetic",
+            Failure($"{route}(require('Diamond').Sum)").Message
+        );
+    }
+
+    [Theory]
     [InlineData("return (", "unexpected symbol")]
     [InlineData("error(setmetatable({}, { __tostring = function() return 'custom' end }))", "custom")]
     [InlineData("error()", "nil")]

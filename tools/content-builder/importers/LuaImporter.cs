@@ -25,6 +25,8 @@ public sealed partial class LuaImporter() : Importer(".lua")
         var script = context.ReadText(context.Source);
         CheckSyntax(script, context.Source.Path);
         CheckProtocolNames(script, context.Source.Path, ProtocolNames.Shipped);
+        RequireModules(script, context);
+        RequireTexts(script, context);
         if (context.Source.Path == FeatureList)
             RequireFeatures(script, context);
         context.AddText($"{context.Source.FileName}.bytes", script);
@@ -111,6 +113,34 @@ public sealed partial class LuaImporter() : Importer(".lua")
         }
     }
 
+    /// <summary>
+    /// Each module that a <c>require</c> names in a literal is noted where it is written. A name built as the script
+    /// runs cannot be known here, and the built-in modules are no scripts.
+    /// </summary>
+    private static void RequireModules(string script, ImportContext context)
+    {
+        foreach (Match call in RequireCall().Matches(script))
+        {
+            var name = call.Groups["name"];
+            if (IsCode(script, call.Index) && ScriptModules.Named(name.Value) is { } module)
+                context.RequireModule(module, PlaceOf(name, context.Source.Path, script));
+        }
+    }
+
+    /// <summary>
+    /// Each text key written out where the starter modules take one: as the first argument of a translation, the
+    /// second of a view's <c>SetText</c>, or a HUD button's <c>label</c>. A key built as the script runs is not known.
+    /// </summary>
+    private static void RequireTexts(string script, ImportContext context)
+    {
+        foreach (Match use in TextKeyUse().Matches(script))
+        {
+            var key = use.Groups["name"];
+            if (IsCode(script, use.Index))
+                context.RequireText(key.Value, PlaceOf(key, context.Source.Path, script));
+        }
+    }
+
     private static string Hint(System.Text.RegularExpressions.Group name, IEnumerable<string> known) =>
         Spelling.Hint(name.Value, known);
 
@@ -141,6 +171,15 @@ public sealed partial class LuaImporter() : Importer(".lua")
     [GeneratedRegex(@"\bpb\.(encode|decode)\s*\(\s*[""'](?<message>[^""'\n]*)[""']")]
     private static partial Regex MessageCall();
 
+    // A name that goes on with ".." is only the start of one.
+    [GeneratedRegex(@"\brequire\s*(\(\s*)?[""'](?<name>[^""'\n]*)[""'](?!\s*\.\.)")]
+    private static partial Regex RequireCall();
+
     [GeneratedRegex(@"[""'](?<name>[^""'\n]*)[""']")]
     private static partial Regex QuotedName();
+
+    [GeneratedRegex(
+        @"(\.(Translate|GetTranslation|TranslateCSWithParam)\s*\(\s*|[:.]SetText\s*\(\s*[^,()\n]+,\s*|\blabel\s*=\s*)[""'](?<name>[^""'\n]+)[""'](?!\s*\.\.)"
+    )]
+    private static partial Regex TextKeyUse();
 }

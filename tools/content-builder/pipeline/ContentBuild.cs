@@ -45,7 +45,8 @@ public sealed class ContentBuild(string contentFolder, string outputFolder, stri
         }
 
         var linkErrors = new List<ContentException>();
-        var packs = new Linker(assets, linkErrors).Link();
+        var texts = TextKeys.Read(sources, linkErrors);
+        var packs = new Linker(assets, texts, linkErrors).Link();
         linkErrors.ForEach(_errors.Enqueue);
         if (_errors.IsEmpty)
         {

@@ -76,7 +76,7 @@ public sealed class ImportCache(string folder, SourceIndex sources, TypeCatalog 
         writer.WriteList(asset.Types, writer.Write);
         writer.WriteList(asset.Sprites, writer.Write);
         writer.WriteList(asset.Requests, request => WriteRequest(writer, request));
-        writer.WriteList(asset.Modules, request => WriteRequest(writer, request));
+        writer.WriteList(asset.Names, request => WriteRequest(writer, request));
         writer.WriteArray(asset.Payload.Stored.Span);
         writer.Write(asset.Payload.Length);
     }

@@ -16,7 +16,7 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
     private readonly List<ImportedAsset> _assets = [];
     private readonly Dictionary<SourceFile, Node> _documents = [];
     private List<AssetRequest> _requests = [];
-    private List<AssetRequest> _modules = [];
+    private List<AssetRequest> _names = [];
 
     public SourceFile Source => source;
 
@@ -75,7 +75,13 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
     /// only find out when it tried to run it.
     /// </summary>
     public void RequireModule(string module, Place place) =>
-        _modules.Add(new AssetRequest(module, ScriptModules.Kind, place));
+        _names.Add(new AssetRequest(module, ScriptModules.Kind, place));
+
+    /// <summary>
+    /// Notes that the asset being written shows a text by its key, such as "harbour_title". The game would show the key
+    /// as it stands.
+    /// </summary>
+    public void RequireText(string key, Place place) => _names.Add(new AssetRequest(key, TextKeys.Kind, place));
 
     public void Add(string name, AssetKind kind, Type type, Action<BinaryWriter> write) =>
         Add(name, kind, TypeCatalog.Lineage(type), [], write);
@@ -108,7 +114,7 @@ public sealed class ImportContext(SourceFile source, SourceIndex sources, TypeCa
     )
     {
         var payload = Payload.Compress(Binary.Encode(write));
-        _assets.Add(new ImportedAsset(name, kind, [.. loadsAs], [.. sprites], _requests, _modules, payload));
-        (_requests, _modules) = ([], []);
+        _assets.Add(new ImportedAsset(name, kind, [.. loadsAs], [.. sprites], _requests, _names, payload));
+        (_requests, _names) = ([], []);
     }
 }

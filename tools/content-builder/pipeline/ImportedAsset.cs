@@ -11,13 +11,15 @@ public sealed record AssetRequest(string Name, string Type, Place Place);
 /// <param name="Name">The short name, a file name with its extension.</param>
 /// <param name="Types">The full names of the types it loads as, the most exact first.</param>
 /// <param name="Sprites">The names of its sprites, if it is a sheet.</param>
-/// <param name="Modules">The script modules that it names, which must be among the scripts though it loads none.</param>
+/// <param name="Names">
+/// The script modules and text keys that it names, which must exist though it loads none; the type says which.
+/// </param>
 public sealed record ImportedAsset(
     string Name,
     AssetKind Kind,
     IReadOnlyList<string> Types,
     IReadOnlyList<string> Sprites,
     IReadOnlyList<AssetRequest> Requests,
-    IReadOnlyList<AssetRequest> Modules,
+    IReadOnlyList<AssetRequest> Names,
     Payload Payload
 );

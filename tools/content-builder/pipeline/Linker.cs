@@ -7,7 +7,12 @@ using Quorv.Platform;
 namespace Quorv.ContentBuilder;
 
 /// <summary>Looks up every reference between imported assets, and gathers the assets into packs.</summary>
-public sealed class Linker(IReadOnlyList<PlacedAsset> assets, ICollection<ContentException> errors)
+/// <param name="texts">The text keys that the language files have.</param>
+public sealed class Linker(
+    IReadOnlyList<PlacedAsset> assets,
+    IReadOnlySet<string> texts,
+    ICollection<ContentException> errors
+)
 {
     private readonly ILookup<string, PlacedAsset> _byName = assets
         .SelectMany(asset => NamesOf(asset).Distinct().Select(name => (name, asset)))
@@ -21,6 +26,7 @@ public sealed class Linker(IReadOnlyList<PlacedAsset> assets, ICollection<Conten
     {
         CheckNames();
         CheckModules();
+        CheckTexts();
         return
         [
             .. assets
@@ -53,14 +59,30 @@ public sealed class Linker(IReadOnlyList<PlacedAsset> assets, ICollection<Conten
     private void CheckModules()
     {
         var modules = assets.Select(ScriptModules.Of).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        var named = assets.SelectMany(asset => asset.Imported.Modules).Where(module => !modules.Contains(module.Name));
-        foreach (var module in named.DistinctBy(module => (module.Name, module.Place)))
+        foreach (var module in Missing(ScriptModules.Kind, modules))
         {
             errors.Add(
                 module.Place.Error($"no script is the module \"{module.Name}\"{Spelling.Hint(module.Name, modules)}")
             );
         }
     }
+
+    private void CheckTexts()
+    {
+        foreach (var text in Missing(TextKeys.Kind, texts))
+        {
+            errors.Add(
+                text.Place.Error($"no language file has the text \"{text.Name}\"{Spelling.Hint(text.Name, texts)}")
+            );
+        }
+    }
+
+    /// <summary>The names of a kind that are not among those there are, each once where it is written.</summary>
+    private IEnumerable<AssetRequest> Missing(string kind, IReadOnlySet<string> there) =>
+        assets
+            .SelectMany(asset => asset.Imported.Names)
+            .Where(name => name.Type == kind && !there.Contains(name.Name))
+            .DistinctBy(name => (name.Name, name.Place));
 
     private PackEntry ToEntry(PlacedAsset asset)
     {

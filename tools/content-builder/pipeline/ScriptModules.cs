@@ -14,6 +14,29 @@ public static class ScriptModules
     private const string Bundle = "Assets/Game/LuaBundle/";
     private const string Ending = ".lua.bytes";
 
+    // The config files that the game reads as modules, which ship in the config packs and not as scripts.
+    private const string ConfigPrefix = "cfg/data/";
+
+    // Those that the game opens itself, with Lua's own libraries, which are always loaded: LuaManager's and the
+    // environment's.
+    private static readonly HashSet<string> BuiltIn = new(StringComparer.Ordinal)
+    {
+        "pb",
+        "rapidjson",
+        "ffi",
+        "socket.core",
+        "_G",
+        "coroutine",
+        "debug",
+        "io",
+        "math",
+        "os",
+        "package",
+        "string",
+        "table",
+        "utf8",
+    };
+
     // The components that make a script instance, and the member that names its module.
     private static readonly Dictionary<Type, string> Hosts = new()
     {
@@ -28,16 +51,20 @@ public static class ScriptModules
             ? asset.Path[Bundle.Length..^Ending.Length]
             : null;
 
+    /// <summary>
+    /// The script that <c>require</c> of a name loads, written as a path: its dots are slashes, as the game's loader
+    /// takes them. Null for a built-in module or a config file.
+    /// </summary>
+    public static string? Named(string name) =>
+        BuiltIn.Contains(name) || name.Contains(ConfigPrefix, StringComparison.Ordinal) ? null : name.Replace('.', '/');
+
     /// <summary>Notes the module that a component of a template or scene will run, if it is one that runs one.</summary>
     public static void Require(DraftComponent component, ImportContext context)
     {
         if (!Hosts.TryGetValue(component.Type, out var member))
             return;
 
-        var named = component.Members.Fields.LastOrDefault(field =>
-            field.Name.Equals(member, StringComparison.OrdinalIgnoreCase)
-        );
-        if (named?.Value is { Kind: NodeKind.Text, Literal.Length: > 0 } module)
+        if (component.Member(member) is { Kind: NodeKind.Text, Literal.Length: > 0 } module)
             context.RequireModule(module.Literal, module.Place);
     }
 }

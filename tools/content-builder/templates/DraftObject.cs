@@ -7,7 +7,12 @@ using Quorv.Platform;
 namespace Quorv.ContentBuilder;
 
 /// <summary>A component of a draft, with the JSON that fills it.</summary>
-public sealed record DraftComponent(Type Type, Node Members);
+public sealed record DraftComponent(Type Type, Node Members)
+{
+    /// <summary>The value given to a member, in any case; the last one where a variant gives it again.</summary>
+    public Node? Member(string name) =>
+        Members.Fields.LastOrDefault(field => field.Name.Equals(name, StringComparison.OrdinalIgnoreCase))?.Value;
+}
 
 /// <summary>
 /// One object of a template or scene, taken apart. Keys with a capital are components; the others are the object's own

@@ -22,6 +22,7 @@ public sealed class TreeWriter(IReadOnlyList<DraftObject> roots, BinaryWriter ou
             {
                 values.WriteMembers(component.Members, component.Type);
                 ScriptModules.Require(component, context);
+                TextKeys.Require(component, context);
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed class Realm : IDisposable
 
     private readonly Lock _turn = new();
     private readonly OrderedDictionary<Type, ServerFeature> _features = [];
-    private readonly Dictionary<BodyMsgId, Handler> _handlers;
+    private readonly Dictionary<BodyMsgId, Handler> _handlers = [];
     private readonly OrderedDictionary<long, Captain> _captains = [];
     private readonly PriorityQueue<Action, (DateTimeOffset Due, long Order)> _alarms = new();
     private readonly SavedState _world;
@@ -42,7 +42,9 @@ public sealed class Realm : IDisposable
             _features.Add(feature.GetType(), feature);
         }
 
-        _handlers = Features.OfType<Handler>().ToDictionary(handler => handler.Id);
+        foreach (var handler in Features.OfType<Handler>())
+            Register(handler);
+
         Tell(feature => feature.Start());
         _lastTick = options.Clock.GetTimestamp();
         _ticker = options.Clock.CreateTimer(_ => Run(Tick), null, TickPeriod, TickPeriod);
@@ -125,6 +127,15 @@ public sealed class Realm : IDisposable
     {
         foreach (var feature in Features)
             news(feature);
+    }
+
+    /// <summary>The build refuses a second handler of a message id written as a constant; this catches the others.</summary>
+    private void Register(Handler handler)
+    {
+        if (!_handlers.TryAdd(handler.Id, handler))
+            throw new InvalidOperationException(
+                $"{handler.GetType().Name} answers {handler.Id}, which {_handlers[handler.Id].GetType().Name} answers already; a message has one handler"
+            );
     }
 
     private static IEnumerable<ServerFeature> DiscoverFeatures() =>

@@ -21,20 +21,30 @@ internal static class NearNames
             .Select(other => other.Name)
             .FirstOrDefault();
 
+    /// <summary>
+    /// The fewest edits that make one name the other, where an edit adds, drops or changes a letter or swaps two
+    /// neighbours: a swap is one slip of the fingers, not two.
+    /// </summary>
     private static int Distance(string a, string b)
     {
-        var row = Enumerable.Range(0, b.Length + 1).ToArray();
-        foreach (var letter in a)
+        var (twoBack, previous, row) = (
+            new int[b.Length + 1],
+            new int[b.Length + 1],
+            Enumerable.Range(0, b.Length + 1).ToArray()
+        );
+        for (var i = 1; i <= a.Length; i++)
         {
-            var diagonal = row[0]++;
-            for (var i = 1; i < row.Length; i++)
+            (twoBack, previous, row) = (previous, row, twoBack);
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
             {
-                var replaced = diagonal + (letter == b[i - 1] ? 0 : 1);
-                diagonal = row[i];
-                row[i] = Math.Min(replaced, Math.Min(row[i], row[i - 1]) + 1);
+                var changed = previous[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1);
+                row[j] = Math.Min(changed, Math.Min(previous[j], row[j - 1]) + 1);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                    row[j] = Math.Min(row[j], twoBack[j - 2] + 1);
             }
         }
 
-        return row[row.Length - 1];
+        return row[b.Length];
     }
 }

@@ -1,7 +1,7 @@
 -- The part of the native library that is best written in Lua: whatever can raise an error, and member look-up.
 -- It keeps its own copies of the globals it needs, since scripts may replace them.
 local error, load, tostring, type, xpcall = error, load, tostring, type, xpcall
-local find, gmatch, match = string.find, string.gmatch, string.match
+local find, gmatch, match, sub = string.find, string.gmatch, string.match, string.sub
 local getinfo, getupvalue, traceback, upvaluejoin = debug.getinfo, debug.getupvalue, debug.traceback, debug.upvaluejoin
 local wrap = coroutine.wrap
 
@@ -14,13 +14,32 @@ local function needsStack(message)
     return type(message) == "string" and not find(message, "\nstack traceback:", 1, true)
 end
 
+-- Where a frame is: its file whole, as its chunk was named, and not cut to Lua's sixty letters.
+local function fileOf(frame)
+    return sub(frame.source, 1, 1) == "@" and sub(frame.source, 2) or frame.short_src
+end
+
+-- Lua cuts a long file name at the front ("...Ctrl.lua:41: ") as it places a message. The file is one on the stack.
+local function placedWhole(message)
+    local cut = match(message, "^(%.%.%.[^\n]-):%d+:")
+    if not cut then
+        return message
+    end
+    local level, frame = 3, getinfo(3, "S")
+    while frame and frame.short_src ~= cut do
+        level = level + 1
+        frame = getinfo(level, "S")
+    end
+    return frame and fileOf(frame) .. sub(message, #cut + 1) or message
+end
+
 local function addStack(message)
-    return needsStack(message) and traceback(message, 2) or message
+    return needsStack(message) and traceback(placedWhole(message), 2) or message
 end
 
 local function errorHandler(value)
     local message = tostring(value)
-    return needsStack(message) and traceback(message, 2) or message
+    return needsStack(message) and traceback(placedWhole(message), 2) or message
 end
 
 -- Raises what a host function reported, in the name of the script line that called it.
@@ -34,7 +53,7 @@ function failure:__close()
             level = level + 1
             frame = getinfo(level, "Sl")
         end
-        local place = frame and frame.short_src .. ":" .. frame.currentline .. ": " or ""
+        local place = frame and fileOf(frame) .. ":" .. frame.currentline .. ": " or ""
         message = traceback(place .. message, level)
     end
     error(message, 0)
