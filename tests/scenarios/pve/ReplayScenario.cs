@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -44,32 +45,50 @@ public sealed class ReplayScenario : GameScenario
     {
         WaitUntil(() => Shows("Leave"), 10);
         var (shots, lastRound) = (0, 0);
+        var fired = new List<(int Round, float At)>();
         Replay.PVEBattleExport.BindAction(
             null,
             null,
             null,
-            (_, _, _) => (shots, lastRound) = (shots + 1, Replay.PVETimeManager.RoundNow),
+            (from, _, action) =>
+            {
+                if (action.AttackType == (int)AttackType.AttackNone)
+                    return;
+
+                (shots, lastRound) = (shots + 1, Replay.PVETimeManager.RoundNow);
+                var gunner = Replay.PVEAvatarManager.AllEntities.Values.First(unit => unit.Sok.ToString() == from);
+                fired.Add((gunner.ServerPlayingSyncRound, Time.Real));
+            },
             null,
             null
         );
+        WaitUntil(() => Replay.PVEAvatarManager.AllEntities.Count == 4, 10);
+        var keys = Replay.PVEAvatarManager.AllEntities.Keys.ToArray();
         WaitUntil(() => shots > 4, 10);
         Wait(0.3f);
         Snap($"{showing}-fight");
 
         var units = Replay.PVEAvatarManager;
         PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
-        var (frames, crowded, rammed) = (0, 0, 0);
+        var (frames, crowded, rammed, shrouded, sinkings) = (0, 0, 0, 0, 0);
         WaitUntil(
             () =>
             {
                 (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
                 rammed += HullsOverlap(units.AllEntities.Values) ? 1 : 0;
+                var sinking = losers.Where(loser => !loser.IsAlive && loser.Go is not null).ToArray();
+                sinkings += sinking.Length > 0 ? 1 : 0;
+                shrouded += sinking.Any(WordsCoverTheHull) ? 1 : 0;
                 return losers.All(loser => !loser.IsAlive);
             },
             30
         );
         Assert.True(crowded == 0, $"Texts over the fight printed over each other in {crowded} of {frames} frames.");
         Assert.True(rammed == 0, $"Ships sailed through one another in {rammed} of {frames} frames.");
+        Wait(0.2f);
+        Snap($"{showing}-going-down");
+        Assert.True(sinkings > 0, "No ship was seen going down.");
+        Assert.True(shrouded == 0, $"The words of a sinking covered its hull in {shrouded} of {sinkings} frames.");
         Wait(0.4f);
         Snap($"{showing}-sunk");
         Wait(3);
@@ -78,6 +97,7 @@ public sealed class ReplayScenario : GameScenario
         Assert.True(Shows(gone) && Shows($"Duel {outcome}  ·  round {rounds} of {rounds}"));
         Snap($"{showing}-{outcome}");
         Assert.True(lastRound >= rounds, $"The last shot was in round {lastRound}.");
+        AssertEveryRoundIsSeen(fired, RoundsOfFire(keys, rounds));
         var afloat = Replay.PVEAvatarManager.AllEntities.Values.ToArray();
         Assert.NotEmpty(afloat);
         AssertApart(afloat);
@@ -91,6 +111,37 @@ public sealed class ReplayScenario : GameScenario
         return [.. afloat.Select(unit => (unit.Sok, unit.CurHp))];
     }
 
+    /// <summary>The rounds of the report in which someone fires.</summary>
+    private static int[] RoundsOfFire(SceneObjectKey[] units, int rounds) =>
+        [
+            .. Enumerable
+                .Range(1, rounds)
+                .Where(round =>
+                    units.Any(unit =>
+                        WarReportDataManager.Instance.GetRoundDataMap(round, unit)?.Content?.Contents is { } actions
+                        && actions.Any(action => action.AttackType != (int)AttackType.AttackNone)
+                    )
+                ),
+        ];
+
+    /// <summary>
+    /// Each round of fire in the report is fired where the player sees it, a round's length after the one before: a
+    /// round that is only counted, or several fired at once, is a duel that cannot be followed.
+    /// </summary>
+    private static void AssertEveryRoundIsSeen(List<(int Round, float At)> fired, int[] rounds)
+    {
+        var firstOfEach = fired
+            .GroupBy(shot => shot.Round)
+            .ToDictionary(round => round.Key, round => round.Min(shot => shot.At));
+        Assert.Equal(rounds, firstOfEach.Keys.Order());
+        var (first, last) = (rounds[0], rounds[^1]);
+        var spread = firstOfEach[last] - firstOfEach[first];
+        Assert.True(
+            spread >= (last - first) * PVEGlobalSetting.RoundTimeDelta * 0.9f,
+            $"Rounds {first} to {last} were fired within {spread:0.00} s."
+        );
+    }
+
     /// <summary>Whether the numbers, words and skulls over the fight print over one another.</summary>
     private static bool TextsOverlap()
     {
@@ -102,6 +153,37 @@ public sealed class ReplayScenario : GameScenario
             .OfType<Rect>()
             .ToList();
         return areas.Where((area, i) => areas.Skip(i + 1).Any(area.Overlaps)).Any();
+    }
+
+    /// <summary>Whether the skull or the word over a sinking ship prints over its hull.</summary>
+    private static bool WordsCoverTheHull(PVESceneAwatar ship)
+    {
+        if (
+            ship.Go?.Transform.FindByName("Hull") is not { } hull
+            || hull.GameObject.GetComponent<MeshRenderer>()?.Mesh is not { } mesh
+        )
+            return false;
+
+        // From the deck down to the waterline: below it nothing of the hull is seen.
+        var (camera, box) = (Camera.Main!, mesh.Bounds);
+        var corners = (
+            from x in new[] { box.Min.X, box.Max.X }
+            from z in new[] { box.Min.Z, box.Max.Z }
+            let deck = hull.TransformPoint(new Vector3(x, box.Max.Y, z))
+            from place in new[] { deck, deck with { Y = PVEGlobalSetting.SeaLevel } }
+            select camera.WorldToScreenPoint(place).XY
+        ).ToArray();
+        // The box round a hull that lies aslant is much larger than the hull: its middle is the hull for certain.
+        var whole = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        var onScreen = Rect.FromCenter(whole.Center, whole.Size / 2);
+        return Scenes
+            .FindAll<DamageTweenPlayCtr>()
+            .Where(text =>
+                text.IsActiveAndEnabled && text.GameObject.Name.StartsWith("normal_defeat", StringComparison.Ordinal)
+            )
+            .Select(text => FloatingTextArea.Of(camera, text))
+            .OfType<Rect>()
+            .Any(onScreen.Overlaps);
     }
 
     /// <summary>Whether the hulls of two ships lie over one another on the sea.</summary>

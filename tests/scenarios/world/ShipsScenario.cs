@@ -151,6 +151,9 @@ public sealed class ShipsScenario : GameScenario
         ClickText("Sea");
         Wait(2);
 
+        // A duel begun out on the chart ends back on the chart, where it was begun.
+        var chart = MobileRTSCam.NormalCamera!;
+        var (place, zoom) = (chart.GetCameraPosition(), chart.GetCameraZoom());
         Click("Duel/Disc");
         WaitUntil(() => Shows("Leave"), 10);
         Wait(3);
@@ -161,6 +164,12 @@ public sealed class ShipsScenario : GameScenario
         ClickText("Leave");
         WaitUntil(() => Scenes.GetLoaded("OpenWater") is null && Shows("Duel"), 5);
         Wait(1);
+        Snap("back-on-the-chart");
+        Assert.True(
+            Vector3.Distance(chart.GetCameraPosition(), place) < 0.5f && MathF.Abs(chart.GetCameraZoom() - zoom) < 0.5f,
+            $"Leaving the duel should go back to the chart at {place}, zoom {zoom}, not to {chart.GetCameraPosition()}, zoom {chart.GetCameraZoom()}."
+        );
+        Assert.False(Shows("Build"), "Leaving a duel begun on the chart should not land in the town.");
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 --- Both sides' troops and the round during a replay, and the way out of it.
 local Clock = require "Core/LuaUpdateManager"
 local Pve = require "Game/PVE/PveCtrl"
+local Replay = require "Game/PVE/ReplayCtrl"
 
 local WATCH_SECONDS = 0.25
 
@@ -10,8 +11,9 @@ function ReplayView:OnCreate()
     self:OnClick(self.leave, self.Close)
 end
 
-function ReplayView:OnOpen(scene, rounds)
+function ReplayView:OnOpen(scene, rounds, view)
     self.scene, self.rounds, self.shownRound, self.shownHeading = scene, rounds, nil, nil
+    self.view = view
     self:SetText(self.leaveLabel, "replay_leave")
     self:ShowTroops(scene.PVEStatisticsManager.Digest)
     self:Listen(Pve.Counted, self.ShowTroops)
@@ -22,6 +24,7 @@ end
 function ReplayView:OnClose()
     if self.scene.RunningNow then
         self.scene:ExitPVE(0)
+        Replay.Return(self.view)
     end
 end
 
