@@ -102,6 +102,30 @@ public sealed class WorldObjectStoreTests : WorldTest
     }
 
     [Fact]
+    public void A_sunk_fleet_that_waits_to_go_is_out_of_view_once_a_pan_leaves_it_and_stays_out_when_brought_back()
+    {
+        var fleet = (TroopQueueObject)Stored(Nearest(EntityType.TroopQueue))!;
+        var key = fleet.Key;
+        Assert.True(fleet.InLogicView);
+        fleet.ChangeState(TroopQueueState.Death);
+        Manager.AddToDelete(key.Uid, key.EntityType, key.ID);
+
+        // Pans at one height, away and back: a sunk fleet does not come back by itself.
+        JumpTo(EmptySea);
+        Play(0.5f);
+        Assert.False(fleet.InLogicView);
+        JumpTo(Archipelago.Home);
+        Play(0.5f);
+        Assert.True(Manager.InWaitDelMap(key));
+
+        // Nor when the server names it again: it goes back to wait, and is not shown.
+        Assert.Same(fleet, Manager.AddToLoadImp(key));
+        Assert.False(fleet.InLogicView);
+        Play(0.2f);
+        Assert.True(Manager.InWaitDelMap(key));
+    }
+
+    [Fact]
     public void A_mark_that_was_out_of_view_while_the_camera_came_down_is_small_again()
     {
         var mark = Manager.RunningMap.Values.OfType<MapMarkSceneObject>().Single();
