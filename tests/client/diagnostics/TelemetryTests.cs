@@ -123,6 +123,23 @@ public sealed class TelemetryTests : ClientTest
     }
 
     [Fact]
+    public void A_pipe_at_a_spools_name_holds_up_no_start_and_the_next_spool_replaces_it()
+    {
+        var spool = Path.Join(DataFolder, "Ecs_Low.log");
+        Pipes.Make(spool);
+        var rescue = Pipes.RescueWaitingReader(spool);
+        Launch();
+        _reachability = Reachability.None;
+        Send("first", Priority.Low);
+        Platform.Application.ReportFocus(false);
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The spool was waited on.");
+        AssertLogged("is no file but a pipe");
+        Assert.Single(File.ReadAllLines(spool));
+    }
+
+    [Fact]
     public void A_completion_removes_its_own_record_even_when_the_cap_has_taken_it()
     {
         Send("0", Priority.Low);

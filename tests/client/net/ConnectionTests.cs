@@ -49,6 +49,19 @@ public sealed class ConnectionTests : NetTest
         Assert.Equal(6, Host.Logs.Count(entry => entry.Message.StartsWith("NetSessionConnect")));
     }
 
+    [Fact]
+    public void A_session_whose_connect_failed_counts_as_failed_without_a_socket_too()
+    {
+        // The client tries again only after a failure, so a session that never had a socket, or has lost it, counts.
+        Gate.RefusesConnections = true;
+        var session = new NetSession(IPAddress.Loopback, Gate.Port, timeOut: 15);
+        session.Connect();
+        Wire.Await(session.IsConnectFailed, "the refusal");
+        session.Close();
+
+        Assert.True(session is { Socket: null } && session.IsConnectFailed());
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]

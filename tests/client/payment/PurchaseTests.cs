@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Linq;
 using Constant;
 using Quorv.Platform;
@@ -14,6 +15,22 @@ namespace Quorv.Tests;
 public sealed class PurchaseTests : PaymentTest
 {
     public PurchaseTests() => Open();
+
+    [Fact]
+    public void A_pipe_in_place_of_the_ledger_is_set_aside_at_once_and_the_store_goes_on()
+    {
+        var ledger = Path.Join(DataFolder, TestStoreLedger.FileName);
+        File.Delete(ledger);
+        Pipes.Make(ledger);
+        var rescue = Pipes.RescueWaitingReader(ledger);
+        Assert.Empty(Ledger.Owned);
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The ledger was waited on.");
+        Assert.True(File.Exists(ledger + ".damaged"));
+        Buy();
+        Assert.Equal(300, Gems);
+    }
 
     [Fact]
     public void A_purchase_is_whole_on_the_wire_and_masked_in_the_log()

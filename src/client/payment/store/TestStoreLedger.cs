@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
@@ -20,14 +21,13 @@ public sealed class TestStoreLedger
 
     public static TestStoreLedger Read()
     {
-        if (!File.Exists(FilePath))
-            return new();
-
         try
         {
-            return JsonSerializer.Deserialize<TestStoreLedger>(File.ReadAllBytes(FilePath)) ?? new();
+            return WholeFiles.Read(FilePath) is { } bytes
+                ? JsonSerializer.Deserialize<TestStoreLedger>(bytes) ?? new()
+                : new();
         }
-        catch (JsonException)
+        catch (Exception failure) when (failure is JsonException or InvalidDataException)
         {
             Log.Warning($"The test store cannot read {FileName}, and has set it aside.");
             File.Move(FilePath, FilePath + ".damaged", overwrite: true);

@@ -78,5 +78,14 @@ public sealed class SpawningTests(SmallRelease release)
         Host.Step(4);
         Assert.Equal([1, 3], made);
         AssertLogged("Oops");
+
+        // With room for more in a frame, the frame's pass goes on past a callback that throws.
+        queue.Instantiate(template, 0, _ => made.Add(4));
+        queue.Instantiate(template, 1, _ => throw new InvalidOperationException("Oops again"));
+        queue.Instantiate(template, 0, _ => made.Add(5));
+        queue.InstantiateCountPerFrame = 3;
+        Host.Step();
+        Assert.Equal([1, 3, 4, 5], made);
+        AssertLogged("Oops again");
     }
 }

@@ -10,6 +10,8 @@ namespace Quorv.Engine.ECS;
 // A spool file is in the data folder, and has one request body a line.
 public sealed partial class EventCollectSystem
 {
+    private static readonly char[] LineEnds = ['\r', '\n'];
+
     public void LoadToMemory()
     {
         LoadingEventLogsToMemory(_translations.SpoolFile, Priority.Translate);
@@ -38,13 +40,13 @@ public sealed partial class EventCollectSystem
         try
         {
             var path = SpoolPath(fileName);
-            if (!File.Exists(path))
+            if (WholeFiles.Read(path) is not { } spooled)
                 return;
 
             // Gone from disk before it is queued: a file that stays is read again, and would be sent twice.
-            var lines = File.ReadAllLines(path);
+            var lines = Encoding.UTF8.GetString(spooled).Split(LineEnds, StringSplitOptions.RemoveEmptyEntries);
             File.Delete(path);
-            foreach (var line in lines.Where(line => line.Length > 0))
+            foreach (var line in lines)
                 EnqueueEvent(priority, line, HashOf(line));
         }
         catch (Exception error)
@@ -94,7 +96,7 @@ public sealed partial class EventCollectSystem
     private static void Spool(string fileName, Priority priority, IEnumerable<string> bodies)
     {
         var path = SpoolPath(fileName);
-        var text = new StringBuilder(File.Exists(path) ? File.ReadAllText(path) : "");
+        var text = new StringBuilder(Spooled(path));
         if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
             text.AppendLine();
 
@@ -102,5 +104,19 @@ public sealed partial class EventCollectSystem
             text.AppendLine(body);
 
         WholeFiles.Write(path, Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    // Only the game writes a spool, but anything may stand at its name: what is no file holds nothing, and the write
+    // replaces it.
+    private static string Spooled(string path)
+    {
+        try
+        {
+            return WholeFiles.Read(path) is { } spooled ? Encoding.UTF8.GetString(spooled) : "";
+        }
+        catch (InvalidDataException)
+        {
+            return "";
+        }
     }
 }
