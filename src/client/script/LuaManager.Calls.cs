@@ -48,7 +48,8 @@ public sealed partial class LuaManager
     /// <summary>An empty table, which is the caller's.</summary>
     public LuaTable? GetNewTable() => LuaEnv?.NewTable();
 
-    public void CollectGarbage() => LuaEnv?.Gc(LuaGc.Collect);
+    /// <summary>Once the collector is paced, the pacer learns from it what lives.</summary>
+    public void CollectGarbage() => collector?.Collect();
 
     public void GcStep(int data) => LuaEnv?.Gc(LuaGc.Step, data);
 
@@ -57,20 +58,8 @@ public sealed partial class LuaManager
     public void GcPause(int data) => LuaEnv?.Gc(LuaGc.SetPause, data);
 
     /// <summary>Once the collector is paced, the pacer's steps are the collector that runs, and they go on.</summary>
-    public void RestartGc()
-    {
-        if (collector is { IsPacing: true })
-            collector.Resume();
-        else
-            LuaEnv?.Gc(LuaGc.Restart);
-    }
+    public void RestartGc() => collector?.RestartCollector();
 
     /// <summary>Once the collector is paced, its steps wait until the collector is restarted.</summary>
-    public void StopGc(int data = 0)
-    {
-        if (collector is { IsPacing: true })
-            collector.Hold();
-        else
-            LuaEnv?.Gc(LuaGc.Stop);
-    }
+    public void StopGc(int data = 0) => collector?.StopCollector();
 }

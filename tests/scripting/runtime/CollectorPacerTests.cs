@@ -21,16 +21,18 @@ public sealed class CollectorPacerTests : ScriptTest
         var live = Lua.HeapBytes;
 
         Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
-        Assert.True(Lua.HeapBytes > 2 * CollectorPacer.Pause * CollectorPacer.Slack * live, "the burst is no overrun");
+        Assert.True(
+            Lua.HeapBytes > 2 * CollectorPolicy.Pause * CollectorPolicy.Slack * live,
+            "the burst is no overrun"
+        );
 
         var (frames, most) = (0, 0);
         while (!pacer.Step() && frames++ < MostSteps)
             most = Math.Max(most, pacer.LastSteps);
 
-        var mostInTime = (int)(CollectorPacer.MostTime / watch.PerReading);
+        var mostInTime = (int)(CollectorPolicy.MostTime / watch.PerReading);
         Assert.InRange(most, 2, mostInTime);
         Assert.InRange(frames, 2, MostSteps - 1);
-        Assert.False(pacer.IsRescuing);
         Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
         Assert.Equal("20000", Show("return #kept"));
     }
@@ -84,7 +86,7 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run(LuaBursts.ShrankWithin);
         var waited = 0;
         for (pacer.Step(isBusy: true); pacer.LastSteps == 0; pacer.Step(isBusy: true))
-            Assert.True(++waited < CollectorPacer.IdleFramesPerStep, "an overrun heap waited");
+            Assert.True(++waited < CollectorPolicy.IdleFramesPerStep, "an overrun heap waited");
         FinishCycle(pacer);
 
         // Every other frame busy: the steps all fall in the others.
@@ -140,27 +142,70 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
-    public void A_heap_that_outruns_every_share_goes_back_to_the_automatic_collector_until_a_cycle_ends()
+    public void Scripts_that_outrun_every_share_have_the_cycle_given_up_for_a_whole_collection_rather_than_the_heap_grow_with_them()
     {
         // So slow a machine that each frame has time for a single step.
-        var pacer = new CollectorPacer(Lua, new SteppingWatch(CollectorPacer.MostTime));
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(CollectorPolicy.MostTime));
         pacer.Start();
         FinishCycle(pacer);
         var live = Lua.HeapBytes;
 
-        var most = 0L;
-        for (var frame = 0; frame < 200 && !pacer.IsRescuing; frame++)
+        var (most, finished) = (0L, 0);
+        for (var frame = 0; frame < 200; frame++)
         {
-            Lua.Run("for i = 1, 40000 do local record = { i, tostring(i), {} } end");
-            pacer.Step();
+            Lua.Run("for i = 1, 4000 do local record = { i, tostring(i), {} } end");
+            finished += pacer.Step() && pacer.LastShare.IsWhole ? 1 : 0;
             most = Math.Max(most, Lua.HeapBytes);
         }
 
-        Assert.True(pacer.IsRescuing, $"the heap reached {most} bytes over {live} live, and was left to grow");
-        Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
-        FinishCycle(pacer);
-        Assert.False(pacer.IsRescuing);
-        Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
+        Assert.True(finished > 1, $"{finished} whole collections");
+        Assert.True(most < 6 * live, $"the heap reached {most} bytes over {live} live");
+
+        // Once the scripts stop, the steps take their shares again.
+        for (var frame = 0; frame < 400; frame++)
+        {
+            pacer.Step();
+            Assert.InRange(pacer.LastSteps, 0, 1);
+        }
+    }
+
+    [Fact]
+    public void A_table_renewed_each_tick_keeps_the_heap_within_a_few_times_what_lives_and_gives_it_back_once_they_stop()
+    {
+        // Each step seems to take a quarter of a millisecond: far more are owed each frame than one share has time for.
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.25)));
+        Lua.Run(
+            """
+            renewed, tick, cursor = {}, 0, 0
+            for i = 1, 12000 do renewed[i] = { i, tostring(i), { i } } end
+            function renew()
+                tick = tick + 1
+                for _ = 1, 3000 do
+                    cursor = cursor % #renewed + 1
+                    renewed[cursor] = { cursor, tostring(cursor) .. tick, { cursor } }
+                end
+            end
+            """
+        );
+        Lua.Gc(LuaGc.Collect);
+        var live = Lua.HeapBytes;
+        pacer.Start();
+
+        // The scripts tick in every other frame.
+        var most = 0L;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            var isTick = frame % 2 == 0;
+            if (isTick)
+                Lua.Run("renew()");
+            pacer.Step(isBusy: isTick);
+            most = Math.Max(most, Lua.HeapBytes);
+        }
+
+        Assert.True(most < 4 * live, $"the heap reached {most} bytes over {live} live");
+        for (var frame = 0; frame < 2400; frame++)
+            pacer.Step();
+        Assert.True(Lua.HeapBytes < CollectorPolicy.Pause * live, $"{Lua.HeapBytes} bytes left of {live} live");
     }
 
     [Fact]
@@ -170,19 +215,19 @@ public sealed class CollectorPacerTests : ScriptTest
         pacer.Start();
 
         Lua.Run("collectgarbage('stop')");
-        Assert.True(pacer.IsHeld);
+        Assert.Equal(CollectorMode.Held, pacer.Mode);
         Assert.Equal(
             "0 incremental 10",
             Show("return collectgarbage('restart'), collectgarbage('generational'), collectgarbage('setstepmul', 400)")
         );
-        Assert.False(pacer.IsHeld);
+        Assert.Equal(CollectorMode.Pacing, pacer.Mode);
         Assert.False((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         Assert.Equal("incremental", Show("return collectgarbage('incremental')"));
 
         // A whole collection that they ask for is done, and ends the cycle under way.
-        Assert.True(pacer.IsCollecting);
+        Assert.Equal(CollectorCycle.Marking, pacer.Policy!.Cycle);
         Lua.Run("collectgarbage()");
-        Assert.False(pacer.IsCollecting);
+        Assert.Equal(CollectorCycle.Resting, pacer.Policy.Cycle);
         Assert.False(pacer.Step());
 
         pacer.Stop();
@@ -204,7 +249,6 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run(LuaBursts.ShrankWithin);
         for (var frames = 0; !pacer.Step(); frames++)
             Assert.True(frames < 2000, "the overrun heap's cycle never ended");
-        Assert.False(pacer.IsRescuing);
 
         pacer.Stop();
         Assert.Equal("generational", Show("return collectgarbage('incremental')"));
@@ -217,7 +261,7 @@ public sealed class CollectorPacerTests : ScriptTest
         pacer.Start();
         pacer.Stop();
 
-        Assert.False(pacer.IsPacing);
+        Assert.Equal(CollectorMode.Automatic, pacer.Mode);
         Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         Assert.False(pacer.Step());
     }
