@@ -226,6 +226,27 @@ public sealed class MovementTests : SailingTest
     }
 
     [Fact]
+    public void A_ship_that_waits_for_the_next_leg_of_its_course_raises_no_wake_until_it_sails_on()
+    {
+        var ship = Launch();
+        Spawn("ship_waterwave_big").Transform.SetParent(ship.Transform, keepWorldPose: false);
+        var foam = ship.ViewObject!.GetComponentInChildren<ParticleSystem>()!;
+
+        // The end of a leg is held back until the server's time for it, which the standing clock never reaches.
+        Order(ship, "0 5, 0 9", Now + 10, isSegment: true);
+        Sail(1);
+        Assert.True(foam.IsEmitting, "A ship under way should raise a wake.");
+        Sail(10);
+        AssertAt(0, 5, ship.Position);
+        Assert.True(ship.IsPathMoving());
+        Assert.False(foam.IsEmitting, "A ship that waits for its next leg should raise none.");
+
+        Order(ship, "0 5, 0 9, 6 9", Now + 20);
+        Sail(1);
+        Assert.True(foam.IsEmitting, "The wake should come back as the ship sails on.");
+    }
+
+    [Fact]
     public void A_held_ship_s_rocking_and_wake_sleep_and_come_into_sight_as_if_they_had_run_all_along()
     {
         Watch(new(250, Deck, 0));
@@ -318,7 +339,7 @@ public sealed class MovementTests : SailingTest
         }
     }
 
-    private FleetObject Order(FleetObject ship, string course, int arriveTime)
+    private FleetObject Order(FleetObject ship, string course, int arriveTime, bool isSegment = false)
     {
         ship.MoveType = EntityMoveType.Move;
         IMoveableComponentHelper.UpdatePath(
@@ -329,7 +350,7 @@ public sealed class MovementTests : SailingTest
             Now,
             arriveTime,
             [.. Points(course)],
-            false
+            isSegment
         );
         return ship;
     }

@@ -47,8 +47,12 @@ public sealed partial class SceneObjectMoveAbility
         var from = view.Position.WithY(PathHeight);
         view.Position = MoveSpeed > 0 ? Walk(path, from, MoveSpeed * deltaTime) : Jump(path, from);
         path.TryUpdateProgress();
-        if (path.TryGetCurrentPosition(out var wayPoint))
+        var hasWayPoint = path.TryGetCurrentPosition(out var wayPoint);
+        if (hasWayPoint)
             ApplyPathHeading(view, wayPoint.WithY(PathHeight), deltaTime);
+
+        // One that has arrived stops just below, which puts its wake away too.
+        FollowLegs(awaitsLeg: !hasWayPoint);
 
         BringAlong(view);
         if (!path.PathArrived())
@@ -58,6 +62,16 @@ public sealed partial class SceneObjectMoveAbility
         var moveable = _moveable;
         StopMove();
         moveable.TryAlignToServerPos(MoveAlignReason.ServerPos);
+    }
+
+    /// <summary>A ship that has sailed all it was given lies still until the next leg comes, and raises no wake.</summary>
+    private void FollowLegs(bool awaitsLeg)
+    {
+        if (awaitsLeg == _awaitsLeg)
+            return;
+
+        _awaitsLeg = awaitsLeg;
+        RefreshWake();
     }
 
     /// <summary>Spends the whole distance, on as many legs as that takes.</summary>

@@ -34,6 +34,9 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     private Path.Path? _movePath;
     private Glide _glide;
 
+    /// <summary>A path move has walked all it was given, and waits for the next leg of its course.</summary>
+    private bool _awaitsLeg;
+
     public SceneObjectMoveMode Mode { get; private set; }
 
     /// <summary>In world units a second.</summary>
@@ -100,7 +103,7 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     {
         _runWave = _runWave.OrNull()
             ?? View?.ViewObject?.GetComponentInChildren<ShipEffectBehaviour>(includeInactive: true);
-        _runWave?.PlayEffect(ShipEffectBehaviour.Wake, Mode != SceneObjectMoveMode.None);
+        _runWave?.PlayEffect(ShipEffectBehaviour.Wake, Mode != SceneObjectMoveMode.None && !_awaitsLeg);
     }
 
     public void Reset()
@@ -121,7 +124,7 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
 
     private void EnterMode(SceneObjectMoveMode mode)
     {
-        (Mode, _movePath) = (mode, null);
+        (Mode, _movePath, _awaitsLeg) = (mode, null, false);
         RefreshWake();
         GameFrame.Instance.AddUpdateListener(this);
     }
@@ -130,7 +133,7 @@ public sealed partial class SceneObjectMoveAbility : IFixedUpdateListener, IRese
     {
         // A move that ends out of sight leaves its view where it stopped, not where it was last seen.
         LetGo();
-        (Mode, _movePath) = (SceneObjectMoveMode.None, null);
+        (Mode, _movePath, _awaitsLeg) = (SceneObjectMoveMode.None, null, false);
         _runWave.OrNull()?.PlayEffect(ShipEffectBehaviour.Wake, false);
         GameFrame.Instance.RemoveUpdateListener(this);
         if (!invokeOver)
