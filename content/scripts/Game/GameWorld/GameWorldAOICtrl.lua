@@ -150,6 +150,15 @@ local function isWhole(record)
     return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
 end
 
+--- Whether every coordinate of the record is on the map. One that is not is logged, naming the entity.
+local function staysOnMap(record)
+    local stray = Coordinates.StrayOf(record)
+    if stray then
+        Log.Error(("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray))
+    end
+    return not stray
+end
+
 --- The record, or nil if it is spoiled, which is logged; one of a kind that the map does not show is left out quietly.
 --- A spoiled record is left out whole, and the entity keeps what the last sound one said of it.
 local function judged(record)
@@ -157,11 +166,7 @@ local function judged(record)
     if header and header.opType == DELETE then
         return record
     elseif header and Kinds[header.entityType] and isWhole(record) then
-        local stray = Coordinates.StrayOf(record)
-        if not stray then
-            return record
-        end
-        Log.Error(("A map record is off the map, and was left out: %s at %s"):format(header.entityId, stray))
+        return staysOnMap(record) and record or nil
     elseif not header or Kinds[header.entityType] then
         Log.Error("A map record is not whole, and was left out: " .. tostring(header and header.entityId))
     end
@@ -263,11 +268,16 @@ local function wait(record, origin)
     waiting[lastWaiting], origins[lastWaiting] = record, origin
 end
 
---- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send.
+--- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send. One that puts it
+--- off the map is left out, as the server's are, and gives back what is known of the entity, if anything.
 function Entities.Put(record)
     -- What the server said of it before must not land on top of this. Taking in all that waits, as this once did, cost
     -- a crowded sea's frame tens of milliseconds whenever a rally mustered its fleets.
-    takeInWaitingOf(record.entityInfo.entityId)
+    local key = record.entityInfo.entityId
+    takeInWaitingOf(key)
+    if not staysOnMap(record) then
+        return byKey[key]
+    end
     return put(record)
 end
 

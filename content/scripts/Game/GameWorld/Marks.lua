@@ -29,7 +29,11 @@ end
 local function showAll(answer)
     local listed = {}
     for _, mark in ipairs(answer.tagInfo) do
-        listed[Entities.Put(Entity.Record(Player.uid, Kinds.MARK, mark.tagId, mark.mapX, mark.mapY, mark)).key] = true
+        -- One off the map is left out, and one shown before keeps its place.
+        local entity = Entities.Put(Entity.Record(Player.uid, Kinds.MARK, mark.tagId, mark.mapX, mark.mapY, mark))
+        if entity then
+            listed[entity.key] = true
+        end
     end
     for key in pairs(shown) do
         if not listed[key] then

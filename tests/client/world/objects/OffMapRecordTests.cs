@@ -91,6 +91,46 @@ public sealed class OffMapRecordTests : WorldTest
         );
     }
 
+    [Fact]
+    public void A_mark_off_the_map_is_left_out_and_one_shown_before_keeps_its_place()
+    {
+        // The marks as the server could list them: the first one moved where no number is, one new, one far off.
+        var keys = (string)
+            Run(
+                $$"""
+                {{Find}}
+                local Entity = require "Game/GameWorld/Entities/Entity"
+                local Kinds = require "Game/GameWorld/Entities/Kinds"
+                local first = nil
+                for entity in Entities.OfKind(Kinds.MARK) do
+                    first = entity
+                end
+                KeptX = first.x
+                local marks = {
+                    { tagId = first.id, mapX = 0 / 0, mapY = first.y, desc = "Good fishing" },
+                    { tagId = 77, mapX = first.x + 10, mapY = first.y, desc = "Reef" },
+                    { tagId = 78, mapX = 1e9, mapY = first.y, desc = "Nowhere" },
+                }
+                require("Core/Network").Family("TAG", "Tag").Answered:Fire({ tagInfo = marks })
+                return table.concat({ first.key, Entity.KeyText(first.uid, first.type, 77), Entity.KeyText(first.uid, first.type, 78) }, " ")
+                """
+            )!;
+        var (first, reef, nowhere) = keys.Split(' ') switch
+        {
+            [var a, var b, var c] => (a, b, c),
+            _ => throw new InvalidOperationException(keys),
+        };
+        Play(0.5f);
+
+        List<string> errors = [.. TakeErrors().Select(error => error.Message)];
+        Assert.Equal(2, errors.Count);
+        Assert.Contains($"off the map, and was left out: {first}", errors[0]);
+        Assert.Contains($"off the map, and was left out: {nowhere}", errors[1]);
+        Assert.Equal(Run("return KeptX"), Run($"{Find} return Entities.Find('{first}').x"));
+        Assert.True(IsKnown(reef));
+        Assert.False(IsKnown(nowhere));
+    }
+
     /// <summary>What went wrong with the records of one entity, spoiled in each of its coordinates in turn.</summary>
     private List<string> Refuses(SeaEntity entity, HashSet<string> covered)
     {

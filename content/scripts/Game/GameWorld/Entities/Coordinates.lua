@@ -24,8 +24,11 @@ local function stray(place, x, y)
     end
 end
 
+--- A vector of the host's, as the player's own island gives, is sound already.
 local function point(place, vector)
-    return vector and stray(place, vector.x, vector.y)
+    if type(vector) == "table" then
+        return stray(place, vector.x, vector.y)
+    end
 end
 
 local function each(list, check)
