@@ -10,12 +10,12 @@ public sealed partial class AssetPack
 {
     private const string StreamOrigin = "a stream";
 
-    public static AssetPack? LoadFile(string path) => Open(path, () => PackFile.Parse(File.ReadAllBytes(path)));
+    public static AssetPack? LoadFile(string path) => Open(path, () => PackFile.Parse(ReadFile(path)));
 
     /// <summary>Reads a seekable stream from its start.</summary>
     public static AssetPack? LoadStream(Stream stream) => Open(StreamOrigin, () => PackFile.Parse(ReadAll(stream)));
 
-    public static Loading<AssetPack> LoadFileAsync(string path) => OpenAsync(path, () => File.ReadAllBytes(path));
+    public static Loading<AssetPack> LoadFileAsync(string path) => OpenAsync(path, () => ReadFile(path));
 
     /// <summary>Reads a seekable stream from its start. Leave it open and alone until the load completes.</summary>
     public static Loading<AssetPack> LoadStreamAsync(Stream stream) => OpenAsync(StreamOrigin, () => ReadAll(stream));
@@ -40,6 +40,10 @@ public sealed partial class AssetPack
             return null;
         }
     }
+
+    // A pipe in its place would hold up the read, and the frame that waits for it, until something wrote to it.
+    private static byte[] ReadFile(string path) =>
+        WholeFiles.Read(path) ?? throw new FileNotFoundException($"There is no {path}.", path);
 
     private static byte[] ReadAll(Stream stream)
     {

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -50,6 +51,24 @@ public sealed class AssetPackTests : IDisposable
         Assert.False(asset.IsDone);
         _host.Step();
         Assert.Equal(Text, asset.Result!.Bytes);
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_a_pack_file_loads_as_nothing_without_waiting()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var pipe = Path.Combine(folder, "ships.pack");
+        Pipes.Make(pipe);
+        var rescue = Pipes.RescueWaitingReader(pipe);
+        var loading = AssetPack.LoadFileAsync(pipe);
+        var loaded = AssetPack.LoadFile(pipe);
+        _host.Step();
+        rescue.Dispose();
+        Directory.Delete(folder, recursive: true);
+
+        Assert.False(rescue.Needed, "The pack was waited on.");
+        Assert.Equal((null, true, null), (loaded, loading.IsDone, loading.Result));
+        Assert.Contains(_host.Logs, entry => entry.Message.Contains("no file but a pipe"));
     }
 
     [Fact]
