@@ -110,6 +110,23 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_pipe_in_place_of_a_cached_table_holds_up_no_start_and_is_unpacked_over()
+    {
+        Boot();
+        var path = Path.Join(AssetManager.LocalAssets.BinaryCfgPath, "config.json");
+        File.Delete(path);
+        Pipes.Make(path);
+        var rescue = Pipes.RescueWaitingReader(path);
+
+        RunOn(Host.Options.Platform);
+        Boot();
+        rescue.Dispose();
+        Assert.False(rescue.Needed, "The start waited on the pipe.");
+        Assert.True(Shows("Captain Marlin"));
+        Assert.NotEmpty(WholeFiles.Read(path)!);
+    }
+
+    [Fact]
     public void A_must_list_that_does_not_come_is_asked_for_again_after_a_pause()
     {
         Server.Faults.Add(StartUpFiles.MustList, HttpFault.Refuse, HttpFaults.Always);

@@ -23,17 +23,29 @@ public static class TextAssetReader
 
     public static byte[] ReadAllBytes(string path)
     {
-        using var file = File.OpenRead(path);
-        var bytes = file.Length <= Array.MaxLength ? new byte[file.Length] : throw new IOException("File too large");
-        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length)
-            throw new IOException("Could not read the entire file");
-
+        var bytes = ReadFile(path);
         return AssetBundleCryptBinary.Execute(bytes, Keyt) ?? bytes;
     }
 
     /// <summary>A plain file loses its byte-order mark; a scrambled one keeps it.</summary>
     public static string ReadAllText(string path) =>
-        Keyt is null ? File.ReadAllText(path) : Encoding.UTF8.GetString(ReadAllBytes(path));
+        Keyt is null
+            ? new StreamReader(new MemoryStream(ReadFile(path)), Encoding.UTF8).ReadToEnd()
+            : Encoding.UTF8.GetString(ReadAllBytes(path));
+
+    // The cache is in the data folder, where anything may stand at a file's name. A pipe there would hold up the read
+    // until something wrote to it; it is refused as a file that cannot be read, and so is written again.
+    private static byte[] ReadFile(string path)
+    {
+        try
+        {
+            return WholeFiles.Read(path) ?? throw new FileNotFoundException($"There is no {path}.", path);
+        }
+        catch (InvalidDataException refusal)
+        {
+            throw new IOException(refusal.Message, refusal);
+        }
+    }
 
     /// <summary>Says whether the file was written. A failure is logged, and leaves the file as it was.</summary>
     /// <param name="none">Whether to write plainly even with a key.</param>
