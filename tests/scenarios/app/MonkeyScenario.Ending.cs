@@ -70,6 +70,11 @@ public sealed partial class MonkeyScenario
         {
             TryClickText("To the map");
         }
+        else if (OpenNotice() is { } notice)
+        {
+            // A notice that the scripts open by name stands above every window, and only its own button closes it.
+            Click(((RectTransform)notice.Transform).ScreenBounds.Center);
+        }
         else if (!UiStackIsEmpty())
         {
             Press(Key.Escape);
@@ -107,6 +112,12 @@ public sealed partial class MonkeyScenario
         && PVEBattleSceneManager.Instance is null or { NowStage: Stage.NoStage }
         && IslandLogicDriver.GetCityStatus() == CityStatus.OutCity
         && UiStackIsEmpty();
+
+    private static Button? OpenNotice() =>
+        Scenes
+            .FindAll<UIPopup>()
+            .SelectMany(popup => popup.GetComponentsInChildren<Button>())
+            .FirstOrDefault(button => button.GameObject.Name == "Close" && button.IsUsable);
 
     private static bool UiStackIsEmpty() =>
         !Shows("Close") && !Shows("Skip tutorial") && GameObject.Find("Window") is null;

@@ -66,6 +66,9 @@ public sealed partial class MonkeyScenario : GameScenario
 
     protected override TimeSpan TimeLimit => TimeSpan.FromMinutes(10);
 
+    // Seeds are played side by side, and each keeps its own pictures.
+    protected override string PictureFolderName => Settings.ContainsKey("seed") ? $"monkey-{Seed}" : "monkey";
+
     protected override TimeSpan? LongestFrame => TimeSpan.FromSeconds(60);
 
     protected override void Play()

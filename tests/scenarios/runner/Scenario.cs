@@ -42,13 +42,16 @@ public abstract partial class Scenario
 
     private string Name => NameOf(GetType());
 
+    /// <summary>Where this play's pictures go, under the scenario's name. Plays that may run side by side differ.</summary>
+    protected virtual string PictureFolderName => Name;
+
     private string PictureFolder =>
         Path.Combine(
             typeof(Scenario)
                 .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
                 .Single(entry => entry.Key == "Screens")
                 .Value!,
-            Name
+            PictureFolderName
         );
 
     [Fact]
