@@ -28,7 +28,9 @@ end
 local function refresh(entity)
     local dragon = entity.object and (entity.data.troopQueueLeader or entity.data).dragonInfo
     if dragon then
-        tell(entity, dragon.dragonId, Allegiance.OwnerOf(entity).isLandVector2f)
+        -- A record may name no owner, and then the dragon has no island to fly home to.
+        local owner = Allegiance.OwnerOf(entity)
+        tell(entity, dragon.dragonId, owner and owner.isLandVector2f)
     else
         takeOff(entity)
     end

@@ -1,5 +1,7 @@
 using System.Linq;
 using System.Numerics;
+using Constant;
+using Game;
 using GameEngine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.FFI;
@@ -70,6 +72,21 @@ public sealed class DragonTests : WorldTest
         var away = 0f;
         PlayUntil(() => Dragon is null || (away = Vector2.Distance(view.Position.XZ, Nest)) < 0, 4);
         Assert.InRange(away, 1.8f, 2.2f);
+    }
+
+    [Fact]
+    public void A_fleet_whose_record_names_no_owner_keeps_its_dragon()
+    {
+        var fleet = (Vessel)Sea.Find(new SeaKey(GameLogin.Instance.UserInfo!.Uid, EntityType.TroopQueue, 2))!;
+        var record = fleet.Describe(EntityOpType.Update);
+        Assert.NotNull(record.TroopQueueSimple.DragonInfo);
+        record.TroopQueueSimple.UserInfo = null;
+
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+        Play(1f);
+
+        Assert.Empty(TakeErrors());
+        Assert.NotNull(Dragons.DragonOf(KeyOf(fleet)));
     }
 
     [Fact]
