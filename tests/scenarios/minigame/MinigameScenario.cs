@@ -201,6 +201,10 @@ public sealed class MinigameScenario : GameScenario
     private void ThinkOfGivingUp()
     {
         WaitForStage(4);
+        // A raid is no window, and Escape leaves it be: only its X asks whether to leave.
+        Press(Key.Escape);
+        Wait(0.5f);
+        Assert.False(Shows("Strike the Flag?") || Stage.IsOver);
         Click("GiveUp");
         Snap("give-up");
         // The X asks first, and the raid goes on meanwhile: it is neither lost nor left.
