@@ -11,6 +11,7 @@ return {
     "Game/CityBuilding/SailorsCtrl",
     "Game/GameWorld/World",
     "Game/Battle/BattleCtrl",
+    "Game/Battle/MonsterTip",
     "Game/Battle/Dragons",
     "Game/GameWorld/Rallies",
     "Game/Resource/ResourceModel",

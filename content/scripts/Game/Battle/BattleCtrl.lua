@@ -7,6 +7,7 @@ local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local FleetOrders = require "Game/GameWorld/FleetOrders"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Localize = require "Tool/Localize/LocalizeUtils"
+local Toast = require "Game/Notice/Toast"
 
 local Simulator = CS.BattleSimulator
 local Logic = CS.Quorv.GameLogic
@@ -34,6 +35,12 @@ local fighting, fightingCount = {}, 0
 
 -- The objects whose rounds still hold blows to let out.
 local pacing = {}
+
+-- The key of what each of the player's fleets is fighting. Its news is told at the top of the screen, since from high
+-- over the chart no shot is drawn, and a monster that sinks there would only vanish.
+local foes = {}
+-- The round that each fleet's last fight ended at, which may linger in its record after the fight.
+local endedAt = {}
 
 local function say(entity, kind, textKey)
     Simulator.PlayDamage(entity.uid, entity.type, entity.id, WHITE, kind, Localize.Translate(textKey))
@@ -79,9 +86,38 @@ local function pace()
     end
 end
 
+local function nameOf(key)
+    local foe = key and Entities.Find(key)
+    return foe and foe:Name() or Localize.Translate("battle_monster")
+end
+
+--- The first round of one of the player's fleets names its foe.
+local function noteFoe(entity)
+    local round = entity.record.roundMessage
+    local action = round and round.actions[1]
+    if action and not foes[entity] and round.round ~= endedAt[entity] and entity:IsOwnFleet() then
+        foes[entity] = action.target.entityInfo.entityId
+        Toast.Show(Localize.Translate("battle_attacks", entity:Name(), nameOf(foes[entity])))
+    end
+end
+
+local function tellOutcome(fleet)
+    local key, round = foes[fleet], fleet.record.roundMessage
+    foes[fleet], endedAt[fleet] = nil, round and round.round
+    -- A foe that is out of sight, high over the chart, was sunk: only that ends a fight that the fleet did not lose or
+    -- leave.
+    local foe = key and Entities.Find(key)
+    if key and fleet:IsBeaten() then
+        Toast.Show(Localize.Translate("battle_lost", fleet:Name(), nameOf(key)))
+    elseif key and (not foe or foe:IsBeaten()) then
+        Toast.Show(Localize.Translate("battle_won", fleet:Name(), nameOf(key)))
+    end
+end
+
 --- A round stays in the record until the next, so the same one may come several times. Its blows go into the object's
 --- round, which lets out skills first and takes attacks and answers in turn, each kind at its own pace.
 local function playRound(entity)
+    noteFoe(entity)
     local round = entity.record.roundMessage
     if not round or round.round == entity.lastRound or not entity.object then
         return
@@ -123,6 +159,9 @@ local function onBattleChanged(entity, isFighting)
     if not isFighting and entity:IsBeaten() then
         mourn(entity)
     end
+    if not isFighting then
+        tellOutcome(entity)
+    end
 end
 
 function BattleCtrl.Start()
@@ -136,6 +175,7 @@ function BattleCtrl.Start()
     Entities.Removed:Add(function(entity)
         count(entity, false)
         pacing[entity] = nil
+        foes[entity], endedAt[entity] = nil, nil
     end)
     Clock.Ticked:Add(pace)
 

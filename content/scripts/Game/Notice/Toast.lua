@@ -5,9 +5,9 @@ local Screens = require "Game/UIManager/UIManager"
 
 local Toast = {}
 
---- Shows a ready text, in place of any that is showing.
-function Toast.Show(text)
-    Screens.Open("toast", text)
+--- Shows a ready text, in place of any that is showing, for a moment or for as many seconds as are given.
+function Toast.Show(text, seconds)
+    Screens.Open("toast", text, seconds)
 end
 
 function Toast.Start()

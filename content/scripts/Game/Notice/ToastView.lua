@@ -5,11 +5,11 @@ local SHOWN_SECONDS, FADE_SECONDS = 2.5, 0.2
 
 local ToastView = View.Extend()
 
-function ToastView:OnOpen(text)
+function ToastView:OnOpen(text, seconds)
     self.label.Text = text
     self.fader.Alpha = 0
     self.fader:TweenAlpha(1, FADE_SECONDS)
-    self:Defer(Clock.After(SHOWN_SECONDS, self:WhileOpen(self.FadeOut)))
+    self:Defer(Clock.After(seconds or SHOWN_SECONDS, self:WhileOpen(self.FadeOut)))
 end
 
 function ToastView:FadeOut()

@@ -176,7 +176,7 @@ local function overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
     return false
 end
 
---- A mark's words are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
+--- A mark's words and its pin are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
 --- words among the icons of everything around are hard to read, and the pin alone says where the mark is.
 function BannersView:DeclutterMarks(kept)
     for entity in Entities.OfKind(Kinds.MARK) do
@@ -189,6 +189,11 @@ function BannersView:DeclutterMarks(kept)
             end
             if isClear then
                 kept[#kept + 1] = area
+            end
+            -- The pin stands at every height, and a fleet's name over it hid both.
+            local pin = mark.PinArea
+            if not pin.IsEmpty then
+                kept[#kept + 1] = pin
             end
         end
     end

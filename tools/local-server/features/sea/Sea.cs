@@ -19,6 +19,9 @@ public sealed class Sea : ServerFeature
     private const float MooringGap = 1.2f;
     private const float Gunshot = 4f;
 
+    // A monster is fought at close quarters, so that the player sees the fleet close with what it was sent at.
+    private const float CloseQuarters = 3f;
+
     private readonly OrderedDictionary<SeaKey, SeaEntity> _entities = [];
     private readonly List<Vessel> _vessels = [];
     private readonly List<SeaEntity> _news = [];
@@ -97,9 +100,21 @@ public sealed class Sea : ServerFeature
         Announce(vessel);
     }
 
-    /// <summary>Where a vessel lies that has come to an entity: off the shore that faces it, or a gunshot from a ship.</summary>
+    /// <summary>
+    /// Where a vessel lies that has come to an entity: off the shore that faces it, at close quarters with a monster, or
+    /// a gunshot from another ship.
+    /// </summary>
     public static Vector2 Alongside(SeaEntity target, Vessel vessel) =>
-        Pilot.Towards(target.Position, vessel.Position, target is Vessel ? Gunshot : target.Radius + MooringGap);
+        Pilot.Towards(
+            target.Position,
+            vessel.Position,
+            target switch
+            {
+                Vessel { Key.Type: EntityType.MonsterQueue } => CloseQuarters,
+                Vessel => Gunshot,
+                _ => target.Radius + MooringGap,
+            }
+        );
 
     internal bool Holds(SeaEntity entity) => Find(entity.Key) == entity;
 

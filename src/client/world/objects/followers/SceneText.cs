@@ -1,7 +1,6 @@
-using System;
-using System.Numerics;
 using Game.Utility;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 
 /// <summary>A label in the world, whose background fits its text and which is translated at a touch.</summary>
@@ -51,21 +50,7 @@ public sealed class SceneText : Behaviour
     /// The upright box on the screen around the background, which holds the text, as a camera sees it. Empty without
     /// a background.
     /// </summary>
-    public Rect ScreenArea(Camera camera)
-    {
-        if (!_bgRender.IsAlive())
-            return default;
-
-        var (plate, half) = (_bgRender.Transform, _bgRender.Size / 2);
-        var area = default(Rect);
-        foreach (var corner in (ReadOnlySpan<Vector2>)[-half, half, new(-half.X, half.Y), new(half.X, -half.Y)])
-        {
-            var point = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(corner, 0))).XY;
-            area = area == default ? new Rect(point, Vector2.Zero) : area.Union(new Rect(point, Vector2.Zero));
-        }
-
-        return area;
-    }
+    public Rect ScreenArea(Camera camera) => _bgRender.IsAlive() ? _bgRender.ScreenArea(camera) : default;
 
     /// <summary>Switches between the text and its translation.</summary>
     public void OnTouch()

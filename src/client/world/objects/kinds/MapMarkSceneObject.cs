@@ -25,6 +25,12 @@ public sealed class MapMarkSceneObject : SceneObject
             ? label.ScreenArea(camera)
             : default;
 
+    /// <summary>Where its pin is on the screen, which is always shown, for the banners over the map to keep clear of.</summary>
+    public Rect PinArea =>
+        _icon.OrNull()?.GetComponent<SpriteRenderer>() is { } pin && HudSpace.WorldCamera.OrNull() is { } camera
+            ? pin.ScreenArea(camera)
+            : default;
+
     /// <summary>The text can be hidden where something else should be read; the pin stays.</summary>
     public bool IsLabelShown
     {

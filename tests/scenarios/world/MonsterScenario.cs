@@ -1,0 +1,112 @@
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Finds the sea serpent by home as a new captain would: a note says how to fight it, a fleet dragged onto it closes with
+/// it and fights, and the news of how it went is told.
+/// </summary>
+public sealed class MonsterScenario : GameScenario
+{
+    private const string Tip = "Drag a fleet onto it, or tap it for Attack.";
+
+    // Close enough for the fleet to be seen to have come for the monster, at the height that the sea opens at.
+    private const float CloseQuartersPixels = 160;
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private Vessel Serpent => (Vessel)Sea.Near(Home, EntityType.MonsterQueue).First();
+
+    private Vessel Sloop => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single())!;
+
+    private static TroopQueueObject? Shown(Vessel vessel) =>
+        GWManager.Instance.GetSceneObject(SceneObjectKey.Get(vessel.Key.ToString()))
+            is TroopQueueObject { HasView: true } shown
+            ? shown
+            : null;
+
+    private static Vector2 Seen(Vessel vessel) => OnScreen(Shown(vessel)!.Transform!.Position);
+
+    protected override void Play()
+    {
+        Boot();
+        ClickText("Sea");
+        ANoteSaysHowToFight();
+        ADraggedFleetFightsToTheEnd();
+        BannersGiveWayToTheMarksPin();
+        TheNoteIsNotShownAgain();
+    }
+
+    private void ANoteSaysHowToFight()
+    {
+        // The serpent by home is in sight as soon as the view is out of the town.
+        WaitUntil(() => Shows(Tip), 4);
+        Wait(0.5f);
+        Snap("note");
+        Assert.True(Shows("Sea Serpent ahoy!"), "The note should name the monster in sight.");
+    }
+
+    private void ADraggedFleetFightsToTheEnd()
+    {
+        var serpent = Serpent;
+        MouseDown(Seen(Sloop));
+        Glide(Seen(serpent));
+        Snap("dragging");
+        MouseUp();
+
+        WaitUntil(() => Shown(Sloop)!.InBattle, 20);
+        WaitUntil(() => Shows("Your Sloop attacks the Sea Serpent!"), 1, "the news of the fight");
+        Wait(2);
+        Snap("fighting");
+        var apart = Vector2.Distance(Seen(Sloop), Seen(serpent));
+        Assert.True(apart < CloseQuartersPixels, $"The fleet should close with the serpent, not stop {apart} px off.");
+
+        WaitUntil(() => Shows("Sea Serpent sunk by your Sloop!"), 20);
+        Wait(0.5f);
+        Snap("sunk");
+        Assert.False(Shown(Sloop)!.InBattle);
+        Assert.Equal(EntityMoveType.BattleFail, serpent.MoveType);
+    }
+
+    /// <summary>A fleet that lies just south of a mark would write its name over the pin.</summary>
+    private void BannersGiveWayToTheMarksPin()
+    {
+        var mark = GWManager.Instance.RunningMap.Values.OfType<MapMarkSceneObject>().First(it => it.HasView);
+        var galleon = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), 2)!;
+        Sea.Sail(galleon, mark.Position.XZ + new Vector2(0, -1.2f));
+        WaitUntil(() => galleon.Voyage is null, 10);
+        Wait(1);
+        Snap("by-the-mark");
+        var banners = Scenes
+            .FindAll<WorldBannerController>()
+            .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+            .Select(banner => banner.Transform.Find("Plate")!)
+            .Where(plate => plate.GameObject.ActiveInHierarchy)
+            .Select(plate => ((RectTransform)plate).ScreenBounds);
+        Assert.False(mark.PinArea.IsEmpty);
+        Assert.DoesNotContain(banners, mark.PinArea.Overlaps);
+    }
+
+    private void TheNoteIsNotShownAgain()
+    {
+        Relaunch();
+        WaitUntilReady();
+        ClickText("Sea");
+        // The serpent may still lie sunk, so another rises in the middle of the view.
+        Raise(Home + new Vector2(3, 0));
+        Wait(3);
+        Assert.NotNull(Shown(Serpent));
+        Snap("no-note");
+        Assert.False(Shows(Tip), "The note should be shown once.");
+    }
+
+    private void Raise(Vector2 place) => Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, place));
+}
