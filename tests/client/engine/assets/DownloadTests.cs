@@ -122,16 +122,26 @@ public sealed class DownloadTests : AssetTest, IClassFixture<SmallRelease>
     }
 
     [Theory]
-    [InlineData("AssetManifest-*")]
-    [InlineData("group1-*")]
-    public void A_cached_file_that_has_rotted_is_reported_once_and_fetched_anew(string pattern)
+    [InlineData("AssetManifest-*", false)]
+    [InlineData("group1-*", false)]
+    [InlineData("AssetManifest-*", true)] // a pipe in its place, which is never waited on
+    [InlineData("group1-*", true)]
+    public void A_cached_file_that_has_rotted_is_reported_once_and_fetched_anew(string pattern, bool pipe)
     {
         Update();
         var path = Directory.GetFiles(AssetManager.CachePath, pattern, SearchOption.AllDirectories).Single();
-        File.WriteAllBytes(path, File.ReadAllBytes(path)[..20]);
+        var rotten = File.ReadAllBytes(path)[..20];
+        File.Delete(path);
+        if (pipe)
+            Pipes.Make(path);
+        else
+            File.WriteAllBytes(path, rotten);
 
+        var rescue = Pipes.RescueWaitingReader(path);
         Restart(DataFolder);
         Update();
+        rescue.Dispose();
+        Assert.False(rescue.Needed, "The start waited on the pipe.");
         Assert.IsType<InvalidDataException>(Assert.Single(TakeErrors()).Exception);
 
         Restart(DataFolder);

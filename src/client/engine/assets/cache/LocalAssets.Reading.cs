@@ -32,7 +32,9 @@ public sealed partial class LocalAssets
 
         try
         {
-            return ReadManifest(File.ReadAllBytes(path), container, containerWithoutEx);
+            // A pipe or a device at its name, which would hold the start up, is refused as a damaged one.
+            var bytes = WholeFiles.Read(path) ?? throw new FileNotFoundException($"There is no {path}.", path);
+            return ReadManifest(bytes, container, containerWithoutEx);
         }
         catch (InvalidDataException)
         {

@@ -38,9 +38,12 @@ public static partial class AssetConfigProcess
         if (job is not DecompressInfo info)
             return;
 
-        using Stream input = info.isStreamPath
-            ? new MemoryStream(StreamingAssets.ReadAllBytes(info.ConfigPath))
-            : File.OpenRead(info.ConfigPath);
+        // A cached pack is read through the reader that never waits on a pipe, which anything could leave at its name.
+        using Stream input = new MemoryStream(
+            info.isStreamPath
+                ? StreamingAssets.ReadAllBytes(info.ConfigPath)
+                : WholeFiles.Read(info.ConfigPath) ?? throw new FileNotFoundException(info.ConfigPath)
+        );
         using var reader = new BinaryReader(LzmaContainer.Unpack(input));
         ReadFrom(reader, info.TargetRootPath);
     }
