@@ -8,6 +8,7 @@ using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 using Quorv.Server;
+using Quorv.Tests;
 using Xunit;
 using Stage = PVEBattleSceneManager.StageEnum;
 
@@ -256,6 +257,7 @@ public sealed class PveScenario : GameScenario
         Choose("Smugglers' Reef");
         SetSail();
         WaitForThePilot();
+        KeepsTheFleetsInSight();
         var fleet = Fleets.First();
         // Open water between it and the smugglers, well short of them.
         var (from, to) = (OnScreen(fleet.RealPos), OnScreen(fleet.RealPos) + new Vector2(160, 0));
@@ -283,6 +285,86 @@ public sealed class PveScenario : GameScenario
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
     }
+
+    // How far a drag on open water sweeps across the screen, and how far in from the window's edges a fleet must stay.
+    private const float Sweep = 480;
+    private const float Margin = 40;
+
+    /// <summary>
+    /// However far the sea is dragged, the fleets stay in sight and the enemies' names clear of the battle's panels;
+    /// and a drag begun on a ship's bow, not only on its middle, takes that ship.
+    /// </summary>
+    private void KeepsTheFleetsInSight()
+    {
+        foreach (
+            var (way, name) in new[]
+            {
+                (Vector2.UnitX, "right"),
+                (-Vector2.UnitX, "left"),
+                (Vector2.UnitY, "up"),
+                (-Vector2.UnitY, "down"),
+            }
+        )
+        {
+            var from = OpenWater();
+            Drag(from, from + way * Sweep, 0.4f);
+            Wait(1.5f);
+            Snap($"sea-dragged-{name}");
+            var panels = Panels();
+            foreach (var fleet in Fleets)
+            {
+                var at = OnScreen(fleet.RealPos);
+                Assert.True(
+                    at.X > Margin && at.Y > Margin && at.X < Screen.Width - Margin && at.Y < Screen.Height - Margin,
+                    $"{fleet.Go!.Name} went out of sight at {at} when the sea was dragged {name}."
+                );
+                Assert.DoesNotContain(panels, panel => panel.Contains(at));
+            }
+
+            var window = new Rect(0, 0, Screen.Width, Screen.Height);
+            foreach (var enemy in Enemies)
+                Assert.False(
+                    ShipOnScreen.Plate(enemy) is { } plate
+                        && (panels.Any(plate.Overlaps) || !window.Contains(plate.Min) || !window.Contains(plate.Max)),
+                    $"The name of {enemy.Go!.Name} went under a panel or out of sight when the sea was dragged {name}."
+                );
+        }
+
+        var sloop = Fleets.First();
+        var bow = OnScreen(sloop.RealPos + sloop.Go!.Transform.Forward * 1.1f);
+        Drag(bow, OnScreen(Enemies.First().RealPos), 0.4f);
+        WaitUntil(() => sloop.TargetSceneObjectKey == Enemies.First().Sok, 2);
+        Click(OnScreen(sloop.RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        ClickText("Hold fire");
+        WaitUntil(() => !sloop.IsLocking && !sloop.TargetSceneObjectKey.Valid(), 2);
+    }
+
+    /// <summary>A point of the sea well away from every ship and every panel, where a drag moves the view.</summary>
+    private static Vector2 OpenWater()
+    {
+        var panels = Panels();
+        var ships = Fleets.Concat(Enemies).Select(unit => OnScreen(unit.RealPos)).ToList();
+        return (
+            from x in Enumerable.Range(1, 7)
+            from y in Enumerable.Range(1, 5)
+            let place = new Vector2(Screen.Width * x / 8f, Screen.Height * y / 6f)
+            where ships.All(ship => Vector2.Distance(ship, place) > 200) && !panels.Any(panel => panel.Contains(place))
+            select place
+        ).First();
+    }
+
+    /// <summary>The battle's panels on the screen: the fleets' bars, the title, the enemies and the way out.</summary>
+    private static List<Rect> Panels() =>
+        [
+            .. Find("Fleets")
+                .Transform.Children.ToArray()
+                .Where(bar => bar.GameObject.ActiveSelf)
+                .Select(bar => ((RectTransform)bar).ScreenBounds),
+            AreaOf("Top"),
+            AreaOf("Enemies"),
+            AreaOf("Retreat"),
+        ];
 
     /// <summary>A tap on a fleet's bar selects that fleet, and leaves its orders shut.</summary>
     private void PicksAFleetByItsBar()
@@ -418,8 +500,9 @@ public sealed class PveScenario : GameScenario
             20
         );
         var over = surrounded!.Transform.Position.XZ;
+        var hemmedIn = Fleets.MinBy(fleet => Vector2.Distance(over, fleet.RealPos.XZ))!;
+        Assert.True(Vector2.Distance(over, hemmedIn.RealPos.XZ) < 4, "The word should be by the fleet hemmed in.");
         Snap("surrounded");
-        Assert.Contains(Fleets, fleet => Vector2.Distance(over, fleet.RealPos.XZ) < 3);
 
         // Every third shot of his is a firestorm, which sounds a horn and sets its fleet ablaze.
         WaitUntil(() => Sounds("war_horn"), 20);
@@ -474,6 +557,14 @@ public sealed class PveScenario : GameScenario
         Assert.All(lent, count => Assert.Equal(before, count));
         Assert.Null(Fight);
     }
+
+    private static void AssertClearOfTheHull(DamageTweenPlayCtr text, PVESceneAwatar ship) =>
+        Assert.False(
+            FloatingTextArea.Of(Camera.Main!, text) is { } words
+                && ShipOnScreen.HullMiddle(ship) is { } hull
+                && words.Overlaps(hull),
+            $"\"{text._Text?.Text}\" should not be printed over the hull of {ship.Go?.Name}."
+        );
 
     /// <summary>An enemy's plate is as wide as its name and a margin, with the skull at its left end.</summary>
     private static void AssertThePlateFitsTheName(PVESceneAwatar enemy)

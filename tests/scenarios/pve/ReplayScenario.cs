@@ -156,35 +156,16 @@ public sealed class ReplayScenario : GameScenario
     }
 
     /// <summary>Whether the skull or the word over a sinking ship prints over its hull.</summary>
-    private static bool WordsCoverTheHull(PVESceneAwatar ship)
-    {
-        if (
-            ship.Go?.Transform.FindByName("Hull") is not { } hull
-            || hull.GameObject.GetComponent<MeshRenderer>()?.Mesh is not { } mesh
-        )
-            return false;
-
-        // From the deck down to the waterline: below it nothing of the hull is seen.
-        var (camera, box) = (Camera.Main!, mesh.Bounds);
-        var corners = (
-            from x in new[] { box.Min.X, box.Max.X }
-            from z in new[] { box.Min.Z, box.Max.Z }
-            let deck = hull.TransformPoint(new Vector3(x, box.Max.Y, z))
-            from place in new[] { deck, deck with { Y = PVEGlobalSetting.SeaLevel } }
-            select camera.WorldToScreenPoint(place).XY
-        ).ToArray();
-        // The box round a hull that lies aslant is much larger than the hull: its middle is the hull for certain.
-        var whole = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-        var onScreen = Rect.FromCenter(whole.Center, whole.Size / 2);
-        return Scenes
+    private static bool WordsCoverTheHull(PVESceneAwatar ship) =>
+        ShipOnScreen.HullMiddle(ship) is { } hull
+        && Scenes
             .FindAll<DamageTweenPlayCtr>()
             .Where(text =>
                 text.IsActiveAndEnabled && text.GameObject.Name.StartsWith("normal_defeat", StringComparison.Ordinal)
             )
-            .Select(text => FloatingTextArea.Of(camera, text))
+            .Select(text => FloatingTextArea.Of(Camera.Main!, text))
             .OfType<Rect>()
-            .Any(onScreen.Overlaps);
-    }
+            .Any(hull.Overlaps);
 
     /// <summary>Whether the hulls of two ships lie over one another on the sea.</summary>
     private static bool HullsOverlap(IEnumerable<PVESceneAwatar> ships)
