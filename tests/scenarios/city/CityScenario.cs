@@ -398,6 +398,41 @@ public sealed partial class CityScenario : GameScenario
         WaitUntil(() => Shows("has been upgraded."), seconds: 1);
     }
 
+    /// <summary>How tall, on the screen, the words on the locked berth stand.</summary>
+    private static float LockLabelHeight()
+    {
+        var label = Scenes
+            .FindAll<VacantShipInCityEntity>()
+            .Single(berth => berth.lockObj!.ActiveInHierarchy)
+            .levelLevel!;
+        var bounds = label.TextBounds;
+        var (top, bottom) = (
+            OnScreen(label.Transform.TransformPoint(new Vector3(0, bounds.YMax, 0))),
+            OnScreen(label.Transform.TransformPoint(new Vector3(0, bounds.YMin, 0)))
+        );
+        return top.Y - bottom.Y;
+    }
+
+    /// <summary>The level that a locked berth waits for can be read in the town's usual view, and as it stands back.</summary>
+    private void LockedBerthReads()
+    {
+        const float ReadableLine = 13;
+        var zoom = MobileRTSCam.NormalCamera!.GetCameraZoom();
+        for (var notch = 0; IslandLogicDriver.GetCityStatus() == CityStatus.InCity; notch++)
+        {
+            var line = LockLabelHeight();
+            Assert.True(line >= ReadableLine, $"The lock's words stand {line} px high, {notch} notches out.");
+            if (notch == 3)
+                Snap("lock-from-afar");
+            Scroll(ScreenCenter, -1);
+            Wait(0.5f);
+        }
+
+        MobileRTSCam.NormalCamera.ScaleSmoothly(zoom, time: 0.5f);
+        Wait(1);
+        Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
+    }
+
     private void EnterTheNextEpochs()
     {
         Assert.False(Grid.CanBuild(33, -1, 1, 1));
@@ -424,6 +459,7 @@ public sealed partial class CityScenario : GameScenario
         Upgrade("main_base");
         Wait(5);
         Snap("stone-port");
+        LockedBerthReads();
         Upgrade("main_base");
         Wait(5);
         Snap("marble-port");
