@@ -35,7 +35,7 @@ public sealed class HudScenario : GameScenario
     protected override void Play()
     {
         Boot();
-        LegendKeepsToTheChart();
+        LegendKeepsOffTheMinimap();
         MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
@@ -47,16 +47,18 @@ public sealed class HudScenario : GameScenario
         FollowsAFleetUnderWay();
     }
 
-    /// <summary>The islands beside the town lie right under the minimap, where a legend below it would hide them.</summary>
-    private void LegendKeepsToTheChart()
+    /// <summary>The legend stands beside the minimap, under its buttons and the tip of its own, and hides none of its picture.</summary>
+    private void LegendKeepsOffTheMinimap()
     {
         Click("MinimapResources");
         Wait(0.5f);
         Snap("legend");
-        var (legend, chart) = (AreaOf("Legend"), AreaOf("MinimapPicture"));
+        var (legend, chart, tip) = (AreaOf("Legend"), AreaOf("MinimapPicture"), AreaOf("ResourcesTip"));
+        Assert.False(legend.Overlaps(chart), $"The legend {legend} should leave the minimap {chart} clear.");
+        Assert.False(legend.Overlaps(tip), $"The legend {legend} should leave the button's tip {tip} clear.");
         Assert.True(
-            chart.Contains(legend.Min) && chart.Contains(legend.Max),
-            $"The legend {legend} should lie on the chart {chart}."
+            new Rect(0, 0, Screen.Width, Screen.Height).Contains(legend.Min),
+            "The legend should be on the screen."
         );
         Click("MinimapResources");
         Wait(0.5f);
