@@ -271,6 +271,21 @@ public sealed class HudScenario : GameScenario
             "The HUD should fill the part of the window that is clear of cut-outs."
         );
 
+        Resize(1500, 800);
+        Wait(1);
+        var counters = Find("Counters")
+            .Transform.Children.ToArray()
+            .Select(counter =>
+                ((RectTransform)counter).ScreenBounds.Union(((RectTransform)counter.Find("Icon")!).ScreenBounds)
+            )
+            .ToList();
+        Snap("squarer-window");
+        // The gem's point, say, is not to seem to touch the stones.
+        const float ClearGap = 16;
+        Assert.All(counters.Zip(counters.Skip(1)), pair =>
+            Assert.True(pair.Second.XMin - pair.First.XMax >= ClearGap, $"{pair.First} runs into {pair.Second}.")
+        );
+
         Click("HomeArrow/Disc");
         Wait(1);
         Assert.InRange(Vector2.Distance(LookedAt, Home), 0, 1);
