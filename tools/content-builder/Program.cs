@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Reflection;
+using System.Text;
 
 namespace Quorv.ContentBuilder;
 
@@ -26,7 +27,15 @@ public static class Program
         Arity = ArgumentArity.OneOrMore,
     };
 
-    private static TypeCatalog Types => new(Assembly.Load("Quorv.Client"));
+    private static readonly Option<string> Into = new("--into")
+    {
+        Description = "The file to write, left untouched when it would not change.",
+        Required = true,
+    };
+
+    private static Assembly Game => Assembly.Load("Quorv.Client");
+
+    private static TypeCatalog Types => new(Game);
 
     public static int Main(string[] args)
     {
@@ -39,7 +48,15 @@ public static class Program
         preview.SetAction(given =>
             Preview(given.GetValue(Content)!, given.GetValue(Artifacts)!, given.GetValue(Models)!)
         );
-        var root = new RootCommand("Builds the game's content into packs.") { Content, Artifacts, preview };
+        var describe = new System.CommandLine.Command(
+            "describe",
+            "Writes what the builder reads of the game's code, so that the build can tell when that changes."
+        )
+        {
+            Into,
+        };
+        describe.SetAction(given => Describe(given.GetValue(Into)!));
+        var root = new RootCommand("Builds the game's content into packs.") { Content, Artifacts, preview, describe };
         root.SetAction(given => Build(given.GetValue(Content)!, given.GetValue(Artifacts)!));
         return root.Parse(args).Invoke();
     }
@@ -67,6 +84,19 @@ public static class Program
         }
 
         return report.Errors.Count == 0 ? 0 : 1;
+    }
+
+    private static int Describe(string path)
+    {
+        var lines = GameCode.Describe(Game, typeof(Program).Assembly);
+        var text = Encoding.UTF8.GetBytes(string.Join('\n', lines) + '\n');
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full) || !File.ReadAllBytes(full).AsSpan().SequenceEqual(text))
+        {
+            OutputFolder.WriteAtomically(full, text);
+        }
+
+        return 0;
     }
 
     private static int Preview(string content, string artifacts, string[] names)

@@ -22,10 +22,17 @@ public sealed class ImportCache(string folder, SourceIndex sources, TypeCatalog 
             .Single(a => a.Key == "SourceHash")
             .Value + typeof(PackFile).Module.ModuleVersionId;
 
-    // The protocol too, for the scripts are checked against it.
+    // The protocol too, for the scripts are checked against it. Of the game, only what the builder reads counts: an
+    // edit of code that it never runs leaves the imports as they were.
     private readonly string _gameStamp =
         ToolStamp
-        + string.Concat(types.Assemblies.Select(a => a.ManifestModule.ModuleVersionId))
+        + string.Concat(
+            types.Assemblies.Select(a =>
+                a == typeof(Component).Assembly || a == typeof(ImportCache).Assembly
+                    ? a.ManifestModule.ModuleVersionId.ToString()
+                    : GameCode.Stamp(a)
+            )
+        )
         + typeof(Quorv.Protocol.Schema).Module.ModuleVersionId;
 
     public IReadOnlyList<ImportedAsset>? Find(SourceFile source, Importer importer)
