@@ -111,10 +111,7 @@ public sealed partial class MapDragonInstance
             { HasDeathFollowAnchor: true } => isAtIconLevel
                 || !GWManager.HasInstance()
                 || !GWManager.Instance.CheckPosInCurrentView(Host.GetFollowPos()),
-            _ => Host.ForceClose
-                || !Host.InLogicView
-                || Host.IsQueueIconLod
-                || Host is SceneObject { IsUnderHud: true },
+            _ => Host.ForceClose || !Host.InLogicView || Host.IsQueueIconLod,
         };
 
     private void SetVisible(bool visible)

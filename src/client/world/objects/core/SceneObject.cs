@@ -170,8 +170,7 @@ public partial class SceneObject
     // Not every way of feeding an object sets these, so the last user's would show through.
     private void ForgetSettings()
     {
-        IsLogicExcept = _selected = ForceClose = IsUnderHud = false;
-        IsRenderingWanted = true;
+        IsLogicExcept = _selected = ForceClose = false;
         ShowSection = HangShowSection = default;
         IconHolderName = null;
         AreaWidth = 0f;

@@ -80,7 +80,6 @@ public sealed partial class GWManager
     {
         FrameUpdateObjects(deltaTime);
         FrameUpdateIncrementalAOI(deltaTime);
-        KeepShipsClearOfHud();
     }
 
     public void OnEnterPVE() => InPVENow = true;
