@@ -23,18 +23,22 @@ public static class Pipes
     /// Opens the pipe to write if a read still waits on it after a while, so that the reader sees it end and the test
     /// ends too, as a failure.
     /// </summary>
-    public static Rescue RescueWaitingReader(string path) => new(path);
+    public static Rescue RescueWaitingReader(string path) => new(path, FileAccess.Write);
+
+    /// <summary>The same for a writer, which waits until something opens the pipe to read.</summary>
+    public static Rescue RescueWaitingWriter(string path) => new(path, FileAccess.Read);
 
     /// <summary>Whether a reader had to be freed; dispose before asking.</summary>
     public sealed class Rescue : IDisposable
     {
         private readonly System.Threading.Timer _timer;
         private readonly string _path;
+        private readonly FileAccess _otherEnd;
         private int _needed;
 
-        public Rescue(string path)
+        public Rescue(string path, FileAccess otherEnd)
         {
-            _path = path;
+            (_path, _otherEnd) = (path, otherEnd);
             _timer = new System.Threading.Timer(_ => Free(), null, Patience, Timeout.InfiniteTimeSpan);
         }
 
@@ -48,8 +52,8 @@ public static class Pipes
 
             try
             {
-                // Opening the other end does not wait, since the reader holds its own; closing it ends the pipe.
-                using var writer = File.OpenHandle(_path, FileMode.Open, FileAccess.Write);
+                // Opening the other end does not wait, since the one who waits holds its own; closing it ends the pipe.
+                using var otherEnd = File.OpenHandle(_path, FileMode.Open, _otherEnd);
             }
             catch (IOException)
             {

@@ -7,7 +7,8 @@ namespace Quorv.Platform;
 /// <summary>
 /// Writes a file beside itself and then moves it into place, so that a full disk or a kill leaves either the old file
 /// or the new one, never half of one; and reads one whole. Anything may stand at the file's name, put there by another
-/// program or by hand: a write replaces a link there rather than writing through it, and a read never waits on a pipe.
+/// program or by hand: a write replaces a link there rather than writing through it, and so does it at the draft's
+/// name, and a read never waits on a pipe.
 /// </summary>
 public static class WholeFiles
 {
@@ -19,7 +20,8 @@ public static class WholeFiles
         var draft = path + draftSuffix;
         try
         {
-            using (var file = File.Create(draft))
+            MakeRoomFor(draft);
+            using (var file = OpenDraft(draft))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: durable);
@@ -32,6 +34,24 @@ public static class WholeFiles
             Forget(draft);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Makes the draft, which is new: nothing else stands at its name by then. Tests send one into a device that is
+    /// always full.
+    /// </summary>
+    internal static Func<string, FileStream> OpenDraft { get; set; } = CreateNew;
+
+    private static FileStream CreateNew(string draft) => new(draft, FileMode.CreateNew, FileAccess.Write);
+
+    // What stands at the draft's name, left by a kill or put there by someone else, is taken away unopened: a link
+    // would be written through, and a pipe would hold the write up until something read from it.
+    private static void MakeRoomFor(string draft)
+    {
+        if (Directory.Exists(draft) && new DirectoryInfo(draft).LinkTarget is null)
+            Directory.Delete(draft, recursive: true);
+        else
+            File.Delete(draft);
     }
 
     /// <summary>The bytes of the file, or null if nothing stands at its name.</summary>

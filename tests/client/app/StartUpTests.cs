@@ -75,11 +75,13 @@ public sealed class StartUpTests : GameTest
     [Fact]
     public void A_full_disk_stops_start_up_with_the_table_it_could_not_write_and_a_retry_goes_on()
     {
-        // The next write of that table goes into a device that is always full.
         var table = Path.Join(AssetManager.LocalAssets.BinaryCfgPath, "building.json");
-        File.CreateSymbolicLink(table + ".writing", "/dev/full");
-        Launch();
-        PlayUntil(() => Dialogs.Shown.Count > 0);
+        using (FullDisk.For(table + ".writing"))
+        {
+            Launch();
+            PlayUntil(() => Dialogs.Shown.Count > 0);
+        }
+
         var dialog = Assert.Single(Dialogs.Shown);
         Assert.Contains("'building.json'", dialog.Message);
         Assert.Contains("No space left", dialog.Message);

@@ -102,17 +102,18 @@ public sealed class TelemetryTests : ClientTest
         Send("first", Priority.Low);
         Platform.Application.ReportFocus(false);
 
-        // A folder where the next file is written fails the write, as a full disk would.
-        Directory.CreateDirectory(spool + ".new");
-        Send("second", Priority.Low);
-        Collector.SaveToDisk();
-        Host.Step();
+        using (FullDisk.For(spool + ".new"))
+        {
+            Send("second", Priority.Low);
+            Collector.SaveToDisk();
+            Host.Step();
+        }
+
         AssertLogged("Ecs File Save Err, Msg:");
         Assert.Equal(1, Collector.GetEventQueueCount(Priority.Low));
         Assert.Single(File.ReadAllLines(spool));
 
         // What a write cut off by a kill leaves beside the file.
-        Directory.Delete(spool + ".new");
         File.WriteAllText(spool + ".new", "json={\"topic\":\"hal");
         _reachability = Reachability.LocalNetwork;
         Launch();

@@ -45,6 +45,38 @@ public sealed class WholeFilesTests : IDisposable
         Assert.Equal([7], File.ReadAllBytes(elsewhere));
     }
 
+    [Theory]
+    [InlineData("a link")]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    public void A_write_makes_its_draft_anew_and_opens_nothing_that_stood_at_the_drafts_name(string shape)
+    {
+        var (path, elsewhere) = (Path.Combine(_folder, "ledger"), Path.Combine(_folder, "letter"));
+        var draft = path + ".new";
+        File.WriteAllBytes(elsewhere, [7]);
+        switch (shape)
+        {
+            case "a link":
+                File.CreateSymbolicLink(draft, elsewhere);
+                break;
+            case "a pipe":
+                Pipes.Make(draft);
+                break;
+            default:
+                File.WriteAllBytes(Directory.CreateDirectory(draft).FullName + "/left", [8]);
+                break;
+        }
+
+        var rescue = Pipes.RescueWaitingWriter(draft);
+        WholeFiles.Write(path, [1, 2]);
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The write waited on the pipe.");
+        Assert.Equal([1, 2], WholeFiles.Read(path, followLinks: false));
+        Assert.Equal([7], File.ReadAllBytes(elsewhere));
+        Assert.Equivalent(new[] { path, elsewhere }, Directory.GetFileSystemEntries(_folder), strict: true);
+    }
+
     [Fact]
     public void A_read_gives_the_file_that_a_link_points_to_and_nothing_where_nothing_stands()
     {

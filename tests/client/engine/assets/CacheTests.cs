@@ -122,17 +122,7 @@ public sealed class CacheTests : AssetTest
         );
     }
 
-    /// <summary>Sends the next write of the file into a device that is always full.</summary>
-    private static IDisposable FillDiskFor(string path)
-    {
-        var unfinished = File.CreateSymbolicLink(path + ".writing", "/dev/full");
-        return new Cleanup(() => unfinished.Delete());
-    }
-
-    private sealed class Cleanup(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
+    private static FullDisk FillDiskFor(string path) => FullDisk.For(path + ".writing");
 
     [Fact]
     public void Clearing_a_files_old_versions_spares_those_whose_names_begin_alike()
