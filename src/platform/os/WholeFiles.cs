@@ -61,17 +61,9 @@ public static class WholeFiles
     /// <exception cref="IOException">It cannot be read.</exception>
     public static byte[]? Read(string path, long mostBytes = long.MaxValue, bool followLinks = true)
     {
-        var found = new FileInfo(path);
-        if (!found.Exists)
-            return Directory.Exists(path) ? throw Refusal(path, "is a folder") : null;
-
-        if (!followLinks && found.LinkTarget is not null)
-            throw Refusal(path, "is a link");
-
-        using var file = WaitlessOpen.ToRead(path);
-        var length = LengthOf(file, path);
-        if (length > Math.Min(mostBytes, Array.MaxLength))
-            throw Refusal(path, $"holds {length} bytes, more than the {mostBytes} that it may");
+        using var file = Open(path, Math.Min(mostBytes, Array.MaxLength), followLinks, out var length);
+        if (file is null)
+            return null;
 
         var bytes = new byte[length];
         var read = 0;
@@ -79,6 +71,40 @@ public static class WholeFiles
             read += last;
 
         return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>The file opened to read from its start, or null if nothing stands at its name.</summary>
+    /// <param name="bufferSize">The stream's buffer; 0 or 1 reads unbuffered.</param>
+    /// <exception cref="InvalidDataException">What stands there is no regular file.</exception>
+    /// <exception cref="IOException">It cannot be opened.</exception>
+    public static FileStream? OpenRead(string path, int bufferSize = 4096) =>
+        Open(path, long.MaxValue, followLinks: true, out _) is { } file
+            ? new FileStream(file, FileAccess.Read, bufferSize)
+            : null;
+
+    private static SafeFileHandle? Open(string path, long mostBytes, bool followLinks, out long length)
+    {
+        length = 0;
+        var found = new FileInfo(path);
+        if (!found.Exists)
+            return Directory.Exists(path) ? throw Refusal(path, "is a folder") : null;
+
+        if (!followLinks && found.LinkTarget is not null)
+            throw Refusal(path, "is a link");
+
+        var file = WaitlessOpen.ToRead(path);
+        try
+        {
+            length = LengthOf(file, path);
+            return length <= mostBytes
+                ? file
+                : throw Refusal(path, $"holds {length} bytes, more than the {mostBytes} that it may");
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     private static long LengthOf(SafeFileHandle file, string path)

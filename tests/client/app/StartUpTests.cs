@@ -111,11 +111,16 @@ public sealed class StartUpTests : GameTest
         Assert.NotEqual(bytes, File.ReadAllBytes(path));
     }
 
-    [Fact]
-    public void A_pipe_in_place_of_a_cached_table_holds_up_no_start_and_is_unpacked_over()
+    [Theory]
+    [InlineData("a table")]
+    [InlineData("the record of the unpacked files")]
+    public void A_pipe_in_place_of_a_cached_file_holds_up_no_start_and_is_unpacked_over(string file)
     {
         Boot();
-        var path = Path.Join(AssetManager.LocalAssets.BinaryCfgPath, "config.json");
+        var path =
+            file == "a table"
+                ? Path.Join(AssetManager.LocalAssets.BinaryCfgPath, "config.json")
+                : Path.Join(AssetManager.LocalAssets.BinaryHandleVersionPath, "Vers");
         File.Delete(path);
         Pipes.Make(path);
         var rescue = Pipes.RescueWaitingReader(path);
@@ -125,7 +130,10 @@ public sealed class StartUpTests : GameTest
         rescue.Dispose();
         Assert.False(rescue.Needed, "The start waited on the pipe.");
         Assert.True(Shows("Captain Marlin"));
-        Assert.NotEmpty(WholeFiles.Read(path)!);
+        // The table is unpacked again; the record, which the start only reads, is gone with the pipe.
+        var left = WholeFiles.Read(path);
+        Assert.True(file == "a table" ? left is { Length: > 0 } : left is null);
+        Assert.All(TakeErrors(), error => Assert.Contains("no file but a pipe", error.Message));
     }
 
     [Fact]

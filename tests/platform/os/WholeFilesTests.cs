@@ -86,6 +86,8 @@ public sealed class WholeFilesTests : IDisposable
 
         Assert.Equal([1, 2, 3], WholeFiles.Read(path, mostBytes: 3));
         Assert.Equal([1, 2, 3], WholeFiles.Read(link));
+        using (var stream = WholeFiles.OpenRead(link, bufferSize: 2)!)
+            Assert.Equal([1, 2, 3], new BinaryReader(stream).ReadBytes(4));
         Assert.Equal([], WholeFiles.Read("/dev/null") ?? [9]); // a device that can be sought in reads as nothing
         Assert.Null(WholeFiles.Read(Path.Combine(_folder, "none")));
     }
@@ -123,9 +125,14 @@ public sealed class WholeFilesTests : IDisposable
 
         var rescue = Pipes.RescueWaitingReader(pipe);
         var failure = Record.Exception(() => WholeFiles.Read(path, mostBytes: 2, followLinks: !shape.Contains("none")));
+        // A stream is refused the same, though it has no limit of size and takes a link.
+        var streamed = shape.Contains("pipe") || shape.Contains("folder");
+        var streaming = streamed ? Record.Exception(() => WholeFiles.OpenRead(path)?.Dispose()) : null;
         rescue.Dispose();
 
         Assert.False(rescue.Needed, "The read waited on the pipe.");
         Assert.IsType<InvalidDataException>(failure);
+        if (streamed)
+            Assert.IsType<InvalidDataException>(streaming);
     }
 }

@@ -5,6 +5,7 @@ using System.Linq;
 using System.Text;
 using Config;
 using Quorv.Engine;
+using Quorv.Platform;
 using Xunit;
 
 namespace Quorv.Tests;
@@ -120,6 +121,31 @@ public sealed class CacheTests : AssetTest
             "new",
             File.ReadAllText(AssetManager.LocalAssets.GetCachePath("other.pb", null, CachePathSelector.HandleContent))
         );
+    }
+
+    [Fact]
+    public void A_scrambled_pack_loads_from_the_cache_and_a_pipe_in_its_place_loads_as_nothing_at_once()
+    {
+        var local = AssetManager.LocalAssets;
+        var packaged = Directory
+            .GetFiles(Path.Join(ContentFolder.Package, LocalAssets.AssetBundlePt), "guide-*")
+            .Single();
+        var version = Path.GetFileName(packaged)["guide-".Length..];
+        Assert.NotNull(local.Keyt); // the package's packs are scrambled with it
+        var cached = local.GetCachePath("guide", version, CachePathSelector.AB);
+        File.Copy(packaged, cached);
+        Assert.NotEmpty(local.LoadBundleSync("guide", version)!.AssetPaths);
+
+        File.Delete(cached);
+        Pipes.Make(cached);
+        var (rescue, loaded) = (Pipes.RescueWaitingReader(cached), local.LoadBundleSync("guide", version));
+        rescue.Dispose();
+        var (rescueAgain, loading) = (Pipes.RescueWaitingReader(cached), local.LoadBundle("guide", version));
+        rescueAgain.Dispose();
+
+        Assert.False(rescue.Needed || rescueAgain.Needed, "The pack was waited on.");
+        Assert.Equal((null, null), (loaded, loading));
+        Assert.All(TakeErrors(), error => Assert.Contains("no file but a pipe", error.Message));
     }
 
     private static FullDisk FillDiskFor(string path) => FullDisk.For(path + ".writing");

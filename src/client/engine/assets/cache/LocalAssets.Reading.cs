@@ -62,8 +62,8 @@ public sealed partial class LocalAssets
     )
     {
         var scrambled = Keyt is not null && GetCachePathEncryption(name, out _);
-        if (loadMode.HasFlag(LoadMode.OnlySandbox) && FindCached(name, version, basePathMode) is { } path)
-            return scrambled ? Unscramble(File.ReadAllBytes(path)) : File.ReadAllText(path);
+        if (loadMode.HasFlag(LoadMode.OnlySandbox) && ReadCached(name, version, basePathMode) is { } bytes)
+            return scrambled ? Unscramble(bytes) : new StreamReader(new MemoryStream(bytes), Encoding.UTF8).ReadToEnd();
 
         if (loadMode.HasFlag(LoadMode.OnlyAb) && PackagedTextOverrides.TryGetValue(name, out var text))
             return text;
@@ -102,6 +102,27 @@ public sealed partial class LocalAssets
         return manifest;
     }
 
+    /// <summary>
+    /// A cached file's bytes, or null if it is not cached. A pipe or a device at its name, which would hold the read up,
+    /// is logged and deleted as a damaged file, so that the package's copy or a fetch takes its place.
+    /// </summary>
+    private byte[]? ReadCached(string name, string? version, CachePathSelector folder)
+    {
+        if (FindCached(name, version, folder) is not { } path)
+            return null;
+
+        try
+        {
+            return WholeFiles.Read(path);
+        }
+        catch (InvalidDataException refusal)
+        {
+            Log.Error(refusal.Message);
+            File.Delete(path);
+            return null;
+        }
+    }
+
     private string Unscramble(byte[] bytes) => Encoding.UTF8.GetString(AssetBundleCryptBinary.Execute(bytes, Keyt)!);
 
     private T? OpenBundle<T>(
@@ -132,9 +153,11 @@ public sealed partial class LocalAssets
         }
     }
 
+    // A pipe in its place would hold up the load, and the frame that waits for it, until something wrote to it.
     private Stream OpenScrambled(string bundleName, string version) =>
         FindCached(bundleName, version, CachePathSelector.AB) is { } path
-            ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, (int)ReadBufferSize)
+            ? WholeFiles.OpenRead(path, (int)ReadBufferSize)
+                ?? throw new FileNotFoundException($"There is no {path}.", path)
             : new MemoryStream(
                 StreamingAssets.ReadAllBytes($"{AssetBundlePt}/{VersionedName(bundleName, version)}"),
                 writable: false
