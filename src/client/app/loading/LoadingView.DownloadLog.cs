@@ -11,9 +11,10 @@ public sealed partial class LoadingView
 
     private static readonly OrderedDictionary<int, HashSet<string>> _bundleDownloadList = [];
 
+    /// <summary>Replaces the record in the data folder whole, so that a link at its name is not written through.</summary>
     public static void WriteLogsToDisk()
     {
-        using var log = File.CreateText(Path.Combine(Application.DataFolder, DownloadLogFile));
+        var log = new StringWriter();
         foreach (var (percent, downloads) in _bundleDownloadList)
         {
             log.WriteLine("Radio{0}", percent);
@@ -22,6 +23,8 @@ public sealed partial class LoadingView
 
             log.WriteLine();
         }
+
+        FileSystemCustom.WriteAllText(Path.Combine(Application.DataFolder, DownloadLogFile), log.ToString());
     }
 
     public void RefreshDownLoadLogs()

@@ -1,4 +1,5 @@
-using System.IO;
+using System.Text;
+using Quorv.Platform;
 using static System.FormattableString;
 
 /// <summary>Small helpers for files.</summary>
@@ -8,8 +9,12 @@ public static class FileSystemCustom
     private const double Megabyte = 1 << 20;
     private const double Gigabyte = 1 << 30;
 
-    /// <summary>Creates or overwrites a file, in UTF-8 without a byte-order mark.</summary>
-    public static void WriteAllText(string path, string? contents) => File.WriteAllText(path, contents);
+    /// <summary>
+    /// Creates or replaces a file whole, in UTF-8 without a byte-order mark. A link at its name is replaced, not written
+    /// through.
+    /// </summary>
+    public static void WriteAllText(string path, string? contents) =>
+        WholeFiles.Write(path, Encoding.UTF8.GetBytes(contents ?? ""));
 
     public static string FormatFileSize(long size) =>
         (double)size switch
