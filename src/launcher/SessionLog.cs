@@ -5,9 +5,17 @@ using Quorv.Platform;
 
 namespace Quorv.Launcher;
 
-/// <summary>Sends the log to a file in the data folder. Only exceptions also reach the terminal.</summary>
+/// <summary>
+/// Sends the engine's console, from the first line of a start, to a file in the data folder's "logs", beside the
+/// game's own log files, which the scripts keep there as ".log". Only exceptions also reach the terminal.
+/// </summary>
 internal sealed class SessionLog : IDisposable
 {
+    public const string Folder = "logs";
+
+    // Not ".log", so that the scripts' clearing out of their own files leaves these alone, and this theirs.
+    public const string Extension = ".console.txt";
+
     private const int FilesKept = 10;
 
     private StreamWriter? _file;
@@ -15,7 +23,7 @@ internal sealed class SessionLog : IDisposable
     /// <summary>Call once the host is running.</summary>
     public void Open()
     {
-        var folder = new LogDirectory("Logs", ".log");
+        var folder = new LogDirectory(Folder, Extension);
         folder.DeleteOldLogsLimitCount(FilesKept - 1);
         _file = new StreamWriter(folder.GetLogFile()) { AutoFlush = true };
         Log.Output = TextWriter.Synchronized(_file);

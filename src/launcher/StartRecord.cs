@@ -58,12 +58,19 @@ internal static class StartRecord
         if (_refusal is not null)
             Log.Warning(_refusal);
 
+        _refusal = null;
+
         if (_folder is null)
             return;
 
         ProfileOptimization.StartProfile(null);
         var (draft, record) = (Path.Combine(_folder, DraftName), Path.Combine(_folder, FileName));
         _folder = null;
+
+        // A runtime that records nothing, as on a single core, writes nothing, and the last record stays.
+        if (!File.Exists(draft))
+            return;
+
         try
         {
             // Moving replaces a link or a pipe at the record's name, and nothing else can stand there but a folder.

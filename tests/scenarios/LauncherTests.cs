@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
@@ -61,6 +62,23 @@ public sealed class LauncherTests
             AssertRecorded(record);
             Assert.NotEqual(damaged, File.ReadAllBytes(record));
         }
+    }
+
+    [Fact]
+    public async Task A_start_keeps_all_its_logs_in_one_folder()
+    {
+        using var data = new TemporaryFolder("quorv-logs-");
+
+        await StartUntilReadyAsync(data.Path);
+
+        var folders = Directory.GetDirectories(data.Path).Select(Path.GetFileName);
+        Assert.Equal(["logs"], folders.Where(name => name!.Equals("logs", StringComparison.OrdinalIgnoreCase)));
+        var logs = Path.Combine(data.Path, "logs");
+        // The engine's console from its first line, and the game's records once the scripts run.
+        var console = File.ReadAllText(Assert.Single(Directory.GetFiles(logs, "*.console.txt")));
+        Assert.Contains("[Error] ----------------GameSplash Awake", console, StringComparison.Ordinal);
+        var game = File.ReadAllLines(Assert.Single(Directory.GetFiles(logs, "*.log")));
+        Assert.Equal("Severity|ModuleName|RecordTime|ThreadID|ThreadName", game[0]);
     }
 
     [Theory]

@@ -23,6 +23,11 @@ return {
     city_no_room = { en = "There is no room for it.", de = "Dafür ist kein Platz.", ar = "لا يوجد مكان له." },
     city_place_hint = { en = "Drag it to a free plot.", de = "Zieh es auf ein freies Grundstück.", ar = "اسحبه إلى أرض خالية." },
     city_place_taken = { en = "It does not fit there.", de = "Dort passt es nicht hin.", ar = "لا يتسع له هذا المكان." },
+    city_move_taken = {
+        en = "It does not fit there: drag it on, or cancel.",
+        de = "Dort passt es nicht hin: zieh es weiter, oder brich ab.",
+        ar = "لا يتسع له هذا المكان: اسحبه إلى غيره، أو ألغِ.",
+    },
     city_epoch_1 = {
         en = "Your village is a market town now!",
         de = "Dein Dorf ist jetzt ein Marktflecken!",

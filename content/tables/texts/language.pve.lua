@@ -38,6 +38,7 @@ return {
 
     pve_foe_smuggler = { en = "Smuggler", de = "Schmuggler", ar = "مهرب" },
     pve_foe_smuggler_chief = { en = "Smuggler Chief", de = "Schmugglerboss", ar = "زعيم المهربين" },
+    pve_foe_rival = { en = "Rival", de = "Rivale", ar = "منافس" },
     pve_foe_raider = { en = "Raider", de = "Räuber", ar = "غازٍ" },
     pve_foe_corsair = { en = "Corsair", de = "Korsar", ar = "قرصان" },
     pve_foe_dread = { en = "The Dread", de = "Der Schrecken", ar = "الرهيب" },

@@ -138,18 +138,20 @@ public sealed partial class CityScenario : GameScenario
     }
 
     /// <summary>
-    /// Let go over another building, the fountain waits there on its red plate for the player to drag it on; a tap
-    /// on open ground or on some other building, or a finger held on the ground, gives the move up and sets it back on its own cells.
+    /// Let go over another building, the fountain waits there on its red plate for the player to drag it on, and a bar
+    /// says so and offers to cancel. Its Cancel, a tap on open ground or on some other building, or a finger held on
+    /// the ground, gives the move up and sets it back on its own cells.
     /// </summary>
     private void GiveUpAMoveOntoTakenGround()
     {
         var fountain = Item("fountain");
         var home = fountain.Transform.Position;
-        (Vector2 Place, float Held, string Name)[] touches =
+        (Func<Vector2> Place, float Held, string Name)[] touches =
         [
-            (At(-30, -36), 0, "ground"),
-            (Over(Item("tavern")), 0, "tavern"),
-            (At(-30, -36), 1.5f, "press"),
+            (() => AreaOf("city_move_blocked/Bar/Cancel").Center, 0, "cancel"),
+            (() => At(-30, -36), 0, "ground"),
+            (() => Over(Item("tavern")), 0, "tavern"),
+            (() => At(-30, -36), 1.5f, "press"),
         ];
         foreach (var (elsewhere, held, name) in touches)
         {
@@ -164,19 +166,24 @@ public sealed partial class CityScenario : GameScenario
                 "The fountain should wait where it was let go."
             );
             Assert.True(Snap("waiting").ShareOf(IsRed) > 0.0005f, "The plate should stay red over the warehouse.");
+            Assert.True(
+                Shows("It does not fit there: drag it on, or cancel.") && Shows("Cancel"),
+                "The player should be told why it waits, and be offered to cancel."
+            );
 
-            MouseDown(elsewhere);
+            MouseDown(elsewhere());
             Wait(held);
             MouseUp();
             WaitUntil(() => Sounds("thud"), 0.5f);
             Wait(0.5f);
             Assert.Equal(home, fountain.Transform.Position);
             Assert.Equal((-5, -21), CellOf(fountain));
+            Assert.Null(GameObject.Find("city_move_blocked"));
             var picture = Snap($"given-up-by-{name}");
             Assert.False(picture.ShareOf(IsRed) > 0.0005f, "No plate should be left over the warehouse.");
-            // A tap chooses what it touched; a finger held still hands the fountain its ring again.
+            // A tap chooses what it touched; a finger held still, or the Cancel, hands the fountain its ring again.
             Assert.Equal(name == "tavern", Shows("Tavern"));
-            Assert.Equal(name == "press", Shows("Fountain"));
+            Assert.Equal(name is "press" or "cancel", Shows("Fountain"));
             Tap(At(-30, -36));
             Assert.False(Shows("Fountain"));
         }
@@ -391,6 +398,41 @@ public sealed partial class CityScenario : GameScenario
         WaitUntil(() => Shows("has been upgraded."), seconds: 1);
     }
 
+    /// <summary>How tall, on the screen, the words on the locked berth stand.</summary>
+    private static float LockLabelHeight()
+    {
+        var label = Scenes
+            .FindAll<VacantShipInCityEntity>()
+            .Single(berth => berth.lockObj!.ActiveInHierarchy)
+            .levelLevel!;
+        var bounds = label.TextBounds;
+        var (top, bottom) = (
+            OnScreen(label.Transform.TransformPoint(new Vector3(0, bounds.YMax, 0))),
+            OnScreen(label.Transform.TransformPoint(new Vector3(0, bounds.YMin, 0)))
+        );
+        return top.Y - bottom.Y;
+    }
+
+    /// <summary>The level that a locked berth waits for can be read in the town's usual view, and as it stands back.</summary>
+    private void LockedBerthReads()
+    {
+        const float ReadableLine = 13;
+        var zoom = MobileRTSCam.NormalCamera!.GetCameraZoom();
+        for (var notch = 0; IslandLogicDriver.GetCityStatus() == CityStatus.InCity; notch++)
+        {
+            var line = LockLabelHeight();
+            Assert.True(line >= ReadableLine, $"The lock's words stand {line} px high, {notch} notches out.");
+            if (notch == 3)
+                Snap("lock-from-afar");
+            Scroll(ScreenCenter, -1);
+            Wait(0.5f);
+        }
+
+        MobileRTSCam.NormalCamera.ScaleSmoothly(zoom, time: 0.5f);
+        Wait(1);
+        Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
+    }
+
     private void EnterTheNextEpochs()
     {
         Assert.False(Grid.CanBuild(33, -1, 1, 1));
@@ -417,6 +459,7 @@ public sealed partial class CityScenario : GameScenario
         Upgrade("main_base");
         Wait(5);
         Snap("stone-port");
+        LockedBerthReads();
         Upgrade("main_base");
         Wait(5);
         Snap("marble-port");

@@ -46,6 +46,7 @@ public sealed class TutorialScenario : GameScenario
         WatchTheRaid();
         LeaveThePreface();
         SkipIt();
+        SkipAtTheMenu();
         SkipAtTheFountain();
     }
 
@@ -102,7 +103,7 @@ public sealed class TutorialScenario : GameScenario
     private static float Navy(Picture picture) =>
         picture.ShareOf(color => color is { R: < 0.2f, G: < 0.25f, B: < 0.4f }, AreaOf("hud/Content/Plate"));
 
-    private void FollowTheHole(bool firstTime)
+    private void FollowTheHole(bool firstTime, bool readOn = true)
     {
         Wait(1.5f);
         Click("City/Disc");
@@ -121,23 +122,29 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(UserProgressManager.Instance.GetBit(HintWord, HintBit), "The hint should count as shown.");
         Assert.False(Hint()?.GetComponent<CanvasGroup>()!.Alpha > 0, "The hint should be seen only once.");
         Snap(firstTime ? "menu" : "menu-again");
-        ClickText("Next");
+        if (readOn)
+            ClickText("Next");
     }
 
-    /// <summary>The menu's hint, played once before the page: a card drawn out of the menu, twice, and then the words.</summary>
+    /// <summary>The menu's hint, played once before the page: a card lit on the menu and drawn out of it, twice, and then the words.</summary>
     private void WatchTheDragHint()
     {
         WaitUntil(() => Hint() is { IsGuidePhase: true, GameObject.ActiveSelf: true });
         var hint = Hint()!;
         var (faded, card) = (hint.GetComponent<CanvasGroup>()!, (RectTransform)hint.Transform);
         Wait(0.4f);
-        var lifted = card.AnchoredPosition;
+        var start = card.AnchoredPosition;
         Assert.True(faded.Alpha > 0.9f && !Shows(MenuWords), "The hint should play before the words.");
-        Snap("hint-lifted");
-        // Most of the way out, and not yet let go.
-        Wait(0.6f);
+        Snap("hint-lit");
+        var (shown, real) = (card.ScreenBounds, FountainCard());
         Assert.True(
-            card.AnchoredPosition.X < lifted.X - 150 && card.AnchoredPosition.Y < lifted.Y - 100,
+            Vector2.Distance(shown.Min, real.Min) < 2 && Vector2.Distance(shown.Max, real.Max) < 2,
+            $"The hint should light the fountain's own card, at {real}, not {shown}."
+        );
+        // Most of the way out, and not yet let go.
+        Wait(0.75f);
+        Assert.True(
+            card.AnchoredPosition.X < start.X - 150 && card.AnchoredPosition.Y < start.Y - 100,
             "The card should be drawn down and out of the menu, onto the town."
         );
         var drawn = Snap("hint-drawn");
@@ -150,6 +157,14 @@ public sealed class TutorialScenario : GameScenario
         // The page takes no click until it has settled.
         Wait(0.5f);
     }
+
+    /// <summary>Where the menu's own fountain card is.</summary>
+    private static Rect FountainCard() =>
+        Find("Cards")
+            .GetComponentsInChildren<TextLabel>()
+            .Single(label => label.Text == "Fountain")
+            .Transform.Parent!.GetComponent<RectTransform>()!
+            .ScreenBounds;
 
     private void FollowTheArrow(float thinner)
     {
@@ -223,6 +238,26 @@ public sealed class TutorialScenario : GameScenario
         var skipped = Snap("skipped");
         Assert.True(skipped.ShareOf(IsCloud) < 0.1f, "The fog should be gone.");
         Assert.True(Navy(skipped) > _lit * 0.8f, "The HUD should be lit again.");
+    }
+
+    /// <summary>From the build menu's page: the menu that the tutorial opened goes with it, and the goodbye is read clear.</summary>
+    private void SkipAtTheMenu()
+    {
+        OpenAgainToTheFountain();
+        ClickText("Next");
+        FollowTheHole(firstTime: false, readOn: false);
+        ClickText("Skip tutorial");
+        Wait(0.5f);
+        Assert.Equal(GuideManager.MainGuideFinished, SavedStep);
+        Assert.True(Shows("The sea is yours, Captain."));
+        var note = AreaOf("toast/Plate");
+        var titles = Scenes
+            .FindAll<RectTransform>()
+            .Where(ribbon => ribbon.Name == "Ribbon" && ribbon.GameObject.ActiveInHierarchy)
+            .Select(ribbon => ribbon.ScreenBounds);
+        Assert.DoesNotContain(titles, title => title.Overlaps(note));
+        Snap("skipped-at-the-menu");
+        Wait(3);
     }
 
     /// <summary>From the fountain's page, with the fountain's orders open round it.</summary>

@@ -48,6 +48,23 @@ public sealed class PveScenario : GameScenario
         GoesBackToTheListIfTheLinkDropsBeforeTheBattle();
         LeavesNothingOutAfterTenVoyages();
         SailsWhereItIsDragged();
+        NamesTheDuelsRivalsAfresh();
+    }
+
+    /// <summary>
+    /// The duel's rivals sail in models that the voyages' smugglers wore before them, and are named as themselves.
+    /// </summary>
+    private void NamesTheDuelsRivalsAfresh()
+    {
+        Click("Duel/Disc");
+        var replay = WarReportSceneManager.Instance!;
+        WaitUntil(() => replay.NowStage == Stage.BattleStage && Shows("Leave"), 10);
+        Snap("duel-after-the-voyages");
+        var rivals = replay.PVEAvatarManager.OtherEntities.Values.ToArray();
+        Assert.NotEmpty(rivals);
+        Assert.All(rivals, rival => Assert.Equal("Rival", rival.NameText?.Text));
+        ClickText("Leave");
+        WaitUntil(() => Scenes.GetLoaded("OpenWater") is null && Shows("Voyages"), 5);
     }
 
     private int TroopsAtServer(PVESceneAwatar unit) =>

@@ -35,7 +35,7 @@ public sealed class HudScenario : GameScenario
     protected override void Play()
     {
         Boot();
-        LegendKeepsToTheChart();
+        LegendKeepsOffTheMinimap();
         MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
@@ -47,16 +47,18 @@ public sealed class HudScenario : GameScenario
         FollowsAFleetUnderWay();
     }
 
-    /// <summary>The islands beside the town lie right under the minimap, where a legend below it would hide them.</summary>
-    private void LegendKeepsToTheChart()
+    /// <summary>The legend stands beside the minimap, under its buttons and the tip of its own, and hides none of its picture.</summary>
+    private void LegendKeepsOffTheMinimap()
     {
         Click("MinimapResources");
         Wait(0.5f);
         Snap("legend");
-        var (legend, chart) = (AreaOf("Legend"), AreaOf("MinimapPicture"));
+        var (legend, chart, tip) = (AreaOf("Legend"), AreaOf("MinimapPicture"), AreaOf("ResourcesTip"));
+        Assert.False(legend.Overlaps(chart), $"The legend {legend} should leave the minimap {chart} clear.");
+        Assert.False(legend.Overlaps(tip), $"The legend {legend} should leave the button's tip {tip} clear.");
         Assert.True(
-            chart.Contains(legend.Min) && chart.Contains(legend.Max),
-            $"The legend {legend} should lie on the chart {chart}."
+            new Rect(0, 0, Screen.Width, Screen.Height).Contains(legend.Min),
+            "The legend should be on the screen."
         );
         Click("MinimapResources");
         Wait(0.5f);
@@ -267,6 +269,21 @@ public sealed class HudScenario : GameScenario
         Assert.True(
             Vector2.Distance(hud.Min, Screen.SafeArea.Min) < 1 && Vector2.Distance(hud.Max, Screen.SafeArea.Max) < 1,
             "The HUD should fill the part of the window that is clear of cut-outs."
+        );
+
+        Resize(1500, 800);
+        Wait(1);
+        var counters = Find("Counters")
+            .Transform.Children.ToArray()
+            .Select(counter =>
+                ((RectTransform)counter).ScreenBounds.Union(((RectTransform)counter.Find("Icon")!).ScreenBounds)
+            )
+            .ToList();
+        Snap("squarer-window");
+        // The gem's point, say, is not to seem to touch the stones.
+        const float ClearGap = 16;
+        Assert.All(counters.Zip(counters.Skip(1)), pair =>
+            Assert.True(pair.Second.XMin - pair.First.XMax >= ClearGap, $"{pair.First} runs into {pair.Second}.")
         );
 
         Click("HomeArrow/Disc");

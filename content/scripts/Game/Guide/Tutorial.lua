@@ -65,9 +65,14 @@ local function finish()
         return
     end
 
+    -- A window that the step opened goes with the tutorial, or the goodbye would be read over its title.
+    local window = STEPS[step].window
     step = nil
     stopWaitingForTheTown()
     dropSelection()
+    if window then
+        Screens.Close(window)
+    end
     CS.TimelineManager.Instance:StopTimeline(false)
     TownFog.SafeCleanOnGuardExit()
     SeaFog.SafeCleanOnGuardExit()

@@ -29,13 +29,16 @@ function MinimapView:Refresh()
     self.legend:SetActive(Minimap.showsResources)
 end
 
---- The buttons beside the picture lie outside its frame. The legend lies on the chart's northern edge, inside the frame,
---- so that it hides none of the islands beneath the minimap.
+--- The buttons beside the picture lie outside its frame, and so does the legend, under them, which hides none of the
+--- minimap's picture.
 function MinimapView:AddAreas(areas)
     if self.content.ActiveSelf then
         table.insert(areas, self.content.Transform.ScreenBounds)
         table.insert(areas, self.homeButton.Transform.ScreenBounds)
         table.insert(areas, self.resourcesButton.Transform.ScreenBounds)
+        if Minimap.showsResources then
+            table.insert(areas, self.legend.Transform.ScreenBounds)
+        end
     end
 end
 

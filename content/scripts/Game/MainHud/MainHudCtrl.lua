@@ -97,6 +97,16 @@ function Hud.Areas()
     return areas
 end
 
+--- The rectangles of the screen that the buttons of a row cover ("bottom", "left" or "corner"): none while it is
+--- hidden.
+function Hud.RowAreas(place)
+    local areas, view = {}, Screens.Find("hud")
+    if view and not Hud.IsHidden() then
+        view:AddRowAreas(areas, place)
+    end
+    return areas
+end
+
 --- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.
 function Hud.SetHidden(reason, isHidden)
     hiders[reason] = isHidden or nil

@@ -66,6 +66,21 @@ function MainHudView:AddAreas(areas)
     end
 end
 
+--- The rectangles of the screen that the buttons of one row cover: "bottom", "left" or "corner".
+function MainHudView:AddRowAreas(areas, place)
+    if not self.content.ActiveSelf then
+        return
+    end
+
+    local row = self.places[place].Transform
+    for i = 0, row.ChildCount - 1 do
+        local button = row:GetChild(i)
+        if button.GameObject.ActiveInHierarchy then
+            table.insert(areas, button.ScreenBounds)
+        end
+    end
+end
+
 function MainHudView:WidgetOf(item, template, parent)
     if not self.widgets[item] then
         assert(parent, "the HUD has no such place")

@@ -224,9 +224,11 @@ function BannersView:Declutter()
     for _, entity in ipairs(self.order) do
         local banner = shown[entity]
         local xMin, yMin, xMax, yMax = banner:Area(camera)
-        local isClear = xMin == nil
+        -- The host does not draw a ship that the HUD covers, and its name would float over nothing.
+        local isHidden = entity.object ~= nil and entity.object.IsUnderHud
+        local isClear = not isHidden and (xMin == nil
             or xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest and yMax <= highest
-                and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
+                and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top))
         banner:SetClear(isClear)
         if xMin and isClear then
             file(filed, xMin, yMin, xMax, yMax, right, top)

@@ -1,4 +1,5 @@
 --- What hangs over the sea: banners, the way home, the fleets' button, and hauls on their way to the counters.
+local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Hauls = require "Game/WorldHud/Hauls"
 local Hud = require "Game/MainHud/MainHudCtrl"
@@ -79,6 +80,22 @@ local function onChanged(entity)
     end
 end
 
+-- As often as the banners give way to the HUD, the host hears where its lower row of buttons lies, and keeps the ships
+-- under them out of sight: between the buttons a ship would seem to sail over them.
+local COVER_SECONDS = 0.1
+
+local stopCovering
+
+local function coverShips()
+    local manager = CS.Quorv.GameLogic.GWManager.Instance
+    if manager then
+        manager:ClearHudAreas()
+        for _, area in ipairs(Hud.RowAreas("bottom")) do
+            manager:AddHudArea(area)
+        end
+    end
+end
+
 function WorldHud.Start()
     Localize.Load("worldhud")
     for _, entity in Entities.All() do
@@ -98,6 +115,7 @@ function WorldHud.Start()
     Kingdom.WhenLoaded(function()
         Screens.Open("world_banners")
         Screens.Open("home_arrow")
+        stopCovering = stopCovering or Clock.Every(COVER_SECONDS, coverShips)
     end)
 end
 

@@ -22,6 +22,9 @@ public partial class BuildItem
         Began = 1,
         Moved = 2,
         Ended = 3,
+
+        // Let go where it does not fit: it waits there to be dragged on, and the player is to be told why.
+        Waiting = 4,
     }
 
     private bool CanDrag =>
@@ -195,6 +198,8 @@ public partial class BuildItem
         // It overlaps another building, and the next touch there is meant for this one.
         (_isMenuActive, EntityEventManager.DetecteMultiDrag) = (true, true);
         CityBuildManager.StartDetection(this);
+        if (CityBuildManager.CityStatus == CityBuildManager.Dragging)
+            TellDragState(DragState.Waiting);
     }
 
     private void ReturnToOwnCells()

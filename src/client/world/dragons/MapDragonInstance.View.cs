@@ -111,7 +111,10 @@ public sealed partial class MapDragonInstance
             { HasDeathFollowAnchor: true } => isAtIconLevel
                 || !GWManager.HasInstance()
                 || !GWManager.Instance.CheckPosInCurrentView(Host.GetFollowPos()),
-            _ => Host.ForceClose || !Host.InLogicView || Host.IsQueueIconLod,
+            _ => Host.ForceClose
+                || !Host.InLogicView
+                || Host.IsQueueIconLod
+                || Host is SceneObject { IsUnderHud: true },
         };
 
     private void SetVisible(bool visible)

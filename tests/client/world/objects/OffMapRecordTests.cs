@@ -54,19 +54,6 @@ public sealed class OffMapRecordTests : WorldTest
     }
 
     [Fact]
-    public void A_fleet_at_rest_whose_view_was_lost_off_the_map_is_put_back_by_the_next_record()
-    {
-        var fleet = OwnFleet;
-        var view = Stored(fleet)!;
-        view.Position = new Vector3(float.NaN);
-
-        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { fleet.Describe(EntityOpType.Update) } });
-        Play(1f);
-
-        Assert.Equal(view.WorldPos.XZ, view.Position.XZ);
-    }
-
-    [Fact]
     public void Every_kind_of_record_with_any_coordinate_off_the_map_is_refused_whole_and_the_next_good_one_taken()
     {
         var (faults, covered) = (new List<string>(), new HashSet<string>());

@@ -29,11 +29,12 @@ public static class IPVERenderableComponentHelper
             return;
 
         plate.SetActive(true);
-        if (
-            PveTables.Conduct(owner.CfgId) is { } row
-            && ConfigManager.Instance.GetMonster(row.monster_id)?.name is { } name
-        )
-            owner.NameText?.Text = LocalizeUtils.Instance.Get(name);
+        // The models come from a pool: a plate left as it was would still name the ship that last wore the model.
+        if (PveTables.Conduct(owner.CfgId) is not { } row)
+            return;
+
+        var name = ConfigManager.Instance.GetMonster(row.monster_id)?.name;
+        owner.NameText?.Text = string.IsNullOrEmpty(name) ? "" : LocalizeUtils.Instance.Get(name);
     }
 
     public static void HideHud(this IPVERenderableComponent owner) => owner.DescRoot?.SetActive(false);

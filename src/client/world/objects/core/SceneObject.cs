@@ -170,7 +170,8 @@ public partial class SceneObject
     // Not every way of feeding an object sets these, so the last user's would show through.
     private void ForgetSettings()
     {
-        IsLogicExcept = _selected = ForceClose = false;
+        IsLogicExcept = _selected = ForceClose = IsUnderHud = false;
+        IsRenderingWanted = true;
         ShowSection = HangShowSection = default;
         IconHolderName = null;
         AreaWidth = 0f;

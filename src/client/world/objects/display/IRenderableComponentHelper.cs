@@ -44,9 +44,15 @@ public static class IRenderableComponentHelper
         render.ViewObject.SetShown(active);
     }
 
-    /// <summary>Shows or hides the view by its layer, which leaves it running.</summary>
+    /// <summary>Shows or hides the view by its layer, which leaves it running. One under the HUD stays hidden.</summary>
     public static void SyncLayerRendering(this IRenderableComponent render, bool rendering)
     {
+        if (render is SceneObject so)
+        {
+            so.IsRenderingWanted = rendering;
+            rendering &= !so.IsUnderHud;
+        }
+
         var shownLayer = render is IMoveableComponent ? LayerUtils.SceneObjectMove : LayerUtils.SceneObjectStatic;
         var layer = rendering ? shownLayer : LayerUtils.SceneObjectHide;
         if (layer == render.RenderLayer || !render.ViewObject.IsAlive())

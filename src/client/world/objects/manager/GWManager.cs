@@ -80,6 +80,7 @@ public sealed partial class GWManager
     {
         FrameUpdateObjects(deltaTime);
         FrameUpdateIncrementalAOI(deltaTime);
+        KeepShipsClearOfHud();
     }
 
     public void OnEnterPVE() => InPVENow = true;

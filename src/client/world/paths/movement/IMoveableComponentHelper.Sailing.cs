@@ -40,6 +40,11 @@ public static partial class IMoveableComponentHelper
         if (owner.MoveSpeed <= 0 && owner.Key.Uid == GameLogin.Instance.UserInfo?.Uid)
             RecalcSpeedAfterPathSetup(owner);
 
+        // A ship at rest glides to the server's position at a pace of its own, and a speed of 0 would hold its view
+        // short of it for ever.
+        if (owner.MoveSpeed <= 0 && mover.Mode == SceneObjectMoveMode.Point)
+            return;
+
         mover.MoveSpeed = owner.MoveSpeed;
     }
 

@@ -1,0 +1,22 @@
+namespace Quorv.GameLogic;
+
+public partial class SceneObject
+{
+    /// <summary>
+    /// Whether the HUD covers the view, which is then not drawn: a ship between the buttons would seem to sail over
+    /// them. <see cref="GWManager"/> says so each frame.
+    /// </summary>
+    public bool IsUnderHud { get; private set; }
+
+    /// <summary>Whether those that show and hide the view by its layer last asked for it to be drawn.</summary>
+    internal bool IsRenderingWanted { get; set; } = true;
+
+    internal void SetUnderHud(bool isUnderHud)
+    {
+        if (isUnderHud == IsUnderHud)
+            return;
+
+        IsUnderHud = isUnderHud;
+        this.SyncLayerRendering(IsRenderingWanted);
+    }
+}
