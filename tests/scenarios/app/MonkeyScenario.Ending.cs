@@ -18,6 +18,9 @@ public sealed partial class MonkeyScenario
     // A stage's preview and a duel's replay are screens of their own, without the HUD, which the key does not close.
     private static readonly string[] StageExits = ["Home", "Leave"];
 
+    private const int GrabReachPixels = 48;
+    private const int GrabStepPixels = 6;
+
     /// <summary>The server speaks plainly again, and the player finds the way back to the sea.</summary>
     private void StopTheFaults()
     {
@@ -89,6 +92,32 @@ public sealed partial class MonkeyScenario
         }
 
         Wait(1);
+    }
+
+    /// <summary>
+    /// Where a finger picks the fleet itself. A ship that lies over it, as the day may leave one, takes the touch at its
+    /// middle, and a player would grab their own where it shows.
+    /// </summary>
+    private static Vector2 GrabPointOf(TroopQueueObject fleet, Vector2 middle)
+    {
+        for (var ring = 0; ring <= GrabReachPixels; ring += GrabStepPixels)
+        {
+            for (var dx = -ring; dx <= ring; dx += GrabStepPixels)
+            {
+                for (var dy = -ring; dy <= ring; dy += GrabStepPixels)
+                {
+                    var point = middle + new Vector2(dx, dy);
+                    if (
+                        Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring
+                        && Game.Utility.Utils.FindParent<SceneEntity>(Gestures.PickAt(point)?.Transform)?.ObjectKey
+                            == fleet.Key
+                    )
+                        return point;
+                }
+            }
+        }
+
+        return middle;
     }
 
     private void TryClickText(string text)
@@ -169,7 +198,7 @@ public sealed partial class MonkeyScenario
         var asked = Gate.RequestsOf<TroopQueue.Behavior.Request>(BodyMsgId.TroopQueueBehavior).Count;
         var from = fleet!.Transform!.Position.XZ;
         var goal = from + new Vector2(4, 2.5f);
-        MouseDown(OnScreen(from.OnGround(MapUtils.SeaLevel)));
+        MouseDown(GrabPointOf(fleet, OnScreen(from.OnGround(MapUtils.SeaLevel))));
         Glide(OnScreen(goal.OnGround(MapUtils.SeaLevel)));
         MouseUp();
         WaitUntil(
