@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Xunit;
@@ -44,6 +45,34 @@ public sealed class LayoutTests : UiTest
         rows[2].IgnoreLayout = true;
         Assert.Equal(50, HeightAfterFrame());
         Assert.Empty(Layout.Queue);
+    }
+
+    [Fact]
+    public void A_column_says_once_that_a_row_which_nothing_measures_gets_no_height()
+    {
+        var warnings = new List<string>();
+        Log.Received += entry =>
+        {
+            if (entry.Kind == LogKind.Warning)
+                warnings.Add(entry.Message);
+        };
+        var column = Add<LinearLayout>(new Rect(0, 0, 100, 200));
+        (column.Direction, column.ExpandWidth) = (Axis.Vertical, true);
+        var bare = Add<RectTransform>(new Rect(0, 0, 100, 40), column);
+        bare.GameObject.Name = "Row";
+        Element(column, 0, 30, 0);
+        Host.Step();
+        column.Spacing = 4;
+        Host.Step();
+
+        Assert.Equal(0, bare.Size.Y);
+        var warning = Assert.Single(warnings);
+        Assert.StartsWith("\"Row\" has nothing to measure it", warning, System.StringComparison.Ordinal);
+        Assert.Contains(
+            "a height of 0: give it a LayoutElement with a preferredHeight",
+            warning,
+            System.StringComparison.Ordinal
+        );
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class LinearLayout : LayoutGroup
 {
     private readonly List<LayoutSize> _sizes = [];
 
+    // The children already told of, so that a layout done every frame says it once.
+    private readonly HashSet<RectTransform> _unmeasured = [];
+
     [Authored]
     public Axis Direction
     {
@@ -109,7 +112,34 @@ public sealed class LinearLayout : LayoutGroup
         var own = child.Size.Along(axis);
         var size = Controls(axis) ? Layout.Measure(child, axis) : new LayoutSize(own, own, 0);
         var expands = axis == Axis.Horizontal ? ExpandWidth : ExpandHeight;
-        return expands ? size with { Flexible = MathF.Max(1, size.Flexible) } : size;
+        size = expands ? size with { Flexible = MathF.Max(1, size.Flexible) } : size;
+        if (
+            Controls(axis)
+            && size is { Preferred: <= 0, Flexible: <= 0 }
+            && !child.GameObject.Enabled<ILayoutElement>().Any
+        )
+        {
+            WarnUnmeasured(child, axis);
+        }
+
+        return size;
+    }
+
+    /// <summary>
+    /// A child that nothing measures gets nothing on an axis that the group sets, and so lies under the next: a row of
+    /// docked parts needs a <see cref="LayoutElement"/> to say how big it is.
+    /// </summary>
+    private void WarnUnmeasured(RectTransform child, Axis axis)
+    {
+        if (_unmeasured.Add(child))
+        {
+            var (length, field) = axis == Axis.Horizontal ? ("width", "preferredWidth") : ("height", "preferredHeight");
+            Log.Warning(
+                $"\"{child.GameObject.Name}\" has nothing to measure it, so \"{GameObject.Name}\" gives it a {length} of 0:"
+                    + $" give it a LayoutElement with a {field}, or let the group leave its {length} alone",
+                child
+            );
+        }
     }
 
     private void ArrangeAlong(List<RectTransform> children, LayoutSize content)
