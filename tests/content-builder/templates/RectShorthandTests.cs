@@ -21,4 +21,16 @@ public sealed class RectShorthandTests : ContentTest
 
         Assert.Equal(new Rect(x, y, width, height), ((RectTransform)box.GetChild(0)).BoundsIn(box));
     }
+
+    [Theory]
+    [InlineData(""" "size": [200, 100] """, 200, 100)]
+    [InlineData(""" "at": [10, 0], "margin": 4 """, 100, 100)]
+    public void A_root_of_its_own_is_a_rectangle_when_it_is_placed_as_one(string placement, float width, float height)
+    {
+        Write("a/panel.prefab.json", $$"""{ "layer": "UI", {{placement}} }""");
+
+        var panel = Assert.IsType<RectTransform>(Load<GameObject>("panel.prefab").Transform);
+
+        Assert.Equal(new System.Numerics.Vector2(width, height), panel.Size);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Text.RegularExpressions;
 using Config;
 using Constant;
@@ -12,17 +13,17 @@ public sealed partial class HarbourScenario : GameScenario
     {
         Boot();
         Click("Harbour");
-        WaitUntil(() => Shows("Gull Quay"));
+        WaitUntil(() => Shows("Deep Pier"));
         Assert.True(
-            Shows("4 fathoms at low water") && Shows("Ask the harbour master."),
-            "The first berth should show."
+            Shows("Gull Quay") && Shows("4 fathoms at low water") && Shows("Click a berth to ask its tide."),
+            "Each berth should have its row."
         );
+        var rows = new[] { "Berth1", "Berth2", "Berth3" }.Select(AreaOf).ToArray();
+        Assert.True(rows[0].YMin > rows[1].YMax && rows[1].YMin > rows[2].YMax, "The rows should stack down the list.");
         Snap("board");
 
-        ClickText("Next berth");
-        WaitUntil(() => Shows("Salt Steps"));
-        ClickText("Ask the tide");
-        WaitUntil(() => Shows("High water in"));
+        ClickText("Salt Steps");
+        WaitUntil(() => Shows("high water in"));
         Snap("tide");
 
         var second = ConfigManager.Instance.GetHarbour_berth(2)!;
@@ -30,6 +31,6 @@ public sealed partial class HarbourScenario : GameScenario
         Assert.Matches(HighWater(), TextOf("harbour/Window/Body/Tide"));
     }
 
-    [GeneratedRegex(@"^High water in ([1-9]|1[0-2]) hours\.$")]
+    [GeneratedRegex(@"^Salt Steps: high water in ([1-9]|1[0-2]) hours\.$")]
     private static partial Regex HighWater();
 }

@@ -14,6 +14,10 @@ public sealed class RectShorthand() : Shorthand(typeof(RectTransform))
     public const string DockKey = "dock";
 
     private static readonly string[] Keys = [DockKey, "at", "size", "margin"];
+
+    /// <summary>Whether an object's own key places a UI rectangle, so that its transform must be one.</summary>
+    public static bool Places(string key) => Array.IndexOf(Keys, key) >= 0;
+
     private static readonly Vector2 DefaultSize = new(100);
 
     private static readonly Dictionary<string, Rect> Stretches = new()

@@ -107,9 +107,7 @@ public sealed class DraftObject
         var given = _components.FindAll(IsTransform);
         var least = given.Select(one => one.Type).FirstOrDefault(type => type != typeof(Transform))
             ?? (
-                members.Exists(member => member.Name == RectShorthand.DockKey)
-                    ? typeof(RectTransform)
-                    : typeof(Transform)
+                members.Exists(member => RectShorthand.Places(member.Name)) ? typeof(RectTransform) : typeof(Transform)
             );
         var kinds = types.KindsOf(least).OrderBy(type => type != least);
         var kind = kinds.MaxBy(type => members.Count(member => AuthoredMembers.Find(type, member.Name) is not null))!;

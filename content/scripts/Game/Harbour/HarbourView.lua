@@ -1,5 +1,6 @@
---- The tide board: one berth at a time, from the table harbour_berth, and when its water is next high.
+--- The tide board: a row for each berth of the table harbour_berth, and when the water is next high at the one clicked.
 local Harbour = require "Game/Harbour/HarbourCtrl"
+local Localize = require "Tool/Localize/LocalizeUtils"
 
 local Tables = CS.Config.ConfigManager.Instance
 
@@ -7,35 +8,35 @@ local HarbourView = require("Game/UIManager/View").Extend()
 
 function HarbourView:OnCreate()             -- once: screens are pooled
     self:SetText(self.title, "harbour_title")
-    self:SetText(self.nextLabel, "harbour_next")
-    self:SetText(self.askLabel, "harbour_ask")
-    self:OnClick(self.next, self.ShowNext)
-    self:OnClick(self.ask, self.AskTide)
+    self.rows = {}
 end
 
 function HarbourView:OnOpen()               -- at each use; self:Listen and self:WhileOpen last until it closes
-    self.berths = {}
+    local count = 0
     for _, berth in pairs(Tables.harbour_berth) do
-        table.insert(self.berths, berth.id)
+        count = count + 1
+        self:RowAt(count):Show(berth, self:WhileOpen(self.AskTide))
     end
-    self.shown = 0
-    self:ShowNext()
+    self:SetText(self.tide, "harbour_pick")
 end
 
-function HarbourView:ShowNext()
-    self.shown = self.shown % #self.berths + 1
-    local berth = Tables:GetHarbour_berth(self.berths[self.shown])
-    self:SetText(self.berth, berth.name)
-    self:SetText(self.depth, "harbour_depth", berth.depth)
-    self:SetText(self.tide, "harbour_unknown")
+--- The view of a row, made from the template under the list the first time that it is needed.
+function HarbourView:RowAt(index)
+    if not self.rows[index] then
+        local row = CS.Quorv.Platform.EngineObject.Instantiate(self.rowTemplate, self.list)
+        row.Name = "Berth" .. index
+        self.rows[index] = row:GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
+    end
+    return self.rows[index]
 end
 
-function HarbourView:AskTide()
-    Harbour.AskTide(self.berths[self.shown], self:WhileOpen(self.ShowTide))
+function HarbourView:AskTide(berth)
+    self.asked = berth
+    Harbour.AskTide(berth.id, self:WhileOpen(self.ShowTide))
 end
 
 function HarbourView:ShowTide(hours)
-    self:SetText(self.tide, "harbour_high_water", hours)
+    self:SetText(self.tide, "harbour_high_water", Localize.Translate(self.asked.name), hours)
 end
 
 return HarbourView
