@@ -39,6 +39,13 @@ public sealed class AuthorSlipTests : ContentTest
             self:SetText(self.berth, "harbour_" .. berth.name)
             Hud.AddButton { name = "Harbour", label = "harbour_title", onClick = Harbour.Open }
             -- self:SetText(self.title, "harbour_gone")
+            --[[ Not written yet:
+            local Berths = require "Game/Harbour/BerthsView"
+            ]]
+            local help = [==[
+            Localize.Translate("harbour_help") shows the help, once there is one.
+            ]==]
+            local label = "Tide: "
             """
         );
         Write(
@@ -107,6 +114,21 @@ public sealed class AuthorSlipTests : ContentTest
         1,
         44,
         "no language file has the text \"harbour_buton\""
+    )]
+    // What stands after a dash in a string, or after a comment closed on the line, is code.
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local rule = \"--\"; Localize.Translate(\"harbour_titel\")",
+        1,
+        40,
+        "did you mean \"harbour_title\"?"
+    )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "--[[ old ]] local View = require 'Game/Harbour/HarbourVeiw'",
+        1,
+        35,
+        "did you mean \"Game/Harbour/HarbourView\"?"
     )]
     [InlineData(
         "screens/harbour.prefab.json",

@@ -54,22 +54,23 @@ public sealed partial class LuaImporter() : Importer(".lua")
     /// </summary>
     public static void CheckProtocolNames(string script, string file, ProtocolNames protocol)
     {
+        var code = CodeOf(script);
         foreach (Match call in FamilyCall().Matches(script))
         {
-            if (IsCode(script, call.Index))
+            if (code[call.Index])
                 CheckFamily(call, file, script, protocol);
         }
 
         foreach (Match call in EnumCall().Matches(script))
         {
-            if (IsCode(script, call.Index))
+            if (code[call.Index])
                 CheckEnum(call, file, script, protocol);
         }
 
         foreach (Match call in MessageCall().Matches(script))
         {
             var name = call.Groups["message"];
-            if (IsCode(script, call.Index) && !protocol.HasMessage(name.Value))
+            if (code[call.Index] && !protocol.HasMessage(name.Value))
                 throw PlaceOf(name, file, script)
                     .Error($"no message is named \"{name.Value}\"{Hint(name, protocol.Messages)}");
         }
@@ -103,9 +104,10 @@ public sealed partial class LuaImporter() : Importer(".lua")
     /// <summary>Each string of the list that the file returns is a module, and is noted where it is written.</summary>
     private static void RequireFeatures(string script, ImportContext context)
     {
+        var code = CodeOf(script);
         foreach (Match entry in QuotedName().Matches(script))
         {
-            if (IsCode(script, entry.Index))
+            if (code[entry.Index])
             {
                 var name = entry.Groups["name"];
                 context.RequireModule(name.Value, PlaceOf(name, context.Source.Path, script));
@@ -119,10 +121,11 @@ public sealed partial class LuaImporter() : Importer(".lua")
     /// </summary>
     private static void RequireModules(string script, ImportContext context)
     {
+        var code = CodeOf(script);
         foreach (Match call in RequireCall().Matches(script))
         {
             var name = call.Groups["name"];
-            if (IsCode(script, call.Index) && ScriptModules.Named(name.Value) is { } module)
+            if (code[call.Index] && ScriptModules.Named(name.Value) is { } module)
                 context.RequireModule(module, PlaceOf(name, context.Source.Path, script));
         }
     }
@@ -133,10 +136,11 @@ public sealed partial class LuaImporter() : Importer(".lua")
     /// </summary>
     private static void RequireTexts(string script, ImportContext context)
     {
+        var code = CodeOf(script);
         foreach (Match use in TextKeyUse().Matches(script))
         {
             var key = use.Groups["name"];
-            if (IsCode(script, use.Index))
+            if (code[use.Index])
                 context.RequireText(key.Value, PlaceOf(key, context.Source.Path, script));
         }
     }
@@ -145,10 +149,74 @@ public sealed partial class LuaImporter() : Importer(".lua")
         Spelling.Hint(name.Value, known);
 
     /// <summary>Whether a spot is outside a comment. Only line comments need telling apart here.</summary>
-    private static bool IsCode(string script, int index)
+    /// <summary>
+    /// Which letters of a script are code: all but those of its comments and strings, save the quote that opens a
+    /// string. A name is read only where it is written as code, so what is commented out or only quoted is left alone.
+    /// </summary>
+    internal static bool[] CodeOf(string script)
     {
-        var lineStart = script.LastIndexOf('\n', Math.Max(index - 1, 0)) + 1;
-        return !script.AsSpan(lineStart, index - lineStart).Contains("--", StringComparison.Ordinal);
+        var code = new bool[script.Length];
+        var at = 0;
+        while (at < script.Length)
+        {
+            if (script.AsSpan(at).StartsWith("--", StringComparison.Ordinal))
+            {
+                at =
+                    LongBracketLevel(script, at + 2) is >= 0 and var level ? LongBracketEnd(script, at + 2, level)
+                    : script.IndexOf('\n', at) is >= 0 and var end ? end
+                    : script.Length;
+            }
+            else if (LongBracketLevel(script, at) is >= 0 and var level)
+            {
+                at = LongBracketEnd(script, at, level);
+            }
+            else if (script[at] is '"' or '\'')
+            {
+                code[at] = true;
+                at = ShortStringEnd(script, at);
+            }
+            else
+            {
+                code[at++] = true;
+            }
+        }
+
+        return code;
+    }
+
+    /// <summary>The number of "=" of a long bracket that opens at the index, "[[" or "[==[": -1 if none does.</summary>
+    private static int LongBracketLevel(string script, int at)
+    {
+        if (at >= script.Length || script[at] != '[')
+            return -1;
+
+        var level = 0;
+        while (at + 1 + level < script.Length && script[at + 1 + level] == '=')
+            level++;
+
+        return at + 1 + level < script.Length && script[at + 1 + level] == '[' ? level : -1;
+    }
+
+    private static int LongBracketEnd(string script, int at, int level)
+    {
+        var close = "]" + new string('=', level) + "]";
+        var end = script.IndexOf(close, at + level + 2, StringComparison.Ordinal);
+        return end < 0 ? script.Length : end + close.Length;
+    }
+
+    /// <summary>Past the quote that closes the string opened at the index; a backslash escapes the letter after it.</summary>
+    private static int ShortStringEnd(string script, int at)
+    {
+        var quote = script[at];
+        for (var next = at + 1; next < script.Length; next++)
+        {
+            if (script[next] == '\\')
+                next++;
+            else if (script[next] == quote || script[next] == '\n')
+                return next + 1;
+        }
+
+        return script.Length;
     }
 
     private static Place PlaceOf(System.Text.RegularExpressions.Group group, string file, string script)
@@ -178,8 +246,9 @@ public sealed partial class LuaImporter() : Importer(".lua")
     [GeneratedRegex(@"[""'](?<name>[^""'\n]*)[""']")]
     private static partial Regex QuotedName();
 
+    // A label is a field of a button's table, not any variable of that name.
     [GeneratedRegex(
-        @"(\.(Translate|GetTranslation|TranslateCSWithParam)\s*\(\s*|[:.]SetText\s*\(\s*[^,()\n]+,\s*|\blabel\s*=\s*)[""'](?<name>[^""'\n]+)[""'](?!\s*\.\.)"
+        @"(\.(Translate|GetTranslation|TranslateCSWithParam)\s*\(\s*|[:.]SetText\s*\(\s*[^,()\n]+,\s*|[{,]\s*label\s*=\s*)[""'](?<name>[^""'\n]+)[""'](?!\s*\.\.)"
     )]
     private static partial Regex TextKeyUse();
 }
