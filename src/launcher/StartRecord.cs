@@ -34,7 +34,7 @@ internal static class StartRecord
         {
             // What a killed start left, or anything else at the draft's name, goes, so that a link there is not
             // written through either.
-            File.Delete(draft);
+            TakeAway(draft);
             if (ReadLast(Path.Combine(dataFolder, FileName)) is { Length: > 0 } last)
             {
                 using var copy = new FileStream(draft, FileMode.CreateNew, FileAccess.Write);
@@ -73,9 +73,9 @@ internal static class StartRecord
 
         try
         {
-            // Moving replaces a link or a pipe at the record's name, and nothing else can stand there but a folder.
-            if (Directory.Exists(record) && new DirectoryInfo(record).LinkTarget is null)
-                Directory.Delete(record);
+            // Moving replaces a file, a link or a pipe at the record's name in one step: only a folder goes first.
+            if (IsFolder(record))
+                TakeAway(record);
 
             File.Move(draft, record, overwrite: true);
         }
@@ -85,6 +85,20 @@ internal static class StartRecord
             Forget(draft);
         }
     }
+
+    /// <summary>
+    /// Takes away whatever stands at the name, unopened: a file, a link (not what it points to), a pipe, or a folder
+    /// with all it holds, since nothing of ours is kept in one by that name.
+    /// </summary>
+    private static void TakeAway(string path)
+    {
+        if (IsFolder(path))
+            Directory.Delete(path, recursive: true);
+        else
+            File.Delete(path);
+    }
+
+    private static bool IsFolder(string path) => Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null;
 
     private static void Forget(string draft)
     {

@@ -86,6 +86,8 @@ public sealed class LauncherTests
     [InlineData("a link out of the data folder")]
     [InlineData("a pipe")] // opened the usual way, it waits for a writer that never comes
     [InlineData("a folder")]
+    [InlineData("a folder with a file in it")]
+    [InlineData("a folder with a file in it, at the draft's name")]
     [InlineData("huge")]
     public async Task A_start_record_that_is_no_file_of_a_sane_size_is_passed_over_and_replaced_with_one(string shape)
     {
@@ -109,6 +111,15 @@ public sealed class LauncherTests
             case "a folder":
                 Directory.CreateDirectory(record);
                 break;
+            case "a folder with a file in it":
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(record).FullName, "left.txt"), "left");
+                break;
+            case "a folder with a file in it, at the draft's name":
+                File.WriteAllText(
+                    Path.Combine(Directory.CreateDirectory(record + ".new").FullName, "left.txt"),
+                    "left"
+                );
+                break;
             default:
                 using (var huge = File.Create(record))
                     huge.SetLength(HugeRecord); // sparse: it takes no room
@@ -128,7 +139,7 @@ public sealed class LauncherTests
     {
         var left = new FileInfo(record);
         Assert.True(left is { Exists: true, LinkTarget: null, Length: > 0 }, "The start left no record of its own.");
-        Assert.False(File.Exists(record + ".new"), "The start left its draft behind.");
+        Assert.False(Path.Exists(record + ".new"), "The start left its draft behind.");
     }
 
     private static async Task StartUntilReadyAsync(string data)
