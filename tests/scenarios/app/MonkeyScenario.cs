@@ -14,6 +14,7 @@ namespace Quorv.Scenarios;
 /// and garbles what the server says. Then the faults stop, and the game must be as playable as ever.
 ///
 ///     monkey --seed 7 --minutes 30
+///     monkey --seed 1 --minutes 30 --weigh-at 5 --draws-one-in 10    # the soak's day
 ///
 /// Everything that is left to chance comes from the seed, so a seed that fails fails again. An error is fine only
 /// when it names a message whose body was spoiled.
@@ -78,8 +79,7 @@ public sealed partial class MonkeyScenario : GameScenario
         Boot();
         Snap("start");
 
-        PlayAHostileDay(TimeSpan.FromMinutes(Minutes));
-        StopTheFaults();
+        PlayTheDay();
 
         Snap("after");
         AssertNoInputIsLocked();
@@ -157,7 +157,8 @@ public sealed partial class MonkeyScenario : GameScenario
     [GeneratedRegex(@"(?<kind>answer|push) (?<id>\d+), key (?<key>-?\d+)")]
     private static partial Regex NamedMessage { get; }
 
-    private void PlayAHostileDay(TimeSpan length)
+    /// <param name="minutesBefore">Of the day played already, which the pictures count on from.</param>
+    private void PlayAHostileDay(TimeSpan length, int minutesBefore = 0)
     {
         var day = new FaultPlan(
             _chance,
@@ -168,14 +169,14 @@ public sealed partial class MonkeyScenario : GameScenario
         Gate.Faults.Mutated += Note;
         Gate.Faults.MutateBodies = Spoil;
 
-        var (start, pictures) = (Time.Now, 0);
+        var (start, pictures) = (Time.Now, minutesBefore);
         while (Time.Now - start < length.TotalSeconds)
         {
             var elapsed = TimeSpan.FromSeconds(Time.Now - start);
             day.Apply(Gate, elapsed);
             AnswerTheSystem();
             DoSomething();
-            if (elapsed.TotalMinutes >= pictures + 1)
+            if (elapsed.TotalMinutes + minutesBefore >= pictures + 1)
                 Snap($"minute-{++pictures}");
         }
 

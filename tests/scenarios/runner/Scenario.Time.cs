@@ -12,12 +12,14 @@ public abstract partial class Scenario
 
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1) / FramesPerSecond;
 
+    private long _frames;
+
     /// <summary>Runs frames of a sixtieth of a second. They fill no pixels unless someone is watching, so they are quick.</summary>
     protected void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            RunFrame(FrameTime, fillsPixels: _inWindow);
+            RunFrame(FrameTime, fillsPixels: _inWindow || FillsPixelsUnseen(++_frames));
             ShowFrame();
             _errors.ThrowIfAny();
         }
@@ -71,6 +73,12 @@ public abstract partial class Scenario
 
     /// <summary>Moves the clock on at a stroke, as when the computer has slept.</summary>
     protected void SkipTime(TimeSpan span) => _clock.Advance(span);
+
+    /// <summary>
+    /// Whether the frame of this number, counted from 1, fills pixels though no one is watching: none does unless a
+    /// scenario says so, which keeps the frames quick. The window's frames are drawn whatever this says.
+    /// </summary>
+    protected virtual bool FillsPixelsUnseen(long frame) => false;
 
     /// <summary>Runs before and after each frame, for whatever must catch up with the stepped clock.</summary>
     protected virtual void CatchUp() { }

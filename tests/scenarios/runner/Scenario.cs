@@ -40,6 +40,9 @@ public abstract partial class Scenario
     /// <summary>Real time that one frame may take before the scenario is taken for hung; none by default.</summary>
     protected virtual TimeSpan? LongestFrame => null;
 
+    /// <summary>The window that the host draws in, seen or not.</summary>
+    protected DesktopWindow Window => _host.Window;
+
     private string Name => NameOf(GetType());
 
     /// <summary>Where this play's pictures go, under the scenario's name. Plays that may run side by side differ.</summary>
