@@ -84,14 +84,24 @@ function View:SetText(label, key, ...)
     label.Text = Localize.Translate(key, ...)
 end
 
---- Ends this use of the screen. The screen stack calls it.
-function View:Retire()
-    local cleanups = self.cleanups
-    self.cleanups = {}
+local function cleanUp(view)
+    local cleanups = view.cleanups
+    view.cleanups = {}
     for _, cleanup in ipairs(cleanups) do
         cleanup()
     end
+end
+
+--- Ends this use of the screen. The screen stack calls it.
+function View:Retire()
+    cleanUp(self)
     self:OnClose()
+end
+
+--- The template's object is destroyed. What the view still listens to lets it go, as at a close: a card that a list
+--- made, or a view that went with its stage, is never closed, and the events it heard would keep it for good.
+function View:Delete()
+    cleanUp(self)
 end
 
 return View

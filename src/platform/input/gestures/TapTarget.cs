@@ -12,6 +12,9 @@ public sealed class TapTarget : Behaviour
     [Authored]
     public Callbacks Tapped { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease() => Tapped.Clear();
+
     protected override void OnEnable() => Host.Get<Tracker>().Targets.Add(this);
 
     protected override void OnDisable() => Host.Get<Tracker>().Targets.Remove(this);

@@ -21,6 +21,9 @@ public class Dropdown : Selectable, IClickHandler, ISubmitHandler, ICancelHandle
     [Authored]
     public Callbacks<int> ValueChanged { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease() => ValueChanged.Clear();
+
     [Authored]
     public Label? Caption { get; set; }
 

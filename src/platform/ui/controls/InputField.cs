@@ -22,6 +22,14 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     [Authored]
     public Callbacks<string> Submitted { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease()
+    {
+        ValueChanged.Clear();
+        EditEnded.Clear();
+        Submitted.Clear();
+    }
+
     /// <summary>Shows the text. It should fill a parent that has a <see cref="RectMask"/>.</summary>
     [Authored]
     public Label? Label { get; set; }

@@ -23,6 +23,9 @@ public partial class ScrollView : UiBehaviour
     [Authored]
     public Callbacks<Vector2> ValueChanged { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease() => ValueChanged.Clear();
+
     [Authored]
     public RectTransform? Content { get; set; }
 

@@ -11,6 +11,9 @@ public class Toggle : Selectable, IClickHandler, ISubmitHandler
     [Authored]
     public Callbacks<bool> ValueChanged { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease() => ValueChanged.Clear();
+
     [Authored]
     public bool IsOn
     {

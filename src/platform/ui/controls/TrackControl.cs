@@ -21,6 +21,9 @@ public abstract class TrackControl : Selectable, IPotentialDragHandler, IDragHan
     [Authored]
     public Callbacks<float> ValueChanged { get; set; } = new();
 
+    /// <summary>A destroyed control raises nothing more, and lets go of its listeners, which may hold it in turn.</summary>
+    protected override void OnRelease() => ValueChanged.Clear();
+
     [Authored]
     public RectTransform? Handle
     {

@@ -34,4 +34,11 @@ public sealed class AnimatorEventDispatcher : Behaviour
 
     public void DispatchEvent(string eventName, StateInfo stateInfo) =>
         eventTable.GetValueOrDefault(eventName)?.Invoke(stateInfo);
+
+    /// <summary>
+    /// Lets go of the listeners. Those of the scripts hold their functions, which hold the animator they listen to, and
+    /// the scripts' hold on the animator kept its object and these listeners alive in turn, long after it was destroyed:
+    /// each visit to the town left its buildings' bodies behind so.
+    /// </summary>
+    protected override void OnRelease() => eventTable.Clear();
 }

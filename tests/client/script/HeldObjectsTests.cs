@@ -1,0 +1,92 @@
+using System;
+using System.Runtime.CompilerServices;
+using Game;
+using Quorv.Platform;
+using Quorv.Scripting;
+using Quorv.Tests.Ui;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>
+/// What the scripts hold through the host's own callbacks is let go once it is destroyed. A script's function that a
+/// control or an animator calls back holds, as often as not, the object that calls it, and the scripts' hold on that
+/// object kept both alive for good.
+/// </summary>
+public sealed class HeldObjectsTests : BannerScriptTest
+{
+    private const int Rounds = 4;
+
+    public HeldObjectsTests() => StartScripts();
+
+    [Theory]
+    // As the town's script listens to its buildings' scaffolding.
+    [InlineData("animator", "CS.Quorv.Engine.AnimatorEx.ListenEvent(held, 'built', function() note(held.name) end)")]
+    // As a view listens to its buttons.
+    [InlineData("button", "held.Clicked:Add(function() note(held.name) end)")]
+    [InlineData("toggle", "held.ValueChanged:Add(function() note(held.name) end)")]
+    public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
+    {
+        var held = HeardAndDestroyed(kind, listen);
+        CollectBothHeaps();
+        Assert.False(held.IsAlive, $"The destroyed {kind} is still held.");
+    }
+
+    [Fact]
+    public void A_view_destroyed_without_being_closed_hears_its_events_no_more()
+    {
+        Modules["Tool/Localize/LocalizeUtils"] = "return {}";
+        Modules["Game/UIManager/UIManager"] = "return {}";
+        Modules["Cards/Card"] = """
+            local View, Event = require "Game/UIManager/View", require "Core/Event"
+            changed = Event.New()
+            local Card = View.Extend()
+            function Card:OnCreate() self:Listen(changed, self.Hear) end
+            function Card:Hear() note("heard") end
+            return Card
+            """;
+        var owner = new GameObject("Card");
+        owner.SetActive(false);
+        owner.AddComponent<LuaBehavior>().module = "Cards/Card";
+        owner.SetActive(true);
+        Run("changed:Fire()");
+        Assert.Equal(["heard"], TakeNotes());
+
+        EngineObject.DestroyNow(owner);
+        Run("changed:Fire()");
+        Assert.Empty(TakeNotes());
+        Assert.Equal(false, Run("return changed:HasHandlers()"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference HeardAndDestroyed(string kind, string listen)
+    {
+        var owner = new GameObject(kind);
+        Component held = kind switch
+        {
+            "animator" => owner.AddComponent<Animator>(),
+            "button" => owner.AddComponent<Button>(),
+            _ => owner.AddComponent<Toggle>(),
+        };
+        Lua.LuaEnv!.Global.Set("held", held);
+        Run($"local held = held; _G.held = nil; {listen}");
+        EngineObject.DestroyNow(owner);
+        return new WeakReference(held);
+    }
+
+    /// <summary>
+    /// Each heap can let go of its side only once the other has: the host's finalizers hand references back, which the
+    /// scripts' next tick releases, and the scripts' collector then frees the objects' userdata.
+    /// </summary>
+    private static void CollectBothHeaps()
+    {
+        for (var round = 0; round < Rounds; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Lua.LuaEnv!.Tick();
+            Lua.LuaEnv.Gc(LuaGc.Collect);
+        }
+    }
+}
