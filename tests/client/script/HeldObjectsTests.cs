@@ -25,6 +25,8 @@ public sealed class HeldObjectsTests : BannerScriptTest
     // As a view listens to its buttons.
     [InlineData("button", "held.Clicked:Add(function() note(held.name) end)")]
     [InlineData("toggle", "held.ValueChanged:Add(function() note(held.name) end)")]
+    // As a script feeds a list of cards.
+    [InlineData("list", "held.CellRefreshDel = function(cell, index) note(held.name, index) end")]
     public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
     {
         var held = HeardAndDestroyed(kind, listen);
@@ -62,11 +64,14 @@ public sealed class HeldObjectsTests : BannerScriptTest
     private static WeakReference HeardAndDestroyed(string kind, string listen)
     {
         var owner = new GameObject(kind);
+        // A list asks for its view as it wakes, which this one does not.
+        owner.SetActive(kind != "list");
         Component held = kind switch
         {
             "animator" => owner.AddComponent<Animator>(),
             "button" => owner.AddComponent<Button>(),
-            _ => owner.AddComponent<Toggle>(),
+            "toggle" => owner.AddComponent<Toggle>(),
+            _ => owner.AddComponent<ListViewSimpleDelegate>(),
         };
         Lua.LuaEnv!.Global.Set("held", held);
         Run($"local held = held; _G.held = nil; {listen}");

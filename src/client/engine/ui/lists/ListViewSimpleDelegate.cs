@@ -34,6 +34,16 @@ public sealed class ListViewSimpleDelegate : ScriptedListSource
 
     protected override bool HearsOfRecycling => CellRecycleDel is not null;
 
+    /// <summary>A destroyed list lets go of the script's functions, which hold the script, its cells and so the list.</summary>
+    protected override void OnRelease()
+    {
+        NumberOfCellsDel = null;
+        CellSizeDel = null;
+        CellRefreshDel = null;
+        CellRecycleDel = null;
+        ActiveEndIndexRefreshDel = null;
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -36,6 +36,16 @@ public sealed class ListViewSimpleDelegateEx : ScriptedListSource
 
     protected override bool HearsOfRecycling => CellRecycleDel is not null;
 
+    /// <summary>A destroyed list lets go of the script's functions, which hold the script, its cells and so the list.</summary>
+    protected override void OnRelease()
+    {
+        NumberOfCellsDel = null;
+        CellSizeDel = null;
+        CellRefreshDel = null;
+        CellRecycleDel = null;
+        CellPrefabIndexDel = null;
+    }
+
     /// <summary>The size of a template, or zero when there is no such template.</summary>
     public Vector2 GetCellRectSize(int prefabIndex) =>
         cellPrefabRects.ElementAtOrDefault(prefabIndex)?.Size ?? Vector2.Zero;
