@@ -65,7 +65,10 @@ public class Host : IDisposable
     /// <summary>Runs the work on the main thread in the next loads phase. Any thread may call this.</summary>
     public void Post(Action work) => _posted.Enqueue(work);
 
-    /// <summary>Runs one frame. An exception in any callback is logged, and the frame goes on.</summary>
+    /// <summary>
+    /// Runs one frame. An exception in any callback is logged, and the frame goes on; a failed check in the checking mode
+    /// ends it with a <see cref="CheckFailedException"/>.
+    /// </summary>
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_current != this, this);
@@ -75,19 +78,27 @@ public class Host : IDisposable
         }
 
         _inFrame = true;
-        Time.BeginFrame();
-        Run(FramePhase.Input);
-        while (Time.TryBeginFixedStep())
+        try
         {
-            Run(FramePhase.FixedStep);
-        }
+            Time.BeginFrame();
+            Run(FramePhase.Input);
+            while (Time.TryBeginFixedStep())
+            {
+                Run(FramePhase.FixedStep);
+            }
 
-        for (var phase = FramePhase.Pointer; phase <= FramePhase.Destruction; phase++)
+            for (var phase = FramePhase.Pointer; phase <= FramePhase.Destruction; phase++)
+            {
+                Run(phase);
+            }
+
+            // Outside every guard, so that a difference stops the game rather than being logged.
+            Peek<Checks>()?.RunAll();
+        }
+        finally
         {
-            Run(phase);
+            _inFrame = false;
         }
-
-        _inFrame = false;
     }
 
     /// <summary>Announces the quit, destroys every object, and shuts the systems down.</summary>

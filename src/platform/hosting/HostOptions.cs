@@ -45,4 +45,7 @@ public sealed record HostOptions
 
     /// <summary>Where sound goes; without one, sounds run their course in silence.</summary>
     public IAudioDevice? Audio { get; init; }
+
+    /// <summary>Whether every frame ends by checking the caches against a fresh reckoning (<see cref="Quorv.Platform.Checks"/>).</summary>
+    public bool Checks { get; init; } = Quorv.Platform.Checks.AskedByEnvironment;
 }
