@@ -1,4 +1,5 @@
 --- The player's own island on the map. The server never sends it: it is built from the login.
+local Coordinates = require "Game/GameWorld/Entities/Coordinates"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Entity = require "Game/GameWorld/Entities/Entity"
 local Event = require "Core/Event"
@@ -71,8 +72,15 @@ function Home.Abandon()
     isAbandoned = true
 end
 
---- Takes the island to where the server has moved it.
+--- Takes the island to where the server has moved it. A place off the map is left out, as a map record's would be, and
+--- the island stays where it stood: there it would be lost, and the camera that went to it.
 function Home.MoveTo(x, y)
+    local stray = Coordinates.StrayAt("centerPos", x, y)
+    if stray then
+        local key = Entity.KeyText(Player.uid, Kinds.ISLAND, 0)
+        Log.Error(("The island's move is off the map, and was left out: %s at %s"):format(key, stray))
+        return
+    end
     CS.Game.GameLogin.Instance:RefreshNewIslandPosition(x, y)
     Player.Update { isLandVector2f = CS.System.Numerics.Vector2(x, y) }
     if Home.view then

@@ -4,12 +4,14 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Constant;
+using Game;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
+using static System.FormattableString;
 
 namespace Quorv.Tests;
 
@@ -118,6 +120,24 @@ public sealed class OffMapRecordTests : WorldTest
         Assert.False(IsKnown(nowhere));
     }
 
+    [Theory]
+    [InlineData("0 / 0")]
+    [InlineData("math.huge")]
+    [InlineData("-1e9")]
+    public void The_own_island_moved_off_the_map_stays_where_it_was_and_the_next_good_move_takes_it(string stray)
+    {
+        var key = Run(
+            "return ('%d_%d_0'):format(require('Game/PlayerInit/PlayerInitModel').uid, require('Game/GameWorld/Entities/Kinds').ISLAND)"
+        );
+        var home = IslandAfterMove(null);
+
+        Assert.Equal(home, IslandAfterMove(Invariant($"{stray}, {home.Y}")));
+        Assert.Single(TakeErrors(), error => error.Message.Contains($"off the map, and was left out: {key}"));
+
+        var moved = home + new Vector2(20f, 0f);
+        Assert.Equal(moved, IslandAfterMove(Invariant($"{moved.X}, {moved.Y}")));
+    }
+
     /// <summary>What went wrong with the records of one entity, spoiled in each of its coordinates in turn.</summary>
     private List<string> Refuses(SeaEntity entity, HashSet<string> covered)
     {
@@ -163,6 +183,34 @@ public sealed class OffMapRecordTests : WorldTest
             faults.Add($"{key}: the good record after the spoiled ones was not taken in");
 
         return faults;
+    }
+
+    /// <summary>
+    /// Where the own island stands after the server's answer to a move put it at the point given (two numbers of the
+    /// scripts), if one is, as its view and its owner's record say: both must say the same.
+    /// </summary>
+    private static Vector2 IslandAfterMove(string? point)
+    {
+        var move = point is null
+            ? ""
+            : $$"""
+                local x, y = {{point}}
+                require("Core/Network").Family("ISLAND_MIGRATE", "Island.Migrate").Answered:Fire({ centerPos = { x = x, y = y } })
+                """;
+        var found = LuaManager.Instance.LuaEnv!.Run(
+            $"""
+            {move}
+            local at = require("Game/GameWorld/IslandCtrl").view.Transform.Position
+            local record = require("Game/PlayerInit/PlayerInitModel").isLandVector2f
+            return at.X, at.Z, record.X, record.Y
+            """
+        )!;
+        var (view, record) = (
+            new Vector2(Convert.ToSingle(found[0]), Convert.ToSingle(found[1])),
+            new Vector2(Convert.ToSingle(found[2]), Convert.ToSingle(found[3]))
+        );
+        Assert.Equal(view, record);
+        return view;
     }
 
     /// <summary>The kinds that the map shows, each of which the server has round home.</summary>

@@ -114,4 +114,9 @@ function Coordinates.StrayOf(info)
     return record(info)
 end
 
+--- The same for a point that some other message gives, as "centerPos (inf, 1200)", or nil if it is on the map.
+function Coordinates.StrayAt(place, x, y)
+    return stray(place, x, y)
+end
+
 return Coordinates
