@@ -99,6 +99,36 @@ public sealed class PortraitTests : GameTest
         Assert.Equal(Png, File.ReadAllBytes(Directory.GetFiles(Path.Join(DataFolder, "10001/photo")).Single()));
     }
 
+    [Theory]
+    [InlineData("a picture kept")]
+    [InlineData("the picture waiting for approval")]
+    public void A_pipe_in_place_of_a_picture_in_the_data_folder_holds_up_nothing_and_is_refused_with_an_error(
+        string file
+    )
+    {
+        Boot();
+        var name = file == "a picture kept" ? "10001/kept.png" : ImageManager.GetSelfPortraitAuditUrl();
+        var path = Path.Join(DataFolder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Pipes.Make(path);
+        var rescue = Pipes.RescueWaitingReader(path);
+
+        Texture2D? shown = null;
+        if (file == "a picture kept")
+            ImageManager.LoadImageFromLocal(name, (_, picture) => shown = picture);
+        else
+            ImageManager.PromoteAuditPortraitToFormal();
+        rescue.Dispose();
+
+        Assert.False(rescue.Needed, "The read waited on the pipe.");
+        Assert.Null(shown);
+        AssertLogged("no file but a pipe");
+        Assert.False(
+            File.Exists(Path.Join(DataFolder, ImageManager.GetSelfPortraitUrl())),
+            "The pipe became the portrait."
+        );
+    }
+
     private string? Upload()
     {
         string? name = null;

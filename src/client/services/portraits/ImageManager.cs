@@ -55,10 +55,10 @@ public static partial class ImageManager
     /// <summary>The picked picture has been approved. Without one, the portrait stays.</summary>
     public static void PromoteAuditPortraitToFormal()
     {
-        if (PathOf(GetSelfPortraitAuditUrl()) is not { } audit || !File.Exists(audit))
+        if (PathOf(GetSelfPortraitAuditUrl()) is not { } audit || !TryRead(audit, out var bytes) || bytes is null)
             return;
 
-        SaveToDisk(File.ReadAllBytes(audit), GetSelfPortraitUrl());
+        SaveToDisk(bytes, GetSelfPortraitUrl());
         File.Delete(audit);
     }
 
@@ -71,14 +71,18 @@ public static partial class ImageManager
     /// <summary>Calls back at once with a texture that is the caller's to destroy. A failure is only logged.</summary>
     public static void LoadImageFromLocal(string fileName, Action<string, Texture2D>? callback)
     {
-        byte[] file;
-        try
+        if (PathOf(fileName) is not { } path)
         {
-            file = File.ReadAllBytes(PathOf(fileName) ?? throw new IOException(Refusal(fileName)));
+            Log.Error(Refusal(fileName));
+            return;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+
+        if (!TryRead(path, out var file))
+            return;
+
+        if (file is null)
         {
-            Log.Error(error.Message);
+            Log.Error($"There is no picture at {path}.");
             return;
         }
 
@@ -86,6 +90,25 @@ public static partial class ImageManager
             callback?.Invoke(fileName, texture);
         else
             Log.Error("加载本地文件失败");
+    }
+
+    /// <summary>
+    /// Reads a picture of the data folder whole, or null if there is none. What stands there may be anything: a pipe
+    /// or a device is refused unread, since the main thread would wait on it, and a failure is logged.
+    /// </summary>
+    private static bool TryRead(string path, out byte[]? bytes)
+    {
+        try
+        {
+            bytes = WholeFiles.Read(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error(error.Message);
+            bytes = null;
+            return false;
+        }
     }
 
     private static Texture2D? Decode(byte[] file) =>
