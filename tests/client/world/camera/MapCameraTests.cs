@@ -283,7 +283,7 @@ public sealed class MapCameraTests : CameraTest
         ship.ViewObject = new GameObject("Ship");
         ship.Transform = ship.ViewObject.Transform;
         ship.Transform.Position = ship.Position = Elsewhere.OnGround(59.6f);
-        ship.IsViewHeld = true;
+        ship.Pose.TryHold();
         var sailed = Elsewhere + new Vector2(-300f, 200f);
         ship.Position = sailed.OnGround(59.6f);
 
@@ -297,7 +297,7 @@ public sealed class MapCameraTests : CameraTest
 
             // As the watch after the camera lets a held view go once the camera sees the ship.
             if (Vector2.Distance(seen, sailed) < 50f || Vector2.Distance(seen, Elsewhere) < 50f)
-                ship.IsViewHeld = false;
+                ship.Pose.LetGo();
         }
 
         Assert.Equal(ship.ViewObject, Normal.GetFollowTarget());

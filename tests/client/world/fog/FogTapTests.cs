@@ -88,7 +88,7 @@ public sealed class FogTapTests : FogTest
     public void A_fleet_whose_view_is_held_out_of_sight_opens_the_fog_where_it_sails_not_where_its_view_was_left()
     {
         var fleet = new HeldScout();
-        fleet.IsViewHeld = true;
+        fleet.Pose.TryHold();
         fleet.Position = new Vector3(5000, 0, 5000);
         Fog.AgentApear(fleet);
         Host.Step();

@@ -178,6 +178,24 @@ public sealed class MovementTests : SailingTest
     }
 
     [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_held_view_is_moved_behind_its_ship_and_names_it()
+    {
+        var ship = SailOutOfSight("400 0", Now + 80, seconds: 10);
+        ship.ViewObject!.Name = "Flagship";
+        var eye = Camera.Main!;
+        HeldViews.Watch(eye.Frustum, eye.Transform.Position);
+        Assert.Equal(1, HeldViews.Count);
+        Assert.Null(HeldViews.FindFault());
+
+        // As a sync that writes the view without asking whether it is held.
+        ship.Transform!.Position += new Vector3(1, 0, 0);
+
+        var failure = Assert.Throws<CheckFailedException>(() => Frames(Time.FixedDelta));
+        Assert.Equal("held views", failure.Cache);
+        Assert.Contains("Flagship", failure.Difference);
+    }
+
+    [Fact]
     public void The_march_line_of_a_ship_sailing_out_of_sight_starts_where_the_ship_is_not_where_its_view_was_left()
     {
         var ship = SailOutOfSight("-200 0, -400 100", Now + 120, seconds: 70);

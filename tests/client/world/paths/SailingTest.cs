@@ -15,7 +15,9 @@ public abstract class SailingTest : AssetTest
 
     private int _launched;
 
+    /// <summary>Under the checking mode, so that every sailing test also holds the kept poses to a fresh reckoning.</summary>
     protected SailingTest()
+        : base(new HostOptions { Checks = true })
     {
         var settings = new GameObject().AddComponent<StaticDataContainer>();
         settings.pathRenderGo = BuiltIn.Load<GameObject>("march/march_line");

@@ -5,7 +5,7 @@ using Quorv.Platform;
 
 namespace Quorv.Client;
 
-/// <summary>A stand-alone movable entity with stored properties only, for tests of the movement code.</summary>
+/// <summary>A stand-alone movable entity, with stored properties and a kept pose, for tests of the movement code.</summary>
 public sealed class SceneEntityTest : IMoveableComponent
 {
     public SceneObjectKey Key { get; set; }
@@ -28,21 +28,37 @@ public sealed class SceneEntityTest : IMoveableComponent
 
     public GameObject? ViewObject { get; set; }
 
-    public Transform? Transform { get; set; }
+    public Transform? Transform
+    {
+        get => Pose.View;
+        set => Pose.View = value;
+    }
 
-    public bool HasView { get; set; }
+    public bool HasView => Pose.Hold != ViewHold.None;
 
-    public Vector3 Position { get; set; }
+    public Vector3 Position
+    {
+        get => Pose.Position;
+        set => Pose.Position = value;
+    }
 
-    public Quaternion Rotation { get; set; }
+    public Quaternion Rotation
+    {
+        get => Pose.Rotation;
+        set => Pose.Rotation = value;
+    }
 
-    public Vector3 LocalScale { get; set; }
+    public Vector3 LocalScale
+    {
+        get => Pose.LocalScale;
+        set => Pose.LocalScale = value;
+    }
 
-    public bool IsViewHeld { get; set; }
+    public KeptPose Pose { get; } = new();
 
     public string AssetName { get; set; } = "";
 
-    public void PullTransform() { }
+    public void PullTransform() => Pose.Pull();
 
-    public void FlushTransform() { }
+    public void FlushTransform() => Pose.Flush();
 }

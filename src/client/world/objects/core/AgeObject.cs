@@ -13,12 +13,7 @@ public class AgeObject : IResetable, IViewObjectComponent
 
     private float _age;
     private GameObject? _viewObject;
-    private Transform? _transform;
-    private bool _hasView;
-    private bool _isViewHeld;
-    private Vector3 _position;
-    private Quaternion _rotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
+    private readonly KeptPose _pose = new();
 
     private SceneObjectKey _key;
 
@@ -44,83 +39,36 @@ public class AgeObject : IResetable, IViewObjectComponent
 
     public virtual Transform? Transform
     {
-        get => _transform;
-        set
-        {
-            (_transform, _isViewHeld) = (value, false);
-            _hasView = value is not null;
-            if (_hasView)
-                PullTransform();
-            else
-                (_position, _rotation, _localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
-        }
+        get => _pose.View;
+        set => _pose.View = value;
     }
 
-    public virtual bool HasView => _hasView;
+    public virtual bool HasView => _pose.Hold != ViewHold.None;
 
     public virtual Vector3 Position
     {
-        get => _position;
-        set
-        {
-            _position = value;
-            if (!_isViewHeld)
-                _transform?.Position = value;
-        }
+        get => _pose.Position;
+        set => _pose.Position = value;
     }
 
     public virtual Quaternion Rotation
     {
-        get => _rotation;
-        set
-        {
-            _rotation = value;
-            if (!_isViewHeld)
-                _transform?.Rotation = value;
-        }
+        get => _pose.Rotation;
+        set => _pose.Rotation = value;
     }
 
     public virtual Vector3 LocalScale
     {
-        get => _localScale;
-        set
-        {
-            _localScale = value;
-            _transform?.LocalScale = value;
-        }
+        get => _pose.LocalScale;
+        set => _pose.LocalScale = value;
     }
 
     /// <inheritdoc />
-    public virtual bool IsViewHeld
-    {
-        get => _isViewHeld;
-        set
-        {
-            if (value == _isViewHeld || (value && !_hasView))
-                return;
+    public KeptPose Pose => _pose;
 
-            _isViewHeld = value;
-            if (!value)
-                _transform?.SetPose(_position, _rotation);
-        }
-    }
+    public virtual void PullTransform() => _pose.Pull();
 
-    public virtual void PullTransform()
-    {
-        if (_transform is not { } view)
-            return;
-
-        if (_isViewHeld)
-            _localScale = view.LocalScale;
-        else
-            (_position, _rotation, _localScale) = (view.Position, view.Rotation, view.LocalScale);
-    }
-
-    public virtual void FlushTransform()
-    {
-        _transform?.SetPose(_position, _rotation);
-        _transform?.LocalScale = _localScale;
-    }
+    public virtual void FlushTransform() => _pose.Flush();
 
     /// <summary>A negative time is taken off the age. Any other only checks whether the object has expired.</summary>
     public void FrameUpdate(float time)

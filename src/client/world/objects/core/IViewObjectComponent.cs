@@ -20,10 +20,9 @@ public interface IViewObjectComponent
     Vector3 LocalScale { get; set; }
 
     /// <summary>
-    /// While held, the kept position and rotation change alone and the view stays where it was, unseen; letting go
-    /// puts the view at the kept pose.
+    /// The kept pose itself, through which the view is held and let go, and turned whether it is held or not.
     /// </summary>
-    bool IsViewHeld { get; set; }
+    KeptPose Pose { get; }
 
     /// <summary>
     /// Copies the view's pose into the kept one, after something else has moved the view. While the view is held only

@@ -36,13 +36,7 @@ public static partial class IViewObjectComponentHelper
         if (owner is not { HasView: true } || !owner.Transform.IsAlive())
             return;
 
-        if (owner.IsViewHeld)
-        {
-            owner.ApplyLookAt(worldTarget);
-            return;
-        }
-
-        owner.Transform.LookAt(worldTarget);
+        owner.Pose.Face(worldTarget);
         owner.PullTransform();
     }
 
@@ -51,13 +45,7 @@ public static partial class IViewObjectComponentHelper
         if (owner is not { HasView: true } || !owner.Transform.IsAlive())
             return;
 
-        if (owner.IsViewHeld)
-        {
-            owner.ApplyYaw(degrees);
-            return;
-        }
-
-        owner.Transform.Rotate(Vector3.Up, degrees);
+        owner.Pose.Turn(degrees);
         owner.PullTransform();
     }
 }

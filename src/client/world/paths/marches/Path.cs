@@ -222,7 +222,8 @@ public sealed partial class Path : IResetable
     private Vector3 ReadMoverPosition()
     {
         _moverPosDirty = false;
-        var at = _keeper is { IsViewHeld: true } held && held.Transform == _mover ? held.Position : _mover!.Position;
+        var at =
+            _keeper is { Pose.Hold: ViewHold.Held } held && held.Transform == _mover ? held.Position : _mover!.Position;
         return _cachedMoverPos = at.WithY(MapUtils.AvatarHeight);
     }
 

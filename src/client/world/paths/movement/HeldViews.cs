@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -10,7 +9,7 @@ namespace Quorv.GameLogic;
 /// </summary>
 public static class HeldViews
 {
-    private static readonly List<SceneObjectMoveAbility> Held = new(256);
+    private static readonly TickList<SceneObjectMoveAbility> Held = new();
     private static Frustum _sight;
     private static Vector3 _eye;
     private static long _sightFrame = long.MinValue;
@@ -18,7 +17,8 @@ public static class HeldViews
     static HeldViews() =>
         Statics.OnReset(() =>
         {
-            Held.Clear();
+            foreach (var mover in Held)
+                Held.Remove(mover);
             _sightFrame = long.MinValue;
         });
 
@@ -35,30 +35,42 @@ public static class HeldViews
     public static void Watch(in Frustum sight, Vector3 eye)
     {
         (_sight, _eye, _sightFrame) = (sight, eye, Time.Frame);
-        for (var i = Held.Count - 1; i >= 0; i--)
-            Held[i].LetGoIfSeen(sight, eye);
+        foreach (var mover in Held)
+            mover.LetGoIfSeen(sight, eye);
     }
 
     /// <summary>Forgets the sight, so that nothing is held until the next watch.</summary>
     public static void Forget() => _sightFrame = long.MinValue;
 
-    internal static int Add(SceneObjectMoveAbility mover)
+    internal static bool Contains(SceneObjectMoveAbility mover) => Held.Contains(mover);
+
+    internal static void Add(SceneObjectMoveAbility mover)
     {
+        Host.Get<Checked>();
         Held.Add(mover);
-        return Held.Count - 1;
     }
 
-    /// <summary>The last one takes the place of the one that goes, and learns its new place.</summary>
-    internal static void Remove(SceneObjectMoveAbility mover, int index)
+    internal static void Remove(SceneObjectMoveAbility mover) => Held.Remove(mover);
+
+    /// <summary>
+    /// For the checking mode: a held view stands where it was left, and once the watch has looked in this frame, none
+    /// that it can see is still held. Null when all is well.
+    /// </summary>
+    internal static string? FindFault()
     {
-        // A mover of a game that has been reset is not on the list any more.
-        if (index >= Held.Count || Held[index] != mover)
-            return;
+        var watched = _sightFrame == Time.Frame;
+        foreach (var mover in Held)
+        {
+            if (mover.FindHoldFault(watched, _sight, _eye) is { } fault)
+                return fault;
+        }
 
-        var last = Held.Count - 1;
-        if (index < last)
-            (Held[index] = Held[last]).MoveHeldIndex(index);
+        return null;
+    }
 
-        Held.RemoveAt(last);
+    /// <summary>Puts the held views under the checking mode in the host where they are first held.</summary>
+    private sealed class Checked : HostSystem
+    {
+        public Checked() => Checks.Register("held views", FindFault);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
@@ -9,40 +8,13 @@ public static partial class IViewObjectComponentHelper
 {
     public static void ApplyYaw(this IViewObjectComponent? owner, float degrees)
     {
-        if (owner is not { HasView: true, Transform: var transform } || !transform.IsAlive())
-            return;
-
-        if (owner.IsViewHeld)
-        {
-            // As the transform turns about its own up axis, whatever its parent.
-            owner.Rotation *= Quaternion.AroundAxis(Vector3.Up, degrees);
-            return;
-        }
-
-        transform.Rotate(Vector3.Up, degrees);
-        owner.Rotation = transform.Rotation;
+        if (owner is { HasView: true })
+            owner.Pose.Turn(degrees);
     }
 
     public static void ApplyLookAt(this IViewObjectComponent? owner, Vector3 worldTarget)
     {
-        if (owner is not { HasView: true, Transform: var transform } || !transform.IsAlive())
-            return;
-
-        if (owner.IsViewHeld)
-        {
-            owner.FaceHeld(worldTarget);
-            return;
-        }
-
-        transform.LookAt(worldTarget);
-        owner.Rotation = transform.Rotation;
-    }
-
-    /// <summary>As the transform looks at a point, keeping the world's up; looking at its own place changes nothing.</summary>
-    private static void FaceHeld(this IViewObjectComponent owner, Vector3 worldTarget)
-    {
-        var direction = (Double3)worldTarget - (Double3)owner.Position;
-        if (!direction.IsCloseTo(Vector3.Zero))
-            owner.Rotation = Quaternion.LookAlong(direction, Vector3.UnitY);
+        if (owner is { HasView: true })
+            owner.Pose.Face(worldTarget);
     }
 }

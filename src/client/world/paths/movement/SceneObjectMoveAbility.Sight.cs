@@ -19,10 +19,6 @@ public sealed partial class SceneObjectMoveAbility
     /// <summary>A share of the distance from the camera, for the icons, which keep their size on the screen.</summary>
     private const float IconReachPerDistance = 0.05f;
 
-    private const int NotHeld = -1;
-
-    private int _heldIndex = NotHeld;
-
     // Kept for putting a view's parts to sleep and waking them, one at a time on the main thread.
     private static readonly List<Animator> Rockers = [];
     private static readonly List<ParticleSystem> Foam = [];
@@ -33,9 +29,7 @@ public sealed partial class SceneObjectMoveAbility
     /// <summary>The view whose parts sleep while it is held, woken even if the object has lost it since.</summary>
     private GameObject? _sleepingView;
 
-    internal bool IsHoldingView => _heldIndex != NotHeld;
-
-    internal void MoveHeldIndex(int index) => _heldIndex = index;
+    internal bool IsHoldingView => HeldViews.Contains(this);
 
     /// <summary>
     /// In each step, before the pose moves: held while neither pose nor view can be seen. A ship that fights is not
@@ -54,12 +48,27 @@ public sealed partial class SceneObjectMoveAbility
     internal void LetGoIfSeen(in Frustum sight, Vector3 eye)
     {
         if (
-            _viewObject is not { IsViewHeld: true } view
+            _viewObject is not { Pose.Hold: ViewHold.Held } view
             || Fights
             || Sees(sight, eye, view.Position)
             || Sees(sight, eye, _heldAt)
         )
             LetGo();
+    }
+
+    /// <summary>
+    /// What the checking mode asks of a held one: that its view stands where it was left and, once the watch has looked,
+    /// that neither its pose nor its view can be seen.
+    /// </summary>
+    internal string? FindHoldFault(bool watched, in Frustum sight, Vector3 eye)
+    {
+        if (_viewObject is not { Pose: { Hold: ViewHold.Held, View: { } view } pose })
+            return null;
+
+        if (watched && (Sees(sight, eye, pose.Position) || Sees(sight, eye, _heldAt)))
+            return $"{view.GameObject.Name} is held out of sight, but the camera sees it.";
+
+        return pose.FindFault();
     }
 
     private bool Fights => _sceneObject is { InBattle: true };
@@ -72,12 +81,11 @@ public sealed partial class SceneObjectMoveAbility
 
     private void Hold(IViewObjectComponent view)
     {
-        view.IsViewHeld = true;
-        if (!view.IsViewHeld)
+        if (!view.Pose.TryHold())
             return;
 
         _heldAt = view.Position;
-        _heldIndex = HeldViews.Add(this);
+        HeldViews.Add(this);
         if (view.ViewObject is { } parts)
             SleepParts(parts);
     }
@@ -88,13 +96,12 @@ public sealed partial class SceneObjectMoveAbility
         if (!IsHoldingView)
             return;
 
-        HeldViews.Remove(this, _heldIndex);
-        _heldIndex = NotHeld;
+        HeldViews.Remove(this);
         WakeParts();
-        if (_viewObject is not { IsViewHeld: true } view)
+        if (_viewObject is not { Pose.Hold: ViewHold.Held } view)
             return;
 
-        view.IsViewHeld = false;
+        view.Pose.LetGo();
         _lodHolder?.SynchroRotation();
         _runWave.OrNull()?.Leap();
     }

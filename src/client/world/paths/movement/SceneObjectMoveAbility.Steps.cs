@@ -131,7 +131,7 @@ public sealed partial class SceneObjectMoveAbility
     /// <summary>The icon stays upright however the ship has turned, and the escorts' places go with the ship.</summary>
     private void BringAlong(IViewObjectComponent view)
     {
-        if (!view.IsViewHeld)
+        if (view.Pose.Hold != ViewHold.Held)
             _lodHolder?.SynchroRotation();
 
         TrySyncFormation(view);
