@@ -27,6 +27,7 @@ public sealed class TableSourceGeneratorTests
             record dock
                 long id, level
                 string name  # What it is called.
+                text sign
             """
         );
 
@@ -35,10 +36,15 @@ public sealed class TableSourceGeneratorTests
             .Single(type => type.Identifier.Text == "quay");
         var fields = quay.Members.OfType<FieldDeclarationSyntax>().Select(field => field.Declaration.Variables[0]);
         Assert.Empty(result.Diagnostics);
-        Assert.Equal(["TYPEID", "id", "x", "y", "name", "@event"], fields.Select(field => field.Identifier.Text));
+        Assert.Equal(
+            ["TYPEID", "id", "x", "y", "name", "sign", "@event"],
+            fields.Select(field => field.Identifier.Text)
+        );
         Assert.Equal(": global::cfg.CfgObject", quay.BaseList?.ToString());
         Assert.Contains("<summary>Docks &amp; &lt;quays>.</summary>", quay.ToFullString());
         Assert.Contains("<summary>What it is called.</summary>", quay.ToFullString());
+        Assert.Contains("[global::cfg.TextKey] public string? sign;", quay.ToFullString());
+        Assert.Contains("this.sign = octets.UnmarshalString();", quay.ToFullString());
     }
 
     [Theory]
@@ -49,7 +55,7 @@ public sealed class TableSourceGeneratorTests
     [InlineData(
         "record a| long id| bool open",
         3,
-        "a field is a long, int, float, string or a class of the group 'port' (a)"
+        "a field is a long, int, float, string, text or a class of the group 'port' (a)"
     )]
     [InlineData("record a : b| long id", 1, "declares no 'b'")]
     [InlineData("record a| long id|record a| long id", 3, "already declares")]
@@ -92,7 +98,7 @@ public sealed class TableSourceGeneratorTests
             )
         );
         Assert.Equal(
-            "There is no type 'Berht': a field is a long, int, float, string or a class of the group 'port' (berth, a). Did you mean 'berth'?",
+            "There is no type 'Berht': a field is a long, int, float, string, text or a class of the group 'port' (berth, a). Did you mean 'berth'?",
             error.GetMessage()
         );
     }

@@ -52,6 +52,9 @@ public sealed class AuthorSlipTests : ContentTest
             "screens/connecting.prefab.json",
             """{ "TextLabel": {}, "AutoLocalize": { "key": "id_connecting", "useInLoading": true } }"""
         );
+        // A field that holds no text key may hold any words; an empty key asks for no text.
+        Write("tables/harbour_berth.json", """{ "1": { "id": 1, "name": "harbour_title", "depth": 4 } }""");
+        Write("tables/buffcount.json", """{ "7": { "id": 7, "name": "harbour_gone", "battle_desc": "" } }""");
         Build();
         _ = new ConfigPacks(new SourceIndex(PathOf("in")));
     }
@@ -152,6 +155,21 @@ public sealed class AuthorSlipTests : ContentTest
         2,
         7,
         "the text \"harbour_title\" has no English text"
+    )]
+    [InlineData(
+        "tables/harbour_berth.json",
+        "{\n  \"1\": { \"id\": 1, \"name\": \"harbour_titel\", \"depth\": 4 }\n}",
+        2,
+        27,
+        "no language file has the text \"harbour_titel\"; did you mean \"harbour_title\"?"
+    )]
+    // A record's field, in a list of them.
+    [InlineData(
+        "tables/treasure_story_task_group.json",
+        "{ \"1\": { \"id\": 1,\n  \"co_start_dialogue\": [{ \"npcName\": \"Gull\", \"dialogKey\": \"harbor_title\" }] } }",
+        2,
+        59,
+        "did you mean \"harbour_title\"?"
     )]
     [InlineData(
         "scripts/Game/Harbour/HarbourView.lua",

@@ -7,9 +7,11 @@ using Quorv.Platform;
 namespace Quorv.ContentBuilder;
 
 /// <summary>Looks up every reference between imported assets, and gathers the assets into packs.</summary>
+/// <param name="tableTexts">The text keys that the rows of the tables name, which no asset holds.</param>
 /// <param name="texts">The text keys that the language files have.</param>
 public sealed class Linker(
     IReadOnlyList<PlacedAsset> assets,
+    IReadOnlyList<AssetRequest> tableTexts,
     IReadOnlySet<string> texts,
     ICollection<ContentException> errors
 )
@@ -81,6 +83,7 @@ public sealed class Linker(
     private IEnumerable<AssetRequest> Missing(string kind, IReadOnlySet<string> there) =>
         assets
             .SelectMany(asset => asset.Imported.Names)
+            .Concat(tableTexts)
             .Where(name => name.Type == kind && !there.Contains(name.Name))
             .DistinctBy(name => (name.Name, name.Place));
 

@@ -25,7 +25,7 @@ public sealed class ConfigPacks
 
     public ConfigPacks(SourceIndex sources)
     {
-        foreach (var source in sources.Files.Where(file => file.Path.StartsWith(Folder, StringComparison.Ordinal)))
+        foreach (var source in TablesIn(sources))
         {
             if (source.Is(TableRecipe.Ending))
                 Add(source with { Path = $"{source.Folder}{source.Stem}.json" }, TableRecipe.Run(source, sources));
@@ -64,23 +64,38 @@ public sealed class ConfigPacks
             []
         );
 
+    /// <summary>
+    /// The text keys that the rows of the tables name, where they name them. A table that a recipe makes is left out:
+    /// its rows are written nowhere.
+    /// </summary>
+    public static IReadOnlyList<AssetRequest> TextsOf(SourceIndex sources) =>
+        [
+            .. TablesIn(sources)
+                .Where(source => source.Is(".json") && !source.Is(TableRecipe.Ending))
+                .SelectMany(source => CheckTable(source, sources.ReadText(source))),
+        ];
+
+    private static IEnumerable<SourceFile> TablesIn(SourceIndex sources) =>
+        sources.Files.Where(file => file.Path.StartsWith(Folder, StringComparison.Ordinal));
+
     private static void Check(SourceFile source, string text)
     {
         if (source.Is(".lua"))
-        {
             LuaImporter.CheckSyntax(text, source.Path);
-            return;
-        }
-
-        if (!source.Is(".json"))
+        else if (source.Is(".json"))
+            CheckTable(source, text);
+        else
             throw source.Start.Error("a table is a .json or a .lua file");
+    }
 
+    private static IReadOnlyList<AssetRequest> CheckTable(SourceFile source, string text)
+    {
         var rows = JsonParser.Parse(source.Path, text);
         var table = typeof(CfgMgr).GetField(source.InnerName)
             ?? throw source.Start.Error(
                 $"unknown table \"{source.InnerName}\"{Spelling.Hint(source.InnerName, typeof(CfgMgr).GetFields().Select(table => table.Name))}"
             );
-        TableRows.Check(rows, table.FieldType);
+        return TableRows.Check(rows, table.FieldType);
     }
 
     private void Add(SourceFile source, string text)

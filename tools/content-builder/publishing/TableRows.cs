@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Reflection;
+using cfg;
 
 namespace Quorv.ContentBuilder;
 
@@ -14,9 +15,11 @@ public static class TableRows
 {
     /// <param name="rows">The file: one object, with the rows under their keys.</param>
     /// <param name="table">The type of the table's member of the registry, a dictionary from key to row.</param>
-    public static void Check(Node rows, Type table)
+    /// <returns>The text keys that the rows give in fields that hold one, where they give them.</returns>
+    public static IReadOnlyList<AssetRequest> Check(Node rows, Type table)
     {
         var (key, row) = (table.GenericTypeArguments[0], table.GenericTypeArguments[1]);
+        var texts = new List<AssetRequest>();
         foreach (var entry in rows.AsFields())
         {
             if (
@@ -25,11 +28,13 @@ public static class TableRows
             )
                 throw entry.Place.Error($"the key \"{entry.Name}\" is not a whole number");
 
-            CheckValue(entry.Value, row);
+            CheckValue(entry.Value, row, texts);
         }
+
+        return texts;
     }
 
-    private static void CheckValue(Node value, Type type)
+    private static void CheckValue(Node value, Type type, List<AssetRequest> texts)
     {
         switch (Type.GetTypeCode(type))
         {
@@ -48,9 +53,9 @@ public static class TableRows
                 break;
             default:
                 if (type.IsGenericType)
-                    CheckList(value, type.GenericTypeArguments[0]);
+                    CheckList(value, type.GenericTypeArguments[0], texts);
                 else
-                    CheckRecord(value, type);
+                    CheckRecord(value, type, texts);
                 break;
         }
     }
@@ -71,15 +76,15 @@ public static class TableRows
             throw value.Error($"{value.Literal} is not a whole number from {min} to {max}");
     }
 
-    private static void CheckList(Node value, Type item)
+    private static void CheckList(Node value, Type item, List<AssetRequest> texts)
     {
         foreach (var element in value.AsItems())
         {
-            CheckValue(element, item);
+            CheckValue(element, item, texts);
         }
     }
 
-    private static void CheckRecord(Node value, Type type)
+    private static void CheckRecord(Node value, Type type, List<AssetRequest> texts)
     {
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
         foreach (var given in value.AsFields())
@@ -89,19 +94,28 @@ public static class TableRows
                     $"{type.Name} has no field \"{given.Name}\"{Spelling.Hint(given.Name, fields.Select(one => one.Name))}"
                 );
             if (given.Value.Kind != NodeKind.Null)
-                CheckField(given.Value, field);
+                CheckField(given.Value, field, texts);
         }
     }
 
-    private static void CheckField(Node value, FieldInfo field)
+    private static void CheckField(Node value, FieldInfo field, List<AssetRequest> texts)
     {
         try
         {
-            CheckValue(value, field.FieldType);
+            CheckValue(value, field.FieldType, texts);
         }
         catch (ContentException error)
         {
             throw error.Place.Error($"{field.Name}: {error.Message}");
         }
+
+        if (field.IsDefined(typeof(TextKeyAttribute)))
+            texts.AddRange(TextsIn(value));
     }
+
+    /// <summary>The keys of a text key field or of a list of them. An empty one asks for no text.</summary>
+    private static IEnumerable<AssetRequest> TextsIn(Node value) =>
+        (value.Kind == NodeKind.Text ? [value] : value.AsItems())
+            .Where(key => key.Kind == NodeKind.Text && key.Literal.Length > 0)
+            .Select(key => new AssetRequest(key.Literal, TextKeys.Kind, key.Place));
 }

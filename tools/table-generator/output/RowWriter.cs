@@ -50,10 +50,11 @@ internal sealed class RowWriter(string group)
     private string Declare(Field field)
     {
         var name = Escape(field.Name);
-        var canBeAbsent = field.HoldsRecords || field.Type == "string";
+        var canBeAbsent = field.HoldsRecords || field.ValueType == "string";
+        var mark = field.IsTextKey ? "[global::cfg.TextKey] " : "";
         return field.IsList
-            ? $"public global::System.Collections.Generic.List<{TypeOf(field)}> {name} = new();"
-            : $"public {TypeOf(field)}{(canBeAbsent ? "?" : "")} {name};";
+            ? $"{mark}public global::System.Collections.Generic.List<{TypeOf(field)}> {name} = new();"
+            : $"{mark}public {TypeOf(field)}{(canBeAbsent ? "?" : "")} {name};";
     }
 
     private string Read(Field field)
@@ -73,5 +74,5 @@ internal sealed class RowWriter(string group)
 
     private static string Member(Field field) => "this." + Escape(field.Name);
 
-    private string TypeOf(Field field) => field.HoldsRecords ? ClassName(group, field.Type) : field.Type;
+    private string TypeOf(Field field) => field.HoldsRecords ? ClassName(group, field.Type) : field.ValueType;
 }
