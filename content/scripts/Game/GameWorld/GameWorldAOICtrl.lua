@@ -5,7 +5,6 @@
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local Clock = require "Core/LuaUpdateManager"
-local Coordinates = require "Game/GameWorld/Entities/Coordinates"
 local Entity = require "Game/GameWorld/Entities/Entity"
 local Event = require "Core/Event"
 local Festival = require "Game/Ctrl/FestivalCtrl"
@@ -14,6 +13,7 @@ local Livery = require "Game/GameWorld/Livery"
 local Log = require "Core/Log"
 local Network = require "Core/Network"
 local Player = require "Game/PlayerInit/PlayerInitModel"
+local Records = require "Game/GameWorld/Entities/Records"
 local Transfer = require "Game/GameWorld/Entities/Transfer"
 
 local Logic = CS.Quorv.GameLogic
@@ -143,35 +143,6 @@ local function remove(key)
     end
 end
 
---- Whether the record's key, kind and kind's part agree, as everything that reads an entity takes for granted.
-local function isWhole(record)
-    local header = record.entityInfo
-    local type = tonumber(tostring(header.entityId):match "^%d+_(-?%d+)_%d+$")
-    return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
-end
-
---- Whether every coordinate of the record is on the map. One that is not is logged, naming the entity.
-local function staysOnMap(record)
-    local stray = Coordinates.StrayOf(record)
-    if stray then
-        Log.Error(("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray))
-    end
-    return not stray
-end
-
---- The record, or nil if it is spoiled, which is logged; one of a kind that the map does not show is left out quietly.
---- A spoiled record is left out whole, and the entity keeps what the last sound one said of it.
-local function judged(record)
-    local header = record.entityInfo
-    if header and header.opType == DELETE then
-        return record
-    elseif header and Kinds[header.entityType] and isWhole(record) then
-        return staysOnMap(record) and record or nil
-    elseif not header or Kinds[header.entityType] then
-        Log.Error("A map record is not whole, and was left out: " .. tostring(header and header.entityId))
-    end
-end
-
 -- Where in the queue the record being taken in stood. What the scripts put or take off meanwhile follows that record
 -- and comes before those after it: a rally that goes takes its fleets with it, and the same report may then bring one
 -- of them back under its own record.
@@ -197,7 +168,7 @@ local reading
 local readFrom = setmetatable({}, { __mode = "v" })
 
 local function read()
-    reading = judged(pb.decode(RECORD, reading))
+    reading = Records.Judged(pb.decode(RECORD, reading))
 end
 
 --- The waiting record at `at`, read if it is still its bytes, or false if it has been taken in or was spoiled. A spoiled
@@ -275,7 +246,7 @@ function Entities.Put(record)
     -- a crowded sea's frame tens of milliseconds whenever a rally mustered its fleets.
     local key = record.entityInfo.entityId
     takeInWaitingOf(key)
-    if not staysOnMap(record) then
+    if not Records.StaysOnMap(record) then
         return byKey[key]
     end
     return put(record)
@@ -299,7 +270,7 @@ local function receive(message)
     for _, record in ipairs(message.contents) do
         if type(record) == "string" then
             wait(record, origin)
-        elseif judged(record) then
+        elseif Records.Judged(record) then
             wait(record)
         end
     end
