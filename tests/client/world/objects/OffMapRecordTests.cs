@@ -21,6 +21,9 @@ namespace Quorv.Tests;
 /// </summary>
 public sealed class OffMapRecordTests : WorldTest
 {
+    /// <summary>A player that the map has never shown.</summary>
+    private const long Unknown = 987654321;
+
     private const string Find = """
         local Entities = require "Game/GameWorld/GameWorldAOICtrl"
         """;
@@ -66,7 +69,8 @@ public sealed class OffMapRecordTests : WorldTest
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
-        // The places that only some kinds have: a path, an owner's island, a rally's fleets and the entity it is bound to.
+        // The places that only some kinds have: a path, an owner's island, a rally's fleets and the entity it is bound
+        // to, an alliance building's place and the target of a battle's round.
         Assert.All(
             (string[])
                 [
@@ -75,6 +79,7 @@ public sealed class OffMapRecordTests : WorldTest
                     "troopQueues[1].",
                     "attrEntityInfo.entityInfo.centerPos.x",
                     "allianceBuildingInfo.mapY",
+                    "roundMessage.actions[1].target.entityInfo.centerPos.y",
                 ],
             place => Assert.Contains(covered, it => it.Contains(place, StringComparison.Ordinal))
         );
@@ -234,6 +239,28 @@ public sealed class OffMapRecordTests : WorldTest
             rally.AttrEntityInfo ??= new MapEntityInfo
             {
                 EntityInfo = new EntityInfo { CenterPos = centre.Clone(), EntityType = (int)EntityType.Island },
+            };
+
+        // A monster in a fight, whose round names whom it hits by their whole record: one the map does not know.
+        if (record.MonsterQueueSimple is not null)
+            record.RoundMessage ??= new RoundMessage
+            {
+                Round = 1,
+                Actions =
+                {
+                    new OnceAction
+                    {
+                        Target = new MapEntityInfo
+                        {
+                            EntityInfo = new EntityInfo
+                            {
+                                EntityId = $"{Unknown}_{(int)EntityType.Island}_0",
+                                EntityType = (int)EntityType.Island,
+                                CenterPos = centre.Clone(),
+                            },
+                        },
+                    },
+                },
             };
 
         foreach (var member in Members(record))
