@@ -240,6 +240,27 @@ public sealed class FormationTests : SailingTest
     }
 
     [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_an_escort_of_a_resting_fleet_is_shown_and_names_the_fleet()
+    {
+        Preload();
+        var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        eye.Transform.SetPose(new Vector3(Away, Deck + 60, -60), Quaternion.Euler(45, 0, 0));
+        var fleet = Escorted(500_000);
+        fleet.ViewObject!.Name = "Flagship";
+        Sail(1);
+        GameFrame.Instance.LateUpdate(Time.Delta);
+        Host.Step();
+        Assert.All(Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+
+        // As a show of the view's children that does not ask whether they rest.
+        Escorts[0].GameObject.SetActive(true);
+
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal("formations", failure.Cache);
+        Assert.Contains("Flagship", failure.Difference);
+    }
+
+    [Fact]
     public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
     {
         var first = Escorted(90_000);

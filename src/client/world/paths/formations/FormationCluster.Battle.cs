@@ -9,21 +9,16 @@ public sealed partial class FormationCluster
     /// <summary>The least seconds between two changes, so that skirmishes do not keep the escorts milling about.</summary>
     private const float _dirtyDuration = 2.5f;
 
-    private FormationSerializeGroupType _runningState;
-    private FormationSerializeGroupType _lastAttack = attack_r;
-    private bool _stateDirty;
-    private float _lastChangeTime;
-
     public void ChangeBattleFormation()
     {
-        if (_movers is null)
+        if (_fleet.Movers is null)
             return;
 
-        if (_lastAttack == attack_r)
-            _lastAttack = Chance.Range(0, 2) == 0 ? attack_1 : attack_2;
+        if (_fleet.LastAttack == attack_r)
+            _fleet.LastAttack = Chance.Range(0, 2) == 0 ? attack_1 : attack_2;
 
-        if (_runningState == normal)
-            (_runningState, _stateDirty) = (_lastAttack == attack_1 ? attack_2 : attack_1, true);
+        if (_fleet.RunningState == normal)
+            (_fleet.RunningState, _fleet.StateDirty) = (_fleet.LastAttack == attack_1 ? attack_2 : attack_1, true);
 
         TryChangeFormation(force: false);
     }
@@ -31,11 +26,11 @@ public sealed partial class FormationCluster
     /// <param name="force">Whether to change at once, however recent the last change was.</param>
     public void ChangeMoveFormation(bool force)
     {
-        if (_movers is null)
+        if (_fleet.Movers is null)
             return;
 
-        if (_runningState != normal)
-            (_runningState, _stateDirty) = (normal, true);
+        if (_fleet.RunningState != normal)
+            (_fleet.RunningState, _fleet.StateDirty) = (normal, true);
 
         TryChangeFormation(force);
     }
@@ -43,14 +38,14 @@ public sealed partial class FormationCluster
     /// <summary>So many different escorts, drawn by lot. One whose sprite is still loading is a null entry.</summary>
     public Transform?[]? RandomFire(int firecount)
     {
-        if (_movers is null)
+        if (_fleet.Movers is null)
             return null;
 
         // A shot leaves from where the escort would be.
-        if (_asleep)
+        if (_fleet.Asleep)
             Wake();
 
-        var undrawn = _movers.Select(escort => escort.SourceTrans).ToArray();
+        var undrawn = _fleet.Movers.Select(escort => escort.SourceTrans).ToArray();
         var drawn = new Transform?[Math.Clamp(firecount, 0, undrawn.Length)];
         for (var i = 0; i < drawn.Length; i++)
         {
@@ -61,27 +56,24 @@ public sealed partial class FormationCluster
         return drawn;
     }
 
-    private void ResetArrangement() =>
-        (_runningState, _lastAttack, _stateDirty, _lastChangeTime) = (normal, attack_r, false, 0);
-
     private void TryChangeFormation(bool force)
     {
-        if (!_stateDirty || (!force && Time.Now < _lastChangeTime + _dirtyDuration))
+        if (!_fleet.StateDirty || (!force && Time.Now < _fleet.LastChangeTime + _dirtyDuration))
             return;
 
-        (_stateDirty, _lastChangeTime) = (false, Time.Now);
+        (_fleet.StateDirty, _fleet.LastChangeTime) = (false, Time.Now);
         Transform? enemy = null;
-        if (_runningState != normal)
+        if (_fleet.RunningState != normal)
         {
-            _lastAttack = _runningState;
-            enemy = ((_mainMover as IPVERoundAttackComponent)?.CacheNowTarget as IPVERenderableComponent)
+            _fleet.LastAttack = _fleet.RunningState;
+            enemy = ((_fleet.MainMover as IPVERoundAttackComponent)?.CacheNowTarget as IPVERenderableComponent)
                 ?.Go
                 ?.Transform;
         }
 
-        foreach (var escort in _movers!)
+        foreach (var escort in _fleet.Movers!)
         {
-            escort.ChangeTarget(_runningState);
+            escort.ChangeTarget(_fleet.RunningState);
             escort.ChangeLookAtTarget(enemy);
         }
     }

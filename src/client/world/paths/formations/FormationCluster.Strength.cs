@@ -15,16 +15,11 @@ public sealed partial class FormationCluster
     // The places chosen for the escorts being made; empty between two choices.
     private readonly List<FormationSerializeGroup> _places = [];
 
-    // The strength, band and number of that band's escorts as they were last seen.
-    private int _lastCount;
-    private int _lastLayer;
-    private int _lastLayerCount;
-
     /// <summary>Chooses the escorts, unless that has been done. A fleet below the first band gets none.</summary>
     public void TryEnsureMovers()
     {
-        if (_movers is null && IsFormationLoaded && Ship is not null && !FormationManager.IsSimplified)
-            TryGenerateMovers(_mainMover!, _serialize!);
+        if (_fleet.Movers is null && IsFormationLoaded && Ship is not null && !FormationManager.IsSimplified)
+            TryGenerateMovers(_fleet.MainMover!, _fleet.Serialize!);
     }
 
     /// <summary>
@@ -66,12 +61,12 @@ public sealed partial class FormationCluster
     private void Launch(FormationSerializeGroup place, TroopTierSetting look, MeshRenderer? livery)
     {
         var escort = SimplePoolHelper.FormationMoverPool.Get();
-        escort.Setup(place, _gameObjectLayer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
+        escort.Setup(place, _fleet.Layer, look.Color, look.SpriteAnimation, look.bigScale, look.smallScale);
         escort.FollowLivery(livery);
-        if (_asleep)
+        if (_fleet.Asleep)
             escort.Sleep();
 
-        _movers!.Add(escort);
+        _fleet.Movers!.Add(escort);
     }
 
     private static void Dismiss(List<FormationMover> escorts, int index)
@@ -82,16 +77,16 @@ public sealed partial class FormationCluster
 
     private void TryGenerateMovers(IFormationMainMover leader, FormationSerialize template)
     {
-        _lastLayer = leader.GetLayerAndLayerIndexRatio01(out var ratio);
-        if (_lastLayer == 0)
+        _fleet.LastLayer = leader.GetLayerAndLayerIndexRatio01(out var ratio);
+        if (_fleet.LastLayer == 0)
             return;
 
         var places = ChoosePlaces(
             template,
-            Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_lastLayer - 1]))
+            Math.Max(FewestOfBand, (int)(ratio * template.LogicLayerCouns[_fleet.LastLayer - 1]))
         );
-        (_movers, _spareMovers) = (_spareMovers ?? [], null);
-        _reach = ReachOf(template);
+        (_fleet.Movers, _spareMovers) = (_spareMovers ?? [], null);
+        _fleet.Reach = ReachOf(template);
         Launch(leader, places, LiveryOf(leader.MainMover));
         places.Clear();
     }
@@ -128,18 +123,21 @@ public sealed partial class FormationCluster
     private List<FormationSerializeGroup> ChoosePlaces(FormationSerialize template, int ofOwnBand)
     {
         var places = _places;
-        _lastLayerCount = 0;
+        _fleet.LastLayerCount = 0;
         foreach (var place in template.AllMovers)
         {
-            if (_lastLayerCount >= ofOwnBand)
+            if (_fleet.LastLayerCount >= ofOwnBand)
                 break;
 
-            if (place.LogicLayer > _lastLayer || place.normalMover.MoverMount?.GameObject.ActiveInHierarchy != true)
+            if (
+                place.LogicLayer > _fleet.LastLayer
+                || place.normalMover.MoverMount?.GameObject.ActiveInHierarchy != true
+            )
                 continue;
 
             places.Add(place);
-            if (place.LogicLayer == _lastLayer)
-                _lastLayerCount++;
+            if (place.LogicLayer == _fleet.LastLayer)
+                _fleet.LastLayerCount++;
         }
 
         return places;
@@ -148,16 +146,16 @@ public sealed partial class FormationCluster
     private void TryKillMovers(IFormationMainMover leader, List<FormationMover> escorts)
     {
         var band = leader.GetLayerAndLayerIndexRatio01(out var ratio);
-        if (band != _lastLayer)
-            DismissAbove(escorts, _lastLayer = band);
+        if (band != _fleet.LastLayer)
+            DismissAbove(escorts, _fleet.LastLayer = band);
 
-        if (ratio >= 1 || !_serialize.IsAlive())
+        if (ratio >= 1 || !_fleet.Serialize.IsAlive())
             return;
 
         // Measured by the next band's count, and with no least number: the formations are balanced for it.
-        var keep = (int)(ratio * _serialize.LogicLayerCouns[band]);
-        if (keep != _lastLayerCount)
-            ThinOut(escorts, _lastLayerCount = keep);
+        var keep = (int)(ratio * _fleet.Serialize.LogicLayerCouns[band]);
+        if (keep != _fleet.LastLayerCount)
+            ThinOut(escorts, _fleet.LastLayerCount = keep);
     }
 
     private static void DismissAbove(List<FormationMover> escorts, int band)
@@ -174,7 +172,7 @@ public sealed partial class FormationCluster
     {
         for (var i = escorts.Count - 1; i >= 0; i--)
         {
-            if (escorts[i].FormationSerializeGroup?.LogicLayer == _lastLayer && --keep < 0)
+            if (escorts[i].FormationSerializeGroup?.LogicLayer == _fleet.LastLayer && --keep < 0)
                 Dismiss(escorts, i);
         }
     }

@@ -16,43 +16,25 @@ public sealed partial class FormationCluster : IResetable
     private const string LiveryPart = "Livery";
     private const string BattleLiveryPart = "Hull";
 
-    private FormationSerialize? _serialize;
-
-    /// <summary>Null until the escorts have been chosen.</summary>
-    private List<FormationMover>? _movers;
-
     /// <summary>The list that the last escorts were in, emptied, for the next ones.</summary>
     private List<FormationMover>? _spareMovers;
     private int _lifecycleVersion;
-    private IFormationMainMover? _mainMover;
-    private int _gameObjectLayer;
-    private Vector3? _cacheMainMoverPos;
-
-    // While the fleet is out of the camera's sight its escorts are hidden and not steered, and the template is not
-    // posed: it takes the pose last asked of it when the fleet comes into sight, and the escorts take their places.
-    private bool _asleep;
-    private Vector3? _askedPosition;
-    private Quaternion? _askedRotation;
-
-    /// <summary>How far from the template's middle its furthest place lies, in world units.</summary>
-    private float _reach;
 
     /// <summary>The template's instance.</summary>
-    public GameObject? Go => _serialize.OrNull()?.GameObject;
+    public GameObject? Go => _fleet.Serialize.OrNull()?.GameObject;
 
-    public bool IsFormationLoaded => _serialize.IsAlive();
+    public bool IsFormationLoaded => _fleet.Serialize.IsAlive();
 
-    private GameObject? Ship => _mainMover?.MainMover.OrNull();
+    private GameObject? Ship => _fleet.MainMover?.MainMover.OrNull();
 
-    public bool HasReadyMovers() => _movers is { Count: > 0 };
+    public bool HasReadyMovers() => _fleet.Movers is { Count: > 0 };
 
-    public bool IsValid() => Ship is not null && _mainMover!.Key.Valid();
+    public bool IsValid() => Ship is not null && _fleet.MainMover!.Key.Valid();
 
     public void Setup(IFormationMainMover mover)
     {
         var version = ++_lifecycleVersion;
-        (_mainMover, _lastCount) = (mover, mover.CurHp);
-        ResetArrangement();
+        _fleet = new() { MainMover = mover, LastCount = mover.CurHp };
         if (Ship is not null)
             GameObjectPool.SpawnAssetById(
                 mover.FormationBundle,
@@ -64,16 +46,16 @@ public sealed partial class FormationCluster : IResetable
 
     public void SyncPosition(Vector3 position)
     {
-        if (_asleep)
-            _askedPosition = position;
+        if (_fleet.Asleep)
+            _fleet.AskedPosition = position;
         else
             Go?.Transform.Position = position;
     }
 
     public void SyncRotation(Quaternion rotation)
     {
-        if (_asleep)
-            _askedRotation = rotation;
+        if (_fleet.Asleep)
+            _fleet.AskedRotation = rotation;
         else
             Go?.Transform.Rotation = rotation;
     }
@@ -81,8 +63,8 @@ public sealed partial class FormationCluster : IResetable
     /// <summary>Puts every escort in its place at once, after the ship has jumped further than they could follow.</summary>
     public void CloseUp()
     {
-        if (!_asleep)
-            _movers?.ForEach(escort => escort.UpdateMove(float.MaxValue));
+        if (!_fleet.Asleep)
+            _fleet.Movers?.ForEach(escort => escort.UpdateMove(float.MaxValue));
     }
 
     public void FrameUpdate(float deltaTime) => FrameUpdate(deltaTime, sight: null);
@@ -90,28 +72,28 @@ public sealed partial class FormationCluster : IResetable
     /// <param name="sight">What the world's camera sees; with nothing, the escorts are steered wherever they are.</param>
     public void FrameUpdate(float deltaTime, Frustum? sight)
     {
-        if (_movers is null || _mainMover is not { } leader || Ship is not { } ship)
+        if (_fleet.Movers is null || _fleet.MainMover is not { } leader || Ship is not { } ship)
             return;
 
         var step = MeasureStep(leader, deltaTime);
         if (sight is not { } seen || !MayRest(ship, seen))
             Steer(step);
-        else if (!_asleep)
+        else if (!_fleet.Asleep)
             Rest();
 
         TryChangeFormation(force: false);
-        if (leader.CurHp == _lastCount)
+        if (leader.CurHp == _fleet.LastCount)
             return;
 
-        TryKillMovers(leader, _movers);
-        _lastCount = leader.CurHp;
+        TryKillMovers(leader, _fleet.Movers);
+        _fleet.LastCount = leader.CurHp;
     }
 
     public void Reset()
     {
         _lifecycleVersion++;
         GameObjectPool.Free(Go);
-        if (_movers is { } escorts)
+        if (_fleet.Movers is { } escorts)
         {
             foreach (var escort in escorts)
                 SimplePoolHelper.FormationMoverPool.Put(escort);
@@ -121,26 +103,46 @@ public sealed partial class FormationCluster : IResetable
             _spareMovers = escorts;
         }
 
-        if (_mainMover is not null)
-            (_mainMover.MainMover, _mainMover.FormationCluster) = (null, null);
+        if (_fleet.MainMover is not null)
+            (_fleet.MainMover.MainMover, _fleet.MainMover.FormationCluster) = (null, null);
 
-        (_movers, _serialize, _mainMover, _cacheMainMoverPos) = (null, null, null, null);
-        (_asleep, _askedPosition, _askedRotation, _reach) = (false, null, null, 0);
+        _fleet = new();
     }
 
     /// <summary>Brings back the escorts of a fleet that rests, once it can be seen.</summary>
     public void WatchSight(in Frustum sight)
     {
-        if (_asleep && Ship is { } ship && SeesFleet(ship, sight))
+        if (_fleet.Asleep && Ship is { } ship && SeesFleet(ship, sight))
             Wake();
+    }
+
+    /// <summary>
+    /// For the checking mode: none of a resting fleet's escorts shows and, once the watch has looked in the frame, the
+    /// fleet is out of its sight.
+    /// </summary>
+    internal string? FindRestFault(Frustum? sight)
+    {
+        if (!_fleet.Asleep || Ship is not { } ship)
+            return null;
+
+        if (sight is { } seen && SeesFleet(ship, seen))
+            return $"The escorts of {ship.Name} rest, but the camera sees the fleet.";
+
+        foreach (var escort in _fleet.Movers ?? [])
+        {
+            if (escort.IsShownAsleep)
+                return $"An escort of {ship.Name} shows while its fleet rests.";
+        }
+
+        return null;
     }
 
     private void Steer(float step)
     {
-        if (_asleep)
+        if (_fleet.Asleep)
             Wake();
 
-        foreach (var escort in _movers!)
+        foreach (var escort in _fleet.Movers!)
             escort.UpdateMove(step);
     }
 
@@ -151,13 +153,13 @@ public sealed partial class FormationCluster : IResetable
     private bool MayRest(GameObject ship, in Frustum sight)
     {
         // The sight watch wakes it, once a frame, after the camera has moved.
-        if (_asleep)
+        if (_fleet.Asleep)
             return true;
 
-        if (_mainMover!.FormationUseType == FormationUseType.PveTroop || SeesFleet(ship, sight))
+        if (_fleet.MainMover!.FormationUseType == FormationUseType.PveTroop || SeesFleet(ship, sight))
             return false;
 
-        foreach (var escort in _movers!)
+        foreach (var escort in _fleet.Movers!)
         {
             if (escort.IsSeen(sight))
                 return false;
@@ -169,33 +171,33 @@ public sealed partial class FormationCluster : IResetable
     /// <summary>By the pose that the ship keeps, since its view is held while it sails out of sight.</summary>
     private bool SeesFleet(GameObject ship, in Frustum sight) =>
         sight.Touches(
-            _mainMover is IViewObjectComponent { HasView: true } kept ? kept.Position : ship.Transform.Position,
-            _reach + FormationMover.Reach
+            _fleet.MainMover is IViewObjectComponent { HasView: true } kept ? kept.Position : ship.Transform.Position,
+            _fleet.Reach + FormationMover.Reach
         );
 
     /// <summary>Hides the escorts. Those that come or arrive while it rests hide themselves.</summary>
     private void Rest()
     {
-        _asleep = true;
-        foreach (var escort in _movers!)
+        _fleet.Asleep = true;
+        foreach (var escort in _fleet.Movers!)
             escort.Sleep();
     }
 
     /// <summary>Poses the template as last asked, and shows each escort in its place as if it had followed all along.</summary>
     private void Wake()
     {
-        _asleep = false;
+        _fleet.Asleep = false;
         if (Go?.Transform is { } template)
         {
-            if (_askedPosition is { } position)
+            if (_fleet.AskedPosition is { } position)
                 template.Position = position;
 
-            if (_askedRotation is { } rotation)
+            if (_fleet.AskedRotation is { } rotation)
                 template.Rotation = rotation;
         }
 
-        (_askedPosition, _askedRotation) = (null, null);
-        foreach (var escort in _movers ?? [])
+        (_fleet.AskedPosition, _fleet.AskedRotation) = (null, null);
+        foreach (var escort in _fleet.Movers ?? [])
             escort.WakeInPlace();
     }
 
@@ -203,8 +205,8 @@ public sealed partial class FormationCluster : IResetable
     private float MeasureStep(IFormationMainMover leader, float deltaTime)
     {
         var most = (leader.FormationSpeed > 0 ? leader.FormationSpeed : IdleSpeed) * deltaTime;
-        var travelled = Vector3.Distance(_cacheMainMoverPos ?? leader.WorldPos, leader.WorldPos);
-        _cacheMainMoverPos = leader.WorldPos;
+        var travelled = Vector3.Distance(_fleet.LastLeaderPos ?? leader.WorldPos, leader.WorldPos);
+        _fleet.LastLeaderPos = leader.WorldPos;
         return travelled > 0 && travelled <= most ? travelled : most;
     }
 
@@ -217,8 +219,8 @@ public sealed partial class FormationCluster : IResetable
             return;
         }
 
-        _serialize = template;
-        _gameObjectLayer = ship.Layer;
+        _fleet.Serialize = template;
+        _fleet.Layer = ship.Layer;
         template.Transform.SetParent(ship.Transform.Parent);
         template.Transform.LocalScale = Vector3.One;
         template.Transform.SetPose(ship.Transform.Position, ship.Transform.Rotation);
@@ -228,14 +230,14 @@ public sealed partial class FormationCluster : IResetable
     /// <summary>Every cluster hears of every change, through its manager, and follows those of its own fleet.</summary>
     internal void OnLayerChanged(SceneObjectKey key, int layer)
     {
-        if (key != _mainMover?.Key)
+        if (key != _fleet.MainMover?.Key)
             return;
 
-        _gameObjectLayer = layer;
-        if (_movers is null)
+        _fleet.Layer = layer;
+        if (_fleet.Movers is null)
             return;
 
-        foreach (var escort in _movers)
+        foreach (var escort in _fleet.Movers)
             escort.ChangeLayer(layer);
     }
 }

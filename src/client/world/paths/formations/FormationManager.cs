@@ -57,6 +57,7 @@ public sealed partial class FormationManager
         GameFrame.Instance.AddUpdateListener(_sightWatch);
         SystemPerformance.Instance.AddListener(this);
         OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
+        Check();
     }
 
     public void Terminate()
@@ -67,6 +68,7 @@ public sealed partial class FormationManager
             SystemPerformance.Instance.RemoveListener(this);
 
         ClearData();
+        StopChecking();
     }
 
     /// <summary>Null while escorts are turned off. The key must not have a formation of this type already.</summary>
@@ -82,7 +84,7 @@ public sealed partial class FormationManager
         var cluster = SimplePoolHelper.FormationClusterPool.Get();
         HearLayers();
 
-        GetFormationStoreMap(useType).Add(key, cluster);
+        StoreOf(useType).Add(key, cluster);
         _storesChanged = true;
         cluster.Setup(formationMover);
         return cluster;
@@ -90,7 +92,7 @@ public sealed partial class FormationManager
 
     public void RemoveCluster(SceneObjectKey key, FormationUseType useType)
     {
-        if (!GetFormationStoreMap(useType).Remove(key, out var cluster))
+        if (!StoreOf(useType).Remove(key, out var cluster))
             return;
 
         _storesChanged = true;
@@ -99,8 +101,11 @@ public sealed partial class FormationManager
             StopHearingLayers();
     }
 
-    /// <summary>Only to be read: clusters come and go through <see cref="AddCluster"/> and <see cref="RemoveCluster"/>.</summary>
-    public Dictionary<SceneObjectKey, FormationCluster> GetFormationStoreMap(FormationUseType useType) =>
+    /// <summary>Clusters come and go through <see cref="AddCluster"/> and <see cref="RemoveCluster"/> alone.</summary>
+    public IReadOnlyDictionary<SceneObjectKey, FormationCluster> GetFormationStoreMap(FormationUseType useType) =>
+        StoreOf(useType);
+
+    private Dictionary<SceneObjectKey, FormationCluster> StoreOf(FormationUseType useType) =>
         useType switch
         {
             FormationUseType.MapTroop => _mapTroopClusters,
@@ -147,7 +152,7 @@ public sealed partial class FormationManager
 
     public void ClearData()
     {
-        foreach (var store in UseTypes.Select(GetFormationStoreMap))
+        foreach (var store in UseTypes.Select(StoreOf))
         {
             foreach (var cluster in store.Values)
                 SimplePoolHelper.FormationClusterPool.Put(cluster);
@@ -225,6 +230,16 @@ public sealed partial class FormationManager
     /// </summary>
     private sealed class SightWatch : ILateUpdateListener
     {
+        private Frustum _sight;
+        private long _frame = long.MinValue;
+
+        /// <summary>What the watch saw by, if it has looked in this frame.</summary>
+        public bool TryGetSight(out Frustum sight)
+        {
+            sight = _sight;
+            return _frame == Time.Frame;
+        }
+
         public void FrameUpdate(float deltaTime)
         {
             if (Camera.Main is not { } eye)
@@ -234,6 +249,7 @@ public sealed partial class FormationManager
             }
 
             var sight = eye.Frustum;
+            (_sight, _frame) = (sight, Time.Frame);
             HeldViews.Watch(sight, eye.Transform.Position);
             if (!HasInstance() || Instance._tempClusterList is not { Count: > 0 } clusters)
                 return;

@@ -1,0 +1,54 @@
+using System;
+using Quorv.Platform;
+
+// Under the checking mode: the clusters walked in each step are the stores' as a fresh gathering would find them, and
+// a resting fleet is one that the watch cannot see, whose escorts are all hidden.
+public sealed partial class FormationManager
+{
+    private IDisposable? _check;
+
+    private void Check()
+    {
+        _check?.Dispose();
+        _check = Checks.Register("formations", FindFault);
+    }
+
+    private void StopChecking()
+    {
+        _check?.Dispose();
+        _check = null;
+    }
+
+    private string? FindFault() => FindStoreFault() ?? FindRestFault();
+
+    /// <summary>The gathered list, walked in each step, must hold every store's clusters in the stores' order.</summary>
+    private string? FindStoreFault()
+    {
+        if (_storesChanged)
+            return null;
+
+        var at = 0;
+        foreach (var useType in UseTypes)
+        {
+            foreach (var (key, cluster) in GetFormationStoreMap(useType))
+            {
+                if (at >= _stored.Count || _stored[at++] != (key, useType, cluster))
+                    return $"The formation of {key} ({useType}) is stored but not gathered in its place.";
+            }
+        }
+
+        return at == _stored.Count ? null : $"{_stored.Count - at} gathered formations are no longer stored.";
+    }
+
+    private string? FindRestFault()
+    {
+        Frustum? sight = _sightWatch.TryGetSight(out var seen) ? seen : null;
+        foreach (var cluster in _tempClusterList)
+        {
+            if (cluster.FindRestFault(sight) is { } fault)
+                return fault;
+        }
+
+        return null;
+    }
+}
