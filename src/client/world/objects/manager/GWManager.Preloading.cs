@@ -53,6 +53,8 @@ public sealed partial class GWManager
         ObjectPool.LoadById(DefaultShipTemplate, typeof(GameObject), KeepDefaultShip);
     }
 
+    private void ForgetPreloads() => _preLoadObjectMap.Clear();
+
     private void KeepPreloaded(PreLoadType type, EngineObject? asset)
     {
         if (asset is not null)

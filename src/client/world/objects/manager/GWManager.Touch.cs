@@ -37,6 +37,13 @@ public sealed partial class GWManager
         Gestures.DragStart -= OnGestureDragStart;
     }
 
+    /// <summary>The marker of a long press would stay up on the sea, with nothing left to take it down.</summary>
+    private void StopTouches()
+    {
+        UnRegistrationTouch();
+        TryCancelSpaceSelector();
+    }
+
     /// <summary>Reports a tap on one object and selects it. An object that has no view yet cannot be tapped.</summary>
     public void OnTouchSingleTarget(string? sceneObjectKey)
     {

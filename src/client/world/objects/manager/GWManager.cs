@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Game.GameLogic.Alliance;
 using Game.MapIsland;
@@ -43,36 +44,25 @@ public sealed partial class GWManager
     /// <summary>Set by the scripts. It chooses which of the wonder's two colliders counts.</summary>
     public bool WonderIsOpen { get; set; }
 
+    /// <summary>Starts each service in turn. The objects come only after, from the scripts.</summary>
     public void Startup()
     {
-        AddMessageListener();
-        PreLoadAssets();
-        CreateLoaders();
-        InitLuaEnv();
-        CameraObserver.Instance?.AddListener(OnIncrementalAOICameraEvent);
-        GameFrame.Instance.AddUpdateListener(this);
-        StartServices();
-        SystemPerformance.Instance.AddListener(this);
-        OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
+        foreach (var service in Services())
+            service.Start();
+
         FireBaseHelper.AnalyticsLog(FireBaseAnalytics.Other, "Enter World", BaseMessageHeppler.DevId);
     }
 
+    /// <summary>
+    /// Stops each service in the reverse order, also when the manager never started: a restart can come before the
+    /// scripts have started it. The next <see cref="Instance"/> is a new manager.
+    /// </summary>
     public void Terminate()
     {
-        MapSundriesManager.Instance.Terminate();
-        RemoveMessageListener();
-        _preLoadObjectMap.Clear();
-        UnRegistrationTouch();
-        GameFrame.Instance.RemoveUpdateListener(this);
-        TerminateObjectLoadInfrastructure();
-        StopServices();
-        if (SystemPerformance.InstanceExisted)
-            SystemPerformance.Instance.RemoveListener(this);
+        var services = Services();
+        for (var i = services.Length - 1; i >= 0; i--)
+            services[i].Stop();
 
-        Game.GameExecuteDeleage2Lua.Clear();
-        TerminateLuaEnv();
-        RoadTextureHelper.DestroyRoadTextures();
-        CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent);
         ClearInstance();
     }
 
@@ -91,35 +81,67 @@ public sealed partial class GWManager
 
     private static bool IsOfType(in SceneObjectKey key, EntityType type) => key.EntityType == (int)type;
 
-    private void StartServices()
+    // Each service is started and stopped by one pair, so that whatever a start sets up, its stop takes down. A
+    // service comes after those that it uses: the objects come last, because releasing one reaches into nearly all.
+    // The singletons are looked up at each call, since some of them make way for a new one when they stop.
+    private WorldService[] Services() =>
+        [
+            new(AddMessageListener, RemoveMessageListener),
+            new(PreLoadAssets, ForgetPreloads),
+            new(CreateLoaders, DisposeLoaders),
+            new(InitLuaEnv, StopScripts),
+            new(
+                () => CameraObserver.Instance?.AddListener(OnIncrementalAOICameraEvent),
+                () => CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent)
+            ),
+            new(() => GameFrame.Instance.AddUpdateListener(this), () => GameFrame.Instance.RemoveUpdateListener(this)),
+            new(() => CheckInFogManager.Instance.Startup(), () => CheckInFogManager.Instance.Terminate()),
+            new(RegistrationTouch, StopTouches),
+            new(() => TerritoryManager.Instance.Startup(), StopTerritory),
+            new(() => NoticeManager.Instance.Startup(), () => NoticeManager.Instance.Terminate()),
+            new(() => MapIslandManager.Instance.Startup(), StopIslands),
+            new(() => TrajectoryManager.Instance.Startup(), () => TrajectoryManager.Instance.Terminate()),
+            new(() => MapDragonManager.Instance.Startup(), () => MapDragonManager.Instance.Terminate()),
+            new(() => FormationManager.Instance.Startup(), () => FormationManager.Instance.Terminate()),
+            new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
+            new(ListenToPerformance, StopListeningToPerformance),
+            new(static () => { }, ReleaseObjects),
+        ];
+
+    // The delegates that the system made of script functions go with the functions themselves.
+    private void StopScripts()
     {
-        CheckInFogManager.Instance.Startup();
-        RegistrationTouch();
-        TerritoryManager.Instance.Startup();
-        NoticeManager.Instance.Startup();
-        MapIslandManager.Instance.Startup();
-        TrajectoryManager.Instance.Startup();
-        MapDragonManager.Instance.Startup();
-        FormationManager.Instance.Startup();
-        MapSundriesManager.Instance.Startup();
+        Game.GameExecuteDeleage2Lua.Clear();
+        TerminateLuaEnv();
     }
 
-    private static void StopServices()
+    private static void StopTerritory()
     {
-        TrajectoryManager.Instance.Terminate();
-        MapDragonManager.Instance.Terminate();
-        MapIslandManager.Instance.Terminate();
-        NoticeManager.Instance.Terminate();
         TerritoryManager.Instance.Terminate();
         TerritoryHighRenderer.Root = null;
-        CheckInFogManager.Instance.Terminate();
-        CommonLodConfigMeta.Instance.Terminate();
-        FormationManager.Instance.Terminate();
     }
 
-    private void TerminateObjectLoadInfrastructure()
+    // The roads are drawn for the islands in view, and the textures go with the islands' data.
+    private static void StopIslands()
     {
-        DisposeLoaders();
+        MapIslandManager.Instance.Terminate();
+        RoadTextureHelper.DestroyRoadTextures();
+    }
+
+    private void ListenToPerformance()
+    {
+        SystemPerformance.Instance.AddListener(this);
+        OnPerformanceModeChanged(SystemPerformance.Instance.CurrentMode);
+    }
+
+    private void StopListeningToPerformance()
+    {
+        if (SystemPerformance.InstanceExisted)
+            SystemPerformance.Instance.RemoveListener(this);
+    }
+
+    private void ReleaseObjects()
+    {
         ClearThirdIslandFocusOnTerminate();
 
         // The scripts are going too, and need not hear of each object.
@@ -128,9 +150,12 @@ public sealed partial class GWManager
         _timeoutRetryCountMap.Clear();
         _addCacheDirty = 0;
         DisposeUserIsland();
+
+        // The views registered their levels of detail, and have all gone back to their pools.
+        CommonLodConfigMeta.Instance.Terminate();
     }
 
-    private static void ReleaseAllCachedSceneObjects()
+    private void ReleaseAllCachedSceneObjects()
     {
         // An object whose load timed out is both running and waiting, and two objects can have equal keys.
         var released = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
@@ -139,7 +164,10 @@ public sealed partial class GWManager
         foreach (var so in stored)
         {
             if (released.Add(so))
-                SceneObjectHelper.ReleaseSceneObject(so);
+                Release(so);
         }
     }
+
+    /// <summary>What the manager starts with itself and stops with itself.</summary>
+    private readonly record struct WorldService(Action Start, Action Stop);
 }

@@ -1,0 +1,146 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using Game;
+using GameEngine;
+using GameEngine.Net;
+using Map;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>The map's manager and the services that it runs, stopped and started again.</summary>
+public sealed class WorldRestartTests : WorldTest
+{
+    private const string SeaMarker = "damage_move_dipian_new";
+
+    // The manager, and the services that it starts and stops with itself.
+    private static readonly Type[] MapServices =
+    [
+        typeof(GWManager),
+        typeof(CheckInFogManager),
+        typeof(TerritoryManager),
+        typeof(NoticeManager),
+        typeof(TrajectoryManager),
+        typeof(MapDragonManager),
+        typeof(FormationManager),
+        typeof(MapSundriesManager),
+    ];
+
+    [Fact]
+    public void A_stopped_map_leaves_nothing_behind_and_a_new_start_registers_each_service_once()
+    {
+        var running = Registrations();
+        Assert.Equal(MapServices, MapServices.Where(type => running.Any(entry => entry.Type == type)));
+        HoldTheSeaMarkerUp();
+        var island = Sea.Near(Archipelago.Home, EntityType.Island).ElementAt(1);
+        JumpTo(island.Position, height: 68f);
+        Play(1f);
+        Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
+
+        Run("require('Game/GameWorld/World').Stop()");
+        Play(1f);
+        Assert.Empty(Describe(Registrations()));
+        Assert.False(IsSeaMarkerShown());
+        Assert.Equal((0, 0, null), (Manager.RunningMap.Count, Manager.WaitingCount, Manager.FocusSceneObject));
+        Assert.Null(Run("return require('Game/MainHud/MainHudCtrl').visitedIsland"));
+
+        Run("require('Game/GameWorld/World').Start()");
+        Play(1f);
+        Assert.Equal(Describe(running), Describe(Registrations()));
+        Assert.All(Registrations().Where(entry => entry.Type == typeof(GWManager)), entry =>
+            Assert.Same(Manager, entry.Owner)
+        );
+    }
+
+    [Fact]
+    public void After_a_full_restart_each_service_of_the_map_is_registered_once_and_is_the_new_one()
+    {
+        var running = Registrations();
+        var before = Manager;
+        HoldTheSeaMarkerUp();
+
+        GameRoot.Restart();
+        PlayUntil(() => IsReady);
+        JumpTo(Archipelago.Home, UsualHeight);
+        Play(2f);
+
+        Assert.NotSame(before, Manager);
+        Assert.Equal(Describe(running), Describe(Registrations()));
+        Assert.All(Registrations().Where(entry => entry.Type == typeof(GWManager)), entry =>
+            Assert.Same(Manager, entry.Owner)
+        );
+        Assert.False(IsSeaMarkerShown());
+    }
+
+    /// <summary>Each registry and the types of what it holds of the map's services, sorted, with repeats.</summary>
+    private static string[] Describe(IEnumerable<(string Registry, Type Type, object Owner)> entries) =>
+        [
+            .. entries
+                .Where(entry => MapServices.Contains(entry.Type))
+                .Select(entry => $"{entry.Registry}: {entry.Type.Name}")
+                .Order(StringComparer.Ordinal),
+        ];
+
+    // A long press on open water puts the marker up, and it stays there with the menu that the release opens.
+    private void HoldTheSeaMarkerUp()
+    {
+        var water = Archipelago.Home + new Vector2(0f, -6f);
+        var screen = Camera.Main!.WorldToScreenPoint(water.OnGround(MapUtils.AvatarHeight)).AsVector2();
+        Input.Feed.MoveMouse(screen);
+        Input.Feed.Press(MouseButton.Left);
+        Play(1.5f);
+        Input.Feed.Release(MouseButton.Left);
+        PlayUntil(IsSeaMarkerShown, 2f);
+    }
+
+    private static bool IsSeaMarkerShown() =>
+        Scenes.FindAll<Transform>().Any(part => part.GameObject.Name.StartsWith(SeaMarker, StringComparison.Ordinal));
+
+    /// <summary>Everything that is registered with the frame, the connection, the camera, touches and performance.</summary>
+    private static List<(string Registry, Type Type, object Owner)> Registrations()
+    {
+        List<(string, Type, object)> found = [];
+        void Add(string registry, IEnumerable? held)
+        {
+            foreach (var item in held ?? Array.Empty<object>())
+            {
+                var owner = item is Delegate handler ? handler.Target : item;
+                if (owner is not null)
+                    found.Add((registry, owner.GetType(), owner));
+            }
+        }
+
+        var frame = GameFrame.Instance;
+        foreach (
+            var queue in (string[])
+                ["activeQueue", "activeQueueHF", "activeQueueLF", "activeQueueNO", "fixedQueue", "lateQueue"]
+        )
+            Add(queue, Running(Field(frame, queue)));
+
+        Add("exclusive tasks", Running(GameExclusiveTask.Instance));
+        Add("messages", Running(Field(TcpClient.Instance, "_messageListenerQueueNew")));
+        Add("performance", Running(Field(SystemPerformance.Instance, "_listeners")));
+        Add("performance, waiting", (IEnumerable?)Field(SystemPerformance.Instance, "_cacheList"));
+        Add("camera", Handlers(Field(CameraObserver.Instance, "CameraObserveChangeEvent")));
+        foreach (var gesture in typeof(Gestures).GetFields(BindingFlags.Static | BindingFlags.NonPublic))
+            Add(gesture.Name, Handlers(gesture.GetValue(null)));
+
+        return found;
+    }
+
+    // A queue keeps its listeners in a list that keeps them in a linked list.
+    private static IEnumerable? Running(object? queue) =>
+        queue is null or IEnumerable ? (IEnumerable?)queue : Running(Field(queue, "_running"));
+
+    private static IEnumerable? Handlers(object? handler) => (handler as Delegate)?.GetInvocationList();
+
+    private static object? Field(object? owner, string name) =>
+        owner?.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(owner);
+}
