@@ -22,12 +22,33 @@ public sealed class ParticleSystem : Behaviour, IStepped
     private Double3 _anchor;
     private bool _isAnchored;
 
+    /// <summary>Those that the next play takes. The particles drawn take their size and colour from these at once.</summary>
     [Authored]
-    public ParticleSettings Settings { get; set; } = new();
+    public ParticleSettings Settings
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                Change(() => field = value);
+            }
+        }
+    } = new();
 
     /// <summary>In local space the particles move and turn with the object; in the world they are left behind.</summary>
     [Authored]
-    public Space Space { get; set; } = Space.Local;
+    public Space Space
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                Change(() => field = value);
+            }
+        }
+    } = Space.Local;
 
     [Authored]
     public bool PlayOnEnable { get; set; } = true;
@@ -233,6 +254,15 @@ public sealed class ParticleSystem : Behaviour, IStepped
     {
         CatchUp();
         _slumber.End(MotionLoop.Current.Particles, this);
+    }
+
+    /// <summary>A change to what it shows: the seconds slept ran as it was, and the renderer is told.</summary>
+    private void Change(Action change)
+    {
+        CatchUp();
+        var before = ParticleCount;
+        change();
+        Reshow(before);
     }
 
     /// <summary>

@@ -120,6 +120,77 @@ public sealed class CullingTests : IDisposable
         Assert.False(dead.IsVisible);
     }
 
+    public static TheoryData<string> Breaks => ["sprite flipped unseen", "layer changed unseen", "transform replaced"];
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void The_checking_mode_names_a_renderer_whose_box_or_shelf_was_not_told_of_a_change(string change)
+    {
+        var wide = new Sprite(Texture2D.White, new Rect(0, 0, 1, 1), new Vector2(0, 0.5f), pixelsPerUnit: 0.01f);
+        var sprite = Add<SpriteRenderer>(new Vector3(20, 0, 10));
+        (sprite.Sprite, sprite.Name) = (wide, "Banner");
+        _stage.Draw();
+        _stage.Draw();
+
+        // Each as a setter would that forgot to tell the set or the box.
+        switch (change)
+        {
+            case "sprite flipped unseen":
+                BackingField(typeof(SpriteRenderer), nameof(SpriteRenderer.FlipX)).SetValue(sprite, true);
+                break;
+            case "layer changed unseen":
+                BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, Layers.UI);
+                break;
+            default:
+                BoundsCache.Forget(sprite);
+                sprite.Transform.FirstSteadyRenderer = null;
+                break;
+        }
+
+        var failure = Assert.Throws<CheckFailedException>(_stage.Draw);
+        Assert.Equal("the drawables' shelves and boxes", failure.Cache);
+        Assert.StartsWith("\"Banner\" (SpriteRenderer)", failure.Difference);
+    }
+
+    [Fact]
+    public void A_paused_effect_given_other_settings_or_another_space_is_asked_again()
+    {
+        var system = Add<ParticleSystem>(new Vector3(30, 0, 10));
+        var renderer = system.GameObject.AddComponent<ParticleRenderer>();
+        system.Settings = new() { Bursts = [new(0, 5)], Lifetime = 9 };
+        system.Simulate(0.1f);
+        _stage.Draw();
+        _stage.Draw();
+        Assert.False(renderer.IsVisible);
+
+        system.Settings = new()
+        {
+            Bursts = [new(0, 5)],
+            Lifetime = 9,
+            SizeOverLife = Curve.Constant(100),
+        };
+        _stage.Draw();
+        Assert.True(renderer.IsVisible);
+
+        // Left in the world where they were born, in view, once it no longer carries them along.
+        system.Settings = new() { Bursts = [new(0, 5)], Lifetime = 9 };
+        system.Transform.Position = new Vector3(0, 0, 10);
+        system.Simulate(0.1f);
+        system.Transform.Position = new Vector3(30, 0, 10);
+        _stage.Draw();
+        _stage.Draw();
+        Assert.False(renderer.IsVisible);
+        system.Space = Space.World;
+        _stage.Draw();
+        Assert.True(renderer.IsVisible);
+    }
+
+    private static System.Reflection.FieldInfo BackingField(Type type, string property) =>
+        type.GetField(
+            $"<{property}>k__BackingField",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
+        )!;
+
     private static MeshRenderer Tall(Vector3 position)
     {
         var renderer = AddMesh(Triangle(), position);

@@ -5,14 +5,17 @@ using System.Numerics;
 
 namespace Quorv.Platform.Tests;
 
-/// <summary>A headless host with a camera at the origin that looks along z, and a record of what it draws.</summary>
+/// <summary>
+/// A headless host with a camera at the origin that looks along z, and a record of what it draws. It checks its caches
+/// in every frame.
+/// </summary>
 internal sealed class DrawStage : HeadlessDevice, IDisposable
 {
     private bool _recording;
 
-    public DrawStage()
+    public DrawStage(bool checks = true)
     {
-        Host = new HeadlessHost(new HostOptions { Graphics = this });
+        Host = new HeadlessHost(new HostOptions { Graphics = this, Checks = checks });
         Camera = Add<Camera>(Vector3.Zero);
     }
 

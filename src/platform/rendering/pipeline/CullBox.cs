@@ -15,6 +15,8 @@ internal struct CullBox
     /// <summary>The renderer had nothing to draw, and has not been given anything since.</summary>
     public bool ShowsNothing;
 
+    public static CullBox Nothing => new() { ShowsNothing = true, IsKnown = true };
+
     /// <summary>False only when the renderer would surely add nothing to the queue, neither a part nor a shadow.</summary>
     public readonly bool MayShowIn(DrawQueue queue) =>
         !ShowsNothing

@@ -18,21 +18,22 @@ internal sealed class DrawableSet
 
     private readonly Shelf[] _shelves = new Shelf[Layers.Count + 1];
     private readonly Dictionary<IDrawable, Place> _places = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<int> _freeSlots = new();
-    private CullBox[] _boxes = new CullBox[64];
-    private int _slotsUsed;
+    private readonly BoundsCache _boxes = new();
 
     // Kept from one gathering to the next, so that gathering allocates nothing.
     private readonly Shelf[] _open = new Shelf[Layers.Count + 1];
     private readonly int[] _cursors = new int[Layers.Count + 1];
     private long _lastSerial;
 
-    public DrawableSet()
+    /// <param name="name">What the checking mode calls it.</param>
+    public DrawableSet(string name)
     {
         for (var i = 0; i < _shelves.Length; i++)
         {
             _shelves[i] = new Shelf();
         }
+
+        Checks.Register($"the {name}' shelves and boxes", FindDifference);
     }
 
     /// <summary>How many times drawables were asked what a camera sees of them, since this was last set to 0.</summary>
@@ -45,10 +46,9 @@ internal sealed class DrawableSet
             return;
         }
 
-        var (shelf, slot) = (ShelfOf(drawable), TakeSlot());
+        var (shelf, slot) = (ShelfOf(drawable), _boxes.Take(drawable));
         _places.Add(drawable, new Place(shelf, ++_lastSerial, slot));
-        _shelves[shelf].Append(drawable, _lastSerial, slot);
-        (drawable as Renderer)?.WatchBounds(this, slot);
+        _shelves[shelf].Append(new Entry(drawable, _lastSerial, slot));
     }
 
     public void Remove(IDrawable drawable)
@@ -56,14 +56,9 @@ internal sealed class DrawableSet
         if (_places.Remove(drawable, out var place))
         {
             _shelves[place.Shelf].Remove(place.Serial);
-            (drawable as Renderer)?.UnwatchBounds();
-            _boxes[place.Slot] = default;
-            _freeSlots.Push(place.Slot);
+            _boxes.Free(drawable, place.Slot);
         }
     }
-
-    /// <summary>Forgets the box that a drawable last showed, so that every camera asks it again.</summary>
-    public void Forget(int slot) => _boxes[slot].IsKnown = false;
 
     /// <summary>Moves a drawable whose layer has changed to its new shelf, where it keeps its age.</summary>
     public void Refile(IDrawable drawable)
@@ -71,7 +66,7 @@ internal sealed class DrawableSet
         if (_places.TryGetValue(drawable, out var place) && ShelfOf(drawable) is var shelf && shelf != place.Shelf)
         {
             _shelves[place.Shelf].Remove(place.Serial);
-            _shelves[shelf].Insert(drawable, place.Serial, place.Slot);
+            _shelves[shelf].Insert(new Entry(drawable, place.Serial, place.Slot));
             _places[drawable] = place with { Shelf = shelf };
         }
     }
@@ -95,7 +90,7 @@ internal sealed class DrawableSet
             var oldest = 0;
             for (var i = 1; i < open; i++)
             {
-                if (_open[i].SerialAt(_cursors[i]) < _open[oldest].SerialAt(_cursors[oldest]))
+                if (_open[i][_cursors[i]].Serial < _open[oldest][_cursors[oldest]].Serial)
                 {
                     oldest = i;
                 }
@@ -105,9 +100,9 @@ internal sealed class DrawableSet
             // shelf leaves a gap of its age behind, so two shelves can show the same age.
             var (shelf, next) = (_open[oldest], open == 1 ? long.MaxValue : NextOldest(open, oldest));
             var at = _cursors[oldest];
-            for (; at < shelf.Count && shelf.SerialAt(at) <= next; at++)
+            for (; at < shelf.Count && shelf[at].Serial <= next; at++)
             {
-                Ask(shelf.DrawableAt(at), shelf.SlotAt(at), queue);
+                Ask(shelf[at], queue);
             }
 
             _cursors[oldest] = at;
@@ -129,37 +124,16 @@ internal sealed class DrawableSet
         {
             if (i != except)
             {
-                next = Math.Min(next, _open[i].SerialAt(_cursors[i]));
+                next = Math.Min(next, _open[i][_cursors[i]].Serial);
             }
         }
 
         return next;
     }
 
-    private int TakeSlot()
+    private void Ask(in Entry entry, DrawQueue queue)
     {
-        if (_freeSlots.TryPop(out var slot))
-        {
-            return slot;
-        }
-
-        if (_slotsUsed == _boxes.Length)
-        {
-            Array.Resize(ref _boxes, _boxes.Length * 2);
-        }
-
-        return _slotsUsed++;
-    }
-
-    private void Ask(IDrawable? drawable, int slot, DrawQueue queue)
-    {
-        if (drawable is null)
-        {
-            return;
-        }
-
-        ref readonly var box = ref _boxes[slot];
-        if (box.IsKnown && !box.MayShowIn(queue))
+        if (entry.Drawable is not { } drawable || !_boxes.MustAsk(entry.Slot, queue))
         {
             return;
         }
@@ -174,53 +148,79 @@ internal sealed class DrawableSet
             Log.Exception(exception);
         }
 
-        // What it saw may have added or removed drawables, and so moved the boxes or given its slot to another.
-        if (drawable is Renderer renderer && renderer.TakeShownBox(this, slot, out var shown))
+        _boxes.TakeShown(drawable, entry.Slot);
+    }
+
+    /// <summary>
+    /// For the checking mode: each shelf in order of age, each drawable on the shelf of its layer at the place that it
+    /// is known by, and each renderer's kept box the one that a fresh ask would show. Null when all hold.
+    /// </summary>
+    private string? FindDifference()
+    {
+        var live = 0;
+        for (var index = 0; index < _shelves.Length; index++)
         {
-            _boxes[slot] = shown;
+            if (_shelves[index].FindDifference(index, this) is { } difference)
+            {
+                return difference;
+            }
+
+            live += _shelves[index].Live;
         }
+
+        return live == _places.Count ? null : $"{_places.Count} drawables have a place, but {live} lie on the shelves";
+    }
+
+    private string? FindDifference(int shelf, in Entry entry)
+    {
+        var drawable = entry.Drawable!;
+        var name = BoundsCache.Describe(drawable);
+        if (!_places.TryGetValue(drawable, out var place) || place != new Place(shelf, entry.Serial, entry.Slot))
+        {
+            return $"{name} lies on shelf {shelf} at age {entry.Serial}, slot {entry.Slot}, but its place says {place}";
+        }
+
+        if (ShelfOf(drawable) != shelf)
+        {
+            return $"{name} is on layer {drawable.Layer}, but lies on shelf {shelf}";
+        }
+
+        return drawable is Renderer renderer ? _boxes.FindDifference(renderer, entry.Slot) : null;
     }
 
     private readonly record struct Place(int Shelf, long Serial, int Slot);
 
+    /// <summary>A drawable on its shelf: its age, which orders the shelf, and its slot in the boxes.</summary>
+    private readonly record struct Entry(IDrawable? Drawable, long Serial, int Slot);
+
     /// <summary>The drawables of one layer by age. A removed one leaves a gap that keeps its age until gaps are closed.</summary>
     private sealed class Shelf
     {
-        private readonly List<IDrawable?> _drawables = [];
-        private readonly List<long> _serials = [];
-        private readonly List<int> _slots = [];
+        private readonly List<Entry> _entries = [];
 
-        public int Count => _drawables.Count;
+        public int Count => _entries.Count;
 
         public int Live { get; private set; }
 
-        public IDrawable? DrawableAt(int index) => _drawables[index];
+        public Entry this[int index] => _entries[index];
 
-        public long SerialAt(int index) => _serials[index];
-
-        public int SlotAt(int index) => _slots[index];
-
-        public void Append(IDrawable drawable, long serial, int slot)
+        public void Append(in Entry entry)
         {
-            _drawables.Add(drawable);
-            _serials.Add(serial);
-            _slots.Add(slot);
+            _entries.Add(entry);
             Live++;
         }
 
-        public void Insert(IDrawable drawable, long serial, int slot)
+        public void Insert(in Entry entry)
         {
-            var at = _serials.BinarySearch(serial);
+            var at = IndexOf(entry.Serial);
             if (at >= 0)
             {
                 // Its own gap, left when it went away.
-                (_drawables[at], _slots[at]) = (drawable, slot);
+                _entries[at] = entry;
             }
             else
             {
-                _drawables.Insert(~at, drawable);
-                _serials.Insert(~at, serial);
-                _slots.Insert(~at, slot);
+                _entries.Insert(~at, entry);
             }
 
             Live++;
@@ -228,34 +228,63 @@ internal sealed class DrawableSet
 
         public void Remove(long serial)
         {
-            var at = _serials.BinarySearch(serial);
-            if (at >= 0 && _drawables[at] is not null)
+            var at = IndexOf(serial);
+            if (at >= 0 && _entries[at].Drawable is not null)
             {
-                _drawables[at] = null;
+                _entries[at] = _entries[at] with { Drawable = null };
                 Live--;
             }
         }
 
         public void CloseGapsIfSparse()
         {
-            if (_drawables.Count <= Live * 2)
+            if (_entries.Count > Live * 2)
             {
-                return;
+                _entries.RemoveAll(static entry => entry.Drawable is null);
             }
+        }
 
-            var kept = 0;
-            for (var i = 0; i < _drawables.Count; i++)
+        public string? FindDifference(int index, DrawableSet set)
+        {
+            var (live, before) = (0, long.MinValue);
+            foreach (var entry in _entries)
             {
-                if (_drawables[i] is not null)
+                if (entry.Serial <= before)
                 {
-                    (_drawables[kept], _serials[kept], _slots[kept]) = (_drawables[i], _serials[i], _slots[i]);
-                    kept++;
+                    return $"shelf {index} holds age {entry.Serial} after {before}";
+                }
+
+                before = entry.Serial;
+                if (entry.Drawable is not null)
+                {
+                    live++;
+                    if (set.FindDifference(index, entry) is { } difference)
+                    {
+                        return difference;
+                    }
                 }
             }
 
-            _drawables.RemoveRange(kept, _drawables.Count - kept);
-            _serials.RemoveRange(kept, _serials.Count - kept);
-            _slots.RemoveRange(kept, _slots.Count - kept);
+            return live == Live ? null : $"shelf {index} counts {Live} drawables, but holds {live}";
+        }
+
+        /// <summary>The index of the entry of an age, or the complement of where it would go.</summary>
+        private int IndexOf(long serial)
+        {
+            var (low, high) = (0, _entries.Count - 1);
+            while (low <= high)
+            {
+                var middle = low + (high - low) / 2;
+                var age = _entries[middle].Serial;
+                if (age == serial)
+                {
+                    return middle;
+                }
+
+                (low, high) = age < serial ? (middle + 1, high) : (low, middle - 1);
+            }
+
+            return ~low;
         }
     }
 }

@@ -28,9 +28,9 @@ internal sealed class FramePainter
 
     public DrawContext Context { get; }
 
-    public DrawableSet Drawables { get; } = new();
+    public DrawableSet Drawables { get; } = new("drawables");
 
-    public DrawableSet Overlays { get; } = new();
+    public DrawableSet Overlays { get; } = new("overlays");
 
     /// <summary>Lets a cover hide what lies beneath it, whenever it says that it covers.</summary>
     public void AddCover(IViewCover cover)

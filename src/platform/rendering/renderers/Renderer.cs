@@ -14,10 +14,8 @@ public abstract partial class Renderer : Behaviour, IDrawable
     private SortingGroupLink _group;
     private int _seenInFrame = int.MinValue;
 
-    // The set that keeps the box it last showed, and where; the box that it showed in this ask, while it holds.
-    private DrawableSet? _boxKeeper;
-    private int _boxSlot;
-    private CullBox _shown;
+    /// <summary>Where the box it last showed is kept, if it is. Written by the <see cref="BoundsCache"/> alone.</summary>
+    internal KeptBox Kept;
 
     /// <summary>Raised for each camera that is about to draw this renderer, before it draws anything.</summary>
     public event Action<Camera>? WillRender;
@@ -80,8 +78,8 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>The mesh whose bounds its own follow, if any.</summary>
     private protected virtual Mesh? BoundsMesh => null;
 
-    /// <summary>The next renderer with steady bounds on the same transform.</summary>
-    internal Renderer? NextOnTransform { get; private set; }
+    /// <summary>Whether a set keeps the box it shows, since only changes that it tells of can change that box.</summary>
+    internal bool KeepsBox => HasSteadyBounds;
 
     /// <summary>Solid parts of one material and one shape number are drawn together, so that they can be instanced.</summary>
     protected virtual int ShapeId => 0;
@@ -93,27 +91,16 @@ public abstract partial class Renderer : Behaviour, IDrawable
         if (!queue.ShowsLayer(GameObject.Layer) || PartCount == 0)
         {
             // Until it is given a mesh or a sprite, which forgets the box, it shows nothing to any camera.
-            if (_boxKeeper is not null && LacksWhatItDraws)
+            if (LacksWhatItDraws)
             {
-                _shown = new CullBox { ShowsNothing = true, IsKnown = true };
+                BoundsCache.Show(this, null);
             }
 
             return;
         }
 
         var bounds = Bounds;
-        if (_boxKeeper is not null)
-        {
-            var mesh = BoundsMesh;
-            _shown = new CullBox
-            {
-                Bounds = bounds,
-                Mesh = mesh,
-                MeshVersion = mesh?.BoundsVersion ?? 0,
-                CastsShadows = CastsShadows,
-                IsKnown = true,
-            };
-        }
+        BoundsCache.Show(this, bounds);
 
         if (CastsShadows)
         {
@@ -145,57 +132,26 @@ public abstract partial class Renderer : Behaviour, IDrawable
     }
 
     /// <summary>Tells the cameras that its box may have changed. Called when the transform moves, and by subclasses.</summary>
-    internal void ForgetBounds()
+    internal void ForgetBounds() => BoundsCache.Forget(this);
+
+    /// <summary>The box that a camera's ask would keep of it now; null when it draws nothing but may keep the last.</summary>
+    internal CullBox? ReckonBox() =>
+        PartCount > 0 ? BoxOf(Bounds)
+        : LacksWhatItDraws ? CullBox.Nothing
+        : null;
+
+    /// <summary>The box that it shows with these bounds.</summary>
+    internal CullBox BoxOf(in Bounds bounds)
     {
-        if (_boxKeeper is not null)
+        var mesh = BoundsMesh;
+        return new CullBox
         {
-            _shown.IsKnown = false;
-            _boxKeeper.Forget(_boxSlot);
-        }
-    }
-
-    /// <summary>Starts keeping its box in a set's slot, if its bounds are steady.</summary>
-    internal void WatchBounds(DrawableSet keeper, int slot)
-    {
-        if (HasSteadyBounds && _boxKeeper is null)
-        {
-            (_boxKeeper, _boxSlot, _shown) = (keeper, slot, default);
-            NextOnTransform = Transform.FirstSteadyRenderer;
-            Transform.FirstSteadyRenderer = this;
-        }
-    }
-
-    internal void UnwatchBounds()
-    {
-        if (_boxKeeper is null)
-        {
-            return;
-        }
-
-        (_boxKeeper, _shown) = (null, default);
-        if (Transform.FirstSteadyRenderer == this)
-        {
-            Transform.FirstSteadyRenderer = NextOnTransform;
-        }
-        else
-        {
-            var before = Transform.FirstSteadyRenderer;
-            while (before is not null && before.NextOnTransform != this)
-            {
-                before = before.NextOnTransform;
-            }
-
-            before?.NextOnTransform = NextOnTransform;
-        }
-
-        NextOnTransform = null;
-    }
-
-    /// <summary>The box that it showed in the ask that has just ended, unless it has been forgotten since.</summary>
-    internal bool TakeShownBox(DrawableSet keeper, int slot, out CullBox box)
-    {
-        (box, _shown.IsKnown) = (_shown, false);
-        return box.IsKnown && _boxKeeper == keeper && _boxSlot == slot;
+            Bounds = bounds,
+            Mesh = mesh,
+            MeshVersion = mesh?.BoundsVersion ?? 0,
+            CastsShadows = CastsShadows,
+            IsKnown = true,
+        };
     }
 
     void IDrawCall.Draw(DrawContext context, int part) => Draw(context, part, MaterialOf(part));

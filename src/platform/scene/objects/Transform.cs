@@ -27,7 +27,10 @@ public partial class Transform : Component
     // Whenever a transform is stale, so is everything below it.
     private bool _stale = true;
 
-    /// <summary>The first of its renderers whose boxes the cameras keep, which are told when it may move.</summary>
+    /// <summary>
+    /// The first of its renderers whose boxes the cameras keep, which are told when it may move. The
+    /// <see cref="BoundsCache"/> keeps the chain.
+    /// </summary>
     internal Renderer? FirstSteadyRenderer { get; set; }
 
     protected internal Transform() { }
@@ -262,10 +265,7 @@ public partial class Transform : Component
         }
 
         _stale = true;
-        for (var renderer = FirstSteadyRenderer; renderer is not null; renderer = renderer.NextOnTransform)
-        {
-            renderer.ForgetBounds();
-        }
+        BoundsCache.ForgetAllOn(this);
 
         foreach (var child in Children)
         {

@@ -1,0 +1,222 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Quorv.Platform;
+
+/// <summary>
+/// The boxes that renderers with steady bounds last showed the cameras, one slot for each drawable of a set, so that a
+/// camera passes over those whose box it cannot see without asking them. Every change to a kept box passes through
+/// here: taking a slot and giving it back, a renderer's watch and the chain of watched renderers on its transform, a
+/// box forgotten because its renderer may have changed, and the box that a renderer showed in an ask. What invalidates
+/// a box: its transform or one above moving (<see cref="ForgetAllOn"/>), anything that shapes it (a renderer's
+/// <c>Reshaped</c>), its particles changing, its mesh's bounds changing (told by the mesh's count of changes), and the
+/// renderer going away.
+/// </summary>
+internal sealed class BoundsCache
+{
+    private readonly Stack<int> _freeSlots = new();
+    private CullBox[] _boxes = new CullBox[64];
+    private int _slotsUsed;
+
+    /// <summary>Tells the cameras that the boxes of the renderers watched on a transform may have changed.</summary>
+    public static void ForgetAllOn(Transform transform)
+    {
+        for (var renderer = transform.FirstSteadyRenderer; renderer is not null; renderer = renderer.Kept.Next)
+        {
+            Forget(renderer);
+        }
+    }
+
+    /// <summary>Tells the cameras that a renderer's box may have changed.</summary>
+    public static void Forget(Renderer renderer)
+    {
+        ref var kept = ref renderer.Kept;
+        if (kept.Cache is { } cache)
+        {
+            kept.Shown.IsKnown = false;
+            cache._boxes[kept.Slot].IsKnown = false;
+        }
+    }
+
+    /// <summary>What a watched renderer shows in the ask under way: nothing, or the box that it has.</summary>
+    public static void Show(Renderer renderer, in Bounds? bounds)
+    {
+        ref var kept = ref renderer.Kept;
+        if (kept.Cache is not null)
+        {
+            kept.Shown = bounds is { } box ? renderer.BoxOf(box) : CullBox.Nothing;
+        }
+    }
+
+    /// <summary>A slot for a drawable that the set has just taken in, watched if its bounds are steady.</summary>
+    public int Take(IDrawable drawable)
+    {
+        if (!_freeSlots.TryPop(out var slot))
+        {
+            if (_slotsUsed == _boxes.Length)
+            {
+                Array.Resize(ref _boxes, _boxes.Length * 2);
+            }
+
+            slot = _slotsUsed++;
+        }
+
+        if (drawable is Renderer { KeepsBox: true, Kept.Cache: null } renderer)
+        {
+            var transform = renderer.Transform;
+            renderer.Kept = new KeptBox(this, slot, transform.FirstSteadyRenderer);
+            transform.FirstSteadyRenderer = renderer;
+        }
+
+        return slot;
+    }
+
+    /// <summary>Gives back the slot of a drawable that has left the set, and ends its watch.</summary>
+    public void Free(IDrawable drawable, int slot)
+    {
+        if (drawable is Renderer renderer && renderer.Kept.Cache == this)
+        {
+            Unlink(renderer);
+        }
+
+        _boxes[slot] = default;
+        _freeSlots.Push(slot);
+    }
+
+    /// <summary>Whether a camera must ask the drawable in the slot, since its box is unknown or may show.</summary>
+    public bool MustAsk(int slot, DrawQueue queue)
+    {
+        ref readonly var box = ref _boxes[slot];
+        return !box.IsKnown || box.MayShowIn(queue);
+    }
+
+    /// <summary>
+    /// Keeps the box that a renderer showed in the ask that has just ended, unless it has been forgotten since. What
+    /// it saw may have added or removed drawables, and so given its slot to another.
+    /// </summary>
+    public void TakeShown(IDrawable drawable, int slot)
+    {
+        if (drawable is not Renderer renderer)
+        {
+            return;
+        }
+
+        ref var kept = ref renderer.Kept;
+        var shown = kept.Shown;
+        kept.Shown.IsKnown = false;
+        if (shown.IsKnown && kept.Cache == this && kept.Slot == slot)
+        {
+            _boxes[slot] = shown;
+        }
+    }
+
+    /// <summary>
+    /// For the checking mode: whether the renderer in a slot is watched as it should be, and its kept box is the one
+    /// that a fresh ask would show. Null when it is.
+    /// </summary>
+    public string? FindDifference(Renderer renderer, int slot)
+    {
+        ref readonly var kept = ref renderer.Kept;
+        if (renderer.KeepsBox != (kept.Cache == this) || (kept.Cache == this && kept.Slot != slot))
+        {
+            return $"{Describe(renderer)} is {(kept.Cache == this ? "watched in slot " + kept.Slot : "not watched")} in slot {slot}";
+        }
+
+        if (kept.Cache == this && !IsOnChain(renderer))
+        {
+            return $"{Describe(renderer)} is missing from the chain of its transform, so moving it forgets nothing";
+        }
+
+        ref readonly var box = ref _boxes[slot];
+        if (!box.IsKnown || renderer.ReckonBox() is not { } fresh)
+        {
+            return null;
+        }
+
+        if (box.ShowsNothing || fresh.ShowsNothing)
+        {
+            return box.ShowsNothing == fresh.ShowsNothing
+                ? null
+                : $"{Describe(renderer)} keeps {(box.ShowsNothing ? "nothing to show" : "a box")}, but has {(fresh.ShowsNothing ? "nothing" : "something")} to draw";
+        }
+
+        if (box.Mesh != fresh.Mesh)
+        {
+            return $"{Describe(renderer)} keeps the box of mesh \"{box.Mesh?.Name}\", but draws \"{fresh.Mesh?.Name}\"";
+        }
+
+        // A mesh whose bounds changed since is asked again by every camera anyway.
+        if (box.Mesh is not null && box.MeshVersion != fresh.MeshVersion)
+        {
+            return null;
+        }
+
+        if (box.CastsShadows != fresh.CastsShadows || !AreClose(box.Bounds, fresh.Bounds))
+        {
+            return $"{Describe(renderer)} keeps {Span(box)}, but shows {Span(fresh)}";
+        }
+
+        return null;
+    }
+
+    internal static string Describe(IDrawable drawable) =>
+        drawable is Component component ? $"\"{component.Name}\" ({drawable.GetType().Name})" : drawable.GetType().Name;
+
+    private static string Span(in CullBox box) =>
+        $"{box.Bounds.Min} to {box.Bounds.Max}{(box.CastsShadows ? " casting shadows" : "")}";
+
+    private static bool AreClose(in Bounds kept, in Bounds fresh)
+    {
+        // Far from the origin a box is only as precise as its floats.
+        var tolerance = 1e-5f * (1f + fresh.Center.Length() + fresh.Size.Length());
+        return Vector3.Distance(kept.Center, fresh.Center) <= tolerance
+            && Vector3.Distance(kept.Size, fresh.Size) <= tolerance;
+    }
+
+    private static bool IsOnChain(Renderer renderer)
+    {
+        for (var other = renderer.Transform.FirstSteadyRenderer; other is not null; other = other.Kept.Next)
+        {
+            if (other == renderer)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Unlink(Renderer renderer)
+    {
+        var transform = renderer.Transform;
+        if (transform.FirstSteadyRenderer == renderer)
+        {
+            transform.FirstSteadyRenderer = renderer.Kept.Next;
+        }
+        else
+        {
+            var before = transform.FirstSteadyRenderer;
+            while (before is not null && before.Kept.Next != renderer)
+            {
+                before = before.Kept.Next;
+            }
+
+            before?.Kept.Next = renderer.Kept.Next;
+        }
+
+        renderer.Kept = default;
+    }
+}
+
+/// <summary>
+/// A renderer's part in the <see cref="BoundsCache"/> that keeps its box: the cache and slot, the box that it showed
+/// in the ask under way, and the next watched renderer on its transform. Only the cache writes it.
+/// </summary>
+internal struct KeptBox(BoundsCache cache, int slot, Renderer? next)
+{
+    public readonly BoundsCache? Cache = cache;
+    public readonly int Slot = slot;
+    public CullBox Shown;
+    public Renderer? Next = next;
+}
