@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Quorv.Platform;
 
@@ -6,6 +7,12 @@ namespace Quorv.Platform;
 internal interface IStepped
 {
     void Step();
+
+    /// <summary>
+    /// For the checking mode, of one asleep: how what a camera drew of it since it fell asleep differs from what it
+    /// would have shown awake. Null when nothing was drawn, or when waking would change nothing of it.
+    /// </summary>
+    string? DrawnAsleep(Slumber slumber) => null;
 }
 
 /// <summary>
@@ -40,6 +47,9 @@ internal sealed class MotionLoop : HostSystem
 
     public StepClock ParticlesClock { get; } = new();
 
+    /// <summary>Those asleep, which their <see cref="Slumber"/> keeps here.</summary>
+    public HashSet<Slumber> Sleepers { get; } = [];
+
     public static MotionLoop Current => Host.Get<MotionLoop>();
 
     public MotionLoop()
@@ -48,6 +58,7 @@ internal sealed class MotionLoop : HostSystem
         RunIn(FramePhase.Timelines, Timelines, clock: null);
         RunIn(FramePhase.Particles, Particles, ParticlesClock);
         RunIn(FramePhase.CameraBlend, Blenders, clock: null);
+        Checks.Register("the sleeping animators and particles", FindDifference);
     }
 
     private static void RunIn(FramePhase phase, TickList<IStepped> list, StepClock? clock) => Schedule(phase, () =>
@@ -69,5 +80,30 @@ internal sealed class MotionLoop : HostSystem
                 Log.Exception(exception, item as EngineObject);
             }
         }
+    }
+
+    /// <summary>For the checking mode: each sleeper switched on, off its list, and drawn as it would be awake.</summary>
+    private string? FindDifference()
+    {
+        foreach (var slumber in Sleepers)
+        {
+            var stepped = slumber.Stepped;
+            if (slumber.List.Contains(stepped))
+            {
+                return $"{Checks.Describe(stepped)} is asleep, but still stepped";
+            }
+
+            if (stepped is Behaviour { IsActiveAndEnabled: false })
+            {
+                return $"{Checks.Describe(stepped)} is asleep, but switched off";
+            }
+
+            if (stepped.DrawnAsleep(slumber) is { } difference)
+            {
+                return $"{Checks.Describe(stepped)} {difference}";
+            }
+        }
+
+        return null;
     }
 }

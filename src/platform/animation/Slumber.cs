@@ -1,62 +1,109 @@
+using System;
+
 namespace Quorv.Platform;
 
+/// <summary>Where something that a phase steps stands.</summary>
+internal enum SteppedState
+{
+    /// <summary>Switched off: on no list.</summary>
+    Off,
+
+    /// <summary>On its phase's list, stepped in every frame.</summary>
+    Awake,
+
+    /// <summary>Off its phase's list because nobody can see it, while the seconds go on counting.</summary>
+    Asleep,
+}
+
 /// <summary>
-/// The sleep of something stepped in every frame that nobody can see. Asleep, it is off its phase's list and the
-/// seconds go on counting; they are owed, and paid in one advance as it wakes or as something asks it for what they
-/// would have made of it.
+/// The one owner of a thing's place among what a phase steps in every frame, and of its sleep. Asleep, the seconds
+/// that go by are owed, and paid in one advance as it wakes or as something asks it for what they would have made of
+/// it. The sleepers are known to their <see cref="MotionLoop"/>, whose check in the checking mode finds those that
+/// are on a list while asleep, or that a camera drew as they stood when they owed it time.
 /// </summary>
-internal struct Slumber
+internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepped> list, Func<double> clock)
 {
     /// <summary>The phase's clock when it fell asleep, or last paid.</summary>
     private double _since;
 
-    public bool IsAsleep { get; private set; }
+    public SteppedState State { get; private set; }
 
-    /// <summary>Takes it off its list and counts from now; nothing happens to one asleep already.</summary>
-    public void Begin(TickList<IStepped> list, IStepped stepped, double now)
+    public bool IsAsleep => State == SteppedState.Asleep;
+
+    public IStepped Stepped => stepped;
+
+    public TickList<IStepped> List => list;
+
+    /// <summary>How many frames had been drawn when it fell asleep: what a camera drew after that showed it asleep.</summary>
+    public int FramesDrawnAtSleep { get; private set; }
+
+    /// <summary>The seconds owed and not yet paid; none while awake.</summary>
+    public double Owed => IsAsleep ? clock() - _since : 0;
+
+    /// <summary>Puts it on its list, awake; nothing happens to one switched on already.</summary>
+    public void SwitchOn()
     {
-        if (IsAsleep)
+        if (State == SteppedState.Off)
+        {
+            list.Add(stepped);
+            State = SteppedState.Awake;
+        }
+    }
+
+    /// <summary>Takes it off every list, and gives what it still owed of a sleep.</summary>
+    public double SwitchOff()
+    {
+        var owed = Pay();
+        if (State == SteppedState.Asleep)
+        {
+            loop.Sleepers.Remove(this);
+        }
+
+        list.Remove(stepped);
+        State = SteppedState.Off;
+        return owed;
+    }
+
+    /// <summary>Takes it off its list and counts from now; nothing happens unless it is awake.</summary>
+    public void Begin()
+    {
+        if (State != SteppedState.Awake)
         {
             return;
         }
 
         list.Remove(stepped);
-        (IsAsleep, _since) = (true, now);
+        (State, _since, FramesDrawnAtSleep) = (SteppedState.Asleep, clock(), Graphics.FramesDrawn);
+        loop.Sleepers.Add(this);
     }
 
     /// <summary>The seconds owed since it fell asleep or last paid, counted as paid; none while awake.</summary>
-    public double Pay(double now)
+    public double Pay()
     {
         if (!IsAsleep)
         {
             return 0;
         }
 
+        var now = clock();
         var owed = now - _since;
-        _since = now;
+        (_since, FramesDrawnAtSleep) = (now, Graphics.FramesDrawn);
         return owed;
     }
 
     /// <summary>Puts it back on its list. What it owes is to be paid first.</summary>
-    public void End(TickList<IStepped> list, IStepped stepped)
+    public void End()
     {
         if (!IsAsleep)
         {
             return;
         }
 
-        IsAsleep = false;
+        State = SteppedState.Awake;
+        loop.Sleepers.Remove(this);
         list.Add(stepped);
     }
 
-    /// <summary>Ends the sleep of one switched off, which is on no list, and gives what it still owed.</summary>
-    public double Abandon(double now)
-    {
-        var owed = Pay(now);
-        IsAsleep = false;
-        return owed;
-    }
-
     /// <summary>What starts over owes nothing for the time before.</summary>
-    public void Forgive(double now) => Pay(now);
+    public void Forgive() => Pay();
 }

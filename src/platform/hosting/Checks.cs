@@ -38,6 +38,10 @@ public sealed class Checks : HostSystem
         return check;
     }
 
+    /// <summary>How a difference names an object: its name and its kind.</summary>
+    public static string Describe(object thing) =>
+        thing is EngineObject named ? $"\"{named.Name}\" ({thing.GetType().Name})" : thing.GetType().Name;
+
     /// <summary>Runs every check once, in the order they were registered, and throws at the first difference.</summary>
     internal void RunAll()
     {

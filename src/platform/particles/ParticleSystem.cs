@@ -16,7 +16,9 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     private readonly ParticleSimulation _simulation = new();
 
-    private Slumber _slumber;
+    /// <summary>Its place on the particles' list, and its sleep.</summary>
+    private Slumber Slumber =>
+        field ??= new(this, MotionLoop.Current, MotionLoop.Current.Particles, Clock(MotionLoop.Current.ParticlesClock));
 
     // Where world particles are measured from. It follows the emitter, so that they stay precise anywhere on the map.
     private Double3 _anchor;
@@ -83,7 +85,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     public bool IsPaused { get; private set; }
 
-    public bool IsAsleep => _slumber.IsAsleep;
+    public bool IsAsleep => Slumber.IsAsleep;
 
     /// <summary>Seconds into the present cycle.</summary>
     public float Time
@@ -153,9 +155,19 @@ public sealed class ParticleSystem : Behaviour, IStepped
         }
     }
 
+    string? IStepped.DrawnAsleep(Slumber slumber) =>
+        IsPlaying
+        && slumber.Owed * SimulationSpeed > 0
+        && Renderer is { } renderer
+        && renderer.SeenInFrame > slumber.FramesDrawnAtSleep
+            ? $"was drawn {slumber.Owed * SimulationSpeed:0.###} s behind what it would show awake"
+            : null;
+
+    private static Func<double> Clock(StepClock clock) => () => clock.Seconds;
+
     protected override void OnEnable()
     {
-        MotionLoop.Current.Particles.Add(this);
+        Slumber.SwitchOn();
         if (PlayOnEnable)
         {
             PlaySelf();
@@ -164,8 +176,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     protected override void OnDisable()
     {
-        MotionLoop.Current.Particles.Remove(this);
-        _slumber.Abandon(MotionLoop.Current.ParticlesClock.Seconds);
+        Slumber.SwitchOff();
         StopSelf();
         var before = ParticleCount;
         _simulation.Clear();
@@ -246,14 +257,14 @@ public sealed class ParticleSystem : Behaviour, IStepped
     {
         if (IsActiveAndEnabled)
         {
-            _slumber.Begin(MotionLoop.Current.Particles, this, MotionLoop.Current.ParticlesClock.Seconds);
+            Slumber.Begin();
         }
     }
 
     private void WakeSelf()
     {
         CatchUp();
-        _slumber.End(MotionLoop.Current.Particles, this);
+        Slumber.End();
     }
 
     /// <summary>A change to what it shows: the seconds slept ran as it was, and the renderer is told.</summary>
@@ -271,7 +282,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     /// </summary>
     private void CatchUp()
     {
-        var owed = _slumber.Pay(MotionLoop.Current.ParticlesClock.Seconds) * MathF.Max(0f, SimulationSpeed);
+        var owed = Slumber.Pay() * MathF.Max(0f, SimulationSpeed);
         if (!IsPlaying || owed <= 0)
         {
             return;

@@ -12,7 +12,7 @@ public abstract class MotionTest : IDisposable
 {
     protected MotionTest() => Actor = new GameObject("Actor").AddComponent<Listener>();
 
-    protected HeadlessHost Host { get; } = new();
+    protected HeadlessHost Host { get; } = new(new HostOptions { Checks = true });
     protected Listener Actor { get; }
     protected List<string> Heard => Actor.Heard;
     protected float X => Actor.Transform.LocalPosition.X;

@@ -185,6 +185,33 @@ public sealed class CullingTests : IDisposable
         Assert.True(renderer.IsVisible);
     }
 
+    [Fact]
+    public void The_checking_mode_names_an_effect_drawn_asleep_or_stepped_while_asleep()
+    {
+        var system = Add<ParticleSystem>(new Vector3(30, 0, 10));
+        system.Name = "Wake";
+        system.Settings = new() { Loop = true, Rate = 20 };
+        system.GameObject.AddComponent<ParticleRenderer>();
+        system.Simulate(0.5f);
+        system.Play();
+        _stage.Draw();
+
+        // Out of view it sleeps soundly, and back in view it must wake first.
+        system.Sleep();
+        _stage.Draw();
+        _stage.Draw();
+        system.Transform.Position = new Vector3(0, 0, 10);
+        var drawn = Assert.Throws<CheckFailedException>(_stage.Draw);
+        Assert.StartsWith("\"Wake\" (ParticleSystem) was drawn", drawn.Difference);
+
+        system.Wake();
+        _stage.Draw();
+        system.Sleep();
+        MotionLoop.Current.Particles.Add(system);
+        var stepped = Assert.Throws<CheckFailedException>(_stage.Draw);
+        Assert.Equal("\"Wake\" (ParticleSystem) is asleep, but still stepped", stepped.Difference);
+    }
+
     private static System.Reflection.FieldInfo BackingField(Type type, string property) =>
         type.GetField(
             $"<{property}>k__BackingField",

@@ -5,12 +5,13 @@ namespace Quorv.Platform;
 // anything that asks it for a state or a parameter, or changes its state, parameters or speed, before that.
 public sealed partial class Animator
 {
-    private Slumber _slumber;
+    /// <summary>Its place on the animators' list, and its sleep.</summary>
+    private Slumber Slumber => field ??= new(this, MotionLoop.Current, MotionLoop.Current.Animators, () => Clock);
 
     /// <summary>What it slept before it was switched off keeping its state, paid once it runs again.</summary>
     private double _owedOff;
 
-    public bool IsAsleep => _slumber.IsAsleep;
+    public bool IsAsleep => Slumber.IsAsleep;
 
     private double Clock =>
         UseUnscaledTime ? MotionLoop.Current.AnimatorsClock.UnscaledSeconds : MotionLoop.Current.AnimatorsClock.Seconds;
@@ -20,30 +21,30 @@ public sealed partial class Animator
     {
         if (IsActiveAndEnabled)
         {
-            _slumber.Begin(MotionLoop.Current.Animators, this, Clock);
+            Slumber.Begin();
         }
     }
 
     /// <summary>Catches up on the time slept, and steps again from the next frame.</summary>
     public void Wake()
     {
-        if (!_slumber.IsAsleep)
+        if (!Slumber.IsAsleep)
         {
             return;
         }
 
         CatchUp();
-        _slumber.End(MotionLoop.Current.Animators, this);
+        Slumber.End();
     }
 
     private void CatchUp()
     {
-        if (!_slumber.IsAsleep && (_owedOff == 0 || !IsActiveAndEnabled))
+        if (!Slumber.IsAsleep && (_owedOff == 0 || !IsActiveAndEnabled))
         {
             return;
         }
 
-        var owed = _owedOff + _slumber.Pay(Clock);
+        var owed = _owedOff + Slumber.Pay();
         _owedOff = 0;
         if (owed > 0)
         {
@@ -57,7 +58,7 @@ public sealed partial class Animator
     /// </summary>
     private void EndSleep()
     {
-        var slept = _slumber.Abandon(Clock);
+        var slept = Slumber.SwitchOff();
         if (KeepStateOnDisable)
         {
             _owedOff += slept;
@@ -67,7 +68,28 @@ public sealed partial class Animator
     /// <summary>What starts over owes nothing for the time before.</summary>
     private void ForgiveSleep()
     {
-        _slumber.Forgive(Clock);
+        Slumber.Forgive();
         _owedOff = 0;
+    }
+
+    string? IStepped.DrawnAsleep(Slumber slumber)
+    {
+        var owed = slumber.Owed;
+        if (_state is null || Speed == 0 || owed <= 0 || !GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        using var _ = ScratchList<Renderer>.Rent(out var renderers);
+        GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SeenInFrame > slumber.FramesDrawnAtSleep)
+            {
+                return $"was drawn through \"{renderer.Name}\" {owed:0.###} s behind the pose it would have awake";
+            }
+        }
+
+        return null;
     }
 }

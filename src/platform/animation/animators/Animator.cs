@@ -45,8 +45,21 @@ public sealed partial class Animator : Behaviour, IStepped
         }
     } = 1f;
 
+    /// <summary>The time slept before it changes ran by the old clock.</summary>
     [Authored]
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                CatchUp();
+                field = value;
+                Slumber.Forgive();
+            }
+        }
+    }
 
     /// <summary>Without this, being switched off forgets the state and the parameters.</summary>
     [Authored]
@@ -184,11 +197,10 @@ public sealed partial class Animator : Behaviour, IStepped
         Move(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
     }
 
-    protected override void OnEnable() => MotionLoop.Current.Animators.Add(this);
+    protected override void OnEnable() => Slumber.SwitchOn();
 
     protected override void OnDisable()
     {
-        MotionLoop.Current.Animators.Remove(this);
         EndSleep();
         if (!KeepStateOnDisable)
         {

@@ -120,12 +120,12 @@ internal sealed class BoundsCache
         ref readonly var kept = ref renderer.Kept;
         if (renderer.KeepsBox != (kept.Cache == this) || (kept.Cache == this && kept.Slot != slot))
         {
-            return $"{Describe(renderer)} is {(kept.Cache == this ? "watched in slot " + kept.Slot : "not watched")} in slot {slot}";
+            return $"{Checks.Describe(renderer)} is {(kept.Cache == this ? "watched in slot " + kept.Slot : "not watched")} in slot {slot}";
         }
 
         if (kept.Cache == this && !IsOnChain(renderer))
         {
-            return $"{Describe(renderer)} is missing from the chain of its transform, so moving it forgets nothing";
+            return $"{Checks.Describe(renderer)} is missing from the chain of its transform, so moving it forgets nothing";
         }
 
         ref readonly var box = ref _boxes[slot];
@@ -138,12 +138,12 @@ internal sealed class BoundsCache
         {
             return box.ShowsNothing == fresh.ShowsNothing
                 ? null
-                : $"{Describe(renderer)} keeps {(box.ShowsNothing ? "nothing to show" : "a box")}, but has {(fresh.ShowsNothing ? "nothing" : "something")} to draw";
+                : $"{Checks.Describe(renderer)} keeps {(box.ShowsNothing ? "nothing to show" : "a box")}, but has {(fresh.ShowsNothing ? "nothing" : "something")} to draw";
         }
 
         if (box.Mesh != fresh.Mesh)
         {
-            return $"{Describe(renderer)} keeps the box of mesh \"{box.Mesh?.Name}\", but draws \"{fresh.Mesh?.Name}\"";
+            return $"{Checks.Describe(renderer)} keeps the box of mesh \"{box.Mesh?.Name}\", but draws \"{fresh.Mesh?.Name}\"";
         }
 
         // A mesh whose bounds changed since is asked again by every camera anyway.
@@ -154,14 +154,11 @@ internal sealed class BoundsCache
 
         if (box.CastsShadows != fresh.CastsShadows || !AreClose(box.Bounds, fresh.Bounds))
         {
-            return $"{Describe(renderer)} keeps {Span(box)}, but shows {Span(fresh)}";
+            return $"{Checks.Describe(renderer)} keeps {Span(box)}, but shows {Span(fresh)}";
         }
 
         return null;
     }
-
-    internal static string Describe(IDrawable drawable) =>
-        drawable is Component component ? $"\"{component.Name}\" ({drawable.GetType().Name})" : drawable.GetType().Name;
 
     private static string Span(in CullBox box) =>
         $"{box.Bounds.Min} to {box.Bounds.Max}{(box.CastsShadows ? " casting shadows" : "")}";

@@ -174,15 +174,14 @@ internal sealed class DrawableSet
     private string? FindDifference(int shelf, in Entry entry)
     {
         var drawable = entry.Drawable!;
-        var name = BoundsCache.Describe(drawable);
         if (!_places.TryGetValue(drawable, out var place) || place != new Place(shelf, entry.Serial, entry.Slot))
         {
-            return $"{name} lies on shelf {shelf} at age {entry.Serial}, slot {entry.Slot}, but its place says {place}";
+            return $"{Checks.Describe(drawable)} lies on shelf {shelf} at age {entry.Serial}, slot {entry.Slot}, but its place says {place}";
         }
 
         if (ShelfOf(drawable) != shelf)
         {
-            return $"{name} is on layer {drawable.Layer}, but lies on shelf {shelf}";
+            return $"{Checks.Describe(drawable)} is on layer {drawable.Layer}, but lies on shelf {shelf}";
         }
 
         return drawable is Renderer renderer ? _boxes.FindDifference(renderer, entry.Slot) : null;

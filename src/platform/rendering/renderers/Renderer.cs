@@ -57,6 +57,9 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>Whether any camera saw it in the last frame that was drawn.</summary>
     public bool IsVisible => _seenInFrame == Graphics.FramesDrawn;
 
+    /// <summary>The count of frames drawn when a camera last saw it.</summary>
+    internal int SeenInFrame => _seenInFrame;
+
     /// <summary>The box around it in the world.</summary>
     public virtual Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
 
