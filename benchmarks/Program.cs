@@ -4,10 +4,11 @@ using System.Linq;
 
 namespace Quorv.Benchmarks;
 
-/// <summary>Measures the budgets, and prints each figure beside its limit.</summary>
+/// <summary>Measures the budgets, and prints each figure beside its limit; or flies a crowded sea for CI.</summary>
 internal static class Program
 {
     private const string Command = "budgets";
+    private const string CrowdCommand = "crowd";
     private const int BadUsage = 2;
 
     private static int Main(string[] arguments)
@@ -26,8 +27,14 @@ internal static class Program
                     return HoldsInOwnProcess(name, budget) ? 0 : 1;
 
                 return Report(name, budget) ? 0 : 1;
+            case [CrowdCommand, var times, var seconds]
+                when int.TryParse(times, out var crowding) && int.TryParse(seconds, out var length):
+                CrowdBudget.Fly(crowding, length);
+                Console.WriteLine($"Flew {length} s over the sea {crowding} times as full.");
+                return 0;
             default:
                 Console.Error.WriteLine($"Usage: {Command} [{string.Join('|', budgets.Keys.Order())}]");
+                Console.Error.WriteLine($"   or: {CrowdCommand} TIMES SECONDS");
                 return BadUsage;
         }
     }

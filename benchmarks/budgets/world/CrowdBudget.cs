@@ -21,6 +21,20 @@ internal sealed class CrowdBudget : Budget
 
     private static readonly int[] Crowdings = [1, 3, Tenfold, Thirtyfold];
 
+    /// <summary>
+    /// Flies the pan over a sea so many times as full for so many seconds of game time once its views are in, and
+    /// measures nothing: CI runs it in the checking mode.
+    /// </summary>
+    public static void Fly(int times, int seconds)
+    {
+        using var window = new DesktopWindow("Crowd", new HostOptions().ScreenSize, offscreen: true);
+        using var tour = new SeaTour(window);
+        tour.Crowd(times);
+        tour.Pan(UsualHeight, 1);
+        tour.SettleLoads(SettlingLaps);
+        tour.Pan(UsualHeight, seconds * Application.HighestFrameRate);
+    }
+
     public override IEnumerable<Figure> Measure()
     {
         using var window = new DesktopWindow("Crowd", new HostOptions().ScreenSize, offscreen: true);
