@@ -44,22 +44,19 @@ public sealed class BatchingTests : IDisposable
     [Fact]
     public void A_frame_of_every_kind_of_renderer_allocates_nothing()
     {
-        // The checking mode's reckoning is not held to this.
-        _stage.Dispose();
-        using var stage = new DrawStage(checks: false);
         Add<Light>(default).Transform.EulerAngles = new Vector3(50, 30, 0);
-        stage.Camera.RendersDepthTexture = true;
-        stage.Camera.AddCommands(CameraStage.BeforeTransparent, new CommandBuffer());
+        _stage.Camera.RendersDepthTexture = true;
+        _stage.Camera.AddCommands(CameraStage.BeforeTransparent, new CommandBuffer());
         Add<Camera>(default).Target = new RenderTexture(16, 16);
         AddMesh(Triangle(), Ahead).Tint = Color.Red;
         AddSprite(1, parent: Add<SortingGroup>(Ahead)).DrawMode = SpriteDrawMode.Tiled;
         AddSprite(2).Overrides.SetFloat("_Glow", 1);
         Add<LineRenderer>(default).Positions = [Ahead, Ahead + Vector3.One];
         Add<TrailRenderer>(Ahead);
-        stage.Host.Step(10);
+        _stage.Host.Step(10);
 
-        Assert.Equal(0, SteadyAllocation.Of(() => stage.Host.Step(10)));
-        Assert.Empty(stage.Host.Errors);
+        Assert.Equal(0, SteadyAllocation.Of(() => _stage.Host.Step(10)));
+        Assert.Empty(_stage.Host.Errors);
     }
 
     [Fact]
