@@ -14,8 +14,16 @@ public abstract class GameTest : ClientTest
 {
     private const float LongestWaitSeconds = 120;
 
-    protected GameTest()
-        : base(new HostOptions { PackagedFolder = ContentFolder.Package, Seed = 1 }) => Server = StartServer();
+    /// <param name="checks">Whether the caches are checked in every frame, as the environment may ask of every test.</param>
+    protected GameTest(bool checks = false)
+        : base(
+            new HostOptions
+            {
+                PackagedFolder = ContentFolder.Package,
+                Seed = 1,
+                Checks = checks || Checks.AskedByEnvironment,
+            }
+        ) => Server = StartServer();
 
     protected LocalServer Server { get; private set; }
 

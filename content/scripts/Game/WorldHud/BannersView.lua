@@ -6,6 +6,7 @@ local Hud = require "Game/MainHud/MainHudCtrl"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local View = require "Game/UIManager/View"
 
+local Checks = CS.Quorv.Platform.Checks
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
 local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
@@ -66,6 +67,16 @@ function BannersView:OnOpen()
     -- The event tells of the player's own zooming, but not of a jump or a flight.
     self:Defer(Clock.Every(HEIGHT_CHECK_SECONDS, onHeight))
     self:Defer(Clock.Every(DECLUTTER_SECONDS, self:WhileOpen(self.Declutter)))
+    if Checks.AreOn then
+        local check = Checks.Register("banner declutter", function()
+            return self:FindFault()
+        end)
+        self:Defer(function()
+            self.pass = nil
+            check:Dispose()
+        end)
+        self.pass = {}
+    end
 end
 
 function BannersView:OnClose()
@@ -211,11 +222,18 @@ function BannersView:Declutter()
     local right, top = width // SQUARE_PIXELS + 1, height // SQUARE_PIXELS + 1
     local farthest, highest = width + EDGE_PIXELS, height + EDGE_PIXELS
     local filed = self.filed
+    if self.pass then
+        self.pass = {}
+    end
     for _, areas in pairs(filed) do
         areas.n = 0
     end
+    local pass = self.pass
     for _, area in ipairs(kept) do
         file(filed, area.XMin, area.YMin, area.XMax, area.YMax, right, top)
+        if pass then
+            pass[#pass + 1] = { area.XMin, area.YMin, area.XMax, area.YMax, kept = true }
+        end
     end
 
     -- Every banner lies on this one canvas, so its camera is found once a pass rather than twice a banner.
@@ -233,7 +251,72 @@ function BannersView:Declutter()
         if xMin and isClear then
             file(filed, xMin, yMin, xMax, yMax, right, top)
         end
+        if pass then
+            pass[#pass + 1] = { xMin, yMin, xMax, yMax, banner = banner, isHidden = isHidden, isClear = isClear }
+        end
     end
+end
+
+--- Whether a banner of the last pass should have been clear, by testing it against every area kept before it, where
+--- the pass asked only those filed in its squares.
+local function isClearOfAll(pass, at, farthest, highest)
+    local area = pass[at]
+    local xMin, yMin, xMax, yMax = area[1], area[2], area[3], area[4]
+    if area.isHidden then
+        return false
+    elseif xMin == nil then
+        return true
+    elseif xMin < -EDGE_PIXELS or yMin < -EDGE_PIXELS or xMax > farthest or yMax > highest then
+        return false
+    end
+    for i = 1, at - 1 do
+        local other = pass[i]
+        if (other.kept or other.isClear and other[1])
+            and other[3] > xMin and other[1] < xMax and other[4] > yMin and other[2] < yMax then
+            return false
+        end
+    end
+    return true
+end
+
+--- For the checking mode: the order holds each shown fleet once and in the declutter's order, each banner's copy of
+--- whether it is parked is its follower's, and the last pass cleared the banners that a test against every kept area
+--- would have. Nil when all holds.
+function BannersView:FindFault()
+    local count = 0
+    for _, banner in pairs(self.shown) do
+        count = count + 1
+        if banner.isParked ~= banner.follower.IsParked then
+            return banner.gameObject.Name .. " keeps that it is parked as " .. tostring(banner.isParked) .. ", not as its follower has it"
+        end
+    end
+    local order, shown = self.order, self.shown
+    if #order ~= count then
+        return #order .. " fleets in the declutter's order, but " .. count .. " banners shown"
+    end
+    for i, entity in ipairs(order) do
+        if not shown[entity] then
+            return "The declutter's order holds " .. entity.key .. ", which has no banner"
+        elseif i > 1 and not self.isSooner(order[i - 1], entity) then
+            return "The declutter's order puts " .. entity.key .. " after " .. order[i - 1].key
+        end
+    end
+    return self:FindPassFault()
+end
+
+function BannersView:FindPassFault()
+    local pass = self.pass
+    local farthest, highest = Screen.Width + EDGE_PIXELS, Screen.Height + EDGE_PIXELS
+    for at, area in ipairs(pass) do
+        if area.banner and isClearOfAll(pass, at, farthest, highest) ~= area.isClear then
+            self.pass = {}
+            return area.banner.gameObject.Name .. " was " .. (area.isClear and "cleared" or "hidden") .. " by the last pass, which it should not have been"
+        end
+    end
+    if #pass > 0 then
+        self.pass = {}
+    end
+    return nil
 end
 
 function BannersView:NewBanner()

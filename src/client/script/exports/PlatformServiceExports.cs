@@ -33,5 +33,6 @@ internal sealed class PlatformServiceExports : ExportList
             typeof(Wait),
             typeof(WebRequest),
             typeof(WebResult),
+            typeof(Checks),
         ];
 }

@@ -17,7 +17,8 @@ public abstract class WorldTest : GameTest
     /// <summary>Open water, far from anything that the server has.</summary>
     protected static readonly Vector2 EmptySea = Archipelago.Home + new Vector2(400f, 0f);
 
-    protected WorldTest()
+    protected WorldTest(bool checks = false)
+        : base(checks)
     {
         Boot();
         JumpTo(Archipelago.Home, UsualHeight);

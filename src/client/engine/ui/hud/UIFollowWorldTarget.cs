@@ -187,6 +187,22 @@ public sealed class UIFollowWorldTarget : Behaviour
         Guarded.Raise(ParkedChanged, isParked);
     }
 
+    /// <summary>
+    /// For the checking mode, once the followers have been placed: one is parked exactly while its place is out of the
+    /// map's view. Null when it is.
+    /// </summary>
+    private string? FindParkingFault()
+    {
+        // A target destroyed at the frame's end leaves the follower to follow its last place from the next frame.
+        if (!IsReady || !IsActiveAndEnabled || (_target is not null && !_target.IsAlive()))
+            return null;
+
+        var isOut = IsOutOfMapView(Followed);
+        return isOut == IsParked
+            ? null
+            : $"{GameObject.Name} is {(IsParked ? "parked" : "shown")}, but its place is {(isOut ? "out of" : "in")} view.";
+    }
+
     private static bool IsOutOfMapView(Vector3 position) =>
         IslandLogicDriver.GetCityStatus() == CityStatus.OutCity && !GWManager.Instance.CheckPosInCurrentView(position);
 
@@ -196,9 +212,24 @@ public sealed class UIFollowWorldTarget : Behaviour
     /// </summary>
     private sealed class Placement : HostSystem
     {
-        public Placement() => Schedule(FramePhase.AfterFrame, PlaceAll);
+        public Placement()
+        {
+            Schedule(FramePhase.AfterFrame, PlaceAll);
+            Checks.Register("parked followers", FindFault);
+        }
 
         public TickList<UIFollowWorldTarget> Followers { get; } = new();
+
+        private string? FindFault()
+        {
+            foreach (var follower in Followers)
+            {
+                if (follower.FindParkingFault() is { } fault)
+                    return fault;
+            }
+
+            return null;
+        }
 
         private void PlaceAll()
         {

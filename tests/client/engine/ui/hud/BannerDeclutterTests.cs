@@ -22,7 +22,9 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Banner.Area = BannerView.Area
         function Banner:Bind(entity)
             self.entity, self.isOwn, self.isFighting = entity, entity.isOwn, entity.at == nil
-            self.plate = self
+            self.plate, self.gameObject = self, { Name = "Banner " .. entity.key }
+            self.follower = self.follower or { IsParked = false }
+            self.isParked = self.follower.IsParked
             self:SetClear(true)
         end
         function Banner:ScreenBoundsWith()
@@ -54,7 +56,8 @@ public sealed class BannerDeclutterTests : BannerScriptTest
 
         --- As the banner's follower tells it.
         function park(key, isParked)
-            view.shown[entities[key]].isParked = isParked
+            local banner = view.shown[entities[key]]
+            banner.isParked, banner.follower.IsParked = isParked, isParked
         end
 
         --- The keys of the banners shown after a pass, in the declutter's order.
@@ -183,5 +186,31 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Run("view:Lower(entities[3]) view:Lower(entities[1]) view:Lower(entities[10]) view:Lower(entities[10])");
         Assert.Equal("2", Run("return shown()"));
         Assert.Equal(7L, Run("return #view.order"));
+    }
+
+    [Theory]
+    [InlineData("view.shown[entities[2]].isParked = true", "Banner 2 keeps that it is parked")]
+    [InlineData("table.remove(view.order, 2)", "3 fleets in the declutter's order, but 4 banners shown")]
+    [InlineData("view.order[1], view.order[2] = view.order[2], view.order[1]", "puts 3 after 1")]
+    public void The_check_finds_the_passes_and_the_order_sound_until_a_banner_or_the_order_is_changed_behind_them(
+        string breaking,
+        string named
+    )
+    {
+        Run(
+            """
+            view.pass = {}
+            raise(1, false, {0, 0, 100, 24}) raise(2, false, {50, 10, 150, 34}) raise(3, true, {600, 0, 700, 24})
+            raise(4, false, {1250, 0, 1350, 24}) raise(5, false, nil) park(4, true)
+            """
+        );
+        Assert.Equal("3 1 5", Run("return shown()"));
+        Assert.Null(Run("return view:FindFault()"));
+        Run("view:Lower(entities[4])");
+        Assert.Equal("3 1 5", Run("return shown()"));
+        Assert.Null(Run("return view:FindFault()"));
+
+        Run(breaking);
+        Assert.Contains(named, (string?)Run("return view:FindFault()"));
     }
 }

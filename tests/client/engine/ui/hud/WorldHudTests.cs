@@ -9,7 +9,8 @@ using Xunit;
 
 namespace Quorv.Tests.Ui;
 
-public sealed class WorldHudTests : WorldTest
+/// <summary>Under the checking mode, so that the followers' parking and the banners' copies of it are held to it.</summary>
+public sealed class WorldHudTests() : WorldTest(checks: true)
 {
     private static CollectAnimationView Layer => CollectAnimationView.Instance!;
 
@@ -96,6 +97,23 @@ public sealed class WorldHudTests : WorldTest
 
         // Told once at each change, and in step with the rectangle.
         Assert.Equal([true, true, true, true], told);
+    }
+
+    [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_banner_is_culled_behind_its_follower_s_back()
+    {
+        var banner = Scenes
+            .FindAll<WorldBannerController>()
+            .First(banner => banner.IsActiveAndEnabled && !((RectTransform)banner.Transform).IsCulled);
+        banner.GameObject.Name = "Banner of the flagship";
+        var culls = true;
+        Host.Schedule(FramePhase.Destruction, () => ((RectTransform)banner.Transform).IsCulled |= culls);
+
+        // The banner's own copy of whether it is parked is asked first, then its follower's parking.
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal("banner declutter", failure.Cache);
+        Assert.Contains("Banner of the flagship", failure.Difference);
+        culls = false;
     }
 
     [Fact]
