@@ -10,7 +10,9 @@ namespace Quorv.Tests;
 /// <summary>The base of tests of territory on an empty sea. A search runs only when the test lets it.</summary>
 public abstract class TerritoryTest : MapObjectTest
 {
+    /// <summary>Under the checking mode, so that the kept bands are held to the outlines they draw.</summary>
     protected TerritoryTest()
+        : base(checks: true)
     {
         Territory.Terminate();
         Territory.Startup();

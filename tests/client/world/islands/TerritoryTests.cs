@@ -179,6 +179,21 @@ public sealed class TerritoryTests : TerritoryTest
     }
 
     [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_kept_band_is_recoloured_behind_its_outline_s_back()
+    {
+        Add(new(1), 10, 10);
+        Add(new(2), 30, 10);
+        Search();
+        Territory.Outlines[1].RenderGo!.Name = "Band of the second claim";
+
+        Territory.Outlines[1].ChangeColor(Color.Red);
+
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal("kept territory bands", failure.Cache);
+        Assert.Contains("Band of the second claim", failure.Difference);
+    }
+
+    [Fact]
     public void A_band_kept_by_a_search_shows_as_one_made_anew_would_when_a_guide_has_begun_since()
     {
         Add(new(1), 10, 10);

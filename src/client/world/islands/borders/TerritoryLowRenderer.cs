@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Map;
@@ -8,14 +9,9 @@ namespace Game.GameLogic.Alliance;
 /// <summary>Draws a border along a path of cells, with round corners, while the camera is low.</summary>
 public sealed partial class TerritoryLowRenderer : TerritoryBand
 {
-    private List<Vector2Int>? _gridPath;
+    // What it draws is its outline's; only the path that it smooths may be smoothed again, at another distance.
     private List<Vector2>? _smoothPosArray;
-    private MeshData _meshData;
     private float _smoothDistance;
-    private Color _color;
-
-    /// <summary>The band is dashed.</summary>
-    private bool _flag;
 
     /// <returns>Null if the path is too short to draw.</returns>
     public static TerritoryLowRenderer? Get(
@@ -33,13 +29,18 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
 
     public override List<Vector2>? GetTerritoryPath() => _smoothPosArray;
 
-    public List<Vector2Int>? GetTerritoryGridPath() => _gridPath;
+    public List<Vector2Int>? GetTerritoryGridPath() => Outline?.GridPath;
+
+    private MeshData MeshData => Outline?.MeshData ?? default;
+
+    /// <summary>The band is dashed.</summary>
+    private bool IsDashed => Outline?.Style.IsDashed == true;
 
     public override void ApplyMesh()
     {
         TryInstanceRenderGo();
-        ChangeColor(_color);
-        this.UpdateMesh(_meshData);
+        ChangeColor(Outline?.Style.Color ?? Color.Clear);
+        this.UpdateMesh(MeshData);
         UpdateWidth(0);
         this.RefreshRendererByCameraChanged();
     }
@@ -49,7 +50,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     {
         _smoothDistance = smooth_distance;
         TryInstanceRenderGo();
-        this.UpdateMesh(_meshData);
+        this.UpdateMesh(MeshData);
         this.RefreshRendererByCameraChanged();
     }
 
@@ -57,13 +58,11 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     {
         Show(this.IsShowLow(CameraObserver.Instance));
         CreateRenderGo();
-
-        // The dashes of a selection or a placement often lie on a solid border.
-        Renderer!.SortingOrder = _flag ? renderNormal + 1 : renderNormal;
+        Renderer!.SortingOrder = SortingOrder;
     }
 
     public void TryUpdatePath() =>
-        _smoothPosArray = SmoothLine(_gridPath ?? [], _smoothDistance, TerritoryOutline.PointsPerCorner);
+        _smoothPosArray = SmoothLine(Outline?.GridPath ?? [], _smoothDistance, TerritoryOutline.PointsPerCorner);
 
     /// <summary>It never shows on the sea chart.</summary>
     public override void ChangeRenderQueue(bool isSeaMap) { }
@@ -73,7 +72,7 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     public override void Dispose()
     {
         DestroyRenderGo();
-        (_gridPath, _smoothPosArray, _meshData, _color, Outline) = (null, null, default, Color.Clear, null);
+        (_smoothPosArray, Outline) = (null, null);
         SimplePoolHelper.TerritoryLowRendererObjectPool.Put(this);
     }
 
@@ -82,14 +81,37 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
         if (outline.MeshData.IsEmpty())
             return null;
 
-        var (band, style) = (SimplePoolHelper.TerritoryLowRendererObjectPool.Get(), outline.Style);
-        (band._gridPath, band._smoothPosArray, band._meshData) = (
-            outline.GridPath,
+        var band = SimplePoolHelper.TerritoryLowRendererObjectPool.Get();
+        (band.Outline, band._smoothPosArray, band._smoothDistance) = (
+            outline,
             outline.SmoothPath,
-            outline.MeshData
+            outline.Style.SmoothDistance
         );
-        (band._color, band._smoothDistance, band._flag) = (style.Color, style.SmoothDistance, style.IsDashed);
-        (band.UsingMaterial, band.Outline) = (style.Material, outline);
+        band.UsingMaterial = outline.Style.Material;
         return band;
+    }
+
+    /// <summary>The dashes of a selection or a placement often lie on a solid border.</summary>
+    private int SortingOrder => IsDashed ? renderNormal + 1 : renderNormal;
+
+    /// <summary>
+    /// For the checking mode: a band drawn from an outline has that outline's mesh, colour, material and order, as one
+    /// made anew from it would. Null when it has.
+    /// </summary>
+    internal string? FindFault()
+    {
+        if (Outline is not { } outline || Renderer is not { Mesh: { } mesh } renderer)
+            return null;
+
+        var style = outline.Style;
+        var isAlike =
+            renderer.Tint == style.Color
+            && renderer.SharedMaterial == style.Material
+            && renderer.SortingOrder == SortingOrder
+            && mesh.Positions.SequenceEqual(outline.MeshData.vertices ?? [])
+            && mesh.Triangles.SequenceEqual(outline.MeshData.triangles ?? []);
+        return isAlike
+            ? null
+            : $"The band {renderer.GameObject.Name} along {outline.GridPath.Count} cells no longer draws its outline.";
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using Game.GameLogic.Alliance;
@@ -13,12 +14,13 @@ namespace Quorv.GameLogic;
 /// </summary>
 public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<TerritoryManager>, IManager, IUpdateListener
 {
-    private readonly List<TerritoryLowRenderer> _lowRenderList = [];
+    private readonly KeptBands _kept = new();
 
     /// <summary>The nodes have changed since the last search began.</summary>
     private bool _dirty;
     private bool _inShow;
     private Task<List<TerritoryOutline>>? _seekTask;
+    private IDisposable? _check;
 
     /// <summary>Where the outlines are traced.</summary>
     internal TaskScheduler Worker { get; set; } = TaskScheduler.Default;
@@ -29,13 +31,15 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
     /// <summary>A search has finished, and its result waits for a frame pass in the band to take it or drop it.</summary>
     public bool HasResultWaiting => _seekTask is { IsCompleted: true };
 
-    public IReadOnlyList<TerritoryLowRenderer> Outlines => _lowRenderList;
+    public IReadOnlyList<TerritoryLowRenderer> Outlines => _kept.All;
 
     public void Startup()
     {
         GameFrame.Instance.AddUpdateListener(this);
         CameraObserver.Instance?.AddListener(OnObserverCameraEvent);
         _inShow = true;
+        _check?.Dispose();
+        _check = Checks.Register("kept territory bands", _kept.FindFault);
     }
 
     public void Terminate()
@@ -48,6 +52,8 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
         (_seekTask, _dirty) = (null, false);
         CameraObserver.Instance?.DelListener(OnObserverCameraEvent);
         GameFrame.Instance.RemoveUpdateListener(this);
+        _check?.Dispose();
+        _check = null;
     }
 
     public void SetDirty(bool dirty) => _dirty = dirty;
@@ -72,7 +78,7 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
         if (!CameraBrowserEventInfoPack.IsCameraZoomChange(infoPack.Event))
             return;
 
-        _lowRenderList.ForEach(static outline => outline.RefreshRendererByCameraChanged());
+        _kept.Refresh();
         foreach (var borders in _highRenderDataMap.Values)
             borders.ForEach(static border => border.RefreshRendererByCameraChanged());
     }
@@ -114,35 +120,8 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
         if (_dirty)
             return;
 
-        // Most searches find the outlines already drawn: those keep their bands, and only the others are made anew.
-        var (standing, made) = (new List<TerritoryLowRenderer>(_lowRenderList), new List<TerritoryLowRenderer>());
-        _lowRenderList.Clear();
-        foreach (var outline in finished.GetAwaiter().GetResult())
-        {
-            var drawn = standing.FindIndex(band => band.Outline?.DrawsAlike(outline) == true);
-            var renderer = drawn >= 0 ? standing[drawn] : TerritoryLowRenderer.Get(outline)!;
-            if (drawn >= 0)
-                standing.RemoveAt(drawn);
-            else
-                made.Add(renderer);
-
-            _lowRenderList.Add(renderer);
-        }
-
-        standing.ForEach(static outline => outline.Dispose());
-        made.ForEach(static outline => outline.ApplyMesh());
-
-        // A kept band shows and is as wide as one made anew would be, though a guide may have begun since it was made.
-        foreach (var kept in _lowRenderList)
-        {
-            if (!made.Contains(kept))
-                kept.RefreshRendererByCameraChanged();
-        }
+        _kept.Take(finished.GetAwaiter().GetResult());
     }
 
-    private void ClearOutlines()
-    {
-        _lowRenderList.ForEach(static outline => outline.Dispose());
-        _lowRenderList.Clear();
-    }
+    private void ClearOutlines() => _kept.Clear();
 }

@@ -17,7 +17,8 @@ public abstract class MapObjectTest : WorldTest
 
     private long _lastId = 9000;
 
-    protected MapObjectTest()
+    protected MapObjectTest(bool checks = false)
+        : base(checks)
     {
         Sea.Entities.Where(entity => entity.Key.Uid != Player).ToList().ForEach(Sea.Remove);
         // The simplified mode is not offered to an island as young as the player's.
