@@ -27,6 +27,8 @@ public sealed class HeldObjectsTests : BannerScriptTest
     [InlineData("toggle", "held.ValueChanged:Add(function() note(held.name) end)")]
     // As a script feeds a list of cards.
     [InlineData("list", "held.CellRefreshDel = function(cell, index) note(held.name, index) end")]
+    // As the gallery listens to its bell's clicks and presses.
+    [InlineData("listener", "held.onClick = function() note(held.name) end")]
     public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
     {
         var held = HeardAndDestroyed(kind, listen);
@@ -71,6 +73,7 @@ public sealed class HeldObjectsTests : BannerScriptTest
             "animator" => owner.AddComponent<Animator>(),
             "button" => owner.AddComponent<Button>(),
             "toggle" => owner.AddComponent<Toggle>(),
+            "listener" => owner.AddComponent<UIEventListener>(),
             _ => owner.AddComponent<ListViewSimpleDelegate>(),
         };
         Lua.LuaEnv!.Global.Set("held", held);

@@ -81,6 +81,15 @@ public sealed class UIEventListener : Behaviour, IPressHandler, IReleaseHandler,
         callback?.Invoke(GameObject, parameter);
     }
 
+    /// <summary>
+    /// A destroyed listener calls nothing more, and lets go of the callbacks and the value, which may hold it in turn.
+    /// </summary>
+    protected override void OnRelease()
+    {
+        Clear();
+        parameter = null;
+    }
+
     public void Clear()
     {
         onClick = onDoubleClick = onLongPress = onSubmit = onDragStart = onDragOver = onDragOut = onDragEnd = null;
