@@ -191,7 +191,9 @@ public sealed class ObjectFeedTests : ClientTest
     [InlineData(float.NaN)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(5e6f)]
-    public void A_base_record_state_or_path_off_the_map_is_left_out_whole_and_named_and_the_rim_is_taken(float stray)
+    public void A_base_record_state_path_or_place_off_the_map_is_left_out_whole_and_named_and_the_rim_is_taken(
+        float stray
+    )
     {
         BeginTransfer();
         SOBSHelper.VectorRead(100f, 200f);
@@ -225,9 +227,10 @@ public sealed class ObjectFeedTests : ClientTest
             }
         );
         Send(point with { pathVersion = 2 }, point with { pathVersion = 2, y = stray });
+        FFIProcessor.ProcessTroopInit(Uid, Type, Id, "fleet_galleon", null, stray, stray);
 
         var errors = TakeErrors();
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(4, errors.Count);
         Assert.All(errors, error => Assert.Contains("of 7_2_3 is off the map, and was left out", error.Message));
         Assert.Equal(
             (new Vector3(100f, 59.6f, 200f), "fleet_sloop", 0, 1),
