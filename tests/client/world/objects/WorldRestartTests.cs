@@ -44,9 +44,11 @@ public sealed class WorldRestartTests : WorldTest
         Play(1f);
         Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
 
+        var stopped = Manager;
         Run("require('Game/GameWorld/World').Stop()");
         Play(1f);
         Assert.Empty(Describe(Registrations()));
+        Assert.All(ScriptFunctionsHeldBy(stopped), held => Assert.Null(held.Value));
         Assert.False(IsSeaMarkerShown());
         Assert.Equal((0, 0, null), (Manager.RunningMap.Count, Manager.WaitingCount, Manager.FocusSceneObject));
         Assert.Null(Run("return require('Game/MainHud/MainHudCtrl').visitedIsland"));
@@ -77,6 +79,12 @@ public sealed class WorldRestartTests : WorldTest
             Assert.Same(Manager, entry.Owner)
         );
         Assert.False(IsSeaMarkerShown());
+    }
+
+    private static Dictionary<string, object?> ScriptFunctionsHeldBy(GWManager manager)
+    {
+        var bindings = Field(manager, "_scripts")!;
+        return bindings.GetType().GetProperties().ToDictionary(held => held.Name, held => held.GetValue(bindings));
     }
 
     /// <summary>Each registry and the types of what it holds of the map's services, sorted, with repeats.</summary>

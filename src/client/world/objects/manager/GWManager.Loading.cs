@@ -58,7 +58,7 @@ public sealed partial class GWManager
     private void InvokeAssetLoadFailed(SceneObjectKey key, string? errorMessage)
     {
         if (key.Valid())
-            OnAssetLoadFailed_Lua?.Call(key.Uid, key.EntityType, key.ID, errorMessage ?? "");
+            _scripts.OnAssetLoadFailed_Lua?.Call(key.Uid, key.EntityType, key.ID, errorMessage ?? "");
     }
 
     private void CreateLoaders()

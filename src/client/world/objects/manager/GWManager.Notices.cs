@@ -29,12 +29,13 @@ public sealed partial class GWManager
             is IBaseStateMachineAIComponent { Machine: not null, CurrentState: (int)TroopQueueState.Battle };
 
     public Color GetSceneObjectColor(SceneObjectKey key) =>
-        GetSceneObjectColor_Lua?.Call(key.ToString()) is [string { Length: > 0 } hex, ..]
+        _scripts.GetSceneObjectColor_Lua?.Call(key.ToString()) is [string { Length: > 0 } hex, ..]
             ? ColorUtils.HexToColor(hex)
             : MapUtils.MapWhite;
 
     public LodRenderObjType GetSceneObjectLodRendererType(SceneObjectKey key, bool isWonder) =>
-        (LodRenderObjType?)GetSceneObjectLodRendererTypeDelegate?.Invoke(key.Uid, key.EntityType, key.ID, isWonder)
+        (LodRenderObjType?)
+            _scripts.GetSceneObjectLodRendererTypeDelegate?.Invoke(key.Uid, key.EntityType, key.ID, isWonder)
         ?? LodRenderObjType.Default;
 
     public void EnterBattle(SceneObject so)
@@ -56,7 +57,7 @@ public sealed partial class GWManager
     public void UpdateBattleAction(SceneObjectKey key, bool isBeAttack, AttackAction action)
     {
         if (key.Valid())
-            BattleUpdateEventCallDelegate?.Invoke(key.ToString(), isBeAttack, action);
+            _scripts.BattleUpdateEventCallDelegate?.Invoke(key.ToString(), isBeAttack, action);
         else
             logger.Error("update battle sceneObject.Key is null ..");
     }
@@ -68,20 +69,20 @@ public sealed partial class GWManager
         int gridY,
         float mapX,
         float mapY
-    ) => OpenAllianceBuildingCreateUI_Lua?.Call(buildingTypeID, screenPos, gridX, gridY, mapX, mapY);
+    ) => _scripts.OpenAllianceBuildingCreateUI_Lua?.Call(buildingTypeID, screenPos, gridX, gridY, mapX, mapY);
 
-    public void CloseAllianceBuildingCreateUI() => CloseAllianceBuildingCreateUI_Lua?.Call();
+    public void CloseAllianceBuildingCreateUI() => _scripts.CloseAllianceBuildingCreateUI_Lua?.Call();
 
-    public void CloseMigrateCityHudUI() => CloseMigrateCityHudUI_Lua?.Call();
+    public void CloseMigrateCityHudUI() => _scripts.CloseMigrateCityHudUI_Lua?.Call();
 
-    public void ShowToastCommonLuaCall(string key) => ShowToastCommon_lua?.Call(key);
+    public void ShowToastCommonLuaCall(string key) => _scripts.ShowToastCommon_lua?.Call(key);
 
-    public void ShowToastCenterLuaCall(string key) => ShowToastCenter_lua?.Call(key);
+    public void ShowToastCenterLuaCall(string key) => _scripts.ShowToastCenter_lua?.Call(key);
 
-    public void OnPathChangeLuaCall(SceneObjectKey key) => OnPathChanged_Lua?.Call(key.ToString());
+    public void OnPathChangeLuaCall(SceneObjectKey key) => _scripts.OnPathChanged_Lua?.Call(key.ToString());
 
     public void OnPerformanceModeChanged(PerformanceMode mode) =>
-        RefreshOtherIslandsOnPerformanceModeChanged_Lua?.Call();
+        _scripts.RefreshOtherIslandsOnPerformanceModeChanged_Lua?.Call();
 
     public void SetCompleteCheckPointTask(bool value)
     {
@@ -111,7 +112,7 @@ public sealed partial class GWManager
 
     private void AnnounceBattle(string key, bool entered, GameObject? view)
     {
-        BattleEnterOrExitEventCallDelegate?.Invoke(key, entered, view);
+        _scripts.BattleEnterOrExitEventCallDelegate?.Invoke(key, entered, view);
         BattleEnterOrExitEvent.Invoke(key, entered, view);
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class GWManager
         _delCacheMap.Remove(key);
         try
         {
-            OnAssetUnloadDelegate?.Invoke(key.Uid, key.EntityType, key.ID);
+            _scripts.OnAssetUnloadDelegate?.Invoke(key.Uid, key.EntityType, key.ID);
         }
         finally
         {

@@ -54,7 +54,7 @@ public sealed partial class GWManager
         var onScreen = Utils.KingdomWorldToScreenPoint(position).AsVector2();
         try
         {
-            OnSceneSimpleTap_Lua?.Call(onScreen, position, TextOf(entity.ObjectKey) ?? sceneObjectKey, entity);
+            _scripts.OnSceneSimpleTap_Lua?.Call(onScreen, position, TextOf(entity.ObjectKey) ?? sceneObjectKey, entity);
         }
         catch (Exception exception)
         {
@@ -85,7 +85,7 @@ public sealed partial class GWManager
     }
 
     public void OnTroopQueueDragEnd(long queueId, SceneObjectKey targetKey, Vector3 targetPos) =>
-        OnTroopQueueDragEnd_Lua?.Call(queueId, TextOf(targetKey), targetPos);
+        _scripts.OnTroopQueueDragEnd_Lua?.Call(queueId, TextOf(targetKey), targetPos);
 
     /// <summary>Rings what a fleet is being dragged over, unless that is an island or another of the player's fleets.</summary>
     public void OnDragCheckSelected(SceneEntity? entity)
@@ -159,7 +159,7 @@ public sealed partial class GWManager
         if (IslandLogicDriver.GetCityStatus() == CityStatus.InCity || SeaPointAt(gesture.Position) is not { } point)
             return;
 
-        if (!TryTapFog(point, gesture.Position) && CheckInSearchMonsterMode_Lua?.Call() is not [true, ..])
+        if (!TryTapFog(point, gesture.Position) && _scripts.CheckInSearchMonsterMode_Lua?.Call() is not [true, ..])
             ReportTap(gesture, point);
     }
 
@@ -170,8 +170,8 @@ public sealed partial class GWManager
             keys.Add(ship);
 
         if (keys.Count == 0)
-            OnSceneSimpleTap_Lua?.Call(gesture.Position, point, null, null);
-        else if (keys.Count == 1 || OnSceneSimpleTap_Targets?.Call(keys, point) is not [true, ..])
+            _scripts.OnSceneSimpleTap_Lua?.Call(gesture.Position, point, null, null);
+        else if (keys.Count == 1 || _scripts.OnSceneSimpleTap_Targets?.Call(keys, point) is not [true, ..])
             OnTouchSingleTarget(keys[0]);
     }
 
@@ -182,7 +182,7 @@ public sealed partial class GWManager
         if (fog == FogClickState.Clear)
             return false;
 
-        CheckExploreFog_Lua?.Call(fog == FogClickState.Dirty, point, screenPos, fog.ToString());
+        _scripts.CheckExploreFog_Lua?.Call(fog == FogClickState.Dirty, point, screenPos, fog.ToString());
         return true;
     }
 
@@ -205,7 +205,7 @@ public sealed partial class GWManager
         if (!isInPlace || TryDetectTarget(gesture, out _) || SeaPointAt(pressed) is not { } point)
             TryCancelSpaceSelector();
         else if (!TryTapFog(point, gesture.Position))
-            OnLongTapScene_Lua?.Call(point, pressed);
+            _scripts.OnLongTapScene_Lua?.Call(point, pressed);
     }
 
     private void OnGestureDragStart(Gesture gesture)
@@ -218,6 +218,6 @@ public sealed partial class GWManager
             return;
 
         var entity = Utils.FindParent<SceneEntity>(picked.Transform);
-        OnSceneDragStart_Lua?.Call(gesture.Position, point, TextOf(KeyAt(picked.Transform)), entity);
+        _scripts.OnSceneDragStart_Lua?.Call(gesture.Position, point, TextOf(KeyAt(picked.Transform)), entity);
     }
 }

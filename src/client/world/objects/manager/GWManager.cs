@@ -145,7 +145,7 @@ public sealed partial class GWManager
         ClearThirdIslandFocusOnTerminate();
 
         // The scripts are going too, and need not hear of each object.
-        OnAssetUnloadDelegate = null;
+        _scripts.ForgetUnloadNotice();
         ReleaseAllCachedSceneObjects();
         _timeoutRetryCountMap.Clear();
         _addCacheDirty = 0;
