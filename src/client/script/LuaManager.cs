@@ -182,7 +182,11 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     {
         private readonly List<(LuaEnvironment Lua, CollectorPacer Collector)> _open = [];
 
-        public Environments() => Schedule(FramePhase.EndOfFrame, PaceCollectors, CollectorOrder);
+        public Environments()
+        {
+            Schedule(FramePhase.EndOfFrame, PaceCollectors, CollectorOrder);
+            Checks.Register("short texts", LuaEnvironment.FindShortTextFault);
+        }
 
         public (LuaEnvironment, CollectorPacer) Open()
         {

@@ -19,6 +19,12 @@ public sealed class LuaEnvironment : IDisposable
     private readonly ModuleSearch _modules = new();
     private nint _state;
 
+    /// <summary>
+    /// For the checking mode: whether the host's kept copies of the short texts that scripts hand over, shared by every
+    /// environment, are what their bytes read as. Null when they are, and otherwise which is not.
+    /// </summary>
+    public static string? FindShortTextFault() => ShortTexts.FindFault();
+
     /// <param name="exports">The types that scripts may name.</param>
     /// <param name="clock">What the socket module tells the time by; the system's clock by default.</param>
     public unsafe LuaEnvironment(ScriptExports exports, TimeProvider? clock = null)

@@ -400,6 +400,7 @@ public sealed class BindingTests : ScriptTest
 
         Assert.Equal(0, SteadyAllocation.Of(hail));
         Assert.All(heard.Chunk(kept.Length), turn => Assert.Equal(kept, turn));
+        Assert.Null(LuaEnvironment.FindShortTextFault());
     }
 
     [Fact]

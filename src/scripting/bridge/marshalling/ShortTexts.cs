@@ -20,12 +20,21 @@ internal static class ShortTexts
 
     private const int Sets = 64;
 
-    private sealed record Slot(int Hash, byte[] Bytes, string Text);
+    /// <summary>A kept text, with the turn in which it was last seen.</summary>
+    private sealed class Slot(int hash, byte[] bytes, string text)
+    {
+        public int Hash => hash;
 
-    // Slots are replaced whole, so any thread reads a consistent one; when they race, a set may lose a text or keep
+        public byte[] Bytes => bytes;
+
+        public string Text => text;
+
+        public long Seen;
+    }
+
+    // Slots are replaced whole, so any thread reads a consistent text; when they race, a set may lose a text or keep
     // one whose turn was not the oldest, which only costs a fresh copy later.
     private static readonly Slot?[] _slots = new Slot?[Sets * Ways];
-    private static readonly long[] _seen = new long[Sets * Ways];
     private static long _turn;
 
     public static string Of(ReadOnlySpan<byte> bytes)
@@ -34,29 +43,52 @@ internal static class ShortTexts
             return Encoding.UTF8.GetString(bytes);
 
         var hash = HashOf(bytes);
-        var first = (int)((uint)hash % Sets) * Ways;
+        var first = SetOf(hash) * Ways;
         var oldest = first;
         for (var way = first; way < first + Ways; way++)
         {
             var slot = _slots[way];
             if (slot is not null && slot.Hash == hash && bytes.SequenceEqual(slot.Bytes))
             {
-                _seen[way] = ++_turn;
+                slot.Seen = ++_turn;
                 return slot.Text;
             }
 
-            if (_seen[way] < _seen[oldest])
+            if (SeenAt(way) < SeenAt(oldest))
                 oldest = way;
         }
 
         var text = Encoding.UTF8.GetString(bytes);
-        _slots[oldest] = new Slot(hash, bytes.ToArray(), text);
-        _seen[oldest] = ++_turn;
+        _slots[oldest] = new Slot(hash, bytes.ToArray(), text) { Seen = ++_turn };
         return text;
     }
 
+    /// <summary>
+    /// For the checking mode: each kept text is what its bytes read as, in the set that its hash picks. Null when all
+    /// are.
+    /// </summary>
+    internal static string? FindFault()
+    {
+        for (var way = 0; way < _slots.Length; way++)
+        {
+            if (_slots[way] is not { } slot)
+                continue;
+
+            var hash = HashOf(slot.Bytes);
+            if (hash != slot.Hash || SetOf(hash) != way / Ways || slot.Text != Encoding.UTF8.GetString(slot.Bytes))
+                return $"The short text \"{slot.Text}\" is kept as other than its bytes, or where its hash does not lead.";
+        }
+
+        return null;
+    }
+
+    // An empty slot is the first to be taken.
+    private static long SeenAt(int way) => _slots[way]?.Seen ?? 0;
+
     /// <summary>Which set a text falls in.</summary>
-    internal static int SetOf(ReadOnlySpan<byte> bytes) => (int)((uint)HashOf(bytes) % Sets);
+    internal static int SetOf(ReadOnlySpan<byte> bytes) => SetOf(HashOf(bytes));
+
+    private static int SetOf(int hash) => (int)((uint)hash % Sets);
 
     private static int HashOf(ReadOnlySpan<byte> bytes)
     {
