@@ -268,6 +268,20 @@ public sealed class AuthorSlipTests : ContentTest
     }
 
     [Fact]
+    public void A_row_that_does_not_fit_its_table_hides_no_other_slip()
+    {
+        Write("tables/harbour_berth.json", """{ "1": { "id": 1, "nmae": "harbour_title" } }""");
+        Write("scripts/Game/Harbour/HarbourView.lua", "self:SetText(self.title, \"harbour_titel\")");
+
+        var errors = TryBuild().Errors;
+
+        Assert.Equal(
+            ["scripts/Game/Harbour/HarbourView.lua", "tables/harbour_berth.json"],
+            errors.Select(error => error.Place.File)
+        );
+    }
+
+    [Fact]
     public void A_module_that_is_deleted_is_missed_by_the_cached_templates_that_name_it()
     {
         Build();

@@ -46,7 +46,7 @@ public sealed class ContentBuild(string contentFolder, string outputFolder, stri
 
         var linkErrors = new List<ContentException>();
         var texts = TextKeys.Read(sources, linkErrors);
-        var packs = new Linker(assets, ConfigPacks.TextsOf(sources), texts, linkErrors).Link();
+        var packs = new Linker(assets, ConfigPacks.TextsOf(sources, linkErrors), texts, linkErrors).Link();
         linkErrors.ForEach(_errors.Enqueue);
         if (_errors.IsEmpty)
         {

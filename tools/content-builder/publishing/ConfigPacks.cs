@@ -66,14 +66,25 @@ public sealed class ConfigPacks
 
     /// <summary>
     /// The text keys that the rows of the tables name, where they name them. A table that a recipe makes is left out:
-    /// its rows are written nowhere.
+    /// its rows are written nowhere. A table that does not fit its class is reported, and names none.
     /// </summary>
-    public static IReadOnlyList<AssetRequest> TextsOf(SourceIndex sources) =>
-        [
-            .. TablesIn(sources)
-                .Where(source => source.Is(".json") && !source.Is(TableRecipe.Ending))
-                .SelectMany(source => CheckTable(source, sources.ReadText(source))),
-        ];
+    public static IReadOnlyList<AssetRequest> TextsOf(SourceIndex sources, ICollection<ContentException> errors)
+    {
+        var texts = new List<AssetRequest>();
+        foreach (var source in TablesIn(sources).Where(file => file.Is(".json") && !file.Is(TableRecipe.Ending)))
+        {
+            try
+            {
+                texts.AddRange(CheckTable(source, sources.ReadText(source)));
+            }
+            catch (ContentException e)
+            {
+                errors.Add(e);
+            }
+        }
+
+        return texts;
+    }
 
     private static IEnumerable<SourceFile> TablesIn(SourceIndex sources) =>
         sources.Files.Where(file => file.Path.StartsWith(Folder, StringComparison.Ordinal));
