@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -10,8 +11,9 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// Sails a neighbour's rally in under the HUD's lower buttons and out again: no ship but the player's own is drawn under
-/// one, nor a name or a dragon over the water where a ship lies hidden.
+/// Sails a neighbour's rally in under the HUD's lower buttons and out again, and pans the player's own fleet under one
+/// and out: no ship is drawn under a button of the HUD, nor a name or a dragon over the water where a ship lies hidden,
+/// and the fleet panned out takes a drag as before.
 /// </summary>
 public sealed class HudCoverScenario : GameScenario
 {
@@ -35,15 +37,16 @@ public sealed class HudCoverScenario : GameScenario
         Wait(3);
         SailsOutOfSightUnderAButton();
         ComesBackIntoSight();
+        OwnFleetIsPannedUnderAButtonAndOut();
     }
 
     private static Camera Lens => MobileRTSCam.instance!.CamMain!;
 
-    /// <summary>Each button of the HUD's lower row, its words under it included.</summary>
+    /// <summary>Each button of the HUD's rows, its words under it included.</summary>
     private static List<Rect> Buttons() =>
         [
-            .. Find("Content/Bottom")
-                .Transform.Children.ToArray()
+            .. new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+                .SelectMany(row => Find(row).Transform.Children.ToArray())
                 .Where(button => button.GameObject.ActiveInHierarchy)
                 .Select(button => ((RectTransform)button).ScreenBounds),
         ];
@@ -121,5 +124,74 @@ public sealed class HudCoverScenario : GameScenario
         Snap("back-in-sight");
         Assert.Contains(DrawnShips(), ship => ship.Ship == Rally.Key.ToString());
         AssertNoShipUnderAButton();
+    }
+
+    /// <summary>
+    /// The view is moved so that the player's idle fleet lies under a button, where it is not drawn; a drag of the sea
+    /// brings it out, and a drag from it sends it off.
+    /// </summary>
+    private void OwnFleetIsPannedUnderAButtonAndOut()
+    {
+        var fleet = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetSlot)!;
+        var shown = GWManager.Instance.GetSceneObjectByStringKey(fleet.Key.Uid, (int)fleet.Key.Type, FleetSlot)!;
+        var camera = MobileRTSCam.instance!;
+        var underButton = camera.GetWorldPosFromScreenPos(AreaOf(Button).Center.WithZ(0)).XZ;
+        var middle = camera.GetWorldPosWithScreenCenter().XZ;
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce(middle + shown.Position.XZ - underButton, lens.GetCameraZoom(), force: true);
+        Wait(0.5f);
+        Snap("own-fleet-under-the-button");
+        AssertNoShipUnderAButton();
+        Assert.True(shown.IsUnderHud, "The player's fleet should be out of sight under the button.");
+        Assert.True(
+            GameObject.Find($"Banner {fleet.Key}")?.GetComponent<CanvasGroup>()?.Alpha is null or 0,
+            "Nor should its name float over the water where it lies hidden."
+        );
+
+        var sea = OpenSeaNear(ScreenCenter);
+        Drag(sea, sea + new Vector2(0, 200), 0.4f);
+        WaitUntil(() => !shown.IsUnderHud, 5);
+        Wait(0.5f);
+        Snap("own-fleet-panned-out");
+        Assert.Contains(DrawnShips(), ship => ship.Ship == fleet.Key.ToString());
+        AssertNoShipUnderAButton();
+
+        var from = OnScreen(shown.Position);
+        var goal = from + new Vector2(-160, -60);
+        MouseDown(GrabPointOf(shown, from));
+        Glide(goal, 0.4f);
+        MouseUp();
+        WaitUntil(() => fleet.Voyage is not null, 5);
+        Wait(0.5f);
+        Snap("own-fleet-sent");
+        AssertNoShipUnderAButton();
+    }
+
+    private const int FleetSlot = 2;
+
+    /// <summary>A point near the given one on which a finger picks nothing, so that a drag from it moves the view.</summary>
+    private static Vector2 OpenSeaNear(Vector2 place) =>
+        PointsNear(place).First(point => Gestures.PickAt(point) is null);
+
+    /// <summary>A point near the fleet's middle on which a finger picks the fleet itself.</summary>
+    private static Vector2 GrabPointOf(SceneObject fleet, Vector2 middle) =>
+        PointsNear(middle)
+            .First(point =>
+                Game.Utility.Utils.FindParent<SceneEntity>(Gestures.PickAt(point)?.Transform)?.ObjectKey == fleet.Key
+            );
+
+    private static IEnumerable<Vector2> PointsNear(Vector2 place)
+    {
+        for (var ring = 0; ring <= 120; ring += 6)
+        {
+            for (var dx = -ring; dx <= ring; dx += 6)
+            {
+                for (var dy = -ring; dy <= ring; dy += 6)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring)
+                        yield return place + new Vector2(dx, dy);
+                }
+            }
+        }
     }
 }

@@ -80,9 +80,10 @@ local function onChanged(entity)
     end
 end
 
--- As often as the banners give way to the HUD, the host hears where its lower row of buttons lies, and keeps the ships
--- under them out of sight: between the buttons a ship would seem to sail over them.
+-- As often as the banners give way to the HUD, the host hears where its rows of buttons lie, and keeps the ships under
+-- them out of sight: between the buttons a ship would seem to sail over them.
 local COVER_SECONDS = 0.1
+local ROWS = { "bottom", "left", "corner" }
 
 local stopCovering
 
@@ -90,8 +91,10 @@ local function coverShips()
     local manager = CS.Quorv.GameLogic.GWManager.Instance
     if manager then
         manager:ClearHudAreas()
-        for _, area in ipairs(Hud.RowAreas("bottom")) do
-            manager:AddHudArea(area)
+        for _, row in ipairs(ROWS) do
+            for _, area in ipairs(Hud.RowAreas(row)) do
+                manager:AddHudArea(area)
+            end
         end
     end
 end

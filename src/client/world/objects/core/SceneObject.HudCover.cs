@@ -8,6 +8,9 @@ public partial class SceneObject
     /// </summary>
     public bool IsUnderHud { get; private set; }
 
+    /// <summary>Whether the player is drawing an order's line from the view with a finger, which holds it.</summary>
+    internal bool IsOrderLineDrawn => CachedEntityTrigger is OrderLineEntity { IsDrawingLine: true };
+
     /// <summary>Whether those that show and hide the view by its layer last asked for it to be drawn.</summary>
     internal bool IsRenderingWanted { get; set; } = true;
 

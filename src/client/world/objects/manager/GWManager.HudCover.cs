@@ -7,7 +7,9 @@ using Quorv.Platform;
 namespace Quorv.GameLogic;
 
 // The scripts say which parts of the screen the HUD covers, and a ship that lies under one of them is not drawn until it
-// is clear of it again. The player's own are always drawn, since they are dragged, and a hidden one could not be.
+// is clear of it again. The player's own are hidden too, though only once what is drawn of them reaches under a button:
+// the player grabs a fleet where it shows, and one that vanished above the buttons could not be grabbed. A pan of the
+// sea brings a hidden one out, and one that the player is dragging a line from stays drawn, since the finger holds it.
 public sealed partial class GWManager
 {
     // Round a ship's middle, in world units its hull, or a rally's with the escorts that sail in its view, and in pixels
@@ -45,8 +47,13 @@ public sealed partial class GWManager
 
         foreach (var so in _runningMap.Values)
         {
-            if (so is IMoveableComponent && so.HasView && so.Transform.IsAlive())
-                so.SetUnderHud(!IsPlayer(so.Key.Uid) && IsUnderHud(ShipScreenArea(so, camera)));
+            if (so is not IMoveableComponent || !so.HasView || !so.Transform.IsAlive())
+                continue;
+
+            if (!IsPlayer(so.Key.Uid))
+                so.SetUnderHud(IsUnderHud(ShipScreenArea(so, camera)));
+            else if (!so.IsOrderLineDrawn)
+                so.SetUnderHud(PictureOf(so.ViewObject!, camera) is { } drawn && IsUnderHud(drawn));
         }
     }
 

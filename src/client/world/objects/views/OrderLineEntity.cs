@@ -25,6 +25,9 @@ public abstract class OrderLineEntity : SceneEntity, IRelation
 
     protected Vector3 EndPos { get; set; }
 
+    /// <summary>Whether a line is drawn from the view, which a finger is dragging.</summary>
+    public bool IsDrawingLine => _sceneLineRenderer is not null;
+
     public void PreDrawLine(Vector3 targetPos)
     {
         EndPos = targetPos;
