@@ -48,7 +48,7 @@ public abstract partial class Scenario
     /// <summary>Where this play's pictures go, under the scenario's name. Plays that may run side by side differ.</summary>
     protected virtual string PictureFolderName => Name;
 
-    private string PictureFolder =>
+    protected string PictureFolder =>
         Path.Combine(
             typeof(Scenario)
                 .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
