@@ -201,6 +201,26 @@ public sealed class AnimatorTests : MotionTest
     }
 
     [Fact]
+    public void The_checking_mode_names_an_animator_that_a_camera_draws_asleep()
+    {
+        new GameObject("Camera", typeof(Camera)).Transform.Position = Vector3.Back * 10;
+        var hull = new GameObject("Hull").AddComponent<SpriteRenderer>();
+        hull.Transform.SetParent(Actor.Transform, keepWorldPose: false);
+        hull.Sprite = new Sprite(Texture2D.White, pixelsPerUnit: 1);
+        Tenths(2);
+
+        _animator.Sleep();
+        var failure = Assert.Throws<CheckFailedException>(() => Tenths(1));
+        Assert.StartsWith("\"Actor\" (Animator) was drawn through \"Hull\"", failure.Difference);
+
+        // Out of sight it sleeps soundly.
+        hull.Transform.LocalPosition = new Vector3(500, 0, 0);
+        _animator.Wake();
+        _animator.Sleep();
+        Tenths(3);
+    }
+
+    [Fact]
     public void A_sleeping_animator_catches_up_before_its_speed_changes_or_a_parameter_is_read_and_owes_its_sleep_while_off()
     {
         var sway = new AnimatorState
