@@ -36,6 +36,7 @@ public sealed class HudScenario : GameScenario
     {
         Boot();
         LegendKeepsOffTheMinimap();
+        ResourcesTellApartRoundHome();
         MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
@@ -63,6 +64,79 @@ public sealed class HudScenario : GameScenario
         Click("MinimapResources");
         Wait(0.5f);
         Assert.Null(GameObject.Find("Legend"));
+    }
+
+    /// <summary>
+    /// From the chart's height over home, the explored water shows every resource of the legend, each in a colour of
+    /// its own: a pixel is put down to the resource whose tint over the bare sea explains it.
+    /// </summary>
+    private void ResourcesTellApartRoundHome()
+    {
+        Click("MinimapHome");
+        Wait(1);
+        Lens.MoveCameraAtOnce(Home, Lens.GetZoomValue(CameraLodUtils.Lod7));
+        Wait(2);
+        Click("MinimapResources");
+        Wait(1);
+        var tinted = Snap("resources-round-home");
+        var legend = AreaOf("Legend");
+        Click("MinimapResources");
+        Wait(1);
+        var bare = Snap("resources-off");
+        var counts = new int[Legend.Length];
+        var sampled = 0;
+        for (var y = 0; y < Screen.Height; y += 4)
+        {
+            for (var x = 0; x < Screen.Width; x += 4)
+            {
+                var place = new Vector2(x, y);
+                if (legend.Contains(place))
+                    continue;
+
+                sampled++;
+                if (ResourceTinting(bare[place], tinted[place]) is { } resource)
+                    counts[resource]++;
+            }
+        }
+
+        var shares = counts.Select(count => (float)count / sampled).ToArray();
+        var seen = string.Join(", ", Legend.Select((entry, i) => $"{entry.Name} {shares[i]:P1}"));
+        Assert.True(shares.All(share => share > 0.01f), $"Each resource should show round home: {seen}.");
+
+        Click("MinimapHome");
+        Wait(1);
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+    }
+
+    private static readonly (string Name, Color Color)[] Legend =
+    [
+        ("Timber", Color.Parse("#58c24b")),
+        ("Stone", Color.Parse("#d9dce6")),
+        ("Gold", Color.Parse("#ffc83d")),
+        ("Fish", Color.Parse("#ff7a66")),
+    ];
+
+    /// <returns>The legend's entry whose colour, laid over the bare sea, gives the tinted pixel; none when no tint or
+    /// none explains it.</returns>
+    private static int? ResourceTinting(Color bare, Color tinted)
+    {
+        var change = ((Vector4)tinted - bare).AsVector3();
+        if (change.Length() < 0.05f)
+            return null;
+
+        var (best, leastMiss) = (-1, float.MaxValue);
+        for (var i = 0; i < Legend.Length; i++)
+        {
+            var toward = ((Vector4)Legend[i].Color - bare).AsVector3();
+            var cover = Vector3.Dot(change, toward) / toward.LengthSquared();
+            var miss = (change - cover * toward).Length();
+            if (cover > 0.1f && miss < leastMiss)
+                (best, leastMiss) = (i, miss);
+        }
+
+        return best >= 0 && leastMiss < 0.04f ? best : null;
     }
 
     /// <summary>A jump far from home at the height of the streets would show only fog, under the town's buttons.</summary>

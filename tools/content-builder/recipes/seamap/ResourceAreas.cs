@@ -8,7 +8,7 @@ namespace Quorv.ContentBuilder;
 public static class ResourceAreas
 {
     private const int Side = 400;
-    private const float CellsPerRegion = 34;
+    private const float CellsPerRegion = 9;
 
     /// <summary>A resource must be this plentiful, and this far ahead of the next, to claim a cell.</summary>
     private const float Plenty = 0.25f;
