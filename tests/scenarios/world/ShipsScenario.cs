@@ -27,6 +27,9 @@ public sealed class ShipsScenario : GameScenario
     private const int Samples = 48;
     private const int MostLean = 80;
 
+    /// <summary>On the screen: what lies round home, clear of the HUD.</summary>
+    private static readonly Vector2 WaterRoundHome = new(480, 240);
+
     private static readonly Vector2 Home = Archipelago.Home;
 
     private static GWManager World => GWManager.Instance;
@@ -42,6 +45,7 @@ public sealed class ShipsScenario : GameScenario
         FlatShipsShowTheirTurn();
         ColoursSayWhose();
         NoSeamCrossesTheSea();
+        NoMarkOfTheGridLiesOnTheWater();
     }
 
     private static SceneObject? ObjectOf(SeaEntity entity) =>
@@ -208,6 +212,33 @@ public sealed class ShipsScenario : GameScenario
                     );
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// From the chart's heights the open water round home is only water: the grid of the chart keeps to its edges, for a
+    /// mark at a crossing out at sea read as something left lying there.
+    /// </summary>
+    private void NoMarkOfTheGridLiesOnTheWater()
+    {
+        var rules = Find("TopLevel/Rules").GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(rules);
+        foreach (var height in new[] { CameraLodUtils.Lod7, 700f })
+        {
+            GoTo(Home, height);
+            var home = OnScreen(Home.OnGround(MapUtils.SeaLevel));
+            var round = new Rect(home - WaterRoundHome / 2, WaterRoundHome);
+            var ruled = Snap($"grid-from-{height}");
+            foreach (var rule in rules)
+                rule.Enabled = false;
+            var unruled = Look();
+            foreach (var rule in rules)
+                rule.Enabled = true;
+
+            Assert.True(
+                ruled.ShareChanged(unruled, round) < 0.0005f,
+                $"The chart's grid should leave the water round home alone from {height}."
+            );
         }
     }
 
