@@ -30,4 +30,26 @@ public sealed class CityPortraitTests : ContentTest
         var soft = alphas.Count(alpha => alpha > full * 0.05f && alpha < full * 0.8f);
         Assert.True(soft > shaded * 0.35f, $"Only {soft} of {shaded} shaded pixels lie in the shadow's soft edge.");
     }
+
+    /// <summary>The far end of a tall shadow fades out inside the picture, not cut off by its edge in a straight line.</summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7.5)]
+    [InlineData(9)]
+    public void A_tall_casters_soft_shadow_fades_out_inside_its_picture(float height)
+    {
+        Write(
+            "a/mast.portrait.json",
+            $$"""{ "model": { "shape": "cylinder", "radius": 0.4, "height": {{height}}, "sides": 12 } }"""
+        );
+
+        var ground = Load<Texture2D>("mast_00_ground.png");
+        var (right, top) = (ground.Width - 1, ground.Height - 1);
+        var rim = Enumerable
+            .Range(0, ground.Width)
+            .SelectMany(x => new[] { (x, 0), (x, top) })
+            .Concat(Enumerable.Range(0, ground.Height).SelectMany(y => new[] { (0, y), (right, y) }));
+        var edge = rim.Max(pixel => ground.GetPixel(pixel.Item1, pixel.Item2).A);
+        Assert.True(edge < 0.01f, $"The shadow reaches the picture's edge at {edge} of full cover.");
+    }
 }

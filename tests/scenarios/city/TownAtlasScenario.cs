@@ -55,19 +55,4 @@ public sealed class TownAtlasScenario : GameScenario
 
     private static SpriteRenderer RendererOf(OptimizedSpriteRenderer picture) =>
         picture.GetComponent<SpriteRenderer>()!;
-
-    private void ComeIntoTheTown()
-    {
-        const int MostNotches = 30;
-        Click("City/Disc");
-        Wait(2);
-        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
-        Wait(1);
-        var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
-        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
-            Scroll(island, 1);
-
-        Wait(2);
-        Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
-    }
 }

@@ -2,9 +2,11 @@ using System;
 using System.IO;
 using System.Linq;
 using Game;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Quorv.Tests;
+using Xunit;
 
 namespace Quorv.Scenarios;
 
@@ -60,6 +62,22 @@ public abstract class GameScenario : Scenario
 
     /// <summary>Waits for the end of a start, or of a restart that has been asked for.</summary>
     protected void WaitUntilReady() => WaitUntil(() => IsReady, LongestStartSeconds);
+
+    /// <summary>From the sea, goes home and down into the town by the wheel, as a player would.</summary>
+    protected void ComeIntoTheTown()
+    {
+        const int MostNotches = 30;
+        Click("City/Disc");
+        Wait(2);
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
+        Wait(1);
+        var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
+        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
+            Scroll(island, 1);
+
+        Wait(2);
+        Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
+    }
 
     /// <summary>Clicks the label that says exactly this, and so the button under it.</summary>
     protected void ClickText(string text) =>

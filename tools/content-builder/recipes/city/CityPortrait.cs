@@ -20,6 +20,9 @@ public sealed class CityPortrait
     private const int Fineness = 2;
     private const float OutlinePixels = 2.3f;
 
+    /// <summary>In cells: room round a model for its outline.</summary>
+    private const float OutlineMargin = 0.15f;
+
     /// <summary>What is lower than this is paving or soil: it takes no outline, and people walk over it.</summary>
     private const float FlatHeight = 0.05f;
 
@@ -84,9 +87,17 @@ public sealed class CityPortrait
 
     public Picture Flat { get; }
 
-    /// <summary>A frame of whole cells that holds a model, its outline and its shadow.</summary>
-    public static Rect FrameFor(Surface model) =>
-        Around(model, point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))], margin: 0.15f);
+    /// <summary>A frame of whole cells that holds a model, its outline and its shadow, soft edge and all.</summary>
+    public static Rect FrameFor(Surface model)
+    {
+        // A shadow's edge spreads with the way from what casts it, so the frame leaves room for the widest.
+        var farthest = model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) / ToSun.Y;
+        return Around(
+            model,
+            point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))],
+            margin: OutlineMargin + Penumbra * Math.Max(0, farthest)
+        );
+    }
 
     private static Rect Around(Surface model, Func<Vector3, Vector3[]> project, float margin)
     {

@@ -1,0 +1,75 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Game.Scripts.CityBuildings;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>The town's buildings in the sun: a tall one's shadow falls from its foot, as the eye expects.</summary>
+public sealed class TownShadowsScenario : GameScenario
+{
+    /// <summary>Notches of the wheel from the town's first view down to the lighthouse.</summary>
+    private const int NotchesCloser = 10;
+
+    /// <summary>The sun of the town's pictures, as their builder lights them, in the axes of a building's plot.</summary>
+    private static readonly Quaternion Sun = Quaternion.Euler(56, 14, 0);
+
+    /// <summary>In cells, from the tower's middle: where its foot ends, and how soon past that its shadow must show.</summary>
+    private const float FootRadius = 1;
+    private const float FootMargin = 0.3f;
+
+    /// <summary>In cells: as far as the lantern's shadow, and the steps in which the way there is walked.</summary>
+    private const float FarthestShade = 3.5f;
+    private const float CellStep = 0.05f;
+
+    protected override void Play()
+    {
+        Boot();
+        ComeIntoTheTown();
+        LighthouseShadowFallsFromItsFoot();
+    }
+
+    /// <summary>
+    /// Along the way the sun throws it, the lighthouse's shadow shows on the ground just past the tower's foot, and not
+    /// only far off, where that of its lantern falls: a blob with nothing to tie it to the tower reads as a stain.
+    /// </summary>
+    private void LighthouseShadowFallsFromItsFoot()
+    {
+        var light = Find("Players/City")
+            .GetComponentsInChildren<BuildItem>()
+            .First(item => item.Name.StartsWith("lighthouse ", StringComparison.Ordinal));
+        for (var notch = 0; notch < NotchesCloser; notch++)
+            Scroll(OnScreen(light.Transform.Position), 1);
+        Wait(2);
+
+        var parts = light.GetComponentsInChildren<Transform>();
+        var plot = parts.First(part => part.GameObject.Name == "Plot");
+        var ground = parts.First(part => part.GameObject.Name == "Ground").GetComponent<SpriteRenderer>()!;
+        var away = Vector3.Normalize((Sun * Vector3.UnitZ) with { Y = 0 });
+
+        var shaded = Snap("lighthouse");
+        ground.Enabled = false;
+        var unshaded = Look();
+        ground.Enabled = true;
+
+        var first = Enumerable
+            .Range(0, (int)(FarthestShade / CellStep))
+            .Select(step => step * CellStep)
+            .FirstOrDefault(
+                reach => IsShade(shaded, unshaded, OnScreen(plot.TransformPoint(away * reach))),
+                float.PositiveInfinity
+            );
+        Assert.True(
+            first < FootRadius + FootMargin,
+            $"The lighthouse's shadow should show from its foot, not first {first} cells out along the sun's way."
+        );
+    }
+
+    private static bool IsShade(Picture shaded, Picture unshaded, Vector2 place)
+    {
+        static float Light(Color color) => color.R + color.G + color.B;
+        return Light(shaded[place]) < Light(unshaded[place]) - 0.1f;
+    }
+}
