@@ -87,15 +87,20 @@ function Family:SendLocked(body, onAnswer, onFailure)
 end
 
 --- Sends a request now, and again after every reconnection, when pushes may have been missed. Listen to `Answered`.
+--- A family has one subscription: subscribing again, as a feature that starts anew does, replaces its request.
 function Family:Subscribe(body)
     encode(self, body, 2)
-    local function ask()
-        return self:Send(body)
-    end
+    local isFirst = self.subscription == nil
+    self.subscription = body
+    if isFirst then
+        local function ask()
+            return self:Send(self.subscription)
+        end
 
-    local always = CS.GameEngine.SynchRestartConstant.AllWays
-    CS.GameEngine.LuaRestartMessageHelper.GenerateLuaRestartMessage(self.id, always, false, ask)
-    ask()
+        local always = CS.GameEngine.SynchRestartConstant.AllWays
+        CS.GameEngine.LuaRestartMessageHelper.GenerateLuaRestartMessage(self.id, always, false, ask)
+    end
+    self:Send(body)
 end
 
 --- Has the family's answers or pushes (`kind`, "Response" or "Notify") decoded as another message of its package, one

@@ -43,11 +43,14 @@ public sealed class WorldRestartTests : WorldTest
         JumpTo(island.Position, height: 68f);
         Play(1f);
         Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
+        Assert.NotEmpty(ClustersHeldByFormations());
+        var resent = RestartMessages().Count;
 
         var stopped = Manager;
         Run("require('Game/GameWorld/World').Stop()");
         Play(1f);
         Assert.Empty(Describe(Registrations()));
+        Assert.Empty(ClustersHeldByFormations());
         Assert.All(ScriptFunctionsHeldBy(stopped), held => Assert.Null(held.Value));
         Assert.False(IsSeaMarkerShown());
         Assert.Equal((0, 0, null), (Manager.RunningMap.Count, Manager.WaitingCount, Manager.FocusSceneObject));
@@ -59,6 +62,7 @@ public sealed class WorldRestartTests : WorldTest
         Assert.All(Registrations().Where(entry => entry.Type == typeof(GWManager)), entry =>
             Assert.Same(Manager, entry.Owner)
         );
+        Assert.Equal(resent, RestartMessages().Count);
     }
 
     [Fact]
@@ -86,6 +90,18 @@ public sealed class WorldRestartTests : WorldTest
         var bindings = Field(manager, "_scripts")!;
         return bindings.GetType().GetProperties().ToDictionary(held => held.Name, held => held.GetValue(bindings));
     }
+
+    // The formations' pooled clusters, wherever the manager keeps one: a pooled cluster is another fleet's next.
+    private static object[] ClustersHeldByFormations()
+    {
+        var formations = FormationManager.Instance;
+        IEnumerable<object> Held(string name) => ((IEnumerable)Field(formations, name)!).Cast<object>();
+        return [.. Held("_stored"), .. Held("_tempClusterList")];
+    }
+
+    // What a small restart sends again: each is sent once, however often the map has started.
+    private static List<IRestartMessage> RestartMessages() =>
+        (List<IRestartMessage>)Field(SynchRestartManager.Instance, "_restartMessages")!;
 
     /// <summary>Each registry and the types of what it holds of the map's services, sorted, with repeats.</summary>
     private static string[] Describe(IEnumerable<(string Registry, Type Type, object Owner)> entries) =>

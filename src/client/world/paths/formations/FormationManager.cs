@@ -160,6 +160,10 @@ public sealed partial class FormationManager
             store.Clear();
         }
 
+        // The step's lists of them too, which the sight watch walks before the next step gathers them anew.
+        _stored.Clear();
+        _tempClusterList.Clear();
+        _invalidClusters.Clear();
         _storesChanged = true;
         StopHearingLayers();
 
