@@ -98,6 +98,19 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_whose_object_takes_a_rectangle_is_asked_again_when_the_rectangle_moves()
+    {
+        var sprite = AddSprite(1, z: Behind.Z);
+        _stage.Draw();
+        _stage.Draw();
+
+        var rectangle = sprite.GameObject.AddComponent<RectTransform>();
+        _stage.Draw();
+        rectangle.Position = Ahead;
+        Assert.Equal([1], _stage.DrawSprites());
+    }
+
+    [Fact]
     public void A_renderer_with_nothing_to_draw_is_passed_over_until_it_is_given_something()
     {
         // Pools keep hundreds of such renderers in view, waiting to be lent a mesh.

@@ -9,7 +9,8 @@ namespace Quorv.Platform;
 /// camera passes over those whose box it cannot see without asking them. Every change to a kept box passes through
 /// here: taking a slot and giving it back, a renderer's watch and the chain of watched renderers on its transform, a
 /// box forgotten because its renderer may have changed, and the box that a renderer showed in an ask. What invalidates
-/// a box: its transform or one above moving (<see cref="ForgetAllOn"/>), anything that shapes it (a renderer's
+/// a box: its transform or one above moving (<see cref="ForgetAllOn"/>; a transform that a rectangle replaces hands its
+/// chain over), anything that shapes it (a renderer's
 /// <c>Reshaped</c>), its particles changing, its mesh's bounds changing (told by the mesh's count of changes), and the
 /// renderer going away.
 /// </summary>
@@ -26,6 +27,12 @@ internal sealed class BoundsCache
         {
             Forget(renderer);
         }
+    }
+
+    /// <summary>Moves the chain of watched renderers to the transform that replaces their object's old one.</summary>
+    public static void HandOver(Transform old, Transform replacement)
+    {
+        (replacement.FirstSteadyRenderer, old.FirstSteadyRenderer) = (old.FirstSteadyRenderer, null);
     }
 
     /// <summary>Tells the cameras that a renderer's box may have changed.</summary>

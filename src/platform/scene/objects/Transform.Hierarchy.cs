@@ -126,6 +126,7 @@ public partial class Transform
     internal void TakeOver(Transform old)
     {
         old.Invalidate();
+        BoundsCache.HandOver(old, this);
         (_localPosition, _localRotation, _localScale) = (old._localPosition, old._localRotation, old._localScale);
         (Parent, _children, _version) = (old.Parent, old._children, old._version);
         (old.Parent, old._children) = (null, null);
