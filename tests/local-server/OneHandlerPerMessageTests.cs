@@ -26,8 +26,14 @@ public sealed class OneHandlerPerMessageTests
         }
         """;
 
-    [Fact]
-    public void A_second_handler_for_a_message_fails_where_it_names_the_id_and_names_both()
+    /// <summary>
+    /// The build cannot tell which handler is the new one, so each handler of the id is reported where it names it: the
+    /// author's file is among them whichever way the files sort.
+    /// </summary>
+    [Theory]
+    [InlineData("features/tide/HighWater.cs")]
+    [InlineData("features/harbour/HighWater.cs")]
+    public void A_second_handler_for_a_message_fails_at_each_handler_where_it_names_the_id_and_names_both(string path)
     {
         const string again = """
             using Constant;
@@ -45,19 +51,39 @@ public sealed class OneHandlerPerMessageTests
             }
             """;
 
-        var error = Assert.Single(
-            Diagnose(("features/harbour/TideHandler.cs", Tide), ("features/tide/HighWater.cs", again))
-        );
+        var errors = Diagnose(("features/harbour/TideHandler.cs", Tide), (path, again))
+            .Select(error =>
+            {
+                var place = error.Location.GetLineSpan();
+                return (
+                    error.Severity,
+                    place.Path,
+                    place.StartLinePosition.Line + 1,
+                    place.StartLinePosition.Character + 1,
+                    error.GetMessage(System.Globalization.CultureInfo.InvariantCulture)
+                );
+            })
+            .OrderBy(error => error.Path, StringComparer.Ordinal);
 
-        Assert.Equal(DiagnosticSeverity.Error, error.Severity);
         Assert.Equal(
-            "HighWaterHandler answers BodyMsgId.HarbourTide, which TideHandler answers already; a message has one handler",
-            error.GetMessage(System.Globalization.CultureInfo.InvariantCulture)
-        );
-        var place = error.Location.GetLineSpan();
-        Assert.Equal(
-            ("features/tide/HighWater.cs", 10, 16),
-            (place.Path, place.StartLinePosition.Line + 1, place.StartLinePosition.Character + 1)
+            new[]
+            {
+                (
+                    DiagnosticSeverity.Error,
+                    path,
+                    10,
+                    16,
+                    "HighWaterHandler answers BodyMsgId.HarbourTide, which TideHandler answers too; a message has one handler"
+                ),
+                (
+                    DiagnosticSeverity.Error,
+                    "features/harbour/TideHandler.cs",
+                    6,
+                    64,
+                    "TideHandler answers BodyMsgId.HarbourTide, which HighWaterHandler answers too; a message has one handler"
+                ),
+            }.OrderBy(error => error.Item2, StringComparer.Ordinal),
+            errors
         );
     }
 

@@ -21,7 +21,7 @@ public sealed class OneHandlerPerMessage : DiagnosticAnalyzer
     private static readonly DiagnosticDescriptor Twice = new(
         "SERVER001",
         "Two handlers for one message",
-        "{0} answers {1}, which {2} answers already; a message has one handler",
+        "{0} answers {1}, which {2} answers too; a message has one handler",
         "Local server",
         DiagnosticSeverity.Error,
         isEnabledByDefault: true,
@@ -105,7 +105,10 @@ public sealed class OneHandlerPerMessage : DiagnosticAnalyzer
         return false;
     }
 
-    /// <summary>Every handler of an id after the first, in the order of their files, is the one in the way.</summary>
+    /// <summary>
+    /// Every handler of an id that another answers too, each where it names the id: which of them is the new one is
+    /// the author's to know, and the author's file is among them.
+    /// </summary>
     private static void Report(CompilationAnalysisContext end, INamedTypeSymbol ids, ConcurrentBag<Claim> claims)
     {
         foreach (var claimants in claims.GroupBy(claim => claim.Id))
@@ -114,17 +117,20 @@ public sealed class OneHandlerPerMessage : DiagnosticAnalyzer
                 .OrderBy(claim => claim.Place.SourceTree?.FilePath, System.StringComparer.Ordinal)
                 .ThenBy(claim => claim.Place.SourceSpan.Start)
                 .ToList();
-            var first = inOrder[0];
-            foreach (var second in inOrder.Skip(1))
+            if (inOrder.Count < 2)
+                continue;
+
+            foreach (var claim in inOrder)
             {
+                var others = inOrder.Where(other => other != claim).ToList();
                 end.ReportDiagnostic(
                     Diagnostic.Create(
                         Twice,
-                        second.Place,
-                        [first.Place],
-                        second.Handler,
+                        claim.Place,
+                        others.Select(other => other.Place),
+                        claim.Handler,
                         $"{ids.Name}.{NameOf(ids, claimants.Key)}",
-                        first.Handler
+                        string.Join(" and ", others.Select(other => other.Handler))
                     )
                 );
             }
