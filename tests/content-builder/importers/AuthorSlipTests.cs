@@ -111,6 +111,14 @@ public sealed class AuthorSlipTests : ContentTest
         21,
         "did you mean \"harbour_title\"?"
     )]
+    // A call of one string needs no brackets in Lua.
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local title = Localize.Translate \"harbour_tilte\"",
+        1,
+        35,
+        "did you mean \"harbour_title\"?"
+    )]
     [InlineData(
         "scripts/Game/Harbour/HarbourView.lua",
         "Hud.AddButton { name = \"Harbour\", label = \"harbour_buton\" }",

@@ -246,9 +246,9 @@ public sealed partial class LuaImporter() : Importer(".lua")
     [GeneratedRegex(@"[""'](?<name>[^""'\n]*)[""']")]
     private static partial Regex QuotedName();
 
-    // A label is a field of a button's table, not any variable of that name.
+    // A label is a field of a button's table, not any variable of that name. A call of one string needs no brackets.
     [GeneratedRegex(
-        @"(\.(Translate|GetTranslation|TranslateCSWithParam)\s*\(\s*|[:.]SetText\s*\(\s*[^,()\n]+,\s*|[{,]\s*label\s*=\s*)[""'](?<name>[^""'\n]+)[""'](?!\s*\.\.)"
+        @"(\.(Translate|GetTranslation|TranslateCSWithParam)\s*(\(\s*)?|[:.]SetText\s*\(\s*[^,()\n]+,\s*|[{,]\s*label\s*=\s*)[""'](?<name>[^""'\n]+)[""'](?!\s*\.\.)"
     )]
     private static partial Regex TextKeyUse();
 }
