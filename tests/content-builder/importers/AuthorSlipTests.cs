@@ -111,6 +111,13 @@ public sealed class AuthorSlipTests : ContentTest
         21,
         "did you mean \"harbour_title\"?"
     )]
+    [InlineData(
+        "scripts/Game/Harbour/HarbourView.lua",
+        "local View = require [[Game/Harbour/HarbourVeiw]]",
+        1,
+        24,
+        "did you mean \"Game/Harbour/HarbourView\"?"
+    )]
     // A call of one string needs no brackets in Lua.
     [InlineData(
         "scripts/Game/Harbour/HarbourView.lua",

@@ -239,8 +239,10 @@ public sealed partial class LuaImporter() : Importer(".lua")
     [GeneratedRegex(@"\bpb\.(encode|decode)\s*\(\s*[""'](?<message>[^""'\n]*)[""']")]
     private static partial Regex MessageCall();
 
-    // A name that goes on with ".." is only the start of one.
-    [GeneratedRegex(@"\brequire\s*(\(\s*)?[""'](?<name>[^""'\n]*)[""'](?!\s*\.\.)")]
+    // A name that goes on with ".." is only the start of one. A long string of one line names one as a quoted one does.
+    [GeneratedRegex(
+        @"\brequire\s*(\(\s*)?([""'](?<name>[^""'\n]*)[""']|\[(?<level>=*)\[(?<name>[^\]\n]*)\]\k<level>\])(?!\s*\.\.)"
+    )]
     private static partial Regex RequireCall();
 
     [GeneratedRegex(@"[""'](?<name>[^""'\n]*)[""']")]
