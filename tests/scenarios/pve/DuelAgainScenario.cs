@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Numerics;
+using Game;
 using Quorv.Platform;
 using Xunit;
 
@@ -9,11 +10,14 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Fights a duel to its end, leaves it, and asks for the next at once, from the town and then from the chart, watching
-/// every frame of the way in: nothing of the last duel's end is drawn before the next one begins.
+/// every frame of the way in: nothing of the last duel's end is drawn before the next one begins. The way home, which
+/// is placed again in every frame here as it is in most frames of a slow machine, points nowhere from the duel's waters
+/// on the way back.
 /// </summary>
 public sealed class DuelAgainScenario : GameScenario
 {
     private const float WayInSeconds = 6;
+    private const int WayBackFrames = 30;
 
     // Round the duel's ships, far off the chart's.
     private const float StageReach = 20;
@@ -23,6 +27,7 @@ public sealed class DuelAgainScenario : GameScenario
     protected override void Play()
     {
         Boot();
+        DirectionVernier.MF_INTERVAL = 0;
         Wait(1);
         DuelsTwice("town");
         ClickText("Sea");
@@ -61,9 +66,22 @@ public sealed class DuelAgainScenario : GameScenario
             stale.Count == 0,
             $"The last duel's end was drawn on the way into the next: {string.Join("; ", stale)}."
         );
-        ClickText("Leave");
-        Wait(2);
+
+        // A click that the first frame filmed takes in, so that the frame in which the HUD comes back is seen.
+        Input.Feed.Click(AreaOf("Leave").Center);
+        var wayBack = Film(WayBackFrames).Select(_ => WayHome()).ToList();
+        Wait(1);
+        var settled = WayHome();
+        Snap($"{from}-back");
+        Assert.True(
+            wayBack.All(shown => shown is null || shown == settled),
+            $"On the way back the way home read {string.Join(", ", wayBack.Select(shown => shown ?? "nothing"))}, and then {settled ?? "nothing"}."
+        );
     }
+
+    /// <summary>The distance on the way home's arrow, while it shows.</summary>
+    private string? WayHome() =>
+        GameObject.Find("HomeArrow") is { ActiveInHierarchy: true } ? TextOf("HomeDistance") : null;
 
     /// <summary>
     /// What the frame shows of the last duel's end: its banner, or on the duel's waters a hull that is none of the

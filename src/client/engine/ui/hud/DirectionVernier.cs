@@ -71,7 +71,9 @@ public sealed partial class DirectionVernier : Behaviour
         _root.GameObject.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    // After the cameras have taken this frame's pose: in the frame in which the HUD comes back from a battle, the world's
+    // camera stands over the battle's waters until they do, and the arrow would point home from there.
+    protected override void OnAfterFrame()
     {
         if (_isManualPaused || (MFDeltaTime += Time.Delta) < MF_INTERVAL)
             return;
