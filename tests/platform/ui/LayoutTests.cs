@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Reflection;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -73,6 +74,29 @@ public sealed class LayoutTests : UiTest
             warning,
             System.StringComparison.Ordinal
         );
+    }
+
+    [Fact]
+    public void A_column_lets_go_of_the_unmeasured_rows_it_warned_of_once_they_are_destroyed()
+    {
+        // The host's log keeps each warning's row, so the column's own memory of them is read where it lies.
+        var column = Add<LinearLayout>(new Rect(0, 0, 100, 200));
+        column.Direction = Axis.Vertical;
+        var told =
+            (HashSet<RectTransform>)
+                typeof(LinearLayout)
+                    .GetField("_unmeasured", BindingFlags.NonPublic | BindingFlags.Instance)!
+                    .GetValue(column)!;
+        for (var i = 0; i < 4; i++)
+        {
+            var row = Add<RectTransform>(new Rect(0, 0, 100, 40), column);
+            Host.Step();
+            Assert.Contains(row, told);
+            EngineObject.DestroyNow(row.GameObject);
+            Host.Step();
+        }
+
+        Assert.Single(told);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class LinearLayout : LayoutGroup
 {
     private readonly List<LayoutSize> _sizes = [];
 
-    // The children already told of, so that a layout done every frame says it once.
+    // The children already told of, so that a layout done every frame says it once. Destroyed ones are let go of as
+    // the next is told of, so that a list remade again and again does not keep its old rows.
     private readonly HashSet<RectTransform> _unmeasured = [];
 
     [Authored]
@@ -131,15 +132,19 @@ public sealed class LinearLayout : LayoutGroup
     /// </summary>
     private void WarnUnmeasured(RectTransform child, Axis axis)
     {
-        if (_unmeasured.Add(child))
+        if (_unmeasured.Contains(child))
         {
-            var (length, field) = axis == Axis.Horizontal ? ("width", "preferredWidth") : ("height", "preferredHeight");
-            Log.Warning(
-                $"\"{child.GameObject.Name}\" has nothing to measure it, so \"{GameObject.Name}\" gives it a {length} of 0:"
-                    + $" give it a LayoutElement with a {field}, or let the group leave its {length} alone",
-                child
-            );
+            return;
         }
+
+        _unmeasured.RemoveWhere(static told => !told.IsAlive());
+        _unmeasured.Add(child);
+        var (length, field) = axis == Axis.Horizontal ? ("width", "preferredWidth") : ("height", "preferredHeight");
+        Log.Warning(
+            $"\"{child.GameObject.Name}\" has nothing to measure it, so \"{GameObject.Name}\" gives it a {length} of 0:"
+                + $" give it a LayoutElement with a {field}, or let the group leave its {length} alone",
+            child
+        );
     }
 
     private void ArrangeAlong(List<RectTransform> children, LayoutSize content)
