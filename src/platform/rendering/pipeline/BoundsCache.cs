@@ -46,13 +46,23 @@ internal sealed class BoundsCache
         }
     }
 
-    /// <summary>What a watched renderer shows in the ask under way: nothing, or the box that it has.</summary>
-    public static void Show(Renderer renderer, in Bounds? bounds)
+    /// <summary>The box that a watched renderer shows in the ask under way.</summary>
+    public static void Show(Renderer renderer, in Bounds bounds)
     {
         ref var kept = ref renderer.Kept;
         if (kept.Cache is not null)
         {
-            kept.Shown = bounds is { } box ? renderer.BoxOf(box) : CullBox.Nothing;
+            kept.Shown = renderer.BoxOf(bounds);
+        }
+    }
+
+    /// <summary>A watched renderer has nothing to show in the ask under way, nor until it is given something.</summary>
+    public static void ShowNothing(Renderer renderer)
+    {
+        ref var kept = ref renderer.Kept;
+        if (kept.Cache is not null)
+        {
+            kept.Shown = CullBox.Nothing;
         }
     }
 

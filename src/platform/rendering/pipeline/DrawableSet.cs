@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Quorv.Platform;
 
@@ -90,7 +91,7 @@ internal sealed class DrawableSet
             var oldest = 0;
             for (var i = 1; i < open; i++)
             {
-                if (_open[i][_cursors[i]].Serial < _open[oldest][_cursors[oldest]].Serial)
+                if (_open[i].At(_cursors[i]).Serial < _open[oldest].At(_cursors[oldest]).Serial)
                 {
                     oldest = i;
                 }
@@ -100,9 +101,10 @@ internal sealed class DrawableSet
             // shelf leaves a gap of its age behind, so two shelves can show the same age.
             var (shelf, next) = (_open[oldest], open == 1 ? long.MaxValue : NextOldest(open, oldest));
             var at = _cursors[oldest];
-            for (; at < shelf.Count && shelf[at].Serial <= next; at++)
+            for (; at < shelf.Count && shelf.At(at).Serial <= next; at++)
             {
-                Ask(shelf[at], queue);
+                ref readonly var entry = ref shelf.At(at);
+                Ask(entry.Drawable, entry.Slot, queue);
             }
 
             _cursors[oldest] = at;
@@ -124,16 +126,16 @@ internal sealed class DrawableSet
         {
             if (i != except)
             {
-                next = Math.Min(next, _open[i][_cursors[i]].Serial);
+                next = Math.Min(next, _open[i].At(_cursors[i]).Serial);
             }
         }
 
         return next;
     }
 
-    private void Ask(in Entry entry, DrawQueue queue)
+    private void Ask(IDrawable? drawable, int slot, DrawQueue queue)
     {
-        if (entry.Drawable is not { } drawable || !_boxes.MustAsk(entry.Slot, queue))
+        if (drawable is null || !_boxes.MustAsk(slot, queue))
         {
             return;
         }
@@ -148,7 +150,7 @@ internal sealed class DrawableSet
             Log.Exception(exception);
         }
 
-        _boxes.TakeShown(drawable, entry.Slot);
+        _boxes.TakeShown(drawable, slot);
     }
 
     /// <summary>
@@ -201,7 +203,8 @@ internal sealed class DrawableSet
 
         public int Live { get; private set; }
 
-        public Entry this[int index] => _entries[index];
+        /// <summary>An entry, read in place. Adding or removing drawables may move it, so it is read before anything is asked.</summary>
+        public ref readonly Entry At(int index) => ref CollectionsMarshal.AsSpan(_entries)[index];
 
         public void Append(in Entry entry)
         {

@@ -96,7 +96,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
             // Until it is given a mesh or a sprite, which forgets the box, it shows nothing to any camera.
             if (LacksWhatItDraws)
             {
-                BoundsCache.Show(this, null);
+                BoundsCache.ShowNothing(this);
             }
 
             return;
