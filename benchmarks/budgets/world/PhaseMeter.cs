@@ -25,27 +25,32 @@ internal sealed class PhaseMeter
 
     // Kept from the start, so that the meter allocates nothing in the frames that it counts.
     private readonly double[] _ms;
+    private readonly double[] _onCore;
     private readonly long[] _bytes;
     private readonly int[] _collections;
+    private readonly Aside[] _asides;
     private readonly int _capacity;
     private int _frames;
     private int _phase = -1;
     private long _since;
+    private long _sinceOnCore;
     private long _allocated;
     private int _collectedBefore;
+    private Aside _atStart;
 
     /// <param name="capacity">The most frames counted between two reports.</param>
     public PhaseMeter(Host host, int capacity)
     {
         _capacity = capacity;
         (_ms, _bytes) = (new double[(capacity + 1) * Columns.Length], new long[(capacity + 1) * Columns.Length]);
-        _collections = new int[capacity + 1];
+        _onCore = new double[(capacity + 1) * Columns.Length];
+        (_collections, _asides) = (new int[capacity + 1], new Aside[capacity + 1]);
         foreach (var phase in Phases)
             host.Schedule(phase, () => Enter((int)phase), int.MinValue);
 
         host.Schedule(FramePhase.EndOfFrame, () => Enter(Collector), LuaManager.CollectorOrder - 1);
         host.Schedule(FramePhase.EndOfFrame, () => Enter((int)FramePhase.EndOfFrame), LuaManager.CollectorOrder + 1);
-        host.Schedule(FramePhase.Input, () => _collectedBefore = GC.CollectionCount(0), int.MinValue);
+        host.Schedule(FramePhase.Input, BeginFrame, int.MinValue);
         host.Schedule(FramePhase.Destruction, EndFrame, int.MaxValue);
     }
 
@@ -124,32 +129,134 @@ internal sealed class PhaseMeter
         if (!shown.Any(it => it.i == Collector))
             shown = shown.Append(columns.First(it => it.i == Collector));
         foreach (var (i, ms) in shown)
+        {
             yield return Figure.Note($"{view}: slowest 1 %, mean in {Columns[i]}", ms, "ms");
+
+            // What lies outside every phase is reckoned from the frame's time, and its time on the core is not known.
+            if (i != Outside)
+                yield return Figure.Note(
+                    $"{view}: slowest 1 %, of it on the core",
+                    slowest.Average(frame => _onCore[frame * Columns.Length + i]),
+                    "ms"
+                );
+        }
+
+        foreach (var figure in ReportAside(view, slowest))
+            yield return figure;
+    }
+
+    /// <summary>
+    /// What else went on in the slowest frames, and in the median one the main thread's time off its core and the other
+    /// threads' on the cores: of the main thread, the times it was taken off its core for another thread and gave it up
+    /// to wait, and the pages it had mapped or read in; managed collections' pauses and methods compiled.
+    /// </summary>
+    private IEnumerable<Figure> ReportAside(string view, int[] slowest)
+    {
+        double Median(Func<Aside, double> figure) =>
+            Timing.Percentile([.. Enumerable.Range(0, _frames).Select(frame => figure(_asides[frame]))], 50);
+        double Mean(Func<Aside, double> figure) => slowest.Average(frame => figure(_asides[frame]));
+
+        yield return Figure.Note($"{view}: median off the core", Median(it => it.OffCoreMs), "ms");
+        yield return Figure.Note($"{view}: median other threads on cores", Median(it => it.OthersMs), "ms");
+        yield return Figure.Note($"{view}: slowest 1 %, mean off the core", Mean(it => it.OffCoreMs), "ms");
+        yield return Figure.Note($"{view}: slowest 1 %, mean times taken off", Mean(it => it.Involuntary));
+        yield return Figure.Note($"{view}: slowest 1 %, mean times it waited", Mean(it => it.Voluntary));
+        yield return Figure.Note($"{view}: slowest 1 %, mean pages mapped", Mean(it => it.MinorFaults));
+        yield return Figure.Note($"{view}: slowest 1 %, mean pages read in", Mean(it => it.MajorFaults));
+        yield return Figure.Note($"{view}: slowest 1 %, mean other threads on cores", Mean(it => it.OthersMs), "ms");
+        yield return Figure.Note($"{view}: slowest 1 %, mean collections' pause", Mean(it => it.PauseMs), "ms");
+        yield return Figure.Note($"{view}: slowest 1 %, mean methods compiled", Mean(it => it.Compiled));
+    }
+
+    private void BeginFrame()
+    {
+        _collectedBefore = GC.CollectionCount(0);
+        _atStart = Aside.Now();
     }
 
     private void EndFrame()
     {
         Enter(-1);
         _collections[_frames] = GC.CollectionCount(0) - _collectedBefore;
+        _asides[_frames] = Aside.Now().Since(_atStart);
         if (IsCounting && _frames < _capacity)
             _frames++;
 
         // The row after the last counted one takes the frames that are not counted.
         Array.Clear(_ms, _frames * Columns.Length, Columns.Length);
         Array.Clear(_bytes, _frames * Columns.Length, Columns.Length);
+        Array.Clear(_onCore, _frames * Columns.Length, Columns.Length);
         _collections[_frames] = 0;
     }
 
     private void Enter(int column)
     {
-        var (now, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        var (now, onCore, allocated) = (
+            Stopwatch.GetTimestamp(),
+            ThreadClock.ThreadNs(),
+            GC.GetAllocatedBytesForCurrentThread()
+        );
         if (_phase >= 0)
         {
             _ms[_frames * Columns.Length + _phase] += Stopwatch.GetElapsedTime(_since, now).TotalMilliseconds;
+            _onCore[_frames * Columns.Length + _phase] += (onCore - _sinceOnCore) / 1e6;
             _bytes[_frames * Columns.Length + _phase] += allocated - _allocated;
         }
 
         // Read again, so that the meter's own work is nobody's.
-        (_phase, _since, _allocated) = (column, Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        (_phase, _since, _sinceOnCore, _allocated) = (
+            column,
+            Stopwatch.GetTimestamp(),
+            ThreadClock.ThreadNs(),
+            GC.GetAllocatedBytesForCurrentThread()
+        );
+    }
+
+    /// <summary>What went on beside the frame's own work, from its input to its end.</summary>
+    private readonly record struct Aside(
+        double WallMs,
+        double OnCoreMs,
+        double ProcessMs,
+        long Involuntary,
+        long Voluntary,
+        long MinorFaults,
+        long MajorFaults,
+        double PauseMs,
+        long Compiled
+    )
+    {
+        // The clocks are read one after the other, so either may come out a hair below 0.
+        public double OffCoreMs => Math.Max(0, WallMs - OnCoreMs);
+
+        public double OthersMs => Math.Max(0, ProcessMs - OnCoreMs);
+
+        public static Aside Now()
+        {
+            var (involuntary, voluntary, minorFaults, majorFaults) = ThreadClock.Switches();
+            return new(
+                Stopwatch.GetTimestamp() * 1e3 / Stopwatch.Frequency,
+                ThreadClock.ThreadNs() / 1e6,
+                ThreadClock.ProcessNs() / 1e6,
+                involuntary,
+                voluntary,
+                minorFaults,
+                majorFaults,
+                GC.GetTotalPauseDuration().TotalMilliseconds,
+                System.Runtime.JitInfo.GetCompiledMethodCount()
+            );
+        }
+
+        public Aside Since(Aside start) =>
+            new(
+                WallMs - start.WallMs,
+                OnCoreMs - start.OnCoreMs,
+                ProcessMs - start.ProcessMs,
+                Involuntary - start.Involuntary,
+                Voluntary - start.Voluntary,
+                MinorFaults - start.MinorFaults,
+                MajorFaults - start.MajorFaults,
+                PauseMs - start.PauseMs,
+                Compiled - start.Compiled
+            );
     }
 }
