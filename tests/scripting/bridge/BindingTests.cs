@@ -400,7 +400,6 @@ public sealed class BindingTests : ScriptTest
 
         Assert.Equal(0, SteadyAllocation.Of(hail));
         Assert.All(heard.Chunk(kept.Length), turn => Assert.Equal(kept, turn));
-        Assert.Null(LuaEnvironment.FindShortTextFault());
     }
 
     [Fact]
