@@ -30,7 +30,7 @@ public sealed partial class FormationManager
         var at = 0;
         foreach (var useType in UseTypes)
         {
-            foreach (var (key, cluster) in GetFormationStoreMap(useType))
+            foreach (var (key, cluster) in StoreOf(useType))
             {
                 if (at >= _stored.Count || _stored[at++] != (key, useType, cluster))
                     return $"The formation of {key} ({useType}) is stored but not gathered in its place.";

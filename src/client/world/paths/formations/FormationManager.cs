@@ -177,7 +177,7 @@ public sealed partial class FormationManager
     {
         foreach (var useType in UseTypes)
         {
-            foreach (var cluster in GetFormationStoreMap(useType).Values)
+            foreach (var cluster in StoreOf(useType).Values)
                 cluster.OnLayerChanged(key, layer);
         }
     }
@@ -220,7 +220,7 @@ public sealed partial class FormationManager
         _stored.Clear();
         foreach (var useType in UseTypes)
         {
-            foreach (var (key, cluster) in GetFormationStoreMap(useType))
+            foreach (var (key, cluster) in StoreOf(useType))
                 _stored.Add((key, useType, cluster));
         }
 
