@@ -34,7 +34,7 @@ public sealed class WorldObjectStoreTests : WorldTest
     ];
 
     /// <summary>With no instances a frame, every load that the pool cannot serve hangs until there are some again.</summary>
-    private static InstantiateQueue Instantiation => Private<InstantiateQueue>("_instantiateQueue");
+    private static InstantiateQueue Instantiation => Loads.Instantiation!;
 
     private static List<SceneObject> AllStored =>
         [
@@ -439,7 +439,9 @@ public sealed class WorldObjectStoreTests : WorldTest
         Assert.DoesNotContain(idle, owned.Contains);
     }
 
-    private static GWObjectLoader[] Loaders => PrivateOf<GWObjectLoader[]?>(Manager, "_loaders") ?? [];
+    private static WorldObjectLoads Loads => PrivateOf<WorldObjectLoads>(Manager, "_loads");
+
+    private static GWObjectLoader[] Loaders => Loads.Loaders.ToArray();
 
     private static IEnumerable<GameObject> PlacedViews() =>
         Kinds

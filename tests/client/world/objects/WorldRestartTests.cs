@@ -52,6 +52,8 @@ public sealed class WorldRestartTests : WorldTest
         Assert.Empty(Describe(Registrations()));
         Assert.Empty(ClustersHeldByFormations());
         Assert.All(ScriptFunctionsHeldBy(stopped), held => Assert.Null(held.Value));
+        var loads = (WorldObjectLoads)Field(stopped, "_loads")!;
+        Assert.Equal((0, null), (loads.Loaders.Length, loads.Instantiation));
         Assert.False(IsSeaMarkerShown());
         Assert.Equal((0, 0, null), (Manager.RunningMap.Count, Manager.WaitingCount, Manager.FocusSceneObject));
         Assert.Null(Run("return require('Game/MainHud/MainHudCtrl').visitedIsland"));

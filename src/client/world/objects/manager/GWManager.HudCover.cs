@@ -53,7 +53,7 @@ public sealed partial class GWManager
             if (!IsPlayer(so.Key.Uid))
                 so.SetUnderHud(IsUnderHud(ShipScreenArea(so, camera)));
             else if (!so.IsOrderLineDrawn)
-                so.SetUnderHud(PictureOf(so.ViewObject!, camera) is { } drawn && IsUnderHud(drawn));
+                so.SetUnderHud(WorldTouchRouting.PictureOf(so.ViewObject!, camera) is { } drawn && IsUnderHud(drawn));
         }
     }
 

@@ -9,18 +9,14 @@ namespace Quorv.GameLogic;
 
 public sealed partial class GWManager
 {
-    private const int MaxTimeoutRetryCount = 3;
     private const int _defaultDirtySort = 5;
-    private const int LoadPriority = 1;
 
     private static readonly Comparison<SceneObject> _distanceCompare = static (a, b) =>
         DistanceSquared(a, _distanceCompareCenter).CompareTo(DistanceSquared(b, _distanceCompareCenter));
 
     private static Vector2 _distanceCompareCenter;
-    private static InstantiateQueue? _instantiateQueue;
 
-    private readonly Dictionary<SceneObjectKey, int> _timeoutRetryCountMap = [];
-    private GWObjectLoader[]? _loaders;
+    private readonly WorldObjectLoads _loads = new();
 
     /// <summary>Sends a running object that has no view back to wait for a loader, as when its asset has changed.</summary>
     public void TryRequeueSceneObjectLoad(SceneObject? so)
@@ -29,7 +25,7 @@ public sealed partial class GWManager
             return;
 
         // Left to finish, the earlier load would give the object a second view.
-        CancelLoad(so);
+        _loads.Cancel(so);
         Requeue(so);
     }
 
@@ -61,34 +57,6 @@ public sealed partial class GWManager
             _scripts.OnAssetLoadFailed_Lua?.Call(key.Uid, key.EntityType, key.ID, errorMessage ?? "");
     }
 
-    private void CreateLoaders()
-    {
-        DisposeLoaders();
-        _loaders = new GWObjectLoader[PerformanceSetting.Table.GameWorldRunningLoaderCount];
-        for (var i = 0; i < _loaders.Length; i++)
-            _loaders[i] = new GWObjectLoader();
-
-        _instantiateQueue = new InstantiateQueue { InstantiateCountPerFrame = 1 };
-    }
-
-    private void DisposeLoaders()
-    {
-        foreach (var loader in _loaders.AsSpan())
-            loader.Dispose();
-
-        _instantiateQueue?.Dispose();
-        (_loaders, _instantiateQueue) = (null, null);
-    }
-
-    private void CancelLoad(SceneObject so)
-    {
-        foreach (var loader in _loaders.AsSpan())
-        {
-            if (ReferenceEquals(loader.LoadData, so))
-                loader.Dispose();
-        }
-    }
-
     private void Requeue(SceneObject so)
     {
         if (FindWaiting(so.Key) is null)
@@ -102,7 +70,7 @@ public sealed partial class GWManager
 
         // A load from a warm pool ends inside its start and calls the scripts, so the list may change at every turn.
         var next = 0;
-        foreach (var loader in _loaders.AsSpan())
+        foreach (var loader in _loads.Loaders)
         {
             if (next >= _addCacheList.Count)
                 break;
@@ -133,7 +101,7 @@ public sealed partial class GWManager
         _addCacheList.RemoveAt(index);
         _addCacheByKey.Remove(so.Key);
         _addToRunningMap(so);
-        loader.StartLoad(so, OnViewLoaded, _instantiateQueue, LoadPriority);
+        _loads.StartLoad(loader, so, OnViewLoaded);
     }
 
     private void RetryAfterTimeout(SceneObject so)
@@ -141,16 +109,8 @@ public sealed partial class GWManager
         if (InWaitDelMap(so.Key))
             return;
 
-        var retries = _timeoutRetryCountMap.GetValueOrDefault(so.Key);
-        if (InRunningMap(so.Key) && retries < MaxTimeoutRetryCount)
-        {
-            _timeoutRetryCountMap[so.Key] = retries + 1;
+        if (_loads.TryRetry(so.Key, InRunningMap(so.Key)))
             Requeue(so);
-        }
-        else
-        {
-            _timeoutRetryCountMap.Remove(so.Key);
-        }
     }
 
     private void OnViewLoaded(ILoadData data)
@@ -159,7 +119,7 @@ public sealed partial class GWManager
             return;
 
         var key = data.Key;
-        _timeoutRetryCountMap.Remove(key);
+        _loads.ForgetRetries(key);
 
         // The camera has moved on while the view was loading.
         if (_delCacheMap.TryGetValue(key, out var left))

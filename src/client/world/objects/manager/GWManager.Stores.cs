@@ -194,8 +194,8 @@ public sealed partial class GWManager
     /// <summary>The pool may hand the object out again at once, so no load for its present use may stay under way.</summary>
     private void Release(SceneObject so)
     {
-        CancelLoad(so);
-        _timeoutRetryCountMap.Remove(so.Key);
+        _loads.Cancel(so);
+        _loads.ForgetRetries(so.Key);
         SceneObjectHelper.ReleaseSceneObject(so);
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class GWManager
         Statics.OnReset(() =>
         {
             EmptyStores();
-            (_instantiateQueue, _staticSpiritList, LuaFrameRunning) = (null, null, false);
+            (_staticSpiritList, LuaFrameRunning) = (null, false);
             (_cachedScreenWidth, _cachedScreenHeight) = (-1, -1);
         });
 
@@ -77,9 +77,9 @@ public sealed partial class GWManager
 
     public void OnExitPVE() => InPVENow = false;
 
-    private static bool IsPlayer(long uid) => uid == Game.GameLogin.Instance.UserInfo?.Uid;
+    internal static bool IsPlayer(long uid) => uid == Game.GameLogin.Instance.UserInfo?.Uid;
 
-    private static bool IsOfType(in SceneObjectKey key, EntityType type) => key.EntityType == (int)type;
+    internal static bool IsOfType(in SceneObjectKey key, EntityType type) => key.EntityType == (int)type;
 
     // Each service is started and stopped by one pair, so that whatever a start sets up, its stop takes down. A
     // service comes after those that it uses: the objects come last, because releasing one reaches into nearly all.
@@ -88,7 +88,7 @@ public sealed partial class GWManager
         [
             new(AddMessageListener, RemoveMessageListener),
             new(PreLoadAssets, ForgetPreloads),
-            new(CreateLoaders, DisposeLoaders),
+            new(_loads.Start, _loads.Stop),
             new(InitLuaEnv, StopScripts),
             new(
                 () => CameraObserver.Instance?.AddListener(OnIncrementalAOICameraEvent),
@@ -96,7 +96,7 @@ public sealed partial class GWManager
             ),
             new(() => GameFrame.Instance.AddUpdateListener(this), () => GameFrame.Instance.RemoveUpdateListener(this)),
             new(() => CheckInFogManager.Instance.Startup(), () => CheckInFogManager.Instance.Terminate()),
-            new(RegistrationTouch, StopTouches),
+            new(_touches.RegistrationTouch, _touches.Stop),
             new(() => TerritoryManager.Instance.Startup(), StopTerritory),
             new(() => NoticeManager.Instance.Startup(), () => NoticeManager.Instance.Terminate()),
             new(() => MapIslandManager.Instance.Startup(), StopIslands),
@@ -147,7 +147,6 @@ public sealed partial class GWManager
         // The scripts are going too, and need not hear of each object.
         _scripts.ForgetUnloadNotice();
         ReleaseAllCachedSceneObjects();
-        _timeoutRetryCountMap.Clear();
         _addCacheDirty = 0;
         DisposeUserIsland();
 

@@ -9,7 +9,7 @@ namespace Quorv.GameLogic;
 // sprite of the simplified mode stands off towards the camera, and a fast ship has sailed on between press and release.
 // So a tap that meets no collider goes to the ship whose picture lay under the press, or lies within a fingertip of the
 // release.
-public sealed partial class GWManager
+internal sealed partial class WorldTouchRouting
 {
     /// <summary>How far from a ship's picture, in pixels at the standard density, a finger still means that ship.</summary>
     public const float FingertipAtStandardDpi = 24;
@@ -24,14 +24,14 @@ public sealed partial class GWManager
 
     /// <summary>Keeps the ship under a finger that comes down, for the tap that it may become.</summary>
     private void OnGestureTouchStart(Gesture gesture) =>
-        _pressedShip = InPVENow ? SceneObjectKey.Empty : ShipPictureAt(gesture.Position);
+        _pressedShip = _world.InPVENow ? SceneObjectKey.Empty : ShipPictureAt(gesture.Position);
 
     /// <summary>The ship that the tap meant when no collider took it, or none.</summary>
     private string? ShipUnderFingertip(Gesture gesture)
     {
         var pressed = _pressedShip;
         _pressedShip = SceneObjectKey.Empty;
-        if (GetSceneObject(pressed) is { ViewObject.ActiveInHierarchy: true })
+        if (_world.GetSceneObject(pressed) is { ViewObject.ActiveInHierarchy: true })
             return pressed.ToString();
 
         var released = ShipPictureAt(gesture.Position);
@@ -46,7 +46,7 @@ public sealed partial class GWManager
 
         // Outside every picture, the nearest edge wins; inside several, the nearest middle.
         var (nearest, best) = (SceneObjectKey.Empty, (Edge: float.MaxValue, Middle: float.MaxValue));
-        foreach (var so in _runningMap.Values)
+        foreach (var so in _world.RunningMap.Values)
         {
             if (so is not IMoveableComponent || so.ViewObject is not { ActiveInHierarchy: true } view)
                 continue;
@@ -65,7 +65,7 @@ public sealed partial class GWManager
     }
 
     /// <summary>Where the ship's model or sprite is drawn on the screen; its shadow, wake and name are left out.</summary>
-    private static Rect? PictureOf(GameObject view, Camera camera)
+    internal static Rect? PictureOf(GameObject view, Camera camera)
     {
         view.GetComponentsInChildren(PictureParts);
         var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);

@@ -8,12 +8,18 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
-public sealed partial class GWManager
+/// <summary>
+/// Takes the map's taps, long presses, releases and drags, finds what lies under the finger and tells the scripts. It
+/// holds the sea-space marker of a long press, and the ship under a finger that came down, until it stops.
+/// </summary>
+internal sealed partial class WorldTouchRouting(GWManager world, WorldScriptBindings scripts)
 {
     // What is meant to be touched lies on layer 10, and wins over whatever is nearer to the camera.
     private const int TouchLayerMask = 1 << 10;
     private const float SpaceSelectorSlack = 50f;
 
+    private readonly GWManager _world = world;
+    private readonly WorldScriptBindings _scripts = scripts;
     private SeaSpaceSelector? _spaceSelector;
 
     private static bool IsCameraAtSea => CameraObserver.Instance?.NowLod > LodLevel.Level2;
@@ -38,16 +44,17 @@ public sealed partial class GWManager
     }
 
     /// <summary>The marker of a long press would stay up on the sea, with nothing left to take it down.</summary>
-    private void StopTouches()
+    public void Stop()
     {
         UnRegistrationTouch();
         TryCancelSpaceSelector();
+        _pressedShip = SceneObjectKey.Empty;
     }
 
     /// <summary>Reports a tap on one object and selects it. An object that has no view yet cannot be tapped.</summary>
     public void OnTouchSingleTarget(string? sceneObjectKey)
     {
-        if (GetSceneObject(SceneObjectKey.Get(sceneObjectKey))?.EntityTrigger is not { } entity)
+        if (_world.GetSceneObject(SceneObjectKey.Get(sceneObjectKey))?.EntityTrigger is not { } entity)
             return;
 
         var position = entity.Transform.Position;
@@ -68,7 +75,7 @@ public sealed partial class GWManager
     public void TryNoticeSceneObjectClick(SceneEntity? entity)
     {
         var key = entity?.ObjectKey ?? SceneObjectKey.Empty;
-        foreach (var so in _runningMap.Values)
+        foreach (var so in _world.RunningMap.Values)
             so.TryEnterClick(key);
     }
 
@@ -91,7 +98,10 @@ public sealed partial class GWManager
     public void OnDragCheckSelected(SceneEntity? entity)
     {
         var key = entity?.ObjectKey ?? SceneObjectKey.Empty;
-        if (IsOfType(key, EntityType.Island) || (IsOfType(key, EntityType.TroopQueue) && IsPlayer(key.Uid)))
+        if (
+            GWManager.IsOfType(key, EntityType.Island)
+            || (GWManager.IsOfType(key, EntityType.TroopQueue) && GWManager.IsPlayer(key.Uid))
+        )
             return;
 
         SceneSelectorManager.Instance.SetDragSelected(entity);
@@ -152,7 +162,7 @@ public sealed partial class GWManager
 
     private void OnGestureSimpleTap(Gesture gesture)
     {
-        if (InPVENow || IsCoveredByUi(gesture))
+        if (_world.InPVENow || IsCoveredByUi(gesture))
             return;
 
         TryCancelSpaceSelector();
@@ -188,13 +198,13 @@ public sealed partial class GWManager
 
     private void OnGestureLongTap(Gesture gesture)
     {
-        if (!InPVENow)
+        if (!_world.InPVENow)
             TryOpenSpaceSelector(gesture.Position);
     }
 
     private void OnGestureUp(Gesture gesture)
     {
-        if (InPVENow || _spaceSelector is not { } selector)
+        if (_world.InPVENow || _spaceSelector is not { } selector)
             return;
 
         var pressed = selector.ScreenPos;
@@ -210,7 +220,7 @@ public sealed partial class GWManager
 
     private void OnGestureDragStart(Gesture gesture)
     {
-        if (InPVENow)
+        if (_world.InPVENow)
             return;
 
         TryCancelSpaceSelector();
