@@ -27,6 +27,16 @@ public abstract partial class ListView
         }
     }
 
+    /// <summary>
+    /// A destroyed list gives its cells back to the pool. They lie under it and would go with it, while the pool still
+    /// counted them out and held them, and through them the whole view they were in, for good.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        while (activeCells.Count > 0)
+            GameObjectPool.Free(TakeOut(0).Cell);
+    }
+
     private bool TryGetVisibleRange(out int start, out int end)
     {
         var isKnown = CalculateCurrentActiveCellRange(ScrollRect.NormalizedPosition, out start, out end);

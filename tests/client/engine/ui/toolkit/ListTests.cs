@@ -119,6 +119,20 @@ public sealed class ListTests : ScriptedTest
         Assert.Equal(0, list.ScrollContent.ChildCount);
     }
 
+    [Fact]
+    public void A_destroyed_list_gives_its_cells_back_to_the_pool()
+    {
+        var list = Column();
+        var cells = list.ActiveCells;
+        Assert.NotEmpty(cells);
+        Assert.All(cells, cell => Assert.True(PoolContents.IsOut(cell)));
+
+        EngineObject.DestroyNow(list.GameObject);
+        Assert.All(cells, cell => Assert.False(PoolContents.IsOut(cell), $"{cell.Name} is still out of the pool."));
+        // None was told: the source goes with the list.
+        Assert.Empty(TakeEvents());
+    }
+
     [Theory]
     [InlineData(GridView.ArrangeTypeEnum.Compact, GridView.FillDirectionEnum.Forward, 0, 60, 120)]
     [InlineData(GridView.ArrangeTypeEnum.Compact, GridView.FillDirectionEnum.Reverse, 120, 60, 0)]
