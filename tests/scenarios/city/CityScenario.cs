@@ -52,6 +52,14 @@ public sealed partial class CityScenario : GameScenario
     /// <summary>A point of the grid on the screen, in half cells.</summary>
     private static Vector2 At(int x, int y) => OnScreen(Grid.GetWorldPosByGridCoordinate(x, y));
 
+    /// <summary>Where the HUD's buttons stand on the screen, their words under them included.</summary>
+    private static Rect[] HudButtons() =>
+        [
+            .. new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+                .SelectMany(place => Find(place).Transform.Children.ToArray())
+                .Select(button => ((RectTransform)button).ScreenBounds),
+        ];
+
     private static (int X, int Y) CellOf(BuildItem item) =>
         (item.BuildItemInfo!.Coordinate.x, item.BuildItemInfo.Coordinate.y);
 
@@ -170,6 +178,8 @@ public sealed partial class CityScenario : GameScenario
                 Shows("It does not fit there: drag it on, or cancel.") && Shows("Cancel"),
                 "The player should be told why it waits, and be offered to cancel."
             );
+            var bar = AreaOf("city_move_blocked/Bar");
+            Assert.False(HudButtons().Any(bar.Overlaps), $"The bar at {bar} should leave the HUD's buttons clear.");
 
             MouseDown(elsewhere());
             Wait(held);
@@ -340,10 +350,7 @@ public sealed partial class CityScenario : GameScenario
     {
         var bottle = IsLandEntity.PlayerLandEntity!.driftBottleEntity!;
         var washedUp = Rect.FromCenter(Over(bottle), new Vector2(48));
-        var hud = new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
-            .SelectMany(place => Find(place).Transform.Children.ToArray())
-            .Select(button => ((RectTransform)button).ScreenBounds);
-        Assert.DoesNotContain(hud, washedUp.Overlaps);
+        Assert.DoesNotContain(HudButtons(), washedUp.Overlaps);
         Tap(Over(bottle));
         Assert.True(Shows("A message in a bottle"));
         Snap("bottle");
