@@ -20,6 +20,9 @@ internal sealed class ParticleSimulation
     private double _clock;
     private float _owed;
 
+    /// <summary>The settings that births and lives follow, from the last start on.</summary>
+    public ParticleSettings Playing => _settings;
+
     /// <summary>Bursts on top of the settings' own.</summary>
     public List<Burst> ExtraBursts { get; } = [];
 

@@ -7,8 +7,8 @@ namespace Quorv.Platform;
 /// Emits and moves particles in the world, for a <see cref="ParticleRenderer"/> to draw. They take on its object's
 /// scale. Being switched off clears them, so a pooled effect comes back clean. One that nobody can see may sleep: it
 /// is not stepped, and shows and reports the moment that it fell asleep, until it is woken or played, stopped,
-/// paused, leapt, cleared, simulated or given a new time or speed, which first catches up on the seconds slept as if
-/// it had run through them where it was.
+/// paused, leapt, cleared, simulated, given a new time, speed, settings or space, or its settings change in place,
+/// which first catches up on the seconds slept as if it had run through them where it was.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IStepped
 {
@@ -24,6 +24,9 @@ public sealed class ParticleSystem : Behaviour, IStepped
     private Double3 _anchor;
     private bool _isAnchored;
 
+    // The settings that it shows and those that it plays, which differ until the next play after new ones are given.
+    private (ParticleSettings? Shown, ParticleSettings? Played) _watched;
+
     /// <summary>Those that the next play takes. The particles drawn take their size and colour from these at once.</summary>
     [Authored]
     public ParticleSettings Settings
@@ -34,6 +37,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
             if (field != value)
             {
                 Change(() => field = value);
+                Rewatch(IsActiveAndEnabled);
             }
         }
     } = new();
@@ -168,6 +172,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     protected override void OnEnable()
     {
         Slumber.SwitchOn();
+        Rewatch(true);
         if (PlayOnEnable)
         {
             PlaySelf();
@@ -181,6 +186,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
         var before = ParticleCount;
         _simulation.Clear();
         Reshow(before);
+        Rewatch(false);
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
@@ -237,6 +243,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
         var before = ParticleCount;
         _simulation.Start(Settings, AutomaticSeed ? Chance.Range(0, int.MaxValue) : Seed);
         Reshow(before);
+        Rewatch(IsActiveAndEnabled);
     }
 
     private void PauseSelf()
@@ -274,6 +281,29 @@ public sealed class ParticleSystem : Behaviour, IStepped
         var before = ParticleCount;
         change();
         Reshow(before);
+    }
+
+    /// <summary>Told by settings that it shows or plays before one of their values changes.</summary>
+    internal void SettingsChanging()
+    {
+        CatchUp();
+        Reshow(ParticleCount);
+    }
+
+    /// <summary>Takes up the settings that it shows and plays while switched on, and lets go of those it no longer does.</summary>
+    private void Rewatch(bool on)
+    {
+        var played = _simulation.Playing == Settings ? null : _simulation.Playing;
+        (ParticleSettings? Shown, ParticleSettings? Played) watched = on ? (Settings, played) : default;
+        if (watched == _watched)
+        {
+            return;
+        }
+
+        _watched.Shown?.LetGoBy(this);
+        _watched.Played?.LetGoBy(this);
+        (_watched = watched).Shown?.TakenUpBy(this);
+        watched.Played?.TakenUpBy(this);
     }
 
     /// <summary>

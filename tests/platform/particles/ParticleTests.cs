@@ -132,6 +132,8 @@ public sealed class ParticleTests : MotionTest
     [InlineData("speed")]
     [InlineData("time")]
     [InlineData("settings")]
+    [InlineData("rate changed in place")]
+    [InlineData("lifetime changed in place")]
     public void A_sleeping_system_catches_up_before_it_is_given_a_new_speed_time_or_settings(string given)
     {
         var (system, twin) = (Play(Steady()), SteadyTwin());
@@ -149,6 +151,12 @@ public sealed class ParticleTests : MotionTest
                     break;
                 case "time":
                     each.Time = 0.5f;
+                    break;
+                case "rate changed in place":
+                    each.Settings.Rate = 30f;
+                    break;
+                case "lifetime changed in place":
+                    each.Settings.Lifetime = 0.5f;
                     break;
                 default:
                     // A shorter life for what the next play bears; what lives now lives out its own.

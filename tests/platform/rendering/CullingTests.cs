@@ -166,13 +166,20 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_effect_given_other_settings_or_another_space_is_asked_again()
+    public void A_paused_effect_given_other_settings_or_another_space_or_whose_settings_change_is_asked_again()
     {
         var system = Add<ParticleSystem>(new Vector3(30, 0, 10));
         var renderer = system.GameObject.AddComponent<ParticleRenderer>();
         system.Settings = new() { Bursts = [new(0, 5)], Lifetime = 9 };
         system.Simulate(0.1f);
         _stage.Draw();
+        _stage.Draw();
+        Assert.False(renderer.IsVisible);
+
+        system.Settings.SizeOverLife = Curve.Constant(100);
+        _stage.Draw();
+        Assert.True(renderer.IsVisible);
+        system.Settings.SizeOverLife = null;
         _stage.Draw();
         Assert.False(renderer.IsVisible);
 
