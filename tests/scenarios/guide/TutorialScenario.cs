@@ -122,6 +122,7 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(UserProgressManager.Instance.GetBit(HintWord, HintBit), "The hint should count as shown.");
         Assert.False(Hint()?.GetComponent<CanvasGroup>()!.Alpha > 0, "The hint should be seen only once.");
         Snap(firstTime ? "menu" : "menu-again");
+        AssertTheWordsCoverNoCard();
         if (readOn)
             ClickText("Next");
     }
@@ -156,6 +157,24 @@ public sealed class TutorialScenario : GameScenario
         Assert.False(hint.IsGuidePhase);
         // The page takes no click until it has settled.
         Wait(0.5f);
+    }
+
+    /// <summary>The page over the build menu is read beside the cards, their names and the menu's title, not over them.</summary>
+    private static void AssertTheWordsCoverNoCard()
+    {
+        var words = new[] { AreaOf("guide/Talk"), AreaOf("guide/Talk/Face") };
+        var cards = Find("Cards")
+            .GetComponentsInChildren<TextLabel>()
+            .Select(label => label.Transform.Parent!.GetComponent<RectTransform>()!)
+            .Where(card => card.GameObject.ActiveInHierarchy)
+            .Concat(
+                Scenes
+                    .FindAll<RectTransform>()
+                    .Where(part => part.Name is "Ribbon" or "Close" && part.GameObject.ActiveInHierarchy)
+            )
+            .Select(part => (part.Name, part.ScreenBounds));
+        foreach (var (name, card) in cards)
+            Assert.False(words.Any(card.Overlaps), $"The tutorial's words should leave {name} at {card} in sight.");
     }
 
     /// <summary>Where the menu's own fountain card is.</summary>

@@ -158,6 +158,8 @@ function talk(row)
         button = disc and disc:GetComponent(Platform.Button),
         isFree = row.isFree,
         nudge = row.nudge,
+        -- The window's cards are what the page speaks of.
+        isUnderWindow = row.window ~= nil,
         onNext = advance,
     }
 end

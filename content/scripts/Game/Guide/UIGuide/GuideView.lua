@@ -1,14 +1,16 @@
 --- The guide's screen. It is opened anew for each thing that it shows: `words` (a text key), `onNext`, `onSkip`, and a
 --- `button` to press, seen through a hole or, when `isFree`, pointed at once the player idles; a free page may have a
 --- `nudge`, words for a touch that misses the button. Or a `spot` in the town to touch through the hole, which follows it.
---- The words stand at the foot of the screen, or at its head when `isHigh`.
+--- The words stand at the foot of the screen, or at its head when `isHigh`, or when `isUnderWindow` lower still, centred
+--- under a window in the middle of the screen, so that they leave its contents and title in sight.
 local Clock = require "Core/LuaUpdateManager"
 local Hud = require "Game/MainHud/MainHudCtrl"
 
 local Time, Utils, Vector2 = CS.Quorv.Platform.Time, CS.Game.Utility.Utils, CS.System.Numerics.Vector2
 
--- Where the words stand, from the lower left corner: low under the town, or high over it.
-local LOW, HIGH = Vector2(112, 104), Vector2(160, 484)
+-- Where the words stand, from the lower left corner: low under the town, high over it, or under a window, over the
+-- foot of its frame and the HUD's row of buttons, which a page to be read keeps dimmed, and clear of the Skip button.
+local LOW, HIGH, UNDER_WINDOW = Vector2(112, 104), Vector2(160, 484), Vector2(300, 8)
 
 -- The hole moves only for this many pixels or more, so that it keeps the darkening that a click gives it.
 local SPOT_DRIFT = 2
@@ -40,7 +42,7 @@ function GuideView:OnOpen(page)
     Hud.SetDimmed("guide", not isLed and page.words ~= nil)
     self.hole.GameObject:SetActive(isLed)
     self.talk:SetActive(page.words ~= nil)
-    self.talk.Transform.AnchoredPosition = page.isHigh and HIGH or LOW
+    self.talk.Transform.AnchoredPosition = page.isUnderWindow and UNDER_WINDOW or page.isHigh and HIGH or LOW
     self.next.GameObject:SetActive(not isLed)
     self:SetText(self.nextLabel, "guide_next")
     self:SetText(self.skipLabel, "guide_skip")
