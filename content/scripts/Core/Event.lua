@@ -28,6 +28,14 @@ function Event:Add(handler)
     end
 end
 
+--- Runs each of a list of removers, as `Add` returns them, the last first, and empties the list.
+function Event.RemoveAll(removers)
+    for i = #removers, 1, -1 do
+        removers[i]()
+        removers[i] = nil
+    end
+end
+
 function Event:HasHandlers()
     return #self.listeners > 0
 end

@@ -2,12 +2,16 @@
 local pb = require "pb"
 local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Event = require "Core/Event"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Network = require "Core/Network"
 
 local Orders = Network.Family("TROOP_QUEUE_BEHAVIOR", "TroopQueue.Behavior")
 
 local FleetOrders = {}
+
+-- The buttons that `Begin` added, each as the function that takes it away.
+local added = {}
 
 local function give(order, queueId, destination)
     Orders:Send {
@@ -45,7 +49,7 @@ function FleetOrders.Choose(position)
 end
 
 function FleetOrders.Begin()
-    CircleMenu.AddAction {
+    added[#added + 1] = CircleMenu.AddAction {
         name = "Sail", icon = "ship", label = "world_sail",
         appliesTo = function(entity, position)
             -- To sail to a monster is to attack it, which has a button of its own.
@@ -56,7 +60,7 @@ function FleetOrders.Begin()
             FleetOrders.Sail(FleetOrders.Choose(position).id, position, entity and entity.key)
         end,
     }
-    CircleMenu.AddAction {
+    added[#added + 1] = CircleMenu.AddAction {
         name = "Stop", icon = "anchor", label = "world_stop",
         appliesTo = function(entity)
             return entity and entity:IsOwnFleet() and entity:IsUnderWay()
@@ -65,7 +69,7 @@ function FleetOrders.Begin()
             FleetOrders.Stop(fleet.id)
         end,
     }
-    CircleMenu.AddAction {
+    added[#added + 1] = CircleMenu.AddAction {
         name = "Recall", icon = "home", label = "world_recall",
         appliesTo = function(entity)
             return entity and entity:IsOwnFleet()
@@ -74,6 +78,10 @@ function FleetOrders.Begin()
             FleetOrders.Recall(fleet.id)
         end,
     }
+end
+
+function FleetOrders.End()
+    Event.RemoveAll(added)
 end
 
 return FleetOrders

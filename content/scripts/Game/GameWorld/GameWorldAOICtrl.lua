@@ -63,7 +63,8 @@ local Entities = {
 -- Beside each entity by key, the entities of each kind, so that a pass over one kind does not walk the whole sea.
 local byKey, byKind, dormant = {}, {}, {}
 local NONE = {}
-local manager, stopSweeping, stopTakingIn, hasEnded
+-- The host's manager, and what `Begin` added, each as the function that takes it away.
+local manager, added = nil, {}
 
 -- The records still to take in, first to last, and what is left of this frame's share. A record that waits as its
 -- bytes has beside it what its message was called, to name that message if the record turns out to be spoiled.
@@ -258,11 +259,6 @@ function Entities.Remove(key)
 end
 
 local function receive(message)
-    -- Answers go on coming for the first frames of a restart, when the host's manager has been stopped.
-    if hasEnded then
-        return
-    end
-
     -- A record that came decoded is judged while its message is in hand, so that a spoiled one is named by the message
     -- it came in; one that came as bytes is judged when it is read, under the same name.
     local name = Network.NameInHand()
@@ -338,26 +334,28 @@ end
 
 function Entities.Begin()
     manager = Logic.GWManager.Instance
-    Area.Answered:Add(receive)
-    Area.Pushed:Add(receive)
-    Own.Answered:Add(receive)
+    local login = CS.Game.GameLogin.Instance
+    login.CallWhenTinyConnect:Add(dropOthersVessels)
+    added = {
+        Area.Answered:Add(receive),
+        Area.Pushed:Add(receive),
+        Own.Answered:Add(receive),
+        Festival.LooksChanged:Add(redressIslands),
+        Clock.Ticked:Add(sweep),
+        Clock.Ticked:Add(function()
+            takeInWaiting(false)
+        end),
+        function()
+            login.CallWhenTinyConnect:Remove(dropOthersVessels)
+        end,
+    }
     Own:Subscribe { uid = Player.uid }
-    CS.Game.GameLogin.Instance.CallWhenTinyConnect:Add(dropOthersVessels)
-    Festival.LooksChanged:Add(redressIslands)
-    stopSweeping = Clock.Ticked:Add(sweep)
-    stopTakingIn = Clock.Ticked:Add(function()
-        takeInWaiting(false)
-    end)
 end
 
+--- The answers that go on coming for the first frames of a restart find no listener.
 function Entities.End()
-    hasEnded = true
     dropWaiting()
-    if stopSweeping then
-        stopSweeping()
-        stopTakingIn()
-        CS.Game.GameLogin.Instance.CallWhenTinyConnect:Remove(dropOthersVessels)
-    end
+    Event.RemoveAll(added)
 end
 
 -- The host calls the rest.

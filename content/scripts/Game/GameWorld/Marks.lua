@@ -3,6 +3,7 @@ local pb = require "pb"
 local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Entity = require "Game/GameWorld/Entities/Entity"
+local Event = require "Core/Event"
 local Format = require "Tool/Format"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Network = require "Core/Network"
@@ -13,6 +14,9 @@ local Tags = Network.Family("TAG", "Tag")
 local Marks = {}
 
 local shown = {}
+
+-- What `Begin` added, each as the function that takes it away.
+local added = {}
 
 local function request(op, mark)
     return { op = pb.enum("Tag.BodyOpId", op), tagInfo = mark }
@@ -44,9 +48,9 @@ local function showAll(answer)
 end
 
 function Marks.Begin()
-    Tags.Answered:Add(showAll)
+    added[#added + 1] = Tags.Answered:Add(showAll)
     Tags:Subscribe(request("TAG_GET"))
-    CircleMenu.AddAction {
+    added[#added + 1] = CircleMenu.AddAction {
         name = "Mark", icon = "pin", label = "world_mark",
         appliesTo = function(entity)
             return entity == nil
@@ -55,7 +59,7 @@ function Marks.Begin()
             Marks.Add(position, Format.Position(position.X, position.Z))
         end,
     }
-    CircleMenu.AddAction {
+    added[#added + 1] = CircleMenu.AddAction {
         name = "Unmark", icon = "trash", label = "world_unmark",
         appliesTo = function(entity)
             return entity and entity.type == Kinds.MARK
@@ -64,6 +68,10 @@ function Marks.Begin()
             Marks.Remove(mark.id)
         end,
     }
+end
+
+function Marks.End()
+    Event.RemoveAll(added)
 end
 
 return Marks

@@ -45,6 +45,8 @@ end
 
 function World.Stop()
     Home.Abandon()
+    FleetOrders.End()
+    Marks.End()
     Entities.End()
 
     -- The scene goes before the host stops its managers, and views must not go on arriving in between.

@@ -14,9 +14,16 @@ local CircleMenu = {}
 local actions = {}
 
 --- Takes `name`, `icon`, `label` (a text key), `appliesTo(entity, position)` and `onClick(entity, position)`. The entity
---- is nil on open water.
+--- is nil on open water. Returns a function that takes the button away again.
 function CircleMenu.AddAction(action)
     table.insert(actions, action)
+    return function()
+        for i = #actions, 1, -1 do
+            if actions[i] == action then
+                table.remove(actions, i)
+            end
+        end
+    end
 end
 
 --- The host calls this too.

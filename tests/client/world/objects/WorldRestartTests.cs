@@ -45,6 +45,11 @@ public sealed class WorldRestartTests : WorldTest
         Assert.True(Manager.IsCameraFocusSceneObejct(KeyOf(island)));
         Assert.NotEmpty(ClustersHeldByFormations());
         var resent = RestartMessages().Count;
+        var listening = ScriptListeners();
+        var ring = RingOnWater();
+        Assert.Contains("Mark", ring);
+        Assert.Contains("Sail", ring);
+        Assert.Equal(ring.Distinct(), ring);
 
         var stopped = Manager;
         Run("require('Game/GameWorld/World').Stop()");
@@ -60,11 +65,14 @@ public sealed class WorldRestartTests : WorldTest
 
         Run("require('Game/GameWorld/World').Start()");
         Play(1f);
+        Assert.NotNull(Stored(island));
         Assert.Equal(Describe(running), Describe(Registrations()));
         Assert.All(Registrations().Where(entry => entry.Type == typeof(GWManager)), entry =>
             Assert.Same(Manager, entry.Owner)
         );
         Assert.Equal(resent, RestartMessages().Count);
+        Assert.Equal(ring, RingOnWater());
+        Assert.Equal(listening, ScriptListeners());
     }
 
     [Fact]
@@ -91,6 +99,46 @@ public sealed class WorldRestartTests : WorldTest
     {
         var bindings = Field(manager, "_scripts")!;
         return bindings.GetType().GetProperties().ToDictionary(held => held.Name, held => held.GetValue(bindings));
+    }
+
+    // How many listeners each event that the map's scripts listen to has.
+    private static string ScriptListeners() =>
+        (string)
+            Run(
+                """
+                local Network = require "Core/Network"
+                local events = {
+                    Network.Family("MAP_AOI", "Map.AOI").Answered,
+                    Network.Family("MAP_AOI", "Map.AOI").Pushed,
+                    Network.Family("MAP_ENTITY_INIT", "Map.EntityInit").Answered,
+                    Network.Family("TAG", "Tag").Answered,
+                    require("Game/Ctrl/FestivalCtrl").LooksChanged,
+                    require("Core/LuaUpdateManager").Ticked,
+                }
+                local counts = {}
+                for i, event in ipairs(events) do
+                    counts[i] = #event.listeners
+                end
+                return table.concat(counts, " ")
+                """
+            )!;
+
+    // The names of the buttons on the ring that a tap on open water by home opens, in their order.
+    private string[] RingOnWater()
+    {
+        var water = Archipelago.Home + new Vector2(0f, -6f);
+        FormattableString point = $"CS.System.Numerics.Vector3({water.X}, 0, {water.Y})";
+        Run($"require('Game/SceneCircleMenu/SceneCircleMenuCtrl').OpenOnWater({FormattableString.Invariant(point)})");
+        const string view = "require('Game/UIManager/UIManager').Find('circle_menu')";
+        PlayUntil(() => Run($"return {view} ~= nil") is true, 2f);
+        var names = (string)
+            Run(
+                $"local names = {{}} for i, button in ipairs({view}.menu.buttons) do names[i] = button.name end "
+                    + "return table.concat(names, ' ')"
+            )!;
+        Run("require('Game/SceneCircleMenu/SceneCircleMenuCtrl').Close()");
+        Play(0.5f);
+        return names.Split(' ');
     }
 
     // The formations' pooled clusters, wherever the manager keeps one: a pooled cluster is another fleet's next.
