@@ -2,8 +2,10 @@ using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 using Quorv.Server;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -66,14 +68,45 @@ public sealed class MonsterScenario : GameScenario
         WaitUntil(() => Shows("Your Sloop attacks the Sea Serpent!"), 1, "the news of the fight");
         Wait(2);
         Snap("fighting");
+        var lair = Seen(serpent);
         var apart = Vector2.Distance(Seen(Sloop), Seen(serpent));
         Assert.True(apart < CloseQuartersPixels, $"The fleet should close with the serpent, not stop {apart} px off.");
 
         WaitUntil(() => Shows("Sea Serpent sunk by your Sloop!"), 20);
         Wait(0.5f);
         Snap("sunk");
+        TheEpitaphHangsOver(lair);
         Assert.False(Shown(Sloop)!.InBattle);
         Assert.Equal(EntityMoveType.BattleFail, serpent.MoveType);
+    }
+
+    // How far from the middle of a sunk monster its skull and word may hang.
+    private const float EpitaphReach = 80;
+
+    /// <summary>The skull and "Sunk!" hang over the monster that went down, whole inside the window.</summary>
+    private static void TheEpitaphHangsOver(Vector2 lair)
+    {
+        var epitaph = Scenes
+            .FindAll<DamageTweenPlayCtr>()
+            .Where(text => text.IsActiveAndEnabled && text._Text?.Text is null or "" or "Sunk!")
+            .Select(text => (Text: text, Area: FloatingTextArea.Of(Camera.Main!, text)))
+            .Where(shown => shown.Area is not null)
+            .ToList();
+        Assert.True(epitaph.Count(shown => shown.Text._Text?.Text == "Sunk!") == 1, "\"Sunk!\" should be shown.");
+        Assert.True(epitaph.Count >= 2, "The skull should be shown beside the word.");
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var (text, area) in epitaph)
+        {
+            var (what, where) = (text._Text?.Text is "Sunk!" ? "\"Sunk!\"" : "The skull", area!.Value);
+            Assert.True(
+                Vector2.Distance(where.Center, lair) < EpitaphReach,
+                $"{what} should hang over the serpent at {lair}, not at {where.Center}."
+            );
+            Assert.True(
+                window.Contains(where.Min) && window.Contains(where.Max),
+                $"{what} should lie inside the window, not at {where}."
+            );
+        }
     }
 
     /// <summary>A fleet that lies just south of a mark would write its name over the pin.</summary>

@@ -19,7 +19,7 @@ public sealed class DamageTextTests : BattleTest
     {
         for (var type = DamageType.Default; type <= DamageType._Num; type++)
         {
-            Preload(DamageTextManager.GetPathByEntityType(type));
+            Preload(DamageTextManager.GetPathByEntityType(type, isInPVEMode: false));
             var executor = DamageExecutor.Get();
             executor.Execute(Text("12", type));
             var text = Assert.Single(Texts);
@@ -58,7 +58,7 @@ public sealed class DamageTextTests : BattleTest
     [InlineData(DamageType.Skill)]
     public void Two_numbers_on_one_ship_at_once_stand_apart_all_the_way_up(DamageType type)
     {
-        Preload(DamageTextManager.GetPathByEntityType(type));
+        Preload(DamageTextManager.GetPathByEntityType(type, isInPVEMode: false));
         Chance.Reseed(7);
         DamageExecutor.Get().Execute(Text("-5976", type));
         DamageExecutor.Get().Execute(Text("-1835", type));
@@ -86,7 +86,7 @@ public sealed class DamageTextTests : BattleTest
         );
         DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
         foreach (var kind in kinds.Append(DamageType.DefeatIcon))
-            Preload(DamageTextManager.GetPathByEntityType(kind));
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
 
         var (frames, crowded) = (0, new List<string>());
         for (var seed = 1; seed <= 40; seed++)
@@ -203,5 +203,14 @@ public sealed class DamageTextTests : BattleTest
     }
 
     private static DamageData Text(string value, DamageType type = DamageType.Normal) =>
-        new(type, DamageTextManager.GetPathByEntityType(type), Vector3.Zero, value, Color.White, "", null, false);
+        new(
+            type,
+            DamageTextManager.GetPathByEntityType(type, isInPVEMode: false),
+            Vector3.Zero,
+            value,
+            Color.White,
+            "",
+            null,
+            false
+        );
 }

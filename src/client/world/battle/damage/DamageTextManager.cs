@@ -15,6 +15,8 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     public const string buff_down_animation = "buff_down_animation";
     public const string normal_defeat_icon = "normal_defeat_icon";
     public const string normal_defeat_text_ani = "normal_defeat_text_ani";
+    public const string map_defeat_icon = "map_defeat_icon";
+    public const string map_defeat_text_ani = "map_defeat_text_ani";
     public const string siege_attack_ani = "siege_attack_ani";
     public const string normal_damage_ani_random = "normal_damage_ani_random";
 
@@ -28,15 +30,19 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     // By attacker, its targets.
     private readonly Dictionary<SceneObjectKey, List<SceneObjectKey>> TargetToScrDict = [];
 
-    public static string GetPathByEntityType(DamageType type) =>
+    /// <summary>
+    /// The template of a kind of text. A stage's ships are seen close, so a sinking's skull and word hang above the
+    /// masts; on the chart, seen from high up, the same lift would carry them far off the wreck.
+    /// </summary>
+    public static string GetPathByEntityType(DamageType type, bool isInPVEMode) =>
         type switch
         {
             DamageType.Normal => normal_damage_ani,
             DamageType.Skill => skill_damage_ani,
             DamageType.BuffUp => buff_up_animation,
             DamageType.BuffDown => buff_down_animation,
-            DamageType.DefeatIcon => normal_defeat_icon,
-            DamageType.DefeatText => normal_defeat_text_ani,
+            DamageType.DefeatIcon => isInPVEMode ? normal_defeat_icon : map_defeat_icon,
+            DamageType.DefeatText => isInPVEMode ? normal_defeat_text_ani : map_defeat_text_ani,
             DamageType.Pincer => siege_attack_ani,
             _ => normal_damage_ani_random,
         };
@@ -60,7 +66,9 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         bool isInPVEMode
     ) =>
         GroupOf(_groupMap, sceneObjectKey)
-            .AddData(new(type, GetPathByEntityType(type), origin, value, color, iconPath, target, isInPVEMode));
+            .AddData(
+                new(type, GetPathByEntityType(type, isInPVEMode), origin, value, color, iconPath, target, isInPVEMode)
+            );
 
     /// <summary>Appends, unless a text of that kind is waiting already.</summary>
     public void AppendOnly(
@@ -95,7 +103,9 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
             _groupMapEx.Add(targetSceneObjectKey, bySource = []);
 
         GroupOf(bySource, srcSceneObjectKey)
-            .AddData(new(type, GetPathByEntityType(type), origin, value, color, iconPath, target, isInPVEMode));
+            .AddData(
+                new(type, GetPathByEntityType(type, isInPVEMode), origin, value, color, iconPath, target, isInPVEMode)
+            );
         RememberTarget(srcSceneObjectKey, targetSceneObjectKey);
     }
 
