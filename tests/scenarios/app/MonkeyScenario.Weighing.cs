@@ -70,5 +70,7 @@ public sealed partial class MonkeyScenario
                     + $"the Lua heap at most {_mostLuaBytes / Megabyte:F2} MB so far."
             )
         );
+        if (TakesCensus)
+            TakeCensus(when, scripts);
     }
 }

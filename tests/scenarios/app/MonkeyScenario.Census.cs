@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Reflection;
+using Quorv.Engine;
+using Quorv.Platform;
+using Quorv.Scripting;
+
+namespace Quorv.Scenarios;
+
+// What the game holds at each weighing, by kind, so that two days' weighings can be set side by side and the one that
+// holds more says what it holds: the pools' instances out by template, destroyed ones apart, and the destroyed host
+// objects that the scripts still reach, by where they reach them.
+public sealed partial class MonkeyScenario
+{
+    private const int CensusRows = 15;
+
+    // Walks every table and function that the scripts can reach and counts the destroyed host objects on the way, by
+    // the first few steps of the path to them. The scripts' own modules come first, so that a path names the holder.
+    private const string DestroyedHeldWalk = """
+        local IsAlive, seen, found = CS.Quorv.Platform.Liveness.IsAlive, {}, {}
+        local walk, walkf
+        local function check(v, path)
+          if type(v) == "userdata" and not seen[v] then
+            seen[v] = true
+            local ok, alive = pcall(IsAlive, v)
+            if ok and not alive then found[path] = (found[path] or 0) + 1 end
+          end
+        end
+        walk = function(t, path, depth)
+          if seen[t] then return end
+          seen[t] = true
+          -- What only a weak table holds is held by nothing; what else holds it is what this is to find.
+          local mt = debug.getmetatable(t)
+          if type(mt) == "table" and rawget(mt, "__mode") then return end
+          for k, v in next, t do
+            local step = type(k) == "string" and k or "#"
+            local sub = depth < 4 and path .. "." .. step or path
+            if type(v) == "table" then walk(v, sub, depth + 1)
+            elseif type(v) == "function" then walkf(v, sub, depth + 1)
+            else check(v, sub) end
+            if type(k) == "table" then walk(k, sub, depth + 1) else check(k, sub .. "[key]") end
+          end
+          if type(mt) == "table" then walk(mt, path, depth) end
+        end
+        walkf = function(f, path, depth)
+          if seen[f] then return end
+          seen[f] = true
+          local info = debug.getinfo(f, "S")
+          for i = 1, 255 do
+            local name, v = debug.getupvalue(f, i)
+            if not name then break end
+            local sub = depth < 4 and path .. "(" .. info.short_src .. ":" .. info.linedefined .. ")^" .. name or path
+            if type(v) == "table" then walk(v, sub, depth + 1)
+            elseif type(v) == "function" then walkf(v, sub, depth + 1)
+            else check(v, sub) end
+          end
+        end
+        local registry = debug.getregistry()
+        seen[registry] = true
+        for k, v in pairs(package.loaded) do if type(v) == "table" then walk(v, "L[" .. tostring(k) .. "]", 0) end end
+        for k, v in pairs(registry) do
+          if type(v) == "table" then walk(v, "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "R", 0) end
+        end
+        local rows, total = {}, 0
+        for path, count in pairs(found) do rows[#rows + 1], total = { path, count }, total + count end
+        table.sort(rows, function(a, b) return a[2] > b[2] end)
+        local out = {}
+        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " " .. rows[i][1] end
+        return total, table.concat(out, "; ")
+        """;
+
+    /// <summary>Whether each weighing is followed by a census of what the game holds; not by default.</summary>
+    private bool TakesCensus => Setting("census", 0) > 0;
+
+    private static void TakeCensus(string when, LuaEnvironment scripts)
+    {
+        var outs = OutOfThePools();
+        Console.WriteLine(
+            $"monkey: out of the pools at {when}: {outs.Sum(row => row.Out)}, "
+                + $"{outs.Sum(row => row.Destroyed)} of them destroyed; most: "
+                + string.Join(
+                    ", ",
+                    outs.OrderByDescending(row => row.Out)
+                        .Take(CensusRows)
+                        .Select(row =>
+                            $"{row.Name} {row.Out}{(row.Destroyed > 0 ? $" ({row.Destroyed} destroyed)" : "")}"
+                        )
+                )
+                + "."
+        );
+
+        var found = scripts.Run(DestroyedHeldWalk.Replace("ROWS", $"{CensusRows}"), "census");
+        Console.WriteLine(
+            $"monkey: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
+        );
+    }
+
+    /// <summary>The pool's instances out, by their name, and how many of each have been destroyed while out.</summary>
+    private static List<(string Name, int Out, int Destroyed)> OutOfThePools()
+    {
+        var lookup =
+            (Dictionary<GameObject, GameObjectCache>)
+                typeof(GameObjectPool)
+                    .GetField("lookup", BindingFlags.NonPublic | BindingFlags.Static)!
+                    .GetValue(null)!;
+        return
+        [
+            .. lookup
+                .Keys.GroupBy(instance => instance.Name)
+                .Select(named => (named.Key, named.Count(), named.Count(instance => !instance.IsAlive()))),
+        ];
+    }
+}
