@@ -13,6 +13,9 @@ internal interface IStepped
     /// would have shown awake. Null when nothing was drawn, or when waking would change nothing of it.
     /// </summary>
     string? DrawnAsleep(Slumber slumber) => null;
+
+    /// <summary>Pays what it owes of a sleep, as it was while it slept. Nothing for one that owes nothing.</summary>
+    void CatchUp() { }
 }
 
 /// <summary>

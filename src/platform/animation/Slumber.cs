@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Quorv.Platform;
 
@@ -102,6 +103,22 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
         State = SteppedState.Awake;
         loop.Sleepers.Remove(this);
         list.Add(stepped);
+    }
+
+    /// <summary>
+    /// The one way to store a value that the time slept ran by: one that differs is stored only once the sleeper has
+    /// caught up by the old, so that no such value can change without paying first. True when it differed.
+    /// </summary>
+    public bool Pace<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        stepped.CatchUp();
+        field = value;
+        return true;
     }
 
     /// <summary>What starts over owes nothing for the time before.</summary>

@@ -27,20 +27,20 @@ public sealed class ParticleRenderer : Renderer
     public Sprite? Sprite
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     public ParticleFacing Facing
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     /// <summary>When facing their motion, particles grow by the way that they cover in so many seconds.</summary>
     public float Stretch
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     } = 0.05f;
 
     public override Bounds Bounds => System is { } system ? Measure(system, system.ToWorld()) : default;

@@ -34,9 +34,8 @@ public sealed class ParticleSystem : Behaviour, IStepped
         get;
         set
         {
-            if (field != value)
+            if (Reshape(ref field, value))
             {
-                Change(() => field = value);
                 Rewatch(IsActiveAndEnabled);
             }
         }
@@ -47,13 +46,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     public Space Space
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                Change(() => field = value);
-            }
-        }
+        set => Reshape(ref field, value);
     } = Space.Local;
 
     [Authored]
@@ -64,15 +57,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     public float SimulationSpeed
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                CatchUp();
-            }
-
-            field = value;
-        }
+        set => Slumber.Pace(ref field, value);
     } = 1f;
 
     /// <summary>Whether each play differs. Otherwise <see cref="Seed"/> makes them all the same.</summary>
@@ -274,13 +259,19 @@ public sealed class ParticleSystem : Behaviour, IStepped
         Slumber.End();
     }
 
-    /// <summary>A change to what it shows: the seconds slept ran as it was, and the renderer is told.</summary>
-    private void Change(Action change)
+    /// <summary>
+    /// The one way to store a value that shapes what it shows: as its <see cref="Slumber.Pace"/>, and the renderer is
+    /// told.
+    /// </summary>
+    private bool Reshape<T>(ref T field, T value)
     {
-        CatchUp();
-        var before = ParticleCount;
-        change();
-        Reshow(before);
+        if (!Slumber.Pace(ref field, value))
+        {
+            return false;
+        }
+
+        Reshow(ParticleCount);
+        return true;
     }
 
     /// <summary>Told by settings that it shows or plays before one of their values changes.</summary>
@@ -335,6 +326,8 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
         Reshow(before);
     }
+
+    void IStepped.CatchUp() => CatchUp();
 
     private void SimulateSelf(float seconds, bool restart)
     {

@@ -66,10 +66,9 @@ public sealed partial class Animator
     /// <summary>Clears a trigger. One that the controller lacks is clear already, so that is no cause for a warning.</summary>
     public void ResetTrigger(int id)
     {
-        if (IndexOf(id) is >= 0 and var index && Values[index] != 0)
+        if (IndexOf(id) is >= 0 and var index)
         {
-            CatchUp();
-            Values[index] = 0;
+            Slumber.Pace(ref Values[index], 0);
         }
     }
 
@@ -89,12 +88,7 @@ public sealed partial class Animator
         if (IndexOf(id) is >= 0 and var index)
         {
             // A transition that the old value would have allowed falls in the time slept.
-            if (Values[index] != value)
-            {
-                CatchUp();
-            }
-
-            Values[index] = value;
+            Slumber.Pace(ref Values[index], value);
         }
         else
         {

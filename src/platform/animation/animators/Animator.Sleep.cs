@@ -37,6 +37,8 @@ public sealed partial class Animator
         Slumber.End();
     }
 
+    void IStepped.CatchUp() => CatchUp();
+
     private void CatchUp()
     {
         if (!Slumber.IsAsleep && (_owedOff == 0 || !IsActiveAndEnabled))

@@ -34,15 +34,7 @@ public sealed partial class Animator : Behaviour, IStepped
     public float Speed
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                CatchUp();
-            }
-
-            field = value;
-        }
+        set => Slumber.Pace(ref field, value);
     } = 1f;
 
     /// <summary>The time slept before it changes ran by the old clock.</summary>
@@ -52,10 +44,8 @@ public sealed partial class Animator : Behaviour, IStepped
         get;
         set
         {
-            if (field != value)
+            if (Slumber.Pace(ref field, value))
             {
-                CatchUp();
-                field = value;
                 Slumber.Forgive();
             }
         }

@@ -11,7 +11,7 @@ namespace Quorv.Platform;
 /// box forgotten because its renderer may have changed, and the box that a renderer showed in an ask. What invalidates
 /// a box: its transform or one above moving (<see cref="ForgetAllOn"/>; a transform that a rectangle replaces hands its
 /// chain over), anything that shapes it (a renderer's
-/// <c>Reshaped</c>), its particles changing, its mesh's bounds changing (told by the mesh's count of changes), and the
+/// <c>Reshape</c>), its particles changing, its mesh's bounds changing (told by the mesh's count of changes), and the
 /// renderer going away.
 /// </summary>
 internal sealed class BoundsCache

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
     public Mesh? Mesh
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     /// <summary>The override of "_Color". Renderers that differ only in this still share a draw.</summary>

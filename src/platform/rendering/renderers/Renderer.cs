@@ -39,7 +39,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
     public bool CastsShadows
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     [Authored]
@@ -122,16 +122,34 @@ public abstract partial class Renderer : Behaviour, IDrawable
         }
     }
 
-    /// <summary>A new value for something that shapes the box: the box is forgotten when it differs from the old one.</summary>
-    private protected T Reshaped<T>(T old, T value)
+    /// <summary>
+    /// The one way to store a value that shapes the box: a value that differs from the old is stored and the box
+    /// forgotten, so that no shaping property can change without telling the cameras.
+    /// </summary>
+    private protected void Reshape<T>(ref T field, T value)
     {
-        var same = typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(old, value) : ReferenceEquals(old, value);
+        var same = typeof(T).IsValueType
+            ? EqualityComparer<T>.Default.Equals(field, value)
+            : ReferenceEquals(field, value);
         if (!same)
+        {
+            field = value;
+            ForgetBounds();
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Reshape{T}(ref T, T)"/>, for a value that stands in for another until it is set: it is stored,
+    /// and the box forgotten when it differs from the one shown before.
+    /// </summary>
+    private protected void Reshape<T>(ref T? field, T value, T shown)
+        where T : struct
+    {
+        field = value;
+        if (!EqualityComparer<T>.Default.Equals(shown, value))
         {
             ForgetBounds();
         }
-
-        return value;
     }
 
     /// <summary>Tells the cameras that its box may have changed. Called when the transform moves, and by subclasses.</summary>

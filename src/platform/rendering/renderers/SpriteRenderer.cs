@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     [Authored]
@@ -31,28 +31,28 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     [Authored]
     public bool FlipY
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     [Authored]
     public SpriteDrawMode DrawMode
     {
         get;
-        set => field = Reshaped(field, value);
+        set => Reshape(ref field, value);
     }
 
     /// <summary>The size of a sliced or tiled sprite. Until it is set, the sprite's own.</summary>
     public Vector2 Size
     {
         get => _size ?? Sprite?.Size ?? Vector2.One;
-        set => _size = Reshaped(Size, value);
+        set => Reshape(ref _size, value, Size);
     }
 
     /// <summary>The rectangle that it draws in its object's xy plane; empty without a sprite.</summary>
