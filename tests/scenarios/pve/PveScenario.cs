@@ -520,6 +520,14 @@ public sealed class PveScenario : GameScenario
         var hemmedIn = Fleets.MinBy(fleet => Vector2.Distance(over, fleet.RealPos.XZ))!;
         Assert.True(Vector2.Distance(over, hemmedIn.RealPos.XZ) < 4, "The word should be by the fleet hemmed in.");
         Snap("surrounded");
+        // A word about one ship must not lie over another, whose word it would seem to be.
+        foreach (var other in Fleets.Concat(Enemies).Where(ship => ship != hemmedIn))
+            Assert.False(
+                FloatingTextArea.Of(Camera.Main!, surrounded) is { } words
+                    && ShipOnScreen.Hull(other) is { } hull
+                    && words.Overlaps(hull),
+                $"\"Surrounded by 2\" about {hemmedIn.Go!.Name} should not lie over {other.Go?.Name}."
+            );
 
         // Every third shot of his is a firestorm, which sounds a horn and sets its fleet ablaze.
         WaitUntil(() => Sounds("war_horn"), 20);

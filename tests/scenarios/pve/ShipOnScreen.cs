@@ -12,7 +12,11 @@ internal static class ShipOnScreen
     /// The middle half of the box round the hull from its deck down to the waterline, below which nothing of it is seen.
     /// The box round a hull that lies aslant is much larger than the hull, but its middle is the hull for certain.
     /// </summary>
-    public static Rect? HullMiddle(PVESceneAwatar ship)
+    public static Rect? HullMiddle(PVESceneAwatar ship) =>
+        Hull(ship) is { } whole ? Rect.FromCenter(whole.Center, whole.Size / 2) : null;
+
+    /// <summary>The box round the hull from its deck down to the waterline, on the screen.</summary>
+    public static Rect? Hull(PVESceneAwatar ship)
     {
         if (
             ship.Go?.Transform.FindByName("Hull") is not { } hull
@@ -28,8 +32,7 @@ internal static class ShipOnScreen
             from place in new[] { deck, deck with { Y = PVEGlobalSetting.SeaLevel } }
             select camera.WorldToScreenPoint(place).XY
         ).ToArray();
-        var whole = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-        return Rect.FromCenter(whole.Center, whole.Size / 2);
+        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     /// <summary>The words of the plate that names an enemy, if it shows one.</summary>

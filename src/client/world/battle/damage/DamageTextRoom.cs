@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quorv.Engine;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic.Damage;
@@ -26,6 +27,9 @@ internal static class DamageTextRoom
     /// </summary>
     private const float Swell = 0.05f;
 
+    /// <summary>The part of a stage's ship that is its hull.</summary>
+    private const string HullPart = "Hull";
+
     private static readonly List<DamageTweenPlayCtr> Showing = [];
 
     static DamageTextRoom() => Statics.OnReset(Showing.Clear);
@@ -38,20 +42,35 @@ internal static class DamageTextRoom
     /// How far to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it stays
     /// clear of the others all the way up.
     /// </summary>
-    public static Vector3 LiftFor(DamageTweenPlayCtr text, Vector3 start, Vector3 rise)
+    /// <param name="keepOffHulls">Whether it is to leave the hulls of a stage's ships clear as well.</param>
+    public static Vector3 LiftFor(DamageTweenPlayCtr text, Vector3 start, Vector3 rise, bool keepOffHulls = false)
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return Vector3.Zero;
+
+        var hulls = keepOffHulls ? HullsOnScreen(camera) : [];
 
         var (up, across) = (
             Vector3.UnitY * extent.Height * (1f + Margin),
             Vector3.UnitX * extent.Width * (1f + Margin)
         );
-        bool Clear(Vector3 lift) =>
-            !Covers(camera, text, PathArea(camera, start + lift, start + lift + rise, extent, text.Tilt));
+        bool Clear(Vector3 lift)
+        {
+            var area = PathArea(camera, start + lift, start + lift + rise, extent, text.Tilt);
+            return !Covers(camera, text, area) && !hulls.Exists(area.Overlaps);
+        }
 
         if (Clear(Vector3.Zero))
             return Vector3.Zero;
+
+        // A word about a ship stays over or under it if it can: a width aside would set it by another.
+        for (var reach = 1; keepOffHulls && reach <= MostLifts; reach++)
+        {
+            if (Clear(-up * reach))
+                return -up * reach;
+            if (Clear(up * reach))
+                return up * reach;
+        }
 
         // The nearest room first: a line up or down, a width to either side, then aslant, then further.
         for (var reach = 1; reach <= MostLifts; reach++)
@@ -74,6 +93,46 @@ internal static class DamageTextRoom
         }
 
         return up * HighestLift;
+    }
+
+    /// <summary>The screen's rectangles round the hulls of the ships on a stage, both sides'.</summary>
+    private static List<Rect> HullsOnScreen(Camera camera)
+    {
+        var hulls = new List<Rect>();
+        if (PVEHolder.Instance is not { } holder)
+            return hulls;
+
+        foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+        {
+            if (side.OrNull() is not { } ships)
+                continue;
+
+            foreach (var ship in ships.Children)
+            {
+                if (
+                    ship.GameObject.ActiveInHierarchy
+                    && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
+                )
+                    hulls.Add(BoxOnScreen(camera, hull.Bounds));
+            }
+        }
+
+        return hulls;
+    }
+
+    /// <summary>The screen's rectangle round the part of a hull's box above the sea, below which nothing of it is seen.</summary>
+    private static Rect BoxOnScreen(Camera camera, Bounds box)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var x in new[] { box.Min.X, box.Max.X })
+        foreach (var y in new[] { MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y })
+        foreach (var z in new[] { box.Min.Z, box.Max.Z })
+        {
+            var onScreen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+
+        return Rect.FromMinMax(min, max);
     }
 
     private static bool Covers(Camera camera, DamageTweenPlayCtr text, Rect area)

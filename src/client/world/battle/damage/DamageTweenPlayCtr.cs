@@ -16,6 +16,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
     public TextureLoader? _TextureLoad;
     public bool IsApplyColor;
 
+    /// <summary>Whether it keeps off the hulls of a stage's ships, as a word about one ship that would read as another's.</summary>
+    public bool KeepOffHulls;
+
     private TweenPlayer[]? _tweens;
     private SpriteRenderer? _iconRenderer;
     private int _play;
@@ -45,7 +48,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var rise = RiseFrom(start, born, _tweens);
-        var lift = DamageTextRoom.LiftFor(this, start, rise);
+        var lift = DamageTextRoom.LiftFor(this, start, rise, KeepOffHulls);
         (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise);
         var lifetime = 0f;
         foreach (var tween in _tweens)
