@@ -59,6 +59,7 @@ public sealed class WorldRestartTests : WorldTest
         Assert.All(ScriptFunctionsHeldBy(stopped), held => Assert.Null(held.Value));
         var loads = (WorldObjectLoads)Field(stopped, "_loads")!;
         Assert.Equal((0, null), (loads.Loaders.Length, loads.Instantiation));
+        Assert.Empty(Preloaded(stopped));
         Assert.False(IsSeaMarkerShown());
         Assert.Equal((0, 0, null), (Manager.RunningMap.Count, Manager.WaitingCount, Manager.FocusSceneObject));
         Assert.Null(Run("return require('Game/MainHud/MainHudCtrl').visitedIsland"));
@@ -93,6 +94,33 @@ public sealed class WorldRestartTests : WorldTest
             Assert.Same(Manager, entry.Owner)
         );
         Assert.False(IsSeaMarkerShown());
+    }
+
+    [Fact]
+    public void A_map_stopped_while_its_assets_are_on_their_way_keeps_none_that_arrive_after()
+    {
+        Run("require('Game/GameWorld/World').Stop()");
+        Play(1f);
+        // Forgotten, the assets arrive frames after the start that asks for them.
+        Quorv.Engine.ObjectPool.Clear();
+        var stopped = Manager;
+        stopped.Startup();
+        stopped.Terminate();
+        Play(1f);
+
+        Assert.Empty(Preloaded(stopped));
+    }
+
+    // The assets that a manager keeps loaded ahead of their first use.
+    private static object[] Preloaded(GWManager manager)
+    {
+        var preloads = Field(manager, "_preloads");
+        var template = Field(preloads, "_defaultTemplate");
+        return
+        [
+            .. ((IDictionary)Field(preloads, "_preLoadObjectMap")!).Values.Cast<object>(),
+            .. template is null ? [] : new[] { template },
+        ];
     }
 
     private static Dictionary<string, object?> ScriptFunctionsHeldBy(GWManager manager)

@@ -87,7 +87,7 @@ public sealed partial class GWManager
     private WorldService[] Services() =>
         [
             new(AddMessageListener, RemoveMessageListener),
-            new(PreLoadAssets, ForgetPreloads),
+            new(_preloads.Load, _preloads.Stop),
             new(_loads.Start, _loads.Stop),
             new(InitLuaEnv, StopScripts),
             new(
