@@ -120,6 +120,57 @@ public sealed class DamageTextTests : BattleTest
         );
     }
 
+    /// <summary>
+    /// A number over a ship at the window's edge, or a second one beside it there, stays wholly inside the window
+    /// all the way up, rather than printing half past the edge.
+    /// </summary>
+    [Theory]
+    [InlineData(DamageType.Normal, 1f)]
+    [InlineData(DamageType.Skill, 1f)]
+    [InlineData(DamageType.DefeatText, 1f)]
+    [InlineData(DamageType.Normal, 0f)]
+    public void A_number_at_the_window_s_edge_stays_inside_the_window(DamageType kind, float edge)
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (lens.Transform.Position, lens.Transform.Rotation) = (
+            new Vector3(0, 9, -9),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
+        );
+        Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
+        var window = lens.PixelRect;
+        var ship = lens.ScreenToWorldPoint(
+            new Vector3(
+                window.X + window.Width * edge,
+                window.Y + window.Height / 2,
+                lens.WorldToScreenPoint(Vector3.Zero).Z
+            )
+        );
+        foreach (var value in (string[])["-5976", "-1835"])
+            DamageExecutor.Get().Execute(Text(value, kind) with { Origin = ship });
+
+        var (frames, outside) = (0, new List<string>());
+        for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
+        {
+            Host.Step();
+            foreach (var text in Texts)
+            {
+                if (FloatingTextArea.Of(lens, text) is { } area && !Within(window, area))
+                    outside.Add($"\"{text._Text?.Text}\" at {area} in {window}");
+            }
+        }
+
+        Assert.True(
+            outside.Count == 0,
+            $"{outside.Count} times in {frames} frames a number left the window: {outside.FirstOrDefault()}"
+        );
+    }
+
+    private static bool Within(Rect window, Rect area) =>
+        area.XMin >= window.XMin - 0.5f
+        && area.XMax <= window.XMax + 0.5f
+        && area.YMin >= window.YMin - 0.5f
+        && area.YMax <= window.YMax + 0.5f;
+
     /// <summary>Two texts whose words, or else icons, print over each other on the screen.</summary>
     private static string? Overlapping(Camera lens)
     {

@@ -10,7 +10,8 @@ namespace Quorv.GameLogic.Damage;
 /// Keeps a floating text clear of those on the screen already, for all of its life and theirs, so that the numbers of
 /// blows that land together, and the word and skull of a sinking, never print over each other. Each text takes the
 /// whole stretch of screen it will rise through; a new one whose stretch would cover another's moves to the nearest
-/// room beside it, a line or a width at a time, and when none is near, up above all the others.
+/// room beside it, a line or a width at a time, and when none is near, up above all the others. Each is held inside the
+/// window too, moved in from any edge it would reach past, so that no number prints half off the screen.
 /// </summary>
 internal static class DamageTextRoom
 {
@@ -49,50 +50,60 @@ internal static class DamageTextRoom
             return Vector3.Zero;
 
         var hulls = keepOffHulls ? HullsOnScreen(camera) : [];
-
+        var window = camera.PixelRect;
+        var inward = Inward(camera, window, start, rise, extent, text.Tilt);
         var (up, across) = (
             Vector3.UnitY * extent.Height * (1f + Margin),
             Vector3.UnitX * extent.Width * (1f + Margin)
         );
+        Rect Path(Vector3 lift) => PathArea(camera, start + lift, start + lift + rise, extent, text.Tilt);
         bool Clear(Vector3 lift)
         {
-            var area = PathArea(camera, start + lift, start + lift + rise, extent, text.Tilt);
+            var area = Path(lift);
             return !Covers(camera, text, area) && !hulls.Exists(area.Overlaps);
         }
+        bool Inside(Vector3 lift) => Holds(window, Path(lift));
 
-        if (Clear(Vector3.Zero))
-            return Vector3.Zero;
-
-        // A word about a ship stays over or under it if it can: a width aside would set it by another.
-        for (var reach = 1; keepOffHulls && reach <= MostLifts; reach++)
+        // Room inside the window is taken first; should the others fill all of it near here, a text may go past the
+        // edge rather than print over them.
+        foreach (var inWindow in (ReadOnlySpan<bool>)[true, false])
         {
-            if (Clear(-up * reach))
-                return -up * reach;
-            if (Clear(up * reach))
-                return up * reach;
-        }
+            bool Fits(Vector3 lift) => Clear(lift) && (!inWindow || Inside(lift));
 
-        // The nearest room first: a line up or down, a width to either side, then aslant, then further.
-        for (var reach = 1; reach <= MostLifts; reach++)
-        {
-            foreach (
-                var way in (ReadOnlySpan<Vector3>)
-                    [up, -up, across, -across, up + across, up - across, -up + across, -up - across]
-            )
+            if (Fits(inward))
+                return inward;
+
+            // A word about a ship stays over or under it if it can: a width aside would set it by another.
+            for (var reach = 1; keepOffHulls && reach <= MostLifts; reach++)
             {
-                if (Clear(way * reach))
-                    return way * reach;
+                if (Fits(inward - up * reach))
+                    return inward - up * reach;
+                if (Fits(inward + up * reach))
+                    return inward + up * reach;
+            }
+
+            // The nearest room first: a line up or down, a width to either side, then aslant, then further.
+            for (var reach = 1; reach <= MostLifts; reach++)
+            {
+                foreach (
+                    var way in (ReadOnlySpan<Vector3>)
+                        [up, -up, across, -across, up + across, up - across, -up + across, -up - across]
+                )
+                {
+                    if (Fits(inward + way * reach))
+                        return inward + way * reach;
+                }
+            }
+
+            // Every text takes a bounded stretch, so going up far enough always finds room.
+            for (var reach = MostLifts + 1; reach <= HighestLift; reach++)
+            {
+                if (Fits(inward + up * reach))
+                    return inward + up * reach;
             }
         }
 
-        // Every text takes a bounded stretch, so going up far enough always finds room.
-        for (var reach = MostLifts + 1; reach <= HighestLift; reach++)
-        {
-            if (Clear(up * reach))
-                return up * reach;
-        }
-
-        return up * HighestLift;
+        return inward + up * HighestLift;
     }
 
     /// <summary>The screen's rectangles round the hulls of the ships on a stage, both sides'.</summary>
@@ -134,6 +145,48 @@ internal static class DamageTextRoom
 
         return Rect.FromMinMax(min, max);
     }
+
+    /// <summary>
+    /// How far to move a text, across the screen at its own depth, so that the stretch it rises through lies inside
+    /// the window: back from whichever edges it reaches past, or centred on the window where it is the larger.
+    /// </summary>
+    private static Vector3 Inward(Camera camera, Rect window, Vector3 start, Vector3 rise, Rect extent, Quaternion tilt)
+    {
+        var shift = Vector3.Zero;
+        // The corners lie a little nearer or further than the middle, so a second look takes up what the first left.
+        for (var look = 0; look < 2; look++)
+        {
+            var area = PathArea(camera, start + shift, start + shift + rise, extent, tilt);
+            var by = new Vector2(
+                Into(area.XMin, area.XMax, window.XMin, window.XMax),
+                Into(area.YMin, area.YMax, window.YMin, window.YMax)
+            );
+            if (by == Vector2.Zero)
+                break;
+
+            var middle = camera.WorldToScreenPoint(start + shift);
+            if (middle.Z <= 0f)
+                break;
+
+            shift = camera.ScreenToWorldPoint(middle + new Vector3(by, 0f)) - start;
+        }
+
+        return shift;
+    }
+
+    /// <summary>How far to move a span so that it lies between the two ends, or is centred between them.</summary>
+    private static float Into(float min, float max, float low, float high) =>
+        max - min > high - low ? (low + high - min - max) / 2f
+        : min < low ? low - min
+        : max > high ? high - max
+        : 0f;
+
+    /// <summary>Whether the area lies inside the window, give or take a pixel's rounding.</summary>
+    private static bool Holds(Rect window, Rect area) =>
+        area.XMin >= window.XMin - 0.5f
+        && area.XMax <= window.XMax + 0.5f
+        && area.YMin >= window.YMin - 0.5f
+        && area.YMax <= window.YMax + 0.5f;
 
     private static bool Covers(Camera camera, DamageTweenPlayCtr text, Rect area)
     {
