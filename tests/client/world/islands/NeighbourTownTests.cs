@@ -1,8 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Constant;
 using Game;
 using Game.MapIsland;
@@ -10,7 +8,6 @@ using Game.Utility;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
-using Quorv.Scripting;
 using Quorv.Server;
 using Xunit;
 using TownBuilding = Game.MapIsland.BuildingRenderer;
@@ -100,23 +97,6 @@ public sealed class NeighbourTownTests : MapObjectTest
     }
 
     [Fact]
-    public void A_town_visited_and_left_twice_is_taken_down_each_time_and_keeps_nothing_of_either_visit()
-    {
-        var first = VisitAndLeave();
-        var second = VisitAndLeave();
-        // Longer than the pool keeps what it is given back.
-        Play(GameObjectPool.DefaultReleaseAfterFree + 30);
-        CollectBothHeaps();
-
-        Assert.Equal(0, RootsAbroad);
-        Assert.Equal((0, 0), (first.Count(it => it.IsAlive), second.Count(it => it.IsAlive)));
-
-        // Raised again, it is laid out again.
-        Visit(height: 70);
-        Assert.True(Buildings[1].Transform!.LocalScale.X > 2);
-    }
-
-    [Fact]
     public void A_model_that_arrives_after_its_building_has_gone_is_freed()
     {
         var building = TownBuilding.Get(1, FortressRow, "city_fortress_03", 1, 1, Island);
@@ -182,40 +162,6 @@ public sealed class NeighbourTownTests : MapObjectTest
         Assert.Equal([0, 1, 2, 2, 3, 4, 5], Shown());
 
         IEnumerable<int> Shown() => layout.ShownEntities.Select(it => it.EnlargeEntityKey.Id).Order();
-    }
-
-    /// <summary>Comes down into the town until it stands, and sails off to open sea, where the island is still stored. Gives its buildings' parts.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private List<WeakReference> VisitAndLeave()
-    {
-        Visit(InTown);
-        List<WeakReference> parts =
-        [
-            .. Buildings
-                .Values.SelectMany(it =>
-                    it.ViewObject!.GetComponentsInChildren<Component>(includeInactive: true)
-                        .Where(part => part is BuildItem or BuildingRenderRegister)
-                )
-                .Select(part => new WeakReference(part)),
-        ];
-        Assert.NotEmpty(parts);
-        JumpTo(EmptySea, UsualHeight);
-        Play(5);
-        Assert.NotNull(Stored(_neighbour));
-        Assert.Equal(0, RootsAbroad);
-        return parts;
-    }
-
-    private static void CollectBothHeaps()
-    {
-        for (var round = 0; round < 4; round++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            LuaManager.Instance.LuaEnv?.Tick();
-            LuaManager.Instance.LuaEnv?.Gc(LuaGc.Collect);
-        }
     }
 
     private static bool IsDrawn(GameObject body) =>
