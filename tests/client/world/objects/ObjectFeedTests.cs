@@ -27,6 +27,31 @@ public sealed class ObjectFeedTests : ClientTest
         _fleet = (TroopQueueObject)GWManager.Instance.AddToLoad(Uid, Type, Id);
     }
 
+    // The fleet's key, on each kind of record that the scripts send about it.
+    private static TroopQueueBaseDataFFI FleetState =>
+        new()
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+        };
+
+    private static TroopTierDataFFI FleetTier =>
+        new()
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+        };
+
+    private static MovablePathPointFFI FleetPoint =>
+        new()
+        {
+            uid = Uid,
+            entityType = Type,
+            queueId = Id,
+        };
+
     private (int, int)[] Tiers => [.. _fleet.TierDataArray!.Select(it => (it.tier, it.number))];
 
     [Theory]
@@ -113,14 +138,7 @@ public sealed class ObjectFeedTests : ClientTest
                 Unsafe.SizeOf<MovablePathPointFFI>()
             )
         );
-        var state = new TroopQueueBaseDataFFI
-        {
-            uid = Uid,
-            entityType = Type,
-            queueId = Id,
-            centerPosX = 5f,
-            relation = 3,
-        };
+        var state = FleetState with { centerPosX = 5f, relation = 3 };
         Send(state with { extendId = 4, customScale = 2f });
         Send(state with { centerPosY = 6f }, state with { centerPosX = 999f });
         Assert.Equal(
@@ -128,13 +146,7 @@ public sealed class ObjectFeedTests : ClientTest
             (_fleet.WorldPos.XZ, _fleet.Relation, _fleet.ExtendId, _fleet.DetailScale)
         );
 
-        var tier = new TroopTierDataFFI
-        {
-            uid = Uid,
-            entityType = Type,
-            queueId = Id,
-            tier = 1,
-        };
+        var tier = FleetTier with { tier = 1 };
         Send(tier with { hp = 30 }, new TroopTierDataFFI { tier = 2, number = 30 });
         Send(tier with { hp = 20 });
         Assert.Equal(20, _fleet.CurHp);
@@ -144,14 +156,7 @@ public sealed class ObjectFeedTests : ClientTest
     [Fact]
     public void A_pooled_fleet_given_its_tiers_again_makes_none_anew_and_keeps_none_of_the_last_fleets()
     {
-        var tier = new TroopTierDataFFI
-        {
-            uid = Uid,
-            entityType = Type,
-            queueId = Id,
-            tier = 1,
-            number = 5,
-        };
+        var tier = FleetTier with { tier = 1, number = 5 };
         TroopTierDataFFI[] records = [tier, tier with { tier = 2, number = 7 }];
         Send(tier with { tier = 3, number = 9 }, tier with { tier = 4, number = 1 });
         foreach (var entry in _fleet.TierDataArray!)
@@ -171,14 +176,7 @@ public sealed class ObjectFeedTests : ClientTest
     [Fact]
     public void A_path_needs_a_whole_key_and_its_speed_counts_only_without_an_arrival_time()
     {
-        var head = new MovablePathPointFFI
-        {
-            uid = Uid,
-            entityType = Type,
-            queueId = Id,
-            pathVersion = 1,
-            moveSpeed = 2500,
-        };
+        var head = FleetPoint with { pathVersion = 1, moveSpeed = 2500 };
         Send(head with { uid = 0 }, head);
         Assert.Null(_fleet.MovePath);
 
@@ -199,33 +197,14 @@ public sealed class ObjectFeedTests : ClientTest
         SOBSHelper.VectorRead(100f, 200f);
         SOBSHelper.stringRead(1, "fleet_sloop");
         SOBSHelper.EndRead();
-        var point = new MovablePathPointFFI
-        {
-            uid = Uid,
-            entityType = Type,
-            queueId = Id,
-            pathVersion = 1,
-            moveSpeed = 2500,
-            x = 100f,
-            y = 200f,
-        };
+        var point = FleetPoint with { pathVersion = 1, moveSpeed = 2500, x = 100f, y = 200f };
         Send(point, point with { x = 110f });
 
         BeginTransfer();
         SOBSHelper.VectorRead(stray, 200f);
         SOBSHelper.stringRead(1, "fleet_galleon");
         SOBSHelper.EndRead();
-        Send(
-            new TroopQueueBaseDataFFI
-            {
-                uid = Uid,
-                entityType = Type,
-                queueId = Id,
-                centerPosX = 100f,
-                centerPosY = stray,
-                relation = 3,
-            }
-        );
+        Send(FleetState with { centerPosX = 100f, centerPosY = stray, relation = 3 });
         Send(point with { pathVersion = 2 }, point with { pathVersion = 2, y = stray });
         FFIProcessor.ProcessTroopInit(Uid, Type, Id, "fleet_galleon", null, stray, stray);
 
