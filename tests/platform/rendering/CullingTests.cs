@@ -133,6 +133,26 @@ public sealed class CullingTests : IDisposable
         Assert.False(dead.IsVisible);
     }
 
+    [Fact]
+    public void A_renderer_whose_mesh_is_destroyed_after_it_showed_its_box_draws_nothing_and_passes_the_check()
+    {
+        var inView = AddSprite(1);
+        var mesh = Add<MeshRenderer>(Behind);
+        mesh.Mesh = Triangle();
+        _stage.Draw();
+        _stage.Draw();
+        Assert.False(mesh.IsVisible);
+
+        // As a restart's unloading of the assets, which leaves the renderer standing.
+        EngineObject.DestroyNow(mesh.Mesh);
+        _stage.Draw();
+        mesh.Transform.Position = Ahead;
+        _stage.Draw();
+
+        Assert.False(mesh.IsVisible);
+        Assert.True(inView.IsVisible);
+    }
+
     public static TheoryData<string> Breaks => ["sprite flipped unseen", "layer changed unseen", "transform replaced"];
 
     [Theory]

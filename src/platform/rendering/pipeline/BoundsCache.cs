@@ -151,11 +151,17 @@ internal sealed class BoundsCache
             return null;
         }
 
-        if (box.ShowsNothing || fresh.ShowsNothing)
+        // A renderer that has lost what it draws (its mesh or sprite destroyed, as a restart's unloading leaves some)
+        // draws nothing wherever it is asked, and a kept box only has the cameras ask it: that way round, no picture
+        // can differ.
+        if (fresh.ShowsNothing)
         {
-            return box.ShowsNothing == fresh.ShowsNothing
-                ? null
-                : $"{Checks.Describe(renderer)} keeps {(box.ShowsNothing ? "nothing to show" : "a box")}, but has {(fresh.ShowsNothing ? "nothing" : "something")} to draw";
+            return null;
+        }
+
+        if (box.ShowsNothing)
+        {
+            return $"{Checks.Describe(renderer)} keeps nothing to show, but has something to draw";
         }
 
         if (box.Mesh != fresh.Mesh)
