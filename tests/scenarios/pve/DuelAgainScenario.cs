@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using System.Numerics;
 using Game;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
 
@@ -12,7 +13,7 @@ namespace Quorv.Scenarios;
 /// Fights a duel to its end, leaves it, and asks for the next at once, from the town and then from the chart, watching
 /// every frame of the way in: nothing of the last duel's end is drawn before the next one begins. The way home, which
 /// is placed again in every frame here as it is in most frames of a slow machine, points nowhere from the duel's waters
-/// on the way back.
+/// on the way back, and the island comes back with its town standing on it.
 /// </summary>
 public sealed class DuelAgainScenario : GameScenario
 {
@@ -69,7 +70,17 @@ public sealed class DuelAgainScenario : GameScenario
 
         // A click that the first frame filmed takes in, so that the frame in which the HUD comes back is seen.
         Input.Feed.Click(AreaOf("Leave").Center);
-        var wayBack = Film(WayBackFrames).Select(_ => WayHome()).ToList();
+        var (wayBack, bare) = (new List<string?>(), new List<int>());
+        foreach (var picture in Film(WayBackFrames))
+        {
+            wayBack.Add(WayHome());
+            if (IslandWithoutItsTown())
+            {
+                bare.Add(wayBack.Count);
+                picture.Save(Path.Combine(PictureFolder, $"{from}-bare-{wayBack.Count:D3}.png"));
+            }
+        }
+
         Wait(1);
         var settled = WayHome();
         Snap($"{from}-back");
@@ -77,6 +88,27 @@ public sealed class DuelAgainScenario : GameScenario
             wayBack.All(shown => shown is null || shown == settled),
             $"On the way back the way home read {string.Join(", ", wayBack.Select(shown => shown ?? "nothing"))}, and then {settled ?? "nothing"}."
         );
+        Assert.True(
+            bare.Count == 0,
+            $"On the way back the island stood without its town in frames {string.Join(", ", bare)}."
+        );
+    }
+
+    /// <summary>
+    /// Whether the frame drew the detailed model of the player's island, on which the town stands, and none of the
+    /// town's buildings. From afar the simple model shows, and no town on it.
+    /// </summary>
+    private static bool IslandWithoutItsTown()
+    {
+        if (
+            IsLandEntity.PlayerLandEntity?.GetComponent<IslandSceneEntity>()?.DetailMeshHolder is not { } model
+            || !model.GetComponentsInChildren<Renderer>().Any(part => part.IsVisible)
+        )
+            return false;
+
+        var town = Quorv.Entities.Entities.PlayerEntity?.CityTransform?.GameObject.GetComponentsInChildren<BuildItem>()
+            ?? [];
+        return !town.SelectMany(building => building.GetComponentsInChildren<Renderer>()).Any(part => part.IsVisible);
     }
 
     /// <summary>The distance on the way home's arrow, while it shows.</summary>

@@ -1,7 +1,6 @@
 --- The home city as a feature: raises it on the island, and takes the camera there and back.
 local BuildingActions = require "Game/CityBuilding/BuildingActions"
 local City = require "Game/CityBuilding/CityBuildingCtrl"
-local Clock = require "Core/LuaUpdateManager"
 local Epochs = require "Game/CityBuilding/EpochCtrl"
 local Home = require "Game/GameWorld/IslandCtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
@@ -52,15 +51,12 @@ local function onToggled(isShown)
     end
 end
 
---- The town stands on the island's detailed model, and comes and goes with it.
+--- The town stands on the island's detailed model, and comes and goes with it in the same frame.
 local function followDetail()
     local town = Manager.CityMeshRender.Transform.Parent.GameObject
     local holder = Home.view.DetailMeshHolder.Transform.Parent.GameObject
-    Clock.Ticked:Add(function()
-        if town:IsAlive() then
-            town:SetActive(holder.ActiveInHierarchy)
-        end
-    end)
+    local follower = holder:GetComponent(CS.ActiveFollower) or holder:AddComponent(CS.ActiveFollower)
+    follower:Follow(town)
 end
 
 local function standBack()

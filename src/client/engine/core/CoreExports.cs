@@ -32,6 +32,7 @@ internal sealed class CoreExports : ExportList
             typeof(ButtonHelper),
             typeof(GameObjectHelper),
             typeof(SortingOrderOverrider),
+            typeof(ActiveFollower),
             typeof(ModifySortingLayerAndOrder),
             typeof(QualityConfig),
             typeof(SystemPerformance),
