@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Game;
@@ -31,6 +32,13 @@ public abstract class GameScenario : Scenario
 
     /// <summary>Whether a player could read the text, or a longer one with it inside, on the UI.</summary>
     protected static bool Shows(string text) => FindLabel(text) is not null;
+
+    /// <summary>Each button shown in the HUD's rows, its words under it included.</summary>
+    protected static IEnumerable<Rect> HudButtonAreas() =>
+        new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
+            .SelectMany(row => Find(row).Transform.Children.ToArray())
+            .Where(button => button.GameObject.ActiveInHierarchy)
+            .Select(button => ((RectTransform)button).ScreenBounds);
 
     /// <summary>Starts the client and waits until it can be played.</summary>
     protected void Boot()

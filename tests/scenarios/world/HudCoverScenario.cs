@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Game;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -43,13 +42,7 @@ public sealed class HudCoverScenario : GameScenario
     private static Camera Lens => MobileRTSCam.instance!.CamMain!;
 
     /// <summary>Each button of the HUD's rows, its words under it included.</summary>
-    private static List<Rect> Buttons() =>
-        [
-            .. new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
-                .SelectMany(row => Find(row).Transform.Children.ToArray())
-                .Where(button => button.GameObject.ActiveInHierarchy)
-                .Select(button => ((RectTransform)button).ScreenBounds),
-        ];
+    private static List<Rect> Buttons() => [.. HudButtonAreas()];
 
     /// <summary>The hulls, sails and icons of the ships that were drawn in the last frame, where they were drawn.</summary>
     private static IEnumerable<(string Ship, Rect Area)> DrawnShips() =>

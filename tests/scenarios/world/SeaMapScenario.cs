@@ -288,10 +288,7 @@ public sealed class SeaMapScenario : GameScenario
         ];
         var drawn = Rect.FromMinMax(edges.Aggregate(Vector2.Min), edges.Aggregate(Vector2.Max));
         Assert.True(window.Contains(drawn.Min) && window.Contains(drawn.Max), $"The rose {drawn} should be whole.");
-        var hud = new[] { "Content/Bottom", "Content/Left", "Content/Corner" }
-            .SelectMany(row => Find(row).Transform.Children.ToArray())
-            .Where(button => button.GameObject.ActiveInHierarchy)
-            .Select(button => ((RectTransform)button).ScreenBounds);
+        var hud = HudButtonAreas();
         Assert.DoesNotContain(hud, drawn.Overlaps);
         Assert.Null(GameObject.Find("HomeArrow/Disc"));
     }

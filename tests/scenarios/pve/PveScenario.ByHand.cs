@@ -1,0 +1,134 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Quorv.Engine;
+using Quorv.Platform;
+using Xunit;
+using Stage = PVEBattleSceneManager.StageEnum;
+
+namespace Quorv.Scenarios;
+
+public sealed partial class PveScenario
+{
+    private void PreviewsTheFirstVoyage()
+    {
+        Click("Voyages/Disc");
+        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Wait(0.5f);
+        var voyages = Snap("voyages");
+        Assert.True(Shows("Gull Rock Watch") && Shows("Wanted: Redbeard"));
+        AssertTheCourseRunsOnFrom(voyages, "Unsailed", "Unsailed");
+
+        ClickText("Smugglers' Reef");
+        WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 10);
+        Wait(1);
+        Snap("preview");
+        AssertTheShipsAreWhollyInSight();
+        Assert.Equal(2, Enemies.Count());
+        Assert.All(Enemies, AssertThePlateFitsTheName);
+        Assert.Equal(2, Fleets.Count());
+        Assert.True(Shows("Sink every smuggler."));
+        AssertTheChiefFliesTheBlackFlag();
+    }
+
+    /// <summary>The flag is taken from the pool when the ship appears, and hangs at its main mast.</summary>
+    private static void AssertTheChiefFliesTheBlackFlag()
+    {
+        var flag = Assert.Single(Enemies.SelectMany(enemy => enemy.Go!.GetComponentsInChildren<AttachPrefabRef>()));
+        Assert.Equal(["pve_black_flag(Clone)"], flag.Transform.Children.ToArray().Select(it => it.Name));
+        Assert.True(flag.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>An enemy's plate is as wide as its name and a margin, with the skull at its left end.</summary>
+    private static void AssertThePlateFitsTheName(PVESceneAwatar enemy)
+    {
+        const float Margin = 0.5f;
+        var plate = enemy.DescRoot!;
+        var name = plate.GetComponent<WorldText>()!;
+        var back = plate.Transform.Find("Back")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.False(string.IsNullOrEmpty(name.Text));
+        Assert.Equal(name.TextBounds.Width + Margin, back.Size.X, 0.01f);
+        Assert.True(
+            plate.Transform.Find("Skull")!.LocalPosition.X < -back.Size.X / 2,
+            "The skull should hang at the left."
+        );
+    }
+
+    private void FightsItByHand()
+    {
+        SetSail();
+        Assert.True(Shows("Drag a ship onto an enemy to attack it."));
+        Assert.All(Fleets, fleet => Assert.False(fleet.IsLocking));
+        WaitForThePilot();
+        Click(OnScreen(Fleets.Last().RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        Wait(0.3f);
+        Snap("ready");
+        Assert.True(Shows("Enemies: 2") && Shows("30,000"));
+
+        // The circle's order calls one fleet off, and a drag sends it back in.
+        var galleon = Fleets.Last();
+        Engage();
+        WaitUntil(() => galleon.IsLocking, 10);
+        WaitUntil(() => Shows("Galleon opens fire!"), 3);
+        Wait(0.4f);
+        Snap("cut-in");
+        Click(OnScreen(galleon.RealPos));
+        WaitUntil(() => Shows("Hold fire"), 2);
+        ClickText("Hold fire");
+        WaitUntil(() => !galleon.IsLocking, 2);
+        Drag(OnScreen(galleon.RealPos), OnScreen(Enemies.Last().RealPos), 0.4f);
+        WaitUntil(() => Shots.Any(), 10);
+        WaitUntil(() => Sounds("cannon"), 1);
+        WaitUntil(() => Texts.Any(), 3);
+        Wait(0.3f);
+        Snap("broadside");
+        SeesTheWaterThrownUp();
+
+        WaitUntil(() => Enemies.Any(enemy => !enemy.IsAlive), 30);
+        Wait(0.5f);
+        Snap("sinking");
+        WaitUntil(() => Shows("Victory"), 30);
+        Wait(0.5f);
+        Snap("victory");
+        Assert.True(Shows("Enemies: 0"));
+
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+        Wait(2);
+        Snap("home");
+        Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    // The share of the sea round a hull that the water thrown up must cover, more than the hull would hide.
+    private const float MostlyHidden = 0.04f;
+
+    /// <summary>A ship that fires throws the water up along its side, which falls back before it fires again.</summary>
+    private void SeesTheWaterThrownUp()
+    {
+        PVESceneAwatar? gunner = null;
+        WaitUntil(
+            () =>
+                (gunner = Fleets.Concat(Enemies).FirstOrDefault(unit => unit.EffectControl is { IsPlaying: true }))
+                    is not null,
+            10
+        );
+        var splash = gunner!.EffectControl!;
+        Assert.True(
+            Vector2.Distance(splash.Transform.Position.XZ, gunner.RealPos.XZ) < 0.1f,
+            "It should be at the ship."
+        );
+        WaitUntil(() => splash.ParticleSystems.Sum(spray => spray.ParticleCount) > 20, 0.3f);
+        var shown = Snap("splash");
+        var sprays = splash.GetComponentsInChildren<ParticleRenderer>();
+        Array.ForEach(sprays, spray => spray.Enabled = false);
+        var bare = Look();
+        Array.ForEach(sprays, spray => spray.Enabled = true);
+        var hull = OnScreen(gunner.RealPos);
+        var round = new Rect(hull.X - 90, hull.Y - 90, 180, 180);
+        var thrownUp = shown.ShareChanged(bare, round);
+        Assert.True(thrownUp > MostlyHidden, $"The water should be seen round the hull, not {thrownUp:P1} of it.");
+        WaitUntil(() => gunner.EffectControl is null, 3);
+        Assert.False(splash.GameObject.ActiveInHierarchy, "The water should have fallen back.");
+    }
+}

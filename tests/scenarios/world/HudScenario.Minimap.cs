@@ -1,0 +1,151 @@
+using System.Linq;
+using System.Numerics;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+public sealed partial class HudScenario
+{
+    /// <summary>The legend stands beside the minimap, under its buttons and the tip of its own, and hides none of its picture.</summary>
+    private void LegendKeepsOffTheMinimap()
+    {
+        Click("MinimapResources");
+        Wait(0.5f);
+        Snap("legend");
+        var (legend, chart, tip) = (AreaOf("Legend"), AreaOf("MinimapPicture"), AreaOf("ResourcesTip"));
+        Assert.False(legend.Overlaps(chart), $"The legend {legend} should leave the minimap {chart} clear.");
+        Assert.False(legend.Overlaps(tip), $"The legend {legend} should leave the button's tip {tip} clear.");
+        Assert.True(
+            new Rect(0, 0, Screen.Width, Screen.Height).Contains(legend.Min),
+            "The legend should be on the screen."
+        );
+        Click("MinimapResources");
+        Wait(0.5f);
+        Assert.Null(GameObject.Find("Legend"));
+    }
+
+    /// <summary>
+    /// From the chart's height over home, the explored water shows every resource of the legend, each in a colour of
+    /// its own: a pixel is put down to the resource whose tint over the bare sea explains it.
+    /// </summary>
+    private void ResourcesTellApartRoundHome()
+    {
+        Click("MinimapHome");
+        Wait(1);
+        Lens.MoveCameraAtOnce(Home, Lens.GetZoomValue(CameraLodUtils.Lod7));
+        Wait(2);
+        Click("MinimapResources");
+        Wait(1);
+        var tinted = Snap("resources-round-home");
+        var legend = AreaOf("Legend");
+        Click("MinimapResources");
+        Wait(1);
+        var bare = Snap("resources-off");
+        var counts = new int[Legend.Length];
+        var sampled = 0;
+        for (var y = 0; y < Screen.Height; y += 4)
+        {
+            for (var x = 0; x < Screen.Width; x += 4)
+            {
+                var place = new Vector2(x, y);
+                if (legend.Contains(place))
+                    continue;
+
+                sampled++;
+                if (ResourceTinting(bare[place], tinted[place]) is { } resource)
+                    counts[resource]++;
+            }
+        }
+
+        var shares = counts.Select(count => (float)count / sampled).ToArray();
+        var seen = string.Join(", ", Legend.Select((entry, i) => $"{entry.Name} {shares[i]:P1}"));
+        Assert.True(shares.All(share => share > 0.01f), $"Each resource should show round home: {seen}.");
+
+        Click("MinimapHome");
+        Wait(1);
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+    }
+
+    private static readonly (string Name, Color Color)[] Legend =
+    [
+        ("Timber", Color.Parse("#58c24b")),
+        ("Stone", Color.Parse("#d9dce6")),
+        ("Gold", Color.Parse("#ffc83d")),
+        ("Fish", Color.Parse("#ff7a66")),
+    ];
+
+    /// <returns>The legend's entry whose colour, laid over the bare sea, gives the tinted pixel; none when no tint or
+    /// none explains it.</returns>
+    private static int? ResourceTinting(Color bare, Color tinted)
+    {
+        var change = ((Vector4)tinted - bare).AsVector3();
+        if (change.Length() < 0.05f)
+            return null;
+
+        var (best, leastMiss) = (-1, float.MaxValue);
+        for (var i = 0; i < Legend.Length; i++)
+        {
+            var toward = ((Vector4)Legend[i].Color - bare).AsVector3();
+            var cover = Vector3.Dot(change, toward) / toward.LengthSquared();
+            var miss = (change - cover * toward).Length();
+            if (cover > 0.1f && miss < leastMiss)
+                (best, leastMiss) = (i, miss);
+        }
+
+        return best >= 0 && leastMiss < 0.04f ? best : null;
+    }
+
+    /// <summary>A jump far from home at the height of the streets would show only fog, under the town's buttons.</summary>
+    private void MinimapTakesTheViewOutOfTheTown()
+    {
+        var street = Lens.GetCameraZoom();
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+        Click(AreaOf("MinimapPicture").PointAt(new Vector2(0.8f, 0.8f)));
+        Wait(1);
+        Assert.True(Lens.GetCameraZoom() > street * 2, "The view should stand back from the sea.");
+        Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
+        Assert.Null(GameObject.Find("Build/Disc"));
+        Snap("out-of-the-town");
+
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+    }
+
+    private void MinimapButtonsSayWhatTheyDo()
+    {
+        foreach (
+            var (button, words) in new[] { ("Home", "Back to your island"), ("Resources", "Resources on the chart") }
+        )
+        {
+            Assert.False(Shows(words));
+            MoveMouse(AreaOf($"Minimap{button}").Center);
+            Wait(0.2f);
+            Assert.True(Shows(words), $"The {button} button should say what it does.");
+            Snap($"{button.ToLowerInvariant()}-tip");
+            var tip = AreaOf($"Minimap{button}/{button}Tip");
+            var covered = HudButtons().Concat(Counters()).Where(area => area != AreaOf($"Minimap{button}"));
+            Assert.DoesNotContain(covered, tip.Overlaps);
+        }
+
+        MoveMouse(ScreenCenter);
+        Wait(0.2f);
+        Assert.False(Shows("Resources on the chart"), "The tip should go with the pointer.");
+    }
+
+    private void MinimapDragsTheCamera()
+    {
+        LookAt(Home);
+        Assert.Null(GameObject.Find("HomeArrow"));
+
+        var picture = AreaOf("MinimapPicture");
+        Drag(picture.Center, picture.Center + new Vector2(24, 30));
+        Wait(2);
+        Assert.True(LookedAt.X > Home.X + 100 && LookedAt.Y > Home.Y + 100, "It should have gone north-east.");
+        Snap("dragged-away");
+    }
+}
