@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -45,6 +47,7 @@ public sealed class MonsterScenario : GameScenario
         ADraggedFleetFightsToTheEnd();
         BannersGiveWayToTheMarksPin();
         TheNoteIsNotShownAgain();
+        NumbersOfAFightAtTheWindowsEdgeStayInIt();
     }
 
     private void ANoteSaysHowToFight()
@@ -139,6 +142,79 @@ public sealed class MonsterScenario : GameScenario
         Assert.NotNull(Shown(Serpent));
         Snap("no-note");
         Assert.False(Shows(Tip), "The note should be shown once.");
+    }
+
+    // How far in from the window's right edge the serpent lies: numbers over it would reach past the edge.
+    private const float EdgeInset = 24;
+
+    // How far east of the sloop the serpent rises, in sea units.
+    private const float ApproachDistance = 2.5f;
+
+    // The rise and fade of the last numbers, once the fight is over.
+    private const int LastRiseFrames = 90;
+
+    /// <summary>
+    /// A fleet sent at the serpent that lies at the window's right edge fights it there, and every number of the fight
+    /// lies whole inside the window in every frame that shows it.
+    /// </summary>
+    private void NumbersOfAFightAtTheWindowsEdgeStayInIt()
+    {
+        // Another rises to the east of the sloop, so that the sloop is in sight when the serpent lies at the edge.
+        var (sloop, lens) = (Sloop, MobileRTSCam.NormalCamera!);
+        Raise(sloop.Position + new Vector2(ApproachDistance, 0));
+        var serpent = (Vessel)
+            Sea.Near(sloop.Position + new Vector2(ApproachDistance, 0), EntityType.MonsterQueue).First();
+        WaitUntil(() => Shown(serpent) is not null, 5);
+        var middle = lens.GetWorldPosFromScreenPos(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0));
+        var edge = lens.GetWorldPosFromScreenPos(new Vector3(Screen.Width - EdgeInset, Screen.Height / 2f, 0));
+        lens.MoveCameraAtOnce(serpent.Position - (edge - middle).XZ, lens.GetCameraZoom(), force: true);
+        Wait(1);
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        Assert.True(window.Contains(Seen(sloop)), $"The sloop should be in sight to be dragged, not at {Seen(sloop)}.");
+        MouseDown(Seen(sloop));
+        Glide(Seen(serpent));
+        MouseUp();
+        WaitUntil(() => Shown(Sloop)?.InBattle == true, 30);
+
+        var (frames, seen, outside) = (0, 0, new List<string>());
+        var (snapped, nearest, view) = (false, float.MaxValue, lens.GetCameraPosition());
+        bool Watched()
+        {
+            frames++;
+            var shown = 0;
+            foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled))
+            {
+                if (FloatingTextArea.Of(Camera.Main!, text) is not { } area)
+                    continue;
+
+                shown++;
+                nearest = MathF.Min(nearest, window.XMax - area.XMax);
+                if (area.XMin < 0 || area.YMin < 0 || area.XMax > window.XMax || area.YMax > window.YMax)
+                    outside.Add($"\"{text._Text?.Text}\" at {area} in frame {frames}");
+            }
+
+            seen += shown;
+            if (shown >= 2 && !snapped)
+                snapped = Snap("fight-at-the-edge") is not null;
+            return Shown(Sloop)?.InBattle != true;
+        }
+
+        WaitUntil(Watched, 40, "the end of the fight at the edge");
+        for (var after = 0; after < LastRiseFrames; after++)
+        {
+            Step();
+            Watched();
+        }
+
+        Snap("fought-at-the-edge");
+        Console.WriteLine(
+            $"The fight at the edge: {seen} numbers seen in {frames} frames, the nearest {nearest:0.0} px in from the edge; the view moved {Vector3.Distance(view, lens.GetCameraPosition()):0.00}."
+        );
+        Assert.True(seen > 0, "The fight at the edge should have shown its numbers.");
+        Assert.True(
+            outside.Count == 0,
+            $"{outside.Count} of {seen} numbers seen in {frames} frames reached past the window: {string.Join("; ", outside.Take(5))}"
+        );
     }
 
     private void Raise(Vector2 place) => Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, place));
