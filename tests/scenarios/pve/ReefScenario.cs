@@ -12,7 +12,8 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Sets sail into the smugglers' cove and leaves the fleets to the pilot, who takes them round the reef to their
-/// stations: no hull runs over a rock, and a fleet whose straight course lies over the reef goes round it.
+/// stations: no hull runs over a rock, a fleet whose straight course lies over the reef goes round it, and on station
+/// they wait for orders.
 /// </summary>
 public sealed class ReefScenario : GameScenario
 {
@@ -60,6 +61,7 @@ public sealed class ReefScenario : GameScenario
 
         SailUntilOnStation(courses);
         Snap("on-station");
+        AssertTheFleetsWaitForOrders();
         foreach (var (fleet, course) in courses)
             AssertKeptClearOfTheRocks(fleet, course);
 
@@ -73,6 +75,38 @@ public sealed class ReefScenario : GameScenario
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
         Wait(1);
         Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    // How long the fleets are watched on station, longer than the AI takes to look about it once.
+    private const float WaitingSeconds = 3;
+    private const float LookSeconds = 0.1f;
+
+    /// <summary>How far a fleet on station may drift on the swell.</summary>
+    private const float Still = 0.05f;
+
+    /// <summary>
+    /// The cove is no stage that plays itself: once the pilot has brought them in, the fleets neither sail on nor pick
+    /// a target unbidden, and wait on station for the player's orders.
+    /// </summary>
+    private void AssertTheFleetsWaitForOrders()
+    {
+        Assert.NotEqual(1, Config.ConfigManager.Instance.GetPve_stage(Battle.StageId)!.is_auto);
+        var stations = Fleets.ToDictionary(fleet => fleet, fleet => fleet.LogicPos);
+        var astir = new List<string>();
+        for (var look = 0; look < WaitingSeconds / LookSeconds; look++)
+        {
+            Wait(LookSeconds);
+            astir.AddRange(
+                from fleet in Fleets
+                where
+                    !fleet.IsMoveArrive()
+                    || fleet.TargetSceneObjectKey.Valid()
+                    || Vector2.Distance(fleet.LogicPos, stations[fleet]) > Still
+                select fleet.Go!.Name
+            );
+        }
+
+        Assert.True(astir.Count == 0, $"Unbidden, {string.Join(", ", astir.Distinct())} set off from station.");
     }
 
     /// <summary>Takes a picture half way, while the fleets are among the rocks.</summary>
