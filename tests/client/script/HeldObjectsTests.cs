@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
 using Game;
+using Quorv.Engine.UI;
 using Quorv.Platform;
 using Quorv.Scripting;
 using Quorv.Tests.Ui;
@@ -27,8 +28,25 @@ public sealed class HeldObjectsTests : BannerScriptTest
     [InlineData("toggle", "held.ValueChanged:Add(function() note(held.name) end)")]
     // As a script feeds a list of cards.
     [InlineData("list", "held.CellRefreshDel = function(cell, index) note(held.name, index) end")]
+    [InlineData("pages", "held.MiddleIndexChangedEvent:Add(function(index) note(held.name, index) end)")]
     // As the gallery listens to its bell's clicks and presses.
     [InlineData("listener", "held.onClick = function() note(held.name) end")]
+    // As the gallery hears its tabs, and its chart page the worlds it shows.
+    [InlineData("selection", "held.onSelectItemTriggerHandler = function(chosen) note(held.name, chosen) end")]
+    [InlineData("spiral", "held.UpdateElement = function(number) note(held.name, number) end")]
+    // As the gallery's scrolling page numbers its pages.
+    [InlineData("page view", "held.OnPageChanged:Add(function(page) note(held.name, page) end)")]
+    [InlineData("turner", "held.OnPageChange = function(page) note(held.name, page) end")]
+    // As a banner hears that its follower is parked.
+    [InlineData("follower", "held.ParkedChanged:Add(function(parked) note(held.name, parked) end)")]
+    // As the build menu hides the tutorial's hint once it is over, and the guide hears its hooks.
+    [InlineData("hint", "held.processOverGuideEvent = function() note(held.name) end")]
+    [InlineData("hook", "held.processGuideEvent = function() note(held.name) end")]
+    // As a fleet's card and the guide hear where a touch landed.
+    [InlineData("detection", "held.DetectedHandler = function(hit) note(held.name, hit) end")]
+    [InlineData("zoom detection", "held.DetectedHandler = function(hit) note(held.name, hit) end")]
+    [InlineData("weak detection", "held.onDetectionSelf = function(hit) note(held.name, hit) end")]
+    [InlineData("relay", "held.onDetectionSelf = function(hit) note(held.name, hit) end")]
     public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
     {
         var held = HeardAndDestroyed(kind, listen);
@@ -67,13 +85,25 @@ public sealed class HeldObjectsTests : BannerScriptTest
     {
         var owner = new GameObject(kind);
         // A list asks for its view as it wakes, which this one does not.
-        owner.SetActive(kind != "list");
+        owner.SetActive(kind is not ("list" or "pages"));
         Component held = kind switch
         {
             "animator" => owner.AddComponent<Animator>(),
             "button" => owner.AddComponent<Button>(),
             "toggle" => owner.AddComponent<Toggle>(),
             "listener" => owner.AddComponent<UIEventListener>(),
+            "selection" => owner.AddComponent<UISelectOneComp>(),
+            "spiral" => owner.AddComponent<UIWorldMapGridView>(),
+            "hint" => owner.AddComponent<GuideEventUIAnimation>(),
+            "hook" => owner.AddComponent<GuideEventCollapse>(),
+            "detection" => owner.AddComponent<UIRaycastDetection>(),
+            "zoom detection" => owner.AddComponent<UIRaycastZoomDetection>(),
+            "weak detection" => owner.AddComponent<GuideWeakDetection>(),
+            "relay" => owner.AddComponent<UIPassEvent>(),
+            "page view" => owner.AddComponent<UIPageView>(),
+            "turner" => owner.AddComponent<ScrollRectParameter>(),
+            "follower" => owner.AddComponent<UIFollowWorldTarget>(),
+            "pages" => owner.AddComponent<PageView>(),
             _ => owner.AddComponent<ListViewSimpleDelegate>(),
         };
         Lua.LuaEnv!.Global.Set("held", held);
