@@ -9,8 +9,9 @@ using Quorv.Scripting;
 namespace Quorv.Scenarios;
 
 // What the game holds at each weighing, by kind, so that two days' weighings can be set side by side and the one that
-// holds more says what it holds: the pools' instances out by template, destroyed ones apart, and the destroyed host
-// objects that the scripts still reach, by where they reach them.
+// holds more says what it holds: the pools' instances out by template, destroyed ones apart, the destroyed host
+// objects that the scripts still reach, by where they reach them, and those that the scripts hold, by type, with the
+// fields of theirs that hold a script's function.
 public sealed partial class MonkeyScenario
 {
     private const int CensusRows = 15;
@@ -94,7 +95,66 @@ public sealed partial class MonkeyScenario
         Console.WriteLine(
             $"monkey: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
         );
+
+        var (kinds, holders) = HeldThroughScripts(scripts);
+        Console.WriteLine(
+            $"monkey: destroyed host objects that the scripts hold at {when}: {Most(kinds)}; "
+                + $"their fields that hold a script's function: {Most(holders)}."
+        );
     }
+
+    private static string Most(Dictionary<string, int> counts) =>
+        string.Join(
+            ", ",
+            counts.OrderByDescending(row => row.Value).Take(CensusRows).Select(row => $"{row.Key} {row.Value}")
+        );
+
+    /// <summary>
+    /// The destroyed host objects that the scripts hold, by type, and the fields of theirs that hold a script's
+    /// function, by type and name. A function held so keeps what it reaches, often the object itself: such a field is
+    /// what keeps a destroyed screen from either heap's collector.
+    /// </summary>
+    private static (Dictionary<string, int> Kinds, Dictionary<string, int> Holders) HeldThroughScripts(
+        LuaEnvironment scripts
+    )
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var store = typeof(LuaEnvironment).GetProperty("Objects", Members)!.GetValue(scripts)!;
+        var held = (List<object?>)store.GetType().GetField("_objects", Members)!.GetValue(store)!;
+        var callbacks = typeof(LuaEnvironment).GetProperty("Callbacks", Members)!.GetValue(scripts)!;
+        var functionBehind = callbacks.GetType().GetMethod("FunctionBehind")!;
+        bool IsScripts(Delegate callback) =>
+            callback.GetInvocationList().Any(one => functionBehind.Invoke(callbacks, [one]) is not null);
+
+        var (kinds, holders) = (new Dictionary<string, int>(), new Dictionary<string, int>());
+        foreach (var value in held.ToList())
+        {
+            if (value is not EngineObject gone || gone.IsAlive())
+                continue;
+            Count(kinds, gone.GetType().Name);
+            for (var type = gone.GetType(); type != typeof(EngineObject); type = type.BaseType!)
+            {
+                foreach (var field in type.GetFields(Members | BindingFlags.DeclaredOnly))
+                {
+                    var kept = field.GetValue(gone);
+                    if ((kept as Delegate ?? ListenersOf(kept)) is { } listeners && IsScripts(listeners))
+                        Count(holders, $"{type.Name}.{field.Name.Replace("k__BackingField", "").Trim('<', '>')}");
+                }
+            }
+        }
+
+        return (kinds, holders);
+    }
+
+    /// <summary>The listeners that code added to a control's event, which keeps them one step down.</summary>
+    private static Delegate? ListenersOf(object? events) =>
+        events?.GetType() is { } type
+        && (type == typeof(Callbacks) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Callbacks<>))
+            ? type.GetField("_listeners", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(events) as Delegate
+            : null;
+
+    private static void Count(Dictionary<string, int> counts, string key) =>
+        counts[key] = counts.GetValueOrDefault(key) + 1;
 
     /// <summary>The pool's instances out, by their name, and how many of each have been destroyed while out.</summary>
     private static List<(string Name, int Out, int Destroyed)> OutOfThePools()

@@ -12,6 +12,9 @@ public sealed partial class MonkeyScenario
 {
     private const double Megabyte = 1 << 20;
 
+    /// <summary>The most rounds a weighing's collection takes; a longer chain of holds is a leak itself.</summary>
+    private const int MostCollectingRounds = 10;
+
     private long _mostLuaBytes;
 
     /// <summary>The minute after which the game is weighed the first time, and again at the end; none by default.</summary>
@@ -52,11 +55,11 @@ public sealed partial class MonkeyScenario
     /// <summary>Collects what is garbage on both heaps, lets a frame hand dropped OpenGL objects back, and says what is left.</summary>
     private void Weigh(string when)
     {
+        var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
+        var rounds = CollectBothHeaps(scripts);
+        Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Step();
-        var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
         scripts.Gc(LuaGc.Collect);
         using var process = Process.GetCurrentProcess();
         var device = Window.Device;
@@ -70,7 +73,34 @@ public sealed partial class MonkeyScenario
                     + $"the Lua heap at most {_mostLuaBytes / Megabyte:F2} MB so far."
             )
         );
+        Console.WriteLine($"monkey: both heaps collected at {when} in {rounds} rounds.");
         if (TakesCensus)
             TakeCensus(when, scripts);
+    }
+
+    /// <summary>
+    /// Collects both heaps by turns until a round frees nothing on either, at most <see cref="MostCollectingRounds"/>
+    /// times. Each can let go only of what the other has: a destroyed object that a script's function holds goes once
+    /// the host's finalizers have handed the function back, the scripts' collector has freed it and what it held, and
+    /// the host's collector has come round again; and what that frees may hold the next function. One round left some
+    /// hundreds of destroyed objects for the next.
+    /// </summary>
+    /// <returns>How many rounds were run.</returns>
+    private static int CollectBothHeaps(LuaEnvironment scripts)
+    {
+        var (managed, lua) = (long.MaxValue, long.MaxValue);
+        for (var round = 1; ; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            scripts.Tick();
+            scripts.Gc(LuaGc.Collect);
+            var (managedNow, luaNow) = (GC.GetTotalMemory(forceFullCollection: false), scripts.HeapBytes);
+            if (managedNow >= managed && luaNow >= lua || round == MostCollectingRounds)
+                return round;
+
+            (managed, lua) = (managedNow, luaNow);
+        }
     }
 }
