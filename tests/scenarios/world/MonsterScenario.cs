@@ -178,9 +178,12 @@ public sealed class MonsterScenario : GameScenario
 
         var (frames, seen, outside) = (0, 0, new List<string>());
         var (snapped, nearest, view) = (false, float.MaxValue, lens.GetCameraPosition());
+        var (lair, epitaph, aside) = (Seen(serpent), 0, new List<string>());
         bool Watched()
         {
             frames++;
+            if (Shown(serpent) is not null)
+                lair = Seen(serpent);
             var shown = 0;
             foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled))
             {
@@ -191,6 +194,13 @@ public sealed class MonsterScenario : GameScenario
                 nearest = MathF.Min(nearest, window.XMax - area.XMax);
                 if (area.XMin < 0 || area.YMin < 0 || area.XMax > window.XMax || area.YMax > window.YMax)
                     outside.Add($"\"{text._Text?.Text}\" at {area} in frame {frames}");
+
+                // The skull and the word rise over the wreck: moved a width aside, the word would name the ship beside.
+                if (text._Text?.Text is not (null or "" or "Sunk!"))
+                    continue;
+                epitaph++;
+                if (MathF.Abs(area.Center.X - lair.X) >= EpitaphReach)
+                    aside.Add($"\"{text._Text?.Text}\" at {area.Center} in frame {frames}, the wreck at {lair}");
             }
 
             seen += shown;
@@ -211,6 +221,11 @@ public sealed class MonsterScenario : GameScenario
             $"The fight at the edge: {seen} numbers seen in {frames} frames, the nearest {nearest:0.0} px in from the edge; the view moved {Vector3.Distance(view, lens.GetCameraPosition()):0.00}."
         );
         Assert.True(seen > 0, "The fight at the edge should have shown its numbers.");
+        Assert.True(epitaph > 0, "The serpent sunk at the edge should have shown its skull and \"Sunk!\".");
+        Assert.True(
+            aside.Count == 0,
+            $"The skull and \"Sunk!\" should hang over the wreck at the edge, not aside: {string.Join("; ", aside.Take(5))}"
+        );
         Assert.True(
             outside.Count == 0,
             $"{outside.Count} of {seen} numbers seen in {frames} frames reached past the window: {string.Join("; ", outside.Take(5))}"

@@ -165,6 +165,55 @@ public sealed class DamageTextTests : BattleTest
         );
     }
 
+    /// <summary>
+    /// A monster sunk at the window's right edge, under the numbers of its last blows, seen as the chart sees the sea,
+    /// from far off through a narrow lens: its word finds room a line up or down over the wreck, not a width aside,
+    /// where it would name the fleet that sank it.
+    /// </summary>
+    [Fact]
+    public void A_sinking_at_the_window_s_edge_is_named_over_the_wreck_among_its_numbers()
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (lens.Transform.Position, lens.Transform.Rotation, lens.FieldOfView) = (
+            new Vector3(0, 59, -59),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4),
+            10
+        );
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
+        var window = lens.PixelRect;
+        var depth = lens.WorldToScreenPoint(Vector3.Zero).Z;
+        var wreck = lens.ScreenToWorldPoint(new Vector3(window.XMax - 60, window.Y + window.Height / 2, depth));
+        var below = lens.WorldToScreenPoint(wreck).X;
+
+        var (frames, aside) = (0, new List<string>());
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            Chance.Reseed(seed);
+            foreach (var value in (string[])["-1600", "-1452"])
+                DamageExecutor.Get().Execute(Text(value) with { Origin = wreck });
+            Host.Run(0.1f);
+            DamageExecutor.Get().Execute(Text("", DamageType.DefeatIcon) with { Origin = wreck });
+            DamageExecutor.Get().Execute(Text("Sunk!", DamageType.DefeatText) with { Origin = wreck });
+            for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
+            {
+                Host.Step();
+                foreach (var text in Texts.Where(text => text._Text?.Text == "Sunk!"))
+                {
+                    if (FloatingTextArea.Of(lens, text) is { } area && (area.XMin > below || area.XMax < below))
+                        aside.Add($"seed {seed}: \"Sunk!\" at {area}, the wreck at x {below}");
+                }
+            }
+
+            Host.Run(1);
+        }
+
+        Assert.True(
+            aside.Count == 0,
+            $"{aside.Count} times in {frames} frames the word stood aside from the wreck: {aside.FirstOrDefault()}"
+        );
+    }
+
     private static bool Within(Rect window, Rect area) =>
         area.XMin >= window.XMin - 0.5f
         && area.XMax <= window.XMax + 0.5f

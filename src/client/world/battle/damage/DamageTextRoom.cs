@@ -44,7 +44,14 @@ internal static class DamageTextRoom
     /// clear of the others all the way up.
     /// </summary>
     /// <param name="keepOffHulls">Whether it is to leave the hulls of a stage's ships clear as well.</param>
-    public static Vector3 LiftFor(DamageTweenPlayCtr text, Vector3 start, Vector3 rise, bool keepOffHulls = false)
+    /// <param name="staysOver">Whether it tries the lines over and under its place before a width to either side.</param>
+    public static Vector3 LiftFor(
+        DamageTweenPlayCtr text,
+        Vector3 start,
+        Vector3 rise,
+        bool keepOffHulls = false,
+        bool staysOver = false
+    )
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return Vector3.Zero;
@@ -74,7 +81,7 @@ internal static class DamageTextRoom
                 return inward;
 
             // A word about a ship stays over or under it if it can: a width aside would set it by another.
-            for (var reach = 1; keepOffHulls && reach <= MostLifts; reach++)
+            for (var reach = 1; staysOver && reach <= MostLifts; reach++)
             {
                 if (Fits(inward - up * reach))
                     return inward - up * reach;

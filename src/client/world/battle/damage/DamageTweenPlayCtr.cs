@@ -19,6 +19,12 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>Whether it keeps off the hulls of a stage's ships, as a word about one ship that would read as another's.</summary>
     public bool KeepOffHulls;
 
+    /// <summary>
+    /// Whether it stays over or under the place it rises from, a line at a time, before it goes a width aside: the
+    /// skull and word of a sinking set by the ship beside would name that ship.
+    /// </summary>
+    public bool StaysOver;
+
     private TweenPlayer[]? _tweens;
     private SpriteRenderer? _iconRenderer;
     private int _play;
@@ -48,7 +54,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var rise = RiseFrom(start, born, _tweens);
-        var lift = DamageTextRoom.LiftFor(this, start, rise, KeepOffHulls);
+        var lift = DamageTextRoom.LiftFor(this, start, rise, KeepOffHulls, StaysOver || KeepOffHulls);
         (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise);
         var lifetime = 0f;
         foreach (var tween in _tweens)
