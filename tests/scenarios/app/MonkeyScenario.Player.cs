@@ -65,7 +65,7 @@ public sealed partial class MonkeyScenario
     /// <summary>Any control that a player could press now, so that menus, views and stages open too.</summary>
     private void ClickAButton()
     {
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var screen = WindowArea;
         var buttons = Scenes
             .FindAll<Selectable>()
             .Where(button => button.IsUsable && screen.Contains(((RectTransform)button.Transform).ScreenBounds.Center))

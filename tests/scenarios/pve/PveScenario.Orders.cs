@@ -80,7 +80,7 @@ public sealed partial class PveScenario
                 Assert.DoesNotContain(panels, panel => panel.Contains(at));
             }
 
-            var window = new Rect(0, 0, Screen.Width, Screen.Height);
+            var window = WindowArea;
             foreach (var enemy in Enemies)
                 Assert.False(
                     ShipOnScreen.Plate(enemy) is { } plate

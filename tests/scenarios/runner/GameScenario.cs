@@ -33,6 +33,9 @@ public abstract class GameScenario : Scenario
     /// <summary>Whether a player could read the text, or a longer one with it inside, on the UI.</summary>
     protected static bool Shows(string text) => FindLabel(text) is not null;
 
+    /// <summary>The whole window, in the screen's pixels.</summary>
+    protected static Rect WindowArea => new(0, 0, Screen.Width, Screen.Height);
+
     /// <summary>Each button shown in the HUD's rows, its words under it included.</summary>
     protected static IEnumerable<Rect> HudButtonAreas() =>
         new[] { "Content/Bottom", "Content/Left", "Content/Corner" }

@@ -17,10 +17,7 @@ public sealed partial class HudScenario
         var (legend, chart, tip) = (AreaOf("Legend"), AreaOf("MinimapPicture"), AreaOf("ResourcesTip"));
         Assert.False(legend.Overlaps(chart), $"The legend {legend} should leave the minimap {chart} clear.");
         Assert.False(legend.Overlaps(tip), $"The legend {legend} should leave the button's tip {tip} clear.");
-        Assert.True(
-            new Rect(0, 0, Screen.Width, Screen.Height).Contains(legend.Min),
-            "The legend should be on the screen."
-        );
+        Assert.True(WindowArea.Contains(legend.Min), "The legend should be on the screen.");
         Click("MinimapResources");
         Wait(0.5f);
         Assert.Null(GameObject.Find("Legend"));

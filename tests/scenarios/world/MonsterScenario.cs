@@ -97,7 +97,7 @@ public sealed class MonsterScenario : GameScenario
             .ToList();
         Assert.True(epitaph.Count(shown => shown.Text._Text?.Text == "Sunk!") == 1, "\"Sunk!\" should be shown.");
         Assert.True(epitaph.Count >= 2, "The skull should be shown beside the word.");
-        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        var window = WindowArea;
         foreach (var (text, area) in epitaph)
         {
             var (what, where) = (text._Text?.Text is "Sunk!" ? "\"Sunk!\"" : "The skull", area!.Value);
@@ -169,7 +169,7 @@ public sealed class MonsterScenario : GameScenario
         var edge = lens.GetWorldPosFromScreenPos(new Vector3(Screen.Width - EdgeInset, Screen.Height / 2f, 0));
         lens.MoveCameraAtOnce(serpent.Position - (edge - middle).XZ, lens.GetCameraZoom(), force: true);
         Wait(1);
-        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        var window = WindowArea;
         Assert.True(window.Contains(Seen(sloop)), $"The sloop should be in sight to be dragged, not at {Seen(sloop)}.");
         MouseDown(Seen(sloop));
         Glide(Seen(serpent));
