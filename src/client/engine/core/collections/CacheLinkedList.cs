@@ -29,6 +29,18 @@ public class CacheLinkedList<T>(int capacity, int cacheSize)
             _addedCache.Add(element);
     }
 
+    /// <summary>
+    /// Joins at once, at the end, so that a walk under way reaches it too; one on its way out stays in its place.
+    /// </summary>
+    public void Join(T element)
+    {
+        if (_deletedCache.Remove(element) || _runningNodeMap.ContainsKey(element))
+            return;
+
+        _addedCache.Remove(element);
+        _runningNodeMap.Add(element, Link(element));
+    }
+
     public void Remove(T element)
     {
         if (_runningNodeMap.ContainsKey(element))

@@ -23,7 +23,13 @@ public class FrameUpdateQueue<T>
 
     public void Add(T listener) => _running.Add(listener);
 
+    /// <summary>Joins at once: called in the next pass, or in the pass under way if it has yet to reach the end.</summary>
+    public void Resume(T listener) => _running.Join(listener);
+
     public void Remove(T listener) => _running.Remove(listener);
+
+    /// <summary>Whether the listener has joined and is not on its way out.</summary>
+    public bool Contains(T listener) => _running.Contains(listener);
 
     public void Clear() => _running.Clear();
 }

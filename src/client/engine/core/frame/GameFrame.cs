@@ -47,7 +47,15 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
     /// <summary>The listener joins at the end of its queue's next pass, and is first called in the one after.</summary>
     public void AddUpdateListener(IUpdateListener listener) => QueueOf(listener).Add(listener);
 
+    /// <summary>
+    /// Brings back a listener that left its queue while it had nothing to do: it is called in the queue's next pass, or
+    /// in the pass under way if that has yet to reach its end.
+    /// </summary>
+    public void ResumeUpdateListener(IUpdateListener listener) => QueueOf(listener).Resume(listener);
+
     public void RemoveUpdateListener(IUpdateListener listener) => QueueOf(listener).Remove(listener);
+
+    public bool IsListening(IUpdateListener listener) => QueueOf(listener).Contains(listener);
 
     public void FrameUpdate(float deltaTime)
     {

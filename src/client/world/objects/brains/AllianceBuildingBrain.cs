@@ -7,7 +7,7 @@ public sealed class AllianceBuildingBrain : GState<SceneObject>
 {
     public override void Update(SceneObject owner, float deltaTime)
     {
-        if (!owner.InLogicView)
+        if (Rests(owner))
             return;
 
         var fights =
@@ -15,4 +15,6 @@ public sealed class AllianceBuildingBrain : GState<SceneObject>
         var state = fights ? AllianceBuildingState.Battle : AllianceBuildingState.Idle;
         (owner as IBaseStateMachineAIComponent).ChangeState(state);
     }
+
+    public override bool Rests(SceneObject owner) => !owner.InLogicView;
 }

@@ -7,10 +7,12 @@ public sealed class IslandBrain : GState<SceneObject>
 {
     public override void Update(SceneObject owner, float deltaTime)
     {
-        if (!owner.InLogicView)
+        if (Rests(owner))
             return;
 
         var fights = owner is IBattleSimulatorComponent { MoveType: EntityMoveType.StopBattle };
         (owner as IBaseStateMachineAIComponent).ChangeState(fights ? IslandState.Battle : IslandState.Idle);
     }
+
+    public override bool Rests(SceneObject owner) => !owner.InLogicView;
 }

@@ -24,6 +24,7 @@ public partial class SceneObject
     private List<GameObject>? _hangViewObjects;
     private int _relation;
     private bool _selected;
+    private bool _inLogicView;
 
     public CommonSerialize? Serialize { get; set; }
 
@@ -66,8 +67,21 @@ public partial class SceneObject
 
     public Vector2Int ShowSection { get; set; }
 
-    /// <summary>The manager keeps the object running only while this holds.</summary>
-    public virtual bool InLogicView { get; set; }
+    /// <summary>
+    /// The manager keeps the object running only while this holds. Coming into the logic view wakes the object's state
+    /// machine, which sleeps through its ticks while its states have nothing to do out of it.
+    /// </summary>
+    public virtual bool InLogicView
+    {
+        get => _inLogicView;
+        set
+        {
+            var comesIn = value && !_inLogicView;
+            _inLogicView = value;
+            if (comesIn && this is IBaseStateMachineAIComponent { Machine: { } machine })
+                machine.Wake();
+        }
+    }
 
     public bool IsInRunning { get; set; }
 

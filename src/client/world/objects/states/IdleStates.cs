@@ -18,7 +18,13 @@ public sealed class ScoutIdleState : GState<SceneObject>
 }
 
 /// <summary>An island, a tower or a checkpoint at peace, which takes no work.</summary>
-public sealed class IslandIdleState : GState<SceneObject>;
+public sealed class IslandIdleState : GState<SceneObject>
+{
+    public override bool Rests(SceneObject owner) => true;
+}
 
 /// <summary>An alliance building at peace, which takes no work.</summary>
-public sealed class AllianceBuildingIdleState : GState<SceneObject>;
+public sealed class AllianceBuildingIdleState : GState<SceneObject>
+{
+    public override bool Rests(SceneObject owner) => true;
+}
