@@ -8,20 +8,88 @@ namespace Quorv.Scenarios;
 
 public sealed partial class HudScenario
 {
-    /// <summary>The legend stands beside the minimap, under its buttons and the tip of its own, and hides none of its picture.</summary>
-    private void LegendKeepsOffTheMinimap()
+    /// <summary>
+    /// The legend and the tint belong to the chart: neither the town nor a duel shows them, and the chart has them back.
+    /// </summary>
+    private void OverlayStaysOnTheChart()
     {
+        Click("City/Disc");
+        Wait(2);
+        Click("MinimapResources");
+        Wait(1);
+        AssertOverlay(true, "on the chart");
+
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+        Snap("town-without-overlay");
+        AssertOverlay(false, "in the town");
+
+        Click("City/Disc");
+        Wait(2);
+        AssertOverlay(true, "back on the chart");
+
+        Click("Duel/Disc");
+        WaitUntil(() => Shows("Leave"), 10);
+        Snap("duel-without-overlay");
+        AssertOverlay(false, "in a duel");
+        WaitUntil(() => Shows("Duel won"), 60);
+        ClickText("Leave");
+        WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
+        Wait(2);
+        if (IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
+        {
+            Click("City/Disc");
+            Wait(2);
+        }
+
+        AssertOverlay(true, "on the chart after the duel");
+
         Click("MinimapResources");
         Wait(0.5f);
+        AssertOverlay(false, "switched off");
+        Click("City/Disc");
+        Wait(2);
+    }
+
+    /// <summary>
+    /// Switched on in the town, the overlay takes the view out to the chart, whose legend stands under the minimap,
+    /// clear of its buttons' tips, and hides none of its picture.
+    /// </summary>
+    private void LegendKeepsOffTheMinimap()
+    {
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+        Click("MinimapResources");
+        Wait(2);
+        Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
         Snap("legend");
         var (legend, chart, tip) = (AreaOf("Legend"), AreaOf("MinimapPicture"), AreaOf("ResourcesTip"));
         Assert.False(legend.Overlaps(chart), $"The legend {legend} should leave the minimap {chart} clear.");
         Assert.False(legend.Overlaps(tip), $"The legend {legend} should leave the button's tip {tip} clear.");
         Assert.True(WindowArea.Contains(legend.Min), "The legend should be on the screen.");
+        AssertOverlay(true, "on the chart");
         Click("MinimapResources");
         Wait(0.5f);
-        Assert.Null(GameObject.Find("Legend"));
+        AssertOverlay(false, "switched off");
     }
+
+    /// <summary>The legend shows exactly while the overlay's sheet lies on the water, its picture painted.</summary>
+    private static void AssertOverlay(bool isShown, string where)
+    {
+        Assert.True(
+            GameObject.Find("Legend") is not null == isShown,
+            $"The legend should {(isShown ? "" : "not ")}show {where}."
+        );
+        Assert.True(IsOverlaid == isShown, $"The sea should {(isShown ? "" : "not ")}wear the overlay {where}.");
+    }
+
+    /// <summary>Whether the overlay's sheet lies on the water, its picture painted.</summary>
+    private static bool IsOverlaid =>
+        Scenes
+            .FindAll<MeshRenderer>()
+            .Any(sheet =>
+                sheet.GameObject.ActiveInHierarchy && sheet.Material?.MainTexture?.Name == "TopResourceTexture"
+            );
 
     /// <summary>
     /// From the chart's height over home, the explored water shows every resource of the legend, each in a colour of

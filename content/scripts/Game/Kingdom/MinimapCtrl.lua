@@ -1,5 +1,8 @@
 --- The minimap, and the resource overlay that its button switches.
+local City = require "Game/CityBuilding/CityBuildingCtrl"
+local CityCtrl = require "Game/CityBuilding/CityCtrl"
 local Event = require "Core/Event"
+local Hud = require "Game/MainHud/MainHudCtrl"
 local Kingdom = require "Game/Kingdom/KingdomCtrl"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Screens = require "Game/UIManager/UIManager"
@@ -10,11 +13,26 @@ local MapUtils, Overlay = CS.Quorv.GameLogic.MapUtils, CS.MapTopFiltrateManager
 local HOME_REACH = 2
 
 local Minimap = {
+    --- Whether the player has switched the overlay on. It shows only on the chart.
     showsResources = false,
     Changed = Event.New(),
 }
 
-local isOverlayPainted = false
+local isOverlayPainted, isOverlaid = false, false
+
+--- The overlay and its legend belong to the chart: they go while the town or a fight is shown, and come back with
+--- the chart.
+function Minimap.IsOverlaid()
+    return Minimap.showsResources and not City.isShown and not Hud.IsHidden()
+end
+
+local function refreshOverlay()
+    if Minimap.IsOverlaid() ~= isOverlaid then
+        isOverlaid = not isOverlaid
+        Overlay.Instance:SwitchOn(isOverlaid)
+        Minimap.Changed:Fire()
+    end
+end
 
 --- Painting takes a moment and 16 MB, so it waits until the player first asks.
 local function paintOverlay()
@@ -35,13 +53,16 @@ local function showSea()
     end)
 end
 
+--- Switched on in the town, it takes the view out to the chart, where the resources lie.
 function Minimap.ShowResources(isShown)
     if isShown and not isOverlayPainted then
         paintOverlay()
     end
     Minimap.showsResources = isShown
-    Overlay.Instance:SwitchOn(isShown)
-    Minimap.Changed:Fire()
+    if isShown and City.isShown then
+        CityCtrl.Leave()
+    end
+    refreshOverlay()
 end
 
 --- Sends the camera back over the player's island, at the map's usual height.
@@ -54,6 +75,8 @@ end
 
 function Minimap.Start()
     Localize.Load("minimap")
+    City.Toggled:Add(refreshOverlay)
+    Hud.Changed:Add(refreshOverlay)
     Kingdom.WhenLoaded(function()
         CS.MinimapCtrl.RefreshPosition(Kingdom.Home())
         showSea()

@@ -26,17 +26,17 @@ end
 function MinimapView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
     self.fade.Alpha = Hud.Alpha()
-    self.legend:SetActive(Minimap.showsResources)
+    self.legend:SetActive(Minimap.IsOverlaid())
 end
 
---- The buttons beside the picture lie outside its frame, and so does the legend, under them, which hides none of the
+--- The buttons beside the picture lie outside its frame, and so does the legend, under it, which hides none of the
 --- minimap's picture.
 function MinimapView:AddAreas(areas)
     if self.content.ActiveSelf then
         table.insert(areas, self.content.Transform.ScreenBounds)
         table.insert(areas, self.homeButton.Transform.ScreenBounds)
         table.insert(areas, self.resourcesButton.Transform.ScreenBounds)
-        if Minimap.showsResources then
+        if Minimap.IsOverlaid() then
             table.insert(areas, self.legend.Transform.ScreenBounds)
         end
     end

@@ -16,7 +16,7 @@ end
 function HomeArrowView:Refresh()
     self.content:SetActive(not Hud.IsHidden())
     -- The HUD changes more often than the outline, which the host would look up again each time.
-    local outline = Minimap.showsResources and WITH_LEGEND or PLAIN
+    local outline = Minimap.IsOverlaid() and WITH_LEGEND or PLAIN
     if outline ~= self.outline then
         self.outline = outline
         self.vernier:SetLineRectState(outline)
