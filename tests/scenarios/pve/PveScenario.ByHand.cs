@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.Engine;
 using Quorv.Platform;
+using Quorv.Tests;
 using Xunit;
 using Stage = PVEBattleSceneManager.StageEnum;
 
@@ -85,12 +87,37 @@ public sealed partial class PveScenario
         Snap("broadside");
         SeesTheWaterThrownUp();
 
-        WaitUntil(() => Enemies.Any(enemy => !enemy.IsAlive), 30);
-        Wait(0.5f);
+        var (frames, seen, hidden) = (0, 0, new List<string>());
+        bool Watched()
+        {
+            frames++;
+            var panels = BattleHudAreas().ToArray();
+            foreach (var area in Texts.Select(text => FloatingTextArea.Of(Camera.Main!, text)).OfType<Rect>())
+            {
+                seen++;
+                if (panels.Where(area.Overlaps).ToArray() is [var panel, ..])
+                    hidden.Add($"{Spread(area)} under {Spread(panel)} in frame {frames}");
+            }
+
+            return false;
+        }
+
+        WaitUntil(() => Watched() || Enemies.Any(enemy => !enemy.IsAlive), 30);
+        for (var frame = 0; frame < HalfASecond; frame++)
+        {
+            Step();
+            Watched();
+        }
+
         Snap("sinking");
-        WaitUntil(() => Shows("Victory"), 30);
+        WaitUntil(() => Watched() || Shows("Victory"), 30);
         Wait(0.5f);
         Snap("victory");
+        Assert.True(seen > 0, "The fight's numbers should have been seen.");
+        Assert.True(
+            hidden.Count == 0,
+            $"{hidden.Count} of {seen} numbers seen in {frames} frames lay under the battle's panels: {string.Join("; ", hidden.Take(5))}"
+        );
         Assert.True(Shows("Enemies: 0"));
 
         ClickText("Back to the island");
@@ -98,6 +125,22 @@ public sealed partial class PveScenario
         Wait(2);
         Snap("home");
         Assert.Null(Scenes.GetLoaded("Reef"));
+    }
+
+    private const int HalfASecond = 30;
+
+    private static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
+
+    /// <summary>The battle screen's panels and buttons over the fight: its fleets' plates, the stage, the enemies, the way out.</summary>
+    private static IEnumerable<Rect> BattleHudAreas()
+    {
+        var screen = Find("Retreat").Transform.Parent!;
+        var plates = screen.Find("Fleets")!.Children.ToArray();
+        return new[] { "Top", "Enemies", "Retreat", "Circle" }
+            .Select(name => screen.Find(name)!)
+            .Concat(plates)
+            .Where(panel => panel.GameObject.ActiveInHierarchy)
+            .Select(panel => ((RectTransform)panel).ScreenBounds);
     }
 
     // The share of the sea round a hull that the water thrown up must cover, more than the hull would hide.

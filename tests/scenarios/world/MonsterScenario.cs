@@ -155,7 +155,7 @@ public sealed class MonsterScenario : GameScenario
 
     /// <summary>
     /// A fleet sent at the serpent that lies at the window's right edge fights it there, and every number of the fight
-    /// lies whole inside the window in every frame that shows it.
+    /// lies whole inside the window, clear of the HUD's buttons, in every frame that shows it.
     /// </summary>
     private void NumbersOfAFightAtTheWindowsEdgeStayInIt()
     {
@@ -184,7 +184,7 @@ public sealed class MonsterScenario : GameScenario
             frames++;
             if (Shown(serpent) is not null)
                 lair = Seen(serpent);
-            var shown = 0;
+            var (shown, buttons) = (0, HudButtonAreas().ToArray());
             foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled))
             {
                 if (FloatingTextArea.Of(Camera.Main!, text) is not { } area)
@@ -194,6 +194,8 @@ public sealed class MonsterScenario : GameScenario
                 nearest = MathF.Min(nearest, window.XMax - area.XMax);
                 if (area.XMin < 0 || area.YMin < 0 || area.XMax > window.XMax || area.YMax > window.YMax)
                     outside.Add($"\"{text._Text?.Text}\" at {area} in frame {frames}");
+                if (buttons.Any(area.Overlaps))
+                    outside.Add($"\"{text._Text?.Text}\" at {area} under the HUD's buttons in frame {frames}");
 
                 // The skull and the word rise over the wreck: moved a width aside, the word would name the ship beside.
                 if (text._Text?.Text is not (null or "" or "Sunk!"))
@@ -228,7 +230,7 @@ public sealed class MonsterScenario : GameScenario
         );
         Assert.True(
             outside.Count == 0,
-            $"{outside.Count} of {seen} numbers seen in {frames} frames reached past the window: {string.Join("; ", outside.Take(5))}"
+            $"{outside.Count} of {seen} numbers seen in {frames} frames reached past the window or under the HUD: {string.Join("; ", outside.Take(5))}"
         );
     }
 

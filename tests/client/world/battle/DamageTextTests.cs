@@ -214,6 +214,75 @@ public sealed class DamageTextTests : BattleTest
         );
     }
 
+    /// <summary>
+    /// A sinking, its skull and the numbers over a ship that lies under a panel of the HUD, a battle screen's or one
+    /// of the sea HUD's buttons, stand wholly outside the panel all the way up, rather than hiding under it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, DamageType.DefeatText)]
+    [InlineData(true, DamageType.Normal)]
+    [InlineData(false, DamageType.DefeatText)]
+    [InlineData(false, DamageType.Skill)]
+    public void A_number_whose_ship_lies_under_a_panel_of_the_hud_is_placed_wholly_outside_it(
+        bool onStage,
+        DamageType kind
+    )
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (lens.Transform.Position, lens.Transform.Rotation) = (
+            new Vector3(0, 9, -9),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
+        );
+        Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
+        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: false));
+        var window = lens.PixelRect;
+        // As the Enemies panel of a battle, at the top right, or a button of the sea HUD's corner.
+        var size = new Vector2(288, 88);
+        var panel = new Rect(window.XMax - 16 - size.X, window.YMax - 16 - size.Y, size.X, size.Y);
+        if (onStage)
+        {
+            var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+            var cover = RectTransform.Create("Enemies", canvas.Transform);
+            cover.SetPlacement(Vector2.Zero, Vector2.Zero, panel.Center, panel.Size);
+            cover.GameObject.AddComponent<Game.HudCover>();
+            Host.Step();
+            panel = cover.ScreenBounds;
+            Assert.True(Within(window, panel), $"The panel at {panel} should lie in the window {window}.");
+        }
+        else
+            GWManager.Instance.AddHudArea(panel);
+
+        var ship = lens.ScreenToWorldPoint(
+            new Vector3(panel.Center.X, panel.Center.Y, lens.WorldToScreenPoint(Vector3.Zero).Z)
+        );
+        foreach (var value in (string[])["-5976", "-1835"])
+            DamageExecutor.Get().Execute(Text(value, kind) with { Origin = ship });
+        DamageExecutor.Get().Execute(Text("", DamageType.DefeatIcon) with { Origin = ship, iconPath = "icon_death" });
+
+        var (frames, seen, hidden) = (0, 0, new List<string>());
+        for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
+        {
+            Host.Step();
+            foreach (var text in Texts)
+            {
+                if (FloatingTextArea.Of(lens, text) is not { } area)
+                    continue;
+
+                seen++;
+                if (area.Overlaps(panel) || !Within(window, area))
+                    hidden.Add($"{text.Name} \"{text._Text?.Text}\" at {Spread(area)} by {Spread(panel)}");
+            }
+        }
+
+        Assert.True(seen > 0, "The texts should have shown.");
+        Assert.True(
+            hidden.Count == 0,
+            $"{hidden.Count} of {seen} texts in {frames} frames lay under the panel or past the window: {hidden.FirstOrDefault()}"
+        );
+    }
+
+    private static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
+
     private static bool Within(Rect window, Rect area) =>
         area.XMin >= window.XMin - 0.5f
         && area.XMax <= window.XMax + 0.5f

@@ -27,6 +27,9 @@ public sealed partial class GWManager
     /// <summary>A rectangle of the screen, in pixels from the bottom left, that the HUD covers.</summary>
     public void AddHudArea(Rect area) => _hudAreas.Add(area);
 
+    /// <summary>The rectangles of the screen that the HUD covers, as last told.</summary>
+    internal IReadOnlyList<Rect> HudAreas => _hudAreas;
+
     /// <summary>Where a ship lies on the screen, for the HUD to keep it out of sight under its buttons.</summary>
     public static Rect ShipScreenArea(SceneObject ship, Camera camera)
     {
