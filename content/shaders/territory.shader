@@ -4,6 +4,8 @@
 #pragma blend alpha
 #pragma depth_write off
 #pragma cull off
+// Between the sea, which gives way by two steps, and the sand of a beach, which lies at the sea's level.
+#pragma depth_offset 1
 
 uniform float _Width = 0;
 uniform float _Glow = 0.5;
@@ -17,14 +19,19 @@ varying vec3 vPlace; // along in dashes, across, and whether it is dashed
 const float SolidU = 0.1;
 const float DashLength = 3.0;
 
-// From high up, the depth buffer cannot tell the band from the sea just under it.
-const float Nearer = 0.999;
+// How far the band lies above the sea. It is drawn there, but meets the depth of the sea itself: from high up the depth
+// buffer cannot tell the band from the sea under it anyway, and so a beach, a hull or a house, which stand in the water,
+// still hide it.
+const float AboveSea = 0.1;
 
 void main()
 {
     vColor = Tint;
     vPlace = vec3(Uv.x / DashLength, Uv.y, float(Uv.x != SolidU));
-    gl_Position = ToClip(FromCamera(Position + vec3(Uv1.x, 0.0, Uv1.y) * _Width) * Nearer);
+    vec3 place = FromCamera(Position + vec3(Uv1.x, 0.0, Uv1.y) * _Width);
+    vec4 clip = ToClip(place);
+    vec4 onSea = ToClip(place - vec3(0.0, AboveSea, 0.0));
+    gl_Position = vec4(clip.xy, onSea.z / onSea.w * clip.w, clip.w);
 }
 
 #pragma fragment
