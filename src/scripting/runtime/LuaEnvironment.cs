@@ -67,6 +67,9 @@ public sealed class LuaEnvironment : IDisposable
     /// <summary>The size of the Lua heap.</summary>
     public long HeapBytes => Gc(LuaGc.Count) * 1024L + Gc(LuaGc.CountBytes);
 
+    /// <summary>Whether the delegate stands for a script's function, one that this environment made.</summary>
+    public bool IsScriptFunction(Delegate callback) => Callbacks.FunctionBehind(callback) is not null;
+
     internal TimeProvider Clock { get; }
     internal HostFunctions Functions { get; } = new();
     internal ScriptCallbacks Callbacks { get; } = new();

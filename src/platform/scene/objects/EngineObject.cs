@@ -62,6 +62,12 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
+    /// <summary>
+    /// Told of each object once it is destroyed and its own release has run, so that what others left on it (the
+    /// scripts' callbacks) is let go of in one place for every kind of object.
+    /// </summary>
+    public static Action<EngineObject>? Released { get; set; }
+
     /// <summary>Frees whatever the object holds outside the managed heap. Called once, as it is destroyed.</summary>
     protected virtual void OnRelease() { }
 
@@ -81,6 +87,7 @@ public abstract class EngineObject
         try
         {
             OnRelease();
+            Released?.Invoke(this);
         }
         catch (Exception exception)
         {

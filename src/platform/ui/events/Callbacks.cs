@@ -19,6 +19,9 @@ public sealed class Callbacks
     /// <summary>Removes the listeners. The wired calls stay.</summary>
     public void Clear() => _listeners = null;
 
+    /// <summary>Removes the listeners that <paramref name="which"/> picks. The wired calls stay.</summary>
+    public void RemoveAll(Func<Delegate, bool> which) => _listeners = (Action?)Listeners.Without(_listeners, which);
+
     public void Invoke()
     {
         for (var i = 0; i < Calls.Count; i++)
@@ -46,6 +49,9 @@ public sealed class Callbacks<T>
     /// <summary>Removes the listeners. The wired calls stay.</summary>
     public void Clear() => _listeners = null;
 
+    /// <inheritdoc cref="Callbacks.RemoveAll"/>
+    public void RemoveAll(Func<Delegate, bool> which) => _listeners = (Action<T>?)Listeners.Without(_listeners, which);
+
     public void Invoke(T value)
     {
         for (var i = 0; i < Calls.Count; i++)
@@ -54,5 +60,29 @@ public sealed class Callbacks<T>
         }
 
         Guarded.Raise(_listeners, value);
+    }
+}
+
+/// <summary>What a delegate's listeners are, less some of them.</summary>
+public static class Listeners
+{
+    /// <summary>The listeners of <paramref name="listeners"/> that <paramref name="which"/> does not pick, in order.</summary>
+    public static Delegate? Without(Delegate? listeners, Func<Delegate, bool> which)
+    {
+        if (listeners is null)
+        {
+            return null;
+        }
+
+        Delegate? kept = null;
+        foreach (var one in listeners.GetInvocationList())
+        {
+            if (!which(one))
+            {
+                kept = Delegate.Combine(kept, one);
+            }
+        }
+
+        return kept;
     }
 }
