@@ -87,6 +87,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 
         loader = moduleLoader;
         (LuaEnv, collector) = Host.Get<Environments>().Open();
+        ScriptCallbackHolds.Install();
         LuaEnv.AddLoader(loader.Loader, loader.SourceOf);
         LuaEnv.AddBuiltIn("pb", XluaPoxy.luaopen_pb);
         LuaEnv.AddBuiltIn("rapidjson", XluaPoxy.luaopen_rapidjson);

@@ -47,6 +47,9 @@ public sealed class HeldObjectsTests : BannerScriptTest
     [InlineData("zoom detection", "held.DetectedHandler = function(hit) note(held.name, hit) end")]
     [InlineData("weak detection", "held.onDetectionSelf = function(hit) note(held.name, hit) end")]
     [InlineData("relay", "held.onDetectionSelf = function(hit) note(held.name, hit) end")]
+    // Any component that takes a script's callback, with nothing of its own to let go of it.
+    [InlineData("any", "held.Heard = function(word) note(held.name, word) end")]
+    [InlineData("any's event", "held.Rung:Add(function(times) note(held.name, times) end)")]
     public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
     {
         var held = HeardAndDestroyed(kind, listen);
@@ -80,6 +83,23 @@ public sealed class HeldObjectsTests : BannerScriptTest
         Assert.Equal(false, Run("return changed:HasHandlers()"));
     }
 
+    [Fact]
+    public void A_destroyed_object_keeps_the_hosts_own_callbacks()
+    {
+        var heard = new System.Collections.Generic.List<string>();
+        var held = new GameObject("any").AddComponent<Listening>();
+        Lua.LuaEnv!.Global.Set("held", held);
+        Run("held.Heard = function(word) note(word) end; held.Rung:Add(function(times) note(times) end)");
+        held.Heard += heard.Add;
+        held.Rung.Add(times => heard.Add($"rung {times}"));
+
+        EngineObject.DestroyNow(held.GameObject);
+        held.Heard?.Invoke("word");
+        held.Rung.Invoke(2);
+        Assert.Equal(["word", "rung 2"], heard);
+        Assert.Empty(TakeNotes());
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference HeardAndDestroyed(string kind, string listen)
     {
@@ -104,12 +124,24 @@ public sealed class HeldObjectsTests : BannerScriptTest
             "turner" => owner.AddComponent<ScrollRectParameter>(),
             "follower" => owner.AddComponent<UIFollowWorldTarget>(),
             "pages" => owner.AddComponent<PageView>(),
+            "any" or "any's event" => owner.AddComponent<Listening>(),
             _ => owner.AddComponent<ListViewSimpleDelegate>(),
         };
         Lua.LuaEnv!.Global.Set("held", held);
         Run($"local held = held; _G.held = nil; {listen}");
         EngineObject.DestroyNow(owner);
         return new WeakReference(held);
+    }
+
+    /// <summary>
+    /// A component of a kind still to come: it keeps what the scripts hand it, in a delegate of its own and in an event
+    /// of a control's, and does nothing itself when destroyed.
+    /// </summary>
+    public sealed class Listening : Behaviour
+    {
+        public Action<string>? Heard;
+
+        public Callbacks<int> Rung { get; } = new();
     }
 
     /// <summary>
