@@ -10,12 +10,6 @@ public sealed class GuideEventCollapse : GuideEventHook
     /// <summary>The scripts end all hooks alike. This kind holds nothing back, so it has nothing to release.</summary>
     public void OverGuideEvent(int guideType, int conditionId) { }
 
-    protected override void OnRelease()
-    {
-        base.OnRelease();
-        processGuideEvent = null;
-    }
-
     protected override void OnFirstFrame()
     {
         if (!IsOver(NoCondition))

@@ -14,9 +14,6 @@ public abstract class GuideEventHook : Behaviour
     public int guideType = GuideManager.MainGuide;
     public Action? processInitGuideEvent;
 
-    /// <summary>Once destroyed it lets go of the scripts' callbacks, which may hold it in turn.</summary>
-    protected override void OnRelease() => processInitGuideEvent = null;
-
     protected bool IsOver(int conditionId) =>
         GuideManager.Instance.GuideEventOver(id, index, bit, guideType, conditionId);
 

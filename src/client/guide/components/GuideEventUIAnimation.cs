@@ -42,12 +42,6 @@ public sealed class GuideEventUIAnimation : GuideEventHook
         Scheduler.Delay(_times, End);
     }
 
-    protected override void OnRelease()
-    {
-        base.OnRelease();
-        (processOverGuideEvent, processStartGuideEvent, processGuideEvent) = (null, null, null);
-    }
-
     public void OverGuideEvent(int guideType, int conditionId)
     {
         if (

@@ -11,9 +11,6 @@ public sealed class GuideWeakDetection : Behaviour
 
     private readonly List<PointerHit> _hits = [];
 
-    /// <summary>Once destroyed it lets go of the scripts' handler, which may hold it in turn.</summary>
-    protected override void OnRelease() => onDetectionSelf = null;
-
     protected override void OnUpdate()
     {
         if (EventSystem.Current is not { } events || Input.Touches is not [{ Phase: TouchPhase.Began } touch, ..])

@@ -148,9 +148,6 @@ public sealed class UIFollowWorldTarget : Behaviour
 
     protected override void OnEnable() => Host.Get<Placement>().Followers.Add(this);
 
-    /// <summary>Once destroyed it lets go of the scripts' listeners, which may hold it in turn.</summary>
-    protected override void OnRelease() => ParkedChanged = null;
-
     /// <summary>Nothing would bring it back, so it is left where it is and drawn there.</summary>
     protected override void OnDisable()
     {

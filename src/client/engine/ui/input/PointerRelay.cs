@@ -25,10 +25,6 @@ public abstract class PointerRelay : Behaviour, IClickHandler, IPressHandler, IR
     private Canvas? _canvas;
     private bool _isPassing;
 
-    /// <summary>Once destroyed it lets go of the scripts' callbacks, which may hold it in turn.</summary>
-    protected override void OnRelease() =>
-        (onDetectionSelf, onPointerClick, onPointerDown, onPointerUp) = (null, null, null, null);
-
     /// <summary>The click is handed on at this object's own position, so it meets what the object points at.</summary>
     public void OnPointerClick(PointerData pointer)
     {

@@ -22,9 +22,6 @@ public sealed class UIRaycastDetection : Behaviour
 
     private readonly List<PointerHit> _hits = [];
 
-    /// <summary>Once destroyed it lets go of the scripts' handler, which may hold it in turn.</summary>
-    protected override void OnRelease() => DetectedHandler = null;
-
     protected override void OnCreate() => DetectionGameObject = DetectionGameObject.OrNull() ?? GameObject;
 
     protected override void OnUpdate()

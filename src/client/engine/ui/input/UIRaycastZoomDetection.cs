@@ -18,9 +18,6 @@ public sealed class UIRaycastZoomDetection : Behaviour
     private readonly List<PointerHit> _raycastResultList = [];
     private CameraNormal? _cameraNormal;
 
-    /// <summary>Once destroyed it lets go of the scripts' handler, which may hold it in turn.</summary>
-    protected override void OnRelease() => DetectedHandler = null;
-
     protected override void OnFirstFrame() => DetectionGameObject = DetectionGameObject.OrNull() ?? GameObject;
 
     protected override void OnUpdate()

@@ -46,13 +46,6 @@ public sealed class PageView : ListView
 
     private float PagesScrolled => Pitch > 0 ? Scrolled(Axis, ScrollRect.NormalizedPosition) / Pitch : 0;
 
-    /// <summary>Once destroyed it lets go of the scripts' listeners, which may hold it in turn.</summary>
-    protected override void OnRelease()
-    {
-        base.OnRelease();
-        MiddleIndexChangedEvent = null;
-    }
-
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();

@@ -35,9 +35,6 @@ public abstract class PageTurner : Behaviour
         Right,
     }
 
-    /// <summary>Once destroyed it lets go of the scripts' listener, which may hold it in turn.</summary>
-    protected override void OnRelease() => OnPageChange = null;
-
     internal void BeginSwipe(PointerData pointer)
     {
         direction = pointer.Delta.X switch

@@ -32,9 +32,6 @@ public sealed class UIPageView : UiBehaviour, IBeginDragHandler, IEndDragHandler
 
     private ScrollView Scroller => _scrollRect ??= GetComponent<ScrollView>()!;
 
-    /// <summary>Once destroyed it lets go of the scripts' listeners, which may hold it in turn.</summary>
-    protected override void OnRelease() => OnPageChanged = null;
-
     /// <param name="count">The number of pages, or -1 for one for each child of the content.</param>
     public void SetPage(int count)
     {

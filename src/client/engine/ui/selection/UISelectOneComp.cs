@@ -40,9 +40,6 @@ public sealed class UISelectOneComp : Behaviour
         }
     }
 
-    /// <summary>Once destroyed it lets go of the scripts' handler, which may hold it in turn.</summary>
-    protected override void OnRelease() => onSelectItemTriggerHandler = null;
-
     /// <summary>Has the items found and wired again at the next <see cref="selectIndex"/>.</summary>
     public void Reset() => _init = false;
 

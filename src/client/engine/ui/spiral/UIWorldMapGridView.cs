@@ -36,9 +36,6 @@ public sealed partial class UIWorldMapGridView : UiBehaviour
     private int[,] _spiralMatrix = new int[0, 0];
     private int _materixNum;
 
-    /// <summary>Once destroyed it lets go of the scripts' callback, which may hold it in turn.</summary>
-    protected override void OnRelease() => UpdateElement = null;
-
     public void SetCellCount(int count)
     {
         Init();
