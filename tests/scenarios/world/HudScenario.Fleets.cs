@@ -123,6 +123,7 @@ public sealed partial class HudScenario
         WaitUntil(() => GameObject.Find($"{Banner}/Pointer") is not null, 30);
         Wait(2.5f);
         Snap("in-battle");
+        AssertNoMarkUnderAButton();
 
         var (pin, foe) = (
             AreaOf($"{Banner}/Pointer/Ring").Center,
@@ -131,6 +132,22 @@ public sealed partial class HudScenario
         Assert.True(
             Vector2.Dot(pin - FleetOnScreen, foe - FleetOnScreen) < 0,
             "It should keep out of the line of fire."
+        );
+    }
+
+    /// <summary>A mark's pin or words half under a button would seem drawn over it: a mark drawn keeps clear.</summary>
+    private static void AssertNoMarkUnderAButton()
+    {
+        var buttons = HudButtonAreas().ToList();
+        var covered = GWManager
+            .Instance.RunningMap.Values.OfType<MapMarkSceneObject>()
+            .Where(mark => mark.HasView && !mark.IsUnderHud)
+            .SelectMany(mark => mark.IsLabelShown ? [mark.PinArea, mark.LabelArea] : new[] { mark.PinArea })
+            .Where(part => !part.IsEmpty && buttons.Any(part.Overlaps))
+            .ToList();
+        Assert.True(
+            covered.Count == 0,
+            $"A mark was drawn under a button at {string.Join(", ", covered.Select(part => part.Center))}."
         );
     }
 }

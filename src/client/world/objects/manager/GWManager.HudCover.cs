@@ -58,6 +58,25 @@ public sealed partial class GWManager
             else if (!so.IsOrderLineDrawn)
                 so.SetUnderHud(WorldTouchRouting.PictureOf(so.ViewObject!, camera) is { } drawn && IsUnderHud(drawn));
         }
+
+        KeepMarksClearOfHud();
+    }
+
+    // A mark's pin or words half under a button would seem to be drawn over it, as a ship would: the mark is hidden
+    // until the view moves it clear. Words that the banners already hid do not count.
+    private void KeepMarksClearOfHud()
+    {
+        foreach (var so in _runningMap.Values)
+        {
+            if (so is not MapMarkSceneObject mark || !mark.HasView || !mark.ViewObject.IsAlive())
+                continue;
+
+            var pin = mark.PinArea;
+            var label = mark.LabelArea;
+            mark.SetUnderHud(
+                (!pin.IsEmpty && IsUnderHud(pin)) || (mark.IsLabelShown && !label.IsEmpty && IsUnderHud(label))
+            );
+        }
     }
 
     private bool IsUnderHud(Rect ship)
