@@ -9,6 +9,41 @@ namespace Quorv.Scenarios;
 public sealed partial class HudScenario
 {
     /// <summary>
+    /// A duel begun while the chart's tip about a monster is up leaves its round banner to be read, and the tip is
+    /// back once the chart is.
+    /// </summary>
+    private void ChartTipGivesWayToADuel()
+    {
+        Click("City/Disc");
+        WaitUntil(() => Shows(MonsterTip), 4, "the tip about the monster by home");
+        Click("Duel/Disc");
+        WaitUntil(
+            () =>
+            {
+                AssertBannerClearOfToasts();
+                return Shows("Leave");
+            },
+            10
+        );
+        for (var frame = 0; frame < 30; frame++)
+        {
+            AssertBannerClearOfToasts();
+            Wait(0.05f);
+        }
+        Snap("duel-clear-of-tips");
+        ClickText("Leave");
+        WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
+        if (IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
+            Click("City/Disc");
+        WaitUntil(() => Shows(MonsterTip), 4, "the tip again on the chart");
+        Wait(1);
+        Snap("tip-back-on-the-chart");
+        Click("City/Disc");
+        Wait(2);
+        Assert.NotNull(GameObject.Find("Build/Disc"));
+    }
+
+    /// <summary>
     /// The legend and the tint belong to the chart: neither the town nor a duel shows them, and the chart has them back.
     /// </summary>
     private void OverlayStaysOnTheChart()
@@ -30,10 +65,24 @@ public sealed partial class HudScenario
         AssertOverlay(true, "back on the chart");
 
         Click("Duel/Disc");
-        WaitUntil(() => Shows("Leave"), 10);
+        WaitUntil(
+            () =>
+            {
+                AssertBannerClearOfToasts();
+                return Shows("Leave");
+            },
+            10
+        );
         Snap("duel-without-overlay");
         AssertOverlay(false, "in a duel");
-        WaitUntil(() => Shows("Duel won"), 60);
+        WaitUntil(
+            () =>
+            {
+                AssertBannerClearOfToasts();
+                return Shows("Duel won");
+            },
+            60
+        );
         ClickText("Leave");
         WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
         Wait(2);
@@ -71,6 +120,20 @@ public sealed partial class HudScenario
         Click("MinimapResources");
         Wait(0.5f);
         AssertOverlay(false, "switched off");
+    }
+
+    private const string MonsterTip = "Drag a fleet onto it, or tap it for Attack.";
+
+    /// <summary>A tip from the chart leaves the duel's round banner to be read.</summary>
+    private static void AssertBannerClearOfToasts()
+    {
+        if (GameObject.Find("toast") is not { ActiveInHierarchy: true } || GameObject.Find("Score") is null)
+            return;
+        var (toast, banner) = (AreaOf("toast/Plate"), AreaOf("Score"));
+        Assert.False(
+            toast.Overlaps(banner),
+            $"The toast \"{TextOf("toast")}\" at {toast} should leave the duel's banner {banner} clear."
+        );
     }
 
     /// <summary>The legend shows exactly while the overlay's sheet lies on the water, its picture painted.</summary>

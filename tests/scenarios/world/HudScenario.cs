@@ -33,6 +33,7 @@ public sealed partial class HudScenario : GameScenario
     protected override void Play()
     {
         Boot();
+        ChartTipGivesWayToADuel();
         OverlayStaysOnTheChart();
         LegendKeepsOffTheMinimap();
         ResourcesTellApartRoundHome();

@@ -3,9 +3,11 @@
 local City = require "Game/CityBuilding/CityBuildingCtrl"
 local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+local Event = require "Core/Event"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Localize = require "Tool/Localize/LocalizeUtils"
+local Screens = require "Game/UIManager/UIManager"
 local Toast = require "Game/Notice/Toast"
 
 local PlayerPrefs = CS.Quorv.Engine.PlayerPrefs
@@ -63,21 +65,54 @@ local function monsterInView()
     end
 end
 
+local function isOnTheChart()
+    return not Hud.IsHidden() and isAtSea()
+end
+
+-- The tip on the screen, and what takes it down.
+local shownText, stopShowing = nil, {}
+
+local function stopWatchingTheTip()
+    Event.RemoveAll(stopShowing)
+    shownText = nil
+end
+
+-- The words are about the chart: should the chart give way to a fight or to the town before they have been read,
+-- they are taken down, so that they never lie over the fight's banner, and wait for the next monster in plain view.
+local function leaveWithTheChart()
+    if isOnTheChart() then
+        return
+    end
+    local toast = Screens.Find("toast")
+    if not toast or toast.label.Text == shownText then
+        Screens.Close("toast")
+    end
+    stopWatchingTheTip()
+    MonsterTip.Start()
+end
+
 local function check()
-    if Hud.IsHidden() or Hud.Alpha() ~= 1 or not isAtSea() then
+    if Hud.Alpha() ~= 1 or not isOnTheChart() then
         return
     end
 
     local monster = monsterInView()
     if monster then
-        MonsterTip.Stop()
-        PlayerPrefs.SetInt(KEY, 1)
-        Toast.Show(Localize.Translate("monster_tip", monster:Name()), SHOWN_SECONDS)
+        stopChecking()
+        stopChecking = nil
+        shownText = Localize.Translate("monster_tip", monster:Name())
+        Toast.Show(shownText, SHOWN_SECONDS)
+        stopShowing[#stopShowing + 1] = Hud.Changed:Add(leaveWithTheChart)
+        stopShowing[#stopShowing + 1] = Clock.Every(CHECK_SECONDS, leaveWithTheChart)
+        stopShowing[#stopShowing + 1] = Clock.After(SHOWN_SECONDS, function()
+            stopWatchingTheTip()
+            PlayerPrefs.SetInt(KEY, 1)
+        end)
     end
 end
 
 function MonsterTip.Start()
-    if PlayerPrefs.GetInt(KEY, 0) == 0 then
+    if PlayerPrefs.GetInt(KEY, 0) == 0 and not stopChecking and not shownText then
         stopChecking = Clock.Every(CHECK_SECONDS, check)
     end
 end
@@ -87,6 +122,7 @@ function MonsterTip.Stop()
         stopChecking()
         stopChecking = nil
     end
+    stopWatchingTheTip()
 end
 
 return MonsterTip
