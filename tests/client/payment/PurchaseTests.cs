@@ -126,6 +126,28 @@ public sealed class PurchaseTests : PaymentTest
     }
 
     [Fact]
+    public void A_purchase_paid_for_while_the_cleanup_after_a_cancel_waits_is_consumed_once()
+    {
+        Tap();
+        PlayUntil(() => Boxes.Count > 0, 1);
+        Boxes[0].Answer!(TestStore.PayButton + 1);
+        var cancelled = Time.Real;
+        Play(0.2f);
+        Assert.Contains(TakeErrors(), error => error.Message.Contains("Cancelled by user"));
+
+        // The next purchase is paid for just before the cleanup that the cancel scheduled looks in the store.
+        Tap();
+        PlayUntil(() => Boxes.Count > 0, 1);
+        Play(cancelled + 1.05f - Time.Real);
+        Boxes[0].Answer!(TestStore.PayButton);
+        Play(3);
+
+        Assert.Empty(TakeErrors());
+        Assert.DoesNotContain("consume_fail", KeyPath);
+        Assert.Equal((0, 1), (Ledger.Owned.Count, Ledger.Charges));
+    }
+
+    [Fact]
     public void A_failed_consume_is_made_good_without_a_second_delivery()
     {
         Tap();

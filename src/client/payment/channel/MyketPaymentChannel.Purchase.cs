@@ -176,7 +176,14 @@ public sealed partial class MyketPaymentChannel
             return;
 
         Report(Path.StuckCleanup, Result.Scheduled, _lastKeyPathOrderId, errorMsg: reason);
-        Scheduler.Delay(StuckCleanupSeconds, LoadPurchases);
+        // A purchase begun in the meantime is its own flow's to verify and consume: the store would show it to the
+        // cleanup as well, and it would be consumed twice. What is stuck waits for the next look.
+        var underWay = _pendingOrderInfo;
+        Scheduler.Delay(StuckCleanupSeconds, () =>
+        {
+            if (_pendingOrderInfo is null || _pendingOrderInfo == underWay)
+                LoadPurchases();
+        });
     }
 
     private void Consume(string productId)
