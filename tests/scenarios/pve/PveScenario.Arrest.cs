@@ -73,12 +73,7 @@ public sealed partial class PveScenario
         Snap("ablaze");
         Assert.Contains(Fleets, fleet => Vector2.Distance(burning, fleet.RealPos.XZ) < 3);
 
-        WaitUntil(() => Shows("Victory"), 60);
-        Wait(0.5f);
-        Snap("arrested");
-        ClickText("Back to the island");
-        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
-        Wait(1);
+        WinAndSailHome("arrested");
     }
 
     private int TroopsAtServer(PVESceneAwatar unit) =>

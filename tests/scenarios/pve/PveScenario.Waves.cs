@@ -1,6 +1,5 @@
 using System.Linq;
 using Xunit;
-using Stage = PVEBattleSceneManager.StageEnum;
 
 namespace Quorv.Scenarios;
 
@@ -28,11 +27,6 @@ public sealed partial class PveScenario
         WaitUntil(() => Shots.Any() && Texts.Any(), 15);
         Wait(0.5f);
         Snap("boss");
-        WaitUntil(() => Shows("Victory"), 60);
-        Wait(0.5f);
-        Snap("waves-won");
-        ClickText("Back to the island");
-        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
-        Wait(1);
+        WinAndSailHome("waves-won");
     }
 }

@@ -116,6 +116,17 @@ public sealed partial class PveScenario : GameScenario
         Wait(0.5f);
     }
 
+    /// <summary>Waits for the fight to be won, takes its picture, and sails back to the island.</summary>
+    private void WinAndSailHome(string picture)
+    {
+        WaitUntil(() => Shows("Victory"), 60);
+        Wait(0.5f);
+        Snap(picture);
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
+        Wait(1);
+    }
+
     /// <summary>In the smugglers' cove the pilot first takes the fleets round the reef, and the fight begins there.</summary>
     private void WaitForThePilot() =>
         WaitUntil(
