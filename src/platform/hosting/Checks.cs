@@ -1,5 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
+using System.Linq;
+using System.Runtime.CompilerServices;
 
 namespace Quorv.Platform;
 
@@ -41,6 +44,22 @@ public sealed class Checks : HostSystem
     /// <summary>How a difference names an object: its name and its kind.</summary>
     public static string Describe(object thing) =>
         thing is EngineObject named ? $"\"{named.Name}\" ({thing.GetType().Name})" : thing.GetType().Name;
+
+    /// <summary>
+    /// For a difference to name who caused it: the methods on the stack, innermost first, joined by " &lt;- ", from the
+    /// caller of the method that asks outwards, so many of them, passing over those of the transforms.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static string Caller(int depth = 12) =>
+        string.Join(
+            " <- ",
+            new StackTrace(skipFrames: 2, fNeedFileInfo: false)
+                .GetFrames()
+                .Select(frame => frame.GetMethod())
+                .Where(method => method?.DeclaringType is { } type && !typeof(Transform).IsAssignableFrom(type))
+                .Take(depth)
+                .Select(method => $"{method!.DeclaringType!.Name}.{method.Name}")
+        );
 
     /// <summary>Runs every check once, in the order they were registered, and throws at the first difference.</summary>
     internal void RunAll()

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Xunit;
 
@@ -90,6 +91,36 @@ public sealed class TransformTests : HostedTest
         Assert.Same(rect, _flag.Parent);
         Assert.Same(rect, _ship.GetChild(0));
         AssertNear(before, _flag.Position);
+    }
+
+    [Fact]
+    public void A_pose_watcher_hears_each_write_that_may_move_its_transform_and_no_other()
+    {
+        var heard = 0;
+        _flag.PoseWatcher = moved => heard += moved == _flag ? 1 : 100;
+        var (mast, dock) = (_flag.Parent!, new GameObject("dock").Transform);
+        var writes = new (string Write, Action Do, bool Heard)[]
+        {
+            ("its own scale", () => _flag.LocalScale = new Vector3(3f), false),
+            ("its place, as it was", () => _flag.LocalPosition = _flag.LocalPosition, false),
+            ("its place", () => _flag.Position += Vector3.Up, true),
+            ("its heading", () => _flag.Rotate(Vector3.Up, 10f), true),
+            ("the ship above it", () => _ship.Translate(Vector3.Forward), true),
+            ("its parent", () => _flag.SetParent(dock), true),
+            ("the mast that it has left", () => mast.LocalPosition = Vector3.Up, false),
+        };
+
+        foreach (var (write, act, expected) in writes)
+        {
+            heard = 0;
+            act();
+            _ = _flag.Position;
+            Assert.True(expected ? heard is > 0 and < 100 : heard == 0, $"{write}: heard {heard}.");
+        }
+
+        _flag.PoseWatcher = null;
+        _flag.Position += Vector3.Up;
+        Assert.Equal(0, heard);
     }
 
     [Fact]

@@ -160,6 +160,7 @@ public partial class Transform
     {
         LeaveSiblings();
         Parent = parent;
+        PoseWatcher?.Invoke(this);
         Invalidate();
         if (parent is null)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Quorv.Platform;
@@ -33,6 +34,13 @@ public partial class Transform : Component
     /// </summary>
     internal Renderer? FirstSteadyRenderer { get; set; }
 
+    /// <summary>
+    /// For the checking mode, on a transform that nothing but its owner should move: told whenever its world place or
+    /// heading may change, by a write to its own place, heading or parent, or by one above it moving while its pose is
+    /// known. Its own scale is not watched.
+    /// </summary>
+    public Action<Transform>? PoseWatcher { get; set; }
+
     protected internal Transform() { }
 
     [Authored]
@@ -55,6 +63,7 @@ public partial class Transform : Component
             if (_localRotation != value)
             {
                 _localRotation = value.Normalized;
+                PoseWatcher?.Invoke(this);
                 Invalidate();
             }
         }
@@ -235,6 +244,7 @@ public partial class Transform : Component
         if (_localPosition != localPosition)
         {
             _localPosition = localPosition;
+            PoseWatcher?.Invoke(this);
             Invalidate();
         }
     }
@@ -269,6 +279,7 @@ public partial class Transform : Component
 
         foreach (var child in Children)
         {
+            child.PoseWatcher?.Invoke(child);
             child.Invalidate();
         }
     }

@@ -193,6 +193,10 @@ public sealed class MovementTests : SailingTest
         var failure = Assert.Throws<CheckFailedException>(() => Frames(Time.FixedDelta));
         Assert.Equal("held views", failure.Cache);
         Assert.Contains("Flagship", failure.Difference);
+        Assert.Contains(
+            $"moved by {nameof(MovementTests)}.{nameof(The_checking_mode_stops_the_frame_in_which_a_held_view_is_moved_behind_its_ship_and_names_it)}",
+            failure.Difference
+        );
     }
 
     [Fact]

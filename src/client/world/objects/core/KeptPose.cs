@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -33,6 +34,11 @@ public sealed class KeptPose
     private Vector3 _leftAt;
     private Quaternion _leftFacing;
 
+    // Under the checking mode, what the held view's transform tells of every write that may move it, and the first
+    // writer since it was left, for the fault to name.
+    private Action<Transform>? _watcher;
+    private string? _movedBy;
+
     public ViewHold Hold { get; private set; }
 
     /// <summary>The view, while it takes every change of the pose.</summary>
@@ -44,6 +50,7 @@ public sealed class KeptPose
         get => _view;
         set
         {
+            Unwatch();
             (_view, Hold) = (value, value is null ? ViewHold.None : ViewHold.Follows);
             if (value is null)
                 (_position, _rotation, _localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
@@ -86,10 +93,14 @@ public sealed class KeptPose
     /// <summary>Holds the view where it stands, if there is one; whether it is held now.</summary>
     public bool TryHold()
     {
-        if (Hold == ViewHold.Follows)
-            (Hold, _leftAt, _leftFacing) = (ViewHold.Held, _view!.Position, _view.Rotation);
+        if (Hold != ViewHold.Follows)
+            return Hold == ViewHold.Held;
 
-        return Hold == ViewHold.Held;
+        (Hold, _leftAt, _leftFacing) = (ViewHold.Held, _view!.Position, _view.Rotation);
+        if (Checks.AreOn)
+            (_view.PoseWatcher, _movedBy) = (_watcher ??= NoteMover, null);
+
+        return true;
     }
 
     /// <summary>The view takes the kept pose at once.</summary>
@@ -98,6 +109,7 @@ public sealed class KeptPose
         if (Hold != ViewHold.Held)
             return;
 
+        Unwatch();
         Hold = ViewHold.Follows;
         _view?.SetPose(_position, _rotation);
     }
@@ -160,7 +172,7 @@ public sealed class KeptPose
         view.SetPose(_position, _rotation);
         view.LocalScale = _localScale;
         if (Hold == ViewHold.Held)
-            (_leftAt, _leftFacing) = (view.Position, view.Rotation);
+            (_leftAt, _leftFacing, _movedBy) = (view.Position, view.Rotation, null);
     }
 
     /// <summary>
@@ -172,8 +184,19 @@ public sealed class KeptPose
         if (Hold != ViewHold.Held || _view is not { } view || !view.IsAlive())
             return null;
 
-        return view.Position == _leftAt && view.Rotation == _leftFacing
-            ? null
-            : $"The held view of {view.GameObject.Name} moved from {_leftAt} to {view.Position} while it was held.";
+        if (view.Position == _leftAt && view.Rotation == _leftFacing)
+            return null;
+
+        var mover = _movedBy is null ? "" : $" It was first moved by {_movedBy}.";
+        return $"The held view of {view.GameObject.Name} moved from {_leftAt} to {view.Position} while it was held.{mover}";
+    }
+
+    /// <summary>Remembers the first that moved the held view from outside, before anything else does.</summary>
+    private void NoteMover(Transform view) => _movedBy ??= Checks.Caller();
+
+    private void Unwatch()
+    {
+        if (_view is { } view && view.PoseWatcher == _watcher)
+            view.PoseWatcher = null;
     }
 }
