@@ -91,7 +91,7 @@ end
 --- Glides a joined fleet after its station: faster to make up the distance after a turn, and then at the rally's pace.
 local function keepStation(rally, fleet, target)
     local object = fleet.object
-    local gap = (object.Transform.Position - target):Length()
+    local gap = (object.Position - target):Length()
     local isClosingUp = gap > OFF_STATION or (object.IsDirty and gap > ON_STATION)
     local pace = math.max(rally.object.MoveSpeed, RESTING_PACE) * (isClosingUp and CATCH_UP or 1)
     local controller, glide = object.SyncMoveController, glides[fleet]

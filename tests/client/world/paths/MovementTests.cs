@@ -200,6 +200,24 @@ public sealed class MovementTests : SailingTest
     }
 
     [Fact]
+    public void A_glide_of_the_scripts_moves_a_held_ship_by_its_pose_and_its_view_takes_the_pose_when_let_go()
+    {
+        var ship = SailOutOfSight("400 0", Now + 80, seconds: 10);
+        var (left, heading) = (ship.Transform!.Position, ship.Transform.Rotation);
+        var from = ship.Position;
+        var glide = new MoveController();
+        glide.Setup(ship, speed: 3, from + new Vector3(0, 0, 30));
+
+        Frames(1);
+        Assert.Equal((left, heading), (ship.Transform.Position, ship.Transform.Rotation));
+        Assert.True(ship.Position.Z - from.Z > 2.5f, $"{ship.Position} has not glided north of {from}.");
+
+        ship.StopMove(clearPath: true);
+        Assert.Equal((ship.Position, ship.Rotation), (ship.Transform.Position, ship.Transform.Rotation));
+        glide.Reset();
+    }
+
+    [Fact]
     public void The_march_line_of_a_ship_sailing_out_of_sight_starts_where_the_ship_is_not_where_its_view_was_left()
     {
         var ship = SailOutOfSight("-200 0, -400 100", Now + 120, seconds: 70);

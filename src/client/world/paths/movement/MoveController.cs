@@ -7,8 +7,9 @@ using Quorv.Platform;
 namespace Quorv.GameLogic;
 
 /// <summary>
-/// Glides a map object's view straight to a point, for the scripts. It takes fixed steps from <see cref="Setup"/> until
-/// <see cref="Reset"/>, so a new target sets it off again.
+/// Glides a map object straight to a point, for the scripts. It takes fixed steps from <see cref="Setup"/> until
+/// <see cref="Reset"/>, so a new target sets it off again. It moves the pose that the object keeps, as the object's own
+/// mover does: a view held out of sight stays where it was left, and takes the pose when it is let go.
 /// </summary>
 public sealed class MoveController : IFixedUpdateListener, IResetable
 {
@@ -23,14 +24,18 @@ public sealed class MoveController : IFixedUpdateListener, IResetable
 
     public Vector3 TargetPos => _glide.Target;
 
+    /// <summary>The object, for as long as it keeps the view that it had when the glide was set up.</summary>
+    private SceneObject? Ship =>
+        _sceneObject is { HasView: true } ship && ship.Transform == _shipRoot && _shipRoot.IsAlive() ? ship : null;
+
     public void Setup(SceneObject? sceneObject, float speed, Vector3 target)
     {
-        if (sceneObject?.Transform.OrNull() is not { } ship)
+        if (sceneObject is not { HasView: true } || sceneObject.Transform.OrNull() is not { } view)
             return;
 
-        (_sceneObject, _shipRoot, _moveSpeed) = (sceneObject, ship, speed);
-        _glide = new(ship.Position, target);
-        _runWave = ship.GetComponentInChildren<ShipEffectBehaviour>();
+        (_sceneObject, _shipRoot, _moveSpeed) = (sceneObject, view, speed);
+        _glide = new(sceneObject.Position, target);
+        _runWave = view.GetComponentInChildren<ShipEffectBehaviour>();
         _runWave?.PlayEffect(ShipEffectBehaviour.Wake, true);
         GameFrame.Instance.AddUpdateListener(this);
     }
@@ -46,10 +51,10 @@ public sealed class MoveController : IFixedUpdateListener, IResetable
 
     public void FrameUpdate(float deltaTime)
     {
-        if (!_shipRoot.IsAlive())
+        if (Ship is not { } ship)
             StopMove();
         else if (_moveSpeed * deltaTime > 0)
-            Advance(_shipRoot, _moveSpeed * deltaTime);
+            Advance(ship, _moveSpeed * deltaTime);
     }
 
     public void Reset()
@@ -58,21 +63,20 @@ public sealed class MoveController : IFixedUpdateListener, IResetable
         (_sceneObject, _shipRoot, _runWave, MoveOver) = (null, null, null, null);
     }
 
-    private void Advance(Transform ship, float step)
+    private void Advance(SceneObject ship, float step)
     {
         var hasArrived = _glide.Advance(step);
         ship.Position = _glide.Position;
         if (hasArrived)
         {
-            // The object keeps its own copy of where its view is, which whatever moves it next starts from.
-            _sceneObject?.PullTransform();
             StopMove();
             return;
         }
 
-        ship.LookAt(_glide.Target);
-        _sceneObject?.PullTransform();
-        _sceneObject?.SynchroRotation();
-        (_sceneObject as IFormationMainMover)?.Lead(_moveSpeed, ship.Position, ship.Rotation);
+        ship.ApplyLookAt(_glide.Target);
+        if (ship.Pose.Hold != ViewHold.Held)
+            ship.SynchroRotation();
+
+        (ship as IFormationMainMover)?.Lead(_moveSpeed, ship.Position, ship.Rotation);
     }
 }
