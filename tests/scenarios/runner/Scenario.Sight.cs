@@ -20,9 +20,25 @@ public abstract partial class Scenario
 
     protected static bool Sounds(string clip) => Sounding(clip) is not null;
 
+    /// <summary>
+    /// The first active object of that name, or at that path, that has a <typeparamref name="T"/>. Another object may
+    /// bear the name too, as the home island's anchor does the "Lighthouse" that a feature may call its HUD button.
+    /// </summary>
     protected static T Find<T>(string path)
-        where T : class =>
-        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}.");
+        where T : class
+    {
+        var found = path.Contains('/')
+            ? Find(path).GetComponent<T>()
+            : Scenes
+                .FindAll<Transform>()
+                .Where(named => named.Name == path)
+                .Select(named => named.GameObject.GetComponent<T>())
+                .FirstOrDefault(component => component is not null);
+        if (found is null)
+            _ = Find(path); // says so when nothing at all bears the name
+
+        return found ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}.");
+    }
 
     /// <summary>Draws a frame in which no time passes, and returns what the player sees.</summary>
     protected Picture Look()
