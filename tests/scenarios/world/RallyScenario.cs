@@ -13,7 +13,8 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Watches a rally of three fleets sail and come about: its five escorts hold their places round the flagship and face
-/// its heading, and the two fleets that joined it keep station astern, one to port and one to starboard.
+/// its heading, and the two fleets that joined it keep station astern, one to port and one to starboard, even while the
+/// rally is out of sight.
 /// </summary>
 public sealed class RallyScenario : GameScenario
 {
@@ -33,6 +34,7 @@ public sealed class RallyScenario : GameScenario
         var flagship = LiesAtAnchorWithItsEscorts(rally, members);
         var places = SailsWithItsEscortsAndJoinedFleets(rally, flagship, members);
         ComesAboutInFormation(rally, flagship, members, places);
+        KeepsStationOutOfSight(rally, flagship, members);
         TakesItsFleetsAndEscortsWhenItGoes(rally, flagship, members);
     }
 
@@ -179,6 +181,23 @@ public sealed class RallyScenario : GameScenario
         LookAt(rally.Position);
         AssertAstern(flagship, members);
         Snap("come-about");
+    }
+
+    /// <summary>
+    /// The rally sails on out of sight, where its flagship's view is held where it was left, and comes back into sight
+    /// with the joined fleets on their stations: they keep station by where the flagship is, not by its view.
+    /// </summary>
+    private void KeepsStationOutOfSight(Vessel rally, TeamQueueObject flagship, TroopQueueSimple[] members)
+    {
+        LookAt(Muster + new Vector2(-60, 40));
+        Sea.Sail(rally, rally.Position + new Vector2(12, 0));
+        Wait(1);
+        Assert.True(flagship.Pose.Hold == ViewHold.Held, "The flagship's view should be held out of sight.");
+
+        Wait(5);
+        LookAt(rally.Position);
+        AssertAstern(flagship, members);
+        Snap("back-in-sight");
     }
 
     /// <summary>

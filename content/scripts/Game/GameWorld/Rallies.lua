@@ -12,6 +12,9 @@ local Vector3 = CS.System.Numerics.Vector3
 -- A joined fleet's station, in world units from the flagship: to either side, and astern of the escorts, in rows.
 local ABEAM, ASTERN, ROW_GAP = 1.9, 3.2, 2.2
 
+-- A ship's own axes to starboard and ahead, which its heading turns into the world's.
+local STARBOARD, AHEAD = Vector3.UnitX, Vector3.UnitZ
+
 -- Off its station by more than this, a joined fleet makes up the distance at a multiple of the rally's pace, until it
 -- is on it again, within the second.
 local OFF_STATION, ON_STATION, CATCH_UP = 0.5, 0.15, 2.5
@@ -69,11 +72,14 @@ local function dismiss(entity)
     end
 end
 
---- Where the nth joined fleet of a rally belongs now: port and starboard by turns, a row astern for each two.
+--- Where the nth joined fleet of a rally belongs now: port and starboard by turns, a row astern for each two. It is
+--- reckoned by the pose that the flagship keeps, since its view is held where it was left while it is out of sight.
 local function station(rally, nth)
-    local view = rally.object.Transform
+    local flagship = rally.object
+    local heading = flagship.Rotation
+    local starboard, ahead = Vector3.Transform(STARBOARD, heading), Vector3.Transform(AHEAD, heading)
     local side, row = nth % 2 == 1 and -1 or 1, (nth - 1) // 2
-    return view.Position + view.Right * (side * ABEAM) - view.Forward * (ASTERN + row * ROW_GAP)
+    return flagship.Position + starboard * (side * ABEAM) - ahead * (ASTERN + row * ROW_GAP)
 end
 
 local function fallOut(entity)
