@@ -67,6 +67,39 @@ public sealed class LocalGateTests : NetTest
         ResCode LogInAsSecond(Login.Request request) => CodeOf(Ask(second, BodyMsgId.Login, request, "second"));
     }
 
+    /// <summary>What a stepped gate keeps of its answers is what its handlers made of each request, faults aside.</summary>
+    [Fact]
+    public void A_stepped_gate_keeps_each_answer_as_its_handler_gave_it_under_the_key_of_its_request()
+    {
+        const long Edited = 5;
+        LogIn();
+        Gate.Faults.Add(BodyMsgId.UserProgressGet, GateFault.Refuse);
+        Gate.Faults.Add(BodyMsgId.UserProgressGet, GateFault.Ignore);
+        Gate.Faults.Edit<UserProgress.Get.Response>(answer => answer.Progresses.Add(Edited));
+        for (var asked = 0; asked < 3; asked++)
+            Client.SendMessage(new UserProgress.Get.Request());
+        Pass();
+
+        var keys = Gate
+            .Requests.Where(sent => sent.BodyMsgId == (int)BodyMsgId.UserProgressGet)
+            .Select(sent => sent.MsgHashCode)
+            .ToArray();
+        Assert.Equal(3, keys.Length);
+        Assert.Equal(
+            [keys[0], keys[2]],
+            Gate.Answers.Where(sent => sent.BodyMsgId == (int)BodyMsgId.UserProgressGet)
+                .Select(sent => sent.MsgHashCode)
+        );
+        Assert.Equal(
+            [(ResCode.ServerInternalError, false), (ResCode.Succ, false)],
+            Gate.AnswersOf<UserProgress.Get.Response>(BodyMsgId.UserProgressGet)
+                .Select(answer => ((ResCode)answer.Code, answer.Progresses.Contains(Edited)))
+        );
+        Assert.Contains(Typed.Select(typed => typed.Message).OfType<UserProgress.Get.Response>(), heard =>
+            heard.Progresses.Contains(Edited)
+        );
+    }
+
     private static NetworkStream Dial(LocalServer server) =>
         new System.Net.Sockets.TcpClient(server.Gate.Host, server.Gate.Port) { ReceiveTimeout = 30_000 }.GetStream();
 

@@ -96,9 +96,10 @@ public sealed partial class MonkeyScenario
 
     /// <summary>
     /// Where a finger picks the fleet itself. A ship that lies over it, as the day may leave one, takes the touch at its
-    /// middle, and a player would grab their own where it shows.
+    /// middle, and a player would grab their own where it shows. Where no point near it picks the fleet, its middle,
+    /// and not on the fleet.
     /// </summary>
-    private static Vector2 GrabPointOf(TroopQueueObject fleet, Vector2 middle)
+    private static (Vector2 Point, bool IsOnFleet) GrabPointOf(TroopQueueObject fleet, Vector2 middle)
     {
         for (var ring = 0; ring <= GrabReachPixels; ring += GrabStepPixels)
         {
@@ -112,12 +113,12 @@ public sealed partial class MonkeyScenario
                         && Game.Utility.Utils.FindParent<SceneEntity>(Gestures.PickAt(point)?.Transform)?.ObjectKey
                             == fleet.Key
                     )
-                        return point;
+                        return (point, true);
                 }
             }
         }
 
-        return middle;
+        return (middle, false);
     }
 
     private void TryClickText(string text)
@@ -195,20 +196,27 @@ public sealed partial class MonkeyScenario
             what: "the fleet in sight"
         );
 
-        var asked = Gate.RequestsOf<TroopQueue.Behavior.Request>(BodyMsgId.TroopQueueBehavior).Count;
         var from = fleet!.Transform!.Position.XZ;
         var goal = from + new Vector2(4, 2.5f);
-        MouseDown(GrabPointOf(fleet, OnScreen(from.OnGround(MapUtils.SeaLevel))));
+        var (grab, isOnFleet) = GrabPointOf(fleet, OnScreen(from.OnGround(MapUtils.SeaLevel)));
+        using var watch = new FleetDragWatch(Gate, grab, isOnFleet);
+        MouseDown(grab);
         Glide(OnScreen(goal.OnGround(MapUtils.SeaLevel)));
         MouseUp();
-        WaitUntil(
-            () => fleet.IsPathMoving(),
-            3,
-            what: $"the fleet under way, from {from} seen at {OnScreen(from.OnGround(MapUtils.SeaLevel))} on a "
-                + $"{Screen.Width}x{Screen.Height} screen, where the server has it at {vessel.Position} sailing "
-                + $"{vessel.Voyage is not null} for {vessel.Target?.Key}"
-        );
-        Assert.True(Gate.RequestsOf<TroopQueue.Behavior.Request>(BodyMsgId.TroopQueueBehavior).Count > asked);
+        try
+        {
+            WaitUntil(() => fleet.IsPathMoving(), 3, what: "the fleet under way");
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException(
+                $"{timeout.Message}, dragged from {from} to {goal} on a {Screen.Width}x{Screen.Height} screen: "
+                    + watch.Describe(fleet, vessel),
+                timeout
+            );
+        }
+
+        Assert.True(watch.OrdersSent > 0, "The fleet sailed with no order sent.");
         Assert.NotNull(vessel.Voyage);
         Snap("sailing");
 

@@ -39,13 +39,17 @@ public sealed partial class GameGate
     {
         session.Header = request;
         var id = (BodyMsgId)request.BodyMsgId;
-        var frame =
-            id == BodyMsgId.Ping
-                ? session.FrameAnswer(BodyMsgId.Pong, ByteString.Empty)
-                : session.FrameAnswer(
-                    id,
-                    Faults.Encode(fault == GateFault.Refuse ? Refuse(id, Faults.RefusalCode) : Answer(session, id))
-                );
+        byte[] frame;
+        if (id == BodyMsgId.Ping)
+        {
+            frame = session.FrameAnswer(BodyMsgId.Pong, ByteString.Empty);
+        }
+        else
+        {
+            var answer = fault == GateFault.Refuse ? Refuse(id, Faults.RefusalCode) : Answer(session, id);
+            Keep(request, answer);
+            frame = session.FrameAnswer(id, Faults.Encode(answer));
+        }
 
         session.Write(
             fault switch
@@ -82,6 +86,19 @@ public sealed partial class GameGate
             Realm.Report(failure);
             return handler.Refuse(ResCode.ServerInternalError);
         }
+    }
+
+    private void Keep(Envelope request, IMessage answer)
+    {
+        if (_realm.Options.IsStepped)
+            _answers.Add(
+                new Envelope
+                {
+                    BodyMsgId = request.BodyMsgId,
+                    MsgHashCode = request.MsgHashCode,
+                    Body = answer.ToByteString(),
+                }
+            );
     }
 
     private IMessage Refuse(BodyMsgId id, ResCode code) => _realm.HandlerOf(id)?.Refuse(code) ?? BareCode(code);

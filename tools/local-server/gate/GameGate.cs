@@ -19,6 +19,7 @@ public sealed partial class GameGate : IDisposable
     private readonly ConcurrentDictionary<int, GateSession> _sessions = [];
     private readonly ConcurrentQueue<Action> _inbox = [];
     private readonly List<Envelope> _requests = [];
+    private readonly List<Envelope> _answers = [];
 
     internal GameGate(Realm realm)
     {
@@ -55,12 +56,25 @@ public sealed partial class GameGate : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every answer that a stepped gate has made, in order, as its handler gave it and before any fault spoiled it, under
+    /// the request's id and key. Another keeps none, and a request that was ignored or dropped has none.
+    /// </summary>
+    public IReadOnlyList<Envelope> Answers => _answers;
+
     /// <summary>The bodies of one family's <see cref="Requests"/>.</summary>
     public IReadOnlyList<T> RequestsOf<T>(BodyMsgId id)
+        where T : IMessage<T>, new() => BodiesOf<T>(_requests, id);
+
+    /// <summary>The bodies of one family's <see cref="Answers"/>.</summary>
+    public IReadOnlyList<T> AnswersOf<T>(BodyMsgId id)
+        where T : IMessage<T>, new() => BodiesOf<T>(_answers, id);
+
+    private static List<T> BodiesOf<T>(List<Envelope> envelopes, BodyMsgId id)
         where T : IMessage<T>, new()
     {
         var parser = new MessageParser<T>(() => new T());
-        return [.. _requests.Where(sent => sent.BodyMsgId == (int)id).Select(sent => parser.ParseFrom(sent.Body))];
+        return [.. envelopes.Where(sent => sent.BodyMsgId == (int)id).Select(sent => parser.ParseFrom(sent.Body))];
     }
 
     /// <summary>The connection from a port of the client's, until both sides have closed it.</summary>
