@@ -1,9 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Constant;
 using Game;
 using GameEngine.Net;
+using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -18,86 +20,122 @@ public sealed partial class MonkeyScenario
     // A stage's preview and a duel's replay are screens of their own, without the HUD, which the key does not close.
     private static readonly string[] StageExits = ["Home", "Leave"];
 
+    // What was under way when the faults stopped ends in this time.
+    private const float UnderWaySeconds = 10;
+
     private const int GrabReachPixels = 48;
     private const int GrabStepPixels = 6;
 
-    /// <summary>The server speaks plainly again, and the player finds the way back to the sea.</summary>
+    /// <summary>
+    /// The server speaks plainly again, and the player finds the way back to the sea. Whatever was under way when the
+    /// faults stopped has its time to end, and may open a window as it does, as the day's last click may: a screen comes
+    /// a frame or more after the click that opens it. So the sea counts only when it is still clear after that time.
+    /// </summary>
     private void StopTheFaults()
     {
         Gate.Faults.MutateBodies = null;
         Gate.IsStalled = false;
         Gate.RefusesConnections = false;
 
-        var start = Time.Now;
-        while (!IsAtSea())
+        var (start, steps) = (Time.Now, new List<string>());
+        do
         {
-            if (Time.Now - start > SettleSeconds)
-                throw new TimeoutException(
-                    $"The game did not come back to the sea in {SettleSeconds} s: ready {IsReady}, "
-                        + $"linked {TcpClient.Instance.IsAlive()}, connecting view {ConnectingViewHelper.HasView}, "
-                        + $"HUD {GameObject.Find(HudPortrait) is not null}, city {IslandLogicDriver.GetCityStatus()}, "
-                        + $"window {GameObject.Find("Window") is not null}, says Close {Shows("Close")}."
-                );
-            AnswerTheSystem();
-            FindTheWayBack();
-        }
+            while (!IsAtSea())
+            {
+                if (Time.Now - start > SettleSeconds)
+                    throw new TimeoutException(
+                        $"The game did not come back to the sea in {SettleSeconds} s: ready {IsReady}, "
+                            + $"linked {TcpClient.Instance.IsAlive()}, connecting view {ConnectingViewHelper.HasView}, "
+                            + $"HUD {GameObject.Find(HudPortrait) is not null}, city {IslandLogicDriver.GetCityStatus()}, "
+                            + $"window {GameObject.Find("Window") is not null}, says Close {Shows("Close")}; "
+                            + $"the way back: {string.Join(", ", steps)}."
+                    );
+                AnswerTheSystem();
+                steps.Add($"{FindTheWayBack()} at {Time.Now - start:F0} s");
+            }
 
-        // Whatever was under way when the faults stopped has its time to end.
-        Wait(10);
+            Wait(UnderWaySeconds);
+        } while (!IsAtSea());
+
+        var way = steps.Count == 0 ? "it was there" : string.Join(", ", steps);
+        Console.WriteLine($"monkey: back at sea in {Time.Now - start:F0} s: {way}.");
     }
 
-    private void FindTheWayBack()
+    /// <summary>
+    /// The window that a click opens may come a frame or more after it, as when its pack must be read again: the day's
+    /// last click may leave one on its way, as seed 701's press of the Captain's button did. The way back closes that
+    /// one too.
+    /// </summary>
+    private void AssertTheWayBackClosesAWindowOnItsWay()
+    {
+        var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
+        Scheduler.Delay(() =>
+            scripts.Run("require('Game/UIManager/UIManager').Open('profile')", "a window on its way")
+        );
+        StopTheFaults();
+        Assert.False(Shows("Captain's Papers"), "The way back found the sea before the window on its way came.");
+    }
+
+    /// <returns>What it did, for the log.</returns>
+    private string FindTheWayBack()
+    {
+        var did = TakeAStepBack();
+        Wait(1);
+        return did;
+    }
+
+    private string TakeAStepBack()
     {
         if (WayBack.FirstOrDefault(Shows) is { } button && Shows(button))
-        {
-            TryClickText(button);
-        }
-        else if (SystemPopup.IsShowing && Shows("Cancel"))
-        {
-            // The test store's question, which the way back declines.
-            TryClickText("Cancel");
-        }
-        else if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
-        {
-            TryClickText("Retreat");
-        }
-        else if (GameObject.Find(HudPortrait) is null && StageExits.FirstOrDefault(Shows) is { } exit)
-        {
-            TryClickText(exit);
-        }
-        else if (GameObject.Find("GiveUp") is not null)
+            return TryClickText(button);
+
+        // The test store's question, which the way back declines.
+        if (SystemPopup.IsShowing && Shows("Cancel"))
+            return TryClickText("Cancel");
+
+        if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
+            return TryClickText("Retreat");
+
+        if (GameObject.Find(HudPortrait) is null && StageExits.FirstOrDefault(Shows) is { } exit)
+            return TryClickText(exit);
+
+        if (GameObject.Find("GiveUp") is not null)
         {
             Click("GiveUp");
-        }
-        else if (Shows("To the map"))
-        {
-            TryClickText("To the map");
-        }
-        else if (OpenNotice() is { } notice)
-        {
-            // A notice that the scripts open by name stands above every window, and only its own button closes it.
-            Click(((RectTransform)notice.Transform).ScreenBounds.Center);
-        }
-        else if (!UiStackIsEmpty())
-        {
-            Press(Key.Escape);
-        }
-        else if (IsReady && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
-        {
-            Scroll(ScreenCenter, -4);
-        }
-        else
-        {
-            Press(Key.Escape);
+            return "GiveUp";
         }
 
-        Wait(1);
+        if (Shows("To the map"))
+            return TryClickText("To the map");
+
+        // A notice that the scripts open by name stands above every window, and only its own button closes it.
+        if (OpenNotice() is { } notice)
+        {
+            Click(((RectTransform)notice.Transform).ScreenBounds.Center);
+            return $"the close button of {notice.Transform.HierarchyPath}";
+        }
+
+        if (!UiStackIsEmpty())
+        {
+            var open = GameObject.Find("Window")?.Transform.Parent?.Name ?? "a Close or Skip tutorial";
+            Press(Key.Escape);
+            return $"Escape over {open}";
+        }
+
+        if (IsReady && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
+        {
+            Scroll(ScreenCenter, -4);
+            return "the wheel";
+        }
+
+        Press(Key.Escape);
+        return "Escape";
     }
 
     /// <summary>
     /// Where a finger picks the fleet itself. A ship that lies over it, as the day may leave one, takes the touch at its
-    /// middle, and a player would grab their own where it shows. Where no point near it picks the fleet, its middle,
-    /// and not on the fleet.
+    /// middle, and a player would grab their own where it shows. A finger over the interface presses that instead. Where
+    /// no point near it picks the fleet, its middle, and not on the fleet.
     /// </summary>
     private static (Vector2 Point, bool IsOnFleet) GrabPointOf(TroopQueueObject fleet, Vector2 middle)
     {
@@ -110,6 +148,7 @@ public sealed partial class MonkeyScenario
                     var point = middle + new Vector2(dx, dy);
                     if (
                         Math.Max(Math.Abs(dx), Math.Abs(dy)) == ring
+                        && !EventSystem.IsOverUi(point)
                         && Game.Utility.Utils.FindParent<SceneEntity>(Gestures.PickAt(point)?.Transform)?.ObjectKey
                             == fleet.Key
                     )
@@ -121,16 +160,19 @@ public sealed partial class MonkeyScenario
         return (middle, false);
     }
 
-    private void TryClickText(string text)
+    /// <returns>What it did.</returns>
+    private string TryClickText(string text)
     {
         try
         {
             ClickText(text);
+            return text;
         }
         catch (InvalidOperationException)
         {
             // It says more than that, and is no button.
             Press(Key.Escape);
+            return $"Escape over {text}";
         }
     }
 
@@ -209,6 +251,7 @@ public sealed partial class MonkeyScenario
         }
         catch (TimeoutException timeout)
         {
+            Snap("not-sailing");
             throw new TimeoutException(
                 $"{timeout.Message}, dragged from {from} to {goal} on a {Screen.Width}x{Screen.Height} screen: "
                     + watch.Describe(fleet, vessel),

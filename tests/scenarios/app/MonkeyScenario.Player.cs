@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.Platform;
@@ -7,6 +8,10 @@ namespace Quorv.Scenarios;
 // What the monkey does: the next random act, and the system's boxes answered first.
 public sealed partial class MonkeyScenario
 {
+    private const int LastActsKept = 6;
+
+    private readonly Queue<string> _lastActs = [];
+
     private void DoSomething()
     {
         var roll = _chance.NextDouble();
@@ -16,27 +21,47 @@ public sealed partial class MonkeyScenario
                 ClickAButton();
                 break;
             case < 0.50:
-                Click(AnyPlace());
+                var spot = AnyPlace();
+                Did($"click at {spot}");
+                Click(spot);
                 break;
             case < 0.62:
-                Drag(AnyPlace(), AnyPlace(), seconds: 0.1f + _chance.NextSingle() * 0.6f);
+                var (from, to, seconds) = (AnyPlace(), AnyPlace(), 0.1f + _chance.NextSingle() * 0.6f);
+                Did($"drag from {from} to {to}");
+                Drag(from, to, seconds);
                 break;
             case < 0.72:
-                Scroll(AnyPlace(), _chance.Next(-4, 5));
+                var (at, notches) = (AnyPlace(), _chance.Next(-4, 5));
+                Did($"wheel {notches} at {at}");
+                Scroll(at, notches);
                 break;
             case < 0.78:
+                Did("Escape");
                 Press(Key.Escape);
                 break;
             case < 0.80:
-                Resize(_chance.Next(960, 1921), _chance.Next(540, 1081));
+                var (width, height) = (_chance.Next(960, 1921), _chance.Next(540, 1081));
+                Did($"resize to {width}x{height}");
+                Resize(width, height);
                 break;
             case < 0.83:
-                Hold(AnyPlace(), seconds: 0.2f + _chance.NextSingle());
+                var (held, heldFor) = (AnyPlace(), 0.2f + _chance.NextSingle());
+                Did($"hold at {held}");
+                Hold(held, heldFor);
                 break;
             default:
+                Did("wait");
                 Wait(0.1f + _chance.NextSingle() * 2.5f);
                 break;
         }
+    }
+
+    // The last few acts of the day, which the way back and the checks after it may find the marks of.
+    private void Did(string act)
+    {
+        if (_lastActs.Count == LastActsKept)
+            _lastActs.Dequeue();
+        _lastActs.Enqueue($"{act} at {Time.Now:F1} s");
     }
 
     /// <summary>
@@ -72,12 +97,14 @@ public sealed partial class MonkeyScenario
             .ToArray();
         if (buttons.Length == 0)
         {
+            Did("click, with no button to press");
             Click(AnyPlace());
             return;
         }
 
         var pressed = buttons[_chance.Next(buttons.Length)];
         _pressed.Add(pressed.GameObject.Name);
+        Did($"press {pressed.Transform.HierarchyPath}");
         Click(((RectTransform)pressed.Transform).ScreenBounds.Center);
     }
 

@@ -14,6 +14,7 @@ namespace Quorv.Scenarios;
 /// and garbles what the server says. Then the faults stop, and the game must be as playable as ever.
 ///
 ///     monkey --seed 7 --minutes 30
+///     monkey --seed 7 --minutes 30 --play 2                           # pictures apart from other plays of seed 7
 ///     monkey --seed 1 --minutes 30 --weigh-at 5 --draws-one-in 10    # the soak's day
 ///
 /// Everything that is left to chance comes from the seed, so a seed that fails fails again. An error is fine only
@@ -67,8 +68,10 @@ public sealed partial class MonkeyScenario : GameScenario
 
     protected override TimeSpan TimeLimit => TimeSpan.FromMinutes(10);
 
-    // Seeds are played side by side, and each keeps its own pictures.
-    protected override string PictureFolderName => Settings.ContainsKey("seed") ? $"monkey-{Seed}" : "monkey";
+    // Seeds are played side by side, and each keeps its own pictures; so are plays of one seed, that fails now and then.
+    protected override string PictureFolderName =>
+        (Settings.ContainsKey("seed") ? $"monkey-{Seed}" : "monkey")
+        + (Settings.TryGetValue("play", out var play) ? $"-{play}" : "");
 
     protected override TimeSpan? LongestFrame => TimeSpan.FromSeconds(60);
 
@@ -84,6 +87,7 @@ public sealed partial class MonkeyScenario : GameScenario
         Snap("after");
         AssertNoInputIsLocked();
         AssertPlayable();
+        AssertTheWayBackClosesAWindowOnItsWay();
         Console.WriteLine(
             $"monkey: {_mutations} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."
@@ -181,6 +185,7 @@ public sealed partial class MonkeyScenario : GameScenario
         }
 
         Console.WriteLine($"monkey: pressed {_pressed.Count} kinds of button: {string.Join(", ", _pressed)}.");
+        Console.WriteLine($"monkey: the last acts: {string.Join("; ", _lastActs)}.");
         Console.WriteLine($"monkey: {day.Dropped} drops and {day.Stalled} stalls in {length.TotalMinutes} minutes.");
     }
 
