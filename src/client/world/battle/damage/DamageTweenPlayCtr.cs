@@ -25,6 +25,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// </summary>
     public bool StaysOver;
 
+    /// <summary>
+    /// For the skull and word of a sinking: how much further from the wreck than where it is born it may stand, or from
+    /// the edge of a panel that hides the wreck than its own size, in its own heights on the screen, so that it is read
+    /// as that wreck's. It keeps off the wreck's hull too. 0 for a text that is not about a wreck.
+    /// </summary>
+    public float WreckReach;
+
     private TweenPlayer[]? _tweens;
     private SpriteRenderer? _iconRenderer;
     private int _play;
@@ -45,7 +52,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         bool selfOpenCoroutine
     )
     {
-        var born = (targetGo.OrNull()?.Transform.Position ?? origin) + BornPosOffset;
+        var wreck = targetGo.OrNull()?.Transform.Position ?? origin;
+        var born = wreck + BornPosOffset;
         var start = UseRandom ? Random(born, RandomRadius) : born;
         if (IsApplyColor)
             _Text?.Color = color;
@@ -53,14 +61,23 @@ public sealed class DamageTweenPlayCtr : Behaviour
         SetValue(value, iconPath);
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
-        var rise = RiseFrom(start, born, _tweens);
-        var lift = DamageTextRoom.LiftFor(this, start, rise, KeepOffHulls, StaysOver || KeepOffHulls);
-        (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise);
+        var (rise, climb) = RiseFrom(start, born, _tweens);
+        var (lift, share) = DamageTextRoom.PlaceFor(
+            this,
+            start,
+            rise,
+            climb,
+            wreck,
+            targetGo.OrNull(),
+            KeepOffHulls,
+            StaysOver || KeepOffHulls
+        );
+        (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise - climb * (1f - share));
         var lifetime = 0f;
         foreach (var tween in _tweens)
         {
             lifetime = Math.Max(lifetime, tween.Delay + tween.Duration);
-            ReplaceMove(tween, born);
+            ReplaceMove(tween, born, share);
         }
 
         GameObject.SetActive(true);
@@ -147,32 +164,34 @@ public sealed class DamageTweenPlayCtr : Behaviour
 
     /// <summary>
     /// How far its face goes in one use from where it starts: the root moves from its start to the move's end above
-    /// where it was born, and the face moves on from the root by its own relative moves.
+    /// where it was born, and the face moves on from the root by its own relative moves. The climb is the part that
+    /// the root's moves make above where it was born, which a text short of room may cut.
     /// </summary>
-    private Vector3 RiseFrom(Vector3 start, Vector3 born, TweenPlayer[] tweens)
+    private (Vector3 Rise, Vector3 Climb) RiseFrom(Vector3 start, Vector3 born, TweenPlayer[] tweens)
     {
-        var rise = Vector3.Zero;
+        var (rise, climb) = (Vector3.Zero, Vector3.Zero);
         foreach (var tween in tweens)
         {
             if (tween.Kind == TweenKind.Move && GetMoveData(tween.Id) is { } move)
-                rise += born + move.Offset - start;
+                (rise, climb) = (rise + born + move.Offset - start, climb + move.Offset);
             else if (tween.Kind == TweenKind.LocalMove && tween.Relative)
                 rise += ((tween.Target.OrNull() ?? tween.GameObject).Transform.Parent ?? Transform).TransformVector(
                     tween.End
                 );
         }
 
-        return rise;
+        return (rise, climb);
     }
 
-    private void ReplaceMove(TweenPlayer tween, Vector3 born)
+    /// <param name="share">How much of its climb the move keeps.</param>
+    private void ReplaceMove(TweenPlayer tween, Vector3 born, float share)
     {
         if (GetMoveData(tween.Id) is not { } move)
             return;
 
         tween.Enabled = false;
         if (tween.Kind == TweenKind.Move)
-            Transform.TweenPosition(born + move.Offset, tween.Duration).WithDelay(tween.Delay);
+            Transform.TweenPosition(born + move.Offset * share, tween.Duration).WithDelay(tween.Delay);
     }
 
     private IEnumerator StartCallback(float delay, TweenPlayer[] animations, Action? action)
