@@ -71,27 +71,46 @@ public sealed class ReplayScenario : GameScenario
         var units = Replay.PVEAvatarManager;
         PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
         var (frames, crowded, rammed, shrouded, sinkings) = (0, 0, 0, 0, 0);
-        WaitUntil(
-            () =>
+        var (epitaphs, farthest, aside, astray) = (0, 0f, 0f, new List<string>());
+        bool Watched()
+        {
+            (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
+            rammed += HullsOverlap(units.AllEntities.Values) ? 1 : 0;
+            var sinking = losers.Where(loser => !loser.IsAlive && loser.Go is not null).ToArray();
+            sinkings += sinking.Length > 0 ? 1 : 0;
+            shrouded += sinking.Any(WordsCoverTheHull) ? 1 : 0;
+            foreach (var (word, wreck, far, off) in ShipOnScreen.Epitaphs(sinking, []))
             {
-                (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
-                rammed += HullsOverlap(units.AllEntities.Values) ? 1 : 0;
-                var sinking = losers.Where(loser => !loser.IsAlive && loser.Go is not null).ToArray();
-                sinkings += sinking.Length > 0 ? 1 : 0;
-                shrouded += sinking.Any(WordsCoverTheHull) ? 1 : 0;
-                return losers.All(loser => !loser.IsAlive);
-            },
-            30
-        );
+                (epitaphs, farthest, aside) = (epitaphs + 1, MathF.Max(farthest, far), MathF.Max(aside, off));
+                if (far > ShipOnScreen.EpitaphReach || off > ShipOnScreen.EpitaphAside)
+                    astray.Add(
+                        $"{far:0} px from its wreck at {wreck}, {off:0} px aside, in frame {frames}: {ShipOnScreen.Spread(word)}"
+                    );
+            }
+
+            return losers.All(loser => !loser.IsAlive);
+        }
+
+        WaitUntil(Watched, 30);
         Assert.True(crowded == 0, $"Texts over the fight printed over each other in {crowded} of {frames} frames.");
         Assert.True(rammed == 0, $"Ships sailed through one another in {rammed} of {frames} frames.");
-        Wait(0.2f);
+        WatchFor(0.2f, Watched);
         Snap($"{showing}-going-down");
         Assert.True(sinkings > 0, "No ship was seen going down.");
         Assert.True(shrouded == 0, $"The words of a sinking covered its hull in {shrouded} of {sinkings} frames.");
-        Wait(0.4f);
+        WatchFor(0.4f, Watched);
         Snap($"{showing}-sunk");
-        Wait(3);
+        // The last word of the sinking rises and fades as long as a skull does.
+        WatchFor(1, Watched);
+        Console.WriteLine(
+            $"\"Sunk!\" seen {epitaphs} times, at most {farthest:0} px from its wreck and {aside:0} px aside of it."
+        );
+        Assert.True(epitaphs > 0, "\"Sunk!\" should have been seen over the wreck.");
+        Assert.True(
+            astray.Count == 0,
+            $"\"Sunk!\" stood away from its wreck {astray.Count} of {epitaphs} times: {string.Join("; ", astray.Take(5))}"
+        );
+        Wait(2);
         var rounds = WarReportDataManager.Instance.GetReportMaxCount();
         var (outcome, gone) = isWon ? ("won", "Theirs 0") : ("lost", "Yours 0");
         Assert.True(Shows(gone) && Shows($"Duel {outcome}  ·  round {rounds} of {rounds}"));
@@ -109,6 +128,16 @@ public sealed class ReplayScenario : GameScenario
         Assert.Null(Scenes.GetLoaded("OpenWater"));
         Assert.True(Shows("Duel"));
         return [.. afloat.Select(unit => (unit.Sok, unit.CurHp))];
+    }
+
+    /// <summary>Steps the play for so long, watching every frame.</summary>
+    private void WatchFor(float seconds, Func<bool> watched)
+    {
+        for (var end = Time.Now + seconds; Time.Now < end; )
+        {
+            Step();
+            watched();
+        }
     }
 
     /// <summary>The rounds of the report in which someone fires.</summary>

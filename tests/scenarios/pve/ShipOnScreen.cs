@@ -1,7 +1,11 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.Engine;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
+using Quorv.Tests;
 
 namespace Quorv.Scenarios;
 
@@ -47,4 +51,92 @@ internal static class ShipOnScreen
             .ToArray();
         return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
+
+    /// <summary>
+    /// How far from the point where its ship went down any point of "Sunk!" may stand, in pixels, as a battle is
+    /// watched: it is born over the masts beside the skull, and a line or half a width from there it still reads as that
+    /// wreck's; a width aside it names the water beside, or the next ship.
+    /// </summary>
+    public const float EpitaphReach = 290;
+
+    // How far aside of the point where its ship went down the middle of "Sunk!" may stand: a little more than the word
+    // is wide, which sets it beside the hull; a width further it stands over the open sea.
+    public const float EpitaphAside = 130;
+
+    /// <summary>
+    /// Each "Sunk!" now shown, with the point of the nearest of the ships going down, how far from that point the
+    /// farthest point of the word stands, and how far aside of it the word's middle stands. A wreck under a panel of
+    /// the HUD is seen at the panel's nearest edge that faces the open window.
+    /// </summary>
+    public static IEnumerable<(Rect Word, Vector2 Wreck, float Farthest, float Aside)> Epitaphs(
+        IEnumerable<PVESceneAwatar> sinking,
+        Rect[] panels
+    )
+    {
+        var camera = Camera.Main!;
+        var wrecks = sinking
+            .Where(ship => ship.Go is not null)
+            .Select(ship => OutFromUnder(camera.WorldToScreenPoint(ship.Go!.Transform.Position).XY, panels))
+            .ToArray();
+        if (wrecks.Length == 0)
+            yield break;
+
+        foreach (
+            var text in Scenes
+                .FindAll<DamageTweenPlayCtr>()
+                .Where(text => text.IsActiveAndEnabled && text._Text?.Text == "Sunk!")
+        )
+        {
+            if (FloatingTextArea.Of(camera, text) is not { } word)
+                continue;
+
+            var wreck = wrecks.MinBy(wreck => Farthest(word, wreck));
+            yield return (word, wreck, Farthest(word, wreck), MathF.Abs(word.Center.X - wreck.X));
+        }
+    }
+
+    // How far inside the window an edge of a panel must lie for a word to stand beyond it.
+    private const float RoomForAWord = 60;
+
+    /// <summary>The point itself, or where a panel hides it, the nearest point of an edge of the panel with room beyond.</summary>
+    private static Vector2 OutFromUnder(Vector2 point, Rect[] panels)
+    {
+        if (panels.Where(panel => panel.Contains(point)).ToArray() is not [var panel, ..])
+            return point;
+
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        return new[]
+        {
+            point with
+            {
+                X = panel.XMin,
+            },
+            point with
+            {
+                X = panel.XMax,
+            },
+            point with
+            {
+                Y = panel.YMin,
+            },
+            point with
+            {
+                Y = panel.YMax,
+            },
+        }
+            .Where(edge =>
+                edge.X >= window.XMin + RoomForAWord
+                && edge.X <= window.XMax - RoomForAWord
+                && edge.Y >= window.YMin + RoomForAWord
+                && edge.Y <= window.YMax - RoomForAWord
+            )
+            .DefaultIfEmpty(point)
+            .MinBy(edge => Vector2.Distance(edge, point));
+    }
+
+    public static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
+
+    /// <summary>How far from the point the farthest point of the area lies.</summary>
+    private static float Farthest(Rect area, Vector2 point) =>
+        Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
 }
