@@ -154,6 +154,37 @@ public sealed class MovementTests : SailingTest
         Assert.Equal(3, PoolManager.GetStats<SceneObjectSmoothRotation>().Idle);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // cancelled half way round
+    public void A_turn_to_fire_of_a_ship_whose_view_is_held_turns_its_pose_and_its_view_takes_the_pose_when_let_go(
+        bool cancelled
+    )
+    {
+        var (ship, enemy) = (Launch(), Launch());
+        enemy.Position = new(5, Deck, 0);
+        var heading = ship.Transform!.Rotation;
+        Assert.True(ship.Pose.TryHold());
+
+        SceneObjectSmoothRotation.LookAt(ship, enemy);
+        Sail(cancelled ? 3 * Time.FixedDelta : 1);
+        if (cancelled)
+            SceneObjectSmoothRotation.Cancel(ship);
+
+        Assert.Equal(heading, ship.Transform.Rotation);
+        var turned = ship.Rotation.EulerAngles.Y;
+        Assert.True(
+            cancelled ? turned is > 1 and < 89 : float.Abs(turned - 90) < 0.2f,
+            $"It has come round to {turned}."
+        );
+        Sail(1);
+        Assert.Equal(turned, ship.Rotation.EulerAngles.Y);
+
+        ship.Pose.LetGo();
+        Assert.Equal((ship.Position, ship.Rotation), (ship.Transform.Position, ship.Transform.Rotation));
+        Assert.Null(ship.Pose.FindFault());
+    }
+
     [Fact]
     public void A_ship_sailing_out_of_sight_leaves_its_view_be_and_the_view_takes_its_pose_as_it_comes_into_sight()
     {
