@@ -58,7 +58,5 @@ public sealed class SceneEntityTest : IMoveableComponent
 
     public string AssetName { get; set; } = "";
 
-    public void PullTransform() => Pose.Pull();
-
     public void FlushTransform() => Pose.Flush();
 }

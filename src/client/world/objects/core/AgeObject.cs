@@ -66,8 +66,6 @@ public class AgeObject : IResetable, IViewObjectComponent
     /// <inheritdoc />
     public KeptPose Pose => _pose;
 
-    public virtual void PullTransform() => _pose.Pull();
-
     public virtual void FlushTransform() => _pose.Flush();
 
     /// <summary>A negative time is taken off the age. Any other only checks whether the object has expired.</summary>

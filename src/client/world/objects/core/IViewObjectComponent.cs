@@ -24,12 +24,6 @@ public interface IViewObjectComponent
     /// </summary>
     KeptPose Pose { get; }
 
-    /// <summary>
-    /// Copies the view's pose into the kept one, after something else has moved the view. While the view is held only
-    /// its scale is copied, since its place and heading are stale.
-    /// </summary>
-    void PullTransform();
-
     /// <summary>Puts the view back at the kept pose.</summary>
     void FlushTransform();
 }

@@ -11,16 +11,13 @@ public static partial class IViewObjectComponentHelper
 
         owner.ViewObject = go;
         owner.Transform = go?.Transform;
-        owner.PullTransform();
     }
 
-    public static void SetParent(this IViewObjectComponent? owner, Transform? parent, bool worldPositionStays)
+    /// <summary>Moves the view under another parent, where it stands in the world.</summary>
+    public static void SetParent(this IViewObjectComponent? owner, Transform? parent)
     {
-        if (owner is not { HasView: true, Transform: { } transform } || !transform.IsAlive())
-            return;
-
-        transform.SetParent(parent, worldPositionStays);
-        owner.PullTransform();
+        if (owner is { HasView: true })
+            owner.Pose.Reparent(parent);
     }
 
     public static void ClearViewObject(this IViewObjectComponent? owner)

@@ -37,7 +37,6 @@ public static partial class IViewObjectComponentHelper
             return;
 
         owner.Pose.Face(worldTarget);
-        owner.PullTransform();
     }
 
     public static void RotateYaw(this IViewObjectComponent? owner, float degrees)
@@ -46,6 +45,5 @@ public static partial class IViewObjectComponentHelper
             return;
 
         owner.Pose.Turn(degrees);
-        owner.PullTransform();
     }
 }

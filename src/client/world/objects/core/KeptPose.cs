@@ -149,10 +149,22 @@ public sealed class KeptPose
     }
 
     /// <summary>
-    /// Copies the view's pose into the kept one, after something else has moved the view. While the view is held only
-    /// its scale is copied, since its place and heading are stale.
+    /// Moves the view under another parent where it stands in the world, and takes the scale that it has under it.
     /// </summary>
-    public void Pull()
+    public void Reparent(Transform? parent)
+    {
+        if (_view is not { } view || !view.IsAlive())
+            return;
+
+        view.SetParent(parent, keepWorldPose: true);
+        Pull();
+    }
+
+    /// <summary>
+    /// Copies the view's pose into the kept one, as it is taken over. While the view is held only its scale is copied,
+    /// since its place and heading are stale.
+    /// </summary>
+    private void Pull()
     {
         if (_view is not { } view)
             return;

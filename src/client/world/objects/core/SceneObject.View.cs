@@ -57,7 +57,7 @@ public partial class SceneObject
         ParticleScaler = null;
         this.BindViewObject(go);
         Serialize = go.GetComponent<CommonSerialize>();
-        this.SetParent(SceneObjectHelper.GetRootTransform(Key.EntityType), worldPositionStays: true);
+        this.SetParent(SceneObjectHelper.GetRootTransform(Key.EntityType));
         Position = WorldPos;
         InLogicView = GWManager.Instance.CheckPosInCurrentView(WorldPos);
     }

@@ -12,7 +12,9 @@ public static class ISceneObjectScaleComponentHelpper
             return;
 
         component.DetailScale = scale;
-        component.Transform.OrNull()?.LocalScale = new Vector3(scale);
-        (component as IViewObjectComponent)?.PullTransform();
+        if (component is IViewObjectComponent { HasView: true } kept && kept.Transform.IsAlive())
+            kept.LocalScale = new Vector3(scale);
+        else
+            component.Transform.OrNull()?.LocalScale = new Vector3(scale);
     }
 }
