@@ -223,9 +223,22 @@ public sealed partial class FormationCluster : IResetable
         _fleet.Layer = ship.Layer;
         template.Transform.SetParent(ship.Transform.Parent);
         template.Transform.LocalScale = Vector3.One;
-        template.Transform.SetPose(ship.Transform.Position, ship.Transform.Rotation);
+        template.Transform.SetPose(FleetPlace(ship), FleetHeading(ship));
         TryEnsureMovers();
     }
+
+    /// <summary>
+    /// Where the fleet is: by the pose its object keeps while this is its view, since a view is held where it was left
+    /// while the fleet sails out of sight, and otherwise where the view stands.
+    /// </summary>
+    private Vector3 FleetPlace(GameObject ship) => KeptBy(ship)?.Position ?? ship.Transform.Position;
+
+    private Quaternion FleetHeading(GameObject ship) => KeptBy(ship)?.Rotation ?? ship.Transform.Rotation;
+
+    private IViewObjectComponent? KeptBy(GameObject ship) =>
+        _fleet.MainMover is IViewObjectComponent { HasView: true } kept && kept.Transform == ship.Transform
+            ? kept
+            : null;
 
     /// <summary>Every cluster hears of every change, through its manager, and follows those of its own fleet.</summary>
     internal void OnLayerChanged(SceneObjectKey key, int layer)
