@@ -148,7 +148,9 @@ internal sealed class PhaseMeter
     /// <summary>
     /// What else went on in the slowest frames, and in the median one the main thread's time off its core and the other
     /// threads' on the cores: of the main thread, the times it was taken off its core for another thread and gave it up
-    /// to wait, and the pages it had mapped or read in; managed collections' pauses and methods compiled.
+    /// to wait, and the pages it had mapped or read in; managed collections' pauses and methods compiled. Last, the
+    /// methods compiled in all the frames counted and the time that compiling them took on every thread: code still
+    /// compiled for the first time or again, hotter, while the frames are measured is code that has yet to settle.
     /// </summary>
     private IEnumerable<Figure> ReportAside(string view, int[] slowest)
     {
@@ -166,6 +168,15 @@ internal sealed class PhaseMeter
         yield return Figure.Note($"{view}: slowest 1 %, mean other threads on cores", Mean(it => it.OthersMs), "ms");
         yield return Figure.Note($"{view}: slowest 1 %, mean collections' pause", Mean(it => it.PauseMs), "ms");
         yield return Figure.Note($"{view}: slowest 1 %, mean methods compiled", Mean(it => it.Compiled));
+        yield return Figure.Note(
+            $"{view}: methods compiled in all the frames",
+            Enumerable.Range(0, _frames).Sum(frame => _asides[frame].Compiled)
+        );
+        yield return Figure.Note(
+            $"{view}: compiling in all the frames, on every thread",
+            Enumerable.Range(0, _frames).Sum(frame => _asides[frame].CompilingMs),
+            "ms"
+        );
     }
 
     private void BeginFrame()
@@ -222,7 +233,8 @@ internal sealed class PhaseMeter
         long MinorFaults,
         long MajorFaults,
         double PauseMs,
-        long Compiled
+        long Compiled,
+        double CompilingMs
     )
     {
         // The clocks are read one after the other, so either may come out a hair below 0.
@@ -242,7 +254,8 @@ internal sealed class PhaseMeter
                 minorFaults,
                 majorFaults,
                 GC.GetTotalPauseDuration().TotalMilliseconds,
-                System.Runtime.JitInfo.GetCompiledMethodCount()
+                System.Runtime.JitInfo.GetCompiledMethodCount(),
+                System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds
             );
         }
 
@@ -256,7 +269,8 @@ internal sealed class PhaseMeter
                 MinorFaults - start.MinorFaults,
                 MajorFaults - start.MajorFaults,
                 PauseMs - start.PauseMs,
-                Compiled - start.Compiled
+                Compiled - start.Compiled,
+                CompilingMs - start.CompilingMs
             );
     }
 }
