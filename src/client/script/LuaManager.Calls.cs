@@ -51,11 +51,15 @@ public sealed partial class LuaManager
     /// <summary>Once the collector is paced, the pacer learns from it what lives.</summary>
     public void CollectGarbage() => collector?.Collect();
 
-    public void GcStep(int data) => LuaEnv?.Gc(LuaGc.Step, data);
+    /// <summary>One step of the collector, which the pacer hears of.</summary>
+    /// <returns>Whether the step finished a cycle.</returns>
+    public bool GcStep(int data) => collector?.StepBy(data) ?? false;
 
-    public void GcStepmul(int data) => LuaEnv?.Gc(LuaGc.SetStepMultiplier, data);
+    /// <summary>Once the collector is paced, its steps keep their own, and this is what the automatic collector is
+    /// given back.</summary>
+    public void GcStepmul(int data) => collector?.StepMultiplier = data;
 
-    public void GcPause(int data) => LuaEnv?.Gc(LuaGc.SetPause, data);
+    public void GcPause(int data) => collector?.Pause = data;
 
     /// <summary>Once the collector is paced, the pacer's steps are the collector that runs, and they go on.</summary>
     public void RestartGc() => collector?.RestartCollector();

@@ -37,6 +37,10 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
     /// <summary>The environment if there is one. Unlike <see cref="LuaEnv"/>, asking never makes a manager.</summary>
     public static LuaEnvironment? ActiveEnv => HasInstance ? Instance.LuaEnv : null;
 
+    /// <summary>The pacer of the environment's collector, through which the host's every request to it goes; like
+    /// <see cref="ActiveEnv"/>, asking never makes a manager.</summary>
+    public static CollectorPacer? ActiveCollector => HasInstance ? Instance.collector : null;
+
     public LuaEnvironment? LuaEnv { get; private set; }
 
     /// <summary>
@@ -154,7 +158,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         try
         {
             // Each side's garbage can hold the other's, so the two collectors take turns.
-            environment.Gc(LuaGc.Collect);
+            collector?.Collect();
             CollectHostGarbage();
             environment.Tick();
             CollectHostGarbage();

@@ -26,16 +26,17 @@ public enum CollectorMode
 /// gives it.
 /// </summary>
 /// <remarks>
-/// Scripts that stop, restart or retune their collector through <c>collectgarbage</c> speak to the pacer instead while it
-/// paces: stopping holds its steps, restarting resumes them, and the automatic collector, its step size and its
-/// incremental mode stay as the pacer needs them.
+/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c> speak to the pacer instead
+/// while it paces: stopping holds its steps, restarting resumes them, a step they take is one the policy hears of, and the
+/// automatic collector, its step size and its incremental mode stay as the pacer needs them. The host's own requests go
+/// through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's collector does.
 /// </remarks>
 public sealed class CollectorPacer
 {
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
     /// </summary>
-    private const int StepMultiplier = 10;
+    private const int PacedMultiplier = 10;
 
     /// <summary>
     /// Stands in for the scripts' <c>collectgarbage</c>, asking the pacer first; its argument is the pacer's host
@@ -45,7 +46,10 @@ public sealed class CollectorPacer
     private const string InterceptSource = """
         local pacer = ...
         local native = collectgarbage
-        local asked = { collect = true, stop = true, restart = true, generational = true, incremental = true, setstepmul = true }
+        local asked = {
+            collect = true, stop = true, restart = true, generational = true, incremental = true, setstepmul = true,
+            step = true,
+        }
         local function after(option, ...)
             pacer(option, true)
             return ...
@@ -55,7 +59,7 @@ public sealed class CollectorPacer
                 return native(option, ...)
             end
             option = option or "collect"
-            local handled, answer = pacer(option, false)
+            local handled, answer = pacer(option, false, ...)
             if handled then
                 return answer
             end
@@ -96,7 +100,7 @@ public sealed class CollectorPacer
         // The steps are the incremental collector's: a generational one never comes back to the pause between cycles,
         // so no cycle would be seen to end, and the heap's threshold would never move on from what it is now.
         _usualMode = (LuaGc)_lua.Gc(LuaGc.Incremental);
-        _usualMultiplier = _lua.Gc(LuaGc.SetStepMultiplier, StepMultiplier);
+        _usualMultiplier = _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
         _lua.Gc(LuaGc.Stop);
         (Mode, Policy) = (CollectorMode.Pacing, new CollectorPolicy(_lua.HeapBytes));
     }
@@ -146,6 +150,46 @@ public sealed class CollectorPacer
         Policy?.Collected(_lua.HeapBytes);
     }
 
+    /// <summary>
+    /// One step of the collector outside the frames' shares, which the policy hears of: its smallest for 0, and otherwise
+    /// as much as the scripts' allocating so many kilobytes would call for. It runs even while the collector is stopped or
+    /// held, as Lua's own step does.
+    /// </summary>
+    /// <returns>Whether the step ended a cycle.</returns>
+    public bool StepBy(int kilobytes)
+    {
+        if (_lua.IsDisposed)
+            return false;
+
+        var heapBytes = Policy is null ? 0 : _lua.HeapBytes;
+        var isEnded = _lua.Gc(LuaGc.Step, kilobytes) == 1;
+        Policy?.Stepped(heapBytes, isEnded, _lua.HeapBytes);
+        return isEnded;
+    }
+
+    /// <summary>
+    /// The step multiplier that the automatic collector runs with. While the collector is paced its steps keep theirs, and
+    /// the one set here is what the automatic collector is given back.
+    /// </summary>
+    public int StepMultiplier
+    {
+        get => Mode == CollectorMode.Automatic ? Read(LuaGc.SetStepMultiplier) : _usualMultiplier;
+        set
+        {
+            if (Mode == CollectorMode.Automatic)
+                _lua.Gc(LuaGc.SetStepMultiplier, value);
+            else
+                _usualMultiplier = value;
+        }
+    }
+
+    /// <summary>The pause that the automatic collector waits between cycles; the paced steps keep their policy's own.</summary>
+    public int Pause
+    {
+        get => Read(LuaGc.SetPause);
+        set => _lua.Gc(LuaGc.SetPause, value);
+    }
+
     /// <summary>Does this frame's share of the collector's work, if the heap calls for any.</summary>
     /// <param name="isBusy">Whether the frame has had work enough: what is owed within the heap's threshold then waits a
     /// frame, but not two.</param>
@@ -176,6 +220,14 @@ public sealed class CollectorPacer
 
         Policy.Paid(LastSteps, isEnded, _lua.HeapBytes);
         return isEnded;
+    }
+
+    // Lua tells a setting only in answer to changing it.
+    private int Read(LuaGc setter)
+    {
+        var value = _lua.Gc(setter, 0);
+        _lua.Gc(setter, value);
+        return value;
     }
 
     /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, which it leaves to Lua's own until it
@@ -226,7 +278,13 @@ public sealed class CollectorPacer
                 return 2;
             case "setstepmul":
                 lua.Push(true);
-                lua.Push(StepMultiplier);
+                lua.Push(_usualMultiplier);
+                if (lua.TryGetInteger(3, out var multiplier))
+                    _usualMultiplier = (int)multiplier;
+                return 2;
+            case "step":
+                lua.Push(true);
+                lua.Push(StepBy(lua.TryGetInteger(3, out var kilobytes) ? (int)kilobytes : 0));
                 return 2;
             default:
                 lua.Push(false);

@@ -185,6 +185,23 @@ public sealed class CollectorPolicy
         _heapAfterSteps = heapBytes;
     }
 
+    /// <summary>
+    /// A step ran that was no share of the policy's, so the steps it owes stay owed: one that ended a cycle ends the
+    /// policy's at once, and one taken while it rests has begun the next.
+    /// </summary>
+    /// <param name="heapBefore">The heap's size before the step.</param>
+    /// <param name="isEnded">Whether the step ended a cycle.</param>
+    /// <param name="heapBytes">The heap's size after it.</param>
+    public void Stepped(long heapBefore, bool isEnded, long heapBytes)
+    {
+        if (isEnded)
+            Rest(heapBytes - _ledger.Outliving, heapBytes);
+        else if (Cycle == CollectorCycle.Resting)
+            Begin(heapBefore);
+        else if (Cycle == CollectorCycle.Marking && heapBytes < heapBefore)
+            Cycle = CollectorCycle.Sweeping;
+    }
+
     /// <summary>A whole collection ran, which left only what lives.</summary>
     public void Collected(long heapBytes) => Rest(heapBytes, heapBytes);
 

@@ -179,6 +179,23 @@ public sealed class LuaManagerTests : ScriptedTest
     }
 
     [Fact]
+    public void Once_paced_a_step_the_scripts_ask_of_the_host_that_ends_a_cycle_is_seen_by_the_pacer_at_once()
+    {
+        StartScripts();
+        Lua.PaceCollector();
+        var policy = LuaManager.ActiveCollector!.Policy!;
+        Assert.Equal(CollectorCycle.Marking, policy.Cycle);
+
+        var steps = 0;
+        while (Run("return CS.LuaSystemHelper.GcStep(256)") is false)
+            Assert.True(++steps < 100_000, "the cycle never ended");
+
+        Assert.Equal(CollectorCycle.Resting, policy.Cycle);
+        Host.Step();
+        Assert.Equal(0, LuaManager.ActiveCollector.LastSteps);
+    }
+
+    [Fact]
     public void Once_paced_the_scripts_stopping_and_restarting_their_collector_holds_and_resumes_the_steps()
     {
         StartScripts();

@@ -217,7 +217,7 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run("collectgarbage('stop')");
         Assert.Equal(CollectorMode.Held, pacer.Mode);
         Assert.Equal(
-            "0 incremental 10",
+            "0 incremental 100",
             Show("return collectgarbage('restart'), collectgarbage('generational'), collectgarbage('setstepmul', 400)")
         );
         Assert.Equal(CollectorMode.Pacing, pacer.Mode);
@@ -234,6 +234,54 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run("collectgarbage('stop') collectgarbage('restart')");
         Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         Assert.True(double.Parse(Show("return collectgarbage('count')")!) > 0);
+    }
+
+    [Theory]
+    [InlineData("host")]
+    [InlineData("scripts")]
+    public void A_step_taken_outside_the_frames_that_ends_a_cycle_ends_the_policys_at_once(string taker)
+    {
+        var pacer = new CollectorPacer(Lua);
+        pacer.Start();
+        Assert.Equal(CollectorCycle.Marking, pacer.Policy!.Cycle);
+        Func<bool> step =
+            taker == "host" ? () => pacer.StepBy(64) : () => Show("return collectgarbage('step', 64)") == "true";
+
+        var steps = 0;
+        while (!step())
+            Assert.True(++steps < MostSteps, "the cycle never ended");
+
+        Assert.Equal(CollectorCycle.Resting, pacer.Policy.Cycle);
+        Assert.InRange(pacer.Policy.LiveBytes, 1, Lua.HeapBytes);
+        Assert.False(pacer.Step());
+        Assert.Equal(0, pacer.LastSteps);
+
+        // One taken while the policy rests begins the next cycle, which the frames' steps then go on with.
+        step();
+        Assert.NotEqual(CollectorCycle.Resting, pacer.Policy.Cycle);
+        FinishCycle(pacer);
+        Assert.Equal(CollectorCycle.Resting, pacer.Policy.Cycle);
+    }
+
+    [Fact]
+    public void A_step_multiplier_set_while_paced_leaves_the_steps_theirs_and_is_what_the_automatic_collector_is_given_back()
+    {
+        var pacer = new CollectorPacer(Lua);
+        pacer.StepMultiplier = 320;
+        pacer.Pause = 160;
+        pacer.Start();
+        Assert.Equal((320, 160), (pacer.StepMultiplier, pacer.Pause));
+        var paced = Lua.Gc(LuaGc.SetStepMultiplier, 0);
+        Lua.Gc(LuaGc.SetStepMultiplier, paced);
+
+        pacer.StepMultiplier = 400;
+        Assert.Equal("400", Show("return collectgarbage('setstepmul', 240)"));
+        Assert.Equal(240, pacer.StepMultiplier);
+        Assert.InRange(paced, 1, 10);
+        Assert.Equal(paced, Lua.Gc(LuaGc.SetStepMultiplier, paced));
+
+        pacer.Stop();
+        Assert.Equal((240, 160), (pacer.StepMultiplier, pacer.Pause));
     }
 
     [Fact]

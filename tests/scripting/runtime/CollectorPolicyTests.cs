@@ -37,6 +37,26 @@ public sealed class CollectorPolicyTests
     }
 
     [Fact]
+    public void A_step_outside_its_shares_ends_its_cycle_when_it_ends_one_and_begins_one_while_it_rests()
+    {
+        var policy = new CollectorPolicy(10 * Megabyte);
+        Assert.Equal(CollectorCycle.Marking, policy.Cycle);
+
+        policy.Stepped(10 * Megabyte, isEnded: false, 10 * Megabyte);
+        Assert.Equal(CollectorCycle.Marking, policy.Cycle);
+        policy.Stepped(10 * Megabyte, isEnded: false, 9 * Megabyte);
+        Assert.Equal(CollectorCycle.Sweeping, policy.Cycle);
+
+        policy.Stepped(9 * Megabyte, isEnded: true, 4 * Megabyte);
+        Assert.Equal((CollectorCycle.Resting, 4 * Megabyte), (policy.Cycle, policy.LiveBytes));
+        Assert.Equal(CollectorShare.None, policy.Plan(5 * Megabyte, isBusy: false));
+
+        policy.Stepped(5 * Megabyte, isEnded: false, 5 * Megabyte);
+        Assert.Equal(CollectorCycle.Marking, policy.Cycle);
+        Assert.Equal(4 * Megabyte, policy.LiveBytes);
+    }
+
+    [Fact]
     public void Within_its_threshold_a_cycle_pays_in_batches_waits_out_one_busy_frame_and_is_given_time_for_what_it_owes()
     {
         var policy = new CollectorPolicy(10 * Megabyte);
