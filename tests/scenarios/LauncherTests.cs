@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Reflection;
+using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 using Quorv.Tests;
@@ -24,6 +26,11 @@ public sealed class LauncherTests
     private const string Preferences = $$"""{ "{{PreferenceKept}}": { "text": "kept" } }""";
 
     private static readonly TimeSpan LongestStart = TimeSpan.FromMinutes(2);
+
+    /// <summary>About a second, with room for a busy machine.</summary>
+    private static readonly TimeSpan LongestEnd = TimeSpan.FromSeconds(3);
+
+    private static readonly TimeSpan AtSea = TimeSpan.FromSeconds(3);
 
     [Theory]
     [InlineData("x11", "no display")]
@@ -135,6 +142,47 @@ public sealed class LauncherTests
         Assert.False(File.Exists(preferences + ".damaged"), "The preferences were set aside.");
     }
 
+    [Theory]
+    [InlineData("TERM")] // a desktop's logout or shutdown
+    [InlineData("INT")] // Ctrl+C in the terminal that started it
+    public async Task Told_to_end_at_sea_the_game_closes_as_its_window_does_and_the_next_start_has_lost_nothing(
+        string signal
+    )
+    {
+        using var data = new TemporaryFolder("quorv-signalled-");
+        var preferences = Path.Combine(data.Path, "preferences.json");
+
+        await StartUntilReadyAsync(data.Path, async game =>
+        {
+            await Task.Delay(AtSea);
+            var told = Stopwatch.StartNew();
+            using (var kill = Process.Start("kill", [$"-{signal}", game.Id.ToString()]))
+                await kill.WaitForExitAsync();
+
+            using var deadline = new CancellationTokenSource(LongestEnd);
+            await game.WaitForExitAsync(deadline.Token);
+            Assert.Equal(0, game.ExitCode);
+            Assert.True(told.Elapsed < LongestEnd, $"The game took {told.Elapsed} to end.");
+        });
+
+        // The login and zoom it kept are there for the next start, which plays; the local server's port is its own.
+        var kept = Kept(preferences);
+        Assert.Contains("cache_login_success_uid", kept.Keys);
+        Assert.Contains("zoomValue", kept.Keys);
+        await StartUntilReadyAsync(data.Path);
+        var next = Kept(preferences);
+        foreach (var name in (string[])["cache_login_success_uid", "zoomValue"])
+            Assert.Equal(kept[name], next[name]);
+        Assert.False(File.Exists(preferences + ".damaged"), "The preferences were set aside.");
+        AssertRecorded(Path.Combine(data.Path, RecordName));
+    }
+
+    private static Dictionary<string, string> Kept(string preferences) =>
+        JsonDocument
+            .Parse(File.ReadAllText(preferences))
+            .RootElement.EnumerateObject()
+            .ToDictionary(entry => entry.Name, entry => entry.Value.GetRawText());
+
     private static void AssertRecorded(string record)
     {
         var left = new FileInfo(record);
@@ -142,9 +190,17 @@ public sealed class LauncherTests
         Assert.False(Path.Exists(record + ".new"), "The start left its draft behind.");
     }
 
-    private static async Task StartUntilReadyAsync(string data)
+    /// <summary>Starts the game and, once it is ready, hands it to <paramref name="whenReady"/>, or ends it at once.</summary>
+    private static async Task StartUntilReadyAsync(string data, Func<Process, Task>? whenReady = null)
     {
-        var start = ChildProgram.Describe(Assembly.Load("Quorv.Launcher"), "--data", data);
+        // A signal that a shell had its background jobs ignore comes through as the desktop's would.
+        var described = ChildProgram.Describe(Assembly.Load("Quorv.Launcher"), "--data", data);
+        string[] command = ["--default-signal=INT,TERM", described.FileName, .. described.ArgumentList];
+        var start = new ProcessStartInfo("env", command)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
         using var game = Process.Start(start)!;
         var errors = game.StandardError.ReadToEndAsync();
@@ -153,8 +209,12 @@ public sealed class LauncherTests
         {
             while (await game.StandardOutput.ReadLineAsync(deadline.Token) is { } line)
             {
-                if (line.StartsWith("Ready in ", StringComparison.Ordinal))
-                    return;
+                if (!line.StartsWith("Ready in ", StringComparison.Ordinal))
+                    continue;
+
+                if (whenReady is not null)
+                    await whenReady(game);
+                return;
             }
 
             Assert.Fail($"The game ended before it was ready. {await errors}");
