@@ -16,8 +16,6 @@ namespace Quorv.Tests;
 /// </summary>
 public sealed class HeldObjectsTests : BannerScriptTest
 {
-    private const int Rounds = 4;
-
     public HeldObjectsTests() => StartScripts();
 
     [Theory]
@@ -53,7 +51,7 @@ public sealed class HeldObjectsTests : BannerScriptTest
     public void A_destroyed_object_whose_callbacks_a_script_hears_is_collected(string kind, string listen)
     {
         var held = HeardAndDestroyed(kind, listen);
-        CollectBothHeaps();
+        Heaps.CollectBoth(Lua.LuaEnv!);
         Assert.False(held.IsAlive, $"The destroyed {kind} is still held.");
     }
 
@@ -142,21 +140,5 @@ public sealed class HeldObjectsTests : BannerScriptTest
         public Action<string>? Heard;
 
         public Callbacks<int> Rung { get; } = new();
-    }
-
-    /// <summary>
-    /// Each heap can let go of its side only once the other has: the host's finalizers hand references back, which the
-    /// scripts' next tick releases, and the scripts' collector then frees the objects' userdata.
-    /// </summary>
-    private static void CollectBothHeaps()
-    {
-        for (var round = 0; round < Rounds; round++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            Lua.LuaEnv!.Tick();
-            Lua.LuaEnv.Gc(LuaGc.Collect);
-        }
     }
 }

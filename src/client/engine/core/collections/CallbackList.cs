@@ -5,7 +5,8 @@ namespace Quorv.Engine;
 
 /// <summary>
 /// Callbacks in the order they were added, each removable in constant time through its node. Any of them may be
-/// removed while the list is being walked, and a removed one is never reached.
+/// removed while the list is being walked, and a removed one is never reached. A node that has left keeps nothing:
+/// whoever listened holds it as the handle, a script often, and the callback in it would keep all that it holds.
 /// </summary>
 public sealed class CallbackList<T>
     where T : Delegate
@@ -30,6 +31,7 @@ public sealed class CallbackList<T>
         }
 
         _callbacks.Remove(node);
+        node.Value = null!;
     }
 
     public void Clear()
@@ -37,6 +39,8 @@ public sealed class CallbackList<T>
         for (var i = 0; i < _cursors.Count; i++)
             _cursors[i] = null;
 
+        for (var node = _callbacks.First; node is not null; node = node.Next)
+            node.Value = null!;
         _callbacks.Clear();
     }
 

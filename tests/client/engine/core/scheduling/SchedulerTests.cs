@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using System.Threading;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -102,6 +103,25 @@ public sealed class SchedulerTests : ClientTest
         Assert.Equal(["new@1", "new@2"], _calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a restart drops every registration
+    public void A_callback_taken_off_is_let_go_though_its_handle_is_kept(bool restart)
+    {
+        var (handle, held) = Listened();
+        if (restart)
+            Scheduler.ClearManual();
+        else
+            Scheduler.UnlistenLateUpdate(handle);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(held.IsAlive, "The handle still holds what its callback held.");
+        GC.KeepAlive(handle);
+    }
+
     [Fact]
     public void An_idle_frame_allocates_nothing()
     {
@@ -174,6 +194,14 @@ public sealed class SchedulerTests : ClientTest
 
         Assert.Equal(["down@1", "up@2", "down@3"], _calls);
         Assert.Single(TakeErrors(), error => error.Message == "Trigger key down event failed.");
+    }
+
+    /// <summary>A script's view that follows something keeps the handle, and its callback holds the view.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (LinkedListNode<Action> Handle, WeakReference Held) Listened()
+    {
+        var view = new object();
+        return (Scheduler.ListenLateUpdate(() => GC.KeepAlive(view)), new WeakReference(view));
     }
 
     private static CoroutineManager AddRoutineHost() => new GameObject("Routines").AddComponent<CoroutineManager>();
