@@ -71,11 +71,58 @@ public sealed partial class MonkeyScenario
         return total, table.concat(out, "; ")
         """;
 
+    /// <summary>How many destroyed objects are noted between two sweeps of those that have been collected.</summary>
+    private const int NotedBetweenSweeps = 4096;
+
+    // Every game object destroyed during the day, weakly, with where it stood, so that a census can say which of them
+    // something still holds once both heaps have been collected.
+    private readonly List<(WeakReference Object, string Path)> _destroyed = [];
+    private Action<EngineObject>? _noting;
+    private int _notedSinceSweep;
+
     /// <summary>Whether each weighing is followed by a census of what the game holds; not by default.</summary>
     private bool TakesCensus => Setting("census", 0) > 0;
 
-    private static void TakeCensus(string when, LuaEnvironment scripts)
+    /// <summary>
+    /// Has each destroyed game object noted, beside whatever else hears of it. A start of the scripts sets the hook
+    /// afresh, so each frame looks that the noting is still in it.
+    /// </summary>
+    private void NoteTheDestroyed()
     {
+        if (EngineObject.Released is { } released && released == _noting)
+            return;
+
+        var before = EngineObject.Released;
+        _noting = gone =>
+        {
+            before?.Invoke(gone);
+            if (gone is not GameObject destroyed)
+                return;
+
+            if (++_notedSinceSweep == NotedBetweenSweeps)
+                (_notedSinceSweep, _) = (0, _destroyed.RemoveAll(noted => !noted.Object.IsAlive));
+            _destroyed.Add((new WeakReference(destroyed), destroyed.Transform.HierarchyPath));
+        };
+        EngineObject.Released = _noting;
+    }
+
+    private void TakeCensus(string when, LuaEnvironment scripts)
+    {
+        var held = _destroyed.Where(noted => noted.Object.IsAlive).Select(noted => noted.Path).ToList();
+        var paths = held.ToHashSet();
+        Console.WriteLine(
+            $"monkey: destroyed game objects still held at {when}: {held.Count}; most, by the object that they were "
+                + "destroyed with: "
+                + string.Join(
+                    ", ",
+                    held.GroupBy(path => TopmostHeld(path, paths).Replace("(Clone)", ""))
+                        .OrderByDescending(tree => tree.Count())
+                        .Take(CensusRows)
+                        .Select(tree => $"{tree.Count()} {tree.Key}")
+                )
+                + "."
+        );
+
         var outs = OutOfThePools();
         Console.WriteLine(
             $"monkey: out of the pools at {when}: {outs.Sum(row => row.Out)}, "
@@ -101,6 +148,18 @@ public sealed partial class MonkeyScenario
             $"monkey: destroyed host objects that the scripts hold at {when}: {Most(kinds)}; "
                 + $"their fields that hold a script's function: {Most(holders)}."
         );
+    }
+
+    /// <summary>The farthest ancestor of a destroyed object that is still held too, itself if there is none.</summary>
+    private static string TopmostHeld(string path, HashSet<string> held)
+    {
+        for (var end = path.IndexOf('/'); end > 0; end = path.IndexOf('/', end + 1))
+        {
+            if (held.Contains(path[..end]))
+                return path[..end];
+        }
+
+        return path;
     }
 
     private static string Most(Dictionary<string, int> counts) =>

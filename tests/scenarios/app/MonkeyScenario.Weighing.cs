@@ -28,6 +28,8 @@ public sealed partial class MonkeyScenario
     protected override void CatchUp()
     {
         base.CatchUp();
+        if (TakesCensus)
+            NoteTheDestroyed();
         if (LuaManager.ActiveEnv is { IsDisposed: false } scripts)
             _mostLuaBytes = Math.Max(_mostLuaBytes, scripts.HeapBytes);
     }
