@@ -12,13 +12,10 @@ using Xunit;
 
 namespace Quorv.Tests;
 
-public sealed class FormationTests : SailingTest
+/// <summary>Escorts: how many a fleet has, where they stand, and how they follow, hide and go.</summary>
+public sealed class FormationTests : FormationTest
 {
-    public FormationTests() => FormationManager.Instance.Startup();
-
     private const float Away = 400;
-
-    private static Transform[] Escorts => FormationManager.Instance.Root.Children.ToArray();
 
     [Theory]
     [InlineData(FormationUseType.MapTroop, 29_999, 0)]
@@ -260,38 +257,6 @@ public sealed class FormationTests : SailingTest
         Assert.Contains("Flagship", failure.Difference);
     }
 
-    [Fact]
-    public void A_template_that_comes_while_its_fleet_s_view_is_held_stands_at_the_fleet_s_pose()
-    {
-        Preload();
-        var fleet = Launch();
-        Assert.True(fleet.Pose.TryHold());
-        (fleet.Position, fleet.Rotation) = (new(30, Deck, 40), Quaternion.Euler(0, 90, 0));
-        (fleet.UseFormation, fleet.CurHp, fleet.FormationUseType) = (true, 500_000, FormationUseType.MapTroop);
-        fleet.GenerateFormation(force: false);
-
-        Host.PumpUntil(() => fleet.FormationCluster?.Go is not null);
-        var template = fleet.FormationCluster!.Go!.Transform;
-        Assert.True(template.Position.IsCloseTo(fleet.Position), $"{template.Position} is not at {fleet.Position}.");
-        Assert.Equal(90, template.EulerAngles.Y, 0.1);
-        AssertAt(0, 0, fleet.Transform!.Position); // the view itself is still held where it was left
-    }
-
-    [Fact]
-    public void A_template_that_comes_late_does_not_reach_the_formation_s_next_owner()
-    {
-        var first = Escorted(90_000);
-        var cluster = first.FormationCluster;
-        first.DisposeFormation();
-        var second = Escorted(30_000);
-
-        Host.PumpUntil(() => Escorts.Length > 0);
-
-        Assert.Same(cluster, second.FormationCluster);
-        Assert.Equal(2, Escorts.Length);
-        Assert.Single(Scenes.FindAll<FormationSerialize>(), template => template.IsActiveAndEnabled);
-    }
-
     [Theory]
     [InlineData("simplified")]
     [InlineData("switched off")]
@@ -390,23 +355,11 @@ public sealed class FormationTests : SailingTest
         Assert.All(Escorts, escort => Assert.Equal(6, escort.GameObject.Layer));
     }
 
-    private void Preload() =>
-        Assert.All(["formation_rect_all", "escort_sloop", "escort_galleon"], id => GameObjectPool.Free(Spawn(id)));
-
     /// <summary>Orders escorts by the place that each stands on.</summary>
     private sealed class ByPlace(Vector3[] places) : IComparer<Vector3>
     {
         public int Compare(Vector3 x, Vector3 y) => IndexOf(x).CompareTo(IndexOf(y));
 
         private int IndexOf(Vector3 position) => System.Array.FindIndex(places, place => place.IsCloseTo(position));
-    }
-
-    private FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop, Vector3 at = default)
-    {
-        var fleet = Launch();
-        fleet.Position += at;
-        (fleet.UseFormation, fleet.CurHp, fleet.FormationUseType) = (true, strength, type);
-        fleet.GenerateFormation(force: false);
-        return fleet;
     }
 }
