@@ -1,0 +1,166 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Quorv.Engine;
+using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
+using Quorv.Platform;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>Where the word and skull of a sinking stand: at their wreck, among its numbers.</summary>
+public sealed class DamageTextSinkingTests : DamageTextTest
+{
+    // How far from its wreck any point of "Sunk!" may stand, in pixels, through a lens like a duel's: born over the
+    // masts beside the skull, some 230 px off, it still reads as that wreck's a line or half a width from there.
+    private const float EpitaphReach = 290;
+
+    // How far from the edge of the panel that hides its wreck any point of "Sunk!" may stand, in pixels: beyond the
+    // edge, as far as its own size and a line or two take it.
+    private const float EdgeReach = 200;
+
+    /// <summary>
+    /// A monster sunk at the window's right edge, under the numbers of its last blows, seen as the chart sees the sea,
+    /// from far off through a narrow lens: its word finds room a line up or down over the wreck, not a width aside,
+    /// where it would name the fleet that sank it.
+    /// </summary>
+    [Fact]
+    public void A_sinking_at_the_window_s_edge_is_named_over_the_wreck_among_its_numbers()
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (lens.Transform.Position, lens.Transform.Rotation, lens.FieldOfView) = (
+            new Vector3(0, 59, -59),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4),
+            10
+        );
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
+        var window = lens.PixelRect;
+        var depth = lens.WorldToScreenPoint(Vector3.Zero).Z;
+        var wreck = lens.ScreenToWorldPoint(new Vector3(window.XMax - 60, window.Y + window.Height / 2, depth));
+        var below = lens.WorldToScreenPoint(wreck).X;
+
+        var (frames, aside) = (0, new List<string>());
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            Chance.Reseed(seed);
+            foreach (var value in (string[])["-1600", "-1452"])
+                DamageExecutor.Get().Execute(Text(value) with { Origin = wreck });
+            Host.Run(0.1f);
+            DamageExecutor.Get().Execute(Text("", DamageType.DefeatIcon) with { Origin = wreck });
+            DamageExecutor.Get().Execute(Text("Sunk!", DamageType.DefeatText) with { Origin = wreck });
+            for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
+            {
+                Host.Step();
+                foreach (var text in Texts.Where(text => text._Text?.Text == "Sunk!"))
+                {
+                    if (FloatingTextArea.Of(lens, text) is { } area && (area.XMin > below || area.XMax < below))
+                        aside.Add($"seed {seed}: \"Sunk!\" at {area}, the wreck at x {below}");
+                }
+            }
+
+            Host.Run(1);
+        }
+
+        Assert.True(
+            aside.Count == 0,
+            $"{aside.Count} times in {frames} frames the word stood aside from the wreck: {aside.FirstOrDefault()}"
+        );
+    }
+
+    /// <summary>
+    /// "Sunk!" stands at its wreck all the way up, among the numbers of the last blows and beside its skull: in a duel's
+    /// open water, by the window's edge, and by the edge of a battle panel that hides the wreck, rather than a width
+    /// aside or in a far corner. It keeps out from under the panel and inside the window as every text does.
+    /// </summary>
+    [Theory]
+    [InlineData("in open water", 0.5f, 0.5f)]
+    [InlineData("by the window's right edge", 0.97f, 0.5f)]
+    [InlineData("by the window's top edge", 0.5f, 0.97f)]
+    [InlineData("under the Enemies panel", 0.82f, 0.92f)]
+    [InlineData("under the Enemies panel's corner", 0.79f, 0.87f)]
+    public void The_word_of_a_sinking_stands_at_its_wreck(string where, float across, float up)
+    {
+        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        // As a duel is watched: from 24.5 over the sea, looking down at 45 degrees through a narrow lens.
+        (lens.Transform.Position, lens.Transform.Rotation, lens.FieldOfView) = (
+            new Vector3(0, 24.5f, -24.5f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4),
+            20
+        );
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var window = lens.PixelRect;
+        // As a battle's Enemies panel, at the top right.
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        var cover = RectTransform.Create("Enemies", canvas.Transform);
+        var size = new Vector2(288, 88);
+        cover.SetPlacement(Vector2.Zero, Vector2.Zero, window.Max - new Vector2(16, 16) - size / 2, size);
+        cover.GameObject.AddComponent<Game.HudCover>();
+        Host.Step();
+        var panel = cover.ScreenBounds;
+        var onScreen = new Vector2(window.X + window.Width * across, window.Y + window.Height * up);
+        var wreck = lens.ScreenToWorldPoint(new Vector3(onScreen, lens.WorldToScreenPoint(Vector3.Zero).Z));
+        var (near, most) = panel.Contains(onScreen)
+            ? (NearestEdge(panel, onScreen), EdgeReach)
+            : (onScreen, EpitaphReach);
+
+        var (frames, farthest, astray) = (0, 0f, new List<string>());
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            Chance.Reseed(seed);
+            foreach (var value in (string[])["-1600", "-1452"])
+                DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = wreck });
+            Host.Run(0.1f);
+            DamageExecutor
+                .Get()
+                .Execute(Pve(Text("", DamageType.DefeatIcon)) with { Origin = wreck, iconPath = "icon_death" });
+            DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = wreck });
+            for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
+            {
+                Host.Step();
+                foreach (var text in Texts.Where(text => text._Text?.Text == "Sunk!"))
+                {
+                    if (FloatingTextArea.Of(lens, text) is not { } area)
+                        continue;
+
+                    var far = Farthest(area, near);
+                    farthest = MathF.Max(farthest, far);
+                    if (far > most || area.Overlaps(panel) || !Within(window, area))
+                        astray.Add(
+                            $"seed {seed}: \"Sunk!\" at {Spread(area)}, {far:0} px from {near} by {Spread(panel)}"
+                        );
+                }
+            }
+
+            Host.Run(1);
+        }
+
+        Assert.True(
+            astray.Count == 0,
+            $"{where}: {astray.Count} times in {frames} frames the word stood away from its wreck, at most {farthest:0} px: {astray.FirstOrDefault()}"
+        );
+    }
+
+    private static DamageData Pve(DamageData text) =>
+        text with
+        {
+            IsInPVEMode = true,
+            Path = DamageTextManager.GetPathByEntityType(text.Type, isInPVEMode: true),
+        };
+
+    /// <summary>
+    /// The point nearest a point inside a panel in the window's top right corner on the edges that face the open
+    /// window, its left and its bottom: the panel stands too near the window's own edges for a word to stand beyond.
+    /// </summary>
+    private static Vector2 NearestEdge(Rect panel, Vector2 inside) =>
+        new[] { inside with { X = panel.XMin }, inside with { Y = panel.YMin } }.MinBy(edge =>
+            Vector2.Distance(edge, inside)
+        );
+
+    /// <summary>How far from the point the farthest point of the area lies.</summary>
+    private static float Farthest(Rect area, Vector2 point) =>
+        Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
+}
