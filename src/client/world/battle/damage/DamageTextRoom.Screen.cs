@@ -1,0 +1,174 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.Engine;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>Where the texts, the hulls of a stage's ships and the HUD's panels lie on the screen, and how a text moves there.</summary>
+internal static partial class DamageTextRoom
+{
+    /// <summary>
+    /// Texts grow in with an overshoot, so each keeps this share of its size clear on every side of its full size.
+    /// </summary>
+    private const float Swell = 0.05f;
+
+    /// <summary>The part of a stage's ship that is its hull.</summary>
+    private const string HullPart = "Hull";
+
+    /// <summary>The screen's rectangles round the hulls of the ships on a stage, both sides'.</summary>
+    private static List<Rect> HullsOnScreen(Camera camera)
+    {
+        var hulls = new List<Rect>();
+        if (PVEHolder.Instance is not { } holder)
+            return hulls;
+
+        foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+        {
+            if (side.OrNull() is not { } ships)
+                continue;
+
+            foreach (var ship in ships.Children)
+            {
+                if (
+                    ship.GameObject.ActiveInHierarchy
+                    && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
+                )
+                    hulls.Add(BoxOnScreen(camera, hull.Bounds));
+            }
+        }
+
+        return hulls;
+    }
+
+    /// <summary>
+    /// The middle half of the screen's rectangle round the hull of a stage's ship: the box round a hull that lies
+    /// aslant is much larger than the hull, but its middle is the hull for certain. None off a stage, where a wreck's
+    /// skull rises from the wreck itself, or for a ship without a hull.
+    /// </summary>
+    private static Rect? HullMiddle(Camera camera, GameObject? ship)
+    {
+        if (
+            PVEHolder.Instance is null
+            || ship?.Transform.FindByName(HullPart)?.GetComponent<MeshRenderer>() is not { } hull
+        )
+            return null;
+
+        var box = BoxOnScreen(camera, hull.Bounds);
+        return Rect.FromCenter(box.Center, box.Size / 2f);
+    }
+
+    /// <summary>The screen's rectangle round the part of a hull's box above the sea, below which nothing of it is seen.</summary>
+    private static Rect BoxOnScreen(Camera camera, Bounds box)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var x in new[] { box.Min.X, box.Max.X })
+        foreach (var y in new[] { MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y })
+        foreach (var z in new[] { box.Min.Z, box.Max.Z })
+        {
+            var onScreen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>The screen's rectangles that the HUD covers over a fight: a battle's panels, or the sea's rows of buttons.</summary>
+    private static List<Rect> HudOnScreen()
+    {
+        var areas = new List<Rect>(HudCover.Areas);
+        if (GWManager.HasInstance())
+            areas.AddRange(GWManager.Instance.HudAreas);
+        return areas;
+    }
+
+    /// <summary>
+    /// How far to move a text from the lift given, across the screen at its own depth, so that the stretch it rises
+    /// through moves on the screen by what <paramref name="by"/> asks of it there.
+    /// </summary>
+    private static Vector3 Moved(
+        Camera camera,
+        Vector3 start,
+        Vector3 rise,
+        Rect extent,
+        Quaternion tilt,
+        Vector3 lift,
+        Func<Rect, Vector2> by
+    )
+    {
+        var shift = lift;
+        // The corners lie a little nearer or further than the middle, so a second look takes up what the first left.
+        for (var look = 0; look < 2; look++)
+        {
+            var step = by(PathArea(camera, start + shift, start + shift + rise, extent, tilt));
+            if (step == Vector2.Zero)
+                break;
+
+            var middle = camera.WorldToScreenPoint(start + shift);
+            if (middle.Z <= 0f)
+                break;
+
+            shift = camera.ScreenToWorldPoint(middle + new Vector3(step, 0f)) - start;
+        }
+
+        return shift;
+    }
+
+    /// <summary>How far to move an area into the window: back from whichever edges it reaches past, or centred on it.</summary>
+    private static Vector2 Into(Rect area, Rect window) =>
+        new(Into(area.XMin, area.XMax, window.XMin, window.XMax), Into(area.YMin, area.YMax, window.YMin, window.YMax));
+
+    /// <summary>How far to move an area so that it lies just past one side of a panel: left, right, below or above.</summary>
+    private static Vector2 PastSide(Rect area, Rect panel, int side) =>
+        side switch
+        {
+            0 => new(MathF.Min(0f, panel.XMin - HudGap - area.XMax), 0f),
+            1 => new(MathF.Max(0f, panel.XMax + HudGap - area.XMin), 0f),
+            2 => new(0f, MathF.Min(0f, panel.YMin - HudGap - area.YMax)),
+            _ => new(0f, MathF.Max(0f, panel.YMax + HudGap - area.YMin)),
+        };
+
+    /// <summary>How far to move a span so that it lies between the two ends, or is centred between them.</summary>
+    private static float Into(float min, float max, float low, float high) =>
+        max - min > high - low ? (low + high - min - max) / 2f
+        : min < low ? low - min
+        : max > high ? high - max
+        : 0f;
+
+    /// <summary>Whether the area lies inside the window, give or take a pixel's rounding.</summary>
+    private static bool Holds(Rect window, Rect area) =>
+        area.XMin >= window.XMin - 0.5f
+        && area.XMax <= window.XMax + 0.5f
+        && area.YMin >= window.YMin - 0.5f
+        && area.YMax <= window.YMax + 0.5f;
+
+    /// <summary>
+    /// The screen's rectangle that a text of that extent sweeps as it moves from one point to the other, with room
+    /// for its swell: a straight move keeps every corner between where it was at the two ends.
+    /// </summary>
+    private static Rect PathArea(Camera camera, Vector3 from, Vector3 to, Rect extent, Quaternion tilt)
+    {
+        var room = extent.Size * Swell;
+        var swollen = Rect.FromMinMax(extent.Min - room, extent.Max + room);
+        var (a, b) = (AreaAt(camera, from, swollen, tilt), AreaAt(camera, to, swollen, tilt));
+        return Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+    }
+
+    /// <summary>The screen's rectangle round a text of that extent at that point, leaning as it does.</summary>
+    private static Rect AreaAt(Camera camera, Vector3 middle, Rect extent, Quaternion tilt)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (
+            var corner in new[] { extent.Min, extent.Max, new(extent.XMin, extent.YMax), new(extent.XMax, extent.YMin) }
+        )
+        {
+            var onScreen = camera.WorldToScreenPoint(middle + Vector3.Transform(new Vector3(corner, 0f), tilt)).XY;
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+}
