@@ -312,5 +312,4 @@ public sealed class DamageTextTests : DamageTextTest
         Assert.False(executor.IsRunning);
         TakeErrors();
     }
-
 }

@@ -22,7 +22,11 @@ public abstract class FormationTest : SailingTest
     protected void Preload() =>
         Assert.All(["formation_rect_all", "escort_sloop", "escort_galleon"], id => GameObjectPool.Free(Spawn(id)));
 
-    protected FleetObject Escorted(int strength, FormationUseType type = FormationUseType.MapTroop, Vector3 at = default)
+    protected FleetObject Escorted(
+        int strength,
+        FormationUseType type = FormationUseType.MapTroop,
+        Vector3 at = default
+    )
     {
         var fleet = Launch();
         fleet.Position += at;
