@@ -88,7 +88,7 @@ public sealed partial class PveScenario
         SeesTheWaterThrownUp();
 
         var (frames, seen, hidden) = (0, 0, new List<string>());
-        var (epitaphs, farthest, aside, astray) = (0, 0f, 0f, new List<string>());
+        var epitaphs = new EpitaphWatch();
         bool Watched()
         {
             frames++;
@@ -97,18 +97,10 @@ public sealed partial class PveScenario
             {
                 seen++;
                 if (panels.Where(area.Overlaps).ToArray() is [var panel, ..])
-                    hidden.Add($"{Spread(area)} under {Spread(panel)} in frame {frames}");
+                    hidden.Add($"{ShipOnScreen.Spread(area)} under {ShipOnScreen.Spread(panel)} in frame {frames}");
             }
 
-            var sinking = Enemies.Where(enemy => !enemy.IsAlive && enemy.Go is not null);
-            foreach (var (word, wreck, far, off) in ShipOnScreen.Epitaphs(sinking, panels))
-            {
-                (epitaphs, farthest, aside) = (epitaphs + 1, MathF.Max(farthest, far), MathF.Max(aside, off));
-                if (far > ShipOnScreen.EpitaphReach || off > ShipOnScreen.EpitaphAside)
-                    astray.Add(
-                        $"{far:0} px from its wreck at {wreck}, {off:0} px aside, in frame {frames}: {Spread(word)}"
-                    );
-            }
+            epitaphs.Look(Enemies.Where(enemy => !enemy.IsAlive && enemy.Go is not null), panels, frames);
 
             return false;
         }
@@ -130,14 +122,7 @@ public sealed partial class PveScenario
             $"{hidden.Count} of {seen} numbers seen in {frames} frames lay under the battle's panels: {string.Join("; ", hidden.Take(5))}"
         );
         Assert.True(Shows("Enemies: 0"));
-        Console.WriteLine(
-            $"\"Sunk!\" seen {epitaphs} times, at most {farthest:0} px from its wreck and {aside:0} px aside of it."
-        );
-        Assert.True(epitaphs > 0, "\"Sunk!\" should have been seen over the wreck.");
-        Assert.True(
-            astray.Count == 0,
-            $"\"Sunk!\" stood away from its wreck {astray.Count} of {epitaphs} times: {string.Join("; ", astray.Take(5))}"
-        );
+        epitaphs.AssertEachStoodByItsWreck();
 
         ClickText("Back to the island");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
@@ -147,8 +132,6 @@ public sealed partial class PveScenario
     }
 
     private const int HalfASecond = 30;
-
-    private static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
 
     /// <summary>The battle screen's panels and buttons over the fight: its fleets' plates, the stage, the enemies, the way out.</summary>
     private static IEnumerable<Rect> BattleHudAreas()

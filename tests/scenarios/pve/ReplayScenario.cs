@@ -71,7 +71,7 @@ public sealed class ReplayScenario : GameScenario
         var units = Replay.PVEAvatarManager;
         PVESceneAwatar[] losers = isWon ? [.. units.OtherEntities.Values] : [.. units.SelfEntities.Values];
         var (frames, crowded, rammed, shrouded, sinkings) = (0, 0, 0, 0, 0);
-        var (epitaphs, farthest, aside, astray) = (0, 0f, 0f, new List<string>());
+        var epitaphs = new EpitaphWatch();
         bool Watched()
         {
             (frames, crowded) = (frames + 1, crowded + (TextsOverlap() ? 1 : 0));
@@ -79,14 +79,7 @@ public sealed class ReplayScenario : GameScenario
             var sinking = losers.Where(loser => !loser.IsAlive && loser.Go is not null).ToArray();
             sinkings += sinking.Length > 0 ? 1 : 0;
             shrouded += sinking.Any(WordsCoverTheHull) ? 1 : 0;
-            foreach (var (word, wreck, far, off) in ShipOnScreen.Epitaphs(sinking, []))
-            {
-                (epitaphs, farthest, aside) = (epitaphs + 1, MathF.Max(farthest, far), MathF.Max(aside, off));
-                if (far > ShipOnScreen.EpitaphReach || off > ShipOnScreen.EpitaphAside)
-                    astray.Add(
-                        $"{far:0} px from its wreck at {wreck}, {off:0} px aside, in frame {frames}: {ShipOnScreen.Spread(word)}"
-                    );
-            }
+            epitaphs.Look(sinking, [], frames);
 
             return losers.All(loser => !loser.IsAlive);
         }
@@ -102,14 +95,7 @@ public sealed class ReplayScenario : GameScenario
         Snap($"{showing}-sunk");
         // The last word of the sinking rises and fades as long as a skull does.
         WatchFor(1, Watched);
-        Console.WriteLine(
-            $"\"Sunk!\" seen {epitaphs} times, at most {farthest:0} px from its wreck and {aside:0} px aside of it."
-        );
-        Assert.True(epitaphs > 0, "\"Sunk!\" should have been seen over the wreck.");
-        Assert.True(
-            astray.Count == 0,
-            $"\"Sunk!\" stood away from its wreck {astray.Count} of {epitaphs} times: {string.Join("; ", astray.Take(5))}"
-        );
+        epitaphs.AssertEachStoodByItsWreck();
         Wait(2);
         var rounds = WarReportDataManager.Instance.GetReportMaxCount();
         var (outcome, gone) = isWon ? ("won", "Theirs 0") : ("lost", "Yours 0");

@@ -29,12 +29,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [Fact]
     public void A_sinking_at_the_window_s_edge_is_named_over_the_wreck_among_its_numbers()
     {
-        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        (lens.Transform.Position, lens.Transform.Rotation, lens.FieldOfView) = (
-            new Vector3(0, 59, -59),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4),
-            10
-        );
+        var lens = LensOverTheSea(59, 10);
         foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
         var window = lens.PixelRect;
@@ -83,13 +78,8 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData("under the Enemies panel's corner", 0.79f, 0.87f)]
     public void The_word_of_a_sinking_stands_at_its_wreck(string where, float across, float up)
     {
-        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        // As a duel is watched: from 24.5 over the sea, looking down at 45 degrees through a narrow lens.
-        (lens.Transform.Position, lens.Transform.Rotation, lens.FieldOfView) = (
-            new Vector3(0, 24.5f, -24.5f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4),
-            20
-        );
+        // As a duel is watched, through a narrow lens.
+        var lens = LensOverTheSea(24.5f, 20);
         foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
         var window = lens.PixelRect;

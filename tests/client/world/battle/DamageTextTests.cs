@@ -78,11 +78,7 @@ public sealed class DamageTextTests : DamageTextTest
     [Fact]
     public void Texts_over_a_fight_never_print_over_each_other_whatever_the_draws()
     {
-        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        (lens.Transform.Position, lens.Transform.Rotation) = (
-            new Vector3(0, 9, -9),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
-        );
+        var lens = LensOverTheSea(9);
         DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
         foreach (var kind in kinds.Append(DamageType.DefeatIcon))
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
@@ -130,11 +126,7 @@ public sealed class DamageTextTests : DamageTextTest
     [InlineData(DamageType.Normal, 0f)]
     public void A_number_at_the_window_s_edge_stays_inside_the_window(DamageType kind, float edge)
     {
-        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        (lens.Transform.Position, lens.Transform.Rotation) = (
-            new Vector3(0, 9, -9),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
-        );
+        var lens = LensOverTheSea(9);
         Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
         var window = lens.PixelRect;
         var ship = lens.ScreenToWorldPoint(
@@ -178,11 +170,7 @@ public sealed class DamageTextTests : DamageTextTest
         DamageType kind
     )
     {
-        var lens = new GameObject("Lens") { Tag = Camera.MainTag }.AddComponent<Camera>();
-        (lens.Transform.Position, lens.Transform.Rotation) = (
-            new Vector3(0, 9, -9),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 4)
-        );
+        var lens = LensOverTheSea(9);
         Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
         Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: false));
         var window = lens.PixelRect;
