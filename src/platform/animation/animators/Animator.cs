@@ -177,6 +177,9 @@ public sealed partial class Animator : Behaviour, IStepped
         _rig = null;
     }
 
+    /// <summary>The rig holds what it animates, which a destroyed animator holds no more.</summary>
+    protected override void OnRelease() => _rig = null;
+
     void IStepped.Step()
     {
         if (_owedOff > 0)

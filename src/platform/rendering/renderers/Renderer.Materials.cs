@@ -57,12 +57,24 @@ public abstract partial class Renderer
     /// <summary>The material that a part is drawn with.</summary>
     protected virtual Material? MaterialOf(int part) => MaterialAt(part);
 
+    /// <summary>The copies that it made its own draw for nothing else, and are let go of with it.</summary>
+    protected override void OnRelease()
+    {
+        _material = Unowned(_material);
+        for (var i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = Unowned(_materials[i]);
+        }
+    }
+
     /// <summary>Places beyond the last material share that one.</summary>
     private Material? MaterialAt(int index)
     {
         var material = _materials.Length > 0 ? _materials[Math.Min(index, _materials.Length - 1)] : _material;
         return material.IsAlive() ? material : DefaultMaterial;
     }
+
+    private Material? Unowned(Material? material) => material?.OwnerId == InstanceId ? null : material;
 
     private Material? Own(Material? material) =>
         material is null || material.OwnerId == InstanceId

@@ -63,6 +63,12 @@ public sealed partial class GameObject : EngineObject
     public string Tag { get; set; } = "";
 
     /// <summary>
+    /// Told once, as the object is destroyed, after its behaviours' last callbacks, by the <see cref="DestroyWatch"/>es
+    /// of those that hold it from outside its tree.
+    /// </summary>
+    internal event Action<GameObject>? Destroyed;
+
+    /// <summary>
     /// Makes an object that is in no scene and needs no host. Nothing on it or below it hears a callback until it is
     /// put into a scene, so its fields can be filled in peace. Templates stay so for ever.
     /// </summary>
@@ -166,6 +172,10 @@ public sealed partial class GameObject : EngineObject
         }
 
         Transform.Unlink();
+        foreach (var component in doomed)
+        {
+            (component as Transform)?.CutFromTree();
+        }
     }
 
     internal void SpreadActivity(bool parentActive, List<Behaviour> affected)
@@ -182,6 +192,14 @@ public sealed partial class GameObject : EngineObject
         {
             child.GameObject.SpreadActivity(active, affected);
         }
+    }
+
+    /// <summary>The watches are let go of with it, so that a destroyed object keeps none of their holders.</summary>
+    protected override void OnRelease()
+    {
+        var watches = Destroyed;
+        Destroyed = null;
+        Guarded.Raise(watches, this);
     }
 
     /// <summary>Cameras find renderers by layer.</summary>

@@ -122,6 +122,12 @@ public partial class Transform
         oldParent?.GameObject.Notify(Callback.ChildrenChanged);
     }
 
+    /// <summary>
+    /// Lets go of the parent and children of a destroyed transform once its whole tree has been released, so that a
+    /// reference that outlives the tree keeps this one object, and not every other one of the tree through it.
+    /// </summary>
+    internal void CutFromTree() => (Parent, _children) = (null, null);
+
     /// <summary>Takes the pose, place and children of the transform that this one replaces.</summary>
     internal void TakeOver(Transform old)
     {

@@ -54,7 +54,16 @@ internal sealed class CanvasMesh
         }
     }
 
-    public void Release() => EngineObject.DestroyNow(_mesh);
+    /// <summary>Destroys the mesh and lets go of the graphics, masks and groups that it was made of.</summary>
+    public void Release()
+    {
+        EngineObject.DestroyNow(_mesh);
+        (_mesh, NodesWalked) = (null, 0);
+        _items.Clear();
+        _previous.Clear();
+        _places.Clear();
+        Recycle(Batches);
+    }
 
     private void Build()
     {

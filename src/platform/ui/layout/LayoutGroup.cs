@@ -60,6 +60,9 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
 
     protected override void OnChildrenChanged() => MarkLayoutDirty();
 
+    /// <summary>The last arrangement's children stay in the reused list, which a destroyed group lets go of.</summary>
+    protected override void OnRelease() => _children.Clear();
+
     private static bool IsIgnored(RectTransform child)
     {
         foreach (var element in child.GameObject.Enabled<LayoutElement>())

@@ -67,6 +67,12 @@ public sealed class LinearLayout : LayoutGroup
         set => SetAndRearrange(ref field, value);
     }
 
+    protected override void OnRelease()
+    {
+        base.OnRelease();
+        _unmeasured.Clear();
+    }
+
     public override LayoutSize Measure(Axis axis)
     {
         var content = MeasureChildren(CollectChildren(), axis);
