@@ -39,6 +39,9 @@ public sealed class BuildingRenderRegister : Behaviour
             AllCacheChilds.Remove(id);
     }
 
+    /// <summary>Held when destroyed, by an island's enlargement, it keeps none of the objects that it knew.</summary>
+    protected override void OnRelease() => AllCacheChilds.Clear();
+
     private void SetLayer(int layer)
     {
         foreach (var item in AllCacheChilds.Values)

@@ -86,6 +86,9 @@ public sealed class LineGuideManager : Behaviour
     {
         Destroy(ControlTex);
         UpdateFrame = FinishFrame = Never;
+        // A destroyed course would be kept, with its lines, until the next cut-scene's.
+        if (Instance == this)
+            Instance = null;
     }
 
     private void CreateControlTexture()

@@ -24,4 +24,11 @@ public sealed class PVEHolder : Behaviour
     }
 
     protected override void OnCreate() => Instance = this;
+
+    /// <summary>A destroyed stage's holder would keep its whole field, until the next stage's.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
 }

@@ -38,6 +38,9 @@ public sealed class UIFollowWorldTarget : Behaviour
     private RectTransform? _rectTransform;
     private Camera? _worldCamera;
 
+    /// <summary>Lets go of the target as it is destroyed: a parked banner kept the last fleet it followed.</summary>
+    private readonly DestroyWatch _targetWatch;
+
     /// <summary>The parked rectangle's pose, as last set; until it moves, setting it again would change nothing.</summary>
     private uint _parkedVersion;
 
@@ -55,12 +58,15 @@ public sealed class UIFollowWorldTarget : Behaviour
     /// </summary>
     public event Action<bool>? ParkedChanged;
 
+    public UIFollowWorldTarget() => _targetWatch = new DestroyWatch(LetGoOfTarget);
+
     public Transform? Target
     {
         get => _target;
         set
         {
             _target = value;
+            _targetWatch.Watch(value);
             Init();
         }
     }
@@ -156,7 +162,16 @@ public sealed class UIFollowWorldTarget : Behaviour
             SetParked(_rectTransform, false);
     }
 
+    /// <summary>A target that outlives the follower would keep it, destroyed, for as long as it lives.</summary>
+    protected override void OnRelease() => _targetWatch.Watch(null);
+
     private Vector3 Followed => _target.OrNull()?.Position ?? _targetPos;
+
+    private void LetGoOfTarget(GameObject gone)
+    {
+        if (_target?.GameObject == gone)
+            _target = null;
+    }
 
     /// <summary>The per-frame placement: a parked one only looks whether its place is still out of view.</summary>
     private void Follow()

@@ -21,7 +21,12 @@ public sealed partial class WorldBannerController : Behaviour
     public Label? _name4;
     public Color[] _nameColors = [];
 
+    /// <summary>Lets go of the object as it is destroyed: a banner parked by the scripts kept its last fleet.</summary>
+    private readonly DestroyWatch _sourceWatch;
+
     private Transform? _sourceTrans;
+
+    public WorldBannerController() => _sourceWatch = new DestroyWatch(_ => _sourceTrans = null);
 
     /// <summary>Binds the plate to an object, out of battle.</summary>
     /// <param name="radius">How far astern the pointer looks to find the object's heading.</param>
@@ -31,6 +36,7 @@ public sealed partial class WorldBannerController : Behaviour
         if (GWManager.Instance.GetSceneObjectByStringKey(u, t, i)?.Transform.OrNull() is { } source)
         {
             _sourceTrans = source;
+            _sourceWatch.Watch(source);
             _followTarget?.Target = source;
         }
 
@@ -66,6 +72,9 @@ public sealed partial class WorldBannerController : Behaviour
             // This runs for every blow of every fight, and a plate is not worth breaking the scripts' round for.
         }
     }
+
+    /// <summary>An object that outlives the banner would keep it, destroyed, for as long as it lives.</summary>
+    protected override void OnRelease() => _sourceWatch.Watch(null);
 
     protected override void OnUpdate()
     {

@@ -83,6 +83,13 @@ public sealed partial class FogInCityManager : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
+    /// <summary>A destroyed fog would be kept, with its marks, until the next town's.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         if (TestMode)

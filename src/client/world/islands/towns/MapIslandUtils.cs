@@ -11,7 +11,16 @@ public static class MapIslandUtils
 {
     private static Transform? _fakeCityRoot;
 
-    static MapIslandUtils() => Statics.OnReset(() => _fakeCityRoot = null);
+    // The frame goes with the towns' root, at a restart, and is made again at the next call: a destroyed one kept here
+    // kept the whole destroyed town with it.
+    private static readonly DestroyWatch _fakeCityRootWatch = new(_ => _fakeCityRoot = null);
+
+    static MapIslandUtils() =>
+        Statics.OnReset(() =>
+        {
+            _fakeCityRoot = null;
+            _fakeCityRootWatch.Watch(null);
+        });
 
     /// <summary>What all those buildings hang under.</summary>
     internal static Transform? TownsRoot => Quorv.Entities.Entities.PlayerEntity?.OtherIslandCity.OrNull();
@@ -24,6 +33,7 @@ public static class MapIslandUtils
             _fakeCityRoot = new GameObject("fakeCityMeshRender").Transform;
             _fakeCityRoot.SeatOn(TownsRoot);
             _fakeCityRoot.Rotation = Quaternion.Euler(0, CityBuildingsConst.RotateY, 0);
+            _fakeCityRootWatch.Watch(_fakeCityRoot);
         }
 
         _fakeCityRoot.Position = islandRoot.Position.WithY(CityBuildingConfig.CityHeight);
