@@ -13,6 +13,7 @@ public sealed class BuildingRenderRegister : Behaviour
 
     public void AddNewItemWithAllRenders(GameObject child)
     {
+        Forget(child.InstanceId);
         var item = AllCacheChilds[child.InstanceId] = new ItemWithAllRenders { InstanceId = child.InstanceId };
         item.SetRenders(child.GetComponentsInChildren<Renderer>(includeInactive: true));
         if (revertToNormal)
@@ -36,11 +37,21 @@ public sealed class BuildingRenderRegister : Behaviour
         }
 
         foreach (var id in gone)
-            AllCacheChilds.Remove(id);
+            Forget(id);
     }
 
     /// <summary>Held when destroyed, by an island's enlargement, it keeps none of the objects that it knew.</summary>
-    protected override void OnRelease() => AllCacheChilds.Clear();
+    protected override void OnRelease()
+    {
+        foreach (var id in AllCacheChilds.Keys.ToArray())
+            Forget(id);
+    }
+
+    private void Forget(int id)
+    {
+        if (AllCacheChilds.Remove(id, out var item))
+            item.Forget();
+    }
 
     private void SetLayer(int layer)
     {

@@ -19,6 +19,7 @@ public sealed class DestroyedTargetsTests : MapObjectTest
     [InlineData("a parked follower's target")]
     [InlineData("a parked banner's fleet")]
     [InlineData("a destroyed building's register")]
+    [InlineData("a building's register, of a piece since destroyed")]
     [InlineData("the guide's lines")]
     [InlineData("the town's tutorial fog")]
     [InlineData("a stage's holder")]
@@ -59,6 +60,14 @@ public sealed class DestroyedTargetsTests : MapObjectTest
                 decoy.AddComponent<MeshRenderer>();
                 decoy.Transform.SetParent(item.Transform);
                 EngineObject.DestroyNow(item);
+                break;
+            case "a building's register, of a piece since destroyed":
+                var building = new GameObject("building");
+                holder = building.AddComponent<BuildingRenderRegister>();
+                var body = new GameObject("body");
+                decoy.AddComponent<MeshRenderer>();
+                decoy.Transform.SetParent(body.Transform);
+                body.Transform.SetParent(building.Transform);
                 break;
             case "the guide's lines":
                 decoy.AddComponent<LineGuideManager>();
