@@ -16,6 +16,18 @@ internal interface IStepped
 
     /// <summary>Pays what it owes of a sleep, as it was while it slept. Nothing for one that owes nothing.</summary>
     void CatchUp() { }
+
+    /// <summary>For the checking mode, of one asleep: the seconds of its own time that a step in this frame would run.</summary>
+    double AwakeSeconds() => 0;
+
+    /// <summary>For the checking mode, of one asleep: the seconds of its own time that catching up now would run.</summary>
+    double CatchUpSeconds(Slumber slumber) => 0;
+
+    /// <summary>
+    /// For the checking mode, of one asleep: what its time runs by, and what else of it only a step or catching up may
+    /// change, read as it stands, without catching up.
+    /// </summary>
+    void ReadPacing(Pacing pacing) { }
 }
 
 /// <summary>
@@ -64,11 +76,40 @@ internal sealed class MotionLoop : HostSystem
         Checks.Register("the sleeping animators and particles", FindDifference);
     }
 
-    private static void RunIn(FramePhase phase, TickList<IStepped> list, StepClock? clock) => Schedule(phase, () =>
+    /// <summary>
+    /// Ticks the phase's clock, if it has one, and steps its list. In the checking mode each of its sleepers is first
+    /// reckoned as if it had been stepped too; otherwise that costs nothing.
+    /// </summary>
+    private void RunIn(FramePhase phase, TickList<IStepped> list, StepClock? clock)
+    {
+        if (clock is null || !Checks.AreOn)
         {
-            clock?.Tick();
+            Schedule(phase, () =>
+            {
+                clock?.Tick();
+                StepAll(list);
+            });
+            return;
+        }
+
+        Schedule(phase, () =>
+        {
+            clock.Tick();
+            Reckon(list);
             StepAll(list);
         });
+    }
+
+    private void Reckon(TickList<IStepped> list)
+    {
+        foreach (var slumber in Sleepers)
+        {
+            if (slumber.List == list)
+            {
+                slumber.Reckon();
+            }
+        }
+    }
 
     private static void StepAll(TickList<IStepped> list)
     {
@@ -85,7 +126,10 @@ internal sealed class MotionLoop : HostSystem
         }
     }
 
-    /// <summary>For the checking mode: each sleeper switched on, off its list, and drawn as it would be awake.</summary>
+    /// <summary>
+    /// For the checking mode: each sleeper switched on, off its list, owing what it would have run awake, by what it ran
+    /// by then, and drawn as it would be awake.
+    /// </summary>
     private string? FindDifference()
     {
         foreach (var slumber in Sleepers)
@@ -99,6 +143,11 @@ internal sealed class MotionLoop : HostSystem
             if (stepped is Behaviour { IsActiveAndEnabled: false })
             {
                 return $"{Checks.Describe(stepped)} is asleep, but switched off";
+            }
+
+            if (slumber.FindDifferenceFromAwake() is { } behind)
+            {
+                return $"{Checks.Describe(stepped)} {behind}";
             }
 
             if (stepped.DrawnAsleep(slumber) is { } difference)

@@ -20,12 +20,16 @@ internal enum SteppedState
 /// The one owner of a thing's place among what a phase steps in every frame, and of its sleep. Asleep, the seconds
 /// that go by are owed, and paid in one advance as it wakes or as something asks it for what they would have made of
 /// it. The sleepers are known to their <see cref="MotionLoop"/>, whose check in the checking mode finds those that
-/// are on a list while asleep, or that a camera drew as they stood when they owed it time.
+/// are on a list while asleep, whose catching up would differ from having been stepped all along (each carries an
+/// <see cref="AwakeReckoning"/> then), or that a camera drew as they stood when they owed it time.
 /// </summary>
 internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepped> list, Func<double> clock)
 {
     /// <summary>The phase's clock when it fell asleep, or last paid.</summary>
     private double _since;
+
+    /// <summary>For the checking mode, whose loop alone reckons it: what being stepped would have made of the time owed.</summary>
+    private AwakeReckoning? _awake;
 
     public SteppedState State { get; private set; }
 
@@ -75,6 +79,7 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
 
         list.Remove(stepped);
         (State, _since, FramesDrawnAtSleep) = (SteppedState.Asleep, clock(), Graphics.FramesDrawn);
+        _awake?.Restart();
         loop.Sleepers.Add(this);
     }
 
@@ -89,6 +94,7 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
         var now = clock();
         var owed = now - _since;
         (_since, FramesDrawnAtSleep) = (now, Graphics.FramesDrawn);
+        _awake?.Restart();
         return owed;
     }
 
@@ -123,4 +129,10 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
 
     /// <summary>What starts over owes nothing for the time before.</summary>
     public void Forgive() => Pay();
+
+    /// <summary>For the checking mode: one more frame owed, reckoned as a step in it would have run it.</summary>
+    public void Reckon() => (_awake ??= new()).Step(stepped);
+
+    /// <summary>For the checking mode: how catching up now would differ from having been stepped all along, or null.</summary>
+    public string? FindDifferenceFromAwake() => (_awake ??= new()).FindDifference(stepped, this);
 }

@@ -150,6 +150,33 @@ public sealed class ParticleSettings
 
     internal void LetGoBy(ParticleSystem system) => _users.Remove(system);
 
+    /// <summary>For the checking mode: what it reads as, value by value.</summary>
+    internal void ReadPacing(Pacing pacing) =>
+        pacing
+            .Add("duration", Duration)
+            .Add("loop", Loop)
+            .Add("prewarm", Prewarm)
+            .Add("delay", Delay)
+            .Add("rate", Rate)
+            .Add("rate per unit", RatePerUnit)
+            .AddThing("bursts", Bursts)
+            .Add("most particles", MaxParticles)
+            .Add("shape's form", (int)Shape.Form)
+            .Add("shape's radius", Shape.Radius)
+            .Add("shape's angle", Shape.Angle)
+            .Add("shape's size", Shape.Size)
+            .AddSpread("lifetime", Lifetime)
+            .AddSpread("particles' speed", Speed)
+            .AddSpread("size", Size)
+            .AddSpread("angle", Angle)
+            .AddSpread("spin", Spin)
+            .Add("start colour", StartColor)
+            .AddThing("colour variety", ColorVariety)
+            .AddThing("colour over life", ColorOverLife)
+            .AddThing("size over life", SizeOverLife)
+            .Add("force", Force)
+            .Add("drag", Drag);
+
     private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))

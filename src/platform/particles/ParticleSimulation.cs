@@ -79,6 +79,18 @@ internal sealed class ParticleSimulation
 
     public void StopEmitting() => IsEmitting = false;
 
+    /// <summary>For the checking mode: what it plays by, and what only its own advance changes.</summary>
+    public void ReadPacing(Pacing pacing)
+    {
+        pacing
+            .AddThing("settings played", _settings)
+            .Add("simulated time", _clock)
+            .Add("births owed", _owed)
+            .Add("emitting", IsEmitting)
+            .Add("particles", _particles.Count);
+        _settings.ReadPacing(pacing);
+    }
+
     /// <summary>
     /// Lets so many seconds go by long before the present, with at least the longest lifetime still to come: all that
     /// lives now dies in them and all that they would bear dies before the present, so only the clock moves on.

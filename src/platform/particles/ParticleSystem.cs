@@ -152,6 +152,20 @@ public sealed class ParticleSystem : Behaviour, IStepped
             ? $"was drawn {slumber.Owed * SimulationSpeed:0.###} s behind what it would show awake"
             : null;
 
+    double IStepped.AwakeSeconds() => Platform.Time.Delta * (double)MathF.Max(0f, SimulationSpeed);
+
+    double IStepped.CatchUpSeconds(Slumber slumber) => slumber.Owed * MathF.Max(0f, SimulationSpeed);
+
+    void IStepped.ReadPacing(Pacing pacing)
+    {
+        pacing
+            .Add("speed", SimulationSpeed)
+            .AddThing("space", Space == Space.World ? "world" : "local")
+            .AddThing("settings", Settings)
+            .Add("paused", IsPaused);
+        _simulation.ReadPacing(pacing);
+    }
+
     private static Func<double> Clock(StepClock clock) => () => clock.Seconds;
 
     protected override void OnEnable()

@@ -74,6 +74,30 @@ public sealed partial class Animator
         _owedOff = 0;
     }
 
+    double IStepped.AwakeSeconds() => (UseUnscaledTime ? Time.UnscaledDelta : Time.Delta) * (double)Speed;
+
+    double IStepped.CatchUpSeconds(Slumber slumber) => slumber.Owed * Speed;
+
+    /// <summary>As a step would find it: one that has not begun yet begins with the first state.</summary>
+    void IStepped.ReadPacing(Pacing pacing)
+    {
+        var state = _state ?? (Machine is { States: [var first, ..] } ? first : null);
+        pacing
+            .Add("speed", Speed)
+            .AddThing("clock", UseUnscaledTime ? "unscaled" : "scaled")
+            .AddThing("controller", Controller)
+            .AddThing("state", state?.Name)
+            .Add("normalized time", _stack.IsEmpty ? 0 : _stack.Current.NormalizedTime);
+        var parameters = Machine?.Parameters ?? [];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            pacing.Add(
+                parameters[i].Name,
+                _values is { } values && i < values.Length ? values[i] : parameters[i].Initial
+            );
+        }
+    }
+
     string? IStepped.DrawnAsleep(Slumber slumber)
     {
         var owed = slumber.Owed;
