@@ -64,8 +64,8 @@ internal static class ShortTexts
     }
 
     /// <summary>
-    /// For the checking mode: each kept text is what its bytes read as, in the set that its hash picks. Null when all
-    /// are.
+    /// For the checking mode: each kept text is what its bytes read as, under their hash, in the set that it picks, all
+    /// reckoned afresh from the bytes. Null when all are.
     /// </summary>
     internal static string? FindFault()
     {
@@ -74,9 +74,15 @@ internal static class ShortTexts
             if (_slots[way] is not { } slot)
                 continue;
 
-            var hash = HashOf(slot.Bytes);
-            if (hash != slot.Hash || SetOf(hash) != way / Ways || slot.Text != Encoding.UTF8.GetString(slot.Bytes))
-                return $"The short text \"{slot.Text}\" is kept as other than its bytes, or where its hash does not lead.";
+            var (read, hash) = (Encoding.UTF8.GetString(slot.Bytes), HashOf(slot.Bytes));
+            if (slot.Text != read)
+                return $"The short text \"{slot.Text}\" is kept for bytes that read as \"{read}\".";
+
+            if (hash != slot.Hash)
+                return $"The short text \"{slot.Text}\" is kept under a hash that is not its bytes'.";
+
+            if (SetOf(hash) != way / Ways)
+                return $"The short text \"{slot.Text}\" is kept in set {way / Ways}, but its bytes lead to set {SetOf(hash)}.";
         }
 
         return null;
