@@ -257,6 +257,26 @@ public sealed class FormationTests : FormationTest
         Assert.Contains("Flagship", failure.Difference);
     }
 
+    [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_formation_leaves_its_store_behind_the_gathered_list_s_back()
+    {
+        Preload();
+        var fleet = Escorted(90_000);
+        Sail(0.1f);
+
+        // As a removal that goes around RemoveCluster, which alone has the list gathered anew.
+        var store =
+            (Dictionary<SceneObjectKey, FormationCluster>)
+                FormationManager.Instance.GetFormationStoreMap(FormationUseType.MapTroop);
+        Assert.True(store.Remove(fleet.Key));
+
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal(
+            ("formations", $"The formation of {fleet.Key} (MapTroop) is gathered, but no longer stored."),
+            (failure.Cache, failure.Difference)
+        );
+    }
+
     [Theory]
     [InlineData("simplified")]
     [InlineData("switched off")]

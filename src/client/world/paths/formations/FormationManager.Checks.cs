@@ -37,7 +37,11 @@ public sealed partial class FormationManager
             }
         }
 
-        return at == _stored.Count ? null : $"{_stored.Count - at} gathered formations are no longer stored.";
+        if (at == _stored.Count)
+            return null;
+
+        var (gone, type, _) = _stored[at];
+        return $"The formation of {gone} ({type}) is gathered, but no longer stored.";
     }
 
     private string? FindRestFault()

@@ -117,6 +117,25 @@ public sealed class WorldHudTests() : WorldTest(checks: true)
     }
 
     [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_follower_is_culled_behind_its_back()
+    {
+        var follower = RectTransform.Create("Lantern", Layer.Transform).GameObject.AddComponent<UIFollowWorldTarget>();
+        follower.TargetPos = Archipelago.Home.OnGround(59.5f);
+        Host.Step();
+        Assert.False(follower.IsParked);
+
+        // After the placement, by a hand that does not park it.
+        var culls = true;
+        Host.Schedule(FramePhase.Destruction, () => ((RectTransform)follower.Transform).IsCulled |= culls);
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal(
+            ("parked followers", "Lantern is parked, but its place is in view."),
+            (failure.Cache, failure.Difference)
+        );
+        culls = false;
+    }
+
+    [Fact]
     public void Each_banner_knows_whether_its_follower_has_parked_it()
     {
         Assert.Contains(false, ParkedInStep());
