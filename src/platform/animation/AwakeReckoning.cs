@@ -22,6 +22,9 @@ internal sealed class AwakeReckoning
     private double _ran;
     private bool _hasRun;
 
+    /// <summary>Time owed that was counted anew rather than paid, said at the next check.</summary>
+    private string? _dropped;
+
     /// <summary>It has fallen asleep, or paid: it owes nothing.</summary>
     public void Restart() => (_ran, _hasRun) = (0, false);
 
@@ -38,9 +41,27 @@ internal sealed class AwakeReckoning
         _ran += stepped.AwakeSeconds();
     }
 
+    /// <summary>It counts anew by a new clock: a frame still owed since it last paid would never be run.</summary>
+    public void Drop()
+    {
+        if (_hasRun && _dropped is null)
+        {
+            _dropped = string.Create(
+                CultureInfo.InvariantCulture,
+                $"changed its clock with {_ran:0.####} s still owed by the old one, which it would never run"
+            );
+        }
+    }
+
     /// <summary>How catching up now would differ from having been stepped all along; null when it would not.</summary>
     public string? FindDifference(IStepped stepped, Slumber slumber)
     {
+        if (_dropped is { } dropped)
+        {
+            _dropped = null;
+            return dropped;
+        }
+
         var caughtUp = stepped.CatchUpSeconds(slumber);
         if (Math.Abs(caughtUp - _ran) > Tolerance * Math.Max(1, Math.Abs(_ran)))
         {

@@ -130,6 +130,16 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
     /// <summary>What starts over owes nothing for the time before.</summary>
     public void Forgive() => Pay();
 
+    /// <summary>
+    /// Counts anew by a clock just changed, which is stored through <see cref="Pace"/>: what was owed by the old one is
+    /// paid already, and none is left to forgive.
+    /// </summary>
+    public void Recount()
+    {
+        _awake?.Drop();
+        Pay();
+    }
+
     /// <summary>For the checking mode: one more frame owed, reckoned as a step in it would have run it.</summary>
     public void Reckon() => (_awake ??= new()).Step(stepped);
 

@@ -16,6 +16,10 @@ public sealed class SleepCheckTests : MotionTest
     [InlineData("clock", "had clock \"unscaled\" through the time owed, but \"scaled\" now")]
     [InlineData("parameter", "had fly 1 through the time owed, but 0 now")]
     [InlineData("state", "had state \"idle\" through the time owed, but \"run\" now")]
+    [InlineData(
+        "clock counted anew",
+        "changed its clock with 0.3 s still owed by the old one, which it would never run"
+    )]
     public void An_animator_paced_sleeps_on_and_one_given_a_value_around_its_pace_fails(string value, string said)
     {
         var (idle, run) = (new AnimatorState { Name = "idle", Clip = Slide("idle", 0, 10) }, new AnimatorState());
@@ -54,6 +58,11 @@ public sealed class SleepCheckTests : MotionTest
                 break;
             case "parameter":
                 ((double[])Field(typeof(Animator), "_values").GetValue(animator)!)[0] = 0;
+                break;
+            case "clock counted anew":
+                // As a new clock would be, were it stored without its pace.
+                var slumber = typeof(Animator).GetProperty("Slumber", BindingFlags.Instance | BindingFlags.NonPublic)!;
+                ((Slumber)slumber.GetValue(animator)!).Recount();
                 break;
             default:
                 Field(typeof(Animator), "_state").SetValue(animator, run);

@@ -46,7 +46,7 @@ public sealed partial class Animator : Behaviour, IStepped
         {
             if (Slumber.Pace(ref field, value))
             {
-                Slumber.Forgive();
+                Slumber.Recount();
             }
         }
     }
