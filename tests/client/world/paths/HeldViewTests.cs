@@ -117,6 +117,37 @@ public sealed class HeldViewTests : SailingTest
         Assert.Equal(2, left.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the server's word of where the wreck lies comes before the boat, and it drifts there unseen
+    public void A_fleet_beaten_out_of_sight_sends_its_boat_home_from_where_it_lies_not_where_its_view_was_left(
+        bool drifts
+    )
+    {
+        var fleet = SailOutOfSight("400 0", Now + 80, seconds: 10);
+        var beaten = new TroopQueueDeathBackState();
+        fleet.MoveType = EntityMoveType.BattleFailBack;
+        beaten.OnEnter(fleet);
+        if (drifts)
+        {
+            fleet.WorldPos = fleet.Position + new Vector3(0, 0, 4);
+            fleet.OnServerPosUpdated();
+            Sail(0.2f); // the boat is still on its way from the pool
+            Assert.Equal(ViewHold.Held, fleet.Pose.Hold);
+        }
+
+        Host.PumpUntil(() => fleet.MoveableGo is { } boat && boat != fleet.ViewObject);
+        var from = fleet.MoveableGo!.Transform.Position;
+        AssertAt(fleet.Position.X, fleet.Position.Z, from);
+        if (drifts)
+            Assert.NotEqual(fleet.Transform!.Position, from);
+
+        beaten.OnExit(fleet);
+
+        // The empty sea has no animator to sink the fleet with, and no root of the map to put the boat under.
+        Assert.All(TakeErrors(), error => Assert.Matches("no animator|GetRootTransform", error.Message));
+    }
+
     [Fact]
     public void A_ship_that_fights_out_of_sight_has_its_view_where_it_is_for_its_shots_and_the_shots_at_it()
     {

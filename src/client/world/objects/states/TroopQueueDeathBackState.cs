@@ -73,8 +73,9 @@ public sealed class TroopQueueDeathBackState : GState<SceneObject>
             return;
         }
 
+        // Where the fleet lies: its view is held where it was left while the wreck drifts out of sight.
         ship.Transform.SetParent(SceneObjectHelper.GetRootTransform(owner.Key.EntityType));
-        ship.Transform.Position = owner.ViewObject.Transform.Position;
+        ship.Transform.Position = IViewObjectComponentHelper.PlaceOf(owner, owner.ViewObject);
         _moveableGo = ship;
         if (owner is not IMoveableComponent mover)
             return;
