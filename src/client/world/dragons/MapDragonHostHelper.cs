@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Map;
 using Quorv.Platform;
@@ -25,10 +26,12 @@ public static class MapDragonHostHelper
         ?? CameraObserver.Instance?.NowLod > LodLevel.Level4;
 
     public static Vector3 GetFollowPos(SceneObject? so) =>
-        (AnchorOf(so) ?? ViewOf(so))?.Position ?? so?.WorldPos ?? default;
+        (AnchorOf(so) ?? ViewOf(so)) is { } followed ? PlaceOf(so, followed) : so?.WorldPos ?? default;
 
     public static Vector3 GetFollowForward(SceneObject? so) =>
-        AnchorOf(so)?.Forward ?? Level(ViewOf(so)?.Forward ?? default);
+        AnchorOf(so) is { } anchor
+            ? ForwardOf(so, anchor)
+            : Level(ViewOf(so) is { } view ? ForwardOf(so, view) : default);
 
     public static float GetMoveSpeed(SceneObject? so) => (so as IMoveableComponent)?.MoveSpeed ?? 0;
 
@@ -47,4 +50,15 @@ public static class MapDragonHostHelper
     private static Transform? AnchorOf(SceneObject? so) => (so as IMoveableComponent)?.MoveableGo.OrNull()?.Transform;
 
     private static Transform? ViewOf(SceneObject? so) => so?.ViewObject.OrNull()?.Transform;
+
+    // The host's own view is held where it was left while the fleet sails out of sight, so it reads as the pose that
+    // the host keeps.
+    private static Vector3 PlaceOf(SceneObject? so, Transform followed) =>
+        IsKeptView(so, followed) ? so.Position : followed.Position;
+
+    private static Vector3 ForwardOf(SceneObject? so, Transform followed) =>
+        (IsKeptView(so, followed) ? so.Rotation : followed.Rotation) * Vector3.UnitZ;
+
+    private static bool IsKeptView([NotNullWhen(true)] SceneObject? so, Transform followed) =>
+        so is { HasView: true } && followed == so.Transform;
 }

@@ -36,18 +36,31 @@ public sealed class DragonTests : WorldTest
         Assert.Null(Dragons.Find(earlier));
         Assert.False(Dragons.TryGetPendingElapsed(Identity, out _));
 
-        fleet.Transform!.Rotation = Quaternion.Euler(0, 90, 0);
+        fleet.Rotation = Quaternion.Euler(0, 90, 0);
         Play(2);
         var view = Dragon!.VisualRoot!.Transform;
-        Assert.InRange(
-            Vector3.Distance(fleet.Transform.Position + new Vector3(-0.2f, 1.5f, 1), view.Position),
-            0,
-            0.05f
-        );
+        Assert.InRange(Vector3.Distance(fleet.Position + new Vector3(-0.2f, 1.5f, 1), view.Position), 0, 0.05f);
         Assert.InRange(Vector3.Angle(view.Forward, Vector3.Right), 0, 5);
 
         Install(later, Nest);
         Assert.True(Dragon is null && Dragons.DragonOf(HostKey)!.Identity == later);
+    }
+
+    [Fact]
+    public void A_dragon_keeps_beside_its_fleet_where_the_fleet_is_while_the_fleet_s_view_is_held_out_of_sight()
+    {
+        var fleet = Launch();
+        Assert.True(fleet.Pose.TryHold());
+
+        // As the mover sails a held ship: its pose goes on, and its view stays where it was left.
+        fleet.Position += new Vector3(4, 0, 0);
+        fleet.Rotation = Quaternion.Euler(0, 90, 0);
+        Play(2);
+        var view = Dragon!.VisualRoot!.Transform;
+        Assert.InRange(Vector3.Distance(fleet.Position + new Vector3(-0.2f, 1.5f, 1), view.Position), 0, 0.05f);
+        Assert.InRange(Vector3.Angle(view.Forward, Vector3.Right), 0, 5);
+
+        fleet.Pose.LetGo();
     }
 
     [Theory]
