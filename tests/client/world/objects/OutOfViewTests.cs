@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using GameEngine;
 using Quorv.GameLogic;
+using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
 
@@ -93,6 +94,24 @@ public sealed class OutOfViewTests : WorldTest
         Assert.False(fleet.InLogicView);
         Play(0.2f);
         Assert.True(Manager.InWaitDelMap(key));
+    }
+
+    [Theory]
+    [InlineData(true)] // it sails in, its view left out in the open sea
+    [InlineData(false)] // it sails out, its view left among the islands
+    public void A_fleet_whose_view_is_held_where_it_was_left_is_in_view_by_where_it_is(bool sailsIn)
+    {
+        var fleet = Stored(Nearest(EntityType.TroopQueue))!;
+        var (home, away) = (fleet.Position, EmptySea.OnGround(fleet.Position.Y));
+        fleet.Position = sailsIn ? away : home;
+        fleet.FollowLogicView();
+        Assert.True(fleet.Pose.TryHold());
+
+        fleet.Position = sailsIn ? home : away;
+        fleet.FollowLogicView();
+        Assert.Equal(sailsIn, fleet.InLogicView);
+
+        fleet.Pose.LetGo();
     }
 
     [Fact]

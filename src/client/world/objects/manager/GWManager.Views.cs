@@ -121,10 +121,14 @@ public sealed partial class GWManager
 
     public bool CheckPosInCurrentMaxView(Vector3 position) => _maxView.Contains(position.XZ);
 
+    /// <summary>
+    /// Whether an object is in the logic view: by the pose that it keeps while it has a view, since a ship's view is
+    /// held where it was left while the ship sails out of sight, and otherwise by where the server has it.
+    /// </summary>
     public bool CheckSceneObjectInView(SceneObject target) =>
         target.Serialize is { IgnoreCameraView: true }
             ? CheckPosInCurrentMaxView(target.WorldPos)
-            : CheckPosInCurrentView(target.Transform.OrNull()?.Position ?? target.WorldPos);
+            : CheckPosInCurrentView(target.Transform.IsAlive() ? target.Position : target.WorldPos);
 
     /// <summary>The area whose records the scripts should keep.</summary>
     public ViewRectInfo GetSafeViewRect() =>
