@@ -148,12 +148,18 @@ public sealed class HeldViewTests : SailingTest
         Assert.All(TakeErrors(), error => Assert.Matches("no animator|GetRootTransform", error.Message));
     }
 
-    [Fact]
-    public void A_ship_that_fights_out_of_sight_has_its_view_where_it_is_for_its_shots_and_the_shots_at_it()
+    [Theory]
+    [InlineData(EntityMoveType.Move)] // in its battle state
+    [InlineData(EntityMoveType.MoveBattle)] // firing under way, in its state of sailing
+    [InlineData(EntityMoveType.Battle)] // closing in on its enemy, in its state of sailing
+    public void A_ship_that_fights_out_of_sight_has_its_view_where_it_is_for_its_shots_and_the_shots_at_it(
+        EntityMoveType fighting
+    )
     {
         var ship = SailOutOfSight("400 0", Now + 80, seconds: 10);
 
-        ship.InBattle = true;
+        ship.MoveType = fighting;
+        ship.InBattle = fighting == EntityMoveType.Move;
         for (var frame = 0; frame < 5; frame++)
         {
             Frames(Time.FixedDelta);

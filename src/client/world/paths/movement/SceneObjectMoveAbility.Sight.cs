@@ -71,7 +71,10 @@ public sealed partial class SceneObjectMoveAbility
         return pose.FindFault();
     }
 
-    private bool Fights => _sceneObject is { InBattle: true };
+    /// <summary>In its battle state, or firing or closing in while it sails, which it does in its state of sailing.</summary>
+    private bool Fights =>
+        _sceneObject is { InBattle: true }
+        || _moveable?.MoveType is EntityMoveType.Battle or EntityMoveType.MoveBattle or EntityMoveType.StopBattle;
 
     private bool Sees(in Frustum sight, Vector3 eye, Vector3 position) =>
         sight.Touches(
