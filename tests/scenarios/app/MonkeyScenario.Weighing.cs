@@ -76,6 +76,8 @@ public sealed partial class MonkeyScenario
             )
         );
         Console.WriteLine($"monkey: both heaps collected at {when} in {rounds} rounds.");
+        if (MapsMemory)
+            MapMemory(when);
         if (TakesCensus)
             TakeCensus(when, scripts);
     }
