@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using Game;
+using Quorv.Platform;
 using Quorv.Scripting;
 
 namespace Quorv.Scenarios;
@@ -16,6 +17,7 @@ public sealed partial class MonkeyScenario
     private const int MostCollectingRounds = 10;
 
     private long _mostLuaBytes;
+    private Vector2Int _firstSize;
 
     /// <summary>The minute after which the game is weighed the first time, and again at the end; none by default.</summary>
     private int WeighedAt => Setting("weigh-at", 0);
@@ -37,6 +39,7 @@ public sealed partial class MonkeyScenario
     /// <summary>The whole day, in two parts with a weighing between when the soak asks for one.</summary>
     private void PlayTheDay()
     {
+        _firstSize = Screen.Size;
         if (WeighedAt is > 0 and var first && first < Minutes)
         {
             PlayAHostileDay(TimeSpan.FromMinutes(first));
@@ -54,10 +57,18 @@ public sealed partial class MonkeyScenario
             Weigh("the end");
     }
 
-    /// <summary>Collects what is garbage on both heaps, lets a frame hand dropped OpenGL objects back, and says what is left.</summary>
+    /// <summary>
+    /// Brings the window back to the size that the day began at and draws a frame in it, collects what is garbage on both
+    /// heaps, lets a frame hand dropped OpenGL objects back, and says what is left. The targets drawn at the screen's
+    /// size, and the window's own buffers, are as large as whatever window the day's last resize left, which says
+    /// nothing of what the game holds on to.
+    /// </summary>
     private void Weigh(string when)
     {
         var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
+        Resize(_firstSize.X, _firstSize.Y);
+        for (var frame = 0; frame < DrawsOneIn; frame++)
+            Step();
         var rounds = CollectBothHeaps(scripts);
         Step();
         GC.Collect();
