@@ -52,6 +52,29 @@ public sealed class ShortTextsTests
         Assert.Null(LuaEnvironment.FindShortTextFault());
     }
 
+    [Fact]
+    public void A_full_set_keeps_each_new_text_under_its_own_bytes_in_place_of_the_oldest()
+    {
+        // Texts of their own that fall in one set, twice as many as it holds, so that the later ones replace texts.
+        var set = ShortTexts.SetOf(Encoding.UTF8.GetBytes("crowded 0"));
+        var texts = new string[2 * ShortTexts.Ways];
+        for (int i = 0, found = 0; found < texts.Length; i++)
+        {
+            var text = $"crowded {i}";
+            if (ShortTexts.SetOf(Encoding.UTF8.GetBytes(text)) == set)
+                texts[found++] = text;
+        }
+
+        foreach (var text in texts)
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            var kept = ShortTexts.Of(bytes);
+            Assert.Equal(text, kept);
+            Assert.Null(LuaEnvironment.FindShortTextFault());
+            Assert.Same(kept, ShortTexts.Of(bytes));
+        }
+    }
+
     private static int IndexOf(Array slots, string text)
     {
         for (var way = 0; way < slots.Length; way++)
