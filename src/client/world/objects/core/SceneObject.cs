@@ -69,7 +69,8 @@ public partial class SceneObject
 
     /// <summary>
     /// The manager keeps the object running only while this holds. Coming into the logic view wakes the object's state
-    /// machine, which sleeps through its ticks while its states have nothing to do out of it.
+    /// machine, which sleeps through its ticks while its states have nothing to do out of it, and tells the manager,
+    /// which lists a parked object so for the pans to tell it when it leaves.
     /// </summary>
     public virtual bool InLogicView
     {
@@ -78,8 +79,12 @@ public partial class SceneObject
         {
             var comesIn = value && !_inLogicView;
             _inLogicView = value;
-            if (comesIn && this is IBaseStateMachineAIComponent { Machine: { } machine })
+            if (!comesIn)
+                return;
+
+            if (this is IBaseStateMachineAIComponent { Machine: { } machine })
                 machine.Wake();
+            GWManager.NoteCameIntoLogicView(this);
         }
     }
 

@@ -102,6 +102,7 @@ public sealed partial class GWManager
     {
         _runningMap.Clear();
         _delCacheMap.Clear();
+        _parkedInView.Clear();
         _addCacheList.Clear();
         _addCacheByKey.Clear();
     }
@@ -161,6 +162,8 @@ public sealed partial class GWManager
             Expire(so);
         else
             Park(so);
+
+        NoteIfParkedInView(so);
     }
 
     private static void Expire(SceneObject so)

@@ -85,17 +85,17 @@ public sealed partial class GWManager
         if (!(zoomDirty || lodDirty || moveDirty || force))
             return;
 
-        // In a pan at one height a parked object learns nothing from the camera but whether it is in view, and the
-        // update asks that of each cached object anyway before it brings one back, as revival does. Only one that was
-        // parked in view must hear that it has left: it would come back in view when the server names it again, sunk
-        // or not.
         var pans = moveDirty && !(zoomDirty || lodDirty || force) && pack.NowCameraHeight == pack.LastCameraHeight;
-        foreach (var so in _delCacheMap.Values)
+        if (pans)
         {
-            if (!pans)
+            PanParkedInView();
+        }
+        else
+        {
+            foreach (var so in _delCacheMap.Values)
+            {
                 IRenderInLogicViewComponentHelper.OnInViewComponentCameraUpdate(so, pack);
-            else if (so.InLogicView)
-                so.FollowLogicView();
+            }
         }
 
         SceneObject? focus = null;

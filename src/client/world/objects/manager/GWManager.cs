@@ -105,6 +105,7 @@ public sealed partial class GWManager
             new(() => FormationManager.Instance.Startup(), () => FormationManager.Instance.Terminate()),
             new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
             new(ListenToPerformance, StopListeningToPerformance),
+            new(CheckParkedInView, StopCheckingParkedInView),
             new(static () => { }, ReleaseObjects),
         ];
 
