@@ -81,6 +81,49 @@ public sealed class HeldObjectsTests : BannerScriptTest
         Assert.Equal(false, Run("return changed:HasHandlers()"));
     }
 
+    [Theory]
+    // A fetch that the link's drop or a stall left unanswered keeps its callback until the client's end.
+    [InlineData("destroyed")]
+    // A parked screen is closed first; the answer to a request of its last opening is not for its next.
+    [InlineData("closed")]
+    public void A_callback_of_a_view_that_is_gone_lets_go_of_the_view(string how)
+    {
+        Modules["Tool/Localize/LocalizeUtils"] = "return {}";
+        Modules["Game/UIManager/UIManager"] = "return {}";
+        Modules["Cards/Card"] = """
+            local View = require "Game/UIManager/View"
+            local Card = View.Extend()
+            function Card:OnCreate() card, pending = self, self:WhileOpen(self.Hear) end
+            function Card:Hear(word) note(word) end
+            return Card
+            """;
+        var owner = Carded();
+        Run("pending('early')");
+        Assert.Equal(["early"], TakeNotes());
+
+        if (how == "closed")
+            Run("card:Retire()");
+        Run("card = nil");
+        DestroyNow(owner);
+        Heaps.CollectBoth(Lua.LuaEnv!);
+        Assert.False(owner.IsAlive, $"A pending callback of the {how} view still holds it.");
+        Run("pending('late')");
+        Assert.Empty(TakeNotes());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Carded()
+    {
+        var owner = new GameObject("Card");
+        owner.SetActive(false);
+        owner.AddComponent<LuaBehavior>().module = "Cards/Card";
+        owner.SetActive(true);
+        return new WeakReference(owner);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DestroyNow(WeakReference owner) => EngineObject.DestroyNow((GameObject)owner.Target!);
+
     [Fact]
     public void A_destroyed_object_keeps_the_hosts_own_callbacks()
     {

@@ -23,6 +23,8 @@ function View:Init(gameObject, exports)
     end
 
     self.gameObject, self.transform, self.cleanups = gameObject, gameObject.Transform, {}
+    -- What the callbacks of this use of the screen reach it through; a close empties it.
+    self.opening = { view = self }
     if self.closeButton then
         self:OnClick(self.closeButton, self.Close)
     end
@@ -68,12 +70,14 @@ function View:Listen(event, method)
     self:Defer(event:Add(self:WhileOpen(method)))
 end
 
---- Makes a callback of a method. It does nothing once the screen has closed, as it may before an answer comes.
+--- Makes a callback of a method. It does nothing once the screen has closed, as it may before an answer comes. Nor
+--- does it hold the view then: an answer that never comes, its request lost with the link, keeps the callback for good.
 function View:WhileOpen(method)
-    local cleanups = self.cleanups
+    local opening = self.opening
     return function(...)
-        if self.cleanups == cleanups then
-            method(self, ...)
+        local view = opening.view
+        if view then
+            method(view, ...)
         end
     end
 end
@@ -86,7 +90,7 @@ end
 
 local function cleanUp(view)
     local cleanups = view.cleanups
-    view.cleanups = {}
+    view.opening.view, view.opening, view.cleanups = nil, { view = view }, {}
     for _, cleanup in ipairs(cleanups) do
         cleanup()
     end
