@@ -71,6 +71,58 @@ public sealed partial class MonkeyScenario
         return total, table.concat(out, "; ")
         """;
 
+    // Counts the tables that the scripts reach, and their entries, by the module and field that first reach them: what
+    // one weighing holds more than another is then named by its owner. Upvalues count for the function's owner.
+    private const string TablesWalk = """
+        local seen, tables, entries = {}, {}, {}
+        local walk, walkf
+        local function owned(owner, path, depth) return depth < 2 and path or owner end
+        walk = function(t, owner, path, depth)
+          if seen[t] then return end
+          seen[t] = true
+          owner = owned(owner, path, depth)
+          local mt = debug.getmetatable(t)
+          if type(mt) == "table" and rawget(mt, "__mode") then return end
+          tables[owner], entries[owner] = (tables[owner] or 0) + 1, entries[owner] or 0
+          for k, v in next, t do
+            entries[owner] = entries[owner] + 1
+            local sub = path .. "." .. (type(k) == "string" and k or "#")
+            if type(v) == "table" then walk(v, owner, sub, depth + 1)
+            elseif type(v) == "function" then walkf(v, owner, sub, depth + 1) end
+            if type(k) == "table" then walk(k, owner, sub, depth + 1) end
+          end
+          if type(mt) == "table" then walk(mt, owner, path, depth + 1) end
+        end
+        walkf = function(f, owner, path, depth)
+          if seen[f] then return end
+          seen[f] = true
+          owner = owned(owner, path, depth)
+          for i = 1, 255 do
+            local name, v = debug.getupvalue(f, i)
+            if not name then break end
+            if type(v) == "table" then walk(v, owner, path .. "^" .. name, depth + 1)
+            elseif type(v) == "function" then walkf(v, owner, path .. "^" .. name, depth + 1) end
+          end
+        end
+        local registry = debug.getregistry()
+        seen[registry], seen[package.loaded], seen[_G] = true, true, true
+        for k, v in pairs(package.loaded) do if type(v) == "table" then walk(v, "", "L[" .. tostring(k) .. "]", 0) end end
+        for k, v in pairs(_G) do
+          if type(v) == "table" then walk(v, "", "G." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "G." .. tostring(k), 0) end
+        end
+        for k, v in pairs(registry) do
+          if type(v) == "table" then walk(v, "", "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "R." .. tostring(k), 0) end
+        end
+        local rows, total, all = {}, 0, 0
+        for owner, count in pairs(tables) do
+          rows[#rows + 1], total, all = { owner, count, entries[owner] }, total + count, all + entries[owner]
+        end
+        table.sort(rows, function(a, b) return a[3] > b[3] end)
+        local out = {}
+        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][3] .. " in " .. rows[i][2] .. " " .. rows[i][1] end
+        return total, all, table.concat(out, "; ")
+        """;
+
     /// <summary>How many destroyed objects are noted between two sweeps of those that have been collected.</summary>
     private const int NotedBetweenSweeps = 4096;
 
@@ -143,6 +195,16 @@ public sealed partial class MonkeyScenario
             $"monkey: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
         );
 
+        var tables = scripts.Run(TablesWalk.Replace("ROWS", $"{CensusRows}"), "census");
+        Console.WriteLine(
+            $"monkey: tables that the scripts reach at {when}: {tables?[0]}, with {tables?[1]} entries; most entries, "
+                + $"in how many tables, by their owner: {tables?[2]}."
+        );
+        Console.WriteLine(
+            $"monkey: statics that hold a destroyed object at {when}: {string.Join(", ", StaticsHoldingTheDestroyed())}."
+        );
+        Console.WriteLine($"monkey: requests waiting for their answer at {when}: {WaitingRequests()}.");
+
         var (kinds, holders) = HeldThroughScripts(scripts);
         Console.WriteLine(
             $"monkey: destroyed host objects that the scripts hold at {when}: {Most(kinds)}; "
@@ -204,6 +266,42 @@ public sealed partial class MonkeyScenario
 
         return (kinds, holders);
     }
+
+    /// <summary>
+    /// The static fields of the game's and the platform's own types that hold a destroyed object, themselves or as a
+    /// component's owner, by type and name. A destroyed tree kept so stays whole until the field is set again.
+    /// </summary>
+    private static List<string> StaticsHoldingTheDestroyed()
+    {
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var found = new List<string>();
+        var ours = AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Where(assembly => assembly.GetName().Name is { } name && (name.StartsWith("Quorv") || name == "Game"));
+        foreach (var type in ours.SelectMany(assembly => assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+            foreach (var field in type.GetFields(Statics | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsLiteral || !typeof(EngineObject).IsAssignableFrom(field.FieldType))
+                    continue;
+                if (field.GetValue(null) is EngineObject held && !held.IsAlive())
+                    found.Add($"{type.Name}.{field.Name} ({(held as Component)?.GameObject?.Name ?? held.Name})");
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>What the connection keeps of requests sent with data, until their answer comes.</summary>
+    private static int WaitingRequests() =>
+        (
+            (System.Collections.ICollection)
+                typeof(GameEngine.Net.TcpClient)
+                    .GetField("_messageTransmission", BindingFlags.Instance | BindingFlags.NonPublic)!
+                    .GetValue(GameEngine.Net.TcpClient.Instance)!
+        ).Count;
 
     /// <summary>The listeners that code added to a control's event, which keeps them one step down.</summary>
     private static Delegate? ListenersOf(object? events) =>
