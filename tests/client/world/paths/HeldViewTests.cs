@@ -106,6 +106,20 @@ public sealed class HeldViewTests : SailingTest
     }
 
     [Fact]
+    public void A_held_ship_is_kept_clear_of_the_hud_where_it_is_not_where_its_view_was_left()
+    {
+        // The watch lets go of it only late in the frame, after the HUD has judged where it lies, and before it is drawn.
+        var eye = Watch(new(250, Deck, 0));
+        var ship = Launch();
+        Assert.True(ship.Pose.TryHold());
+        ship.Position = new(250, Deck, 0);
+
+        var area = GWManager.ShipScreenArea(ship, eye);
+        Assert.True(area.Contains(eye.WorldToScreenPoint(ship.Position).XY), $"{area} is not round its pose.");
+        Assert.False(area.Contains(eye.WorldToScreenPoint(ship.Transform!.Position).XY), $"{area} is round its view.");
+    }
+
+    [Fact]
     public void The_march_line_of_a_ship_sailing_out_of_sight_starts_where_the_ship_is_not_where_its_view_was_left()
     {
         var ship = SailOutOfSight("-200 0, -400 100", Now + 120, seconds: 70);

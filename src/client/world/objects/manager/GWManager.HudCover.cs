@@ -31,9 +31,12 @@ public sealed partial class GWManager
     internal IReadOnlyList<Rect> HudAreas => _hudAreas;
 
     /// <summary>Where a ship lies on the screen, for the HUD to keep it out of sight under its buttons.</summary>
+    /// <remarks>
+    /// By its kept pose: a view held out of sight is let go only late in the frame, before it is drawn where the pose is.
+    /// </remarks>
     public static Rect ShipScreenArea(SceneObject ship, Camera camera)
     {
-        var position = ship.Transform!.Position;
+        var position = ship.Position;
         var middle = camera.WorldToScreenPoint(position);
         var rim = camera.WorldToScreenPoint(
             position + camera.Transform.Right * (ship is TeamQueueObject ? RallyReach : HullReach)
