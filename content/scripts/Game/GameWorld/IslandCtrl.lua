@@ -28,10 +28,12 @@ local Home = {
 local showsAttachments = true
 local isAbandoned = false
 
-local function stand(transform)
+-- Puts the island where its owner's record says: a view not yet taken over by its object, or else the object, whose
+-- kept pose is where the fog, the camera and the logic view look for it, and which writes its view through.
+local function stand(place)
     local x, y = Player.isLandVector2f.X, Player.isLandVector2f.Y
     Entities.Keep(Entity.Record(Player.uid, Kinds.ISLAND, 0, x, y, { level = Player.isLandLevel, userInfo = Player }))
-    transform.Position = CS.System.Numerics.Vector3(x, Logic.MapUtils.IslandHeight, y)
+    place.Position = CS.System.Numerics.Vector3(x, Logic.MapUtils.IslandHeight, y)
 end
 
 local function build(template, onDone)
@@ -85,7 +87,7 @@ function Home.MoveTo(x, y)
     Player.Update { isLandVector2f = CS.System.Numerics.Vector2(x, y) }
     if Home.view then
         local before = Home.view.Transform.Position
-        stand(Home.view.Transform)
+        stand(Logic.GWManager.Instance.UserIslandSceneObject)
         Logic.GWManager.Instance:RefreshOnIslandMigrate()
         Home.Moved:Fire(Home.view.Transform.Position, before)
     end

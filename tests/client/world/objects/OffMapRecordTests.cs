@@ -192,7 +192,8 @@ public sealed class OffMapRecordTests : WorldTest
 
     /// <summary>
     /// Where the own island stands after the server's answer to a move put it at the point given (two numbers of the
-    /// scripts), if one is, as its view and its owner's record say: both must say the same.
+    /// scripts), if one is, as its view, the pose that its object keeps and its owner's record say: all must say the
+    /// same.
     /// </summary>
     private static Vector2 IslandAfterMove(string? point)
     {
@@ -215,6 +216,7 @@ public sealed class OffMapRecordTests : WorldTest
             new Vector2(Convert.ToSingle(found[2]), Convert.ToSingle(found[3]))
         );
         Assert.Equal(view, record);
+        Assert.Equal(view, GWManager.Instance.UserIslandSceneObject!.Position.XZ);
         return view;
     }
 
