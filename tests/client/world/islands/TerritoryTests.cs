@@ -209,6 +209,21 @@ public sealed class TerritoryTests : TerritoryTest
     }
 
     [Fact]
+    public void A_kept_band_hides_as_the_camera_rises_with_no_search_between()
+    {
+        Add(new(1), 10, 10);
+        Search();
+        var band = Territory.Outlines.Single().RenderGo!;
+        Assert.True(band.ActiveSelf);
+
+        JumpTo(Spot, height: 600);
+        Play(1);
+
+        Assert.False(Territory.IsSearching);
+        Assert.False(band.ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_restart_the_outlines_hang_under_the_new_root_and_hide_with_it_in_the_city()
     {
         Add(new(1), 10, 10);
