@@ -15,11 +15,15 @@ internal sealed class KeptBands
     private readonly List<TerritoryLowRenderer> _standing = [];
     private readonly List<TerritoryLowRenderer> _made = [];
 
+    // The outlines that the last search found, in the order of their bands: what the checking mode holds them to.
+    private List<TerritoryOutline> _found = [];
+
     public IReadOnlyList<TerritoryLowRenderer> All => _bands;
 
     /// <summary>Keeps the bands of the outlines found again, makes the others, and lets go of those not found.</summary>
     public void Take(List<TerritoryOutline> outlines)
     {
+        _found = outlines;
         _standing.AddRange(_bands);
         _bands.Clear();
         foreach (var outline in outlines)
@@ -55,13 +59,21 @@ internal sealed class KeptBands
     {
         _bands.ForEach(static band => band.Dispose());
         _bands.Clear();
+        _found = [];
     }
 
-    /// <summary>For the checking mode: each kept band draws what one made anew from its outline would. Null when so.</summary>
+    /// <summary>
+    /// For the checking mode: each kept band stands for the outline that the last search found in its place, and draws
+    /// what one made anew from it would. Null when so.
+    /// </summary>
     public string? FindFault()
     {
-        foreach (var band in _bands)
+        for (var i = 0; i < _bands.Count; i++)
         {
+            var band = _bands[i];
+            if (band.Outline is { } outline && (i >= _found.Count || !outline.DrawsAlike(_found[i])))
+                return $"The band {band.RenderGo?.Name} stands for an outline that the last search did not find there.";
+
             if (band.FindFault() is { } fault)
                 return fault;
         }
