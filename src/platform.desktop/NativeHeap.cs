@@ -36,6 +36,26 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>What glibc says of its heaps, all of them together (glibc only).</summary>
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    public static partial Facts Measure();
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int parameter, int value);
+
+    /// <summary>What glibc says of its heaps, all of them together.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public readonly struct Facts
+    {
+        public readonly nuint Arena;
+        public readonly nuint FreeChunks;
+        public readonly nuint FastChunks;
+        public readonly nuint MappedChunks;
+        public readonly nuint MappedBytes;
+        public readonly nuint Unused;
+        public readonly nuint FastBytes;
+        public readonly nuint UsedBytes;
+        public readonly nuint FreeBytes;
+        public readonly nuint TopBytes;
+    }
 }

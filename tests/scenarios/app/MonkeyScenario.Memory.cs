@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Runtime.InteropServices;
+using Quorv.Platform.Desktop;
 
 namespace Quorv.Scenarios;
 
@@ -66,7 +67,7 @@ public sealed partial class MonkeyScenario
                 + $"{Process.GetCurrentProcess().Threads.Count}"
         );
 
-        var heaps = CHeapFacts();
+        var heaps = NativeHeap.Measure();
         Console.WriteLine(
             $"monkey: memory at {when}, C heaps: taken from the system {Megabytes((long)heaps.Arena)} and "
                 + $"{Megabytes((long)heaps.MappedBytes)} in {heaps.MappedChunks} blocks of their own, in use "
@@ -98,9 +99,6 @@ public sealed partial class MonkeyScenario
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
-    private static partial CHeap CHeapFacts();
-
     [LibraryImport("libc", EntryPoint = "malloc_info")]
     private static partial int WriteCHeapReport(int options, nint stream);
 
@@ -109,22 +107,6 @@ public sealed partial class MonkeyScenario
 
     [LibraryImport("libc", EntryPoint = "fclose")]
     private static partial int CloseFile(nint stream);
-
-    /// <summary>What glibc says of its heaps, all of them together.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct CHeap
-    {
-        public readonly nuint Arena;
-        public readonly nuint FreeChunks;
-        public readonly nuint FastChunks;
-        public readonly nuint MappedChunks;
-        public readonly nuint MappedBytes;
-        public readonly nuint Unused;
-        public readonly nuint FastBytes;
-        public readonly nuint UsedBytes;
-        public readonly nuint FreeBytes;
-        public readonly nuint TopBytes;
-    }
 
     /// <summary>One mapping of the process's memory, as /proc says it.</summary>
     private sealed record Mapping(ulong Start, long Size, string Permissions, string Path, long Resident)

@@ -53,24 +53,5 @@ public sealed partial class NativeHeapTests
         }
     }
 
-    private static long FreeHeapBytes() => (long)HeapFacts().FreeBytes;
-
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
-    private static partial Facts HeapFacts();
-
-    /// <summary>What glibc says of its heaps, all of them together.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct Facts
-    {
-        public readonly nuint Arena;
-        public readonly nuint FreeChunks;
-        public readonly nuint FastChunks;
-        public readonly nuint MappedChunks;
-        public readonly nuint MappedBytes;
-        public readonly nuint Unused;
-        public readonly nuint FastBytes;
-        public readonly nuint UsedBytes;
-        public readonly nuint FreeBytes;
-        public readonly nuint TopBytes;
-    }
+    private static long FreeHeapBytes() => (long)NativeHeap.Measure().FreeBytes;
 }
