@@ -1,7 +1,6 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Runtime.CompilerServices;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Protocol.Tests;
@@ -45,7 +44,8 @@ public sealed class BuildErrorTests : IDisposable
         );
         Write(file, $"syntax = \"proto3\";|package Schema;|{body}".Replace('|', '\n'));
 
-        Assert.Contains($"{PathOf(file)}{place}: protocol error PROTO: {message}", CompileSchema());
+        var expected = $"{PathOf(file)}{place}: protocol error PROTO: {message}";
+        Assert.Contains(CompileSchema(), error => error.StartsWith(expected, StringComparison.Ordinal));
     }
 
     private string PathOf(string file) => Path.Combine(_root.FullName, file);
@@ -56,32 +56,16 @@ public sealed class BuildErrorTests : IDisposable
         File.WriteAllText(PathOf(file), text);
     }
 
-    /// <summary>Runs the schema's step of the protocol's own build over the test's folder, and gives what it said.</summary>
-    private string CompileSchema([CallerFilePath] string here = "")
+    /// <summary>Runs the schema's step of the protocol's build over the test's folder, and gives its errors.</summary>
+    private string[] CompileSchema()
     {
-        var project = Path.GetFullPath(
-            Path.Combine(Path.GetDirectoryName(here)!, "../../src/protocol/Quorv.Protocol.csproj")
+        var (exitCode, errors) = MsBuildTarget.Run(
+            "src/protocol/Quorv.Protocol.csproj",
+            "CompileSchema",
+            $"SchemaFolder={_root.FullName}/",
+            $"IntermediateOutputPath={PathOf("obj")}/"
         );
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                "msbuild",
-                project,
-                "-t:CompileSchema",
-                "-nologo",
-                "-nodeReuse:false",
-                $"-p:SchemaFolder={_root.FullName}/",
-                $"-p:IntermediateOutputPath={PathOf("obj")}/",
-            },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var build = Process.Start(start)!;
-        var output = build.StandardOutput.ReadToEndAsync();
-        var errors = build.StandardError.ReadToEnd();
-        build.WaitForExit();
-        Assert.NotEqual(0, build.ExitCode);
-        return output.Result + errors;
+        Assert.NotEqual(0, exitCode);
+        return errors;
     }
 }

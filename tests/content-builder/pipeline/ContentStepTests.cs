@@ -1,8 +1,6 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Linq;
-using System.Runtime.CompilerServices;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.ContentBuilder.Tests;
@@ -13,12 +11,6 @@ namespace Quorv.ContentBuilder.Tests;
 /// </summary>
 public sealed class ContentStepTests : IDisposable
 {
-#if DEBUG
-    private const string Configuration = "Debug";
-#else
-    private const string Configuration = "Release";
-#endif
-
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("quorv-content-step-");
 
     public ContentStepTests()
@@ -80,37 +72,12 @@ public sealed class ContentStepTests : IDisposable
     }
 
     /// <summary>Runs the builder's project's content step, and gives its exit code and the errors it reported.</summary>
-    private (int ExitCode, string[] Errors) RunStep(string content, [CallerFilePath] string here = "")
-    {
-        var project = Path.GetFullPath(
-            Path.Combine(Path.GetDirectoryName(here)!, "../../../tools/content-builder/Quorv.ContentBuilder.csproj")
+    private (int ExitCode, string[] Errors) RunStep(string content) =>
+        MsBuildTarget.Run(
+            "tools/content-builder/Quorv.ContentBuilder.csproj",
+            "BuildContent",
+            $"ContentSource={content}",
+            $"ContentArtifacts={PathOf("artifacts")}",
+            $"IntermediateOutputPath={PathOf("obj")}/"
         );
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                "msbuild",
-                project,
-                "-t:BuildContent",
-                "-nologo",
-                "-nodeReuse:false",
-                "-clp:ErrorsOnly;NoSummary",
-                $"-p:Configuration={Configuration}",
-                $"-p:ContentSource={content}",
-                $"-p:ContentArtifacts={PathOf("artifacts")}",
-                $"-p:IntermediateOutputPath={PathOf("obj")}/",
-            },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var step = Process.Start(start)!;
-        var errors = step.StandardError.ReadToEndAsync();
-        var output = step.StandardOutput.ReadToEnd();
-        step.WaitForExit();
-        var lines = (output + errors.Result).Split(
-            '\n',
-            StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
-        );
-        return (step.ExitCode, [.. lines.Where(line => line.Contains(": error ", StringComparison.Ordinal))]);
-    }
 }
