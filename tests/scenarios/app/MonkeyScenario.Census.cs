@@ -76,7 +76,7 @@ public sealed partial class MonkeyScenario
     private const string TablesWalk = """
         local seen, tables, entries = {}, {}, {}
         local walk, walkf
-        local function owned(owner, path, depth) return depth < 2 and path or owner end
+        local function owned(owner, path, depth) return depth < DEPTH and path or owner end
         walk = function(t, owner, path, depth)
           if seen[t] then return end
           seen[t] = true
@@ -86,7 +86,8 @@ public sealed partial class MonkeyScenario
           tables[owner], entries[owner] = (tables[owner] or 0) + 1, entries[owner] or 0
           for k, v in next, t do
             entries[owner] = entries[owner] + 1
-            local sub = path .. "." .. (type(k) == "string" and k or "#")
+            -- Keys that are numbers, or an entity's key's text, are one step, whichever it is.
+            local sub = path .. "." .. (type(k) == "string" and not k:match "^[%d_-]+$" and k or "#")
             if type(v) == "table" then walk(v, owner, sub, depth + 1)
             elseif type(v) == "function" then walkf(v, owner, sub, depth + 1) end
             if type(k) == "table" then walk(k, owner, sub, depth + 1) end
@@ -106,7 +107,11 @@ public sealed partial class MonkeyScenario
         end
         local registry = debug.getregistry()
         seen[registry], seen[package.loaded], seen[_G] = true, true, true
-        for k, v in pairs(package.loaded) do if type(v) == "table" then walk(v, "", "L[" .. tostring(k) .. "]", 0) end end
+        -- In the modules' names' order, so that what two modules reach is counted for the same one on every day.
+        local names = {}
+        for k, v in pairs(package.loaded) do if type(v) == "table" then names[#names + 1] = tostring(k) end end
+        table.sort(names)
+        for _, k in ipairs(names) do walk(package.loaded[k], "", "L[" .. k .. "]", 0) end
         for k, v in pairs(_G) do
           if type(v) == "table" then walk(v, "", "G." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "G." .. tostring(k), 0) end
         end
@@ -132,7 +137,10 @@ public sealed partial class MonkeyScenario
     private Action<EngineObject>? _noting;
     private int _notedSinceSweep;
 
-    /// <summary>Whether each weighing is followed by a census of what the game holds; not by default.</summary>
+    /// <summary>
+    /// Whether each weighing is followed by a census of what the game holds; not by default. At 2 the census is a
+    /// finer one.
+    /// </summary>
     private bool TakesCensus => Setting("census", 0) > 0;
 
     /// <summary>
@@ -195,11 +203,13 @@ public sealed partial class MonkeyScenario
             $"monkey: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
         );
 
-        var tables = scripts.Run(TablesWalk.Replace("ROWS", $"{CensusRows}"), "census");
+        var tables = scripts.Run(TablesWalk.Replace("ROWS", $"{CensusRows}").Replace("DEPTH", "2"), "census");
         Console.WriteLine(
             $"monkey: tables that the scripts reach at {when}: {tables?[0]}, with {tables?[1]} entries; most entries, "
                 + $"in how many tables, by their owner: {tables?[2]}."
         );
+        if (Setting("census", 0) > 1)
+            TakeFineCensus(when, scripts);
         Console.WriteLine(
             $"monkey: statics that hold a destroyed object at {when}: {string.Join(", ", StaticsHoldingTheDestroyed())}."
         );

@@ -17,7 +17,10 @@ public sealed partial class MonkeyScenario
     private const int MappingRows = 12;
     private const long Kilobyte = 1 << 10;
 
-    /// <summary>Whether each weighing also says where resident memory lies; not by default.</summary>
+    /// <summary>
+    /// Whether each weighing also says where resident memory lies; not by default. At 2 it then has the C library give
+    /// back the free pages in its heaps, and says what that took off.
+    /// </summary>
     private bool MapsMemory => Setting("memory", 0) > 0;
 
     private void MapMemory(string when)
@@ -74,7 +77,35 @@ public sealed partial class MonkeyScenario
                 + $"{Megabytes((long)heaps.UsedBytes)}, free {Megabytes((long)heaps.FreeBytes)} in {heaps.FreeChunks} "
                 + $"chunks, of it at the tops {Megabytes((long)heaps.TopBytes)}; {CHeapArenas()} arenas"
         );
+        if (Setting("memory", 0) > 1)
+            TrimTheCHeaps(when);
     }
+
+    /// <summary>
+    /// Has the C library give back the free pages inside its heaps, not only those above the last block in use, and
+    /// says what that took off resident memory: the free space that a trim would give back, the rest being in use.
+    /// </summary>
+    private static void TrimTheCHeaps(string when)
+    {
+        var before = ResidentBytes();
+        _ = TrimCHeaps(0);
+        var after = ResidentBytes();
+        var heaps = NativeHeap.Measure();
+        Console.WriteLine(
+            $"monkey: memory at {when}, a trim of the C heaps took resident from {Megabytes(before)} to "
+                + $"{Megabytes(after)}; the heaps hold in use {Megabytes((long)heaps.UsedBytes)}, free "
+                + $"{Megabytes((long)heaps.FreeBytes)}"
+        );
+    }
+
+    private static long ResidentBytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64;
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int TrimCHeaps(nuint keep);
 
     private static string Megabytes(long bytes) =>
         string.Create(CultureInfo.InvariantCulture, $"{bytes / Megabyte:F1} MB");
