@@ -44,6 +44,14 @@ public sealed class UIFollowWorldTarget : Behaviour
     /// <summary>The parked rectangle's pose, as last set; until it moves, setting it again would change nothing.</summary>
     private uint _parkedVersion;
 
+    /// <summary>
+    /// The point of the canvas over the place when the shown rectangle was last placed, and the rectangle's pose just
+    /// after (0 before any placement). While neither moves, neither the place, the camera nor the canvas has, and
+    /// placing it again would put it where it stands.
+    /// </summary>
+    private Vector3 _placedPoint;
+    private uint _placedVersion;
+
     [Authored]
     public Vector3 WorldOffset { get; set; }
 
@@ -107,7 +115,9 @@ public sealed class UIFollowWorldTarget : Behaviour
     public void SetFollowCurrentScreenSampling() =>
         TargetPos = MobileRTSCam.instance!.GetWorldPosWithScreenCenter().WithY(JustAboveSea);
 
-    public void ForceUpdate()
+    public void ForceUpdate() => Place(always: true);
+
+    private void Place(bool always)
     {
         if (!IsReady)
         {
@@ -124,13 +134,21 @@ public sealed class UIFollowWorldTarget : Behaviour
         }
 
         SetParked(_rectTransform, false);
-        _rectTransform.Position = CalculateScreenPosition(followed);
+        var point = CalculateScreenPosition(followed);
+        var stays = !always && point == _placedPoint && _rectTransform.Version == _placedVersion;
+        if (!stays)
+            _rectTransform.Position = point;
         if (_enableScale && TryCalculateScale(out var scale))
             _rectTransform.LocalScale = scale;
 
         // Text blurs between pixels.
-        _rectTransform.LocalPosition = _rectTransform.LocalPosition.WithZ(0f);
-        _rectTransform.AnchoredPosition = Vector2.Round(_rectTransform.AnchoredPosition);
+        if (!stays)
+        {
+            _rectTransform.LocalPosition = _rectTransform.LocalPosition.WithZ(0f);
+            _rectTransform.AnchoredPosition = Vector2.Round(_rectTransform.AnchoredPosition);
+        }
+
+        (_placedPoint, _placedVersion) = (point, _rectTransform.Version);
     }
 
     /// <summary>The point of the canvas that lies over a point of the world.</summary>
@@ -183,7 +201,7 @@ public sealed class UIFollowWorldTarget : Behaviour
             return;
         }
 
-        ForceUpdate();
+        Place(always: false);
     }
 
     private void Park(RectTransform rect)
@@ -202,20 +220,40 @@ public sealed class UIFollowWorldTarget : Behaviour
         Guarded.Raise(ParkedChanged, isParked);
     }
 
+    // A target destroyed at the frame's end leaves the follower to follow its last place from the next frame.
+    [MemberNotNullWhen(true, nameof(_canvas), nameof(_rectTransform), nameof(_worldCamera))]
+    private bool IsCheckable => IsReady && IsActiveAndEnabled && (_target is null || _target.IsAlive());
+
     /// <summary>
     /// For the checking mode, once the followers have been placed: one is parked exactly while its place is out of the
     /// map's view. Null when it is.
     /// </summary>
     private string? FindParkingFault()
     {
-        // A target destroyed at the frame's end leaves the follower to follow its last place from the next frame.
-        if (!IsReady || !IsActiveAndEnabled || (_target is not null && !_target.IsAlive()))
+        if (!IsCheckable)
             return null;
 
         var isOut = IsOutOfMapView(Followed);
         return isOut == IsParked
             ? null
             : $"{GameObject.Name} is {(IsParked ? "parked" : "shown")}, but its place is {(isOut ? "out of" : "in")} view.";
+    }
+
+    /// <summary>
+    /// For the checking mode, once the followers have been placed: a shown one left where it stood is where a fresh
+    /// placement puts it. The fresh placement stays. Null when it is.
+    /// </summary>
+    private string? FindPlacementFault()
+    {
+        if (!IsCheckable || IsParked)
+            return null;
+
+        var (position, scale) = (_rectTransform.LocalPosition, _rectTransform.LocalScale);
+        ForceUpdate();
+        return (position, scale) == (_rectTransform.LocalPosition, _rectTransform.LocalScale)
+            ? null
+            : $"{GameObject.Name} was left at {position} scaled {scale.X}, but its place puts it at "
+                + $"{_rectTransform.LocalPosition} scaled {_rectTransform.LocalScale.X}.";
     }
 
     private static bool IsOutOfMapView(Vector3 position) =>
@@ -230,16 +268,17 @@ public sealed class UIFollowWorldTarget : Behaviour
         public Placement()
         {
             Schedule(FramePhase.AfterFrame, PlaceAll);
-            Checks.Register("parked followers", FindFault);
+            Checks.Register("parked followers", () => FindFault(static follower => follower.FindParkingFault()));
+            Checks.Register("placed followers", () => FindFault(static follower => follower.FindPlacementFault()));
         }
 
         public TickList<UIFollowWorldTarget> Followers { get; } = new();
 
-        private string? FindFault()
+        private string? FindFault(Func<UIFollowWorldTarget, string?> find)
         {
             foreach (var follower in Followers)
             {
-                if (follower.FindParkingFault() is { } fault)
+                if (find(follower) is { } fault)
                     return fault;
             }
 

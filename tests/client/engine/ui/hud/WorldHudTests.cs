@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Reflection;
 using Game;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -133,6 +134,58 @@ public sealed class WorldHudTests() : WorldTest(checks: true)
             (failure.Cache, failure.Difference)
         );
         culls = false;
+    }
+
+    [Fact]
+    public void A_follower_is_placed_again_once_its_place_the_camera_or_its_canvas_moves()
+    {
+        var canvas = RectTransform.Create("Holder", Layer.Transform);
+        var follower = RectTransform.Create("Lantern", canvas).GameObject.AddComponent<UIFollowWorldTarget>();
+        var rect = (RectTransform)follower.Transform;
+        var place = Archipelago.Home.OnGround(59.5f);
+        follower.TargetPos = place;
+        Host.Step();
+        var first = rect.AnchoredPosition;
+
+        // The checking mode places each left in place afresh after every frame, and stops one that would move.
+        Host.Step();
+        Assert.Equal(first, rect.AnchoredPosition);
+
+        follower.TargetPos = place + new Vector3(8f, 0f, 0f);
+        Host.Step();
+        Assert.True(rect.AnchoredPosition.X > first.X + 1, $"{rect.AnchoredPosition} after {first}");
+
+        follower.TargetPos = place;
+        JumpTo(Archipelago.Home - new Vector2(8f, 0f));
+        Host.Step();
+        Assert.True(rect.AnchoredPosition.X > first.X + 1, $"{rect.AnchoredPosition} after {first}");
+
+        // Over the same place, whatever its canvas's own place.
+        JumpTo(Archipelago.Home);
+        Host.Step();
+        canvas.LocalPosition += new Vector3(40f, 0f, 0f);
+        Host.Step();
+        Assert.InRange(rect.AnchoredPosition.X - first.X, -41f, -39f);
+        Assert.Equal(first.Y, rect.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_follower_is_left_where_its_place_was()
+    {
+        var follower = RectTransform.Create("Lantern", Layer.Transform).GameObject.AddComponent<UIFollowWorldTarget>();
+        follower.TargetPos = Archipelago.Home.OnGround(59.5f);
+        Host.Step();
+
+        // As though the placement had missed that its place moved.
+        var moved = follower.TargetPos + new Vector3(8f, 0f, 0f);
+        follower.TargetPos = moved;
+        typeof(UIFollowWorldTarget)
+            .GetField("_placedPoint", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(follower, follower.CalculateScreenPosition(moved));
+
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal("placed followers", failure.Cache);
+        Assert.StartsWith("Lantern was left at", failure.Difference);
     }
 
     [Fact]
