@@ -136,15 +136,13 @@ public sealed class UIFollowWorldTarget : Behaviour
         SetParked(_rectTransform, false);
         var point = CalculateScreenPosition(followed);
         var stays = !always && point == _placedPoint && _rectTransform.Version == _placedVersion;
-        if (!stays)
-            _rectTransform.Position = point;
         if (_enableScale && TryCalculateScale(out var scale))
             _rectTransform.LocalScale = scale;
 
-        // Text blurs between pixels.
+        // On the canvas's own plane, and on whole pixels: text blurs between them.
         if (!stays)
         {
-            _rectTransform.LocalPosition = _rectTransform.LocalPosition.WithZ(0f);
+            _rectTransform.LocalPosition = (_rectTransform.Parent?.InverseTransformPoint(point) ?? point).WithZ(0f);
             _rectTransform.AnchoredPosition = Vector2.Round(_rectTransform.AnchoredPosition);
         }
 
