@@ -98,18 +98,22 @@ public sealed partial class GWManager
             }
         }
 
+        // The widgets follow only the camera's zoom: any other event would leave each as it is.
+        var zooms = CameraBrowserEventInfoPack.IsCameraZoomChange(pack.Event);
         SceneObject? focus = null;
         foreach (var so in _runningMap.Values)
         {
             IRenderInLogicViewComponentHelper.OnInViewComponentCameraUpdate(so, pack);
-            ISceneObjectLodComponentHelpper.LodWidgetLogic(so, pack, out _);
+            if (zooms)
+                ISceneObjectLodComponentHelpper.LodWidgetLogic(so, pack, out _);
             if (so is OtherIslandSceneObject)
                 focus = BetterFocus(focus, so);
         }
 
         if (UserIslandSceneObject is { } home)
         {
-            ISceneObjectLodComponentHelpper.LodWidgetLogic(home, pack, out _);
+            if (zooms)
+                ISceneObjectLodComponentHelpper.LodWidgetLogic(home, pack, out _);
             focus = BetterFocus(focus, home);
         }
 
