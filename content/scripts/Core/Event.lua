@@ -40,12 +40,33 @@ function Event:HasHandlers()
     return #self.listeners > 0
 end
 
-function Event:Fire(...)
-    for _, listener in ipairs(self.listeners) do
-        if listener.handler then
-            Log.Guard(listener.handler, ...)
+-- The place in its list of the next handler that the innermost firing will run. A record taken in fires several
+-- handlers, a crowded sea a hundred records a tick, and a guard of each handler's own cost as much as the handlers: so
+-- one guard runs the list, and after an error the next guard goes on from the handler after the one that failed. So
+-- a handler must not yield, which none does: the scripts make no coroutines.
+local position = 0
+
+local function runFrom(listeners, ...)
+    while position <= #listeners do
+        local handler = listeners[position].handler
+        position = position + 1
+        if handler then
+            handler(...)
         end
     end
+end
+
+function Event:Fire(...)
+    local listeners = self.listeners
+    local outer = position
+    position = 1
+    while position <= #listeners do
+        local succeeded, problem = xpcall(runFrom, debug.traceback, listeners, ...)
+        if not succeeded then
+            Log.Error(problem)
+        end
+    end
+    position = outer
 end
 
 return Event
