@@ -342,6 +342,7 @@ function Entities.Begin()
         Own.Answered:Add(receive),
         Festival.LooksChanged:Add(redressIslands),
         Clock.Ticked:Add(sweep),
+        Allegiance.Check(),
         Clock.Ticked:Add(function()
             takeInWaiting(false)
         end),

@@ -10,10 +10,41 @@ local OWN_COLOR, NOBODYS_COLOR = "#63d94a", "#f4e7c5"
 
 local Allegiance = {}
 
---- The colour of an alliance, or with 0 that of what nobody holds.
-function Allegiance.AllianceColor(allianceId)
+local function colorInTables(allianceId)
     local row = CS.Config.ConfigManager.Instance:GetAlliance_territory_color(allianceId)
     return row and row.color_value or NOBODYS_COLOR
+end
+
+-- The colours asked for, by alliance. Every record shown is painted, and asking the tables took three calls into the
+-- host each time; the tables are loaded once for the scripts' whole life, so a colour once read stays true.
+local colors = {}
+
+--- The colour of an alliance, or with 0 that of what nobody holds.
+function Allegiance.AllianceColor(allianceId)
+    local color = colors[allianceId]
+    if not color then
+        color = colorInTables(allianceId)
+        colors[allianceId] = color
+    end
+    return color
+end
+
+--- For the checking mode: the first kept colour that the tables no longer give, or nil.
+function Allegiance.FindFault()
+    for allianceId, color in pairs(colors) do
+        local fresh = colorInTables(allianceId)
+        if fresh ~= color then
+            return ("The colour kept for alliance %s is %s, but the tables give %s."):format(allianceId, color, fresh)
+        end
+    end
+end
+
+--- Puts the kept colours under the checking mode, if it is on, and returns a function that takes them out again.
+function Allegiance.Check()
+    local check = CS.Quorv.Platform.Checks.Register("alliance colours", Allegiance.FindFault)
+    return function()
+        check:Dispose()
+    end
 end
 
 --- The `UserInfo` of the player whose it is, if its record has one.
