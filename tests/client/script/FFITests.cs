@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Linq;
 using GameEngine.FFI;
 using Quorv.Scripting;
@@ -38,6 +39,27 @@ public sealed class FFITests : ScriptedTest
         FFIDataPool.Return(larger);
         Assert.Equal(0, AllocatedBy(() => FFIDataPool.Return(FFIDataPool.Rent(Crate, 100))));
         Assert.Equal(1, FFIDataPool.GetPoolCount(Crate));
+    }
+
+    [Fact]
+    public void A_script_rents_room_for_its_records_and_their_address_in_one_call()
+    {
+        StartScripts();
+        const string Rent = """
+            local buffer, at = CS.GameEngine.FFI.FFIDataPool.RentAt("Crate", 2)
+            rented, address = buffer, at
+            return buffer.Length
+            """;
+
+        // A new buffer's array may be larger than asked for, and a pooled one may have held more records.
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Assert.Equal(2L * CrateSize, Convert.ToInt64(Run(Rent), CultureInfo.InvariantCulture));
+            var buffer = (FFIDataBuffer)Lua.LuaEnv!.Global.Get<object>("rented")!;
+            Assert.Equal(buffer.GetPtrForFFI(), Lua.LuaEnv!.Global.Get<long>("address"));
+            FFIDataPool.Return(buffer);
+            FFIDataPool.Return(FFIDataPool.Rent(Crate, 5));
+        }
     }
 
     [Fact]

@@ -71,6 +71,18 @@ public static class FFIDataPool
         return idle;
     }
 
+    /// <summary>
+    /// As <see cref="Rent"/>, its length already that of the records, with the address of its first byte: what a
+    /// script writes records in place by, in one call rather than three.
+    /// </summary>
+    public static FFIDataBuffer RentAt(string dataType, int count, out long address)
+    {
+        var buffer = Rent(dataType, count);
+        buffer.SetLength(checked(count * _typeSizes[dataType]));
+        address = buffer.GetPtrForFFI();
+        return buffer;
+    }
+
     public static void Return(FFIDataBuffer? buffer)
     {
         if (buffer is { IsDisposed: true })

@@ -63,10 +63,8 @@ local function pack(entity, part, buffer, format, ...)
 end
 
 --- Rents room for some records, and gives the address of the first. Old bytes remain, so write every field.
-local function rent(layout, count, size)
-    local buffer = Packed.FFIDataPool.Rent(layout, count)
-    buffer:SetLength(count * size)
-    return buffer, buffer:GetPtrForFFI()
+local function rent(layout, count)
+    return Packed.FFIDataPool.RentAt(layout, count)
 end
 
 local function sendBase(entity)
@@ -93,7 +91,7 @@ local function sendState(entity)
         owner and owner.troopSkin or 0, kind.size, 0, flag(kind.hasEscorts and not kind.fixedEscorts),
         0, 0
     )
-    local buffer, at = rent("TroopQueueBaseDataFFI", 1, STATE_SIZE)
+    local buffer, at = rent("TroopQueueBaseDataFFI", 1)
     ffi.copy(at, state, STATE_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
@@ -101,7 +99,7 @@ end
 local function sendStrength(entity)
     local troops, uid, type, id = entity.data.troopAmount, entity:Key()
     local tier = pack(entity, "strength", nil, TIER, uid, type, id, entity.data.shipId or 1, troops, troops)
-    local buffer, at = rent("TroopTierDataFFI", 1, TIER_SIZE)
+    local buffer, at = rent("TroopTierDataFFI", 1)
     ffi.copy(at, tier, TIER_SIZE)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
@@ -109,7 +107,7 @@ end
 --- The header is read from the first point alone, but each point is written whole.
 local function sendPath(entity)
     local data = entity.data
-    local buffer, at = rent("MovablePathPointFFI", #data.pathList, POINT_SIZE)
+    local buffer, at = rent("MovablePathPointFFI", #data.pathList)
     local uid, type, id = entity:Key()
     local moveType, version, speed = entity.moveType, data.pathVer, data.speed
     local began, arrives = data.startTime or 0, data.arriveTime or 0
