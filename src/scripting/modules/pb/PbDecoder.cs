@@ -53,7 +53,7 @@ internal readonly struct PbDecoder(LuaStack lua, PbSchema schema, PbDefaults def
 
     private void SetMember(int table, PbField field, ref WireReader reader, int depth)
     {
-        lua.PushBytes(field.Key);
+        field.PushKey(lua);
         if (field.Type == FieldType.Message)
         {
             // A message that occurs twice is merged.
@@ -103,7 +103,7 @@ internal readonly struct PbDecoder(LuaStack lua, PbSchema schema, PbDefaults def
         {
             if (field != chosen && field.Oneof == chosen.Oneof)
             {
-                lua.PushBytes(field.Key);
+                field.PushKey(lua);
                 lua_pushnil(lua);
                 lua_rawset(lua, table);
             }
@@ -112,7 +112,7 @@ internal readonly struct PbDecoder(LuaStack lua, PbSchema schema, PbDefaults def
 
     private LuaType PushMember(int table, PbField field)
     {
-        lua.PushBytes(field.Key);
+        field.PushKey(lua);
         return lua_rawget(lua, table);
     }
 

@@ -20,7 +20,7 @@ internal readonly struct PbEncoder(LuaStack lua, PbSchema schema, WireWriter wri
         var present = 0;
         foreach (var field in message.Fields)
         {
-            lua.PushBytes(field.Key);
+            field.PushKey(lua);
             if (lua_rawget(lua, table) != LuaType.Nil)
             {
                 present++;

@@ -28,6 +28,9 @@ internal sealed class PbField
 
     public string FullName { get; }
 
+    // The key's string in the registry of the scripts' state, once pushed; none before. A schema is its state's own.
+    private int _keyReference;
+
     /// <summary>The field's name, as the key of a table.</summary>
     public byte[] Key { get; }
 
@@ -53,6 +56,23 @@ internal sealed class PbField
 
     /// <summary>Whether "absent" differs from the default value.</summary>
     public bool HasPresence { get; }
+
+    /// <summary>
+    /// Pushes the key's string. Made from its bytes the first time and kept: making a string hashes its bytes and looks
+    /// for it among the state's strings, and a crowded sea's records push some sixty keys each.
+    /// </summary>
+    public void PushKey(LuaStack lua)
+    {
+        if (_keyReference > 0)
+        {
+            lua.PushReference(_keyReference);
+            return;
+        }
+
+        lua.PushBytes(Key);
+        XluaPoxy.lua_pushvalue(lua, -1);
+        _keyReference = lua.Keep();
+    }
 
     private static WireType WireTypeOf(FieldType type) =>
         type switch
