@@ -1,7 +1,12 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System.Linq;
+using System.Reflection;
 using Game;
+using Game.MapIsland;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Scripting;
 
@@ -36,25 +41,43 @@ public sealed partial class MonkeyScenario
             _mostLuaBytes = Math.Max(_mostLuaBytes, scripts.HeapBytes);
     }
 
-    /// <summary>The whole day, in two parts with a weighing between when the soak asks for one.</summary>
+    /// <summary>
+    /// The minutes between weighings after the first, at each multiple of them, for a day long enough to tell a plateau
+    /// from growth; none by default, which weighs only after the first minutes and at the end.
+    /// </summary>
+    private int WeighedEvery => Setting("weigh-every", 0);
+
+    /// <summary>The whole day, in parts with a weighing between when the soak asks for one.</summary>
     private void PlayTheDay()
     {
         _firstSize = Screen.Size;
-        if (WeighedAt is > 0 and var first && first < Minutes)
+        var played = 0;
+        foreach (var minute in WeighingMinutes(WeighedAt, WeighedEvery, Minutes))
         {
-            PlayAHostileDay(TimeSpan.FromMinutes(first));
+            PlayAHostileDay(TimeSpan.FromMinutes(minute - played), minutesBefore: played);
             StopTheFaults();
-            Weigh($"minute {first}");
-            PlayAHostileDay(TimeSpan.FromMinutes(Minutes - first), minutesBefore: first);
-        }
-        else
-        {
-            PlayAHostileDay(TimeSpan.FromMinutes(Minutes));
+            Weigh($"minute {minute}");
+            played = minute;
         }
 
+        PlayAHostileDay(TimeSpan.FromMinutes(Minutes - played), minutesBefore: played);
         StopTheFaults();
         if (WeighedAt > 0)
             Weigh("the end");
+    }
+
+    /// <summary>The minutes of the day's weighings before its end: the first, then each multiple of the step after it.</summary>
+    internal static IEnumerable<int> WeighingMinutes(int first, int every, int minutes)
+    {
+        if (first <= 0 || first >= minutes)
+            yield break;
+
+        yield return first;
+        if (every <= 0)
+            yield break;
+
+        for (var minute = (first / every + 1) * every; minute < minutes; minute += every)
+            yield return minute;
     }
 
     /// <summary>
@@ -87,10 +110,61 @@ public sealed partial class MonkeyScenario
             )
         );
         Console.WriteLine($"monkey: both heaps collected at {when} in {rounds} rounds.");
+        SayTheTowns(when);
         if (MapsMemory)
             MapMemory(when);
         if (TakesCensus)
             TakeCensus(when, scripts);
+    }
+
+    /// <summary>
+    /// What the game holds at a minute of play, uncollected: between the weighings it shows when the GPU objects, and the
+    /// heaps with them, rise, as when another player's town loads.
+    /// </summary>
+    private void SayWhatTheMinuteHolds(int minute)
+    {
+        using var process = Process.GetCurrentProcess();
+        var collector = GC.GetGCMemoryInfo();
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"monkey: minute {minute} as played: resident {process.WorkingSet64 / Megabyte:F1} MB, "
+                    + $"managed heap {GC.GetTotalMemory(forceFullCollection: false) / Megabyte:F1} MB "
+                    + $"({collector.TotalCommittedBytes / Megabyte:F1} MB committed), "
+                    + $"Lua heap {(LuaManager.ActiveEnv is { IsDisposed: false } scripts ? scripts.HeapBytes / Megabyte : 0):F2} MB, "
+                    + $"GPU objects {Window.Device.ObjectCount}, collections {GC.CollectionCount(2)} full."
+            )
+        );
+    }
+
+    /// <summary>
+    /// Says which other players' towns are loaded, and where their islands stand: a town stays loaded while its island
+    /// runs or waits parked for its age to run out, and goes with the island's release.
+    /// </summary>
+    private static void SayTheTowns(string when)
+    {
+        var manager = GWManager.Instance;
+        var parked =
+            (Dictionary<SceneObjectKey, SceneObject>)
+                typeof(GWManager)
+                    .GetField("_delCacheMap", BindingFlags.NonPublic | BindingFlags.Static)!
+                    .GetValue(null)!;
+        var towns = manager
+            .RunningMap.Values.Select(island => (Island: island, Where: "running"))
+            .Concat(parked.Values.Select(island => (Island: island, Where: "parked")))
+            .Where(town => town.Island is OtherIslandSceneObject { RendererContainer: not null })
+            .Select(town =>
+            {
+                var island = (OtherIslandSceneObject)town.Island;
+                var container = island.RendererContainer!;
+                return $"{island.Key.Uid} {town.Where}"
+                    + (island.InLogicView ? " in the logic view" : " out of the logic view")
+                    + (manager.IsCameraFocusSceneObejct(island.Key) ? ", in focus" : "")
+                    + $", {container.BuildingRendererMap.Count} buildings"
+                    + (container.RoadRender is null ? "" : " and its roads");
+            })
+            .ToList();
+        Console.WriteLine($"monkey: towns at {when}: {towns.Count} with a container: {string.Join("; ", towns)}.");
     }
 
     /// <summary>

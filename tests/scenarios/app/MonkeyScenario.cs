@@ -16,6 +16,7 @@ namespace Quorv.Scenarios;
 ///     monkey --seed 7 --minutes 30
 ///     monkey --seed 7 --minutes 30 --play 2                           # pictures apart from other plays of seed 7
 ///     monkey --seed 1 --minutes 30 --weigh-at 5 --draws-one-in 10    # the soak's day
+///     monkey --seed 2 --minutes 90 --weigh-at 5 --weigh-every 30 --draws-one-in 10    # weighed at 5, 30, 60, 90
 ///
 /// Everything that is left to chance comes from the seed, so a seed that fails fails again. An error is fine only
 /// when it names a message whose body was spoiled.
@@ -170,6 +171,8 @@ public sealed partial class MonkeyScenario : GameScenario
             drops: (int)Math.Round(DropsPerHalfHour * length.TotalMinutes / 30),
             stalls: (int)Math.Max(1, Math.Round(StallsPerHalfHour * length.TotalMinutes / 30))
         );
+        // Each part of a day weighed between parts takes the faults up again; the counter listens once.
+        Gate.Faults.Mutated -= Note;
         Gate.Faults.Mutated += Note;
         Gate.Faults.MutateBodies = Spoil;
 
@@ -181,7 +184,11 @@ public sealed partial class MonkeyScenario : GameScenario
             AnswerTheSystem();
             DoSomething();
             if (elapsed.TotalMinutes + minutesBefore >= pictures + 1)
+            {
                 Snap($"minute-{++pictures}");
+                if (WeighedAt > 0)
+                    SayWhatTheMinuteHolds(pictures);
+            }
         }
 
         Console.WriteLine($"monkey: pressed {_pressed.Count} kinds of button: {string.Join(", ", _pressed)}.");
