@@ -191,6 +191,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         {
             Schedule(FramePhase.EndOfFrame, PaceCollectors, CollectorOrder);
             Checks.Register("short texts", LuaEnvironment.FindShortTextFault);
+            Checks.Register("protocol field keys", FindKeptKeyFault);
         }
 
         public (LuaEnvironment, CollectorPacer) Open()
@@ -199,12 +200,24 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
             var environment = new LuaEnvironment(ExportList.All, Time.Clock)
             {
                 CompileAside = CompilesAside ? HandAside : null,
+                ChecksKeptKeys = Checks.AreOn,
             };
             _open.Add((environment, new CollectorPacer(environment)));
             return _open[^1];
         }
 
         protected override void Shutdown() => _open.ForEach(open => open.Lua.Dispose());
+
+        private string? FindKeptKeyFault()
+        {
+            foreach (var (environment, _) in _open)
+            {
+                if (!environment.IsDisposed && environment.FindKeptKeyFault() is { } fault)
+                    return fault;
+            }
+
+            return null;
+        }
 
         // The scripts tick in every other frame, and the world's store pass and their timers share those frames with
         // them, so the collector's steps go to the frames between.

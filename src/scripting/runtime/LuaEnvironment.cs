@@ -25,6 +25,26 @@ public sealed class LuaEnvironment : IDisposable
     /// </summary>
     public static string? FindShortTextFault() => ShortTexts.FindFault();
 
+    /// <summary>
+    /// For the checking mode: whether each protocol field's key, kept in the registry once made, is held to its bytes as
+    /// it is pushed. Off by default.
+    /// </summary>
+    public bool ChecksKeptKeys { get; set; }
+
+    /// <summary>The first kept key, since the last look, that was not what its bytes make.</summary>
+    internal string? KeptKeyFault { get; set; }
+
+    /// <summary>
+    /// For the checking mode: the first protocol field, since the last call, whose kept key was pushed as something
+    /// other than the string its bytes make, and what it was. Null when each was its own.
+    /// </summary>
+    public string? FindKeptKeyFault()
+    {
+        var fault = KeptKeyFault;
+        KeptKeyFault = null;
+        return fault;
+    }
+
     /// <param name="exports">The types that scripts may name.</param>
     /// <param name="clock">What the socket module tells the time by; the system's clock by default.</param>
     public unsafe LuaEnvironment(ScriptExports exports, TimeProvider? clock = null)

@@ -221,6 +221,30 @@ public sealed class PbTests : ScriptTest
         };
 
     /// <summary>A message with one field of each type, named and numbered as the type is.</summary>
+    [Fact]
+    public void Under_the_checking_mode_a_kept_key_that_reads_otherwise_than_its_bytes_names_its_field()
+    {
+        const string Decode = "pb.decode('Every', bytes)";
+        Lua.Run("bytes = pb.encode('Every', { Sfixed32 = 5 })");
+
+        // As though the registry's slot that keeps the key had been let go of elsewhere and given to another value.
+        Lua.Run(
+            """
+            local registry = debug.getregistry()
+            for slot, value in pairs(registry) do
+                if value == "Sfixed32" then registry[slot] = "Fixed32" end
+            end
+            """
+        );
+        Lua.Run(Decode);
+        Assert.Null(Lua.FindKeptKeyFault());
+
+        Lua.ChecksKeptKeys = true;
+        Lua.Run(Decode);
+        Assert.Equal("The key kept for Every.Sfixed32 is \"Fixed32\", not \"Sfixed32\".", Lua.FindKeptKeyFault());
+        Assert.Null(Lua.FindKeptKeyFault());
+    }
+
     private static FileDescriptorProto EveryType()
     {
         var fields = System

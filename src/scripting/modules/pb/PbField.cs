@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Text;
 using Google.Protobuf.Reflection;
@@ -66,12 +67,28 @@ internal sealed class PbField
         if (_keyReference > 0)
         {
             lua.PushReference(_keyReference);
+            if (lua.Environment.ChecksKeptKeys)
+                HoldKeptToBytes(lua);
             return;
         }
 
         lua.PushBytes(Key);
         XluaPoxy.lua_pushvalue(lua, -1);
         _keyReference = lua.Keep();
+    }
+
+    // A slot of the registry let go of by mistake elsewhere, and reused, would hand some other value for the key.
+    private void HoldKeptToBytes(LuaStack lua)
+    {
+        if (lua.Environment.KeptKeyFault is not null)
+            return;
+        var isString = lua.TypeAt(-1) == LuaType.String;
+        if (isString && lua.BytesAt(-1).SequenceEqual((ReadOnlySpan<byte>)Key))
+            return;
+
+        var kept = isString ? $"\"{lua.TextAt(-1)}\"" : lua.Describe(-1);
+        lua.Environment.KeptKeyFault =
+            $"The key kept for {FullName} is {kept}, not \"{Encoding.UTF8.GetString(Key)}\".";
     }
 
     private static WireType WireTypeOf(FieldType type) =>
