@@ -20,11 +20,8 @@ public sealed partial class MonkeyScenario
 
     private Dictionary<string, int>? _shapesBefore;
 
-    // Counts the tables that the scripts reach by their shape, the first of their keys that are names, in order: what
-    // grows between two weighings is then named by what it is, whoever reaches it first.
-    private const string ShapesWalk = """
-        local seen, tables, entries = {}, {}, {}
-        local walk, walkf
+    // A table's shape, the first of its keys that are names in order, with "+#" if it has others too; and its size.
+    private const string ShapeOf = """
         local function shape(t)
           local names, count = {}, 0
           for k in next, t do
@@ -35,105 +32,108 @@ public sealed partial class MonkeyScenario
           local text = table.concat(names, ",", 1, math.min(#names, 5))
           return (#names > 5 and text .. ",..." or text) .. (count > #names and "+#" or ""), count
         end
-        walk = function(t)
-          if seen[t] then return end
-          seen[t] = true
-          local mt = debug.getmetatable(t)
-          if type(mt) == "table" and rawget(mt, "__mode") then return end
-          local name, count = shape(t)
-          tables[name], entries[name] = (tables[name] or 0) + 1, (entries[name] or 0) + count
-          for k, v in next, t do
-            if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end
-            if type(k) == "table" then walk(k) end
-          end
-          if type(mt) == "table" then walk(mt) end
-        end
-        walkf = function(f)
-          if seen[f] then return end
-          seen[f] = true
-          for i = 1, 255 do
-            local name, v = debug.getupvalue(f, i)
-            if not name then break end
-            if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end
-          end
-        end
-        local registry = debug.getregistry()
-        seen[registry], seen[package.loaded], seen[_G] = true, true, true
-        for _, v in pairs(package.loaded) do if type(v) == "table" then walk(v) end end
-        for _, v in pairs(_G) do if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end end
-        for _, v in pairs(registry) do if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end end
-        local rows = {}
-        for name, count in pairs(tables) do rows[#rows + 1] = { name, count, entries[name] } end
-        table.sort(rows, function(a, b) return a[2] > b[2] end)
-        local out = {}
-        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " tables, " .. rows[i][3] .. " entries {" .. rows[i][1] .. "}" end
-        local all = {}
-        for i, row in ipairs(rows) do all[i] = row[2] .. "\t" .. row[1] end
-        return table.concat(out, "; "), table.concat(all, "\n")
         """;
+
+    // Counts the tables that the scripts reach by their shape, the first of their keys that are names, in order: what
+    // grows between two weighings is then named by what it is, whoever reaches it first.
+    private const string ShapesWalk =
+        ShapeOf
+        + "\n"
+        + """
+            local seen, tables, entries = {}, {}, {}
+            local walk, walkf
+            walk = function(t)
+              if seen[t] then return end
+              seen[t] = true
+              local mt = debug.getmetatable(t)
+              if type(mt) == "table" and rawget(mt, "__mode") then return end
+              local name, count = shape(t)
+              tables[name], entries[name] = (tables[name] or 0) + 1, (entries[name] or 0) + count
+              for k, v in next, t do
+                if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end
+                if type(k) == "table" then walk(k) end
+              end
+              if type(mt) == "table" then walk(mt) end
+            end
+            walkf = function(f)
+              if seen[f] then return end
+              seen[f] = true
+              for i = 1, 255 do
+                local name, v = debug.getupvalue(f, i)
+                if not name then break end
+                if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end
+              end
+            end
+            local registry = debug.getregistry()
+            seen[registry], seen[package.loaded], seen[_G] = true, true, true
+            for _, v in pairs(package.loaded) do if type(v) == "table" then walk(v) end end
+            for _, v in pairs(_G) do if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end end
+            for _, v in pairs(registry) do if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end end
+            local rows = {}
+            for name, count in pairs(tables) do rows[#rows + 1] = { name, count, entries[name] } end
+            table.sort(rows, function(a, b) return a[2] > b[2] end)
+            local out = {}
+            for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " tables, " .. rows[i][3] .. " entries {" .. rows[i][1] .. "}" end
+            local all = {}
+            for i, row in ipairs(rows) do all[i] = row[2] .. "\t" .. row[1] end
+            return table.concat(out, "; "), table.concat(all, "\n")
+            """;
 
     // Where the tables of some shapes (as the walk by shape names them) are first reached, by the path to them, each
     // step of it a name, "#" for a key that is a number or an entity's key, "^" an upvalue: who holds what grows.
-    private const string ShapeHoldersWalk = """
-        local wanted, seen, found = SHAPES, {}, {}
-        local walk, walkf
-        local function shape(t)
-          local names, count = {}, 0
-          for k in next, t do
-            count = count + 1
-            if type(k) == "string" and not k:match "^[%d_-]+$" then names[#names + 1] = k end
-          end
-          table.sort(names)
-          local text = table.concat(names, ",", 1, math.min(#names, 5))
-          return (#names > 5 and text .. ",..." or text) .. (count > #names and "+#" or "")
-        end
-        local function step(k) return type(k) == "string" and not k:match "^[%d_-]+$" and k or "#" end
-        walk = function(t, path)
-          if seen[t] then return end
-          seen[t] = true
-          local mt = debug.getmetatable(t)
-          if type(mt) == "table" and rawget(mt, "__mode") then return end
-          local name = shape(t)
-          if wanted[name] then
-            -- The end of the path says what holds them; its start, only which way the walk came.
-            local row = name .. " @ " .. (#path > 200 and "..." .. path:sub(-200) or path)
-            -- A view's or a widget's object says where it stands: in the pool, parked, or in a screen.
-            local ok, at = pcall(function() return rawget(t, "gameObject").Transform.HierarchyPath end)
-            if ok and at then row = row .. " [" .. at:gsub("%(Clone%)", "") .. "]" end
-            found[row] = (found[row] or 0) + 1
-          end
-          for k, v in next, t do
-            if type(v) == "table" then walk(v, path .. "." .. step(k)) elseif type(v) == "function" then walkf(v, path .. "." .. step(k)) end
-            if type(k) == "table" then walk(k, path .. "[key]") end
-          end
-          if type(mt) == "table" then walk(mt, path .. "<meta>") end
-        end
-        walkf = function(f, path)
-          if seen[f] then return end
-          seen[f] = true
-          local info = debug.getinfo(f, "S")
-          for i = 1, 255 do
-            local name, v = debug.getupvalue(f, i)
-            if not name then break end
-            local sub = path .. "(" .. info.short_src:match "[^/]*$" .. ":" .. info.linedefined .. ")^" .. name
-            if type(v) == "table" then walk(v, sub) elseif type(v) == "function" then walkf(v, sub) end
-          end
-        end
-        local registry = debug.getregistry()
-        seen[registry], seen[package.loaded], seen[_G] = true, true, true
-        local names = {}
-        for k, v in pairs(package.loaded) do if type(v) == "table" then names[#names + 1] = tostring(k) end end
-        table.sort(names)
-        for _, k in ipairs(names) do walk(package.loaded[k], "L[" .. k .. "]") end
-        for k, v in pairs(_G) do if type(v) == "table" then walk(v, "G." .. tostring(k)) elseif type(v) == "function" then walkf(v, "G." .. tostring(k)) end end
-        for k, v in pairs(registry) do if type(v) == "table" then walk(v, "R") elseif type(v) == "function" then walkf(v, "R") end end
-        local rows = {}
-        for row, count in pairs(found) do rows[#rows + 1] = { row, count } end
-        table.sort(rows, function(a, b) return a[2] > b[2] end)
-        local out = {}
-        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " " .. rows[i][1] end
-        return table.concat(out, " | ")
-        """;
+    private const string ShapeHoldersWalk =
+        ShapeOf
+        + "\n"
+        + """
+            local wanted, seen, found = SHAPES, {}, {}
+            local walk, walkf
+            local function step(k) return type(k) == "string" and not k:match "^[%d_-]+$" and k or "#" end
+            walk = function(t, path)
+              if seen[t] then return end
+              seen[t] = true
+              local mt = debug.getmetatable(t)
+              if type(mt) == "table" and rawget(mt, "__mode") then return end
+              local name = shape(t)
+              if wanted[name] then
+                -- The end of the path says what holds them; its start, only which way the walk came.
+                local row = name .. " @ " .. (#path > 200 and "..." .. path:sub(-200) or path)
+                -- A view's or a widget's object says where it stands: in the pool, parked, or in a screen.
+                local ok, at = pcall(function() return rawget(t, "gameObject").Transform.HierarchyPath end)
+                if ok and at then row = row .. " [" .. at:gsub("%(Clone%)", "") .. "]" end
+                found[row] = (found[row] or 0) + 1
+              end
+              for k, v in next, t do
+                if type(v) == "table" then walk(v, path .. "." .. step(k)) elseif type(v) == "function" then walkf(v, path .. "." .. step(k)) end
+                if type(k) == "table" then walk(k, path .. "[key]") end
+              end
+              if type(mt) == "table" then walk(mt, path .. "<meta>") end
+            end
+            walkf = function(f, path)
+              if seen[f] then return end
+              seen[f] = true
+              local info = debug.getinfo(f, "S")
+              for i = 1, 255 do
+                local name, v = debug.getupvalue(f, i)
+                if not name then break end
+                local sub = path .. "(" .. info.short_src:match "[^/]*$" .. ":" .. info.linedefined .. ")^" .. name
+                if type(v) == "table" then walk(v, sub) elseif type(v) == "function" then walkf(v, sub) end
+              end
+            end
+            local registry = debug.getregistry()
+            seen[registry], seen[package.loaded], seen[_G] = true, true, true
+            local names = {}
+            for k, v in pairs(package.loaded) do if type(v) == "table" then names[#names + 1] = tostring(k) end end
+            table.sort(names)
+            for _, k in ipairs(names) do walk(package.loaded[k], "L[" .. k .. "]") end
+            for k, v in pairs(_G) do if type(v) == "table" then walk(v, "G." .. tostring(k)) elseif type(v) == "function" then walkf(v, "G." .. tostring(k)) end end
+            for k, v in pairs(registry) do if type(v) == "table" then walk(v, "R") elseif type(v) == "function" then walkf(v, "R") end end
+            local rows = {}
+            for row, count in pairs(found) do rows[#rows + 1] = { row, count } end
+            table.sort(rows, function(a, b) return a[2] > b[2] end)
+            local out = {}
+            for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " " .. rows[i][1] end
+            return table.concat(out, " | ")
+            """;
 
     // The map's records by kind: how many, how many have an object, are dormant, are the player's own, and stand in the
     // area that the sweep keeps and in the view.
