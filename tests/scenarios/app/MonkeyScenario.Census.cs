@@ -16,117 +16,138 @@ public sealed partial class MonkeyScenario
 {
     private const int CensusRows = 15;
 
+    // Hands out a function's upvalues, each with the step of a path that reaches it: "(where:line)^name", `source`
+    // turning the name of the function's chunk into the "where", or "^name" alone without one. Every walk of the
+    // censuses goes into functions by it, whatever its paths name.
+    private const string UpvaluesOf = """
+        local function upvalues(f, source)
+          local before, i = "^", 0
+          if source then
+            local info = debug.getinfo(f, "S")
+            before = "(" .. source(info.short_src) .. ":" .. info.linedefined .. ")^"
+          end
+          return function()
+            i = i + 1
+            local name, v = debug.getupvalue(f, i)
+            if name then return before .. name, v end
+          end
+        end
+        local function wholesource(name) return name end
+        local function filename(name) return name:match "[^/]*$" end
+        """;
+
     // Walks every table and function that the scripts can reach and counts the destroyed host objects on the way, by
     // the first few steps of the path to them. The scripts' own modules come first, so that a path names the holder.
-    private const string DestroyedHeldWalk = """
-        local IsAlive, seen, found = CS.Quorv.Platform.Liveness.IsAlive, {}, {}
-        local walk, walkf
-        local function check(v, path)
-          if type(v) == "userdata" and not seen[v] then
-            seen[v] = true
-            local ok, alive = pcall(IsAlive, v)
-            if ok and not alive then found[path] = (found[path] or 0) + 1 end
-          end
-        end
-        walk = function(t, path, depth)
-          if seen[t] then return end
-          seen[t] = true
-          -- What only a weak table holds is held by nothing; what else holds it is what this is to find.
-          local mt = debug.getmetatable(t)
-          if type(mt) == "table" and rawget(mt, "__mode") then return end
-          for k, v in next, t do
-            local step = type(k) == "string" and k or "#"
-            local sub = depth < 4 and path .. "." .. step or path
-            if type(v) == "table" then walk(v, sub, depth + 1)
-            elseif type(v) == "function" then walkf(v, sub, depth + 1)
-            else check(v, sub) end
-            if type(k) == "table" then walk(k, sub, depth + 1) else check(k, sub .. "[key]") end
-          end
-          if type(mt) == "table" then walk(mt, path, depth) end
-        end
-        walkf = function(f, path, depth)
-          if seen[f] then return end
-          seen[f] = true
-          local info = debug.getinfo(f, "S")
-          for i = 1, 255 do
-            local name, v = debug.getupvalue(f, i)
-            if not name then break end
-            local sub = depth < 4 and path .. "(" .. info.short_src .. ":" .. info.linedefined .. ")^" .. name or path
-            if type(v) == "table" then walk(v, sub, depth + 1)
-            elseif type(v) == "function" then walkf(v, sub, depth + 1)
-            else check(v, sub) end
-          end
-        end
-        local registry = debug.getregistry()
-        seen[registry] = true
-        for k, v in pairs(package.loaded) do if type(v) == "table" then walk(v, "L[" .. tostring(k) .. "]", 0) end end
-        for k, v in pairs(registry) do
-          if type(v) == "table" then walk(v, "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "R", 0) end
-        end
-        local rows, total = {}, 0
-        for path, count in pairs(found) do rows[#rows + 1], total = { path, count }, total + count end
-        table.sort(rows, function(a, b) return a[2] > b[2] end)
-        local out = {}
-        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " " .. rows[i][1] end
-        return total, table.concat(out, "; ")
-        """;
+    private const string DestroyedHeldWalk =
+        UpvaluesOf
+        + "\n"
+        + """
+            local IsAlive, seen, found = CS.Quorv.Platform.Liveness.IsAlive, {}, {}
+            local walk, walkf
+            local function check(v, path)
+              if type(v) == "userdata" and not seen[v] then
+                seen[v] = true
+                local ok, alive = pcall(IsAlive, v)
+                if ok and not alive then found[path] = (found[path] or 0) + 1 end
+              end
+            end
+            walk = function(t, path, depth)
+              if seen[t] then return end
+              seen[t] = true
+              -- What only a weak table holds is held by nothing; what else holds it is what this is to find.
+              local mt = debug.getmetatable(t)
+              if type(mt) == "table" and rawget(mt, "__mode") then return end
+              for k, v in next, t do
+                local step = type(k) == "string" and k or "#"
+                local sub = depth < 4 and path .. "." .. step or path
+                if type(v) == "table" then walk(v, sub, depth + 1)
+                elseif type(v) == "function" then walkf(v, sub, depth + 1)
+                else check(v, sub) end
+                if type(k) == "table" then walk(k, sub, depth + 1) else check(k, sub .. "[key]") end
+              end
+              if type(mt) == "table" then walk(mt, path, depth) end
+            end
+            walkf = function(f, path, depth)
+              if seen[f] then return end
+              seen[f] = true
+              for step, v in upvalues(f, depth < 4 and wholesource) do
+                local sub = depth < 4 and path .. step or path
+                if type(v) == "table" then walk(v, sub, depth + 1)
+                elseif type(v) == "function" then walkf(v, sub, depth + 1)
+                else check(v, sub) end
+              end
+            end
+            local registry = debug.getregistry()
+            seen[registry] = true
+            for k, v in pairs(package.loaded) do if type(v) == "table" then walk(v, "L[" .. tostring(k) .. "]", 0) end end
+            for k, v in pairs(registry) do
+              if type(v) == "table" then walk(v, "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "R", 0) end
+            end
+            local rows, total = {}, 0
+            for path, count in pairs(found) do rows[#rows + 1], total = { path, count }, total + count end
+            table.sort(rows, function(a, b) return a[2] > b[2] end)
+            local out = {}
+            for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][2] .. " " .. rows[i][1] end
+            return total, table.concat(out, "; ")
+            """;
 
     // Counts the tables that the scripts reach, and their entries, by the module and field that first reach them: what
     // one weighing holds more than another is then named by its owner. Upvalues count for the function's owner.
-    private const string TablesWalk = """
-        local seen, tables, entries = {}, {}, {}
-        local walk, walkf
-        local function owned(owner, path, depth) return depth < DEPTH and path or owner end
-        walk = function(t, owner, path, depth)
-          if seen[t] then return end
-          seen[t] = true
-          owner = owned(owner, path, depth)
-          local mt = debug.getmetatable(t)
-          if type(mt) == "table" and rawget(mt, "__mode") then return end
-          tables[owner], entries[owner] = (tables[owner] or 0) + 1, entries[owner] or 0
-          for k, v in next, t do
-            entries[owner] = entries[owner] + 1
-            -- Keys that are numbers, or an entity's key's text, are one step, whichever it is.
-            local sub = path .. "." .. (type(k) == "string" and not k:match "^[%d_-]+$" and k or "#")
-            if type(v) == "table" then walk(v, owner, sub, depth + 1)
-            elseif type(v) == "function" then walkf(v, owner, sub, depth + 1) end
-            if type(k) == "table" then walk(k, owner, sub, depth + 1) end
-          end
-          if type(mt) == "table" then walk(mt, owner, path, depth + 1) end
-        end
-        walkf = function(f, owner, path, depth)
-          if seen[f] then return end
-          seen[f] = true
-          owner = owned(owner, path, depth)
-          for i = 1, 255 do
-            local name, v = debug.getupvalue(f, i)
-            if not name then break end
-            if type(v) == "table" then walk(v, owner, path .. "^" .. name, depth + 1)
-            elseif type(v) == "function" then walkf(v, owner, path .. "^" .. name, depth + 1) end
-          end
-        end
-        local registry = debug.getregistry()
-        seen[registry], seen[package.loaded], seen[_G] = true, true, true
-        -- In the modules' names' order, so that what two modules reach is counted for the same one on every day.
-        local names = {}
-        for k, v in pairs(package.loaded) do if type(v) == "table" then names[#names + 1] = tostring(k) end end
-        table.sort(names)
-        for _, k in ipairs(names) do walk(package.loaded[k], "", "L[" .. k .. "]", 0) end
-        for k, v in pairs(_G) do
-          if type(v) == "table" then walk(v, "", "G." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "G." .. tostring(k), 0) end
-        end
-        for k, v in pairs(registry) do
-          if type(v) == "table" then walk(v, "", "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "R." .. tostring(k), 0) end
-        end
-        local rows, total, all = {}, 0, 0
-        for owner, count in pairs(tables) do
-          rows[#rows + 1], total, all = { owner, count, entries[owner] }, total + count, all + entries[owner]
-        end
-        table.sort(rows, function(a, b) return a[3] > b[3] end)
-        local out = {}
-        for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][3] .. " in " .. rows[i][2] .. " " .. rows[i][1] end
-        return total, all, table.concat(out, "; ")
-        """;
+    private const string TablesWalk =
+        UpvaluesOf
+        + "\n"
+        + """
+            local seen, tables, entries = {}, {}, {}
+            local walk, walkf
+            local function owned(owner, path, depth) return depth < DEPTH and path or owner end
+            walk = function(t, owner, path, depth)
+              if seen[t] then return end
+              seen[t] = true
+              owner = owned(owner, path, depth)
+              local mt = debug.getmetatable(t)
+              if type(mt) == "table" and rawget(mt, "__mode") then return end
+              tables[owner], entries[owner] = (tables[owner] or 0) + 1, entries[owner] or 0
+              for k, v in next, t do
+                entries[owner] = entries[owner] + 1
+                -- Keys that are numbers, or an entity's key's text, are one step, whichever it is.
+                local sub = path .. "." .. (type(k) == "string" and not k:match "^[%d_-]+$" and k or "#")
+                if type(v) == "table" then walk(v, owner, sub, depth + 1)
+                elseif type(v) == "function" then walkf(v, owner, sub, depth + 1) end
+                if type(k) == "table" then walk(k, owner, sub, depth + 1) end
+              end
+              if type(mt) == "table" then walk(mt, owner, path, depth + 1) end
+            end
+            walkf = function(f, owner, path, depth)
+              if seen[f] then return end
+              seen[f] = true
+              owner = owned(owner, path, depth)
+              for step, v in upvalues(f) do
+                if type(v) == "table" then walk(v, owner, path .. step, depth + 1)
+                elseif type(v) == "function" then walkf(v, owner, path .. step, depth + 1) end
+              end
+            end
+            local registry = debug.getregistry()
+            seen[registry], seen[package.loaded], seen[_G] = true, true, true
+            -- In the modules' names' order, so that what two modules reach is counted for the same one on every day.
+            local names = {}
+            for k, v in pairs(package.loaded) do if type(v) == "table" then names[#names + 1] = tostring(k) end end
+            table.sort(names)
+            for _, k in ipairs(names) do walk(package.loaded[k], "", "L[" .. k .. "]", 0) end
+            for k, v in pairs(_G) do
+              if type(v) == "table" then walk(v, "", "G." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "G." .. tostring(k), 0) end
+            end
+            for k, v in pairs(registry) do
+              if type(v) == "table" then walk(v, "", "R." .. tostring(k), 0) elseif type(v) == "function" then walkf(v, "", "R." .. tostring(k), 0) end
+            end
+            local rows, total, all = {}, 0, 0
+            for owner, count in pairs(tables) do
+              rows[#rows + 1], total, all = { owner, count, entries[owner] }, total + count, all + entries[owner]
+            end
+            table.sort(rows, function(a, b) return a[3] > b[3] end)
+            local out = {}
+            for i = 1, math.min(#rows, ROWS) do out[i] = rows[i][3] .. " in " .. rows[i][2] .. " " .. rows[i][1] end
+            return total, all, table.concat(out, "; ")
+            """;
 
     /// <summary>How many destroyed objects are noted between two sweeps of those that have been collected.</summary>
     private const int NotedBetweenSweeps = 4096;

@@ -39,6 +39,8 @@ public sealed partial class MonkeyScenario
     private const string ShapesWalk =
         ShapeOf
         + "\n"
+        + UpvaluesOf
+        + "\n"
         + """
             local seen, tables, entries = {}, {}, {}
             local walk, walkf
@@ -58,9 +60,7 @@ public sealed partial class MonkeyScenario
             walkf = function(f)
               if seen[f] then return end
               seen[f] = true
-              for i = 1, 255 do
-                local name, v = debug.getupvalue(f, i)
-                if not name then break end
+              for _, v in upvalues(f) do
                 if type(v) == "table" then walk(v) elseif type(v) == "function" then walkf(v) end
               end
             end
@@ -83,6 +83,8 @@ public sealed partial class MonkeyScenario
     // step of it a name, "#" for a key that is a number or an entity's key, "^" an upvalue: who holds what grows.
     private const string ShapeHoldersWalk =
         ShapeOf
+        + "\n"
+        + UpvaluesOf
         + "\n"
         + """
             local wanted, seen, found = SHAPES, {}, {}
@@ -111,11 +113,8 @@ public sealed partial class MonkeyScenario
             walkf = function(f, path)
               if seen[f] then return end
               seen[f] = true
-              local info = debug.getinfo(f, "S")
-              for i = 1, 255 do
-                local name, v = debug.getupvalue(f, i)
-                if not name then break end
-                local sub = path .. "(" .. info.short_src:match "[^/]*$" .. ":" .. info.linedefined .. ")^" .. name
+              for step, v in upvalues(f, filename) do
+                local sub = path .. step
                 if type(v) == "table" then walk(v, sub) elseif type(v) == "function" then walkf(v, sub) end
               end
             end
