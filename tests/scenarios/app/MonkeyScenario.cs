@@ -79,7 +79,7 @@ public sealed partial class MonkeyScenario : GameScenario
     protected override void Play()
     {
         Console.WriteLine($"monkey: seed {Seed}, {Minutes} minutes.");
-        (_chance, _spoiling) = (new Random(Seed), new Random(unchecked(Seed * 31 + 7)));
+        DrawFromTheSeed();
         Boot();
         Snap("start");
 
@@ -90,9 +90,22 @@ public sealed partial class MonkeyScenario : GameScenario
         AssertPlayable();
         AssertTheWayBackClosesAWindowOnItsWay();
         Console.WriteLine(
-            $"monkey: {_mutations} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
+            $"monkey: {SpoiledBodies} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."
         );
+    }
+
+    /// <summary>Takes what is left to chance afresh from the seed.</summary>
+    internal void DrawFromTheSeed() => (_chance, _spoiling) = (new Random(Seed), new Random(unchecked(Seed * 31 + 7)));
+
+    /// <summary>How many bodies the gate has spoiled for the day so far.</summary>
+    internal int SpoiledBodies
+    {
+        get
+        {
+            lock (_lock)
+                return _mutations;
+        }
     }
 
     // A drop that comes before the scripts have started makes the restart find no main module, which it says at
@@ -171,10 +184,7 @@ public sealed partial class MonkeyScenario : GameScenario
             drops: (int)Math.Round(DropsPerHalfHour * length.TotalMinutes / 30),
             stalls: (int)Math.Max(1, Math.Round(StallsPerHalfHour * length.TotalMinutes / 30))
         );
-        // Each part of a day weighed between parts takes the faults up again; the counter listens once.
-        Gate.Faults.Mutated -= Note;
-        Gate.Faults.Mutated += Note;
-        Gate.Faults.MutateBodies = Spoil;
+        SpoilBodies(Gate.Faults);
 
         var (start, pictures) = (Time.Now, minutesBefore);
         while (Time.Now - start < length.TotalSeconds)
@@ -194,6 +204,15 @@ public sealed partial class MonkeyScenario : GameScenario
         Console.WriteLine($"monkey: pressed {_pressed.Count} kinds of button: {string.Join(", ", _pressed)}.");
         Console.WriteLine($"monkey: the last acts: {string.Join("; ", _lastActs)}.");
         Console.WriteLine($"monkey: {day.Dropped} drops and {day.Stalled} stalls in {length.TotalMinutes} minutes.");
+    }
+
+    /// <summary>Has the gate spoil a share of the bodies that it sends, and the counter hear of each.</summary>
+    internal void SpoilBodies(GateFaults faults)
+    {
+        // Each part of a day weighed between parts takes the faults up again; the counter listens once.
+        faults.Mutated -= Note;
+        faults.Mutated += Note;
+        faults.MutateBodies = Spoil;
     }
 
     /// <summary>Flips, cuts or lengthens a share of the bodies. Runs where the server sends, which is this thread.</summary>
