@@ -159,6 +159,8 @@ public sealed class OffMapRecordTests : WorldTest
         var places = Strays.Places(healthy).ToList();
         covered.UnionWith(places);
         List<MapEntityInfo> spoiled = [.. Strays.Of(healthy)];
+        // Each spoiled copy in turn, as the strays make them: every value at one place, then the next place.
+        List<string> named = [.. places.SelectMany(place => Strays.Values.Select(_ => $"{key} at {Named(place)} ("))];
         Run($"{Find} KeptRecord = Entities.Find('{key}').record");
         var kept = Stored(entity)?.WorldPos;
 
@@ -166,9 +168,23 @@ public sealed class OffMapRecordTests : WorldTest
         Play(1f);
 
         List<string> faults = [];
-        var named = TakeErrors().Count(error => error.Message.Contains($"off the map, and was left out: {key}"));
-        if (named != spoiled.Count)
-            faults.Add($"{key}: {named} of {spoiled.Count} spoiled records were named, in {string.Join(", ", places)}");
+        List<string> refusals =
+        [
+            .. TakeErrors()
+                .Select(error => error.Message)
+                .Where(message => message.Contains($"off the map, and was left out: {key}")),
+        ];
+        if (refusals.Count != spoiled.Count)
+            faults.Add(
+                $"{key}: {refusals.Count} of {spoiled.Count} spoiled records were named, in {string.Join(", ", places)}"
+            );
+        else
+            faults.AddRange(
+                refusals
+                    .Zip(named)
+                    .Where(it => !it.First.Contains(it.Second, StringComparison.Ordinal))
+                    .Select(it => $"{key}: a stray at \"{it.Second}\" was named as: {it.First}")
+            );
         if (Run($"{Find} return (Entities.Find('{key}') or {{}}).record == KeptRecord") is not true)
             faults.Add($"{key}: a spoiled record was taken in");
         if (
@@ -219,6 +235,15 @@ public sealed class OffMapRecordTests : WorldTest
         Assert.Equal(view, GWManager.Instance.UserIslandSceneObject!.Position.XZ);
         return view;
     }
+
+    /// <summary>
+    /// How the refusal names a stray coordinate's place: by the point that holds it, as "troopQueueSimple.pathList[2]"
+    /// for "troopQueueSimple.pathList[2].y", and an alliance building's place by both its numbers.
+    /// </summary>
+    private static string Named(string place) =>
+        place.EndsWith(".mapX", StringComparison.Ordinal) || place.EndsWith(".mapY", StringComparison.Ordinal)
+            ? place[..^1] + "X, mapY"
+            : place[..place.LastIndexOf('.')];
 
     /// <summary>The kinds that the map shows, each of which the server has round home.</summary>
     private static bool IsOnTheMap(EntityType type) =>

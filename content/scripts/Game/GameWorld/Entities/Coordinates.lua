@@ -31,11 +31,17 @@ local function point(place, vector)
     end
 end
 
-local function each(list, check)
-    for _, item in ipairs(list or NONE) do
+--- The stray found inside a part, named by the path to that part.
+local function within(place, found)
+    return found and place .. "." .. found
+end
+
+--- The first stray among a list's items, named by the list and the item's place in it.
+local function each(place, list, check)
+    for i, item in ipairs(list or NONE) do
         local found = check(item)
         if found then
-            return found
+            return within(("%s[%d]"):format(place, i), found)
         end
     end
 end
@@ -56,7 +62,8 @@ local function owner(user)
 end
 
 local function fleet(member)
-    return member and (path(member.pathList) or owner(member.userInfo) or each(member.otherTroopQueues, fleet))
+    return member
+        and (path(member.pathList) or owner(member.userInfo) or each("otherTroopQueues", member.otherTroopQueues, fleet))
 end
 
 local function course(member)
@@ -70,21 +77,20 @@ local function record(info)
     if not info then
         return nil
     end
-    local found = info.entityInfo and point("centerPos", info.entityInfo.centerPos)
+    local found = info.entityInfo and point("entityInfo.centerPos", info.entityInfo.centerPos)
     for i = 1, #MEMBERS, 2 do
         if found then
             break
         end
         local member = MEMBERS[i]
-        found = info[member] and MEMBERS[i + 1](info[member])
-        found = found and member .. "." .. found
+        found = info[member] and within(member, MEMBERS[i + 1](info[member]))
     end
     return found
 end
 
 --- A battle's action names whom it hits by the whole record of them.
 function target(action)
-    return record(action.target)
+    return within("target", record(action.target))
 end
 
 MEMBERS = {
@@ -97,19 +103,20 @@ MEMBERS = {
     "mapNpcSimple", course,
     "teamQueueSimple", function(member)
         return path(member.pathList)
-            or fleet(member.troopQueueLeader)
-            or each(member.troopQueues, fleet)
-            or record(member.attrEntityInfo)
+            or within("troopQueueLeader", fleet(member.troopQueueLeader))
+            or each("troopQueues", member.troopQueues, fleet)
+            or within("attrEntityInfo", record(member.attrEntityInfo))
     end,
     "allianceBuildingInfo", function(member)
         return stray("mapX, mapY", member.mapX, member.mapY)
     end,
     "roundMessage", function(member)
-        return each(member.actions, target)
+        return each("actions", member.actions, target)
     end,
 }
 
---- Where the record strays off the map, as "mapNpcSimple.pathList[2] (nan, 1200)", or nil if every coordinate is on it.
+--- Where the record strays off the map, by the whole path to the stray, as "teamQueueSimple.troopQueues[1].pathList[2]
+--- (nan, 1200)", or nil if every coordinate is on it.
 function Coordinates.StrayOf(info)
     return record(info)
 end
