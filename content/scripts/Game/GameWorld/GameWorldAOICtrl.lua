@@ -110,9 +110,14 @@ local function forget(entity)
     Entities.Removed:Fire(entity)
 end
 
---- Keeps a record without showing it, for an entity whose object is made some other way.
+--- Keeps a record without showing it, for an entity whose object is made some other way. Gives the entity, if there is
+--- one, and whether the record was taken in: one that has not been judged is judged here, and one that is spoiled is
+--- left out, whatever way it came by, and the entity keeps what the last sound record said.
 function Entities.Keep(record)
     local key = record.entityInfo.entityId
+    if not Records.IsSound(record) then
+        return byKey[key], false
+    end
     local entity = byKey[key] or Entity.New(key)
     entity:Take(record)
     byKey[key] = entity
@@ -122,11 +127,14 @@ function Entities.Keep(record)
         byKind[entity.type] = kind
     end
     kind[entity] = true
-    return entity
+    return entity, true
 end
 
 local function put(record)
-    local entity = Entities.Keep(record)
+    local entity, isTaken = Entities.Keep(record)
+    if not isTaken then
+        return entity
+    end
     if entity.object or entity:IsUnderWay() or manager:CheckPosInCurrentView(entity.position) then
         show(entity)
     else
@@ -168,8 +176,8 @@ local reading
 -- before stand for the record that they made, which nothing changes once it is read.
 local readFrom = setmetatable({}, { __mode = "v" })
 
-local function read()
-    reading = Records.Judged(pb.decode(RECORD, reading))
+local function read(origin)
+    reading = Records.Judged(pb.decode(RECORD, reading), origin)
 end
 
 --- The waiting record at `at`, read if it is still its bytes, or false if it has been taken in or was spoiled. A spoiled
@@ -180,7 +188,7 @@ local function readWaiting(at)
         reading = readFrom[bytes]
         if not reading then
             reading = bytes
-            if not Log.During(origins[at], read) then
+            if not Log.During(origins[at], read, origins[at]) then
                 reading = nil
             end
             readFrom[bytes] = reading
@@ -266,7 +274,7 @@ local function receive(message)
     for _, record in ipairs(message.contents) do
         if type(record) == "string" then
             wait(record, origin)
-        elseif Records.Judged(record) then
+        elseif Records.Judged(record, origin) then
             wait(record)
         end
     end

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using System.Numerics;
 using Constant;
@@ -83,6 +84,75 @@ public sealed class OffMapRecordTests : WorldTest
                 ],
             place => Assert.Contains(covered, it => it.Contains(place, StringComparison.Ordinal))
         );
+    }
+
+    /// <summary>
+    /// The ways by which a spoiled path could reach the host other than the server's answers and pushes, which are
+    /// judged as they are read: a record that a script keeps by its own hand, and one changed after it was judged,
+    /// on its way to the host. Each is refused whole with one line that names the fleet, and the message that its
+    /// record came in when it came in one; the fleet keeps its last good state.
+    /// </summary>
+    [Theory]
+    [InlineData("kept by a script's own hand", "off the map, and was left out: {0} at troopQueueSimple.pathList[2] (")]
+    [InlineData("changed after it was judged", "The path point 2 of {0} is off the map, and was left out: (")]
+    public void A_spoiled_path_that_comes_by_another_way_is_refused_whole_and_named(string way, string refusal)
+    {
+        var fleet = Sea.Near(Archipelago.Home, EntityType.TroopQueue).First(it => IsKnown(it.Key.ToString()));
+        var key = fleet.Key.ToString();
+        Sea.Remove(fleet);
+        Play(0.5f);
+        Server.Gate.Push(
+            BodyMsgId.MapAoi,
+            new Map.AOI.Notify { Contents = { WithCourse(fleet.Describe(EntityOpType.Update)) } }
+        );
+        Play(0.5f);
+        Assert.Empty(TakeErrors());
+        var path = PathOf(fleet);
+
+        var spoil = way.StartsWith("kept", StringComparison.Ordinal)
+            ? """
+                local function copy(value)
+                    if type(value) ~= "table" then
+                        return value
+                    end
+                    local copied = {}
+                    for field, item in pairs(value) do
+                        copied[field] = copy(item)
+                    end
+                    return copied
+                end
+                local spoiled = copy(entity.record)
+                spoiled.troopQueueSimple.pathList[2].y = 0 / 0
+                Entities.Keep(spoiled)
+                """
+            : """
+                entity.data.pathList[2].y = 1e9
+                local isSent, problem = pcall(require("Game/GameWorld/Entities/Transfer").Send, entity)
+                if not isSent then
+                    require("Core/Log").Error(problem)
+                end
+                """;
+        Run(
+            $$"""
+            {{Find}}
+            local entity = Entities.Find('{{key}}')
+            KeptRecord, KeptX = entity.record, entity.x
+            {{spoil}}
+            """
+        );
+        Play(0.5f);
+
+        var line = Assert.Single(TakeErrors()).Message;
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, refusal, key), line, StringComparison.Ordinal);
+        if (!way.StartsWith("kept", StringComparison.Ordinal))
+            Assert.Matches(@"\(while handling push \d+, key \d+\)", line);
+        Assert.Equal(
+            true,
+            Run(
+                $"{Find} local entity = Entities.Find('{key}') return entity.record == KeptRecord and entity.x == KeptX"
+            )
+        );
+        Assert.Equal(path, PathOf(fleet));
     }
 
     [Fact]
@@ -244,6 +314,15 @@ public sealed class OffMapRecordTests : WorldTest
         place.EndsWith(".mapX", StringComparison.Ordinal) || place.EndsWith(".mapY", StringComparison.Ordinal)
             ? place[..^1] + "X, mapY"
             : place[..place.LastIndexOf('.')];
+
+    /// <summary>What is left of the course that the host's object of a vessel follows, as text.</summary>
+    private static string PathOf(SeaEntity vessel)
+    {
+        List<Vector2> points = [];
+        var path = ((IMoveableComponent)Stored(vessel)!).MovePath;
+        path?.TryCopyRemainingPoints(points);
+        return $"{path?.Version}: {string.Join(" ", points)}";
+    }
 
     /// <summary>The kinds that the map shows, each of which the server has round home.</summary>
     private static bool IsOnTheMap(EntityType type) =>

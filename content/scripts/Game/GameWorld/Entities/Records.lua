@@ -1,5 +1,5 @@
 --- Judges the map's records before anything takes them in. One that is spoiled is left out whole, with an error that
---- names its entity, and the entity keeps what the last sound one said of it.
+--- names its entity and the message it came in, and the entity keeps what the last sound one said of it.
 local pb = require "pb"
 local Coordinates = require "Game/GameWorld/Entities/Coordinates"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
@@ -9,6 +9,19 @@ local DELETE = pb.enum("EntityOpType", "DELETE")
 
 local Records = {}
 
+-- The records that have been found sound, while something keeps them, each with how the log names the message that
+-- it came in ("handling push 25, key 7"), or true if it came in none.
+local sound = setmetatable({}, { __mode = "k" })
+
+--- Logs a refusal, naming the message that the record came in if that is known.
+local function refuse(line, origin)
+    if origin and origin ~= true then
+        Log.During(origin, Log.Error, line)
+    else
+        Log.Error(line)
+    end
+end
+
 --- Whether the record's key, kind and kind's part agree, as everything that reads an entity takes for granted.
 local function isWhole(record)
     local header = record.entityInfo
@@ -16,25 +29,41 @@ local function isWhole(record)
     return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
 end
 
---- Whether every coordinate of the record is on the map. One that is not is logged, naming the entity.
-function Records.StaysOnMap(record)
+--- Whether every coordinate of the record is on the map. One that is not is logged, naming the entity, and the message
+--- that it came in if that is given.
+function Records.StaysOnMap(record, origin)
     local stray = Coordinates.StrayOf(record)
     if stray then
-        Log.Error(("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray))
+        refuse(("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray), origin)
+        return false
     end
-    return not stray
+    sound[record] = sound[record] or origin or true
+    return true
 end
 
 --- The record, or nil if it is spoiled, which is logged; one of a kind that the map does not show is left out quietly.
-function Records.Judged(record)
+--- `origin` is how the log names the message that it came in, for what is logged of it later.
+function Records.Judged(record, origin)
     local header = record.entityInfo
     if header and header.opType == DELETE then
         return record
     elseif header and Kinds[header.entityType] and isWhole(record) then
-        return Records.StaysOnMap(record) and record or nil
+        return Records.StaysOnMap(record, origin) and record or nil
     elseif not header or Kinds[header.entityType] then
-        Log.Error("A map record is not whole, and was left out: " .. tostring(header and header.entityId))
+        refuse("A map record is not whole, and was left out: " .. tostring(header and header.entityId), origin)
     end
+end
+
+--- Whether a record may be taken in: it was found sound, or is found so now. What reaches the map by any way is held
+--- to the same rules as what the server sends.
+function Records.IsSound(record)
+    return sound[record] ~= nil or record.entityInfo.opType ~= DELETE and Records.Judged(record) ~= nil
+end
+
+--- How the log names the message that a sound record came in, or nil if it came in none.
+function Records.OriginOf(record)
+    local origin = sound[record]
+    return origin ~= true and origin or nil
 end
 
 return Records

@@ -1,6 +1,8 @@
 --- Hands an entity's record to the host: the base record field by field, and what changes often as packed records.
 local ffi = require "ffi"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local Coordinates = require "Game/GameWorld/Entities/Coordinates"
+local Records = require "Game/GameWorld/Entities/Records"
 
 local Logic, Packed = CS.Quorv.GameLogic, CS.GameEngine.FFI
 local Base, Bridge, Processor = Logic.LuaStruct.SOBSHelper, Logic.SceneObjBridge, Logic.FFI.FFIProcessor
@@ -122,6 +124,19 @@ local function sendPath(entity)
     Packed.FFIDataHandlerRegistry.Process(buffer)
 end
 
+--- Raises an error if a point of a vessel's path is off the map, before anything of it is sent: the host would leave the
+--- path out, and keep a state that does not go with it. The error names the message that the record came in.
+local function holdPathToMap(entity)
+    for i, point in ipairs(entity.data.pathList) do
+        local stray = Coordinates.StrayAt("", point.x, point.y)
+        if stray then
+            local origin = Records.OriginOf(entity.record)
+            local line = ("The path point %d of %s is off the map, and was left out:%s"):format(i, entity.key, stray)
+            error(origin and ("%s\n(while %s)"):format(line, origin) or line, 0)
+        end
+    end
+end
+
 local function sendVessel(entity)
     -- Once is enough for the base record: the packed ones say all that changes.
     if entity.object.AssetName ~= entity:Look() then
@@ -145,6 +160,9 @@ end
 
 --- Has the host make or revive the entity's object, and brings that up to date.
 function Transfer.Send(entity)
+    if entity.kind.sails then
+        holdPathToMap(entity)
+    end
     entity.object = Logic.GWManager.Instance:AddToLoad(entity:Key())
     if entity.kind.sails then
         sendVessel(entity)
