@@ -14,6 +14,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private readonly GlTriangleStream _triangles;
     private readonly uint _instanceBuffer;
     private readonly bool _isSoftware;
+    private readonly (int Objects, long Bytes)[] _counts = new (int, long)[Enum.GetValues<GlKind>().Length];
     private PixelArea _viewport;
     private int _indicesWaiting;
 
@@ -146,11 +147,16 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>Called on the finalizer thread.</summary>
     public void Abandon(GlObject orphan) => _abandoned.Enqueue(orphan);
 
-    public void Account(int objects, long bytes)
+    public void Account(GlKind kind, int objects, long bytes)
     {
         ObjectCount += objects;
         AllocatedBytes += bytes;
+        ref var count = ref _counts[(int)kind];
+        count = (count.Objects + objects, count.Bytes + bytes);
     }
+
+    /// <summary>How many objects of a kind exist, and the memory that they take by the same estimate.</summary>
+    public (int Objects, long Bytes) CountOf(GlKind kind) => _counts[(int)kind];
 
     private static uint HandleOf(IDeviceTarget? target) => (target as GlTarget)?.Handle ?? 0;
 

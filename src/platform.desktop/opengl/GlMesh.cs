@@ -18,7 +18,7 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
     private bool _written;
 
     public GlMesh(GlDevice device, uint instanceBuffer)
-        : base(device)
+        : base(device, GlKind.Mesh)
     {
         _array = Gl.GenVertexArray();
         _vertices = Gl.GenBuffer();

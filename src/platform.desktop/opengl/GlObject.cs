@@ -12,10 +12,11 @@ internal abstract class GlObject : IDisposable
     private long _bytes;
     private bool _deleted;
 
-    protected GlObject(GlDevice device)
+    protected GlObject(GlDevice device, GlKind kind)
     {
         Device = device;
-        device.Account(objects: 1, bytes: 0);
+        CountedAs = kind;
+        device.Account(kind, objects: 1, bytes: 0);
     }
 
     ~GlObject() => Device.Abandon(this);
@@ -23,6 +24,9 @@ internal abstract class GlObject : IDisposable
     protected GlDevice Device { get; }
 
     protected GL Gl => Device.Gl;
+
+    /// <summary>What the object is, for the device's count.</summary>
+    public GlKind CountedAs { get; }
 
     public void Dispose()
     {
@@ -32,14 +36,14 @@ internal abstract class GlObject : IDisposable
         }
 
         _deleted = true;
-        Device.Account(objects: -1, bytes: -_bytes);
+        Device.Account(CountedAs, objects: -1, bytes: -_bytes);
         Delete();
         GC.SuppressFinalize(this);
     }
 
     protected void SetMemory(long bytes)
     {
-        Device.Account(objects: 0, bytes - _bytes);
+        Device.Account(CountedAs, objects: 0, bytes - _bytes);
         _bytes = bytes;
     }
 

@@ -14,7 +14,7 @@ internal sealed class GlProgram : GlObject, IDeviceProgram
     private readonly List<Slot> _slots = [];
 
     public GlProgram(GlDevice device, string vertexSource, string fragmentSource)
-        : base(device)
+        : base(device, GlKind.Program)
     {
         Handle = Gl.CreateProgram();
         try

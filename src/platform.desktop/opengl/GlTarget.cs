@@ -14,20 +14,27 @@ internal sealed class GlTarget : GlObject, IDeviceTarget
     private readonly uint _depthBuffer;
 
     public GlTarget(GlDevice device, in TargetLayout layout)
-        : base(device)
+        : base(device, GlKind.Target)
     {
         Layout = layout;
         Handle = Gl.GenFramebuffer();
         Gl.BindFramebuffer(Kind, Handle);
-        var bytesPerSample = 0;
+        var bytes = 0L;
         if (layout.Samples > 1)
         {
-            _sampleBuffer = AttachBuffer(MainAttachment, GlFormats.Of(layout.Format).Storage);
-            bytesPerSample += layout.Format.BytesPerTexel;
+            (_sampleBuffer, bytes) = AttachBuffer(
+                MainAttachment,
+                GlFormats.Of(layout.Format).Storage,
+                layout.Format.BytesPerTexel
+            );
         }
         else
         {
-            _texture = new GlTexture(device, new(layout.Width, layout.Height, layout.Format, Mipmaps: false));
+            _texture = new GlTexture(
+                device,
+                new(layout.Width, layout.Height, layout.Format, Mipmaps: false),
+                GlKind.TargetTexture
+            );
             Gl.FramebufferTexture2D(Kind, MainAttachment, TextureTarget.Texture2D, _texture.Handle, 0);
         }
 
@@ -38,11 +45,15 @@ internal sealed class GlTarget : GlObject, IDeviceTarget
         }
         else if (layout.HasDepth)
         {
-            _depthBuffer = AttachBuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8);
-            bytesPerSample += DepthStencilBytes;
+            (_depthBuffer, var depthBytes) = AttachBuffer(
+                FramebufferAttachment.DepthStencilAttachment,
+                InternalFormat.Depth24Stencil8,
+                DepthStencilBytes
+            );
+            bytes += depthBytes;
         }
 
-        SetMemory((long)layout.Width * layout.Height * layout.Samples * bytesPerSample);
+        SetMemory(bytes);
         FinishCreation();
     }
 
@@ -64,15 +75,22 @@ internal sealed class GlTarget : GlObject, IDeviceTarget
         _texture?.Dispose();
     }
 
-    private uint AttachBuffer(FramebufferAttachment attachment, InternalFormat storage)
+    /// <returns>The buffer, and the memory that it takes at the samples that the driver gave it, which may be more
+    /// than were asked for: a driver that smooths edges with four samples stores four for two.</returns>
+    private (uint Buffer, long Bytes) AttachBuffer(
+        FramebufferAttachment attachment,
+        InternalFormat storage,
+        int bytesPerSample
+    )
     {
         const RenderbufferTarget Buffer = RenderbufferTarget.Renderbuffer;
         var buffer = Gl.GenRenderbuffer();
         var samples = Layout.Samples > 1 ? (uint)Layout.Samples : 0;
         Gl.BindRenderbuffer(Buffer, buffer);
         Gl.RenderbufferStorageMultisample(Buffer, samples, storage, (uint)Layout.Width, (uint)Layout.Height);
+        Gl.GetRenderbufferParameter(Buffer, RenderbufferParameterName.Samples, out int given);
         Gl.FramebufferRenderbuffer(Kind, attachment, Buffer, buffer);
-        return buffer;
+        return (buffer, (long)Layout.Width * Layout.Height * Math.Max(1, given) * bytesPerSample);
     }
 
     private void FinishCreation()

@@ -10,8 +10,8 @@ internal sealed unsafe class GlTexture : GlObject, IDeviceTexture
 
     private readonly TextureLayout _layout;
 
-    public GlTexture(GlDevice device, in TextureLayout layout)
-        : base(device)
+    public GlTexture(GlDevice device, in TextureLayout layout, GlKind kind = GlKind.Texture)
+        : base(device, kind)
     {
         _layout = layout;
         Handle = Gl.GenTexture();

@@ -70,6 +70,17 @@ public sealed partial class MonkeyScenario
                 + $"{Process.GetCurrentProcess().Threads.Count}"
         );
 
+        var device = Window.Device;
+        Console.WriteLine(
+            $"monkey: memory at {when}, GPU objects by kind: "
+                + string.Join(
+                    ", ",
+                    Enum.GetValues<GlKind>()
+                        .Select(kind => (Kind: kind, Count: device.CountOf(kind)))
+                        .Select(kind => $"{kind.Kind} {kind.Count.Objects} ({Megabytes(kind.Count.Bytes)})")
+                )
+        );
+
         var heaps = NativeHeap.Measure();
         Console.WriteLine(
             $"monkey: memory at {when}, C heaps: taken from the system {Megabytes((long)heaps.Arena)} and "

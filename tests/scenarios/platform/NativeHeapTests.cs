@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Quorv.Scenarios;
 
+[Collection(InProcessWindows.Name)]
 public sealed partial class NativeHeapTests
 {
     private const int Blocks = 24;
