@@ -18,6 +18,10 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly string _title;
     private readonly SDL_GLContextState* _context;
 
+    /// <summary>Offscreen, the size of the surface that is drawn into, and the part of it that the window is.</summary>
+    private Vector2Int _surface,
+        _shown;
+
     /// <param name="title">What the window is called.</param>
     /// <param name="size">On a display that is not scaled; a scaled one gets more pixels.</param>
     /// <param name="offscreen">Draws for real, but needs no display and shows nothing.</param>
@@ -29,6 +33,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             StartVideo(offscreen);
             Handle = Create(FitToDisplay(size));
+            if (IsOffscreen)
+            {
+                _surface = _shown = SizeInPixels(Handle);
+            }
+
             _context = SDL_GL_CreateContext(Handle);
             Device = _context is not null
                 ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)))
@@ -43,16 +52,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public static bool IsOffscreen => SDL_GetCurrentVideoDriver() == OffscreenDriver;
 
-    public Vector2Int PixelSize
-    {
-        get
-        {
-            int width,
-                height;
-            SDL_GetWindowSizeInPixels(Handle, &width, &height);
-            return new Vector2Int(width, height);
-        }
-    }
+    public Vector2Int PixelSize => IsOffscreen ? _shown : SizeInPixels(Handle);
 
     public float Dpi => Screen.StandardDpi * SDL_GetWindowDisplayScale(Handle);
 
@@ -61,6 +61,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         get
         {
+            if (IsOffscreen)
+                return new Rect(0, 0, _shown.X, _shown.Y);
+
             SDL_Rect area;
             if (!SDL_GetWindowSafeArea(Handle, &area) || area.w <= 0 || area.h <= 0)
                 return null;
@@ -82,11 +85,20 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (IsOffscreen)
         {
-            // An offscreen surface keeps the size that it was made with.
-            var old = Handle;
-            Handle = Create(size);
-            MakeCurrent();
-            SDL_DestroyWindow(old);
+            // An offscreen surface keeps the size that it was made with, and the software driver keeps the buffers of
+            // each surface that it drew into after the surface is gone. So a window no larger than its surface is the
+            // surface's lower left part, which is where drawing goes and reading comes from at any size, and a larger
+            // one makes a surface as large as any asked for yet: a day of resizes makes a few, not one for each.
+            if (size.X > _surface.X || size.Y > _surface.Y)
+            {
+                var old = Handle;
+                Handle = Create(new Vector2Int(Math.Max(size.X, _surface.X), Math.Max(size.Y, _surface.Y)));
+                _surface = SizeInPixels(Handle);
+                MakeCurrent();
+                SDL_DestroyWindow(old);
+            }
+
+            _shown = size;
         }
         else
         {
@@ -151,6 +163,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
 
         return new Vector2Int((int)(size.X * scale), (int)(size.Y * scale));
+    }
+
+    private static Vector2Int SizeInPixels(SDL_Window* window)
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        return new Vector2Int(width, height);
     }
 
     private static DesktopException NoOpenGl() =>

@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
 using Xunit;
@@ -11,6 +13,65 @@ namespace Quorv.Scenarios;
 [Collection(InProcessWindows.Name)]
 public sealed class DriverMemoryTests
 {
+    private const long Megabyte = 1 << 20;
+
+    private static readonly Vector2Int[] DaysSizes =
+    [
+        new(1600, 900),
+        new(1920, 1080),
+        new(960, 540),
+        new(1440, 810),
+        new(1700, 950),
+        new(1280, 720),
+    ];
+
+    /// <summary>
+    /// The soak's day resizes its offscreen window again and again. Each size drawn at once made a surface of its own,
+    /// and the driver kept the buffers of every one that had been drawn into: 30 to 40 MB more for each round of six.
+    /// </summary>
+    [Fact]
+    public void An_offscreen_window_resized_all_day_holds_no_more_than_after_its_first_round()
+    {
+        using var window = new DesktopWindow("Resizes", new Vector2Int(1280, 720), offscreen: true);
+        PlayARound(window);
+        var first = MappedBytes();
+
+        for (var round = 0; round < 3; round++)
+            PlayARound(window);
+
+        var grown = MappedBytes() - first;
+        Assert.True(grown < 2 * Megabyte, $"Three more rounds of resizes took {grown / Megabyte} MB more.");
+    }
+
+    /// <summary>Offscreen, the window is the part of its surface that drawing and reading use, at whatever size.</summary>
+    [Fact]
+    public void An_offscreen_window_draws_and_reads_at_each_size_it_is_given()
+    {
+        using var window = new DesktopWindow("Sizes", new Vector2Int(1280, 720), offscreen: true);
+        var device = window.Device;
+        var colour = new Color(1f, 0f, 0f);
+        foreach (var size in new Vector2Int[] { new(960, 540), new(1600, 900), new(1024, 600), new(1600, 900) })
+        {
+            window.Resize(size);
+            Assert.Equal(size, window.PixelSize);
+            Assert.Equal(new Rect(0, 0, size.X, size.Y), window.SafeArea);
+
+            var whole = new PixelArea(size.X, size.Y);
+            device.SetTarget(null, whole);
+            device.Clear(Color.Black, depthAndStencil: true);
+            device.SetTarget(null, whole with { Width = size.X / 2 });
+            device.Clear(colour, depthAndStencil: false);
+            var pixels = new byte[size.X * size.Y * 4];
+            device.ReadPixels(null, whole, pixels);
+            window.Present();
+
+            Assert.Equal((255, 0, 0), PixelAt(pixels, size, 0, 0));
+            Assert.Equal((255, 0, 0), PixelAt(pixels, size, size.X / 2 - 1, size.Y - 1));
+            Assert.Equal((0, 0, 0), PixelAt(pixels, size, size.X / 2, 0));
+            Assert.Equal((0, 0, 0), PixelAt(pixels, size, size.X - 1, size.Y - 1));
+        }
+    }
+
     /// <summary>
     /// The device's count of its memory is what the driver takes for a target: a driver that smooths edges with four
     /// samples stores four when asked for two, which the count took for two.
@@ -30,6 +91,26 @@ public sealed class DriverMemoryTests
 
         var (countedMore, taken) = (device.AllocatedBytes - counted, MappedBytes() - mapped);
         Assert.InRange(countedMore, taken * 0.9, taken * 1.1);
+    }
+
+    private static void PlayARound(DesktopWindow window)
+    {
+        foreach (var size in DaysSizes)
+        {
+            window.Resize(size);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                window.Device.SetTarget(null, new PixelArea(size.X, size.Y));
+                window.Device.Clear(Color.Black, depthAndStencil: true);
+                window.Present();
+            }
+        }
+    }
+
+    private static (int, int, int) PixelAt(byte[] rgba, Vector2Int size, int x, int y)
+    {
+        var at = (y * size.X + x) * 4;
+        return (rgba[at], rgba[at + 1], rgba[at + 2]);
     }
 
     private static long MappedBytes() => (long)NativeHeap.Measure().MappedBytes;
