@@ -15,6 +15,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     private const int DepthBits = 24;
     private const int StencilBits = 8;
 
+    /// <summary>The least that an offscreen surface grows to.</summary>
+    private static readonly Vector2Int LargeSurface = new(1920, 1080);
+
     private readonly string _title;
     private readonly SDL_GLContextState* _context;
 
@@ -88,11 +91,17 @@ public sealed unsafe class DesktopWindow : IDisposable
             // An offscreen surface keeps the size that it was made with, and the software driver keeps the buffers of
             // each surface that it drew into after the surface is gone. So a window no larger than its surface is the
             // surface's lower left part, which is where drawing goes and reading comes from at any size, and a larger
-            // one makes a surface as large as any asked for yet: a day of resizes makes a few, not one for each.
+            // one makes a surface at least as large as a common desktop and as any size asked for yet: a day of
+            // resizes makes one more, not one for each size that is larger than all before it.
             if (size.X > _surface.X || size.Y > _surface.Y)
             {
                 var old = Handle;
-                Handle = Create(new Vector2Int(Math.Max(size.X, _surface.X), Math.Max(size.Y, _surface.Y)));
+                Handle = Create(
+                    new Vector2Int(
+                        Math.Max(Math.Max(size.X, _surface.X), LargeSurface.X),
+                        Math.Max(Math.Max(size.Y, _surface.Y), LargeSurface.Y)
+                    )
+                );
                 _surface = SizeInPixels(Handle);
                 MakeCurrent();
                 SDL_DestroyWindow(old);

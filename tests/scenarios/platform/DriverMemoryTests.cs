@@ -43,6 +43,24 @@ public sealed class DriverMemoryTests
         Assert.True(grown < 2 * Megabyte, $"Three more rounds of resizes took {grown / Megabyte} MB more.");
     }
 
+    /// <summary>A day's window grows by steps, each size larger than any before it, and makes one surface more.</summary>
+    [Fact]
+    public void An_offscreen_window_that_grows_by_steps_makes_one_larger_surface()
+    {
+        using var window = new DesktopWindow("Steps", new Vector2Int(1280, 720), offscreen: true);
+        DrawAFrame(window);
+        var first = MappedBytes();
+        for (var step = 1; step <= 6; step++)
+        {
+            window.Resize(new Vector2Int(1280 + step * 100, 720 + step * 55));
+            DrawAFrame(window);
+        }
+
+        var grown = MappedBytes() - first;
+        var largest = 2L * 4 * 1920 * 1088;
+        Assert.True(grown < largest * 2, $"Six larger sizes took {grown / Megabyte} MB more.");
+    }
+
     /// <summary>Offscreen, the window is the part of its surface that drawing and reading use, at whatever size.</summary>
     [Fact]
     public void An_offscreen_window_draws_and_reads_at_each_size_it_is_given()
@@ -98,12 +116,18 @@ public sealed class DriverMemoryTests
         foreach (var size in DaysSizes)
         {
             window.Resize(size);
-            for (var frame = 0; frame < 3; frame++)
-            {
-                window.Device.SetTarget(null, new PixelArea(size.X, size.Y));
-                window.Device.Clear(Color.Black, depthAndStencil: true);
-                window.Present();
-            }
+            DrawAFrame(window);
+        }
+    }
+
+    private static void DrawAFrame(DesktopWindow window)
+    {
+        var size = window.PixelSize;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            window.Device.SetTarget(null, new PixelArea(size.X, size.Y));
+            window.Device.Clear(Color.Black, depthAndStencil: true);
+            window.Present();
         }
     }
 
