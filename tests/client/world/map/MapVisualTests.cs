@@ -261,6 +261,38 @@ public sealed class MapVisualTests : AssetTest
     }
 
     [Fact]
+    public void The_resource_overlay_lets_go_of_its_picture_when_it_ends()
+    {
+        var overlay = MapTopFiltrateManager.Instance;
+        overlay.SetResources(
+            new()
+            {
+                mapSize = 1,
+                grid = [0],
+                Colors = [Color.Blue, Color.White],
+            }
+        );
+        overlay.BuildingRegister([]);
+        overlay.SwitchOn(true);
+        Host.PumpUntil(() => SheetsWearing(overlay.Picture).Length > 0);
+        var (picture, sheet) = (overlay.Picture!, SheetsWearing(overlay.Picture).Single());
+
+        overlay.Terminate();
+        Host.Step();
+
+        // The sheet stays where the pool put it, hidden; its 15 MB of texels must not stay with it.
+        Assert.False(picture.IsAlive());
+        Assert.False(sheet.GameObject.ActiveSelf);
+        Assert.Null(sheet.Material?.MainTexture);
+        Assert.Empty(SheetsWearing(picture));
+
+        static MeshRenderer[] SheetsWearing(Texture? picture) =>
+            picture is null
+                ? []
+                : [.. Scenes.FindAll<MeshRenderer>(includeInactive: true).Where(sheet => sheet.Material?.MainTexture == picture)];
+    }
+
+    [Fact]
     public void A_border_is_cut_at_the_rectangle_and_may_be_in_any_number_of_pieces()
     {
         // A corner whose first side leaves the rectangle, a side that lies within it, and six loose pieces.

@@ -77,6 +77,10 @@ public sealed class MapTopFiltrateManager : QuorvNew.Framework.Singleton<MapTopF
     public void Terminate()
     {
         SwitchOff();
+        // The sheet is left where the pool put it, so its material must not keep the picture: a destroyed texture's
+        // texels stay in memory as long as anything holds it, and each cycle paints a new one of 2000 x 2000.
+        if (_meshRenderer.IsAlive())
+            _meshRenderer.Material?.MainTexture = null;
         EngineObject.Destroy(_texture2D);
         _buildingDatas?.Clear();
         (_texture2D, _buildingDatas, _mapResourceData, _meshRenderer) = (null, null, null, null);
