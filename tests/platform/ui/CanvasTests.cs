@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorv.Tests;
 using Xunit;
 
@@ -32,6 +33,35 @@ public sealed class CanvasTests : UiTest
         Host.Step();
         Assert.Equal(builds + 1, Canvas.BuildCount);
         Assert.Empty(UiSystem.Current.RebuiltGraphics);
+    }
+
+    [Fact]
+    public void A_draw_that_is_no_longer_made_keeps_no_picture()
+    {
+        var gone = ShownAndTakenAway();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The canvas keeps its spare draws for the next build, and what it showed before until it has compared, but
+        // neither keeps a graphic that is gone, or its picture.
+        Assert.False(gone.IsAlive);
+    }
+
+    /// <summary>Two draws, the first of which goes with its picture, so that the draw left spare is the one that showed it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ShownAndTakenAway()
+    {
+        var image = Add<Image>(new Rect(0, 0, 50, 50));
+        image.Sprite = MakeSprite();
+        Add<Image>(new Rect(60, 0, 50, 50)).Sprite = MakeSprite();
+        Host.Step();
+        var texture = image.Sprite.Texture;
+        EngineObject.Destroy(image.GameObject);
+        EngineObject.Destroy(texture);
+        Host.Step(2);
+        return new WeakReference(texture);
     }
 
     [Theory]

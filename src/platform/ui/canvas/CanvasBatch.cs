@@ -19,6 +19,17 @@ internal sealed class CanvasBatch
         Indices.Clear();
     }
 
+    /// <summary>
+    /// Lets go of what the draw last showed, as it waits among the spares for another build: a texture that the canvas
+    /// no longer draws, destroyed or not, must not stay in memory through it.
+    /// </summary>
+    public void Forget()
+    {
+        (Paint, Texture) = (default, null);
+        _covered.Clear();
+        Indices.Clear();
+    }
+
     /// <summary>The default shader draws glyphs and plain colour without the texture, so those go with any.</summary>
     public bool Accepts(in CanvasItem item) =>
         item.Paint == Paint

@@ -42,6 +42,10 @@ internal sealed class CanvasMesh
                 Build();
             }
         }
+
+        // What the canvas showed before is needed only to be compared with what it shows now: kept until the next
+        // change, it would hold graphics destroyed since, and their pictures, for as long as a quiet canvas stays so.
+        _previous.Clear();
     }
 
     public void Draw(DrawContext context, Transform canvas)
@@ -163,21 +167,22 @@ internal sealed class CanvasMesh
             _trialBatches.Add(BatchFor(item, _trial));
         }
 
-        for (var i = 0; i < items.Length; i++)
+        var same = true;
+        for (var i = 0; i < items.Length && same; i++)
         {
-            if (_trialBatches[i] != _places[i].Batch)
-            {
-                return false;
-            }
+            same = _trialBatches[i] == _places[i].Batch;
         }
 
-        return true;
+        // The trial's draws wait among the spares, so that none of them keeps what it was tried with.
+        Recycle(_trial);
+        return same;
     }
 
     private void Recycle(List<CanvasBatch> batches)
     {
         foreach (var batch in batches)
         {
+            batch.Forget();
             _spare.Push(batch);
         }
 
