@@ -115,6 +115,8 @@ public sealed partial class MonkeyScenario
             MapMemory(when);
         if (TakesCensus)
             TakeCensus(when, scripts);
+        if (WalksTheHeap)
+            WalkTheHeap(when);
     }
 
     /// <summary>

@@ -289,7 +289,12 @@ public sealed class MapVisualTests : AssetTest
         static MeshRenderer[] SheetsWearing(Texture? picture) =>
             picture is null
                 ? []
-                : [.. Scenes.FindAll<MeshRenderer>(includeInactive: true).Where(sheet => sheet.Material?.MainTexture == picture)];
+                :
+                [
+                    .. Scenes
+                        .FindAll<MeshRenderer>(includeInactive: true)
+                        .Where(sheet => sheet.Material?.MainTexture == picture),
+                ];
     }
 
     [Fact]
