@@ -162,6 +162,37 @@ public sealed class BattleTests : PveTest
         Assert.Equal(Troops, Battle.PVEStatisticsManager.Digest.InitBossEnemyTroopNum);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enemy_without_a_row_is_left_out_as_its_answer_is_read_and_named_with_that_answer(bool inAWave)
+    {
+        var stray = KeyOf(SceneObjectKey.Get(-(1L << 36) - 1, (int)EntityType.PveMonsterQueue, 269));
+        Server.Gate.Faults.Clear();
+        Server.Gate.Faults.Add(BodyMsgId.PveRoundStart, GateFault.Ignore, GateFaults.Always);
+        Server.Gate.Faults.Edit<PVE.StageEnter.Response>(answer =>
+        {
+            (answer.Code, answer.StartTime) = (1, 0);
+            answer.Monster.Clear();
+            answer.Waves.Clear();
+            if (inAWave)
+                answer.Waves.Add(new PVEWave { WaveId = 1, Monster = { KeyOf(RaiderKey), stray } });
+            else
+                answer.Monster.AddRange([stray, KeyOf(RaiderKey)]);
+        });
+
+        Battle.StartBattle(Fleets, 0, _ => Notes.Add("started"));
+        PlayUntil(() => Battle.NowStage == Stage.BattleStage && Battle.PVEAvatarManager.AllEntityIsReady(), 3);
+        PlayUntil(() => Battle.PVEAvatarManager.GetAvatar(RaiderKey) is not null, 5);
+
+        var line = Assert.Single(TakeErrors()).Message;
+        Assert.Contains($"The unit {stray.ToUnitKey()} cannot be placed", line, StringComparison.Ordinal);
+        Assert.Matches($@"\(while handling answer {(int)BodyMsgId.PveStageEnter}, key -?\d+\)", line);
+        Assert.Equal(["started"], Notes);
+        Assert.Null(Battle.PVEAvatarManager.GetAvatar(stray.ToUnitKey()));
+        Assert.Equal(2, Battle.PVEAvatarManager.AllEntities.Count);
+    }
+
     [Fact]
     public void A_fleet_sails_at_its_speed_and_stops_on_the_point()
     {

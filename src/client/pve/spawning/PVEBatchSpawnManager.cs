@@ -59,7 +59,12 @@ public sealed class PVEBatchSpawnManager : PVEManagerInf
             row?.promote_time ?? 0,
             row?.boss_promote_time ?? 0,
             row?.middle_boss_promote_time ?? 0,
-            [.. wave.Monster.Select(key => PreBattleSpawnManager.SlotWithPosAndRot.ForEnemy(key.ToUnitKey()))],
+            [
+                .. wave
+                    .Monster.Select(key => key.ToUnitKey())
+                    .Where(PVEAvatarManager.CanPlaceEnemy)
+                    .Select(PreBattleSpawnManager.SlotWithPosAndRot.ForEnemy),
+            ],
             OnEnemySpawn,
             OnEnemyWarning,
             OnBossWarning

@@ -66,8 +66,15 @@ public sealed class PreBattleSpawnManager : PVEManagerInf
         allCacheSlots.Clear();
     }
 
+    /// <summary>Adds the enemies that the server names. One that the tables cannot place is left out now, as the
+    /// message that named it is in hand.</summary>
     public void BeginSpawnEnemy(IEnumerable<PVEEntityKey> enemyInfo) =>
-        allCacheSlots.AddRange(enemyInfo.Select(key => SlotWithPosAndRot.ForEnemy(key.ToUnitKey())));
+        allCacheSlots.AddRange(
+            enemyInfo
+                .Select(key => key.ToUnitKey())
+                .Where(PVEAvatarManager.CanPlaceEnemy)
+                .Select(SlotWithPosAndRot.ForEnemy)
+        );
 
     /// <summary>Adds the enemies of a stage's preview.</summary>
     public void BeginSpawnEnemyFromCfg(int cdfId)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Config;
+using GameEngine.Net;
 using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
@@ -33,7 +34,7 @@ public sealed partial class PVEAvatarManager
         if (!fromTroopQueue && !isReport)
         {
             if (PveTables.Conduct(cfgId) is not { } row)
-                return Refuse(sok, $"\"pve_monster\" has no row {cfgId}");
+                return Refuse(sok, NoConduct(cfgId));
 
             (pos, rot, lookId) = (
                 new Vector2(row.coordination_x_1, row.coordination_y_1),
@@ -42,10 +43,9 @@ public sealed partial class PVEAvatarManager
             );
         }
 
-        if (ConfigManager.Instance.GetMonster(lookId) is not { } look)
-            return Refuse(sok, $"\"monster\" has no row {lookId}");
-        if (ConfigManager.Instance.GetMonster(cfgId)?.Ship() is null)
-            return Refuse(sok, $"\"monster\" has no row {cfgId} that leads to rows of \"enemytroops\" and \"ship\"");
+        if (LackOfUnit(cfgId, lookId) is { } lack)
+            return Refuse(sok, lack);
+        var look = ConfigManager.Instance.GetMonster(lookId)!;
 
         var unit = GetAvatar(sok) ?? Add(sok);
         (unit.Root, unit.CfgId, unit.HeroIds) = (this, cfgId, heroids);
@@ -76,6 +76,32 @@ public sealed partial class PVEAvatarManager
             heroids: null,
             isReport: false
         );
+
+    /// <summary>
+    /// Whether the tables can place the stage's enemy of this key. One that they cannot is refused here, as it is read,
+    /// with a line that names it and the message in hand, which it came in; the stage goes on without it.
+    /// </summary>
+    internal static bool CanPlaceEnemy(SceneObjectKey key)
+    {
+        var lack = PveTables.Conduct(key.ID) is { } row ? LackOfUnit(key.ID, row.monster_id) : NoConduct(key.ID);
+        if (lack is null)
+            return true;
+
+        var inHand = TcpClient.Instance.TypedMessageInHand is { } message
+            ? $"\n(while handling {TcpClient.Describe(message.MsgBodyId, message.IsNotify, message.MessageHashCode)})"
+            : "";
+        Log.Error($"The unit {key} cannot be placed: the table {lack}; it was left out.{inHand}");
+        return false;
+    }
+
+    private static string NoConduct(long cfgId) => $"\"pve_monster\" has no row {cfgId}";
+
+    /// <summary>What the tables lack for a unit of this row and look, or null if they have all it needs.</summary>
+    private static string? LackOfUnit(long cfgId, long lookId) =>
+        ConfigManager.Instance.GetMonster(lookId) is null ? $"\"monster\" has no row {lookId}"
+        : ConfigManager.Instance.GetMonster(cfgId)?.Ship() is null
+            ? $"\"monster\" has no row {cfgId} that leads to rows of \"enemytroops\" and \"ship\""
+        : null;
 
     private static PVESceneAwatar? Refuse(SceneObjectKey key, string lack)
     {
