@@ -64,7 +64,22 @@ public abstract class FogMarkCamera : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Destroy(innerRt);
+    /// <summary>
+    /// The clouds' material is the template's, kept for the next fog: it lets go of the picture as the picture goes,
+    /// unless a later fog's camera has already given it its own.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (innerRt is null)
+            return;
+
+        if (Renderer.OrNull()?.SharedMaterial is { } material && material.GetTexture("_MarkTex") == innerRt)
+            material.SetTexture("_MarkTex", null);
+        if (innerCam.OrNull()?.Target == innerRt)
+            innerCam.Target = null;
+        Destroy(innerRt);
+        innerRt = null;
+    }
 
     private static int Half(int pixels) => System.Math.Max(1, Maths.RoundToInt(pixels / 2f));
 

@@ -75,6 +75,13 @@ public sealed class FogOutCityManager : Behaviour
             MarkArea += new Vector4(home.X, home.Z, 0, 0);
     }
 
+    /// <summary>A destroyed fog would be kept, with its camera and its clouds, until the next tutorial's.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         if (TestMode)
