@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Game;
+using Quorv.Engine;
 using Quorv.Platform;
 using Xunit;
 
@@ -85,6 +86,28 @@ public sealed class CutSceneTests : GameTest
         Assert.True(fog.FogInFunc);
         Play(1);
         Assert.False(fog.FogInFunc || FogInCityManager.LoadGuideIsland());
+    }
+
+    [Fact]
+    public void The_raids_mist_leaves_no_picture_of_its_marks_on_the_templates_materials()
+    {
+        GameObject? raid = null;
+        GameObjectPool.SpawnAssetById("guide_raid", (_, instance) => raid = instance);
+        PlayUntil(() => raid is not null);
+        raid!.Transform.Find("Mist")!.GameObject.SetActive(true);
+        Play(0.2f);
+        var mist = raid.GetComponentInChildren<FogOnePhaseManager>()!;
+        Material[] materials =
+        [
+            mist.Renderer!.SharedMaterial!,
+            mist.GetComponent<FogOnePhaseManagerSync>()!.FogRender!.SharedMaterial!,
+        ];
+        Assert.All(materials, material => Assert.Same(mist.innerRt, material.GetTexture("_MarkTex")));
+
+        GameObjectPool.Free(raid, destroy: true);
+        Play(0.2f);
+        Assert.False(mist.IsAlive());
+        Assert.All(materials, material => Assert.True(material.IsAlive() && material.GetTexture("_MarkTex") is null));
     }
 
     [Fact]
