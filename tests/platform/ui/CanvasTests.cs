@@ -35,10 +35,12 @@ public sealed class CanvasTests : UiTest
         Assert.Empty(UiSystem.Current.RebuiltGraphics);
     }
 
-    [Fact]
-    public void A_draw_that_is_no_longer_made_keeps_no_picture()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // moved first, so the canvas has tried whether the move still falls into the same draws
+    public void A_draw_that_is_no_longer_made_keeps_no_picture(bool movedFirst)
     {
-        var gone = ShownAndTakenAway();
+        var gone = ShownAndTakenAway(movedFirst);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -51,12 +53,18 @@ public sealed class CanvasTests : UiTest
 
     /// <summary>Two draws, the first of which goes with its picture, so that the draw left spare is the one that showed it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private WeakReference ShownAndTakenAway()
+    private WeakReference ShownAndTakenAway(bool movedFirst)
     {
         var image = Add<Image>(new Rect(0, 0, 50, 50));
         image.Sprite = MakeSprite();
         Add<Image>(new Rect(60, 0, 50, 50)).Sprite = MakeSprite();
         Host.Step();
+        if (movedFirst)
+        {
+            image.RectTransform.AnchoredPosition += Vector2.One;
+            Host.Step();
+        }
+
         var texture = image.Sprite.Texture;
         EngineObject.Destroy(image.GameObject);
         EngineObject.Destroy(texture);
