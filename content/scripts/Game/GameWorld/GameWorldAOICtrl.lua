@@ -351,6 +351,7 @@ function Entities.Begin()
         Festival.LooksChanged:Add(redressIslands),
         Clock.Ticked:Add(sweep),
         Allegiance.Check(),
+        Records.Check(),
         Clock.Ticked:Add(function()
             takeInWaiting(false)
         end),

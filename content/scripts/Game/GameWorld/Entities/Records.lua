@@ -66,4 +66,28 @@ function Records.OriginOf(record)
     return origin ~= true and origin or nil
 end
 
+--- For the checking mode: the first record found sound that has since been changed off the map, or nil. What was
+--- found sound is taken in again without another look, so a change must not take a coordinate off the map.
+function Records.FindFault()
+    for record, origin in pairs(sound) do
+        local stray = Coordinates.StrayOf(record)
+        if stray then
+            local came = origin ~= true and (" while " .. origin) or ""
+            return ("The record of %s was found sound%s, but is now off the map at %s."):format(
+                record.entityInfo.entityId,
+                came,
+                stray
+            )
+        end
+    end
+end
+
+--- Puts the records found sound under the checking mode, if it is on, and returns a function that takes them out.
+function Records.Check()
+    local check = CS.Quorv.Platform.Checks.Register("sound map records", Records.FindFault)
+    return function()
+        check:Dispose()
+    end
+end
+
 return Records
