@@ -20,20 +20,32 @@ public sealed partial class CityScenario
     private static Predicate<AvatarInfo> Playing(string clip) =>
         sailor => sailor.RenderGo!.GetComponentInChildren<SpriteAnimationComponent>()!.GetPlayingAnimNow() == clip;
 
+    /// <summary>
+    /// Watches the sailors for a few seconds, and on until they have trodden a good stretch of the streets. Each stands a
+    /// while where a stroll ended and then tosses a coin whether to set out again, so how soon they do is luck: only a
+    /// town whose sailors stay put for a whole minute of game time fails.
+    /// </summary>
     private void WatchTheSailorsStroll()
     {
-        const int Glances = 40;
+        const float Glance = 0.15f;
+        const int FewestGlances = 40;
+        const int MostGlances = (int)(60 / Glance);
+        const int Stretch = 20;
         var (paths, trodden) = (Streets.PathFinderService, new HashSet<int>());
         Assert.False(paths.IsNodeReachable(paths.GetIndexByPointWorld(Item("tavern").Transform.Position.XZ)));
-        for (var glance = 0; glance < Glances; glance++)
+        for (var glance = 0; glance < FewestGlances || (glance < MostGlances && trodden.Count <= Stretch); glance++)
         {
-            Wait(0.15f);
+            Wait(Glance);
+            // One that has never set out may step on the spot, with no path yet.
             foreach (var sailor in Sailors.FindAll(Playing("move")))
-                trodden.Add(sailor.CacheMoves![Math.Min(sailor.PathIndex, sailor.CacheMoves.Count - 1)].Index);
+            {
+                if (sailor.CacheMoves is { Count: > 0 } path)
+                    trodden.Add(path[Math.Min(sailor.PathIndex, path.Count - 1)].Index);
+            }
         }
 
         Assert.Equal(3, Sailors.Count);
-        Assert.True(trodden.Count > 20, "The sailors should be out and about.");
+        Assert.True(trodden.Count > Stretch, "The sailors should be out and about.");
         Assert.All(trodden, cell => Assert.True(paths.IsNodeReachable(cell), "A sailor walked through a wall."));
         Snap("sailors");
     }
