@@ -4,6 +4,7 @@ using System.Numerics;
 using AvatarSystem;
 using Game.Scripts.CityBuildings;
 using Map;
+using Quorv.Engine.Render;
 using Quorv.Platform;
 using Xunit;
 
@@ -78,6 +79,60 @@ public sealed class SailorTests : CityTest
             node.PlaceAt(new(x, 0, NodeType.InGrid, new Vector2(x, 0), x, Cost: 0, 0));
             return node;
         }
+    }
+
+    [Fact]
+    public void A_sailor_with_nowhere_to_go_stands_still_from_the_moment_it_appears()
+    {
+        CityBuildManager.LockCityAvatar = false;
+        _scene.DestPointsIndex.Clear();
+        var sailor = Hire(1)[0];
+        Play(1);
+
+        Assert.Equal((AvatarInfoStatus.Idle, AvatarInfo.AnimIdle), (sailor.AvatarInfoStatus, ClipOf(sailor)));
+    }
+
+    [Fact]
+    public void Strollers_whose_streets_lose_every_destination_stop_and_stand()
+    {
+        Hire(2);
+        CityBuildManager.LockCityAvatar = false;
+        PlayUntil(() => Sailors.TrueForAll(sailor => ClipOf(sailor) == "move"), seconds: 10);
+
+        _scene.DestPointsIndex.Clear();
+        Crew.RefreshTarget();
+        Play(0.5f);
+        Assert.All(Sailors, sailor => Assert.Equal(AvatarInfo.AnimIdle, ClipOf(sailor)));
+    }
+
+    /// <summary>
+    /// Sailors stroll, are set to work, have their streets laid anew under their feet, are sent off to a tree and are
+    /// let go half-way to their slots. At no time does one step on the spot.
+    /// </summary>
+    [Fact]
+    public void A_sailor_steps_only_while_it_has_a_way_before_it()
+    {
+        Build(Sawmill, 11, 1);
+        Hire(3);
+        CityBuildManager.LockCityAvatar = false;
+        PlayWatching(() => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Moving));
+        _scene.ChangeAvatarLogic(0);
+        NoneStepsOnTheSpot();
+        PlayWatching(() => Sailors.TrueForAll(sailor => sailor.KnowsTheWay));
+
+        Upgrade(Build(Cottage, 1, 1));
+        NoneStepsOnTheSpot();
+        PlayWatching(() => Sailors.Exists(sailor => sailor.IsBuilding && ClipOf(sailor) == "move"));
+        _scene.ChangeAvatarLogic(0);
+        NoneStepsOnTheSpot();
+        PlayWatching(() => Sailors.TrueForAll(sailor => sailor.IsFetching), seconds: 15);
+
+        _scene.LevelDone(Cottage);
+        NoneStepsOnTheSpot();
+        Build(Tree, -9, 9);
+        _scene.CutDownTree(Tree);
+        NoneStepsOnTheSpot();
+        PlayWatching(() => Sailors.Exists(sailor => sailor.IsChopping), seconds: 10);
     }
 
     [Fact]
@@ -268,6 +323,27 @@ public sealed class SailorTests : CityTest
         _ = new Latch(0, () => changes++);
         Assert.Equal(2, changes);
     }
+
+    private static string? ClipOf(AvatarInfo sailor) =>
+        sailor.RenderGo!.GetComponentInChildren<SpriteAnimationComponent>()!.GetPlayingAnimNow();
+
+    private void PlayWatching(System.Func<bool> until, float seconds = 10) =>
+        PlayUntil(
+            () =>
+            {
+                NoneStepsOnTheSpot();
+                return until();
+            },
+            seconds
+        );
+
+    /// <summary>One that plays its walk has a path that it has not yet walked to the end, and walks it.</summary>
+    private void NoneStepsOnTheSpot() => Assert.All(Sailors.FindAll(sailor => ClipOf(sailor) == "move"), sailor =>
+        {
+            Assert.NotEqual(AvatarInfoStatus.Idle, sailor.AvatarInfoStatus);
+            Assert.True(sailor.KnowsTheWay, $"Sailor {sailor.Id} walks before it knows the way.");
+            Assert.InRange(sailor.PathIndex, 0, sailor.CacheMoves!.Count - 1);
+        });
 
     private static CityDescInfo Layout(params int[][] rows) =>
         new()

@@ -32,8 +32,7 @@ public sealed partial class AvatarInfo
         if (Player is not { } player)
             return;
 
-        var (clip, reverse) = ClipOfState(player.AnimInfos!);
-        Play(clip, reverse);
+        PlayStateClip(player);
         PlaceSprites();
         if (_Wrapper is null)
             return;
@@ -59,6 +58,15 @@ public sealed partial class AvatarInfo
         _cutDownTreeLoopNum = NoBlowYet;
         if (!omitTreeAction)
             World.AttachmentProxyManager.GetAttachmentInfo(cutdownTreeAttachmentId)?.Tree?.ToggleCutDownStatus(true);
+    }
+
+    private void PlayStateClip(
+        SpriteAnimationComponent player,
+        PlayInfMode mode = PlayInfMode.OnlyChangeParamIfAnimSame
+    )
+    {
+        var (clip, reverse) = ClipOfState(player.AnimInfos!);
+        Play(clip, reverse, mode);
     }
 
     private (string Clip, bool Reverse) ClipOfState(SpriteAnimationPackInfo look) =>
@@ -109,7 +117,7 @@ public sealed partial class AvatarInfo
 
     private void HoldStill(SpriteAnimationComponent player)
     {
-        if ((AvatarInfoStatus != AvatarInfoStatus.Idle && IsWalking) || player.GetPlayingAnimNow() == AnimIdle)
+        if (IsWalking || player.GetPlayingAnimNow() == AnimIdle)
             return;
 
         Play(AnimIdle);

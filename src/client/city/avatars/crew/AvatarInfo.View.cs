@@ -118,7 +118,9 @@ public sealed partial class AvatarInfo
         if (_cacheAnimPack is not null)
             _spriteAnimationComponent.Attach(_cacheAnimPack, ShowFrame, ShowFrame);
         ChangeTimeSpeed(InCityAvatarBlackBoard.Instance.TimeSpeed);
-        Play(AnimMove, mode: PlayInfMode.FromStart);
+        // It shows what it is about already, which need not be a walk: most stand a while before they set out.
+        if (Player is { } player)
+            PlayStateClip(player, PlayInfMode.FromStart);
         _Wrapper = SortAllSprites.mInstance?.RegisterSprite(
             [_spriteRenderer],
             SortingPos,

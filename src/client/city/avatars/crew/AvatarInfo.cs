@@ -106,7 +106,8 @@ public sealed partial class AvatarInfo : IAvatarSceneEntity, IDisposable
         }
     }
 
-    private bool IsWalking => KnowsTheWay && HasWayToGo;
+    /// <summary>One that stands idle walks nowhere, whatever is left of the path that it was on.</summary>
+    private bool IsWalking => AvatarInfoStatus != AvatarInfoStatus.Idle && KnowsTheWay && HasWayToGo;
 
     private IAvatarInfoWorld World => Manager.AvatarInfoWorld;
 

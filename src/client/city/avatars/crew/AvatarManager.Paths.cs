@@ -96,6 +96,8 @@ public sealed partial class AvatarManager
         avatar.ResetWalk();
         avatar.PathFinderSession = paths.GetPath(avatar.PathFinderSession, from, to, mustFind, useQuota);
         TakePath(avatar);
+        // It sets out at once, or stands while it thinks of the way, but does not go on with what it did.
+        avatar.SetPosAndRot();
     }
 
     /// <returns>False for a sailor off the grid, which cannot set out.</returns>
@@ -108,7 +110,7 @@ public sealed partial class AvatarManager
         if (AvatarInfoWorld.DestPointsIndex is { Count: > 0 } places)
             RequestPath(avatar, from, places[Chance.Range(0, places.Count)], mustFind: false);
         else
-            avatar.Enter(AvatarInfoStatus.Idle);
+            StandIdle(avatar);
         return true;
     }
 
@@ -153,6 +155,9 @@ public sealed partial class AvatarManager
         if (IsCell(goal))
             RequestPath(avatar, CellOf(avatar) ?? goal, goal);
         else
+        {
             avatar.CacheMoves = null;
+            avatar.SetPosAndRot();
+        }
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class AvatarManager
 
         if (AvatarInfoWorld.DestPointsIndex.Count == 0)
         {
-            avatar.Enter(AvatarInfoStatus.Idle);
+            StandIdle(avatar);
             return true;
         }
 

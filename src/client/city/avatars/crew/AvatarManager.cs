@@ -113,6 +113,13 @@ public sealed partial class AvatarManager : IAvatarSceneManager, IDisposable
         avatar.SetPosAndRot();
     }
 
+    /// <summary>For one that has nowhere to stroll to.</summary>
+    private static void StandIdle(AvatarInfo avatar)
+    {
+        avatar.Enter(AvatarInfoStatus.Idle);
+        avatar.SetPosAndRot();
+    }
+
     private void LeaveSlot(AvatarInfo avatar)
     {
         if (avatar.IsBuilding)
