@@ -36,11 +36,11 @@ public sealed partial class CityScenario
         for (var glance = 0; glance < FewestGlances || (glance < MostGlances && trodden.Count <= Stretch); glance++)
         {
             Wait(Glance);
-            // One that has never set out may step on the spot, with no path yet.
             foreach (var sailor in Sailors.FindAll(Playing("move")))
             {
-                if (sailor.CacheMoves is { Count: > 0 } path)
-                    trodden.Add(path[Math.Min(sailor.PathIndex, path.Count - 1)].Index);
+                var path = sailor.CacheMoves ?? [];
+                Assert.True(sailor.PathIndex >= 0 && sailor.PathIndex < path.Count, "A sailor stepped on the spot.");
+                trodden.Add(path[sailor.PathIndex].Index);
             }
         }
 
