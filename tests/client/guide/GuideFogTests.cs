@@ -1,4 +1,6 @@
+using System;
 using System.Linq;
+using System.Runtime.CompilerServices;
 using Quorv.Platform;
 using Xunit;
 
@@ -12,13 +14,41 @@ public sealed class GuideFogTests : GameTest
     [Fact]
     public void A_skipped_tutorial_leaves_no_fog_camera_drawing_and_nothing_holds_its_fog_or_picture()
     {
+        var (markCamera, camera, clouds, picture) = ShownAndSkipped();
+
+        Assert.False(markCamera.IsAlive());
+        Assert.DoesNotContain(Camera.All, other => other.GetComponent<FogMarkCamera>() is not null);
+        Assert.Null(FogOutCityManager.Instance);
+        Assert.Null(FogInCityManager.Instance);
+        // The clouds' material is the template's, and is kept for the next tutorial.
+        Assert.True(clouds.IsAlive());
+        Assert.Null(clouds.GetTexture("_MarkTex"));
+
+        // A destroyed camera reads as having no target whatever it still holds: only the collector tells whether the
+        // picture is let go by everything that may outlive the fog, which the test holds here.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(picture.IsAlive, "The fog's picture is still held.");
+        GC.KeepAlive(camera);
+    }
+
+    /// <summary>The tutorial's fog shown and then skipped, with what outlives it and a weak hold on its picture.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (FogMarkCamera MarkCamera, Camera Camera, Material Clouds, WeakReference Picture) ShownAndSkipped()
+    {
         Press("Tutorial/Disc");
         PlayUntil(() => Scenes.FindAll<FogMarkCamera>().Any());
         Play(1);
         var markCamera = Scenes.FindAll<FogMarkCamera>().Single();
-        var (clouds, picture) = (markCamera.Renderer!.SharedMaterial!, markCamera.innerRt!);
+        var (camera, clouds, picture) = (
+            markCamera.GetComponent<Camera>()!,
+            markCamera.Renderer!.SharedMaterial!,
+            markCamera.innerRt!
+        );
         Assert.Same(picture, clouds.GetTexture("_MarkTex"));
-        Assert.Contains(markCamera.GetComponent<Camera>()!, Camera.All);
+        Assert.Same(picture, camera.Target);
+        Assert.Contains(camera, Camera.All);
 
         Scenes
             .FindAll<Label>()
@@ -26,14 +56,6 @@ public sealed class GuideFogTests : GameTest
             .GetComponentInParent<Button>()!
             .Clicked.Invoke();
         Play(1);
-
-        Assert.False(markCamera.IsAlive());
-        Assert.DoesNotContain(Camera.All, camera => camera.GetComponent<FogMarkCamera>() is not null);
-        Assert.Null(FogOutCityManager.Instance);
-        Assert.Null(FogInCityManager.Instance);
-        // The clouds' material is the template's, and is kept for the next tutorial.
-        Assert.True(clouds.IsAlive());
-        Assert.Null(clouds.GetTexture("_MarkTex"));
-        Assert.Null(markCamera.GetComponent<Camera>()?.Target);
+        return (markCamera, camera, clouds, new WeakReference(picture));
     }
 }
