@@ -23,6 +23,9 @@ public sealed partial class MonkeyScenario
     // What was under way when the faults stopped ends in this time.
     private const float UnderWaySeconds = 10;
 
+    // The scripts' own notice, which the gallery opens.
+    private const string HarbourNotice = "Popups/UINoticeBoard";
+
     private const int GrabReachPixels = 48;
     private const int GrabStepPixels = 6;
 
@@ -74,6 +77,19 @@ public sealed partial class MonkeyScenario
         );
         StopTheFaults();
         Assert.False(Shows("Captain's Papers"), "The way back found the sea before the window on its way came.");
+    }
+
+    /// <summary>
+    /// A notice that the scripts open by name stands above every window and closes only by its own button, and Escape
+    /// closes nothing under it: seed 707's day ended under the gallery's harbour notice. The way back closes that too.
+    /// </summary>
+    private void AssertTheWayBackClosesANotice()
+    {
+        UIManager.Instance.OpenPopup(HarbourNotice, null);
+        Wait(1);
+        Assert.NotNull(OpenNotice());
+        StopTheFaults();
+        Assert.Null(OpenNotice());
     }
 
     /// <returns>What it did, for the log.</returns>

@@ -89,6 +89,7 @@ public sealed partial class MonkeyScenario : GameScenario
         AssertNoInputIsLocked();
         AssertPlayable();
         AssertTheWayBackClosesAWindowOnItsWay();
+        AssertTheWayBackClosesANotice();
         Console.WriteLine(
             $"monkey: {SpoiledBodies} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."
