@@ -83,16 +83,19 @@ public sealed partial class PVEAvatarManager
     /// </summary>
     internal static bool CanPlaceEnemy(SceneObjectKey key)
     {
-        var lack = PveTables.Conduct(key.ID) is { } row ? LackOfUnit(key.ID, row.monster_id) : NoConduct(key.ID);
-        if (lack is null)
+        if (LackOfEnemy(key.ID) is not { } lack)
             return true;
 
         var inHand = TcpClient.Instance.TypedMessageInHand is { } message
             ? $"\n(while handling {TcpClient.Describe(message.MsgBodyId, message.IsNotify, message.MessageHashCode)})"
             : "";
-        Log.Error($"The unit {key} cannot be placed: the table {lack}; it was left out.{inHand}");
+        Log.Error($"{CannotPlace(key, lack)}; it was left out.{inHand}");
         return false;
     }
+
+    /// <summary>What the tables lack for a stage's enemy of this row, or null if they have all it needs.</summary>
+    private static string? LackOfEnemy(long cfgId) =>
+        PveTables.Conduct(cfgId) is { } row ? LackOfUnit(cfgId, row.monster_id) : NoConduct(cfgId);
 
     private static string NoConduct(long cfgId) => $"\"pve_monster\" has no row {cfgId}";
 
@@ -105,9 +108,12 @@ public sealed partial class PVEAvatarManager
 
     private static PVESceneAwatar? Refuse(SceneObjectKey key, string lack)
     {
-        Log.Error($"The unit {key} cannot be placed: the table {lack}.");
+        Log.Error($"{CannotPlace(key, lack)}.");
         return null;
     }
+
+    private static string CannotPlace(SceneObjectKey key, string lack) =>
+        $"The unit {key} cannot be placed: the table {lack}";
 
     private static void Place(PVESceneAwatar unit, Vector2 position, float degrees)
     {
