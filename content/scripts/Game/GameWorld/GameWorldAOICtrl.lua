@@ -4,6 +4,7 @@
 --- has only skirted. So the record is kept, as dormant, and shown again from here.
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local Arrivals = require "Game/GameWorld/Arrivals"
 local Clock = require "Core/LuaUpdateManager"
 local Entity = require "Game/GameWorld/Entities/Entity"
 local Event = require "Core/Event"
@@ -17,29 +18,10 @@ local Records = require "Game/GameWorld/Entities/Records"
 local Transfer = require "Game/GameWorld/Entities/Transfer"
 
 local Logic = CS.Quorv.GameLogic
-local Time = CS.Quorv.Platform.Time
 
-local Area = Network.Family("MAP_AOI", "Map.AOI")
 local Own = Network.Family("MAP_ENTITY_INIT", "Map.EntityInit")
 
--- A crowded sea's answer brings a thousand records and more, and reading them all took the frame it came in tens of
--- milliseconds. So each record waits as its bytes, and is read when its turn comes.
-Area:ReadInBrief("Response", "ResponseInBrief")
-Area:ReadInBrief("Notify", "NotifyInBrief")
-local RECORD = "MapEntityInfo"
-
 local DELETE = pb.enum("EntityOpType", "DELETE")
-
--- An answer for a strip of the view brings some fifty records, each of which the host is told of. Taken all at once
--- they cost a frame its time, so a frame takes in a share and the rest wait, in the order they came. The share is
--- large enough to be through what waits within a few of the scripts' ticks, but no more than a frame can take in
--- without a stall (a record costs some 80 microseconds), unless records come faster than that on average: then it
--- keeps up with them, so that what waits never grows without end.
-local RECORDS_PER_FRAME, TICKS_TO_CATCH_UP, MOST_PER_FRAME = 8, 6, 32
--- How quickly the average of the records that come between two shares follows them, and how far a share outruns it.
-local ARRIVAL_SMOOTHING, ARRIVAL_MARGIN = 1 / 30, 1.25
--- Catching up on what waits stops once a frame's records have had this long; keeping up with what comes does not.
-local CATCHING_UP_SECONDS = 0.002
 
 -- The host's sets of rules for the levels of detail.
 local COMMON, OTHER_ISLAND, OWN_ISLAND, LANDMARK = 0, 1, 2, 3
@@ -65,12 +47,6 @@ local byKey, byKind, dormant = {}, {}, {}
 local NONE = {}
 -- The host's manager, and what `Begin` added, each as the function that takes it away.
 local manager, added = nil, {}
-
--- The records still to take in, first to last, and what is left of this frame's share. A record that waits as its
--- bytes has beside it what its message was called, to name that message if the record turns out to be spoiled.
-local waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
-local shareFrame, shareLeft, shareKeepingUp, shareSpent = -1, 0, 0, 0
-local arrived, arrivalRate = 0, 0
 
 --- By its key's text, or by the key's three numbers.
 function Entities.Find(key, type, id)
@@ -152,100 +128,13 @@ local function remove(key)
     end
 end
 
--- Where in the queue the record being taken in stood. What the scripts put or take off meanwhile follows that record
--- and comes before those after it: a rally that goes takes its fleets with it, and the same report may then bring one
--- of them back under its own record.
-local takingAt
-
-local function takeIn(record, at)
-    local outer = takingAt
-    takingAt = at
+-- A record whose turn has come.
+local function takeIn(record)
     if record.entityInfo.opType == DELETE then
-        Log.Guard(remove, record.entityInfo.entityId)
+        remove(record.entityInfo.entityId)
     else
-        Log.Guard(put, record)
+        put(record)
     end
-    takingAt = outer
-end
-
--- The bytes being read by `readWaiting`, and then what they held.
-local reading
-
--- The records read, by their bytes, while something keeps them. As strips of the view are asked for anew, a crowded
--- sea's answers bring the same records again and again (half of them at thirty times the sea), and bytes that were read
--- before stand for the record that they made, which nothing changes once it is read.
-local readFrom = setmetatable({}, { __mode = "v" })
-
-local function read(origin)
-    reading = Records.Judged(pb.decode(RECORD, reading), origin)
-end
-
---- The waiting record at `at`, read if it is still its bytes, or false if it has been taken in or was spoiled. A spoiled
---- one is logged, named by the message that it came in.
-local function readWaiting(at)
-    local bytes = waiting[at]
-    if type(bytes) == "string" then
-        reading = readFrom[bytes]
-        if not reading then
-            reading = bytes
-            if not Log.During(origins[at], read, origins[at]) then
-                reading = nil
-            end
-            readFrom[bytes] = reading
-        end
-        waiting[at], origins[at], reading = reading or false, nil, nil
-    end
-    return waiting[at]
-end
-
---- Takes in waiting records, as many as the frame's share allows, or all of them.
-local function takeInWaiting(isAll)
-    local frame = Time.Frame
-    if frame ~= shareFrame then
-        local count = lastWaiting - firstWaiting + 1
-        arrivalRate, arrived = arrivalRate + (arrived - arrivalRate) * ARRIVAL_SMOOTHING, 0
-        local catchingUp = math.min(math.ceil(count / TICKS_TO_CATCH_UP), MOST_PER_FRAME)
-        local keepingUp = math.max(RECORDS_PER_FRAME, math.ceil(arrivalRate * ARRIVAL_MARGIN))
-        shareFrame, shareLeft, shareKeepingUp, shareSpent = frame, math.max(keepingUp, catchingUp), keepingUp, 0
-    end
-    local began = Clock.Watch()
-    while
-        firstWaiting <= lastWaiting
-        and (isAll or shareLeft > 0 and (shareKeepingUp > 0 or shareSpent + Clock.Watch() - began < CATCHING_UP_SECONDS))
-    do
-        local at = firstWaiting
-        local record = readWaiting(at)
-        waiting[at], firstWaiting = nil, at + 1
-        if record then
-            shareLeft, shareKeepingUp = shareLeft - 1, shareKeepingUp - 1
-            takeIn(record, at)
-        end
-    end
-    shareSpent = shareSpent + Clock.Watch() - began
-end
-
---- Takes in, in their order, the waiting records of one entity that came before the one being taken in, if one is, and
---- leaves the others their turn. A record that waits as its bytes is read only if the key's text is in them.
-local function takeInWaitingOf(key)
-    for at = firstWaiting, math.min(lastWaiting, (takingAt or math.huge) - 1) do
-        local record = waiting[at]
-        if type(record) == "string" and record:find(key, 1, true) then
-            record = readWaiting(at)
-        end
-        if type(record) == "table" and record.entityInfo.entityId == key then
-            waiting[at] = false
-            takeIn(record, at)
-        end
-    end
-end
-
-local function dropWaiting()
-    waiting, origins, firstWaiting, lastWaiting = {}, {}, 1, 0
-end
-
-local function wait(record, origin)
-    arrived, lastWaiting = arrived + 1, lastWaiting + 1
-    waiting[lastWaiting], origins[lastWaiting] = record, origin
 end
 
 --- Adds or updates an entity. `Entity.Record` makes the record of one that the server does not send. One that puts it
@@ -254,7 +143,7 @@ function Entities.Put(record)
     -- What the server said of it before must not land on top of this. Taking in all that waits, as this once did, cost
     -- a crowded sea's frame tens of milliseconds whenever a rally mustered its fleets.
     local key = record.entityInfo.entityId
-    takeInWaitingOf(key)
+    Arrivals.TakeInWaitingOf(key)
     if not Records.StaysOnMap(record) then
         return byKey[key]
     end
@@ -262,26 +151,8 @@ function Entities.Put(record)
 end
 
 function Entities.Remove(key)
-    takeInWaitingOf(key)
+    Arrivals.TakeInWaitingOf(key)
     remove(key)
-end
-
-local function receive(message)
-    -- A record that came decoded is judged while its message is in hand, so that a spoiled one is named by the message
-    -- it came in; one that came as bytes is judged when it is read, under the same name.
-    local name = Network.NameInHand()
-    local origin = name and "handling " .. name
-    for _, record in ipairs(message.contents) do
-        if type(record) == "string" then
-            wait(record, origin)
-        elseif Records.Judged(record, origin) then
-            wait(record)
-        end
-    end
-    -- Decoding a long answer was this frame's work; its records begin with the next tick.
-    if #message.contents <= RECORDS_PER_FRAME then
-        takeInWaiting(false)
-    end
 end
 
 -- A crowded sea keeps a thousand dormant records and more, and going through them all in one tick took it milliseconds.
@@ -332,7 +203,7 @@ end
 
 --- A new connection knows nothing of what the last was told, and would never take those vessels away.
 local function dropOthersVessels()
-    takeInWaiting(true)
+    Arrivals.TakeInAll()
     for key, entity in pairs(byKey) do
         if entity.kind.sails and not Allegiance.IsOwn(entity) then
             remove(key)
@@ -345,16 +216,11 @@ function Entities.Begin()
     local login = CS.Game.GameLogin.Instance
     login.CallWhenTinyConnect:Add(dropOthersVessels)
     added = {
-        Area.Answered:Add(receive),
-        Area.Pushed:Add(receive),
-        Own.Answered:Add(receive),
         Festival.LooksChanged:Add(redressIslands),
         Clock.Ticked:Add(sweep),
         Allegiance.Check(),
         Records.Check(),
-        Clock.Ticked:Add(function()
-            takeInWaiting(false)
-        end),
+        Arrivals.Begin(takeIn),
         function()
             login.CallWhenTinyConnect:Remove(dropOthersVessels)
         end,
@@ -364,7 +230,6 @@ end
 
 --- The answers that go on coming for the first frames of a restart find no listener.
 function Entities.End()
-    dropWaiting()
     Event.RemoveAll(added)
 end
 
