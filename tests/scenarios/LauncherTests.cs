@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Reflection;
@@ -88,15 +89,22 @@ public sealed class LauncherTests
         Assert.Equal("Severity|ModuleName|RecordTime|ThreadID|ThreadName", game[0]);
     }
 
+    /// <summary>
+    /// Each shape is passed over for its own reason, which the start says once: the runtime would take a huge record
+    /// or a folder for a damaged one, and replace it all the same, so only the reason shows that it was never read.
+    /// </summary>
     [Theory]
-    [InlineData("a link to the preferences")]
-    [InlineData("a link out of the data folder")]
-    [InlineData("a pipe")] // opened the usual way, it waits for a writer that never comes
-    [InlineData("a folder")]
-    [InlineData("a folder with a file in it")]
-    [InlineData("a folder with a file in it, at the draft's name")]
-    [InlineData("huge")]
-    public async Task A_start_record_that_is_no_file_of_a_sane_size_is_passed_over_and_replaced_with_one(string shape)
+    [InlineData("a link to the preferences", "is a link")]
+    [InlineData("a link out of the data folder", "is a link")]
+    [InlineData("a pipe", "is no file but a pipe")] // opened the usual way, it waits for a writer that never comes
+    [InlineData("a folder", "is a folder")]
+    [InlineData("a folder with a file in it", "is a folder")]
+    [InlineData("a folder with a file in it, at the draft's name", null)] // the record itself is missing
+    [InlineData("huge", "holds {0} bytes, more than the {1} that it may")]
+    public async Task A_start_record_that_is_no_file_of_a_sane_size_is_passed_over_and_replaced_with_one(
+        string shape,
+        string? reason
+    )
     {
         using var data = new TemporaryFolder("quorv-start-record-");
         using var elsewhere = new TemporaryFolder("quorv-elsewhere-");
@@ -140,6 +148,19 @@ public sealed class LauncherTests
         Assert.Equal("Dear Marlin", File.ReadAllText(outside));
         Assert.Contains(PreferenceKept, File.ReadAllText(preferences));
         Assert.False(File.Exists(preferences + ".damaged"), "The preferences were set aside.");
+        List<string> said =
+        [
+            .. File.ReadLines(Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "logs"), "*.console.txt")))
+                .Where(line => line.Contains("record of its code was passed over", StringComparison.Ordinal)),
+        ];
+        if (reason is null)
+            Assert.Empty(said);
+        else
+            Assert.Contains(
+                $"{record} {string.Format(CultureInfo.InvariantCulture, reason, HugeRecord, SaneRecord)}",
+                Assert.Single(said),
+                StringComparison.Ordinal
+            );
     }
 
     [Theory]
