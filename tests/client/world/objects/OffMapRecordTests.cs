@@ -63,9 +63,9 @@ public sealed class OffMapRecordTests : WorldTest
     public void Every_kind_of_record_with_any_coordinate_off_the_map_is_refused_whole_and_the_next_good_one_taken()
     {
         var (faults, covered) = (new List<string>(), new HashSet<string>());
-        foreach (var type in Enum.GetValues<EntityType>().Where(IsOnTheMap))
+        foreach (var type in KindsTakenIn())
         {
-            var entity = Sea.Near(Archipelago.Home, type).First(it => IsKnown(it.Key.ToString()));
+            var entity = Sea.Near(Archipelago.Home, type).First();
             faults.AddRange(Refuses(entity, covered));
         }
 
@@ -76,6 +76,7 @@ public sealed class OffMapRecordTests : WorldTest
             (string[])
                 [
                     "troopQueueSimple.pathList[2].y",
+                    "mapNpcSimple.pathList[2].x",
                     "userInfo.islandInfo.mapVctor2f.x",
                     "troopQueues[1].",
                     "attrEntityInfo.entityInfo.centerPos.x",
@@ -324,10 +325,26 @@ public sealed class OffMapRecordTests : WorldTest
         return $"{path?.Version}: {string.Join(" ", points)}";
     }
 
-    /// <summary>The kinds that the map shows, each of which the server has round home.</summary>
-    private static bool IsOnTheMap(EntityType type) =>
-        type is not (EntityType.Nothing or EntityType.Sea or EntityType.Fog or EntityType.AllianceBuildingConfig)
-        && type < EntityType.PveTroopQueue;
+    /// <summary>
+    /// The kinds whose records the map takes in from the server, as the scripts know them, each of which the server has
+    /// round home. The marks come by a message of their own.
+    /// </summary>
+    private static IEnumerable<EntityType> KindsTakenIn() => (
+            (string)
+                Run(
+                    """
+                    local Kinds = require "Game/GameWorld/Entities/Kinds"
+                    local types = {}
+                    for type, kind in pairs(Kinds) do
+                        if math.type(type) == "integer" and type ~= Kinds.MARK and kind.member then
+                            types[#types + 1] = type
+                        end
+                    end
+                    table.sort(types)
+                    return table.concat(types, " ")
+                    """
+                )!
+        ).Split(' ').Select(type => (EntityType)int.Parse(type, CultureInfo.InvariantCulture));
 
     private static bool IsKnown(string key) => Run($"{Find} return Entities.Find('{key}') ~= nil") is true;
 
