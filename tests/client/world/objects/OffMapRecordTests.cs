@@ -70,12 +70,13 @@ public sealed class OffMapRecordTests : WorldTest
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
-        // The places that only some kinds have: a path, an owner's island, a rally's fleets and the entity it is bound
-        // to, an alliance building's place and the target of a battle's round.
+        // The places that only some kinds have: a path, an owner's island, the fleets that sail with one, a rally's fleets
+        // and the entity it is bound to, an alliance building's place and the target of a battle's round.
         Assert.All(
             (string[])
                 [
                     "troopQueueSimple.pathList[2].y",
+                    "troopQueueSimple.otherTroopQueues[1].pathList[1].x",
                     "mapNpcSimple.pathList[2].x",
                     "userInfo.islandInfo.mapVctor2f.x",
                     "troopQueues[1].",
@@ -352,8 +353,8 @@ public sealed class OffMapRecordTests : WorldTest
         Run($"{Find} return Entities.Find('{key}'):SeenAt()") is Vector3 seen ? seen.XZ : new(float.NaN);
 
     /// <summary>
-    /// A vessel at rest given a course, and a rally the island that it is bound to, so that the points of a path and
-    /// a record inside a record are spoiled too.
+    /// A vessel at rest given a course, a fleet another that sails with it, and a rally the island that it is bound to,
+    /// so that the points of a path and a record inside a record are spoiled too.
     /// </summary>
     private static MapEntityInfo WithCourse(MapEntityInfo record)
     {
@@ -363,6 +364,17 @@ public sealed class OffMapRecordTests : WorldTest
             {
                 EntityInfo = new EntityInfo { CenterPos = centre.Clone(), EntityType = (int)EntityType.Island },
             };
+
+        // A fleet with another that sails with it, whose record lies inside its own.
+        if (record.TroopQueueSimple is { OtherTroopQueues.Count: 0 } fleet)
+            fleet.OtherTroopQueues.Add(
+                new TroopQueueSimple
+                {
+                    Uid = fleet.Uid,
+                    QueueId = fleet.QueueId + 1,
+                    PathList = { centre.Clone() },
+                }
+            );
 
         // A monster in a fight, whose round names whom it hits by their whole record: one the map does not know.
         if (record.MonsterQueueSimple is not null)
