@@ -59,6 +59,11 @@ local reading
 -- before stand for the record that they made, which nothing changes once it is read.
 local readFrom = setmetatable({}, { __mode = "v" })
 
+-- Under the checking mode, the bytes that have stood for the record read before since the last check, which decodes
+-- them afresh. Only the records taken in again so are looked at: looking at every record kept would decode a crowded
+-- sea's thousands in every frame.
+local isChecking, stoodFor = false, {}
+
 local function read(origin)
     reading = Records.Judged(pb.decode(RECORD, reading), origin)
 end
@@ -69,7 +74,9 @@ local function readWaiting(at)
     local bytes = waiting[at]
     if type(bytes) == "string" then
         reading = readFrom[bytes]
-        if not reading then
+        if reading and isChecking then
+            stoodFor[#stoodFor + 1] = bytes
+        elseif not reading then
             reading = bytes
             if not Log.During(origins[at], read, origins[at]) then
                 reading = nil
@@ -79,6 +86,40 @@ local function readWaiting(at)
         waiting[at], origins[at], reading = reading or false, nil, nil
     end
     return waiting[at]
+end
+
+--- Where two records differ, as the path to the first field that does ("troopQueueSimple.pathList.2.y"), or nil.
+local function differsAt(fresh, kept, place)
+    if type(fresh) ~= "table" or type(kept) ~= "table" then
+        return fresh ~= kept and place or nil
+    end
+    for field, value in pairs(fresh) do
+        local found = differsAt(value, kept[field], place .. (place == "" and "" or ".") .. tostring(field))
+        if found then
+            return found
+        end
+    end
+    for field in pairs(kept) do
+        if fresh[field] == nil then
+            return place .. (place == "" and "" or ".") .. tostring(field)
+        end
+    end
+end
+
+--- For the checking mode: the first record that its bytes stood for again since the last check and that they no longer
+--- make, or nil. The same bytes stand for the record read before when they come again, without another look, so
+--- nothing may change a record once it is read.
+function Arrivals.FindFault()
+    local fault
+    for i = 1, #stoodFor do
+        local bytes, record = stoodFor[i], readFrom[stoodFor[i]]
+        stoodFor[i] = nil
+        local place = not fault and record and differsAt(pb.decode(RECORD, bytes), record, "")
+        if place then
+            fault = ("The record of %s is no longer what its bytes make, at %s."):format(record.entityInfo.entityId, place)
+        end
+    end
+    return fault
 end
 
 --- Takes in waiting records, as many as the frame's share allows, or all of them.
@@ -167,7 +208,11 @@ function Arrivals.Begin(takeRecord)
             takeInWaiting(false)
         end),
     }
+    local check = CS.Quorv.Platform.Checks.Register("map records read by their bytes", Arrivals.FindFault)
+    isChecking = CS.Quorv.Platform.Checks.AreOn
     return function()
+        check:Dispose()
+        isChecking, stoodFor = false, {}
         dropWaiting()
         Event.RemoveAll(added)
     end
