@@ -157,6 +157,50 @@ public sealed class OffMapRecordTests : WorldTest
         Assert.Equal(path, PathOf(fleet));
     }
 
+    /// <summary>An alliance building's area, which the host walks cell by cell: one far off the map held it up for good.</summary>
+    [Theory]
+    [InlineData(0, 0, 100_000, 0)]
+    [InlineData(0, 0, 0, 100_000)]
+    [InlineData(1_000_000_000, 0, 0, 0)]
+    [InlineData(0, -1_000_000, 0, 0)]
+    [InlineData(0, 0, -100_000, 0)]
+    public void An_alliance_building_whose_area_reaches_far_off_the_map_is_refused_whole(
+        int gridX,
+        int gridY,
+        int width,
+        int length
+    )
+    {
+        var building = Sea.Near(Archipelago.Home, EntityType.AllianceBuilding).First();
+        var key = building.Key.ToString();
+        Sea.Remove(building);
+        Play(0.5f);
+        var record = building.Describe(EntityOpType.Update);
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+        Play(0.5f);
+        Assert.Empty(TakeErrors());
+        Run($"{Find} KeptRecord = Entities.Find('{key}').record");
+
+        var spoiled = record.Clone();
+        var area = spoiled.AllianceBuildingInfo;
+        (area.GridX, area.GridY, area.Width, area.Length) = (
+            area.GridX + gridX,
+            area.GridY + gridY,
+            area.Width + width,
+            area.Length + length
+        );
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { spoiled } });
+        Play(0.5f);
+
+        Assert.Contains(
+            $"off the map, and was left out: {key} at allianceBuildingInfo.gridX, gridY, width, length ("
+                + Invariant($"{area.GridX}, {area.GridY}, {area.Width}, {area.Length})"),
+            Assert.Single(TakeErrors()).Message,
+            StringComparison.Ordinal
+        );
+        Assert.Equal(true, Run($"{Find} return Entities.Find('{key}').record == KeptRecord"));
+    }
+
     [Fact]
     public void A_mark_off_the_map_is_left_out_and_one_shown_before_keeps_its_place()
     {

@@ -6,8 +6,10 @@
 --- is sound whoever reads it later.
 local MapUtils = CS.Quorv.GameLogic.MapUtils
 
--- The host's own bounds: the map, and a margin round it for what stands at its rim.
+-- The host's own bounds: the map, and a margin round it for what stands at its rim; and the same in the map's cells.
 local LOWEST, HIGHEST = -MapUtils.OffMapReach, MapUtils.MapSize + MapUtils.OffMapReach
+local CELLS_BEYOND = MapUtils.OffMapReach // MapUtils.Unit
+local LOWEST_CELL, HIGHEST_CELL = -CELLS_BEYOND, MapUtils.MapLogicSize + CELLS_BEYOND
 local NONE = {}
 
 local Coordinates = {}
@@ -17,10 +19,24 @@ local function isOnMap(value)
     return value == nil or value >= LOWEST and value <= HIGHEST
 end
 
+local function isCellOnMap(along)
+    return along >= LOWEST_CELL and along <= HIGHEST_CELL
+end
+
 --- The stray's place and value as text, or nil.
 local function stray(place, x, y)
     if not (isOnMap(x) and isOnMap(y)) then
         return ("%s (%s, %s)"):format(place, x, y)
+    end
+end
+
+--- The stray's place and value as text, or nil, for an area of cells given by its lowest corner and its size, each 0
+--- if absent. Every cell of it must be on the map: the host walks each cell of an area, and one that a size takes far
+--- off the map would hold it up for good.
+local function strayArea(place, x, y, width, length)
+    x, y, width, length = x or 0, y or 0, width or 0, length or 0
+    if not (isCellOnMap(x) and isCellOnMap(y) and isCellOnMap(x + width) and isCellOnMap(y + length)) then
+        return ("%s (%d, %d, %d, %d)"):format(place, x, y, width, length)
     end
 end
 
@@ -109,6 +125,7 @@ MEMBERS = {
     end,
     "allianceBuildingInfo", function(member)
         return stray("mapX, mapY", member.mapX, member.mapY)
+            or strayArea("gridX, gridY, width, length", member.gridX, member.gridY, member.width, member.length)
     end,
     "roundMessage", function(member)
         return each("actions", member.actions, target)
