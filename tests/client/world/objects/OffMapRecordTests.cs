@@ -101,13 +101,7 @@ public sealed class OffMapRecordTests : WorldTest
     {
         var fleet = Sea.Near(Archipelago.Home, EntityType.TroopQueue).First(it => IsKnown(it.Key.ToString()));
         var key = fleet.Key.ToString();
-        Sea.Remove(fleet);
-        Play(0.5f);
-        Server.Gate.Push(
-            BodyMsgId.MapAoi,
-            new Map.AOI.Notify { Contents = { WithCourse(fleet.Describe(EntityOpType.Update)) } }
-        );
-        Play(0.5f);
+        TellAlone(fleet, WithCourse(fleet.Describe(EntityOpType.Update)));
         Assert.Empty(TakeErrors());
         var path = PathOf(fleet);
 
@@ -173,11 +167,8 @@ public sealed class OffMapRecordTests : WorldTest
     {
         var building = Sea.Near(Archipelago.Home, EntityType.AllianceBuilding).First();
         var key = building.Key.ToString();
-        Sea.Remove(building);
-        Play(0.5f);
         var record = building.Describe(EntityOpType.Update);
-        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
-        Play(0.5f);
+        TellAlone(building, record);
         Assert.Empty(TakeErrors());
         Run($"{Find} KeptRecord = Entities.Find('{key}').record");
 
@@ -264,11 +255,7 @@ public sealed class OffMapRecordTests : WorldTest
     {
         var key = entity.Key.ToString();
         var healthy = WithCourse(entity.Describe(EntityOpType.Update));
-        // The server's own word of it, which comes when it likes, would land among these.
-        Sea.Remove(entity);
-        Play(0.5f);
-        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { healthy } });
-        Play(0.5f);
+        TellAlone(entity, healthy);
         if (TakeErrors() is { Count: > 0 } unexpected)
             return [$"{key}: its healthy record was refused: {unexpected[0].Message}"];
 

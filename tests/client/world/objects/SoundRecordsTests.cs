@@ -40,11 +40,8 @@ public sealed class SoundRecordsTests() : WorldTest(checks: true)
         // The server's word of the fleet, which comes as bytes and is read when its turn comes.
         var fleet = Sea.Near(Archipelago.Home, EntityType.TroopQueue).First();
         var key = fleet.Key.ToString();
-        Sea.Remove(fleet);
-        Play(0.5f);
         var record = fleet.Describe(EntityOpType.Update);
-        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
-        Play(0.5f);
+        TellAlone(fleet, record);
         var amount = $"{Find} local fleet = Entities.Find('{key}').record.troopQueueSimple";
         Run($"{amount} KeptAmount, fleet.troopAmount = fleet.troopAmount, fleet.troopAmount + 1");
         Host.Step();

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Constant;
 using Game;
 using Quorv.GameLogic;
 using Quorv.GameLogic.LuaStruct;
@@ -55,4 +56,16 @@ public abstract class WorldTest : GameTest
     }
 
     protected SeaEntity Nearest(EntityType type) => Sea.Near(Archipelago.Home, type).First();
+
+    /// <summary>
+    /// Takes the entity off the server's sea and tells the client of it once, by this record: the server's own word of
+    /// it, which comes when it likes, would land among the test's.
+    /// </summary>
+    protected void TellAlone(SeaEntity entity, MapEntityInfo record)
+    {
+        Sea.Remove(entity);
+        Play(0.5f);
+        Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+        Play(0.5f);
+    }
 }
