@@ -211,6 +211,15 @@ local function dropOthersVessels()
     end
 end
 
+--- Puts what a kept copy's owner finds wrong with it under the checking mode, if it is on, and returns a function that
+--- takes it out again.
+local function checked(cache, findFault)
+    local check = CS.Quorv.Platform.Checks.Register(cache, findFault)
+    return function()
+        check:Dispose()
+    end
+end
+
 function Entities.Begin()
     manager = Logic.GWManager.Instance
     local login = CS.Game.GameLogin.Instance
@@ -218,8 +227,8 @@ function Entities.Begin()
     added = {
         Festival.LooksChanged:Add(redressIslands),
         Clock.Ticked:Add(sweep),
-        Allegiance.Check(),
-        Records.Check(),
+        checked("alliance colours", Allegiance.FindFault),
+        checked("sound map records", Records.FindFault),
         Arrivals.Begin(takeIn),
         function()
             login.CallWhenTinyConnect:Remove(dropOthersVessels)

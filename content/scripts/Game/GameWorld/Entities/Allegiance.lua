@@ -39,14 +39,6 @@ function Allegiance.FindFault()
     end
 end
 
---- Puts the kept colours under the checking mode, if it is on, and returns a function that takes them out again.
-function Allegiance.Check()
-    local check = CS.Quorv.Platform.Checks.Register("alliance colours", Allegiance.FindFault)
-    return function()
-        check:Dispose()
-    end
-end
-
 --- The `UserInfo` of the player whose it is, if its record has one.
 function Allegiance.OwnerOf(entity)
     return (entity.data.troopQueueLeader or entity.data).userInfo

@@ -82,12 +82,4 @@ function Records.FindFault()
     end
 end
 
---- Puts the records found sound under the checking mode, if it is on, and returns a function that takes them out.
-function Records.Check()
-    local check = CS.Quorv.Platform.Checks.Register("sound map records", Records.FindFault)
-    return function()
-        check:Dispose()
-    end
-end
-
 return Records
