@@ -21,6 +21,12 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly string _title;
     private readonly SDL_GLContextState* _context;
 
+    /// <summary>
+    /// Whether this window draws with no display, asked of the video system once as the window opens: asking names the
+    /// driver in a new string each time, and the size is read every frame.
+    /// </summary>
+    private readonly bool _offscreen;
+
     /// <summary>Offscreen, the size of the surface that is drawn into, and the part of it that the window is.</summary>
     private Vector2Int _surface,
         _shown;
@@ -36,7 +42,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             StartVideo(offscreen);
             Handle = Create(FitToDisplay(size));
-            if (IsOffscreen)
+            _offscreen = IsOffscreen;
+            if (_offscreen)
             {
                 _surface = _shown = SizeInPixels(Handle);
             }
@@ -55,7 +62,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public static bool IsOffscreen => SDL_GetCurrentVideoDriver() == OffscreenDriver;
 
-    public Vector2Int PixelSize => IsOffscreen ? _shown : SizeInPixels(Handle);
+    public Vector2Int PixelSize => _offscreen ? _shown : SizeInPixels(Handle);
 
     public float Dpi => Screen.StandardDpi * SDL_GetWindowDisplayScale(Handle);
 
@@ -64,7 +71,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         get
         {
-            if (IsOffscreen)
+            if (_offscreen)
                 return new Rect(0, 0, _shown.X, _shown.Y);
 
             SDL_Rect area;
@@ -86,7 +93,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Asks for a size in pixels, which a window manager may refuse.</summary>
     public void Resize(Vector2Int size)
     {
-        if (IsOffscreen)
+        if (_offscreen)
         {
             // An offscreen surface keeps the size that it was made with, and the software driver keeps the buffers of
             // each surface that it drew into after the surface is gone. So a window no larger than its surface is the

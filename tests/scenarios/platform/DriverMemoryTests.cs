@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -88,6 +89,23 @@ public sealed class DriverMemoryTests
             Assert.Equal((0, 0, 0), PixelAt(pixels, size, size.X / 2, 0));
             Assert.Equal((0, 0, 0), PixelAt(pixels, size, size.X - 1, size.Y - 1));
         }
+    }
+
+    /// <summary>The event pump reads the window's size and safe area every frame, which must cost no garbage.</summary>
+    [Fact]
+    public void An_offscreen_window_tells_its_size_without_allocating()
+    {
+        using var window = new DesktopWindow("Frames", new Vector2Int(1280, 720), offscreen: true);
+        window.Resize(new Vector2Int(960, 540));
+
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            for (var frame = 0; frame < 100; frame++)
+                _ = (window.PixelSize, window.SafeArea);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(new Vector2Int(960, 540), window.PixelSize);
     }
 
     /// <summary>
