@@ -23,6 +23,7 @@ public sealed class RenderingScenario : Scenario
         [
             ValuesComeFromTheNearestSource,
             StencilClips,
+            HolesLeaveOutTheirLayers,
             TexturesShowWhatWasUploaded,
             DepthIsReadable,
             ReplacementFollowsTags,
@@ -101,6 +102,25 @@ public sealed class RenderingScenario : Scenario
         var picture = Look();
         picture.AssertColor(At(0), Color.Green);
         picture.AssertColor(At(2), Color.Black);
+    }
+
+    private void HolesLeaveOutTheirLayers()
+    {
+        const int Holed = 3;
+        var left = Square(Plain(Color.Red), new(-2, 0, 0), side: 3);
+        left.GameObject.Layer = Holed;
+        Square(Plain(Color.Blue), new(2, 0, 0), side: 3);
+        var hole = Rect.FromMinMax(At(-3, -1), At(3, 1));
+        (_camera.Holes.Layers, _camera.BackgroundColor) = (1 << Holed, Color.Black);
+        _camera.Holes.Add(hole);
+        var picture = Snap("holes");
+        picture.AssertColor(At(-2), Color.Black);
+        picture.AssertColor(At(-2, 1.3f), Color.Red);
+        picture.AssertColor(At(2), Color.Blue);
+
+        // The marks go with the frame: a camera without holes draws everything there.
+        _camera.Holes.Clear();
+        Look().AssertColor(At(-2), Color.Red);
     }
 
     private void TexturesShowWhatWasUploaded()

@@ -39,6 +39,9 @@ public sealed partial class Camera : Behaviour
     [Authored]
     public Color BackgroundColor { get; set; } = Color.Black;
 
+    /// <summary>Where the things on some of its layers are left out of its picture.</summary>
+    public ViewHoles Holes { get; } = new();
+
     /// <summary>The share of the target that it draws to.</summary>
     [Authored]
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);

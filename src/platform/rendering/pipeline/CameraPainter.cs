@@ -67,11 +67,20 @@ internal sealed class CameraPainter(DrawContext context, DrawableSet drawables)
 
         // What a cover hides would only be painted over.
         var first = mayBeCovered ? Math.Max(0, list.LastCover(camera)) : 0;
-        camera.RunCommands(CameraStage.BeforeOpaque, context);
-        list.Draw(context, Math.Min(first, solids), solids);
-        camera.RunCommands(CameraStage.BeforeTransparent, context);
-        list.Draw(context, Math.Max(first, solids), list.Count);
-        camera.RunCommands(CameraStage.AfterTransparent, context);
+        var holes = camera.Holes.Cut ? camera.Holes : null;
+        context.BeginHoles(holes);
+        try
+        {
+            camera.RunCommands(CameraStage.BeforeOpaque, context);
+            list.Draw(context, Math.Min(first, solids), solids);
+            camera.RunCommands(CameraStage.BeforeTransparent, context);
+            list.Draw(context, Math.Max(first, solids), list.Count);
+            camera.RunCommands(CameraStage.AfterTransparent, context);
+        }
+        finally
+        {
+            context.EndHoles();
+        }
     }
 
     private ShaderFeatures GatherAndCastShadows(Camera camera, in CameraView view)

@@ -8,7 +8,7 @@ public sealed partial class DrawContext
     // A paint goes to the device when its batch begins, and its overrides are remembered by value, so a caller may
     // reuse one set of overrides from draw to draw.
     private readonly ShaderValues _boundOverrides = new();
-    private (Material? Material, int Version, Texture? Texture, bool ReceivesShadows) _bound;
+    private (Material? Material, int Version, Texture? Texture, bool ReceivesShadows, bool Holed) _bound;
     private ShaderVariant? _variant;
     private Vector4 _materialTint;
     private RenderState? _forcedState;
@@ -26,6 +26,7 @@ public sealed partial class DrawContext
             && _bound.Version == paint.Material.Values.Version
             && _bound.Texture == paint.Texture
             && _bound.ReceivesShadows == paint.ReceivesShadows
+            && _bound.Holed == _holed
             && ((paint.Overrides is null && _boundOverrides.Count == 0) || OverridesAgree(paint.Overrides));
     }
 
@@ -41,7 +42,7 @@ public sealed partial class DrawContext
     {
         paint = _pass.OnlyMaterial is { } only ? new Paint(only) : paint;
         var material = paint.Material;
-        _bound = (material, material.Values.Version, paint.Texture, paint.ReceivesShadows);
+        _bound = (material, material.Values.Version, paint.Texture, paint.ReceivesShadows, _holed);
         _boundOverrides.Clear();
         if (paint.Overrides is { } overrides)
         {
@@ -54,7 +55,7 @@ public sealed partial class DrawContext
         if (_variant is not null)
         {
             _materialTint = _variant.Resolve(ShaderProperty.Color, paint with { Overrides = null }).Vector;
-            var state = WithoutIdleDepthTest(_pass.Replacement?.State ?? _forcedState ?? material.State);
+            var state = WithoutIdleDepthTest(WithHoles(_pass.Replacement?.State ?? _forcedState ?? material.State));
             _device.SetState(state, mirrored != _viewIsMirrored);
             _device.Use(_variant.Program);
             _variant.SetValues(paint, _pass.Target.Texture);

@@ -96,7 +96,9 @@ internal sealed class DrawList
         {
             try
             {
-                _calls[_entries[i].Call].Drawable.Draw(context, _entries[i].Part);
+                var drawable = _calls[_entries[i].Call].Drawable;
+                context.Enter(drawable);
+                drawable.Draw(context, _entries[i].Part);
             }
             catch (Exception exception)
             {
