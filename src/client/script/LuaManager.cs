@@ -202,7 +202,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
                 CompileAside = CompilesAside ? HandAside : null,
                 ChecksKeptKeys = Checks.AreOn,
             };
-            _open.Add((environment, new CollectorPacer(environment)));
+            _open.Add((environment, new CollectorPacer(environment, warn: message => logger.Warning(message))));
             return _open[^1];
         }
 

@@ -22,6 +22,9 @@ public enum LuaGc
     /// <summary>Answers the previous multiplier.</summary>
     SetStepMultiplier,
 
+    /// <summary>Answers 1 while the automatic collector runs, and 0 once stopped.</summary>
+    IsRunning = 9,
+
     /// <summary>Makes the collector generational, leaving its parameters; answers the previous mode.</summary>
     Generational = 10,
 

@@ -1,5 +1,4 @@
 using System;
-using System.Text;
 using static XluaPoxy;
 
 namespace Quorv.Scripting;
@@ -13,7 +12,8 @@ public enum CollectorMode
     /// <summary>The pacer's steps after each frame, with the automatic collector stopped.</summary>
     Pacing,
 
-    /// <summary>Nobody until the scripts restart their collector, which they stopped while it was paced.</summary>
+    /// <summary>Nobody until the scripts restart their collector, which they stopped while it was paced, but for a whole
+    /// collection each time the heap passes the pacer's ceiling.</summary>
     Held,
 }
 
@@ -30,53 +30,55 @@ public enum CollectorMode
 /// while it paces: stopping holds its steps, restarting resumes them, a step they take is one the policy hears of, and the
 /// automatic collector, its step size and its incremental mode stay as the pacer needs them. The host's own requests go
 /// through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's collector does.
+/// A collector that the scripts stop, paced or not, is held no further than <see cref="Ceiling"/>: one bad script in a
+/// pack must not be able to take the machine's memory.
 /// </remarks>
 public sealed class CollectorPacer
 {
+    /// <summary>
+    /// The least that the heap may hold while the scripts keep their collector stopped, before it is collected anyway:
+    /// room for a burst or two of the game's own, and a quarter of what the soak allows the heap in any frame.
+    /// </summary>
+    public const long CeilingFloorBytes = 16L << 20;
+
+    /// <summary>
+    /// What the heap may grow to while the scripts keep their collector stopped, in times what lives, before it is
+    /// collected anyway: twice the threshold at which a paced cycle begins.
+    /// </summary>
+    public const double HeldGrowth = 2 * CollectorPolicy.Pause;
+
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
     /// </summary>
     private const int PacedMultiplier = 10;
 
-    /// <summary>
-    /// Stands in for the scripts' <c>collectgarbage</c>, asking the pacer first; its argument is the pacer's host
-    /// function. Options that would give the collection back to the automatic collector or change its steps are the
-    /// pacer's while it paces; the rest go to Lua's own.
-    /// </summary>
-    private const string InterceptSource = """
-        local pacer = ...
-        local native = collectgarbage
-        local asked = {
-            collect = true, stop = true, restart = true, generational = true, incremental = true, setstepmul = true,
-            step = true,
-        }
-        local function after(option, ...)
-            pacer(option, true)
-            return ...
-        end
-        function collectgarbage(option, ...)
-            if not asked[option or "collect"] then
-                return native(option, ...)
-            end
-            option = option or "collect"
-            local handled, answer = pacer(option, false, ...)
-            if handled then
-                return answer
-            end
-            return after(option, native(option, ...))
-        end
-        """;
+    /// <summary>The stand-in for the scripts' <c>collectgarbage</c>, which asks the pacer first.</summary>
+    private const string InterceptSource = "collector.lua";
+
+    /// <summary>What the paced steps need of Lua's collector, whatever the scripts had set.</summary>
+    private static readonly Settings Paced = new(PacedMultiplier, LuaGc.Incremental);
 
     private readonly LuaEnvironment _lua;
     private readonly TimeProvider _watch;
-    private int _usualMultiplier;
-    private LuaGc _usualMode;
+    private readonly Action<string>? _warn;
+
+    /// <summary>The automatic collector's settings while the pacer has Lua's: what it is given back.</summary>
+    private Settings _usual;
+
+    /// <summary>
+    /// What the last whole collection past the ceiling left of a heap whose automatic collector the scripts stopped; 0
+    /// until one runs. What the heap holds when they stop it is no measure, for it may be garbage all but a little.
+    /// </summary>
+    private long _stoppedLive;
+
+    private bool _isWarned;
 
     /// <param name="lua">The environment whose collector this paces, from when it is started.</param>
     /// <param name="watch">What the steps' time is told by; the system's clock by default.</param>
-    public CollectorPacer(LuaEnvironment lua, TimeProvider? watch = null)
+    /// <param name="warn">Told, once, that the scripts held their collector past the <see cref="Ceiling"/>.</param>
+    public CollectorPacer(LuaEnvironment lua, TimeProvider? watch = null, Action<string>? warn = null)
     {
-        (_lua, _watch) = (lua, watch ?? TimeProvider.System);
+        (_lua, _watch, _warn) = (lua, watch ?? TimeProvider.System, warn);
         Intercept();
     }
 
@@ -91,46 +93,36 @@ public sealed class CollectorPacer
     /// <summary>What the policy gave the last <see cref="Step"/> to do.</summary>
     public CollectorShare LastShare { get; private set; }
 
+    /// <summary>
+    /// The most that the heap may hold while the scripts keep their collector stopped: past it a whole collection runs
+    /// all the same, and the stop goes on holding until the next time.
+    /// </summary>
+    public long Ceiling => Math.Max(CeilingFloorBytes, (long)(HeldGrowth * (Policy?.LiveBytes ?? _stoppedLive)));
+
     /// <summary>Stops the automatic collector, which the steps stand in for from now on, beginning with a cycle.</summary>
     public void Start()
     {
-        if (Mode != CollectorMode.Automatic || _lua.IsDisposed)
-            return;
-
-        // The steps are the incremental collector's: a generational one never comes back to the pause between cycles,
-        // so no cycle would be seen to end, and the heap's threshold would never move on from what it is now.
-        _usualMode = (LuaGc)_lua.Gc(LuaGc.Incremental);
-        _usualMultiplier = _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
-        _lua.Gc(LuaGc.Stop);
-        (Mode, Policy) = (CollectorMode.Pacing, new CollectorPolicy(_lua.HeapBytes));
+        if (Mode == CollectorMode.Automatic)
+            Enter(CollectorMode.Pacing);
     }
 
     /// <summary>
     /// Gives the collection back to the automatic collector, in the mode it had when pacing started, which goes on with
     /// any cycle under way.
     /// </summary>
-    public void Stop()
-    {
-        if (Mode == CollectorMode.Automatic)
-            return;
-
-        (Mode, Policy) = (CollectorMode.Automatic, null);
-        if (_lua.IsDisposed)
-            return;
-
-        _lua.Gc(LuaGc.SetStepMultiplier, _usualMultiplier);
-        _lua.Gc(_usualMode);
-        _lua.Gc(LuaGc.Restart);
-    }
+    public void Stop() => Enter(CollectorMode.Automatic);
 
     /// <summary>What stopping their collector does for the scripts: the steps wait while paced, and the automatic
-    /// collector stops otherwise.</summary>
+    /// collector stops otherwise; either way no further than the <see cref="Ceiling"/>.</summary>
     public void StopCollector()
     {
-        if (Mode == CollectorMode.Automatic)
-            _lua.Gc(LuaGc.Stop);
-        else
-            Mode = CollectorMode.Held;
+        if (Mode != CollectorMode.Automatic)
+        {
+            Enter(CollectorMode.Held);
+            return;
+        }
+
+        _lua.Gc(LuaGc.Stop);
     }
 
     /// <summary>What restarting their collector does for the scripts: the steps go on after
@@ -140,7 +132,7 @@ public sealed class CollectorPacer
         if (Mode == CollectorMode.Automatic)
             _lua.Gc(LuaGc.Restart);
         else
-            Mode = CollectorMode.Pacing;
+            Enter(CollectorMode.Pacing);
     }
 
     /// <summary>A whole collection, which ends the cycle under way.</summary>
@@ -173,13 +165,13 @@ public sealed class CollectorPacer
     /// </summary>
     public int StepMultiplier
     {
-        get => Mode == CollectorMode.Automatic ? Read(LuaGc.SetStepMultiplier) : _usualMultiplier;
+        get => Mode == CollectorMode.Automatic ? Read(LuaGc.SetStepMultiplier) : _usual.Multiplier;
         set
         {
             if (Mode == CollectorMode.Automatic)
                 _lua.Gc(LuaGc.SetStepMultiplier, value);
             else
-                _usualMultiplier = value;
+                _usual = _usual with { Multiplier = value };
         }
     }
 
@@ -197,7 +189,13 @@ public sealed class CollectorPacer
     public bool Step(bool isBusy = false)
     {
         (LastSteps, LastShare) = (0, CollectorShare.None);
-        if (Mode != CollectorMode.Pacing || Policy is null || _lua.IsDisposed)
+        if (_lua.IsDisposed)
+            return false;
+
+        if (IsStoppedByScripts)
+            return CollectPastCeiling();
+
+        if (Mode != CollectorMode.Pacing || Policy is null)
             return false;
 
         var share = LastShare = Policy.Plan(_lua.HeapBytes, isBusy);
@@ -222,6 +220,77 @@ public sealed class CollectorPacer
         return isEnded;
     }
 
+    /// <summary>Whether nothing would collect but the ceiling: the steps are held, or the automatic collector is
+    /// stopped.</summary>
+    private bool IsStoppedByScripts =>
+        Mode == CollectorMode.Held || (Mode == CollectorMode.Automatic && _lua.Gc(LuaGc.IsRunning) == 0);
+
+    /// <summary>
+    /// A whole collection when a stopped collector has let the heap pass its ceiling, said the first time: a script may
+    /// stop its collector for a burst, but not for good.
+    /// </summary>
+    private bool CollectPastCeiling()
+    {
+        var (heapBytes, ceiling) = (_lua.HeapBytes, Ceiling);
+        if (heapBytes <= ceiling)
+            return false;
+
+        if (!_isWarned)
+        {
+            _isWarned = true;
+            _warn?.Invoke(
+                $"The scripts stopped their collector, and the Lua heap reached {heapBytes >> 20} MB: it is collected "
+                    + $"anyway each time it passes {ceiling >> 20} MB or {HeldGrowth} times what lives, whichever is more"
+            );
+        }
+
+        (LastSteps, LastShare) = (1, CollectorShare.Whole);
+        Collect();
+        if (Mode == CollectorMode.Automatic)
+            _stoppedLive = _lua.HeapBytes;
+
+        return true;
+    }
+
+    /// <summary>
+    /// Moves to a mode, and gives Lua's collector the settings that it calls for: the paced steps' while paced or held,
+    /// and the automatic collector's own, running, otherwise.
+    /// </summary>
+    private void Enter(CollectorMode mode)
+    {
+        var (wasAutomatic, isAutomatic) = (Mode == CollectorMode.Automatic, mode == CollectorMode.Automatic);
+        Mode = mode;
+        if (wasAutomatic == isAutomatic)
+            return;
+
+        if (isAutomatic)
+        {
+            Policy = null;
+            if (_lua.IsDisposed)
+                return;
+
+            Apply(_usual);
+            _lua.Gc(LuaGc.Restart);
+            return;
+        }
+
+        if (_lua.IsDisposed)
+        {
+            Mode = CollectorMode.Automatic;
+            return;
+        }
+
+        // The steps are the incremental collector's: a generational one never comes back to the pause between cycles,
+        // so no cycle would be seen to end, and the heap's threshold would never move on from what it is now.
+        _usual = Apply(Paced);
+        _lua.Gc(LuaGc.Stop);
+        Policy = new CollectorPolicy(_lua.HeapBytes);
+    }
+
+    /// <summary>Gives Lua's collector these settings, and answers those it had.</summary>
+    private Settings Apply(Settings settings) =>
+        new(_lua.Gc(LuaGc.SetStepMultiplier, settings.Multiplier), (LuaGc)_lua.Gc(settings.Kind));
+
     // Lua tells a setting only in answer to changing it.
     private int Read(LuaGc setter)
     {
@@ -231,12 +300,15 @@ public sealed class CollectorPacer
     }
 
     /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, which it leaves to Lua's own until it
-    /// is started.</summary>
+    /// is started, but for stopping it.</summary>
     private void Intercept()
     {
+        using var stream = typeof(CollectorPacer).Assembly.GetManifestResourceStream(InterceptSource)!;
+        var source = new byte[stream.Length];
+        stream.ReadExactly(source);
         using var frame = _lua.Enter();
         load_error_func(frame.Lua, _lua.Errors.Handler);
-        frame.Lua.Load(Encoding.UTF8.GetBytes(InterceptSource), "collector");
+        frame.Lua.Load(source, "collector");
         frame.Lua.PushFunction(Answer);
         frame.Call();
     }
@@ -257,7 +329,7 @@ public sealed class CollectorPacer
             return 0;
         }
 
-        if (Mode == CollectorMode.Automatic)
+        if (Mode == CollectorMode.Automatic && option != "stop")
         {
             lua.Push(false);
             return 1;
@@ -278,9 +350,9 @@ public sealed class CollectorPacer
                 return 2;
             case "setstepmul":
                 lua.Push(true);
-                lua.Push(_usualMultiplier);
+                lua.Push(_usual.Multiplier);
                 if (lua.TryGetInteger(3, out var multiplier))
-                    _usualMultiplier = (int)multiplier;
+                    _usual = _usual with { Multiplier = (int)multiplier };
                 return 2;
             case "step":
                 lua.Push(true);
@@ -295,4 +367,7 @@ public sealed class CollectorPacer
         lua.Push(0);
         return 2;
     }
+
+    /// <summary>The two settings of Lua's collector that pacing changes.</summary>
+    private readonly record struct Settings(int Multiplier, LuaGc Kind);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Quorv.Tests;
 using Xunit;
 
@@ -7,6 +8,36 @@ namespace Quorv.Scripting.Tests;
 public sealed class CollectorPacerTests : ScriptTest
 {
     private const int MostSteps = 100_000;
+
+    /// <summary>What the soak holds the Lua heap to in any frame.</summary>
+    private const long HeldMost = 64L << 20;
+
+    private const int HeldTicks = 300;
+
+    /// <summary>A script that stops its collector at each tick, after trying another of its options if asked, and then
+    /// makes some 300 KB of garbage in the pattern named.</summary>
+    private const string HeldPatterns = """
+        local options = {
+            { "setpause", 1000 }, { "setstepmul", 1 }, { "incremental", 1000, 1, 1 }, { "generational", 100, 100 },
+            { "isrunning" }, { "count" },
+        }
+        local grown, ticks = {}, 0
+        local make = {
+            tables = function(i) return { i, {} } end,
+            growing = function(i) grown[#grown + 1] = { i } if #grown >= 50000 then grown = {} end end,
+            strings = function(i) return string.rep("x", 40) .. i end,
+            closures = function(i) return function() return i end end,
+            userdata = function(i) return Vector3(i, i, i) end,
+            coroutines = function(i) local co = coroutine.create(function() coroutine.yield(i) end) coroutine.resume(co) return co end,
+        }
+        function tick(pattern, isTrying)
+            ticks = ticks + 1
+            if isTrying then collectgarbage(table.unpack(options[ticks % #options + 1])) end
+            collectgarbage("stop")
+            local made = make[pattern]
+            for i = 1, 3000 do made(i) end
+        end
+        """;
 
     public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end");
 
@@ -312,6 +343,48 @@ public sealed class CollectorPacerTests : ScriptTest
         Assert.Equal(CollectorMode.Automatic, pacer.Mode);
         Assert.True((bool)Lua.Run(LuaBursts.ShrankWithin)![0]!);
         Assert.False(pacer.Step());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // while the game loads, where the options go to Lua's own collector, and some collect
+    public void Scripts_that_stop_their_collector_for_good_cannot_take_the_machines_memory_in_any_pattern(bool isPaced)
+    {
+        var warnings = new List<string>();
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
+        Lua.Run(HeldPatterns);
+        Lua.Gc(LuaGc.Collect);
+        if (isPaced)
+        {
+            pacer.Start();
+            FinishCycle(pacer);
+        }
+
+        var live = Lua.HeapBytes;
+
+        // Each pattern makes some 90 MB of garbage, ticking in every other frame, after stopping the collector and,
+        // paced, with every other option of theirs tried on it, tick after tick.
+        var most = 0L;
+        foreach (var pattern in new[] { "tables", "growing", "strings", "closures", "userdata", "coroutines" })
+        {
+            for (var frame = 0; frame < 2 * HeldTicks; frame++)
+            {
+                if (frame % 2 == 0)
+                    Lua.Run($"tick('{pattern}', {(isPaced ? "true" : "false")})");
+                most = Math.Max(most, Lua.HeapBytes);
+                pacer.Step(isBusy: frame % 2 == 0);
+                Assert.True(
+                    most < HeldMost,
+                    $"{pattern}: a script that stopped its collector took the Lua heap to {most >> 20} MB, "
+                        + $"{most / live} times what lives, and would go on until the player's machine ran out of memory"
+                );
+            }
+        }
+
+        Assert.Equal(isPaced ? CollectorMode.Held : CollectorMode.Automatic, pacer.Mode);
+        Assert.Equal("false", Show("return collectgarbage('isrunning')"));
+        Assert.True(Lua.HeapBytes < 256 << 20, $"{Lua.HeapBytes >> 20} MB left");
+        Assert.Contains("stopped their collector", Assert.Single(warnings));
     }
 
     /// <summary>Runs frames until the pacer's cycle ends.</summary>
