@@ -17,7 +17,11 @@ public sealed partial class MapFogManager
     /// <summary>The rows that no system row has spoken for yet.</summary>
     public HashSet<int> _deferFogCompensateContext = [];
 
-    private readonly List<List<MapFogInfo>> _fogListPool = new(MAX_POOL_SIZE);
+    /// <summary>Idle row lists, handed out first in, first out.</summary>
+    private readonly Queue<List<MapFogInfo>> _fogListPool = new(MAX_POOL_SIZE);
+
+    /// <summary>Lists that a rent took from the pool but could not use, on their way back.</summary>
+    private readonly List<List<MapFogInfo>> _fogListPassedOver = new(MAX_POOL_SIZE);
     private bool _hasRecvFogMsg;
     private bool _hasDroppedRows;
 
@@ -39,27 +43,43 @@ public sealed partial class MapFogManager
 
     public void UpdateCompensate(int row) => _deferFogCompensateContext.Remove(row);
 
+    /// <summary>An empty row list of at least this capacity, the pool's oldest that fits.</summary>
     public List<MapFogInfo> RentFogList(int requiredSize)
     {
-        for (var i = 0; i < _fogListPool.Count; i++)
+        List<MapFogInfo>? rented = null;
+        var passedOver = _fogListPassedOver;
+        while (rented is null && _fogListPool.TryDequeue(out var list))
         {
-            var list = _fogListPool[i];
-            if (list.Capacity >= Math.Min(requiredSize, MAX_CAPACITY))
-                _fogListPool.RemoveAt(i--);
-            if (list.Capacity >= requiredSize)
-                return list;
+            if (list.Capacity >= requiredSize && list.Capacity <= MAX_CAPACITY)
+                rented = list;
+            else if (list.Capacity < MAX_CAPACITY)
+                passedOver.Add(list);
         }
 
-        return new List<MapFogInfo>(Math.Max(requiredSize, MIN_CAPACITY));
+        // Those passed over wait behind the rest, as if they had just come back.
+        foreach (var list in passedOver)
+        {
+            if (_fogListPool.Count < MAX_POOL_SIZE)
+                _fogListPool.Enqueue(list);
+        }
+
+        passedOver.Clear();
+        rented ??= new List<MapFogInfo>(Math.Max(requiredSize, MIN_CAPACITY));
+        rented.Clear();
+        if (rented.Capacity < requiredSize)
+            rented.Capacity = requiredSize;
+
+        return rented;
     }
 
+    /// <summary>Gives a row list back to the pool, behind those already there. Null and unfit lists are let go.</summary>
     public void ReturnFogList(List<MapFogInfo>? list)
     {
         if (list is not { Capacity: >= MIN_CAPACITY and <= MAX_CAPACITY } || _fogListPool.Count >= MAX_POOL_SIZE)
             return;
 
         list.Clear();
-        _fogListPool.Add(list);
+        _fogListPool.Enqueue(list);
     }
 
     private void Queue(IList<MapFogInfo>? fogs, bool isSystemFog, bool initSet)

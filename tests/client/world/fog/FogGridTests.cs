@@ -156,6 +156,29 @@ public sealed class FogGridTests : FogTest
     }
 
     [Fact]
+    public void The_row_lists_come_back_out_in_the_order_they_went_in_and_those_passed_over_wait_behind()
+    {
+        var (small, large, middle, full) = (Pooled(100), Pooled(500), Pooled(200), Pooled(2500));
+        foreach (var list in new[] { small, large, middle, full })
+            Fog.ReturnFogList(list);
+
+        Assert.Same(large, Fog.RentFogList(400));
+        Assert.Same(middle, Fog.RentFogList(100));
+        Assert.Same(full, Fog.RentFogList(100));
+        Assert.Same(small, Fog.RentFogList(100));
+
+        // A list of the largest kept capacity that is still too small for a batch is let go.
+        Fog.ReturnFogList(full);
+        Fog.ReturnFogList(small);
+        var huge = Fog.RentFogList(3000);
+        Assert.True(huge.Capacity >= 3000 && huge != full);
+        Assert.Same(small, Fog.RentFogList(100));
+        Assert.NotSame(full, Fog.RentFogList(100));
+
+        static List<MapFogInfo> Pooled(int capacity) => new(capacity) { new MapFogInfo() };
+    }
+
+    [Fact]
     public void An_opening_can_be_repeated_ahead_of_the_queue_but_a_repeat_or_a_closing_cannot()
     {
         QueueSquare(0, 0, 5);

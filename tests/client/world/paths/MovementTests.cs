@@ -129,6 +129,37 @@ public sealed class MovementTests : SailingTest
         Assert.Equal(2, stops);
     }
 
+    /// <summary>A glide lands on its target in the step whose length equals the way left, and stops in the next.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_glide_that_lands_exactly_on_its_target_stops_a_step_later(bool ownMover)
+    {
+        var (ship, stops) = (Launch(), 0);
+        var speed = 1 / Time.FixedDelta;
+        var target = new Vector3(0, Deck, 3);
+        if (ownMover)
+        {
+            var mover = new SceneObjectMoveAbility { MoveOver = () => stops++ };
+            mover.Setup(ship, heightBias: 0);
+            mover.StartPointMove(speed, target);
+        }
+        else
+        {
+            new MoveController { MoveOver = () => stops++ }.Setup(ship, speed, target);
+        }
+
+        for (var step = 0; step < 10 && ship.Position.Z < target.Z; step++)
+            Sail(Time.FixedDelta);
+
+        AssertAt(0, 3, ship.Position);
+        Assert.Equal(0, stops);
+
+        Sail(Time.FixedDelta);
+        AssertAt(0, 3, ship.Position);
+        Assert.Equal(1, stops);
+    }
+
     [Fact]
     public void A_turn_to_fire_ends_when_it_is_done_or_overruled_or_either_ship_is_gone()
     {

@@ -8,6 +8,9 @@ internal struct Glide(Vector3 from, Vector3 target)
 {
     private const float LeastRetarget = 0.1f;
 
+    /// <summary>Nearer than this, the way to the target has no direction, and the glide stays put.</summary>
+    private const float NoWayLeft = 1e-5f;
+
     private Vector2 _logicPos = from.XZ;
 
     public Vector3 Target { get; private set; } = target;
@@ -21,10 +24,18 @@ internal struct Glide(Vector3 from, Vector3 target)
             Target = target;
     }
 
-    /// <returns>Whether the target has been reached.</returns>
+    /// <summary>
+    /// Moves up to a step nearer. The step that lands exactly on the target is not yet the arrival: the glide stops
+    /// in a step longer than the way left, so a mover still faces the target from the step that brought it there.
+    /// </summary>
+    /// <returns>Whether the glide has arrived and stops.</returns>
     public bool Advance(float step)
     {
-        _logicPos = Vector2.MoveTowards(_logicPos, Target.XZ, step);
-        return _logicPos == Target.XZ;
+        var toTarget = Target.XZ - _logicPos;
+        var left = toTarget.Length();
+        if (left > NoWayLeft)
+            _logicPos = step >= left ? Target.XZ : _logicPos + toTarget * (step / left);
+
+        return left < step;
     }
 }
