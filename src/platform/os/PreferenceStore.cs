@@ -7,11 +7,24 @@ using System.Threading.Tasks;
 
 namespace Quorv.Platform;
 
-/// <summary>Keeps <see cref="Preferences"/> in a file that is only ever replaced whole.</summary>
-internal sealed class PreferenceStore : HostSystem
+/// <summary>
+/// Keeps <see cref="Preferences"/> in a file that is only ever replaced whole, with a last good copy beside it that
+/// each save writes too, so that a file damaged afterwards gives the player's settings back from the copy.
+/// </summary>
+internal sealed partial class PreferenceStore : HostSystem
 {
     public const string FileName = "preferences.json";
     public const float SaveDelaySeconds = 2f;
+
+    /// <summary>Added to the file's name for the copy of the last save that went well.</summary>
+    public const string GoodCopySuffix = ".last-good";
+
+    /// <summary>
+    /// The largest file that is read. The biggest value that the game keeps is the fog bench's grid, about 5 MB of
+    /// text; this leaves it three times that, and a file at the limit still reads in well under a second. A larger one
+    /// is no file of ours, and reading it whole could take the machine's memory.
+    /// </summary>
+    public const long MostBytes = 16 << 20;
 
     private static readonly JsonSerializerOptions Format = new()
     {
@@ -25,12 +38,15 @@ internal sealed class PreferenceStore : HostSystem
     private readonly Dictionary<string, Value> _values;
     private Task<bool> _writing = Task.FromResult(true);
     private float? _saveAt;
+    private bool _toldTooLarge;
 
     public PreferenceStore()
     {
-        _values = Read();
+        _values = Load();
         Schedule(FramePhase.Destruction, SaveWhenDue);
     }
+
+    private string GoodCopyPath => _path + GoodCopySuffix;
 
     public Value? Get(string key) => _values.GetValueOrDefault(key);
 
@@ -83,8 +99,34 @@ internal sealed class PreferenceStore : HostSystem
     private void StartWriting()
     {
         _saveAt = null;
+        if (_held)
+        {
+            return;
+        }
+
         var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Format);
+        if (bytes.Length > MostBytes)
+        {
+            RefuseTooLarge(bytes.Length);
+            return;
+        }
+
+        _toldTooLarge = false;
         _writing = Task.Run(() => TryWrite(bytes));
+    }
+
+    // A file past the limit would be refused at the next start, and take the settings with it: the last save stays.
+    private void RefuseTooLarge(int length)
+    {
+        _writing = Task.FromResult(false);
+        if (!_toldTooLarge)
+        {
+            _toldTooLarge = true;
+            Log.Error(
+                $"The preferences would take {length} bytes, more than the {MostBytes} that may be read back, and are"
+                    + " not saved; the last save stays."
+            );
+        }
     }
 
     private bool TryWrite(byte[] bytes)
@@ -92,32 +134,14 @@ internal sealed class PreferenceStore : HostSystem
         try
         {
             WholeFiles.Write(_path, bytes, durable: true);
+            // After the file, so that a kill between the two leaves this save in one and the one before in the other.
+            WholeFiles.Write(GoodCopyPath, bytes, durable: true);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The preferences could not be saved: {exception.Message}");
             return false;
-        }
-    }
-
-    private Dictionary<string, Value> Read()
-    {
-        try
-        {
-            return WholeFiles.Read(_path) is { } bytes
-                ? JsonSerializer.Deserialize<Dictionary<string, Value>>(bytes, Format) ?? []
-                : [];
-        }
-        catch (Exception exception)
-            when (exception is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            var kept = _path + ".damaged";
-            Guarded.Run(() => File.Move(_path, kept, overwrite: true));
-            Log.Warning(
-                $"The preferences could not be read and start afresh; the old file is {kept}. {exception.Message}"
-            );
-            return [];
         }
     }
 

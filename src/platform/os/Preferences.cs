@@ -2,7 +2,8 @@ namespace Quorv.Platform;
 
 /// <summary>
 /// Small settings that outlast the run: one whole number, float or text under each key. A value of another kind reads
-/// as absent. They save themselves shortly after a change, on going to the background, and on quitting.
+/// as absent. They save themselves shortly after a change, on going to the background, and on quitting. Saved settings
+/// that cannot be read just now are left alone for the run, and damaged ones come back from the last good save.
 /// </summary>
 public static class Preferences
 {
@@ -25,6 +26,12 @@ public static class Preferences
     public static void DeleteKey(string key) => Store.Delete(key);
 
     public static void DeleteAll() => Store.Clear();
+
+    /// <summary>
+    /// What the player should be told of how the saved settings were read at this start, if they did not come back as
+    /// they were left; given once, and then null. The log has said why.
+    /// </summary>
+    public static Dialog? TakeStartNotice() => Store.TakeNotice();
 
     /// <summary>Writes any changes to disk before returning.</summary>
     public static void Save() => Store.Save();

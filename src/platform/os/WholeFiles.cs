@@ -82,6 +82,12 @@ public static class WholeFiles
             ? new FileStream(file, FileAccess.Read, bufferSize)
             : null;
 
+    /// <summary>
+    /// Opens a file that stands at its name, to read. Tests make it fail as a file that is not ours to read would, or
+    /// read another file in its place.
+    /// </summary>
+    internal static Func<string, SafeFileHandle> OpenToRead { get; set; } = WaitlessOpen.ToRead;
+
     private static SafeFileHandle? Open(string path, long mostBytes, bool followLinks, out long length)
     {
         length = 0;
@@ -92,7 +98,7 @@ public static class WholeFiles
         if (!followLinks && found.LinkTarget is not null)
             throw Refusal(path, "is a link");
 
-        var file = WaitlessOpen.ToRead(path);
+        var file = OpenToRead(path);
         try
         {
             length = LengthOf(file, path);
