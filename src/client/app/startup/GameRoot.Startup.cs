@@ -95,8 +95,16 @@ public sealed partial class GameRoot
         Screen.KeepAwake = true;
         FallbackFontUtils.LoadFallbackFontAssets();
         LoadingHelper.Open(_ => { });
+        TellOfUnreadSettings();
         TryRequestUserPermission();
         StartGame();
+    }
+
+    // Over the loading view, the first thing that stands: otherwise the player would only find the settings changed.
+    private static void TellOfUnreadSettings()
+    {
+        if (Preferences.TakeStartNotice() is { } notice)
+            Application.ShowMessage(notice);
     }
 
     private static void BeginStage(PipelineStage stage, float workload = 0, bool sendLog = true) =>
