@@ -16,7 +16,7 @@ public static partial class CityBuildManager
     private const string _cityBuildingCreateRootPath = "city_building_create_root_hp";
     private const string PutDownEffect = "city_putdown.prefab";
 
-    public static BuildItem? GetBuildItem(long buildId) => Data._buildItemDic.GetValueOrDefault(buildId).OrNull();
+    public static BuildItem? GetBuildItem(long buildId) => Data.GetBuildItem(buildId);
 
     /// <summary>False for the types that stand on the island's anchors.</summary>
     public static bool IsInGird(long buildId, long buildingType) =>
@@ -70,7 +70,7 @@ public static partial class CityBuildManager
                 Log.Exception(exception, item);
             }
 
-            Data._buildItemDic[buildId] = item;
+            Data.AddBuildItem(buildId, item);
             if (row.Kind == BuildingType.MainBase)
                 Data.MainBaseBuildingId = buildId;
             onCreateCallBack?.Invoke(root);
@@ -124,7 +124,7 @@ public static partial class CityBuildManager
             SelectedBuildItem = null;
         }
 
-        Data._buildItemDic.Remove(buildId);
+        Data.RemoveBuildItem(buildId);
         GameObjectPool.Free(item.GameObject);
     }
 

@@ -25,7 +25,7 @@ public static partial class CityBuildManager
     /// <summary>Puts the buildings that stand off the grid on their anchors. Call it once the island has its new model.</summary>
     public static void RefreshFixedBuilding()
     {
-        foreach (var (buildId, item) in Data._buildItemDic)
+        foreach (var (buildId, item) in Data.CopyBuildItems())
         {
             if (RowOf(item) is { } row && IsLandEntity.PlayerAnchorOf(row.Kind, buildId) is { } anchor)
                 item.RefreshFixedBuilding(anchor.Position);
@@ -35,13 +35,8 @@ public static partial class CityBuildManager
     /// <summary>The lighthouse's level, or 0 without one. The camera asks in every frame.</summary>
     public static long GetLightLevel()
     {
-        foreach (var item in Data._buildItemDic.Values)
-        {
-            if (RowOf(item) is { Kind: BuildingType.Light } row)
-                return row.level;
-        }
-
-        return 0;
+        var light = Data.FindBuildItem(item => RowOf(item) is { Kind: BuildingType.Light });
+        return light is not null && RowOf(light) is { } row ? row.level : 0;
     }
 
     public static Vector3 GetMainBaseBuildingPos() =>
@@ -51,5 +46,5 @@ public static partial class CityBuildManager
 
     // A copy, for a body may load within the call, and the scripts that hear of it may build.
     private static List<BuildItem> Items(System.Func<building, bool> wanted) =>
-        [.. Data._buildItemDic.Values.Where(item => RowOf(item) is { } row && wanted(row))];
+        [.. Data.CopyBuildItems().Select(pair => pair.Value).Where(item => RowOf(item) is { } row && wanted(row))];
 }

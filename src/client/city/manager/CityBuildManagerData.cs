@@ -22,7 +22,7 @@ public sealed class CityBuildManagerData : Singleton<CityBuildManagerData>, IMan
     internal bool _isInit;
     internal int _cityStatus;
     internal BuildItem? _selectedBuildItem;
-    internal OrderedDictionary<long, BuildItem> _buildItemDic = [];
+    private OrderedDictionary<long, BuildItem> _buildItemDic = [];
     internal LuaTable? _cityBuildingCtrl;
     internal LuaTable? _createBuildingModel;
     internal LuaFunction? _haveSpecialhandler;
@@ -52,6 +52,27 @@ public sealed class CityBuildManagerData : Singleton<CityBuildManagerData>, IMan
             null
         );
     }
+
+    public BuildItem? GetBuildItem(long buildId) => _buildItemDic.GetValueOrDefault(buildId).OrNull();
+
+    /// <summary>The first building, in the order they were built, that the test picks. Walks them in place.</summary>
+    public BuildItem? FindBuildItem(Func<BuildItem, bool> wanted)
+    {
+        foreach (var item in _buildItemDic.Values)
+        {
+            if (wanted(item))
+                return item;
+        }
+
+        return null;
+    }
+
+    /// <summary>The buildings in the order they were built, copied, so that whatever they set off may build or remove.</summary>
+    public List<KeyValuePair<long, BuildItem>> CopyBuildItems() => [.. _buildItemDic];
+
+    public void AddBuildItem(long buildId, BuildItem item) => _buildItemDic[buildId] = item;
+
+    public void RemoveBuildItem(long buildId) => _buildItemDic.Remove(buildId);
 
     public void InvokeBuildingBodyLoaded(GameObject go, long buildingType, long buildingId) =>
         OnBuildingBodyLoaded?.Invoke(go, buildingType, buildingId);

@@ -41,8 +41,8 @@ internal sealed class BoundsCache
         ref var kept = ref renderer.Kept;
         if (kept.Cache is { } cache)
         {
-            kept.Shown.IsKnown = false;
-            cache._boxes[kept.Slot].IsKnown = false;
+            kept.Shown.State = CullBoxState.Unknown;
+            cache._boxes[kept.Slot].State = CullBoxState.Unknown;
         }
     }
 
@@ -121,7 +121,7 @@ internal sealed class BoundsCache
 
         ref var kept = ref renderer.Kept;
         var shown = kept.Shown;
-        kept.Shown.IsKnown = false;
+        kept.Shown.State = CullBoxState.Unknown;
         if (shown.IsKnown && kept.Cache == this && kept.Slot == slot)
         {
             _boxes[slot] = shown;

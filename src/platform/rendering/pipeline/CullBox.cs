@@ -10,15 +10,31 @@ internal struct CullBox
     public int MeshVersion;
 
     public bool CastsShadows;
-    public bool IsKnown;
 
-    /// <summary>The renderer had nothing to draw, and has not been given anything since.</summary>
-    public bool ShowsNothing;
+    /// <summary>What the box says of its renderer; the fields above count only when it shows its bounds.</summary>
+    public CullBoxState State;
 
-    public static CullBox Nothing => new() { ShowsNothing = true, IsKnown = true };
+    public static CullBox Nothing => new() { State = CullBoxState.ShowsNothing };
+
+    public readonly bool IsKnown => State != CullBoxState.Unknown;
+
+    public readonly bool ShowsNothing => State == CullBoxState.ShowsNothing;
 
     /// <summary>False only when the renderer would surely add nothing to the queue, neither a part nor a shadow.</summary>
     public readonly bool MayShowIn(DrawQueue queue) =>
         !ShowsNothing
         && ((Mesh is { } mesh && mesh.BoundsVersion != MeshVersion) || queue.MaySee(Bounds, CastsShadows));
+}
+
+/// <summary>What a kept box knows of its renderer.</summary>
+internal enum CullBoxState
+{
+    /// <summary>Nothing, or no longer: the renderer must be asked.</summary>
+    Unknown,
+
+    /// <summary>The renderer had nothing to draw, and has not been given anything since.</summary>
+    ShowsNothing,
+
+    /// <summary>The renderer draws within the box's bounds.</summary>
+    ShowsBounds,
 }

@@ -171,7 +171,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
             Mesh = mesh,
             MeshVersion = mesh?.BoundsVersion ?? 0,
             CastsShadows = CastsShadows,
-            IsKnown = true,
+            State = CullBoxState.ShowsBounds,
         };
     }
 
