@@ -171,7 +171,7 @@ internal sealed partial class PreferenceStore
             : (Reading.NotNow, [], $"{path} changed as it was read, and does not read as preferences. {problem}");
     }
 
-    private static (Reading, byte[], string Problem) ReadBytes(string path)
+    private static (Reading, byte[] Bytes, string Problem) ReadBytes(string path)
     {
         try
         {

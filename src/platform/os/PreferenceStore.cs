@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Quorv.Platform;
@@ -36,7 +37,9 @@ internal sealed partial class PreferenceStore : HostSystem
 
     private readonly string _path = Path.Combine(Application.DataFolder, FileName);
     private readonly Dictionary<string, Value> _values;
+    private readonly IDisposable _copyCheck;
     private Task<bool> _writing = Task.FromResult(true);
+    private int _savedUnchecked;
     private float? _saveAt;
     private bool _toldTooLarge;
 
@@ -44,6 +47,7 @@ internal sealed partial class PreferenceStore : HostSystem
     {
         _values = Load();
         Schedule(FramePhase.Destruction, SaveWhenDue);
+        _copyCheck = Checks.Register("the preferences' last good copy", FindCopyDifference);
     }
 
     private string GoodCopyPath => _path + GoodCopySuffix;
@@ -83,7 +87,11 @@ internal sealed partial class PreferenceStore : HostSystem
         }
     }
 
-    protected override void Shutdown() => Save();
+    protected override void Shutdown()
+    {
+        Save();
+        _copyCheck.Dispose();
+    }
 
     private void MarkChanged() => _saveAt ??= Time.Real + SaveDelaySeconds;
 
@@ -136,6 +144,7 @@ internal sealed partial class PreferenceStore : HostSystem
             WholeFiles.Write(_path, bytes, durable: true);
             // After the file, so that a kill between the two leaves this save in one and the one before in the other.
             WholeFiles.Write(GoodCopyPath, bytes, durable: true);
+            Volatile.Write(ref _savedUnchecked, 1);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -143,6 +152,20 @@ internal sealed partial class PreferenceStore : HostSystem
             Log.Error($"The preferences could not be saved: {exception.Message}");
             return false;
         }
+    }
+
+    // Once after each save that went well, when no other is under way: the copy holds what the file holds.
+    private string? FindCopyDifference()
+    {
+        if (!_writing.IsCompleted || Interlocked.Exchange(ref _savedUnchecked, 0) == 0)
+        {
+            return null;
+        }
+
+        var (file, copy) = (ReadBytes(_path), ReadBytes(GoodCopyPath));
+        return file.Bytes.AsSpan().SequenceEqual(copy.Bytes)
+            ? null
+            : $"{GoodCopyPath} holds {copy.Bytes.Length} bytes that differ from the {file.Bytes.Length} of the file.";
     }
 
     /// <summary>A stored value; exactly one of the three is set.</summary>

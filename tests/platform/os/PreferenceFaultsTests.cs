@@ -149,6 +149,24 @@ public sealed class PreferenceFaultsTests : IDisposable
         Assert.Contains("not saved", Assert.Single(errors).Message);
     }
 
+    [Fact]
+    public void The_checking_mode_finds_a_last_good_copy_that_is_not_what_the_save_wrote()
+    {
+        var copy = FilePath + PreferenceStore.GoodCopySuffix;
+        using (var host = StartIn(_folder, checks: true))
+        {
+            Preferences.SetInt("port", SavedPort);
+            Preferences.Save();
+            host.Step();
+
+            Preferences.SetInt("port", SavedPort + 1);
+            Preferences.Save();
+            File.WriteAllText(copy, "{}");
+            var failure = Assert.Throws<CheckFailedException>(() => host.Step());
+            Assert.Contains(copy, failure.Message);
+        }
+    }
+
     private void SaveSettings()
     {
         using (Start())
@@ -259,7 +277,8 @@ public sealed class PreferenceFaultsTests : IDisposable
 
     private HeadlessHost Start() => StartIn(_folder);
 
-    private static HeadlessHost StartIn(string folder) => new(new HostOptions { DataFolder = folder });
+    private static HeadlessHost StartIn(string folder, bool checks = false) =>
+        new(new HostOptions { DataFolder = folder, Checks = checks });
 
     /// <summary>
     /// Keeps what the folder holds at each step of writing a draft: before it is made, half written, whole, and on
