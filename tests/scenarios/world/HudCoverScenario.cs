@@ -10,9 +10,10 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// Sails a neighbour's rally in under the HUD's lower buttons and out again, and pans the player's own fleet under one
-/// and out: no ship is drawn under a button of the HUD, nor a name or a dragon over the water where a ship lies hidden,
-/// and the fleet panned out takes a drag as before.
+/// Sails a neighbour's rally in under the HUD's lower buttons and out again, pans the player's own fleet to stop just
+/// above them, and under one and out: nothing of a ship is drawn under a button of the HUD, nor a name or a dragon over
+/// the water where a ship lies hidden, a fleet only partly under the buttons shows the rest of itself with its name and
+/// its dragon, and the fleet panned out takes a drag as before.
 /// </summary>
 public sealed class HudCoverScenario : GameScenario
 {
@@ -36,6 +37,7 @@ public sealed class HudCoverScenario : GameScenario
         Wait(3);
         SailsOutOfSightUnderAButton();
         ComesBackIntoSight();
+        OwnFleetStoppedJustAboveTheButtonsStaysInSight();
         OwnFleetIsPannedUnderAButtonAndOut();
     }
 
@@ -73,14 +75,56 @@ public sealed class HudCoverScenario : GameScenario
         return area;
     }
 
+    /// <summary>The screen box round every part of a ship's view, drawn or not.</summary>
+    private static Rect? PlaceOf(SceneObject ship) =>
+        ship.ViewObject!.GetComponentsInChildren<Renderer>()
+            .Where(part => part is MeshRenderer or SpriteRenderer && !part.GameObject.Name.Contains("shadow"))
+            .Select(part => ScreenBox(part.Bounds))
+            .Aggregate((Rect?)null, (all, part) => all?.Union(part) ?? part);
+
+    /// <summary>
+    /// What the ships' views add to the picture: the same frame drawn with their hulls, sails and icons and without.
+    /// Their shadows are left out of both, since a shadow falls on the water, which the HUD does not hide.
+    /// </summary>
+    private (Picture With, Picture Without) LookWithAndWithoutShips()
+    {
+        var parts = GWManager
+            .Instance.RunningMap.Values.Where(so => so is IMoveableComponent && so.HasView && so.ViewObject.IsAlive())
+            .SelectMany(so => so.ViewObject!.GetComponentsInChildren<Renderer>())
+            .Where(part => part.Enabled)
+            .Select(part => (Part: part, part.CastsShadows))
+            .ToList();
+        parts.ForEach(it => it.Part.CastsShadows = false);
+        var shown = Look();
+        parts.ForEach(it => it.Part.Enabled = false);
+        var bare = Look();
+        parts.ForEach(it => (it.Part.Enabled, it.Part.CastsShadows) = (true, it.CastsShadows));
+        return (shown, bare);
+    }
+
+    /// <summary>Where a ship lies under a button, the picture shows the button and the sea as they are without it.</summary>
     private void AssertNoShipUnderAButton()
     {
-        var buttons = Buttons();
-        var covered = DrawnShips().Where(ship => buttons.Any(ship.Area.Overlaps)).Select(ship => ship.Ship).ToList();
-        Assert.True(
-            covered.Count == 0,
-            $"These ships were drawn under a button: {string.Join(", ", covered.Distinct())}."
-        );
+        var ships = GWManager
+            .Instance.RunningMap.Values.Where(so => so is IMoveableComponent && so.HasView && so.ViewObject.IsAlive())
+            .Select(PlaceOf)
+            .OfType<Rect>()
+            .ToList();
+        var (shown, bare) = LookWithAndWithoutShips();
+        foreach (var button in Buttons())
+        {
+            foreach (var ship in ships.Where(button.Overlaps))
+            {
+                var under = Rect.FromMinMax(Vector2.Max(ship.Min, button.Min), Vector2.Min(ship.Max, button.Max));
+                if (under.Width < 1 || under.Height < 1)
+                    continue;
+
+                Assert.True(
+                    shown.ShareChanged(bare, under) < 0.002f,
+                    $"Part of a ship was drawn under the button at {button}."
+                );
+            }
+        }
     }
 
     private void SailsOutOfSightUnderAButton()
@@ -90,7 +134,8 @@ public sealed class HudCoverScenario : GameScenario
         for (var frame = 0; Rally.Voyage is not null; frame++)
         {
             Step();
-            AssertNoShipUnderAButton();
+            if (frame % 10 == 0)
+                AssertNoShipUnderAButton();
             if (frame == 40)
                 Snap("on-its-way");
         }
@@ -117,6 +162,42 @@ public sealed class HudCoverScenario : GameScenario
         Snap("back-in-sight");
         Assert.Contains(DrawnShips(), ship => ship.Ship == Rally.Key.ToString());
         AssertNoShipUnderAButton();
+    }
+
+    /// <summary>
+    /// The view is moved so that the player's fleet with the dragon stops with its middle just above a button and its
+    /// keel and stern over it: the button hides only the part of it beneath, and the rest shows with its name and its
+    /// dragon.
+    /// </summary>
+    private void OwnFleetStoppedJustAboveTheButtonsStaysInSight()
+    {
+        var vessel = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetSlot)!;
+        var fleet = GWManager.Instance.GetSceneObjectByStringKey(vessel.Key.Uid, (int)vessel.Key.Type, FleetSlot)!;
+        Assert.NotNull(MapDragonManager.Instance.DragonOf(fleet.Key));
+        var camera = MobileRTSCam.instance!;
+        var button = AreaOf(Button);
+        var justAbove = camera.GetWorldPosFromScreenPos(new Vector3(button.Center.X, button.YMax + 12, 0)).XZ;
+        var middle = camera.GetWorldPosWithScreenCenter().XZ;
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce(middle + fleet.Position.XZ - justAbove, lens.GetCameraZoom(), force: true);
+        Wait(1);
+        Snap("own-fleet-just-above-the-buttons");
+
+        var place = PlaceOf(fleet)!.Value;
+        var above = Rect.FromMinMax(place.XMin, button.YMax, place.XMax, place.YMax);
+        Assert.True(place.YMin < button.YMax, "The fleet should reach down over the button, for the check to tell.");
+        var (shown, bare) = LookWithAndWithoutShips();
+        Assert.True(
+            shown.ShareChanged(bare, above) > 0.1f,
+            $"The fleet just above the buttons should be drawn there, at {above}."
+        );
+        AssertNoShipUnderAButton();
+        Assert.False(fleet.IsUnderHud, "A fleet above the buttons is not under the HUD.");
+        Assert.True(
+            GameObject.Find($"Banner {fleet.Key}")?.GetComponent<CanvasGroup>()?.Alpha > 0,
+            "Its name should show over it."
+        );
+        Assert.True(MapDragonManager.Instance.DragonOf(fleet.Key)?.Visible == true, "Its dragon should fly with it.");
     }
 
     /// <summary>

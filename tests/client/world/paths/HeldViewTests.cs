@@ -114,9 +114,13 @@ public sealed class HeldViewTests : SailingTest
         Assert.True(ship.Pose.TryHold());
         ship.Position = new(250, Deck, 0);
 
-        var area = GWManager.ShipScreenArea(ship, eye);
-        Assert.True(area.Contains(eye.WorldToScreenPoint(ship.Position).XY), $"{area} is not round its pose.");
-        Assert.False(area.Contains(eye.WorldToScreenPoint(ship.Transform!.Position).XY), $"{area} is round its view.");
+        var middle = GWManager.ShipScreenMiddle(ship, eye);
+        var (pose, view) = (
+            eye.WorldToScreenPoint(ship.Position).XY,
+            eye.WorldToScreenPoint(ship.Transform!.Position).XY
+        );
+        Assert.True(Vector2.Distance(middle, pose) < 1, $"{middle} is not at its pose, {pose}.");
+        Assert.True(Vector2.Distance(middle, view) > 1, $"{middle} is at its view, {view}.");
     }
 
     [Fact]

@@ -44,13 +44,16 @@ public static class IRenderableComponentHelper
         render.ViewObject.SetShown(active);
     }
 
-    /// <summary>Shows or hides the view by its layer, which leaves it running. One under the HUD stays hidden.</summary>
+    /// <summary>
+    /// Shows or hides the view by its layer, which leaves it running. A mark under the HUD stays hidden; the world's
+    /// camera cuts a ship there at the HUD's edge instead.
+    /// </summary>
     public static void SyncLayerRendering(this IRenderableComponent render, bool rendering)
     {
         if (render is SceneObject so)
         {
             so.IsRenderingWanted = rendering;
-            rendering &= !so.IsUnderHud;
+            rendering &= !so.IsUnderHud || so is IMoveableComponent;
         }
 
         var shownLayer = render is IMoveableComponent ? LayerUtils.SceneObjectMove : LayerUtils.SceneObjectStatic;

@@ -2,24 +2,20 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Game;
+using Game.Utility;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
-// The scripts say which parts of the screen the HUD covers, and a ship that lies under one of them is not drawn until it
-// is clear of it again. The player's own are hidden too, though only once what is drawn of them reaches under a button:
-// the player grabs a fleet where it shows, and one that vanished above the buttons could not be grabbed. A pan of the
-// sea brings a hidden one out, and one that the player is dragging a line from stays drawn, since the finger holds it.
+// The scripts say which parts of the screen the HUD covers. The world's camera leaves the ships out of those parts, so
+// that a ship half under a button is cut at its edge and the rest of it sails on in sight: between the buttons it would
+// seem to sail over them. A ship whose middle lies under one is under the HUD, and its name and dragon go with it, since
+// they would float over the water with nothing beneath. One that the player is dragging a line from stays in sight,
+// since the finger holds it.
 public sealed partial class GWManager
 {
-    // Round a ship's middle, in world units its hull, or a rally's with the escorts that sail in its view, and in pixels
-    // its icon on the chart, which keeps its size. Its masts stand above the middle.
-    private const float HullReach = 1.2f;
-    private const float RallyReach = 2.6f;
-    private const float MastHeight = 2.2f;
-    private const float IconReachPixels = 24f;
-
     private readonly List<Rect> _hudAreas = [];
+    private readonly List<Rect> _bands = [];
 
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
     public void ClearHudAreas() => _hudAreas.Clear();
@@ -30,39 +26,63 @@ public sealed partial class GWManager
     /// <summary>The rectangles of the screen that the HUD covers, as last told.</summary>
     internal IReadOnlyList<Rect> HudAreas => _hudAreas;
 
-    /// <summary>Where a ship lies on the screen, for the HUD to keep it out of sight under its buttons.</summary>
+    /// <summary>Where a ship's middle lies on the screen, for the HUD to say whether it lies under its buttons.</summary>
     /// <remarks>
     /// By its kept pose: a view held out of sight is let go only late in the frame, before it is drawn where the pose is.
     /// </remarks>
-    public static Rect ShipScreenArea(SceneObject ship, Camera camera)
-    {
-        var position = ship.Position;
-        var middle = camera.WorldToScreenPoint(position);
-        var rim = camera.WorldToScreenPoint(
-            position + camera.Transform.Right * (ship is TeamQueueObject ? RallyReach : HullReach)
-        );
-        var top = camera.WorldToScreenPoint(position + Vector3.UnitY * MastHeight);
-        var reach = MathF.Max(Vector2.Distance(middle.XY, rim.XY), IconReachPixels);
-        return Rect.FromCenter(middle.XY, new Vector2(2 * reach)).Union(Rect.FromCenter(top.XY, new Vector2(reach)));
-    }
+    public static Vector2 ShipScreenMiddle(SceneObject ship, Camera camera) =>
+        camera.WorldToScreenPoint(ship.Position).XY;
 
     private void KeepShipsClearOfHud()
     {
         if (HudSpace.WorldCamera.OrNull() is not { } camera)
             return;
 
+        CutHudOutOfShips(camera);
         foreach (var so in _runningMap.Values)
         {
             if (so is not IMoveableComponent || !so.HasView || !so.Transform.IsAlive())
                 continue;
 
-            if (!IsPlayer(so.Key.Uid))
-                so.SetUnderHud(IsUnderHud(ShipScreenArea(so, camera)));
-            else if (!so.IsOrderLineDrawn)
-                so.SetUnderHud(WorldTouchRouting.PictureOf(so.ViewObject!, camera) is { } drawn && IsUnderHud(drawn));
+            so.SetUnderHud(!so.IsOrderLineDrawn && IsUnderHud(ShipScreenMiddle(so, camera)));
         }
 
         KeepMarksClearOfHud();
+    }
+
+    /// <summary>Tells the world's camera where to leave the ships out, as the HUD was last said to lie.</summary>
+    /// <remarks>
+    /// Buttons side by side in a row make one band: a ship cut at each button's own edges would show through the narrow
+    /// gaps between them in slivers.
+    /// </remarks>
+    private void CutHudOutOfShips(Camera camera)
+    {
+        var holes = camera.Holes;
+        holes.Layers = 1 << LayerUtils.SceneObjectMove;
+        holes.Clear();
+        _bands.Clear();
+        foreach (var area in _hudAreas)
+        {
+            var band = _bands.FindIndex(it => AreInARow(it, area));
+            if (band < 0)
+                _bands.Add(area);
+            else
+                _bands[band] = _bands[band].Union(area);
+        }
+
+        foreach (var band in _bands)
+            holes.Add(band);
+    }
+
+    /// <summary>Whether two buttons stand level, side by side or one above the other, less than a button apart.</summary>
+    private static bool AreInARow(Rect a, Rect b)
+    {
+        const float Level = 1;
+        var side = MathF.Abs(a.YMin - b.YMin) < Level && MathF.Abs(a.YMax - b.YMax) < Level;
+        var column = MathF.Abs(a.XMin - b.XMin) < Level && MathF.Abs(a.XMax - b.XMax) < Level;
+        var gapAcross = MathF.Max(a.XMin, b.XMin) - MathF.Min(a.XMax, b.XMax);
+        var gapDown = MathF.Max(a.YMin, b.YMin) - MathF.Min(a.YMax, b.YMax);
+        return (side && gapAcross < MathF.Min(a.Width, b.Width)) || (column && gapDown < MathF.Min(a.Height, b.Height));
     }
 
     // A mark's pin or words half under a button would seem to be drawn over it, as a ship would: the mark is hidden
@@ -87,6 +107,17 @@ public sealed partial class GWManager
         foreach (var area in _hudAreas)
         {
             if (area.Overlaps(ship))
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool IsUnderHud(Vector2 place)
+    {
+        foreach (var area in _hudAreas)
+        {
+            if (area.Contains(place))
                 return true;
         }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Game;
 using Game.GameLogic.Alliance;
 using Game.MapIsland;
 using GameEngine;
@@ -63,6 +64,8 @@ public sealed partial class GWManager
         for (var i = services.Length - 1; i >= 0; i--)
             services[i].Stop();
 
+        // The camera outlives the sea, and what comes next has no ships for the HUD to cut.
+        HudSpace.WorldCamera.OrNull()?.Holes.Clear();
         ClearInstance();
     }
 
