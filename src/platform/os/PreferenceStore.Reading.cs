@@ -186,7 +186,25 @@ internal sealed partial class PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return (Reading.NotNow, [], exception.Message);
+            var reading =
+                !new FileInfo(path).Exists ? Reading.Absent
+                : LeadsNowhere(path) ? Reading.Damaged
+                : Reading.NotNow;
+            return (reading, [], exception.Message);
+        }
+    }
+
+    // A link to nothing, or round to itself, holds no settings to wait for, and would hold every later start too.
+    private static bool LeadsNowhere(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null
+                && File.ResolveLinkTarget(path, returnFinalTarget: true) is not { Exists: true };
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 

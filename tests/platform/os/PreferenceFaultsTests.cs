@@ -35,6 +35,8 @@ public sealed class PreferenceFaultsTests : IDisposable
             "damaged twice",
             "2 GB",
             "damaged while its copy cannot be read",
+            "a link to nowhere",
+            "a link to itself",
         ];
 
     public void Dispose()
@@ -86,6 +88,13 @@ public sealed class PreferenceFaultsTests : IDisposable
                 StartUntouched(saved[..^1], fault);
                 // Set aside only now that its copy can be read.
                 (noticeNext, _kept) = (PreferenceNotices.Restored, [saved[..^1]]);
+                break;
+            case "a link to nowhere":
+            case "a link to itself":
+                File.Delete(FilePath);
+                File.CreateSymbolicLink(FilePath, fault.EndsWith("itself") ? FilePath : FilePath + ".gone");
+                _kept.Add(null);
+                StartWith(SavedPort, PreferenceNotices.Restored, fault);
                 break;
         }
 
