@@ -106,6 +106,7 @@ public sealed class CameraModeTests : CameraTest
     [InlineData(45f)]
     [InlineData(185f)]
     [InlineData(270f)]
+    [InlineData(5f)] // the leeway reaches past north, where the angles read back wrap round
     public void The_inner_city_view_turns_ten_degrees_at_most_and_turns_back(float heading)
     {
         Wake();
@@ -113,7 +114,7 @@ public sealed class CameraModeTests : CameraTest
         Controller.EnterEnnerCityMode(Stage, Stage + Vector3.Up * 10f, angles, 60f);
 
         Pull(new Vector2(500f, 0f));
-        Assert.Equal(heading - 10f, Eye.EulerAngles.Y, 0.01f);
+        Assert.Equal(0f, Maths.DeltaAngle(heading - 10f, Eye.EulerAngles.Y), 0.01f);
         LetGo();
         Host.Run(0.6f);
 

@@ -4,13 +4,14 @@ using Quorv.Platform;
 
 namespace Quorv.Engine.UI;
 
-/// <summary>Shows a picture from the web or from a file. Nothing is cached.</summary>
+/// <summary>
+/// Shows a picture from the web or from a file. Nothing is cached, and a picture that another replaces is left alive:
+/// whoever read it off the raw image may still show it.
+/// </summary>
 public sealed class LoadRawImageURL : RawImageFiller
 {
     [Authored]
     private string? url;
-
-    private Texture2D? owned;
 
     /// <summary>A web address, or the path of a file, which is read at once. An empty one keeps the picture.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
@@ -39,8 +40,6 @@ public sealed class LoadRawImageURL : RawImageFiller
             Load(url);
     }
 
-    protected override void OnRelease() => Destroy(owned);
-
     private void Load(string source)
     {
         if (source.Contains("://", StringComparison.Ordinal))
@@ -67,8 +66,6 @@ public sealed class LoadRawImageURL : RawImageFiller
 
     private void Show(Texture2D? picture)
     {
-        Destroy(owned);
-        owned = picture;
         picture?.Wrap = TextureWrap.Clamp;
         ShowTexture(picture);
         HideIfEmpty();

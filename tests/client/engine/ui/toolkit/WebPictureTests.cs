@@ -24,7 +24,7 @@ public sealed class WebPictureTests : ClientTest
     }
 
     [Fact]
-    public void Each_picture_replaces_the_last_and_destroys_it()
+    public void Each_picture_replaces_the_last_and_leaves_it_to_whoever_else_shows_it()
     {
         var file = Path.Combine(DataFolder, "flag.png");
         File.WriteAllBytes(file, PictureCodec.EncodePng(new Texture2D(3, 3)));
@@ -38,10 +38,11 @@ public sealed class WebPictureTests : ClientTest
         Host.PumpUntil(() => _image.Texture != fromFile);
         var fromWeb = _image.Texture!;
         Assert.Equal(4, fromWeb.Width);
+        Assert.True(fromFile.IsAlive());
 
         EngineObject.Destroy(_loader);
         Host.Step(2);
-        Assert.Equal((false, false), (fromFile.IsAlive(), fromWeb.IsAlive()));
+        Assert.Equal((true, true, null), (fromFile.IsAlive(), fromWeb.IsAlive(), _image.Texture));
     }
 
     [Fact]
