@@ -11,6 +11,11 @@ return {
         de = "Insel eines anderen Kapitäns",
         ar = "جزيرة قبطان آخر",
     },
+    hud_server_unanswered = {
+        en = "The server has stopped answering. What you see may be out of date.",
+        de = "Der Server antwortet nicht mehr. Was du siehst, ist vielleicht nicht mehr aktuell.",
+        ar = "توقف الخادم عن الرد. قد لا يكون ما تراه محدّثًا.",
+    },
     hud_simplified = {
         en = "The picture has been simplified to keep the game smooth.",
         de = "Die Grafik wurde vereinfacht, damit das Spiel flüssig läuft.",

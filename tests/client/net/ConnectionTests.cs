@@ -161,6 +161,37 @@ public sealed class ConnectionTests : NetTest
     }
 
     [Fact]
+    public void A_gate_that_pushes_but_answers_no_ping_keeps_the_link_and_is_told_as_no_longer_answering()
+    {
+        LogIn();
+        Gate.Faults.Add(BodyMsgId.Ping, GateFault.Ignore, GateFaults.Always);
+
+        // A push every 50 s keeps the link up, as the heartbeat counts any byte as a sign of life.
+        var answeringFor = 0f;
+        for (var second = 0; second < 180; second++)
+        {
+            if (second % 50 == 0)
+                Deliver(Frame(ScriptsOwn, []));
+            PassFor(1);
+            Assert.True(Client.IsAlive(), $"the link dropped after {second} s");
+            answeringFor += Client.IsServerAnswering ? 1 : 0;
+        }
+
+        Assert.False(
+            Client.IsServerAnswering,
+            "a server that answered no ping for three minutes still counts as answering, and the player sees the sea "
+                + "empty with nothing to say why"
+        );
+        Assert.InRange(answeringFor, 55, 65);
+
+        // One answer, to anything, and it is listening again.
+        Gate.Faults.Clear();
+        PassFor(6);
+        Assert.True(Client.IsServerAnswering);
+        Assert.Empty(Failures);
+    }
+
+    [Fact]
     public void No_thread_socket_or_ping_outlives_termination()
     {
         LogIn();

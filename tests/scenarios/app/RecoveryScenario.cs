@@ -36,6 +36,7 @@ public sealed class RecoveryScenario : GameScenario
         StayAwayForLong();
         GlanceAwayDuringTheProbe();
         ReturnToASilentServer();
+        HearOnlyPushes();
         RunLowOnMemory();
         RestartTwice();
         SitOutMaintenance();
@@ -221,6 +222,34 @@ public sealed class RecoveryScenario : GameScenario
         WaitUntil(() => WasReported("foreground_probe", "fail"), what: "the failed probe's report");
         Gate.IsStalled = false;
         WaitUntil(() => Mends(after: SocketError.ERROR_4) > mends, what: "the silent session to be mended");
+        Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
+        AssertPlayable();
+    }
+
+    private void HearOnlyPushes()
+    {
+        // A gate that goes on pushing every 50 s but answers no ping and no map request: any byte keeps the link up, so
+        // nothing drops it, and the player is told that the server has stopped answering for as long as it does not.
+        const string Unanswered = "The server has stopped answering";
+        var starts = GameRoot.Instance.GameAppData.StartCnt;
+        Gate.Faults.Add(BodyMsgId.Ping, GateFault.Ignore, GateFaults.Always);
+        Gate.Faults.Add(BodyMsgId.MapAoi, GateFault.Ignore, GateFaults.Always);
+        for (var second = 0; second < 180; second += 10)
+        {
+            if (second % 50 == 0)
+                Gate.Push(BodyMsgId.UserProgressGet, new UserProgress.Get.Notify());
+            Wait(10);
+            Assert.True(TcpClient.Instance.IsAlive(), $"The link should have stayed up, but dropped after {second} s.");
+        }
+
+        Assert.True(
+            Shows(Unanswered),
+            "The server has answered nothing for three minutes while the sea emptied, and the player is told nothing."
+        );
+        Snap("unanswered");
+
+        Gate.Faults.Clear();
+        WaitUntil(() => !Shows(Unanswered), seconds: 10, what: "the notice to go once the server answers");
         Assert.Equal(starts, GameRoot.Instance.GameAppData.StartCnt);
         AssertPlayable();
     }

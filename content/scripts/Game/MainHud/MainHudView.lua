@@ -6,6 +6,7 @@ local Portrait = require "Game/UserInfo/Portrait"
 local View = require "Game/UIManager/View"
 
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
+local TcpClient = CS.GameEngine.Net.TcpClient
 
 local MainHudView = View.Extend()
 
@@ -13,6 +14,7 @@ function MainHudView:OnCreate()
     self.places = { bottom = self.bottom, left = self.left, corner = self.corner }
     self.widgets = {}
     self:SetText(self.visitingLabel, "hud_visiting")
+    self:SetText(self.unansweredLabel, "hud_server_unanswered")
     self:OnClick(self.portrait, function()
         Hud.PortraitClicked:Fire()
     end)
@@ -22,8 +24,10 @@ function MainHudView:OnOpen()
     self:Listen(Player.Changed, self.ShowPlayer)
     self:Listen(Hud.Changed, self.Refresh)
     self:Defer(Clock.Every(1, self:WhileOpen(self.ShowTime)))
+    self:Defer(Clock.Every(1, self:WhileOpen(self.ShowAnswering)))
     self:ShowPlayer()
     self:ShowTime()
+    self:ShowAnswering()
     self:Refresh()
 end
 
@@ -37,6 +41,11 @@ end
 
 function MainHudView:ShowTime()
     self.clock.Text = os.date("!%H:%M UTC", CS.GameEngine.TimeManager.Instance.ServerTimeSecond)
+end
+
+--- A link kept up by the server's pushes alone looks alive while the sea empties, so the player is told.
+function MainHudView:ShowAnswering()
+    self.unanswered:SetActive(not TcpClient.Instance.IsServerAnswering)
 end
 
 function MainHudView:Refresh()

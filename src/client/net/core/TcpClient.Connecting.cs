@@ -164,7 +164,7 @@ public sealed partial class TcpClient
 
         PlayerPrefs.SetString(CACHE_NET_IP_KEY_NEW, session.IPAddress.ToString());
         PlayerPrefs.SetInt(CACHE_NET_PORT_KEY_NEW, session.Port);
-        _receiveProcessor = new TcpReceiveProcessor(socket, IsAlive);
+        _receiveProcessor = new TcpReceiveProcessor(socket, IsAlive, _answers);
         _receiveProcessor.StartThread();
         _sendProcessor = new TcpSendProcessor(socket, IsAlive);
         _sendProcessor.StartThread();

@@ -49,7 +49,10 @@ public sealed partial class TcpClient
         var records = TcpRecordManager.Instance;
         records.SendMessageRecord(Time.Clock.GetLocalNow().Ticks, id);
         if (id == (int)BodyMsgId.Ping)
+        {
             records.SendHeart();
+            _answers.Pinged();
+        }
 
         var envelope = TcpMessageFactory.Instance.GetMessage<Envelope>(isSend: true);
         envelope.BodyMsgId = id;

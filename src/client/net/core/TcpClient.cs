@@ -19,6 +19,8 @@ public sealed partial class TcpClient : IManager, INOUpdateListener
     private volatile TcpSendProcessor? _sendProcessor;
     private volatile int _status;
 
+    private readonly AnswerWatch _answers = new();
+
     private int _errorCode;
     private string _errorMsg = "";
     private bool _processingError;
@@ -34,6 +36,12 @@ public sealed partial class TcpClient : IManager, INOUpdateListener
 
     /// <summary>Called with the code and text of each error but a deliberate close, just before the socket goes.</summary>
     public Action<int, string>? NetworkError { get; set; }
+
+    /// <summary>
+    /// False once a minute of pings has had no answer, though the link may still be up: then the player is told that the
+    /// server has stopped answering. True again at the next answer, and on each new link.
+    /// </summary>
+    public bool IsServerAnswering => !_answers.IsUnanswered;
 
     /// <summary>A <see cref="NetStatus"/>.</summary>
     public int Status => _status;
@@ -153,6 +161,7 @@ public sealed partial class TcpClient : IManager, INOUpdateListener
     private void OnSocketClose()
     {
         HeartBeat.Instance.Terminate();
+        _answers.Answered();
         TryClearSession();
         ModifyStatus(NetStatus.None);
     }

@@ -16,7 +16,8 @@ namespace GameEngine.Net;
 /// The receive thread of one connection. It cuts the stream into envelopes, takes the token and the time from them,
 /// and queues each body: decoded for the typed listeners, raw for the scripts, or both.
 /// </summary>
-public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive) : TcpThreadProcessor
+public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive, AnswerWatch answers)
+    : TcpThreadProcessor
 {
     private const int RingBytes = 4 << 20;
 
@@ -173,6 +174,7 @@ public sealed class TcpReceiveProcessor(Socket socket, Func<bool> isClientAlive)
         {
             _records.ReceiveMessageRecord(envelope.MsgHashCode, envelope.ServerTs);
             _records.ReceiveHeart(envelope.BodyMsgId);
+            answers.Answered();
         }
 
         _clock.SyncFromServerMillisecond(envelope.ServerTs);
