@@ -6,6 +6,7 @@
 local pb = require "pb"
 local Class = require "Core/Class"
 local Event = require "Core/Event"
+local Intake = require "Core/Intake"
 local Log = require "Core/Log"
 
 local TcpClient = CS.GameEngine.Net.TcpClient
@@ -17,6 +18,9 @@ local SUCCESS = pb.enum("Constant.ResCode", "SUCC")
 local Network = {
     --- The code of a request that could not be sent, because the link is down.
     NOT_SENT = -1,
+
+    --- The code of a request whose answer held what the game cannot take, and was left out.
+    REFUSED = -2,
 
     --- Fires with the code of a failed request whose sender gave no `onFailure`.
     Failed = Event.New(),
@@ -109,15 +113,23 @@ function Family:ReadInBrief(kind, brief)
     self.briefs[kind] = brief
 end
 
+--- The message decoded and judged, or nil if it holds what the game cannot take, which is logged.
 function Family:Decode(kind, message)
     local name = self.package .. "." .. (self.briefs[kind] or kind)
-    return pb.decode(name, message:GetStreamPtrForFFI(), message.MessageStreamLength)
+    local decoded = pb.decode(name, message:GetStreamPtrForFFI(), message.MessageStreamLength)
+    return Intake.Judge(name, decoded) and decoded or nil
 end
 
 function Family:ReceiveAnswer(message)
     local request, answer = message.ClientData, self:Decode("Response", message)
     if type(request) ~= "table" then
         request = nil
+    end
+    if not answer then
+        if request then
+            fail(request, Network.REFUSED)
+        end
+        return
     end
 
     -- A few answers have no code, and cannot fail.
@@ -135,7 +147,10 @@ function Family:Receive(message)
     if not message.isNotify then
         self:ReceiveAnswer(message)
     elseif self.Pushed:HasHandlers() then
-        self.Pushed:Fire(self:Decode("Notify", message))
+        local push = self:Decode("Notify", message)
+        if push then
+            self.Pushed:Fire(push)
+        end
     end
 end
 

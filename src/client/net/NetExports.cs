@@ -14,5 +14,6 @@ internal sealed class NetExports : ExportList
             typeof(TimeManager),
             typeof(LuaRestartMessageHelper),
             typeof(SynchRestartConstant),
+            typeof(Intake),
         ];
 }

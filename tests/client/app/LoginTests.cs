@@ -1,7 +1,9 @@
+using System.Collections.Generic;
 using System.Linq;
 using Constant;
 using Game;
 using GameEngine.Net;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
@@ -30,6 +32,42 @@ public sealed class LoginTests : GameTest
         Assert.Equal(Enumerable.Repeat(token, tries), logins.Select(login => login.Token));
         Assert.Equal(alert is null, TcpClient.Instance.IsAlive());
         Assert.Equal(alert is not null, Shows(alert ?? "Retry"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(float.PositiveInfinity, 1000f)]
+    [InlineData(2147483648f, 2147483648f)]
+    [InlineData(-1e30f, 1000f)]
+    [InlineData(-600f, -600f)]
+    public void An_island_that_the_login_answer_puts_off_the_map_is_named_and_the_camera_stays_on_the_map(
+        float x,
+        float y
+    )
+    {
+        Faults.Edit<User.Login.Response>(answer =>
+        {
+            answer.UserInfo.IsLandVector2F = new Vector2f { X = x, Y = y };
+            answer.UserInfo.IslandInfo.MapVctor2F = new Vector2f { X = x, Y = y };
+        });
+        Boot();
+        Play(1);
+
+        var seen = MobileRTSCam.NormalCamera!.GetCurrentViewPoint();
+        Assert.True(
+            float.IsFinite(seen.X) && float.IsFinite(seen.Y) && MapUtils.IsOnMap(seen),
+            $"The sea camera is at {seen}: the player sees an empty sea, with nothing to say why"
+        );
+        var island = GWManager.Instance.UserIslandSceneObject!.Position.XZ;
+        Assert.Equal(new System.Numerics.Vector2(Intake.StandInCoordinate), island);
+        List<string> errors = [.. TakeErrors().Select(error => error.Message)];
+        Assert.All((string[])["userInfo.isLandVector2f", "userInfo.islandInfo.mapVctor2f"], place =>
+            Assert.Contains(errors, line =>
+                line.Contains($"a stand-in took its place: User.Login.Response at {place} (")
+                && line.Contains($"(while handling answer {(int)BodyMsgId.Login}, key ")
+            )
+        );
+        Assert.Equal(2, errors.Count);
     }
 
     [Fact]

@@ -88,10 +88,15 @@ local function readWaiting(at)
     return waiting[at]
 end
 
+--- Whether two values of a record differ. Not a number is the same as itself here: the same bytes make it each time.
+local function differs(fresh, kept)
+    return fresh ~= kept and (fresh == fresh or kept == kept)
+end
+
 --- Where two records differ, as the path to the first field that does ("troopQueueSimple.pathList.2.y"), or nil.
 local function differsAt(fresh, kept, place)
     if type(fresh) ~= "table" or type(kept) ~= "table" then
-        return fresh ~= kept and place or nil
+        return differs(fresh, kept) and place or nil
     end
     for field, value in pairs(fresh) do
         local found = differsAt(value, kept[field], place .. (place == "" and "" or ".") .. tostring(field))

@@ -64,6 +64,13 @@ public sealed partial class TcpClient
         if (!typed.IsNotify)
             MessageLocker.UnLock(typed.MessageHashCode, typed.MsgBodyId);
 
+        // What no game can take goes no further: intake judges every message before any listener sees it.
+        if (!Intake.Judge(typed.Message, new(typed.MsgBodyId, typed.IsNotify, typed.MessageHashCode)))
+        {
+            TcpMessageFactory.Instance.PutToPool(typed.Message, isSend: false);
+            return;
+        }
+
         TypedMessageInHand = typed;
         try
         {

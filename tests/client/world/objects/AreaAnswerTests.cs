@@ -235,12 +235,11 @@ public sealed class AreaAnswerTests : WorldTest
     }
 
     [Theory]
-    [InlineData("speed", "MovablePathPointFFI", "path")]
-    [InlineData("shipId", "TroopTierDataFFI", "strength")]
+    [InlineData("speed", "MovablePathPointFFI")]
+    [InlineData("shipId", "TroopTierDataFFI")]
     public void A_fleet_s_value_that_its_packed_record_cannot_hold_is_named_and_takes_no_buffer_from_the_pool(
         string field,
-        string layout,
-        string part
+        string layout
     )
     {
         // A fleet under way round home, again as the wire could bring it, with a number too large for the host. Not
@@ -275,7 +274,10 @@ public sealed class AreaAnswerTests : WorldTest
         Play(0.2f);
 
         Assert.Equal(idle, GameEngine.FFI.FFIDataPool.GetPoolCount(layout));
-        AssertLogged($"The {part} of {key} does not fit its packed record: ");
+        // The number is refused as the record is read, before any part of it is packed.
+        var line = Assert.Single(TakeErrors()).Message;
+        Assert.Contains($"A map record holds what no map can, and was left out: {key} at ", line);
+        Assert.Contains($".{field} (1099511627776) does not fit 32 bits", line);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Constant;
 using Game;
@@ -58,6 +59,71 @@ public sealed class SoundRecordsTests() : WorldTest(checks: true)
         );
         Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
         Play(0.5f);
+    }
+
+    /// <summary>
+    /// The same bytes twice, with a value that is not a number: a heading, which intake refuses as it would a place, of
+    /// each kind; and a fleet's gathering speed, which nothing reads and so nothing judges. Neither is a change.
+    /// </summary>
+    [Fact]
+    public void The_same_bytes_twice_with_a_value_that_is_not_a_number_raise_no_alarm()
+    {
+        var shown =
+            Run(
+                """
+                local Kinds = require "Game/GameWorld/Entities/Kinds"
+                local types = {}
+                for type, kind in pairs(Kinds) do
+                    if math.type(type) == "integer" and kind.member and type ~= Kinds.MARK then
+                        types[#types + 1] = type
+                    end
+                end
+                return " " .. table.concat(types, " ") .. " "
+                """
+            ) as string;
+        var kinds = Sea
+            .Entities.GroupBy(entity => entity.Key.Type)
+            .Where(kind => shown!.Contains($" {(int)kind.Key} ", System.StringComparison.Ordinal))
+            .Select(kind => kind.First())
+            .ToList();
+        Assert.True(kinds.Count >= 14, $"Only {kinds.Count} kinds are at sea.");
+        var fleet = Sea.Near(Archipelago.Home, EntityType.TroopQueue).First();
+        var gathering = fleet.Describe(EntityOpType.Update);
+        gathering.TroopQueueSimple.GatherSpeed = double.NaN;
+        List<MapEntityInfo> records =
+        [
+            .. kinds.Select(entity =>
+            {
+                var record = entity.Describe(EntityOpType.Update);
+                record.EntityInfo.RotY = float.NaN;
+                return record;
+            }),
+            gathering,
+        ];
+
+        for (var time = 0; time < 2; time++)
+        {
+            var alarm = Record.Exception(() =>
+            {
+                foreach (var record in records)
+                    Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+                Play(1f);
+            });
+            Assert.True(
+                alarm is null,
+                $"The checking mode cries wolf over bytes that came again the same: a check that fires on good "
+                    + $"behaviour trains everyone to ignore it. {alarm?.Message}"
+            );
+        }
+
+        var refused = TakeErrors().Select(error => error.Message).Where(line => line.Contains(" at entityInfo.rotY ("));
+        Assert.Equal(2 * kinds.Count, refused.Count());
+        Assert.Equal(
+            true,
+            Run(
+                $"{Find} return Entities.Find('{fleet.Key}').data.gatherSpeed ~= Entities.Find('{fleet.Key}').data.gatherSpeed"
+            )
+        );
     }
 
     private string KnownFleet() =>

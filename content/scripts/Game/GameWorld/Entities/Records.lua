@@ -2,6 +2,7 @@
 --- names its entity and the message it came in, and the entity keeps what the last sound one said of it.
 local pb = require "pb"
 local Coordinates = require "Game/GameWorld/Entities/Coordinates"
+local Intake = require "Core/Intake"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Log = require "Core/Log"
 
@@ -29,12 +30,31 @@ local function isWhole(record)
     return type == header.entityType and record[Kinds[type].member] ~= nil and header.centerPos ~= nil
 end
 
---- Whether every coordinate of the record is on the map. One that is not is logged, naming the entity, and the message
---- that it came in if that is given.
-function Records.StaysOnMap(record, origin)
+local RECORD = "MapEntityInfo"
+
+--- What no map can hold in the record, as a line for the log, or nil: a coordinate off the map, or anything else that
+--- intake judges (a key that no key can be, a count below 0, a number too wide for the packed record it goes into).
+local function faultOf(record)
     local stray = Coordinates.StrayOf(record)
     if stray then
-        refuse(("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray), origin)
+        return ("A map record is off the map, and was left out: %s at %s"):format(record.entityInfo.entityId, stray)
+    end
+    local place, fault = Intake.StrayIn(RECORD, record)
+    if place then
+        return ("A map record holds what no map can, and was left out: %s at %s %s"):format(
+            record.entityInfo.entityId,
+            place,
+            fault
+        )
+    end
+end
+
+--- Whether every coordinate of the record is on the map, and all else that intake judges is sound. One that is not is
+--- logged, naming the entity, and the message that it came in if that is given.
+function Records.StaysOnMap(record, origin)
+    local fault = faultOf(record)
+    if fault then
+        refuse(fault, origin)
         return false
     end
     sound[record] = sound[record] or origin or true
@@ -66,18 +86,16 @@ function Records.OriginOf(record)
     return origin ~= true and origin or nil
 end
 
---- For the checking mode: the first record found sound that has since been changed off the map, or nil. What was
---- found sound is taken in again without another look, so a change must not take a coordinate off the map.
+--- For the checking mode: the first record found sound that has since been changed off the map or spoiled, or nil.
+--- What was found sound is taken in again without another look, so a change must not spoil it.
 function Records.FindFault()
     for record, origin in pairs(sound) do
         local stray = Coordinates.StrayOf(record)
-        if stray then
+        local place, fault = Intake.StrayIn(RECORD, record)
+        if stray or place then
             local came = origin ~= true and (" while " .. origin) or ""
-            return ("The record of %s was found sound%s, but is now off the map at %s."):format(
-                record.entityInfo.entityId,
-                came,
-                stray
-            )
+            local now = stray and ("off the map at " .. stray) or ("spoiled at %s %s"):format(place, fault)
+            return ("The record of %s was found sound%s, but is now %s."):format(record.entityInfo.entityId, came, now)
         end
     end
 end

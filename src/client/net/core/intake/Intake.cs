@@ -1,0 +1,322 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Quorv.GameLogic;
+using Quorv.Platform;
+
+namespace GameEngine.Net;
+
+/// <summary>
+/// The one judge of what the server's messages carry that the game builds on: places, sizes, counts and the ids that
+/// go into keys and packed records. A forged or spoiled message may carry a place that is not a number, a count below
+/// nothing or an id that no key can hold, and each of those once lost an entity, the camera or the rest of a list.
+/// </summary>
+/// <remarks>
+/// Which fields are judged follows from the schema alone, by their types and names, so that a message added later is
+/// judged too. The host's own listeners are given only what passes; the scripts judge what they decode by the same
+/// plans (<see cref="PlanOf"/>). An item of a list that holds a stray is left out and the rest goes on; a stray
+/// elsewhere leaves the whole message out, but for a message that the game cannot do without, whose stray takes a
+/// harmless stand-in: the login answer's island goes to the middle of the map, and the camera with it.
+/// </remarks>
+public static class Intake
+{
+    /// <summary>Where a point of a message that cannot be left out goes in place of one that no map holds.</summary>
+    public const float StandInCoordinate = MapUtils.MapSize / 2f;
+
+    /// <summary>The messages without which there is no game, whose strays take stand-ins.</summary>
+    private static readonly HashSet<string> CannotBeLeftOut = ["User.Login.Response"];
+
+    private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt"];
+
+    private static readonly Lazy<IReadOnlyDictionary<string, Step[]>> Plans = new(MakePlans);
+
+    /// <summary>
+    /// What is judged of a message of the type, as the scripts read it: each judged field as "name=Kind", and each field
+    /// whose message holds judged ones as "name>Type", a list's name ending in "*", separated by ";". Empty for a type
+    /// that holds nothing judged, and null for one that the schema does not have.
+    /// </summary>
+    public static string? PlanOf(string typeName) =>
+        Plans.Value.TryGetValue(typeName, out var steps) ? string.Join(';', steps.Select(Describe)) : null;
+
+    /// <summary>The judged fields of every message type, by type and field name, as the schema gives them.</summary>
+    public static IEnumerable<(string Type, string Field, Carried Kind)> JudgedFields() =>
+        from plan in Plans.Value
+        from step in plan.Value
+        where step.Kind is not null
+        select (plan.Key, step.Field.Name, step.Kind!.Value);
+
+    /// <summary>What the field carries that intake judges, if anything, by its type and name.</summary>
+    public static Carried? KindOf(FieldDescriptor field) =>
+        (field.FieldType, field.Name) switch
+        {
+            (FieldType.Message, _) when field.MessageType.FullName == nameof(Vector2f) => Carried.Point,
+            (FieldType.Float, "x" or "y" or "mapX" or "mapY") when field.ContainingType.FullName != nameof(Vector2f) =>
+                Carried.Coordinate,
+            (FieldType.Float, "areaFullWidth" or "areaFullHeight") => Carried.Size,
+            (FieldType.Float, "rotY") => Carried.Heading,
+            (FieldType.String, "entityId") => Carried.Key,
+            (not (FieldType.Int32 or FieldType.Int64 or FieldType.SInt32 or FieldType.SInt64), _) => null,
+            (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
+            (_, "width" or "length") => Carried.Size,
+            (FieldType.Int64, "tagId") => Carried.Id,
+            (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
+            (_, var name) when IsCountName(name) => Carried.Count,
+            _ => null,
+        };
+
+    /// <summary>
+    /// Judges a message from the server before the game sees it: an item of a list that holds a stray is taken out of
+    /// the list, and each stray is logged by the message's type, the field's place in it and the message's name
+    /// (<paramref name="origin"/>, as "answer 4, key 7").
+    /// </summary>
+    /// <returns>Whether the message may go on to the game.</returns>
+    public static bool Judge(IMessage message, Origin origin)
+    {
+        var type = message.Descriptor.FullName;
+        if (!Plans.Value.TryGetValue(type, out var steps))
+            return true;
+
+        foreach (var step in steps)
+            if (!JudgeField(message, step, type, origin))
+                return false;
+
+        return true;
+    }
+
+    /// <summary>The first stray in the message, or null.</summary>
+    public static Stray? StrayIn(IMessage message) => StrayIn(message, "");
+
+    private static bool JudgeField(IMessage message, Step step, string type, Origin origin)
+    {
+        var value = step.Field.Accessor.GetValue(message);
+        if (!step.Field.IsRepeated)
+            return StrayOf(step, value, message, "", -1) is not { } stray || StandIn(message, stray, origin);
+
+        // The places are named only for a stray, so that judging a sound message makes no text.
+        var items = (IList)value;
+        List<int>? strays = null;
+        for (var i = 0; i < items.Count; i++)
+            if (StrayOf(step, items[i], message, "", i) is { } found)
+            {
+                Log.Error(Refusal(type, found, "its item was left out, and the rest goes on", origin));
+                (strays ??= []).Add(i);
+            }
+
+        for (var i = (strays?.Count ?? 0) - 1; i >= 0; i--)
+            items.RemoveAt(strays![i]);
+        return true;
+    }
+
+    /// <summary>Puts right each stray of a message that cannot be left out, or refuses the message.</summary>
+    private static bool StandIn(IMessage message, Stray stray, Origin origin)
+    {
+        var type = message.Descriptor.FullName;
+        if (!CannotBeLeftOut.Contains(type))
+        {
+            Log.Error(Refusal(type, stray, "the message was left out", origin));
+            return false;
+        }
+
+        for (Stray? found = stray; found is not null; found = StrayIn(message))
+        {
+            Log.Error(Refusal(type, found, "a stand-in took its place", origin));
+            if (found.Field.IsRepeated)
+                ((IList)found.Field.Accessor.GetValue(found.Owner)).RemoveAt(found.Index);
+            else
+                found.Field.Accessor.SetValue(found.Owner, StandInFor(found.Field));
+        }
+
+        return true;
+    }
+
+    private static string Refusal(string type, Stray stray, string outcome, Origin origin) =>
+        $"A message holds what the game cannot take, and {outcome}: {type} at {stray.Place} {stray.Fault}\n(while handling {origin})";
+
+    private static object StandInFor(FieldDescriptor field) =>
+        field.FieldType switch
+        {
+            FieldType.Message => new Vector2f { X = StandInCoordinate, Y = StandInCoordinate },
+            FieldType.Float => KindOf(field) == Carried.Coordinate ? StandInCoordinate : 0f,
+            FieldType.String => "",
+            FieldType.Int64 or FieldType.SInt64 => 0L,
+            _ => 0,
+        };
+
+    private static Stray? StrayIn(IMessage message, string at)
+    {
+        if (!Plans.Value.TryGetValue(message.Descriptor.FullName, out var steps))
+            return null;
+
+        foreach (var step in steps)
+        {
+            var value = step.Field.Accessor.GetValue(message);
+            if (!step.Field.IsRepeated)
+            {
+                if (StrayOf(step, value, message, at, -1) is { } found)
+                    return found;
+                continue;
+            }
+
+            var items = (IList)value;
+            for (var i = 0; i < items.Count; i++)
+                if (StrayOf(step, items[i], message, at, i) is { } found)
+                    return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The stray in a value of the step, an item of a list if <paramref name="index"/> is 0 or more, named by its place
+    /// below <paramref name="at"/>. The place is put together only for a stray, so that a sound message makes no text.
+    /// </summary>
+    private static Stray? StrayOf(Step step, object? value, IMessage owner, string at, int index)
+    {
+        if (step.Kind is { } kind)
+            return Judgement.FaultOf(kind, value) is { } fault
+                ? new Stray(owner, step.Field, index, PlaceOf(at, step, index), fault)
+                : null;
+
+        return value is IMessage inner && StrayIn(inner, "") is { } found
+            ? found with
+            {
+                Place = $"{PlaceOf(at, step, index)}.{found.Place}",
+            }
+            : null;
+    }
+
+    private static string PlaceOf(string at, Step step, int index) =>
+        index < 0 ? at + step.Field.Name : $"{at}{step.Field.Name}[{index + 1}]";
+
+    private static bool IsCountName(string name) =>
+        name is "amount" or "num" or "number" or "count" or "cnt"
+        || CountEndings.Any(ending => name.EndsWith(ending, StringComparison.Ordinal));
+
+    private static string Describe(Step step) =>
+        step.Field.Name
+        + (step.Field.IsRepeated ? "*" : "")
+        + (step.Kind is { } kind ? "=" + kind : ">" + step.Field.MessageType.FullName);
+
+    /// <summary>
+    /// For each message type of the schema, its judged fields and the fields whose messages hold judged ones, in the
+    /// order of their numbers. A type that holds nothing judged has none, however deep.
+    /// </summary>
+    private static IReadOnlyDictionary<string, Step[]> MakePlans()
+    {
+        var types = AllTypes().ToList();
+        var holding = new HashSet<string>(
+            types.Where(type => type.Fields.InFieldNumberOrder().Any(IsJudged)).Select(type => type.FullName)
+        );
+        // A type holds judged fields if any of its messages does, however far down: grow the set until it stands.
+        for (var isGrowing = true; isGrowing; )
+        {
+            isGrowing = false;
+            foreach (var type in types.Where(type => !holding.Contains(type.FullName)))
+                if (type.Fields.InFieldNumberOrder().Any(field => LeadsOn(field, holding)))
+                    isGrowing |= holding.Add(type.FullName);
+        }
+
+        return types
+            .Where(type => holding.Contains(type.FullName))
+            .ToDictionary(
+                type => type.FullName,
+                type =>
+                    type.Fields.InFieldNumberOrder()
+                        .Where(field => IsJudged(field) || LeadsOn(field, holding))
+                        .Select(field => new Step(field, KindOf(field)))
+                        .ToArray()
+            );
+    }
+
+    private static bool IsJudged(FieldDescriptor field) => !field.IsMap && KindOf(field) is not null;
+
+    private static bool LeadsOn(FieldDescriptor field, HashSet<string> holding) =>
+        field is { FieldType: FieldType.Message, IsMap: false } && holding.Contains(field.MessageType.FullName);
+
+    private static IEnumerable<MessageDescriptor> AllTypes()
+    {
+        var files = typeof(Vector2f)
+            .Assembly.GetTypes()
+            .Select(type => type.GetProperty("Descriptor", typeof(FileDescriptor))?.GetValue(null))
+            .OfType<FileDescriptor>();
+        return files.SelectMany(file => file.MessageTypes).SelectMany(WithNested).DistinctBy(type => type.FullName);
+
+        static IEnumerable<MessageDescriptor> WithNested(MessageDescriptor type) =>
+            type.NestedTypes.SelectMany(WithNested).Prepend(type);
+    }
+
+    private sealed record Step(FieldDescriptor Field, Carried? Kind);
+}
+
+/// <summary>Which message of the server's a judged one is, for the log to name it.</summary>
+public readonly record struct Origin(int MsgBodyId, bool IsPush, long Key)
+{
+    public override string ToString() => TcpClient.Describe(MsgBodyId, IsPush, Key);
+}
+
+/// <summary>A value that intake refused: the message that holds it, its field, its place and what is wrong with it.</summary>
+public sealed record Stray(IMessage Owner, FieldDescriptor Field, int Index, string Place, string Fault);
+
+/// <summary>The bounds that intake holds each kind of value to.</summary>
+public static class Judgement
+{
+    private const float Lowest = -MapUtils.OffMapReach;
+    private const float Highest = MapUtils.MapSize + MapUtils.OffMapReach;
+    private const float Breadth = MapUtils.MapSize + 2f * MapUtils.OffMapReach;
+
+    private static long CellsBeyond => (long)(MapUtils.OffMapReach / MapUtils.Unit);
+
+    /// <summary>What is wrong with the value, as "(NaN, 1200) is off the map", or null if it is sound.</summary>
+    public static string? FaultOf(Carried kind, object? value) =>
+        kind switch
+        {
+            Carried.Point when value is Vector2f point && !(IsOnMap(point.X) && IsOnMap(point.Y)) => Invariant(
+                $"({point.X}, {point.Y}) is off the map"
+            ),
+            Carried.Coordinate when value is float along && !IsOnMap(along) => Invariant($"({along}) is off the map"),
+            Carried.Cell
+                when value is int or long
+                    && Convert.ToInt64(value, CultureInfo.InvariantCulture) is var cell
+                    && (cell < -CellsBeyond || cell > MapUtils.MapLogicSize + CellsBeyond) => Invariant(
+                $"({cell}) is off the map's grid"
+            ),
+            Carried.Size when value is float length && !(length >= 0f && length <= Breadth) => Invariant(
+                $"({length}) is no size on the map"
+            ),
+            Carried.Size
+                when value is int or long
+                    && Convert.ToInt64(value, CultureInfo.InvariantCulture) is var cells
+                    && (cells < 0 || cells > MapUtils.MapLogicSize + 2 * CellsBeyond) => Invariant(
+                $"({cells}) is no size on the map"
+            ),
+            Carried.Heading when value is float heading && !float.IsFinite(heading) => Invariant(
+                $"({heading}) is no heading"
+            ),
+            Carried.Key when value is string { Length: > 0 } key && !IsKey(key) => $"(\"{key}\") is no key",
+            Carried.Id
+            or Carried.Count
+                when value is int or long
+                    && Convert.ToInt64(value, CultureInfo.InvariantCulture) is var number and < 0 => Invariant(
+                $"({number}) is below 0"
+            ),
+            Carried.Narrow when value is long number && number is < 0 or > int.MaxValue => Invariant(
+                $"({number}) does not fit 32 bits"
+            ),
+            _ => null,
+        };
+
+    /// <summary>Whether the text is an entity's key, "uid_type_id", whose numbers fit their fields.</summary>
+    public static bool IsKey(string key) =>
+        key.Split('_') is [var uid, var type, var id]
+        && long.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out _)
+        && int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+        && long.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsOnMap(float along) => along is >= Lowest and <= Highest;
+
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
+}

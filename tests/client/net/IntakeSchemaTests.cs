@@ -1,0 +1,407 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+using Game;
+using GameEngine.Net;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Quorv.GameLogic;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>
+/// Every field of the schema that carries a place, a size, a count or an id that goes into a key or a packed record,
+/// as the schema's own files give them, spoiled in a message that the server sends: each must be refused by the judge
+/// at intake, on the host's side and the scripts', named by the message's type and the field's place.
+/// </summary>
+public sealed partial class IntakeSchemaTests : WorldTest
+{
+    // The strays of each kind, of which each seed picks one for each field.
+    private static readonly float[] StrayCoordinates =
+    [
+        float.NaN,
+        float.PositiveInfinity,
+        float.NegativeInfinity,
+        -1e30f,
+        2147483648f,
+        -600f,
+    ];
+
+    private static readonly long[] StrayCells = [-1_000_000, 1_000_000_000, int.MinValue];
+    private static readonly long[] StraySizes = [-1, int.MaxValue, 100_000];
+    private static readonly float[] StrayLengths = [float.NaN, float.PositiveInfinity, -1f, 1e9f];
+    private static readonly float[] StrayHeadings = [float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+    private static readonly long[] StrayCounts = [-1, int.MinValue, long.MinValue];
+    private static readonly long[] StrayNarrows = [(1L << 53) + 1, long.MinValue, -1, 1L << 40];
+
+    private static readonly string[] StrayKeys =
+    [
+        "1_2_99999999999999999999",
+        "99999999999999999999_2_1",
+        "1_2",
+        "-1_2_3",
+        "1_x_3",
+        "1_2_-1",
+    ];
+
+    [Fact]
+    public void The_judge_knows_every_field_that_the_schema_files_say_carries_a_place_a_size_a_count_or_an_id()
+    {
+        var schema = Schema.Read();
+        var derived = schema.Judged().Select(it => $"{it.Owner}.{it.Name}={it.Kind}").ToHashSet();
+        var judged = Intake.JudgedFields().Select(it => $"{it.Type}.{it.Field}={it.Kind}").ToHashSet();
+
+        Assert.True(
+            derived.SetEquals(judged),
+            "The judge and the schema's files disagree. Unjudged: "
+                + string.Join(", ", derived.Except(judged))
+                + "; judged but not in the files: "
+                + string.Join(", ", judged.Except(derived))
+        );
+        // What the files' notes call a place is among them, by whatever name; a point is judged whole.
+        Assert.All(
+            schema.Fields.Where(field =>
+                field.Type == "float" && field.Comment.Contains("along world") && field.Owner != "Vector2f"
+            ),
+            field => Assert.Contains($"{field.Owner}.{field.Name}=", string.Join(' ', derived))
+        );
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(505)]
+    [InlineData(4242)]
+    public void Every_judged_field_of_every_message_from_the_server_is_refused_when_spoiled_and_named(int seed)
+    {
+        var (schema, random, faults) = (Schema.Read(), new Random(seed), new List<string>());
+        var cases = schema.Judged().Select(field => (field, route: schema.RouteTo(field.Owner))).ToList();
+        var reached = cases.Where(it => it.route is not null).ToList();
+        // The records of the map, the marks and the login among them, and most of the rest too.
+        Assert.True(reached.Count > 150, $"Only {reached.Count} of {cases.Count} judged fields come from the server.");
+
+        foreach (var (field, route) in reached)
+        {
+            var (top, steps) = route!.Value;
+            var stray = StrayFor(field, random);
+            var (message, place) = Build(top, steps, field, stray);
+            faults.AddRange(Judged(top, message, place, isHost: true));
+            faults.AddRange(Judged(top, message, place, isHost: false));
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(20)) + $"\n({faults.Count} in all)");
+    }
+
+    /// <summary>What went wrong with one spoiled message, judged by the host's side or the scripts'.</summary>
+    /// <summary>
+    /// The scripts' judge with one of its judges taken out, as a slip in an edit would: the seeded strays of that kind
+    /// must then reach the game, and the test above fail.
+    /// </summary>
+    [Theory]
+    [InlineData(Carried.Point)]
+    [InlineData(Carried.Coordinate)]
+    [InlineData(Carried.Cell)]
+    [InlineData(Carried.Size)]
+    [InlineData(Carried.Heading)]
+    [InlineData(Carried.Key)]
+    [InlineData(Carried.Id)]
+    [InlineData(Carried.Count)]
+    [InlineData(Carried.Narrow)]
+    public void Taking_out_any_one_judge_lets_its_strays_through_and_fails(Carried kind)
+    {
+        var source = File.ReadAllText(ScriptFile());
+        var mutant =
+            kind == Carried.Count
+                ? source.Replace("FAULTS.Count = FAULTS.Id", "FAULTS.Count = function() end", StringComparison.Ordinal)
+                : JudgeLine(kind).Replace(source, $"    {kind} = function() end, Removed = function($1)", 1);
+        Assert.NotEqual(source, mutant);
+        LuaManager.Instance.LuaEnv!.Run($"Mutant = load([==[{mutant}]==], '=Intake')()");
+
+        var (schema, random, faults) = (Schema.Read(), new Random(1), new List<string>());
+        foreach (var field in schema.Judged().Where(field => field.Kind == kind))
+            if (schema.RouteTo(field.Owner) is var (top, steps))
+            {
+                var (message, place) = Build(top, steps, field, StrayFor(field, random));
+                faults.AddRange(Judged(top, message, place, "Mutant"));
+            }
+
+        Assert.NotEmpty(faults);
+    }
+
+    private static Regex JudgeLine(Carried kind) => new($@"(?m)^    {kind} = function\((\w+)\)$");
+
+    private static string ScriptFile([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../content/scripts/Core/Intake.lua"));
+
+    private List<string> Judged(string top, IMessage message, string place, bool isHost) =>
+        Judged(top, message, place, isHost ? null : "require('Core/Intake')");
+
+    /// <param name="judge">The scripts' judge, as a Lua expression; null for the host's.</param>
+    private List<string> Judged(string top, IMessage message, string place, string? judge)
+    {
+        var outer = place.Split('.')[0];
+        var list = outer.EndsWith(']') ? outer[..outer.IndexOf('[', StringComparison.Ordinal)] : null;
+        var side = judge is null ? "the host" : "the scripts";
+        bool passed;
+        int left;
+        if (judge is null)
+        {
+            var copy = message.Descriptor.Parser.ParseFrom(message.ToByteArray());
+            passed = Intake.Judge(copy, new(1, IsPush: true, Key: 7));
+            left = list is null ? 0 : ((IList)copy.Descriptor.FindFieldByName(list).Accessor.GetValue(copy)).Count;
+        }
+        else
+        {
+            var found = LuaManager.Instance.LuaEnv!.Run(
+                $$"""
+                local bytes = ("{{Convert.ToHexString(message.ToByteArray())}}"):gsub("..", function(pair)
+                    return string.char(tonumber(pair, 16))
+                end)
+                local message = require("pb").decode("{{top}}", bytes)
+                local passed = {{judge}}.Judge("{{top}}", message)
+                return passed, {{(list is null ? "0" : $"#message.{list}")}}
+                """
+            )!;
+            (passed, left) = ((bool)found[0]!, Convert.ToInt32(found[1], CultureInfo.InvariantCulture));
+        }
+
+        var errors = TakeErrors().Select(error => error.Message).ToList();
+        var named = errors.Count == 1 && errors[0].Contains($"{top} at {place} (", StringComparison.Ordinal);
+        List<string> faults = [];
+        if (!named)
+            faults.Add(
+                $"{top} at {place}, as {side} judge it, reaches the game with no word of it, so a forged value there "
+                    + $"is taken as sound: {string.Join(" | ", errors)}"
+            );
+        else if (list is null ? passed : !passed || left != 0)
+            faults.Add($"{top} at {place}: {side} named it, but let it through (passed {passed}, {left} left)");
+        return faults;
+    }
+
+    private static object StrayFor(Schema.Field field, Random random) =>
+        field.Kind switch
+        {
+            Carried.Point or Carried.Coordinate => Pick(StrayCoordinates, random),
+            Carried.Cell => Pick(StrayCells, random),
+            Carried.Size when field.Type == "float" => Pick(StrayLengths, random),
+            Carried.Size => Pick(StraySizes, random),
+            Carried.Heading => Pick(StrayHeadings, random),
+            Carried.Key => Pick(StrayKeys, random),
+            Carried.Narrow => Pick(StrayNarrows, random),
+            _ => Pick(StrayCounts, random),
+        };
+
+    private static T Pick<T>(T[] values, Random random) => values[random.Next(values.Length)];
+
+    /// <summary>
+    /// A message of the top type whose one item on the way to the field holds the stray, and the place at which the
+    /// judge should name it: by the point for a place, and by the field for the rest.
+    /// </summary>
+    private static (IMessage Message, string Place) Build(
+        string top,
+        IReadOnlyList<string> steps,
+        Schema.Field field,
+        object stray
+    )
+    {
+        var message = Descriptors.Value[top].Parser.ParseFrom([]);
+        var (at, places) = (message, new List<string>());
+        foreach (var step in steps)
+        {
+            var descriptor = at.Descriptor.FindFieldByName(step);
+            var inner = descriptor.MessageType.Parser.ParseFrom([]);
+            Put(at, descriptor, inner, places);
+            at = inner;
+        }
+
+        var target = at.Descriptor.FindFieldByName(field.Name);
+        Put(at, target, ValueFor(target, stray), places);
+        return (message, string.Join('.', places));
+    }
+
+    private static void Put(IMessage owner, FieldDescriptor field, object value, List<string> places)
+    {
+        if (field.IsRepeated)
+        {
+            ((IList)field.Accessor.GetValue(owner)).Add(value);
+            places.Add(field.Name + "[1]");
+        }
+        else
+        {
+            field.Accessor.SetValue(owner, value);
+            places.Add(field.Name);
+        }
+    }
+
+    /// <summary>The stray as the field's type holds it. A number too wide for a 32-bit field is its lowest.</summary>
+    private static object ValueFor(FieldDescriptor field, object stray) =>
+        (field.FieldType, stray) switch
+        {
+            (FieldType.Message, float x) => new Vector2f { X = x, Y = MapUtils.MapSize / 2f },
+            (FieldType.Float, float x) => x,
+            (FieldType.String, string key) => key,
+            (FieldType.Int32 or FieldType.SInt32, long number) => (int)Math.Clamp(number, int.MinValue, int.MaxValue),
+            (_, long number) => number,
+            _ => throw new InvalidOperationException($"{field.FullName} cannot hold {stray}"),
+        };
+
+    private static readonly Lazy<Dictionary<string, MessageDescriptor>> Descriptors = new(() =>
+        typeof(Vector2f)
+            .Assembly.GetTypes()
+            .Select(type => type.GetProperty("Descriptor", typeof(FileDescriptor))?.GetValue(null))
+            .OfType<FileDescriptor>()
+            .SelectMany(file => file.MessageTypes)
+            .DistinctBy(type => type.FullName)
+            .ToDictionary(type => type.FullName)
+    );
+
+    /// <summary>The schema as its files under src/protocol spell it out, read as text.</summary>
+    private sealed partial class Schema
+    {
+        private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt"];
+        private static readonly string[] Integers = ["int32", "int64", "sint32", "sint64"];
+
+        private readonly Dictionary<string, List<Field>> _byOwner = [];
+
+        public List<Field> Fields { get; } = [];
+
+        public static Schema Read([CallerFilePath] string here = "")
+        {
+            var folder = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../src/protocol"));
+            var schema = new Schema();
+            foreach (var file in Directory.GetFiles(folder, "*.proto", SearchOption.AllDirectories).Order())
+                schema.ReadFile(File.ReadAllLines(file));
+
+            foreach (var field in schema.Fields)
+                field.Resolve(schema._byOwner);
+            return schema;
+        }
+
+        /// <summary>The fields that carry what the game builds on, as their types, names and notes say.</summary>
+        public IEnumerable<Field> Judged() => Fields.Where(field => field.Kind is not null);
+
+        /// <summary>
+        /// The shortest way to a message of the type from an answer or a push, as the answer's or push's type and the
+        /// fields on the way; null if no answer or push holds one.
+        /// </summary>
+        public (string Top, IReadOnlyList<string> Steps)? RouteTo(string owner)
+        {
+            var tops = _byOwner.Keys.Where(type => type.EndsWith(".Response") || type.EndsWith(".Notify")).Order();
+            var came = new Dictionary<string, (string From, string Step)?>();
+            var queue = new Queue<string>();
+            foreach (var top in tops)
+            {
+                came[top] = null;
+                queue.Enqueue(top);
+            }
+
+            while (queue.TryDequeue(out var type))
+            {
+                if (type == owner)
+                    return Unwind(came, type);
+                foreach (var field in _byOwner.GetValueOrDefault(type) ?? [])
+                    if (field.Resolved is { } inner && came.TryAdd(inner, (type, field.Name)))
+                        queue.Enqueue(inner);
+            }
+
+            return null;
+        }
+
+        private static (string, IReadOnlyList<string>) Unwind(
+            Dictionary<string, (string From, string Step)?> came,
+            string at
+        )
+        {
+            var steps = new List<string>();
+            while (came[at] is { } back)
+                (steps, at) = ([back.Step, .. steps], back.From);
+            return (at, steps);
+        }
+
+        private void ReadFile(string[] lines)
+        {
+            var package = "";
+            string? message = null;
+            foreach (var line in lines)
+            {
+                if (PackageLine().Match(line) is { Success: true } named)
+                    package = named.Groups[1].Value + ".";
+                else if (MessageLine().Match(line) is { Success: true } opened)
+                    message = package + opened.Groups[1].Value;
+                else if (line.StartsWith('}'))
+                    message = null;
+                else if (message is not null && FieldLine().Match(line) is { Success: true } found)
+                    Add(
+                        new Field(
+                            message,
+                            found.Groups["name"].Value,
+                            found.Groups["type"].Value,
+                            package,
+                            found.Groups["repeated"].Success,
+                            found.Groups["comment"].Value
+                        )
+                    );
+            }
+        }
+
+        private void Add(Field field)
+        {
+            Fields.Add(field);
+            if (!_byOwner.TryGetValue(field.Owner, out var fields))
+                _byOwner[field.Owner] = fields = [];
+            fields.Add(field);
+        }
+
+        [GeneratedRegex(@"^package ([\w.]+);")]
+        private static partial Regex PackageLine();
+
+        [GeneratedRegex(@"^message (\w+) \{")]
+        private static partial Regex MessageLine();
+
+        [GeneratedRegex(@"^\s+(?<repeated>repeated )?(?<type>[\w.]+) (?<name>\w+) = \d+;(\s*//\s*(?<comment>.*))?$")]
+        private static partial Regex FieldLine();
+
+        public sealed record Field(
+            string Owner,
+            string Name,
+            string Type,
+            string Package,
+            bool IsRepeated,
+            string Comment
+        )
+        {
+            /// <summary>The full name of the field's message type, if it is one of the schema's.</summary>
+            public string? Resolved { get; private set; }
+
+            /// <summary>What it carries that the game builds on, by the schema's own words for it.</summary>
+            public Carried? Kind =>
+                (Type, Name) switch
+                {
+                    ("Vector2f", _) => Carried.Point,
+                    ("float", "x" or "y" or "mapX" or "mapY") when Owner != "Vector2f" => Carried.Coordinate,
+                    ("float", "areaFullWidth" or "areaFullHeight") => Carried.Size,
+                    ("float", "rotY") => Carried.Heading,
+                    ("string", "entityId") => Carried.Key,
+                    _ when !Integers.Contains(Type) => null,
+                    (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
+                    (_, "width" or "length") => Carried.Size,
+                    ("int64", "tagId") => Carried.Id,
+                    ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
+                    _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
+                    _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,
+                    _ => null,
+                };
+
+            public void Resolve(Dictionary<string, List<Field>> types) =>
+                Resolved =
+                    types.ContainsKey(Package + Type) ? Package + Type
+                    : types.ContainsKey(Type) ? Type
+                    : null;
+        }
+    }
+}
