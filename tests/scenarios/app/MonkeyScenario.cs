@@ -21,7 +21,7 @@ namespace Quorv.Scenarios;
 /// Everything that is left to chance comes from the seed, so a seed that fails fails again. An error is fine only
 /// when it names a message whose body was spoiled.
 /// </summary>
-public sealed partial class MonkeyScenario : GameScenario
+public sealed partial class MonkeyScenario : WeighedScenario
 {
     private const int DefaultSeed = 20261228;
     private const int DefaultMinutes = 3;
@@ -94,6 +94,45 @@ public sealed partial class MonkeyScenario : GameScenario
             $"monkey: {SpoiledBodies} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."
         );
+    }
+
+    /// <summary>
+    /// The minutes between weighings after the first, at each multiple of them, for a day long enough to tell a plateau
+    /// from growth; none by default, which weighs only after the first minutes and at the end.
+    /// </summary>
+    private int WeighedEvery => Setting("weigh-every", 0);
+
+    /// <summary>The whole day, in parts with a weighing between when the soak asks for one.</summary>
+    private void PlayTheDay()
+    {
+        BeginTheDay();
+        var played = 0;
+        foreach (var minute in WeighingMinutes(WeighedAt, WeighedEvery, Minutes))
+        {
+            PlayAHostileDay(TimeSpan.FromMinutes(minute - played), minutesBefore: played);
+            StopTheFaults();
+            Weigh($"minute {minute}");
+            played = minute;
+        }
+
+        PlayAHostileDay(TimeSpan.FromMinutes(Minutes - played), minutesBefore: played);
+        StopTheFaults();
+        if (WeighedAt > 0)
+            Weigh("the end");
+    }
+
+    /// <summary>The minutes of the day's weighings before its end: the first, then each multiple of the step after it.</summary>
+    internal static IEnumerable<int> WeighingMinutes(int first, int every, int minutes)
+    {
+        if (first <= 0 || first >= minutes)
+            yield break;
+
+        yield return first;
+        if (every <= 0)
+            yield break;
+
+        for (var minute = (first / every + 1) * every; minute < minutes; minute += every)
+            yield return minute;
     }
 
     /// <summary>Takes what is left to chance afresh from the seed.</summary>

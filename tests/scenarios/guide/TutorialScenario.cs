@@ -11,13 +11,13 @@ public sealed class TutorialScenario : GameScenario
 {
     private float _lit;
 
-    private const string MenuWords = "Pick any of these later, and drag it to a free place.";
+    internal const string MenuWords = "Pick any of these later, and drag it to a free place.";
 
     // The progress bit that the build menu's hint is remembered by.
     private const int HintWord = 11;
     private const int HintBit = 0;
 
-    private static long SavedStep => UserProgressManager.Instance.GetValueByIndex(GuideManager.MainGuideWord);
+    internal static long SavedStep => UserProgressManager.Instance.GetValueByIndex(GuideManager.MainGuideWord);
 
     protected override void Play()
     {
@@ -57,7 +57,7 @@ public sealed class TutorialScenario : GameScenario
     private static bool IsLawn(Color color) => color is { R: > 0.45f and < 0.65f, G: > 0.7f, B: < 0.45f };
 
     /// <summary>The town's fountain, where it takes touches.</summary>
-    private static Vector2 Fountain()
+    internal static Vector2 Fountain()
     {
         var fountain = Find("Players/City")
             .GetComponentsInChildren<BuildItem>()

@@ -43,7 +43,7 @@ public abstract partial class Scenario
     /// <summary>The window that the host draws in, seen or not.</summary>
     protected DesktopWindow Window => _host.Window;
 
-    private string Name => NameOf(GetType());
+    protected string Name => NameOf(GetType());
 
     /// <summary>Where this play's pictures go, under the scenario's name. Plays that may run side by side differ.</summary>
     protected virtual string PictureFolderName => Name;

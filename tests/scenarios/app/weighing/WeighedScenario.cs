@@ -12,9 +12,12 @@ using Quorv.Scripting;
 
 namespace Quorv.Scenarios;
 
-// What the day costs in memory, for the soak: weighed back at the sea after the first minutes and at the end, once all
-// that can be let go has been, so that what is left is what the game holds on to.
-public sealed partial class MonkeyScenario
+/// <summary>
+/// A long day of play weighed for what it costs in memory: back at the sea after the first minutes and at the end, once
+/// all that can be let go has been, so that what is left is what the game holds on to. The soak's monkey and the
+/// scripted player's day both are; <c>--census</c>, <c>--memory</c> and <c>--heap</c> say more at each weighing.
+/// </summary>
+public abstract partial class WeighedScenario : GameScenario
 {
     private const double Megabyte = 1 << 20;
 
@@ -24,11 +27,17 @@ public sealed partial class MonkeyScenario
     private long _mostLuaBytes;
     private Vector2Int _firstSize;
 
+    /// <summary>Notes the window's size as the day begins, which each weighing brings the window back to.</summary>
+    protected void BeginTheDay() => _firstSize = Screen.Size;
+
+    /// <summary>The window's size as the day began.</summary>
+    protected Vector2Int FirstSize => _firstSize;
+
     /// <summary>The minute after which the game is weighed the first time, and again at the end; none by default.</summary>
-    private int WeighedAt => Setting("weigh-at", 0);
+    protected int WeighedAt => Setting("weigh-at", 0);
 
     /// <summary>One frame in so many fills pixels, as the player's would; none by default, which keeps the day quick.</summary>
-    private int DrawsOneIn => Setting("draws-one-in", 0);
+    protected int DrawsOneIn => Setting("draws-one-in", 0);
 
     protected override bool FillsPixelsUnseen(long frame) => DrawsOneIn > 0 && frame % DrawsOneIn == 0;
 
@@ -42,51 +51,12 @@ public sealed partial class MonkeyScenario
     }
 
     /// <summary>
-    /// The minutes between weighings after the first, at each multiple of them, for a day long enough to tell a plateau
-    /// from growth; none by default, which weighs only after the first minutes and at the end.
-    /// </summary>
-    private int WeighedEvery => Setting("weigh-every", 0);
-
-    /// <summary>The whole day, in parts with a weighing between when the soak asks for one.</summary>
-    private void PlayTheDay()
-    {
-        _firstSize = Screen.Size;
-        var played = 0;
-        foreach (var minute in WeighingMinutes(WeighedAt, WeighedEvery, Minutes))
-        {
-            PlayAHostileDay(TimeSpan.FromMinutes(minute - played), minutesBefore: played);
-            StopTheFaults();
-            Weigh($"minute {minute}");
-            played = minute;
-        }
-
-        PlayAHostileDay(TimeSpan.FromMinutes(Minutes - played), minutesBefore: played);
-        StopTheFaults();
-        if (WeighedAt > 0)
-            Weigh("the end");
-    }
-
-    /// <summary>The minutes of the day's weighings before its end: the first, then each multiple of the step after it.</summary>
-    internal static IEnumerable<int> WeighingMinutes(int first, int every, int minutes)
-    {
-        if (first <= 0 || first >= minutes)
-            yield break;
-
-        yield return first;
-        if (every <= 0)
-            yield break;
-
-        for (var minute = (first / every + 1) * every; minute < minutes; minute += every)
-            yield return minute;
-    }
-
-    /// <summary>
     /// Brings the window back to the size that the day began at and draws a frame in it, collects what is garbage on both
     /// heaps, lets a frame hand dropped OpenGL objects back, and says what is left. The targets drawn at the screen's
     /// size, and the window's own buffers, are as large as whatever window the day's last resize left, which says
     /// nothing of what the game holds on to.
     /// </summary>
-    private void Weigh(string when)
+    protected void Weigh(string when)
     {
         var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
         Resize(_firstSize.X, _firstSize.Y);
@@ -102,14 +72,14 @@ public sealed partial class MonkeyScenario
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"monkey: weighed at {when}: resident {process.WorkingSet64 / Megabyte:F1} MB, "
+                $"{Name}: weighed at {when}: resident {process.WorkingSet64 / Megabyte:F1} MB, "
                     + $"Lua heap {scripts.HeapBytes / Megabyte:F2} MB, "
                     + $"managed heap {GC.GetTotalMemory(forceFullCollection: true) / Megabyte:F1} MB, "
                     + $"GPU objects {device.ObjectCount} ({device.AllocatedBytes / Megabyte:F1} MB), "
                     + $"the Lua heap at most {_mostLuaBytes / Megabyte:F2} MB so far."
             )
         );
-        Console.WriteLine($"monkey: both heaps collected at {when} in {rounds} rounds.");
+        Console.WriteLine($"{Name}: both heaps collected at {when} in {rounds} rounds.");
         SayTheTowns(when);
         if (MapsMemory)
             MapMemory(when);
@@ -123,14 +93,14 @@ public sealed partial class MonkeyScenario
     /// What the game holds at a minute of play, uncollected: between the weighings it shows when the GPU objects, and the
     /// heaps with them, rise, as when another player's town loads.
     /// </summary>
-    private void SayWhatTheMinuteHolds(int minute)
+    protected void SayWhatTheMinuteHolds(int minute)
     {
         using var process = Process.GetCurrentProcess();
         var collector = GC.GetGCMemoryInfo();
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"monkey: minute {minute} as played: resident {process.WorkingSet64 / Megabyte:F1} MB, "
+                $"{Name}: minute {minute} as played: resident {process.WorkingSet64 / Megabyte:F1} MB, "
                     + $"managed heap {GC.GetTotalMemory(forceFullCollection: false) / Megabyte:F1} MB "
                     + $"({collector.TotalCommittedBytes / Megabyte:F1} MB committed), "
                     + $"Lua heap {(LuaManager.ActiveEnv is { IsDisposed: false } scripts ? scripts.HeapBytes / Megabyte : 0):F2} MB, "
@@ -143,7 +113,7 @@ public sealed partial class MonkeyScenario
     /// Says which other players' towns are loaded, and where their islands stand: a town stays loaded while its island
     /// runs or waits parked for its age to run out, and goes with the island's release.
     /// </summary>
-    private static void SayTheTowns(string when)
+    private void SayTheTowns(string when)
     {
         var manager = GWManager.Instance;
         var parked =
@@ -166,7 +136,7 @@ public sealed partial class MonkeyScenario
                     + (container.RoadRender is null ? "" : " and its roads");
             })
             .ToList();
-        Console.WriteLine($"monkey: towns at {when}: {towns.Count} with a container: {string.Join("; ", towns)}.");
+        Console.WriteLine($"{Name}: towns at {when}: {towns.Count} with a container: {string.Join("; ", towns)}.");
     }
 
     /// <summary>

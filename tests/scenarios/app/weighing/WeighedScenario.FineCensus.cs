@@ -11,7 +11,7 @@ namespace Quorv.Scenarios;
 // A finer census, for a day whose Lua heap grows (`--census 2`): the tables that the scripts reach by the path six steps
 // down and by their shape, where the tables of the shapes that grew most since the last weighing are held, and the map's records beside what the
 // server's sea holds, so that records kept for an entity long gone or an area long left are named.
-public sealed partial class MonkeyScenario
+public abstract partial class WeighedScenario
 {
     /// <summary>
     /// How many shapes of table the census says the holders of: those that grew most since the last weighing.
@@ -223,9 +223,9 @@ public sealed partial class MonkeyScenario
     private void TakeFineCensus(string when, LuaEnvironment scripts)
     {
         var fine = scripts.Run(TablesWalk.Replace("ROWS", "60").Replace("DEPTH", "6"), "census");
-        Console.WriteLine($"monkey: tables that the scripts reach at {when}, by the path six steps down: {fine?[2]}.");
+        Console.WriteLine($"{Name}: tables that the scripts reach at {when}, by the path six steps down: {fine?[2]}.");
         var shapes = scripts.Run(ShapesWalk.Replace("ROWS", "60"), "census");
-        Console.WriteLine($"monkey: tables that the scripts reach at {when}, by their shape: {shapes?[0]}.");
+        Console.WriteLine($"{Name}: tables that the scripts reach at {when}, by their shape: {shapes?[0]}.");
         var counts = ((shapes?[1] as string) ?? "")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(row => row.Split('\t', 2))
@@ -241,9 +241,9 @@ public sealed partial class MonkeyScenario
             ShapeHoldersWalk.Replace("ROWS", "40").Replace("SHAPES", $"{{ {string.Join(", ", wanted)} }}"),
             "census"
         );
-        Console.WriteLine($"monkey: where tables of some shapes are held at {when}: {shapeHolders?[0]}.");
+        Console.WriteLine($"{Name}: where tables of some shapes are held at {when}: {shapeHolders?[0]}.");
         var entities = scripts.Run(EntitiesWalk, "census");
-        Console.WriteLine($"monkey: the map's entities at {when}: {entities?[0]}.");
-        Console.WriteLine($"monkey: the map's records against the server's sea at {when}: {AgainstTheSea(scripts)}.");
+        Console.WriteLine($"{Name}: the map's entities at {when}: {entities?[0]}.");
+        Console.WriteLine($"{Name}: the map's records against the server's sea at {when}: {AgainstTheSea(scripts)}.");
     }
 }

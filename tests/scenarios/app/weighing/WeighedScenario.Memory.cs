@@ -12,7 +12,7 @@ namespace Quorv.Scenarios;
 // Where resident memory lies at each weighing, for a day whose resident memory grows while neither heap does: the
 // mappings by kind, what the managed collector has committed beside what is live, and what the C library's heaps hold
 // free. The whole map is saved beside the pictures, so that two weighings can be compared mapping by mapping.
-public sealed partial class MonkeyScenario
+public abstract partial class WeighedScenario
 {
     private const int MappingRows = 12;
     private const long Kilobyte = 1 << 10;
@@ -36,11 +36,11 @@ public sealed partial class MonkeyScenario
             .Select(kind => (kind.Key, Resident: kind.Sum(mapping => mapping.Resident), Count: kind.Count()))
             .OrderByDescending(kind => kind.Resident);
         Console.WriteLine(
-            $"monkey: memory at {when}, resident by kind of mapping: "
+            $"{Name}: memory at {when}, resident by kind of mapping: "
                 + string.Join(", ", kinds.Select(kind => $"{kind.Key} {Megabytes(kind.Resident)} ({kind.Count})"))
         );
         Console.WriteLine(
-            $"monkey: memory at {when}, the largest anonymous mappings: "
+            $"{Name}: memory at {when}, the largest anonymous mappings: "
                 + string.Join(
                     ", ",
                     mappings
@@ -55,7 +55,7 @@ public sealed partial class MonkeyScenario
 
         var collector = GC.GetGCMemoryInfo();
         Console.WriteLine(
-            $"monkey: memory at {when}, managed: heap {Megabytes(collector.HeapSizeBytes)}, committed "
+            $"{Name}: memory at {when}, managed: heap {Megabytes(collector.HeapSizeBytes)}, committed "
                 + $"{Megabytes(collector.TotalCommittedBytes)}, fragmented {Megabytes(collector.FragmentedBytes)}, "
                 + $"promoted {Megabytes(collector.PromotedBytes)}, generations 0, 1, 2, large and pinned "
                 + string.Join(
@@ -72,7 +72,7 @@ public sealed partial class MonkeyScenario
 
         var device = Window.Device;
         Console.WriteLine(
-            $"monkey: memory at {when}, GPU objects by kind: "
+            $"{Name}: memory at {when}, GPU objects by kind: "
                 + string.Join(
                     ", ",
                     Enum.GetValues<GlKind>()
@@ -83,7 +83,7 @@ public sealed partial class MonkeyScenario
 
         var heaps = NativeHeap.Measure();
         Console.WriteLine(
-            $"monkey: memory at {when}, C heaps: taken from the system {Megabytes((long)heaps.Arena)} and "
+            $"{Name}: memory at {when}, C heaps: taken from the system {Megabytes((long)heaps.Arena)} and "
                 + $"{Megabytes((long)heaps.MappedBytes)} in {heaps.MappedChunks} blocks of their own, in use "
                 + $"{Megabytes((long)heaps.UsedBytes)}, free {Megabytes((long)heaps.FreeBytes)} in {heaps.FreeChunks} "
                 + $"chunks, of it at the tops {Megabytes((long)heaps.TopBytes)}; {CHeapArenas()} arenas"
@@ -96,14 +96,14 @@ public sealed partial class MonkeyScenario
     /// Has the C library give back the free pages inside its heaps, not only those above the last block in use, and
     /// says what that took off resident memory: the free space that a trim would give back, the rest being in use.
     /// </summary>
-    private static void TrimTheCHeaps(string when)
+    private void TrimTheCHeaps(string when)
     {
         var before = ResidentBytes();
         _ = TrimCHeaps(0);
         var after = ResidentBytes();
         var heaps = NativeHeap.Measure();
         Console.WriteLine(
-            $"monkey: memory at {when}, a trim of the C heaps took resident from {Megabytes(before)} to "
+            $"{Name}: memory at {when}, a trim of the C heaps took resident from {Megabytes(before)} to "
                 + $"{Megabytes(after)}; the heaps hold in use {Megabytes((long)heaps.UsedBytes)}, free "
                 + $"{Megabytes((long)heaps.FreeBytes)}"
         );

@@ -12,7 +12,7 @@ namespace Quorv.Scenarios;
 // the local server's statics reach, walked breadth first, so that each is counted for the nearest static that holds
 // it, by that static and the first steps of the way from it. Textures are listed one by one, so that two weighings say
 // which textures the later one holds that the earlier did not, and who holds each.
-public sealed partial class MonkeyScenario
+public abstract partial class WeighedScenario
 {
     private const int HeapRows = 20;
 
@@ -42,26 +42,26 @@ public sealed partial class MonkeyScenario
         var walk = new HeapWalk();
         walk.Run();
         Console.WriteLine(
-            $"monkey: the managed heap at {when}: the statics reach {walk.Objects} objects in "
+            $"{Name}: the managed heap at {when}: the statics reach {walk.Objects} objects in "
                 + $"{Megabytes(walk.Bytes)} of {Megabytes(live)} live."
         );
-        Console.WriteLine($"monkey: the managed heap at {when}, most by owner: {Largest(walk.Owners)}.");
-        Console.WriteLine($"monkey: the managed heap at {when}, most by type: {Largest(walk.Types)}.");
+        Console.WriteLine($"{Name}: the managed heap at {when}, most by owner: {Largest(walk.Owners)}.");
+        Console.WriteLine($"{Name}: the managed heap at {when}, most by type: {Largest(walk.Types)}.");
         if (_lastOwners is not null && _lastTypes is not null)
         {
             Console.WriteLine(
-                $"monkey: the managed heap at {when}, grown most by owner since the last weighing: "
+                $"{Name}: the managed heap at {when}, grown most by owner since the last weighing: "
                     + $"{Grown(walk.Owners, _lastOwners)}."
             );
             Console.WriteLine(
-                $"monkey: the managed heap at {when}, grown most by type since the last weighing: "
+                $"{Name}: the managed heap at {when}, grown most by type since the last weighing: "
                     + $"{Grown(walk.Types, _lastTypes)}."
             );
         }
 
         var textures = walk.Textures;
         Console.WriteLine(
-            $"monkey: textures at {when}: {textures.Count} in {Megabytes(textures.Sum(t => (long)t.Texture.Bytes.Length))}, "
+            $"{Name}: textures at {when}: {textures.Count} in {Megabytes(textures.Sum(t => (long)t.Texture.Bytes.Length))}, "
                 + $"{textures.Count(t => !t.Texture.IsAlive())} of them destroyed, in "
                 + $"{Megabytes(textures.Where(t => !t.Texture.IsAlive()).Sum(t => (long)t.Texture.Bytes.Length))}; "
                 + "most by name: "
@@ -78,16 +78,16 @@ public sealed partial class MonkeyScenario
                 + "."
         );
         foreach (var (texture, path) in textures.Where(t => !t.Texture.IsAlive()).Take(HeapRows))
-            Console.WriteLine($"monkey: a destroyed texture held at {when}: {Described(texture)} through {path}");
+            Console.WriteLine($"{Name}: a destroyed texture held at {when}: {Described(texture)} through {path}");
         if (_lastTextures is not null)
         {
             var added = textures.Where(t => !_lastTextures.Contains(t.Texture.InstanceId)).ToList();
             Console.WriteLine(
-                $"monkey: textures at {when} that the last weighing did not hold: {added.Count} in "
+                $"{Name}: textures at {when} that the last weighing did not hold: {added.Count} in "
                     + $"{Megabytes(added.Sum(t => (long)t.Texture.Bytes.Length))}."
             );
             foreach (var (texture, path) in added.OrderByDescending(t => t.Texture.Bytes.Length).Take(3 * HeapRows))
-                Console.WriteLine($"monkey: a texture new at {when}: {Described(texture)} through {path}");
+                Console.WriteLine($"{Name}: a texture new at {when}: {Described(texture)} through {path}");
         }
 
         (_lastOwners, _lastTypes, _lastTextures) = (
@@ -171,7 +171,11 @@ public sealed partial class MonkeyScenario
             foreach (var type in ours.SelectMany(TypesOf).OrderBy(type => type.FullName, StringComparer.Ordinal))
             {
                 // The weighing's own reckonings are not the game's.
-                if (type.ContainsGenericParameters || type == typeof(MonkeyScenario) || type == typeof(HeapWalk))
+                if (
+                    type.ContainsGenericParameters
+                    || typeof(WeighedScenario).IsAssignableFrom(type)
+                    || type == typeof(HeapWalk)
+                )
                     continue;
                 foreach (var field in type.GetFields(Statics).OrderBy(field => field.Name, StringComparer.Ordinal))
                 {
@@ -275,7 +279,7 @@ public sealed partial class MonkeyScenario
 
                     if (
                         held is null
-                        || value is MonkeyScenario && field.Name.StartsWith("_last", StringComparison.Ordinal)
+                        || value is WeighedScenario && field.Name.StartsWith("_last", StringComparison.Ordinal)
                     )
                         continue;
                     var step = ours ? "." + Clean(field.Name) : "";

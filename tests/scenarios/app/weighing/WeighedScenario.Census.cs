@@ -12,7 +12,7 @@ namespace Quorv.Scenarios;
 // holds more says what it holds: the pools' instances out by template, destroyed ones apart, the destroyed host
 // objects that the scripts still reach, by where they reach them, and those that the scripts hold, by type, with the
 // fields of theirs that hold a script's function.
-public sealed partial class MonkeyScenario
+public abstract partial class WeighedScenario
 {
     private const int CensusRows = 15;
 
@@ -192,7 +192,7 @@ public sealed partial class MonkeyScenario
         var held = _destroyed.Where(noted => noted.Object.IsAlive).Select(noted => noted.Path).ToList();
         var paths = held.ToHashSet();
         Console.WriteLine(
-            $"monkey: destroyed game objects still held at {when}: {held.Count}; most, by the object that they were "
+            $"{Name}: destroyed game objects still held at {when}: {held.Count}; most, by the object that they were "
                 + "destroyed with: "
                 + string.Join(
                     ", ",
@@ -206,7 +206,7 @@ public sealed partial class MonkeyScenario
 
         var outs = OutOfThePools();
         Console.WriteLine(
-            $"monkey: out of the pools at {when}: {outs.Sum(row => row.Out)}, "
+            $"{Name}: out of the pools at {when}: {outs.Sum(row => row.Out)}, "
                 + $"{outs.Sum(row => row.Destroyed)} of them destroyed; most: "
                 + string.Join(
                     ", ",
@@ -221,24 +221,24 @@ public sealed partial class MonkeyScenario
 
         var found = scripts.Run(DestroyedHeldWalk.Replace("ROWS", $"{CensusRows}"), "census");
         Console.WriteLine(
-            $"monkey: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
+            $"{Name}: destroyed objects that the scripts reach at {when}: {found?[0]}; most: {found?[1]}."
         );
 
         var tables = scripts.Run(TablesWalk.Replace("ROWS", $"{CensusRows}").Replace("DEPTH", "2"), "census");
         Console.WriteLine(
-            $"monkey: tables that the scripts reach at {when}: {tables?[0]}, with {tables?[1]} entries; most entries, "
+            $"{Name}: tables that the scripts reach at {when}: {tables?[0]}, with {tables?[1]} entries; most entries, "
                 + $"in how many tables, by their owner: {tables?[2]}."
         );
         if (Setting("census", 0) > 1)
             TakeFineCensus(when, scripts);
         Console.WriteLine(
-            $"monkey: statics that hold a destroyed object at {when}: {string.Join(", ", StaticsHoldingTheDestroyed())}."
+            $"{Name}: statics that hold a destroyed object at {when}: {string.Join(", ", StaticsHoldingTheDestroyed())}."
         );
-        Console.WriteLine($"monkey: requests waiting for their answer at {when}: {WaitingRequests()}.");
+        Console.WriteLine($"{Name}: requests waiting for their answer at {when}: {WaitingRequests()}.");
 
         var (kinds, holders) = HeldThroughScripts(scripts);
         Console.WriteLine(
-            $"monkey: destroyed host objects that the scripts hold at {when}: {Most(kinds)}; "
+            $"{Name}: destroyed host objects that the scripts hold at {when}: {Most(kinds)}; "
                 + $"their fields that hold a script's function: {Most(holders)}."
         );
     }
