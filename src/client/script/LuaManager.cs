@@ -190,6 +190,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
         public Environments()
         {
             Schedule(FramePhase.EndOfFrame, PaceCollectors, CollectorOrder);
+            LuaEnvironment.ChecksShortTexts = Checks.AreOn;
             Checks.Register("short texts", LuaEnvironment.FindShortTextFault);
             Checks.Register("protocol field keys", FindKeptKeyFault);
         }

@@ -20,8 +20,18 @@ public sealed class LuaEnvironment : IDisposable
     private nint _state;
 
     /// <summary>
-    /// For the checking mode: whether the host's kept copies of the short texts that scripts hand over, shared by every
-    /// environment, are what their bytes read as. Null when they are, and otherwise which is not.
+    /// For the checking mode: whether each of the host's kept copies of the short texts that scripts hand over, shared by
+    /// every environment, is held to a fresh reading of the bytes that it is asked for. Off by default.
+    /// </summary>
+    public static bool ChecksShortTexts
+    {
+        get => ShortTexts.IsChecked;
+        set => ShortTexts.IsChecked = value;
+    }
+
+    /// <summary>
+    /// For the checking mode: the first short text handed to the host, since the last call, that was not what its bytes
+    /// read as. Null when each was.
     /// </summary>
     public static string? FindShortTextFault() => ShortTexts.FindFault();
 

@@ -59,10 +59,10 @@ local reading
 -- before stand for the record that they made, which nothing changes once it is read.
 local readFrom = setmetatable({}, { __mode = "v" })
 
--- Under the checking mode, the bytes that have stood for the record read before since the last check, which decodes
--- them afresh. Only the records taken in again so are looked at: looking at every record kept would decode a crowded
--- sea's thousands in every frame.
-local isChecking, stoodFor = false, {}
+-- Under the checking mode, the bytes that have stood for the record read before since the last check, beside the record
+-- that they stood for, which the check holds to the bytes decoded afresh. Only the records taken in again so are looked
+-- at: looking at every record kept would decode a crowded sea's thousands in every frame.
+local isChecking, stoodFor, stoodAs = false, {}, {}
 
 local function read(origin)
     reading = Records.Judged(pb.decode(RECORD, reading), origin)
@@ -75,7 +75,8 @@ local function readWaiting(at)
     if type(bytes) == "string" then
         reading = readFrom[bytes]
         if reading and isChecking then
-            stoodFor[#stoodFor + 1] = bytes
+            local n = #stoodFor + 1
+            stoodFor[n], stoodAs[n] = bytes, reading
         elseif not reading then
             reading = bytes
             if not Log.During(origins[at], read, origins[at]) then
@@ -113,12 +114,12 @@ end
 
 --- For the checking mode: the first record that its bytes stood for again since the last check and that they no longer
 --- make, or nil. The same bytes stand for the record read before when they come again, without another look, so
---- nothing may change a record once it is read.
+--- nothing may change a record once it is read. The record is the one taken in, not the one kept now.
 function Arrivals.FindFault()
     local fault
     for i = 1, #stoodFor do
-        local bytes, record = stoodFor[i], readFrom[stoodFor[i]]
-        stoodFor[i] = nil
+        local bytes, record = stoodFor[i], stoodAs[i]
+        stoodFor[i], stoodAs[i] = nil, nil
         local place = not fault and record and differsAt(pb.decode(RECORD, bytes), record, "")
         if place then
             fault = ("The record of %s is no longer what its bytes make, at %s."):format(record.entityInfo.entityId, place)
@@ -217,7 +218,7 @@ function Arrivals.Begin(takeRecord)
     isChecking = CS.Quorv.Platform.Checks.AreOn
     return function()
         check:Dispose()
-        isChecking, stoodFor = false, {}
+        isChecking, stoodFor, stoodAs = false, {}, {}
         dropWaiting()
         Event.RemoveAll(added)
     end

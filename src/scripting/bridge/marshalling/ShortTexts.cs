@@ -1,5 +1,6 @@
 using System;
 using System.Text;
+using System.Threading;
 
 namespace Quorv.Scripting;
 
@@ -8,7 +9,9 @@ namespace Quorv.Scripting;
 /// path, so that a call that passes one does not make a new string each time. A text's hash picks a set of slots, and a
 /// set keeps the texts last seen in it, checked byte for byte: the hash is seeded anew in each process, so a few texts
 /// that a script hands over by turns may fall in one set, and they stay kept unless more of them than a set holds do.
-/// A text new to a full set takes the place of the one seen longest ago; long texts are always copied.
+/// A text new to a full set takes the place of the one seen longest ago; long texts are always copied. In the checking
+/// mode each set's texts share one hash, so that their bytes alone tell them apart, and every answer is held to a fresh
+/// reading of the bytes it was asked for.
 /// </summary>
 internal static class ShortTexts
 {
@@ -36,8 +39,33 @@ internal static class ShortTexts
     // one whose turn was not the oldest, which only costs a fresh copy later.
     private static readonly Slot?[] _slots = new Slot?[Sets * Ways];
     private static long _turn;
+    private static bool _isChecked;
+
+    // The first answer, since the last look, that was not what its bytes read as.
+    private static string? _fault;
+
+    /// <summary>Whether the checking mode holds each answer to its bytes. Setting it forgets every text kept.</summary>
+    internal static bool IsChecked
+    {
+        get => _isChecked;
+        set
+        {
+            // The kept texts were filed under the other way of hashing.
+            Array.Clear(_slots);
+            (_isChecked, _fault) = (value, null);
+        }
+    }
 
     public static string Of(ReadOnlySpan<byte> bytes)
+    {
+        var text = Lookup(bytes);
+        if (_isChecked)
+            Hold(text, bytes);
+
+        return text;
+    }
+
+    private static string Lookup(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length > LongestKept)
             return Encoding.UTF8.GetString(bytes);
@@ -63,30 +91,23 @@ internal static class ShortTexts
         return text;
     }
 
-    /// <summary>
-    /// For the checking mode: each kept text is what its bytes read as, under their hash, in the set that it picks, all
-    /// reckoned afresh from the bytes. Null when all are.
-    /// </summary>
-    internal static string? FindFault()
+    // Read into the stack, so that the checking mode allocates no more than the lookups do.
+    private static void Hold(string text, ReadOnlySpan<byte> bytes)
     {
-        for (var way = 0; way < _slots.Length; way++)
-        {
-            if (_slots[way] is not { } slot)
-                continue;
+        if (bytes.Length > LongestKept)
+            return;
 
-            var (read, hash) = (Encoding.UTF8.GetString(slot.Bytes), HashOf(slot.Bytes));
-            if (slot.Text != read)
-                return $"The short text \"{slot.Text}\" is kept for bytes that read as \"{read}\".";
-
-            if (hash != slot.Hash)
-                return $"The short text \"{slot.Text}\" is kept under a hash that is not its bytes'.";
-
-            if (SetOf(hash) != way / Ways)
-                return $"The short text \"{slot.Text}\" is kept in set {way / Ways}, but its bytes lead to set {SetOf(hash)}.";
-        }
-
-        return null;
+        Span<char> read = stackalloc char[LongestKept];
+        read = read[..Encoding.UTF8.GetChars(bytes, read)];
+        if (!text.AsSpan().SequenceEqual(read))
+            Interlocked.CompareExchange(ref _fault, $"A lookup of the short text \"{read}\" gave \"{text}\".", null);
     }
+
+    /// <summary>
+    /// For the checking mode: the first answer, since the last call, that was not what the bytes it was asked for read
+    /// as, reckoned afresh from them. Null when each was.
+    /// </summary>
+    internal static string? FindFault() => Interlocked.Exchange(ref _fault, null);
 
     // An empty slot is the first to be taken.
     private static long SeenAt(int way) => _slots[way]?.Seen ?? 0;
@@ -100,6 +121,8 @@ internal static class ShortTexts
     {
         var hash = new HashCode();
         hash.AddBytes(bytes);
-        return hash.ToHashCode();
+
+        // Cut to the set it picks, every text of a set has the same hash, and a lookup has only the bytes to go by.
+        return _isChecked ? SetOf(hash.ToHashCode()) : hash.ToHashCode();
     }
 }

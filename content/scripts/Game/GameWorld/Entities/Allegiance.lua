@@ -29,10 +29,11 @@ function Allegiance.AllianceColor(allianceId)
     return color
 end
 
---- For the checking mode: the first kept colour that the tables no longer give, or nil.
+--- For the checking mode: the first alliance among those kept whose colour, asked as any caller asks it, is not what the
+--- tables give, or nil.
 function Allegiance.FindFault()
-    for allianceId, color in pairs(colors) do
-        local fresh = colorInTables(allianceId)
+    for allianceId in pairs(colors) do
+        local color, fresh = Allegiance.AllianceColor(allianceId), colorInTables(allianceId)
         if fresh ~= color then
             return ("The colour kept for alliance %s is %s, but the tables give %s."):format(allianceId, color, fresh)
         end

@@ -95,23 +95,23 @@ public sealed partial class TerritoryLowRenderer : TerritoryBand
     private int SortingOrder => IsDashed ? renderNormal + 1 : renderNormal;
 
     /// <summary>
-    /// For the checking mode: a band drawn from an outline has that outline's mesh, colour, material and order, as one
-    /// made anew from it would. Null when it has.
+    /// For the checking mode: the band draws the outline that a search found, with that outline's mesh, colour, material
+    /// and order, as one made anew from it would. Null when it does, or while it has no mesh to show.
     /// </summary>
-    internal string? FindFault()
+    internal string? FindFault(TerritoryOutline found)
     {
-        if (Outline is not { } outline || Renderer is not { Mesh: { } mesh } renderer)
+        if (Renderer is not { Mesh: { } mesh } renderer)
             return null;
 
-        var style = outline.Style;
+        var style = found.Style;
         var isAlike =
             renderer.Tint == style.Color
             && renderer.SharedMaterial == style.Material
-            && renderer.SortingOrder == SortingOrder
-            && mesh.Positions.SequenceEqual(outline.MeshData.vertices ?? [])
-            && mesh.Triangles.SequenceEqual(outline.MeshData.triangles ?? []);
+            && renderer.SortingOrder == (style.IsDashed ? renderNormal + 1 : renderNormal)
+            && mesh.Positions.SequenceEqual(found.MeshData.vertices ?? [])
+            && mesh.Triangles.SequenceEqual(found.MeshData.triangles ?? []);
         return isAlike
             ? null
-            : $"The band {renderer.GameObject.Name} along {outline.GridPath.Count} cells no longer draws its outline.";
+            : $"The band {renderer.GameObject.Name} along {found.GridPath.Count} cells does not draw the outline found there.";
     }
 }

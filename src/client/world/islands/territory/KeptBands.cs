@@ -63,18 +63,18 @@ internal sealed class KeptBands
     }
 
     /// <summary>
-    /// For the checking mode: each kept band stands for the outline that the last search found in its place, and draws
-    /// what one made anew from it would. Null when so.
+    /// For the checking mode: each band draws what the last search found in its place, and there is one for each outline
+    /// found. What a band draws is held to the found outline itself, never to the outline that the band says it stands
+    /// for, so that a band kept for an outline that only looks alike is found. Null when so.
     /// </summary>
     public string? FindFault()
     {
+        if (_bands.Count != _found.Count)
+            return $"{_bands.Count} bands are kept, but the last search found {_found.Count} outlines.";
+
         for (var i = 0; i < _bands.Count; i++)
         {
-            var band = _bands[i];
-            if (band.Outline is { } outline && (i >= _found.Count || !outline.DrawsAlike(_found[i])))
-                return $"The band {band.RenderGo?.Name} stands for an outline that the last search did not find there.";
-
-            if (band.FindFault() is { } fault)
+            if (_bands[i].FindFault(_found[i]) is { } fault)
                 return fault;
         }
 

@@ -53,7 +53,23 @@ public sealed partial class FormationCluster
             (drawn[i], undrawn[lot]) = (undrawn[lot], undrawn[^(i + 1)]);
         }
 
+        if (Checks.AreOn)
+            HoldShot(drawn);
+
         return drawn;
+    }
+
+    /// <summary>For the checking mode: each escort that a shot leaves from shows, where it would be, not hidden at rest.</summary>
+    private void HoldShot(Transform?[] drawn)
+    {
+        foreach (var escort in drawn)
+        {
+            if (escort is not null && !escort.GameObject.ActiveSelf)
+            {
+                _fleet.ShotFault ??=
+                    $"A shot of {Ship?.Name} leaves from {escort.Name}, an escort hidden where its resting fleet left it.";
+            }
+        }
     }
 
     private void TryChangeFormation(bool force)

@@ -32,6 +32,9 @@ public sealed partial class FormationCluster
         public Vector3? AskedPosition;
         public Quaternion? AskedRotation;
 
+        // For the checking mode: the first shot since the last look that left from a hidden escort.
+        public string? ShotFault;
+
         // The strength, band and number of that band's escorts as they were last seen.
         public int LastCount;
         public int LastLayer;

@@ -117,11 +117,17 @@ public sealed partial class FormationCluster : IResetable
     }
 
     /// <summary>
-    /// For the checking mode: none of a resting fleet's escorts shows and, once the watch has looked in the frame, the
-    /// fleet is out of its sight.
+    /// For the checking mode: no shot left from a hidden escort, none of a resting fleet's escorts shows and, once the
+    /// watch has looked in the frame, the fleet is out of its sight.
     /// </summary>
     internal string? FindRestFault(Frustum? sight)
     {
+        if (_fleet.ShotFault is { } shot)
+        {
+            _fleet.ShotFault = null;
+            return shot;
+        }
+
         if (!_fleet.Asleep || Ship is not { } ship)
             return null;
 

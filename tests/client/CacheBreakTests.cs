@@ -1,0 +1,780 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Constant;
+using Game;
+using Game.GameLogic.Alliance;
+using GameEngine;
+using Google.Protobuf;
+using Quorv.GameLogic;
+using Quorv.Platform;
+using Quorv.Platform.Tests;
+using Quorv.Protocol;
+using Quorv.Scripting;
+using Quorv.Server;
+using Quorv.Tests.Ui;
+using Xunit;
+
+namespace Quorv.Tests;
+
+/// <summary>
+/// One row for each row of the caches table in docs/architecture.md. Each plays a short scene through the ways that
+/// the cache is told of a change, which its check must find sound, and then breaks the cache's invalidation through a
+/// seam (a value stored around its owner, a list or a slot written behind its back), which its check must find in the
+/// next frame and name. So a check that can no longer fail fails here, and so does an invalidation dropped from the
+/// game's code, in the sound half.
+/// </summary>
+/// <remarks>
+/// To try it, make any row's check take its answer from the cache it guards (a kept box compared with itself, the
+/// bands held to the outline that each says it draws): the broken half then passes unseen, and the test fails, naming
+/// the row. A cache added to the table without a row here fails <see cref="Every_cache_in_the_table_has_a_row"/>.
+/// </remarks>
+public sealed class CacheBreakTests
+{
+    private const string Shelves = "the drawables' shelves and boxes";
+    private const string Sleepers = "the sleeping animators and particles";
+    private const string Formations = "formations";
+
+    /// <summary>By the first column of the table: the check's name, and the scene that proves it can fail.</summary>
+    private static readonly Dictionary<string, (string Check, Action<Probe> Play)> Rows = new()
+    {
+        ["the box a renderer last showed the cameras (sprites, meshes, particles)"] = (Shelves, Boxes),
+        ["the layers' shelves of drawables, by age"] = (Shelves, LayerShelves),
+        ["a sleeping particle system or animator: the moment it fell asleep"] = (Sleepers, SleepingAnimator),
+        ["a map object's pose, and its view held where it was left while the ship sails out of sight"] = (
+            "held views",
+            HeldView
+        ),
+        ["the parked objects that stand in the logic view, which a pan at one height tells when they leave it"] = (
+            "parked objects in the logic view",
+            ParkedInView
+        ),
+        ["what a formation holds of its fleet: escorts, template, rest, strength, arrangement"] = (
+            Formations,
+            FormationRecord
+        ),
+        ["a resting fleet's hidden escorts and the pose asked of its template meanwhile"] = (Formations, RestingFleet),
+        ["the formations walked in each step"] = (Formations, GatheredFormations),
+        [
+            "a state machine asleep out of the frame's queue, its states resting (an island's, a tower's, a checkpoint's or an alliance building's at peace and out of the logic view)"
+        ] = ("sleeping state machines", SleepingMachine),
+        ["a follower parked off the screen and culled from its canvas"] = ("parked followers", ParkedFollower),
+        [
+            "where a shown follower was last placed from: the point of the canvas over its place, and its rectangle's pose just after"
+        ] = ("placed followers", PlacedFollower),
+        ["a banner's copy of whether it is parked, the declutter's order, and the kept areas filed by square"] = (
+            "banner declutter",
+            BannerCopy
+        ),
+        ["the low territory bands kept from search to search"] = ("kept territory bands", KeptBands),
+        [
+            "the map records found sound, each with the message it came in, which are taken in again without another look"
+        ] = ("sound map records", SoundRecords),
+        [
+            "the records read from the server's bytes, by those bytes, which stand for the record when the same bytes come again"
+        ] = ("map records read by their bytes", RecordsByBytes),
+        ["the alliances' colours, by alliance"] = ("alliance colours", AllianceColours),
+        ["the string of each protocol field's key"] = ("protocol field keys", FieldKeys),
+        ["the host's copies of the short texts that scripts hand over"] = ("short texts", ShortTexts),
+    };
+
+    /// <summary>The one row whose owner is a plain type, held by its own tests rather than by a check in each frame.</summary>
+    private const string PlainRow =
+        "where the scripts' collection cycle stands (resting, marking or sweeping), and what the last cycle left alive";
+
+    public static TheoryData<string> Names => [.. Rows.Keys];
+
+    [Fact]
+    public void Every_cache_in_the_table_has_a_row()
+    {
+        var table = File.ReadLines(Architecture())
+            .SkipWhile(line => !line.StartsWith("| cache | owner |", StringComparison.Ordinal))
+            .Skip(2)
+            .TakeWhile(line => line.StartsWith('|'))
+            .Select(line => line.Split('|')[1].Trim())
+            .ToList();
+
+        Assert.NotEmpty(table);
+        Assert.Equal(table.Where(cache => cache != PlainRow).Order(), Rows.Keys.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_cache_s_check_passes_its_scene_and_stops_the_frame_once_its_invalidation_is_broken(string row)
+    {
+        var (check, play) = Rows[row];
+        var probe = new Probe(row, check);
+        play(probe);
+        Assert.True(probe.WasBroken, $"The row \"{row}\" never broke its cache.");
+    }
+
+    /// <summary>Runs the halves of a row's scene, and says which row and which half went wrong.</summary>
+    private sealed class Probe(string row, string check)
+    {
+        public bool WasBroken { get; private set; }
+
+        /// <summary>The cache told of each change as the game tells it: the check finds nothing.</summary>
+        public void Sound(Action frames)
+        {
+            try
+            {
+                frames();
+            }
+            catch (CheckFailedException failure)
+            {
+                Assert.Fail(
+                    $"The row \"{row}\" failed its check while the cache was told of each change: {failure.Message}"
+                );
+            }
+        }
+
+        /// <summary>The change made behind the owner's back, then the frames in which the check must find it.</summary>
+        public void Broken(Action breaks, Action frames)
+        {
+            breaks();
+            WasBroken = true;
+            try
+            {
+                frames();
+            }
+            catch (CheckFailedException failure)
+            {
+                Assert.True(
+                    failure.Cache == check,
+                    $"The row \"{row}\" was found by {failure.Cache}: {failure.Message}"
+                );
+                return;
+            }
+
+            Assert.Fail($"The check of \"{row}\" ({check}) did not see its cache broken: it cannot fail.");
+        }
+    }
+
+    private static string Architecture([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "../../docs/architecture.md");
+
+    private static FieldInfo Field(Type type, string name) =>
+        type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(type.Name, name);
+
+    private static FieldInfo BackingField(Type type, string property) => Field(type, $"<{property}>k__BackingField");
+
+    private static void Boxes(Probe probe)
+    {
+        // Out of view to the right, where the cameras pass over its kept box, until a change brings it into view.
+        using var stage = new DrawStage();
+        var holder = new GameObject("Holder");
+        var sprite = DrawStage.Add<SpriteRenderer>(new Vector3(20, 0, 10), holder.Transform);
+        (sprite.Name, sprite.Sprite, sprite.DrawMode) = ("Sail", new(Texture2D.White, 1), SpriteDrawMode.Sliced);
+        probe.Sound(() =>
+        {
+            Assert.Empty(Drawn(stage));
+            sprite.Size = new(60, 1);
+            Assert.NotEmpty(Drawn(stage));
+            sprite.Size = Vector2.One;
+            Assert.Empty(Drawn(stage));
+            holder.Transform.Position -= new Vector3(19, 0, 0);
+            Assert.NotEmpty(Drawn(stage));
+            holder.Transform.Position += new Vector3(19, 0, 0);
+            Assert.Empty(Drawn(stage));
+        });
+
+        // A size stored around its Reshape.
+        probe.Broken(() => Field(typeof(SpriteRenderer), "_size").SetValue(sprite, new Vector2(60, 1)), stage.Draw);
+
+        static List<Vertex> Drawn(DrawStage stage)
+        {
+            stage.Draw();
+            return stage.Vertices;
+        }
+    }
+
+    private static void LayerShelves(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var sprite = DrawStage.AddSprite(1);
+        probe.Sound(() =>
+        {
+            stage.Draw();
+            sprite.GameObject.Layer = Layers.UI;
+            stage.Draw();
+        });
+
+        // A layer stored around the set's refiling.
+        probe.Broken(
+            () => BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, 0),
+            stage.Draw
+        );
+    }
+
+    private static void SleepingAnimator(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var actor = new GameObject("Actor");
+        new GameObject("Hull").Transform.SetParent(actor.Transform, keepWorldPose: false);
+        var animator = actor.AddComponent<Animator>();
+        var rock = new AnimationClip
+        {
+            Loop = true,
+            Tracks =
+            [
+                new()
+                {
+                    Path = "Hull",
+                    Property = "rotation.z",
+                    Keys = [new(0, -4), new(1.5f, 4), new(3, -4)],
+                },
+            ],
+        };
+        animator.Controller = new AnimatorController
+        {
+            States = [new() { Name = "idle", Clip = rock }],
+            Parameters = [new() { Name = "fly" }],
+        };
+        probe.Sound(() =>
+        {
+            stage.Host.Step(3);
+            animator.Sleep();
+            stage.Host.Step(3);
+            animator.SetBool("fly", true);
+            animator.Speed = 2;
+            stage.Host.Step(3);
+            Assert.True(animator.IsAsleep);
+        });
+
+        // A parameter stored around its pace.
+        probe.Broken(
+            () => ((double[])Field(typeof(Animator), "_values").GetValue(animator)!)[0] = 0,
+            () => stage.Host.Step()
+        );
+    }
+
+    private static void HeldView(Probe probe)
+    {
+        using var sea = new Sailing();
+        var ship = sea.SailOutOfSight();
+        var eye = Camera.Main!;
+        probe.Sound(() =>
+        {
+            HeldViews.Watch(eye.Frustum, eye.Transform.Position);
+            sea.Frames(1);
+            Assert.Equal(1, HeldViews.Count);
+        });
+
+        // As a sync that writes the view without asking whether it is held.
+        probe.Broken(() => ship.Transform!.Position += new Vector3(1, 0, 0), () => sea.Frames(Time.FixedDelta));
+    }
+
+    private static void ParkedInView(Probe probe)
+    {
+        using var world = new World();
+        var fleet = (TroopQueueObject)world.Stored(EntityType.TroopQueue);
+        probe.Sound(() =>
+        {
+            fleet.ChangeState(TroopQueueState.Death);
+            GWManager.Instance.AddToDelete(fleet.Key.Uid, fleet.Key.EntityType, fleet.Key.ID);
+            world.Play(0.5f);
+        });
+
+        var listed =
+            (HashSet<SceneObject>)
+                typeof(GWManager)
+                    .GetField("_parkedInView", BindingFlags.NonPublic | BindingFlags.Static)!
+                    .GetValue(null)!;
+        probe.Broken(() => Assert.True(listed.Remove(fleet)), () => world.Play(0.1f));
+    }
+
+    private static void FormationRecord(Probe probe)
+    {
+        using var sea = new Sailing();
+        sea.Preload();
+        sea.Eye(new Vector3(Sailing.Away, 0, 0));
+        var fleet = sea.Escorted(500_000);
+        probe.Sound(() =>
+        {
+            sea.Rest();
+
+            // Dropped whole and made whole again, for the same fleet: the new record rests once it is out of sight.
+            fleet.FormationCluster!.Reset();
+            fleet.GenerateFormation(force: true);
+            sea.Host.PumpUntil(() => Sailing.Escorts.Length == 8);
+            sea.Rest();
+            sea.Rest();
+            Assert.All(Sailing.Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+        });
+
+        // As a show of an escort that does not ask whether its record rests.
+        probe.Broken(() => Sailing.Escorts[0].GameObject.SetActive(true), () => sea.Host.Step());
+    }
+
+    private static void RestingFleet(Probe probe)
+    {
+        using var sea = new Sailing();
+        sea.Preload();
+        sea.Eye(new Vector3(Sailing.Away, 0, 0));
+        var fleet = sea.Escorted(500_000);
+        fleet.ViewObject!.Name = "Flagship";
+        probe.Sound(() =>
+        {
+            sea.Rest();
+            Assert.All(Sailing.Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+
+            // A shot leaves from where the escorts would be, so it wakes them.
+            Assert.NotEmpty(fleet.FormationCluster!.RandomFire(3)!);
+            sea.Host.Step();
+            sea.Rest();
+        });
+
+        // As a show of the view's children that does not ask whether they rest.
+        probe.Broken(() => Sailing.Escorts[0].GameObject.SetActive(true), () => sea.Host.Step());
+    }
+
+    private static void GatheredFormations(Probe probe)
+    {
+        using var sea = new Sailing();
+        sea.Preload();
+        var (fleet, other) = (sea.Escorted(90_000), sea.Escorted(90_000));
+        probe.Sound(() =>
+        {
+            Sailing.Sail(0.1f);
+            other.FormationCluster!.Reset();
+            FormationManager.Instance.RemoveCluster(other.Key, FormationUseType.MapTroop);
+            sea.Host.Step();
+            Sailing.Sail(0.1f);
+            sea.Host.Step();
+        });
+
+        // A removal around RemoveCluster, which alone has the list gathered anew.
+        var store =
+            (Dictionary<SceneObjectKey, FormationCluster>)
+                FormationManager.Instance.GetFormationStoreMap(FormationUseType.MapTroop);
+        probe.Broken(() => Assert.True(store.Remove(fleet.Key)), () => sea.Host.Step());
+    }
+
+    private static void SleepingMachine(Probe probe)
+    {
+        using var machines = new Machines();
+        var island = new OtherIslandSceneObject();
+        island.SetObjectKey(SceneObjectKey.Get(1, 1, 1));
+        island.InitStateMachine();
+        island.StartMachine();
+        probe.Sound(() =>
+        {
+            machines.Ticks(2);
+            Assert.True(island.Machine!.IsAsleep);
+            island.MoveType = EntityMoveType.StopBattle;
+            machines.Ticks(3);
+            island.InLogicView = true;
+            machines.Ticks(1);
+            machines.Host.Step();
+            island.MoveType = EntityMoveType.None;
+            machines.Ticks(1);
+            island.InLogicView = false;
+            machines.Ticks(1);
+            Assert.True(island.Machine!.IsAsleep);
+            machines.Host.Step();
+        });
+
+        // Come into the logic view by a hand that does not tell the machine, with a fight to wake for.
+        probe.Broken(
+            () =>
+            {
+                island.MoveType = EntityMoveType.StopBattle;
+                Field(typeof(SceneObject), "_inLogicView").SetValue(island, true);
+            },
+            () => machines.Host.Step()
+        );
+    }
+
+    private static void ParkedFollower(Probe probe)
+    {
+        using var world = new World();
+        var follower = world.Follower("Lantern", out _);
+        probe.Sound(() =>
+        {
+            World.JumpTo(World.Open);
+            world.Play(1);
+            Assert.True(follower.IsParked);
+            World.JumpTo(Archipelago.Home);
+            world.Host.Step();
+            Assert.False(follower.IsParked);
+        });
+
+        // Culled after the placement by a hand that does not park it.
+        probe.Broken(
+            () =>
+                world.Host.Schedule(FramePhase.Destruction, () =>
+                    ((RectTransform)follower.Transform).IsCulled = follower.IsAlive()
+                ),
+            () => world.Host.Step()
+        );
+    }
+
+    private static void PlacedFollower(Probe probe)
+    {
+        using var world = new World();
+        var follower = world.Follower("Lantern", out var holder);
+        var rect = (RectTransform)follower.Transform;
+        probe.Sound(() =>
+        {
+            // Its canvas moved, and a hand wrote its rectangle: each is placed afresh.
+            holder.LocalPosition += new Vector3(40, 0, 0);
+            world.Host.Step();
+            rect.AnchoredPosition += new Vector2(0, 30);
+            world.Host.Step();
+            follower.TargetPos += new Vector3(8, 0, 0);
+            world.Host.Step();
+        });
+
+        // As though the placement had missed that its place moved.
+        probe.Broken(
+            () =>
+            {
+                var moved = follower.TargetPos + new Vector3(8, 0, 0);
+                follower.TargetPos = moved;
+                Field(typeof(UIFollowWorldTarget), "_placedPoint")
+                    .SetValue(follower, follower.CalculateScreenPosition(moved));
+            },
+            () => world.Host.Step()
+        );
+    }
+
+    private static void BannerCopy(Probe probe)
+    {
+        using var world = new World();
+        probe.Sound(() =>
+        {
+            World.JumpTo(World.Open);
+            world.Play(1);
+            World.JumpTo(Archipelago.Home);
+            world.Play(1);
+        });
+
+        var banner = Scenes
+            .FindAll<WorldBannerController>()
+            .First(banner => banner.IsActiveAndEnabled && !((RectTransform)banner.Transform).IsCulled);
+        probe.Broken(
+            () =>
+                world.Host.Schedule(FramePhase.Destruction, () =>
+                    ((RectTransform)banner.Transform).IsCulled |= banner.IsAlive()
+                ),
+            () => world.Host.Step()
+        );
+    }
+
+    private static void KeptBands(Probe probe)
+    {
+        using var territory = new Territory();
+        var (claim, other) = (
+            new Claim(1, Color.Blue) { Cell = new(10, 10) },
+            new Claim(2, Color.Blue) { Cell = new(30, 10) }
+        );
+        probe.Sound(() =>
+        {
+            territory.Claim(claim);
+            territory.Claim(other);
+            territory.Search();
+
+            // The same cells in a new colour: a new outline, which no band drawn already stands for.
+            other.Colour = Color.Green;
+            territory.Claim(other);
+            territory.Search();
+            Assert.Contains(TerritoryManager.Instance.Outlines, band =>
+                band.RenderGo!.GetComponent<MeshRenderer>()!.Tint == Color.Green
+            );
+        });
+
+        probe.Broken(() => TerritoryManager.Instance.Outlines[1].ChangeColor(Color.Red), () => territory.Host.Step());
+    }
+
+    private static void SoundRecords(Probe probe)
+    {
+        using var world = new World();
+        var centre =
+            $"{World.Entities} local centre = Entities.Find('{world.KnownFleet()}').record.entityInfo.centerPos";
+        probe.Sound(() =>
+        {
+            World.JumpTo(World.Open);
+            world.Play(1);
+            World.JumpTo(Archipelago.Home);
+            world.Play(1);
+        });
+
+        probe.Broken(() => World.Run($"{centre} centre.x = 0 / 0"), () => world.Host.Step());
+    }
+
+    private static void RecordsByBytes(Probe probe)
+    {
+        using var world = new World();
+        var (key, record) = world.FleetTold();
+        probe.Sound(() =>
+        {
+            world.Push(record);
+            world.Play(0.5f);
+            world.Push(record);
+            world.Play(0.5f);
+        });
+
+        // The same bytes again stand for the record read from them, which has changed since.
+        probe.Broken(
+            () =>
+            {
+                World.Run(
+                    $"{World.Entities} local fleet = Entities.Find('{key}').record.troopQueueSimple "
+                        + "fleet.troopAmount = fleet.troopAmount + 1"
+                );
+                world.Push(record);
+            },
+            () => world.Play(0.5f)
+        );
+    }
+
+    private static void AllianceColours(Probe probe)
+    {
+        using var world = new World();
+        probe.Sound(() => world.Play(1));
+        World.Run(
+            """
+            local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+            for i = 1, math.huge do
+                local name, value = debug.getupvalue(Allegiance.AllianceColor, i)
+                if name == "colors" then kept = value break end
+            end
+            """
+        );
+
+        probe.Broken(() => World.Run("""kept[next(kept)] = "#123456" """), () => world.Host.Step());
+    }
+
+    private static void FieldKeys(Probe probe)
+    {
+        using var scripts = new Scripts();
+        Scripts.Run(
+            """
+            pb = require "pb"
+            pb.load(schema)
+            bytes = pb.encode("Speed.Up.Request", { buildingId = 7 })
+            """
+        );
+        probe.Sound(() =>
+        {
+            for (var round = 0; round < 3; round++)
+            {
+                Assert.Equal(7L, Scripts.Run("""return pb.decode("Speed.Up.Request", bytes).buildingId"""));
+                scripts.Host.Step();
+            }
+        });
+
+        // As though the registry's slot that keeps the key had been let go of elsewhere and given to another value.
+        probe.Broken(
+            () =>
+                Scripts.Run(
+                    """
+                    local registry = debug.getregistry()
+                    for slot, value in pairs(registry) do
+                        if value == "buildingId" then registry[slot] = "productId" end
+                    end
+                    pb.decode("Speed.Up.Request", bytes)
+                    """
+                ),
+            () => scripts.Host.Step()
+        );
+    }
+
+    private static void ShortTexts(Probe probe)
+    {
+        using var scripts = new Scripts();
+
+        // Far more texts than the sets hold, so that many share a set, and a hash, in the checking mode.
+        const string HandOver = """
+            for round = 1, 2 do
+                for i = 1, 600 do CS.Quorv.Platform.GameObject.Find("mast " .. i) end
+            end
+            """;
+        probe.Sound(() =>
+        {
+            Scripts.Run(HandOver);
+            scripts.Host.Step();
+        });
+
+        // A slot that answers for the bytes of another text, as a lookup by the hash alone would.
+        probe.Broken(
+            () =>
+            {
+                var slots = (Array)
+                    typeof(LuaEnvironment)
+                        .Assembly.GetType("Quorv.Scripting.ShortTexts")!
+                        .GetField("_slots", BindingFlags.NonPublic | BindingFlags.Static)!
+                        .GetValue(null)!;
+                var (way, slot) = Enumerable
+                    .Range(0, slots.Length)
+                    .Select(way => (way, slots.GetValue(way)))
+                    .First(it => it.Item2?.GetType().GetProperty("Text")!.GetValue(it.Item2) is "mast 600");
+                var type = slot!.GetType();
+                var (hash, bytes) = (
+                    type.GetProperty("Hash")!.GetValue(slot)!,
+                    type.GetProperty("Bytes")!.GetValue(slot)
+                );
+                slots.SetValue(Activator.CreateInstance(type, hash, bytes, "another text"), way);
+                Scripts.Run("""CS.Quorv.Platform.GameObject.Find("mast 600")""");
+            },
+            () => scripts.Host.Step()
+        );
+    }
+
+    /// <summary>The whole client on the sea round home, with each frame checked.</summary>
+    private sealed class World() : WorldTest(checks: true)
+    {
+        public static readonly Vector2 Open = EmptySea;
+
+        public const string Entities = """local Entities = require "Game/GameWorld/GameWorldAOICtrl" """;
+
+        public new HeadlessHost Host => base.Host;
+
+        public new void Play(float seconds) => base.Play(seconds);
+
+        public static new void JumpTo(Vector2 point, float? height = null) => WorldTest.JumpTo(point, height);
+
+        public static new object? Run(string source) => WorldTest.Run(source);
+
+        public SceneObject Stored(EntityType type) => WorldTest.Stored(Nearest(type))!;
+
+        public string KnownFleet() =>
+            Sea.Near(Archipelago.Home, EntityType.TroopQueue)
+                .Select(fleet => fleet.Key.ToString())
+                .First(it => Run($"{Entities} return Entities.Find('{it}') ~= nil") is true);
+
+        /// <summary>A fleet of the server's, told of alone by the record that it returns.</summary>
+        public (string Key, MapEntityInfo Record) FleetTold()
+        {
+            var fleet = Sea.Near(Archipelago.Home, EntityType.TroopQueue).First();
+            var record = fleet.Describe(EntityOpType.Update);
+            TellAlone(fleet, record);
+            return (fleet.Key.ToString(), record);
+        }
+
+        public void Push(MapEntityInfo record) =>
+            Server.Gate.Push(BodyMsgId.MapAoi, new Map.AOI.Notify { Contents = { record } });
+
+        public UIFollowWorldTarget Follower(string name, out RectTransform holder)
+        {
+            holder = RectTransform.Create("Holder", CollectAnimationView.Instance!.Transform);
+            var follower = RectTransform.Create(name, holder).GameObject.AddComponent<UIFollowWorldTarget>();
+            follower.TargetPos = Archipelago.Home.OnGround(59.5f);
+            Host.Step();
+            Assert.False(follower.IsParked);
+            return follower;
+        }
+    }
+
+    /// <summary>Ships and their escorts on an empty sea, with each frame checked.</summary>
+    private sealed class Sailing : FormationTest
+    {
+        public const float Away = 400;
+        public new const float Deck = SailingTest.Deck;
+
+        public new HeadlessHost Host => base.Host;
+
+        public static new Transform[] Escorts => FormationTest.Escorts;
+
+        public static new void Sail(float seconds) => SailingTest.Sail(seconds);
+
+        public new void Preload() => base.Preload();
+
+        public FleetObject Escorted(int strength) => Escorted(strength, FormationUseType.MapTroop);
+
+        public new void Frames(float seconds) => base.Frames(seconds);
+
+        public FleetObject SailOutOfSight() => SailOutOfSight("400 0", Now + 80, seconds: 10);
+
+        public Camera Eye(Vector3 point)
+        {
+            var eye = new GameObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+            eye.Transform.SetPose(point + new Vector3(0, Deck + 60, -60), Quaternion.Euler(45, 0, 0));
+            return eye;
+        }
+
+        /// <summary>Steps, and lets the watch look, as a frame of the world does.</summary>
+        public void Rest()
+        {
+            Sail(1);
+            GameFrame.Instance.LateUpdate(Time.Delta);
+            Host.Step();
+        }
+    }
+
+    /// <summary>Claims of territory on an empty sea, searched only when the row lets them be.</summary>
+    private sealed class Territory : TerritoryTest
+    {
+        public new HeadlessHost Host => base.Host;
+
+        public void Claim(Claim claim) => TerritoryManager.Instance.AddTerritoryNode(claim, modifyColor: true);
+
+        public new void Search() => base.Search();
+    }
+
+    /// <summary>A claim whose alliance's colour can change.</summary>
+    private sealed class Claim(long allianceId, Color colour) : ITerritory
+    {
+        public Color Colour { get; set; } = colour;
+
+        public Vector2Int Cell { get; init; }
+
+        public bool IsVariableTerritory => false;
+
+        public Vector2Int GridPos => Cell;
+
+        public Vector2Int GridSize => new(4, 4);
+
+        public int Status => 0;
+
+        public int LineStatus { get; set; } = (int)AllianceLineStatus.Normal;
+
+        public bool Unblocked { get; set; } = true;
+
+        public long LegionId { get; set; }
+
+        public TerritorySource Source => TerritorySource.Normal;
+
+        public bool UseLegion => false;
+
+        public long GetActiveTime() => 1;
+
+        public long GetAllianceId() => allianceId;
+
+        public Color GetAllianceColor() => Colour;
+
+        public RectInt GetRect() => new(Cell.X, Cell.Y, GridSize.X, GridSize.Y);
+    }
+
+    /// <summary>The map's state machines, ticked by hand, with each frame checked.</summary>
+    private sealed class Machines() : ClientTest(new HostOptions { Checks = true })
+    {
+        public new HeadlessHost Host => base.Host;
+
+        public void Ticks(int passes)
+        {
+            for (var i = 0; i < passes; i++)
+                GameFrame.Instance.FrameUpdate(GameFrame.LU_INTERVAL);
+        }
+    }
+
+    /// <summary>The scripts alone, with the protocol's schema at hand and each frame checked.</summary>
+    private sealed class Scripts : ScriptedTest
+    {
+        public Scripts()
+            : base(new HostOptions { Checks = true })
+        {
+            StartScripts();
+            Lua.LuaEnv!.Global.Set("schema", Schema.DescriptorSet.ToByteArray());
+        }
+
+        public new HeadlessHost Host => base.Host;
+
+        public static new object? Run(string source) => ScriptedTest.Run(source);
+    }
+}
