@@ -240,8 +240,9 @@ public sealed class CacheBreakTests
             stage.Host.Step(3);
             animator.Sleep();
             stage.Host.Step(3);
-            animator.SetBool("fly", true);
             animator.Speed = 2;
+            stage.Host.Step(3);
+            animator.SetBool("fly", true);
             stage.Host.Step(3);
             Assert.True(animator.IsAsleep);
         });
