@@ -80,6 +80,10 @@ public sealed class CacheBreakTests
         ["the alliances' colours, by alliance"] = ("alliance colours", AllianceColours),
         ["the string of each protocol field's key"] = ("protocol field keys", FieldKeys),
         ["the host's copies of the short texts that scripts hand over"] = ("short texts", ShortTexts),
+        ["the preferences' last good copy, from which damaged ones come back"] = (
+            "the preferences' last good copy",
+            GoodCopy
+        ),
     };
 
     /// <summary>The one row whose owner is a plain type, held by its own tests rather than by a check in each frame.</summary>
@@ -489,7 +493,21 @@ public sealed class CacheBreakTests
             );
         });
 
-        probe.Broken(() => TerritoryManager.Instance.Outlines[1].ChangeColor(Color.Red), () => territory.Host.Step());
+        // As a search would leave it that took an outline of another colour for the one drawn: the band stands for, and
+        // draws, what the search did not find.
+        probe.Broken(
+            () =>
+            {
+                var band = TerritoryManager.Instance.Outlines.First(band =>
+                    band.RenderGo!.GetComponent<MeshRenderer>()!.Tint == Color.Green
+                );
+                var found = band.Outline!;
+                BackingField(typeof(TerritoryLowRenderer), nameof(TerritoryLowRenderer.Outline))
+                    .SetValue(band, found with { Style = found.Style with { Color = Color.Blue } });
+                band.ChangeColor(Color.Blue);
+            },
+            () => territory.Host.Step()
+        );
     }
 
     private static void SoundRecords(Probe probe)
@@ -625,6 +643,40 @@ public sealed class CacheBreakTests
             },
             () => scripts.Host.Step()
         );
+    }
+
+    private static void GoodCopy(Probe probe)
+    {
+        var folder = Directory.CreateTempSubdirectory("quorv-good-copy-");
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataFolder = folder.FullName, Checks = true });
+            probe.Sound(() =>
+            {
+                for (var port = 7000; port < 7003; port++)
+                {
+                    Preferences.SetInt("port", port);
+                    Preferences.Save();
+                    host.Step();
+                }
+            });
+
+            // A copy written behind the store's back, after a save that went well.
+            var copy = Path.Combine(folder.FullName, PreferenceStore.FileName + PreferenceStore.GoodCopySuffix);
+            probe.Broken(
+                () =>
+                {
+                    Preferences.SetInt("port", 7100);
+                    Preferences.Save();
+                    File.WriteAllText(copy, "{}");
+                },
+                () => host.Step()
+            );
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>
