@@ -31,7 +31,8 @@ namespace Quorv.Tests;
 /// <remarks>
 /// To try it, make any row's check take its answer from the cache it guards (a kept box compared with itself, the
 /// bands held to the outline that each says it draws): the broken half then passes unseen, and the test fails, naming
-/// the row. A cache added to the table without a row here fails <see cref="Every_cache_in_the_table_has_a_row"/>.
+/// the row. A cache added to the table without a row here fails <see cref="Every_cache_in_the_table_has_a_row"/>, unless
+/// the table says that no check of it runs in a frame, its owner being a plain type that its own tests hold.
 /// </remarks>
 public sealed class CacheBreakTests
 {
@@ -86,9 +87,8 @@ public sealed class CacheBreakTests
         ),
     };
 
-    /// <summary>The one row whose owner is a plain type, held by its own tests rather than by a check in each frame.</summary>
-    private const string PlainRow =
-        "where the scripts' collection cycle stands (resting, marking or sweeping), and what the last cycle left alive";
+    /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
+    private const string NoFrameCheck = "none in a frame";
 
     public static TheoryData<string> Names => [.. Rows.Keys];
 
@@ -99,11 +99,13 @@ public sealed class CacheBreakTests
             .SkipWhile(line => !line.StartsWith("| cache | owner |", StringComparison.Ordinal))
             .Skip(2)
             .TakeWhile(line => line.StartsWith('|'))
-            .Select(line => line.Split('|')[1].Trim())
+            .Select(line => line.Split('|'))
+            .Where(cells => !cells[4].Trim().StartsWith(NoFrameCheck, StringComparison.Ordinal))
+            .Select(cells => cells[1].Trim())
             .ToList();
 
         Assert.NotEmpty(table);
-        Assert.Equal(table.Where(cache => cache != PlainRow).Order(), Rows.Keys.Order());
+        Assert.Equal(table.Order(), Rows.Keys.Order());
     }
 
     [Theory]
