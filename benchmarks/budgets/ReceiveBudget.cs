@@ -88,7 +88,7 @@ internal sealed class ReceiveBudget : Budget
             var socket = _session.GetSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             socket.Connect(listener.LocalEndpoint);
             _gate = listener.AcceptSocket();
-            _receiver = new TcpReceiveProcessor(socket, () => true);
+            _receiver = new TcpReceiveProcessor(socket, () => true, new AnswerWatch());
             _receiver.StartThread();
         }
 
