@@ -15,7 +15,7 @@ internal sealed partial class PreferenceStore
     public const string KeptSuffix = ".damaged";
 
     private bool _held;
-    private Dialog? _notice;
+    private PreferenceNotice? _notice;
 
     /// <summary>How a file read.</summary>
     private enum Reading
@@ -31,7 +31,7 @@ internal sealed partial class PreferenceStore
     }
 
     /// <summary>What the player should be told of how the settings were read, once; null when all went well.</summary>
-    public Dialog? TakeNotice()
+    public PreferenceNotice? TakeNotice()
     {
         var notice = _notice;
         _notice = null;
@@ -44,7 +44,7 @@ internal sealed partial class PreferenceStore
         switch (reading)
         {
             case Reading.NotNow:
-                Hold($"The preferences cannot be read just now: {problem}", PreferenceNotices.NotReadNow);
+                Hold($"The preferences cannot be read just now: {problem}", PreferenceNotice.NotReadNow);
                 return [];
             case Reading.Damaged:
                 return Recover(problem);
@@ -54,7 +54,7 @@ internal sealed partial class PreferenceStore
     }
 
     // While the file cannot be read, a save would replace it and lose what it holds.
-    private void Hold(string problem, Dialog notice)
+    private void Hold(string problem, PreferenceNotice notice)
     {
         _held = true;
         _notice = notice;
@@ -72,20 +72,20 @@ internal sealed partial class PreferenceStore
         {
             Hold(
                 $"The preferences are damaged, and their last good copy cannot be read just now: {goodProblem}",
-                PreferenceNotices.NotReadNow
+                PreferenceNotice.NotReadNow
             );
             return [];
         }
 
         if (SetAside() is not { } kept)
         {
-            Hold($"The preferences are damaged and cannot be set aside: {problem}", PreferenceNotices.NotReadNow);
+            Hold($"The preferences are damaged and cannot be set aside: {problem}", PreferenceNotice.NotReadNow);
             return [];
         }
 
         if (reading != Reading.Whole)
         {
-            _notice = PreferenceNotices.Lost;
+            _notice = PreferenceNotice.Lost;
             var copy = reading == Reading.Absent ? "is missing." : $"cannot be read either: {Sentence(goodProblem)}";
             Log.Warning(
                 $"The preferences are damaged, and start afresh; the old file is {kept}. {Sentence(problem)} The last"
@@ -94,7 +94,7 @@ internal sealed partial class PreferenceStore
             return [];
         }
 
-        _notice = PreferenceNotices.Restored;
+        _notice = PreferenceNotice.Restored;
         Log.Warning(
             $"The preferences are damaged, and the last good copy is back; the old file is {kept}. {Sentence(problem)}"
         );

@@ -31,7 +31,7 @@ public static class Preferences
     /// What the player should be told of how the saved settings were read at this start, if they did not come back as
     /// they were left; given once, and then null. The log has said why.
     /// </summary>
-    public static Dialog? TakeStartNotice() => Store.TakeNotice();
+    public static PreferenceNotice? TakeStartNotice() => Store.TakeNotice();
 
     /// <summary>Writes any changes to disk before returning.</summary>
     public static void Save() => Store.Save();

@@ -51,7 +51,7 @@ public sealed class PreferenceFaultsTests : IDisposable
     {
         SaveSettings();
         var saved = File.ReadAllBytes(FilePath);
-        Dialog? noticeNext = null;
+        PreferenceNotice? noticeNext = null;
         switch (fault)
         {
             case "unreadable for a start":
@@ -68,17 +68,17 @@ public sealed class PreferenceFaultsTests : IDisposable
                 break;
             case "truncated":
                 Damage(saved[..(saved.Length / 2)]);
-                StartWith(SavedPort, PreferenceNotices.Restored, fault);
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 break;
             case "damaged twice":
                 Damage("{ \"port\": { \"int\": 80"u8.ToArray());
-                StartWith(SavedPort, PreferenceNotices.Restored, fault);
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 Damage("\0\0\0"u8.ToArray());
-                StartWith(SavedPort, PreferenceNotices.Restored, fault);
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 break;
             case "2 GB":
                 MakeHuge();
-                StartWith(SavedPort, PreferenceNotices.Restored, fault, GC.GetAllocatedBytesForCurrentThread());
+                StartWith(SavedPort, PreferenceNotice.Restored, fault, GC.GetAllocatedBytesForCurrentThread());
                 Assert.Equal(HugeBytes, new FileInfo(KeptPath(0)).Length);
                 break;
             case "damaged while its copy cannot be read":
@@ -87,14 +87,14 @@ public sealed class PreferenceFaultsTests : IDisposable
                 File.WriteAllBytes(FilePath, saved[..^1]);
                 StartUntouched(saved[..^1], fault);
                 // Set aside only now that its copy can be read.
-                (noticeNext, _kept) = (PreferenceNotices.Restored, [saved[..^1]]);
+                (noticeNext, _kept) = (PreferenceNotice.Restored, [saved[..^1]]);
                 break;
             case "a link to nowhere":
             case "a link to itself":
                 File.Delete(FilePath);
                 File.CreateSymbolicLink(FilePath, fault.EndsWith("itself") ? FilePath : FilePath + ".gone");
                 _kept.Add(null);
-                StartWith(SavedPort, PreferenceNotices.Restored, fault);
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 break;
         }
 
@@ -191,7 +191,7 @@ public sealed class PreferenceFaultsTests : IDisposable
     // The run goes on from the defaults, and saves nothing over the file, which it could not read.
     private void StartUntouched(byte[] saved, string fault)
     {
-        Dialog? notice;
+        PreferenceNotice? notice;
         using (Start())
         {
             Assert.False(Preferences.HasKey("port"), $"After the file was {fault}, a setting came from nowhere.");
@@ -204,10 +204,10 @@ public sealed class PreferenceFaultsTests : IDisposable
             saved.AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)),
             $"The file was {fault}, and the run wrote over the player's settings."
         );
-        Assert.Equal(PreferenceNotices.NotReadNow, notice);
+        Assert.Equal(PreferenceNotice.NotReadNow, notice);
     }
 
-    private void StartWith(int port, Dialog? notice, string fault, long? allocatedBefore = null)
+    private void StartWith(int port, PreferenceNotice? notice, string fault, long? allocatedBefore = null)
     {
         using (Start())
         {
@@ -224,7 +224,7 @@ public sealed class PreferenceFaultsTests : IDisposable
         }
     }
 
-    private void AssertSettingsBack(string fault, Dialog? notice)
+    private void AssertSettingsBack(string fault, PreferenceNotice? notice)
     {
         using (Start())
         {

@@ -59,7 +59,7 @@ public sealed class PreferencesTests : IDisposable
         using (var host = Start())
         {
             Assert.False(Preferences.HasKey("port"));
-            Assert.Equal(PreferenceNotices.Lost, Preferences.TakeStartNotice());
+            Assert.Equal(PreferenceNotice.Lost, Preferences.TakeStartNotice());
             Preferences.SetInt("port", 1);
             Assert.Equal(LogKind.Warning, host.Logs.Single().Kind);
         }

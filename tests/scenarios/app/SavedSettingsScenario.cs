@@ -15,7 +15,11 @@ public sealed class SavedSettingsScenario : GameScenario
     private const string GermanHail = "Hafen wird angerufen";
     private const string EnglishHail = "Hailing the harbour";
     private const string NotRead = "could not be read just now";
-    private const string Damaged = "Your settings file was damaged";
+    private const string EnglishConfirm = "CONFIRM";
+
+    // In the language that the settings came back with.
+    private const string Damaged = "Deine Einstellungsdatei war beschädigt";
+    private const string GermanConfirm = "BESTÄTIGEN";
     private const int AccessDenied = 13;
 
     // Sparse, so that it takes no room on the disk.
@@ -33,11 +37,11 @@ public sealed class SavedSettingsScenario : GameScenario
 
         var saved = File.ReadAllBytes(FilePath);
         File.WriteAllBytes(FilePath, saved[..(saved.Length / 2)]);
-        StartAgainAndSee("cut-short", Damaged, GermanHail);
+        StartAgainAndSee("cut-short", Damaged, GermanHail, GermanConfirm);
 
         using (var file = new FileStream(FilePath, FileMode.Create))
             file.SetLength(HugeBytes);
-        StartAgainAndSee("too-large", Damaged, GermanHail);
+        StartAgainAndSee("too-large", Damaged, GermanHail, GermanConfirm);
     }
 
     // As if the file were another user's: the game starts as on a new device, says so, and leaves the file alone.
@@ -50,7 +54,7 @@ public sealed class SavedSettingsScenario : GameScenario
                 : usualOpen(path);
         try
         {
-            StartAgainAndSee("not-read", NotRead, EnglishHail);
+            StartAgainAndSee("not-read", NotRead, EnglishHail, EnglishConfirm);
             Preferences.SetString(LanguageUtils.ChangeLanguageLocalKey, "fr");
             Preferences.Save();
         }
@@ -62,18 +66,24 @@ public sealed class SavedSettingsScenario : GameScenario
         Assert.Equal(saved, File.ReadAllBytes(FilePath));
         Relaunch();
         WaitUntil(() => Shows(GermanHail), what: "the loading view to hail the harbour in German again");
-        Assert.False(Shows("Saved settings"), "A start that reads the settings whole should say nothing of them.");
+        Assert.False(
+            Shows("Gespeicherte Einstellungen"),
+            "A start that reads the settings whole should say nothing of them."
+        );
         WaitUntilReady();
     }
 
-    private void StartAgainAndSee(string picture, string notice, string hail)
+    private void StartAgainAndSee(string picture, string notice, string hail, string confirm)
     {
         Relaunch();
-        WaitUntil(() => Shows(notice), what: "the notice");
+        WaitUntil(
+            () => Shows(notice),
+            what: $"the notice, in the language that the settings came back with: \"{notice}\""
+        );
         WaitUntil(() => Shows(hail), what: $"the loading view to say \"{hail}\"");
         Step();
         Snap(picture);
-        ClickText("OK");
+        ClickText(confirm);
         WaitUntilReady();
         Assert.False(Shows(notice), "The notice should close with its button.");
     }

@@ -17,6 +17,8 @@ namespace Game;
 public sealed partial class GameRoot
 {
     private const float SettleSeconds = 0.1f;
+    private const string SettingsTitleKey = "loading_settings_title";
+    private const string ConfirmKey = "id_uppercase_confirm";
 
     /// <summary>Left to the scripts, between their start and the guide's.</summary>
     private const float ScriptHeadStartSeconds = 1;
@@ -101,11 +103,29 @@ public sealed partial class GameRoot
     }
 
     // Over the loading view, the first thing that stands: otherwise the player would only find the settings changed.
+    // It is said in the language that the settings came back with, or the system's when they did not.
     private static void TellOfUnreadSettings()
     {
-        if (Preferences.TakeStartNotice() is { } notice)
-            Application.ShowMessage(notice);
+        if (Preferences.TakeStartNotice() is not { } notice)
+            return;
+
+        Application.ShowMessage(
+            new Dialog(
+                LanguageHelper.TranslatePreStage(SettingsTitleKey),
+                LanguageHelper.TranslatePreStage(SettingsNoticeKey(notice)),
+                [LanguageHelper.TranslatePreStage(ConfirmKey)]
+            )
+        );
     }
+
+    private static string SettingsNoticeKey(PreferenceNotice notice) =>
+        notice switch
+        {
+            PreferenceNotice.NotReadNow => "loading_settings_not_read",
+            PreferenceNotice.Restored => "loading_settings_restored",
+            PreferenceNotice.Lost => "loading_settings_lost",
+            _ => throw new ArgumentOutOfRangeException(nameof(notice), notice, "No text tells of it."),
+        };
 
     private static void BeginStage(PipelineStage stage, float workload = 0, bool sendLog = true) =>
         ProcessAnalyseManager.Start(stage, SubPipelineStage.Normal, workload, sendLog);
