@@ -64,6 +64,7 @@ public sealed partial class LuaManager
     /// <summary>Once the collector is paced, the pacer's steps are the collector that runs, and they go on.</summary>
     public void RestartGc() => collector?.RestartCollector();
 
-    /// <summary>Once the collector is paced, its steps wait until the collector is restarted.</summary>
+    /// <summary>Once the collector is paced, its steps wait until the collector is restarted; paced or not, a whole
+    /// collection runs all the same each time the heap passes the pacer's ceiling.</summary>
     public void StopGc(int data = 0) => collector?.StopCollector();
 }

@@ -240,7 +240,8 @@ public sealed class CollectorPacer
             _isWarned = true;
             _warn?.Invoke(
                 $"The scripts stopped their collector, and the Lua heap reached {heapBytes >> 20} MB: it is collected "
-                    + $"anyway each time it passes {ceiling >> 20} MB or {HeldGrowth} times what lives, whichever is more"
+                    + $"anyway each time it passes {CeilingFloorBytes >> 20} MB or {HeldGrowth} times what lives, "
+                    + $"whichever is more (now {ceiling >> 20} MB)"
             );
         }
 
