@@ -214,9 +214,10 @@ internal sealed partial class PreferenceStore
     {
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, Value>>(bytes, Format) ?? [];
-            problem = "";
-            return true;
+            // No save writes a bare null: what reads as one is damage, and the settings are in the last good copy.
+            var read = JsonSerializer.Deserialize<Dictionary<string, Value>>(bytes, Format);
+            (values, problem) = (read ?? [], read is null ? "It holds null, not the preferences." : "");
+            return read is not null;
         }
         catch (JsonException exception)
         {

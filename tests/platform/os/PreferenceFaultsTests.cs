@@ -33,6 +33,7 @@ public sealed class PreferenceFaultsTests : IDisposable
             "rewritten as it is read",
             "truncated",
             "damaged twice",
+            "damaged into a bare null",
             "2 GB",
             "damaged while its copy cannot be read",
             "a link to nowhere",
@@ -74,6 +75,10 @@ public sealed class PreferenceFaultsTests : IDisposable
                 Damage("{ \"port\": { \"int\": 80"u8.ToArray());
                 StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 Damage("\0\0\0"u8.ToArray());
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
+                break;
+            case "damaged into a bare null":
+                Damage(" null "u8.ToArray());
                 StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 break;
             case "2 GB":
