@@ -1,12 +1,15 @@
 // The resource areas, over the whole sea. Their picture keeps the cells it is painted in; it is read here as soft
-// patches, each fading out at its rim. Close up, where a texel would be a blur, they pale so that play can go on.
+// patches, each fading out at its rim. Close up, where a texel would be a blur and fleets are fought, they pale to a
+// light tint through which the water's ripples show, so that play can go on; from the chart's usual height they come in
+// and are whole well below the heights at which the whole sea is surveyed.
 // What stands on the water covers them: they are tested against its depth, as the sea is, and drawn just after it.
 #pragma queue transparent
 #pragma blend alpha
 #pragma depth_write off
 
 uniform sampler2D _MainTex = clear;
-uniform vec2 _Paling = vec2(5, 40); // the distances at which they are palest, and whole
+uniform vec2 _Paling = vec2(20, 150); // the distances at which they are palest, and whole
+uniform float _Palest = 0.2; // their share of cover at the palest
 uniform float _Softness = 10; // in texels, the reach of an area's fading rim: two cells of the sea's data
 
 varying vec3 vUvAndDistance;
@@ -41,5 +44,5 @@ vec4 Soft(vec2 uv)
 void main()
 {
     FragmentColor = Soft(vUvAndDistance.xy);
-    FragmentColor.a *= mix(0.45, 1.0, smoothstep(_Paling.x, _Paling.y, vUvAndDistance.z));
+    FragmentColor.a *= mix(_Palest, 1.0, smoothstep(_Paling.x, _Paling.y, vUvAndDistance.z));
 }

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.GameLogic;
@@ -225,6 +227,51 @@ public sealed partial class HudScenario
         }
 
         return best >= 0 && leastMiss < 0.04f ? best : null;
+    }
+
+    /// <summary>In the view of a fight, a screen's width over the water.</summary>
+    private static readonly Rect OpenWater = Rect.FromMinMax(320, 200, 960, 520);
+
+    /// <summary>
+    /// Close over the water, where fleets are fought, the overlay is a light tint through which the sea's ripples show,
+    /// not a flat green sheet: it keeps most of the water's own light and shade, and still tints it.
+    /// </summary>
+    private void SeaShowsThroughTheResourcesCloseUp()
+    {
+        Click("MinimapHome");
+        Wait(1);
+        Lens.MoveCameraAtOnce(Home + new Vector2(4, 6), Lens.GetZoomValue(CameraLodUtils.Lod3));
+        Wait(1);
+        var bare = Snap("water-close-up");
+        Click("MinimapResources");
+        Wait(1);
+        var tinted = Snap("resources-close-up");
+        Click("MinimapResources");
+        Wait(0.5f);
+
+        var water = bare.Where(color => color.B > color.R + 0.2f, OpenWater).ToList();
+        Assert.True(water.Count > OpenWater.Width * OpenWater.Height / 2, "The view should be over open water.");
+        var tint = water.Average(place => (((Vector4)tinted[place]) - bare[place]).AsVector3().Length());
+        Assert.True(tint > 0.03f, $"The overlay should tint the water close up, not by {tint:F3} alone.");
+        var (kept, left) = (Ripples(tinted, water), Ripples(bare, water));
+        Assert.True(
+            kept > 0.7f * left,
+            $"Under the overlay the water's ripples keep {kept / left:P0} of their light and shade: a flat sheet."
+        );
+
+        Click("MinimapHome");
+        Wait(1);
+        Click("City/Disc");
+        Wait(2);
+    }
+
+    /// <summary>The mean step in brightness from each place to the next one across.</summary>
+    private static float Ripples(Picture picture, List<Vector2> places)
+    {
+        static float Light(Color color) => color.R + color.G + color.B;
+        return places
+            .Where(place => place.X + 1 < picture.Width)
+            .Average(place => MathF.Abs(Light(picture[place + Vector2.UnitX]) - Light(picture[place])));
     }
 
     /// <summary>A jump far from home at the height of the streets would show only fog, under the town's buttons.</summary>

@@ -37,6 +37,7 @@ public sealed partial class HudScenario : GameScenario
         OverlayStaysOnTheChart();
         LegendKeepsOffTheMinimap();
         ResourcesTellApartRoundHome();
+        SeaShowsThroughTheResourcesCloseUp();
         MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
