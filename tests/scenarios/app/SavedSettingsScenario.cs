@@ -7,7 +7,7 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// The player's settings, when the file that keeps them cannot be read for a start, when it is cut short, and when it
-/// has grown far too large.
+/// has grown far too large; and when it is damaged with no good copy to come back from.
 /// </summary>
 public sealed class SavedSettingsScenario : GameScenario
 {
@@ -16,6 +16,7 @@ public sealed class SavedSettingsScenario : GameScenario
     private const string EnglishHail = "Hailing the harbour";
     private const string NotRead = "could not be read just now";
     private const string EnglishConfirm = "CONFIRM";
+    private const string NoGoodCopy = "there is no good copy of it";
 
     // In the language that the settings came back with.
     private const string Damaged = "Deine Einstellungsdatei war beschädigt";
@@ -42,6 +43,11 @@ public sealed class SavedSettingsScenario : GameScenario
         using (var file = new FileStream(FilePath, FileMode.Create))
             file.SetLength(HugeBytes);
         StartAgainAndSee("too-large", Damaged, GermanHail, GermanConfirm);
+
+        // With no good copy to come back from, the game starts as on a new device, and says that too.
+        File.Delete(FilePath + ".last-good");
+        File.WriteAllBytes(FilePath, saved[..(saved.Length / 2)]);
+        StartAgainAndSee("no-good-copy", NoGoodCopy, EnglishHail, EnglishConfirm);
     }
 
     // As if the file were another user's: the game starts as on a new device, says so, and leaves the file alone.
