@@ -39,10 +39,11 @@ public sealed class PveUILine : Behaviour
 
     public static void ClearLine()
     {
-        foreach (var line in _cacheLines)
-            GameObjectPool.Free(line.OrNull()?.GameObject);
-
+        // A line destroyed at once, as in the editor, takes itself off the list as it goes.
+        var lines = _cacheLines.ToArray();
         _cacheLines.Clear();
+        foreach (var line in lines)
+            GameObjectPool.Free(line.OrNull()?.GameObject);
     }
 
     /// <param name="isLight">Which look to show, from 1 to 3.</param>
@@ -64,6 +65,15 @@ public sealed class PveUILine : Behaviour
         Vector2.Angle(end - start, Vector2.Right) * (end.Y > start.Y ? -1 : 1);
 
     protected override void OnCreate() => _template = _template.OrNull() ?? this;
+
+    // The map goes back to the pool as it closes, and in time the pool destroys it with its lines: the next map's
+    // first line is the template then. A destroyed line kept here would keep its looks until the next map wakes.
+    protected override void OnDestroy()
+    {
+        if (_template == this)
+            _template = null;
+        _cacheLines.Remove(this);
+    }
 }
 
 /// <summary>A line that the scripts want on the stage map.</summary>
