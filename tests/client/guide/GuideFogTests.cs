@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Runtime.CompilerServices;
+using Game;
 using Quorv.Platform;
 using Xunit;
 
@@ -33,6 +34,39 @@ public sealed class GuideFogTests : GameTest
         GC.KeepAlive(camera);
     }
 
+    [Fact]
+    public void A_skipped_tutorial_lets_go_of_its_fog()
+    {
+        var fog = FogShownAndSkipped();
+        Heaps.CollectBoth(LuaManager.Instance.LuaEnv!);
+        Assert.False(fog.IsAlive, "The tutorial's fog is still held.");
+    }
+
+    /// <summary>A weak hold on the tutorial's fog, which it takes from the pool, shown and then skipped.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference FogShownAndSkipped()
+    {
+        Press("Tutorial/Disc");
+        PlayUntil(() => Scenes.FindAll<FogMarkCamera>().Any());
+        Play(1);
+        var fog = Scenes.FindAll<FogMarkCamera>().Single().Transform;
+        while (!fog.GameObject.Name.StartsWith("guide_fog", StringComparison.Ordinal))
+            fog = fog.Parent!;
+        Skip();
+        Assert.False(fog.GameObject.IsAlive(), "The fog should be destroyed with the tutorial.");
+        return new WeakReference(fog.GameObject);
+    }
+
+    private void Skip()
+    {
+        Scenes
+            .FindAll<Label>()
+            .First(label => label.IsActiveAndEnabled && label.Text.Contains("Skip tutorial"))
+            .GetComponentInParent<Button>()!
+            .Clicked.Invoke();
+        Play(1);
+    }
+
     /// <summary>The tutorial's fog shown and then skipped, with what outlives it and a weak hold on its picture.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (FogMarkCamera MarkCamera, Camera Camera, Material Clouds, WeakReference Picture) ShownAndSkipped()
@@ -50,12 +84,7 @@ public sealed class GuideFogTests : GameTest
         Assert.Same(picture, camera.Target);
         Assert.Contains(camera, Camera.All);
 
-        Scenes
-            .FindAll<Label>()
-            .First(label => label.IsActiveAndEnabled && label.Text.Contains("Skip tutorial"))
-            .GetComponentInParent<Button>()!
-            .Clicked.Invoke();
-        Play(1);
+        Skip();
         return (markCamera, camera, clouds, new WeakReference(picture));
     }
 }

@@ -76,7 +76,9 @@ local function finish()
     CS.TimelineManager.Instance:StopTimeline(false)
     TownFog.SafeCleanOnGuardExit()
     SeaFog.SafeCleanOnGuardExit()
+    -- Destroyed, and let go: kept here, it would keep the fog's cameras and clouds until the next tutorial.
     Pool.Free(fog, true)
+    fog = nil
     Screens.Close("guide")
     Screens.Close("guide_scene")
     clearStage(false)
