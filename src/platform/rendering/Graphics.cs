@@ -8,7 +8,8 @@ public static class Graphics
     /// <summary>What the last frame sent to the device.</summary>
     public static DrawStatistics Statistics => Host.Get<GraphicsSystem>().Statistics;
 
-    internal static int FramesDrawn => Host.Get<GraphicsSystem>().FramesDrawn;
+    /// <summary>How many frames have been drawn: a frame whose pixels are skipped, as a test may, adds none.</summary>
+    public static int FramesDrawn => Host.Get<GraphicsSystem>().FramesDrawn;
 
     private static FramePainter Painter => Host.Get<GraphicsSystem>().Painter;
 

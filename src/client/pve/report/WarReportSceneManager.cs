@@ -87,6 +87,7 @@ public sealed class WarReportSceneManager : PVESceneManager
             return;
 
         NowStage = StageEnum.BattleStage;
+        EnterAndExitManager.StageStands();
         EnterBattleStage();
     }
 

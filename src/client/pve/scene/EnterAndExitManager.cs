@@ -6,7 +6,7 @@ using Quorv.Scripting;
 /// <summary>Puts the world map to sleep for a battle, wakes it afterwards, and tells the scripts of both.</summary>
 public sealed class EnterAndExitManager : PVEManagerInf
 {
-    // Time for the scripts to cover the screen, and for the world's objects to go.
+    // Time for the world's objects to go, under the picture of the world as it was left.
     private const float SecondsBetweenSteps = 1f;
     private const float ReturnHeight = 62f;
 
@@ -17,6 +17,8 @@ public sealed class EnterAndExitManager : PVEManagerInf
     private bool hasGetLuaFunc;
     private float? timeToExitWorldStep2;
     private bool hasExitWorldStep2;
+    private bool _stillTaken;
+    private PassageStill? _still;
 
     public PVEManagerContainerInf RootContainer { get; set; } = null!;
 
@@ -40,7 +42,10 @@ public sealed class EnterAndExitManager : PVEManagerInf
 
     public void ReWork() { }
 
-    public void CleanData() => (timeToExitWorldStep2, hasExitWorldStep2) = (null, false);
+    public void CleanData() => (timeToExitWorldStep2, hasExitWorldStep2, _stillTaken) = (null, false, false);
+
+    /// <summary>The stage stands with its ships, and the picture of the world that hid its making goes.</summary>
+    public void StageStands() => _still.OrNull()?.Lift();
 
     public void EnsureLuaFunc()
     {
@@ -60,6 +65,14 @@ public sealed class EnterAndExitManager : PVEManagerInf
         EnsureLuaFunc();
         if (!hasExitWorldStep1)
         {
+            // The world is drawn once more as it was, and that picture stays over the window while the stage is made.
+            if (!_stillTaken)
+            {
+                _stillTaken = true;
+                (_still.OrNull() ?? (_still = PassageStill.Create(((Component)RootContainer).Transform))).Take();
+                return false;
+            }
+
             timeToExitWorldStep2 = Time.Real;
             BeginLeavingWorld();
             return false;
@@ -125,6 +138,7 @@ public sealed class EnterAndExitManager : PVEManagerInf
     private void ReturnToWorld()
     {
         EnsureLuaFunc();
+        StageStands();
         CameraObserver.Instance?.OnExitPVE();
         GWManager.Instance.OnExitPVE();
         CloudManager.Instance?.OnExitPVE();

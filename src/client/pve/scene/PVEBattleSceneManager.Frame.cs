@@ -27,11 +27,15 @@ public sealed partial class PVEBattleSceneManager
         if (NowStage == StageEnum.PrepareStage && PVEMapManager.IsDataOK() && !SpawnNext())
         {
             NowStage = StageEnum.BattleStage;
+            EnterAndExitManager.StageStands();
             EnterBattleStage();
         }
 
         if (NowStage == StageEnum.Previewing && !SpawnNext())
+        {
             NowStage = StageEnum.PreviewingDone;
+            EnterAndExitManager.StageStands();
+        }
     }
 
     public void LogicTick()
