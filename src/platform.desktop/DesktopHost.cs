@@ -7,6 +7,7 @@ public sealed class DesktopHost : Host
 {
     private readonly EventPump _events;
     private readonly WindowRequests _requests;
+    private readonly FreedPages _freedPages = new();
     private volatile bool _signalled;
 
     public DesktopHost(DesktopWindow window, HostOptions options)
@@ -73,6 +74,7 @@ public sealed class DesktopHost : Host
 
         RunFrame();
         _requests.Apply();
+        _freedPages.AfterFrame();
         return true;
     }
 

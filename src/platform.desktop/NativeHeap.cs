@@ -36,9 +36,18 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Hands the system back the whole pages that lie free inside the heaps, below the last block in use in each,
+    /// which the heaps themselves keep for good (glibc only). The blocks stay the heaps' own.
+    /// </summary>
+    public static void GiveBackFreePages() => Trim(0);
+
     /// <summary>What glibc says of its heaps, all of them together (glibc only).</summary>
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     public static partial Facts Measure();
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keep);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int parameter, int value);

@@ -16,6 +16,12 @@ public sealed partial class NativeHeapTests
     private const int SmallBlock = 256;
     private const long Megabyte = 1 << 20;
 
+    // Below the size from which a block is mapped on its own.
+    private const int SmallBlocks = 512;
+    private const int SmallBlockSize = 64 << 10;
+    private const int SurvivorEvery = 8;
+    private const int FramesOfASecond = 60;
+
     /// <summary>
     /// Opening a view decodes its pictures and draws its glyphs into blocks of the C library's heap, which are freed once
     /// they are on the graphics device, while something small made meanwhile stays. What the big ones took must go back
@@ -54,5 +60,47 @@ public sealed partial class NativeHeapTests
         }
     }
 
+    /// <summary>
+    /// The small blocks that a view, a picture's upload or a shader's compiling take come from the heaps, and freed,
+    /// stay there as free space among those that live on. Played frames give their pages back once
+    /// enough has come free, and the process's resident memory is what the day's weighing counts.
+    /// </summary>
+    [Fact]
+    public unsafe void Frames_give_back_the_pages_of_small_blocks_freed_between_those_that_live()
+    {
+        using var window = new DesktopWindow("Heap", new Vector2Int(320, 180), offscreen: true);
+        using var host = new DesktopHost(window, new HostOptions());
+        var (blocks, survivors) = (new List<nint>(), new List<nint>());
+        try
+        {
+            host.Tick();
+            for (var block = 0; block < SmallBlocks; block++)
+            {
+                var taken = NativeMemory.Alloc(SmallBlockSize);
+                new Span<byte>(taken, SmallBlockSize).Fill(1);
+                (block % SurvivorEvery == 0 ? survivors : blocks).Add((nint)taken);
+            }
+
+            blocks.ForEach(taken => NativeMemory.Free((void*)taken));
+            var freed = ResidentBytes();
+            for (var frame = 0; frame < FramesOfASecond * 2; frame++)
+                host.Tick();
+
+            var given = freed - ResidentBytes();
+            var wasFreed = (long)blocks.Count * SmallBlockSize;
+            Assert.True(
+                given > wasFreed / 2,
+                $"{given / Megabyte} MB of {wasFreed / Megabyte} MB freed went back to the system."
+            );
+        }
+        finally
+        {
+            survivors.ForEach(taken => NativeMemory.Free((void*)taken));
+        }
+    }
+
     private static long FreeHeapBytes() => (long)NativeHeap.Measure().FreeBytes;
+
+    private static long ResidentBytes() =>
+        long.Parse(System.IO.File.ReadAllText("/proc/self/statm").Split(' ')[1]) * Environment.SystemPageSize;
 }
