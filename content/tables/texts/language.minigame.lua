@@ -2,8 +2,8 @@ return {
     mini_game_button = { en = "Raids", de = "Kaperfahrt" },
     mini_game_title = { en = "Island Raids", de = "Kaperfahrten" },
     mini_game_rules = {
-        en = "Drag from your golden islands to send their ships. Outnumber an island to take it, and drive every rival off the chart.",
-        de = "Ziehe von deinen goldenen Inseln, um ihre Schiffe loszuschicken. Nimm Inseln in Überzahl ein und vertreibe alle Rivalen.",
+        en = "Drag from your green islands to send their ships. Outnumber an island to take it, and drive every rival off the chart.",
+        de = "Ziehe von deinen grünen Inseln, um ihre Schiffe loszuschicken. Nimm Inseln in Überzahl ein und vertreibe alle Rivalen.",
     },
     mini_game_locked = { en = "Win the raid before it first.", de = "Gewinne erst die Fahrt davor." },
     black_mini_game_lv_progress = { en = "Raid", de = "Fahrt" },

@@ -27,9 +27,10 @@ public sealed class MinigameScenario : GameScenario
         WaitUntil(() => Shows("First Landfall"));
         Wait(0.5f);
         Snap("stages");
+        var rules = TextOf("Rules");
         ClickText("First Landfall");
 
-        GrowAndCapture();
+        GrowAndCapture(rules);
         WinAndSailOn("victory");
         TakeTheLesson();
         WinAndSailOn("recruit");
@@ -98,6 +99,95 @@ public sealed class MinigameScenario : GameScenario
         Assert.True(covered == 0, $"The hand covered a count in {covered} of {frames} frames.");
     }
 
+    /// <summary>
+    /// Ships that the player did not drag, sent here as the scripts send them, take the island that the hint points
+    /// at: the hint then points at another island still to be taken, never at one of the player's own.
+    /// </summary>
+    /// <returns>The island that the hint now points at.</returns>
+    private NodeObject HintMovesOnFromATakenIsland(NodeObject home, NodeObject prize)
+    {
+        SpecialGuideController.NodeAttackNode(home.NodeId, prize.NodeId, ShipsForThePrize);
+        WaitUntil(() => prize.IsPlayerNode(), 10);
+        var next = HintedIsland();
+        Wait(0.6f);
+        Snap("hint-moved-on");
+        Assert.False(
+            next is null || next.IsPlayerNode(),
+            $"The hint should point at an island still to be taken, not at {next?.NodeId}, which is the player's."
+        );
+        return next!;
+    }
+
+    /// <summary>More than the first prize holds, and fewer than home can spare.</summary>
+    private const int ShipsForThePrize = 9;
+
+    /// <summary>The island where the hand ends its move, as a player follows it; none when it is gone.</summary>
+    private NodeObject? HintedIsland()
+    {
+        // Each move starts afresh from where the drag begins, so the hand's place just before a jump is the move's end.
+        // The first jump may cut a move short, so the move that it starts is the one followed to its end.
+        const float Jump = 1;
+        var (last, jumps) = ((Vector3?)null, 0);
+        for (var frames = 0; frames < 400; frames++)
+        {
+            Step();
+            if (Scenes.FindAll<GuideController>().FirstOrDefault() is not { } guide)
+                return null;
+
+            var place = guide.Finger.Transform.Position;
+            if (last is { } end && Vector3.Distance(place, end) > Jump && ++jumps == 2)
+                return Stage.Islands.MinBy(island => Vector3.Distance(island.Position, end));
+            last = place;
+        }
+
+        Assert.Fail("The hint's hand should come to the end of its move.");
+        return null;
+    }
+
+    /// <summary>In pixels: how far round an island its ring and flag are drawn.</summary>
+    private const float IslandReach = 90;
+
+    /// <summary>The colours that a player would name, by the hues that they take in.</summary>
+    private static readonly (string Name, float From, float To)[] Hues =
+    [
+        ("red", 340, 375),
+        ("golden", 35, 60),
+        ("green", 80, 160),
+    ];
+
+    /// <summary>The name of the colour, other than the sea's, that is drawn most round a place.</summary>
+    private static string ColourAround(Picture picture, Vector2 place)
+    {
+        var around = Rect.FromMinMax(place - new Vector2(IslandReach), place + new Vector2(IslandReach));
+        var hues = picture
+            .Where(color => Chroma(color) > MinimumChroma, around)
+            .Select(at => Hue(picture[at]))
+            .ToList();
+        return Hues.MaxBy(named =>
+            hues.Count(hue => hue >= named.From && hue < named.To || hue + 360 >= named.From && hue + 360 < named.To)
+        ).Name;
+    }
+
+    /// <summary>Below this a colour is too grey to be named: sand, shadow, the white of a count.</summary>
+    private const float MinimumChroma = 0.3f;
+
+    private static float Chroma(Color color) =>
+        MathF.Max(color.R, MathF.Max(color.G, color.B)) - MathF.Min(color.R, MathF.Min(color.G, color.B));
+
+    /// <summary>In degrees from red, from 0 to 360.</summary>
+    private static float Hue(Color color)
+    {
+        var (high, low) = (
+            MathF.Max(color.R, MathF.Max(color.G, color.B)),
+            MathF.Min(color.R, MathF.Min(color.G, color.B))
+        );
+        var hue =
+            high == color.R ? (color.G - color.B) / (high - low)
+            : high == color.G ? 2 + (color.B - color.R) / (high - low)
+            : 4 + (color.R - color.G) / (high - low);
+        return (hue * 60 + 360) % 360;
+    }
+
     private static NodeObject Island(int id) => Stage.GetNodeObject(id)!;
 
     private static NodeObject[] IslandsOf(TerritoryType side) =>
@@ -111,7 +201,7 @@ public sealed class MinigameScenario : GameScenario
             .Running.Where(wave => wave.Wave.SourceTerritoryId == territoryId)
             .Sum(wave => wave.UnitArray.Count);
 
-    private void GrowAndCapture()
+    private void GrowAndCapture(string rules)
     {
         WaitForStage(1);
         var (home, prize) = (Island(0), Island(1));
@@ -119,8 +209,14 @@ public sealed class MinigameScenario : GameScenario
         Wait(2.5f);
         Assert.True(home.GetCurrentLiveHp() > troops, "Islands should grow.");
         Assert.False(Shows("Raids"));
-        Snap("first-board");
+        var colour = ColourAround(Snap("first-board"), PlaceOf(home));
+        Assert.True(
+            rules.Contains($"your {colour} islands", StringComparison.Ordinal),
+            $"The rules \"{rules}\" should call the player's islands {colour}, as the board draws them."
+        );
         HandLeavesTheCountsClear();
+        Assert.Equal(prize, HintedIsland());
+        prize = HintMovesOnFromATakenIsland(home, prize);
 
         MouseDown(PlaceOf(home));
         Glide(PlaceOf(prize));

@@ -84,8 +84,11 @@ public sealed partial class SSLGamePlayManager
         foreach (var island in Islands)
             island.FrameUpdate(deltaTime);
 
-        if (!IsOver)
-            RefreshGameProgress();
+        if (IsOver)
+            return;
+
+        KeepStageGuideOnAPrize();
+        RefreshGameProgress();
     }
 
     /// <param name="callback">Runs when the stage has started, which waits for the view and then for the board.</param>
@@ -151,6 +154,8 @@ public sealed partial class SSLGamePlayManager
 
     public void ClearStageData()
     {
+        // The islands go back to their pool, and one may come back as another stage's.
+        _guidedIsland = null;
         _lastProgressUiTerritoryCounts = null;
         foreach (var island in Islands)
         {
