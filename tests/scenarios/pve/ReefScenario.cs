@@ -25,6 +25,9 @@ public sealed class ReefScenario : GameScenario
 
     private const float OnStation = 0.3f;
 
+    /// <summary>How far from its flagship an escort sails.</summary>
+    private const float EscortReach = 4;
+
     /// <summary>How far the two fleets have sailed between them when they are among the rocks.</summary>
     private const float AmongTheRocks = 8;
 
@@ -62,6 +65,7 @@ public sealed class ReefScenario : GameScenario
         SailUntilOnStation(courses);
         Snap("on-station");
         AssertTheFleetsWaitForOrders();
+        AssertEveryHullRidesClearOfTheRocks();
         foreach (var (fleet, course) in courses)
             AssertKeptClearOfTheRocks(fleet, course);
 
@@ -76,6 +80,42 @@ public sealed class ReefScenario : GameScenario
         Wait(1);
         Assert.Null(Scenes.GetLoaded("Reef"));
     }
+
+    /// <summary>
+    /// At anchor no hull in the cove, an escort's as well as a flagship's, has any part over a rock: the box round each
+    /// hull on the water lies wholly outside every rock's reach.
+    /// </summary>
+    private static void AssertEveryHullRidesClearOfTheRocks()
+    {
+        var hulls = Fleets
+            .SelectMany(fleet => fleet.Go!.GetComponentsInChildren<Renderer>())
+            .Where(part => part.GameObject.Name == "Hull")
+            .Concat(Escorts)
+            .ToList();
+        Assert.True(hulls.Count > Fleets.Count(), "The fleets' escorts should ride with them.");
+        var over = (
+            from hull in hulls
+            let box = hull.Bounds
+            from rock in Rocks
+            let nearest = Vector2.Clamp(rock.At, box.Min.XZ, box.Max.XZ)
+            where Vector2.Distance(nearest, rock.At) < rock.Reach
+            select $"{hull.Transform.Parent!.Name} over the rock at {rock.At}"
+        ).ToList();
+        Assert.True(over.Count == 0, $"At anchor these hulls lie over rocks: {string.Join("; ", over)}.");
+    }
+
+    /// <summary>The hulls of the escorts that sail in formation with the fleets.</summary>
+    private static IEnumerable<Renderer> Escorts =>
+        Scenes
+            .FindAll<Renderer>()
+            .Where(part =>
+                part.IsVisible
+                && part.GameObject.Name == "Ship"
+                && part.Transform.Parent?.Parent?.Name == "FormationRoot"
+                && Fleets.Any(fleet =>
+                    Vector2.Distance(fleet.Go!.Transform.Position.XZ, part.Bounds.Center.XZ) < EscortReach
+                )
+            );
 
     // How long the fleets are watched on station, longer than the AI takes to look about it once.
     private const float WaitingSeconds = 3;
