@@ -13,8 +13,13 @@ function GameWorldUtil.OpenPveSpaceView(worldPosition, screenPosition, onClose)
     if canSail then
         table.insert(lines, Localize.Translate("pve_sail_here"))
     end
+    local units = CS.PVEBattleSceneManager.Instance.PVEAvatarManager
     Tip.Show {
         area = CS.Quorv.Platform.Rect(screenPosition, CS.System.Numerics.Vector2.Zero),
+        -- The point is often held beside a fleet, which the note must not hide.
+        isClear = function(area)
+            return not units:HidesAShip(area)
+        end,
         title = Localize.Translate("open_water"),
         text = table.concat(lines, "\n"),
         isCentred = true,

@@ -3,8 +3,9 @@ local Screens = require "Game/UIManager/UIManager"
 
 local Tip = {}
 
---- Takes `area` (a rectangle in screen pixels) and `text`, and perhaps `title`, `isCentred`, `onClose`, and `beside`,
---- the control that it is about, with which it goes.
+--- Takes `area` (a rectangle in screen pixels) and `text`, and perhaps `title`, `isCentred`, `onClose`, `beside`,
+--- the control that it is about, with which it goes, and `isClear`, which says whether a rectangle of the screen that
+--- the note might cover hides nothing that should stay in sight.
 function Tip.Show(tip)
     Screens.Open("tip", tip)
 end

@@ -50,6 +50,24 @@ public sealed partial class PVEAvatarManager : PVEManagerInf
 
     public void AddEnemyAvatar(PVESceneAwatar newAvatar) => OtherEntities.TryAdd(newAvatar.Sok, newAvatar);
 
+    /// <summary>
+    /// Whether a rectangle of the screen, in pixels from the bottom left, would hide part of a ship of the battle: a note
+    /// that the scripts place beside a point of the sea keeps clear of them.
+    /// </summary>
+    public bool HidesAShip(Rect area)
+    {
+        if (Game.HudSpace.WorldCamera.OrNull() is not { } camera)
+            return false;
+
+        foreach (var unit in AllEntities.Values)
+        {
+            if (unit.Go.IsAlive() && WorldTouchRouting.PictureOf(unit.Go!, camera) is { } ship && ship.Overlaps(area))
+                return true;
+        }
+
+        return false;
+    }
+
     public PVESceneAwatar? GetAvatar(SceneObjectKey sok) => AllEntities.TryGetValue(sok, out var unit) ? unit : null;
 
     public PVESceneAwatar? GetSelfAvatarBySlot(int slotNum) => SelfEntities.GetValueOrDefault(slotNum);
