@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using Constant;
@@ -68,6 +69,34 @@ public sealed class LoginTests : GameTest
             )
         );
         Assert.Equal(2, errors.Count);
+    }
+
+    /// <summary>The player's island and marks are keyed by the player's id, so one that no key can hold loses them.</summary>
+    [Theory]
+    [InlineData(-1L)]
+    [InlineData(long.MinValue)]
+    public void A_login_answer_whose_player_id_no_key_can_hold_is_named_and_the_island_stays_on_the_map(long uid)
+    {
+        Faults.Edit<User.Login.Response>(answer => answer.UserInfo.Uid = uid);
+        Boot();
+        Play(1);
+
+        var isKept = LuaManager.Instance.LuaEnv!.Run(
+            """
+            local Entities = require "Game/GameWorld/GameWorldAOICtrl"
+            local Kinds = require "Game/GameWorld/Entities/Kinds"
+            local Player = require "Game/PlayerInit/PlayerInitModel"
+            return Entities.Find(Player.uid, Kinds.ISLAND, 0) ~= nil
+            """
+        )![0];
+        Assert.True(isKept is true, "The player's own island is not on the map: they come home to an empty sea");
+        var line = Assert.Single(TakeErrors()).Message;
+        Assert.Contains(
+            FormattableString.Invariant(
+                $"a stand-in took its place: User.Login.Response at userInfo.uid ({uid}) is below 0"
+            ),
+            line
+        );
     }
 
     [Fact]

@@ -40,6 +40,16 @@ public sealed partial class IntakeSchemaTests : WorldTest
     private static readonly long[] StrayCounts = [-1, int.MinValue, long.MinValue];
     private static readonly long[] StrayNarrows = [(1L << 53) + 1, long.MinValue, -1, 1L << 40];
 
+    /// <summary>The files' words for what a field carries, and what the judge must hold it to.</summary>
+    private static readonly (string Words, Carried Kind)[] Notes =
+    [
+        ("along world", Carried.Coordinate),
+        ("keys the map object", Carried.Id),
+        ("how many", Carried.Count),
+        ("version of the path", Carried.Narrow),
+        ("how fast it sails", Carried.Narrow),
+    ];
+
     private static readonly string[] StrayKeys =
     [
         "1_2_99999999999999999999",
@@ -64,12 +74,32 @@ public sealed partial class IntakeSchemaTests : WorldTest
                 + "; judged but not in the files: "
                 + string.Join(", ", judged.Except(derived))
         );
-        // What the files' notes call a place is among them, by whatever name; a point is judged whole.
-        Assert.All(
-            schema.Fields.Where(field =>
-                field.Type == "float" && field.Comment.Contains("along world") && field.Owner != "Vector2f"
-            ),
-            field => Assert.Contains($"{field.Owner}.{field.Name}=", string.Join(' ', derived))
+    }
+
+    /// <summary>
+    /// The files' notes say in words of their own what a field carries, whatever its name: a new field named otherwise
+    /// than the judge expects is still found by its note, and must be judged as what the note says.
+    /// </summary>
+    [Fact]
+    public void What_the_schema_files_notes_call_a_place_a_count_or_an_id_that_keys_or_packs_is_judged_as_that()
+    {
+        var schema = Schema.Read();
+        var judged = Intake.JudgedFields().Select(it => $"{it.Type}.{it.Field}={it.Kind}").ToHashSet();
+        var unjudged =
+            from field in schema.Fields
+            where field.Owner != "Vector2f" && (field.Type == "float" || Schema.Integers.Contains(field.Type))
+            from note in Notes
+            where
+                field.Comment.Contains(note.Words, StringComparison.Ordinal) && schema.RouteTo(field.Owner) is not null
+            let expected = $"{field.Owner}.{field.Name}={note.Kind}"
+            where !judged.Contains(expected)
+            select $"{expected} (\"{field.Comment}\")";
+
+        var missed = unjudged.ToList();
+        Assert.True(
+            missed.Count == 0,
+            "These fields come from the server and reach the game unjudged, so a forged value there is taken as sound: "
+                + string.Join(", ", missed)
         );
     }
 
@@ -263,8 +293,8 @@ public sealed partial class IntakeSchemaTests : WorldTest
     /// <summary>The schema as its files under src/protocol spell it out, read as text.</summary>
     private sealed partial class Schema
     {
-        private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt"];
-        private static readonly string[] Integers = ["int32", "int64", "sint32", "sint64"];
+        private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size"];
+        public static readonly string[] Integers = ["int32", "int64", "sint32", "sint64"];
 
         private readonly Dictionary<string, List<Field>> _byOwner = [];
 
@@ -357,6 +387,9 @@ public sealed partial class IntakeSchemaTests : WorldTest
             fields.Add(field);
         }
 
+        [GeneratedRegex("^total[A-Z]")]
+        private static partial Regex TotalName();
+
         [GeneratedRegex(@"^package ([\w.]+);")]
         private static partial Regex PackageLine();
 
@@ -390,10 +423,11 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     _ when !Integers.Contains(Type) => null,
                     (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
                     (_, "width" or "length") => Carried.Size,
-                    ("int64", "tagId") => Carried.Id,
+                    ("int64", "tagId" or "uid" or "queueId") => Carried.Id,
                     ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
                     _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
                     _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,
+                    _ when TotalName().IsMatch(Name) => Carried.Count,
                     _ => null,
                 };
 

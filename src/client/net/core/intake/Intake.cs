@@ -30,7 +30,9 @@ public static class Intake
     /// <summary>The messages without which there is no game, whose strays take stand-ins.</summary>
     private static readonly HashSet<string> CannotBeLeftOut = ["User.Login.Response"];
 
-    private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt"];
+    private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size"];
+
+    private const string TotalPrefix = "total";
 
     private static readonly Lazy<IReadOnlyDictionary<string, Step[]>> Plans = new(MakePlans);
 
@@ -62,7 +64,7 @@ public static class Intake
             (not (FieldType.Int32 or FieldType.Int64 or FieldType.SInt32 or FieldType.SInt64), _) => null,
             (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
             (_, "width" or "length") => Carried.Size,
-            (FieldType.Int64, "tagId") => Carried.Id,
+            (FieldType.Int64, "tagId" or "uid" or "queueId") => Carried.Id,
             (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
             (_, var name) when IsCountName(name) => Carried.Count,
             _ => null,
@@ -194,7 +196,14 @@ public static class Intake
 
     private static bool IsCountName(string name) =>
         name is "amount" or "num" or "number" or "count" or "cnt"
-        || CountEndings.Any(ending => name.EndsWith(ending, StringComparison.Ordinal));
+        || CountEndings.Any(ending => name.EndsWith(ending, StringComparison.Ordinal))
+        || IsTotal(name);
+
+    /// <summary>Whether the name is a total of something ("totalStage"), which is as much a count.</summary>
+    private static bool IsTotal(string name) =>
+        name.Length > TotalPrefix.Length
+        && name.StartsWith(TotalPrefix, StringComparison.Ordinal)
+        && char.IsUpper(name[TotalPrefix.Length]);
 
     private static string Describe(Step step) =>
         step.Field.Name
