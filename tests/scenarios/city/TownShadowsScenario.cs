@@ -65,6 +65,45 @@ public sealed class TownShadowsScenario : GameScenario
             first < FootRadius + FootMargin,
             $"The lighthouse's shadow should show from its foot, not first {first} cells out along the sun's way."
         );
+
+        var (byTheFoot, atTheEnd) = (
+            Darkening(shaded, unshaded, plot, away, FootRadius + FootMargin, FootRadius + 3 * FootMargin),
+            Darkening(shaded, unshaded, plot, away, LanternShade - 1.5f * FootMargin, LanternShade + 1.5f * FootMargin)
+        );
+        Assert.True(
+            byTheFoot < atTheEnd - PalerEnd,
+            $"The shadow should be darkest by the tower's foot and pale toward the lantern's, so that it reads as falling "
+                + $"from the foot: by the foot the ground keeps {byTheFoot:P0} of its light, at the end {atTheEnd:P0}."
+        );
+    }
+
+    /// <summary>In cells from the tower's middle along the sun's way: where the lantern's shadow falls.</summary>
+    private const float LanternShade = 3.3f;
+
+    /// <summary>How much more light the ground keeps at the shadow's end than by the foot.</summary>
+    private const float PalerEnd = 0.02f;
+
+    /// <returns>The share of its light that the ground keeps in the shade, on the sun's way between two reaches from the
+    /// tower's middle and a little to either side of it.</returns>
+    private float Darkening(
+        Picture shaded,
+        Picture unshaded,
+        Transform plot,
+        Vector3 away,
+        float nearest,
+        float farthest
+    )
+    {
+        var aside = Vector3.Cross(Vector3.UnitY, away);
+        var places =
+            from reach in Enumerable
+                .Range(0, 1 + (int)((farthest - nearest) / CellStep))
+                .Select(step => nearest + step * CellStep)
+            from side in new[] { -0.2f, 0, 0.2f }
+            select OnScreen(plot.TransformPoint(away * reach + aside * side));
+        static float Light(Color color) => color.R + color.G + color.B;
+        var list = places.ToList();
+        return list.Sum(place => Light(shaded[place])) / list.Sum(place => Light(unshaded[place]));
     }
 
     private static bool IsShade(Picture shaded, Picture unshaded, Vector2 place)

@@ -42,7 +42,9 @@ public sealed class CityPortrait
     private static readonly Vector3 Sunlight = new(0.42f, 0.36f, 0.24f);
     private static readonly Vector3 Skylight = new(0.74f, 0.75f, 0.83f);
     private static readonly Vector3 Ink = new(0.2f, 0.13f, 0.14f);
-    private static readonly Vector4 Shadow = new(0.05f, 0.2f, 0.24f, 0.34f);
+
+    // Deep enough by the caster's foot that the shade still shows there, as the sky pales its far end.
+    private static readonly Vector4 Shadow = new(0.05f, 0.2f, 0.24f, 0.4f);
 
     /// <summary>Spread evenly over a disc of unit radius, so that a penumbra is smooth however wide it is.</summary>
     private static readonly Vector2[] ShadowTaps = Disc(24);
@@ -52,6 +54,13 @@ public sealed class CityPortrait
     /// throws a soft shadow, a doorstep a crisp one. Without this the far end of a tall shadow ends in a hard line.
     /// </summary>
     private const float Penumbra = 0.05f;
+
+    /// <summary>
+    /// The share of a shadow that the sky fills in at its far end, and in cells along the sun's way, how far from what
+    /// casts it that end lies: about as far as a lighthouse's lantern.
+    /// </summary>
+    private const float SkyFill = 0.6f;
+    private const float SkyFillReach = 7;
 
     /// <summary>In radians: taps this far apart round the disc never line up.</summary>
     private const float GoldenAngle = 2.3999632f;
@@ -115,7 +124,7 @@ public sealed class CityPortrait
         if (_seen.FaceAt(x, y) is not { } index || point.Y < -FlatHeight)
         {
             var ground = point - ToEye * (point.Y / ToEye.Y);
-            return (Shadow with { W = Shadow.W * (1 - Sunshine(ground)) }, false);
+            return (Shadow with { W = Shadow.W * ShadeOnGround(ground) }, false);
         }
 
         var (paint, normal) = PaintAt(_faces[index], point);
@@ -141,6 +150,18 @@ public sealed class CityPortrait
 
         float Share(Vector3 from, Vector3 to) =>
             Maths.Clamp01(Vector3.Dot(Vector3.Cross(from, to), area) / area.LengthSquared());
+    }
+
+    /// <summary>
+    /// How much shade lies on the ground at a point. The farther it lies from what casts it, the more of the sky reaches
+    /// in, so a tall shadow is darkest by its caster's foot and pales toward its end: a lighthouse's shadow reads as
+    /// falling from the tower, where one dark all through read as a blob beside its roof.
+    /// </summary>
+    private float ShadeOnGround(Vector3 ground)
+    {
+        var place = _lit.SampleOf(ground);
+        var away = MathF.Max(0, place.Z - Caster(place, LeastBlur));
+        return (1 - Sunshine(ground)) * (1 - SkyFill * Maths.Clamp01(away / SkyFillReach));
     }
 
     /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>
