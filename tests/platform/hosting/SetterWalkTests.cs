@@ -25,6 +25,11 @@ public sealed class SetterWalkTests
 
     public static TheoryData<string> PacedSettings => [.. Setters([typeof(ParticleSettings)]).Select(Name)];
 
+    // A particle renderer's box is shaped by its system too: its space and settings go through the system's own
+    // Reshape, and a value of the settings changed in place tells the systems that show them.
+    public static TheoryData<string> ShapingParticles =>
+        [.. Setters([typeof(ParticleSystem), typeof(ParticleSettings)]).Select(Name)];
+
     [Fact]
     public void The_walk_finds_the_setters_that_shape_and_pace()
     {
@@ -33,6 +38,8 @@ public sealed class SetterWalkTests
         Assert.Contains("MeshRenderer.Mesh", walked);
         Assert.Contains("ParticleRenderer.Stretch", walked);
         Assert.Contains("Animator.Speed", Setters([typeof(Animator)]).Select(Name));
+        Assert.Contains("ParticleSystem.Space", ShapingParticles);
+        Assert.Contains("ParticleSettings.SizeOverLife", ShapingParticles);
     }
 
     [Theory]
@@ -45,6 +52,21 @@ public sealed class SetterWalkTests
         stage.Draw();
         stage.Draw();
         if (!TrySet(renderer, property))
+            return;
+
+        Steps(setter, () => stage.Draw());
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapingParticles))]
+    public void A_setter_of_a_particle_system_or_its_settings_out_of_view_tells_the_kept_box(string setter)
+    {
+        using var stage = new DrawStage();
+        var system = OutOfView(stage, typeof(ParticleRenderer)).GetComponent<ParticleSystem>()!;
+        stage.Draw();
+        stage.Draw();
+        object owner = Owner(setter) == typeof(ParticleSettings) ? system.Settings : system;
+        if (!TrySet(owner, Find(setter)))
             return;
 
         Steps(setter, () => stage.Draw());
@@ -180,8 +202,10 @@ public sealed class SetterWalkTests
                 mesh.Mesh = DrawStage.Triangle();
                 break;
             case ParticleRenderer particles:
-                // Facing the way they fly, so that their stretch shapes them too, and paused where they are.
+                // Facing the way they fly, so that their stretch shapes them too, and paused where they are. Grown, so
+                // that the particles lie elsewhere in the world when their space changes.
                 particles.Facing = ParticleFacing.Motion;
+                renderer.Transform.LocalScale = new Vector3(3);
                 renderer.GetComponent<ParticleSystem>()!.Settings = new()
                 {
                     Loop = true,
@@ -261,11 +285,19 @@ public sealed class SetterWalkTests
             _ when type.IsEnum => Enum.GetValues(type).Cast<object>().FirstOrDefault(value => !value.Equals(current)),
             _ when type == typeof(Sprite) => new Sprite(Texture2D.White, pixelsPerUnit: 0.02f),
             _ when type == typeof(Mesh) => Huge(),
+            _ when type == typeof(Curve) => Curve.Constant(3),
+            _ when type == typeof(EmitterShape) => new EmitterShape(EmitterForm.Sphere, Radius: 4),
+            _ when type == typeof(Burst[]) => new Burst[] { new(0.1f, 30) },
+            _ when type == typeof(ControllerAsset) => new AnimatorController
+            {
+                States = [new() { Name = "sway", Clip = Slide("sway") }],
+            },
             _ when type == typeof(ParticleSettings) => new ParticleSettings
             {
                 Loop = true,
                 Rate = 40,
                 Lifetime = 3,
+                SizeOverLife = Curve.Constant(3),
             },
             _ => null,
         };
