@@ -81,7 +81,7 @@ public sealed class TownShadowsScenario : GameScenario
     private const float LanternShade = 3.3f;
 
     /// <summary>How much more light the ground keeps at the shadow's end than by the foot.</summary>
-    private const float PalerEnd = 0.02f;
+    private const float PalerEnd = 0.05f;
 
     /// <returns>The share of its light that the ground keeps in the shade, on the sun's way between two reaches from the
     /// tower's middle and a little to either side of it.</returns>

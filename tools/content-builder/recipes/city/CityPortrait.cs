@@ -56,11 +56,12 @@ public sealed class CityPortrait
     private const float Penumbra = 0.05f;
 
     /// <summary>
-    /// The share of a shadow that the sky fills in at its far end, and in cells along the sun's way, how far from what
-    /// casts it that end lies: about as far as a lighthouse's lantern.
+    /// The share of a shadow that the sky fills in at its far end, and in cells along the sun's way from what casts it,
+    /// where that filling starts and where it is whole: past a house's shadow, and about as far as a lighthouse's lantern.
     /// </summary>
     private const float SkyFill = 0.6f;
-    private const float SkyFillReach = 7;
+    private const float SkyFillFrom = 3;
+    private const float SkyFillReach = 7.5f;
 
     /// <summary>In radians: taps this far apart round the disc never line up.</summary>
     private const float GoldenAngle = 2.3999632f;
@@ -161,7 +162,8 @@ public sealed class CityPortrait
     {
         var place = _lit.SampleOf(ground);
         var away = MathF.Max(0, place.Z - Caster(place, LeastBlur));
-        return (1 - Sunshine(ground)) * (1 - SkyFill * Maths.Clamp01(away / SkyFillReach));
+        var filled = Maths.SmoothStep(0, 1, Maths.InverseLerp(SkyFillFrom, SkyFillReach, away));
+        return (1 - Sunshine(ground)) * (1 - SkyFill * filled);
     }
 
     /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>
