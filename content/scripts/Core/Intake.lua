@@ -16,6 +16,8 @@ local CELLS_BEYOND = math.floor(MapUtils.OffMapReach / MapUtils.Unit)
 local LOWEST_CELL, HIGHEST_CELL = -CELLS_BEYOND, MapUtils.MapLogicSize + CELLS_BEYOND
 local MOST_CELLS = MapUtils.MapLogicSize + 2 * CELLS_BEYOND
 local MOST_NARROW = 0x7FFFFFFF
+-- A packed cell holds its x above its y, sixteen bits each.
+local PACKED_ALONG = 0x10000
 local LOWEST_TYPE, HIGHEST_TYPE = -0x80000000, 0x7FFFFFFF
 
 local Intake = {}
@@ -28,6 +30,10 @@ end
 --- A whole number that a 64-bit field holds, from its digits: digits past it read as a float, which is no id.
 local function wholeOf(digits)
     return math.tointeger(tonumber(digits))
+end
+
+local function isOnGrid(cell)
+    return cell >= LOWEST_CELL and cell <= HIGHEST_CELL
 end
 
 local function isKey(key)
@@ -53,8 +59,15 @@ local FAULTS = {
         end
     end,
     Cell = function(cell)
-        if not (cell >= LOWEST_CELL and cell <= HIGHEST_CELL) then
+        if not isOnGrid(cell) then
             return ("(%s) is off the map's grid"):format(cell)
+        end
+    end,
+    PackedCell = function(packed)
+        -- Floor division shifts as the host does, keeping the sign of x.
+        local x, y = packed // PACKED_ALONG, packed % PACKED_ALONG
+        if not (isOnGrid(x) and isOnGrid(y)) then
+            return ("(%s, the cell (%s, %s)) is off the map's grid"):format(packed, x, y)
         end
     end,
     Size = function(size)
@@ -88,7 +101,7 @@ FAULTS.Count = FAULTS.Id
 
 -- The type of the scripts' values that each kind holds.
 local EXPECTED = {
-    Point = "table", Coordinate = "number", Cell = "number", Size = "number", Heading = "number", Key = "string",
+    Point = "table", Coordinate = "number", Cell = "number", PackedCell = "number", Size = "number", Heading = "number", Key = "string",
     Id = "number", Count = "number", Narrow = "number",
 }
 

@@ -34,6 +34,13 @@ public sealed partial class IntakeSchemaTests : WorldTest
     ];
 
     private static readonly long[] StrayCells = [-1_000_000, 1_000_000_000, int.MinValue];
+    private static readonly long[] StrayPackedCells =
+    [
+        int.MinValue,
+        0x7FFF_0000,
+        (3000 << 16) | 10,
+        (10 << 16) | 60_000,
+    ];
     private static readonly long[] StraySizes = [-1, int.MaxValue, 100_000];
     private static readonly float[] StrayLengths = [float.NaN, float.PositiveInfinity, -1f, 1e9f];
     private static readonly float[] StrayHeadings = [float.NaN, float.PositiveInfinity, float.NegativeInfinity];
@@ -45,6 +52,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     [
         ("along world", Carried.Coordinate),
         ("keys the map object", Carried.Id),
+        ("the cell that it", Carried.PackedCell),
         ("how many", Carried.Count),
         ("version of the path", Carried.Narrow),
         ("how fast it sails", Carried.Narrow),
@@ -136,6 +144,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     [InlineData(Carried.Point)]
     [InlineData(Carried.Coordinate)]
     [InlineData(Carried.Cell)]
+    [InlineData(Carried.PackedCell)]
     [InlineData(Carried.Size)]
     [InlineData(Carried.Heading)]
     [InlineData(Carried.Key)]
@@ -218,6 +227,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
         {
             Carried.Point or Carried.Coordinate => Pick(StrayCoordinates, random),
             Carried.Cell => Pick(StrayCells, random),
+            Carried.PackedCell => Pick(StrayPackedCells, random),
             Carried.Size when field.Type == "float" => Pick(StrayLengths, random),
             Carried.Size => Pick(StraySizes, random),
             Carried.Heading => Pick(StrayHeadings, random),
@@ -422,6 +432,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     ("string", "entityId") => Carried.Key,
                     _ when !Integers.Contains(Type) => null,
                     (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
+                    ("int32", "startPoint" or "endPoint") => Carried.PackedCell,
                     (_, "width" or "length") => Carried.Size,
                     ("int64", "tagId" or "uid" or "queueId") => Carried.Id,
                     ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,

@@ -295,6 +295,30 @@ public sealed class TerritoryTests : TerritoryTest
         Assert.False(replaced.IsAlive());
     }
 
+    /// <summary>A corner that a forged push puts far off the grid, where the edges before and after it meet.</summary>
+    [Theory]
+    [InlineData(0x7FFF_0000)]
+    [InlineData(int.MinValue)]
+    [InlineData((10 << 16) | 60_000)]
+    public void A_border_with_a_corner_off_the_map_is_left_out_named_and_the_other_borders_are_drawn(int corner)
+    {
+        var spoiled = Record(1, color: 1, Block(10, 10));
+        spoiled.Edges[1].EndPoint = spoiled.Edges[2].StartPoint = corner;
+        Push(spoiled, Record(3, color: 3, Block(90, 10)));
+
+        var paths = Territory.Borders.Values.SelectMany(it => it).Select(it => it.GetTerritoryPath()!).ToList();
+        Assert.True(
+            paths.All(path => path.All(MapUtils.IsOnMap)),
+            "A border runs off the map: the player sees a band cut across the sea to nowhere"
+        );
+        Assert.Equal([3L], Territory.Borders.Keys);
+        var line = Assert.Single(TakeErrors()).Message;
+        Assert.Contains(
+            "its item was left out, and the rest goes on: Alliance.Territory.Notify at allianceTerritory[1].edges[2].endPoint (",
+            line
+        );
+    }
+
     [Fact]
     public void A_refused_answer_leaves_the_borders_as_they_were()
     {

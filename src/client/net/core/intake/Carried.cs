@@ -12,6 +12,9 @@ public enum Carried
     /// <summary>A cell of a grid along one side: on the map's grid or near its edges.</summary>
     Cell,
 
+    /// <summary>A cell packed into one number, its x above its y in 16 bits each: on the map's grid or near its edges.</summary>
+    PackedCell,
+
     /// <summary>A length, in cells or in world units: none below 0, and none beyond the map's breadth.</summary>
     Size,
 

@@ -62,6 +62,7 @@ public static class Intake
             (FieldType.String, "entityId") => Carried.Key,
             (not (FieldType.Int32 or FieldType.Int64 or FieldType.SInt32 or FieldType.SInt64), _) => null,
             (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
+            (FieldType.Int32, "startPoint" or "endPoint") => Carried.PackedCell,
             (_, "width" or "length") => Carried.Size,
             (FieldType.Int64, "tagId" or "uid" or "queueId") => Carried.Id,
             (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Game.GameLogic.Alliance;
 using Quorv.GameLogic;
 
 namespace GameEngine.Net;
@@ -24,8 +25,12 @@ public static class Judgement
             Carried.Cell
                 when value is int or long
                     && Convert.ToInt64(value, CultureInfo.InvariantCulture) is var cell
-                    && (cell < -CellsBeyond || cell > MapUtils.MapLogicSize + CellsBeyond) => Invariant(
-                $"({cell}) is off the map's grid"
+                    && !IsOnGrid(cell) => Invariant($"({cell}) is off the map's grid"),
+            Carried.PackedCell
+                when value is int packed
+                    && ITerritoryLineComponentHelpper.Unpack(packed) is var cell
+                    && !(IsOnGrid(cell.X) && IsOnGrid(cell.Y)) => Invariant(
+                $"({packed}, the cell ({cell.X}, {cell.Y})) is off the map's grid"
             ),
             Carried.Size when value is float length && !(length >= 0f && length <= Breadth) => Invariant(
                 $"({length}) is no size on the map"
@@ -58,6 +63,8 @@ public static class Judgement
         && long.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out _)
         && int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
         && long.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsOnGrid(long cell) => cell >= -CellsBeyond && cell <= MapUtils.MapLogicSize + CellsBeyond;
 
     private static bool IsOnMap(float along) => along is >= Lowest and <= Highest;
 
