@@ -6,9 +6,20 @@ local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
 local Scheduler = CS.Quorv.Engine.Scheduler
 
 -- The buttons hang on an arc under the object, this many degrees apart; over it where under would put one on the HUD
--- or past the window's edge.
+-- or past the window's edge. On open water they keep off the ships beside the point, to either side if need be.
 local RADIUS, SPREAD = 116, 46
-local BELOW, ABOVE = -1, 1
+local BELOW, ABOVE, RIGHT, LEFT = -1, 1, 2, -2
+local SIDES = { BELOW, ABOVE, RIGHT, LEFT }
+
+--- Where the i-th of a number of buttons goes from the middle of the ring, on the arc to one side of it.
+local function placeOnArc(i, count, side)
+    local angle = math.rad((i - (count + 1) / 2) * SPREAD)
+    if side == BELOW or side == ABOVE then
+        return Vector2(math.sin(angle), side * math.cos(angle)) * RADIUS
+    end
+    return Vector2(side / RIGHT * math.cos(angle), -math.sin(angle)) * RADIUS
+end
+
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
 -- Nor may it cover the columns of HUD buttons down either side.
@@ -46,8 +57,7 @@ end
 --- or the camera pan, until it lies under the HUD: the ring then waits out of sight until it comes out again.
 function CircleMenuView:Place()
     local count, areas = #self.menu.buttons, Hud.Areas()
-    local isBelow = count == 0 or self:IsClear(count, BELOW, areas) or not self:IsClear(count, ABOVE, areas)
-    local side = isBelow and BELOW or ABOVE
+    local side = self:ChooseSide(count, areas)
     if side ~= self.side then
         self.side = side
         self:ShowButtons(self.menu.buttons, side)
@@ -62,11 +72,59 @@ function CircleMenuView:Place()
         self.ring.GameObject:SetActive(isShown)
     end
 
-    -- Over buttons that hang above, the plate goes above them.
+    -- Over buttons that hang above, the plate goes above them; under the point, on open water, where above it would
+    -- hide a ship.
     local at, screen = self.ring.AnchoredPosition, self.transform.Size
     local above = side == ABOVE and PLATE_ABOVE + RADIUS or PLATE_ABOVE
+    local below = side == BELOW and PLATE_BELOW or -PLATE_ABOVE
     local hasRoom = at.Y + above + HEADROOM < screen.Y
-    self.plate.AnchoredPosition = Vector2(self:SideShift(at.X, screen.X), hasRoom and above or PLATE_BELOW)
+    local shift = self:SideShift(at.X, screen.X)
+    local y = hasRoom and above or below
+    if hasRoom and self:HidesShips(Vector2(shift, above), self.plate.Size) then
+        y = below
+    end
+    self.plate.AnchoredPosition = Vector2(shift, y)
+end
+
+--- The first side, below, above, right or left, whose buttons lie whole on the screen and off the HUD, and on open
+--- water off the ships too; one that only hides a ship before none at all.
+function CircleMenuView:ChooseSide(count, areas)
+    if count == 0 then
+        return BELOW
+    end
+
+    local fallback
+    for _, side in ipairs(SIDES) do
+        if self:IsClear(count, side, areas) then
+            if not self:ButtonsHideShips(count, side) then
+                return side
+            end
+            fallback = fallback or side
+        end
+    end
+    return fallback or BELOW
+end
+
+function CircleMenuView:ButtonsHideShips(count, side)
+    local size = self.widgets[1].transform.Size
+    for i = 1, count do
+        if self:HidesShips(placeOnArc(i, count, side), size) then
+            return true
+        end
+    end
+    return false
+end
+
+--- Whether a part of the ring, at that place from its middle and of that size, would hide a ship: only a ring on open
+--- water asks, since the ring of a ship stands round it.
+function CircleMenuView:HidesShips(place, size)
+    if self.menu.entity then
+        return false
+    end
+
+    local scale = Platform.Screen.Height / self.transform.Size.Y
+    local area = Platform.Rect.FromCenter((self.ring.AnchoredPosition + place) * scale, size * scale)
+    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(area)
 end
 
 --- How far the plate must move across to stay clear of the sides, when its object lies near one.
@@ -80,11 +138,6 @@ function CircleMenuView:SideShift(x, width)
     return 0
 end
 
---- Where the i-th of a number of buttons goes from the middle of the ring, on the arc below it or above it.
-local function placeOnArc(i, count, side)
-    local angle = math.rad((i - (count + 1) / 2) * SPREAD)
-    return Vector2(math.sin(angle), side * math.cos(angle)) * RADIUS
-end
 
 function CircleMenuView:ShowButtons(buttons, side)
     for i, button in ipairs(buttons) do

@@ -14,8 +14,12 @@ namespace Quorv.GameLogic;
 // since the finger holds it.
 public sealed partial class GWManager
 {
+    // The share of a rectangle that must lie over a part of a ship to hide it.
+    private const float GrazingShare = 0.15f;
+
     private readonly List<Rect> _hudAreas = [];
     private readonly List<Rect> _bands = [];
+    private readonly List<Renderer> _shipParts = [];
 
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
     public void ClearHudAreas() => _hudAreas.Clear();
@@ -32,6 +36,42 @@ public sealed partial class GWManager
     /// </remarks>
     public static Vector2 ShipScreenMiddle(SceneObject ship, Camera camera) =>
         camera.WorldToScreenPoint(ship.Position).XY;
+
+    /// <summary>
+    /// Whether a rectangle of the screen, in pixels from the bottom left, would hide part of a ship that the last frame
+    /// drew: what the scripts place over the sea for a point of open water keeps clear of them. The box round a hull or
+    /// a sail is wider than what it holds, so a rectangle that only grazes its edge hides nothing.
+    /// </summary>
+    public bool HidesAShip(Rect area)
+    {
+        if (HudSpace.WorldCamera.OrNull() is not { } camera)
+            return false;
+
+        foreach (var so in _runningMap.Values)
+        {
+            if (so is not IMoveableComponent || !so.HasView || !so.ViewObject.IsAlive())
+                continue;
+
+            so.ViewObject!.GetComponentsInChildren(_shipParts);
+            var hides = false;
+            foreach (var part in _shipParts)
+                hides =
+                    hides
+                    || (part.IsVisible && WorldTouchRouting.PictureOf(part, camera) is { } drawn && Hides(area, drawn));
+
+            _shipParts.Clear();
+            if (hides)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static bool Hides(Rect area, Rect part)
+    {
+        var over = Rect.FromMinMax(Vector2.Max(area.Min, part.Min), Vector2.Min(area.Max, part.Max));
+        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > GrazingShare * area.Width * area.Height;
+    }
 
     private void KeepShipsClearOfHud()
     {

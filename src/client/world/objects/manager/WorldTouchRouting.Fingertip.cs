@@ -68,29 +68,39 @@ internal sealed partial class WorldTouchRouting
     internal static Rect? PictureOf(GameObject view, Camera camera)
     {
         view.GetComponentsInChildren(PictureParts);
-        var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        Rect? picture = null;
         foreach (var part in PictureParts)
         {
-            if (!part.IsActiveAndEnabled || part is not (MeshRenderer or SpriteRenderer) || IsOnTheWater(part))
-                continue;
-
-            var (min, max) = (part.Bounds.Min, part.Bounds.Max);
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var point = new Vector3(
-                    (corner & 1) == 0 ? min.X : max.X,
-                    (corner & 2) == 0 ? min.Y : max.Y,
-                    (corner & 4) == 0 ? min.Z : max.Z
-                );
-                var onScreen = camera.WorldToScreenPoint(point);
-                if (onScreen.Z <= 0)
-                    continue;
-
-                (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
-            }
+            if (part.IsActiveAndEnabled && PictureOf(part, camera) is { } drawn)
+                picture = picture?.Union(drawn) ?? drawn;
         }
 
         PictureParts.Clear();
+        return picture;
+    }
+
+    /// <summary>Where one part of a ship is drawn on the screen, if it is a model or a sprite that stands up.</summary>
+    internal static Rect? PictureOf(Renderer part, Camera camera)
+    {
+        if (part is not (MeshRenderer or SpriteRenderer) || IsOnTheWater(part))
+            return null;
+
+        var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        var (min, max) = (part.Bounds.Min, part.Bounds.Max);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? min.X : max.X,
+                (corner & 2) == 0 ? min.Y : max.Y,
+                (corner & 4) == 0 ? min.Z : max.Z
+            );
+            var onScreen = camera.WorldToScreenPoint(point);
+            if (onScreen.Z <= 0)
+                continue;
+
+            (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
+        }
+
         return seen ? new Rect(low, high - low) : null;
     }
 
