@@ -23,7 +23,6 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl = gl;
         Bindings = new GlBindings(gl);
         States = new GlStates(gl);
-        _triangles = new GlTriangleStream(gl);
         _instanceBuffer = gl.GenBuffer();
         Facts = new GraphicsFacts(
             gl.GetStringS(StringName.Renderer),
@@ -33,6 +32,7 @@ internal sealed class GlDevice : IGraphicsDevice
             gl.GetInteger(GLEnum.MaxSamples)
         );
         _isSoftware = Facts.Name.StartsWith("llvmpipe", StringComparison.Ordinal);
+        _triangles = new GlTriangleStream(gl, keepsStorage: _isSoftware);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Disable(EnableCap.Dither);
 
