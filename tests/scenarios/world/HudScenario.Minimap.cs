@@ -233,29 +233,47 @@ public sealed partial class HudScenario
     private static readonly Rect OpenWater = Rect.FromMinMax(320, 200, 960, 520);
 
     /// <summary>
+    /// How far the overlay moves the water's colour close up, on average in the channels' space: less, and it is not
+    /// seen; more, and the water turns green rather than tinted.
+    /// </summary>
+    private const float LeastTint = 0.03f;
+    private const float MostTint = 0.15f;
+
+    /// <summary>The share of the water's light and shade that must show through the overlay close up.</summary>
+    private const float LeastRipplesKept = 0.8f;
+
+    /// <summary>
     /// Close over the water, where fleets are fought, the overlay is a light tint through which the sea's ripples show,
-    /// not a flat green sheet: it keeps most of the water's own light and shade, and still tints it.
+    /// not a flat green sheet: it keeps most of the water's own light and shade, and still tints it. The water is seen
+    /// with and without the sheet at one moment, since its ripples come and go.
     /// </summary>
     private void SeaShowsThroughTheResourcesCloseUp()
     {
         Click("MinimapHome");
         Wait(1);
         Lens.MoveCameraAtOnce(Home + new Vector2(4, 6), Lens.GetZoomValue(CameraLodUtils.Lod3));
-        Wait(1);
-        var bare = Snap("water-close-up");
         Click("MinimapResources");
         Wait(1);
+        var sheet = Scenes
+            .FindAll<MeshRenderer>()
+            .Single(renderer =>
+                renderer.GameObject.ActiveInHierarchy && renderer.Material?.MainTexture?.Name == "TopResourceTexture"
+            );
         var tinted = Snap("resources-close-up");
+        sheet.Enabled = false;
+        var bare = Look();
+        sheet.Enabled = true;
         Click("MinimapResources");
         Wait(0.5f);
 
         var water = bare.Where(color => color.B > color.R + 0.2f, OpenWater).ToList();
         Assert.True(water.Count > OpenWater.Width * OpenWater.Height / 2, "The view should be over open water.");
         var tint = water.Average(place => (((Vector4)tinted[place]) - bare[place]).AsVector3().Length());
-        Assert.True(tint > 0.03f, $"The overlay should tint the water close up, not by {tint:F3} alone.");
+        Assert.True(tint > LeastTint, $"Close up the overlay should still tint the water, not by {tint:F3} alone.");
+        Assert.True(tint < MostTint, $"Close up the overlay should tint the water, not turn it green by {tint:F3}.");
         var (kept, left) = (Ripples(tinted, water), Ripples(bare, water));
         Assert.True(
-            kept > 0.7f * left,
+            kept > LeastRipplesKept * left,
             $"Under the overlay the water's ripples keep {kept / left:P0} of their light and shade: a flat sheet."
         );
 
