@@ -54,6 +54,8 @@ public sealed partial class IntakeSchemaTests : WorldTest
         ("keys the map object", Carried.Id),
         ("the cell that it", Carried.PackedCell),
         ("how many", Carried.Count),
+        ("how often", Carried.Count),
+        ("count of", Carried.Count),
         ("version of the path", Carried.Narrow),
         ("how fast it sails", Carried.Narrow),
     ];
@@ -303,7 +305,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     /// <summary>The schema as its files under src/protocol spell it out, read as text.</summary>
     private sealed partial class Schema
     {
-        private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size"];
+        private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size", "Times"];
         public static readonly string[] Integers = ["int32", "int64", "sint32", "sint64"];
 
         private readonly Dictionary<string, List<Field>> _byOwner = [];

@@ -29,7 +29,7 @@ public static class Intake
     /// <summary>The messages without which there is no game, whose strays take stand-ins.</summary>
     private static readonly HashSet<string> CannotBeLeftOut = ["User.Login.Response"];
 
-    private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size"];
+    private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size", "Times"];
 
     private const string TotalPrefix = "total";
 
