@@ -314,8 +314,21 @@ public sealed class CacheBreakTests
             Assert.All(Sailing.Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
         });
 
-        // As a show of an escort that does not ask whether its record rests.
-        probe.Broken(() => Sailing.Escorts[0].GameObject.SetActive(true), () => sea.Host.Step());
+        // A record made anew for the same fleet, told that it rests behind the back of Rest, which alone hides the
+        // escorts: it says it rests while they show, and each escort, never put to sleep, says nothing of it.
+        probe.Broken(
+            () =>
+            {
+                fleet.FormationCluster!.Reset();
+                fleet.GenerateFormation(force: true);
+                sea.Host.PumpUntil(() => Sailing.Escorts.Length == 8);
+                var record = Field(typeof(FormationCluster), "_fleet");
+                var kept = record.GetValue(fleet.FormationCluster)!;
+                kept.GetType().GetField("Asleep")!.SetValue(kept, true);
+                record.SetValue(fleet.FormationCluster, kept);
+            },
+            () => sea.Host.Step()
+        );
     }
 
     private static void RestingFleet(Probe probe)

@@ -134,9 +134,11 @@ public sealed partial class FormationCluster : IResetable
         if (sight is { } seen && SeesFleet(ship, seen))
             return $"The escorts of {ship.Name} rest, but the camera sees the fleet.";
 
+        // Whether an escort shows is asked of its sprite, not of what the escort was told: one never put to sleep
+        // shows as plainly as one woken behind its fleet's back.
         foreach (var escort in _fleet.Movers ?? [])
         {
-            if (escort.IsShownAsleep)
+            if (escort.Shows)
                 return $"An escort of {ship.Name} shows while its fleet rests.";
         }
 

@@ -129,8 +129,8 @@ public sealed class FormationMover : IResetable
         SourceTrans is not null
         && (_hull.IsAlive() && sight.Touches(_hull.Bounds) || _flag.IsAlive() && sight.Touches(_flag.Bounds));
 
-    /// <summary>Whether it sleeps yet shows, which nothing should make it do.</summary>
-    public bool IsShownAsleep => _asleep && SourceTrans is { GameObject.ActiveSelf: true };
+    /// <summary>Whether its sprite is shown, whatever it was told.</summary>
+    public bool Shows => SourceTrans is { GameObject.ActiveSelf: true };
 
     /// <summary>
     /// Hides it until <see cref="WakeInPlace"/>. It is not steered meanwhile. One whose sprite is still loading hides
