@@ -19,6 +19,8 @@ local MOST_NARROW = 0x7FFFFFFF
 -- A packed cell holds its x above its y, sixteen bits each.
 local PACKED_ALONG = 0x10000
 local LOWEST_TYPE, HIGHEST_TYPE = -0x80000000, 0x7FFFFFFF
+-- The owner of the enemies that a stage places from its tables, which no player is.
+local STAGE_OWNER = -1
 
 local Intake = {}
 
@@ -91,6 +93,11 @@ local FAULTS = {
             return ("(%s) is below 0"):format(id)
         end
     end,
+    Owner = function(owner)
+        if owner < STAGE_OWNER then
+            return ("(%s) is below %s"):format(owner, STAGE_OWNER)
+        end
+    end,
     Narrow = function(number)
         if number < 0 or number > MOST_NARROW then
             return ("(%s) does not fit 32 bits"):format(number)
@@ -102,7 +109,7 @@ FAULTS.Count = FAULTS.Id
 -- The type of the scripts' values that each kind holds.
 local EXPECTED = {
     Point = "table", Coordinate = "number", Cell = "number", PackedCell = "number", Size = "number", Heading = "number", Key = "string",
-    Id = "number", Count = "number", Narrow = "number",
+    Id = "number", Owner = "number", Count = "number", Narrow = "number",
 }
 
 -- Each type's plan, as the host makes it from the schema: an array of steps, each { name, isList, kind, type }, with

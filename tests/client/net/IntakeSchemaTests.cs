@@ -45,13 +45,15 @@ public sealed partial class IntakeSchemaTests : WorldTest
     private static readonly float[] StrayLengths = [float.NaN, float.PositiveInfinity, -1f, 1e9f];
     private static readonly float[] StrayHeadings = [float.NaN, float.PositiveInfinity, float.NegativeInfinity];
     private static readonly long[] StrayCounts = [-1, int.MinValue, long.MinValue];
+    private static readonly long[] StrayOwners = [-2, int.MinValue, long.MinValue];
     private static readonly long[] StrayNarrows = [(1L << 53) + 1, long.MinValue, -1, 1L << 40];
 
     /// <summary>The files' words for what a field carries, and what the judge must hold it to.</summary>
     private static readonly (string Words, Carried Kind)[] Notes =
     [
         ("along world", Carried.Coordinate),
-        ("keys the map object", Carried.Id),
+        ("with uid, keys the map object", Carried.Id),
+        ("with queueId, keys the map object", Carried.Owner),
         ("the cell that it", Carried.PackedCell),
         ("how many", Carried.Count),
         ("how often", Carried.Count),
@@ -151,6 +153,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     [InlineData(Carried.Heading)]
     [InlineData(Carried.Key)]
     [InlineData(Carried.Id)]
+    [InlineData(Carried.Owner)]
     [InlineData(Carried.Count)]
     [InlineData(Carried.Narrow)]
     public void Taking_out_any_one_judge_lets_its_strays_through_and_fails(Carried kind)
@@ -235,6 +238,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
             Carried.Heading => Pick(StrayHeadings, random),
             Carried.Key => Pick(StrayKeys, random),
             Carried.Narrow => Pick(StrayNarrows, random),
+            Carried.Owner => Pick(StrayOwners, random),
             _ => Pick(StrayCounts, random),
         };
 
@@ -436,7 +440,9 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
                     ("int32", "startPoint" or "endPoint") => Carried.PackedCell,
                     (_, "width" or "length") => Carried.Size,
-                    ("int64", "tagId" or "uid" or "queueId") => Carried.Id,
+                    ("int64", "tagId" or "queueId") => Carried.Id,
+                    ("int64", "uid") when Owner == "UserInfo" => Carried.Id,
+                    ("int64", "uid") => Carried.Owner,
                     ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
                     _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
                     _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,

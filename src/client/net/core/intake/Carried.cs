@@ -27,6 +27,11 @@ public enum Carried
     /// <summary>An id that the game makes part of an entity's key: none below 0.</summary>
     Id,
 
+    /// <summary>
+    /// The player whose an entity is, the first part of its key: none below 0 but the -1 of a stage's own enemies.
+    /// </summary>
+    Owner,
+
     /// <summary>How many there are of something: none below 0.</summary>
     Count,
 

@@ -33,6 +33,9 @@ public static class Intake
 
     private const string TotalPrefix = "total";
 
+    /// <summary>The player's own record, whose uid keys their island and marks, as no stage's enemy can own them.</summary>
+    private const string PlayerRecord = "UserInfo";
+
     private static readonly Lazy<IReadOnlyDictionary<string, Step[]>> Plans = new(MakePlans);
 
     /// <summary>
@@ -64,7 +67,9 @@ public static class Intake
             (_, "x" or "y" or "mapX" or "mapY" or "gridX" or "gridY") => Carried.Cell,
             (FieldType.Int32, "startPoint" or "endPoint") => Carried.PackedCell,
             (_, "width" or "length") => Carried.Size,
-            (FieldType.Int64, "tagId" or "uid" or "queueId") => Carried.Id,
+            (FieldType.Int64, "tagId" or "queueId") => Carried.Id,
+            (FieldType.Int64, "uid") when field.ContainingType.FullName == PlayerRecord => Carried.Id,
+            (FieldType.Int64, "uid") => Carried.Owner,
             (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
             (_, var name) when IsCountName(name) => Carried.Count,
             _ => null,

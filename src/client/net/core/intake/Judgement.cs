@@ -12,6 +12,9 @@ public static class Judgement
     private const float Highest = MapUtils.MapSize + MapUtils.OffMapReach;
     private const float Breadth = MapUtils.MapSize + 2f * MapUtils.OffMapReach;
 
+    /// <summary>The owner of the enemies that a stage places from its tables, which no player is.</summary>
+    private const long StageOwner = -1;
+
     private static long CellsBeyond => (long)(MapUtils.OffMapReach / MapUtils.Unit);
 
     /// <summary>What is wrong with the value, as "(NaN, 1200) is off the map", or null if it is sound.</summary>
@@ -50,6 +53,9 @@ public static class Judgement
                 when value is int or long
                     && Convert.ToInt64(value, CultureInfo.InvariantCulture) is var number and < 0 => Invariant(
                 $"({number}) is below 0"
+            ),
+            Carried.Owner when value is long owner && owner < StageOwner => Invariant(
+                $"({owner}) is below {StageOwner}"
             ),
             Carried.Narrow when value is long number && number is < 0 or > int.MaxValue => Invariant(
                 $"({number}) does not fit 32 bits"
