@@ -112,6 +112,10 @@ public sealed class CacheBreakTests
     [MemberData(nameof(Names))]
     public void A_cache_s_check_passes_its_scene_and_stops_the_frame_once_its_invalidation_is_broken(string row)
     {
+        // A scene that threw while it was being set up was never disposed of, and would take the next rows with it.
+        if (Platform.Host.IsRunning)
+            Platform.Host.Current.Dispose();
+
         var (check, play) = Rows[row];
         var probe = new Probe(row, check);
         play(probe);
