@@ -204,6 +204,7 @@ public sealed class TutorialScenario : GameScenario
 
     private void WatchTheRaid()
     {
+        WatchFightTexts();
         WaitUntil(TimelineManager.Instance.HasTimeLinePlaying);
         Wait(1.4f);
         Assert.True(Snap("sortie").ShareOf(IsCourse) > 0.0005f, "The course should be drawn.");
@@ -224,6 +225,7 @@ public sealed class TutorialScenario : GameScenario
         var glow = mist.GetComponent<FogOnePhaseManagerSync>()!.FogRender!.SharedMaterial!;
         Assert.Same(mist.innerRt, glow.GetTexture("_MarkTex"));
         Snap("mist");
+        AssertFightTextsKeptByTheirShips();
     }
 
     private void LeaveThePreface()

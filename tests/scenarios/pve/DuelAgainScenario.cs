@@ -30,10 +30,12 @@ public sealed class DuelAgainScenario : GameScenario
         Boot();
         DirectionVernier.MF_INTERVAL = 0;
         Wait(1);
+        WatchFightTexts();
         DuelsTwice("town");
         ClickText("Sea");
         Wait(2);
         DuelsTwice("chart");
+        AssertFightTextsKeptByTheirShips();
     }
 
     private void DuelsTwice(string from)

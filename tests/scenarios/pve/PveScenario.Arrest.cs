@@ -55,11 +55,12 @@ public sealed partial class PveScenario
         var hemmedIn = Fleets.MinBy(fleet => Vector2.Distance(over, fleet.RealPos.XZ))!;
         Assert.True(Vector2.Distance(over, hemmedIn.RealPos.XZ) < 4, "The word should be by the fleet hemmed in.");
         Snap("surrounded");
-        // A word about one ship must not lie over another, whose word it would seem to be.
+        // A word about one ship must not lie over another, whose word it would seem to be. The box round a hull that
+        // lies aslant reaches over the water beside it; its middle is the hull for certain.
         foreach (var other in Fleets.Concat(Enemies).Where(ship => ship != hemmedIn))
             Assert.False(
                 FloatingTextArea.Of(Camera.Main!, surrounded) is { } words
-                    && ShipOnScreen.Hull(other) is { } hull
+                    && ShipOnScreen.HullMiddle(other) is { } hull
                     && words.Overlaps(hull),
                 $"\"Surrounded by 2\" about {hemmedIn.Go!.Name} should not lie over {other.Go?.Name}."
             );

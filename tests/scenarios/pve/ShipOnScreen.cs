@@ -59,9 +59,10 @@ internal static class ShipOnScreen
     /// </summary>
     public const float EpitaphReach = 290;
 
-    // How far aside of the point where its ship went down the middle of "Sunk!" may stand: a little more than the word
-    // is wide, which sets it beside the hull; a width further it stands over the open sea.
-    public const float EpitaphAside = 130;
+    // How far aside of the point where its ship went down the middle of "Sunk!" may stand: half as much again as the
+    // word is wide sets it beside the hull, where it goes when another ship stands over the wreck; a width further it
+    // stands over the open sea.
+    public const float EpitaphAside = 150;
 
     /// <summary>
     /// Each "Sunk!" now shown, with the point of the nearest of the ships going down, how far from that point the

@@ -21,6 +21,8 @@ public abstract class GameScenario : Scenario
 
     private readonly Lazy<DirectoryInfo> _dataFolder = new(() => Directory.CreateTempSubdirectory("quorv-scenario-"));
     private int _releases;
+    private FightTextWatch? _fightTexts;
+    private int _astraySaved;
 
     protected LocalServer Server { get; private set; } = null!;
 
@@ -114,6 +116,25 @@ public abstract class GameScenario : Scenario
     }
 
     protected override void CatchUp() => Wire.Settle(Server);
+
+    /// <summary>From now on, holds every floating text of a fight to its own ship in every frame.</summary>
+    protected void WatchFightTexts() => _fightTexts ??= new FightTextWatch();
+
+    /// <summary>Fails unless the fights' texts were seen since <see cref="WatchFightTexts"/>, each by its own ship.</summary>
+    protected void AssertFightTextsKeptByTheirShips() => _fightTexts!.AssertEachKeptByItsShip();
+
+    // The first few frames with a text astray are kept as pictures, to be seen as the player saw them.
+    private const int AstrayPictures = 3;
+
+    protected override void Watch(long frame)
+    {
+        if (_fightTexts?.Look(frame) is { } astray && _astraySaved < AstrayPictures)
+        {
+            _astraySaved++;
+            Console.WriteLine($"Astray: {astray}");
+            Snap($"text-astray-{frame}");
+        }
+    }
 
     protected override bool IsRoutine(LogEntry entry) => ProgressLog.IsRoutine(entry);
 

@@ -63,6 +63,7 @@ public abstract partial class Scenario
             var picture = new Picture(Graphics.CaptureScreen());
             ShowFrame();
             _errors.ThrowIfAny();
+            Watch(_frames);
             yield return picture;
         }
     }

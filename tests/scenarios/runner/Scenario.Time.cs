@@ -22,6 +22,7 @@ public abstract partial class Scenario
             RunFrame(FrameTime, fillsPixels: _inWindow || FillsPixelsUnseen(++_frames));
             ShowFrame();
             _errors.ThrowIfAny();
+            Watch(_frames);
         }
     }
 
@@ -79,6 +80,9 @@ public abstract partial class Scenario
     /// scenario says so, which keeps the frames quick. The window's frames are drawn whatever this says.
     /// </summary>
     protected virtual bool FillsPixelsUnseen(long frame) => false;
+
+    /// <summary>Runs after each frame that time passes in, for whatever a scenario holds to in every frame.</summary>
+    protected virtual void Watch(long frame) { }
 
     /// <summary>Runs before and after each frame, for whatever must catch up with the stepped clock.</summary>
     protected virtual void CatchUp() { }

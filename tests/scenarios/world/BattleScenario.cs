@@ -41,6 +41,7 @@ public sealed class BattleScenario : GameScenario
     protected override void Play()
     {
         Boot();
+        WatchFightTexts();
         var kraken = Raise(Kraken, Field + new Vector2(3, 0));
         LookAt(Field + new Vector2(0, 2.5f), ViewHeight);
         SailsIntoBattleWithItsDragon(kraken);
@@ -51,6 +52,7 @@ public sealed class BattleScenario : GameScenario
         StopsPlayingWhenZoomedOut(pirate);
         RetreatsAndItsDragonFliesHome();
         LeavesNothingBehindAtARestart(pirate);
+        AssertFightTextsKeptByTheirShips();
     }
 
     private static SceneObjectKey KeyOf(Vessel vessel) => SceneObjectKey.Get(vessel.Key.ToString());

@@ -43,11 +43,13 @@ public sealed class MonsterScenario : GameScenario
     {
         Boot();
         ClickText("Sea");
+        WatchFightTexts();
         ANoteSaysHowToFight();
         ADraggedFleetFightsToTheEnd();
         BannersGiveWayToTheMarksPin();
         TheNoteIsNotShownAgain();
         NumbersOfAFightAtTheWindowsEdgeStayInIt();
+        AssertFightTextsKeptByTheirShips();
     }
 
     private void ANoteSaysHowToFight()

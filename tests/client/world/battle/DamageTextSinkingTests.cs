@@ -13,13 +13,14 @@ namespace Quorv.Tests;
 /// <summary>Where the word and skull of a sinking stand: at their wreck, among its numbers.</summary>
 public sealed class DamageTextSinkingTests : DamageTextTest
 {
-    // How far from its wreck any point of "Sunk!" may stand, in pixels, through a lens like a duel's: born over the
-    // masts beside the skull, some 230 px off, it still reads as that wreck's a line or half a width from there.
-    private const float EpitaphReach = 290;
+    // How far from its wreck any point of "Sunk!" may stand, in the word's own heights, through a lens like a duel's:
+    // born over the masts beside the skull, some five heights off, it still reads as that wreck's a line or half a
+    // width from there. Told in its heights, it holds whichever font draws the word.
+    private const float EpitaphReach = 6.5f;
 
-    // How far from the edge of the panel that hides its wreck any point of "Sunk!" may stand, in pixels: beyond the
-    // edge, as far as its own size and a line or two take it.
-    private const float EdgeReach = 200;
+    // How far from the edge of the panel that hides its wreck any point of "Sunk!" may stand, in its own heights:
+    // beyond the edge, as far as its own size and a line or two take it.
+    private const float EdgeReach = 4.5f;
 
     /// <summary>
     /// A monster sunk at the window's right edge, under the numbers of its last blows, seen as the chart sees the sea,
@@ -108,21 +109,24 @@ public sealed class DamageTextSinkingTests : DamageTextTest
                 .Get()
                 .Execute(Pve(Text("", DamageType.DefeatIcon)) with { Origin = wreck, iconPath = "icon_death" });
             DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = wreck });
+            // The word grows in, so its reach is told in its height once grown.
+            var (seen, height) = (new List<Rect>(), 0f);
             for (var end = Time.Now + 1.5f; Time.Now < end; frames++)
             {
                 Host.Step();
                 foreach (var text in Texts.Where(text => text._Text?.Text == "Sunk!"))
                 {
-                    if (FloatingTextArea.Of(lens, text) is not { } area)
-                        continue;
-
-                    var far = Farthest(area, near);
-                    farthest = MathF.Max(farthest, far);
-                    if (far > most || area.Overlaps(panel) || !Within(window, area))
-                        astray.Add(
-                            $"seed {seed}: \"Sunk!\" at {Spread(area)}, {far:0} px from {near} by {Spread(panel)}"
-                        );
+                    if (FloatingTextArea.Of(lens, text) is { } area)
+                        (seen, height) = ([.. seen, area], MathF.Max(height, area.Height));
                 }
+            }
+
+            foreach (var area in seen)
+            {
+                var far = Farthest(area, near);
+                farthest = MathF.Max(farthest, far);
+                if (far > most * height || area.Overlaps(panel) || !Within(window, area))
+                    astray.Add($"seed {seed}: \"Sunk!\" at {Spread(area)}, {far:0} px from {near} by {Spread(panel)}");
             }
 
             Host.Run(1);

@@ -9,7 +9,7 @@ using Quorv.Platform;
 namespace Quorv.GameLogic.Damage;
 
 /// <summary>Where the texts, the hulls of a stage's ships and the HUD's panels lie on the screen, and how a text moves there.</summary>
-internal static partial class DamageTextRoom
+internal sealed partial class DamageTextRoom
 {
     /// <summary>
     /// Texts grow in with an overshoot, so each keeps this share of its size clear on every side of its full size.
@@ -19,47 +19,123 @@ internal static partial class DamageTextRoom
     /// <summary>The part of a stage's ship that is its hull.</summary>
     private const string HullPart = "Hull";
 
-    /// <summary>The screen's rectangles round the hulls of the ships on a stage, both sides'.</summary>
-    private static List<Rect> HullsOnScreen(Camera camera)
+    /// <summary>
+    /// The share of the box round another ship's hull that the word or skull of a sinking keeps off, each way: the
+    /// whole box round a hull that lies aslant would send it far from its wreck, among ships close enough to sink it.
+    /// </summary>
+    private const float WreckHullShare = 0.75f;
+
+    /// <summary>
+    /// The share of the box round its own hull that the word or skull of a sinking keeps off, each way: its middle half,
+    /// which is the hull for certain, so that the wreck stays in sight as it goes down.
+    /// </summary>
+    private const float OwnWreckShare = 0.5f;
+
+    /// <summary>How far past the window's edges a ship of the chart is looked at, as a share of the window's size.</summary>
+    private const float ShipsInSightMargin = 0.1f;
+
+    /// <summary>
+    /// The screen's rectangles round the hulls of the ships beside the one given, which may be a part of its ship, as
+    /// its guns: on a stage both sides' ships, on the chart the models of the fleets and monsters in sight, each
+    /// escort's its own. A text over one of them would seem to be that ship's. With them, where the text is to keep off
+    /// its own ship's hull, the part of that one to keep off.
+    /// </summary>
+    private static (List<Rect> Others, Rect? Own) HullsToKeepOff(Camera camera, GameObject? ship, TextKeeping keeping)
     {
-        var hulls = new List<Rect>();
-        if (PVEHolder.Instance is not { } holder)
+        var (hulls, mine) = (new List<Rect>(), (Rect?)null);
+        foreach (var (other, hull) in HullsOnScreen(camera))
+        {
+            if (ship is null || !IsPartOf(ship.Transform, other))
+                hulls.Add(
+                    keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck ? Inner(hull, WreckHullShare) : hull
+                );
+            else
+                mine ??= OwnHull(hull, keeping);
+        }
+
+        return (hulls, mine);
+    }
+
+    /// <summary>Each ship in sight, with the screen's rectangle round one of its hulls; a fleet may have several.</summary>
+    private static List<(Transform Ship, Rect Hull)> HullsOnScreen(Camera camera)
+    {
+        var hulls = new List<(Transform Ship, Rect Hull)>();
+        if (PVEHolder.Instance is { } holder)
+        {
+            foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+            {
+                if (side.OrNull() is not { } ships)
+                    continue;
+
+                foreach (var ship in ships.Children)
+                {
+                    if (
+                        ship.GameObject.ActiveInHierarchy
+                        && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
+                    )
+                        hulls.Add((ship, BoxOnScreen(camera, hull.Bounds)));
+                }
+            }
+
+            return hulls;
+        }
+
+        if (!GWManager.HasInstance())
             return hulls;
 
-        foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+        var window = camera.PixelRect;
+        foreach (var seen in GWManager.Instance.RunningMap.Values)
         {
-            if (side.OrNull() is not { } ships)
+            if (
+                seen is not TroopQueueObject { HasView: true, ViewObject: { ActiveInHierarchy: true } view }
+                || !InSight(camera, view.Transform.Position, window)
+            )
                 continue;
 
-            foreach (var ship in ships.Children)
+            foreach (var model in view.GetComponentsInChildren<MeshRenderer>())
             {
-                if (
-                    ship.GameObject.ActiveInHierarchy
-                    && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
-                )
-                    hulls.Add(BoxOnScreen(camera, hull.Bounds));
+                if (model.IsActiveAndEnabled)
+                    hulls.Add((view.Transform, BoxOnScreen(camera, model.Bounds)));
             }
         }
 
         return hulls;
     }
 
-    /// <summary>
-    /// The middle half of the screen's rectangle round the hull of a stage's ship: the box round a hull that lies
-    /// aslant is much larger than the hull, but its middle is the hull for certain. None off a stage, where a wreck's
-    /// skull rises from the wreck itself, or for a ship without a hull.
-    /// </summary>
-    private static Rect? HullMiddle(Camera camera, GameObject? ship)
+    /// <summary>Whether a point lies on the screen, or near enough to it for a ship there to reach into it.</summary>
+    private static bool InSight(Camera camera, Vector3 point, Rect window)
     {
-        if (
-            PVEHolder.Instance is null
-            || ship?.Transform.FindByName(HullPart)?.GetComponent<MeshRenderer>() is not { } hull
-        )
-            return null;
-
-        var box = BoxOnScreen(camera, hull.Bounds);
-        return Rect.FromCenter(box.Center, box.Size / 2f);
+        var onScreen = camera.WorldToScreenPoint(point);
+        var margin = window.Size * ShipsInSightMargin;
+        return onScreen.Z > 0f && Rect.FromMinMax(window.Min - margin, window.Max + margin).Contains(onScreen.XY);
     }
+
+    /// <summary>Whether a part lies within a whole, or is it.</summary>
+    private static bool IsPartOf(Transform part, Transform whole)
+    {
+        for (var at = part; at is not null; at = at.Parent)
+        {
+            if (at == whole)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Its own ship's hull, where a text keeps off it: a word about a ship leaves the whole of it in sight, and the word
+    /// or skull of a sinking on a stage the middle of the box round it, which is the hull where it lies aslant. None for a number, or on the chart, where a wreck's skull rises from the wreck itself.
+    /// </summary>
+    private static Rect? OwnHull(Rect hull, TextKeeping keeping) =>
+        keeping switch
+        {
+            TextKeeping.OverItsShip => hull,
+            TextKeeping.AtItsWreck when PVEHolder.Instance is not null => Inner(hull, OwnWreckShare),
+            _ => null,
+        };
+
+    /// <summary>The middle part of a box, that share of it each way.</summary>
+    private static Rect Inner(Rect box, float share) => Rect.FromCenter(box.Center, box.Size * share);
 
     /// <summary>The screen's rectangle round the part of a hull's box above the sea, below which nothing of it is seen.</summary>
     private static Rect BoxOnScreen(Camera camera, Bounds box)

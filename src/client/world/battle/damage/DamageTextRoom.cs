@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
@@ -9,22 +8,22 @@ using Quorv.Platform;
 namespace Quorv.GameLogic.Damage;
 
 /// <summary>
-/// Keeps a floating text clear of those on the screen already, for all of its life and theirs, so that the numbers of
-/// blows that land together, and the word and skull of a sinking, never print over each other. Each text takes the
-/// whole stretch of screen it will rise through; a new one whose stretch would cover another's moves to the nearest
-/// room beside it, a line or a width at a time, and when none is near, up above all the others. Each is held inside the
-/// window too, moved in from any edge it would reach past, so that no number prints half off the screen; and out from
-/// under the HUD's panels and buttons over the fight, past whichever side of them is nearest, so that none hides there.
-/// A word or skull about a wreck keeps near it besides: every point of its rise stays within its reach of the wreck, or
-/// of the edge of the panel that hides the wreck; without room there it rises less, or not at all, and failing that
-/// takes the room nearest the wreck, never a far corner of the screen.
+/// Finds the place of one floating text by the ship it is about, clear of the texts on the screen already for all of
+/// its life and theirs, so that the numbers of blows that land together, and the word and skull of a sinking, never
+/// print over each other. The text takes the whole stretch of screen it will rise through; where that would cover
+/// another text, it moves to the nearest room beside, a line or a width at a time, or by small steps for a word about
+/// a wreck. Wherever it goes, it stays within its reach of its own ship, and never over the hull of another ship,
+/// whose word it would seem to be. Its ship in the window, it is held inside the window too, and out from under the
+/// HUD's panels and buttons over the fight. Short of room for all of that, it gives up, in turn, keeping clear of the
+/// other texts, then of the HUD, then of the window's edges; it never gives up its ship.
 /// </summary>
-internal static partial class DamageTextRoom
+internal sealed partial class DamageTextRoom
 {
-    private const int MostLifts = 4;
+    /// <summary>How many lines or widths a number tries to move by, within its reach.</summary>
+    private const int MostLifts = 6;
 
-    /// <summary>How far above the others a text may go when there is no room beside them, in lines.</summary>
-    private const int HighestLift = 64;
+    /// <summary>How many whole lines or widths a word about a wreck tries, once no small step leaves it room.</summary>
+    private const int MostWreckLifts = 4;
 
     /// <summary>The step between the places tried, past the text's own size, as a share of it.</summary>
     private const float Margin = 0.1f;
@@ -47,118 +46,313 @@ internal static partial class DamageTextRoom
     /// <summary>How many places out from under the HUD are tried: a panel's way out may lead under the next.</summary>
     private const int MostWaysOut = 16;
 
+    /// <summary>How much further from its ship than where it is born a number or a word may stand, in its own heights.</summary>
+    private const float ShipReach = 3f;
+
+    /// <summary>How much further from its wreck than where it is born the word or skull of a sinking may stand.</summary>
+    private const float WreckReach = 1.5f;
+
     private static readonly List<DamageTweenPlayCtr> Showing = [];
 
+    private readonly DamageTweenPlayCtr _text;
+    private readonly TextKeeping _keeping;
+    private readonly Camera _camera;
+    private readonly Rect _extent;
+    private readonly Rect _window;
+    private readonly Quaternion _tilt;
+    private readonly Vector3 _start;
+    private readonly Vector3 _rise;
+    private readonly Vector3 _climb;
+    private readonly Vector3 _up;
+    private readonly Vector3 _across;
+    private readonly List<Rect> _others;
+    private readonly List<Rect> _hulls;
+    private readonly List<Rect> _hullMiddles;
+    private readonly List<Rect> _hud;
+
+    /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
+    private readonly bool _inSight;
+
+    /// <summary>The point on the screen that the text keeps near: its ship, or the edge of the panel that hides it.</summary>
+    private readonly Vector2 _anchor;
+
+    /// <summary>Where it would be born and rise, on the screen.</summary>
+    private readonly Rect _born;
+
+    /// <summary>How high its face is on the screen: its reach is told in its own heights.</summary>
+    private readonly float _height;
+
+    /// <summary>How far apart the corners of its face are on the screen.</summary>
+    private readonly float _size;
+
+    /// <summary>How far past its reach a word may go aside: it steps by quarters of its width.</summary>
+    private readonly float _aside;
+
+    /// <summary>Whether its ship lies under the HUD, so that it keeps near the edge of the panel instead.</summary>
+    private readonly bool _underHud;
+
+    /// <summary>Whether its ship lies behind the camera, so that no place is nearer it than another.</summary>
+    private readonly bool _behind;
+
     static DamageTextRoom() => Statics.OnReset(Showing.Clear);
+
+    private DamageTextRoom(
+        DamageTweenPlayCtr text,
+        TextKeeping keeping,
+        Camera camera,
+        Rect extent,
+        (Vector3 Start, Vector3 Rise, Vector3 Climb) way,
+        Vector3 point,
+        GameObject? ship
+    )
+    {
+        (_text, _keeping, _camera, _extent, _tilt) = (text, keeping, camera, extent, text.Tilt);
+        (_start, _rise, _climb) = way;
+        _window = camera.PixelRect;
+        (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
+        _hud = HudOnScreen();
+        _others = OthersOnScreen();
+        // Short of room, it keeps off the middles of the other hulls alone, but no less of its own.
+        var (others, own) = HullsToKeepOff(camera, ship, keeping);
+        _hullMiddles = others.ConvertAll(hull => Inner(hull, 0.5f));
+        _hulls = others;
+        if (own is { } mine)
+            (_hulls, _hullMiddles) = ([.. _hulls, mine], [.. _hullMiddles, mine]);
+
+        var onScreen = camera.WorldToScreenPoint(point);
+        // A ship at the window's very edge is half in sight, and its texts are held inside all the same.
+        _inSight =
+            onScreen.Z > 0f
+            && onScreen.X >= _window.XMin - 0.5f
+            && onScreen.X <= _window.XMax + 0.5f
+            && onScreen.Y >= _window.YMin - 0.5f
+            && onScreen.Y <= _window.YMax + 0.5f;
+        // It is born where the window's edges let it be, if its ship is in sight: its reach is told from there.
+        _born = Path(Inward(1f), 1f);
+        var face = AreaAt(camera, _start, extent, _tilt);
+        (_height, _size) = (face.Height, face.Size.Length());
+        _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
+        (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
+        // A word steps aside by quarters of its width, and a long one could not take a step within a few lines.
+        _aside = keeping == TextKeeping.Number ? 0f : _extent.Width / extent.Height * _height / 2f;
+    }
+
+    /// <summary>What a place must leave clear, the most first: short of room, a text gives up the last of these first.</summary>
+    private enum Clearance
+    {
+        /// <summary>The other texts, the HUD, the window's edges and the other ships' hulls.</summary>
+        All,
+
+        /// <summary>The HUD, the window's edges and the other ships' hulls: it may print over another text.</summary>
+        AllButTexts,
+
+        /// <summary>The window's edges and the other ships' hulls: it may hide under the HUD too.</summary>
+        WindowAndHulls,
+
+        /// <summary>The other ships' hulls alone.</summary>
+        Hulls,
+
+        /// <summary>The middle of each of the other ships' hulls, which is the hull for certain: ships crowd round it.</summary>
+        HullMiddles,
+    }
+
+    /// <summary>How far from where it is born a text may go, in turn as room runs short.</summary>
+    private enum Reach
+    {
+        /// <summary>Its own: a line and a half for the word or skull of a sinking, three lines for the others.</summary>
+        Own,
+
+        /// <summary>As far as a number may go, three lines: a word about a wreck would rather go so far than lie over another.</summary>
+        Ship,
+
+        /// <summary>Twice that, for a ship hemmed in by others.</summary>
+        Furthest,
+    }
 
     public static void Enter(DamageTweenPlayCtr text) => Showing.Add(text);
 
     public static void Leave(DamageTweenPlayCtr text) => Showing.Remove(text);
 
     /// <summary>
-    /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it stays clear
-    /// of the others all the way up, and the share of the climb in that rise that it keeps there.
+    /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it keeps by its
+    /// ship and clear of the others all the way up, and the share of the climb in that rise that it keeps there.
     /// </summary>
     /// <param name="climb">The part of the rise that the text's own move makes, which it may cut short.</param>
-    /// <param name="wreck">The point of the ship that the text is about.</param>
+    /// <param name="point">The point of the ship that the text is about, or where it was when the ship has gone.</param>
     /// <param name="ship">The ship itself, while it is in the scene.</param>
-    /// <param name="keepOffHulls">Whether it is to leave the hulls of a stage's ships clear as well.</param>
-    /// <param name="staysOver">Whether it tries the lines over and under its place before a width to either side.</param>
     public static (Vector3 Lift, float KeptClimb) PlaceFor(
         DamageTweenPlayCtr text,
+        TextKeeping keeping,
         Vector3 start,
         Vector3 rise,
         Vector3 climb,
-        Vector3 wreck,
-        GameObject? ship,
-        bool keepOffHulls = false,
-        bool staysOver = false
+        Vector3 point,
+        GameObject? ship
     )
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return (Vector3.Zero, 1f);
 
-        var hulls = keepOffHulls ? HullsOnScreen(camera) : [];
-        var hud = HudOnScreen();
-        var window = camera.PixelRect;
-        var tilt = text.Tilt;
-        var (up, across) = (
-            Vector3.UnitY * extent.Height * (1f + Margin),
-            Vector3.UnitX * extent.Width * (1f + Margin)
-        );
-        Vector3 RiseOf(float share) => rise - climb * (1f - share);
-        Rect Path(Vector3 lift, float share) =>
-            PathArea(camera, start + lift, start + lift + RiseOf(share), extent, tilt);
-        var others = OthersOnScreen(camera, text);
-        bool Clear(Vector3 lift, float share)
+        return new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
+    }
+
+    private bool KeepsByAWreck => _keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+
+    private bool StaysOver => _keeping is TextKeeping.OverItsShip or TextKeeping.OverItsWreck;
+
+    private static float ReachIn(TextKeeping keeping) =>
+        keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck ? WreckReach : ShipReach;
+
+    /// <summary>
+    /// What a number or a word gives up, in turn, as room runs short: first how near it keeps, then the other texts,
+    /// then the HUD and the window's edges, and last the edges of the other ships' hulls.
+    /// </summary>
+    private static readonly (Clearance, Reach)[] ShipSteps =
+    [
+        (Clearance.All, Reach.Own),
+        (Clearance.All, Reach.Furthest),
+        (Clearance.AllButTexts, Reach.Own),
+        (Clearance.WindowAndHulls, Reach.Own),
+        (Clearance.Hulls, Reach.Own),
+        (Clearance.HullMiddles, Reach.Own),
+        (Clearance.HullMiddles, Reach.Furthest),
+    ];
+
+    /// <summary>
+    /// What the word or skull of a sinking gives up: it keeps nearer its wreck than a number, and goes as far as one
+    /// only to keep clear of the other texts or of the other ships.
+    /// </summary>
+    private static readonly (Clearance, Reach)[] WreckSteps =
+    [
+        (Clearance.All, Reach.Own),
+        (Clearance.All, Reach.Ship),
+        (Clearance.AllButTexts, Reach.Own),
+        (Clearance.WindowAndHulls, Reach.Own),
+        (Clearance.Hulls, Reach.Ship),
+        (Clearance.HullMiddles, Reach.Ship),
+        (Clearance.HullMiddles, Reach.Furthest),
+    ];
+
+    private (Vector3 Lift, float KeptClimb) Place()
+    {
+        // Near its wreck, a word rather rises less, or not at all, than goes further off.
+        ReadOnlySpan<float> shares = KeepsByAWreck ? [1f, HalfClimb, 0f] : [1f];
+        foreach (var (clearance, reach) in KeepsByAWreck ? WreckSteps : ShipSteps)
         {
-            var area = Path(lift, share);
-            return !others.Exists(area.Overlaps) && !hulls.Exists(area.Overlaps) && !hud.Exists(area.Overlaps);
-        }
-
-        // A word about a wreck stays within its reach of it, or of the edge of the panel that hides the wreck, and
-        // leaves the wreck's own hull in sight as it goes down.
-        var born = Path(Vector3.Zero, 1f);
-        var (reach, anchor) = ReachOf(text, camera, AreaAt(camera, start, extent, tilt), born, wreck, hud, window);
-        if (reach is not null && HullMiddle(camera, ship) is { } own)
-            hulls.Add(own);
-        bool Near(Vector3 lift, float share) => reach is not { } most || Farthest(Path(lift, share), anchor) <= most;
-        List<Vector3> Bases(float share)
-        {
-            var inward = Moved(camera, start, RiseOf(share), extent, tilt, Vector3.Zero, area => Into(area, window));
-            // Where it would lie under the HUD, the ways out past the panels' sides are the places to start from.
-            return WaysOut(
-                inward,
-                hud,
-                lift => Path(lift, share),
-                (lift, by) => Moved(camera, start, RiseOf(share), extent, tilt, lift, by)
-            );
-        }
-
-        // A word about a wreck moves by small steps, the least first, since a width or a line at a time would soon
-        // carry it out of reach; any other text looks for room a width or a line at a time.
-        IEnumerable<Vector3> Candidates(float share) =>
-            reach is null ? Places(Bases(share), up, across, staysOver) : CloseBy(Bases(share), up, across, staysOver);
-
-        // Room inside the window is taken first; should the others fill all of it near here, a text may go past the
-        // edge rather than print over them.
-        foreach (var inWindow in (ReadOnlySpan<bool>)[true, false])
-        {
-            bool Fits(Vector3 lift, float share) =>
-                Clear(lift, share) && (!inWindow || Holds(window, Path(lift, share)));
-
-            // Near its wreck, a word rather rises less, or not at all, than goes further off.
-            foreach (var share in reach is null ? (ReadOnlySpan<float>)[1f] : [1f, HalfClimb, 0f])
+            foreach (var share in shares)
             {
                 foreach (var lift in Candidates(share))
                 {
-                    if (Near(lift, share) && Fits(lift, share))
+                    if (Near(lift, share, clearance, reach) && Fits(lift, share, clearance))
                         return (lift, share);
                 }
             }
-
-            // With no room within its reach, it stands still in the room nearest the wreck, never in a far corner.
-            if (
-                reach is not null
-                && Nearest(
-                    Candidates(0f).Concat(Places(Bases(0f), up, across, staysOver)),
-                    lift => Fits(lift, 0f),
-                    lift => Farthest(Path(lift, 0f), anchor)
-                )
-                    is { } nearest
-            )
-                return (nearest, 0f);
         }
 
-        return (Bases(1f)[0] + up * HighestLift, 1f);
+        // Only its own ship's place is left, where the ships crowded round it leave none nearby.
+        return (Inward(1f), 1f);
+    }
+
+    /// <summary>
+    /// The places to try, the nearest first: a word moves by small steps, the least first, since a width or a line at a
+    /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time.
+    /// </summary>
+    private IEnumerable<Vector3> Candidates(float share) =>
+        _keeping == TextKeeping.Number ? Places(Bases(share)) : CloseBy(Bases(share), share);
+
+    private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
+
+    private Rect Path(Vector3 lift, float share) =>
+        PathArea(_camera, _start + lift, _start + lift + RiseOf(share), _extent, _tilt);
+
+    /// <summary>
+    /// Whether the stretch it would rise through from there lies within its reach: within the stretch where it would be
+    /// born and rise, grown by so many of its heights, and for a word a half width more aside; not within a distance of
+    /// its ship, since it is born over the masts, and as far again aside it would name the open water beside the ship.
+    /// Where its ship lies under the HUD, every point of it within its own size and its reach of the panel's edge.
+    /// </summary>
+    private bool Near(Vector3 lift, float share, Clearance clearance, Reach reach)
+    {
+        if (_behind)
+            return true;
+
+        var heights = reach switch
+        {
+            Reach.Own => ReachIn(_keeping),
+            Reach.Ship => ShipReach,
+            _ => 2f * ShipReach,
+        };
+        var path = Path(lift, share);
+        // Out from under the HUD it has gone as far as it may already: it stands beyond the panel's edge, as far as
+        // its own size and its reach take it.
+        if (_underHud)
+            return Farthest(path, _anchor) <= _size + ReachIn(_keeping) * _height;
+
+        // A word that stays over its ship goes no more than half its width aside while it keeps its own reach, and
+        // the word of a sinking no further aside than its own reach unless it is to keep off the other ships: further,
+        // it names the water beside.
+        var across =
+            StaysOver && reach == Reach.Own ? 0f
+            : KeepsByAWreck && clearance < Clearance.Hulls ? ReachIn(_keeping)
+            : heights;
+        var by = new Vector2(_aside + across * _height, heights * _height);
+        // About a wreck, no point of it goes further from the wreck than where it is born, and its own reach more,
+        // unless it is to keep off the other ships.
+        var most = Farthest(_born, _anchor) + (clearance >= Clearance.Hulls ? heights : ReachIn(_keeping)) * _height;
+        return Holds(Rect.FromMinMax(_born.Min - by, _born.Max + by), path)
+            && (!KeepsByAWreck || Farthest(path, _anchor) <= most);
+    }
+
+    private bool Fits(Vector3 lift, float share, Clearance clearance)
+    {
+        var area = Path(lift, share);
+        if ((clearance == Clearance.HullMiddles ? _hullMiddles : _hulls).Exists(area.Overlaps))
+            return false;
+
+        var (window, hud, texts) = clearance switch
+        {
+            Clearance.All => (true, true, true),
+            Clearance.AllButTexts => (true, true, false),
+            Clearance.WindowAndHulls => (true, false, false),
+            _ => (false, false, false),
+        };
+        return (!window || !_inSight || Holds(_window, area))
+            && (!hud || !_inSight || !_hud.Exists(area.Overlaps))
+            && (!texts || !_others.Exists(area.Overlaps));
+    }
+
+    /// <summary>The lift that keeps the window's edges, for a text whose ship is in the window; else none.</summary>
+    private Vector3 Inward(float share) =>
+        _inSight
+            ? Moved(_camera, _start, RiseOf(share), _extent, _tilt, Vector3.Zero, area => Into(area, _window))
+            : Vector3.Zero;
+
+    /// <summary>
+    /// The places to start the search for room from: where the window's edges put it, or where that lies under the
+    /// HUD, the ways out past the panels' sides, and then that place itself.
+    /// </summary>
+    private List<Vector3> Bases(float share)
+    {
+        var inward = Inward(share);
+        var bases = WaysOut(
+            inward,
+            _inSight ? _hud : [],
+            lift => Path(lift, share),
+            (lift, by) => Moved(_camera, _start, RiseOf(share), _extent, _tilt, lift, by)
+        );
+
+        // Once a text may hide under the HUD, its own place is one to try as well, after the ways out.
+        if (!bases.Contains(inward))
+            bases.Add(inward);
+        return bases;
     }
 
     /// <summary>
     /// The places round each place to start from, a quarter of a line or of a width apart and out to
-    /// <see cref="MostCloseLifts"/> of either, the least moved first; for a word about a ship, one moved over or under
-    /// before one moved as far aside.
+    /// <see cref="MostCloseLifts"/> of either, the least moved first; for a word that stays over its ship, one moved over
+    /// or under before one moved as far aside.
     /// </summary>
-    private static IEnumerable<Vector3> CloseBy(List<Vector3> bases, Vector3 up, Vector3 across, bool staysOver)
+    private IEnumerable<Vector3> CloseBy(List<Vector3> bases, float share)
     {
         const int most = MostCloseLifts * StepsInALift;
         var steps = new List<(int Across, int Up)>((2 * most + 1) * (2 * most + 1));
@@ -166,118 +360,88 @@ internal static partial class DamageTextRoom
         for (var j = -most; j <= most; j++)
             steps.Add((i, j));
 
-        var (aside, over) = (across / StepsInALift, up / StepsInALift);
-        var asideWeight = staysOver ? AsideWeight : 1f;
+        var (aside, over) = (_across / StepsInALift, _up / StepsInALift);
+        var asideWeight = StaysOver ? AsideWeight : 1f;
         float Moved((int Across, int Up) step) =>
             (aside * step.Across).LengthSquared() * asideWeight + (over * step.Up).LengthSquared();
-        steps.Sort((a, b) => Moved(a).CompareTo(Moved(b)));
+        // A word that stays over its ship tries every line over and under it before any step aside.
+        steps.Sort(
+            (a, b) =>
+                StaysOver && (a.Across == 0) != (b.Across == 0)
+                    ? (a.Across == 0 ? -1 : 1)
+                    : Moved(a).CompareTo(Moved(b))
+        );
 
         foreach (var from in bases)
         {
             foreach (var (i, j) in steps)
                 yield return from + aside * i + over * j;
         }
+
+        // Should all of those be taken, the places whole lines over and under, or widths aside, are tried.
+        if (share == 0f)
+        {
+            foreach (var from in bases)
+            {
+                for (var reach = MostCloseLifts + 1; reach <= MostWreckLifts; reach++)
+                {
+                    foreach (var way in (Vector3[])[_up, -_up, _across, -_across])
+                        yield return from + way * reach;
+                }
+            }
+        }
     }
 
-    /// <summary>The screen's rectangles that the texts shown now take as they rise, but the one given.</summary>
-    private static List<Rect> OthersOnScreen(Camera camera, DamageTweenPlayCtr text)
+    /// <summary>
+    /// The places to try, in turn, from each place to start from, the nearest first: the place itself; for a word that
+    /// stays over its ship, the lines over and under it; then every place a whole number of lines up or down and of
+    /// widths to either side, out to <see cref="MostLifts"/>, the least moved first, as far as its reach allows.
+    /// </summary>
+    private IEnumerable<Vector3> Places(List<Vector3> bases)
+    {
+        var steps = new List<(int Across, int Up)>((2 * MostLifts + 1) * (2 * MostLifts + 1));
+        for (var i = -MostLifts; i <= MostLifts; i++)
+        for (var j = -MostLifts; j <= MostLifts; j++)
+            steps.Add((i, j));
+
+        float Moved((int Across, int Up) step) =>
+            (_across * step.Across).LengthSquared() + (_up * step.Up).LengthSquared();
+        // A word about a ship stays over or under it if it can: a width aside would set it by another.
+        steps.Sort(
+            (a, b) =>
+                StaysOver && (a.Across == 0) != (b.Across == 0)
+                    ? (a.Across == 0 ? -1 : 1)
+                    : Moved(a).CompareTo(Moved(b))
+        );
+
+        foreach (var from in bases)
+        {
+            foreach (var (i, j) in steps)
+                yield return from + _across * i + _up * j;
+        }
+    }
+
+    /// <summary>The screen's rectangles that the texts shown now take as they rise, but this one.</summary>
+    private List<Rect> OthersOnScreen()
     {
         var areas = new List<Rect>(Showing.Count);
         foreach (var other in Showing)
         {
-            if (other != text && other.Extent is { } extent)
-                areas.Add(PathArea(camera, other.Face, other.FaceEnd, extent, other.Tilt));
+            if (other != _text && other.Extent is { } extent)
+                areas.Add(PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt));
         }
 
         return areas;
     }
 
     /// <summary>
-    /// The places to try, in turn, from each place to start from, the nearest first: the place itself; for a word about a
-    /// ship, the lines over and under it; then a line up or down, a width to either side, aslant, and further; and
-    /// last, since every text takes a bounded stretch, far enough up to be sure of room.
+    /// The point that a text keeps near: its ship itself, or where the ship lies under the HUD, the nearest point past
+    /// an edge of the panel over it that leaves a text's <paramref name="room"/> inside the window beyond it, and so on
+    /// past any panel that one leads under.
     /// </summary>
-    private static IEnumerable<Vector3> Places(List<Vector3> bases, Vector3 up, Vector3 across, bool staysOver)
+    private static Vector2 OutFromUnder(Vector2 ship, Vector2 room, List<Rect> hud, Rect window)
     {
-        foreach (var from in bases)
-        {
-            yield return from;
-
-            // A word about a ship stays over or under it if it can: a width aside would set it by another.
-            for (var reach = 1; staysOver && reach <= MostLifts; reach++)
-            {
-                yield return from - up * reach;
-                yield return from + up * reach;
-            }
-
-            for (var reach = 1; reach <= MostLifts; reach++)
-            {
-                foreach (
-                    var way in (Vector3[])
-                        [up, -up, across, -across, up + across, up - across, -up + across, -up - across]
-                )
-                    yield return from + way * reach;
-            }
-        }
-
-        foreach (var from in bases)
-        {
-            for (var reach = MostLifts + 1; reach <= HighestLift; reach++)
-                yield return from + up * reach;
-        }
-    }
-
-    /// <summary>Of the places that fit, the one whose distance is least; none when none fits.</summary>
-    private static Vector3? Nearest(
-        IEnumerable<Vector3> places,
-        Func<Vector3, bool> fits,
-        Func<Vector3, float> distance
-    )
-    {
-        var (best, least) = ((Vector3?)null, float.MaxValue);
-        foreach (var place in places)
-        {
-            if (fits(place) && distance(place) is var far && far < least)
-                (best, least) = (place, far);
-        }
-
-        return best;
-    }
-
-    /// <summary>
-    /// How far on the screen every point of the stretch that a word about a wreck rises through may lie from the point
-    /// it keeps near, and that point: the wreck, and as far from it as where the word is born puts it; or where the
-    /// wreck lies under a panel, the panel's nearest edge, and as far from it as the word's own size takes it; and its
-    /// <see cref="DamageTweenPlayCtr.WreckReach"/> of its own heights more. No reach for a text that is not about a
-    /// wreck, or for a wreck behind the camera.
-    /// </summary>
-    private static (float? Reach, Vector2 Anchor) ReachOf(
-        DamageTweenPlayCtr text,
-        Camera camera,
-        Rect face,
-        Rect born,
-        Vector3 wreck,
-        List<Rect> hud,
-        Rect window
-    )
-    {
-        var onScreen = camera.WorldToScreenPoint(wreck);
-        if (text.WreckReach <= 0f || onScreen.Z <= 0f)
-            return (null, Vector2.Zero);
-
-        var anchor = OutFromUnder(onScreen.XY, born.Size, hud, window);
-        var from = anchor == onScreen.XY ? Farthest(born, anchor) : born.Size.Length();
-        return (from + text.WreckReach * face.Height, anchor);
-    }
-
-    /// <summary>
-    /// The point that a word about a wreck keeps near: the wreck itself, or where it lies under the HUD, the nearest
-    /// point past an edge of the panel over it that leaves a word's <paramref name="room"/> inside the window beyond it,
-    /// and so on past any panel that one leads under.
-    /// </summary>
-    private static Vector2 OutFromUnder(Vector2 wreck, Vector2 room, List<Rect> hud, Rect window)
-    {
-        var point = Vector2.Clamp(wreck, window.Min, window.Max);
+        var point = Vector2.Clamp(ship, window.Min, window.Max);
         for (
             var look = 0;
             look < MostWaysOut && hud.FindIndex(panel => panel.Contains(point)) is var under and >= 0;
@@ -313,10 +477,10 @@ internal static partial class DamageTextRoom
         Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
 
     /// <summary>
-    /// The places to start the search for room from, the nearest first: the lift that keeps the window's edges, or,
-    /// where that lies under a panel of the HUD, the lifts that take it just past each side of the panel, and on past
-    /// the sides of any panel that one of those leads under. A place under a panel is no start: its ways out stand for
-    /// it. Should every way lead under one, the search starts where the window's edges put it.
+    /// The places to start the search for room from, the nearest first: the lift given, or, where that lies under a
+    /// panel of the HUD, the lifts that take it just past each side of the panel, and on past the sides of any panel
+    /// that one of those leads under. A place under a panel is no start: its ways out stand for it. Should every way
+    /// lead under one, the search starts from the lift given.
     /// </summary>
     private static List<Vector3> WaysOut(
         Vector3 inward,

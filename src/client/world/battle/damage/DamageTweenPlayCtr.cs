@@ -16,23 +16,24 @@ public sealed class DamageTweenPlayCtr : Behaviour
     public TextureLoader? _TextureLoad;
     public bool IsApplyColor;
 
-    /// <summary>Whether it keeps off the hulls of a stage's ships, as a word about one ship that would read as another's.</summary>
-    public bool KeepOffHulls;
+    /// <summary>How it keeps by the ship it is about as it looks for room among the others.</summary>
+    public TextKeeping Keeping;
 
-    /// <summary>
-    /// Whether it stays over or under the place it rises from, a line at a time, before it goes a width aside: the
-    /// skull and word of a sinking set by the ship beside would name that ship.
-    /// </summary>
-    public bool StaysOver;
-
-    /// <summary>
-    /// For the skull and word of a sinking: how much further from the wreck than where it is born it may stand, or from
-    /// the edge of a panel that hides the wreck than its own size, in its own heights on the screen, so that it is read
-    /// as that wreck's. It keeps off the wreck's hull too. 0 for a text that is not about a wreck.
-    /// </summary>
-    public float WreckReach;
+    /// <summary>The ship or fleet that the text is about, while it has one.</summary>
+    public GameObject? Owner { get; private set; }
 
     private TweenPlayer[]? _tweens;
+
+    // Where its root was placed, how far its ship has sailed since, and how far its move has taken it from the place.
+    private Vector3 _placed;
+    private Vector3 _sailed;
+    private Vector3 _climbed;
+
+    // The ship it follows, and where that ship was when the text was placed. It stops following for good once the ship
+    // leaves the scene, since a pooled view may come back as somebody else's.
+    private Transform? _followed;
+    private Vector3 _followedFrom;
+    private Vector3 _faceEnd;
     private SpriteRenderer? _iconRenderer;
     private int _play;
 
@@ -52,7 +53,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         bool selfOpenCoroutine
     )
     {
-        var wreck = targetGo.OrNull()?.Transform.Position ?? origin;
+        Owner = targetGo.OrNull();
+        var wreck = Owner?.Transform.Position ?? origin;
         var born = wreck + BornPosOffset;
         var start = UseRandom ? Random(born, RandomRadius) : born;
         if (IsApplyColor)
@@ -62,17 +64,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var (rise, climb) = RiseFrom(start, born, _tweens);
-        var (lift, share) = DamageTextRoom.PlaceFor(
-            this,
-            start,
-            rise,
-            climb,
-            wreck,
-            targetGo.OrNull(),
-            KeepOffHulls,
-            StaysOver || KeepOffHulls
-        );
-        (Transform.Position, born, FaceEnd) = (start + lift, born + lift, start + lift + rise - climb * (1f - share));
+        var (lift, share) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
+        (_placed, _sailed, _climbed) = (start + lift, Vector3.Zero, Vector3.Zero);
+        (_followed, _followedFrom) = (Owner?.Transform, wreck);
+        (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
         var lifetime = 0f;
         foreach (var tween in _tweens)
         {
@@ -132,8 +127,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         : Icon is { } icon ? icon.Transform.Position
         : Transform.Position;
 
-    /// <summary>Where its words or its icon will have risen to by the end of this use.</summary>
-    internal Vector3 FaceEnd { get; private set; }
+    /// <summary>Where its words or its icon will have risen to by the end of this use, with its ship as it sails on.</summary>
+    internal Vector3 FaceEnd => _faceEnd + _sailed;
 
     /// <summary>How the plane of its words or its icon leans toward the camera.</summary>
     internal Quaternion Tilt =>
@@ -154,6 +149,23 @@ public sealed class DamageTweenPlayCtr : Behaviour
     }
 
     protected override void OnEnable() => DamageTextRoom.Enter(this);
+
+    /// <summary>Keeps by its ship as the ship sails on: the fleets of the chart and the ships of a cut-scene move in a fight.</summary>
+    protected override void OnUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (_followed is { } ship)
+        {
+            if (ship.IsAlive() && ship.GameObject.ActiveInHierarchy)
+                // Level only: a wreck that goes down leaves its word over the water where it sank.
+                _sailed = (ship.Position - _followedFrom) with { Y = 0f };
+            else
+                _followed = null;
+        }
+
+        Transform.Position = _placed + _sailed + _climbed;
+    }
 
     /// <summary>A text that is put away in mid-flight must not be moved in its next use.</summary>
     protected override void OnDisable()
@@ -191,7 +203,15 @@ public sealed class DamageTweenPlayCtr : Behaviour
 
         tween.Enabled = false;
         if (tween.Kind == TweenKind.Move)
-            Transform.TweenPosition(born + move.Offset * share, tween.Duration).WithDelay(tween.Delay);
+            Tweens
+                .To(Transform, () => _climbed, Climb, born + move.Offset * share - _placed, tween.Duration)
+                .WithDelay(tween.Delay);
+    }
+
+    private void Climb(Vector3 climbed)
+    {
+        _climbed = climbed;
+        Follow();
     }
 
     private IEnumerator StartCallback(float delay, TweenPlayer[] animations, Action? action)
