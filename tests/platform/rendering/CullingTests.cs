@@ -153,7 +153,8 @@ public sealed class CullingTests : IDisposable
         Assert.True(inView.IsVisible);
     }
 
-    public static TheoryData<string> Breaks => ["sprite flipped unseen", "layer changed unseen", "transform replaced"];
+    public static TheoryData<string> Breaks =>
+        ["sprite flipped unseen", "layer changed unseen", "transform replaced", "switched off unseen"];
 
     [Theory]
     [MemberData(nameof(Breaks))]
@@ -173,6 +174,11 @@ public sealed class CullingTests : IDisposable
                 break;
             case "layer changed unseen":
                 BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, Layers.UI);
+                break;
+            case "switched off unseen":
+                // Left on its shelf, where the cameras would go on drawing it.
+                sprite.Enabled = false;
+                Graphics.Add(sprite);
                 break;
             default:
                 BoundsCache.Forget(sprite);

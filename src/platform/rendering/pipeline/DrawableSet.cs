@@ -186,6 +186,11 @@ internal sealed class DrawableSet
             return $"{Checks.Describe(drawable)} is on layer {drawable.Layer}, but lies on shelf {shelf}";
         }
 
+        if (drawable is Behaviour { IsActiveAndEnabled: false })
+        {
+            return $"{Checks.Describe(drawable)} is switched off, but lies on shelf {shelf}, where the cameras ask it";
+        }
+
         return drawable is Renderer renderer ? _boxes.FindDifference(renderer, entry.Slot) : null;
     }
 
