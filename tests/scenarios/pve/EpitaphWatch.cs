@@ -25,7 +25,7 @@ internal sealed class EpitaphWatch
             (seen, farthest, aside) = (seen + 1, MathF.Max(farthest, far), MathF.Max(aside, off));
             if (far > ShipOnScreen.EpitaphReach || off > ShipOnScreen.EpitaphAside)
                 astray.Add(
-                    $"{far:0} px from its wreck at {wreck}, {off:0} px aside, in frame {frame}: {ShipOnScreen.Spread(word)}"
+                    $"{far:0} px from its wreck at {wreck}, {off:0.00} of its widths aside, in frame {frame}: {ShipOnScreen.Spread(word)}"
                 );
         }
     }
@@ -34,7 +34,7 @@ internal sealed class EpitaphWatch
     public void AssertEachStoodByItsWreck()
     {
         Console.WriteLine(
-            $"\"Sunk!\" seen {seen} times, at most {farthest:0} px from its wreck and {aside:0} px aside of it."
+            $"\"Sunk!\" seen {seen} times, at most {farthest:0} px from its wreck and {aside:0.00} of its widths aside of it."
         );
         Assert.True(seen > 0, "\"Sunk!\" should have been seen over the wreck.");
         Assert.True(

@@ -59,14 +59,14 @@ internal static class ShipOnScreen
     /// </summary>
     public const float EpitaphReach = 290;
 
-    // How far aside of the point where its ship went down the middle of "Sunk!" may stand: half as much again as the
-    // word is wide sets it beside the hull, where it goes when another ship stands over the wreck; a width further it
-    // stands over the open sea.
-    public const float EpitaphAside = 150;
+    // How far aside of the point where its ship went down the middle of "Sunk!" may stand, in the word's own widths once
+    // grown: half as much again as the word is wide sets it beside the hull, where it goes when another ship stands
+    // over the wreck; a width further it stands over the open sea. Told in its widths, it holds in any font.
+    public const float EpitaphAside = 1.5f;
 
     /// <summary>
     /// Each "Sunk!" now shown, with the point of the nearest of the ships going down, how far from that point the
-    /// farthest point of the word stands, and how far aside of it the word's middle stands. A wreck under a panel of
+    /// farthest point of the word stands, and how far aside of it the word's middle stands, in the word's widths. A wreck under a panel of
     /// the HUD is seen at the panel's nearest edge that faces the open window.
     /// </summary>
     public static IEnumerable<(Rect Word, Vector2 Wreck, float Farthest, float Aside)> Epitaphs(
@@ -91,8 +91,10 @@ internal static class ShipOnScreen
             if (FloatingTextArea.Of(camera, text) is not { } word)
                 continue;
 
+            // The word grows in from a part of its size: its aside is told in its widths once grown.
+            var grown = text.Transform.GetChild(0).LocalScale.X is > 0f and var scale ? word.Width / scale : word.Width;
             var wreck = wrecks.MinBy(wreck => Farthest(word, wreck));
-            yield return (word, wreck, Farthest(word, wreck), MathF.Abs(word.Center.X - wreck.X));
+            yield return (word, wreck, Farthest(word, wreck), MathF.Abs(word.Center.X - wreck.X) / grown);
         }
     }
 

@@ -512,7 +512,7 @@ public sealed partial class WorldScenario : GameScenario
         Assert.Equal(["decor_lantern(Clone)"], Decorations(festive));
         Assert.All(exhibits.OfType<Vessel>().Except([festive]), fleet => Assert.Empty(Decorations(fleet)));
         SnapCheaply("kinds");
-        AssertBannersApart();
+        AssertBannersApart(least: 1);
         GoTo(middle, High);
         Snap("kinds-as-icons");
     }
@@ -586,8 +586,11 @@ public sealed partial class WorldScenario : GameScenario
         Wait(seconds);
     }
 
-    /// <summary>Fleets side by side must not write their names over one another.</summary>
-    private static void AssertBannersApart()
+    /// <summary>
+    /// Fleets side by side must not write their names over one another. Where they stand so close that a wider font's
+    /// plates would meet, as the fleets of the exhibits do, all but one give way, and one may be all that shows.
+    /// </summary>
+    private static void AssertBannersApart(int least = 2)
     {
         var plates = Scenes
             .FindAll<WorldBannerController>()
@@ -596,7 +599,7 @@ public sealed partial class WorldScenario : GameScenario
             .Where(plate => plate.GameObject.ActiveInHierarchy)
             .Select(plate => ((RectTransform)plate).ScreenBounds)
             .ToList();
-        Assert.True(plates.Count > 1, "Some banners should show.");
+        Assert.True(plates.Count >= least, "Some banners should show.");
         Assert.All(plates, plate => Assert.Single(plates, plate.Overlaps));
     }
 

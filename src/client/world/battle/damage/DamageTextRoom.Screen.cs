@@ -29,7 +29,7 @@ internal sealed partial class DamageTextRoom
     /// The share of the box round its own hull that the word or skull of a sinking keeps off, each way: its middle half,
     /// which is the hull for certain, so that the wreck stays in sight as it goes down.
     /// </summary>
-    private const float OwnWreckShare = 0.5f;
+    private const float OwnWreckShare = 0.55f;
 
     /// <summary>How far past the window's edges a ship of the chart is looked at, as a share of the window's size.</summary>
     private const float ShipsInSightMargin = 0.1f;
