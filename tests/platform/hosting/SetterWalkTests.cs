@@ -18,6 +18,18 @@ public sealed class SetterWalkTests
     // Declared above these, a setter is the object's own business: a name, a tag, being switched on.
     private static readonly Type[] Bases = [typeof(Renderer), typeof(Behaviour), typeof(Component)];
 
+    // What is painted or where it is filed, which neither shapes a box nor paces a sleeper: setters of these kinds are
+    // not walked. A setter of any other kind that the walk cannot give a value fails, rather than passing unwalked.
+    private static readonly Type[] Unwalked =
+    [
+        typeof(Material),
+        typeof(Material[]),
+        typeof(Lightmap),
+        typeof(Vector4),
+        typeof(Gradient),
+        typeof(string),
+    ];
+
     public static TheoryData<string> Shaping =>
         [.. Setters(typeof(Renderer).Assembly.GetTypes().Where(IsKeepingRenderer)).Select(Name)];
 
@@ -51,9 +63,7 @@ public sealed class SetterWalkTests
         var renderer = OutOfView(stage, Owner(setter));
         stage.Draw();
         stage.Draw();
-        if (!TrySet(renderer, property))
-            return;
-
+        Set(renderer, property);
         Steps(setter, () => stage.Draw());
     }
 
@@ -66,9 +76,7 @@ public sealed class SetterWalkTests
         stage.Draw();
         stage.Draw();
         object owner = Owner(setter) == typeof(ParticleSettings) ? system.Settings : system;
-        if (!TrySet(owner, Find(setter)))
-            return;
-
+        Set(owner, Find(setter));
         Steps(setter, () => stage.Draw());
     }
 
@@ -78,9 +86,7 @@ public sealed class SetterWalkTests
     {
         using var host = new HeadlessHost(new HostOptions { Checks = true });
         var sleeper = Asleep(host, Owner(setter));
-        if (!TrySet(sleeper, Find(setter)))
-            return;
-
+        Set(sleeper, Find(setter));
         Steps(setter, () => host.Step());
     }
 
@@ -92,9 +98,7 @@ public sealed class SetterWalkTests
     {
         using var host = new HeadlessHost(new HostOptions { Checks = true });
         var system = (ParticleSystem)Asleep(host, typeof(ParticleSystem));
-        if (!TrySet(system.Settings, Find(setter)))
-            return;
-
+        Set(system.Settings, Find(setter));
         Steps(setter, () => host.Step());
     }
 
@@ -173,6 +177,9 @@ public sealed class SetterWalkTests
                     && property.GetIndexParameters().Length == 0
                     && !Bases.Skip(property.DeclaringType == typeof(Renderer) ? 1 : 0).Contains(property.DeclaringType)
                     && property.DeclaringType != typeof(EngineObject)
+                )
+                .Where(property =>
+                    !Unwalked.Contains(Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType)
                 )
                 .Select(property => type == property.DeclaringType ? property : type.GetProperty(property.Name)!)
         );
@@ -268,8 +275,8 @@ public sealed class SetterWalkTests
     private static AnimationClip Slide(string name) =>
         new() { Name = name, Tracks = [new() { Property = "position.x", Keys = [new(0, 0), new(1, 10)] }] };
 
-    /// <summary>Gives the property a value other than its own; false for a kind of value that the walk cannot make.</summary>
-    private static bool TrySet(object owner, PropertyInfo property)
+    /// <summary>Gives the property a value other than its own.</summary>
+    private static void Set(object owner, PropertyInfo property)
     {
         var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
         var current = property.GetValue(owner);
@@ -301,11 +308,11 @@ public sealed class SetterWalkTests
             },
             _ => null,
         };
-        if (other is null)
-            return false;
-
+        Assert.True(
+            other is not null,
+            $"The walk makes no {type.Name} for {property.ReflectedType!.Name}.{property.Name}: give it one, or list the kind among those not walked."
+        );
         property.SetValue(owner, other);
-        return true;
     }
 
     private static Mesh Huge()
