@@ -119,6 +119,10 @@ public sealed class GuideManager : Singleton<GuideManager>, IManager, IHighUpdat
     public void RegisterGuideEvent(long id, EngineObject guideEvent) =>
         Call(GuideEventCtrl, "RegisterGuideEvent", id, guideEvent);
 
+    /// <summary>Takes a destroyed hook out of the guide's table, unless another of its event has taken its place.</summary>
+    public void UnregisterGuideEvent(long id, EngineObject guideEvent) =>
+        Call(GuideEventCtrl, "UnregisterGuideEvent", id, guideEvent);
+
     public bool GetConditionGuided(long id)
     {
         using var model = LuaManager.ActiveEnv?.Require("Game/Guide/Condition/GuideConditionModel");

@@ -5,6 +5,8 @@ public sealed class GuideEventCollapse : GuideEventHook
 {
     public Action? processGuideEvent;
 
+    protected override void LetGoOfActions() => processGuideEvent = null;
+
     public void StartGuideEvent() => processGuideEvent?.Invoke();
 
     /// <summary>The scripts end all hooks alike. This kind holds nothing back, so it has nothing to release.</summary>

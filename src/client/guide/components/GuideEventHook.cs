@@ -22,4 +22,20 @@ public abstract class GuideEventHook : Behaviour
         GuideManager.Instance.RegisterGuideEvent(id, this);
         processInitGuideEvent?.Invoke();
     }
+
+    /// <summary>
+    /// A destroyed hook leaves the guide's table of hooks and lets go of the scripts' actions, whose closures hold the
+    /// view that set them, and with it this hook: else the view, the hook and its template's objects would stay until
+    /// the next hook of its event registers.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (GuideManager.HasInstance)
+            GuideManager.Instance.UnregisterGuideEvent(id, this);
+        processInitGuideEvent = null;
+        LetGoOfActions();
+    }
+
+    /// <summary>Drops the actions that the scripts set on a kind of hook.</summary>
+    protected virtual void LetGoOfActions() { }
 }

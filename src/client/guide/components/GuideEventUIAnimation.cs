@@ -65,6 +65,9 @@ public sealed class GuideEventUIAnimation : GuideEventHook
         Register();
     }
 
+    protected override void LetGoOfActions() =>
+        (processOverGuideEvent, processStartGuideEvent, processGuideEvent) = (null, null, null);
+
     private void End()
     {
         if (!this.IsAlive())

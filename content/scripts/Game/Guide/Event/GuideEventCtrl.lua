@@ -15,6 +15,13 @@ function GuideEvents:RegisterGuideEvent(id, hook)
     GuideEvents.Registered:Fire(id)
 end
 
+--- The host calls this as a hook is destroyed; a hook of the same event that came since keeps its place.
+function GuideEvents:UnregisterGuideEvent(id, hook)
+    if hooks[id] == hook then
+        hooks[id] = nil
+    end
+end
+
 --- Whether the player has outgrown an event. The host asks before it registers a hook.
 function GuideEvents:ReachGuideLimit(id)
     local row = CS.Config.ConfigManager.Instance:GetGuide_event(id)
