@@ -47,6 +47,9 @@ public sealed class BatchingTests : IDisposable
         Add<Light>(default).Transform.EulerAngles = new Vector3(50, 30, 0);
         _stage.Camera.RendersDepthTexture = true;
         _stage.Camera.AddCommands(CameraStage.BeforeTransparent, new CommandBuffer());
+        _stage.Camera.Holes.Layers = 1;
+        _stage.Camera.Holes.Add(new Rect(0, 0, 8, 8));
+        _stage.Camera.Holes.Add(new Rect(8, 8, 8, 8));
         Add<Camera>(default).Target = new RenderTexture(16, 16);
         AddMesh(Triangle(), Ahead).Tint = Color.Red;
         AddSprite(1, parent: Add<SortingGroup>(Ahead)).DrawMode = SpriteDrawMode.Tiled;

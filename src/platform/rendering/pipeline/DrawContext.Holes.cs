@@ -80,8 +80,11 @@ public sealed partial class DrawContext
         try
         {
             var paint = new Paint(Material.Default("Depth"));
-            foreach (var area in holes.Areas)
+            // By index: the list's enumerator, reached through its interface, would be a new object twice a frame.
+            var areas = holes.Areas;
+            for (var a = 0; a < areas.Count; a++)
             {
+                var area = areas[a];
                 var quad = AddQuad(paint);
                 ReadOnlySpan<Vector2> corners =
                 [
