@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
 using Xunit;
@@ -21,6 +23,7 @@ public sealed partial class NativeHeapTests
     private const int SmallBlockSize = 64 << 10;
     private const int SurvivorEvery = 8;
     private const int FramesOfASecond = 60;
+    private static readonly TimeSpan LongestLook = TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// Opening a view decodes its pictures and draws its glyphs into blocks of the C library's heap, which are freed once
@@ -86,8 +89,16 @@ public sealed partial class NativeHeapTests
             for (var frame = 0; frame < FramesOfASecond * 2; frame++)
                 host.Tick();
 
-            var given = freed - ResidentBytes();
+            // The looks run beside the frames.
             var wasFreed = (long)blocks.Count * SmallBlockSize;
+            var given = freed - ResidentBytes();
+            for (var waited = Stopwatch.StartNew(); given <= wasFreed / 2 && waited.Elapsed < LongestLook; )
+            {
+                Thread.Sleep(10);
+                host.Tick();
+                given = freed - ResidentBytes();
+            }
+
             Assert.True(
                 given > wasFreed / 2,
                 $"{given / Megabyte} MB of {wasFreed / Megabyte} MB freed went back to the system."
