@@ -85,6 +85,7 @@ public sealed class CacheBreakTests
             "the preferences' last good copy",
             GoodCopy
         ),
+        ["a transform's world pose: its matrix, place and heading"] = ("the transforms' world poses", WorldPoses),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -201,6 +202,39 @@ public sealed class CacheBreakTests
             stage.Draw();
             return stage.Vertices;
         }
+    }
+
+    private static void WorldPoses(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var (mast, flag) = (new GameObject("Mast").Transform, new GameObject("Flag").Transform);
+        flag.SetParent(mast, keepWorldPose: false);
+        flag.LocalPosition = new(0, 2, 0);
+        probe.Sound(() =>
+        {
+            stage.Host.Step();
+            Assert.Equal(new Vector3(0, 2, 0), flag.Position);
+            mast.Position = new(5, 0, 0);
+            mast.LocalScale = new(2, 2, 2);
+            stage.Host.Step();
+            Assert.Equal(new Vector3(5, 4, 0), flag.Position);
+            flag.SetParent(null, keepWorldPose: true);
+            mast.Position = Vector3.Zero;
+            stage.Host.Step();
+            Assert.Equal(new Vector3(5, 4, 0), flag.Position);
+            flag.SetParent(mast, keepWorldPose: false);
+            stage.Host.Step();
+        });
+
+        // A place stored around the invalidation, once the flag's pose is known: the flag keeps the old one.
+        probe.Broken(
+            () =>
+            {
+                _ = flag.Position;
+                Field(typeof(Transform), "_localPosition").SetValue(mast, new Vector3(9, 0, 0));
+            },
+            () => stage.Host.Step()
+        );
     }
 
     private static void LayerShelves(Probe probe)

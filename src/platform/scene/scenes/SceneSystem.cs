@@ -19,6 +19,8 @@ internal sealed class SceneSystem : HostSystem
     public Action? BeforeFirstScene { get; set; }
     public Action? AfterFirstScene { get; set; }
 
+    public SceneSystem() => Checks.Register("the transforms' world poses", FindPoseFault);
+
     /// <summary>The game time at which a scene last replaced the others.</summary>
     public double ReplacedAt { get; private set; }
 
@@ -27,6 +29,20 @@ internal sealed class SceneSystem : HostSystem
     {
         get => _active ??= Loaded.Count > 0 ? Loaded[0] : Create(EmptySceneName);
         set => _active = value;
+    }
+
+    // Walked by index, since the checking mode runs in the tests of frames that allocate nothing.
+    private string? FindPoseFault()
+    {
+        for (var i = 0; i < Loaded.Count; i++)
+        {
+            if (Transform.FindPoseFault(Loaded[i].Roots) is { } fault)
+            {
+                return fault;
+            }
+        }
+
+        return Transform.FindPoseFault(Resident.Roots);
     }
 
     public Scene Create(string path)
