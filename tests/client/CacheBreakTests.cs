@@ -85,6 +85,7 @@ public sealed class CacheBreakTests
             "the preferences' last good copy",
             GoodCopy
         ),
+        ["the rectangles of the screen that the HUD's rows of buttons cover"] = ("the HUD's areas", HudAreas),
         ["a transform's world pose: its matrix, place and heading"] = ("the transforms' world poses", WorldPoses),
     };
 
@@ -730,6 +731,43 @@ public sealed class CacheBreakTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    private static void HudAreas(Probe probe)
+    {
+        using var world = new World();
+        const string Hud = """local Hud = require "Game/MainHud/MainHudCtrl" """;
+        probe.Sound(() =>
+        {
+            world.Play(1);
+            Assert.NotEmpty(GWManager.Instance.HudAreas);
+
+            // A screen over the HUD takes its rows away, and they come back with it.
+            World.Run($"{Hud} Hud.SetHidden('a screen', true)");
+            world.Play(0.5f);
+            Assert.Empty(GWManager.Instance.HudAreas);
+            World.Run($"{Hud} Hud.SetHidden('a screen', false)");
+            world.Play(0.5f);
+            Assert.NotEmpty(GWManager.Instance.HudAreas);
+        });
+
+        // The passes stopped, as a lost timer would leave them, and then the rows go away.
+        probe.Broken(
+            () =>
+                World.Run(
+                    $$"""
+                    {{Hud}}
+                    local WorldHud = require "Game/WorldHud/WorldHud"
+                    for i = 1, math.huge do
+                        local name, value = debug.getupvalue(WorldHud.Start, i)
+                        assert(name, "WorldHud.Start keeps no stopCovering")
+                        if name == "stopCovering" then value() break end
+                    end
+                    Hud.SetHidden('a screen', true)
+                    """
+                ),
+            () => world.Play(1)
+        );
     }
 
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>

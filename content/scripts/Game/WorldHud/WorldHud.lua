@@ -85,16 +85,84 @@ end
 local COVER_SECONDS = 0.1
 local ROWS = { "bottom", "left", "corner" }
 
-local stopCovering
+local stopCovering, stopChecking
+
+local function coveredAreas()
+    local areas = {}
+    for _, row in ipairs(ROWS) do
+        for _, area in ipairs(Hud.RowAreas(row)) do
+            areas[#areas + 1] = area
+        end
+    end
+    return areas
+end
 
 local function coverShips()
     local manager = CS.Quorv.GameLogic.GWManager.Instance
     if manager then
         manager:ClearHudAreas()
-        for _, row in ipairs(ROWS) do
-            for _, area in ipairs(Hud.RowAreas(row)) do
-                manager:AddHudArea(area)
+        for _, area in ipairs(coveredAreas()) do
+            manager:AddHudArea(area)
+        end
+    end
+end
+
+-- The host's copy lags the rows by up to a pass, which falls due at a tick of the clock and may wait for the next one
+-- when the tick's timers run out of time; and a pass reads the rows as the last frame left them. So under the checking
+-- mode the copy must be what the rows covered at the end of a frame within that lag, and may stand apart from all of
+-- them for no longer than that: a row moved midway through a frame is caught up by the next pass.
+local LAG_SECONDS, LAG_FRAMES = COVER_SECONDS + 0.1, 3
+
+local function areSame(kept, fresh)
+    if #kept ~= #fresh then
+        return false
+    end
+    for i = 1, #fresh do
+        local a, b = kept[i - 1], fresh[i]
+        if a.X ~= b.X or a.Y ~= b.Y or a.Width ~= b.Width or a.Height ~= b.Height then
+            return false
+        end
+    end
+    return true
+end
+
+local function describe(areas, first)
+    local parts = {}
+    for i = first, #areas + first - 1 do
+        local area = areas[i]
+        parts[#parts + 1] = ("(%g, %g, %g x %g)"):format(area.X, area.Y, area.Width, area.Height)
+    end
+    return "{" .. table.concat(parts, " ") .. "}"
+end
+
+local function checkCover()
+    local Time = CS.Quorv.Platform.Time
+    local seen, agreed = {}, { at = Time.Real, frame = Time.Frame }
+    local Manager = CS.Quorv.GameLogic.GWManager
+    return function()
+        local now, frame = Time.Real, Time.Frame
+        -- Asked for, the manager would be made: a sea that comes later begins with no copy, and its first pass is due.
+        if not Manager.HasInstance() then
+            seen, agreed.at, agreed.frame = {}, now, frame
+            return nil
+        end
+
+        local fresh = coveredAreas()
+        seen[#seen + 1] = { at = now, frame = frame, areas = fresh }
+        while now - seen[1].at > LAG_SECONDS and frame - seen[1].frame > LAG_FRAMES do
+            table.remove(seen, 1)
+        end
+
+        local kept = Manager.Instance.HudAreas
+        for _, past in ipairs(seen) do
+            if areSame(kept, past.areas) then
+                agreed.at, agreed.frame = now, frame
+                return nil
             end
+        end
+        if now - agreed.at > LAG_SECONDS and frame - agreed.frame > LAG_FRAMES then
+            return ("the host keeps %s as the HUD's areas, which its rows have not covered for %.2f s: they cover %s")
+                :format(describe(kept, 0), now - agreed.at, describe(fresh, 1))
         end
     end
 end
@@ -119,7 +187,20 @@ function WorldHud.Start()
         Screens.Open("world_banners")
         Screens.Open("home_arrow")
         stopCovering = stopCovering or Clock.Every(COVER_SECONDS, coverShips)
+        if not stopChecking then
+            local check = CS.Quorv.Platform.Checks.Register("the HUD's areas", checkCover())
+            stopChecking = function()
+                check:Dispose()
+            end
+        end
     end)
+end
+
+function WorldHud.Stop()
+    if stopChecking then
+        stopChecking()
+        stopChecking = nil
+    end
 end
 
 return WorldHud

@@ -28,7 +28,7 @@ public sealed partial class GWManager
     public void AddHudArea(Rect area) => _hudAreas.Add(area);
 
     /// <summary>The rectangles of the screen that the HUD covers, as last told.</summary>
-    internal IReadOnlyList<Rect> HudAreas => _hudAreas;
+    public IReadOnlyList<Rect> HudAreas => _hudAreas;
 
     /// <summary>Where a ship's middle lies on the screen, for the HUD to say whether it lies under its buttons.</summary>
     /// <remarks>
