@@ -153,29 +153,44 @@ local function strayOf(step, value)
     return fault, fault and "." .. place
 end
 
---- The first stray in a message of the type, as its fault and its place ("pathList[2]"), or nil. A place is put
---- together only for a stray, so that judging a sound message makes no text.
-function strayIn(typeName, message)
+--- Walks the judged fields that a message of the type holds, handing each step and its value to `visit` with the
+--- type's name. The first answer that is not nil ends the walk, and is its answer. Each visitor is a function of the
+--- module's, so that a walk makes no closure.
+local function walk(typeName, message, visit)
     local plan = planOf(typeName)
     for i = 1, plan and #plan or 0 do
         local step = plan[i]
         local value = message[step.name]
-        if value == nil then
-            -- Absent.
-        elseif step.isList then
-            for n = 1, #value do
-                local fault, place = strayOf(step, value[n])
-                if fault then
-                    return fault, ("%s[%d]%s"):format(step.name, n, place)
-                end
-            end
-        else
-            local fault, place = strayOf(step, value)
-            if fault then
-                return fault, step.name .. place
+        if value ~= nil then
+            local answer, place = visit(typeName, step, value)
+            if answer ~= nil then
+                return answer, place
             end
         end
     end
+end
+
+--- The first stray in a step's value, or in any item of its list, as its fault and its place.
+local function firstStray(_, step, value)
+    if step.isList then
+        for n = 1, #value do
+            local fault, place = strayOf(step, value[n])
+            if fault then
+                return fault, ("%s[%d]%s"):format(step.name, n, place)
+            end
+        end
+    else
+        local fault, place = strayOf(step, value)
+        if fault then
+            return fault, step.name .. place
+        end
+    end
+end
+
+--- The first stray in a message of the type, as its fault and its place ("pathList[2]"), or nil. A place is put
+--- together only for a stray, so that judging a sound message makes no text.
+function strayIn(typeName, message)
+    return walk(typeName, message, firstStray)
 end
 
 local function refuse(typeName, place, fault, outcome)
@@ -200,26 +215,23 @@ local function sift(typeName, step, list)
     end
 end
 
+--- Sifts a list's items, and answers false for a stray in any other value, which leaves the message out.
+local function judged(typeName, step, value)
+    if step.isList then
+        sift(typeName, step, value)
+        return nil
+    end
+    local fault, place = strayOf(step, value)
+    if fault then
+        refuse(typeName, step.name .. place, fault, "the message was left out")
+        return false
+    end
+end
+
 --- Judges a decoded message of the type, and says whether it may go on to the scripts. Items of lists that hold a
 --- stray are taken out of them. What is logged names the message being handled, if one is.
 function Intake.Judge(typeName, message)
-    local plan = planOf(typeName)
-    for i = 1, plan and #plan or 0 do
-        local step = plan[i]
-        local value = message[step.name]
-        if value == nil then
-            -- Absent.
-        elseif step.isList then
-            sift(typeName, step, value)
-        else
-            local fault, place = strayOf(step, value)
-            if fault then
-                refuse(typeName, step.name .. place, fault, "the message was left out")
-                return false
-            end
-        end
-    end
-    return true
+    return walk(typeName, message, judged) == nil
 end
 
 --- The first stray in a message of the type, as its place and its fault ("pathList[2]", "(nan, 1) is off the map"),
