@@ -259,27 +259,7 @@ public sealed class CacheBreakTests
     private static void SleepingAnimator(Probe probe)
     {
         using var stage = new DrawStage();
-        var actor = new GameObject("Actor");
-        new GameObject("Hull").Transform.SetParent(actor.Transform, keepWorldPose: false);
-        var animator = actor.AddComponent<Animator>();
-        var rock = new AnimationClip
-        {
-            Loop = true,
-            Tracks =
-            [
-                new()
-                {
-                    Path = "Hull",
-                    Property = "rotation.z",
-                    Keys = [new(0, -4), new(1.5f, 4), new(3, -4)],
-                },
-            ],
-        };
-        animator.Controller = new AnimatorController
-        {
-            States = [new() { Name = "idle", Clip = rock }],
-            Parameters = [new() { Name = "fly" }],
-        };
+        var animator = Rocking.Body("Actor", null, Rocking.Controller(new AnimatorParameter { Name = "fly" }));
         probe.Sound(() =>
         {
             stage.Host.Step(3);

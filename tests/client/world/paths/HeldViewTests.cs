@@ -213,30 +213,11 @@ public sealed class HeldViewTests : SailingTest
     {
         Watch(new(250, Deck, 0));
         var ship = Launch();
-        var rocking = new AnimatorController
-        {
-            States =
-            [
-                new()
-                {
-                    Name = "idle",
-                    Clip = new()
-                    {
-                        Loop = true,
-                        Tracks =
-                        [
-                            new()
-                            {
-                                Path = "Hull",
-                                Property = "rotation.z",
-                                Keys = [new(0, -4), new(1.5f, 4), new(3, -4)],
-                            },
-                        ],
-                    },
-                },
-            ],
-        };
-        var (body, twin) = (Rocker(ship.Transform!, rocking), Rocker(new GameObject("Twin").Transform, rocking));
+        var rocking = Rocking.Controller();
+        var (body, twin) = (
+            Rocking.Body("ship_body", ship.Transform!, rocking),
+            Rocking.Body("ship_body", new GameObject("Twin").Transform, rocking)
+        );
         Spawn("ship_waterwave_big").Transform.SetParent(ship.Transform, keepWorldPose: false);
         var foam = ship.ViewObject!.GetComponentInChildren<ParticleSystem>()!;
         Order(ship, "400 0", Now + 80);
@@ -257,15 +238,5 @@ public sealed class HeldViewTests : SailingTest
         Assert.NotEqual(Roll(twin), rocked.EulerAngles.Z, 0.1f);
 
         static float Roll(Animator of) => of.Transform.Find("Hull")!.LocalEulerAngles.Z;
-    }
-
-    private static Animator Rocker(Transform under, AnimatorController controller)
-    {
-        var body = new GameObject("ship_body");
-        body.Transform.SetParent(under, keepWorldPose: false);
-        new GameObject("Hull").Transform.SetParent(body.Transform, keepWorldPose: false);
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
     }
 }
