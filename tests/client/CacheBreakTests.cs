@@ -509,8 +509,8 @@ public sealed class CacheBreakTests
     {
         using var territory = new Territory();
         var (claim, other) = (
-            new Claim(1, Color.Blue) { Cell = new(10, 10) },
-            new Claim(2, Color.Blue) { Cell = new(30, 10) }
+            new TerritoryTest.Node(1) { GridPos = new(10, 10) },
+            new TerritoryTest.Node(2) { GridPos = new(30, 10) }
         );
         probe.Sound(() =>
         {
@@ -836,43 +836,9 @@ public sealed class CacheBreakTests
     {
         public new HeadlessHost Host => base.Host;
 
-        public void Claim(Claim claim) => TerritoryManager.Instance.AddTerritoryNode(claim, modifyColor: true);
+        public void Claim(Node claim) => TerritoryManager.Instance.AddTerritoryNode(claim, modifyColor: true);
 
         public new void Search() => base.Search();
-    }
-
-    /// <summary>A claim whose alliance's colour can change.</summary>
-    private sealed class Claim(long allianceId, Color colour) : ITerritory
-    {
-        public Color Colour { get; set; } = colour;
-
-        public Vector2Int Cell { get; init; }
-
-        public bool IsVariableTerritory => false;
-
-        public Vector2Int GridPos => Cell;
-
-        public Vector2Int GridSize => new(4, 4);
-
-        public int Status => 0;
-
-        public int LineStatus { get; set; } = (int)AllianceLineStatus.Normal;
-
-        public bool Unblocked { get; set; } = true;
-
-        public long LegionId { get; set; }
-
-        public TerritorySource Source => TerritorySource.Normal;
-
-        public bool UseLegion => false;
-
-        public long GetActiveTime() => 1;
-
-        public long GetAllianceId() => allianceId;
-
-        public Color GetAllianceColor() => Colour;
-
-        public RectInt GetRect() => new(Cell.X, Cell.Y, GridSize.X, GridSize.Y);
     }
 
     /// <summary>The map's state machines, ticked by hand, with each frame checked.</summary>

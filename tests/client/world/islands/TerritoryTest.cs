@@ -39,7 +39,8 @@ public abstract class TerritoryTest : MapObjectTest
         while (Worker.Finish());
     }
 
-    protected sealed class Node(long allianceId) : ITerritory
+    /// <summary>A claim of four by four cells, whose colour can change.</summary>
+    public sealed class Node(long allianceId) : ITerritory
     {
         public long Time { get; init; } = 1;
         public bool IsVariableTerritory { get; init; }
@@ -51,12 +52,13 @@ public abstract class TerritoryTest : MapObjectTest
         public long LegionId { get; set; }
         public TerritorySource Source => IsVariableTerritory ? TerritorySource.TowerLike : TerritorySource.Normal;
         public bool UseLegion { get; init; }
+        public Color Colour { get; set; } = Color.Blue;
 
         public long GetActiveTime() => Time;
 
         public long GetAllianceId() => allianceId;
 
-        public Color GetAllianceColor() => Color.Blue;
+        public Color GetAllianceColor() => Colour;
 
         public RectInt GetRect() => new(GridPos.X, GridPos.Y, GridSize.X, GridSize.Y);
     }
