@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 
 namespace Quorv.Platform;
@@ -7,8 +8,14 @@ namespace Quorv.Platform;
 /// The device of a host without a display: it keeps count of its objects and draws nothing. Tests derive from it
 /// to watch the draws.
 /// </summary>
+/// <remarks>
+/// It counts as a display's device does: an object whose owner was collected without destroying it stays counted until
+/// <see cref="ReleaseAbandoned"/>, which the next frame calls.
+/// </remarks>
 public class HeadlessDevice : IGraphicsDevice
 {
+    private readonly ConcurrentQueue<Placeholder> _abandoned = new();
+
     public GraphicsFacts Facts { get; } = new("Headless", "Quorv", "None", MaxTextureSize: 16384, MaxSamples: 8);
 
     public int ObjectCount { get; private set; }
@@ -39,7 +46,13 @@ public class HeadlessDevice : IGraphicsDevice
 
     public void ReadPixels(IDeviceTarget? source, PixelArea area, Span<byte> rgba) => rgba.Clear();
 
-    public void ReleaseAbandoned() { }
+    public void ReleaseAbandoned()
+    {
+        while (_abandoned.TryDequeue(out var orphan))
+        {
+            orphan.Dispose();
+        }
+    }
 
     private sealed class Placeholder : IDeviceTexture, IDeviceTarget, IDeviceMesh, IDeviceProgram
     {
@@ -50,6 +63,9 @@ public class HeadlessDevice : IGraphicsDevice
             _device = device;
             device.ObjectCount++;
         }
+
+        /// <summary>Called on the finalizer thread.</summary>
+        ~Placeholder() => _device?._abandoned.Enqueue(this);
 
         public TargetLayout Layout { get; init; }
 
@@ -71,6 +87,7 @@ public class HeadlessDevice : IGraphicsDevice
         {
             _device?.ObjectCount -= 1;
             _device = null;
+            GC.SuppressFinalize(this);
         }
     }
 }
