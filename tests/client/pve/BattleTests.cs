@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Config;
 using Constant;
+using Game;
 using PVE.StageRoundStart;
 using Quorv.Engine;
 using Quorv.GameLogic;
@@ -135,6 +136,37 @@ public sealed class BattleTests : PveTest
         Assert.Single(Scenes.Loaded, scene => scene.Name == "OpenWater");
         Start();
         Assert.Equal(2, Scenes.FindAll<PVEEntity>().Length);
+    }
+
+    [Fact]
+    public void Full_restarts_after_battles_leave_the_device_as_they_found_it()
+    {
+        // Counted as the restart budget counts: the device's objects once both heaps are collected and a frame has run.
+        var counts = new int[5];
+        for (var restart = 0; restart < counts.Length; restart++)
+        {
+            if (restart > 0)
+            {
+                FillTables();
+                Enter();
+            }
+
+            // The picture of the world hid the stage's making, and faded as its ships stood.
+            Start();
+            Play(1);
+            Assert.False(Scenes.FindFirst<PassageStill>()!.IsShown);
+
+            GameRoot.Restart();
+            PlayUntil(() => !IsReady);
+            PlayUntil(() => IsReady);
+            Heaps.CollectBoth(LuaManager.Instance.LuaEnv!);
+            Play(0.1f);
+            counts[restart] = Graphics.Device.ObjectCount;
+        }
+
+        // The first two still settle what the game keeps for good; from then on a restart leaves nothing more behind.
+        Assert.Equal([counts[2], counts[2]], counts[3..]);
+        Assert.Empty(Scenes.FindAll<PassageStill>(includeInactive: true));
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public abstract class PveTest : GameTest
         return Sent()[^1];
     }
 
-    private static void FillTables()
+    protected static void FillTables()
     {
         var tables = ConfigManager.Instance;
         var settings = ConfigManager.Settings!;

@@ -29,6 +29,7 @@ public sealed class EnterAndExitManager : PVEManagerInf
     public void Clear(bool appRestart, bool onlyRestart)
     {
         if (appRestart)
+        {
             (hasGetLuaFunc, EnterLuaFunc, ExitLuaFunc, ExitToSelectLuaFunc, ExitReportLuaFunc) = (
                 false,
                 null,
@@ -36,6 +37,13 @@ public sealed class EnterAndExitManager : PVEManagerInf
                 null,
                 null
             );
+
+            // The still lies under the resident container, which outlives the game: the manager that made it goes with
+            // the restart, and a still left behind would hold its canvas and picture on the device for good.
+            if (_still.OrNull() is { } still)
+                EngineObject.Destroy(still.GameObject);
+            _still = null;
+        }
 
         CleanData();
     }
