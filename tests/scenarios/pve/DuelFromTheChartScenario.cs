@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Game;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
@@ -17,8 +18,9 @@ public sealed class DuelFromTheChartScenario : GameScenario
 {
     private const int WayInFrames = 240;
 
-    // Half a second: the server sends the chart's ships again as it comes back, and they are drawn as they come.
-    private const int WayBackFrames = 30;
+    // A second: the chart's own fleets are back in its first frame, and the server sends the others again as they are
+    // drawn.
+    private const int WayBackFrames = 60;
 
     /// <summary>Past this share of one colour, give or take a shade, a frame shows nothing.</summary>
     private const float Bare = 0.9f;
@@ -34,6 +36,8 @@ public sealed class DuelFromTheChartScenario : GameScenario
         Wait(2);
         var chart = Snap("chart");
         var shipsOnTheChart = ShipsDrawn();
+        var ownFleets = OwnFleets().Where(IsDrawn).Select(so => so.Key).ToList();
+        Assert.True(ownFleets.Count > 0, "The chart should show the player's fleets.");
 
         // A click that the first filmed frame takes in, so that the frame in which the duel is asked for is seen.
         Input.Feed.Click(AreaOf("Duel/Disc").Center);
@@ -60,12 +64,38 @@ public sealed class DuelFromTheChartScenario : GameScenario
         Snap("duel");
 
         Input.Feed.Click(AreaOf("Leave").Center);
-        var wayBack = Film(WayBackFrames).ToList();
-        Assert.DoesNotContain(wayBack, IsBare);
-        wayBack[^1].Save(Path.Combine(PictureFolder, "way-back.png"));
+        var (nameless, fleetless) = (new List<string>(), new List<string>());
+        frame = 0;
+        foreach (var picture in Film(WayBackFrames))
+        {
+            frame++;
+            Assert.False(IsBare(picture), $"The way back showed a bare window in frame {frame}.");
+            if (!HudShows())
+                continue;
+
+            var (shown, drawn) = (NamesShown(), ownFleets.Count(IsDrawn));
+            nameless.AddRange(
+                shown
+                    .Where(name => StandsInTheWindow(name.Key) && !IsDrawn(name.Key))
+                    .Select(name => $"{name.Text} in frame {frame}")
+            );
+            if (drawn < ownFleets.Count)
+                fleetless.Add($"{drawn} of {ownFleets.Count} in frame {frame}");
+            if (frame <= 6 || frame % 30 == 0)
+                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}.png"));
+        }
+
+        Assert.True(
+            nameless.Count == 0,
+            $"On the way back a fleet's name stood over empty sea: {string.Join(", ", nameless)}."
+        );
+        Assert.True(
+            fleetless.Count == 0,
+            $"On the way back the chart stood without the player's fleets that it drew before: {string.Join(", ", fleetless)}."
+        );
         Assert.True(
             ShipsDrawn() * 2 > shipsOnTheChart,
-            $"Half a second after the duel the chart drew {ShipsDrawn()} ships, where it drew {shipsOnTheChart} before."
+            $"A second after the duel the chart drew {ShipsDrawn()} ships, where it drew {shipsOnTheChart} before."
         );
     }
 
@@ -81,11 +111,46 @@ public sealed class DuelFromTheChartScenario : GameScenario
         && duel.PVEAvatarManager.AllEntities.Values.All(unit => unit.Go is { ActiveInHierarchy: true });
 
     /// <summary>The ships of the chart that the last frame drew.</summary>
-    private static int ShipsDrawn() =>
-        GWManager.Instance.RunningMap.Values.Count(so =>
-            so is IMoveableComponent
-            && so.HasView
-            && so.ViewObject.IsAlive()
-            && so.ViewObject!.GetComponentsInChildren<Renderer>().Any(part => part.IsVisible)
+    private static int ShipsDrawn() => GWManager.Instance.RunningMap.Values.Count(IsDrawn);
+
+    /// <summary>Whether the last frame drew the hull or sails of the ship, wherever the manager keeps it.</summary>
+    private static bool IsDrawn(SceneObjectKey key) =>
+        GWManager.Instance.GetSceneObjectByStringKeyInStore(key) is { } so && IsDrawn(so);
+
+    private static bool IsDrawn(SceneObject so) =>
+        so is IMoveableComponent
+        && so.HasView
+        && so.ViewObject.IsAlive()
+        && so.ViewObject!.GetComponentsInChildren<Renderer>()
+            .Any(part => part.IsVisible && part is MeshRenderer or SpriteRenderer && part.Bounds.Size.Y > 0);
+
+    /// <summary>
+    /// Whether the ship stands where the window shows it, or is not there at all: one just past an edge has its name
+    /// reach in over the edge.
+    /// </summary>
+    private static bool StandsInTheWindow(SceneObjectKey key) =>
+        GWManager.Instance.GetSceneObjectByStringKeyInStore(key) is not { } so
+        || WindowArea.Contains(OnScreen(so.Position));
+
+    private static IEnumerable<SceneObject> OwnFleets() =>
+        GWManager.Instance.RunningMap.Values.Where(so =>
+            so is IMoveableComponent && so.Key.Uid == GameLogin.Instance.UserInfo!.Uid
         );
+
+    /// <summary>The names that the last frame showed on the sea, with the key of the fleet that each banner follows.</summary>
+    private static List<(SceneObjectKey Key, string? Text)> NamesShown() =>
+        [
+            .. Scenes
+                .FindAll<WorldBannerController>()
+                .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+                .Where(banner =>
+                    banner.Transform.Find("Plate") is { GameObject.ActiveInHierarchy: true } plate
+                    && WindowArea.Overlaps(((RectTransform)plate).ScreenBounds)
+                )
+                .Select(banner =>
+                    (SceneObjectKey.Get(banner.GameObject.Name["Banner ".Length..]), banner._name1?.Text)
+                ),
+        ];
+
+    private static bool HudShows() => GameObject.Find("Content/Bottom") is { ActiveInHierarchy: true };
 }

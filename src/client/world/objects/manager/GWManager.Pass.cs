@@ -33,18 +33,35 @@ public sealed partial class GWManager
                 continue;
             }
 
-            if (IsBackInView(so))
-            {
-                so.InLogicView = true;
-                Note(ref returning, key);
-            }
-
+            NoteIfBackInView(key, so, ref returning);
             if (!so.IsLogicExcept)
                 so.FrameUpdate(-deltaTime);
         }
 
         Apply(returning, static (manager, key) => manager.ReviveIfCached(key));
         Apply(expired, static (manager, key) => manager.UnloadIfExpired(key));
+    }
+
+    /// <summary>Brings back every parked object that is in view now, outside the pass.</summary>
+    private void ReviveParkedInView()
+    {
+        List<SceneObjectKey>? returning = null;
+        foreach (var (key, so) in _delCacheMap)
+        {
+            if (so.Alive)
+                NoteIfBackInView(key, so, ref returning);
+        }
+
+        Apply(returning, static (manager, key) => manager.ReviveIfCached(key));
+    }
+
+    private void NoteIfBackInView(SceneObjectKey key, SceneObject so, ref List<SceneObjectKey>? returning)
+    {
+        if (!IsBackInView(so))
+            return;
+
+        so.InLogicView = true;
+        Note(ref returning, key);
     }
 
     private void UpdateRunningSet(float deltaTime)

@@ -66,6 +66,12 @@ public sealed partial class GWManager
 
         TagRequest(pack);
         RefreshRunningMapByCameraChanged(pack, zoomed, changedLod, moved, _cameraDirty);
+        if (_revivesOnNextLook)
+        {
+            _revivesOnNextLook = false;
+            ReviveParkedInView();
+        }
+
         SceneSelectorManager.Instance.LodWidgetLogic(pack);
         if (changedLod)
             FollowLodChange(pack);

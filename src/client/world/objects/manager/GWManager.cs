@@ -42,6 +42,8 @@ public sealed partial class GWManager
     /// <summary>A PVE scene covers the map, so touches are not meant for it.</summary>
     public bool InPVENow { get; private set; }
 
+    private bool _revivesOnNextLook;
+
     /// <summary>Set by the scripts. It chooses which of the wonder's two colliders counts.</summary>
     public bool WonderIsOpen { get; set; }
 
@@ -78,7 +80,12 @@ public sealed partial class GWManager
 
     public void OnEnterPVE() => InPVENow = true;
 
-    public void OnExitPVE() => InPVENow = false;
+    /// <summary>
+    /// The map is shown again. Every object was parked while the battle covered it, and the store pass that brings them
+    /// back runs only every fifteenth of a second: the chart's first frames would show the fleets' names over an empty
+    /// sea. So the first look of the camera after the battle brings back at once what it sees.
+    /// </summary>
+    public void OnExitPVE() => (InPVENow, _revivesOnNextLook) = (false, true);
 
     internal static bool IsPlayer(long uid) => uid == Game.GameLogin.Instance.UserInfo?.Uid;
 
