@@ -52,6 +52,12 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>While set, draws, clears and copies are dropped.</summary>
     public bool IsMuted { get; set; }
 
+    /// <summary>
+    /// How many draws, clears and copies have reached the pixels, those dropped while muted aside: a frame that moved
+    /// it filled pixels.
+    /// </summary>
+    public long Fills { get; private set; }
+
     public int ObjectCount { get; private set; }
 
     public long AllocatedBytes { get; private set; }
@@ -77,6 +83,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!IsMuted)
         {
             States.Clear(_viewport, color, depthAndStencil);
+            Fills++;
         }
     }
 
@@ -89,6 +96,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!IsMuted)
         {
             ((GlMesh)mesh).Draw(range, instances);
+            Fills++;
             KeepRasterizerBusy(range.Count * instances.Length);
         }
     }
@@ -98,6 +106,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!IsMuted)
         {
             _triangles.Draw(vertices, indices);
+            Fills++;
             KeepRasterizerBusy(indices.Length);
         }
     }
@@ -109,6 +118,7 @@ internal sealed class GlDevice : IGraphicsDevice
             return;
         }
 
+        Fills++;
         var from = source.Layout;
         var sameSize = from.Width == area.Width && from.Height == area.Height;
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, HandleOf(source));
