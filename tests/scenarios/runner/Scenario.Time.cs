@@ -14,12 +14,22 @@ public abstract partial class Scenario
 
     private long _frames;
 
+    /// <summary>Whether the frame under way fills pixels; none when the scenario is asked, at the frame's layout.</summary>
+    private bool? _fillsPixels;
+
+    /// <summary>Whether time passes in the frame under way, as it does in every frame but a look's and a hold's.</summary>
+    private bool _timePasses;
+
+    /// <summary>The device's fills as the frame under way began to draw.</summary>
+    private long _fillsBefore;
+
     /// <summary>Runs frames of a sixtieth of a second. They fill no pixels unless someone is watching, so they are quick.</summary>
     protected void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            RunFrame(FrameTime, fillsPixels: _inWindow || FillsPixelsUnseen(++_frames));
+            _frames++;
+            RunFrame(FrameTime, fillsPixels: _inWindow ? true : null);
             ShowFrame();
             _errors.ThrowIfAny();
             Watch(_frames);
@@ -77,27 +87,47 @@ public abstract partial class Scenario
 
     /// <summary>
     /// Whether the frame of this number, counted from 1, fills pixels though no one is watching: none does unless a
-    /// scenario says so, which keeps the frames quick. The window's frames are drawn whatever this says.
+    /// scenario says so, which keeps the frames quick. The window's frames are drawn whatever this says. It is asked
+    /// once the frame has laid its UI out, just before it draws, so that it sees what the frame is about to show.
     /// </summary>
     protected virtual bool FillsPixelsUnseen(long frame) => false;
 
     /// <summary>Runs after each frame that time passes in, for whatever a scenario holds to in every frame.</summary>
     protected virtual void Watch(long frame) { }
 
+    /// <summary>
+    /// Runs inside each frame that time passes in, once it has drawn and before what it destroys goes: what is on the
+    /// screen then is what the frame drew, and it filled pixels when the device let any draw reach them.
+    /// </summary>
+    protected virtual void Drew(long frame, bool filled) { }
+
     /// <summary>Runs before and after each frame, for whatever must catch up with the stepped clock.</summary>
     protected virtual void CatchUp() { }
 
     private static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
 
-    private void RunFrame(TimeSpan length, bool fillsPixels)
+    private void RunFrame(TimeSpan length, bool? fillsPixels)
     {
         _clock.Advance(length);
-        _host.SkipsPixels = !fillsPixels;
+        (_fillsPixels, _timePasses) = (fillsPixels, length > TimeSpan.Zero);
         _watchdog?.Enter();
         CatchUp();
         _host.Tick();
         CatchUp();
         _watchdog?.Leave();
+    }
+
+    /// <summary>Tells the host, as the frame is about to draw, whether it fills pixels.</summary>
+    private void DecidePixels()
+    {
+        _host.SkipsPixels = !(_fillsPixels ?? FillsPixelsUnseen(_frames));
+        _fillsBefore = _host.Window.Device.Fills;
+    }
+
+    private void AfterDrawing()
+    {
+        if (_timePasses)
+            Drew(_frames, _host.Window.Device.Fills != _fillsBefore);
     }
 
     private void ShowFrame()

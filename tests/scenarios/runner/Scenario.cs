@@ -132,6 +132,8 @@ public abstract partial class Scenario
     private void OpenHost(DesktopWindow window, HostOptions options)
     {
         _host = new DesktopHost(window, options);
+        _host.Schedule(FramePhase.Layout, DecidePixels, order: int.MaxValue);
+        _host.Schedule(FramePhase.EndOfFrame, AfterDrawing, order: int.MinValue);
         Log.Received += entry =>
         {
             if (!IsRoutine(entry) && !IsAccountedFor(entry))
