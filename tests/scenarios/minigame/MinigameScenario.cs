@@ -190,12 +190,6 @@ public sealed class MinigameScenario : GameScenario
 
     private static NodeObject Island(int id) => Stage.GetNodeObject(id)!;
 
-    private static NodeObject[] IslandsOf(TerritoryType side) =>
-        [.. Stage.Islands.Where(island => island.Side == side)];
-
-    private static Vector2 PlaceOf(NodeObject island) =>
-        MiniGameRoot.Instance.MainCamaer.WorldToScreenPoint(island.Position).XY;
-
     private static int ShipsAtSea(int territoryId) =>
         FormationExecutor
             .Running.Where(wave => wave.Wave.SourceTerritoryId == territoryId)
@@ -237,7 +231,7 @@ public sealed class MinigameScenario : GameScenario
         Assert.Equal(10, Island(0).GetCurrentLiveHp());
         ClickText("Aye aye!");
 
-        Sweep([Island(0), Island(1)], Island(2), "sweep");
+        SweepIslands([Island(0), Island(1)], Island(2), "sweep");
         WaitUntil(() => Shows("Tap or drag!"));
         Wait(2.5f);
         Snap("skill-ready");
@@ -258,7 +252,7 @@ public sealed class MinigameScenario : GameScenario
 
         // Both sides are sent at each other, so that their lines meet half-way.
         var (home, rival) = (Island(0), Island(7));
-        Sweep([home], rival);
+        SweepIslands([home], rival);
         SpecialGuideController.NodeAttackNode(rival.NodeId, home.NodeId, 0);
         Wait(2.2f);
         var ships = ShipsAtSea(home.TerritoryId);
@@ -337,39 +331,12 @@ public sealed class MinigameScenario : GameScenario
         Wait(0.2f);
     }
 
-    /// <summary>Sends everything at the weakest island, whenever that is enough to take it.</summary>
     private void WinAndSailOn(string picture)
     {
-        for (var giveUp = Time.Now + LongestStageSeconds; !Stage.IsOver && Time.Now < giveUp; Wait(0.5f))
-        {
-            var own = IslandsOf(TerritoryType.Player);
-            var target = Stage
-                .Islands.Except(own)
-                .MinBy(island => island.GetCurrentLiveHp() + own.Sum(island.DistanceTo) / own.Length);
-            if (target is not null && own.Sum(island => island.LiveHp) > target.GetCurrentLiveHp() + 4)
-                Sweep(own, target);
-        }
-
+        PlayTheRaidOut(LongestStageSeconds);
         WaitUntil(() => Shows("Victory!"));
         Wait(0.5f);
         Snap(picture);
         ClickText("Next raid");
-    }
-
-    private void Sweep(NodeObject[] sources, NodeObject target, string? picture = null)
-    {
-        MouseDown(PlaceOf(sources[0]));
-        foreach (var source in sources.Skip(1))
-        {
-            MoveMouse(PlaceOf(source));
-            Wait(0.15f);
-        }
-
-        MoveMouse(PlaceOf(target));
-        Wait(0.15f);
-        if (picture is not null)
-            Snap(picture);
-
-        MouseUp();
     }
 }

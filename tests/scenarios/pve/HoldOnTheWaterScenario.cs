@@ -29,8 +29,6 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         new(-48, 0),
     ];
 
-    private const float OnStation = 0.3f;
-
     private static PVEBattleSceneManager Battle => PVEBattleSceneManager.Instance!;
 
     private static IEnumerable<PVESceneAwatar> Fleets => Battle.PVEAvatarManager.SelfEntities.Values;
@@ -51,15 +49,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         WaitUntil(() => Shows("Set sail") && Battle.NowStage == Stage.PreviewingDone, 10);
         ClickText("Set sail");
         WaitUntil(() => Battle.NowStage == Stage.BattleStage && Shows("Retreat"), 5);
-        WaitUntil(
-            () =>
-                Fleets.All(fleet =>
-                    fleet.IsMoveArrive()
-                    && Vector2.Distance(fleet.LogicPos, Find($"Field/Stations/{fleet.Sok.ID}").Transform.Position.XZ)
-                        < OnStation
-                ),
-            30
-        );
+        WaitForThePilot();
         Wait(1);
 
         var (covered, held) = (new List<string>(), 0);

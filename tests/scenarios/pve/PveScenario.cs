@@ -45,12 +45,6 @@ public sealed partial class PveScenario : GameScenario
         NamesTheDuelsRivalsAfresh();
     }
 
-    private void Engage()
-    {
-        foreach (var (fleet, enemy) in Fleets.Zip(Enemies))
-            Drag(OnScreen(fleet.RealPos), OnScreen(enemy.RealPos), 0.4f);
-    }
-
     /// <param name="course">The looks of the course to the second voyage and on, when the list should be judged.</param>
     private void Choose(string stage, params string[] course)
     {
@@ -126,16 +120,4 @@ public sealed partial class PveScenario : GameScenario
         WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
         Wait(1);
     }
-
-    /// <summary>In the smugglers' cove the pilot first takes the fleets round the reef, and the fight begins there.</summary>
-    private void WaitForThePilot() =>
-        WaitUntil(
-            () =>
-                Fleets.All(fleet =>
-                    fleet.IsMoveArrive()
-                    && Vector2.Distance(fleet.LogicPos, Find($"Field/Stations/{fleet.Sok.ID}").Transform.Position.XZ)
-                        < 0.3f
-                ),
-            30
-        );
 }

@@ -15,7 +15,7 @@ namespace Quorv.Scenarios;
 /// A scenario of the real client against a local server of its own. Most begin with <see cref="Boot"/>. The server is
 /// up before <see cref="Scenario.Play"/>, so its world and its faults can be set first.
 /// </summary>
-public abstract class GameScenario : Scenario
+public abstract partial class GameScenario : Scenario
 {
     protected const float LongestStartSeconds = 120;
 
