@@ -11,14 +11,16 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// A player's day: round after round of every screen and overlay that the HUD opens, the window resized, the tutorial
-/// played through, two duels (one from the chart), a voyage, a monster and a raid, for as long as the day lasts.
+/// played through, two duels (one from the chart), a voyage and a raid, each fought to its end, and a monster, for as
+/// long as the day lasts.
 ///
 ///     day --minutes 30 --weigh-at 5 --draws-one-in 10    # the day's budget
 ///     day --minutes 9 --weigh-at 1 --round-seconds 180 --census 1    # a round, weighed, then two more
 ///
 /// One frame in so many fills its pixels, and so does every frame of a screen's first second, so that every texture,
-/// target and mesh that a screen makes reaches the device. Rounds begin at even steps of game time, and the player
-/// lingers at the sea between them, where the game is weighed, at the first weighing's minute and at the end.
+/// target and mesh that a screen makes reaches the device; a round fails if a screen that it opened was not drawn so.
+/// Rounds begin at even steps of game time, and the player lingers at the sea between them, where the game is weighed,
+/// at the first weighing's minute and at the end. Each round says where its real time went, part by part.
 /// </summary>
 public sealed class DayScenario : PlayerScenario
 {
@@ -30,6 +32,10 @@ public sealed class DayScenario : PlayerScenario
     // A screen's first second, every frame of which is drawn.
     private const int FirstSecondFrames = 60;
 
+    // A view's texts, and a battle's panels, may come a few frames after the view itself: the second that each frame of
+    // is drawn begins with them.
+    private const int SettlingFrames = 4;
+
     // The sizes that each round puts the window through, away from the one that it began at and back.
     private static readonly Vector2Int[] Sizes = [new(1920, 1080), new(960, 540), new(1600, 900)];
 
@@ -37,12 +43,14 @@ public sealed class DayScenario : PlayerScenario
 
     private const string MonsterTip = "Drag a fleet onto it, or tap it for Attack.";
 
+    private readonly FirstSecondWatch _firstSeconds = new(FirstSecondFrames);
+    private readonly DayLedger _ledger = new();
     private double _start;
     private long _drawnUntil;
     private int _drawn,
         _frames,
         _newSights;
-    private (int Scenes, int Views, Vector2Int Size, CityStatus City) _lastSight;
+    private Sight _lastSight;
 
     private int Minutes => Setting("minutes", DefaultMinutes);
 
@@ -74,13 +82,20 @@ public sealed class DayScenario : PlayerScenario
             LingerAtSea(weighed ? until : Math.Min(until, WeighedAt));
             if (!weighed && Minute >= WeighedAt)
             {
-                Weigh($"minute {WeighedAt}");
+                WeighAndTell($"minute {WeighedAt}");
                 weighed = true;
             }
         }
 
         if (WeighedAt > 0)
-            Weigh("the end");
+            WeighAndTell("the end");
+    }
+
+    private void WeighAndTell(string when)
+    {
+        _ledger.Begin("weighing");
+        Weigh(when);
+        Console.WriteLine($"day: the weighing at {when}: {_ledger.Tell()}");
     }
 
     /// <summary>The minutes of game time between the starts of the day's rounds; in between, the player lingers.</summary>
@@ -92,87 +107,125 @@ public sealed class DayScenario : PlayerScenario
     private void LingerAtSea(double untilMinute)
     {
         var seconds = (float)((untilMinute - Minute) * 60);
-        if (seconds > 0)
-            Wait(seconds);
+        if (seconds <= 0)
+            return;
+        _ledger.Begin("lingering");
+        Wait(seconds);
+        Console.WriteLine($"day: lingered to minute {Minute:F1}: {_ledger.Tell()}");
     }
 
     /// <summary>
     /// Draws one frame in so many, and every frame while a screen is new: a scene loaded or gone, a view opened or
-    /// closed on the UI's layers, the window resized, or the town left or come to.
+    /// closed on the UI's layers, the window resized, the town left or come to, the chart drawn back to or left, or
+    /// the resources painted over the sea or taken off. This is the one place that says which frames fill pixels.
     /// </summary>
     protected override bool FillsPixelsUnseen(long frame)
     {
-        var sight = Sight();
+        var sight = SightNow();
         if (sight != _lastSight)
-            (_lastSight, _drawnUntil, _newSights) = (sight, frame + FirstSecondFrames, _newSights + 1);
-        var draws = frame <= _drawnUntil || base.FillsPixelsUnseen(frame);
-        (_frames, _drawn) = (_frames + 1, _drawn + (draws ? 1 : 0));
-        return draws;
+            (_lastSight, _drawnUntil, _newSights) = (sight, frame + SettlingFrames + FirstSecondFrames, _newSights + 1);
+        return frame <= _drawnUntil || base.FillsPixelsUnseen(frame);
     }
 
     /// <summary>
-    /// What the player sees, as far as it makes a screen new: the scenes, the views on the layers that windows, pages
-    /// and the loading view open on (not the tips and toasts that come and go over them), the window's size, and the
-    /// town or the sea, the glide between them aside.
+    /// What the player sees, as far as it makes a screen new: the scenes, the views on the layers that windows, pages,
+    /// fleets' cards and rings and the loading view open on (not the tips and toasts that come and go over them), the
+    /// window's size, the town
+    /// or the sea, the glide between them aside, the chart, and the resources painted over it.
     /// </summary>
-    private (int, int, Vector2Int, CityStatus) Sight()
+    private Sight SightNow()
     {
         var views = 0;
         foreach (var layer in GameRoot.Container?.UILayers ?? [])
         {
-            if (layer.Name is "MainUI" or "Normal" or "Pop" or "Guide" or "Loading" && layer.ChildCount > 0)
+            if (
+                layer.Name is "AfterHUD" or "MainUI" or "Normal" or "Pop" or "Guide" or "Loading"
+                && layer.ChildCount > 0
+            )
                 views = HashCode.Combine(views, layer.ChildCount, layer.GetChild(layer.ChildCount - 1).GetHashCode());
         }
 
         var city = IslandLogicDriver.GetCityStatus();
-        return (
+        return new Sight(
             Scenes.Loaded.Count,
             views,
             Screen.Size,
-            city is CityStatus.InCity or CityStatus.OutCity ? city : _lastSight.Item4
+            city is CityStatus.InCity or CityStatus.OutCity ? city : _lastSight.City,
+            IsOnTheChart,
+            ShowsTheResources
         );
     }
+
+    private readonly record struct Sight(
+        int Scenes,
+        int Views,
+        Vector2Int Size,
+        CityStatus City,
+        bool Chart,
+        bool Resources
+    );
+
+    protected override void Drew(long frame, bool filled)
+    {
+        _firstSeconds.Look(frame, filled);
+        _ledger.Frame(filled);
+        (_frames, _drawn) = (_frames + 1, _drawn + (filled ? 1 : 0));
+    }
+
+    protected override void Expecting(string screen, Func<bool> shows) => _firstSeconds.Expect(screen, shows);
 
     /// <summary>The same round each time, from the town to the sea.</summary>
     private void PlayARound(int round)
     {
         var (began, watch) = (Minute, System.Diagnostics.Stopwatch.StartNew());
         (_frames, _drawn, _newSights) = (0, 0, 0);
-        ComeHome();
-        VisitTheTown();
-        VisitTheChart();
-        DuelFromTheChartUnderTheResources();
-        ResizeTo(Sizes[1]);
-        VisitAVoyage(fightSeconds: 20);
-        VisitARaid(playSeconds: 15);
-        VisitADuel(toTheEnd: true);
-        ResizeTo(Sizes[2]);
-        FightTheMonster(round);
-        VisitTheHarbour();
-        VisitTheProfile();
-        ResizeTo(Sizes[0]);
-        VisitTheCaptain();
-        VisitTheShop();
-        VisitTheGallery();
-        ResizeTo(FirstSize);
-        VisitTheFleets();
-        SailHome();
-        VisitTheBuilders();
-        PlayTheTutorialThrough();
-        ComeHome();
-        ClickText("Sea");
-        Wait(3);
+        Part("home", ComeHome);
+        Part("town", VisitTheTown);
+        Part("chart", VisitTheChart);
+        Part("chart's duel", DuelFromTheChartUnderTheResources);
+        Part("resize", () => ResizeTo(Sizes[1]));
+        Part("voyage", () => VisitAVoyage(toTheEnd: true));
+        Part("raid", () => VisitARaid(toTheEnd: true));
+        Part("duel", () => VisitADuel(toTheEnd: true));
+        Part("resize", () => ResizeTo(Sizes[2]));
+        Part("serpent", () => FightTheMonster(round));
+        Part("harbour", VisitTheHarbour);
+        Part("profile", VisitTheProfile);
+        Part("resize", () => ResizeTo(Sizes[0]));
+        Part("captain", VisitTheCaptain);
+        Part("shop", VisitTheShop);
+        Part("gallery", VisitTheGallery);
+        Part("resize", () => ResizeTo(FirstSize));
+        Part("fleets", VisitTheFleets);
+        Part("home", SailHome);
+        Part("builders", VisitTheBuilders);
+        Part("tutorial", PlayTheTutorialThrough);
+        Part("to sea", () =>
+        {
+            ComeHome();
+            Open("sea", () => ClickText("Sea"), () => IsAtSea, 3);
+            Wait(3);
+        });
+        var screens = _firstSeconds.Screens;
         Console.WriteLine(
             $"day: round {round} took {Minute - began:F1} minutes, to minute {Minute:F1}, in "
                 + $"{watch.Elapsed.TotalMinutes:F1} minutes of real time: {_drawn} of {_frames} frames drawn, "
-                + $"{_newSights} new sights."
+                + $"{_newSights} new sights, {screens} screens' first seconds seen through."
         );
+        Console.WriteLine($"day: round {round}'s parts: {_ledger.Tell()}");
         SayWhatTheMinuteHolds((int)Minute);
+        _firstSeconds.AssertEachDrawnWhole();
+    }
+
+    private void Part(string name, Action part)
+    {
+        _ledger.Begin(name);
+        part();
     }
 
     private void ResizeTo(Vector2Int size)
     {
-        Resize(size.X, size.Y);
+        Open($"{size.X}x{size.Y}", () => Resize(size.X, size.Y), () => Screen.Size == size, 1);
         Wait(1);
         Snap($"at-{size.X}x{size.Y}");
     }
@@ -181,37 +234,37 @@ public sealed class DayScenario : PlayerScenario
     {
         if (IsInTown)
             return;
-        Click("City/Disc");
-        WaitUntil(() => IsInTown, 10);
+        Open("town", () => Click("City/Disc"), () => IsInTown, 10);
         Wait(1);
     }
 
     /// <summary>The resources painted over the chart, and a duel begun from there, which the overlay gives way to.</summary>
     private void DuelFromTheChartUnderTheResources()
     {
-        Scroll(ScreenCenter, -120);
+        Open("chart", () => Scroll(ScreenCenter, -120), () => IsOnTheChart, 2);
         Wait(2);
-        Click("MinimapResources");
-        WaitUntil(() => GameObject.Find("Legend") is { ActiveInHierarchy: true }, 5);
+        Open("resources", () => Click("MinimapResources"), () => ShowsTheResources, 5);
         Wait(1);
         Snap("resources");
-        Click("Duel/Disc");
-        WaitUntil(() => Shows("Leave"), 10);
-        WaitUntil(() => Shows("Duel won") || Shows("Duel lost"), 60);
+        Open("a duel from the chart", () => Click("Duel/Disc"), () => Shows("Leave"), 10);
+        WaitUntil(IsTheDuelOver, 60);
         Wait(1);
         Snap("duel-from-the-chart");
-        ClickText("Leave");
-        WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
+        Open(
+            "the chart after a duel",
+            () => ClickText("Leave"),
+            () => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true },
+            10
+        );
         Wait(2);
-        if (IslandLogicDriver.GetCityStatus() != CityStatus.OutCity)
+        if (!IsAtSea)
         {
-            Click("City/Disc");
+            Open("sea", () => Click("City/Disc"), () => IsAtSea, 5);
             Wait(2);
         }
 
-        Click("MinimapResources");
-        WaitUntil(() => GameObject.Find("Legend") is not { ActiveInHierarchy: true }, 5);
-        Click("MinimapHome");
+        Open("resources taken off", () => Click("MinimapResources"), () => !ShowsTheResources, 5);
+        Open("sea from the chart", () => Click("MinimapHome"), () => !IsOnTheChart, 5);
         Wait(2);
     }
 
@@ -219,7 +272,7 @@ public sealed class DayScenario : PlayerScenario
     private void FightTheMonster(int round)
     {
         ComeHome();
-        ClickText("Sea");
+        Open("sea", () => ClickText("Sea"), () => IsAtSea, 3);
         Wait(2);
         if (round == 1)
             WaitUntil(() => Shows(MonsterTip), 4);
@@ -254,23 +307,19 @@ public sealed class DayScenario : PlayerScenario
 
     private void VisitTheHarbour()
     {
-        Click("Harbour");
-        WaitUntil(() => Shows("Deep Pier"), 5);
+        Open("harbour", () => Click("Harbour"), () => Shows("Deep Pier"), 5);
         ClickText("Salt Steps");
         WaitUntil(() => Shows("high water in"), 5);
         Snap("harbour");
-        Click("Window/Close");
-        WaitUntil(() => !Shows("Deep Pier"), 2);
+        Open("harbour closed", () => Click("Window/Close"), () => !Shows("Deep Pier"), 2);
     }
 
     private void VisitTheProfile()
     {
-        Click(HudPortrait);
-        WaitUntil(() => Shows("Turquoise Reach"), 3);
+        Open("profile", () => Click(HudPortrait), () => Shows("Turquoise Reach"), 3);
         Wait(0.5f);
         Snap("profile");
-        Click("Window/Close");
-        WaitUntil(() => !Shows("Turquoise Reach"), 2);
+        Open("profile closed", () => Click("Window/Close"), () => !Shows("Turquoise Reach"), 2);
     }
 
     /// <summary>From the welcome to the preface's raid given up, which finishes it; the next round's starts it over.</summary>
@@ -300,8 +349,7 @@ public sealed class DayScenario : PlayerScenario
         Snap("tutorial-sortie");
         WaitUntil(() => !TimelineManager.Instance.HasTimeLinePlaying(), 60);
         Wait(5);
-        ClickText("Next");
-        WaitUntil(() => Shows("Raid 1"), 60);
+        Open("the tutorial's raid", () => ClickText("Next"), () => Shows("Raid 1"), 60);
         Wait(1);
         Snap("tutorial-preface");
         Click("GiveUp");

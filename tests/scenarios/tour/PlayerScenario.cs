@@ -1,5 +1,7 @@
+using System;
 using System.Linq;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game;
 using Map;
 using MiniGame;
@@ -36,6 +38,33 @@ public abstract class PlayerScenario : WeighedScenario
 
     protected static bool IsInTown => IslandLogicDriver.GetCityStatus() == CityStatus.InCity;
 
+    /// <summary>Whether the camera is out over the sea, the glide from the town over.</summary>
+    protected static bool IsAtSea => IslandLogicDriver.GetCityStatus() == CityStatus.OutCity;
+
+    /// <summary>Whether the camera has drawn back far enough for the sea to be shown as the chart.</summary>
+    protected static bool IsOnTheChart => CameraObserver.Instance?.NowLod == LodLevel.HaiTuLevel;
+
+    /// <summary>Whether the resources are painted over the sea, as the legend under the minimap says.</summary>
+    protected static bool ShowsTheResources => GameObject.Find("Legend") is { ActiveInHierarchy: true };
+
+    /// <summary>Does what opens a screen, and waits until it shows.</summary>
+    /// <param name="screen">The screen's name, by which a day that watches its first second tells it.</param>
+    protected void Open(
+        string screen,
+        Action action,
+        Func<bool> shows,
+        float seconds = 30,
+        [CallerArgumentExpression(nameof(shows))] string what = ""
+    )
+    {
+        Expecting(screen, shows);
+        action();
+        WaitUntil(shows, seconds, what);
+    }
+
+    /// <summary>Runs as a visit is about to open a screen, which shows once the condition holds.</summary>
+    protected virtual void Expecting(string screen, Func<bool> shows) { }
+
     /// <summary>
     /// A fleet's name under a button of the HUD, or at the window's edge, would be cut, and read as if it were part of
     /// the HUD.
@@ -59,153 +88,192 @@ public abstract class PlayerScenario : WeighedScenario
     /// <summary>The words under a button of the HUD take the click as well as its disc.</summary>
     protected void VisitTheTown()
     {
-        ClickText("Sea");
+        Open("sea", () => ClickText("Sea"), () => IsAtSea, 2);
         Wait(2);
-        Assert.False(IsInTown);
         Snap("sea");
         AssertNoPlateUnderTheHud();
 
         var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
-        for (var notch = 0; notch < 30 && !IsInTown; notch++)
-            Scroll(island, 1);
+        Open(
+            "town",
+            () =>
+            {
+                for (var notch = 0; notch < 30 && !IsInTown; notch++)
+                    Scroll(island, 1);
+            },
+            () => IsInTown,
+            1,
+            "the wheel to take the camera down into the town"
+        );
         Wait(1);
-        Assert.True(IsInTown, "The wheel should take the camera down into the town.");
         Snap("town");
         Assert.True(Shows("Build") && Shows("Sea"));
 
-        ClickText("Sea");
+        Open("sea", () => ClickText("Sea"), () => IsAtSea, 2);
         Wait(2);
-        Assert.False(IsInTown);
     }
 
     protected void VisitTheChart()
     {
-        Scroll(ScreenCenter, -120);
+        Open("chart", () => Scroll(ScreenCenter, -120), () => IsOnTheChart, 2);
         Wait(2);
-        Assert.Equal(LodLevel.HaiTuLevel, CameraObserver.Instance!.NowLod);
         Snap("chart");
 
-        Click("MinimapHome");
+        Open("sea from the chart", () => Click("MinimapHome"), () => !IsOnTheChart, 2);
         Wait(2);
         Snap("home-from-the-chart");
-        Assert.NotEqual(LodLevel.HaiTuLevel, CameraObserver.Instance!.NowLod);
     }
 
     protected void ChooseTheFirstVoyage()
     {
-        ClickText("Voyages");
-        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Open("voyages", () => ClickText("Voyages"), () => Shows("Smugglers' Reef"), 3);
         Wait(0.5f);
-        ClickText("Smugglers' Reef");
-        WaitUntil(() => Shows("Set sail") && Voyage.NowStage == Stage.PreviewingDone, 10);
+        Open(
+            "a voyage's preview",
+            () => ClickText("Smugglers' Reef"),
+            () => Shows("Set sail") && Voyage.NowStage == Stage.PreviewingDone,
+            10
+        );
         Wait(0.5f);
     }
 
-    /// <param name="fightSeconds">How long the fleet fights before it retreats.</param>
-    protected void VisitAVoyage(float fightSeconds = 1)
+    /// <param name="toTheEnd">
+    /// Whether the fleets are sent at the smugglers and fight until the voyage is won or lost, rather than retreat after a
+    /// look.
+    /// </param>
+    protected void VisitAVoyage(bool toTheEnd = false)
     {
-        ClickText("Voyages");
-        WaitUntil(() => Shows("Smugglers' Reef"), 3);
+        Open("voyages", () => ClickText("Voyages"), () => Shows("Smugglers' Reef"), 3);
         Wait(0.5f);
         Snap("voyages");
-        Click("Window/Close");
-        WaitUntil(() => !Shows("Smugglers' Reef"), 2);
+        Open("voyages closed", () => Click("Window/Close"), () => !Shows("Smugglers' Reef"), 2);
 
         ChooseTheFirstVoyage();
         Snap("voyage-preview");
-        ClickText("Home");
-        WaitUntil(() => Voyage.NowStage == Stage.NoStage && Shows("Voyages"), 10);
+        Open("the sea after a preview", () => ClickText("Home"), IsBackFromTheVoyage, 10);
         Wait(1);
         Snap("voyage-home");
 
         ChooseTheFirstVoyage();
-        ClickText("Set sail");
-        WaitUntil(() => Voyage.NowStage == Stage.BattleStage && Shows("Retreat"), 5);
-        Wait(fightSeconds);
-        Snap("voyage-battle");
-        ClickText("Retreat");
-        WaitUntil(() => Voyage.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+        Open(
+            "a voyage's battle",
+            () => ClickText("Set sail"),
+            () => Voyage.NowStage == Stage.BattleStage && Shows("Retreat"),
+            5
+        );
+        if (toTheEnd)
+            FightTheVoyageOut();
+        else
+        {
+            Wait(1);
+            Snap("voyage-battle");
+            Open("the sea after a voyage", () => ClickText("Retreat"), IsBackFromTheVoyage, 5);
+        }
+
         Wait(2);
         Assert.Null(Scenes.GetLoaded("Reef"));
         Snap("voyage-left");
     }
 
-    /// <param name="playSeconds">How long the raid is played before it is given up.</param>
-    protected void VisitARaid(float playSeconds = 1)
+    private static bool IsBackFromTheVoyage() => Voyage.NowStage == Stage.NoStage && Shows("Voyages");
+
+    /// <summary>Once the pilot has brought the fleets in, sends them at the smugglers, and sails home from the result.</summary>
+    private void FightTheVoyageOut()
     {
-        ClickText("Raids");
-        WaitUntil(() => Shows("First Landfall"));
+        WaitForThePilot();
+        Engage();
+        Wait(1);
+        Snap("voyage-battle");
+        Open("a voyage's result", () => { }, () => Shows("Victory") || Shows("Defeat"), LongestFightSeconds);
+        Wait(1);
+        Snap("voyage-result");
+        Open("the sea after a voyage", () => ClickText("Back to the island"), IsBackFromTheVoyage, 5);
+    }
+
+    /// <summary>Game time within which a voyage, a raid or a duel played out ends, won or lost.</summary>
+    private const float LongestFightSeconds = 180;
+
+    /// <param name="toTheEnd">Whether the raid is played until it is won or lost, rather than given up after a look.</param>
+    protected void VisitARaid(bool toTheEnd = false)
+    {
+        Open("raids", () => ClickText("Raids"), () => Shows("First Landfall"));
         Wait(0.5f);
         Snap("raids");
-        ClickText("First Landfall");
-        WaitUntil(() => SSLGamePlayManager.Instance.RunningStageId == 1 && Shows("Raid 1"), 60);
-        Wait(playSeconds);
-        Snap("raid");
+        Open(
+            "a raid",
+            () => ClickText("First Landfall"),
+            () => SSLGamePlayManager.Instance.RunningStageId == 1 && Shows("Raid 1"),
+            60
+        );
+        if (toTheEnd)
+        {
+            PlayTheRaidOut(LongestFightSeconds);
+            Open("a raid's result", () => { }, () => Shows("Victory!") || Shows("Defeat"), 10);
+            Wait(1);
+            Snap("raid-result");
+            Open("the sea after a raid", () => ClickText("To the map"), MineGameStartup.IsSafe, 20);
+        }
+        else
+        {
+            Wait(1);
+            Snap("raid");
+            Open("a raid's giving up", () => Click("GiveUp"), () => Shows("Strike the Flag?"), 2);
+            Wait(0.5f);
+            Snap("raid-give-up");
+            Open("the sea after a raid", () => ClickText("Give up"), MineGameStartup.IsSafe, 20);
+        }
 
-        Click("GiveUp");
-        Wait(0.5f);
-        Snap("raid-give-up");
-        ClickText("Give up");
-        WaitUntil(MineGameStartup.IsSafe, 20);
         Wait(1);
         Snap("raid-left");
         Assert.True(Shows("Raids"));
     }
 
+    protected static bool IsTheDuelOver() => Shows("Duel won") || Shows("Duel lost");
+
     /// <param name="toTheEnd">Whether the duel is fought until it is won or lost, rather than left after a look.</param>
     protected void VisitADuel(bool toTheEnd = false)
     {
-        ClickText("Duel");
-        WaitUntil(() => Shows("Leave"), 10);
+        Open("a duel", () => ClickText("Duel"), () => Shows("Leave"), 10);
         if (toTheEnd)
-            WaitUntil(() => Shows("Duel won") || Shows("Duel lost"), 60);
+            WaitUntil(IsTheDuelOver, LongestFightSeconds);
         Wait(3);
         Snap("duel");
-        ClickText("Leave");
-        WaitUntil(() => Scenes.GetLoaded("OpenWater") is null && Shows("Duel"), 5);
+        Open(
+            "the sea after a duel",
+            () => ClickText("Leave"),
+            () => Scenes.GetLoaded("OpenWater") is null && Shows("Duel"),
+            5
+        );
         Wait(1);
     }
 
-    protected void VisitTheCaptain()
-    {
-        ClickText("Captain");
-        WaitUntil(() => Shows("Turquoise Reach"), 3);
-        Wait(0.5f);
-        Snap("captain");
-        Click("Window/Close");
-        Wait(1);
-        Assert.False(Shows("Turquoise Reach"));
-    }
+    protected void VisitTheCaptain() => VisitAWindow("captain", "Captain", "Turquoise Reach", 3, 0.5f);
 
-    protected void VisitTheShop()
-    {
-        ClickText("Shop");
-        WaitUntil(() => Shows("US$ 4.99"), 5);
-        Wait(0.5f);
-        Snap("shop");
-        Click("Window/Close");
-        Wait(1);
-        Assert.False(Shows("US$ 4.99"));
-    }
+    protected void VisitTheShop() => VisitAWindow("shop", "Shop", "US$ 4.99", 5, 0.5f);
 
-    protected void VisitTheGallery()
+    protected void VisitTheGallery() => VisitAWindow("gallery", "Gallery", "Voyage 1", 30, 1);
+
+    protected void VisitTheBuilders() => VisitAWindow("build-menu", "Build", "Observatory", 3, 0.5f);
+
+    /// <summary>Opens a window by the words under its HUD button, looks, and closes it by its X.</summary>
+    /// <param name="window">The window's name, and its picture's.</param>
+    /// <param name="words">What the window says, and nothing else on the screen does.</param>
+    private void VisitAWindow(string window, string button, string words, float seconds, float look)
     {
-        ClickText("Gallery");
-        WaitUntil(() => Shows("Voyage 1"));
+        Open(window, () => ClickText(button), () => Shows(words), seconds);
+        Wait(look);
+        Snap(window);
+        Open($"{window} closed", () => Click("Window/Close"), () => !Shows(words), 1);
         Wait(1);
-        Snap("gallery");
-        Click("Window/Close");
-        Wait(1);
-        Assert.False(Shows("Voyage 1"));
     }
 
     protected void VisitTheFleets()
     {
-        ClickText("Fleets");
-        WaitUntil(() => GameObject.Find("FleetCard") is not null, 5);
+        Open("the fleets", () => ClickText("Fleets"), () => GameObject.Find("FleetCard") is not null, 5);
         Wait(1);
         Snap("fleet");
         AssertNoPlateUnderTheHud();
+        // The card fades as it goes, over the sea that it was open on: no screen is new.
         Click(ScreenCenter + new Vector2(300, 200));
         WaitUntil(() => GameObject.Find("FleetCard") is null, 10);
     }
@@ -214,20 +282,8 @@ public abstract class PlayerScenario : WeighedScenario
     protected void SailHome()
     {
         Assert.False(IsInTown);
-        ClickText("City");
-        WaitUntil(() => IsInTown, 5);
+        Open("the town", () => ClickText("City"), () => IsInTown, 5);
         Wait(1);
         Snap("home-again");
-    }
-
-    protected void VisitTheBuilders()
-    {
-        ClickText("Build");
-        WaitUntil(() => Shows("Observatory"), 3);
-        Wait(0.5f);
-        Snap("build-menu");
-        Click("Window/Close");
-        Wait(1);
-        Assert.False(Shows("Observatory"));
     }
 }
