@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Quorv.Benchmarks;
 
@@ -8,13 +7,4 @@ namespace Quorv.Benchmarks;
 /// played through, duels, a voyage, a monster and a raid. One frame in ten fills its pixels, and every frame of a
 /// screen's first second, so that what each screen makes reaches the device.
 /// </summary>
-internal sealed class DayBudget : WeighedDayBudget
-{
-    private const int Minutes = 30;
-    private const int DrawsOneIn = 10;
-
-    protected override IReadOnlyList<(string Name, string[] Scenario)> Days { get; } =
-    [("day", ["day", "--minutes", $"{Minutes}", "--weigh-at", $"{FirstWeighing}", "--draws-one-in", $"{DrawsOneIn}"])];
-
-    protected override TimeSpan LongestDay { get; } = TimeSpan.FromMinutes(20);
-}
+internal sealed class DayBudget() : WeighedDayBudget(TimeSpan.FromMinutes(20), Day("day", drawsOneIn: 10, "day"));

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Quorv.Benchmarks;
 
@@ -10,28 +9,8 @@ namespace Quorv.Benchmarks;
 /// than a second, so the other 59 would only draw again what is on the device already, at a cost that keeps the day to
 /// some ten minutes.
 /// </summary>
-internal sealed class SoakBudget : WeighedDayBudget
+internal sealed class SoakBudget() : WeighedDayBudget(TimeSpan.FromMinutes(90), Seed(1), Seed(2))
 {
-    private const int Minutes = 30;
-    private const int DrawsOneIn = 60;
-
-    protected override IReadOnlyList<(string Name, string[] Scenario)> Days { get; } = [Seed(1), Seed(2)];
-
-    protected override TimeSpan LongestDay { get; } = TimeSpan.FromMinutes(90);
-
     private static (string, string[]) Seed(int seed) =>
-        (
-            $"seed {seed}",
-            [
-                "monkey",
-                "--seed",
-                $"{seed}",
-                "--minutes",
-                $"{Minutes}",
-                "--weigh-at",
-                $"{FirstWeighing}",
-                "--draws-one-in",
-                $"{DrawsOneIn}",
-            ]
-        );
+        Day($"seed {seed}", drawsOneIn: 60, "monkey", "--seed", $"{seed}");
 }

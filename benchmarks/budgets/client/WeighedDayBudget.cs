@@ -13,17 +13,37 @@ namespace Quorv.Benchmarks;
 /// A long day of game time played in processes of their own, each weighed once it is back at the sea after its first
 /// minutes and again at its end: what the game holds on to then against what it held at first.
 /// </summary>
-internal abstract partial class WeighedDayBudget : Budget
+/// <param name="longestDay">The longest that a day may take in real time.</param>
+/// <param name="days">The scenario, and its settings, of each day played side by side, by the name its figures go by.</param>
+internal abstract partial class WeighedDayBudget(TimeSpan longestDay, params (string Name, string[] Scenario)[] days)
+    : Budget
 {
-    protected const int FirstWeighing = 5;
+    private const int Minutes = 30;
+    private const int FirstWeighing = 5;
     private const double Growth = 1.1;
     private const double MostLuaMegabytes = 64;
 
-    /// <summary>The scenario, and its settings, of each day played side by side, by the name its figures go by.</summary>
-    protected abstract IReadOnlyList<(string Name, string[] Scenario)> Days { get; }
+    private IReadOnlyList<(string Name, string[] Scenario)> Days { get; } = days;
 
-    /// <summary>The longest that a day may take in real time.</summary>
-    protected abstract TimeSpan LongestDay { get; }
+    private TimeSpan LongestDay { get; } = longestDay;
+
+    /// <summary>
+    /// A half hour of the scenario, with its own settings, weighed at minute 5 and at its end, one frame in so many
+    /// filling its pixels.
+    /// </summary>
+    protected static (string Name, string[] Scenario) Day(string name, int drawsOneIn, params string[] scenario) =>
+        (
+            name,
+            [
+                .. scenario,
+                "--minutes",
+                $"{Minutes}",
+                "--weigh-at",
+                $"{FirstWeighing}",
+                "--draws-one-in",
+                $"{drawsOneIn}",
+            ]
+        );
 
     public override IEnumerable<Figure> Measure()
     {
