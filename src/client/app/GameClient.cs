@@ -22,6 +22,7 @@ public static class GameClient
             AssetManager.OverridePackagedText(StartUpFiles.UrlInfo, urlInfo);
 
         Quorv.Client.DiagnosticsLoader.IsRequested = debugConsole;
+        GameEngine.Net.Intake.PrepareBeside();
         EngineCore.Install();
         SafeAreaDetectorPoxyIns.Initialize();
         Scenes.BeforeFirstScene += GameRoot.SetupSecurityPrefs;

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Linq;
+using System.Threading;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Quorv.GameLogic;
@@ -37,6 +38,13 @@ public static class Intake
     private const string PlayerRecord = "UserInfo";
 
     private static readonly Lazy<IReadOnlyDictionary<string, Step[]>> Plans = new(MakePlans);
+
+    /// <summary>
+    /// Starts making the plans beside the frames. They read the whole schema, which takes a good part of a second, and
+    /// the first message that the server sends would otherwise wait for them in the middle of the start.
+    /// </summary>
+    public static void PrepareBeside() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static plans => _ = plans.Value, Plans, preferLocal: false);
 
     /// <summary>
     /// What is judged of a message of the type, as the scripts read it: each judged field as "name=Kind", and each field
