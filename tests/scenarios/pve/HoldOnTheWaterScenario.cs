@@ -1,6 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Game;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -38,6 +40,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         Boot();
         Wait(1);
         NoteBesideAFleetLeavesItInSight();
+        RingBesideAFleetLeavesItInSight();
     }
 
     private void NoteBesideAFleetLeavesItInSight()
@@ -87,6 +90,226 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
         Wait(1);
+    }
+
+    /// <summary>
+    /// On the chart, the ring that a hold on the water opens, its plate and its buttons, leaves in sight the ships beside
+    /// the point, the names over them and the HUD's rows: held beside each fleet, and in the corner over the last of the
+    /// HUD's buttons.
+    /// </summary>
+    private void RingBesideAFleetLeavesItInSight()
+    {
+        // The two fleets lie side by side, with the Galleon's escorts round it.
+        var (harbours, captain) = (Server.Get<Harbours>(), Server.Realm.Captains.Single());
+        var (sloop, galleon) = (harbours.FleetOf(captain, 1)!, harbours.FleetOf(captain, 2)!);
+        Server.Get<Sea>().Sail(sloop, galleon.Position + SloopBesideTheGalleon);
+        ClickText("Sea");
+        WaitUntil(() => sloop.Voyage is null, 20);
+        WaitUntil(() => OwnFleets().All(IsDrawn) && OwnFleets().All(HasNameShown), 10);
+        WaitUntil(OwnFleetsLieStill, 10);
+        var (faults, held) = (new List<string>(), 0);
+        var (city, captainButton) = (AreaOf("City"), AreaOf("Profile"));
+        var places = OwnFleets()
+            .SelectMany(fleet => BesideThePicture(PictureOf(fleet.ViewObject!)))
+            .Concat(AboveTheCorner.Select(height => new Vector2(city.Center.X, city.YMax + height)))
+            .Concat(
+                AboveTheCorner.Select(height => new Vector2(
+                    (city.Center.X + captainButton.Center.X) / 2,
+                    captainButton.YMax + height
+                ))
+            )
+            .ToList();
+        foreach (var place in places)
+        {
+            var names = NamesShown();
+            if (!OpenRingAt(place, out var ships))
+                continue;
+
+            if (++held % PicturedRing == 1)
+                Snap($"ring-{held:D2}");
+            var seen = WhatTheRingHides(names, ships).Select(fault => $"held at {place:0}, {fault}").ToList();
+            if (seen.Count > 0)
+                Snap("ring-hides");
+            faults.AddRange(seen);
+            Press(Key.Escape);
+            WaitUntil(() => GameObject.Find("Ring/Plate") is null, 2);
+        }
+
+        Snap("ring-beside-the-fleets");
+        Assert.True(held > Beside.Length, $"Only {held} holds beside the fleets opened the ring.");
+        Assert.True(faults.Count == 0, $"The ring hid what the player looks at: {string.Join("; ", faults)}.");
+    }
+
+    // How far over the HUD's last buttons a finger is held in the corner, in pixels: below the point is the HUD's row,
+    // to the right the window's edge, so that no side of the ring lies whole on the screen off the HUD.
+    private static readonly float[] AboveTheCorner = [24, 48, 72];
+
+    private static readonly Vector2 SloopBesideTheGalleon = new(-2.2f, -1.2f);
+
+    private IEnumerable<Vector2> BesideThePicture(Rect picture) =>
+        Beside.Select(offset => new Vector2(offset.X > 0 ? picture.XMax : picture.XMin, picture.Center.Y) + offset);
+
+    /// <summary>
+    /// Holds a finger on the water until the ring opens, and lets go; false when none opens. The ships are taken as the
+    /// frame drew them in which the ring opened: those under way sail on under it, where the ring could not know.
+    /// </summary>
+    private bool OpenRingAt(Vector2 place, out List<(string Name, Rect Part)> ships)
+    {
+        MouseDown(place);
+        for (var frame = 0; frame < LongestHoldFrames && Ring() is null; frame++)
+            Step();
+
+        ships = ShipParts().ToList();
+        MouseUp();
+        // A finger on a ship opens the ship's own ring, whose buttons stand round it.
+        if (Ring() is not { } ring || GameObject.Find("Ring/Plate/Title")?.GetComponent<Label>()?.Text != OpenWater)
+        {
+            Press(Key.Escape);
+            WaitUntil(() => Ring() is null, 2);
+            return false;
+        }
+
+        // The ring grows in; what it covers is judged once it stands at its size.
+        WaitUntil(() => MathF.Abs(ring.LocalScale.X - 1) < 1e-4f, 2);
+        Step();
+        return true;
+    }
+
+    private const int LongestHoldFrames = 120;
+
+    // One ring in this many is pictured.
+    private const int PicturedRing = 4;
+
+    private const string OpenWater = "Open water";
+
+    private static Transform? Ring() => GameObject.Find("Ring/Plate")?.Transform.Parent;
+
+    /// <summary>What the ring's buttons and plate, as drawn, lie over: a ship, a name that showed before, the HUD.</summary>
+    private static IEnumerable<string> WhatTheRingHides(
+        List<(string Name, Rect Plate)> names,
+        List<(string Name, Rect Part)> ships
+    )
+    {
+        var parts = Ring()!
+            .Children.ToArray()
+            .Where(part => part.GameObject.ActiveInHierarchy)
+            .Select(part => (part.Name, Area: ((RectTransform)part).ScreenBounds))
+            .ToList();
+        var hud = HudButtonAreas().ToList();
+        foreach (var (name, area) in parts)
+        {
+            if (!WindowArea.Contains(area.Min) || !WindowArea.Contains(area.Max))
+                yield return $"the ring's {name} at {Spread(area)} runs off the window";
+            foreach (var ship in ships.Where(ship => Hides(area, ship.Part)).Select(ship => ship.Name).Distinct())
+                yield return $"the ring's {name} at {Spread(area)} lies over the {ship}";
+            foreach (var label in names.Where(label => Covers(area, label.Plate)))
+                yield return $"the ring's {name} at {Spread(area)} hides the name {label.Name}";
+            foreach (var button in hud.Where(button => Covers(area, button)))
+                yield return $"the ring's {name} at {Spread(area)} lies on the HUD's button at {Spread(button)}";
+        }
+    }
+
+    private static string Spread(Rect area) => ShipOnScreen.Spread(area);
+
+    /// <summary>Whether two areas share more than a sliver: edges a pixel or two into each other hide nothing.</summary>
+    private static bool Covers(Rect a, Rect b)
+    {
+        const float Sliver = 2;
+        var over = Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+        return over.Width > Sliver && over.Height > Sliver;
+    }
+
+    /// <summary>Whether an area lies over a quarter or more of the middle of a ship's part, which is the ship for certain.</summary>
+    private static bool Hides(Rect area, Rect part)
+    {
+        const float Share = 0.25f;
+        var over = Rect.FromMinMax(Vector2.Max(area.Min, part.Min), Vector2.Min(area.Max, part.Max));
+        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > Share * part.Width * part.Height;
+    }
+
+    /// <summary>
+    /// The middle half of each part of each fleet that the last frame drew standing up, hull, sails and icons, by the
+    /// fleet's name: the box round a part that lies aslant is much larger than the part, but its middle is the part.
+    /// </summary>
+    private static IEnumerable<(string Name, Rect Part)> ShipParts()
+    {
+        var camera = MobileRTSCam.instance!.CamMain!;
+        foreach (var fleet in ChartFleets().Where(IsDrawn))
+        {
+            foreach (var part in Standing(fleet.ViewObject!))
+            {
+                var box = PictureOf(part, camera);
+                yield return (NameOf(fleet), Rect.FromCenter(box.Center, box.Size / 2));
+            }
+        }
+    }
+
+    private static IEnumerable<Renderer> Standing(GameObject view) =>
+        view.GetComponentsInChildren<Renderer>()
+            .Where(part => part.IsVisible && part is MeshRenderer or SpriteRenderer)
+            .Where(part => part.Bounds.Size.Y >= part.Bounds.Size.X * FlatShare);
+
+    private const float FlatShare = 0.25f;
+
+    private static Rect PictureOf(Renderer part, Camera camera)
+    {
+        var box = part.Bounds;
+        var corners = (
+            from x in new[] { box.Min.X, box.Max.X }
+            from y in new[] { box.Min.Y, box.Max.Y }
+            from z in new[] { box.Min.Z, box.Max.Z }
+            select camera.WorldToScreenPoint(new Vector3(x, y, z)).XY
+        ).ToList();
+        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>The screen box round what the last frame drew of a view standing up.</summary>
+    private static Rect PictureOf(GameObject view)
+    {
+        var camera = MobileRTSCam.instance!.CamMain!;
+        return Standing(view).Select(part => PictureOf(part, camera)).Aggregate((a, b) => a.Union(b));
+    }
+
+    private static IEnumerable<SceneObject> ChartFleets() =>
+        GWManager.Instance.RunningMap.Values.Where(so =>
+            so is IMoveableComponent && so.HasView && so.ViewObject.IsAlive()
+        );
+
+    private static IEnumerable<SceneObject> OwnFleets() =>
+        ChartFleets().Where(so => so.Key.Uid == GameLogin.Instance.UserInfo!.Uid);
+
+    private static bool IsDrawn(SceneObject fleet) => fleet.ViewObject.IsAlive() && Standing(fleet.ViewObject!).Any();
+
+    private static WorldBannerController? BannerOf(SceneObject fleet) =>
+        GameObject.Find($"Banner {fleet.Key}")?.GetComponent<WorldBannerController>();
+
+    private static string NameOf(SceneObject fleet) => BannerOf(fleet)?._name1?.Text ?? fleet.Key.ToString();
+
+    private static bool HasNameShown(SceneObject fleet) => BannerOf(fleet) is { } banner && IsShown(banner);
+
+    private static bool IsShown(WorldBannerController banner) =>
+        banner.IsActiveAndEnabled
+        && banner.GetComponent<CanvasGroup>()!.Alpha > 0
+        && banner.Transform.Find("Plate") is { GameObject.ActiveInHierarchy: true };
+
+    /// <summary>The names that the last frame showed over the fleets, and where their plates lie.</summary>
+    private static List<(string Name, Rect Plate)> NamesShown() =>
+        [
+            .. ChartFleets()
+                .Select(fleet => (Fleet: fleet, Banner: BannerOf(fleet)))
+                .Where(it => it.Banner is { } banner && IsShown(banner))
+                .Select(it => (NameOf(it.Fleet), ((RectTransform)it.Banner!.Transform.Find("Plate")!).ScreenBounds)),
+        ];
+
+    private Vector2[]? _lastPlaces;
+
+    /// <summary>Whether the player's fleets stood where they stood a frame before.</summary>
+    private bool OwnFleetsLieStill()
+    {
+        var places = OwnFleets().Select(fleet => OnScreen(fleet.Position)).ToArray();
+        var still = _lastPlaces is { } last && last.SequenceEqual(places);
+        _lastPlaces = places;
+        return still;
     }
 
     private bool ShowsWithin(string text, float seconds)

@@ -1,27 +1,40 @@
 local Format = require "Tool/Format"
 local Hud = require "Game/MainHud/MainHudCtrl"
+local Screens = require "Game/UIManager/UIManager"
 local View = require "Game/UIManager/View"
 
 local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
 local Scheduler = CS.Quorv.Engine.Scheduler
 
--- The buttons hang on an arc under the object, this many degrees apart; over it where under would put one on the HUD
--- or past the window's edge. On open water they keep off the ships beside the point, to either side if need be.
+-- The buttons hang on an arc under the object, this many degrees apart; over it, or to a side, where under would put
+-- one on the HUD or past the window's edge. On open water they keep off the ships beside the point and their names.
 local RADIUS, SPREAD = 116, 46
-local BELOW, ABOVE, RIGHT, LEFT = -1, 1, 2, -2
-local SIDES = { BELOW, ABOVE, RIGHT, LEFT }
+-- The sides, by the way from the point to the middle of the arc, in the order in which they are tried: below, above,
+-- right and left, then the four between them, which fit where a corner of the window or of the HUD leaves no side.
+local DIAGONAL = math.sqrt(0.5)
+local SIDES = {
+    { 0, -1 }, { 0, 1 }, { 1, 0 }, { -1, 0 },
+    { -DIAGONAL, -DIAGONAL }, { DIAGONAL, -DIAGONAL }, { -DIAGONAL, DIAGONAL }, { DIAGONAL, DIAGONAL },
+}
+local BELOW = 1
+-- Where no side lies whole on the screen and off the HUD, the arc moves off them by the least of these steps, in any
+-- of the eight ways.
+local NUDGE_STEP, NUDGE_STEPS = 16, 8
 
---- Where the i-th of a number of buttons goes from the middle of the ring, on the arc to one side of it.
-local function placeOnArc(i, count, side)
-    local angle = math.rad((i - (count + 1) / 2) * SPREAD)
-    if side == BELOW or side == ABOVE then
-        return Vector2(math.sin(angle), side * math.cos(angle)) * RADIUS
-    end
-    return Vector2(side / RIGHT * math.cos(angle), -math.sin(angle)) * RADIUS
+--- Where the i-th of a number of buttons goes from the middle of the ring, on the arc to one side of it, moved by a
+--- nudge. Across the arc they run as the player reads, from the left, or from the top.
+local function placeOnArc(i, count, side, nudgeX, nudgeY)
+    local way = SIDES[side]
+    local x, y = way[1], way[2]
+    local turn = (y < 0 or (y == 0 and x < 0)) and 1 or -1
+    local angle = math.atan(y, x) + turn * math.rad((i - (count + 1) / 2) * SPREAD)
+    return Vector2(math.cos(angle) * RADIUS + nudgeX, math.sin(angle) * RADIUS + nudgeY)
 end
 
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
+-- On open water it may go this much further off, a step at a time, to leave the ships beside the point in sight.
+local PLATE_STEP, PLATE_STEPS = 32, 3
 -- Nor may it cover the columns of HUD buttons down either side.
 local SIDE_ROOM = 104
 local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
@@ -37,8 +50,8 @@ function CircleMenuView:OnOpen(menu)
     local position = menu.point or menu.entity:SeenAt()
     self.menu = menu
     self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
-    self.side, self.at = nil, nil
-    self:ShowButtons(menu.buttons, BELOW)
+    self.side, self.nudgeX, self.nudgeY, self.at = nil, 0, 0, nil
+    self:ShowButtons(menu.buttons, BELOW, 0, 0)
     self:Follow()
 
     self.ring:KillTweens()
@@ -56,11 +69,11 @@ end
 --- Hangs the buttons on the side that keeps them whole and off the HUD, and the plate over them. The object may sail,
 --- or the camera pan, until it lies under the HUD: the ring then waits out of sight until it comes out again.
 function CircleMenuView:Place()
-    local count, areas = #self.menu.buttons, Hud.Areas()
-    local side = self:ChooseSide(count, areas)
-    if side ~= self.side then
-        self.side = side
-        self:ShowButtons(self.menu.buttons, side)
+    local count, areas, names = #self.menu.buttons, Hud.Areas(), self:NamesShown()
+    local side, nudgeX, nudgeY = self:ChooseSide(count, areas, names)
+    if side ~= self.side or nudgeX ~= self.nudgeX or nudgeY ~= self.nudgeY then
+        self.side, self.nudgeX, self.nudgeY = side, nudgeX, nudgeY
+        self:ShowButtons(self.menu.buttons, side, nudgeX, nudgeY)
     end
 
     local middle = self.ring.AnchoredPosition * (Platform.Screen.Height / self.transform.Size.Y)
@@ -72,59 +85,148 @@ function CircleMenuView:Place()
         self.ring.GameObject:SetActive(isShown)
     end
 
-    -- Over buttons that hang above, the plate goes above them; under the point, on open water, where above it would
-    -- hide a ship.
+    -- Over buttons that hang above or aside, the plate goes above them, and under those that hang below or aside.
     local at, screen = self.ring.AnchoredPosition, self.transform.Size
-    local above = side == ABOVE and PLATE_ABOVE + RADIUS or PLATE_ABOVE
-    local below = side == BELOW and PLATE_BELOW or -PLATE_ABOVE
-    local hasRoom = at.Y + above + HEADROOM < screen.Y
+    local rise = SIDES[side][2]
+    local above = (rise >= 0 and PLATE_ABOVE + RADIUS or PLATE_ABOVE) + math.max(nudgeY, 0)
+    local below = (rise <= 0 and PLATE_BELOW or -PLATE_ABOVE) + math.min(nudgeY, 0)
     local shift = self:SideShift(at.X, screen.X)
-    local y = hasRoom and above or below
-    if hasRoom and self:HidesShips(Vector2(shift, above), self.plate.Size) then
-        y = below
-    end
-    self.plate.AnchoredPosition = Vector2(shift, y)
+    self.plate.AnchoredPosition = Vector2(shift, self:PlateHeight(shift, above, below, areas, names))
 end
 
---- The first side, below, above, right or left, whose buttons lie whole on the screen and off the HUD, and on open
---- water off the ships too; one that only hides a ship before none at all.
-function CircleMenuView:ChooseSide(count, areas)
-    if count == 0 then
-        return BELOW
+--- How high over the point the plate goes: above unless that would bring it near the top, where the HUD is. On open
+--- water, the first of the places above and under, and then a step or two further off, that lies on the screen off the
+--- HUD and hides no ship nor name.
+function CircleMenuView:PlateHeight(shift, above, below, areas, names)
+    local top = self.transform.Size.Y - HEADROOM - self.ring.AnchoredPosition.Y
+    local fallback = above < top and above or below
+    if self.menu.entity then
+        return fallback
     end
 
-    local fallback
-    for _, side in ipairs(SIDES) do
-        if self:IsClear(count, side, areas) then
-            if not self:ButtonsHideShips(count, side) then
-                return side
+    for step = 0, PLATE_STEPS do
+        for _, y in ipairs { above + step * PLATE_STEP, below - step * PLATE_STEP } do
+            local place = Vector2(shift, y)
+            if (y < 0 or y < top) and self:PlateIsClear(place, areas)
+                and not self:HidesShips(place, self.plate.Size, names) then
+                return y
             end
-            fallback = fallback or side
         end
     end
-    return fallback or BELOW
+    return fallback
 end
 
-function CircleMenuView:ButtonsHideShips(count, side)
+--- Whether the plate, at that place from the ring's middle, lies whole on the screen and off the HUD.
+function CircleMenuView:PlateIsClear(place, areas)
+    local area, screen = self:ScreenArea(place, self.plate.Size), Platform.Screen
+    if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
+        return false
+    end
+    for _, other in ipairs(areas) do
+        if area:Overlaps(other) then
+            return false
+        end
+    end
+    return true
+end
+
+--- The first side whose buttons lie whole on the screen and off the HUD, and on open water off the ships and their
+--- names too. Without one, the side and the least nudge that bring them there; then a side that only hides a name
+--- before one that hides a ship; and with none off the HUD, the least nudge that takes them off it.
+function CircleMenuView:ChooseSide(count, areas, names)
+    if count == 0 then
+        return BELOW, 0, 0
+    end
+
+    local clear, clearOfShips
+    for side = 1, #SIDES do
+        if self:IsClear(count, side, 0, 0, areas) then
+            local hidesShips = self:ButtonsHide(count, side, 0, 0, nil)
+            if not hidesShips and not self:ButtonsHide(count, side, 0, 0, names) then
+                return side, 0, 0
+            end
+            clearOfShips = clearOfShips or (not hidesShips and side) or nil
+            clear = clear or side
+        end
+    end
+
+    local side, nudgeX, nudgeY = self:Nudge(count, areas, names)
+    if side then
+        return side, nudgeX, nudgeY
+    elseif clearOfShips or clear then
+        return clearOfShips or clear, 0, 0
+    end
+    return self:Nudge(count, areas, nil)
+end
+
+--- The side and the least nudge that bring the buttons whole onto the screen and off the HUD, and with names given off
+--- the ships and those names too; nothing when no nudge does.
+function CircleMenuView:Nudge(count, areas, names)
+    for step = 1, NUDGE_STEPS do
+        local reach = step * NUDGE_STEP
+        for side = 1, #SIDES do
+            for _, way in ipairs(SIDES) do
+                local x, y = way[1] * reach, way[2] * reach
+                if self:IsClear(count, side, x, y, areas)
+                    and not (names and (self:ButtonsHide(count, side, x, y, nil) or self:ButtonsHide(count, side, x, y, names))) then
+                    return side, x, y
+                end
+            end
+        end
+    end
+    if not names then
+        return BELOW, 0, 0
+    end
+end
+
+--- Whether a button on that side, moved by the nudge, would hide a ship, or with names given one of those names.
+function CircleMenuView:ButtonsHide(count, side, nudgeX, nudgeY, names)
     local size = self.widgets[1].transform.Size
     for i = 1, count do
-        if self:HidesShips(placeOnArc(i, count, side), size) then
+        local place = placeOnArc(i, count, side, nudgeX, nudgeY)
+        if names and self:HidesNames(place, size, names) or not names and self:HidesShips(place, size) then
             return true
         end
     end
     return false
 end
 
---- Whether a part of the ring, at that place from its middle and of that size, would hide a ship: only a ring on open
---- water asks, since the ring of a ship stands round it.
-function CircleMenuView:HidesShips(place, size)
+--- Where the names shown over the fleets stand on the screen: only a ring on open water asks, since the ring of a
+--- ship stands round it.
+function CircleMenuView:NamesShown()
+    local names, banners = {}, not self.menu.entity and Screens.Find("world_banners")
+    if banners then
+        banners:AddShownAreas(names)
+    end
+    return names
+end
+
+--- The area on the screen of a part of the ring, at that place from its middle and of that size.
+function CircleMenuView:ScreenArea(place, size)
+    local scale = Platform.Screen.Height / self.transform.Size.Y
+    return Platform.Rect.FromCenter((self.ring.AnchoredPosition + place) * scale, size * scale)
+end
+
+function CircleMenuView:HidesNames(place, size, names)
+    local area = self:ScreenArea(place, size)
+    for _, name in ipairs(names) do
+        if area:Overlaps(name) then
+            return true
+        end
+    end
+    return false
+end
+
+--- Whether a part of the ring, at that place from its middle and of that size, would hide a ship, or with names given
+--- one of those too: only a ring on open water asks, since the ring of a ship stands round it.
+function CircleMenuView:HidesShips(place, size, names)
     if self.menu.entity then
         return false
     end
-
-    local scale = Platform.Screen.Height / self.transform.Size.Y
-    local area = Platform.Rect.FromCenter((self.ring.AnchoredPosition + place) * scale, size * scale)
-    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(area)
+    if names and self:HidesNames(place, size, names) then
+        return true
+    end
+    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(self:ScreenArea(place, size))
 end
 
 --- How far the plate must move across to stay clear of the sides, when its object lies near one.
@@ -139,7 +241,7 @@ function CircleMenuView:SideShift(x, width)
 end
 
 
-function CircleMenuView:ShowButtons(buttons, side)
+function CircleMenuView:ShowButtons(buttons, side, nudgeX, nudgeY)
     for i, button in ipairs(buttons) do
         if not self.widgets[i] then
             local copy = Platform.EngineObject.Instantiate(self.buttonTemplate, self.ring)
@@ -148,7 +250,7 @@ function CircleMenuView:ShowButtons(buttons, side)
 
         local widget = self.widgets[i]
         widget.gameObject.Name = button.name
-        widget.transform.AnchoredPosition = placeOnArc(i, #buttons, side)
+        widget.transform.AnchoredPosition = placeOnArc(i, #buttons, side, nudgeX, nudgeY)
         widget:Show(button)
     end
     for i = #buttons + 1, #self.widgets do
@@ -156,13 +258,13 @@ function CircleMenuView:ShowButtons(buttons, side)
     end
 end
 
---- Whether every button, on the arc to that side, lies whole on the screen and clear of the areas. The ring may still
---- be opening, so its buttons are measured as they will stand, not as they are drawn now.
-function CircleMenuView:IsClear(count, side, areas)
+--- Whether every button, on the arc to that side and moved by the nudge, lies whole on the screen and clear of the
+--- areas. The ring may still be opening, so its buttons are measured as they will stand, not as they are drawn now.
+function CircleMenuView:IsClear(count, side, nudgeX, nudgeY, areas)
     local scale = Platform.Screen.Height / self.transform.Size.Y
     local size = self.widgets[1].transform.Size * scale
     for i = 1, count do
-        local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side)) * scale
+        local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side, nudgeX, nudgeY)) * scale
         local area = Platform.Rect.FromCenter(middle, size)
         local screen = Platform.Screen
         if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then

@@ -319,6 +319,20 @@ function BannersView:FindPassFault()
     return nil
 end
 
+--- Adds where the names shown over the fleets stand on the screen, for what opens over open water to keep off them.
+function BannersView:AddShownAreas(areas)
+    local camera = self.content.CanvasCamera
+    for _, entity in ipairs(self.order) do
+        local banner = self.shown[entity]
+        if banner.isClear and not banner.isParked then
+            local xMin, yMin, xMax, yMax = banner:Area(camera)
+            if xMin then
+                areas[#areas + 1] = CS.Quorv.Platform.Rect(xMin, yMin, xMax - xMin, yMax - yMin)
+            end
+        end
+    end
+end
+
 function BannersView:NewBanner()
     return Instantiate(self.template, self.content):GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
 end

@@ -14,7 +14,7 @@ namespace Quorv.GameLogic;
 // since the finger holds it.
 public sealed partial class GWManager
 {
-    // The share of a rectangle that must lie over a part of a ship to hide it.
+    // The share of a rectangle, or of the part of a ship, whichever is smaller, that must lie under the other to hide it.
     private const float GrazingShare = 0.15f;
 
     private readonly List<Rect> _hudAreas = [];
@@ -67,10 +67,13 @@ public sealed partial class GWManager
         return false;
     }
 
+    // Measured against the smaller of the two: a button as wide as two small hulls hides all of one that it covers,
+    // however little of the button that is.
     private static bool Hides(Rect area, Rect part)
     {
         var over = Rect.FromMinMax(Vector2.Max(area.Min, part.Min), Vector2.Min(area.Max, part.Max));
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > GrazingShare * area.Width * area.Height;
+        var smaller = MathF.Min(area.Width * area.Height, part.Width * part.Height);
+        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > GrazingShare * smaller;
     }
 
     private void KeepShipsClearOfHud()
