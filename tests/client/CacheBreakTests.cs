@@ -86,6 +86,10 @@ public sealed class CacheBreakTests
             GoodCopy
         ),
         ["the rectangles of the screen that the HUD's rows of buttons cover"] = ("the HUD's areas", HudAreas),
+        ["the player's fleets, kept as their records come and go, for the HUD's count of idle ones"] = (
+            "own fleets",
+            OwnFleets
+        ),
         ["a transform's world pose: its matrix, place and heading"] = ("the transforms' world poses", WorldPoses),
     };
 
@@ -748,6 +752,32 @@ public sealed class CacheBreakTests
                 ),
             () => world.Play(1)
         );
+    }
+
+    private static void OwnFleets(Probe probe)
+    {
+        using var world = new World();
+        const string Own = """
+            local WorldHud = require "Game/WorldHud/WorldHud"
+            for i = 1, math.huge do
+                local name, value = debug.getupvalue(WorldHud.Start, i)
+                assert(name, "WorldHud.Start keeps no own")
+                if name == "own" then own = value break end
+            end
+            """;
+        probe.Sound(() =>
+        {
+            world.Play(1);
+            World.Run(Own);
+            Assert.True(World.Run("return next(own) ~= nil") is true, "The player has no fleet on the sea.");
+            World.JumpTo(World.Open);
+            world.Play(1);
+            World.JumpTo(Archipelago.Home);
+            world.Play(1);
+        });
+
+        // A fleet dropped from the list behind the back of its records.
+        probe.Broken(() => World.Run("own[next(own)] = nil"), () => world.Host.Step());
     }
 
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>

@@ -36,6 +36,19 @@ local function ownFleets()
     return fleets
 end
 
+--- Under the checking mode: the player's fleets among all the entities, each of which the list must hold.
+local function findOwnFault()
+    local listed = {}
+    for _, fleet in ipairs(ownFleets()) do
+        listed[fleet] = true
+    end
+    for key, entity in Entities.All() do
+        if not listed[entity] and entity:IsOwnFleet() then
+            return ("the player's fleet %s is not among the fleets that the HUD counts"):format(key)
+        end
+    end
+end
+
 local function countIdle()
     local count = 0
     for _, fleet in ipairs(ownFleets()) do
@@ -188,9 +201,12 @@ function WorldHud.Start()
         Screens.Open("home_arrow")
         stopCovering = stopCovering or Clock.Every(COVER_SECONDS, coverShips)
         if not stopChecking then
-            local check = CS.Quorv.Platform.Checks.Register("the HUD's areas", checkCover())
+            local Checks = CS.Quorv.Platform.Checks
+            local checks = { Checks.Register("the HUD's areas", checkCover()), Checks.Register("own fleets", findOwnFault) }
             stopChecking = function()
-                check:Dispose()
+                for _, check in ipairs(checks) do
+                    check:Dispose()
+                end
             end
         end
     end)
