@@ -121,7 +121,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
             .ToList();
         foreach (var place in places)
         {
-            var names = NamesShown();
+            var names = OwnNamesShown();
             if (!OpenRingAt(place, out var ships))
                 continue;
 
@@ -147,7 +147,12 @@ public sealed class HoldOnTheWaterScenario : GameScenario
     private static readonly Vector2 SloopBesideTheGalleon = new(-2.2f, -1.2f);
 
     private IEnumerable<Vector2> BesideThePicture(Rect picture) =>
-        Beside.Select(offset => new Vector2(offset.X > 0 ? picture.XMax : picture.XMin, picture.Center.Y) + offset);
+        Beside
+            .Select(offset => new Vector2(offset.X > 0 ? picture.XMax : picture.XMin, picture.Center.Y) + offset)
+            .Concat(OverTheShip.Select(offset => picture.Center + offset));
+
+    // Above a ship and to one side, where the arc under the point would bring an end button onto part of the ship.
+    private static readonly Vector2[] OverTheShip = [new(96, 96), new(-96, 96), new(72, 104), new(-72, 104)];
 
     /// <summary>
     /// Holds a finger on the water until the ring opens, and lets go; false when none opens. The ships are taken as the
@@ -292,10 +297,14 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         && banner.GetComponent<CanvasGroup>()!.Alpha > 0
         && banner.Transform.Find("Plate") is { GameObject.ActiveInHierarchy: true };
 
-    /// <summary>The names that the last frame showed over the fleets, and where their plates lie.</summary>
-    private static List<(string Name, Rect Plate)> NamesShown() =>
+    /// <summary>
+    /// The names that the last frame showed over the player's fleets, which lie still, and where their plates lie. The
+    /// names of others' fleets under way move on while the finger is held, and give way to the ring at a pass of their
+    /// own, which may come in the frame in which it opens or after.
+    /// </summary>
+    private static List<(string Name, Rect Plate)> OwnNamesShown() =>
         [
-            .. ChartFleets()
+            .. OwnFleets()
                 .Select(fleet => (Fleet: fleet, Banner: BannerOf(fleet)))
                 .Where(it => it.Banner is { } banner && IsShown(banner))
                 .Select(it => (NameOf(it.Fleet), ((RectTransform)it.Banner!.Transform.Find("Plate")!).ScreenBounds)),

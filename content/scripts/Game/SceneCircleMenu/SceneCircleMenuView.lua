@@ -34,7 +34,7 @@ end
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
 -- On open water it may go this much further off, a step at a time, to leave the ships beside the point in sight.
-local PLATE_STEP, PLATE_STEPS = 32, 3
+local PLATE_STEP, PLATE_STEPS, PLATE_ASIDE = 32, 3, 48
 -- Nor may it cover the columns of HUD buttons down either side.
 local SIDE_ROOM = 104
 local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
@@ -91,29 +91,32 @@ function CircleMenuView:Place()
     local above = (rise >= 0 and PLATE_ABOVE + RADIUS or PLATE_ABOVE) + math.max(nudgeY, 0)
     local below = (rise <= 0 and PLATE_BELOW or -PLATE_ABOVE) + math.min(nudgeY, 0)
     local shift = self:SideShift(at.X, screen.X)
-    self.plate.AnchoredPosition = Vector2(shift, self:PlateHeight(shift, above, below, areas, names))
+    self.plate.AnchoredPosition = Vector2(self:PlacePlate(shift, above, below, areas, names))
 end
 
---- How high over the point the plate goes: above unless that would bring it near the top, where the HUD is. On open
---- water, the first of the places above and under, and then a step or two further off, that lies on the screen off the
---- HUD and hides no ship nor name.
-function CircleMenuView:PlateHeight(shift, above, below, areas, names)
+--- Where the plate goes from the point: above unless that would bring it near the top, where the HUD is. On open water,
+--- the first of the places above and under, then a step or two further off, then the same to either side, that lies on
+--- the screen off the HUD and hides no ship nor name.
+function CircleMenuView:PlacePlate(shift, above, below, areas, names)
     local top = self.transform.Size.Y - HEADROOM - self.ring.AnchoredPosition.Y
     local fallback = above < top and above or below
     if self.menu.entity then
-        return fallback
+        return shift, fallback
     end
 
-    for step = 0, PLATE_STEPS do
-        for _, y in ipairs { above + step * PLATE_STEP, below - step * PLATE_STEP } do
-            local place = Vector2(shift, y)
-            if (y < 0 or y < top) and self:PlateIsClear(place, areas)
-                and not self:HidesShips(place, self.plate.Size, names) then
-                return y
+    local aside = self.plate.Size.X / 2 + PLATE_ASIDE
+    for _, across in ipairs { shift, shift - aside, shift + aside } do
+        for step = 0, PLATE_STEPS do
+            for _, y in ipairs { above + step * PLATE_STEP, below - step * PLATE_STEP } do
+                local place = Vector2(across, y)
+                if (y < 0 or y < top) and self:PlateIsClear(place, areas)
+                    and not self:HidesShips(place, self.plate.Size, names) then
+                    return across, y
+                end
             end
         end
     end
-    return fallback
+    return shift, fallback
 end
 
 --- Whether the plate, at that place from the ring's middle, lies whole on the screen and off the HUD.
