@@ -38,31 +38,33 @@ internal sealed class BoundsCache
     /// <summary>Tells the cameras that a renderer's box may have changed.</summary>
     public static void Forget(Renderer renderer)
     {
-        ref var kept = ref renderer.Kept;
+        ref readonly var kept = ref renderer.Kept;
         if (kept.Cache is { } cache)
         {
-            kept.Shown.State = CullBoxState.Unknown;
             cache._boxes[kept.Slot].State = CullBoxState.Unknown;
         }
     }
 
-    /// <summary>The box that a watched renderer shows in the ask under way.</summary>
+    /// <summary>
+    /// The box that a watched renderer shows in the ask under way, kept until it is forgotten: a change later in the
+    /// same ask forgets it again.
+    /// </summary>
     public static void Show(Renderer renderer, in Bounds bounds)
     {
-        ref var kept = ref renderer.Kept;
-        if (kept.Cache is not null)
+        ref readonly var kept = ref renderer.Kept;
+        if (kept.Cache is { } cache)
         {
-            kept.Shown = renderer.BoxOf(bounds);
+            cache._boxes[kept.Slot] = renderer.BoxOf(bounds);
         }
     }
 
     /// <summary>A watched renderer has nothing to show in the ask under way, nor until it is given something.</summary>
     public static void ShowNothing(Renderer renderer)
     {
-        ref var kept = ref renderer.Kept;
-        if (kept.Cache is not null)
+        ref readonly var kept = ref renderer.Kept;
+        if (kept.Cache is { } cache)
         {
-            kept.Shown = CullBox.Nothing;
+            cache._boxes[kept.Slot] = CullBox.Nothing;
         }
     }
 
@@ -106,26 +108,6 @@ internal sealed class BoundsCache
     {
         ref readonly var box = ref _boxes[slot];
         return !box.IsKnown || box.MayShowIn(queue);
-    }
-
-    /// <summary>
-    /// Keeps the box that a renderer showed in the ask that has just ended, unless it has been forgotten since. What
-    /// it saw may have added or removed drawables, and so given its slot to another.
-    /// </summary>
-    public void TakeShown(IDrawable drawable, int slot)
-    {
-        if (drawable is not Renderer renderer)
-        {
-            return;
-        }
-
-        ref var kept = ref renderer.Kept;
-        var shown = kept.Shown;
-        kept.Shown.State = CullBoxState.Unknown;
-        if (shown.IsKnown && kept.Cache == this && kept.Slot == slot)
-        {
-            _boxes[slot] = shown;
-        }
     }
 
     /// <summary>
@@ -237,6 +219,5 @@ internal struct KeptBox(BoundsCache cache, int slot, Renderer? next)
 {
     public readonly BoundsCache? Cache = cache;
     public readonly int Slot = slot;
-    public CullBox Shown;
     public Renderer? Next = next;
 }

@@ -149,8 +149,6 @@ internal sealed class DrawableSet
         {
             Log.Exception(exception);
         }
-
-        _boxes.TakeShown(drawable, slot);
     }
 
     /// <summary>
