@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime;
 using Game;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
@@ -60,6 +61,13 @@ internal static class Program
             StartRecord.End();
             LuaManager.CompilesAside = false;
             Console.WriteLine($"Ready in {sinceLaunch.ElapsedMilliseconds} ms");
+            // What the runtime did on the way, which the time alone hides: counts that the load does not move.
+            Console.WriteLine(
+                $"Start's runtime: {JitInfo.GetCompiledMethodCount()} methods compiled, "
+                    + $"{JitInfo.GetCompiledMethodCount(currentThread: true)} on the main thread; "
+                    + $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} of them whole, "
+                    + $"{GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused"
+            );
         }
     }
 

@@ -40,6 +40,11 @@ internal sealed partial class LaunchBudget : Budget
                 Figure.Note("first start: downloads included", first.Seconds, "s"),
                 Figure.AtMost("second start: median", median.Seconds, 4.3, "s"),
                 Figure.Note("second start: the runtime's own start", median.Seconds - median.OwnSeconds, "s"),
+                Figure.Note("second start: methods compiled, most", again.Max(start => start.Runtime.Compiled)),
+                Figure.Note("second start: on the main thread, most", again.Max(start => start.Runtime.CompiledOnMain)),
+                Figure.Note("second start: collections, most", again.Max(start => start.Runtime.Collections)),
+                Figure.Note("second start: whole collections, most", again.Max(start => start.Runtime.Whole)),
+                Figure.Note("second start: collections' pauses, median", median.Runtime.PausedMs, "ms"),
                 Figure.AtMost(
                     "resident: at the end of loading, most",
                     again.Max(start => start.ResidentBytes) / Megabyte,
@@ -72,7 +77,8 @@ internal sealed partial class LaunchBudget : Budget
             var ownMs = WaitForReady(game);
             var seconds = watch.Elapsed.TotalSeconds;
             game.Refresh();
-            return new Run(seconds, ownMs / 1000, game.WorkingSet64, game.PeakWorkingSet64);
+            var (resident, peak) = (game.WorkingSet64, game.PeakWorkingSet64);
+            return new Run(seconds, ownMs / 1000, resident, peak, ReadRuntime(game));
         }
         finally
         {
@@ -98,6 +104,22 @@ internal sealed partial class LaunchBudget : Budget
         }
     }
 
+    /// <summary>The line that the game writes after the ready line: what its runtime did on the way.</summary>
+    private static Runtime ReadRuntime(Process game)
+    {
+        var reading = game.StandardOutput.ReadLineAsync();
+        if (!reading.Wait(LongestStart))
+            throw new TimeoutException("The game did not say what its runtime did on the way.");
+
+        if (reading.Result is not { } line || RuntimeLine().Match(line) is not { Success: true } counts)
+            throw new InvalidOperationException(
+                $"The game's line after the ready line was not its runtime's: {reading.Result}"
+            );
+
+        int Count(int group) => int.Parse(counts.Groups[group].Value);
+        return new Runtime(Count(1), Count(2), Count(3), Count(4), Count(5));
+    }
+
     private static string LauncherPath =>
         typeof(LaunchBudget)
             .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -107,5 +129,18 @@ internal sealed partial class LaunchBudget : Budget
     [GeneratedRegex(@"^Ready in (\d+) ms$")]
     private static partial Regex ReadyLine();
 
-    private readonly record struct Run(double Seconds, double OwnSeconds, long ResidentBytes, long PeakBytes);
+    [GeneratedRegex(
+        @"^Start's runtime: (\d+) methods compiled, (\d+) on the main thread; (\d+) collections, (\d+) of them whole, (\d+) ms paused$"
+    )]
+    private static partial Regex RuntimeLine();
+
+    private readonly record struct Runtime(int Compiled, int CompiledOnMain, int Collections, int Whole, int PausedMs);
+
+    private readonly record struct Run(
+        double Seconds,
+        double OwnSeconds,
+        long ResidentBytes,
+        long PeakBytes,
+        Runtime Runtime
+    );
 }
