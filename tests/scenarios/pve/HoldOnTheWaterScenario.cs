@@ -56,32 +56,30 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         Wait(1);
 
         var (covered, held) = (new List<string>(), 0);
-        foreach (var fleet in Fleets)
+        foreach (var fleet in Fleets.ToList())
         {
-            var hull = ShipOnScreen.Hull(fleet)!.Value;
-            var open = Beside
-                .Select(offset => new Vector2(offset.X > 0 ? hull.XMax : hull.XMin, hull.Center.Y) + offset)
-                .ToList();
-            foreach (var place in open)
+            foreach (var offset in Beside)
             {
+                // The fleets sail on in the fight, so each finger is held beside the hull where it is drawn now.
+                var hull = ShipOnScreen.Hull(fleet)!.Value;
+                var place = new Vector2(offset.X > 0 ? hull.XMax : hull.XMin, hull.Center.Y) + offset;
                 // A finger held on a ship, or on its escorts, asks nothing about the sea.
-                Hold(place, 0.8f);
-                if (!ShowsWithin(Note, 1))
+                if (HoldForTheNote(place) is not { } ships)
                     continue;
 
                 held++;
-                Wait(0.3f);
                 var note = AreaOf("Note");
-                var ships = Fleets.Select(ShipOnScreen.Hull).OfType<Rect>().Where(note.Overlaps).ToList();
-                if (ships.Count > 0)
+                var under = ships.Where(note.Overlaps).ToList();
+                if (under.Count > 0)
                 {
-                    covered.Add($"held at {place}, the note at {note} covers a hull at {ships[0]}");
+                    covered.Add($"held at {place}, the note at {note} covers a hull at {under[0]}");
                     Snap("note-over-a-ship");
                 }
 
+                // The player reads the note before putting it away, while the fight goes on.
+                Wait(0.3f);
                 Press(Key.Escape);
                 WaitUntil(() => !Shows(Note), 2);
-                Wait(0.3f);
             }
         }
 
@@ -321,11 +319,29 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         return still;
     }
 
-    private bool ShowsWithin(string text, float seconds)
+    /// <summary>
+    /// Holds a finger on the water for as long as a player would, and lets go; null when no note opens. Else the hulls
+    /// of the player's fleets as drawn in the frame that laid the note out, which is what the note was placed against:
+    /// a fleet under way may sail on under it after.
+    /// </summary>
+    private List<Rect>? HoldForTheNote(Vector2 place)
     {
-        for (var frame = 0; frame < seconds * 60 && !Shows(text); frame++)
+        MouseDown(place);
+        var frame = 0;
+        for (; frame < HoldFrames + NoteFrames && !Shows(Note); frame++)
+        {
+            if (frame == HoldFrames)
+                MouseUp();
             Step();
+        }
 
-        return Shows(text);
+        var ships = Shows(Note) ? Fleets.Select(ShipOnScreen.Hull).OfType<Rect>().ToList() : null;
+        if (frame < HoldFrames)
+            MouseUp();
+        return ships;
     }
+
+    // How long a finger is held on the water, and how long after it lets go the note may take to open, in frames.
+    private const int HoldFrames = 48;
+    private const int NoteFrames = 60;
 }

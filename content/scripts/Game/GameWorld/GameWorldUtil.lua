@@ -20,6 +20,9 @@ function GameWorldUtil.OpenPveSpaceView(worldPosition, screenPosition, onClose)
         isClear = function(area)
             return not units:HidesAShip(area)
         end,
+        hiddenUnder = function(area)
+            return units:ShipAreaUnder(area)
+        end,
         title = Localize.Translate("open_water"),
         text = table.concat(lines, "\n"),
         isCentred = true,

@@ -15,7 +15,7 @@ function TipView:OnOpen(tip)
     self.label.Text = tip.title and ("<b>%s</b>\n%s"):format(tip.title, tip.text) or tip.text
     self.label.Alignment = tip.isCentred and "MiddleCenter" or "MiddleLeft"
     Platform.Layout.Rebuild(self.note)
-    self:PlaceBeside(tip.area, tip.isClear)
+    self:PlaceBeside(tip.area, tip.isClear, tip.hiddenUnder)
     if tip.onClose then
         self:Defer(tip.onClose)
     end
@@ -38,8 +38,9 @@ end
 
 --- Above the area if there is room and else below it, and never over the screen's edge. With `isClear`, which takes a
 --- rectangle of the screen in pixels, it goes to the first of those places, or else to either side of the area, level
---- with it or off it, or further above or below it, that keeps clear of what the caller would have seen.
-function TipView:PlaceBeside(area, isClear)
+--- with it or off it, or further above or below it, that keeps clear of what the caller would have seen. Where none does
+--- and `hiddenUnder` says how much of that a rectangle would hide, it goes to the one that hides the least.
+function TipView:PlaceBeside(area, isClear, hiddenUnder)
     local room, size = self.transform.Size, self.note.Size
     local unitsPerPixel = room.Y / Platform.Screen.Height
     local function across(x)
@@ -72,10 +73,23 @@ function TipView:PlaceBeside(area, isClear)
     local chosen = places[1]
     if isClear then
         local pixels = size * (1 / unitsPerPixel)
+        local function onScreen(place)
+            return Platform.Rect(place * (1 / unitsPerPixel), pixels)
+        end
+        local found = false
         for _, place in ipairs(places) do
-            if isClear(Platform.Rect(place * (1 / unitsPerPixel), pixels)) then
-                chosen = place
+            if isClear(onScreen(place)) then
+                chosen, found = place, true
                 break
+            end
+        end
+        if not found and hiddenUnder then
+            local least = math.huge
+            for _, place in ipairs(places) do
+                local hidden = hiddenUnder(onScreen(place))
+                if hidden < least then
+                    chosen, least = place, hidden
+                end
             end
         end
     end

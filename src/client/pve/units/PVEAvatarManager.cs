@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Quorv.GameLogic;
 using Quorv.Platform;
 
@@ -66,6 +67,29 @@ public sealed partial class PVEAvatarManager : PVEManagerInf
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// How much of the ships of the battle a rectangle of the screen would hide, in square pixels of their pictures: where
+    /// no place beside a point keeps clear of them all, the note goes where it hides the least.
+    /// </summary>
+    public float ShipAreaUnder(Rect area)
+    {
+        if (Game.HudSpace.WorldCamera.OrNull() is not { } camera)
+            return 0;
+
+        var hidden = 0f;
+        foreach (var unit in AllEntities.Values)
+        {
+            if (!unit.Go.IsAlive() || WorldTouchRouting.PictureOf(unit.Go!, camera) is not { } ship)
+                continue;
+
+            var over = Rect.FromMinMax(Vector2.Max(area.Min, ship.Min), Vector2.Min(area.Max, ship.Max));
+            if (over.Width > 0 && over.Height > 0)
+                hidden += over.Width * over.Height;
+        }
+
+        return hidden;
     }
 
     public PVESceneAwatar? GetAvatar(SceneObjectKey sok) => AllEntities.TryGetValue(sok, out var unit) ? unit : null;
