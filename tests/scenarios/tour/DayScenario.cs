@@ -128,21 +128,18 @@ public sealed class DayScenario : PlayerScenario
     }
 
     /// <summary>
-    /// What the player sees, as far as it makes a screen new: the scenes, the views on the layers that windows, pages,
-    /// fleets' cards and rings and the loading view open on (not the tips and toasts that come and go over them), the
-    /// window's size, the town
-    /// or the sea, the glide between them aside, the chart, and the resources painted over it.
+    /// What the player sees, as far as it makes a screen new: the scenes, the views shown on the layers that windows,
+    /// pages, fleets' cards and rings and the loading view open on (not the tips and toasts that come and go over them),
+    /// the window's size, the town or the sea, the glide between them aside, the chart, and the resources painted over
+    /// it.
     /// </summary>
     private Sight SightNow()
     {
         var views = 0;
         foreach (var layer in GameRoot.Container?.UILayers ?? [])
         {
-            if (
-                layer.Name is "AfterHUD" or "MainUI" or "Normal" or "Pop" or "Guide" or "Loading"
-                && layer.ChildCount > 0
-            )
-                views = HashCode.Combine(views, layer.ChildCount, layer.GetChild(layer.ChildCount - 1).GetHashCode());
+            if (layer.Name is "AfterHUD" or "MainUI" or "Normal" or "Pop" or "Guide" or "Loading")
+                views = HashCode.Combine(views, ShownViews(layer));
         }
 
         var city = IslandLogicDriver.GetCityStatus();
@@ -154,6 +151,32 @@ public sealed class DayScenario : PlayerScenario
             IsOnTheChart,
             ShowsTheResources
         );
+    }
+
+    /// <summary>
+    /// How many views a layer shows, and the topmost with what of it shows: a view that waits in its pool stays on the
+    /// layer, switched off, and comes back by being switched on, and a fleet's card opens with its content switched off
+    /// until the fleet's own view has come.
+    /// </summary>
+    private static (int Count, int Top, int TopsParts) ShownViews(Transform layer)
+    {
+        var (count, top) = (0, default(Transform));
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var view = layer.GetChild(i);
+            if (view.GameObject.ActiveSelf)
+                (count, top) = (count + 1, view);
+        }
+
+        return (count, top?.GetHashCode() ?? 0, top is null ? 0 : ShownParts(top));
+    }
+
+    private static int ShownParts(Transform view)
+    {
+        var shown = 0;
+        for (var i = 0; i < view.ChildCount; i++)
+            shown = shown * 2 + (view.GetChild(i).GameObject.ActiveSelf ? 1 : 0);
+        return shown;
     }
 
     private readonly record struct Sight(
