@@ -184,7 +184,8 @@ public abstract class PlayerScenario : WeighedScenario
         Engage();
         Wait(1);
         Snap("voyage-battle");
-        Open("a voyage's result", () => { }, () => Shows("Victory") || Shows("Defeat"), LongestFightSeconds);
+        // The result's window, by its way out: a word of the result may stand in the fight's own texts first.
+        Open("a voyage's result", () => { }, () => Shows("Back to the island"), LongestFightSeconds);
         Wait(1);
         Snap("voyage-result");
         Open("the sea after a voyage", () => ClickText("Back to the island"), IsBackFromTheVoyage, 5);
@@ -208,7 +209,7 @@ public abstract class PlayerScenario : WeighedScenario
         if (toTheEnd)
         {
             PlayTheRaidOut(LongestFightSeconds);
-            Open("a raid's result", () => { }, () => Shows("Victory!") || Shows("Defeat"), 10);
+            Open("a raid's result", () => { }, () => Shows("To the map"), 10);
             Wait(1);
             Snap("raid-result");
             Open("the sea after a raid", () => ClickText("To the map"), MineGameStartup.IsSafe, 20);
