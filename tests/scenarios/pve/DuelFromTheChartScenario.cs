@@ -10,9 +10,10 @@ using Stage = PVEBattleSceneManager.StageEnum;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// Opens a duel from the chart and leaves it, watching every frame of the way in and of the way back: the chart gives
-/// way to the duel's waters with its ships already on them, with no bare frame between, and the chart comes back,
-/// not the picture that hid the duel's making, with the fleets that it showed.
+/// Opens a duel from the chart, fights it to its end and leaves it, watching every frame of the way in and of the way
+/// back: the chart gives way to the duel's waters with its ships already on them, with no bare frame between, each
+/// number, skull and "Sunk!" of the duel stands by its own ship, and the chart comes back, not the picture that hid the
+/// duel's making, with the fleets that it showed.
 /// </summary>
 public sealed class DuelFromTheChartScenario : GameScenario
 {
@@ -39,6 +40,7 @@ public sealed class DuelFromTheChartScenario : GameScenario
         var ownFleets = OwnFleets().Where(IsDrawn).Select(so => so.Key).ToList();
         Assert.True(ownFleets.Count > 0, "The chart should show the player's fleets.");
 
+        WatchFightTexts();
         // A click that the first filmed frame takes in, so that the frame in which the duel is asked for is seen.
         Input.Feed.Click(AreaOf("Duel/Disc").Center);
         var (bare, unready) = (new List<int>(), new List<int>());
@@ -62,6 +64,10 @@ public sealed class DuelFromTheChartScenario : GameScenario
         WaitUntil(() => Shows("Leave"), 10);
         Wait(1);
         Snap("duel");
+        WaitUntil(() => Shows("Duel won"), 60);
+        Wait(1);
+        Snap("duel-won");
+        AssertFightTextsKeptByTheirShips();
 
         Input.Feed.Click(AreaOf("Leave").Center);
         var (nameless, fleetless) = (new List<string>(), new List<string>());

@@ -34,6 +34,7 @@ public sealed partial class PveScenario : GameScenario
     {
         Boot();
         Wait(1);
+        WatchFightTexts();
         PreviewsTheFirstVoyage();
         FightsItByHand();
         HoldsOutAgainstTheWavesByItself();
@@ -43,6 +44,7 @@ public sealed partial class PveScenario : GameScenario
         LeavesNothingOutAfterTenVoyages();
         SailsWhereItIsDragged();
         NamesTheDuelsRivalsAfresh();
+        AssertFightTextsKeptByTheirShips();
     }
 
     /// <param name="course">The looks of the course to the second voyage and on, when the list should be judged.</param>

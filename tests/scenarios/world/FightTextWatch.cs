@@ -18,16 +18,26 @@ namespace Quorv.Scenarios;
 internal sealed class FightTextWatch
 {
     /// <summary>
-    /// How far from its own ship a text may stand, in its own heights past the ship's box on the screen: born over the
-    /// masts and rising a line or two, and moved a few lines from there to clear the ships hemmed round it, it still
-    /// reads as that ship's.
+    /// How far above what is drawn of its ship a text may stand, in its own heights: the word of a sinking is born some
+    /// two lines over the masts of a voyage's ship and rises half a line, and a number goes a line over another. Any
+    /// higher it hangs in the sky over the fight, and reads as nobody's.
     /// </summary>
-    public const float Reach = 6f;
+    private const float ReachAbove = 3f;
 
-    /// <summary>How far aside of its own ship a text may stand past the ship's box, in its own heights past its width.</summary>
-    public const float ReachAside = 3f;
+    /// <summary>How far under what is drawn of its ship a text may stand, in its own heights: a line under the hull.</summary>
+    private const float ReachBelow = 1.5f;
 
-    /// <summary>How far a ship's hull may move on the screen before a text over it is its doing rather than the text's.</summary>
+    /// <summary>
+    /// How far past either end of what is drawn of its ship the middle of a text may stand, in its own widths: half
+    /// its width sets it at the ship's bow or stern; further it stands over the water beside the ship, or by the next.
+    /// Told in its widths and heights, the reach holds in any font.
+    /// </summary>
+    private const float ReachAside = 0.5f;
+
+    /// <summary>
+    /// How far a ship's hull may move on the screen from the text's own ship before a text over it is the ships' doing
+    /// rather than the text's.
+    /// </summary>
     private const float StillPixels = 8f;
 
     /// <summary>
@@ -43,10 +53,15 @@ internal sealed class FightTextWatch
     private readonly Dictionary<DamageTweenPlayCtr, int> _orphaned = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _ages = [];
 
+    // Where what is drawn of each text's ship stood when the text came.
+    private readonly Dictionary<DamageTweenPlayCtr, Rect> _shipAtBirth = [];
+
     // Where the hulls of the other ships stood when each text was first seen.
     private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Vector2>> _hullsAtBirth = [];
     private int _seen;
-    private float _farthest;
+    private float _mostAbove;
+    private float _mostBelow;
+    private float _mostAside;
 
     /// <summary>How many times a text was seen away from its ship, or over another.</summary>
     public int Astray => _astray.Count;
@@ -68,21 +83,25 @@ internal sealed class FightTextWatch
             var ship = ships.FirstOrDefault(whole => IsWithin(owner.Transform, whole.Transform)) ?? owner;
             if (ship.IsAlive() && ship.ActiveInHierarchy && BoxOf(camera, ship) is { } box)
                 _lastSeen[ship] = box;
+            if (!_shipAtBirth.ContainsKey(text) && _lastSeen.TryGetValue(ship, out var first))
+                _shipAtBirth[text] = first;
 
             _seen++;
             var name = text._Text?.Text is { Length: > 0 } words ? $"\"{words}\"" : "a skull";
             if ((_ages[text] = _ages.GetValueOrDefault(text) + 1) > GrowInFrames)
-                JudgePlace(frame, name, area, ship);
-            // A ship that sails in under a text is none of the text's doing; one that stood there when it came is.
+                JudgePlace(frame, name, text, area, ship);
+            // Two ships that close in or part, under a text that follows one of them, are none of the text's doing;
+            // a ship that stood there, as its own ship did, when the text came is.
             var atBirth = _hullsAtBirth.GetValueOrDefault(text) ?? (_hullsAtBirth[text] = []);
+            var own = _lastSeen.TryGetValue(ship, out var seen) ? seen.Center : Vector2.Zero;
             foreach (var other in ships.Where(other => other != ship))
             {
                 var hulls = Hulls(camera, other).ToList();
                 if (hulls.Count == 0)
                     continue;
 
-                var middle = hulls[0].Center;
-                if (Vector2.Distance(atBirth.TryAdd(other, middle) ? middle : atBirth[other], middle) > StillPixels)
+                var apart = hulls[0].Center - own;
+                if (Vector2.Distance(atBirth.TryAdd(other, apart) ? apart : atBirth[other], apart) > StillPixels)
                     continue;
 
                 if (hulls.FirstOrDefault(area.Overlaps) is { Width: > 0 } hull)
@@ -97,7 +116,7 @@ internal sealed class FightTextWatch
         foreach (var gone in _orphaned.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
             _orphaned.Remove(gone);
         foreach (var gone in _hullsAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
-            (_, _) = (_hullsAtBirth.Remove(gone), _ages.Remove(gone));
+            (_, _, _) = (_hullsAtBirth.Remove(gone), _ages.Remove(gone), _shipAtBirth.Remove(gone));
         return _astray.Count > before ? _astray[before] : null;
     }
 
@@ -105,7 +124,7 @@ internal sealed class FightTextWatch
     public void AssertEachKeptByItsShip()
     {
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_farthest:0.0} of their heights from their ships' boxes."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         Assert.True(
@@ -114,23 +133,32 @@ internal sealed class FightTextWatch
         );
     }
 
-    private void JudgePlace(long frame, string name, Rect area, GameObject owner)
+    private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)
     {
-        if (!_lastSeen.TryGetValue(owner, out var box))
+        if (!_lastSeen.TryGetValue(owner, out var now))
             return;
 
-        var (over, aside) = (
-            Gap(area.YMin, area.YMax, box.YMin, box.YMax),
-            Gap(area.XMin, area.XMax, box.XMin, box.XMax)
+        // A wreck goes down under its words, which stay over the water where it sank, and heels over as it goes: the
+        // ship is where it stood when they came, as well as where it is.
+        var box = _shipAtBirth.TryGetValue(text, out var then) ? Union(then, now) : now;
+        var (above, below, aside) = (
+            MathF.Max(0f, area.YMin - box.YMax) / area.Height,
+            MathF.Max(0f, box.YMin - area.YMax) / area.Height,
+            Gap(area.Center.X, area.Center.X, box.XMin, box.XMax) / area.Width
         );
-        var beside = MathF.Max(0f, aside - area.Width);
-        var far = MathF.Max(over, beside) / area.Height;
-        _farthest = MathF.Max(_farthest, far);
-        if (over > Reach * area.Height || beside > ReachAside * area.Height)
+        (_mostAbove, _mostBelow, _mostAside) = (
+            MathF.Max(_mostAbove, above),
+            MathF.Max(_mostBelow, below),
+            MathF.Max(_mostAside, aside)
+        );
+        if (above > ReachAbove || below > ReachBelow || aside > ReachAside)
             _astray.Add(
-                $"{name} at {Spread(area)}, {over:0} px over or under and {aside:0} px aside of its {owner.Name} at {Spread(box)}, in frame {frame}"
+                $"{name} at {Spread(area)} stood {above:0.0} of its heights above, {below:0.0} under and {aside:0.00} of its widths aside of its {owner.Name} at {Spread(box)}, in frame {frame}"
             );
     }
+
+    private static Rect Union(Rect one, Rect other) =>
+        Rect.FromMinMax(Vector2.Min(one.Min, other.Min), Vector2.Max(one.Max, other.Max));
 
     /// <summary>A text whose ship has left the fight goes soon after, rather than stand over the empty water.</summary>
     private void JudgeLife(long frame, string name, DamageTweenPlayCtr text, GameObject owner)
@@ -180,16 +208,28 @@ internal sealed class FightTextWatch
             : [];
     }
 
-    /// <summary>The screen's box round the models of a ship, or none when none is drawn.</summary>
+    /// <summary>
+    /// The screen's box round what is drawn of a ship: its hull, or on the chart each of its models, taken vertex by
+    /// vertex, since the box round a model that lies aslant is much larger than the model on the screen.
+    /// </summary>
     private static Rect? BoxOf(Camera camera, GameObject ship)
     {
-        var boxes = Drawn(ship).Select(part => OnScreen(camera, part.Bounds)).ToList();
-        return boxes.Count == 0
-            ? null
-            : Rect.FromMinMax(
-                boxes.Select(box => box.Min).Aggregate(Vector2.Min),
-                boxes.Select(box => box.Max).Aggregate(Vector2.Max)
-            );
+        var parts = Drawn(ship).ToList();
+        var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var part in (hulls.Count > 0 ? hulls : parts).OfType<MeshRenderer>())
+        {
+            if (part.Mesh is not { } mesh)
+                continue;
+
+            foreach (var corner in mesh.Positions)
+            {
+                var onScreen = camera.WorldToScreenPoint(part.Transform.TransformPoint(corner)).XY;
+                (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+            }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
     }
 
     /// <summary>
@@ -202,8 +242,21 @@ internal sealed class FightTextWatch
         var parts = Drawn(ship).ToList();
         var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
         return (hulls.Count > 0 ? hulls : parts)
-            .Select(part => OnScreen(camera, part.Bounds))
+            .Select(part => OnScreen(camera, AboveTheSea(part.Bounds)))
             .Select(box => Rect.FromCenter(box.Center, box.Size / 2));
+    }
+
+    /// <summary>
+    /// The part of a box above a stage's sea, which hides the rest: a wreck heels over and goes down, and the box round
+    /// all of it would reach far under the water where nothing of it is seen. On the chart, the whole box.
+    /// </summary>
+    private static Bounds AboveTheSea(Bounds box)
+    {
+        if (PVEHolder.Instance is null || box.Min.Y >= PVEGlobalSetting.SeaLevel)
+            return box;
+
+        var floor = MathF.Min(PVEGlobalSetting.SeaLevel, box.Max.Y);
+        return Bounds.FromMinMax(box.Min with { Y = floor }, box.Max);
     }
 
     private static IEnumerable<Renderer> Drawn(GameObject ship) =>

@@ -75,9 +75,10 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
-    /// Blows, sinkings and skills land together in every order the fight's draws can give; however they fall, two
-    /// texts all but never print over each other as they grow in and rise. A text never leaves its ship's reach to
-    /// make room, so where a dozen crowd two ships a line and a half apart, one may now and then print over another.
+    /// Blows, sinkings and skills land together in every order the fight's draws can give, on two ships side by side,
+    /// each ship showing one text of a kind at a time as its group does; however they fall, two texts all
+    /// but never print over each other as they grow in and rise. A text never leaves its ship to make room, so where
+    /// the two crowd each other, one may now and then print over another.
     /// </summary>
     [Fact]
     public void Texts_over_a_fight_never_print_over_each_other_whatever_the_draws()
@@ -87,23 +88,33 @@ public sealed class DamageTextTests : DamageTextTest
         foreach (var kind in kinds.Append(DamageType.DefeatIcon))
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
 
+        GameObject[] ships = [ShipAt(Vector3.Zero), ShipAt(new Vector3(ShipsApart, 0, 0))];
+        var showing = new Dictionary<(GameObject, DamageType), DamageExecutor>();
         var (frames, crowded) = (0, new List<string>());
         for (var seed = 1; seed <= 40; seed++)
         {
             Chance.Reseed(seed);
-            var (draws, sunk) = (new System.Random(seed), new HashSet<Vector3>());
+            var (draws, sunk) = (new System.Random(seed), new HashSet<GameObject>());
             for (var blow = 0; blow < 12; blow++)
             {
                 var kind = kinds[draws.Next(kinds.Length)];
-                var ship = new Vector3(draws.Next(2) * 1.5f, 0, 0);
+                var ship = ships[draws.Next(2)];
                 // A ship sinks once; the blows that follow land on its wreck.
                 if (kind == DamageType.DefeatText && !sunk.Add(ship))
                     kind = DamageType.Normal;
-                DamageExecutor.Get().Execute(Text($"-{draws.Next(100, 9999)}", kind) with { Origin = ship });
+                var on = ship.Transform.Position;
+                Show(ship, kind, Text($"-{draws.Next(100, 9999)}", kind) with { Origin = on, targetGo = ship });
                 if (kind == DamageType.DefeatText)
-                    DamageExecutor
-                        .Get()
-                        .Execute(Text("", DamageType.DefeatIcon) with { Origin = ship, iconPath = "icon_death" });
+                    Show(
+                        ship,
+                        DamageType.DefeatIcon,
+                        Text("", DamageType.DefeatIcon) with
+                        {
+                            Origin = on,
+                            targetGo = ship,
+                            iconPath = "icon_death",
+                        }
+                    );
 
                 for (var end = Time.Now + (float)draws.NextDouble() * 0.4f; Time.Now < end; frames++)
                 {
@@ -116,10 +127,42 @@ public sealed class DamageTextTests : DamageTextTest
             Host.Run(2);
         }
 
+        void Show(GameObject ship, DamageType kind, DamageData text)
+        {
+            if (!showing.TryGetValue((ship, kind), out var executor))
+                showing[(ship, kind)] = executor = DamageExecutor.Get();
+            if (!executor.IsRunning)
+                executor.Execute(text);
+        }
+
         Assert.True(
             crowded.Count <= frames * MostCrowdedShare,
             $"{crowded.Count} of {frames} frames had texts over each other: {crowded.FirstOrDefault()}"
         );
+    }
+
+    // How far apart the two ships of a crowded fight lie, and how long and high each hull is, as a duel's through this
+    // lens: about twice as long as a number is wide.
+    private const float ShipsApart = 4f;
+    private const float HullLength = 3.6f;
+    private const float HullHeight = 1.8f;
+
+    /// <summary>A ship of a boxy hull, as long and high as a duel's, at that point.</summary>
+    private static GameObject ShipAt(Vector3 place)
+    {
+        var ship = new GameObject("Ship");
+        ship.Transform.Position = place;
+        var hull = new GameObject("Hull");
+        hull.Transform.SetParent(ship.Transform, keepWorldPose: false);
+        var box = new Mesh();
+        box.SetPositions([
+            .. from x in new[] { -HullLength / 2, HullLength / 2 }
+            from y in new[] { 0f, HullHeight }
+            from z in new[] { -HullLength / 6, HullLength / 6 }
+            select new Vector3(x, y, z),
+        ]);
+        hull.AddComponent<MeshRenderer>().Mesh = box;
+        return ship;
     }
 
     /// <summary>

@@ -38,22 +38,27 @@ internal sealed partial class DamageTextRoom
     /// The screen's rectangles round the hulls of the ships beside the one given, which may be a part of its ship, as
     /// its guns: on a stage both sides' ships, on the chart the models of the fleets and monsters in sight, each
     /// escort's its own. A text over one of them would seem to be that ship's. With them, where the text is to keep off
-    /// its own ship's hull, the part of that one to keep off.
+    /// its own ship's hull, the part of that one to keep off; and the whole ship that the one given is a part of.
     /// </summary>
-    private static (List<Rect> Others, Rect? Own) HullsToKeepOff(Camera camera, GameObject? ship, TextKeeping keeping)
+    /// <remarks>
+    /// Each box whole: the word or skull of a sinking keeps off only a share of it, <see cref="WreckHullShare"/>.
+    /// </remarks>
+    private static (List<Rect> Others, Rect? Own, Transform? Whole) HullsToKeepOff(
+        Camera camera,
+        GameObject? ship,
+        TextKeeping keeping
+    )
     {
-        var (hulls, mine) = (new List<Rect>(), (Rect?)null);
+        var (hulls, mine, whole) = (new List<Rect>(), (Rect?)null, (Transform?)null);
         foreach (var (other, hull) in HullsOnScreen(camera))
         {
             if (ship is null || !IsPartOf(ship.Transform, other))
-                hulls.Add(
-                    keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck ? Inner(hull, WreckHullShare) : hull
-                );
+                hulls.Add(hull);
             else
-                mine ??= OwnHull(hull, keeping);
+                (mine, whole) = (mine ?? OwnHull(hull, keeping), other);
         }
 
-        return (hulls, mine);
+        return (hulls, mine, whole);
     }
 
     /// <summary>Each ship in sight, with the screen's rectangle round one of its hulls; a fleet may have several.</summary>
@@ -102,6 +107,41 @@ internal sealed partial class DamageTextRoom
         return hulls;
     }
 
+    /// <summary>
+    /// The screen's rectangle round what is drawn of a ship, corner by corner of its models: its hull where it has
+    /// one, or else each of its models, as a fleet's on the chart; none when nothing of it is drawn in front of the
+    /// camera. The box round a model's bounds is much larger than the model where it lies aslant, and a text beside the
+    /// model but inside that box would stand over the water.
+    /// </summary>
+    private static Rect? DrawnOnScreen(Camera camera, GameObject? ship)
+    {
+        if (ship.OrNull() is not { ActiveInHierarchy: true } shown)
+            return null;
+
+        var models = shown.GetComponentsInChildren<MeshRenderer>();
+        var hullsOnly = Array.Exists(models, model => model.IsActiveAndEnabled && model.GameObject.Name == HullPart);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var model in models)
+        {
+            if (
+                !model.IsActiveAndEnabled
+                || (hullsOnly && model.GameObject.Name != HullPart)
+                || model.Mesh is not { } mesh
+                || model.GetComponentInParent<DamageTweenPlayCtr>() is not null
+            )
+                continue;
+
+            foreach (var corner in mesh.Positions)
+            {
+                var onScreen = camera.WorldToScreenPoint(model.Transform.TransformPoint(corner));
+                if (onScreen.Z > 0f)
+                    (min, max) = (Vector2.Min(min, onScreen.XY), Vector2.Max(max, onScreen.XY));
+            }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
+    }
+
     /// <summary>Whether a point lies on the screen, or near enough to it for a ship there to reach into it.</summary>
     private static bool InSight(Camera camera, Vector3 point, Rect window)
     {
@@ -134,15 +174,25 @@ internal sealed partial class DamageTextRoom
             _ => null,
         };
 
+    /// <summary>A box grown by so many pixels on every side.</summary>
+    private static Rect Grown(Rect box, float by) =>
+        Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
+
     /// <summary>The middle part of a box, that share of it each way.</summary>
     private static Rect Inner(Rect box, float share) => Rect.FromCenter(box.Center, box.Size * share);
 
-    /// <summary>The screen's rectangle round the part of a hull's box above the sea, below which nothing of it is seen.</summary>
+    /// <summary>
+    /// The screen's rectangle round the part of a hull's box above a stage's sea, below which nothing of it is seen;
+    /// on the chart, whose sea lies elsewhere, round the whole box.
+    /// </summary>
     private static Rect BoxOnScreen(Camera camera, Bounds box)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var floor = PVEHolder.Instance is null
+            ? box.Min.Y
+            : MathF.Min(MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y);
         foreach (var x in new[] { box.Min.X, box.Max.X })
-        foreach (var y in new[] { MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y })
+        foreach (var y in new[] { floor, box.Max.Y })
         foreach (var z in new[] { box.Min.Z, box.Max.Z })
         {
             var onScreen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;

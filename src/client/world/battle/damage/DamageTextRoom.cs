@@ -12,10 +12,11 @@ namespace Quorv.GameLogic.Damage;
 /// its life and theirs, so that the numbers of blows that land together, and the word and skull of a sinking, never
 /// print over each other. The text takes the whole stretch of screen it will rise through; where that would cover
 /// another text, it moves to the nearest room beside, a line or a width at a time, or by small steps for a word about
-/// a wreck. Wherever it goes, it stays within its reach of its own ship, and never over the hull of another ship,
-/// whose word it would seem to be. Its ship in the window, it is held inside the window too, and out from under the
-/// HUD's panels and buttons over the fight. Short of room for all of that, it gives up, in turn, keeping clear of the
-/// other texts, then of the HUD, then of the window's edges; it never gives up its ship.
+/// a wreck. Wherever it goes, it stays by what is drawn of its own ship, over or under it and never a width beside,
+/// and never over the hull of another ship, whose word it would seem to be. Its ship in the window, it is held inside
+/// the window too, and out from under the HUD's panels and buttons over the fight. Short of room for all of that, it
+/// gives up, in turn, keeping clear of its own hull, then of the other texts, of the edges of the other hulls, of the
+/// HUD, and of the window's edges; it never gives up its ship.
 /// </summary>
 internal sealed partial class DamageTextRoom
 {
@@ -23,7 +24,7 @@ internal sealed partial class DamageTextRoom
     private const int MostLifts = 6;
 
     /// <summary>How many whole lines or widths a word about a wreck tries, once no small step leaves it room.</summary>
-    private const int MostWreckLifts = 4;
+    private const int MostWreckLifts = 5;
 
     /// <summary>The step between the places tried, past the text's own size, as a share of it.</summary>
     private const float Margin = 0.1f;
@@ -35,22 +36,50 @@ internal sealed partial class DamageTextRoom
     private const int StepsInALift = 4;
 
     /// <summary>How many lines or widths a word about a wreck tries to move by: further off it is out of reach.</summary>
-    private const int MostCloseLifts = 2;
+    private const int MostCloseLifts = 3;
 
     /// <summary>How much further a step aside counts than one over or under, for a word that stays over its ship.</summary>
     private const float AsideWeight = 4f;
 
-    /// <summary>The share of its climb that a word kept near its wreck tries before it gives up climbing.</summary>
+    /// <summary>The share of its climb that a text short of room tries before it gives up climbing.</summary>
     private const float HalfClimb = 0.5f;
+
+    /// <summary>
+    /// How far clear of the middle of another ship's hull a text stands, in pixels: the box round a hull that lies
+    /// aslant is told from its bounds, and the hull itself lies a pixel or two either way of that box's middle.
+    /// </summary>
+    private const float HullGap = 4f;
+
+    /// <summary>How much more a text short of room minds covering another ship's hull than its own.</summary>
+    private const float OtherHullWeight = 4f;
 
     /// <summary>How many places out from under the HUD are tried: a panel's way out may lead under the next.</summary>
     private const int MostWaysOut = 16;
 
-    /// <summary>How much further from its ship than where it is born a number or a word may stand, in its own heights.</summary>
-    private const float ShipReach = 3f;
+    /// <summary>How much higher than where it is born a text may rise, in its own heights.</summary>
+    private const float AboveReach = 0.5f;
 
-    /// <summary>How much further from its wreck than where it is born the word or skull of a sinking may stand.</summary>
-    private const float WreckReach = 1.5f;
+    /// <summary>
+    /// How high over what is drawn of its ship a text may stand in any case, in its own heights: room for two or three
+    /// lines over the masts, where the numbers, the skull and the word of a sinking stack. Higher, it hangs in the sky.
+    /// </summary>
+    private const float OverItsMasts = 2.5f;
+
+    /// <summary>How far under its ship a text may stand, in its own heights: a line under the hull still names it.</summary>
+    private const float BelowReach = 1f;
+
+    /// <summary>
+    /// How far past either end of its ship the middle of a text may stand, as a share of its width: further aside it
+    /// stands over the water beside, or by the next ship, whose word it would seem. A ship that heels over as it sinks,
+    /// or turns, is drawn a little narrower a moment later, so a text keeps well inside that.
+    /// </summary>
+    private const float AsideReach = 0.3f;
+
+    /// <summary>
+    /// How far a text whose ship lies under the HUD may stand from the panel's edge past its own size, in its own
+    /// heights: beyond the edge, as far as its own size and a line or two take it.
+    /// </summary>
+    private const float EdgeReach = 2f;
 
     private static readonly List<DamageTweenPlayCtr> Showing = [];
 
@@ -70,6 +99,12 @@ internal sealed partial class DamageTextRoom
     private readonly List<Rect> _hullMiddles;
     private readonly List<Rect> _hud;
 
+    /// <summary>The part of its own ship's hull that it keeps off while it can, or none.</summary>
+    private readonly Rect? _ownHull;
+
+    /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
+    private readonly Rect _ship;
+
     /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
     private readonly bool _inSight;
 
@@ -84,9 +119,6 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>How far apart the corners of its face are on the screen.</summary>
     private readonly float _size;
-
-    /// <summary>How far past its reach a word may go aside: it steps by quarters of its width.</summary>
-    private readonly float _aside;
 
     /// <summary>Whether its ship lies under the HUD, so that it keeps near the edge of the panel instead.</summary>
     private readonly bool _underHud;
@@ -112,12 +144,10 @@ internal sealed partial class DamageTextRoom
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         _hud = HudOnScreen();
         _others = OthersOnScreen();
-        // Short of room, it keeps off the middles of the other hulls alone, but no less of its own.
-        var (others, own) = HullsToKeepOff(camera, ship, keeping);
-        _hullMiddles = others.ConvertAll(hull => Inner(hull, 0.5f));
-        _hulls = others;
-        if (own is { } mine)
-            (_hulls, _hullMiddles) = ([.. _hulls, mine], [.. _hullMiddles, mine]);
+        // Short of room, it keeps off the middles of the other hulls alone, which are the hulls for certain.
+        var (others, own, whole) = HullsToKeepOff(camera, ship, keeping);
+        _hulls = KeepsByAWreck ? others.ConvertAll(hull => Inner(hull, WreckHullShare)) : others;
+        (_hullMiddles, _ownHull) = (others.ConvertAll(hull => Grown(Inner(hull, 0.5f), HullGap)), own);
 
         var onScreen = camera.WorldToScreenPoint(point);
         // A ship at the window's very edge is half in sight, and its texts are held inside all the same.
@@ -133,8 +163,8 @@ internal sealed partial class DamageTextRoom
         (_height, _size) = (face.Height, face.Size.Length());
         _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
         (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
-        // A word steps aside by quarters of its width, and a long one could not take a step within a few lines.
-        _aside = keeping == TextKeeping.Number ? 0f : _extent.Width / extent.Height * _height / 2f;
+        // A text may be about a part of its ship, as its guns: it stays by the whole ship.
+        _ship = DrawnOnScreen(camera, whole?.GameObject ?? ship) ?? _born;
     }
 
     /// <summary>What a place must leave clear, the most first: short of room, a text gives up the last of these first.</summary>
@@ -146,27 +176,17 @@ internal sealed partial class DamageTextRoom
         /// <summary>The HUD, the window's edges and the other ships' hulls: it may print over another text.</summary>
         AllButTexts,
 
-        /// <summary>The window's edges and the other ships' hulls: it may hide under the HUD too.</summary>
-        WindowAndHulls,
+        /// <summary>
+        /// The HUD, the window's edges and the middle of each of the other ships' hulls, which is the hull for certain:
+        /// ships crowd round it, and the box round a hull that lies aslant reaches over the water beside.
+        /// </summary>
+        HudWindowAndHullMiddles,
 
-        /// <summary>The other ships' hulls alone.</summary>
-        Hulls,
+        /// <summary>The window's edges and the middles of the other hulls: it may hide under the HUD too.</summary>
+        WindowAndHullMiddles,
 
-        /// <summary>The middle of each of the other ships' hulls, which is the hull for certain: ships crowd round it.</summary>
+        /// <summary>The middles of the other hulls alone: past the window's edge it is cut, but it is still its ship's.</summary>
         HullMiddles,
-    }
-
-    /// <summary>How far from where it is born a text may go, in turn as room runs short.</summary>
-    private enum Reach
-    {
-        /// <summary>Its own: a line and a half for the word or skull of a sinking, three lines for the others.</summary>
-        Own,
-
-        /// <summary>As far as a number may go, three lines: a word about a wreck would rather go so far than lie over another.</summary>
-        Ship,
-
-        /// <summary>Twice that, for a ship hemmed in by others.</summary>
-        Furthest,
     }
 
     public static void Enter(DamageTweenPlayCtr text) => Showing.Add(text);
@@ -200,56 +220,56 @@ internal sealed partial class DamageTextRoom
 
     private bool StaysOver => _keeping is TextKeeping.OverItsShip or TextKeeping.OverItsWreck;
 
-    private static float ReachIn(TextKeeping keeping) =>
-        keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck ? WreckReach : ShipReach;
-
     /// <summary>
-    /// What a number or a word gives up, in turn, as room runs short: first how near it keeps, then the other texts,
-    /// then the HUD and the window's edges, and last the edges of the other ships' hulls.
+    /// What a text gives up, in turn, as room runs short, while it stays by its ship and off every other hull: first
+    /// the sight of its own hull, where it keeps off that, then the other texts, the edges of the other ships' hulls,
+    /// the HUD, and last the window's edges. A word printed over another cannot be read; a wreck going down under a
+    /// little of its own word still can be seen.
     /// </summary>
-    private static readonly (Clearance, Reach)[] ShipSteps =
+    private static readonly (Clearance Clearance, bool OffItsOwnHull)[] Steps =
     [
-        (Clearance.All, Reach.Own),
-        (Clearance.All, Reach.Furthest),
-        (Clearance.AllButTexts, Reach.Own),
-        (Clearance.WindowAndHulls, Reach.Own),
-        (Clearance.Hulls, Reach.Own),
-        (Clearance.HullMiddles, Reach.Own),
-        (Clearance.HullMiddles, Reach.Furthest),
-    ];
-
-    /// <summary>
-    /// What the word or skull of a sinking gives up: it keeps nearer its wreck than a number, and goes as far as one
-    /// only to keep clear of the other texts or of the other ships.
-    /// </summary>
-    private static readonly (Clearance, Reach)[] WreckSteps =
-    [
-        (Clearance.All, Reach.Own),
-        (Clearance.All, Reach.Ship),
-        (Clearance.AllButTexts, Reach.Own),
-        (Clearance.WindowAndHulls, Reach.Own),
-        (Clearance.Hulls, Reach.Ship),
-        (Clearance.HullMiddles, Reach.Ship),
-        (Clearance.HullMiddles, Reach.Furthest),
+        (Clearance.All, true),
+        (Clearance.All, false),
+        (Clearance.AllButTexts, false),
+        (Clearance.HudWindowAndHullMiddles, false),
+        (Clearance.WindowAndHullMiddles, false),
+        (Clearance.HullMiddles, false),
     ];
 
     private (Vector3 Lift, float KeptClimb) Place()
     {
-        // Near its wreck, a word rather rises less, or not at all, than goes further off.
-        ReadOnlySpan<float> shares = KeepsByAWreck ? [1f, HalfClimb, 0f] : [1f];
-        foreach (var (clearance, reach) in KeepsByAWreck ? WreckSteps : ShipSteps)
+        // A text rather rises less, or not at all, than gives up what it keeps clear of.
+        ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
+        foreach (var (clearance, offItsOwnHull) in Steps)
         {
+            if (offItsOwnHull && _ownHull is null)
+                continue;
+
             foreach (var share in shares)
             {
                 foreach (var lift in Candidates(share))
                 {
-                    if (Near(lift, share, clearance, reach) && Fits(lift, share, clearance))
+                    if (Near(lift, share) && Fits(lift, share, clearance, offItsOwnHull))
                         return (lift, share);
                 }
             }
         }
 
-        // Only its own ship's place is left, where the ships crowded round it leave none nearby.
+        // Short of room anywhere by its ship, it stands by it all the same, where it covers least of the hulls.
+        var (best, least) = (((Vector3 Lift, float Share)?)null, float.MaxValue);
+        foreach (var share in shares)
+        {
+            foreach (var lift in Candidates(share))
+            {
+                if (Near(lift, share) && Covered(Path(lift, share)) is var covered && covered < least)
+                    (best, least) = ((lift, share), covered);
+            }
+        }
+
+        if (best is { } nearest)
+            return nearest;
+
+        // Only where it is born is left, where its ship is out of sight.
         return (Inward(1f), 1f);
     }
 
@@ -266,54 +286,71 @@ internal sealed partial class DamageTextRoom
         PathArea(_camera, _start + lift, _start + lift + RiseOf(share), _extent, _tilt);
 
     /// <summary>
-    /// Whether the stretch it would rise through from there lies within its reach: within the stretch where it would be
-    /// born and rise, grown by so many of its heights, and for a word a half width more aside; not within a distance of
-    /// its ship, since it is born over the masts, and as far again aside it would name the open water beside the ship.
-    /// Where its ship lies under the HUD, every point of it within its own size and its reach of the panel's edge.
+    /// Whether the stretch it would rise through from there stands by what is drawn of its ship: no higher than half a
+    /// line over where it is born, or than a few lines over the ship; no lower than a line under the ship; and with its
+    /// middle no further past either end of the ship than a share of its width, or for the word of a sinking on the
+    /// chart, not past them at all. Where its ship lies under the HUD, every point of it within its own size and a line or two
+    /// of the panel's edge.
     /// </summary>
-    private bool Near(Vector3 lift, float share, Clearance clearance, Reach reach)
+    private bool Near(Vector3 lift, float share)
     {
         if (_behind)
             return true;
 
-        var heights = reach switch
-        {
-            Reach.Own => ReachIn(_keeping),
-            Reach.Ship => ShipReach,
-            _ => 2f * ShipReach,
-        };
         var path = Path(lift, share);
-        // Out from under the HUD it has gone as far as it may already: it stands beyond the panel's edge, as far as
-        // its own size and its reach take it.
+        // Out from under the HUD it has gone as far as it may already: it stands beyond the panel's edge.
         if (_underHud)
-            return Farthest(path, _anchor) <= _size + ReachIn(_keeping) * _height;
+            return Farthest(path, _anchor) <= _size + EdgeReach * _height;
 
-        // A word that stays over its ship goes no more than half its width aside while it keeps its own reach, and
-        // the word of a sinking no further aside than its own reach unless it is to keep off the other ships: further,
-        // it names the water beside.
-        var across =
-            StaysOver && reach == Reach.Own ? 0f
-            : KeepsByAWreck && clearance < Clearance.Hulls ? ReachIn(_keeping)
-            : heights;
-        var by = new Vector2(_aside + across * _height, heights * _height);
-        // About a wreck, no point of it goes further from the wreck than where it is born, and its own reach more,
-        // unless it is to keep off the other ships.
-        var most = Farthest(_born, _anchor) + (clearance >= Clearance.Hulls ? heights : ReachIn(_keeping)) * _height;
-        return Holds(Rect.FromMinMax(_born.Min - by, _born.Max + by), path)
-            && (!KeepsByAWreck || Farthest(path, _anchor) <= most);
+        // The word of a sinking on the chart rises from the wreck itself, which is all but gone: lines over it name the
+        // sea round it.
+        var masts = _keeping == TextKeeping.OverItsWreck ? float.MinValue : _ship.YMax + OverItsMasts * _height;
+        var top = MathF.Max(_born.YMax + AboveReach * _height, masts);
+        var bottom = _ship.YMin - BelowReach * _height;
+        // The word of a sinking on the chart keeps its middle over the wreck: the fleet that sank it lies alongside.
+        var aside = _keeping == TextKeeping.OverItsWreck ? 0f : AsideReach * path.Width;
+        return path.YMax <= top
+            && path.YMin >= bottom
+            && path.Center.X >= _ship.XMin - aside
+            && path.Center.X <= _ship.XMax + aside;
     }
 
-    private bool Fits(Vector3 lift, float share, Clearance clearance)
+    /// <summary>
+    /// How much an area covers of the middles of the other hulls, in square pixels, and of its own hull where it keeps
+    /// off that: the other ships' count for more, whose word it would seem.
+    /// </summary>
+    private float Covered(Rect area)
+    {
+        var covered = _ownHull is { } own ? Overlap(area, own) : 0f;
+        foreach (var hull in _hullMiddles)
+            covered += OtherHullWeight * Overlap(area, hull);
+
+        return covered;
+    }
+
+    private static float Overlap(Rect one, Rect other)
+    {
+        var (width, height) = (
+            MathF.Min(one.XMax, other.XMax) - MathF.Max(one.XMin, other.XMin),
+            MathF.Min(one.YMax, other.YMax) - MathF.Max(one.YMin, other.YMin)
+        );
+        return width > 0f && height > 0f ? width * height : 0f;
+    }
+
+    private bool Fits(Vector3 lift, float share, Clearance clearance, bool offItsOwnHull)
     {
         var area = Path(lift, share);
-        if ((clearance == Clearance.HullMiddles ? _hullMiddles : _hulls).Exists(area.Overlaps))
+        if ((clearance > Clearance.AllButTexts ? _hullMiddles : _hulls).Exists(area.Overlaps))
+            return false;
+
+        if (offItsOwnHull && _ownHull is { } own && own.Overlaps(area))
             return false;
 
         var (window, hud, texts) = clearance switch
         {
             Clearance.All => (true, true, true),
-            Clearance.AllButTexts => (true, true, false),
-            Clearance.WindowAndHulls => (true, false, false),
+            Clearance.AllButTexts or Clearance.HudWindowAndHullMiddles => (true, true, false),
+            Clearance.WindowAndHullMiddles => (true, false, false),
             _ => (false, false, false),
         };
         return (!window || !_inSight || Holds(_window, area))

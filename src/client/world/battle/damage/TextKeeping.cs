@@ -16,8 +16,8 @@ public enum TextKeeping
     OverItsShip = 1,
 
     /// <summary>
-    /// The word or skull of a sinking on a stage: by small steps, never further from the wreck than a line and a half
-    /// past where it is born, rising less rather than going further, and leaving the wreck's hull in sight.
+    /// The word or skull of a sinking on a stage: by small steps, rising less rather than going further, and leaving
+    /// the wreck's hull in sight while there is room elsewhere by it.
     /// </summary>
     AtItsWreck = 2,
 
