@@ -10,10 +10,10 @@ using Stage = PVEBattleSceneManager.StageEnum;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// Opens a duel from the chart, fights it to its end and leaves it, watching every frame of the way in and of the way
-/// back: the chart gives way to the duel's waters with its ships already on them, with no bare frame between, each
-/// number, skull and "Sunk!" of the duel stands by its own ship, and the chart comes back, not the picture that hid the
-/// duel's making, with the fleets that it showed.
+/// Opens a duel from the chart and leaves it, watching every frame of the way in and of the way back: the chart gives
+/// way to the duel's waters with its ships already on them, with no bare frame between, and the chart comes back, not
+/// the picture that hid the duel's making, with the fleets that it showed. A second duel from the chart is then fought
+/// to its end: each number, skull and "Sunk!" of both stands by its own ship.
 /// </summary>
 public sealed class DuelFromTheChartScenario : GameScenario
 {
@@ -64,10 +64,6 @@ public sealed class DuelFromTheChartScenario : GameScenario
         WaitUntil(() => Shows("Leave"), 10);
         Wait(1);
         Snap("duel");
-        WaitUntil(() => Shows("Duel won"), 60);
-        Wait(1);
-        Snap("duel-won");
-        AssertFightTextsKeptByTheirShips();
 
         Input.Feed.Click(AreaOf("Leave").Center);
         var (nameless, fleetless) = (new List<string>(), new List<string>());
@@ -103,6 +99,14 @@ public sealed class DuelFromTheChartScenario : GameScenario
             ShipsDrawn() * 2 > shipsOnTheChart,
             $"A second after the duel the chart drew {ShipsDrawn()} ships, where it drew {shipsOnTheChart} before."
         );
+
+        // A second duel from the chart is fought to its end, so that its sinkings are seen too.
+        WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
+        Click("Duel/Disc");
+        WaitUntil(() => Shows("Duel won"), 60);
+        Wait(1);
+        Snap("duel-won");
+        AssertFightTextsKeptByTheirShips();
     }
 
     private static bool IsBare(Picture picture)

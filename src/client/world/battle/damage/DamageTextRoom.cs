@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
@@ -275,10 +276,15 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// The places to try, the nearest first: a word moves by small steps, the least first, since a width or a line at a
-    /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time.
+    /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time, and
+    /// where none of those is clear, by the small steps too, rather than print over another text: in a wider face the
+    /// whole widths by a ship are fewer.
     /// </summary>
-    private IEnumerable<Vector3> Candidates(float share) =>
-        _keeping == TextKeeping.Number ? Places(Bases(share)) : CloseBy(Bases(share), share);
+    private IEnumerable<Vector3> Candidates(float share)
+    {
+        var bases = Bases(share);
+        return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share)) : CloseBy(bases, share);
+    }
 
     private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
 
