@@ -18,7 +18,8 @@ namespace Quorv.Scenarios;
 ///     day --minutes 9 --weigh-at 1 --round-seconds 180 --census 1    # a round, weighed, then two more
 ///
 /// One frame in so many fills its pixels, and so does every frame of a screen's first second, so that every texture,
-/// target and mesh that a screen makes reaches the device; a round fails if a screen that it opened was not drawn so.
+/// target and mesh that a screen makes reaches the device; a round fails if a screen that it opened was not drawn so, or
+/// if so many frames in a row filled none, as the device counted.
 /// Rounds begin at even steps of game time, and the player lingers at the sea between them, where the game is weighed,
 /// at the first weighing's minute and at the end. Each round says where its real time went, part by part.
 /// </summary>
@@ -44,6 +45,7 @@ public sealed class DayScenario : PlayerScenario
     private const string MonsterTip = "Drag a fleet onto it, or tap it for Attack.";
 
     private readonly FirstSecondWatch _firstSeconds = new(FirstSecondFrames);
+    private DrawnOftenWatch? _drawnOften;
     private readonly DayLedger _ledger = new();
     private double _start;
     private long _drawnUntil;
@@ -64,6 +66,7 @@ public sealed class DayScenario : PlayerScenario
 
     protected override void Play()
     {
+        _drawnOften = new DrawnOftenWatch(DrawsOneIn);
         Boot();
         BeginTheDay();
         Wait(2);
@@ -89,6 +92,7 @@ public sealed class DayScenario : PlayerScenario
 
         if (WeighedAt > 0)
             WeighAndTell("the end");
+        _drawnOften.AssertDrawnOften();
     }
 
     private void WeighAndTell(string when)
@@ -191,6 +195,7 @@ public sealed class DayScenario : PlayerScenario
     protected override void Drew(long frame, bool filled)
     {
         _firstSeconds.Look(frame, filled);
+        _drawnOften?.Look(frame, filled);
         _ledger.Frame(filled);
         (_frames, _drawn) = (_frames + 1, _drawn + (filled ? 1 : 0));
     }
@@ -238,6 +243,7 @@ public sealed class DayScenario : PlayerScenario
         Console.WriteLine($"day: round {round}'s parts: {_ledger.Tell()}");
         SayWhatTheMinuteHolds((int)Minute);
         _firstSeconds.AssertEachDrawnWhole();
+        _drawnOften!.AssertDrawnOften();
     }
 
     private void Part(string name, Action part)
@@ -303,30 +309,22 @@ public sealed class DayScenario : PlayerScenario
         WaitUntil(
             () =>
                 Sloop is { Voyage: null }
-                && Shown(Sloop) is { InBattle: false }
+                && ShownFleet(Sloop) is { InBattle: false }
                 && (serpent = Sea.Near(Archipelago.Home, EntityType.MonsterQueue).OfType<Vessel>().FirstOrDefault())
                     is not null
-                && Shown(serpent) is not null,
+                && ShownFleet(serpent) is not null,
             60,
             "the sloop free, and the serpent back and in sight"
         );
-        MouseDown(Seen(Sloop));
-        Glide(Seen(serpent!));
+        MouseDown(WhereFleetShows(Sloop));
+        Glide(WhereFleetShows(serpent!));
         MouseUp();
-        WaitUntil(() => Shown(Sloop)?.InBattle == true, 20);
+        WaitUntil(() => ShownFleet(Sloop)?.InBattle == true, 20);
         Wait(2);
         Snap("monster");
         WaitUntil(() => Shows("Sea Serpent sunk by your Sloop!"), 30);
         Wait(2);
     }
-
-    private static TroopQueueObject? Shown(Vessel vessel) =>
-        GWManager.Instance.GetSceneObject(SceneObjectKey.Get(vessel.Key.ToString()))
-            is TroopQueueObject { HasView: true } shown
-            ? shown
-            : null;
-
-    private static Vector2 Seen(Vessel vessel) => OnScreen(Shown(vessel)!.Transform!.Position);
 
     private void VisitTheHarbour()
     {
