@@ -57,9 +57,6 @@ public sealed class BattleScenario : GameScenario
 
     private static SceneObjectKey KeyOf(Vessel vessel) => SceneObjectKey.Get(vessel.Key.ToString());
 
-    private static TroopQueueObject? Shown(Vessel vessel) =>
-        GWManager.Instance.GetSceneObject(KeyOf(vessel)) is TroopQueueObject { HasView: true } shown ? shown : null;
-
     private static bool Flies(string bullet) => Shots.Any(shot => shot.Name.StartsWith(bullet));
 
     private static bool Bursts(string effect) =>
@@ -67,7 +64,8 @@ public sealed class BattleScenario : GameScenario
 
     private static bool Floats(string text) => Texts.Any(it => it._Text?.Text == text);
 
-    private static int EscortsOf(Vessel fleet) => Shown(fleet)!.FormationCluster?.RandomFire(int.MaxValue)?.Length ?? 0;
+    private static int EscortsOf(Vessel fleet) =>
+        ShownFleet(fleet)!.FormationCluster?.RandomFire(int.MaxValue)?.Length ?? 0;
 
     private static void AssertFaces(Transform who, Vector3 what) =>
         Assert.InRange(Vector3.Angle(who.Forward.WithY(0), (what - who.Position).WithY(0)), 0, 20);
@@ -76,28 +74,28 @@ public sealed class BattleScenario : GameScenario
     {
         // The nearest idle fleet takes the order.
         Sea.Sail(Fleet(Sloop), Home + new Vector2(7, 0));
-        Click(OnScreen(Shown(kraken)!.Position));
+        Click(OnScreen(ShownFleet(kraken)!.Position));
         Wait(0.5f);
         Snap("order");
         Assert.Null(GameObject.Find("HomeArrow"));
         Click("Attack/Disc");
-        WaitUntil(() => Shown(Fleet(Galleon)).IsPathMoving(), 1);
+        WaitUntil(() => ShownFleet(Fleet(Galleon)).IsPathMoving(), 1);
         Wait(1.5f);
         Snap("dragon-follows");
-        var behind = Shown(Fleet(Galleon))!.Transform!.Position - Dragon!.VisualRoot!.Transform.Position;
+        var behind = ShownFleet(Fleet(Galleon))!.Transform!.Position - Dragon!.VisualRoot!.Transform.Position;
         Assert.True(behind.Y < -1 && behind.XZ.Length() < 3, "The dragon should fly over its fleet.");
     }
 
     private void TradesBlows(Vessel kraken)
     {
-        var (fleet, escorts) = (Shown(Fleet(Galleon))!, EscortsOf(Fleet(Galleon)));
+        var (fleet, escorts) = (ShownFleet(Fleet(Galleon))!, EscortsOf(Fleet(Galleon)));
         WaitUntil(() => Flies("shot_cannonball"), 10);
         WaitUntil(() => Flies("shot_pellet") && Sounds("cannon"), 0.2f);
         var shell = Shots.First(it => it.Name.StartsWith("shot_cannonball"));
         Wait(0.3f);
         Snap("broadside");
         Assert.True(shell.Position.Y > fleet.BatteryRoot!.Position.Y + 0.5f, "Shells should arc.");
-        AssertFaces(fleet.Transform!, Shown(kraken)!.Position);
+        AssertFaces(fleet.Transform!, ShownFleet(kraken)!.Position);
 
         // A number stays where it was scattered round the ship; its face is what rises.
         var number = Texts.First().Transform.GetChild(0);
@@ -110,12 +108,12 @@ public sealed class BattleScenario : GameScenario
         WaitUntil(() => Flies("shot_venom"), 3);
         Wait(0.4f);
         Snap("answer");
-        AssertFaces(Shown(kraken)!.Transform!, fleet.Position);
+        AssertFaces(ShownFleet(kraken)!.Transform!, fleet.Position);
 
         WaitUntil(() => Flies("shot_fireball"), 8);
         Wait(0.3f);
         Snap("dragon-fire");
-        AssertFaces(Dragon!.VisualRoot!.Transform, Shown(kraken)!.Position);
+        AssertFaces(Dragon!.VisualRoot!.Transform, ShownFleet(kraken)!.Position);
         WaitUntil(() => EscortsOf(Fleet(Galleon)) < escorts, 5);
     }
 
@@ -125,7 +123,7 @@ public sealed class BattleScenario : GameScenario
         Wait(0.5f);
         Snap("skill");
         Assert.True(Sounds("war_horn") && Floats("Firestorm!"));
-        var round = Shown(Fleet(Galleon))!.AttackRound;
+        var round = ShownFleet(Fleet(Galleon))!.AttackRound;
         Assert.NotNull(round);
         WaitUntil(() => Bursts("burst_fire"), 1);
         Wait(0.2f);
@@ -135,8 +133,8 @@ public sealed class BattleScenario : GameScenario
         Wait(0.4f);
         Snap("sinking");
         Wait(4);
-        Assert.Null(Shown(kraken));
-        Assert.False(Shown(Fleet(Galleon))!.InBattle);
+        Assert.Null(ShownFleet(kraken));
+        Assert.False(ShownFleet(Fleet(Galleon))!.InBattle);
         Assert.Empty(Playing);
         Assert.Equal(0, round.GetAlive()); // every blow of the fleet's rounds was let out, none left hanging
     }
@@ -146,7 +144,7 @@ public sealed class BattleScenario : GameScenario
         Sea.Sail(Fleet(Galleon), pirate);
         WaitUntil(() => Shots.Any(), 10);
         LookAt(Field, height: 200);
-        Assert.True(Shown(Fleet(Galleon))!.InBattle);
+        Assert.True(ShownFleet(Fleet(Galleon))!.InBattle);
         for (var frame = 0; frame < 2 * Application.HighestFrameRate; frame++)
         {
             Step();
@@ -175,7 +173,7 @@ public sealed class BattleScenario : GameScenario
         Assert.True(Vector2.Distance(view.Position.XZ, Home) < away - 0.5f);
         WaitUntil(() => dragon.VisualRoot is null, 4);
 
-        WaitUntil(() => Shown(fleet) is not null && Dragon?.VisualRoot is not null, 8);
+        WaitUntil(() => ShownFleet(fleet) is not null && Dragon?.VisualRoot is not null, 8);
         Wait(1);
         Snap("refitted");
         Assert.True(EscortsOf(fleet) > 0);

@@ -31,14 +31,6 @@ public sealed class MonsterScenario : GameScenario
 
     private Vessel Sloop => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single())!;
 
-    private static TroopQueueObject? Shown(Vessel vessel) =>
-        GWManager.Instance.GetSceneObject(SceneObjectKey.Get(vessel.Key.ToString()))
-            is TroopQueueObject { HasView: true } shown
-            ? shown
-            : null;
-
-    private static Vector2 Seen(Vessel vessel) => OnScreen(Shown(vessel)!.Transform!.Position);
-
     protected override void Play()
     {
         Boot();
@@ -64,24 +56,24 @@ public sealed class MonsterScenario : GameScenario
     private void ADraggedFleetFightsToTheEnd()
     {
         var serpent = Serpent;
-        MouseDown(Seen(Sloop));
-        Glide(Seen(serpent));
+        MouseDown(WhereFleetShows(Sloop));
+        Glide(WhereFleetShows(serpent));
         Snap("dragging");
         MouseUp();
 
-        WaitUntil(() => Shown(Sloop)!.InBattle, 20);
+        WaitUntil(() => ShownFleet(Sloop)!.InBattle, 20);
         WaitUntil(() => Shows("Your Sloop attacks the Sea Serpent!"), 1, "the news of the fight");
         Wait(2);
         Snap("fighting");
-        var lair = Seen(serpent);
-        var apart = Vector2.Distance(Seen(Sloop), Seen(serpent));
+        var lair = WhereFleetShows(serpent);
+        var apart = Vector2.Distance(WhereFleetShows(Sloop), WhereFleetShows(serpent));
         Assert.True(apart < CloseQuartersPixels, $"The fleet should close with the serpent, not stop {apart} px off.");
 
         WaitUntil(() => Shows("Sea Serpent sunk by your Sloop!"), 20);
         Wait(0.5f);
         Snap("sunk");
         TheEpitaphHangsOver(lair);
-        Assert.False(Shown(Sloop)!.InBattle);
+        Assert.False(ShownFleet(Sloop)!.InBattle);
         Assert.Equal(EntityMoveType.BattleFail, serpent.MoveType);
     }
 
@@ -141,7 +133,7 @@ public sealed class MonsterScenario : GameScenario
         // The serpent may still lie sunk, so another rises in the middle of the view.
         Raise(Home + new Vector2(3, 0));
         Wait(3);
-        Assert.NotNull(Shown(Serpent));
+        Assert.NotNull(ShownFleet(Serpent));
         Snap("no-note");
         Assert.False(Shows(Tip), "The note should be shown once.");
     }
@@ -166,26 +158,29 @@ public sealed class MonsterScenario : GameScenario
         Raise(sloop.Position + new Vector2(ApproachDistance, 0));
         var serpent = (Vessel)
             Sea.Near(sloop.Position + new Vector2(ApproachDistance, 0), EntityType.MonsterQueue).First();
-        WaitUntil(() => Shown(serpent) is not null, 5);
+        WaitUntil(() => ShownFleet(serpent) is not null, 5);
         var middle = lens.GetWorldPosFromScreenPos(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0));
         var edge = lens.GetWorldPosFromScreenPos(new Vector3(Screen.Width - EdgeInset, Screen.Height / 2f, 0));
         lens.MoveCameraAtOnce(serpent.Position - (edge - middle).XZ, lens.GetCameraZoom(), force: true);
         Wait(1);
         var window = WindowArea;
-        Assert.True(window.Contains(Seen(sloop)), $"The sloop should be in sight to be dragged, not at {Seen(sloop)}.");
-        MouseDown(Seen(sloop));
-        Glide(Seen(serpent));
+        Assert.True(
+            window.Contains(WhereFleetShows(sloop)),
+            $"The sloop should be in sight to be dragged, not at {WhereFleetShows(sloop)}."
+        );
+        MouseDown(WhereFleetShows(sloop));
+        Glide(WhereFleetShows(serpent));
         MouseUp();
-        WaitUntil(() => Shown(Sloop)?.InBattle == true, 30);
+        WaitUntil(() => ShownFleet(Sloop)?.InBattle == true, 30);
 
         var (frames, seen, outside) = (0, 0, new List<string>());
         var (snapped, nearest, view) = (false, float.MaxValue, lens.GetCameraPosition());
-        var (lair, epitaph, aside) = (Seen(serpent), 0, new List<string>());
+        var (lair, epitaph, aside) = (WhereFleetShows(serpent), 0, new List<string>());
         bool Watched()
         {
             frames++;
-            if (Shown(serpent) is not null)
-                lair = Seen(serpent);
+            if (ShownFleet(serpent) is not null)
+                lair = WhereFleetShows(serpent);
             var (shown, buttons) = (0, HudButtonAreas().ToArray());
             foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled))
             {
@@ -210,7 +205,7 @@ public sealed class MonsterScenario : GameScenario
             seen += shown;
             if (shown >= 2 && !snapped)
                 snapped = Snap("fight-at-the-edge") is not null;
-            return Shown(Sloop)?.InBattle != true;
+            return ShownFleet(Sloop)?.InBattle != true;
         }
 
         WaitUntil(Watched, 40, "the end of the fight at the edge");
