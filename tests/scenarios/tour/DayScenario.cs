@@ -121,14 +121,16 @@ public sealed class DayScenario : PlayerScenario
     /// <summary>
     /// Draws one frame in so many, and every frame while a screen is new: a scene loaded or gone, a view opened or
     /// closed on the UI's layers, the window resized, the town left or come to, the chart drawn back to or left, or
-    /// the resources painted over the sea or taken off. This is the one place that says which frames fill pixels.
+    /// the resources painted over the sea or taken off; and a screen that a visit opens, from the frame that first shows
+    /// it to the end of its second, since some show only several frames after their view has come. This is the one place
+    /// that says which frames fill pixels.
     /// </summary>
     protected override bool FillsPixelsUnseen(long frame)
     {
         var sight = SightNow();
         if (sight != _lastSight)
             (_lastSight, _drawnUntil, _newSights) = (sight, frame + SettlingFrames + FirstSecondFrames, _newSights + 1);
-        return frame <= _drawnUntil || base.FillsPixelsUnseen(frame);
+        return frame <= _drawnUntil || _firstSeconds.Wants() || base.FillsPixelsUnseen(frame);
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public sealed class DayWatchesTests
         foreach (var frame in Enumerable.Range(0, 5 + second + 1))
         {
             shows = frame >= 5;
+            // The day draws the frames that the watch wants, from the one that shows the screen to its second's end.
+            Assert.True(watch.Wants() == frame is >= 5 and < 5 + second, $"frame {frame} wanted: {watch.Wants()}");
             watch.Look(frame, frame - 5 != skipped);
         }
 

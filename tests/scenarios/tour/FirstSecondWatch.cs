@@ -20,6 +20,21 @@ internal sealed class FirstSecondWatch(int frames)
     /// <summary>The screen is about to open, and shows once the condition holds.</summary>
     public void Expect(string screen, Func<bool> shows) => _openings.Add(new Opening(screen, shows));
 
+    /// <summary>
+    /// Whether the frame about to draw lies in a first second that the watch holds to, or begins one: a screen that
+    /// shows only some frames after its view came, as a result's words after its panel, has its second from then.
+    /// </summary>
+    public bool Wants()
+    {
+        foreach (var opening in _openings)
+        {
+            if (opening.From is not null || opening.Shows())
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Takes in a frame that has drawn, as what it shows is still on the screen.</summary>
     public void Look(long frame, bool filled)
     {
