@@ -119,9 +119,9 @@ function CircleMenuView:PlacePlate(shift, above, below, areas, names)
     return shift, fallback
 end
 
---- Whether the plate, at that place from the ring's middle, lies whole on the screen and off the HUD.
-function CircleMenuView:PlateIsClear(place, areas)
-    local area, screen = self:ScreenArea(place, self.plate.Size), Platform.Screen
+--- Whether a rectangle on the screen lies whole on it and off every one of the areas.
+local function liesClear(area, areas)
+    local screen = Platform.Screen
     if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
         return false
     end
@@ -131,6 +131,11 @@ function CircleMenuView:PlateIsClear(place, areas)
         end
     end
     return true
+end
+
+--- Whether the plate, at that place from the ring's middle, lies whole on the screen and off the HUD.
+function CircleMenuView:PlateIsClear(place, areas)
+    return liesClear(self:ScreenArea(place, self.plate.Size), areas)
 end
 
 --- The first side whose buttons lie whole on the screen and off the HUD, and on open water off the ships and their
@@ -268,15 +273,8 @@ function CircleMenuView:IsClear(count, side, nudgeX, nudgeY, areas)
     local size = self.widgets[1].transform.Size * scale
     for i = 1, count do
         local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side, nudgeX, nudgeY)) * scale
-        local area = Platform.Rect.FromCenter(middle, size)
-        local screen = Platform.Screen
-        if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
+        if not liesClear(Platform.Rect.FromCenter(middle, size), areas) then
             return false
-        end
-        for _, other in ipairs(areas) do
-            if area:Overlaps(other) then
-                return false
-            end
         end
     end
     return true
