@@ -254,17 +254,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
 
     private const float FlatShare = 0.25f;
 
-    private static Rect PictureOf(Renderer part, Camera camera)
-    {
-        var box = part.Bounds;
-        var corners = (
-            from x in new[] { box.Min.X, box.Max.X }
-            from y in new[] { box.Min.Y, box.Max.Y }
-            from z in new[] { box.Min.Z, box.Max.Z }
-            select camera.WorldToScreenPoint(new Vector3(x, y, z)).XY
-        ).ToList();
-        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-    }
+    private static Rect PictureOf(Renderer part, Camera camera) => ShipOnScreen.Box(camera, part.Bounds);
 
     /// <summary>The screen box round what the last frame drew of a view standing up.</summary>
     private static Rect PictureOf(GameObject view)

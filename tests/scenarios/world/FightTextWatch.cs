@@ -242,7 +242,7 @@ internal sealed class FightTextWatch
         var parts = Drawn(ship).ToList();
         var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
         return (hulls.Count > 0 ? hulls : parts)
-            .Select(part => OnScreen(camera, AboveTheSea(part.Bounds)))
+            .Select(part => ShipOnScreen.Box(camera, AboveTheSea(part.Bounds)))
             .Select(box => Rect.FromCenter(box.Center, box.Size / 2));
     }
 
@@ -263,17 +263,6 @@ internal sealed class FightTextWatch
         ship.GetComponentsInChildren<Renderer>()
             .Where(part => part is MeshRenderer && part.IsActiveAndEnabled)
             .Where(part => part.GetComponentInParent<DamageTweenPlayCtr>() is null);
-
-    private static Rect OnScreen(Camera camera, Bounds box)
-    {
-        var corners = (
-            from x in new[] { box.Min.X, box.Max.X }
-            from y in new[] { box.Min.Y, box.Max.Y }
-            from z in new[] { box.Min.Z, box.Max.Z }
-            select camera.WorldToScreenPoint(new Vector3(x, y, z)).XY
-        ).ToArray();
-        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-    }
 
     private static string Spread(Rect area) => ShipOnScreen.Spread(area);
 }
