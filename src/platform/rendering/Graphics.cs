@@ -37,6 +37,16 @@ public static class Graphics
     public static void Blit(Texture source, RenderTexture destination, Material? material = null) =>
         Painter.Context.Blit(source, destination, material);
 
+    /// <summary>
+    /// Draws the window as things stand, before the frame's own drawing, and gives its picture: a view that is about to
+    /// be taken down can be held as it was last shown. The frame is drawn again in its turn.
+    /// </summary>
+    public static Texture2D CaptureAsItStands()
+    {
+        Painter.PaintFrame(new PixelArea(Screen.Width, Screen.Height));
+        return CaptureScreen();
+    }
+
     /// <summary>The window's picture. It is whole from the frame's drawing until it is shown.</summary>
     public static Texture2D CaptureScreen()
     {
