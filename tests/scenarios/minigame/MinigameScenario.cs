@@ -28,7 +28,12 @@ public sealed class MinigameScenario : GameScenario
         Wait(0.5f);
         Snap("stages");
         var rules = TextOf("Rules");
-        ClickText("First Landfall");
+        // From the list over the map to the board with its islands.
+        WatchTheWayIn(
+            "raid",
+            () => ClickText("First Landfall"),
+            _ => Stage.RunningStageId == 1 && !Stage.IsOver && Shows("Raid 1")
+        );
 
         GrowAndCapture(rules);
         WinAndSailOn("victory");

@@ -21,9 +21,13 @@ public sealed partial class PveScenario
         Assert.True(Shows("Gull Rock Watch") && Shows("Wanted: Redbeard"));
         AssertTheCourseRunsOnFrom(voyages, "Unsailed", "Unsailed");
 
-        ClickText("Smugglers' Reef");
-        WaitUntil(() => Battle.NowStage == Stage.PreviewingDone, 10);
-        Wait(1);
+        // From the list, under the picture of the island as it was left, to the reef with its ships on it.
+        WatchTheWayIn(
+            "voyage",
+            () => ClickText("Smugglers' Reef"),
+            _ => Battle.NowStage == Stage.PreviewingDone && Shows("Set sail")
+        );
+        Wait(0.4f);
         Snap("preview");
         AssertTheShipsAreWhollyInSight();
         Assert.Equal(2, Enemies.Count());

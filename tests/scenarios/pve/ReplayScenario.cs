@@ -27,7 +27,12 @@ public sealed class ReplayScenario : GameScenario
         Click("Duel/Disc");
         var first = Watch("first", isWon: true);
 
-        Game.LuaManager.Instance.CallLuaFunction("Game/PVE/ReplayCtrl", "Play");
+        // From the island to the report's sea, with every ship of it afloat.
+        WatchTheWayIn(
+            "replay",
+            () => Game.LuaManager.Instance.CallLuaFunction("Game/PVE/ReplayCtrl", "Play"),
+            _ => Shows("Leave") && Replay.PVEAvatarManager.AllEntities.Values.Count(unit => unit.Go is not null) == 4
+        );
         Assert.Equal(first, Watch("second", isWon: true));
 
         Server.Gate.Faults.Edit<Response>(answer =>

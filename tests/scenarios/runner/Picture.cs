@@ -57,6 +57,32 @@ public sealed class Picture(Texture texture)
             Alike(before[place], after[place], tolerance) && !Alike(this[place], before[place], tolerance)
         );
 
+    /// <summary>
+    /// The colour that covers the most of the picture, give or take a tolerance, and the share that it covers: near 1
+    /// for a frame in which nothing but the clear colour or a solid curtain was drawn. Every third pixel of every third
+    /// row stands for its neighbours.
+    /// </summary>
+    public (Color Colour, float Share) FlattestColour(float tolerance = Tolerance / 2)
+    {
+        const int Stride = 3;
+        var (buckets, samples) = (new Dictionary<int, (Vector4 Sum, int Count)>(), new List<Color32>());
+        for (var y = 0; y < Height; y += Stride)
+        {
+            for (var x = 0; x < Width; x += Stride)
+            {
+                var pixel = _pixels[y * Width + x];
+                samples.Add(pixel);
+                var key = (pixel.R >> 4) << 8 | (pixel.G >> 4) << 4 | pixel.B >> 4;
+                var (sum, count) = buckets.GetValueOrDefault(key);
+                buckets[key] = (sum + (Vector4)(Color)pixel, count + 1);
+            }
+        }
+
+        var (most, many) = buckets.Values.MaxBy(bucket => bucket.Count);
+        var colour = (Color)(most / many);
+        return (colour, (float)samples.Count(pixel => Alike(pixel, colour, tolerance)) / samples.Count);
+    }
+
     public Color Average(Rect? area = null) =>
         PlacesIn(area).Aggregate(Color.Clear, (sum, place) => sum + this[place]) / PlacesIn(area).Count();
 

@@ -34,7 +34,8 @@ public sealed class MonsterScenario : GameScenario
     protected override void Play()
     {
         Boot();
-        ClickText("Sea");
+        // From the town to the open sea, with the serpent and the fleets on it.
+        WatchTheWayIn("sea", () => ClickText("Sea"), _ => Shows(Tip), 4);
         WatchFightTexts();
         ANoteSaysHowToFight();
         ADraggedFleetFightsToTheEnd();
