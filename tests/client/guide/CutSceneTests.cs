@@ -59,6 +59,23 @@ public sealed class CutSceneTests : GameTest
     }
 
     [Fact]
+    public void A_cut_scene_comes_in_under_the_view_it_replaces_and_a_restart_takes_that_picture_away()
+    {
+        Start();
+        PlayUntil(Timelines.HasTimeLinePlaying);
+        var still = Scenes.FindFirst<PassageStill>();
+        Assert.True(still is { IsShown: true }, "The view as it was should lie over the cut-scene's first frame.");
+        Play(0.5f);
+        Assert.False(still!.IsShown);
+        Assert.True(Timelines.HasTimeLinePlaying());
+
+        GameRoot.Restart();
+        PlayUntil(() => !IsReady);
+        PlayUntil(() => IsReady);
+        Assert.Empty(Scenes.FindAll<PassageStill>(includeInactive: true));
+    }
+
+    [Fact]
     public void A_template_that_is_no_cut_scene_is_refused()
     {
         bool? hasStarted = null;

@@ -199,15 +199,18 @@ public sealed class TutorialScenario : GameScenario
         Wait(0.5f);
         Assert.True(Shows("Not there, Captain: the compass, down on the right."));
         Snap("nudge");
-        Click("City/Disc");
     }
 
     private void WatchTheRaid()
     {
         WatchFightTexts();
-        WaitUntil(TimelineManager.Instance.HasTimeLinePlaying);
-        Wait(1.4f);
-        Assert.True(Snap("sortie").ShareOf(IsCourse) > 0.0005f, "The course should be drawn.");
+        // From the town, through the camera's flight out of it, to the cut-scene's island, ship and course.
+        WatchTheWayIn(
+            "sortie",
+            () => Click("City/Disc"),
+            picture => TimelineManager.Instance.HasTimeLinePlaying() && picture.ShareOf(IsCourse) > 0.0005f
+        );
+        Snap("sortie");
         Wait(2.2f);
         Snap("hail");
         WaitUntil(() => !TimelineManager.Instance.HasTimeLinePlaying());

@@ -99,10 +99,23 @@ public sealed partial class TimelineManager
             return;
         }
 
-        go!.SetActive(helper == _currentHelper);
-        if (helper != _currentHelper)
+        // Until the view as it was lies over the window, the cut-scene waits unseen: its first frame moves the camera
+        // onto the island and raises its curtain, which would otherwise cut in over the view at a stroke.
+        go!.SetActive(false);
+        if (helper == _currentHelper)
+            Still().Take(() => Begin(request, go));
+    }
+
+    /// <summary>Sets a staged cut-scene going behind the view that it replaces, which then fades to it.</summary>
+    private void Begin(Request request, GameObject go)
+    {
+        var helper = request.Helper;
+        _still.OrNull()?.Lift();
+        // Stopped, or asked again for another, within the frame.
+        if (helper.State == TimeLineSate.stop || helper != _currentHelper || !go.IsAlive())
             return;
 
+        go.SetActive(true);
         if (helper.State == TimeLineSate.pause)
         {
             helper.Pause();
@@ -112,6 +125,8 @@ public sealed partial class TimelineManager
         helper.Play();
         request.StartPlay?.Invoke(true);
     }
+
+    private PassageStill Still() => _still.OrNull() ?? (_still = PassageStill.Create(null));
 
     /// <summary>Puts a spawned cut-scene on the island and hands it to its helper, or says why it cannot be.</summary>
     private static string? Stage(Request request, GameObject go)

@@ -15,6 +15,9 @@ public sealed partial class TimelineManager : Singleton<TimelineManager>, IManag
     private readonly Dictionary<string, TimelineHelper> _helperDic = [];
     private TimelineHelper? _currentHelper;
 
+    // The picture of the view that a cut-scene replaces, held while it takes its place.
+    private PassageStill? _still;
+
     public void Startup()
     {
         _helperDic.Clear();
@@ -28,6 +31,10 @@ public sealed partial class TimelineManager : Singleton<TimelineManager>, IManag
 
         _helperDic.Clear();
         _currentHelper = null;
+        // Resident, it would outlive the restart that makes a new manager, and keep its picture on the device.
+        if (_still.OrNull() is { } still)
+            EngineObject.Destroy(still.GameObject);
+        _still = null;
     }
 
     public bool HasTimeline() => _currentHelper is not null;

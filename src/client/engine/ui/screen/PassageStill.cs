@@ -1,3 +1,4 @@
+using System;
 using Quorv.Platform;
 
 /// <summary>
@@ -16,6 +17,7 @@ public sealed class PassageStill : Behaviour
     private CanvasGroup _group = null!;
     private RawImage _image = null!;
     private Texture2D? _picture;
+    private Action? _held;
     private Phase _phase;
     private float _since;
     private int _framesDrawnAtTaking;
@@ -31,11 +33,14 @@ public sealed class PassageStill : Behaviour
     /// <summary>Whether the still lies over the window, wholly or fading.</summary>
     public bool IsShown => _phase is Phase.Holding or Phase.Fading;
 
-    /// <param name="owner">What the still goes with.</param>
-    public static PassageStill Create(Transform owner)
+    /// <param name="owner">What the still goes with; without one it stays from scene to scene until destroyed.</param>
+    public static PassageStill Create(Transform? owner)
     {
         var root = new GameObject("PassageStill");
-        root.Transform.SetParent(owner);
+        if (owner is null)
+            root.MakeResident();
+        else
+            root.Transform.SetParent(owner);
         var canvas = root.AddComponent<Canvas>();
         (canvas.Mode, canvas.SortingOrder) = (CanvasMode.Overlay, Canvas.TopmostOrder - 1);
         var image = RectTransform.CreateStretched("Picture", canvas.Transform).GameObject.AddComponent<RawImage>();
@@ -47,9 +52,14 @@ public sealed class PassageStill : Behaviour
     }
 
     /// <summary>Takes the picture that this frame draws, and holds it over the window from the next frame on.</summary>
-    public void Take()
+    /// <param name="held">
+    /// Hears, at this frame's end, that the picture lies over the window, or that there was none to hold: what the
+    /// window is to show next may change from then on unseen.
+    /// </param>
+    public void Take(Action? held = null)
     {
         (_phase, _framesDrawnAtTaking) = (Phase.Taking, Graphics.FramesDrawn);
+        _held += held;
         CoroutineManager.Instance.WaitForEndOfFrame(Hold);
     }
 
@@ -81,11 +91,14 @@ public sealed class PassageStill : Behaviour
 
     private void Hold()
     {
+        var held = _held;
+        _held = null;
         // A frame whose pixels were skipped left nothing to hold.
         if (_phase != Phase.Taking || !this.IsAlive() || Graphics.FramesDrawn == _framesDrawnAtTaking)
         {
             if (_phase == Phase.Taking)
                 _phase = Phase.Off;
+            held?.Invoke();
             return;
         }
 
@@ -96,6 +109,7 @@ public sealed class PassageStill : Behaviour
         _canvas.CoversView = true;
         _image.Enabled = true;
         (_phase, _since) = (Phase.Holding, Time.Real);
+        held?.Invoke();
     }
 
     private void Hide()
