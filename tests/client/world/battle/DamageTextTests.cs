@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
@@ -163,6 +164,74 @@ public sealed class DamageTextTests : DamageTextTest
         ]);
         hull.AddComponent<MeshRenderer>().Mesh = box;
         return ship;
+    }
+
+    /// <summary>
+    /// The texts that the manager shows in one update keep off the hulls as they stand in that update, not as an
+    /// earlier update found them: a ship that sails in over where the last number over its neighbour rose is kept off
+    /// by the next, and the numbers of one update keep off every other hull alike.
+    /// </summary>
+    [Fact]
+    public void The_manager_s_texts_keep_off_the_hulls_where_they_stand_in_its_update()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(9);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.normal_damage_ani);
+        var observer = new GameObject("Observer").AddComponent<CameraObserver>();
+        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
+        (stage.SelfShipRoot, stage.OtherShipRoot) = (
+            new GameObject("Ours").Transform,
+            new GameObject("Theirs").Transform
+        );
+        var ours = ShipAt(sea);
+        ours.Transform.SetParent(stage.SelfShipRoot);
+        var theirs = ShipAt(sea + new Vector3(30, 0, 0));
+        theirs.Transform.SetParent(stage.OtherShipRoot);
+        var (manager, key) = (DamageTextManager.Instance, SceneObjectKey.Get(1, 1, 1));
+
+        // Where a number shown over our ship stands on the screen, all the way up.
+        Rect ShownOver()
+        {
+            manager.Append(key, ours, DamageType.Normal, sea, "-512", Color.White, null, isInPVEMode: true);
+            // The group waits a moment after each text before its next.
+            for (var wait = 0; wait < 100 && Texts.Length == 0; wait++)
+            {
+                // The observer takes its level from the camera's height, which a lens this low is under.
+                observer.NowLod = LodLevel.Level3;
+                manager.FrameUpdate(0.1f);
+            }
+            var (text, swept) = (Assert.Single(Texts), (Rect?)null);
+            for (; text.IsActiveAndEnabled; Host.Step())
+            {
+                if (FloatingTextArea.Of(lens, text) is { } area)
+                    swept = swept is { } before ? before.Union(area) : area;
+            }
+
+            return swept!.Value;
+        }
+
+        var clear = ShownOver();
+        // Their ship now lies behind ours, its hull over the water where that number rose.
+        theirs.Transform.Position = sea + new Vector3(0, 0, HullLength / 2);
+        var hull = HullOnScreen(lens, theirs);
+        Assert.True(clear.Overlaps(hull), $"The first number rose at {Spread(clear)}, clear of {Spread(hull)}.");
+
+        var next = ShownOver();
+        Assert.False(next.Overlaps(hull), $"The next number rose at {Spread(next)}, over {Spread(hull)}.");
+    }
+
+    /// <summary>The screen's rectangle round a ship's hull, corner by corner of its box.</summary>
+    private static Rect HullOnScreen(Camera lens, GameObject ship)
+    {
+        var box = ship.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Bounds;
+        var corners = (
+            from x in new[] { box.Min.X, box.Max.X }
+            from y in new[] { box.Min.Y, box.Max.Y }
+            from z in new[] { box.Min.Z, box.Max.Z }
+            select lens.WorldToScreenPoint(new Vector3(x, y, z)).XY
+        ).ToArray();
+        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     /// <summary>

@@ -34,6 +34,12 @@ internal sealed partial class DamageTextRoom
     /// <summary>How far past the window's edges a ship of the chart is looked at, as a share of the window's size.</summary>
     private const float ShipsInSightMargin = 0.1f;
 
+    /// <summary>The models of one fleet of the chart, while its hulls are looked at.</summary>
+    private static readonly List<MeshRenderer> Models = [];
+
+    /// <summary>The corners of one model of a ship, while they are seen on the screen; grown to the largest model's.</summary>
+    private static Vector3[] Corners = [];
+
     /// <summary>
     /// The screen's rectangles round the hulls of the ships beside the one given, which may be a part of its ship, as
     /// its guns: on a stage both sides' ships, on the chart the models of the fleets and monsters in sight, each
@@ -50,8 +56,10 @@ internal sealed partial class DamageTextRoom
     )
     {
         var (hulls, mine, whole) = (new List<Rect>(), (Rect?)null, (Transform?)null);
-        foreach (var (other, hull) in HullsOnScreen(camera))
+        var inSight = DamageTextManager.HullsInSight(camera);
+        for (var i = 0; i < inSight.Count; i++)
         {
+            var (other, hull) = inSight[i];
             if (ship is null || !IsPartOf(ship.Transform, other))
                 hulls.Add(hull);
             else
@@ -61,10 +69,15 @@ internal sealed partial class DamageTextRoom
         return (hulls, mine, whole);
     }
 
-    /// <summary>Each ship in sight, with the screen's rectangle round one of its hulls; a fleet may have several.</summary>
-    private static List<(Transform Ship, Rect Hull)> HullsOnScreen(Camera camera)
+    /// <summary>
+    /// Adds each ship in sight, with the screen's rectangle round one of its hulls, to the list given, and gives it back;
+    /// a fleet may have several.
+    /// </summary>
+    internal static List<(Transform Ship, Rect Hull)> HullsOnScreen(
+        Camera camera,
+        List<(Transform Ship, Rect Hull)> hulls
+    )
     {
-        var hulls = new List<(Transform Ship, Rect Hull)>();
         if (PVEHolder.Instance is { } holder)
         {
             foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
@@ -97,11 +110,14 @@ internal sealed partial class DamageTextRoom
             )
                 continue;
 
-            foreach (var model in view.GetComponentsInChildren<MeshRenderer>())
+            view.GetComponentsInChildren(Models);
+            foreach (var model in Models)
             {
                 if (model.IsActiveAndEnabled)
                     hulls.Add((view.Transform, BoxOnScreen(camera, model.Bounds)));
             }
+
+            Models.Clear();
         }
 
         return hulls;
@@ -131,11 +147,18 @@ internal sealed partial class DamageTextRoom
             )
                 continue;
 
-            foreach (var corner in mesh.Positions)
+            var corners = mesh.Positions;
+            if (Corners.Length < corners.Length)
+                Corners = new Vector3[corners.Length];
+            var onScreen = Corners.AsSpan(0, corners.Length);
+            for (var i = 0; i < corners.Length; i++)
+                onScreen[i] = model.Transform.TransformPoint(corners[i]);
+
+            camera.WorldToScreenPoints(onScreen);
+            foreach (var point in onScreen)
             {
-                var onScreen = camera.WorldToScreenPoint(model.Transform.TransformPoint(corner));
-                if (onScreen.Z > 0f)
-                    (min, max) = (Vector2.Min(min, onScreen.XY), Vector2.Max(max, onScreen.XY));
+                if (point.Z > 0f)
+                    (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
             }
         }
 
@@ -187,17 +210,27 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private static Rect BoxOnScreen(Camera camera, Bounds box)
     {
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         var floor = PVEHolder.Instance is null
             ? box.Min.Y
             : MathF.Min(MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y);
-        foreach (var x in new[] { box.Min.X, box.Max.X })
-        foreach (var y in new[] { floor, box.Max.Y })
-        foreach (var z in new[] { box.Min.Z, box.Max.Z })
-        {
-            var onScreen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
-            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
-        }
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var at = 0;
+        foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
+        foreach (var y in (ReadOnlySpan<float>)[floor, box.Max.Y])
+        foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+            corners[at++] = new Vector3(x, y, z);
+
+        return OnScreen(camera, corners);
+    }
+
+    /// <summary>The screen's rectangle round points of the world, each seen through the camera as it stands now.</summary>
+    /// <remarks>The points are overwritten with where they lie on the screen.</remarks>
+    private static Rect OnScreen(Camera camera, Span<Vector3> points)
+    {
+        camera.WorldToScreenPoints(points);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var point in points)
+            (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
 
         return Rect.FromMinMax(min, max);
     }
@@ -279,22 +312,26 @@ internal sealed partial class DamageTextRoom
     {
         var room = extent.Size * Swell;
         var swollen = Rect.FromMinMax(extent.Min - room, extent.Max + room);
-        var (a, b) = (AreaAt(camera, from, swollen, tilt), AreaAt(camera, to, swollen, tilt));
-        return Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+        Span<Vector3> corners = stackalloc Vector3[8];
+        FaceCorners(from, swollen, tilt, corners[..4]);
+        FaceCorners(to, swollen, tilt, corners[4..]);
+        return OnScreen(camera, corners);
     }
 
     /// <summary>The screen's rectangle round a text of that extent at that point, leaning as it does.</summary>
     private static Rect AreaAt(Camera camera, Vector3 middle, Rect extent, Quaternion tilt)
     {
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (
-            var corner in new[] { extent.Min, extent.Max, new(extent.XMin, extent.YMax), new(extent.XMax, extent.YMin) }
-        )
-        {
-            var onScreen = camera.WorldToScreenPoint(middle + Vector3.Transform(new Vector3(corner, 0f), tilt)).XY;
-            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
-        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        FaceCorners(middle, extent, tilt, corners);
+        return OnScreen(camera, corners);
+    }
 
-        return Rect.FromMinMax(min, max);
+    /// <summary>The four corners in the world of a text of that extent at that point, leaning as it does.</summary>
+    private static void FaceCorners(Vector3 middle, Rect extent, Quaternion tilt, Span<Vector3> corners)
+    {
+        corners[0] = middle + Vector3.Transform(new Vector3(extent.Min, 0f), tilt);
+        corners[1] = middle + Vector3.Transform(new Vector3(extent.Max, 0f), tilt);
+        corners[2] = middle + Vector3.Transform(new Vector3(extent.XMin, extent.YMax, 0f), tilt);
+        corners[3] = middle + Vector3.Transform(new Vector3(extent.XMax, extent.YMin, 0f), tilt);
     }
 }
