@@ -100,6 +100,13 @@ internal sealed partial class DamageTextRoom
     private readonly List<Rect> _hullMiddles;
     private readonly List<Rect> _hud;
 
+    /// <summary>What the search has looked at so far, for each share of the climb tried.</summary>
+    private readonly List<Looked> _looked = new(3);
+
+    /// <summary>The small steps and the whole lines and widths, each in the order they are tried, once worked out.</summary>
+    private List<(int Across, int Up)>? _closeSteps,
+        _wholeSteps;
+
     /// <summary>The part of its own ship's hull that it keeps off while it can, or none.</summary>
     private readonly Rect? _ownHull;
 
@@ -248,9 +255,9 @@ internal sealed partial class DamageTextRoom
 
             foreach (var share in shares)
             {
-                foreach (var lift in Candidates(share))
+                foreach (var (lift, path) in NearPlaces(share))
                 {
-                    if (Near(lift, share) && Fits(lift, share, clearance, offItsOwnHull))
+                    if (Fits(path, clearance, offItsOwnHull))
                         return (lift, share);
                 }
             }
@@ -260,9 +267,9 @@ internal sealed partial class DamageTextRoom
         var (best, least) = (((Vector3 Lift, float Share)?)null, float.MaxValue);
         foreach (var share in shares)
         {
-            foreach (var lift in Candidates(share))
+            foreach (var (lift, path) in NearPlaces(share))
             {
-                if (Near(lift, share) && Covered(Path(lift, share)) is var covered && covered < least)
+                if (Covered(path) is var covered && covered < least)
                     (best, least) = ((lift, share), covered);
             }
         }
@@ -286,6 +293,36 @@ internal sealed partial class DamageTextRoom
         return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share)) : CloseBy(bases, share);
     }
 
+    /// <summary>
+    /// The places by its ship to try for that share of its climb, the nearest first, each with the stretch it would rise
+    /// through from there. Every step of the search, and the last look for the place that covers least, tries the
+    /// same places in the same order, so each is worked out once, as the first look that reaches it asks.
+    /// </summary>
+    private IEnumerable<(Vector3 Lift, Rect Path)> NearPlaces(float share)
+    {
+        var looked = _looked.Find(it => it.Share == share);
+        if (looked is null)
+            _looked.Add(looked = new Looked(share, Candidates(share).GetEnumerator()));
+
+        for (var next = 0; ; next++)
+        {
+            while (next >= looked.Near.Count && !looked.Done)
+            {
+                if (!looked.Places.MoveNext())
+                {
+                    looked.Places.Dispose();
+                    looked.Done = true;
+                }
+                else if (Path(looked.Places.Current, share) is var path && Near(path))
+                    looked.Near.Add((looked.Places.Current, path));
+            }
+
+            if (next >= looked.Near.Count)
+                yield break;
+            yield return looked.Near[next];
+        }
+    }
+
     private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
 
     private Rect Path(Vector3 lift, float share) =>
@@ -298,12 +335,11 @@ internal sealed partial class DamageTextRoom
     /// chart, not past them at all. Where its ship lies under the HUD, every point of it within its own size and a line or two
     /// of the panel's edge.
     /// </summary>
-    private bool Near(Vector3 lift, float share)
+    private bool Near(Rect path)
     {
         if (_behind)
             return true;
 
-        var path = Path(lift, share);
         // Out from under the HUD it has gone as far as it may already: it stands beyond the panel's edge.
         if (_underHud)
             return Farthest(path, _anchor) <= _size + EdgeReach * _height;
@@ -343,9 +379,8 @@ internal sealed partial class DamageTextRoom
         return width > 0f && height > 0f ? width * height : 0f;
     }
 
-    private bool Fits(Vector3 lift, float share, Clearance clearance, bool offItsOwnHull)
+    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull)
     {
-        var area = Path(lift, share);
         if ((clearance > Clearance.AllButTexts ? _hullMiddles : _hulls).Exists(area.Overlaps))
             return false;
 
@@ -397,24 +432,8 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private IEnumerable<Vector3> CloseBy(List<Vector3> bases, float share)
     {
-        const int most = MostCloseLifts * StepsInALift;
-        var steps = new List<(int Across, int Up)>((2 * most + 1) * (2 * most + 1));
-        for (var i = -most; i <= most; i++)
-        for (var j = -most; j <= most; j++)
-            steps.Add((i, j));
-
         var (aside, over) = (_across / StepsInALift, _up / StepsInALift);
-        var asideWeight = StaysOver ? AsideWeight : 1f;
-        float Moved((int Across, int Up) step) =>
-            (aside * step.Across).LengthSquared() * asideWeight + (over * step.Up).LengthSquared();
-        // A word that stays over its ship tries every line over and under it before any step aside.
-        steps.Sort(
-            (a, b) =>
-                StaysOver && (a.Across == 0) != (b.Across == 0)
-                    ? (a.Across == 0 ? -1 : 1)
-                    : Moved(a).CompareTo(Moved(b))
-        );
-
+        var steps = _closeSteps ??= CloseSteps(aside, over);
         foreach (var from in bases)
         {
             foreach (var (i, j) in steps)
@@ -435,12 +454,45 @@ internal sealed partial class DamageTextRoom
         }
     }
 
+    /// <summary>The small steps, the least moved first; for a word that stays over its ship, over or under before aside.</summary>
+    private List<(int Across, int Up)> CloseSteps(Vector3 aside, Vector3 over)
+    {
+        const int most = MostCloseLifts * StepsInALift;
+        var steps = new List<(int Across, int Up)>((2 * most + 1) * (2 * most + 1));
+        for (var i = -most; i <= most; i++)
+        for (var j = -most; j <= most; j++)
+            steps.Add((i, j));
+
+        var asideWeight = StaysOver ? AsideWeight : 1f;
+        float Moved((int Across, int Up) step) =>
+            (aside * step.Across).LengthSquared() * asideWeight + (over * step.Up).LengthSquared();
+        // A word that stays over its ship tries every line over and under it before any step aside.
+        steps.Sort(
+            (a, b) =>
+                StaysOver && (a.Across == 0) != (b.Across == 0)
+                    ? (a.Across == 0 ? -1 : 1)
+                    : Moved(a).CompareTo(Moved(b))
+        );
+        return steps;
+    }
+
     /// <summary>
     /// The places to try, in turn, from each place to start from, the nearest first: the place itself; for a word that
     /// stays over its ship, the lines over and under it; then every place a whole number of lines up or down and of
     /// widths to either side, out to <see cref="MostLifts"/>, the least moved first, as far as its reach allows.
     /// </summary>
     private IEnumerable<Vector3> Places(List<Vector3> bases)
+    {
+        var steps = _wholeSteps ??= WholeSteps();
+        foreach (var from in bases)
+        {
+            foreach (var (i, j) in steps)
+                yield return from + _across * i + _up * j;
+        }
+    }
+
+    /// <summary>The whole lines and widths, the least moved first; for a word that stays over its ship, over or under first.</summary>
+    private List<(int Across, int Up)> WholeSteps()
     {
         var steps = new List<(int Across, int Up)>((2 * MostLifts + 1) * (2 * MostLifts + 1));
         for (var i = -MostLifts; i <= MostLifts; i++)
@@ -456,12 +508,21 @@ internal sealed partial class DamageTextRoom
                     ? (a.Across == 0 ? -1 : 1)
                     : Moved(a).CompareTo(Moved(b))
         );
+        return steps;
+    }
 
-        foreach (var from in bases)
-        {
-            foreach (var (i, j) in steps)
-                yield return from + _across * i + _up * j;
-        }
+    /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
+    private sealed class Looked(float share, IEnumerator<Vector3> places)
+    {
+        public float Share { get; } = share;
+
+        /// <summary>The places still to look at.</summary>
+        public IEnumerator<Vector3> Places { get; } = places;
+
+        /// <summary>Those looked at that stand by the ship, in turn, each with the stretch it rises through.</summary>
+        public List<(Vector3 Lift, Rect Path)> Near { get; } = [];
+
+        public bool Done { get; set; }
     }
 
     /// <summary>The screen's rectangles that the texts shown now take as they rise, but this one.</summary>
