@@ -433,7 +433,13 @@ internal sealed partial class DamageTextRoom
     private IEnumerable<Vector3> CloseBy(List<Vector3> bases, float share)
     {
         var (aside, over) = (_across / StepsInALift, _up / StepsInALift);
-        var steps = _closeSteps ??= CloseSteps(aside, over);
+        // A word that stays over its ship tries every line over and under it before any step aside.
+        var steps = _closeSteps ??= SortedSteps(
+            MostCloseLifts * StepsInALift,
+            aside,
+            over,
+            StaysOver ? AsideWeight : 1f
+        );
         foreach (var from in bases)
         {
             foreach (var (i, j) in steps)
@@ -454,28 +460,6 @@ internal sealed partial class DamageTextRoom
         }
     }
 
-    /// <summary>The small steps, the least moved first; for a word that stays over its ship, over or under before aside.</summary>
-    private List<(int Across, int Up)> CloseSteps(Vector3 aside, Vector3 over)
-    {
-        const int most = MostCloseLifts * StepsInALift;
-        var steps = new List<(int Across, int Up)>((2 * most + 1) * (2 * most + 1));
-        for (var i = -most; i <= most; i++)
-        for (var j = -most; j <= most; j++)
-            steps.Add((i, j));
-
-        var asideWeight = StaysOver ? AsideWeight : 1f;
-        float Moved((int Across, int Up) step) =>
-            (aside * step.Across).LengthSquared() * asideWeight + (over * step.Up).LengthSquared();
-        // A word that stays over its ship tries every line over and under it before any step aside.
-        steps.Sort(
-            (a, b) =>
-                StaysOver && (a.Across == 0) != (b.Across == 0)
-                    ? (a.Across == 0 ? -1 : 1)
-                    : Moved(a).CompareTo(Moved(b))
-        );
-        return steps;
-    }
-
     /// <summary>
     /// The places to try, in turn, from each place to start from, the nearest first: the place itself; for a word that
     /// stays over its ship, the lines over and under it; then every place a whole number of lines up or down and of
@@ -483,7 +467,8 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private IEnumerable<Vector3> Places(List<Vector3> bases)
     {
-        var steps = _wholeSteps ??= WholeSteps();
+        // A word about a ship stays over or under it if it can: a width aside would set it by another.
+        var steps = _wholeSteps ??= SortedSteps(MostLifts, _across, _up, 1f);
         foreach (var from in bases)
         {
             foreach (var (i, j) in steps)
@@ -491,24 +476,23 @@ internal sealed partial class DamageTextRoom
         }
     }
 
-    /// <summary>The whole lines and widths, the least moved first; for a word that stays over its ship, over or under first.</summary>
-    private List<(int Across, int Up)> WholeSteps()
+    /// <summary>
+    /// Every step out to so many of each way, the least moved first, a step aside weighing so much more than one over
+    /// or under; for a word that stays over its ship, every step over or under before any aside.
+    /// </summary>
+    private List<(int Across, int Up)> SortedSteps(int most, Vector3 aside, Vector3 over, float asideWeight)
     {
-        var steps = new List<(int Across, int Up)>((2 * MostLifts + 1) * (2 * MostLifts + 1));
-        for (var i = -MostLifts; i <= MostLifts; i++)
-        for (var j = -MostLifts; j <= MostLifts; j++)
-            steps.Add((i, j));
+        // How far each moves is worked out once, before the sort compares them.
+        var steps = new List<(float Moved, int Across, int Up)>((2 * most + 1) * (2 * most + 1));
+        for (var i = -most; i <= most; i++)
+        for (var j = -most; j <= most; j++)
+            steps.Add(((aside * i).LengthSquared() * asideWeight + (over * j).LengthSquared(), i, j));
 
-        float Moved((int Across, int Up) step) =>
-            (_across * step.Across).LengthSquared() + (_up * step.Up).LengthSquared();
-        // A word about a ship stays over or under it if it can: a width aside would set it by another.
         steps.Sort(
             (a, b) =>
-                StaysOver && (a.Across == 0) != (b.Across == 0)
-                    ? (a.Across == 0 ? -1 : 1)
-                    : Moved(a).CompareTo(Moved(b))
+                StaysOver && (a.Across == 0) != (b.Across == 0) ? (a.Across == 0 ? -1 : 1) : a.Moved.CompareTo(b.Moved)
         );
-        return steps;
+        return steps.ConvertAll(step => (step.Across, step.Up));
     }
 
     /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
