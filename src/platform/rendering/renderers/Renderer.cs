@@ -91,7 +91,9 @@ public abstract partial class Renderer : Behaviour, IDrawable
 
     void IDrawable.Enqueue(DrawQueue queue)
     {
-        if (!queue.ShowsLayer(GameObject.Layer) || PartCount == 0)
+        // Asked once: every camera asks every renderer in each frame.
+        var parts = PartCount;
+        if (parts == 0 || !queue.ShowsLayer(GameObject.Layer))
         {
             // Until it is given a mesh or a sprite, which forgets the box, it shows nothing to any camera.
             if (LacksWhatItDraws)
@@ -116,9 +118,12 @@ public abstract partial class Renderer : Behaviour, IDrawable
             if (WillRender is not null)
             {
                 Guarded.Raise(WillRender, queue.Camera!);
+
+                // What it is about to draw may have been changed in answer.
+                parts = PartCount;
             }
 
-            EnqueueParts(queue, SortingPoint(bounds));
+            EnqueueParts(queue, SortingPoint(bounds), parts);
         }
     }
 
@@ -221,9 +226,8 @@ public abstract partial class Renderer : Behaviour, IDrawable
         }
     }
 
-    private void EnqueueParts(DrawQueue queue, Vector3 point)
+    private void EnqueueParts(DrawQueue queue, Vector3 point, int parts)
     {
-        var parts = PartCount;
         for (var part = 0; part < parts; part++)
         {
             if (MaterialOf(part) is not { } material)

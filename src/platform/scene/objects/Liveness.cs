@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Quorv.Platform;
 
@@ -6,6 +7,7 @@ namespace Quorv.Platform;
 public static class Liveness
 {
     /// <summary>False for null and for a destroyed engine object, whatever type or interface it is held as.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsAlive([NotNullWhen(true)] this object? value) =>
         value is EngineObject engineObject ? !engineObject.IsDestroyed : value is not null;
 

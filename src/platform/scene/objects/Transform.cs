@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quorv.Platform;
 
@@ -146,6 +147,7 @@ public partial class Transform : Component
     /// <summary>The world position before it is rounded to floats.</summary>
     public Double3 PrecisePosition
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             Refresh();
@@ -155,6 +157,7 @@ public partial class Transform : Component
 
     public ref readonly Matrix4x4 LocalToWorld
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             Refresh();
