@@ -39,6 +39,17 @@ internal static class Timing
         );
     }
 
+    /// <summary>
+    /// As <see cref="Compare"/>, for work of milliseconds, with the median time on the cores of the calling thread and
+    /// of every other thread of the process (a graphics driver's own, say) in each run.
+    /// </summary>
+    public static (Run First, Run Second) CompareOnCores(Action first, Action second, int rounds)
+    {
+        WarmUp(first + second);
+        var runs = Enumerable.Range(0, rounds).Select(_ => (First: Run.Of(first), Second: Run.Of(second))).ToArray();
+        return (Run.Median([.. runs.Select(pair => pair.First)]), Run.Median([.. runs.Select(pair => pair.Second)]));
+    }
+
     public static double Percentile(double[] samples, double percent) =>
         samples.Order().ElementAt((int)Math.Round((samples.Length - 1) * percent / 100));
 
@@ -52,5 +63,28 @@ internal static class Timing
         }
 
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / runs;
+    }
+
+    /// <summary>One run's milliseconds: on the clock, on a core for the calling thread, and on cores for the others.</summary>
+    public readonly record struct Run(double Ms, double ThisThreadMs, double OtherThreadsMs)
+    {
+        public static Run Of(Action work)
+        {
+            var (start, thread, process) = (Stopwatch.GetTimestamp(), ThreadClock.ThreadNs(), ThreadClock.ProcessNs());
+            work();
+            var (threadEnd, processEnd) = (ThreadClock.ThreadNs(), ThreadClock.ProcessNs());
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var mine = (threadEnd - thread) / 1e6;
+            // The clocks are read one after the other, so the others' share may come out a hair below 0.
+            return new Run(ms, mine, Math.Max(0, (processEnd - process) / 1e6 - mine));
+        }
+
+        /// <summary>Each figure's own median.</summary>
+        public static Run Median(Run[] runs) =>
+            new(
+                Percentile([.. runs.Select(run => run.Ms)], 50),
+                Percentile([.. runs.Select(run => run.ThisThreadMs)], 50),
+                Percentile([.. runs.Select(run => run.OtherThreadsMs)], 50)
+            );
     }
 }

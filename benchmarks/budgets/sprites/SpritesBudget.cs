@@ -20,16 +20,27 @@ internal sealed class SpritesBudget : Budget
         using var host = new DesktopHost(window, new HostOptions());
         BuildScene();
 
-        var (platformTime, bareTime) = Timing.Compare(PlatformFrame, BareFrame, Rounds);
-        yield return Figure.Note("bare OpenGL frame", bareTime, "ms");
-        yield return Figure.Note("platform frame", platformTime, "ms");
-        yield return Figure.AtMost("platform over bare", platformTime / bareTime, 1.25, "x");
+        var (platformRun, bareRun) = Timing.CompareOnCores(PlatformFrame, BareFrame, Rounds);
+        yield return Figure.Note("bare OpenGL frame", bareRun.Ms, "ms");
+        yield return Figure.Note("platform frame", platformRun.Ms, "ms");
+        yield return Figure.AtMost("platform over bare", platformRun.Ms / bareRun.Ms, 1.25, "x");
         yield return Figure.AtMost("draw calls", Graphics.Statistics.DrawCalls, 10);
         yield return Figure.AtMost("allocated in a frame", Timing.BytesAllocated(PlatformFrame, Rounds), 0, "B");
+
+        // Where the two frames' time goes: the main thread sets the triangles up in the driver, whose own threads fill
+        // the pixels.
+        yield return Figure.Note("bare OpenGL frame, main thread on a core", bareRun.ThisThreadMs, "ms");
+        yield return Figure.Note("bare OpenGL frame, other threads on cores", bareRun.OtherThreadsMs, "ms");
+        yield return Figure.Note("platform frame, main thread on a core", platformRun.ThisThreadMs, "ms");
+        yield return Figure.Note("platform frame, other threads on cores", platformRun.OtherThreadsMs, "ms");
 
         host.SkipsPixels = true;
         double[] times = [.. Enumerable.Range(0, Rounds).Select(_ => Timing.Milliseconds(PlatformFrame))];
         yield return Figure.Note("platform frame without its draws", Timing.Percentile(times, 50), "ms");
+
+        // The bare loop's frame leaves the caches full of its pixels and triangles, as it does in the measured frames.
+        var (withoutDraws, _) = Timing.Compare(PlatformFrame, BareFrame, Rounds);
+        yield return Figure.Note("platform frame without its draws, by turns", withoutDraws, "ms");
 
         void PlatformFrame()
         {
