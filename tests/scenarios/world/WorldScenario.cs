@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
@@ -512,7 +513,7 @@ public sealed partial class WorldScenario : GameScenario
         Assert.Equal(["decor_lantern(Clone)"], Decorations(festive));
         Assert.All(exhibits.OfType<Vessel>().Except([festive]), fleet => Assert.Empty(Decorations(fleet)));
         SnapCheaply("kinds");
-        AssertBannersApart(least: 1);
+        AssertBannersApart();
         GoTo(middle, High);
         Snap("kinds-as-icons");
     }
@@ -587,20 +588,71 @@ public sealed partial class WorldScenario : GameScenario
     }
 
     /// <summary>
-    /// Fleets side by side must not write their names over one another. Where they stand so close that a wider font's
-    /// plates would meet, as the fleets of the exhibits do, all but one give way, and one may be all that shows.
+    /// Fleets side by side must not write their names over one another: where two plates would meet, one gives way. A
+    /// plate gives way only to what it would meet, though (a plate shown, the HUD, a mark, the window's edge) or when
+    /// the HUD covers its ship, so whatever a font's widths, a plate with room shows.
     /// </summary>
-    private static void AssertBannersApart(int least = 2)
+    private static void AssertBannersApart()
     {
-        var plates = Scenes
+        var banners = Scenes
             .FindAll<WorldBannerController>()
-            .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
-            .Select(banner => banner.Transform.Find("Plate")!)
-            .Where(plate => plate.GameObject.ActiveInHierarchy)
-            .Select(plate => ((RectTransform)plate).ScreenBounds)
+            .Where(banner => banner.IsActiveAndEnabled && PlateOf(banner).GameObject.ActiveInHierarchy)
+            .Select(banner => (banner, Area: AreaOf(banner), IsShown: banner.GetComponent<CanvasGroup>()!.Alpha > 0))
             .ToList();
-        Assert.True(plates.Count >= least, "Some banners should show.");
-        Assert.All(plates, plate => Assert.Single(plates, plate.Overlaps));
+        var shown = banners.Where(it => it.IsShown).Select(it => it.Area).ToList();
+        Assert.True(shown.Count > 0, "Some banners should show.");
+        Assert.All(shown, area => Assert.Single(shown, area.Overlaps));
+
+        var others = HudAndMarkAreas();
+        var hiddenWithRoom = banners
+            .Where(it =>
+                !it.IsShown
+                && Within(it.Area, WindowArea)
+                && !shown.Any(it.Area.Overlaps)
+                && !others.Any(it.Area.Overlaps)
+                && FleetOf(it.banner)?.IsUnderHud != true
+            )
+            .Select(it => $"{it.banner.GameObject.Name} at {it.Area}")
+            .ToList();
+        Assert.True(
+            hiddenWithRoom.Count == 0,
+            $"A banner with room should show, of {banners.Count}: {string.Join("; ", hiddenWithRoom)}."
+        );
+
+        static Transform PlateOf(WorldBannerController banner) => banner.Transform.Find("Plate")!;
+
+        // The plate where it stands, shown or not, with the portrait that juts out of its left end.
+        static Rect AreaOf(WorldBannerController banner)
+        {
+            var plate = (RectTransform)PlateOf(banner);
+            return plate.ScreenBounds.Union(((RectTransform)plate.Find("Socket/Ring")!).ScreenBounds);
+        }
+
+        static bool Within(Rect area, Rect window) =>
+            area.XMin >= window.XMin
+            && area.YMin >= window.YMin
+            && area.XMax <= window.XMax
+            && area.YMax <= window.YMax;
+
+        static SceneObject? FleetOf(WorldBannerController banner) =>
+            banner._followTarget?.Target is { } target
+                ? World.RunningMap.Values.FirstOrDefault(fleet => fleet.Transform == target)
+                : null;
+    }
+
+    /// <summary>What a banner gives way to besides another: the HUD over the map, an open ring of orders, and marks.</summary>
+    private static List<Rect> HudAndMarkAreas()
+    {
+        var hud = LuaManager.Instance.LuaEnv!.Run(
+            "local areas = require('Game/MainHud/MainHudCtrl').Areas() "
+                + "require('Game/SceneCircleMenu/SceneCircleMenuCtrl').AddAreas(areas) "
+                + "return table.unpack(areas)"
+        ) ?? [];
+        var marks = World
+            .RunningMap.Values.OfType<MapMarkSceneObject>()
+            .Where(mark => mark.HasView)
+            .SelectMany(mark => mark.IsLabelShown ? [mark.PinArea, mark.LabelArea] : new[] { mark.PinArea });
+        return [.. hud.OfType<Rect>(), .. marks.Where(area => !area.IsEmpty)];
     }
 
     private Picture SnapCheaply(string name)
