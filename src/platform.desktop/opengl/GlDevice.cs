@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Globalization;
 using Silk.NET.OpenGL;
 
 namespace Quorv.Platform.Desktop;
@@ -10,10 +11,14 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>About a millisecond of a software driver's set-up.</summary>
     private const int IndicesPerHandOver = 12_000;
 
+    /// <summary>How many rasterising threads the software driver is told to start; left unset, one for each core.</summary>
+    private const string RasterThreadsVariable = "LP_NUM_THREADS";
+
     private readonly ConcurrentQueue<GlObject> _abandoned = new();
     private readonly GlTriangleStream _triangles;
     private readonly uint _instanceBuffer;
     private readonly bool _isSoftware;
+    private readonly bool _handsOver;
     private readonly (int Objects, long Bytes)[] _counts = new (int, long)[Enum.GetValues<GlKind>().Length];
     private PixelArea _viewport;
     private int _indicesWaiting;
@@ -32,6 +37,9 @@ internal sealed class GlDevice : IGraphicsDevice
             gl.GetInteger(GLEnum.MaxSamples)
         );
         _isSoftware = Facts.Name.StartsWith("llvmpipe", StringComparison.Ordinal);
+        _handsOver =
+            _isSoftware
+            && HandingOverPays(Environment.GetEnvironmentVariable(RasterThreadsVariable), Environment.ProcessorCount);
         _triangles = new GlTriangleStream(gl, keepsStorage: _isSoftware);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Disable(EnableCap.Dither);
@@ -168,6 +176,20 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>How many objects of a kind exist, and the memory that they take by the same estimate.</summary>
     public (int Objects, long Bytes) CountOf(GlKind kind) => _counts[(int)kind];
 
+    /// <summary>
+    /// Whether the software driver's rasterising threads leave this thread a core of its own, so that handing the
+    /// triangles over in portions lets both go on at once. With a thread on every core, as the driver starts them when
+    /// it is not told otherwise, each hand-over only takes this thread off its core until they have filled what it
+    /// handed over, and costs them a scene of their own: the sprites budget's five draws took 7.3 to 7.7 ms with the
+    /// hand-overs and 4.2 to 4.4 ms without, its rasterising threads 8 ms more.
+    /// </summary>
+    /// <param name="rasterThreads">What the driver is told, if anything.</param>
+    /// <param name="cores">The cores that this process may run on.</param>
+    internal static bool HandingOverPays(string? rasterThreads, int cores) =>
+        int.TryParse(rasterThreads, NumberStyles.None, CultureInfo.InvariantCulture, out var threads)
+        && threads > 0
+        && threads < cores;
+
     private static uint HandleOf(IDeviceTarget? target) => (target as GlTarget)?.Handle ?? 0;
 
     /// <summary>
@@ -176,7 +198,7 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     private void KeepRasterizerBusy(int indices)
     {
-        if (_isSoftware && (_indicesWaiting += indices) >= IndicesPerHandOver)
+        if (_handsOver && (_indicesWaiting += indices) >= IndicesPerHandOver)
         {
             _indicesWaiting = 0;
             Gl.Flush();
