@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -12,10 +13,12 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// Opens a duel from the chart and leaves it, watching every frame of the way in and of the way back: the chart gives
 /// way to the duel's waters with its ships already on them, with no bare frame between, and the chart comes back, not
-/// the picture that hid the duel's making, with the fleets that it showed. A second duel from the chart is then fought
-/// to its end: each number, skull and "Sunk!" of both stands by its own ship.
+/// the picture that hid the duel's making, with the fleets that it showed. Whatever the server holds in view, other
+/// players' fleets and one that sailed on while the duel lasted among them, is drawn where the server has it from the
+/// first frame in which the sea shows through the duel's last look. A second duel from the chart is then fought to its
+/// end: each number, skull and "Sunk!" of both stands by its own ship.
 /// </summary>
-public sealed class DuelFromTheChartScenario : GameScenario
+public sealed partial class DuelFromTheChartScenario : GameScenario
 {
     private const int WayInFrames = 240;
 
@@ -28,6 +31,9 @@ public sealed class DuelFromTheChartScenario : GameScenario
 
     private const float Shade = 0.01f;
 
+    /// <summary>Past this share of the window changed since the duel was left, the sea shows through its last look.</summary>
+    private const float ShownThrough = 0.5f;
+
     private static WarReportSceneManager Replay => WarReportSceneManager.Instance!;
 
     protected override void Play()
@@ -39,6 +45,16 @@ public sealed class DuelFromTheChartScenario : GameScenario
         var shipsOnTheChart = ShipsDrawn();
         var ownFleets = OwnFleets().Where(IsDrawn).Select(so => so.Key).ToList();
         Assert.True(ownFleets.Count > 0, "The chart should show the player's fleets.");
+        var inView = VesselsInView();
+        Assert.True(
+            inView.Any(vessel => vessel.Key.Uid != GameLogin.Instance.UserInfo!.Uid),
+            "The chart should show other players' fleets."
+        );
+        var (sailing, destination) = VoyageForTheDuel(inView);
+        Assert.True(
+            VesselsNotDrawn() is [],
+            $"Before the duel the chart drew {string.Join(", ", VesselsNotDrawn())} elsewhere or not at all."
+        );
 
         WatchFightTexts();
         // A click that the first filmed frame takes in, so that the frame in which the duel is asked for is seen.
@@ -61,19 +77,33 @@ public sealed class DuelFromTheChartScenario : GameScenario
             unready.Count == 0,
             $"The way in showed the duel's waters before its ships in frames {string.Join(", ", unready)}."
         );
+        Sea.Sail(sailing, destination);
         WaitUntil(() => Shows("Leave"), 10);
+        WaitUntil(() => sailing.Voyage is null, 30);
         Wait(1);
         Snap("duel");
 
         Input.Feed.Click(AreaOf("Leave").Center);
-        var (nameless, fleetless) = (new List<string>(), new List<string>());
-        frame = 0;
+        var (nameless, fleetless, missing) = (new List<string>(), new List<string>(), new Absences());
+        (frame, var firstOfTheSea) = (0, 0);
+        Picture? leaving = null;
         foreach (var picture in Film(WayBackFrames))
         {
             frame++;
             Assert.False(IsBare(picture), $"The way back showed a bare window in frame {frame}.");
-            if (!HudShows())
+            leaving ??= picture;
+            if (frame == 1 || frame % 10 == 0)
+                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}.png"));
+
+            // The duel's last look may stay over the window for a while: the sea is judged once it shows.
+            if (!HudShows() || picture.ShareChanged(leaving) < ShownThrough)
                 continue;
+
+            if (firstOfTheSea == 0)
+            {
+                firstOfTheSea = frame;
+                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}-first-of-the-sea.png"));
+            }
 
             var (shown, drawn) = (NamesShown(), ownFleets.Count(IsDrawn));
             nameless.AddRange(
@@ -83,9 +113,11 @@ public sealed class DuelFromTheChartScenario : GameScenario
             );
             if (drawn < ownFleets.Count)
                 fleetless.Add($"{drawn} of {ownFleets.Count} in frame {frame}");
-            if (frame <= 6 || frame % 30 == 0)
-                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}.png"));
+            missing.Note(frame, VesselsNotDrawn());
         }
+
+        Console.WriteLine($"The sea showed from frame {firstOfTheSea} of the way back.");
+        Assert.True(firstOfTheSea > 0, $"The way back never showed the sea in {WayBackFrames} frames.");
 
         Assert.True(
             nameless.Count == 0,
@@ -94,6 +126,10 @@ public sealed class DuelFromTheChartScenario : GameScenario
         Assert.True(
             fleetless.Count == 0,
             $"On the way back the chart stood without the player's fleets that it drew before: {string.Join(", ", fleetless)}."
+        );
+        Assert.True(
+            missing.IsEmpty,
+            $"On the way back the sea stood without what the server holds in view: {missing}."
         );
         Assert.True(
             ShipsDrawn() * 2 > shipsOnTheChart,

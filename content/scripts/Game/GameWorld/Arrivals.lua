@@ -201,13 +201,24 @@ local function receive(message)
     end
 end
 
+-- After a battle the chart waits under a cover for the answer to its request, and takes it in whole, at once.
+local function receiveAnswer(message)
+    local manager = CS.Quorv.GameLogic.GWManager.Instance
+    local isCatchingUp = manager.IsCatchingUp
+    receive(message)
+    if isCatchingUp then
+        takeInWaiting(true)
+        manager:OnAreaAnswerTakenIn()
+    end
+end
+
 --- Listens to the map's answers and pushes, and from each tick on hands `takeRecord` the records whose turn has come,
 --- one at a time and guarded. Gives the function that stops listening and drops what still waits: the answers that go
 --- on coming for the first frames of a restart find no listener.
 function Arrivals.Begin(takeRecord)
     take = takeRecord
     local added = {
-        Area.Answered:Add(receive),
+        Area.Answered:Add(receiveAnswer),
         Area.Pushed:Add(receive),
         Own.Answered:Add(receive),
         Clock.Ticked:Add(function()

@@ -107,6 +107,7 @@ public sealed class WarReportSceneManager : PVESceneManager
     public void ExitPVE(int quitType)
     {
         Log.Info("Exit PVE....");
+        mEnterAndExitManager?.CoverWayBack();
         Ver++;
         ClearBattle(appRestart: false);
         mEnterAndExitManager?.ExitReportStep();

@@ -52,6 +52,15 @@ public sealed class EnterAndExitManager : PVEManagerInf
 
     public void CleanData() => (timeToExitWorldStep2, hasExitWorldStep2, _stillTaken) = (null, false, false);
 
+    /// <summary>
+    /// The battle is about to be taken down: its last look stays over the window until the chart stands again with what
+    /// the server holds in view, which it has to send again.
+    /// </summary>
+    public void CoverWayBack() =>
+        (_still.OrNull() ?? (_still = PassageStill.Create(((Component)RootContainer).Transform))).HoldAsItStands(
+            GWManager.Instance.HasChartArrived
+        );
+
     /// <summary>The stage stands with its ships, and the picture of the world that hid its making goes.</summary>
     public void StageStands() => _still.OrNull()?.Lift();
 
@@ -146,7 +155,6 @@ public sealed class EnterAndExitManager : PVEManagerInf
     private void ReturnToWorld()
     {
         EnsureLuaFunc();
-        StageStands();
         CameraObserver.Instance?.OnExitPVE();
         GWManager.Instance.OnExitPVE();
         CloudManager.Instance?.OnExitPVE();

@@ -130,6 +130,7 @@ public sealed partial class PVEBattleSceneManager : PVESceneManager
     public void ExitPVE(int quitType)
     {
         Log.Info("Exit PVE....");
+        mEnterAndExitManager?.CoverWayBack();
         SwitchOffSceneLight();
         mPVEStatisticsManager?.TryEndBattle(quitType);
         Ver++;

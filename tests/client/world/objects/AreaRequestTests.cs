@@ -101,6 +101,43 @@ public sealed class AreaRequestTests : WorldTest
     }
 
     [Fact]
+    public void After_a_battle_the_chart_stands_once_the_server_has_sent_again_what_sails_in_view()
+    {
+        var vessel = (Vessel)Nearest(EntityType.MonsterQueue);
+        Assert.True(Stored(vessel)?.HasView);
+        Manager.OnEnterPVE();
+        Manager.SendMinifyMapAOI();
+        PlayUntil(() => Stored(vessel) is null, 2f);
+
+        Server.Gate.Faults.Delay = TimeSpan.FromSeconds(1);
+        Server.Gate.Faults.Add(BodyMsgId.MapAoi, GateFault.Delay);
+        var (before, left) = (Requests.Count, Time.Real);
+        Manager.OnExitPVE();
+        Assert.False(Manager.HasChartArrived());
+        PlayUntil(Manager.HasChartArrived, 2.5f);
+
+        Assert.InRange(Time.Real - left, 1f, 2.5f);
+        AssertWhole(Requests[before..], lod: 3);
+        Assert.True(Stored(vessel) is { HasView: true } so && Vector2.Distance(so.Position.XZ, vessel.Position) < 3f);
+        Assert.False(Manager.IsCatchingUp);
+    }
+
+    [Fact]
+    public void After_a_battle_whose_chart_is_never_answered_the_chart_is_shown_as_it_is()
+    {
+        Manager.OnEnterPVE();
+        Server.Gate.Faults.Add(BodyMsgId.MapAoi, GateFault.Ignore);
+        var left = Time.Real;
+        Manager.OnExitPVE();
+        Play(1f);
+        Assert.True(Manager.IsCatchingUp && !Manager.HasChartArrived());
+
+        PlayUntil(Manager.HasChartArrived, 3f);
+        Assert.InRange(Time.Real - left, 2.9f, 3.5f);
+        Assert.False(Manager.IsCatchingUp);
+    }
+
+    [Fact]
     public void A_refused_fog_answer_changes_nothing()
     {
         Assert.True(

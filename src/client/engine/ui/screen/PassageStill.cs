@@ -21,6 +21,7 @@ public sealed class PassageStill : Behaviour
     private Phase _phase;
     private float _since;
     private int _framesDrawnAtTaking;
+    private Func<bool>? _nextStands;
 
     private enum Phase
     {
@@ -58,9 +59,20 @@ public sealed class PassageStill : Behaviour
     /// </param>
     public void Take(Action? held = null)
     {
-        (_phase, _framesDrawnAtTaking) = (Phase.Taking, Graphics.FramesDrawn);
+        (_phase, _framesDrawnAtTaking, _nextStands) = (Phase.Taking, Graphics.FramesDrawn, null);
         _held += held;
         CoroutineManager.Instance.WaitForEndOfFrame(Hold);
+    }
+
+    /// <summary>
+    /// Holds the window as it stands over it from this frame on, while the view is taken down, until the next view says
+    /// that it stands.
+    /// </summary>
+    public void HoldAsItStands(Func<bool> nextStands)
+    {
+        Forget();
+        Show(Graphics.CaptureAsItStands());
+        _nextStands = nextStands;
     }
 
     /// <summary>Fades the still away, the next view standing; one still being taken is not shown at all.</summary>
@@ -79,7 +91,7 @@ public sealed class PassageStill : Behaviour
     protected override void OnUpdate()
     {
         var held = Time.Real - _since;
-        if (_phase == Phase.Holding && held > LongestHold)
+        if (_phase == Phase.Holding && (held > LongestHold || _nextStands?.Invoke() == true))
             Lift();
         else if (_phase == Phase.Fading && held >= FadeSeconds)
             Hide();
@@ -103,18 +115,23 @@ public sealed class PassageStill : Behaviour
         }
 
         Forget();
-        _picture = Graphics.CaptureScreen();
+        Show(Graphics.CaptureScreen());
+        held?.Invoke();
+    }
+
+    private void Show(Texture2D picture)
+    {
+        _picture = picture;
         _image.Texture = _picture;
         _group.Alpha = 1;
         _canvas.CoversView = true;
         _image.Enabled = true;
         (_phase, _since) = (Phase.Holding, Time.Real);
-        held?.Invoke();
     }
 
     private void Hide()
     {
-        _phase = Phase.Off;
+        (_phase, _nextStands) = (Phase.Off, null);
         _canvas.CoversView = false;
         (_image.Texture, _image.Enabled) = (null, false);
         Forget();

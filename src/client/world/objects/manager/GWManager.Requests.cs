@@ -75,6 +75,7 @@ public sealed partial class GWManager
         _cameraViewData.SetRequestTag(dirty: false, full: false);
         _forceFullRequest = false;
         _requestedViewData.Rect = view;
+        NoteRequestSent();
         return true;
     }
 
@@ -122,6 +123,7 @@ public sealed partial class GWManager
         {
             // With nothing on record, the first view after leaving the city is asked for whole.
             (_requestedViewData, _serverLod, _forceFullRequest) = (default, ServerLod.LevelInValid, false);
+            EndWayBackInTown();
         }
         else if (_forceFullRequest)
         {

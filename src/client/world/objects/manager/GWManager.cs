@@ -78,14 +78,18 @@ public sealed partial class GWManager
         KeepShipsClearOfHud();
     }
 
-    public void OnEnterPVE() => InPVENow = true;
+    public void OnEnterPVE() => (InPVENow, _wayBack) = (true, WayBack.None);
 
     /// <summary>
     /// The map is shown again. Every object was parked while the battle covered it, and the store pass that brings them
     /// back runs only every fifteenth of a second: the chart's first frames would show the fleets' names over an empty
     /// sea. So the first look of the camera after the battle brings back at once what it sees.
     /// </summary>
-    public void OnExitPVE() => (InPVENow, _revivesOnNextLook) = (false, true);
+    public void OnExitPVE()
+    {
+        (InPVENow, _revivesOnNextLook) = (false, true);
+        BeginWayBack();
+    }
 
     internal static bool IsPlayer(long uid) => uid == Game.GameLogin.Instance.UserInfo?.Uid;
 
