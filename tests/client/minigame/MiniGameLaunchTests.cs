@@ -12,6 +12,9 @@ public sealed class MiniGameLaunchTests : MiniGameTest
 {
     private static bool IsWorldShown => MobileRTSCam.NormalCamera!.camMain.Enabled;
 
+    /// <summary>Whether the last look at the world lies over the window.</summary>
+    private static bool IsWorldHeld => Scenes.FindAll<PassageStill>().Any(still => still.IsShown);
+
     [Fact]
     public void The_next_stage_keeps_the_view_and_shows_its_own_balance_at_once()
     {
@@ -69,6 +72,8 @@ public sealed class MiniGameLaunchTests : MiniGameTest
 
         Assert.Contains(TakeErrors(), error => error.Message.Contains("scene did not load"));
         Assert.True(MineGameStartup.IsSafe() && IsWorldShown);
+        Play(0.5f);
+        Assert.False(IsWorldHeld, "The world that came back should not stay behind its last look.");
     }
 
     [Fact]
@@ -76,7 +81,10 @@ public sealed class MiniGameLaunchTests : MiniGameTest
     {
         MiniGameGuideHelpper.StartMiniGame();
         Assert.False(IsWorldShown);
+        Assert.True(IsWorldHeld, "The world's last look should lie over the window while the board is made.");
         WaitForStage(1);
+        Play(0.5f);
+        Assert.False(IsWorldHeld, "The board should show once it is up.");
         Assert.True(MiniGameGuideHelpper.MiniGameInGuide(1) && Board.map1!.ActiveSelf);
         Assert.NotNull(Board.GetComponentInChildren<GuideController>());
 

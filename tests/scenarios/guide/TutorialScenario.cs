@@ -233,8 +233,9 @@ public sealed class TutorialScenario : GameScenario
 
     private void LeaveThePreface()
     {
-        WaitUntil(() => Shows("Raid 1"));
-        Wait(1);
+        // The cut-scene's mist gives way to the raid's board by itself.
+        WatchTheWayIn("preface", () => { }, _ => Shows("Raid 1"), 30);
+        Wait(0.75f);
         Assert.True(MiniGameGuideHelpper.MiniGameInGuide(1));
         Assert.False(Shows("Skip tutorial"));
         Snap("preface");
