@@ -4,6 +4,7 @@ local Screens = require "Game/UIManager/UIManager"
 local View = require "Game/UIManager/View"
 
 local Platform, Vector2 = CS.Quorv.Platform, CS.System.Numerics.Vector2
+local Checks = CS.Quorv.Platform.Checks
 local Scheduler = CS.Quorv.Engine.Scheduler
 
 -- The buttons hang on an arc under the object, this many degrees apart; over it, or to a side, where under would put
@@ -22,14 +23,22 @@ local BELOW = 1
 local NUDGE_STEP, NUDGE_STEPS = 16, 8
 
 --- Where the i-th of a number of buttons goes from the middle of the ring, on the arc to one side of it, moved by a
---- nudge. Across the arc they run as the player reads, from the left, or from the top.
-local function placeOnArc(i, count, side, nudgeX, nudgeY)
+--- nudge, across and up. Across the arc they run as the player reads, from the left, or from the top.
+local function arcOffset(i, count, side, nudgeX, nudgeY)
     local way = SIDES[side]
     local x, y = way[1], way[2]
     local turn = (y < 0 or (y == 0 and x < 0)) and 1 or -1
     local angle = math.atan(y, x) + turn * math.rad((i - (count + 1) / 2) * SPREAD)
-    return Vector2(math.cos(angle) * RADIUS + nudgeX, math.sin(angle) * RADIUS + nudgeY)
+    return math.cos(angle) * RADIUS + nudgeX, math.sin(angle) * RADIUS + nudgeY
 end
+
+local function placeOnArc(i, count, side, nudgeX, nudgeY)
+    return Vector2(arcOffset(i, count, side, nudgeX, nudgeY))
+end
+
+-- How far, in pixels, a button must lie past the window's edge or into the HUD for a quick look in plain numbers to
+-- rule its side out: well beyond any rounding of the exact look, which judges all the others as it always has.
+local SURELY = 0.5
 
 -- The plate goes above the object, or under the buttons when that would bring it this near the top, where the HUD is.
 local PLATE_ABOVE, PLATE_BELOW, HEADROOM = 124, -196, 112
@@ -51,6 +60,18 @@ function CircleMenuView:OnOpen(menu)
     self.menu = menu
     self.title.Text, self.note.Text = menu.title, menu.note or Format.Position(position.X, position.Z)
     self.side, self.nudgeX, self.nudgeY, self.at = nil, 0, 0, nil
+
+    -- With the checks on, each place is chosen again without the quick look, which must not have changed it.
+    if Checks.AreOn then
+        self.fault = nil
+        local check = Checks.Register("the ring's quick look", function()
+            return self.fault
+        end)
+        self:Defer(function()
+            check:Dispose()
+        end)
+    end
+
     self:ShowButtons(menu.buttons, BELOW, 0, 0)
     self:Follow()
 
@@ -70,7 +91,21 @@ end
 --- or the camera pan, until it lies under the HUD: the ring then waits out of sight until it comes out again.
 function CircleMenuView:Place()
     local count, areas, names = #self.menu.buttons, Hud.Areas(), self:NamesShown()
+    self.look = self:LookAround(count, areas)
+    -- What is drawn of the ships stands still while the ring is placed: it is found once for every part tried.
+    self.ships = not self.menu.entity and CS.Quorv.GameLogic.GWManager.Instance:ShipsAsDrawn() or nil
     local side, nudgeX, nudgeY = self:ChooseSide(count, areas, names)
+    if Checks.AreOn and not self.fault then
+        local look = self.look
+        self.look = nil
+        local exactSide, exactX, exactY = self:ChooseSide(count, areas, names)
+        self.look = look
+        if exactSide ~= side or exactX ~= nudgeX or exactY ~= nudgeY then
+            self.fault = ("at %s the ring went to side %d nudged %s, %s, where looking at each side exactly puts it"
+                .. " to %d nudged %s, %s"):format(
+                tostring(self.ring.AnchoredPosition), side, nudgeX, nudgeY, exactSide, exactX, exactY)
+        end
+    end
     if side ~= self.side or nudgeX ~= self.nudgeX or nudgeY ~= self.nudgeY then
         self.side, self.nudgeX, self.nudgeY = side, nudgeX, nudgeY
         self:ShowButtons(self.menu.buttons, side, nudgeX, nudgeY)
@@ -92,6 +127,51 @@ function CircleMenuView:Place()
     local below = (rise <= 0 and PLATE_BELOW or -PLATE_ABOVE) + math.min(nudgeY, 0)
     local shift = self:SideShift(at.X, screen.X)
     self.plate.AnchoredPosition = Vector2(self:PlacePlate(shift, above, below, areas, names))
+    self.look, self.ships = nil, nil
+end
+
+--- The window, the HUD's areas, the ring's middle and a button's size, in plain numbers on the screen, for the quick
+--- look that rules out the sides and nudges that surely put a button off the window or on the HUD.
+function CircleMenuView:LookAround(count, areas)
+    if count == 0 then
+        return nil
+    end
+    local screen, scale = Platform.Screen, Platform.Screen.Height / self.transform.Size.Y
+    local at, size = self.ring.AnchoredPosition, self.widgets[1].transform.Size
+    local hud, arcs = {}, {}
+    for i, area in ipairs(areas) do
+        hud[i] = { area.XMin, area.YMin, area.XMax, area.YMax }
+    end
+    for side = 1, #SIDES do
+        arcs[side] = {}
+        for i = 1, count do
+            local x, y = arcOffset(i, count, side, 0, 0)
+            arcs[side][i] = { x, y }
+        end
+    end
+    return {
+        width = screen.Width, height = screen.Height, scale = scale, x = at.X, y = at.Y,
+        halfWidth = size.X * scale / 2, halfHeight = size.Y * scale / 2, hud = hud, arcs = arcs,
+    }
+end
+
+--- Whether a button on that side, moved by the nudge, lies surely past the window's edge or on the HUD.
+local function surelyNotClear(look, count, side, nudgeX, nudgeY)
+    for i = 1, count do
+        local arc = look.arcs[side][i]
+        local x, y = (look.x + arc[1] + nudgeX) * look.scale, (look.y + arc[2] + nudgeY) * look.scale
+        local xMin, xMax, yMin, yMax = x - look.halfWidth, x + look.halfWidth, y - look.halfHeight, y + look.halfHeight
+        if xMin < -SURELY or yMin < -SURELY or xMax > look.width + SURELY or yMax > look.height + SURELY then
+            return true
+        end
+        for _, area in ipairs(look.hud) do
+            if xMin < area[3] - SURELY and xMax > area[1] + SURELY
+                and yMin < area[4] - SURELY and yMax > area[2] + SURELY then
+                return true
+            end
+        end
+    end
+    return false
 end
 
 --- Where the plate goes from the point: above unless that would bring it near the top, where the HUD is. On open water,
@@ -234,7 +314,11 @@ function CircleMenuView:HidesShips(place, size, names)
     if names and self:HidesNames(place, size, names) then
         return true
     end
-    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(self:ScreenArea(place, size))
+    local area = self:ScreenArea(place, size)
+    if self.ships then
+        return self.ships:Hides(area)
+    end
+    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(area)
 end
 
 --- How far the plate must move across to stay clear of the sides, when its object lies near one.
@@ -269,6 +353,9 @@ end
 --- Whether every button, on the arc to that side and moved by the nudge, lies whole on the screen and clear of the
 --- areas. The ring may still be opening, so its buttons are measured as they will stand, not as they are drawn now.
 function CircleMenuView:IsClear(count, side, nudgeX, nudgeY, areas)
+    if self.look and surelyNotClear(self.look, count, side, nudgeX, nudgeY) then
+        return false
+    end
     local scale = Platform.Screen.Height / self.transform.Size.Y
     local size = self.widgets[1].transform.Size * scale
     for i = 1, count do

@@ -20,6 +20,7 @@ public sealed partial class GWManager
     private readonly List<Rect> _hudAreas = [];
     private readonly List<Rect> _bands = [];
     private readonly List<Renderer> _shipParts = [];
+    private readonly ShipPictures _shipsAsDrawn = new();
 
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
     public void ClearHudAreas() => _hudAreas.Clear();
@@ -42,10 +43,18 @@ public sealed partial class GWManager
     /// drew: what the scripts place over the sea for a point of open water keeps clear of them. The box round a hull or
     /// a sail is wider than what it holds, so a rectangle that only grazes its edge hides nothing.
     /// </summary>
-    public bool HidesAShip(Rect area)
+    public bool HidesAShip(Rect area) => ShipsAsDrawn().Hides(area);
+
+    /// <summary>
+    /// Where the parts of the ships that the last frame drew lie on the screen now, for the scripts to test many
+    /// rectangles against as <see cref="HidesAShip"/> tests one: nothing moves while they place a ring. Each call finds
+    /// them anew, in the manager's one copy, which holds until the next.
+    /// </summary>
+    public ShipPictures ShipsAsDrawn()
     {
+        _shipsAsDrawn.Parts.Clear();
         if (HudSpace.WorldCamera.OrNull() is not { } camera)
-            return false;
+            return _shipsAsDrawn;
 
         foreach (var so in _runningMap.Values)
         {
@@ -53,18 +62,34 @@ public sealed partial class GWManager
                 continue;
 
             so.ViewObject!.GetComponentsInChildren(_shipParts);
-            var hides = false;
             foreach (var part in _shipParts)
-                hides =
-                    hides
-                    || (part.IsVisible && WorldTouchRouting.PictureOf(part, camera) is { } drawn && Hides(area, drawn));
+            {
+                if (part.IsVisible && WorldTouchRouting.PictureOf(part, camera) is { } drawn)
+                    _shipsAsDrawn.Parts.Add(drawn);
+            }
 
             _shipParts.Clear();
-            if (hides)
-                return true;
         }
 
-        return false;
+        return _shipsAsDrawn;
+    }
+
+    /// <summary>The parts of the ships as drawn on the screen, as <see cref="ShipsAsDrawn"/> last found them.</summary>
+    public sealed class ShipPictures
+    {
+        internal List<Rect> Parts { get; } = [];
+
+        /// <summary>Whether a rectangle of the screen would hide one of them: one that only grazes its edge does not.</summary>
+        public bool Hides(Rect area)
+        {
+            foreach (var part in Parts)
+            {
+                if (GWManager.Hides(area, part))
+                    return true;
+            }
+
+            return false;
+        }
     }
 
     // Measured against the smaller of the two: a button as wide as two small hulls hides all of one that it covers,
