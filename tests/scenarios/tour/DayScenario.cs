@@ -23,7 +23,7 @@ namespace Quorv.Scenarios;
 /// Rounds begin at even steps of game time, and the player lingers at the sea between them, where the game is weighed,
 /// at the first weighing's minute and at the end. Each round says where its real time went, part by part.
 /// </summary>
-public sealed class DayScenario : PlayerScenario
+public sealed partial class DayScenario : PlayerScenario
 {
     private const int DefaultMinutes = 3;
 
@@ -45,6 +45,7 @@ public sealed class DayScenario : PlayerScenario
     private const string MonsterTip = "Drag a fleet onto it, or tap it for Attack.";
 
     private readonly FirstSecondWatch _firstSeconds = new(FirstSecondFrames);
+    private readonly ScreensWatch _screens = new(ClientScreens.InTheContent());
     private DrawnOftenWatch? _drawnOften;
     private readonly DayLedger _ledger = new();
     private double _start;
@@ -93,6 +94,7 @@ public sealed class DayScenario : PlayerScenario
         if (WeighedAt > 0)
             WeighAndTell("the end");
         _drawnOften.AssertDrawnOften();
+        _screens.AssertEachVisited();
     }
 
     private void WeighAndTell(string when)
@@ -198,6 +200,8 @@ public sealed class DayScenario : PlayerScenario
     {
         _firstSeconds.Look(frame, filled);
         _drawnOften?.Look(frame, filled);
+        if (filled)
+            _screens.Look();
         _ledger.Frame(filled);
         (_frames, _drawn) = (_frames + 1, _drawn + (filled ? 1 : 0));
     }
@@ -223,12 +227,15 @@ public sealed class DayScenario : PlayerScenario
         Part("profile", VisitTheProfile);
         Part("resize", () => ResizeTo(Sizes[0]));
         Part("captain", VisitTheCaptain);
-        Part("shop", VisitTheShop);
-        Part("gallery", VisitTheGallery);
+        Part("shop", VisitTheShopAndAskAGemsPrice);
+        Part("gallery", VisitTheGalleryHelpAndWeb);
         Part("resize", () => ResizeTo(FirstSize));
         Part("fleets", VisitTheFleets);
+        Part("water's ring", HoldOnTheWaterAndMoveTheIsland);
         Part("home", SailHome);
-        Part("builders", VisitTheBuilders);
+        Part("placing", PlaceABuildingAndGiveUp);
+        Part("town's ring", MoveTheFountainOntoTheWarehouse);
+        Part("bottle", OpenTheBottle);
         Part("tutorial", PlayTheTutorialThrough);
         Part("to sea", () =>
         {

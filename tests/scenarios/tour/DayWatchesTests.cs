@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Linq;
 using Xunit;
 
@@ -54,5 +55,46 @@ public sealed class DayWatchesTests
         var failure = Record.Exception(watch.AssertEachDrawnWhole);
         Assert.True(holds == failure is null, $"{frames}: {failure?.Message ?? "held"}");
         Assert.True(failure is null || failure.Message.Contains("chart in 59 of 60 frames from frame 5"));
+    }
+
+    [Fact]
+    public void A_day_fails_naming_each_of_the_clients_screens_that_it_never_showed()
+    {
+        var watch = new ScreensWatch(["help", "hud", "shop_confirm"]);
+        watch.Saw("hud");
+        watch.Saw("tip");
+
+        var failure = Assert.Throws<InvalidOperationException>(watch.AssertEachVisited);
+        Assert.Contains("2 of the client's 3 screens were never shown: help, shop_confirm.", failure.Message);
+        watch.Saw("shop_confirm");
+        watch.Saw("help");
+        watch.AssertEachVisited();
+    }
+
+    [Fact]
+    public void The_clients_screens_are_the_scripted_templates_not_their_bases_or_a_windows_parts()
+    {
+        using var folder = new TemporaryFolder("screens");
+        void Write(string name, string json) =>
+            File.WriteAllText(Path.Combine(folder.Path, name + ".prefab.json"), "// A template.\n" + json);
+        Write("screen", """{ "let": { "module": "" }, "LuaBehavior": { "module": "$module" } }""");
+        Write("window", """{ "base": "screen", "children": { "Window": { "base": "panel" } } }""");
+        Write("panel", "{}");
+        Write("placing", """{ "base": "screen", "let": { "module": "Placing" } }""");
+        Write("sea_placing", """{ "base": "placing", "let": { "module": "SeaPlacing" } }""");
+        Write(
+            "gallery",
+            """{ "base": "window", "let": { "module": "Gallery" }, "children": { "Pages": { "children": { "One": { "base": "page" } } } } }"""
+        );
+        Write("page", """{ "base": "screen", "let": { "module": "Page" } }""");
+        Write("button", """{ "base": "panel", "let": { "module": "Button" } }""");
+
+        Assert.Equal(["gallery", "placing", "sea_placing"], ClientScreens.In(folder.Path));
+        var content = ClientScreens.InTheContent();
+        string[] reached = ["circle_menu", "city_move_blocked", "city_placement", "help", "map_placement", "replay"];
+        Assert.All(reached.Concat(["shop_confirm", "treasure_map", "web_view", "hud"]), screen =>
+            Assert.Contains(screen, content)
+        );
+        Assert.All(["screen", "window", "gallery_lists", "hud_button"], part => Assert.DoesNotContain(part, content));
     }
 }

@@ -1,0 +1,144 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Reflection;
+using System.Text.Json;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Holds a day to visiting every screen that the client has: the views seen on the UI's layers in the frames that
+/// filled pixels, by their template's name, which the scripts' screen manager gives each view that it opens.
+/// </summary>
+internal sealed class ScreensWatch(IReadOnlyCollection<string> screens)
+{
+    private readonly HashSet<string> _seen = [];
+
+    /// <summary>The screens that the client's content has.</summary>
+    public IReadOnlyCollection<string> Screens => screens;
+
+    /// <summary>Takes in the views that a frame that filled pixels showed on the UI's layers.</summary>
+    public void Look()
+    {
+        foreach (var layer in GameRoot.Container?.UILayers ?? [])
+        {
+            for (var i = 0; i < layer.ChildCount; i++)
+            {
+                var view = layer.GetChild(i).GameObject;
+                if (view.ActiveSelf)
+                    Saw(view.Name);
+            }
+        }
+    }
+
+    /// <summary>Takes in a view seen on a layer, by its name.</summary>
+    public void Saw(string view) => _seen.Add(view);
+
+    /// <summary>Fails naming each of the client's screens that no frame showed.</summary>
+    public void AssertEachVisited()
+    {
+        var missed = screens.Where(screen => !_seen.Contains(screen)).Order(StringComparer.Ordinal).ToList();
+        if (missed.Count > 0)
+            throw new InvalidOperationException(
+                $"{missed.Count} of the client's {screens.Count} screens were never shown: {string.Join(", ", missed)}."
+            );
+    }
+}
+
+/// <summary>
+/// The screens of the client's content: each template whose root comes, base by base, from the scripted screen's
+/// ("screen"), has a script of its own, and is not a part laid inside another template (a page of the gallery).
+/// "window", the stack's frame, has no script of its own, and is a base only.
+/// </summary>
+internal static class ClientScreens
+{
+    private const string Root = "screen";
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly string Repository = typeof(ClientScreens)
+        .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(entry => entry.Key == "Repository")
+        .Value!;
+
+    /// <summary>The screens of the repository's content.</summary>
+    public static IReadOnlyCollection<string> InTheContent() => In(Path.Combine(Repository, "content"));
+
+    /// <summary>The screens of the templates under a folder.</summary>
+    public static IReadOnlyCollection<string> In(string content)
+    {
+        var templates = new Dictionary<string, (string? Base, string? Module)>(StringComparer.Ordinal);
+        var parts = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(content, "*.prefab.json", SearchOption.AllDirectories))
+        {
+            var name = Path.GetFileName(file)[..^".prefab.json".Length];
+            using var json = JsonDocument.Parse(File.ReadAllText(file), Options);
+            var root = json.RootElement;
+            templates[name] = (Text(root, "base"), Module(root));
+            AddChildBases(root, parts);
+        }
+
+        return templates
+            .Keys.Where(name => !parts.Contains(name) && ComesFromTheRoot(name) && ModuleOf(name) is { Length: > 0 })
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        bool ComesFromTheRoot(string name)
+        {
+            for (var (at, steps) = (templates[name].Base, 0); at is not null && steps < templates.Count; steps++)
+            {
+                if (at == Root)
+                    return true;
+                at = templates.TryGetValue(at, out var next) ? next.Base : null;
+            }
+
+            return false;
+        }
+
+        // A template's own script, or the nearest base's that names one.
+        string? ModuleOf(string name)
+        {
+            for (var (at, steps) = (name, 0); at is not null && steps <= templates.Count; steps++)
+            {
+                if (!templates.TryGetValue(at, out var template))
+                    return null;
+                if (template.Module is not null)
+                    return template.Module;
+                at = template.Base;
+            }
+
+            return null;
+        }
+    }
+
+    private static string? Text(JsonElement node, string property) =>
+        node.ValueKind == JsonValueKind.Object
+        && node.TryGetProperty(property, out var value)
+        && value.ValueKind == JsonValueKind.String
+            ? value.GetString()
+            : null;
+
+    private static string? Module(JsonElement root) =>
+        root.TryGetProperty("let", out var let) ? Text(let, "module") : null;
+
+    private static void AddChildBases(JsonElement node, HashSet<string> parts)
+    {
+        if (node.ValueKind != JsonValueKind.Object || !node.TryGetProperty("children", out var children))
+            return;
+        if (children.ValueKind != JsonValueKind.Object)
+            return;
+        foreach (var child in children.EnumerateObject())
+        {
+            if (Text(child.Value, "base") is { } part)
+                parts.Add(part);
+            AddChildBases(child.Value, parts);
+        }
+    }
+}
