@@ -23,6 +23,33 @@ public abstract partial class WeighedScenario
     /// </summary>
     private bool MapsMemory => Setting("memory", 0) > 0;
 
+    /// <summary>
+    /// What resident memory is made of at a weighing, as the system counts it (anonymous pages, pages of files mapped,
+    /// shared memory) and as its owners do (the managed collector's committed space beside its heap, the C heaps' blocks
+    /// in use beside their free space): what makes two weighings of the same state differ.
+    /// </summary>
+    /// <param name="unsettled">Resident memory once the heaps were collected, before their free space was given back.</param>
+    private void SayWhereResidentLies(string when, long unsettled)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var status = File.ReadAllLines("/proc/self/status")
+            .Select(line => line.Split(':', 2))
+            .Where(field => field.Length == 2 && field[1].TrimEnd().EndsWith(" kB", StringComparison.Ordinal))
+            .ToDictionary(field => field[0], field => long.Parse(field[1].Trim()[..^3].Trim()) * Kilobyte);
+        var collector = GC.GetGCMemoryInfo();
+        var heaps = NativeHeap.Measure();
+        Console.WriteLine(
+            $"{Name}: resident at {when}, {Megabytes(unsettled)} before the free space went back, lies in anonymous pages {Megabytes(status.GetValueOrDefault("RssAnon"))}, "
+                + $"files' pages {Megabytes(status.GetValueOrDefault("RssFile"))}, shared "
+                + $"{Megabytes(status.GetValueOrDefault("RssShmem"))}; the managed collector has committed "
+                + $"{Megabytes(collector.TotalCommittedBytes)} for a heap of {Megabytes(collector.HeapSizeBytes)}; the C "
+                + $"heaps hold {Megabytes((long)heaps.UsedBytes)} in use and {Megabytes((long)heaps.FreeBytes)} free, and "
+                + $"{Megabytes((long)heaps.MappedBytes)} in blocks of their own."
+        );
+    }
+
     private void MapMemory(string when)
     {
         if (!OperatingSystem.IsLinux())

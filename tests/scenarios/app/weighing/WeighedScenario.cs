@@ -8,6 +8,7 @@ using Game;
 using Game.MapIsland;
 using Quorv.GameLogic;
 using Quorv.Platform;
+using Quorv.Platform.Desktop;
 using Quorv.Scripting;
 
 namespace Quorv.Scenarios;
@@ -52,7 +53,8 @@ public abstract partial class WeighedScenario : GameScenario
 
     /// <summary>
     /// Brings the window back to the size that the day began at and draws a frame in it, collects what is garbage on both
-    /// heaps, lets a frame hand dropped OpenGL objects back, and says what is left. The targets drawn at the screen's
+    /// heaps, lets a frame hand dropped OpenGL objects back, has the collectors give back the free space that they keep,
+    /// and says what is left. The targets drawn at the screen's
     /// size, and the window's own buffers, are as large as whatever window the day's last resize left, which says
     /// nothing of what the game holds on to.
     /// </summary>
@@ -67,6 +69,8 @@ public abstract partial class WeighedScenario : GameScenario
         GC.Collect();
         GC.WaitForPendingFinalizers();
         scripts.Gc(LuaGc.Collect);
+        var unsettled = ResidentBytes();
+        SettleFreeSpace();
         using var process = Process.GetCurrentProcess();
         var device = Window.Device;
         Console.WriteLine(
@@ -80,6 +84,7 @@ public abstract partial class WeighedScenario : GameScenario
             )
         );
         Console.WriteLine($"{Name}: both heaps collected at {when} in {rounds} rounds.");
+        SayWhereResidentLies(when, unsettled);
         SayTheTowns(when);
         if (MapsMemory)
             MapMemory(when);
@@ -87,6 +92,21 @@ public abstract partial class WeighedScenario : GameScenario
             TakeCensus(when, scripts);
         if (WalksTheHeap)
             WalkTheHeap(when);
+    }
+
+    /// <summary>
+    /// Hands the system back the free space that the collections left with their owners, the same way at every
+    /// weighing: the managed collector keeps the regions that a collection emptied and gives them back by degrees over
+    /// the collections that follow, and the C heaps keep the pages of blocks freed among those in use until the
+    /// desktop's next look at them. How much each held at a weighing followed how lately it had let go, and two weighings
+    /// of the same state came out tens of megabytes apart. Nothing live is freed or moved out of the game's reach: this is
+    /// a measurement, which settles both weighings alike, and not a collection that keeps the game small.
+    /// </summary>
+    internal static void SettleFreeSpace()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+            NativeHeap.GiveBackFreePages();
     }
 
     /// <summary>
