@@ -53,6 +53,21 @@ public sealed class TownShadowsScenario : GameScenario
         ground.Enabled = false;
         var unshaded = Look();
         ground.Enabled = true;
+        var drawing = parts.First(part => part.GameObject.Name == "Drawing").GetComponent<SpriteRenderer>()!;
+        drawing.Enabled = false;
+        var towerless = Look();
+        drawing.Enabled = true;
+
+        // The tower hides the ground behind it, so what counts is the ground the player sees round its foot.
+        var lit = FootRing(plot, away)
+            .Where(place => Picture.Alike(shaded[place], towerless[place], 0.02f))
+            .Where(place => !IsShade(shaded, unshaded, place))
+            .ToList();
+        Assert.True(
+            lit.Count == 0,
+            $"The ground by the lighthouse's foot, on the side away from the sun, should lie in its shade, but is lit at "
+                + $"{string.Join(", ", lit.Select(place => $"({place.X:F0}, {place.Y:F0})"))}."
+        );
 
         var first = Enumerable
             .Range(0, (int)(FarthestShade / CellStep))
@@ -76,6 +91,19 @@ public sealed class TownShadowsScenario : GameScenario
                 + $"from the foot: by the foot the ground keeps {byTheFoot:P0} of its light, at the end {atTheEnd:P0}."
         );
     }
+
+    /// <summary>In degrees either side of the sun's way: the half of the foot's round that its shadow leaves from.</summary>
+    private const float FootSweep = 80;
+    private const float SweepStep = 10;
+
+    /// <returns>On the screen, the ground just round the tower's foot on the half of it away from the sun.</returns>
+    private static Vector2[] FootRing(Transform plot, Vector3 away) =>
+        [
+            .. Enumerable
+                .Range(0, 1 + (int)(2 * FootSweep / SweepStep))
+                .Select(step => Quaternion.AroundAxis(Vector3.UnitY, step * SweepStep - FootSweep) * away)
+                .Select(way => OnScreen(plot.TransformPoint(way * (FootRadius + FootMargin)))),
+        ];
 
     /// <summary>In cells from the tower's middle along the sun's way: where the lantern's shadow falls.</summary>
     private const float LanternShade = 3.3f;

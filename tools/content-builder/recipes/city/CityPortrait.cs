@@ -63,6 +63,15 @@ public sealed class CityPortrait
     private const float SkyFillFrom = 3;
     private const float SkyFillReach = 7.5f;
 
+    /// <summary>
+    /// In cells from the foot of what stands: how far the sky it hides darkens the ground, and how deep that shade is
+    /// right by the foot. It ties every shadow to its caster's foot where the caster itself hides where its shadow
+    /// leaves the ground, as a tall tower's does when the sun is in front of it.
+    /// </summary>
+    private const float ContactReach = 0.6f;
+    private const float ContactShade = 0.6f;
+    private const float FootSamplesPerCell = 12;
+
     /// <summary>In radians: taps this far apart round the disc never line up.</summary>
     private const float GoldenAngle = 2.3999632f;
 
@@ -72,6 +81,7 @@ public sealed class CityPortrait
     private readonly Face[] _faces;
     private readonly DepthRaster _seen;
     private readonly DepthRaster _lit;
+    private readonly FootField _feet;
 
     /// <param name="frame">What the pictures cover in the camera's plane. It must be whole pixels wide and high.</param>
     public CityPortrait(Surface model, Rect frame)
@@ -79,6 +89,7 @@ public sealed class CityPortrait
         _faces = [.. model.Faces];
         _seen = new DepthRaster(_faces, ToView, frame, PixelsPerCell * Fineness);
         _lit = new DepthRaster(_faces, ToLight, Around(model, point => [ToLight * point], 1), ShadowSamplesPerCell);
+        _feet = new FootField(_faces, FlatHeight, ContactReach, FootSamplesPerCell);
 
         var (width, height) = (_seen.Width / Fineness, _seen.Height / Fineness);
         var (standing, flat) = (new Vector4[width * height], new Vector4[width * height]);
@@ -105,7 +116,7 @@ public sealed class CityPortrait
         return Around(
             model,
             point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))],
-            margin: OutlineMargin + Penumbra * Math.Max(0, farthest)
+            margin: Math.Max(OutlineMargin + Penumbra * Math.Max(0, farthest), ContactReach)
         );
     }
 
@@ -163,7 +174,9 @@ public sealed class CityPortrait
         var place = _lit.SampleOf(ground);
         var away = MathF.Max(0, place.Z - Caster(place, LeastBlur));
         var filled = Maths.SmoothStep(0, 1, Maths.InverseLerp(SkyFillFrom, SkyFillReach, away));
-        return (1 - Sunshine(ground)) * (1 - SkyFill * filled);
+        var shade = (1 - Sunshine(ground)) * (1 - SkyFill * filled);
+        var byTheFoot = 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(ground) / ContactReach);
+        return 1 - (1 - shade) * (1 - ContactShade * byTheFoot);
     }
 
     /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>
