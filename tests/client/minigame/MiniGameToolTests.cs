@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MiniGame;
 using MiniGame.GameLogic.Test;
 using Quorv.Platform;
@@ -99,6 +100,30 @@ public sealed class MiniGameToolTests : ClientTest
         ResourcePoxy.Put(copy);
         Host.Step();
         Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void A_template_that_has_gone_takes_its_pool_and_the_copies_parked_there_with_it()
+    {
+        var (template, parked) = TemplateWithACopyParkedThenGone();
+        Host.Step();
+
+        // As the census counts what is held: a weak hold on it, alive once the heap is collected.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(template.IsAlive, "The pool still holds a template that has gone with its board.");
+        Assert.False(parked.IsAlive, "The pool still holds a copy of a template that has gone.");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Template, WeakReference Parked) TemplateWithACopyParkedThenGone()
+    {
+        var template = new GameObject("arrow");
+        var copy = ResourcePoxy.Get(template)!;
+        ResourcePoxy.Put(copy);
+        EngineObject.Destroy(template);
+        return (new WeakReference(template), new WeakReference(copy));
     }
 
     [Fact]

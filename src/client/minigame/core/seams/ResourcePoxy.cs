@@ -8,9 +8,33 @@ namespace MiniGame;
 /// <summary>The mini-game's way to templates, pictures and sounds.</summary>
 public static class ResourcePoxy
 {
-    private static readonly Dictionary<int, Stack<GameObject>> TemplatePools = new(8);
+    private static readonly Dictionary<int, Pool> TemplatePools = new(8);
 
     static ResourcePoxy() => Statics.OnReset(TemplatePools.Clear);
+
+    /// <summary>
+    /// The free copies of one template. A template goes with its board, and no copy is asked of it after that: its
+    /// stack, and the copies parked on it, go with it, or each board played would leave its own behind for good.
+    /// </summary>
+    private sealed class Pool
+    {
+        public readonly Stack<GameObject> Free = new();
+        public readonly DestroyWatch Watch;
+
+        public Pool(GameObject template)
+        {
+            var id = template.InstanceId;
+            Watch = new DestroyWatch(_ =>
+            {
+                if (TemplatePools.Remove(id, out var pool))
+                {
+                    foreach (var parked in pool.Free)
+                        EngineObject.Destroy(parked);
+                }
+            });
+            Watch.Watch(template.Transform);
+        }
+    }
 
     /// <summary>A copy that was put back, or else a new one, which is as active as its template.</summary>
     public static GameObject? Get(GameObject? template)
@@ -18,7 +42,11 @@ public static class ResourcePoxy
         if (!template.IsAlive())
             return null;
 
-        if (TemplatePools.TryGetValue(template.InstanceId, out var free) && free.TryPop(out var used) && used.IsAlive())
+        if (
+            TemplatePools.TryGetValue(template.InstanceId, out var pool)
+            && pool.Free.TryPop(out var used)
+            && used.IsAlive()
+        )
         {
             used.SetActive(true);
             return used;
@@ -42,11 +70,11 @@ public static class ResourcePoxy
         }
 
         instance.SetActive(false);
-        if (!TemplatePools.TryGetValue(template.InstanceId, out var free))
-            TemplatePools[template.InstanceId] = free = new();
+        if (!TemplatePools.TryGetValue(template.InstanceId, out var pool))
+            TemplatePools[template.InstanceId] = pool = new(template);
 
-        if (!free.Contains(instance))
-            free.Push(instance);
+        if (!pool.Free.Contains(instance))
+            pool.Free.Push(instance);
     }
 
     public static void PlaySound(string name) => AudioManager.PlaySound(name, name, isMusic: false);
