@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Numerics;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -34,6 +36,80 @@ public sealed partial class DuelFromTheChartScenario
         return (fleet, Fairway(fleet.Position));
     }
 
+    /// <summary>
+    /// Leaves the town for the sea, filming every frame: from the first in which the town's picture has gone and the
+    /// camera stands out of the town, each frame is to draw all that the server holds in view, islands and landmarks
+    /// with the fleets, where the server has it.
+    /// </summary>
+    private void WatchTheWayToTheSea()
+    {
+        var town = Snap("town");
+        Input.Feed.Click(AreaOfText("Sea").Center);
+        var (missing, frame, firstOfTheSea) = (new Absences(), 0, 0);
+        var borders = new List<(int Frame, int Drawn)>();
+        foreach (var picture in Film(WayToTheSeaFrames))
+        {
+            frame++;
+            if (frame % 10 == 0)
+                picture.Save(Path.Combine(PictureFolder, $"way-to-sea-{frame:D3}.png"));
+            if (IslandLogicDriver.GetCityStatus() != CityStatus.OutCity || picture.ShareChanged(town) < ShownThrough)
+                continue;
+
+            if (firstOfTheSea == 0)
+            {
+                firstOfTheSea = frame;
+                picture.Save(Path.Combine(PictureFolder, $"way-to-sea-{frame:D3}-first-of-the-sea.png"));
+            }
+
+            missing.Note(frame, SightsNotDrawn());
+            borders.Add((frame, BordersDrawn()));
+        }
+
+        Console.WriteLine($"The sea showed from frame {firstOfTheSea} of the way from the town.");
+        Assert.True(firstOfTheSea > 0, $"The way from the town never showed the sea in {WayToTheSeaFrames} frames.");
+
+        // The flight out widens the view a little: each frame is to draw as many of the territories' borders as the
+        // sea draws once it has come to rest.
+        var rest = borders[^1].Drawn;
+        missing.Note(borders.Where(seen => seen.Drawn < rest).Select(seen => seen.Frame), $"{rest} territory borders");
+        Assert.True(
+            missing.IsEmpty,
+            $"On the way from the town the sea stood without what the server holds in view: {missing}."
+        );
+    }
+
+    /// <summary>
+    /// Each entity that the server holds where the window shows the sea, at the level of detail that the camera asks
+    /// for, and that the chart does not draw there, by name. The player's home island is the town's own.
+    /// </summary>
+    private List<string> SightsNotDrawn()
+    {
+        var (hud, uid) = (HudButtonAreas().ToList(), Game.GameLogin.Instance.UserInfo!.Uid);
+        var lod = (int)LodLevelUtil.LodLevel2ServerLod(CameraObserver.Instance!.NowLod);
+        return
+        [
+            .. Sea
+                .Entities.Where(entity => !(entity is SeaIsland && entity.Key.Uid == uid) && lod <= entity.FarthestLod)
+                .Where(entity => IsJudged(OnScreen(WhereServerHas(entity)), hud) && !IsDrawnWhereServerHasIt(entity))
+                .Select(entity => entity is Vessel vessel ? Named(vessel) : $"the {entity.Key.Type} {entity.Key.Id}"),
+        ];
+    }
+
+    /// <summary>How many of the territories' borders the last frame drew.</summary>
+    private static int BordersDrawn() =>
+        TerritoryManager.Instance.Outlines.Count(band =>
+            band.RenderGo?.GetComponent<MeshRenderer>() is { IsVisible: true }
+        );
+
+    private bool IsDrawnWhereServerHasIt(SeaEntity entity) =>
+        GWManager.Instance.GetSceneObjectByStringKeyInStore(SceneObjectKey.Get(entity.Key.ToString())) is { } so
+        && IsShown(so)
+        && Vector2.Distance(OnScreen(so.Position.XZ.OnGround(MapUtils.SeaLevel)), OnScreen(WhereServerHas(entity)))
+            <= Reach;
+
+    private Vector3 WhereServerHas(SeaEntity entity) =>
+        entity is Vessel vessel ? WhereServerHas(vessel) : entity.Position.OnGround(MapUtils.SeaLevel);
+
     /// <summary>Open water on the chart, off the HUD, some way from a point.</summary>
     private Vector2 Fairway(Vector2 from)
     {
@@ -61,10 +137,9 @@ public sealed partial class DuelFromTheChartScenario
         [.. VesselsInView().Where(vessel => !IsDrawnWhereServerHasIt(vessel)).Select(vessel => Named(vessel))];
 
     private bool IsDrawnWhereServerHasIt(Vessel vessel) =>
-        GWManager.Instance.GetSceneObjectByStringKeyInStore(SceneObjectKey.Get(vessel.Key.ToString())) is { } so
-        && IsDrawn(so)
-        && Vector2.Distance(OnScreen(so.Position.XZ.OnGround(MapUtils.SeaLevel)), OnScreen(WhereServerHas(vessel)))
-            <= Reach;
+        IsDrawnWhereServerHasIt((SeaEntity)vessel)
+        && GWManager.Instance.GetSceneObjectByStringKeyInStore(SceneObjectKey.Get(vessel.Key.ToString())) is { } so
+        && IsDrawn(so);
 
     private Vector3 WhereServerHas(Vessel vessel) =>
         (vessel.Voyage?.PositionAt(Server.Realm.NowMs) ?? vessel.Position).OnGround(MapUtils.SeaLevel);
@@ -100,8 +175,18 @@ public sealed partial class DuelFromTheChartScenario
             }
         }
 
+        /// <summary>Notes one thing missing in each of these frames.</summary>
+        public void Note(IEnumerable<int> frames, string what)
+        {
+            foreach (var frame in frames)
+                Note(frame, [what]);
+        }
+
         public override string ToString() =>
-            string.Join("; ", _frames.Select(pair => $"{pair.Key} missing in frames {Spans(pair.Value)}"));
+            string.Join(
+                "; ",
+                _frames.Select(pair => $"{pair.Key} missing in {pair.Value.Count} frames ({Spans(pair.Value)})")
+            );
 
         private static string Spans(List<int> frames) =>
             string.Join(

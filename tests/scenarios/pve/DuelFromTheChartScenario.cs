@@ -16,7 +16,9 @@ namespace Quorv.Scenarios;
 /// the picture that hid the duel's making, with the fleets that it showed. Whatever the server holds in view, other
 /// players' fleets and one that sailed on while the duel lasted among them, is drawn where the server has it from the
 /// first frame in which the sea shows through the duel's last look. A second duel from the chart is then fought to its
-/// end: each number, skull and "Sunk!" of both stands by its own ship.
+/// end: each number, skull and "Sunk!" of both stands by its own ship. Before all that, the way from the town to the sea
+/// is judged the same way: once the town's picture has gone, the sea shows every island, landmark and fleet that the
+/// server holds in view, where it stands.
 /// </summary>
 public sealed partial class DuelFromTheChartScenario : GameScenario
 {
@@ -25,6 +27,9 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
     // A second: the chart's own fleets are back in its first frame, and the server sends the others again as they are
     // drawn.
     private const int WayBackFrames = 60;
+
+    // Two seconds: the camera's flight out of the town takes 0.8 s, and the sea is to stand whole well within the rest.
+    private const int WayToTheSeaFrames = 120;
 
     /// <summary>Past this share of one colour, give or take a shade, a frame shows nothing.</summary>
     private const float Bare = 0.9f;
@@ -39,8 +44,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
     protected override void Play()
     {
         Boot();
-        ClickText("Sea");
-        Wait(2);
+        WatchTheWayToTheSea();
         var chart = Snap("chart");
         var shipsOnTheChart = ShipsDrawn();
         var ownFleets = OwnFleets().Where(IsDrawn).Select(so => so.Key).ToList();
@@ -163,9 +167,11 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
     private static bool IsDrawn(SceneObjectKey key) =>
         GWManager.Instance.GetSceneObjectByStringKeyInStore(key) is { } so && IsDrawn(so);
 
-    private static bool IsDrawn(SceneObject so) =>
-        so is IMoveableComponent
-        && so.HasView
+    private static bool IsDrawn(SceneObject so) => so is IMoveableComponent && IsShown(so);
+
+    /// <summary>Whether the last frame drew some part of what stands for the object, a ship, an island or a sight.</summary>
+    private static bool IsShown(SceneObject so) =>
+        so.HasView
         && so.ViewObject.IsAlive()
         && so.ViewObject!.GetComponentsInChildren<Renderer>()
             .Any(part => part.IsVisible && part is MeshRenderer or SpriteRenderer && part.Bounds.Size.Y > 0);

@@ -93,12 +93,13 @@ public abstract partial class GameScenario : Scenario
     }
 
     /// <summary>Clicks the label that says exactly this, and so the button under it.</summary>
-    protected void ClickText(string text) =>
-        Click(
-            (FindLabel(text, exactly: true) ?? throw new InvalidOperationException($"Nothing says \"{text}\"."))
-                .GetComponent<RectTransform>()!
-                .ScreenBounds.Center
-        );
+    protected void ClickText(string text) => Click(AreaOfText(text).Center);
+
+    /// <summary>Where the label that says exactly this stands on the screen.</summary>
+    protected static Rect AreaOfText(string text) =>
+        (FindLabel(text, exactly: true) ?? throw new InvalidOperationException($"Nothing says \"{text}\"."))
+            .GetComponent<RectTransform>()!
+            .ScreenBounds;
 
     protected override HostOptions Configure(HostOptions options)
     {

@@ -23,19 +23,26 @@ local CityCtrl = {}
 
 local island, hasBegunToRaise
 
-local function fly(height, widening)
+local function fly(height, widening, landed)
     local camera = CS.MobileRTSCam.NormalCamera
     if camera then
-        camera:MoveCameraSmoothly(Kingdom.Home(), camera:GetZoomValue(height) * widening, FLIGHT_SECONDS)
+        camera:MoveCameraSmoothly(Kingdom.Home(), camera:GetZoomValue(height) * widening, FLIGHT_SECONDS, landed)
     end
+    return camera ~= nil
 end
 
 function CityCtrl.Enter()
+    CS.Quorv.GameLogic.GWManager.Instance:OnWayToTownBegun()
     fly(Heights.DefaultCityBuildingLod, 1 + WIDENING_PER_EPOCH * City.epoch)
 end
 
+--- The town's last look stays over the window until the sea stands whole.
 function CityCtrl.Leave()
-    fly(Heights.BigMapDefaultLod, 1)
+    local chart = CS.Quorv.GameLogic.GWManager.Instance
+    chart:CoverWayFromTown()
+    if not fly(Heights.BigMapDefaultLod, 1, function() chart:OnFlightFromTownEnded() end) then
+        chart:OnFlightFromTownEnded()
+    end
 end
 
 local function onToggled(isShown)

@@ -101,6 +101,22 @@ public sealed class AreaRequestTests : WorldTest
     }
 
     [Fact]
+    public void From_the_town_the_sea_stands_once_the_flight_out_has_come_to_rest_with_what_it_sees()
+    {
+        JumpTo(Archipelago.Home, height: 62f);
+        Play(1f);
+        Manager.CoverWayFromTown();
+        JumpTo(Archipelago.Home, UsualHeight);
+        Play(1.5f);
+        Assert.False(Manager.HasChartArrived());
+
+        Manager.OnFlightFromTownEnded();
+        PlayUntil(Manager.HasChartArrived, 1f);
+        Assert.True(Stored(Nearest(EntityType.SystemTowerBuilding)) is { HasView: true });
+        Assert.True(Manager.HasChartArrived() && !Manager.IsCatchingUp);
+    }
+
+    [Fact]
     public void After_a_battle_the_chart_stands_once_the_server_has_sent_again_what_sails_in_view()
     {
         var vessel = (Vessel)Nearest(EntityType.MonsterQueue);

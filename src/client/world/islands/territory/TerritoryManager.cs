@@ -33,6 +33,12 @@ public sealed partial class TerritoryManager : QuorvNew.Framework.Singleton<Terr
 
     public IReadOnlyList<TerritoryLowRenderer> Outlines => _kept.All;
 
+    /// <summary>
+    /// Whether the borders drawn are those of the nodes known: no search is running or waits to be taken, and none is due
+    /// at a level at which territory is drawn.
+    /// </summary>
+    public bool HasSettled => _seekTask is null && !(_dirty && IsCloseLevel(CameraObserver.Instance?.NowLod));
+
     public void Startup()
     {
         GameFrame.Instance.AddUpdateListener(this);
