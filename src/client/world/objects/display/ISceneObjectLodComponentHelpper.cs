@@ -96,20 +96,29 @@ public static partial class ISceneObjectLodComponentHelpper
     public static void SyncCustom(this ISceneObjectLodComponent component, in CameraBrowserEventInfoPack info) =>
         component.SyncCustomFunc?.Invoke(info);
 
-    /// <summary>Hides the object while the camera is outside its band of heights.</summary>
+    /// <summary>
+    /// Hides the object while the camera is outside its band of heights, and a fleet while the town shows: a fleet is
+    /// drawn far larger than life so as to be seen from high over the sea, and over the town it would stand taller than
+    /// the whole island. The town shows the player's own ships at their berths.
+    /// </summary>
     /// <returns>Whether it shows.</returns>
     public static bool ViolenceActiveInLowCameraByLod(this ISceneObjectLodComponent component)
     {
         var band = component.ShowSection;
-        if (band == default)
+        var isFleet = component is IMoveableComponent;
+        if (band == default && !isFleet)
             return true;
         if (MobileRTSCam.NormalCamera is not { } camera)
             return false;
 
         var zoom = CameraObserver.Instance?.NowCamZoom ?? 0;
         var shows =
-            camera.GetZoomValue(band.X) <= zoom
-            && zoom < camera.GetZoomValue(band.Y)
+            (band == default || camera.GetZoomValue(band.X) <= zoom && zoom < camera.GetZoomValue(band.Y))
+            && !(
+                isFleet
+                && CameraObserver.Instance is not null
+                && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity
+            )
             && !GWManager.Instance.HasGuideHideTag(component.Key);
         (component as SceneObject)?.SyncLayerRendering(shows);
         return shows;
