@@ -33,7 +33,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     // The hulls in sight while an update places its texts, found for the first of them and read by the others, since
     // no ship sails and the camera keeps still between them; forgotten as the update ends, since both move before the
     // next. A text placed outside an update finds them for itself.
-    private readonly List<(Transform Ship, Rect Hull)> _hullsInSight = [];
+    private readonly List<(Transform Ship, Rect Hull, Rect? Drawn)> _hullsInSight = [];
     private Camera? _hullsSeenBy;
     private bool _updating;
 
@@ -187,7 +187,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     /// Each ship in sight of the camera, with the screen's rectangle round one of its hulls, for a text to keep its
     /// room by: within an update, as found for its first text; outside one, found afresh.
     /// </summary>
-    internal static IReadOnlyList<(Transform Ship, Rect Hull)> HullsInSight(Camera camera)
+    internal static IReadOnlyList<(Transform Ship, Rect Hull, Rect? Drawn)> HullsInSight(Camera camera)
     {
         if (!HasInstance() || Instance is not { _updating: true } manager)
             return DamageTextRoom.HullsOnScreen(camera, []);

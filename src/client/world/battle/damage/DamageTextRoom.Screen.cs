@@ -44,38 +44,66 @@ internal sealed partial class DamageTextRoom
     /// The screen's rectangles round the hulls of the ships beside the one given, which may be a part of its ship, as
     /// its guns: on a stage both sides' ships, on the chart the models of the fleets and monsters in sight, each
     /// escort's its own. A text over one of them would seem to be that ship's. With them, where the text is to keep off
-    /// its own ship's hull, the part of that one to keep off; and the whole ship that the one given is a part of.
+    /// its own ship's hull, the part of that one to keep off; and the whole ship that the one given is a part of. On a
+    /// stage, also what is drawn of each of the other ships, its masts and sails with its hull, and of those the ships
+    /// still afloat.
     /// </summary>
     /// <remarks>
     /// Each box whole: the word or skull of a sinking keeps off only a share of it, <see cref="WreckHullShare"/>.
     /// </remarks>
-    private static (List<Rect> Others, Rect? Own, Transform? Whole) HullsToKeepOff(
+    private static (List<Rect> Others, List<Rect> Drawn, List<Rect> Afloat, Rect? Own, Transform? Whole) HullsToKeepOff(
         Camera camera,
         GameObject? ship,
         TextKeeping keeping
     )
     {
         var (hulls, mine, whole) = (new List<Rect>(), (Rect?)null, (Transform?)null);
+        var (drawn, afloat) = (new List<Rect>(), new List<Rect>());
         var inSight = DamageTextManager.HullsInSight(camera);
         for (var i = 0; i < inSight.Count; i++)
         {
-            var (other, hull) = inSight[i];
-            if (ship is null || !IsPartOf(ship.Transform, other))
-                hulls.Add(hull);
-            else
+            var (other, hull, seen) = inSight[i];
+            if (ship is not null && IsPartOf(ship.Transform, other))
+            {
                 (mine, whole) = (mine ?? OwnHull(hull, keeping), other);
+                continue;
+            }
+
+            hulls.Add(hull);
+            if (seen is not { } box)
+                continue;
+
+            drawn.Add(box);
+            if (!IsGoingDown(other))
+                afloat.Add(box);
         }
 
-        return (hulls, mine, whole);
+        return (hulls, drawn, afloat, mine, whole);
+    }
+
+    /// <summary>Whether a ship is going down: the skull or the word of a sinking is shown about it.</summary>
+    private static bool IsGoingDown(Transform ship)
+    {
+        foreach (var text in Showing)
+        {
+            if (
+                text.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+                && text.Owner.OrNull() is { } owner
+                && IsPartOf(owner.Transform, ship)
+            )
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
     /// Adds each ship in sight, with the screen's rectangle round one of its hulls, to the list given, and gives it back;
-    /// a fleet may have several.
+    /// a fleet may have several. On a stage, each also with the rectangle round what is drawn of it.
     /// </summary>
-    internal static List<(Transform Ship, Rect Hull)> HullsOnScreen(
+    internal static List<(Transform Ship, Rect Hull, Rect? Drawn)> HullsOnScreen(
         Camera camera,
-        List<(Transform Ship, Rect Hull)> hulls
+        List<(Transform Ship, Rect Hull, Rect? Drawn)> hulls
     )
     {
         if (PVEHolder.Instance is { } holder)
@@ -91,7 +119,7 @@ internal sealed partial class DamageTextRoom
                         ship.GameObject.ActiveInHierarchy
                         && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
                     )
-                        hulls.Add((ship, BoxOnScreen(camera, hull.Bounds)));
+                        hulls.Add((ship, BoxOnScreen(camera, hull.Bounds), DrawnAboveTheSea(camera, hull)));
                 }
             }
 
@@ -114,7 +142,7 @@ internal sealed partial class DamageTextRoom
             foreach (var model in Models)
             {
                 if (model.IsActiveAndEnabled)
-                    hulls.Add((view.Transform, BoxOnScreen(camera, model.Bounds)));
+                    hulls.Add((view.Transform, BoxOnScreen(camera, model.Bounds), null));
             }
 
             Models.Clear();
@@ -160,6 +188,37 @@ internal sealed partial class DamageTextRoom
                 if (point.Z > 0f)
                     (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
             }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
+    }
+
+    /// <summary>
+    /// The screen's rectangle round what is drawn of a stage's hull, masts and sails, corner by corner of its model:
+    /// the box round its bounds reaches far over the water beside a hull that lies aslant, and what lies under the sea
+    /// is not seen. None when nothing of it is in front of the camera.
+    /// </summary>
+    private static Rect? DrawnAboveTheSea(Camera camera, MeshRenderer hull)
+    {
+        if (hull.Mesh is not { } mesh)
+            return null;
+
+        var corners = mesh.Positions;
+        if (Corners.Length < corners.Length)
+            Corners = new Vector3[corners.Length];
+        var onScreen = Corners.AsSpan(0, corners.Length);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var world = hull.Transform.TransformPoint(corners[i]);
+            onScreen[i] = world with { Y = MathF.Max(world.Y, PVEGlobalSetting.SeaLevel) };
+        }
+
+        camera.WorldToScreenPoints(onScreen);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var point in onScreen)
+        {
+            if (point.Z > 0f)
+                (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
         }
 
         return min.X <= max.X ? Rect.FromMinMax(min, max) : null;

@@ -51,6 +51,18 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float HullGap = 4f;
 
+    /// <summary>
+    /// How much of a text may lie over what is drawn of another ship of a stage, once it is short of room, as a share
+    /// of it: the margins round its letters, over a sail's edge or a mast, hide nothing of the ship.
+    /// </summary>
+    private const float Sliver = 0.05f;
+
+    /// <summary>
+    /// How much nearer another ship afloat than its wreck the word of a sinking may stand before it reads as that
+    /// ship's, in pixels: within a few either way a player takes it for the wreck's.
+    /// </summary>
+    private const float NearerPixels = 4f;
+
     /// <summary>How much more a text short of room minds covering another ship's hull than its own.</summary>
     private const float OtherHullWeight = 4f;
 
@@ -97,7 +109,18 @@ internal sealed partial class DamageTextRoom
     private readonly Vector3 _across;
     private readonly List<Rect> _others;
     private readonly List<Rect> _hulls;
+
+    /// <summary>The middles of the boxes round the other hulls, which are those hulls for certain.</summary>
     private readonly List<Rect> _hullMiddles;
+
+    /// <summary>
+    /// What is drawn of each of the other ships of a stage, masts and sails with the hull: a text short of room may
+    /// lie over no more than a sliver of one.
+    /// </summary>
+    private readonly List<Rect> _drawn;
+
+    /// <summary>Of those, the ships still afloat, which the word or skull of a sinking stands no nearer than its wreck.</summary>
+    private readonly List<Rect> _afloat;
     private readonly List<Rect> _hud;
 
     /// <summary>What the search has looked at so far, for each share of the climb tried.</summary>
@@ -153,9 +176,14 @@ internal sealed partial class DamageTextRoom
         _hud = HudOnScreen();
         _others = OthersOnScreen();
         // Short of room, it keeps off the middles of the other hulls alone, which are the hulls for certain.
-        var (others, own, whole) = HullsToKeepOff(camera, ship, keeping);
+        var (others, drawn, afloat, own, whole) = HullsToKeepOff(camera, ship, keeping);
         _hulls = KeepsByAWreck ? others.ConvertAll(hull => Inner(hull, WreckHullShare)) : others;
-        (_hullMiddles, _ownHull) = (others.ConvertAll(hull => Grown(Inner(hull, 0.5f), HullGap)), own);
+        (_hullMiddles, _drawn, _afloat, _ownHull) = (
+            others.ConvertAll(hull => Grown(Inner(hull, 0.5f), HullGap)),
+            drawn,
+            afloat,
+            own
+        );
 
         var onScreen = camera.WorldToScreenPoint(point);
         // A ship at the window's very edge is half in sight, and its texts are held inside all the same.
@@ -186,7 +214,8 @@ internal sealed partial class DamageTextRoom
 
         /// <summary>
         /// The HUD, the window's edges and the middle of each of the other ships' hulls, which is the hull for certain:
-        /// ships crowd round it, and the box round a hull that lies aslant reaches over the water beside.
+        /// ships crowd round it, and the box round a hull that lies aslant reaches over the water beside. On a stage
+        /// also all but a sliver of what is drawn of each, masts and sails with its hull, which reach out of that middle.
         /// </summary>
         HudWindowAndHullMiddles,
 
@@ -381,10 +410,17 @@ internal sealed partial class DamageTextRoom
 
     private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull)
     {
-        if ((clearance > Clearance.AllButTexts ? _hullMiddles : _hulls).Exists(area.Overlaps))
+        if (
+            clearance > Clearance.AllButTexts
+                ? _hullMiddles.Exists(area.Overlaps) || _drawn.Exists(ship => Overlap(area, ship) > Sliver * Area(area))
+                : _hulls.Exists(area.Overlaps)
+        )
             return false;
 
         if (offItsOwnHull && _ownHull is { } own && own.Overlaps(area))
+            return false;
+
+        if (KeepsByAWreck && !NearerItsWreck(area))
             return false;
 
         var (window, hud, texts) = clearance switch
@@ -398,6 +434,37 @@ internal sealed partial class DamageTextRoom
             && (!hud || !_inSight || !_hud.Exists(area.Overlaps))
             && (!texts || !_others.Exists(area.Overlaps));
     }
+
+    /// <summary>
+    /// Whether the word or skull of a sinking on a stage stands nearer its own wreck than any other ship afloat, where
+    /// it is born and where it has risen to: halfway to the next ship, it may be taken for that one's. Beside another
+    /// wreck it names a sinking all the same.
+    /// </summary>
+    private bool NearerItsWreck(Rect path)
+    {
+        if (_behind || _underHud)
+            return true;
+
+        var half = MathF.Min(_height, path.Height) / 2f;
+        ReadOnlySpan<Vector2> ends = [new(path.Center.X, path.YMin + half), new(path.Center.X, path.YMax - half)];
+        foreach (var end in ends)
+        {
+            var fromWreck = Distance(end, _ship);
+            foreach (var other in _afloat)
+            {
+                if (Distance(end, other) + NearerPixels < fromWreck)
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>How far a point lies from a box, or 0 inside it.</summary>
+    private static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
+
+    private static float Area(Rect area) => area.Width * area.Height;
 
     /// <summary>The lift that keeps the window's edges, for a text whose ship is in the window; else none.</summary>
     private Vector3 Inward(float share) =>
