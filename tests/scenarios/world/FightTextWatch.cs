@@ -48,6 +48,19 @@ internal sealed class FightTextWatch
     /// <summary>How long a text may stay on the screen after its ship has gone from the fight, in frames.</summary>
     private const int LongestAfterItsShip = 120;
 
+    /// <summary>
+    /// How much of a text's box may lie over another ship still afloat, its hull, masts or sails. A text's box is its
+    /// words' or its icon's with the margins of its letters, so a little of it over a sail's edge or a mast hides
+    /// nothing and is no one's; past a tenth of it, a player sees the word printed on that ship.
+    /// </summary>
+    private const float MostOverAShipAfloat = 0.1f;
+
+    /// <summary>
+    /// How much nearer, in pixels, to another ship afloat than to its own wreck the middle of a skull or word of a
+    /// sinking must stand to be that ship's: within a few pixels either way a player takes it for the wreck's.
+    /// </summary>
+    private const float NearerPixels = 4f;
+
     private readonly List<string> _astray = [];
     private readonly Dictionary<GameObject, Rect> _lastSeen = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _orphaned = [];
@@ -62,6 +75,7 @@ internal sealed class FightTextWatch
     private float _mostAbove;
     private float _mostBelow;
     private float _mostAside;
+    private float _mostOverAfloat;
 
     /// <summary>How many times a text was seen away from its ship, or over another.</summary>
     public int Astray => _astray.Count;
@@ -73,8 +87,14 @@ internal sealed class FightTextWatch
             return null;
 
         var ships = Ships().ToList();
+        var texts = Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled).ToList();
+        var wrecks = Wrecks(texts, ships);
+        var silhouettes = new Dictionary<GameObject, ShipSilhouette?>();
+        ShipSilhouette? SilhouetteOf(GameObject ship) =>
+            silhouettes.TryGetValue(ship, out var known) ? known : silhouettes[ship] = Silhouette(camera, ship);
+
         var before = _astray.Count;
-        foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled))
+        foreach (var text in texts)
         {
             if (FloatingTextArea.Of(camera, text) is not { } area || text.Owner is not { } owner)
                 continue;
@@ -90,24 +110,16 @@ internal sealed class FightTextWatch
             var name = text._Text?.Text is { Length: > 0 } words ? $"\"{words}\"" : "a skull";
             if ((_ages[text] = _ages.GetValueOrDefault(text) + 1) > GrowInFrames)
                 JudgePlace(frame, name, text, area, ship);
-            // Two ships that close in or part, under a text that follows one of them, are none of the text's doing;
-            // a ship that stood there, as its own ship did, when the text came is.
-            var atBirth = _hullsAtBirth.GetValueOrDefault(text) ?? (_hullsAtBirth[text] = []);
-            var own = _lastSeen.TryGetValue(ship, out var seen) ? seen.Center : Vector2.Zero;
             foreach (var other in ships.Where(other => other != ship))
             {
-                var hulls = Hulls(camera, other).ToList();
-                if (hulls.Count == 0)
+                // Two ships that close in or part, under a text that follows one of them, are none of the text's
+                // doing; a ship that stood there, as its own ship did, when the text came is.
+                if (!StoodThereAtBirth(camera, text, ship, other))
                     continue;
 
-                var apart = hulls[0].Center - own;
-                if (Vector2.Distance(atBirth.TryAdd(other, apart) ? apart : atBirth[other], apart) > StillPixels)
-                    continue;
-
-                if (hulls.FirstOrDefault(area.Overlaps) is { Width: > 0 } hull)
-                    _astray.Add(
-                        $"{name} of {ship.Name} at {Spread(area)}, over the hull of {other.Name} at {Spread(hull)}, in frame {frame}"
-                    );
+                JudgeOverTheHull(frame, name, area, ship, other, camera);
+                if (!wrecks.Contains(other))
+                    JudgeOverAShipAfloat(frame, name, text, area, ship, other, SilhouetteOf(other));
             }
 
             JudgeLife(frame, name, text, ship);
@@ -120,11 +132,106 @@ internal sealed class FightTextWatch
         return _astray.Count > before ? _astray[before] : null;
     }
 
+    /// <summary>Whether another ship stands where it stood, from the text's own ship, when the text was first seen.</summary>
+    private bool StoodThereAtBirth(Camera camera, DamageTweenPlayCtr text, GameObject ship, GameObject other)
+    {
+        if (Hulls(camera, other).FirstOrDefault() is not { Width: > 0 } hull)
+            return false;
+
+        var atBirth = _hullsAtBirth.GetValueOrDefault(text) ?? (_hullsAtBirth[text] = []);
+        var own = _lastSeen.TryGetValue(ship, out var seen) ? seen.Center : Vector2.Zero;
+        var apart = hull.Center - own;
+        return Vector2.Distance(atBirth.TryAdd(other, apart) ? apart : atBirth[other], apart) <= StillPixels;
+    }
+
+    /// <summary>A text over the middle of another ship's hull, afloat or a wreck, reads as that ship's.</summary>
+    private void JudgeOverTheHull(long frame, string name, Rect area, GameObject ship, GameObject other, Camera camera)
+    {
+        if (Hulls(camera, other).FirstOrDefault(area.Overlaps) is { Width: > 0 } hull)
+            _astray.Add(
+                $"{name} of {ship.Name} at {Spread(area)}, over the hull of {other.Name} at {Spread(hull)}, in frame {frame}"
+            );
+    }
+
+    /// <summary>
+    /// A text that lies over a ship still afloat, its masts and sails as well as its hull, reads as that ship's and
+    /// hides it; the word or skull of a sinking that stands nearer to such a ship than to its own wreck cannot be told
+    /// from that ship's.
+    /// </summary>
+    private void JudgeOverAShipAfloat(
+        long frame,
+        string name,
+        DamageTweenPlayCtr text,
+        Rect area,
+        GameObject ship,
+        GameObject other,
+        ShipSilhouette? afloat
+    )
+    {
+        if (afloat is null)
+            return;
+
+        var share = afloat.ShareOf(area);
+        _mostOverAfloat = MathF.Max(_mostOverAfloat, share);
+        if (share > MostOverAShipAfloat)
+            _astray.Add(
+                $"{name} of {ship.Name} at {Spread(area)} lay {share:P0} over {other.Name}, afloat at {Spread(afloat.Box)}, in frame {frame}"
+            );
+
+        if (!IsOfASinking(text) || !_lastSeen.TryGetValue(ship, out var now))
+            return;
+
+        var wreck = _shipAtBirth.TryGetValue(text, out var then) ? Union(then, now) : now;
+        var (fromWreck, fromOther) = (Distance(area.Center, wreck), Distance(area.Center, afloat.Box));
+        if (fromOther + NearerPixels < fromWreck)
+            _astray.Add(
+                $"{name} of {ship.Name}'s wreck at {Spread(wreck)} stood at {Spread(area)}, {fromOther:0} px from {other.Name} afloat at {Spread(afloat.Box)} and {fromWreck:0} px from its wreck, in frame {frame}"
+            );
+    }
+
+    /// <summary>
+    /// The ships going down now: on a stage those whose unit has sunk, and anywhere those that a skull or word of a
+    /// sinking is about.
+    /// </summary>
+    private HashSet<GameObject> Wrecks(List<DamageTweenPlayCtr> texts, List<GameObject> ships)
+    {
+        var wrecks = new HashSet<GameObject>();
+        foreach (
+            var units in new[] { PVEBattleSceneManager.Instance, (PVESceneManager?)WarReportSceneManager.Instance }
+        )
+        {
+            if (units?.PVEAvatarManager is not { } avatars)
+                continue;
+
+            foreach (var unit in avatars.AllEntities.Values)
+            {
+                if (!unit.IsAlive && unit.Go is { } wreck)
+                    wrecks.Add(wreck);
+            }
+        }
+
+        foreach (var text in texts.Where(IsOfASinking))
+        {
+            if (text.Owner is { } owner)
+                wrecks.Add(ships.FirstOrDefault(whole => IsWithin(owner.Transform, whole.Transform)) ?? owner);
+        }
+
+        return wrecks;
+    }
+
+    /// <summary>Whether a text is the skull or the word of a sinking, by the template it was made from.</summary>
+    private static bool IsOfASinking(DamageTweenPlayCtr text) =>
+        text.GameObject.Name.Contains("_defeat_", StringComparison.Ordinal);
+
+    /// <summary>How far a point lies from a box on the screen, or 0 inside it.</summary>
+    private static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
+
     /// <summary>Fails unless fight texts were seen, and each time by its own ship.</summary>
     public void AssertEachKeptByItsShip()
     {
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         Assert.True(
@@ -257,6 +364,15 @@ internal sealed class FightTextWatch
 
         var floor = MathF.Min(PVEGlobalSetting.SeaLevel, box.Max.Y);
         return Bounds.FromMinMax(box.Min with { Y = floor }, box.Max);
+    }
+
+    /// <summary>What a ship prints on the screen: its hull where it has one, or else each of its models.</summary>
+    private static ShipSilhouette? Silhouette(Camera camera, GameObject ship)
+    {
+        var parts = Drawn(ship).OfType<MeshRenderer>().ToList();
+        var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
+        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
+        return ShipSilhouette.Of(camera, hulls.Count > 0 ? hulls : parts, sea);
     }
 
     private static IEnumerable<Renderer> Drawn(GameObject ship) =>
