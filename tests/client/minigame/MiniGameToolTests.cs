@@ -116,6 +116,42 @@ public sealed class MiniGameToolTests : ClientTest
         Assert.False(parked.IsAlive, "The pool still holds a copy of a template that has gone.");
     }
 
+    [Fact]
+    public void A_parked_copy_destroyed_with_its_layer_leaves_its_templates_pool()
+    {
+        var template = new GameObject("arrow");
+        var (parked, pointedAt) = CopyParkedPointingAtABoardThenGone(template);
+        Host.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(parked.IsAlive, "The pool still holds a parked copy that has been destroyed.");
+        Assert.False(pointedAt.IsAlive, "A destroyed board is still held through a copy parked in the pool.");
+        Assert.NotNull(ResourcePoxy.Get(template));
+    }
+
+    /// <summary>A copy that points at a node of a board, parked, then destroyed with its layer, as is the board.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Parked, WeakReference PointedAt) CopyParkedPointingAtABoardThenGone(
+        GameObject template
+    )
+    {
+        var (layer, board) = (new GameObject("arrow_root"), new GameObject("board"));
+        var copy = ResourcePoxy.Get(template)!;
+        copy.Transform.SetParent(layer.Transform);
+        copy.AddComponent<Pointer>().At = board;
+        ResourcePoxy.Put(copy);
+        EngineObject.Destroy(layer);
+        EngineObject.Destroy(board);
+        return (new WeakReference(copy), new WeakReference(board));
+    }
+
+    private sealed class Pointer : Behaviour
+    {
+        public GameObject? At;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (WeakReference Template, WeakReference Parked) TemplateWithACopyParkedThenGone()
     {

@@ -13,13 +13,36 @@ public static class ResourcePoxy
     static ResourcePoxy() => Statics.OnReset(TemplatePools.Clear);
 
     /// <summary>
-    /// The free copies of one template. A template goes with its board, and no copy is asked of it after that: its
-    /// stack, and the copies parked on it, go with it, or each board played would leave its own behind for good.
+    /// The free copies of one template, the last put back on top. A template goes with its board, and no copy is asked
+    /// of it after that: its stack, and the copies parked on it, go with it, or each board played would leave its own
+    /// behind for good. A parked copy destroyed with its layer leaves the stack as it goes, or it would hold what it
+    /// last pointed at, a board that has gone, until a later call popped it.
     /// </summary>
     private sealed class Pool
     {
-        public readonly Stack<GameObject> Free = new();
+        public readonly List<GameObject> Free = [];
         public readonly DestroyWatch Watch;
+
+        public bool TryPop(out GameObject copy)
+        {
+            copy = Free.Count > 0 ? Free[^1] : null!;
+            if (Free.Count > 0)
+                Free.RemoveAt(Free.Count - 1);
+            return copy is not null;
+        }
+
+        public void Park(GameObject copy, PooledFromTemplate mark)
+        {
+            if (Free.Contains(copy))
+                return;
+
+            Free.Add(copy);
+            if (mark.Parked is null)
+            {
+                mark.Parked = new DestroyWatch(gone => Free.Remove(gone));
+                mark.Parked.Watch(mark);
+            }
+        }
 
         public Pool(GameObject template)
         {
@@ -42,11 +65,7 @@ public static class ResourcePoxy
         if (!template.IsAlive())
             return null;
 
-        if (
-            TemplatePools.TryGetValue(template.InstanceId, out var pool)
-            && pool.Free.TryPop(out var used)
-            && used.IsAlive()
-        )
+        if (TemplatePools.TryGetValue(template.InstanceId, out var pool) && pool.TryPop(out var used) && used.IsAlive())
         {
             used.SetActive(true);
             return used;
@@ -63,7 +82,7 @@ public static class ResourcePoxy
         if (!instance.IsAlive())
             return;
 
-        if (instance.GetComponent<PooledFromTemplate>()?.Template.OrNull() is not { } template)
+        if (instance.GetComponent<PooledFromTemplate>() is not { } mark || mark.Template.OrNull() is not { } template)
         {
             EngineObject.Destroy(instance);
             return;
@@ -73,8 +92,7 @@ public static class ResourcePoxy
         if (!TemplatePools.TryGetValue(template.InstanceId, out var pool))
             TemplatePools[template.InstanceId] = pool = new(template);
 
-        if (!pool.Free.Contains(instance))
-            pool.Free.Push(instance);
+        pool.Park(instance, mark);
     }
 
     public static void PlaySound(string name) => AudioManager.PlaySound(name, name, isMusic: false);
