@@ -10,6 +10,9 @@ public sealed partial class WorldBannerController
     private const int GatherShowType = 1;
     private const long Finished = -1;
 
+    // No count shows this, so a new march always writes its first second, even a 0 that the last march showed last.
+    private const long NothingShown = -1;
+
     public Label? gatherTimer;
     public Image? gatherProgress;
     public Label? fishTimer;
@@ -43,7 +46,7 @@ public sealed partial class WorldBannerController
 
     /// <param name="time">The arrival, in server seconds. 0 for no countdown.</param>
     public void SetMarchTimer(long time, Action? callBack) =>
-        (_marchOverTime, _marchLeftTime, _marchCallBack) = (time, 0, callBack);
+        (_marchOverTime, _marchLeftTime, _marchCallBack) = (time, NothingShown, callBack);
 
     private static void ShowSeconds(Label? label, long seconds, ref long shown)
     {

@@ -96,6 +96,19 @@ public sealed class HudWidgetTests : ClientTest
     }
 
     [Fact]
+    public void A_march_that_arrives_at_once_writes_its_zero_over_the_last_march()
+    {
+        var banner = _stage.Add<WorldBannerController>(added => added.marchTimer = _label);
+        banner.SetMarchTimer(Now + 61, null);
+        Host.Step();
+        Assert.Equal("00:01:01", _label.Text);
+
+        banner.SetMarchTimer(Now, null);
+        Host.Step();
+        Assert.Equal("00:00:00", _label.Text);
+    }
+
+    [Fact]
     public void A_portrait_rests_until_it_is_pulsed()
     {
         var pulse = _stage.Add<WorldBannerPortraitTweenController>(added => added.shipNodeTrans = _label.Transform);
