@@ -176,7 +176,10 @@ public sealed partial class DayScenario
         throw new InvalidOperationException("No open water lies in sight by home.");
     }
 
-    /// <summary>The gallery's controls: the help that a page offers, and a page that goes to the browser.</summary>
+    /// <summary>
+    /// The gallery's controls: the help that a page offers, the notice board that the host opens for the page's script,
+    /// and a page that goes to the browser.
+    /// </summary>
     private void VisitTheGalleryHelpAndWeb()
     {
         Open("gallery", () => ClickText("Gallery"), () => Shows("Voyage 1"), 30);
@@ -188,6 +191,16 @@ public sealed partial class DayScenario
         Wait(1);
         Snap("help");
         Open("help closed", () => Click("help/Window/Close"), () => !Shows("Every exhibit here"), 2);
+        Wait(0.5f);
+        Open("the notice board", () => Click("Board"), () => IsOpen("UINoticeBoard"), 3);
+        Wait(1);
+        Snap("notice-board");
+        Open(
+            "the notice board closed",
+            () => Click("UINoticeBoard/Window/Close"),
+            () => GameObject.Find("UINoticeBoard") is null,
+            2
+        );
         Wait(0.5f);
         // The page goes to the browser once the web view's screen has its view, and the screen then closes.
         var (pages, shown) = (Dialogs.Opened.Count, false);

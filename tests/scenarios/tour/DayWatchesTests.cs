@@ -88,11 +88,15 @@ public sealed class DayWatchesTests
         );
         Write("page", """{ "base": "screen", "let": { "module": "Page" } }""");
         Write("button", """{ "base": "panel", "let": { "module": "Button" } }""");
+        Write(
+            "Notice",
+            """{ "UINoticePopup": { "popName": "Popups/Notice" }, "children": { "Window": { "base": "panel" } } }"""
+        );
 
-        Assert.Equal(["gallery", "placing", "sea_placing"], ClientScreens.In(folder.Path));
+        Assert.Equal(["Notice", "gallery", "placing", "sea_placing"], ClientScreens.In(folder.Path));
         var content = ClientScreens.InTheContent();
         string[] reached = ["circle_menu", "city_move_blocked", "city_placement", "help", "map_placement", "replay"];
-        Assert.All(reached.Concat(["shop_confirm", "treasure_map", "web_view", "hud"]), screen =>
+        Assert.All(reached.Concat(["shop_confirm", "treasure_map", "web_view", "hud", "UINoticeBoard"]), screen =>
             Assert.Contains(screen, content)
         );
         Assert.All(["screen", "window", "gallery_lists", "hud_button"], part => Assert.DoesNotContain(part, content));

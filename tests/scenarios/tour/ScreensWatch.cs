@@ -50,12 +50,17 @@ internal sealed class ScreensWatch(IReadOnlyCollection<string> screens)
 
 /// <summary>
 /// The screens of the client's content: each template whose root comes, base by base, from the scripted screen's
-/// ("screen"), has a script of its own, and is not a part laid inside another template (a page of the gallery).
-/// "window", the stack's frame, has no script of its own, and is a base only.
+/// ("screen"), has a script of its own, and is not a part laid inside another template (a page of the gallery); and
+/// each of the host's notices that the scripts open by name (the gallery's notice board), which the host lays on the
+/// UI's layers under its template's name as the screen manager does. "window", the stack's frame, has no script of its
+/// own, and is a base only.
 /// </summary>
 internal static class ClientScreens
 {
     private const string Root = "screen";
+
+    // The host's popup that the scripts open by its name.
+    private const string Notice = "UINoticePopup";
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -76,6 +81,7 @@ internal static class ClientScreens
     {
         var templates = new Dictionary<string, (string? Base, string? Module)>(StringComparer.Ordinal);
         var parts = new HashSet<string>(StringComparer.Ordinal);
+        var notices = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(content, "*.prefab.json", SearchOption.AllDirectories))
         {
             var name = Path.GetFileName(file)[..^".prefab.json".Length];
@@ -83,10 +89,15 @@ internal static class ClientScreens
             var root = json.RootElement;
             templates[name] = (Text(root, "base"), Module(root));
             AddChildBases(root, parts);
+            if (root.TryGetProperty(Notice, out _))
+                notices.Add(name);
         }
 
         return templates
-            .Keys.Where(name => !parts.Contains(name) && ComesFromTheRoot(name) && ModuleOf(name) is { Length: > 0 })
+            .Keys.Where(name =>
+                !parts.Contains(name)
+                && (notices.Contains(name) || ComesFromTheRoot(name) && ModuleOf(name) is { Length: > 0 })
+            )
             .Order(StringComparer.Ordinal)
             .ToList();
 
