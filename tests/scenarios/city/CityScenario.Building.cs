@@ -26,9 +26,9 @@ public sealed partial class CityScenario
         Snap("placing");
         Click("Bar/Confirm");
         Wait(1.5f);
-        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.Equal((5, -11), CellOf(TownItem("academy")));
         Assert.True(
-            Item("academy")
+            TownItem("academy")
                 .GetComponentInChildren<BuildingAnimation>()!
                 .Transform.Find("Scaffold")!
                 .GameObject.ActiveSelf
@@ -75,7 +75,7 @@ public sealed partial class CityScenario
         MouseUp();
         Wait(0.5f);
         Assert.Equal(laid, GoldenRoad());
-        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.Equal((5, -11), CellOf(TownItem("academy")));
         Assert.NotNull(CityRoadManager.Instance.TryGetRoadItemByXY(9, -21));
         Snap("road-back");
 
@@ -96,8 +96,8 @@ public sealed partial class CityScenario
     private void FindAllAsItWasLeft()
     {
         Wait(7);
-        Assert.Equal((-5, -21), CellOf(Item("fountain")));
-        Assert.Equal((5, -11), CellOf(Item("academy")));
+        Assert.Equal((-5, -21), CellOf(TownItem("fountain")));
+        Assert.Equal((5, -11), CellOf(TownItem("academy")));
         Assert.NotNull(CityRoadManager.Instance.TryGetRoadItemByXY(9, -23));
         Assert.True(Grid.CanBuild(7, -17, 3, 1));
         Snap("relaunched");

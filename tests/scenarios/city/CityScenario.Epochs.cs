@@ -49,7 +49,7 @@ public sealed partial class CityScenario
     {
         Assert.False(Grid.CanBuild(33, -1, 1, 1));
         // The fountain's builders are still at work when the town grows, and find their way on its new streets.
-        var fountain = Item("fountain");
+        var fountain = TownItem("fountain");
         Tap(Over(fountain));
         Choose("Upgrade");
         WaitUntil(() => Sailors.Exists(sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Building), seconds: 5);
@@ -62,7 +62,7 @@ public sealed partial class CityScenario
         Assert.True(Grid.CanBuild(33, -1, 1, 1), "There should be new land.");
         var home = (IslandSceneEntity)GWManager.Instance.UserIslandSceneObject!.EntityTrigger!;
         Assert.Equal("island_home_simple_1(Clone)", home.MeshHolder!.Name);
-        Assert.StartsWith("city_tavern_01", Item("tavern").GetComponentInChildren<BuildingSerialize>()!.Name);
+        Assert.StartsWith("city_tavern_01", TownItem("tavern").GetComponentInChildren<BuildingSerialize>()!.Name);
         Assert.False(IsLandEntity.PlayerLandEntity!.driftBottleEntity!.GameObject.ActiveSelf);
 
         Tap(Over(Find<VacantShipInCityEntity>("Berth 3")));

@@ -44,7 +44,7 @@ public sealed partial class CityScenario
         Assert.True(Shows("Berth 2"));
         Snap("ship");
 
-        Tap(Over(Item("market")));
+        Tap(Over(TownItem("market")));
         Assert.True(AreaOf("Ring/Buttons/Upgrade").Min.Y > 0, "The buttons should be on the screen.");
         Snap("market");
         Press(Key.Escape);
@@ -57,7 +57,7 @@ public sealed partial class CityScenario
         Wait(0.4f);
         Snap("nest-upgraded");
         Assert.True(
-            Item("nest")
+            TownItem("nest")
                 .GetComponentInChildren<DragonNestBodyView>()!
                 .Transform.Find("city_building_loong_lv2")!
                 .GameObject.ActiveSelf

@@ -12,7 +12,7 @@ public sealed partial class CityScenario
 {
     private void MoveABuilding()
     {
-        var fountain = Item("fountain");
+        var fountain = TownItem("fountain");
         Tap(Over(fountain));
         Assert.True(Shows("Fountain") && Shows("Upgrade"));
         Snap("circle-menu");
@@ -38,13 +38,13 @@ public sealed partial class CityScenario
     /// </summary>
     private void GiveUpAMoveOntoTakenGround()
     {
-        var fountain = Item("fountain");
+        var fountain = TownItem("fountain");
         var home = fountain.Transform.Position;
         (Func<Vector2> Place, float Held, string Name)[] touches =
         [
             (() => AreaOf("city_move_blocked/Bar/Cancel").Center, 0, "cancel"),
             (() => At(-30, -36), 0, "ground"),
-            (() => Over(Item("tavern")), 0, "tavern"),
+            (() => Over(TownItem("tavern")), 0, "tavern"),
             (() => At(-30, -36), 1.5f, "press"),
         ];
         foreach (var (elsewhere, held, name) in touches)
@@ -91,7 +91,7 @@ public sealed partial class CityScenario
     /// </summary>
     private void SetDownAtHomeOrTurnedDown()
     {
-        var fountain = Item("fountain");
+        var fountain = TownItem("fountain");
         var (home, cell) = (fountain.Transform.Position, CellOf(fountain));
         var onScreen = Over(fountain);
         Tap(onScreen);

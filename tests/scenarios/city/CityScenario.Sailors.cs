@@ -32,7 +32,7 @@ public sealed partial class CityScenario
         const int MostGlances = (int)(60 / Glance);
         const int Stretch = 20;
         var (paths, trodden) = (Streets.PathFinderService, new HashSet<int>());
-        Assert.False(paths.IsNodeReachable(paths.GetIndexByPointWorld(Item("tavern").Transform.Position.XZ)));
+        Assert.False(paths.IsNodeReachable(paths.GetIndexByPointWorld(TownItem("tavern").Transform.Position.XZ)));
         for (var glance = 0; glance < FewestGlances || (glance < MostGlances && trodden.Count <= Stretch); glance++)
         {
             Wait(Glance);
@@ -69,7 +69,7 @@ public sealed partial class CityScenario
 
     private void HaulToAnUpgrade()
     {
-        Tap(Over(Item("warehouse")));
+        Tap(Over(TownItem("warehouse")));
         Choose("Upgrade");
         WaitUntil(() => Reminders.Any(), seconds: 3);
         Assert.Equal("The Warehouse has been upgraded.", Reminders.Single().Body);
@@ -87,8 +87,8 @@ public sealed partial class CityScenario
             () => Sailors.TrueForAll(sailor => sailor.AvatarInfoStatus != AvatarInfoStatus.Building),
             seconds: 25
         );
-        Assert.Equal(2, Item("warehouse").BuildItemInfo!.BuildingCfg!.level);
-        Assert.Equal(2, Item("fountain").BuildItemInfo!.BuildingCfg!.level);
+        Assert.Equal(2, TownItem("warehouse").BuildItemInfo!.BuildingCfg!.level);
+        Assert.Equal(2, TownItem("fountain").BuildItemInfo!.BuildingCfg!.level);
         Assert.Empty(Reminders);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class CityScenario
     /// </summary>
     private void CarryOffTheWorksite()
     {
-        var warehouse = Item("warehouse");
+        var warehouse = TownItem("warehouse");
         var before = warehouse.Transform.Position;
         CarryToOpenGround(warehouse);
         var after = warehouse.Transform.Position;
@@ -136,7 +136,7 @@ public sealed partial class CityScenario
     /// </summary>
     private void MoveTheSawmillWhileWoodIsFetched()
     {
-        var sawmill = Item("sawmill");
+        var sawmill = TownItem("sawmill");
         var place = Streets.AttachmentProxyManager.GetAttachmentId((int)sawmill.BuildItemInfo!.BuildId);
         bool FetchesWood(AvatarInfo sailor) =>
             sailor is { BuildingMode: BuildingMode.CollectingInPatrol } && sailor.ResAttachmentId == place;
@@ -164,7 +164,7 @@ public sealed partial class CityScenario
     /// </summary>
     private void UpgradeTheFountainAlongside()
     {
-        var (fountain, warehouse) = (Item("fountain"), Item("warehouse"));
+        var (fountain, warehouse) = (TownItem("fountain"), TownItem("warehouse"));
         Tap(Over(fountain));
         Choose("Upgrade");
 
@@ -187,7 +187,7 @@ public sealed partial class CityScenario
     /// <summary>The quarry is pulled down while stone is wanted: none fetch from it any more, and the work goes on.</summary>
     private void PullDownTheQuarry()
     {
-        var quarry = Item("quarry");
+        var quarry = TownItem("quarry");
         var place = Streets.AttachmentProxyManager.GetAttachmentId((int)quarry.BuildItemInfo!.BuildId);
         Assert.Contains(Sailors, sailor => sailor.AvatarInfoStatus == AvatarInfoStatus.Building);
         Tap(Over(quarry));

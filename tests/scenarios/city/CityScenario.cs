@@ -37,21 +37,6 @@ public sealed partial class CityScenario : GameScenario
         EnterTheNextEpochs();
     }
 
-    private static BuildItem Item(string name) =>
-        Find("Players/City")
-            .GetComponentsInChildren<BuildItem>()
-            .Where(item => item.Name.StartsWith(name + " ", StringComparison.Ordinal))
-            .MinBy(item => item.BuildItemInfo!.BuildId)!;
-
-    private static Vector2 Over(Component thing) =>
-        OnScreen(thing.Transform.TransformPoint(thing.GetComponent<SphereCollider>()!.Center));
-
-    /// <summary>A point of the grid on the screen, in half cells.</summary>
-    private static Vector2 At(int x, int y) => OnScreen(Grid.GetWorldPosByGridCoordinate(x, y));
-
-    private static (int X, int Y) CellOf(BuildItem item) =>
-        (item.BuildItemInfo!.Coordinate.x, item.BuildItemInfo.Coordinate.y);
-
     private static bool IsGreen(Color color) => color is { R: < 0.2f, G: > 0.8f, B: < 0.15f };
 
     private static bool IsRed(Color color) => color is { R: > 0.8f, G: < 0.1f, B: < 0.1f };
@@ -115,7 +100,7 @@ public sealed partial class CityScenario : GameScenario
 
     private void Upgrade(string name)
     {
-        var item = Item(name);
+        var item = TownItem(name);
         var level = item.BuildItemInfo!.BuildingCfg!.level;
         Tap(Over(item));
         Choose("Upgrade");

@@ -17,23 +17,6 @@ public sealed partial class DayScenario
 
     private const string NoRoom = "It does not fit there: drag it on, or cancel.";
 
-    private static CityGridManager Grid => CityGridManager.Instance;
-
-    private static BuildItem TownItem(string name) =>
-        Find("Players/City")
-            .GetComponentsInChildren<BuildItem>()
-            .Where(item => item.Name.StartsWith(name + " ", StringComparison.Ordinal))
-            .MinBy(item => item.BuildItemInfo!.BuildId)!;
-
-    private static Vector2 Over(Component thing) =>
-        OnScreen(thing.Transform.TransformPoint(thing.GetComponent<SphereCollider>()!.Center));
-
-    /// <summary>A point of the town's grid on the screen, in half cells.</summary>
-    private static Vector2 At(int x, int y) => OnScreen(Grid.GetWorldPosByGridCoordinate(x, y));
-
-    private static (int X, int Y) CellOf(BuildItem item) =>
-        (item.BuildItemInfo!.Coordinate.x, item.BuildItemInfo.Coordinate.y);
-
     private static bool IsOpen(string screen) => GameObject.Find(screen) is { ActiveInHierarchy: true };
 
     /// <summary>
