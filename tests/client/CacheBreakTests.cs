@@ -288,10 +288,20 @@ public sealed class CacheBreakTests
         using var sea = new Sailing();
         var ship = sea.SailOutOfSight();
         var eye = Camera.Main!;
+        var away = eye.Transform.Position;
         probe.Sound(() =>
         {
             HeldViews.Watch(eye.Frustum, eye.Transform.Position);
             sea.Frames(1);
+            Assert.Equal(1, HeldViews.Count);
+
+            // The camera comes over the ship, which is let go and stands where it is, and then leaves it again.
+            eye.Transform.Position = ship.Position + (away - new Vector3(250, Sailing.Deck, 0));
+            sea.Frames(Time.FixedDelta);
+            Assert.Equal(0, HeldViews.Count);
+            Assert.Equal(ship.Position, ship.Transform!.Position);
+            eye.Transform.Position = away;
+            sea.Frames(2 * Time.FixedDelta);
             Assert.Equal(1, HeldViews.Count);
         });
 

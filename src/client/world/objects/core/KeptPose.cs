@@ -203,6 +203,14 @@ public sealed class KeptPose
         return $"The held view of {view.GameObject.Name} moved from {_leftAt} to {view.Position} while it was held.{mover}";
     }
 
+    /// <summary>
+    /// For the checking mode: the pose that holds this view, found from the view alone. Under the checking mode every
+    /// held view's transform tells its pose of each write, so a pose that is held is found this way even where no list
+    /// of movers names it any more.
+    /// </summary>
+    internal static KeptPose? HolderOf(Transform view) =>
+        view.PoseWatcher?.Target is KeptPose { Hold: ViewHold.Held } pose && pose._view == view ? pose : null;
+
     /// <summary>Remembers the first that moved the held view from outside, before anything else does.</summary>
     private void NoteMover(Transform view) => _movedBy ??= Checks.Caller();
 

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -54,14 +55,56 @@ public static class HeldViews
 
     /// <summary>
     /// For the checking mode: a held view stands where it was left, and once the watch has looked in this frame, none
-    /// that it can see is still held. Null when all is well.
+    /// that it can see is still held. Then, from the scenes themselves: every view that a pose holds is held by one of
+    /// these movers, since no other would ever let it go, and it would stand where it was left after its ship came into
+    /// sight. Null when all is well.
     /// </summary>
     internal static string? FindFault()
     {
         var watched = _sightFrame == Time.Frame;
+        HeldPoses.Clear();
         foreach (var mover in Held)
         {
             if (mover.FindHoldFault(watched, _sight, _eye) is { } fault)
+                return fault;
+
+            if (mover.Pose is { } pose)
+                HeldPoses.Add(pose);
+        }
+
+        var loaded = Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            if (FindUnheldFault(loaded[i].Roots) is { } fault)
+                return fault;
+        }
+
+        return FindUnheldFault(Scenes.Resident.Roots);
+    }
+
+    // The poses of the movers in the set, filled afresh by each check; walked by index, as the checks run in frames
+    // that allocate nothing.
+    private static readonly HashSet<KeptPose> HeldPoses = new(ReferenceEqualityComparer.Instance);
+
+    private static string? FindUnheldFault(IReadOnlyList<GameObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FindUnheldFault(roots[i].Transform) is { } fault)
+                return fault;
+        }
+
+        return null;
+    }
+
+    private static string? FindUnheldFault(Transform transform)
+    {
+        if (KeptPose.HolderOf(transform) is { } pose && !HeldPoses.Contains(pose))
+            return $"The view of {transform.GameObject.Name} is held, but no mover holds it: it would stay where it was left as its ship comes into sight.";
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (FindUnheldFault(transform.GetChild(i)) is { } fault)
                 return fault;
         }
 

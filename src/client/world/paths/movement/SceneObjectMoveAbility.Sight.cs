@@ -31,6 +31,9 @@ public sealed partial class SceneObjectMoveAbility
 
     internal bool IsHoldingView => HeldViews.Contains(this);
 
+    /// <summary>The pose of the bound object, which this mover holds while it is among the held views.</summary>
+    internal KeptPose? Pose => _viewObject?.Pose;
+
     /// <summary>
     /// In each step, before the pose moves: held while neither pose nor view can be seen. A ship that fights is not
     /// held, since its shots, those at it, their effects and texts start from its view.
