@@ -51,6 +51,40 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(alone, points);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_on_the_screen_holds_all_of_the_box_and_no_more(bool orthographic)
+    {
+        Camera.Orthographic = orthographic;
+        Camera.Transform.SetPose(new Vector3(30, 20, -5), Quaternion.Euler(new Vector3(35, 20, 5)));
+        var box = Bounds.FromMinMax(new Vector3(28, 10, 12), new Vector3(36, 14, 15));
+        var area = Camera.WorldToScreenBox(box);
+
+        // The corners first, then points inside, each seen alone.
+        var chance = new Random(7);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = 0; i < 200; i++)
+        {
+            var share =
+                i < 8
+                    ? new Vector3(i & 1, (i >> 1) & 1, (i >> 2) & 1)
+                    : new Vector3(chance.NextSingle(), chance.NextSingle(), chance.NextSingle());
+            var point = Camera.WorldToScreenPoint(box.Min + share * box.Size).XY;
+            Assert.True(
+                point.X >= area.XMin - 0.01f
+                    && point.Y >= area.YMin - 0.01f
+                    && point.X <= area.XMax + 0.01f
+                    && point.Y <= area.YMax + 0.01f,
+                $"{point} lies outside {area}."
+            );
+            (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+        }
+
+        AssertClose(area.Min.AsVector3(), low.AsVector3());
+        AssertClose(area.Max.AsVector3(), high.AsVector3());
+    }
+
     [Fact]
     public void An_oblique_projection_cuts_at_its_plane()
     {

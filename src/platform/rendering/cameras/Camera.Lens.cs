@@ -107,6 +107,30 @@ public sealed partial class Camera
         }
     }
 
+    /// <summary>
+    /// The rectangle of the screen round a box of the world, as its eight corners are seen: all that anything inside the
+    /// box can cover on the screen. It holds for a box wholly in front of the camera.
+    /// </summary>
+    public Rect WorldToScreenBox(Bounds box)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var (min, max) = (box.Min, box.Max);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = new Vector3(
+                (i & 1) == 0 ? min.X : max.X,
+                (i & 2) == 0 ? min.Y : max.Y,
+                (i & 4) == 0 ? min.Z : max.Z
+            );
+        }
+
+        WorldToScreenPoints(corners);
+        var (low, high) = (corners[0].XY, corners[0].XY);
+        foreach (var corner in corners[1..])
+            (low, high) = (Vector2.Min(low, corner.XY), Vector2.Max(high, corner.XY));
+        return Rect.FromMinMax(low, high);
+    }
+
     public Vector3 ViewportToWorldPoint(Vector3 point)
     {
         var view = View;
