@@ -153,6 +153,23 @@ public sealed class CullingTests : IDisposable
         Assert.True(inView.IsVisible);
     }
 
+    [Fact]
+    public void A_renderer_whose_place_is_not_a_number_passes_the_check_until_it_is_put_back()
+    {
+        var mesh = Add<MeshRenderer>(Ahead);
+        (mesh.Mesh, mesh.Name) = (Triangle(), "Stray");
+        _stage.Draw();
+
+        // As a view whose ship was lost off the map: its box is no number, kept or reckoned afresh alike.
+        mesh.Transform.Position = new Vector3(float.NaN);
+        _stage.Draw();
+        _stage.Draw();
+
+        mesh.Transform.Position = Ahead;
+        _stage.Draw();
+        Assert.True(mesh.IsVisible);
+    }
+
     public static TheoryData<string> Breaks =>
         ["sprite flipped unseen", "layer changed unseen", "transform replaced", "switched off unseen"];
 

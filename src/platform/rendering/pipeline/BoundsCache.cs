@@ -170,11 +170,21 @@ internal sealed class BoundsCache
 
     private static bool AreClose(in Bounds kept, in Bounds fresh)
     {
+        // A box that is no number, as that of a view lost off the map, is the same box when asked again: a value that is
+        // not a number is taken as the same as itself, or the check would fail on an answer that never changed.
+        if (IsSame(kept.Center, fresh.Center) && IsSame(kept.Size, fresh.Size))
+        {
+            return true;
+        }
+
         // Far from the origin a box is only as precise as its floats.
         var tolerance = 1e-5f * (1f + fresh.Center.Length() + fresh.Size.Length());
         return Vector3.Distance(kept.Center, fresh.Center) <= tolerance
             && Vector3.Distance(kept.Size, fresh.Size) <= tolerance;
     }
+
+    private static bool IsSame(Vector3 kept, Vector3 fresh) =>
+        kept.X.Equals(fresh.X) && kept.Y.Equals(fresh.Y) && kept.Z.Equals(fresh.Z);
 
     private static bool IsOnChain(Renderer renderer)
     {
