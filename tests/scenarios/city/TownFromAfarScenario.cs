@@ -104,27 +104,6 @@ public sealed class TownFromAfarScenario : GameScenario
             .Where(part => counts(part) && part.IsVisible && !part.GameObject.Name.Contains("shadow"))
             .Select(part => part.Bounds);
 
-    private static Rect? Box(IEnumerable<Bounds> boxes)
-    {
-        Rect? area = null;
-        foreach (var box in boxes)
-        {
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var point = new Rect(
-                    OnScreen(
-                        new Vector3(
-                            (corner & 1) == 0 ? box.Min.X : box.Max.X,
-                            (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
-                            (corner & 4) == 0 ? box.Min.Z : box.Max.Z
-                        )
-                    ),
-                    Vector2.Zero
-                );
-                area = area is { } sofar ? sofar.Union(point) : point;
-            }
-        }
-
-        return area;
-    }
+    private static Rect? Box(IEnumerable<Bounds> boxes) =>
+        boxes.Select(Camera.Main!.WorldToScreenBox).Aggregate((Rect?)null, (area, box) => area?.Union(box) ?? box);
 }

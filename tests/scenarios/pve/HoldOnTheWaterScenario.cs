@@ -241,7 +241,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         {
             foreach (var part in Standing(fleet.ViewObject!))
             {
-                var box = PictureOf(part, camera);
+                var box = camera.WorldToScreenBox(part.Bounds);
                 yield return (NameOf(fleet), Rect.FromCenter(box.Center, box.Size / 2));
             }
         }
@@ -254,13 +254,11 @@ public sealed class HoldOnTheWaterScenario : GameScenario
 
     private const float FlatShare = 0.25f;
 
-    private static Rect PictureOf(Renderer part, Camera camera) => ShipOnScreen.Box(camera, part.Bounds);
-
     /// <summary>The screen box round what the last frame drew of a view standing up.</summary>
     private static Rect PictureOf(GameObject view)
     {
         var camera = MobileRTSCam.instance!.CamMain!;
-        return Standing(view).Select(part => PictureOf(part, camera)).Aggregate((a, b) => a.Union(b));
+        return Standing(view).Select(part => camera.WorldToScreenBox(part.Bounds)).Aggregate((a, b) => a.Union(b));
     }
 
     private static IEnumerable<SceneObject> ChartFleets() =>

@@ -19,18 +19,6 @@ internal static class ShipOnScreen
     public static Rect? HullMiddle(PVESceneAwatar ship) =>
         Hull(ship) is { } whole ? Rect.FromCenter(whole.Center, whole.Size / 2) : null;
 
-    /// <summary>The box on the screen round a box in the world, as the camera sees its eight corners.</summary>
-    public static Rect Box(Camera camera, Bounds box)
-    {
-        var corners = (
-            from x in new[] { box.Min.X, box.Max.X }
-            from y in new[] { box.Min.Y, box.Max.Y }
-            from z in new[] { box.Min.Z, box.Max.Z }
-            select camera.WorldToScreenPoint(new Vector3(x, y, z)).XY
-        ).ToArray();
-        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-    }
-
     /// <summary>The box round the hull from its deck down to the waterline, on the screen.</summary>
     public static Rect? Hull(PVESceneAwatar ship)
     {

@@ -349,7 +349,7 @@ internal sealed class FightTextWatch
         var parts = Drawn(ship).ToList();
         var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
         return (hulls.Count > 0 ? hulls : parts)
-            .Select(part => ShipOnScreen.Box(camera, AboveTheSea(part.Bounds)))
+            .Select(part => camera.WorldToScreenBox(AboveTheSea(part.Bounds)))
             .Select(box => Rect.FromCenter(box.Center, box.Size / 2));
     }
 

@@ -298,30 +298,11 @@ public sealed class ShipsScenario : GameScenario
         return fleet;
     }
 
-    private static Rect PictureOf(GameObject view)
-    {
-        var corners = view.GetComponentsInChildren<Renderer>()
+    private static Rect PictureOf(GameObject view) =>
+        view.GetComponentsInChildren<Renderer>()
             .Where(renderer => renderer.IsActiveAndEnabled && renderer is MeshRenderer or SpriteRenderer)
-            .SelectMany(renderer =>
-            {
-                var (min, max) = (renderer.Bounds.Min, renderer.Bounds.Max);
-                return new[]
-                {
-                    min,
-                    max,
-                    new(min.X, max.Y, min.Z),
-                    new(max.X, min.Y, max.Z),
-                    new(min.X, min.Y, max.Z),
-                    new(max.X, max.Y, min.Z),
-                    new(min.X, max.Y, max.Z),
-                    new(max.X, min.Y, min.Z),
-                };
-            })
-            .Select(OnScreen)
-            .ToList();
-        var (low, high) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-        return new Rect(low, high - low);
-    }
+            .Select(renderer => Camera.Main!.WorldToScreenBox(renderer.Bounds))
+            .Aggregate((area, box) => area.Union(box));
 
     private void GoTo(Vector2 place, float height, float seconds = 4)
     {

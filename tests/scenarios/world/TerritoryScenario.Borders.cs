@@ -131,21 +131,10 @@ public sealed partial class TerritoryScenario
 
     private static Rect ScreenBox(GameObject view)
     {
-        var corners = view.GetComponentsInChildren<Renderer>()
+        return view.GetComponentsInChildren<Renderer>()
             .Where(part => part.IsActiveAndEnabled && part is MeshRenderer && StandsOutOfTheWater(part.Bounds))
-            .SelectMany(part =>
-                Enumerable
-                    .Range(0, 8)
-                    .Select(corner => new Vector3(
-                        (corner & 1) == 0 ? part.Bounds.Min.X : part.Bounds.Max.X,
-                        (corner & 2) == 0 ? part.Bounds.Min.Y : part.Bounds.Max.Y,
-                        (corner & 4) == 0 ? part.Bounds.Min.Z : part.Bounds.Max.Z
-                    ))
-            )
-            .Select(OnScreen)
-            .ToList();
-        var (min, max) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-        return new Rect(min, max - min);
+            .Select(part => Camera.Main!.WorldToScreenBox(part.Bounds))
+            .Aggregate((area, box) => area.Union(box));
 
         // Not the shallows nor a shadow, which lie flat on the sea.
         static bool StandsOutOfTheWater(Bounds box) => box.Max.Y > MapUtils.SeaLevel + 0.05f;

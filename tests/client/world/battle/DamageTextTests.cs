@@ -214,24 +214,11 @@ public sealed class DamageTextTests : DamageTextTest
         var clear = ShownOver();
         // Their ship now lies behind ours, its hull over the water where that number rose.
         theirs.Transform.Position = sea + new Vector3(0, 0, HullLength / 2);
-        var hull = HullOnScreen(lens, theirs);
+        var hull = lens.WorldToScreenBox(theirs.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Bounds);
         Assert.True(clear.Overlaps(hull), $"The first number rose at {Spread(clear)}, clear of {Spread(hull)}.");
 
         var next = ShownOver();
         Assert.False(next.Overlaps(hull), $"The next number rose at {Spread(next)}, over {Spread(hull)}.");
-    }
-
-    /// <summary>The screen's rectangle round a ship's hull, corner by corner of its box.</summary>
-    private static Rect HullOnScreen(Camera lens, GameObject ship)
-    {
-        var box = ship.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Bounds;
-        var corners = (
-            from x in new[] { box.Min.X, box.Max.X }
-            from y in new[] { box.Min.Y, box.Max.Y }
-            from z in new[] { box.Min.Z, box.Max.Z }
-            select lens.WorldToScreenPoint(new Vector3(x, y, z)).XY
-        ).ToArray();
-        return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     /// <summary>
