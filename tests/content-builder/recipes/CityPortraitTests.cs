@@ -52,4 +52,38 @@ public sealed class CityPortraitTests : ContentTest
         var edge = rim.Max(pixel => ground.GetPixel(pixel.Item1, pixel.Item2).A);
         Assert.True(edge < 0.01f, $"The shadow reaches the picture's edge at {edge} of full cover.");
     }
+
+    /// <summary>
+    /// Off the edge of the islet that a tower stands on, its shadow falls on the sea below, which lies farther along the
+    /// sun's way and lower on the screen: laid at the meadow's level, the lantern's shade hung beside the tower.
+    /// </summary>
+    [Fact]
+    public void A_shadow_off_its_islet_falls_on_the_sea_below()
+    {
+        const string Mast = """{ "shape": "cylinder", "radius": 0.4, "height": 6, "sides": 12 }""";
+        Write("a/mast.portrait.json", $$"""{ "model": {{Mast}} }""");
+        Write("a/moored.portrait.json", $$"""{ "stand": { "radius": 1, "drop": 1.7 }, "model": {{Mast}} }""");
+
+        var (level, islet) = (ShadeAboveTheFoot("mast_00"), ShadeAboveTheFoot("moored_00"));
+        Assert.True(
+            islet < level - 10,
+            $"Off its islet the shade should fall lower than on level ground: {islet} rows above the foot, not {level}."
+        );
+    }
+
+    /// <returns>In rows of the pictures, how far above the foot of what stands its shade reaches.</returns>
+    private int ShadeAboveTheFoot(string name)
+    {
+        var (standing, ground) = (Load<Texture2D>($"{name}.png"), Load<Texture2D>($"{name}_ground.png"));
+        var foot = Rows(standing, 0.5f).Min();
+        return Rows(ground, 0.05f).Max() - foot;
+    }
+
+    /// <summary>The rows, counted from the bottom, in which something is drawn over a least cover.</summary>
+    private static int[] Rows(Texture2D picture, float least) =>
+        [
+            .. Enumerable
+                .Range(0, picture.Height)
+                .Where(y => Enumerable.Range(0, picture.Width).Any(x => picture.GetPixel(x, y).A > least)),
+        ];
 }

@@ -82,11 +82,13 @@ public sealed class CityPortrait
     private readonly DepthRaster _seen;
     private readonly DepthRaster _lit;
     private readonly FootField _feet;
+    private readonly Stand? _stand;
 
     /// <param name="frame">What the pictures cover in the camera's plane. It must be whole pixels wide and high.</param>
-    public CityPortrait(Surface model, Rect frame)
+    /// <param name="stand">The islet that the model stands on, if it has one of its own; else the ground is level.</param>
+    public CityPortrait(Surface model, Rect frame, Stand? stand = null)
     {
-        _faces = [.. model.Faces];
+        (_faces, _stand) = ([.. model.Faces], stand);
         _seen = new DepthRaster(_faces, ToView, frame, PixelsPerCell * Fineness);
         _lit = new DepthRaster(_faces, ToLight, Around(model, point => [ToLight * point], 1), ShadowSamplesPerCell);
         _feet = new FootField(_faces, FlatHeight, ContactReach, FootSamplesPerCell);
@@ -109,13 +111,19 @@ public sealed class CityPortrait
     public Picture Flat { get; }
 
     /// <summary>A frame of whole cells that holds a model, its outline and its shadow, soft edge and all.</summary>
-    public static Rect FrameFor(Surface model)
+    public static Rect FrameFor(Surface model, Stand? stand = null)
     {
         // A shadow's edge spreads with the way from what casts it, so the frame leaves room for the widest.
-        var farthest = model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) / ToSun.Y;
+        var drop = stand?.Drop ?? 0;
+        var farthest = (model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) + drop) / ToSun.Y;
         return Around(
             model,
-            point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))],
+            point =>
+                [
+                    ToView * point,
+                    ToView * (point - ToSun * (point.Y / ToSun.Y)),
+                    ToView * (point - ToSun * ((point.Y + drop) / ToSun.Y)),
+                ],
             margin: Math.Max(OutlineMargin + Penumbra * Math.Max(0, farthest), ContactReach)
         );
     }
@@ -135,8 +143,9 @@ public sealed class CityPortrait
         var point = _seen.PointAt(x, y);
         if (_seen.FaceAt(x, y) is not { } index || point.Y < -FlatHeight)
         {
-            var ground = point - ToEye * (point.Y / ToEye.Y);
-            return (Shadow with { W = Shadow.W * ShadeOnGround(ground) }, false);
+            return GroundSeenAlong(point) is { } ground
+                ? (Shadow with { W = Shadow.W * ShadeOnGround(ground) }, false)
+                : (Vector4.Zero, false);
         }
 
         var (paint, normal) = PaintAt(_faces[index], point);
@@ -148,6 +157,20 @@ public sealed class CityPortrait
 
         var color = Vector3.Min(paint * light, Vector3.One);
         return (new(stands && LiesBehindAnEdge(x, y) ? Vector3.Lerp(color, Ink, InkStrength) : color, 1), stands);
+    }
+
+    /// <returns>
+    /// Where the sight through a point meets the ground: the level at the model's foot, or past the edge of the meadow
+    /// it stands on, the sea below. None where the sight meets the islet's cliff, which the islet's own model draws.
+    /// </returns>
+    private Vector3? GroundSeenAlong(Vector3 point)
+    {
+        var level = point - ToEye * (point.Y / ToEye.Y);
+        if (_stand is not { } stand || stand.Holds(level))
+            return level;
+
+        var sea = point - ToEye * ((point.Y + stand.Drop) / ToEye.Y);
+        return stand.Holds(sea) ? null : sea;
     }
 
     private static (Vector3 Paint, Vector3 Normal) PaintAt(Face face, Vector3 point)
@@ -175,7 +198,9 @@ public sealed class CityPortrait
         var away = MathF.Max(0, place.Z - Caster(place, LeastBlur));
         var filled = Maths.SmoothStep(0, 1, Maths.InverseLerp(SkyFillFrom, SkyFillReach, away));
         var shade = (1 - Sunshine(ground)) * (1 - SkyFill * filled);
-        var byTheFoot = 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(ground) / ContactReach);
+        // The sea below an islet's edge is no foot's ground, though it lie under one as seen from above.
+        var byTheFoot =
+            ground.Y < -FlatHeight ? 0 : 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(ground) / ContactReach);
         return 1 - (1 - shade) * (1 - ContactShade * byTheFoot);
     }
 

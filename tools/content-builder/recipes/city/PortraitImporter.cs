@@ -6,6 +6,7 @@ namespace Quorv.ContentBuilder;
 /// <summary>
 /// Draws a "model" for the city, once for each of its "themes": "NAME_00.png", "NAME_01.png" and so on, each with the
 /// flat picture "NAME_00_ground.png" of what lies on the ground. A part of the model may say "from" or "until" which theme it is there.
+/// A model that stands on an islet of its own says so in "stand", for its shadow to fall off it onto the sea.
 /// </summary>
 public sealed class PortraitImporter() : Importer(".portrait.json")
 {
@@ -17,11 +18,13 @@ public sealed class PortraitImporter() : Importer(".portrait.json")
         var themes = context.ReadJson(context.Source)["themes"]?.AsItems() ?? [Node.Object(context.Source.Start, [])];
         foreach (var (index, theme) in themes.Index())
         {
-            var model = new Expander(context, theme).Expand(context.Source).Require("model");
+            var portrait = new Expander(context, theme).Expand(context.Source);
+            var stand = portrait["stand"] is { } meadow ? context.Bind<Stand>(meadow).For(index) : null;
             AddPictures(
                 context,
                 NameOf(context.Source.Stem, index),
-                context.Bind<ModelPart>(Select(model, index)).Build()
+                context.Bind<ModelPart>(Select(portrait.Require("model"), index)).Build(),
+                stand
             );
         }
     }
@@ -44,10 +47,10 @@ public sealed class PortraitImporter() : Importer(".portrait.json")
     private static bool Belongs(Node part, int theme) =>
         !(theme < part[From]?.AsNumber() || theme > part[Until]?.AsNumber());
 
-    private static void AddPictures(ImportContext context, string name, Surface model)
+    private static void AddPictures(ImportContext context, string name, Surface model, Stand? stand)
     {
-        var frame = CityPortrait.FrameFor(model);
-        var portrait = new CityPortrait(model, frame);
+        var frame = CityPortrait.FrameFor(model, stand);
+        var portrait = new CityPortrait(model, frame, stand);
         AddPicture(context, $"{name}.png", portrait.Standing, frame);
         AddPicture(context, $"{name}_ground.png", portrait.Flat, frame);
     }
