@@ -25,15 +25,16 @@ uniform float _Clearness = 0.55; // how deep one sees, in units along the sight
 uniform float _FoamWidth = 0.12;
 #endif
 
-varying vec2 vPlace;
-varying vec2 vStrength; // of the waves, and of the sun's glitter
+varying vec4 vPlaces; // in the cells of the waves' size, and of the next size up
+varying vec3 vStrength; // of the waves, of the sun's glitter, and the share of the next size's waves
 
 #pragma vertex
-// Waves keep about one size on the screen. They change it in steps, and die down for a moment at each.
+// Waves keep about one size on the screen. They change it in steps, and the last stretch before each step fades the
+// next size in over them, so that no zoom sees the sea without its waves.
 const float SmallestWave = 0.13;
 const float FirstStep = 1.1;
 const float StepRatio = 3.2;
-const float Lull = 0.1;
+const float Handover = 0.15;
 const float Horizon = 0.01;
 
 vec3 Sight(mat4 fromClip, vec2 screen)
@@ -60,9 +61,11 @@ void main()
     float zoom = length(OnWater(_CameraForward, level)) * 2.0 * length(cross(Sight(fromClip, vec2(0.0, 1.0)), _CameraForward));
     zoom = isParallel ? 2.0 * length(ParallelOrigin(fromClip, vec2(0.0, 1.0))) : zoom;
     float steps = max(log(zoom / FirstStep) / log(StepRatio), 0.5);
-    vPlace = WavePlace(position, SmallestWave * pow(StepRatio, floor(steps)));
-    vStrength.x = smoothstep(0.0, Lull, 0.5 - abs(fract(steps) - 0.5)) * (1.0 - 0.62 * smoothstep(20.0, 400.0, zoom));
+    float cell = SmallestWave * pow(StepRatio, floor(steps));
+    vPlaces = vec4(WavePlace(position, cell), WavePlace(position, cell * StepRatio));
+    vStrength.x = 1.0 - 0.62 * smoothstep(20.0, 400.0, zoom);
     vStrength.y = pow(Saturate(dot(reflect(sight, vec3(0.0, 1.0, 0.0)), _LightDir)), 2.0);
+    vStrength.z = smoothstep(1.0 - Handover, 1.0, fract(steps));
 
     PassShadow(position, vec3(0.0, 1.0, 0.0));
     gl_Position = ToClip(position);
@@ -72,9 +75,25 @@ void main()
 const vec3 ShadowTint = vec3(0.62, 0.72, 0.84);
 const float Calm = 0.47;
 
+// The zoom is the same all over the screen, so every pixel takes the same way here, and only a zoom by a step draws
+// the waves twice.
+Ripples RipplesOfBothSizes()
+{
+    Ripples ripples = RipplesAt(vPlaces.xy, _Time);
+    if (vStrength.z <= 0.0)
+        return ripples;
+
+    Ripples next = RipplesAt(vPlaces.zw, _Time);
+    return Ripples(
+        mix(ripples.light, next.light, vStrength.z),
+        mix(ripples.crest, next.crest, vStrength.z),
+        mix(ripples.foam, next.foam, vStrength.z),
+        mix(ripples.slope, next.slope, vStrength.z));
+}
+
 void main()
 {
-    Ripples ripples = RipplesAt(vPlace, _Time);
+    Ripples ripples = RipplesOfBothSizes();
     vec2 wobbled = ScreenUv() + ripples.slope * vStrength.x * vec2(0.004, 0.008);
     float light = mix(Calm, ripples.light, vStrength.x);
     float shallow = texture(_WaterWithIslandTexture, wobbled).a;

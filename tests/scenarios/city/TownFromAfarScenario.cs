@@ -12,14 +12,18 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
-/// wheel: in no frame is a fleet of the sea drawn larger than the whole home island beside it, and going
-/// back out, the fleets are drawn again.
+/// wheel: in no frame is a fleet of the sea drawn larger than the whole home island beside it, in none is the sea round
+/// it a flat colour without its waves, and going back out, the fleets are drawn again.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
     private const int MostNotches = 30;
 
     private readonly List<string> _oversized = [];
+    private readonly List<string> _calm = [];
+
+    /// <summary>How rough the sea looks before the way down, by <see cref="Roughness"/>.</summary>
+    private float _seaRoughness;
 
     private bool _isWatching;
 
@@ -43,7 +47,7 @@ public sealed class TownFromAfarScenario : GameScenario
         Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
         var atSea = DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList();
         Assert.NotEmpty(atSea);
-        Snap("sea");
+        _seaRoughness = Roughness(Snap("sea"), IslandBox()) ?? throw new InvalidOperationException("No sea in view.");
 
         _isWatching = true;
         var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
@@ -55,6 +59,7 @@ public sealed class TownFromAfarScenario : GameScenario
 
         Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
         Assert.True(_oversized.Count == 0, string.Join("\n", _oversized.Take(5)));
+        Assert.True(_calm.Count == 0, string.Join("\n", _calm.Take(5)));
 
         // And back out by the wheel, where the same fleets are drawn again.
         for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity; notch++)
@@ -83,6 +88,62 @@ public sealed class TownFromAfarScenario : GameScenario
                     + $"{hull.Height:0} px, larger than the home island's {island.Width:0}x{island.Height:0} px."
             );
         }
+    }
+
+    protected override bool FillsPixelsUnseen(long frame) => _isWatching;
+
+    protected override void Drew(long frame, bool filled)
+    {
+        if (!_isWatching || !filled)
+            return;
+        var picture = new Picture(Graphics.CaptureScreen());
+        if (Roughness(picture, IslandBox()) is not { } rough || rough >= CalmestSea * _seaRoughness)
+            return;
+
+        // The frame is drawing still: the picture is the one it drew, kept as it is.
+        if (_calm.Count == 0)
+            picture.Save(System.IO.Path.Combine(PictureFolder, $"calm-{frame}.png"));
+        _calm.Add(
+            $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the sea round the island is a flat colour, "
+                + $"{rough:F4} rough where it was {_seaRoughness:F4} before the way down: its waves are gone."
+        );
+    }
+
+    /// <summary>
+    /// The share of its roughness before the way down that the sea must keep, for its waves to show. Seen from the
+    /// town's height they are finer and keep about a third; a sea without them keeps a twentieth, in the steps of its
+    /// shades of blue.
+    /// </summary>
+    private const float CalmestSea = 0.1f;
+
+    /// <summary>The open water to judge: clear of the HUD's rows, its corners and the minimap.</summary>
+    private static readonly Rect Water = Rect.FromMinMax(120, 120, 1060, 600);
+
+    /// <summary>In pixels round the island, where its shallows and foam lie.</summary>
+    private const float Shore = 40;
+
+    /// <summary>Fewer places of open water than this tell nothing of its waves.</summary>
+    private const int FewestPlaces = 20_000;
+
+    /// <returns>
+    /// How rough the open water in view looks: the mean step in brightness from each place of it to the next one
+    /// across, which a flat sea has none of. Null when too little of it shows beside the island.
+    /// </returns>
+    private static float? Roughness(Picture picture, Rect? island)
+    {
+        static float Light(Color color) => color.R + color.G + color.B;
+        static bool IsWater(Color color) => color.B > color.R + 0.2f;
+        var shore = island is { } box
+            ? Rect.FromMinMax(box.XMin - Shore, box.YMin - Shore, box.XMax + Shore, box.YMax + Shore)
+            : (Rect?)null;
+        var steps = picture
+            .Where(IsWater, Water)
+            .Where(place => shore?.Contains(place) != true)
+            .Select(place => (Here: picture[place], Next: picture[place + Vector2.UnitX]))
+            .Where(pair => IsWater(pair.Next))
+            .Select(pair => MathF.Abs(Light(pair.Next) - Light(pair.Here)))
+            .ToList();
+        return steps.Count < FewestPlaces ? null : steps.Average();
     }
 
     /// <summary>The screen box of each fleet's hull and sails as drawn in the last frame, its shadow left out.</summary>
