@@ -17,6 +17,8 @@ public sealed partial class DayScenario
 
     private const string NoRoom = "It does not fit there: drag it on, or cancel.";
 
+    private const string Board = "UINoticeBoard";
+
     private static bool IsOpen(string screen) => GameObject.Find(screen) is { ActiveInHierarchy: true };
 
     /// <summary>
@@ -94,16 +96,12 @@ public sealed partial class DayScenario
         if (bottle is not { GameObject.ActiveSelf: true })
             return;
         ComeHome();
-        Open("the treasure map", () => Click(Over(bottle)), () => Shows("A message in a bottle"), 3);
-        Wait(1);
-        Snap("treasure-map");
-        Open(
-            "the treasure map closed",
-            () => Click("treasure_map/Window/Close"),
-            () => !Shows("A message in a bottle"),
-            2
+        Glance(
+            "the treasure map",
+            () => Click(Over(bottle)),
+            () => Shows("A message in a bottle"),
+            "treasure_map/Window/Close"
         );
-        Wait(1);
     }
 
     /// <summary>
@@ -119,16 +117,12 @@ public sealed partial class DayScenario
         Open("the ring on the water", () => Hold(water, 1.2f), () => Shows("Open water") && IsOpen("circle_menu"), 2);
         Wait(0.5f);
         Snap("water-ring");
-        Open("the island's placing", () => Click("circle_menu/Ring/Relocate"), () => IsOpen("map_placement"), 3);
-        Wait(1);
-        Snap("island-placing");
-        Open(
-            "the island's placing given up",
-            () => Click("map_placement/Bar/Cancel"),
-            () => !IsOpen("map_placement"),
-            2
+        Glance(
+            "the island's placing",
+            () => Click("circle_menu/Ring/Relocate"),
+            () => IsOpen("map_placement"),
+            "map_placement/Bar/Cancel"
         );
-        Wait(1);
     }
 
     /// <summary>
@@ -170,21 +164,15 @@ public sealed partial class DayScenario
         Snap("gallery");
         Open("the gallery's controls", () => Click("ControlsTab"), () => IsOpen("Pages/ControlsPage"), 2);
         Wait(1);
-        Open("help", () => Click("Help"), () => Shows("Every exhibit here"), 3);
-        Wait(1);
-        Snap("help");
-        Open("help closed", () => Click("help/Window/Close"), () => !Shows("Every exhibit here"), 2);
-        Wait(0.5f);
-        Open("the notice board", () => Click("Board"), () => IsOpen("UINoticeBoard"), 3);
-        Wait(1);
-        Snap("notice-board");
-        Open(
-            "the notice board closed",
-            () => Click("UINoticeBoard/Window/Close"),
-            () => GameObject.Find("UINoticeBoard") is null,
-            2
+        Glance("help", () => Click("Help"), () => Shows("Every exhibit here"), "help/Window/Close", then: 0.5f);
+        Glance(
+            "the notice board",
+            () => Click("Board"),
+            () => IsOpen(Board),
+            Board + "/Window/Close",
+            then: 0.5f,
+            gone: () => GameObject.Find(Board) is null
         );
-        Wait(0.5f);
         // The page goes to the browser once the web view's screen has its view, and the screen then closes.
         var (pages, shown) = (Dialogs.Opened.Count, false);
         Open("the web view", () => Click("Web"), () => shown |= IsOpen("web_view"), 3);
@@ -203,16 +191,14 @@ public sealed partial class DayScenario
         Snap("shop");
         Open("the shop's gems", () => Click("ForGems"), () => !Shows("US$ 4.99"), 2);
         Wait(0.5f);
-        Open("the shop's confirm", () => Click("shop_wood_stack/Price"), () => Shows("Spend 180 gems on this?"), 3);
-        Wait(0.5f);
-        Snap("shop-confirm");
-        Open(
-            "the shop's confirm closed",
-            () => Click("shop_confirm/Window/Close"),
-            () => !Shows("Spend 180 gems on this?"),
-            2
+        Glance(
+            "the shop's confirm",
+            () => Click("shop_wood_stack/Price"),
+            () => Shows("Spend 180 gems on this?"),
+            "shop_confirm/Window/Close",
+            look: 0.5f,
+            then: 0.5f
         );
-        Wait(0.5f);
         Open("shop closed", () => Click("shop/Window/Close"), () => !IsOpen("shop"), 1);
         Wait(1);
         Assert.False(IsOpen("shop_confirm"));

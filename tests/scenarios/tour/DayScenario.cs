@@ -344,13 +344,15 @@ public sealed partial class DayScenario : PlayerScenario
         Open("harbour closed", () => Click("Window/Close"), () => !Shows("Deep Pier"), 2);
     }
 
-    private void VisitTheProfile()
-    {
-        Open("profile", () => Click(HudPortrait), () => Shows("Turquoise Reach"), 3);
-        Wait(0.5f);
-        Snap("profile");
-        Open("profile closed", () => Click("Window/Close"), () => !Shows("Turquoise Reach"), 2);
-    }
+    private void VisitTheProfile() =>
+        Glance(
+            "profile",
+            () => Click(HudPortrait),
+            () => Shows("Turquoise Reach"),
+            "Window/Close",
+            look: 0.5f,
+            then: 0
+        );
 
     /// <summary>From the welcome to the preface's raid given up, which finishes it; the next round's starts it over.</summary>
     private void PlayTheTutorialThrough()

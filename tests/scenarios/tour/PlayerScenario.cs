@@ -143,10 +143,14 @@ public abstract class PlayerScenario : WeighedScenario
     /// </param>
     protected void VisitAVoyage(bool toTheEnd = false)
     {
-        Open("voyages", () => ClickText("Voyages"), () => Shows("Smugglers' Reef"), 3);
-        Wait(0.5f);
-        Snap("voyages");
-        Open("voyages closed", () => Click("Window/Close"), () => !Shows("Smugglers' Reef"), 2);
+        Glance(
+            "voyages",
+            () => ClickText("Voyages"),
+            () => Shows("Smugglers' Reef"),
+            "Window/Close",
+            look: 0.5f,
+            then: 0
+        );
 
         ChooseTheFirstVoyage();
         Snap("voyage-preview");
@@ -259,14 +263,39 @@ public abstract class PlayerScenario : WeighedScenario
     /// <summary>Opens a window by the words under its HUD button, looks, and closes it by its X.</summary>
     /// <param name="window">The window's name, and its picture's.</param>
     /// <param name="words">What the window says, and nothing else on the screen does.</param>
-    private void VisitAWindow(string window, string button, string words, float seconds, float look)
+    private void VisitAWindow(string window, string button, string words, float seconds, float look) =>
+        Glance(window, () => ClickText(button), () => Shows(words), "Window/Close", seconds, look, closing: 1);
+
+    /// <summary>
+    /// Opens a screen, looks at it a moment and takes its picture, then shuts it by a button and waits until it has gone,
+    /// and a moment more. The picture is named by the screen, without its articles and its owner's "'s", in words joined
+    /// by dashes: "the shop's confirm" is "shop-confirm".
+    /// </summary>
+    /// <param name="screen">The screen's name; its shutting is "<paramref name="screen"/> closed".</param>
+    /// <param name="shows">Whether it shows; it has gone once this no longer holds, unless <paramref name="gone"/> says.</param>
+    /// <param name="shut">The path of the button that shuts it.</param>
+    protected void Glance(
+        string screen,
+        Action open,
+        Func<bool> shows,
+        string shut,
+        float seconds = 3,
+        float look = 1,
+        float then = 1,
+        float closing = 2,
+        Func<bool>? gone = null,
+        [CallerArgumentExpression(nameof(shows))] string what = ""
+    )
     {
-        Open(window, () => ClickText(button), () => Shows(words), seconds);
+        Open(screen, open, shows, seconds, what);
         Wait(look);
-        Snap(window);
-        Open($"{window} closed", () => Click("Window/Close"), () => !Shows(words), 1);
-        Wait(1);
+        Snap(PictureName(screen));
+        Open($"{screen} closed", () => Click(shut), gone ?? (() => !shows()), closing, $"{screen} to go");
+        Wait(then);
     }
+
+    private static string PictureName(string screen) =>
+        string.Join('-', screen.Replace("'s ", " ").Split(' ').Where(word => word is not ("the" or "a" or "an")));
 
     protected void VisitTheFleets()
     {
