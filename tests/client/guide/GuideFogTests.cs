@@ -27,9 +27,7 @@ public sealed class GuideFogTests : GameTest
 
         // A destroyed camera reads as having no target whatever it still holds: only the collector tells whether the
         // picture is let go by everything that may outlive the fog, which the test holds here.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Heaps.CollectHost();
         Assert.False(picture.IsAlive, "The fog's picture is still held.");
         GC.KeepAlive(camera);
     }

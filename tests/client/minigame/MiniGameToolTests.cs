@@ -109,9 +109,7 @@ public sealed class MiniGameToolTests : ClientTest
         Host.Step();
 
         // As the census counts what is held: a weak hold on it, alive once the heap is collected.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Heaps.CollectHost();
         Assert.False(template.IsAlive, "The pool still holds a template that has gone with its board.");
         Assert.False(parked.IsAlive, "The pool still holds a copy of a template that has gone.");
     }
@@ -123,9 +121,7 @@ public sealed class MiniGameToolTests : ClientTest
         var (parked, pointedAt) = CopyParkedPointingAtABoardThenGone(template);
         Host.Step();
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Heaps.CollectHost();
         Assert.False(parked.IsAlive, "The pool still holds a parked copy that has been destroyed.");
         Assert.False(pointedAt.IsAlive, "A destroyed board is still held through a copy parked in the pool.");
         Assert.NotNull(ResourcePoxy.Get(template));

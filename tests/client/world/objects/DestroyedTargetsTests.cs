@@ -26,9 +26,7 @@ public sealed class DestroyedTargetsTests : MapObjectTest
     public void A_holder_lets_go_of_what_it_held_once_that_is_destroyed(string kind)
     {
         var (holder, target) = HoldAndDestroy(kind);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Heaps.CollectHost();
 
         Assert.False(target.IsAlive, $"The destroyed object of {kind} is still held.");
         GC.KeepAlive(holder);

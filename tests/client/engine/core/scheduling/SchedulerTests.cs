@@ -114,9 +114,7 @@ public sealed class SchedulerTests : ClientTest
         else
             Scheduler.UnlistenLateUpdate(handle);
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Heaps.CollectHost();
 
         Assert.False(held.IsAlive, "The handle still holds what its callback held.");
         GC.KeepAlive(handle);
