@@ -47,20 +47,32 @@ public sealed class DragonTests : WorldTest
     }
 
     [Fact]
-    public void A_dragon_keeps_beside_its_fleet_where_the_fleet_is_while_the_fleet_s_view_is_held_out_of_sight()
+    public void A_dragon_follows_where_its_fleet_is_while_the_fleet_s_view_is_held_out_of_sight_and_shows_beside_it()
     {
-        var fleet = Launch();
-        Assert.True(fleet.Pose.TryHold());
+        var vessel = (Vessel)Sea.Find(new SeaKey(GameLogin.Instance.UserInfo!.Uid, EntityType.TroopQueue, 2))!;
+        var (fleet, dragon) = ((FleetObject)Stored(vessel)!, Dragons.DragonOf(KeyOf(vessel))!);
+        Sea.Sail(vessel, vessel.Position + new Vector2(30, 0));
+        Play(0.5f);
 
-        // As the mover sails a held ship: its pose goes on, and its view stays where it was left.
-        fleet.Position += new Vector3(4, 0, 0);
-        fleet.Rotation = Quaternion.Euler(0, 90, 0);
-        Play(2);
-        var view = Dragon!.VisualRoot!.Transform;
-        Assert.InRange(Vector3.Distance(fleet.Position + new Vector3(-0.2f, 1.5f, 1), view.Position), 0, 0.05f);
-        Assert.InRange(Vector3.Angle(view.Forward, Vector3.Right), 0, 5);
+        // The camera looks away, and the fleet sails on unseen: its mover holds its view where it was left.
+        JumpTo(Archipelago.Home + new Vector2(0, 50));
+        Play(3);
+        Assert.True(fleet.MoveAbility!.IsHoldingView && !dragon.Visible);
+        var left = fleet.Transform!.Position;
+        Assert.InRange(Vector3.Distance(left, fleet.Position), 5, 10);
+        Assert.Equal(fleet.Position, MapDragonHostHelper.GetFollowPos(fleet));
+        Assert.InRange(
+            Vector3.Angle(MapDragonHostHelper.GetFollowForward(fleet), fleet.Rotation * Vector3.Forward),
+            0,
+            1
+        );
 
-        fleet.Pose.LetGo();
+        // Back over the fleet, its dragon shows again beside it.
+        JumpTo(fleet.Position.XZ);
+        PlayUntil(() => dragon.Visible, 1);
+        Play(0.1f);
+        var beside = Vector2.Distance(dragon.VisualRoot!.Transform.Position.XZ, fleet.Position.XZ);
+        Assert.True(beside < 1.5f, $"The dragon shows {beside} from its fleet.");
     }
 
     [Theory]
