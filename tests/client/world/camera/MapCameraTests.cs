@@ -325,6 +325,27 @@ public sealed class MapCameraTests : CameraTest
     }
 
     [Fact]
+    public void Back_from_a_PVE_scene_the_camera_comes_down_to_the_island_however_far_out_the_last_pinch_was()
+    {
+        MapUtilsData.Instance.MainIslandPosition = Start;
+        Wake();
+        var island = CameraChecker.Instance.FocusIslandPos.XZ;
+        Assert.Equal(Start.XZ, island);
+        Normal.MoveToTargetPosVector2(island + new Vector2(40f, 0f));
+        Host.Step();
+        Normal.CheckZoomLimit();
+        var farOut = Normal.MinZoom;
+        Assert.True(
+            farOut > Normal.GetZoomValue(62f),
+            $"Out at sea the least zoom should be above the town's, not {farOut}."
+        );
+
+        Controller.EnterPVECameraMode(0, 10, 0, 10, 70, 80, Vector2.One, 75);
+        Controller.ExitPVECameraMode(island, 62f);
+        Assert.Equal((island, Normal.GetZoomValue(62f)), (Normal.GetCurrentViewPoint(), Normal.GetCameraZoom()));
+    }
+
+    [Fact]
     public void Another_scene_keeps_the_view_where_it_was_and_to_its_own_rectangle_and_zooms()
     {
         Wake();

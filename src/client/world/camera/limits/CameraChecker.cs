@@ -62,12 +62,13 @@ public sealed class CameraChecker : Singleton<CameraChecker>, IManagerBase
         distance = Vector3.Distance(SeaAtScreenCenter, targetPos);
 
     /// <summary>The smallest zoom that a pinch may reach, as far from this island as the view is.</summary>
-    public float GetCurrentLimitedZoom2(Vector3 focusPos)
+    public float GetCurrentLimitedZoom2(Vector3 focusPos) => GetLimitedZoomAt(SeaAtScreenCenter, focusPos);
+
+    /// <summary>The smallest zoom that a pinch may reach with the view over this point of the sea.</summary>
+    public float GetLimitedZoomAt(Vector3 seaPoint, Vector3 focusPos)
     {
-        var distance = 0f;
-        IsDistanceLimited(focusPos, ref distance);
         var (near, far) = (MapCamera.minDistance, MapCamera.maxDistance);
-        return Maths.Clamp((distance - near) / (far - near), _minZoom, _maxZoom);
+        return Maths.Clamp((Vector3.Distance(seaPoint, focusPos) - near) / (far - near), _minZoom, _maxZoom);
     }
 
     public void ResetFocusIslandPos()

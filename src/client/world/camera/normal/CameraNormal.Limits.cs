@@ -139,9 +139,17 @@ public sealed partial class CameraNormal
         JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), minZoomInPVE, maxZoomInPVE));
     }
 
+    /// <summary>
+    /// Back on the map over a point, at a height. The least zoom is first set for that point: the last pinch set it for
+    /// wherever the view stood then, and from far out at sea it would keep the camera from coming down to the island
+    /// that the player is sent home to.
+    /// </summary>
     public void ExitPVEMode(Vector2 centerPos, float height)
     {
         InPVEMode = false;
+        var checker = CameraChecker.Instance;
+        var least = checker.GetLimitedZoomAt(centerPos.OnGround(worldMiddlePoint.Y), checker.FocusIslandPos);
+        ChangeMinZoomAndHeight(least, GetPositionY(least));
         JumpTo(centerPos, Maths.Clamp(GetZoomValue(height), MinZoom, maxZoom));
     }
 
