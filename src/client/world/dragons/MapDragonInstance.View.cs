@@ -83,7 +83,8 @@ public sealed partial class MapDragonInstance
         _spawnNonce++;
     }
 
-    private void RefreshVisible()
+    /// <summary>Shows or hides the dragon as its fleet, the camera and the guide now have it.</summary>
+    internal void RefreshVisible()
     {
         var level = CameraObserver.Instance?.NowLod;
         var isSpared = SystemPerformance.Instance.IsSimplifiedMode && !_ownedByLocalPlayer;
@@ -98,8 +99,8 @@ public sealed partial class MapDragonInstance
     }
 
     /// <summary>
-    /// The guide hides fleets for its cut-scenes by their layers, and a dragon is no part of its fleet's view, so it
-    /// must see to itself.
+    /// The guide hides fleets for its cut-scenes by their layers, and a dragon that has lost its fleet follows no layer,
+    /// so it must see to itself.
     /// </summary>
     private bool IsHiddenByGuide() =>
         GWManager.HasInstance() && GWManager.Instance.HasGuideHideTag(Host?.Key ?? Identity);
@@ -114,7 +115,7 @@ public sealed partial class MapDragonInstance
             _ => Host.ForceClose
                 || !Host.InLogicView
                 || Host.IsQueueIconLod
-                || Host is SceneObject { IsUnderHud: true },
+                || Host is SceneObject { IsUnderHud: true } or SceneObject { IsRenderingWanted: false },
         };
 
     private void SetVisible(bool visible)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using GameEngine;
+using Quorv.Broadcast;
 using Quorv.Engine;
 
 namespace Quorv.GameLogic;
@@ -13,7 +14,10 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
     private readonly Dictionary<SceneObjectKey, MapDragonInstance> _byIdentity = [];
     private readonly Dictionary<SceneObjectKey, SceneObjectKey> _hostToIdentity = [];
     private readonly List<MapDragonInstance> _tickBuffer = new(32);
+    private readonly EventManager.EventDelegate<SceneObjectKey, int> _onLayerChanged;
     private bool _running;
+
+    public MapDragonManager() => _onLayerChanged = OnHostLayerChanged;
 
     /// <summary>The manager, for those who have only news for it and need not bring it into being.</summary>
     internal static MapDragonManager? Existing => HasInstance ? Instance : null;
@@ -22,12 +26,15 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
     {
         _running = true;
         GameFrame.Instance.AddUpdateListener(this);
+        HearLayers();
     }
 
     public void Terminate()
     {
         if (GameFrame.HasInstance)
             GameFrame.Instance.RemoveUpdateListener(this);
+
+        StopHearingLayers();
 
         _running = false;
         ClearAll();
@@ -147,6 +154,25 @@ public sealed partial class MapDragonManager : Singleton<MapDragonManager>, IMan
 
     public MapDragonInstance? DragonOf(SceneObjectKey hostKey) =>
         _hostToIdentity.TryGetValue(hostKey, out var identity) ? Find(identity) : null;
+
+    /// <summary>
+    /// A fleet hidden or shown by its layer takes its dragon along in the same frame: by its own next look the dragon,
+    /// and its shadow on the sea, would stand a frame over a town that hides the fleet.
+    /// </summary>
+    private void OnHostLayerChanged(SceneObjectKey key, int layer) => DragonOf(key)?.RefreshVisible();
+
+    private void HearLayers()
+    {
+        StopHearingLayers();
+        EventManager.Instance.AddEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
+    }
+
+    private void StopHearingLayers()
+    {
+        // When the game quits, the events are cleared before the map's objects go.
+        if (EventManager.Instance is var events && events.HasListeners(EventConst.ENTITY_LAYER_CHANGE))
+            events.RemoveEventListener(EventConst.ENTITY_LAYER_CHANGE, _onLayerChanged);
+    }
 
     private void UnmapHostOf(MapDragonInstance dragon)
     {

@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Constant;
 using Game;
+using Game.Utility;
 using GameEngine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.FFI;
@@ -127,6 +128,25 @@ public sealed class DragonTests : WorldTest
         Play(0.1f);
         Assert.True(Dragon.VisualRoot!.ActiveSelf);
     }
+
+    /// <summary>From just above the town, where the sea's fleets are hidden, and back up over the sea.</summary>
+    [Fact]
+    public void A_dragon_keeps_out_of_sight_while_the_town_hides_its_fleet()
+    {
+        var fleet = Launch();
+        JumpTo(Berth, TownFromAfar);
+        Play(0.5f);
+        Assert.NotEqual(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
+        Assert.Equal(LayerUtils.SceneObjectHide, fleet.ViewObject!.Layer);
+        Assert.False(Dragon!.VisualRoot!.ActiveSelf);
+
+        JumpTo(Berth, UsualHeight);
+        Play(0.5f);
+        Assert.True(Dragon.VisualRoot!.ActiveSelf);
+    }
+
+    /// <summary>A camera's height from which the whole town shows, small, before the camera comes down into it.</summary>
+    private const float TownFromAfar = 72;
 
     [Fact]
     public void A_dragon_with_no_home_or_no_model_is_let_go()

@@ -11,7 +11,10 @@ public partial class SceneObject
     /// <summary>Whether the player is drawing an order's line from the view with a finger, which holds it.</summary>
     internal bool IsOrderLineDrawn => CachedEntityTrigger is OrderLineEntity { IsDrawingLine: true };
 
-    /// <summary>Whether those that show and hide the view by its layer last asked for it to be drawn.</summary>
+    /// <summary>
+    /// Whether those that show and hide the view by its layer last asked for it to be drawn: the band of heights, the
+    /// town, the guide. A fleet's dragon is no part of its view, and hides while this is false, with its shadow.
+    /// </summary>
     internal bool IsRenderingWanted { get; set; } = true;
 
     internal void SetUnderHud(bool isUnderHud)
