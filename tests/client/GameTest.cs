@@ -85,6 +85,7 @@ public abstract class GameTest : ClientTest
                 DataFolder = DataFolder,
                 Clock = Host.Clock,
                 IsStepped = true,
+                NewcomerProgress = Newcomers.PastTheTutorial,
             }
         );
 }

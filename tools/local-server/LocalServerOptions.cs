@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Quorv.Server;
 
@@ -25,6 +26,12 @@ public sealed record LocalServerOptions
     /// test's thread, and a handler's exception reaches the test.
     /// </summary>
     public bool IsStepped { get; init; }
+
+    /// <summary>
+    /// The progress words that a player starts with, on their first login. None, as for a real newcomer, unless a test
+    /// wants its player to have been through something already.
+    /// </summary>
+    public IReadOnlyList<long> NewcomerProgress { get; init; } = [];
 
     /// <summary>The Base64 key that a login hands out for the config texts. Empty leaves them plain.</summary>
     public string ClientSecret { get; init; } = "";

@@ -32,6 +32,7 @@ internal sealed class LiveClient : IDisposable
                 ServedFolder = ContentFolder.Served,
                 Clock = _clock,
                 IsStepped = true,
+                NewcomerProgress = Newcomers.PastTheTutorial,
             }
         );
         Host = new DesktopHost(

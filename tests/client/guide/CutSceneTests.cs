@@ -130,6 +130,8 @@ public sealed class CutSceneTests : GameTest
     [Fact]
     public void A_hook_registers_with_the_starter_scripts()
     {
+        // The hooks of the main guide are done with once it is through, as the test's player is: here it is yet to begin.
+        UserProgressManager.Instance.SetValueByIndex(GuideManager.MainGuideWord, 0);
         var hook = new GameObject().AddComponent<GuideEventCollapse>();
         var isRegistered = false;
         hook.processInitGuideEvent = () => isRegistered = true;

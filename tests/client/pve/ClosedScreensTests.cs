@@ -40,6 +40,9 @@ public sealed class ClosedScreensTests : GameTest
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (bool WindowAlive, WeakReference Hint) BuildMenuOpenedAndClosed()
     {
+        // The hint is the main guide's, and done with once the guide is through, as the test's player is: here the
+        // guide is yet to begin.
+        UserProgressManager.Instance.SetValueByIndex(GuideManager.MainGuideWord, 0);
         Press("Build/Disc");
         // The hint hides itself while it waits, so it is found through the menu.
         PlayUntil(() =>

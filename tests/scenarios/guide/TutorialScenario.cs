@@ -67,7 +67,7 @@ public sealed class TutorialScenario : GameScenario
 
     private static bool IsWorldFogShown() => Map.MapFogCtrlEx.Instance!.CenterRender!.GameObject.ActiveSelf;
 
-    private static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
+    internal static bool IsCloud(Color color) => color is { R: > 0.6f, G: > 0.7f, B: > 0.85f };
 
     private static bool IsCourse(Color color) => color is { R: > 0.98f, G: > 0.8f and < 0.84f, B: > 0.28f and < 0.32f };
 

@@ -101,6 +101,9 @@ public abstract partial class GameScenario : Scenario
             .GetComponent<RectTransform>()!
             .ScreenBounds;
 
+    /// <summary>Whether the player starts as a real newcomer, whom the tutorial meets, and not as one through it.</summary>
+    protected virtual bool IsNewcomer => false;
+
     protected override HostOptions Configure(HostOptions options)
     {
         Server = LocalServer.Start(
@@ -111,6 +114,7 @@ public abstract partial class GameScenario : Scenario
                 DataFolder = DataFolder,
                 Clock = options.Clock,
                 IsStepped = true,
+                NewcomerProgress = IsNewcomer ? [] : Newcomers.PastTheTutorial,
             }
         );
         return options with { DataFolder = DataFolder, Reachability = () => Reachability.LocalNetwork };

@@ -1,4 +1,5 @@
---- The tutorial. It opens from the HUD, and the server keeps its step, so one that was left goes on at the next start.
+--- The tutorial. It opens by itself on a newcomer's first start, and from the HUD at any time; the server keeps its
+--- step, so one that was left goes on at the next start.
 local CircleMenu = require "Game/CircleMenu/CircleMenuCtrl"
 local City = require "Game/CityBuilding/CityCtrl"
 local Clock = require "Core/LuaUpdateManager"
@@ -36,6 +37,9 @@ local Tutorial = {}
 local BuildManager = CS.Game.Scripts.CityBuildings.CityBuildManager
 
 local step, fog, enter, talk, leadToBuilding, stopWaiting
+
+-- The step that start-up found to be opened once the loading view has gone: a newcomer's first, or the one left.
+local launched
 
 -- Ends the wait of a step for the town or for a hook.
 local function stopWaitingForTheTown()
@@ -229,17 +233,31 @@ function Tutorial.Open()
     begin(1)
 end
 
+-- Start-up launches the guide once the progress words are known. A player whose guide word is still 0 has never
+-- begun it, and one who finished or skipped it holds the word for finished.
+local function onLaunched()
+    local saved = CS.UserProgressManager.Instance:GetValueByIndex(Manager.MainGuideWord)
+    if saved == 0 then
+        launched = 1
+    elseif STEPS[saved] then
+        launched = saved
+    end
+end
+
 function Tutorial.Start()
     Localize.Load("guide")
     Hud.AddButton { name = "Tutorial", icon = "help", label = "guide_button", place = "left", onClick = Tutorial.Open }
     Talks.Skipped:Add(finish)
     Guide.JumpedOver:Add(advance)
+    Guide.Launched:Add(onLaunched)
 end
 
+-- Under the loading view the town may not stand yet; once it has gone, the player sees the fog come in.
 function Tutorial.OnLoadingOver()
-    local saved = CS.UserProgressManager.Instance:GetValueByIndex(Manager.MainGuideWord)
-    if STEPS[saved] then
-        begin(saved)
+    local number = launched
+    launched = nil
+    if number then
+        begin(number)
     end
 end
 
