@@ -1,5 +1,7 @@
 using System;
+using System.IO;
 using System.Linq;
+using System.Runtime.CompilerServices;
 using Game;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -138,6 +140,26 @@ public sealed class CutSceneTests : GameTest
         Play(0.1f);
         Assert.True(isRegistered);
     }
+
+    /// <summary>
+    /// Each request logs a line at error level, as a release build keeps no lower one. It is no error but a line of
+    /// progress, which the tests pass over, and the docs of the log give it in the very words that it is logged in.
+    /// </summary>
+    [Fact]
+    public void A_request_logs_one_line_of_progress_that_the_docs_of_the_log_give_in_its_words()
+    {
+        var before = Host.Errors.Count;
+        Start();
+        PlayUntil(Timelines.HasTimeLinePlaying);
+
+        var entry = Assert.Single(Host.Errors.Skip(before), error => error.Message.Contains(Raid));
+        Assert.True(IsRoutine(entry), $"\"{entry.Message}\" should be known as a line of progress.");
+        var words = entry.Message[..entry.Message.IndexOf(Raid, StringComparison.Ordinal)].TrimEnd();
+        Assert.Contains($"`{words}", File.ReadAllText(LogsDocs()));
+    }
+
+    private static string LogsDocs([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "../../../docs/logs.md");
 
     private static void Start(Action? onOver = null) =>
         Timelines.PlayTimeline("guide/" + Raid, null, onOver, TimelineWrap.None);
