@@ -94,6 +94,6 @@ return {
     gallery_note = { en = "A click anywhere else puts this note away." },
     help_1_title = { en = "The Gallery" },
     help_1_1 = {
-        en = "Every exhibit here is a widget of the toolkit. Its template is under screens/gallery, and its script under Game/Gallery.",
+        en = "Every exhibit here is one of the harbour's fittings, set out to be tried. Drag it, click it, hold it or type in it, as you please.",
     },
 }

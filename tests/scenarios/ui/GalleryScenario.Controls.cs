@@ -86,7 +86,7 @@ public sealed partial class GalleryScenario
         Assert.True(Shows("A click anywhere else"));
 
         Click("Help");
-        WaitUntil(() => Shows("Every exhibit here"));
+        WaitUntil(() => Shows("Every exhibit here is one of the harbour's fittings"));
         Assert.False(Shows("A click anywhere else"));
         Snap("help");
         Press(Key.Escape);
