@@ -53,9 +53,14 @@ function ProfileView:ShowProfile(info)
     }
 end
 
+-- The level in use: the one chosen, and whether the game has simplified the picture under it.
 function ProfileView:ShowGraphics()
     local name = Graphics.Name()
-    self:SetText(self.graphicsLabel, "profile_graphics", name and Localize.Translate(name) or "…")
+    local level = name and Localize.Translate(name) or UNKNOWN
+    if name and Graphics.IsSimplified() then
+        level = Localize.Translate("graphics_simplified", level)
+    end
+    self:SetText(self.graphicsLabel, "profile_graphics", level)
 end
 
 function ProfileView:ShowPicture()
