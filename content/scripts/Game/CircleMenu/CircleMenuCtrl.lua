@@ -22,7 +22,7 @@ end
 --- The host calls these two.
 function CircleMenu.ShowCircleMenu(id, kind, followed, offset, lengthX, lengthY)
     local place = followed.Position + offset
-    Screens.Open(SCREEN, offers[kind](id, place, lengthX + lengthY), place)
+    Screens.Open(SCREEN, offers[kind](id, place, lengthX + lengthY), place, kind == CircleMenu.BUILDING and id or nil)
     CircleMenu.Shown:Fire(id, kind)
 end
 

@@ -1,0 +1,27 @@
+using Game;
+using Quorv.Platform;
+
+public partial class BuildItem
+{
+    /// <summary>Whether it stands in the town as a building does, and not as a road or a tree.</summary>
+    internal bool IsABuilding => Row is { IsRoad: false, IsTree: false };
+
+    /// <summary>Where it is drawn on the screen, in pixels from the bottom left, its shadow aside; none while unseen.</summary>
+    internal Rect? PictureOn(Camera camera)
+    {
+        if (Body?._renderer_layers is not { } layers)
+            return null;
+
+        Rect? picture = null;
+        foreach (var layer in layers)
+        {
+            if (layer.isShadow || layer.renderer.OrNull() is not { IsVisible: true } part)
+                continue;
+
+            var drawn = camera.WorldToScreenBox(part.Bounds);
+            picture = picture?.Union(drawn) ?? drawn;
+        }
+
+        return picture;
+    }
+}
