@@ -45,7 +45,48 @@ public sealed class TownRingScenario : GameScenario
             Wait(0.3f);
         }
 
+        faults.AddRange(FaultsOfTheRing(PlaceAFountainByTheShore()).Select(fault => $"a new fountain: {fault}"));
+        Snap("ring-of-a-new-fountain");
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// Builds a fountain on the free ground that lies lowest on the screen, clear of the HUD, where a player sets one
+    /// down by the shore; its ring opens with it.
+    /// </summary>
+    private BuildItem PlaceAFountainByTheShore()
+    {
+        const int Width = 3,
+            Reach = 40,
+            Room = 64;
+        var grid = CityGridManager.Instance;
+        var hud = HudButtonAreas().ToList();
+        var lowest = (
+            from x in Enumerable.Range(-Reach, 2 * Reach)
+            from y in Enumerable.Range(-Reach, 2 * Reach)
+            where x % 2 != 0 && y % 2 != 0 && grid.CanBuild(x - Width + 1, y - Width + 1, Width, Width)
+            let spot = At(x, y)
+            where WindowArea.Contains(spot) && !hud.Any(area => Rect.FromCenter(spot, new Vector2(Room)).Overlaps(area))
+            orderby spot.Y
+            select spot
+        ).First();
+
+        Click("Build/Disc");
+        Wait(0.5f);
+        ClickText("Fountain");
+        Wait(0.5f);
+        var preview = Find("Players/City").GetComponentInChildren<PrepareBuildingItem>()!;
+        Drag(Over(preview), lowest);
+        Click("Bar/Confirm");
+        Wait(1.5f);
+        var built = Find("Players/City")
+            .GetComponentsInChildren<BuildItem>()
+            .Where(item => item.Name.StartsWith("fountain ", StringComparison.Ordinal))
+            .MaxBy(item => item.BuildItemInfo!.BuildId)!;
+        if (GameObject.Find("Ring") is null)
+            Click(Over(built));
+        Wait(0.5f);
+        return built;
     }
 
     /// <summary>The town's buildings, its roads and trees aside, that lie in the window and off the HUD.</summary>
