@@ -41,6 +41,7 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         Wait(1);
         NoteBesideAFleetLeavesItInSight();
         RingBesideAFleetLeavesItInSight();
+        RingKeepsOutOfTheBottomRow();
     }
 
     private void NoteBesideAFleetLeavesItInSight()
@@ -137,6 +138,58 @@ public sealed class HoldOnTheWaterScenario : GameScenario
         Assert.True(held > Beside.Length, $"Only {held} holds beside the fleets opened the ring.");
         Assert.True(faults.Count == 0, $"The ring hid what the player looks at: {string.Join("; ", faults)}.");
     }
+
+    /// <summary>
+    /// Held on the water just over the HUD's bottom row, anywhere along it, the ring's buttons and plate stand clear of
+    /// the row: one level with its buttons reads as one of them, even where the row has no button yet.
+    /// </summary>
+    private void RingKeepsOutOfTheBottomRow()
+    {
+        var row = AreaOf("Content/Bottom");
+        var (faults, held) = (new List<string>(), 0);
+        var places = AlongTheRow
+            .SelectMany(across =>
+                OverTheRow.Select(height => new Vector2(row.XMin + across * row.Width, row.YMax + height))
+            )
+            .ToList();
+        foreach (var place in places)
+        {
+            if (!OpenRingAt(place, out _))
+                continue;
+
+            if (++held % PicturedRing == 1)
+                Snap($"ring-over-the-row-{held:D2}");
+            var seen = RingPartsOver(row).Select(part => $"held at {place:0}, the ring's {part}").ToList();
+            if (seen.Count > 0)
+                Snap($"ring-in-the-row-{held:D2}");
+            faults.AddRange(seen);
+            Press(Key.Escape);
+            WaitUntil(() => GameObject.Find("Ring/Plate") is null, 2);
+        }
+
+        Assert.True(
+            held * 2 > places.Count,
+            $"Only {held} of {places.Count} holds over the HUD's row opened the ring."
+        );
+        Assert.True(
+            faults.Count == 0,
+            $"The ring stood in the HUD's bottom row at {Spread(row)}: {string.Join("; ", faults)}."
+        );
+    }
+
+    // Where along the HUD's bottom row, as a share of its width, and how far over its top, in pixels, a finger is held:
+    // the arc hung under the point would come down into the row.
+    private static readonly float[] AlongTheRow = [0.05f, 0.2f, 0.3f, 0.4f, 0.55f, 0.7f, 0.85f];
+    private static readonly float[] OverTheRow = [16, 40, 64, 96];
+
+    /// <summary>Each part of the ring, as drawn, that lies over more than a sliver of the area, with where it lies.</summary>
+    private static IEnumerable<string> RingPartsOver(Rect area) =>
+        Ring()!
+            .Children.ToArray()
+            .Where(part => part.GameObject.ActiveInHierarchy)
+            .Select(part => (part.Name, Area: ((RectTransform)part).ScreenBounds))
+            .Where(part => Covers(part.Area, area))
+            .Select(part => $"{part.Name} at {Spread(part.Area)}");
 
     // How far over the HUD's last buttons a finger is held in the corner, in pixels: below the point is the HUD's row,
     // to the right the window's edge, so that no side of the ring lies whole on the screen off the HUD.

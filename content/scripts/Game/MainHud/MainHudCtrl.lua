@@ -108,6 +108,13 @@ function Hud.RowAreas(place)
     return areas
 end
 
+--- The rectangle of the screen along which a row lies ("bottom", "left" or "corner"), buttons and the gaps beside them,
+--- however few buttons it has yet: nil while the HUD is hidden.
+function Hud.RowBand(place)
+    local view = Screens.Find("hud")
+    return view and not Hud.IsHidden() and view:RowBand(place) or nil
+end
+
 --- Hides the HUD for a reason of the caller's, such as "battle". It is back when no reason is left.
 function Hud.SetHidden(reason, isHidden)
     hiders[reason] = isHidden or nil

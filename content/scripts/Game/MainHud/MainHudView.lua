@@ -90,6 +90,11 @@ function MainHudView:AddRowAreas(areas, place)
     end
 end
 
+--- The rectangle of the screen along which one row lies, or nil while the HUD's content is hidden.
+function MainHudView:RowBand(place)
+    return self.content.ActiveSelf and self.places[place].ScreenBounds or nil
+end
+
 function MainHudView:WidgetOf(item, template, parent)
     if not self.widgets[item] then
         assert(parent, "the HUD has no such place")

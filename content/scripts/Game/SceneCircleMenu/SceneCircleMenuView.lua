@@ -91,14 +91,15 @@ end
 --- or the camera pan, until it lies under the HUD: the ring then waits out of sight until it comes out again.
 function CircleMenuView:Place()
     local count, areas, names = #self.menu.buttons, Hud.Areas(), self:NamesShown()
-    self.look = self:LookAround(count, areas)
+    local keptOff = self:KeptOff(areas)
+    self.look = self:LookAround(count, keptOff)
     -- What is drawn of the ships stands still while the ring is placed: it is found once for every part tried.
     self.ships = not self.menu.entity and CS.Quorv.GameLogic.GWManager.Instance:ShipsAsDrawn() or nil
-    local side, nudgeX, nudgeY = self:ChooseSide(count, areas, names)
+    local side, nudgeX, nudgeY = self:ChooseSide(count, keptOff, names)
     if Checks.AreOn and not self.fault then
         local look = self.look
         self.look = nil
-        local exactSide, exactX, exactY = self:ChooseSide(count, areas, names)
+        local exactSide, exactX, exactY = self:ChooseSide(count, keptOff, names)
         self.look = look
         if exactSide ~= side or exactX ~= nudgeX or exactY ~= nudgeY then
             self.fault = ("at %s the ring went to side %d nudged %s, %s, where looking at each side exactly puts it"
@@ -126,8 +127,23 @@ function CircleMenuView:Place()
     local above = (rise >= 0 and PLATE_ABOVE + RADIUS or PLATE_ABOVE) + math.max(nudgeY, 0)
     local below = (rise <= 0 and PLATE_BELOW or -PLATE_ABOVE) + math.min(nudgeY, 0)
     local shift = self:SideShift(at.X, screen.X)
-    self.plate.AnchoredPosition = Vector2(self:PlacePlate(shift, above, below, areas, names))
+    self.plate.AnchoredPosition = Vector2(self:PlacePlate(shift, above, below, keptOff, names))
     self.look, self.ships = nil, nil
+end
+
+--- What the buttons and the plate keep off: the HUD, and the whole length of its bottom row, where a button of the
+--- ring beside the row's own would read as one of them. The ring itself hides only under the HUD's buttons: a point
+--- held in the row's empty end still opens it, over the point.
+function CircleMenuView:KeptOff(areas)
+    local band = Hud.RowBand("bottom")
+    if not band then
+        return areas
+    end
+    local keptOff = { band }
+    for i, area in ipairs(areas) do
+        keptOff[i + 1] = area
+    end
+    return keptOff
 end
 
 --- The window, the HUD's areas, the ring's middle and a button's size, in plain numbers on the screen, for the quick
