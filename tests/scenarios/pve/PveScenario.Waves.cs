@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Xunit;
 
@@ -10,6 +11,7 @@ public sealed partial class PveScenario
         Choose("Gull Rock Watch", "Open", "Unsailed");
         Snap("waves-preview");
         SetSail();
+        _framing = new FightFramingWatch();
         WaitUntil(() => Shows("Sails on the horizon!"), 5);
         WaitUntil(() => Shots.Any(), 15);
         Wait(0.3f);
@@ -27,6 +29,30 @@ public sealed partial class PveScenario
         WaitUntil(() => Shots.Any() && Texts.Any(), 15);
         Wait(0.5f);
         Snap("boss");
+        WaitUntil(() => Shows("Victory"), 60);
+        var framing = _framing!;
+        _framing = null;
+        Assert.True(
+            framing.Frames == 0,
+            $"The waves were fought out of the window in {framing.Frames} frames: {framing}."
+        );
         WinAndSailHome("waves-won");
+    }
+
+    private FightFramingWatch? _framing;
+
+    // The first pictures of a fight cut by the window's edge are kept, to be seen as the player saw it.
+    private const int CutPictures = 3;
+    private int _cutSaved;
+
+    protected override void Watch(long frame)
+    {
+        base.Watch(frame);
+        if (_framing?.Look(frame) is { } cut && _cutSaved < CutPictures)
+        {
+            _cutSaved++;
+            Console.WriteLine($"Cut: {cut}");
+            Snap($"fight-cut-{frame}");
+        }
     }
 }
