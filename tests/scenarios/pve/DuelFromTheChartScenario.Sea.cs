@@ -90,7 +90,7 @@ public sealed partial class DuelFromTheChartScenario
         [
             .. Sea
                 .Entities.Where(entity => !(entity is SeaIsland && entity.Key.Uid == uid) && lod <= entity.FarthestLod)
-                .Where(entity => IsJudged(OnScreen(WhereServerHas(entity)), hud) && !IsDrawnWhereServerHasIt(entity))
+                .Where(entity => IsJudged(OnScreen(WhereSeen(entity)), hud) && !IsDrawnWhereServerHasIt(entity))
                 .Select(entity => entity is Vessel vessel ? Named(vessel) : $"the {entity.Key.Type} {entity.Key.Id}"),
         ];
     }
@@ -106,6 +106,15 @@ public sealed partial class DuelFromTheChartScenario
         && IsShown(so)
         && Vector2.Distance(OnScreen(so.Position.XZ.OnGround(MapUtils.SeaLevel)), OnScreen(WhereServerHas(entity)))
             <= Reach;
+
+    /// <summary>
+    /// Where a player looks for what the server holds: on the sea, or for a scout in flight as high over its place as
+    /// scouts fly, where one whose place is by the window's top edge is drawn beyond it.
+    /// </summary>
+    private Vector3 WhereSeen(SeaEntity entity) =>
+        entity is Vessel { Record.MarchQueueInfo: not null, Voyage: not null }
+            ? WhereServerHas(entity) + new Vector3(0, StaticDataContainer.Instance!.MiscParam.EagleFlyHeight, 0)
+            : WhereServerHas(entity);
 
     private Vector3 WhereServerHas(SeaEntity entity) =>
         entity is Vessel vessel ? WhereServerHas(vessel) : entity.Position.OnGround(MapUtils.SeaLevel);
@@ -129,7 +138,7 @@ public sealed partial class DuelFromTheChartScenario
     private List<Vessel> VesselsInView()
     {
         var hud = HudButtonAreas().ToList();
-        return [.. Sea.Vessels.Where(vessel => IsJudged(OnScreen(WhereServerHas(vessel)), hud))];
+        return [.. Sea.Vessels.Where(vessel => IsJudged(OnScreen(WhereSeen(vessel)), hud))];
     }
 
     /// <summary>Each vessel that the server holds in view and the chart does not draw there, by name.</summary>

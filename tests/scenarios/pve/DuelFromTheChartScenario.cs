@@ -15,8 +15,9 @@ namespace Quorv.Scenarios;
 /// way to the duel's waters with its ships already on them, with no bare frame between, and the chart comes back, not
 /// the picture that hid the duel's making, with the fleets that it showed. Whatever the server holds in view, other
 /// players' fleets and one that sailed on while the duel lasted among them, is drawn where the server has it from the
-/// first frame in which the sea shows through the duel's last look. A second duel from the chart is then fought to its
-/// end: each number, skull and "Sunk!" of both stands by its own ship. Before all that, the way from the town to the sea
+/// first frame in which the sea shows through the duel's last look. More duels from the chart are then fought to their
+/// ends and left a few seconds after their results, and the chart comes back whole after each: each number, skull and
+/// "Sunk!" of them all stands by its own ship. Before all that, the way from the town to the sea
 /// is judged the same way: once the town's picture has gone, the sea shows every island, landmark and fleet that the
 /// server holds in view, where it stands.
 /// </summary>
@@ -24,9 +25,9 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
 {
     private const int WayInFrames = 240;
 
-    // A second: the chart's own fleets are back in its first frame, and the server sends the others again as they are
-    // drawn.
-    private const int WayBackFrames = 60;
+    // Two seconds: the duel's last look fades within the first, and the chart that stands from then on is to hold all that
+    // the server has in view, however long the duel lasted and whenever it was left.
+    private const int WayBackFrames = 120;
 
     // Two seconds: the camera's flight out of the town takes 0.8 s, and the sea is to stand whole well within the rest.
     private const int WayToTheSeaFrames = 120;
@@ -87,9 +88,43 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
         Wait(1);
         Snap("duel");
 
+        var faults = WayBack("way-back", ownFleets, shipsOnTheChart);
+
+        // The duels that follow are fought to their ends, so that their sinkings are seen too, and each is left a while
+        // after its result, as a player reads it: the chart is to come back whole whenever the duel is left.
+        foreach (var seconds in LeftAfterTheResult)
+        {
+            WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
+            var (fleet, goal) = VoyageForTheDuel(VesselsInView());
+            Click("Duel/Disc");
+            WaitUntil(() => Shows("Leave"), 10);
+            Sea.Sail(fleet, goal);
+            WaitUntil(() => Shows("Duel won"), 60);
+            Wait(seconds);
+            Snap($"duel-won-{seconds}s");
+            faults.AddRange(
+                WayBack($"way-back-{seconds}s", ownFleets, shipsOnTheChart)
+                    .Select(fault => $"left {seconds} s after the result: {fault}")
+            );
+        }
+
+        Assert.True(faults.Count == 0, string.Join(" ", faults));
+        AssertFightTextsKeptByTheirShips();
+    }
+
+    // How long after a duel's result it is left, in seconds: at once as a player who has seen enough, or after reading it.
+    private static readonly int[] LeftAfterTheResult = [1, 2, 3, 5];
+
+    /// <summary>
+    /// Leaves the duel and films the way back to the chart: from the first frame in which the sea shows through the
+    /// duel's last look, it is to draw the player's fleets, every name over a fleet that is there, and all that the
+    /// server holds in view. Gives what was amiss.
+    /// </summary>
+    private List<string> WayBack(string film, List<SceneObjectKey> ownFleets, int shipsOnTheChart)
+    {
         Input.Feed.Click(AreaOf("Leave").Center);
         var (nameless, fleetless, missing) = (new List<string>(), new List<string>(), new Absences());
-        (frame, var firstOfTheSea) = (0, 0);
+        var (frame, firstOfTheSea) = (0, 0);
         Picture? leaving = null;
         foreach (var picture in Film(WayBackFrames))
         {
@@ -97,7 +132,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             Assert.False(IsBare(picture), $"The way back showed a bare window in frame {frame}.");
             leaving ??= picture;
             if (frame == 1 || frame % 10 == 0)
-                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}.png"));
+                picture.Save(Path.Combine(PictureFolder, $"{film}-{frame:D3}.png"));
 
             // The duel's last look may stay over the window for a while: the sea is judged once it shows.
             if (!HudShows() || picture.ShareChanged(leaving) < ShownThrough)
@@ -106,7 +141,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             if (firstOfTheSea == 0)
             {
                 firstOfTheSea = frame;
-                picture.Save(Path.Combine(PictureFolder, $"way-back-{frame:D3}-first-of-the-sea.png"));
+                picture.Save(Path.Combine(PictureFolder, $"{film}-{frame:D3}-first-of-the-sea.png"));
             }
 
             var (shown, drawn) = (NamesShown(), ownFleets.Count(IsDrawn));
@@ -120,33 +155,23 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             missing.Note(frame, VesselsNotDrawn());
         }
 
-        Console.WriteLine($"The sea showed from frame {firstOfTheSea} of the way back.");
-        Assert.True(firstOfTheSea > 0, $"The way back never showed the sea in {WayBackFrames} frames.");
-
-        Assert.True(
-            nameless.Count == 0,
-            $"On the way back a fleet's name stood over empty sea: {string.Join(", ", nameless)}."
-        );
-        Assert.True(
-            fleetless.Count == 0,
-            $"On the way back the chart stood without the player's fleets that it drew before: {string.Join(", ", fleetless)}."
-        );
-        Assert.True(
-            missing.IsEmpty,
-            $"On the way back the sea stood without what the server holds in view: {missing}."
-        );
-        Assert.True(
-            ShipsDrawn() * 2 > shipsOnTheChart,
-            $"A second after the duel the chart drew {ShipsDrawn()} ships, where it drew {shipsOnTheChart} before."
-        );
-
-        // A second duel from the chart is fought to its end, so that its sinkings are seen too.
-        WaitUntil(() => GameObject.Find("Duel/Disc") is { ActiveInHierarchy: true }, 10);
-        Click("Duel/Disc");
-        WaitUntil(() => Shows("Duel won"), 60);
-        Wait(1);
-        Snap("duel-won");
-        AssertFightTextsKeptByTheirShips();
+        Console.WriteLine($"{film}: the sea showed from frame {firstOfTheSea}.");
+        var faults = new List<string>();
+        if (firstOfTheSea == 0)
+            faults.Add($"The way back never showed the sea in {WayBackFrames} frames.");
+        if (nameless.Count > 0)
+            faults.Add($"On the way back a fleet's name stood over empty sea: {string.Join(", ", nameless)}.");
+        if (fleetless.Count > 0)
+            faults.Add(
+                $"On the way back the chart stood without the player's fleets that it drew before: {string.Join(", ", fleetless)}."
+            );
+        if (!missing.IsEmpty)
+            faults.Add($"On the way back the sea stood without what the server holds in view: {missing}.");
+        if (ShipsDrawn() * 2 <= shipsOnTheChart)
+            faults.Add(
+                $"A second after the duel the chart drew {ShipsDrawn()} ships, where it drew {shipsOnTheChart} before."
+            );
+        return faults;
     }
 
     private static bool IsBare(Picture picture)
