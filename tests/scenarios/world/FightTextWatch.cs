@@ -15,7 +15,7 @@ namespace Quorv.Scenarios;
 /// Looks at every floating text of a fight in each frame it is watched, and holds each to the ship or fleet it is
 /// about: it stands by that one on the screen, over the hull of no other, and it is gone soon after its fight.
 /// </summary>
-internal sealed class FightTextWatch
+internal sealed partial class FightTextWatch
 {
     /// <summary>
     /// How far above what is drawn of its ship a text may stand, in its own heights: the word of a sinking is born some
@@ -94,10 +94,16 @@ internal sealed class FightTextWatch
             silhouettes.TryGetValue(ship, out var known) ? known : silhouettes[ship] = Silhouette(camera, ship);
 
         var before = _astray.Count;
+        var fight = SeeTheFight();
         foreach (var text in texts)
         {
-            if (FloatingTextArea.Of(camera, text) is not { } area || text.Owner is not { } owner)
+            if (FloatingTextArea.Of(camera, text) is not { } area)
                 continue;
+            if (text.Owner is not { } owner)
+            {
+                JudgeOwnerless(frame, text, fight);
+                continue;
+            }
 
             // A text may be about a part of a ship, as its guns: the ship is what it belongs to.
             var ship = ships.FirstOrDefault(whole => IsWithin(owner.Transform, whole.Transform)) ?? owner;
@@ -107,7 +113,7 @@ internal sealed class FightTextWatch
                 _shipAtBirth[text] = first;
 
             _seen++;
-            var name = text._Text?.Text is { Length: > 0 } words ? $"\"{words}\"" : "a skull";
+            var name = NameOf(text);
             if ((_ages[text] = _ages.GetValueOrDefault(text) + 1) > GrowInFrames)
                 JudgePlace(frame, name, text, area, ship);
             foreach (var other in ships.Where(other => other != ship))
@@ -123,7 +129,11 @@ internal sealed class FightTextWatch
             }
 
             JudgeLife(frame, name, text, ship);
+            JudgeEnd(frame, name, text, area, ship, fight);
+            JudgeUnderAPin(frame, name, area, ship, fight);
         }
+
+        ForgetEnds(text => !text.IsActiveAndEnabled);
 
         foreach (var gone in _orphaned.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
             _orphaned.Remove(gone);
@@ -231,7 +241,7 @@ internal sealed class FightTextWatch
     public void AssertEachKeptByItsShip()
     {
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat and {_mostUnderAPin:P0} under a pin."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         Assert.True(
