@@ -40,10 +40,10 @@ public sealed partial class PVETimeManager : IMessageListener
         return true;
     }
 
-    /// <summary>Tells of a unit that several enemies have closed in on.</summary>
+    /// <summary>Tells of a unit that several enemies have closed in on. A wreck is hemmed in no more.</summary>
     public void TryPlaySpecl(PVERoundMessage? roundMessage, SceneObjectKey sceneObjectKey)
     {
-        if (roundMessage is null || Units.GetAvatar(sceneObjectKey) is not { } unit)
+        if (roundMessage is null || Units.GetAvatar(sceneObjectKey) is not { IsAlive: true } unit)
             return;
 
         var origin = unit.RealPos + Vector3.Up * PincerTextHeight;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 
 /// <summary>Owns the units of a battle: it makes them, ticks them, and removes them once they have sunk.</summary>
@@ -134,7 +135,22 @@ public sealed partial class PVEAvatarManager : PVEManagerInf
         for (var i = 0; i < allTempSceneAwatars.Count; i++)
             Remove(allTempSceneAwatars[i]);
 
+        if (allTempSceneAwatars.Count > 0 && IsFightOver())
+            // The last wreck has gone: a number or a word left over the water would tell of a fight that is over.
+            DamageTextManager.Instance.ClearTotal();
         allTempSceneAwatars.Clear();
+    }
+
+    /// <summary>Whether one side has nobody afloat, and no wreck is left going down.</summary>
+    private bool IsFightOver()
+    {
+        foreach (var unit in AllEntities.Values)
+        {
+            if (!unit.IsAlive)
+                return false;
+        }
+
+        return !SelfEntities.Values.Any(unit => unit.IsAlive) || !OtherEntities.Values.Any(unit => unit.IsAlive);
     }
 
     public bool AllCanShowStartAnim()

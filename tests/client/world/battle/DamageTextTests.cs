@@ -326,16 +326,20 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
-    /// A number follows its ship as the ship sails on, level only, and stays where it was once the ship has left the
-    /// scene: a pooled ship that comes back is somebody else's.
+    /// A number follows its ship as the ship sails on, level only, and goes once the ship has left the scene: left
+    /// behind it would name the empty water, or a pooled ship that comes back as somebody else's. The skull of a
+    /// sinking on the chart stays where its ship went down: a monster vanishes at once.
     /// </summary>
-    [Fact]
-    public void A_text_follows_its_ship_and_lets_it_go_once_it_leaves()
+    [Theory]
+    [InlineData(DamageType.Normal, false)]
+    [InlineData(DamageType.DefeatIcon, true)]
+    public void A_text_follows_its_ship_and_goes_once_it_leaves(DamageType kind, bool stays)
     {
         LensOverTheSea(9);
-        Preload(DamageTextManager.normal_damage_ani);
+        Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
         var ship = new GameObject("Ship");
-        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        var icon = kind == DamageType.DefeatIcon ? "icon_death" : "";
+        DamageExecutor.Get().Execute(Text("-120", kind) with { targetGo = ship, iconPath = icon });
         Host.PumpUntil(() => Texts.Length == 1);
         var text = Assert.Single(Texts);
         var apart = (text.Transform.Position - ship.Transform.Position).XZ;
@@ -344,7 +348,7 @@ public sealed class DamageTextTests : DamageTextTest
         Host.Run(0.2f);
         Assert.True(
             Vector2.Distance(apart, (text.Transform.Position - ship.Transform.Position).XZ) < 0.01f,
-            "The number should keep by its ship as it sails."
+            "The text should keep by its ship as it sails."
         );
 
         ship.SetActive(false);
@@ -353,7 +357,35 @@ public sealed class DamageTextTests : DamageTextTest
         ship.Transform.Position += new Vector3(5, 0, 0);
         ship.SetActive(true);
         Host.Run(0.2f);
-        Assert.True(Vector2.Distance(left, text.Transform.Position.XZ) < 0.01f, "It should stay once its ship left.");
+        Assert.Equal(stays, text.IsActiveAndEnabled);
+        if (stays)
+            Assert.True(Vector2.Distance(left, text.Transform.Position.XZ) < 0.01f, "It should stay where it sank.");
+    }
+
+    /// <summary>
+    /// A number held inside the window by its ship at the edge goes once the ship has sailed out of it, or the window
+    /// has moved on past it: left at the edge, it stands for a ship that is not there. A ship out of sight when its
+    /// number came takes it along out of sight.
+    /// </summary>
+    [Fact]
+    public void A_text_held_in_the_window_goes_once_its_ship_leaves_the_window()
+    {
+        var lens = LensOverTheSea(9);
+        Preload(DamageTextManager.normal_damage_ani);
+        var (inSight, outOfSight) = (new GameObject("In sight"), new GameObject("Out of sight"));
+        var edge = lens.ScreenToWorldPoint(new Vector3(lens.PixelRect.XMax - 2, lens.PixelRect.Center.Y, 12.7f));
+        (inSight.Transform.Position, outOfSight.Transform.Position) = (edge, edge + new Vector3(4, 0, 0));
+        foreach (var ship in new[] { inSight, outOfSight })
+            DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 2);
+        var held = Texts.Single(text => text.Owner == inSight);
+        Assert.True(Within(lens.PixelRect, FloatingTextArea.Of(lens, held)!.Value), "It should be held inside.");
+
+        Host.Run(0.1f);
+        lens.Transform.Position -= new Vector3(1, 0, 0);
+        Host.Step(2);
+        Assert.False(held.IsActiveAndEnabled, "It should go once its ship has left the window.");
+        Assert.Contains(Texts, text => text.Owner == outOfSight);
     }
 
     /// <summary>Two texts whose words, or else icons, print over each other on the screen.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Game;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
@@ -109,6 +110,94 @@ public sealed class MapBattleTests : WorldTest
         Play(1.2f);
         Assert.Empty(Texts);
     }
+
+    /// <summary>
+    /// An object that leaves its fight, or sinks for good, takes the texts shown over it with it, rather than leave
+    /// them over the empty water. Those that it dealt stay over the ships they are about, and on the chart the word
+    /// of its sinking stays where it went down: a monster vanishes at once. On a stage the wreck takes that too.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Sunk!", "dealt" })]
+    [InlineData(true, new[] { "dealt" })]
+    public void Clearing_an_object_ends_the_texts_shown_over_it_but_those_it_dealt(bool onAStage, string[] left)
+    {
+        var texts = DamageTextManager.Instance;
+        var (gone, target, other) = (
+            SceneObjectKey.Get(1, 1, 1),
+            SceneObjectKey.Get(2, 2, 2),
+            SceneObjectKey.Get(3, 3, 3)
+        );
+        texts.Append(gone, target, null, DamageType.Normal, default, "dealt", Color.White, "", onAStage);
+        texts.Append(other, gone, null, DamageType.Normal, default, "taken", Color.White, "", onAStage);
+        texts.Append(gone, null, DamageType.Skill, default, "over", Color.White, "", onAStage);
+        texts.Append(gone, null, DamageType.DefeatText, default, "Sunk!", Color.White, "", onAStage);
+        PlayUntil(() => Texts.Length == 4, 2);
+
+        texts.ClearByKey(gone);
+        Host.Step();
+        Assert.Equal(left, Texts);
+    }
+
+    /// <summary>
+    /// As a ship begins to sink, the words about its state go, shown or waiting: a wreck is hemmed in no more. Its
+    /// numbers stay, and so does what is said of the others.
+    /// </summary>
+    [Fact]
+    public void A_sinking_ship_s_status_words_go_and_its_numbers_stay()
+    {
+        var texts = DamageTextManager.Instance;
+        var (sinking, afloat) = (SceneObjectKey.Get(1, 1, 1), SceneObjectKey.Get(2, 2, 2));
+        foreach (var (key, value) in new[] { (sinking, "Surrounded by 2"), (afloat, "Surrounded by 3") })
+            texts.Append(key, key, null, DamageType.Pincer, default, value, Color.White, "", true);
+        texts.Append(afloat, sinking, null, DamageType.Normal, default, "-120", Color.White, "", true);
+        PlayUntil(() => Texts.Length == 3, 2);
+        texts.Append(sinking, null, DamageType.BuffUp, default, "Rallied", Color.White, "", true);
+
+        texts.ClearStatusByKey(sinking);
+        Host.Step();
+        Assert.Equal(["-120", "Surrounded by 3"], Texts);
+        Play(0.8f);
+        Assert.DoesNotContain("Rallied", Texts);
+    }
+
+    /// <summary>
+    /// The pointer over a fighting fleet turns astern as the fleet turns, and may come to lie over a number that was
+    /// placed clear of it; the banners' canvas is drawn over the world, so the pointer fades while the number lies
+    /// under it, and comes back once the number has gone.
+    /// </summary>
+    [Fact]
+    public void A_fighting_fleet_s_pointer_fades_while_a_number_lies_under_it()
+    {
+        Sea.Sail(OwnFleet, Serpent);
+        PlayUntil(() => Pointers().Any(), 15);
+        var pointer = Pointers().First();
+        var fader = pointer.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, fader.Alpha);
+
+        var ship = new GameObject("Far ship");
+        ship.Transform.Position = Fleet.Transform!.Position + new Vector3(200, 0, 0);
+        DamageExecutor.Get().Execute(Text("-1580") with { targetGo = ship, Origin = ship.Transform.Position });
+        PlayUntil(() => Scenes.FindAll<DamageTweenPlayCtr>().Any(it => it.Owner == ship), 2);
+        var text = Scenes.FindAll<DamageTweenPlayCtr>().Single(it => it.Owner == ship);
+        var ray = Camera.Main!.ScreenPointToRay(((RectTransform)pointer.Transform).ScreenBounds.Center);
+        var underThePointer = ray.Origin + ray.Direction * ((text.Face.Y - ray.Origin.Y) / ray.Direction.Y);
+        ship.Transform.Position += (underThePointer - text.Face) with { Y = 0 };
+        Host.Step(2);
+        Assert.Equal(0.3f, fader.Alpha, 0.01f);
+
+        Play(2);
+        Assert.Equal(1f, fader.Alpha);
+
+        static IEnumerable<Image> Pointers() =>
+            Scenes
+                .FindAll<WorldBannerController>()
+                .Select(banner => banner._pointer)
+                .OfType<Image>()
+                .Where(pointer => pointer.IsActiveAndEnabled);
+    }
+
+    private static DamageData Text(string value) =>
+        new(DamageType.Normal, DamageTextManager.normal_damage_ani, Vector3.Zero, value, Color.White, "", null, false);
 
     [Fact]
     public void A_fleet_can_break_off_a_fight_and_is_refitted_at_its_berth()

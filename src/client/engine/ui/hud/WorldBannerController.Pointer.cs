@@ -1,8 +1,10 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Game.Utility;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 
 namespace Game;
@@ -20,6 +22,21 @@ public sealed partial class WorldBannerController
     public Transform? _normalTrans;
     public Color[] _pointerColors = [];
     public float _radius = 1f;
+
+    /// <summary>
+    /// How much of the pointer and its ring shows while a floating text of a fight lies under it: the banners' canvas
+    /// is drawn over the whole world, and the pointer turns astern as its fleet turns, onto the numbers over the ship.
+    /// </summary>
+    private const float GivingWayAlpha = 0.3f;
+
+    /// <summary>The banners that show their pointer now, over a fleet that fights.</summary>
+    private static readonly List<WorldBannerController> Pointing = [];
+
+    static WorldBannerController() => Statics.OnReset(Pointing.Clear);
+
+    /// <summary>Fades the pointer with the ring that rides on it; none where the template gives the pointer no group.</summary>
+    private CanvasGroup? _pointerFader;
+    private bool _givesWay;
 
     private Vector2 _cacheAnchoredPosition;
     private Vector3 _cacheLocalPosition;
@@ -44,9 +61,13 @@ public sealed partial class WorldBannerController
         {
             elapsedTime = 0;
             ChangeParent(_pointer?.Transform);
+            if (IsActiveAndEnabled)
+                Pointing.Add(this);
             return;
         }
 
+        Pointing.Remove(this);
+        GiveWay(false);
         elapsedTime = float.MaxValue;
         StopTurning();
         ChangeParent(_normalTrans);
@@ -105,6 +126,56 @@ public sealed partial class WorldBannerController
         }
     }
 
+    /// <summary>
+    /// Adds the screen's rectangle round each pointer shown over a fighting fleet, with the ring that rides on it, to
+    /// the list given: the banners' canvas is drawn over the whole world, so a floating text under one is hidden.
+    /// </summary>
+    public static void PointersOnScreen(List<Rect> into)
+    {
+        foreach (var banner in Pointing)
+        {
+            if (
+                banner._pointer is { IsActiveAndEnabled: true } pointer
+                && pointer.Transform is RectTransform { IsCulled: false } place
+                && banner.GetComponent<CanvasGroup>() is not { Alpha: <= 0f }
+            )
+                into.Add(
+                    banner._selectRoot is { } ring ? place.ScreenBounds.Union(ring.ScreenBounds) : place.ScreenBounds
+                );
+        }
+    }
+
+    /// <summary>Fades the pointer while a floating text of a fight lies under it, and brings it back once none does.</summary>
+    private void GiveWayToTexts()
+    {
+        if (!_inBattle)
+            return;
+
+        GiveWay(
+            _pointer is { IsActiveAndEnabled: true } pointer
+                && pointer.Transform is RectTransform place
+                && DamageTextRoom.IsAnyTextOver(
+                    _selectRoot is { } ring ? place.ScreenBounds.Union(ring.ScreenBounds) : place.ScreenBounds
+                )
+        );
+    }
+
+    private void GiveWay(bool givesWay)
+    {
+        if (givesWay == _givesWay)
+            return;
+
+        _givesWay = givesWay;
+        _pointerFader ??= _pointer.OrNull()?.GetComponent<CanvasGroup>();
+        _pointerFader?.Alpha = givesWay ? GivingWayAlpha : 1f;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_inBattle)
+            Pointing.Add(this);
+    }
+
     protected override void OnCreate()
     {
         if (_selectRoot.IsAlive())
@@ -114,6 +185,7 @@ public sealed partial class WorldBannerController
     /// <summary>A turn ends with its plate hidden, and must not stand in the way of the next.</summary>
     protected override void OnDisable()
     {
+        Pointing.Remove(this);
         StopTurning();
         (elapsedTime, targetRotation) = (0, _pointer.OrNull()?.Transform.Rotation ?? Quaternion.Identity);
     }

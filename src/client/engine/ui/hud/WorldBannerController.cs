@@ -82,6 +82,7 @@ public sealed partial class WorldBannerController : Behaviour
         {
             UpdateGather();
             UpdateMarch();
+            GiveWayToTexts();
         }
         catch (Exception exception)
         {

@@ -22,6 +22,9 @@ public sealed class DamageExecutor : IResetable
     private DamageData _runningData;
     private int _use;
 
+    // The text that it shows now, while it shows one.
+    private DamageTweenPlayCtr? _showing;
+
     static DamageExecutor() =>
         Statics.OnReset(() =>
         {
@@ -59,6 +62,19 @@ public sealed class DamageExecutor : IResetable
 
     public void Dispose() => PoolManager.Put(this);
 
+    /// <summary>
+    /// Ends the text that it shows, at once, for an object that is gone or whose fight is over; but for the skull and
+    /// word of a sinking on the chart, which tell where a monster that vanishes at once went down. On a stage they go
+    /// with the wreck.
+    /// </summary>
+    public void PutAwayShown()
+    {
+        var tellsWhereItSank =
+            _runningData.Type is DamageType.DefeatIcon or DamageType.DefeatText && !_runningData.IsInPVEMode;
+        if (!tellsWhereItSank && _showing.IsAlive())
+            _showing.End();
+    }
+
     /// <summary>Gives back to the pool every text on the screen, at once and only once; their ends then do nothing.</summary>
     public static void DrainLive()
     {
@@ -76,6 +92,7 @@ public sealed class DamageExecutor : IResetable
     {
         _use++;
         _runningData = DamageData.Empty;
+        _showing = null;
     }
 
     private void Show(DamageTweenPlayCtr player, in DamageData data)
@@ -83,6 +100,7 @@ public sealed class DamageExecutor : IResetable
         var (text, use, generation) = (player.GameObject, _use, TrajectoryManager.SpawnGeneration);
         var showing = new Showing(++_shows, generation);
         Shown[text] = showing;
+        _showing = player;
         text.SetActive(false);
         text.Transform.SetParent(TrajectoryManager.TrajectoryRoot);
         text.SetLayerRecursively(data.IsInPVEMode ? LayerUtils.PVEDefault : LayerUtils.Default);
@@ -104,8 +122,11 @@ public sealed class DamageExecutor : IResetable
 
     private void Finish(int use)
     {
-        if (use == _use)
-            _runningData = DamageData.Empty;
+        if (use != _use)
+            return;
+
+        _runningData = DamageData.Empty;
+        _showing = null;
     }
 
     private readonly record struct Showing(int Show, int Generation);

@@ -41,6 +41,30 @@ public sealed class DamageTextGroup : IResetable
         }
     }
 
+    /// <summary>Ends the texts that it shows now, for an object that is gone or whose fight is over.</summary>
+    public void PutAwayShown()
+    {
+        foreach (var executor in _runningMap.Values)
+            executor.PutAwayShown();
+    }
+
+    /// <summary>
+    /// Drops the words about the object's state, waiting and shown, as it begins to sink: it is hemmed in, or gains or
+    /// loses, no more. Its numbers, and the skull and word of its sinking, stay.
+    /// </summary>
+    public void DropStatus()
+    {
+        foreach (var (type, queue) in _damageMap)
+        {
+            if (!IsStatus(type))
+                continue;
+
+            queue.Clear();
+            if (_runningMap.GetValueOrDefault(type) is { } executor)
+                executor.PutAwayShown();
+        }
+    }
+
     public void Reset()
     {
         foreach (var executor in _runningMap.Values)
@@ -49,6 +73,9 @@ public sealed class DamageTextGroup : IResetable
         _runningMap.Clear();
         _damageMap.Clear();
     }
+
+    private static bool IsStatus(DamageType type) =>
+        type is DamageType.BuffUp or DamageType.BuffDown or DamageType.Pincer;
 
     private void TryShowNext(DamageType type, Queue<DamageData> queue)
     {

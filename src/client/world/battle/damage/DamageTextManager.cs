@@ -129,12 +129,22 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         GroupOf(_groupMap, sceneObjectKey)
             .AddData(new(type, path, target.Transform.Position, value, color, iconPath, target, IsInPVEMode: false));
 
-    /// <summary>Drops what waits to be shown over an object, and what it has dealt to others.</summary>
+    /// <summary>
+    /// Drops what waits to be shown over an object, and what it has dealt to others. The object has gone, or its fight
+    /// is over, so what is shown over it goes too: left behind, a number or a word would name the empty water. What it
+    /// has dealt to others stays over them to its end.
+    /// </summary>
     public void ClearByKey(SceneObjectKey sceneObjectKey)
     {
+        if (_groupMap.GetValueOrDefault(sceneObjectKey) is { } own)
+            own.PutAwayShown();
         Release(_groupMap, sceneObjectKey);
         if (_groupMapEx.Remove(sceneObjectKey, out var bySource))
+        {
+            foreach (var group in bySource.Values)
+                group.PutAwayShown();
             ReleaseAll(bySource);
+        }
 
         if (!TargetToScrDict.Remove(sceneObjectKey, out var targets))
             return;
@@ -143,6 +153,20 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         {
             if (_groupMapEx.TryGetValue(target, out bySource))
                 Release(bySource, sceneObjectKey);
+        }
+    }
+
+    /// <summary>
+    /// Drops the words about an object's state, waiting and shown, as it begins to sink, and leaves its numbers and
+    /// the skull and word of its sinking: "Surrounded" over a wreck tells of a fight it has lost.
+    /// </summary>
+    public void ClearStatusByKey(SceneObjectKey sceneObjectKey)
+    {
+        _groupMap.GetValueOrDefault(sceneObjectKey)?.DropStatus();
+        if (_groupMapEx.TryGetValue(sceneObjectKey, out var bySource))
+        {
+            foreach (var group in bySource.Values)
+                group.DropStatus();
         }
     }
 

@@ -303,6 +303,47 @@ internal sealed partial class DamageTextRoom
         return areas;
     }
 
+    /// <summary>How far from an area of the screen the middle of a text may stand and still reach into it, in pixels.</summary>
+    private const float FarthestReach = 240f;
+
+    /// <summary>
+    /// Whether any floating text on the screen lies over an area of it now: a pointer of the chart that a text lies
+    /// under gives way to it. Each text is looked at by its middle first, and only one near the area by its corners.
+    /// </summary>
+    internal static bool IsAnyTextOver(Rect area)
+    {
+        if (Showing.Count == 0 || Camera.Main is not { } camera)
+            return false;
+
+        var near = Grown(area, FarthestReach);
+        foreach (var text in Showing)
+        {
+            var middle = camera.WorldToScreenPoint(text.Face);
+            if (
+                middle.Z > 0f
+                && near.Contains(middle.XY)
+                && text.Extent is { } extent
+                && AreaAt(camera, text.Face, extent, text.Tilt).Overlaps(area)
+            )
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The screen's rectangles of the pointers that the fleets of the chart show over themselves as they fight: the
+    /// banners' canvas is drawn over the world, so a text under one would be hidden by it. A text keeps clear of them
+    /// as of the HUD; unlike a panel of the HUD, a pointer stands over its own fleet, so the fleet is never under it.
+    /// </summary>
+    private static List<Rect> PinsOnScreen()
+    {
+        var pins = new List<Rect>();
+        if (PVEHolder.Instance is null)
+            WorldBannerController.PointersOnScreen(pins);
+        return pins;
+    }
+
     /// <summary>
     /// How far to move a text from the lift given, across the screen at its own depth, so that the stretch it rises
     /// through moves on the screen by what <paramref name="by"/> asks of it there.

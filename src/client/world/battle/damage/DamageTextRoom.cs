@@ -123,6 +123,9 @@ internal sealed partial class DamageTextRoom
     private readonly List<Rect> _afloat;
     private readonly List<Rect> _hud;
 
+    /// <summary>The pointers over the fighting fleets of the chart, which the banners' canvas draws over the texts.</summary>
+    private readonly List<Rect> _pins;
+
     /// <summary>What the search has looked at so far, for each share of the climb tried.</summary>
     private readonly List<Looked> _looked = new(3);
 
@@ -173,7 +176,7 @@ internal sealed partial class DamageTextRoom
         (_start, _rise, _climb) = way;
         _window = camera.PixelRect;
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
-        _hud = HudOnScreen();
+        (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
         _others = OthersOnScreen();
         // Short of room, it keeps off the middles of the other hulls alone, which are the hulls for certain.
         var (others, drawn, afloat, own, whole) = HullsToKeepOff(camera, ship, keeping);
@@ -186,13 +189,7 @@ internal sealed partial class DamageTextRoom
         );
 
         var onScreen = camera.WorldToScreenPoint(point);
-        // A ship at the window's very edge is half in sight, and its texts are held inside all the same.
-        _inSight =
-            onScreen.Z > 0f
-            && onScreen.X >= _window.XMin - 0.5f
-            && onScreen.X <= _window.XMax + 0.5f
-            && onScreen.Y >= _window.YMin - 0.5f
-            && onScreen.Y <= _window.YMax + 0.5f;
+        _inSight = IsInSight(camera, onScreen);
         // It is born where the window's edges let it be, if its ship is in sight: its reach is told from there.
         _born = Path(Inward(1f), 1f);
         var face = AreaAt(camera, _start, extent, _tilt);
@@ -224,6 +221,20 @@ internal sealed partial class DamageTextRoom
 
         /// <summary>The middles of the other hulls alone: past the window's edge it is cut, but it is still its ship's.</summary>
         HullMiddles,
+    }
+
+    /// <summary>
+    /// Whether a ship at this point of the screen is in the window, so that its texts are held inside it. A ship at
+    /// the window's very edge is half in sight, and its texts are held inside all the same.
+    /// </summary>
+    internal static bool IsInSight(Camera camera, Vector3 onScreen)
+    {
+        var window = camera.PixelRect;
+        return onScreen.Z > 0f
+            && onScreen.X >= window.XMin - 0.5f
+            && onScreen.X <= window.XMax + 0.5f
+            && onScreen.Y >= window.YMin - 0.5f
+            && onScreen.Y <= window.YMax + 0.5f;
     }
 
     public static void Enter(DamageTweenPlayCtr text) => Showing.Add(text);
@@ -431,7 +442,7 @@ internal sealed partial class DamageTextRoom
             _ => (false, false, false),
         };
         return (!window || !_inSight || Holds(_window, area))
-            && (!hud || !_inSight || !_hud.Exists(area.Overlaps))
+            && (!hud || !_inSight || !(_hud.Exists(area.Overlaps) || _pins.Exists(area.Overlaps)))
             && (!texts || !_others.Exists(area.Overlaps));
     }
 

@@ -37,6 +37,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private SpriteRenderer? _iconRenderer;
     private int _play;
 
+    // Whether its ship was in the window when it came, so that it was held inside the window by it.
+    private bool _heldInWindow;
+
+    // The end of this use, run when its time is up, or sooner when what it is about has gone.
+    private Routine? _ending;
+    private Action? _ended;
+
     /// <summary>A level point within a square.</summary>
     public static Vector3 Random(Vector3 center, float radius) =>
         center + new Vector3(Chance.Range(-radius, radius), 0, Chance.Range(-radius, radius));
@@ -67,6 +74,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
         var (lift, share) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
         (_placed, _sailed, _climbed) = (start + lift, Vector3.Zero, Vector3.Zero);
         (_followed, _followedFrom) = (Owner?.Transform, wreck);
+        _heldInWindow = Owner is not null && IsInTheWindow(wreck);
         (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
         var lifetime = 0f;
         foreach (var tween in _tweens)
@@ -83,9 +91,35 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         _play++;
-        (selfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
+        _ended = callBack;
+        _ending = (selfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
             StartCallback(lifetime, _tweens, callBack)
         );
+    }
+
+    /// <summary>
+    /// Ends this use now, as its time being up would: what it is about has gone, and a word left behind would name the
+    /// empty water, or whatever sails there next.
+    /// </summary>
+    public void End()
+    {
+        if (!GameObject.ActiveSelf || _tweens is null)
+            return;
+
+        var (ending, ended) = (_ending, _ended);
+        (_ending, _ended) = (null, null);
+        ending?.Stop();
+        _play++;
+        foreach (var tween in _tweens)
+        {
+            if (tween.IsAlive() && tween.Kind != TweenKind.Move)
+                tween.Rewind();
+        }
+
+        ended?.Invoke();
+        // Its executor may have let go of it already, as when the battle's root went: it is nobody's to free then.
+        if (GameObject.ActiveSelf)
+            GameObject.SetActive(false);
     }
 
     public void SetValue(string? value, string? iconPath)
@@ -150,19 +184,44 @@ public sealed class DamageTweenPlayCtr : Behaviour
 
     protected override void OnEnable() => DamageTextRoom.Enter(this);
 
-    /// <summary>Keeps by its ship as the ship sails on: the fleets of the chart and the ships of a cut-scene move in a fight.</summary>
-    protected override void OnUpdate() => Follow();
+    /// <summary>
+    /// Keeps by its ship as the ship sails on: the fleets of the chart and the ships of a cut-scene move in a fight. It
+    /// ends once its ship has gone, but for the skull and word of a sinking, which tell where a monster that vanishes at
+    /// once went down; and once a ship that held it inside the window has left it, where it would stand at the edge
+    /// for a ship that is not there.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_followed is { } ship && !(ship.IsAlive() && ship.GameObject.ActiveInHierarchy))
+        {
+            _followed = null;
+            if (!IsOfASinking)
+            {
+                End();
+                return;
+            }
+        }
+
+        if (_heldInWindow && _followed is { } held && !IsInTheWindow(held.Position))
+        {
+            End();
+            return;
+        }
+
+        Follow();
+    }
+
+    private bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+
+    /// <summary>Whether a point of the world lies in the window, as the texts' room tells a ship in sight.</summary>
+    private static bool IsInTheWindow(Vector3 point) =>
+        Camera.Main is { } camera && DamageTextRoom.IsInSight(camera, camera.WorldToScreenPoint(point));
 
     private void Follow()
     {
-        if (_followed is { } ship)
-        {
-            if (ship.IsAlive() && ship.GameObject.ActiveInHierarchy)
-                // Level only: a wreck that goes down leaves its word over the water where it sank.
-                _sailed = (ship.Position - _followedFrom) with { Y = 0f };
-            else
-                _followed = null;
-        }
+        if (_followed is { } ship && ship.IsAlive())
+            // Level only: a wreck that goes down leaves its word over the water where it sank.
+            _sailed = (ship.Position - _followedFrom) with { Y = 0f };
 
         Transform.Position = _placed + _sailed + _climbed;
     }
