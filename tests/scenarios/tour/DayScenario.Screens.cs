@@ -19,6 +19,9 @@ public sealed partial class DayScenario
 
     private const string Board = "UINoticeBoard";
 
+    // The gallery's pages that its tabs show, besides the lists that it opens on and the controls visited on their own.
+    private static readonly string[] GalleryPages = ["Scrolling", "Chart", "Text", "Effects"];
+
     private static bool IsOpen(string screen) => GameObject.Find(screen) is { ActiveInHierarchy: true };
 
     /// <summary>
@@ -154,14 +157,22 @@ public sealed partial class DayScenario
     }
 
     /// <summary>
-    /// The gallery's controls: the help that a page offers, the notice board that the host opens for the page's script,
-    /// and a page that goes to the browser.
+    /// The gallery's pages, each by its tab, and on its controls' page the help that a page offers, the notice board that
+    /// the host opens for the page's script, and a page that goes to the browser.
     /// </summary>
     private void VisitTheGalleryHelpAndWeb()
     {
         Open("gallery", () => ClickText("Gallery"), () => Shows("Voyage 1"), 30);
         Wait(1);
         Snap("gallery");
+        foreach (var page in GalleryPages)
+        {
+            var name = page.ToLowerInvariant();
+            Open($"the gallery's {name}", () => Click($"{page}Tab"), () => IsOpen($"Pages/{page}Page"), 2);
+            Wait(1);
+            Snap($"gallery-{name}");
+        }
+
         Open("the gallery's controls", () => Click("ControlsTab"), () => IsOpen("Pages/ControlsPage"), 2);
         Wait(1);
         Glance("help", () => Click("Help"), () => Shows("Every exhibit here"), "help/Window/Close", then: 0.5f);

@@ -45,7 +45,7 @@ public sealed partial class DayScenario : PlayerScenario
     private const string MonsterTip = "Drag a fleet onto it, or tap it for Attack.";
 
     private readonly FirstSecondWatch _firstSeconds = new(FirstSecondFrames);
-    private readonly ScreensWatch _screens = new(ClientScreens.InTheContent());
+    private readonly ScreensWatch _screens = NewScreensWatch();
     private DrawnOftenWatch? _drawnOften;
     private readonly DayLedger _ledger = new();
     private double _start;
@@ -56,6 +56,12 @@ public sealed partial class DayScenario : PlayerScenario
     private Sight _lastSight;
 
     private int Minutes => Setting("minutes", DefaultMinutes);
+
+    private static ScreensWatch NewScreensWatch()
+    {
+        var (screens, pages) = ClientScreens.InTheContent();
+        return new ScreensWatch(screens, pages);
+    }
 
     protected override TimeSpan TimeLimit => TimeSpan.FromMinutes(30);
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Quorv.Platform;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -8,6 +9,7 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// The day holds itself to what the device drew, frame by frame: these are the frames that must fail it.
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public sealed class DayWatchesTests
 {
     private const int OneIn = 10;
@@ -60,7 +62,7 @@ public sealed class DayWatchesTests
     [Fact]
     public void A_day_fails_naming_each_of_the_clients_screens_that_it_never_showed()
     {
-        var watch = new ScreensWatch(["help", "hud", "shop_confirm"]);
+        var watch = new ScreensWatch(["help", "hud", "shop_confirm"], []);
         watch.Saw("hud");
         watch.Saw("tip");
 
@@ -72,7 +74,32 @@ public sealed class DayWatchesTests
     }
 
     [Fact]
-    public void The_clients_screens_are_the_scripted_templates_not_their_bases_or_a_windows_parts()
+    public void A_page_counts_as_shown_only_while_it_shows_in_its_screen()
+    {
+        using var host = new HeadlessHost();
+        var gallery = new GameObject("gallery");
+        var page = new GameObject("One");
+        page.Transform.SetParent(new GameObject("Pages").Transform);
+        page.Transform.Parent!.SetParent(gallery.Transform);
+        var watch = new ScreensWatch(["gallery", "page"], [new ScreenPage("page", "gallery", "Pages/One")]);
+        page.SetActive(false);
+        watch.Saw(gallery.Transform);
+        // Another screen with a child at the same path shows none of the gallery's pages.
+        var shop = new GameObject("shop");
+        var shopsPages = new GameObject("Pages");
+        shopsPages.Transform.SetParent(shop.Transform);
+        new GameObject("One").Transform.SetParent(shopsPages.Transform);
+        watch.Saw(shop.Transform);
+
+        var failure = Assert.Throws<InvalidOperationException>(watch.AssertEachVisited);
+        Assert.Contains("1 of the client's 2 screens were never shown: page.", failure.Message);
+        page.SetActive(true);
+        watch.Saw(gallery.Transform);
+        watch.AssertEachVisited();
+    }
+
+    [Fact]
+    public void The_clients_screens_are_the_scripted_templates_and_the_pages_laid_in_them_not_their_bases_or_parts()
     {
         using var folder = new TemporaryFolder("screens");
         void Write(string name, string json) =>
@@ -93,12 +120,21 @@ public sealed class DayWatchesTests
             """{ "UINoticePopup": { "popName": "Popups/Notice" }, "children": { "Window": { "base": "panel" } } }"""
         );
 
-        Assert.Equal(["Notice", "gallery", "placing", "sea_placing"], ClientScreens.In(folder.Path));
-        var content = ClientScreens.InTheContent();
+        var (screens, pages) = ClientScreens.In(folder.Path);
+        Assert.Equal(["Notice", "gallery", "page", "placing", "sea_placing"], screens);
+        Assert.Equal([new ScreenPage("page", "gallery", "Pages/One")], pages);
+        var (content, contentPages) = ClientScreens.InTheContent();
         string[] reached = ["circle_menu", "city_move_blocked", "city_placement", "help", "map_placement", "replay"];
         Assert.All(reached.Concat(["shop_confirm", "treasure_map", "web_view", "hud", "UINoticeBoard"]), screen =>
             Assert.Contains(screen, content)
         );
-        Assert.All(["screen", "window", "gallery_lists", "hud_button"], part => Assert.DoesNotContain(part, content));
+        Assert.All(["screen", "window", "hud_button"], part => Assert.DoesNotContain(part, content));
+        // The gallery's tabs show a page each, which a player opens as a screen of its own.
+        string[] tabs = ["chart", "controls", "effects", "lists", "scrolling", "text"];
+        Assert.Equal(
+            tabs.Select(tab => $"gallery_{tab}"),
+            contentPages.Where(page => page.Screen == "gallery").Select(page => page.Name)
+        );
+        Assert.All(contentPages, page => Assert.Contains(page.Name, content));
     }
 }
