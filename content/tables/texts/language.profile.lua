@@ -12,7 +12,6 @@ return {
     graphics_low = { en = "Low", de = "Niedrig", ar = "منخفضة" },
     graphics_medium = { en = "Medium", de = "Mittel", ar = "متوسطة" },
     graphics_high = { en = "High", de = "Hoch", ar = "عالية" },
-    graphics_simplified = { en = "{0}, simplified", de = "{0}, vereinfacht", ar = "{0}، مبسطة" },
     profile_not_uploaded = {
         en = "Your picture could not be uploaded.",
         de = "Dein Bild konnte nicht hochgeladen werden.",

@@ -1,11 +1,10 @@
-using GameEngine;
 using Quorv.Platform;
 using Xunit;
 
 namespace Quorv.Scenarios;
 
 // The graphics level in the captain's papers: the game starts on the highest, a click steps down to the cheapest,
-// and the choice outlives the run. Where the game has simplified the picture to keep up, the papers say so.
+// and the choice outlives the run.
 public sealed partial class ScriptsScenario
 {
     private const string GraphicsButton = "profile/Window/Body/Graphics";
@@ -15,16 +14,11 @@ public sealed partial class ScriptsScenario
         Click("Portrait");
         WaitUntil(() => Shows("Graphics: High"));
         Assert.Equal((4, ShadowQuality.Soft), (Quality.AntiAliasing, Quality.Shadows));
-        SystemPerformance.Instance.SwitchSimple(true);
-        WaitUntil(() => Shows("Graphics: High, simplified"), seconds: 1);
-        Snap("graphics-simplified");
-        SystemPerformance.Instance.SwitchSimple(false);
         Press(Key.Escape);
         Wait(0.5f);
 
         Click("Portrait");
         WaitUntil(() => Shows("Graphics: High"));
-        Assert.False(Shows("Graphics: High, simplified"), "Back to the full picture, the papers should say so.");
         Click(GraphicsButton);
         WaitUntil(() => Shows("Graphics: Low"));
         Snap("graphics-chosen");

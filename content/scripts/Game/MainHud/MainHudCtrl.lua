@@ -1,6 +1,5 @@
 --- What the HUD shows. Features add to it whenever they like, and the view follows once it has loaded.
 local Event = require "Core/Event"
-local Graphics = require "Game/Settings/Graphics"
 local Icons = require "Tool/Icons"
 local Localize = require "Tool/Localize/LocalizeUtils"
 local Screens = require "Game/UIManager/UIManager"
@@ -153,7 +152,6 @@ end
 --- The host calls this when it has simplified the picture to keep up.
 function Hud.OnShowSimpleFunction()
     Toast.Show(Localize.Translate("hud_simplified"))
-    Graphics.OnSimplified()
 end
 
 return Hud

@@ -8,7 +8,7 @@ local PlayerPrefs = CS.Quorv.Engine.PlayerPrefs
 local KEY = "graphics_level"
 
 local Graphics = {
-    --- Raised with the new level's index, or when the game simplifies the picture.
+    --- Raised with the new level's index.
     Changed = Event.New(),
 }
 
@@ -46,16 +46,6 @@ function Graphics.Name()
         return nil
     end
     return levels:GetLevel(Config.QualityLevel).Name
-end
-
---- Whether the game has simplified the picture to keep up, over the level chosen: it does so by itself, and says so.
-function Graphics.IsSimplified()
-    return CS.GameEngine.SystemPerformance.Instance.IsSimplifiedMode
-end
-
---- The host has simplified the picture, and the HUD has told the player: what shows the level shows it again.
-function Graphics.OnSimplified()
-    Graphics.Changed:Fire(Config.QualityLevel)
 end
 
 --- Moves on to the next level, after the last back to the first, and keeps the choice.

@@ -53,14 +53,9 @@ function ProfileView:ShowProfile(info)
     }
 end
 
--- The level in use: the one chosen, and whether the game has simplified the picture under it.
 function ProfileView:ShowGraphics()
     local name = Graphics.Name()
-    local level = name and Localize.Translate(name) or UNKNOWN
-    if name and Graphics.IsSimplified() then
-        level = Localize.Translate("graphics_simplified", level)
-    end
-    self:SetText(self.graphicsLabel, "profile_graphics", level)
+    self:SetText(self.graphicsLabel, "profile_graphics", name and Localize.Translate(name) or "…")
 end
 
 function ProfileView:ShowPicture()
