@@ -194,16 +194,7 @@ public sealed partial class DuelFromTheChartScenario
         public override string ToString() =>
             string.Join(
                 "; ",
-                _frames.Select(pair => $"{pair.Key} missing in {pair.Value.Count} frames ({Spans(pair.Value)})")
-            );
-
-        private static string Spans(List<int> frames) =>
-            string.Join(
-                ", ",
-                frames
-                    .Select((frame, at) => (frame, run: frame - at))
-                    .GroupBy(pair => pair.run, pair => pair.frame)
-                    .Select(run => run.First() == run.Last() ? $"{run.First()}" : $"{run.First()}-{run.Last()}")
+                _frames.Select(pair => $"{pair.Key} missing in {pair.Value.Count} frames ({FrameRuns.Of(pair.Value)})")
             );
     }
 }

@@ -48,7 +48,7 @@ internal sealed class FightFramingWatch
         string.Join(
             "; ",
             _cut.Select(pair =>
-                $"{pair.Key} cut by the window's edge at {ShipOnScreen.Spread(_firstCut[pair.Key])} in {pair.Value.Count} frames ({Spans(pair.Value)})"
+                $"{pair.Key} cut by the window's edge at {ShipOnScreen.Spread(_firstCut[pair.Key])} in {pair.Value.Count} frames ({FrameRuns.Of(pair.Value)})"
             )
         );
 
@@ -76,13 +76,4 @@ internal sealed class FightFramingWatch
 
     private static string NameOf(PVESceneAwatar ship) =>
         ship.NameText?.Text is { Length: > 0 } name ? $"the {name}" : $"the {ship.Go!.Name}";
-
-    private static string Spans(List<long> frames) =>
-        string.Join(
-            ", ",
-            frames
-                .Select((frame, at) => (frame, run: frame - at))
-                .GroupBy(pair => pair.run, pair => pair.frame)
-                .Select(run => run.First() == run.Last() ? $"{run.First()}" : $"{run.First()}-{run.Last()}")
-        );
 }
