@@ -1,4 +1,5 @@
 local Hud = require "Game/MainHud/MainHudCtrl"
+local ScreenAreas = require "Tool/ScreenAreas"
 
 local Platform, Vector2, Vector3 = CS.Quorv.Platform, CS.System.Numerics.Vector2, CS.System.Numerics.Vector3
 local Town, Utils = CS.Game.Scripts.CityBuildings.CityBuildManager, CS.Game.Utility.Utils
@@ -21,20 +22,6 @@ local function areaAt(ring, offset, size)
     return Platform.Rect.FromCenter(ring.middle + offset * ring.scale, size * ring.scale)
 end
 
---- Whether a rectangle of the screen lies whole on it and off every one of the areas.
-local function liesClear(area, areas)
-    local screen = Platform.Screen
-    if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
-        return false
-    end
-    for _, other in ipairs(areas) do
-        if area:Overlaps(other) then
-            return false
-        end
-    end
-    return true
-end
-
 --- Where the buttons would stand, hanging as the layout hangs them with that height and bend, moved across by a nudge.
 local function buttonAreas(ring, layout, count, distance, bend, nudge)
     local size = layout._menuBtn:GetComponent(Platform.RectTransform).Size
@@ -49,7 +36,7 @@ end
 
 local function allClear(areas, hud)
     for _, area in ipairs(areas) do
-        if not liesClear(area, hud) then
+        if not ScreenAreas.LiesClear(area, hud) then
             return false
         end
     end
@@ -118,7 +105,7 @@ local function placePlate(ring, plate, id, buttons, hud)
     local chosen, fallback = nil, nil
     for _, place in ipairs(places) do
         local area = Platform.Rect.FromCenter(place, plate.Size * ring.scale)
-        if liesClear(area, inTheWay) then
+        if ScreenAreas.LiesClear(area, inTheWay) then
             if not Town.HidesABuildingBesides(area, id) then
                 chosen = place
                 break

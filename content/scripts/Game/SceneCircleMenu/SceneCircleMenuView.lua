@@ -1,5 +1,6 @@
 local Format = require "Tool/Format"
 local Hud = require "Game/MainHud/MainHudCtrl"
+local ScreenAreas = require "Tool/ScreenAreas"
 local Screens = require "Game/UIManager/UIManager"
 local View = require "Game/UIManager/View"
 
@@ -215,23 +216,9 @@ function CircleMenuView:PlacePlate(shift, above, below, areas, names)
     return shift, fallback
 end
 
---- Whether a rectangle on the screen lies whole on it and off every one of the areas.
-local function liesClear(area, areas)
-    local screen = Platform.Screen
-    if area.XMin < 0 or area.YMin < 0 or area.XMax > screen.Width or area.YMax > screen.Height then
-        return false
-    end
-    for _, other in ipairs(areas) do
-        if area:Overlaps(other) then
-            return false
-        end
-    end
-    return true
-end
-
 --- Whether the plate, at that place from the ring's middle, lies whole on the screen and off the HUD.
 function CircleMenuView:PlateIsClear(place, areas)
-    return liesClear(self:ScreenArea(place, self.plate.Size), areas)
+    return ScreenAreas.LiesClear(self:ScreenArea(place, self.plate.Size), areas)
 end
 
 --- The first side whose buttons lie whole on the screen and off the HUD, and on open water off the ships and their
@@ -376,7 +363,7 @@ function CircleMenuView:IsClear(count, side, nudgeX, nudgeY, areas)
     local size = self.widgets[1].transform.Size * scale
     for i = 1, count do
         local middle = (self.ring.AnchoredPosition + placeOnArc(i, count, side, nudgeX, nudgeY)) * scale
-        if not liesClear(Platform.Rect.FromCenter(middle, size), areas) then
+        if not ScreenAreas.LiesClear(Platform.Rect.FromCenter(middle, size), areas) then
             return false
         end
     end
