@@ -139,9 +139,7 @@ public sealed partial class WorldBannerController
                 && pointer.Transform is RectTransform { IsCulled: false } place
                 && banner.GetComponent<CanvasGroup>() is not { Alpha: <= 0f }
             )
-                into.Add(
-                    banner._selectRoot is { } ring ? place.ScreenBounds.Union(ring.ScreenBounds) : place.ScreenBounds
-                );
+                into.Add(banner.PointerArea(place));
         }
     }
 
@@ -154,11 +152,13 @@ public sealed partial class WorldBannerController
         GiveWay(
             _pointer is { IsActiveAndEnabled: true } pointer
                 && pointer.Transform is RectTransform place
-                && DamageTextRoom.IsAnyTextOver(
-                    _selectRoot is { } ring ? place.ScreenBounds.Union(ring.ScreenBounds) : place.ScreenBounds
-                )
+                && DamageTextRoom.IsAnyTextOver(PointerArea(place))
         );
     }
+
+    /// <summary>The screen's rectangle round the pointer, with the ring that rides on it.</summary>
+    private Rect PointerArea(RectTransform pointer) =>
+        _selectRoot is { } ring ? pointer.ScreenBounds.Union(ring.ScreenBounds) : pointer.ScreenBounds;
 
     private void GiveWay(bool givesWay)
     {
