@@ -52,6 +52,39 @@ public sealed class GuideComponentTests : ScriptedTest
         Assert.True(relative.ActiveSelf);
     }
 
+    /// <summary>
+    /// A view kept in its pool keeps its hook: one that found its event over, the main guide through and its hint never
+    /// seen, must register once a tutorial begun again leads to it, or the tutorial waits for it for good.
+    /// </summary>
+    [Fact]
+    public void A_hook_found_over_registers_when_asked_again_once_a_tutorial_begun_again_leads_to_it()
+    {
+        UserProgressManager.Instance.SetValueByIndex(GuideManager.MainGuideWord, GuideManager.MainGuideFinished);
+        var hook = new GameObject().AddComponent<GuideEventUIAnimation>();
+        var over = 0;
+        hook.processOverGuideEvent = () => over++;
+        // Asked before its first frame, it has not yet looked.
+        hook.AskAgain();
+        Play(0.1f);
+        Assert.Equal(1, over);
+        hook.AskAgain();
+        Assert.Empty(TakeNotes());
+
+        UserProgressManager.Instance.SetValueByIndex(GuideManager.MainGuideWord, 4);
+        hook.AskAgain();
+        Assert.Equal(["registered"], TakeNotes());
+        Assert.True(hook.IsGuidePhase);
+        Assert.False(hook.GameObject.ActiveSelf);
+        hook.AskAgain();
+        Assert.Empty(TakeNotes());
+
+        // Once played, it is done with, for this tutorial and the next.
+        hook.StartGuideEvent(isAnimator: 0, times: 0, null);
+        Play(0.1f);
+        hook.AskAgain();
+        Assert.Empty(TakeNotes());
+    }
+
     [Fact]
     public void Batched_lines_have_a_byte_each_and_those_beyond_the_texture_are_only_remembered()
     {

@@ -21,6 +21,7 @@ public sealed class GuideEventUIAnimation : GuideEventHook
 
     private long _isAnimator;
     private float _times;
+    private bool _decided;
 
     /// <summary>True from registering until the event has ended.</summary>
     public bool IsGuidePhase { get; private set; }
@@ -54,11 +55,27 @@ public sealed class GuideEventUIAnimation : GuideEventHook
     protected override void OnFirstFrame()
     {
         animator.OrNull()?.Enabled = false;
+        _decided = true;
         if (IsOver(conditionId))
         {
             processOverGuideEvent?.Invoke();
             return;
         }
+
+        IsGuidePhase = true;
+        Show(false);
+        Register();
+    }
+
+    /// <summary>
+    /// Asks again, as the view that carries the hook is shown anew from its pool, whether its event is still to come: a
+    /// tutorial begun again since the hook found its event over plays it after all, where otherwise the hook would never
+    /// register and the tutorial's step would wait for it for good.
+    /// </summary>
+    public void AskAgain()
+    {
+        if (!_decided || IsGuidePhase || IsOver(conditionId))
+            return;
 
         IsGuidePhase = true;
         Show(false);

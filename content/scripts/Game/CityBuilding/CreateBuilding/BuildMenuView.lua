@@ -15,6 +15,8 @@ end
 
 function BuildMenuView:OnOpen()
     self:SetText(self.title, "city_build")
+    -- Shown again from the pool, after a tutorial begun again since: its hint is to be seen once more.
+    self.hint:AskAgain()
     for i, row in ipairs(Placement.Choices()) do
         if not self.cards[i] then
             local copy = CS.Quorv.Platform.EngineObject.Instantiate(self.cardTemplate, self.grid)
@@ -26,7 +28,7 @@ function BuildMenuView:OnOpen()
             Placement.Begin(row)
         end)
         -- A hint that is over has hidden itself for good.
-        if row.lc_name == HINTED and self.hint.GameObject.ActiveSelf then
+        if row.lc_name == HINTED and (self.hint.GameObject.ActiveSelf or self.hint.IsGuidePhase) then
             self.ghost.LuaElementInstance:Show(row, function() end)
         end
     end
