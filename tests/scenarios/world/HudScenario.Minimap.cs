@@ -148,12 +148,15 @@ public sealed partial class HudScenario
         Assert.True(IsOverlaid == isShown, $"The sea should {(isShown ? "" : "not ")}wear the overlay {where}.");
     }
 
-    /// <summary>Whether the overlay's sheet lies on the water, its picture painted.</summary>
+    /// <summary>
+    /// Whether the overlay's sheet lies on the water, its picture painted. It reads the shared materials: reading
+    /// <c>Material</c> would give every renderer in the scene a copy of its own, and so change what it looks at.
+    /// </summary>
     private static bool IsOverlaid =>
         Scenes
             .FindAll<MeshRenderer>()
             .Any(sheet =>
-                sheet.GameObject.ActiveInHierarchy && sheet.Material?.MainTexture?.Name == "TopResourceTexture"
+                sheet.GameObject.ActiveInHierarchy && sheet.SharedMaterial?.MainTexture?.Name == "TopResourceTexture"
             );
 
     /// <summary>
@@ -257,7 +260,8 @@ public sealed partial class HudScenario
         var sheet = Scenes
             .FindAll<MeshRenderer>()
             .Single(renderer =>
-                renderer.GameObject.ActiveInHierarchy && renderer.Material?.MainTexture?.Name == "TopResourceTexture"
+                renderer.GameObject.ActiveInHierarchy
+                && renderer.SharedMaterial?.MainTexture?.Name == "TopResourceTexture"
             );
         var tinted = Snap("resources-close-up");
         sheet.Enabled = false;
