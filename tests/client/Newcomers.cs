@@ -11,5 +11,5 @@ public static class Newcomers
 {
     /// <summary>Through the tutorial, and nothing else.</summary>
     public static IReadOnlyList<long> PastTheTutorial { get; } =
-        [.. Enumerable.Repeat(0L, GuideManager.MainGuideWord), GuideManager.MainGuideFinished];
+    [.. Enumerable.Repeat(0L, GuideManager.MainGuideWord), GuideManager.MainGuideFinished];
 }

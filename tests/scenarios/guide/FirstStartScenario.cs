@@ -34,6 +34,9 @@ public sealed class FirstStartScenario : GameScenario
         WaitUntilReady();
         Wait(2);
         Snap("next-start");
-        Assert.False(Shows(Welcome) || Shows("Skip tutorial"), "A skipped tutorial should stay away at the next start.");
+        Assert.False(
+            Shows(Welcome) || Shows("Skip tutorial"),
+            "A skipped tutorial should stay away at the next start."
+        );
     }
 }
