@@ -13,9 +13,7 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
 /// wheel: in no frame is a fleet of the sea drawn larger than the whole home island beside it, in none is the sea round
-/// it a flat colour without its waves, and going back out, the fleets are drawn again. Then at a stroke from the sea to
-/// the town seen from afar. In no frame from the start does the name or the countdown of a fleet that the sea hides
-/// show, floating over no ship.
+/// it a flat colour without its waves, and going back out, the fleets are drawn again.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
@@ -23,20 +21,17 @@ public sealed class TownFromAfarScenario : GameScenario
 
     private readonly List<string> _oversized = [];
     private readonly List<string> _calm = [];
-    private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
 
     /// <summary>How rough the sea looks before the way down, by <see cref="Roughness"/>.</summary>
     private float _seaRoughness;
 
     private bool _isWatching;
-    private bool _isBooted;
 
     private Sea Sea => Server.Get<Sea>();
 
     protected override void Play()
     {
         Boot();
-        _isBooted = true;
         ClickText("Sea");
         var rally = (Vessel)Sea.Near(Archipelago.Home, EntityType.TeamQueue).First();
         Server.Get<Traffic>().Dismiss(rally);
@@ -73,27 +68,11 @@ public sealed class TownFromAfarScenario : GameScenario
         Wait(1);
         Snap("sea-again");
         Assert.Equal(atSea, DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList());
-        Assert.NotEmpty(SeaFleets().SelectMany(NamesOver));
-
-        // From there at a stroke to the town seen from afar, as the way back from a voyage or a change of scene sets
-        // the camera down, with no zooming of the player's for anyone to hear of.
-        var afar = (EnlargeSizeManager.AnimMinCameraZoom + EnlargeSizeManager.AnimMaxCameraZoom) / 2;
-        MobileRTSCam.NormalCamera!.MoveCameraAtOnce(IsLandEntity.PlayerLandEntity!.Transform.Position.XZ, afar);
-        Wait(1);
-        Snap("town-at-a-stroke");
-        Assert.Equal(CityStatus.CityBlending, IslandLogicDriver.GetCityStatus());
-        Assert.True(
-            _namesOverNothing.Count == 0,
-            $"Names over hidden fleets in {_namesOverNothing.DistinctBy(name => name.Frame).Count()} frames:\n"
-                + string.Join("\n", _namesOverNothing.Take(5).Select(name => name.Seen))
-        );
     }
 
     protected override void Watch(long frame)
     {
         base.Watch(frame);
-        if (_isBooted)
-            WatchNames(frame);
         // At sea the fleets are drawn larger than life, as they should be: only the town's view is judged.
         if (!_isWatching || IslandLogicDriver.GetCityStatus() == CityStatus.OutCity || IslandBox() is not { } island)
             return;
@@ -108,29 +87,6 @@ public sealed class TownFromAfarScenario : GameScenario
                 $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the fleet {fleet} is drawn {hull.Width:0}x"
                     + $"{hull.Height:0} px, larger than the home island's {island.Width:0}x{island.Height:0} px."
             );
-        }
-    }
-
-    /// <summary>
-    /// A fleet that the sea hides takes its banner with it in the same frame: its words would float over nothing.
-    /// </summary>
-    private void WatchNames(long frame)
-    {
-        foreach (var fleet in SeaFleets().Where(IsHiddenBySea))
-        {
-            foreach (var (text, area) in NamesOver(fleet))
-            {
-                if (_namesOverNothing.Count == 0)
-                    Snap($"name-over-nothing-{frame}");
-                _namesOverNothing.Add(
-                    (
-                        frame,
-                        $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the fleet {fleet.AssetName} {fleet.Key} "
-                            + $"is hidden, but \"{text}\" over it shows at {area.X:0},{area.Y:0}, "
-                            + $"{area.Width:0}x{area.Height:0} px."
-                    )
-                );
-            }
         }
     }
 

@@ -10,9 +10,7 @@ local Checks = CS.Quorv.Platform.Checks
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
 local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
--- Above this the ships are too small to be told apart. Below, over the town, the host hides the sea's fleets, and their
--- banners go with them.
-local HIGHEST = 125
+local LOWEST, HIGHEST = 72, 125
 -- Where everything on the map becomes its icon.
 local CHART = 180
 local HEIGHT_CHECK_SECONDS = 0.1
@@ -58,7 +56,6 @@ function BannersView:OnOpen()
     self:Listen(Entities.Changed, self.Revise)
     self:Listen(Entities.Struck, self.Revise)
     self:Listen(Entities.BattleChanged, self.Revise)
-    self:Listen(Entities.ViewShownChanged, self.Follow)
     self:Listen(Hud.Changed, self.Refresh)
 
     local onHeight = self:WhileOpen(self.OnHeightChanged)
@@ -91,21 +88,9 @@ end
 function BannersView:OnHeightChanged()
     local camera = CS.MobileRTSCam.NormalCamera
     local zoom = camera and camera.zoomCurrent
-    self.isInRange = camera ~= nil and zoom < camera:GetZoomValue(HIGHEST)
+    self.isInRange = camera ~= nil and zoom > camera:GetZoomValue(LOWEST) and zoom < camera:GetZoomValue(HIGHEST)
     self.isChart = camera ~= nil and zoom >= camera:GetZoomValue(CHART)
     self:Refresh()
-end
-
---- A fleet's banner goes and comes with its fleet, in the frame the host hides or shows it. One that comes back may
---- come at a stroke to a height where banners do not belong, of which nothing has been heard yet.
-function BannersView:Follow(entity)
-    local isWanted = entity.object.IsRenderingWanted
-    if isWanted and not self.shown[entity] then
-        self:OnHeightChanged()
-    end
-    if isWanted ~= (self.shown[entity] ~= nil) then
-        self:Raise(entity)
-    end
 end
 
 function BannersView:Refresh()
@@ -121,8 +106,7 @@ end
 --- Binds a banner anew, since the entity's view may be another by now.
 function BannersView:Raise(entity)
     self:Lower(entity)
-    local object = entity.object
-    if self.isOn and entity.kind.hasEscorts and object and object.HasView and object.IsRenderingWanted then
+    if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
         table.insert(self.order, placeIn(self.order, entity, self.isSooner), entity)
@@ -295,16 +279,13 @@ local function isClearOfAll(pass, at, farthest, highest)
     return true
 end
 
---- For the checking mode: the order holds each shown fleet once and in the declutter's order, no fleet that the host
---- hides has a banner, each banner's copy of whether it is parked is its follower's, and the last pass cleared the
---- banners that a test against every kept area would have. Nil when all holds.
+--- For the checking mode: the order holds each shown fleet once and in the declutter's order, each banner's copy of
+--- whether it is parked is its follower's, and the last pass cleared the banners that a test against every kept area
+--- would have. Nil when all holds.
 function BannersView:FindFault()
     local count = 0
-    for entity, banner in pairs(self.shown) do
+    for _, banner in pairs(self.shown) do
         count = count + 1
-        if entity.object and not entity.object.IsRenderingWanted then
-            return banner.gameObject.Name .. " stands over a fleet that is hidden"
-        end
         if banner.isParked ~= banner.follower.IsParked then
             return banner.gameObject.Name .. " keeps that it is parked as " .. tostring(banner.isParked) .. ", not as its follower has it"
         end

@@ -13,8 +13,6 @@ internal sealed class WorldScriptBindings
 {
     public Action<long, int, long>? OnAssetUnloadDelegate { get; private set; }
 
-    public Action<long, int, long>? OnViewShownChangedDelegate { get; private set; }
-
     public Action<string, bool, GameObject?>? BattleEnterOrExitEventCallDelegate { get; private set; }
 
     public Action<string, bool, AttackAction>? BattleUpdateEventCallDelegate { get; private set; }
@@ -84,7 +82,6 @@ internal sealed class WorldScriptBindings
         OnAssetLoadedDelegateDelegate = null;
         OnAssetLoadedDelegateDelegateEX = null;
         OnAssetUnloadDelegate = null;
-        OnViewShownChangedDelegate = null;
         BattleEnterOrExitEventCallDelegate = null;
         BattleUpdateEventCallDelegate = null;
         GetSceneObjectLodRendererTypeDelegate = null;
@@ -141,7 +138,6 @@ internal sealed class WorldScriptBindings
         OnAssetLoadedDelegateDelegate = module.Get<Action<long, int, long, GameObject?>>("OnAssetLoaded");
         OnAssetLoadedDelegateDelegateEX = module.Get<Action<long, int, long, SceneObject?>>("OnAssetLoadedEx");
         OnAssetUnloadDelegate = module.Get<Action<long, int, long>>("OnAssetUnload");
-        OnViewShownChangedDelegate = module.Get<Action<long, int, long>>("OnViewShownChanged");
         OnAssetLoadFailed_Lua = module.Get<LuaFunction>("OnAssetLoadFailed");
         BattleEnterOrExitEventCallDelegate = module.Get<Action<string, bool, GameObject?>>(
             "OnBattleEnterOrExitEventCall"
