@@ -95,6 +95,7 @@ internal sealed partial class FightTextWatch
 
         var before = _astray.Count;
         var fight = SeeTheFight();
+        var bar = fight.IsStage ? TopBarOnScreen() : null;
         foreach (var text in texts)
         {
             if (FloatingTextArea.Of(camera, text) is not { } area)
@@ -131,6 +132,7 @@ internal sealed partial class FightTextWatch
             JudgeLife(frame, name, text, ship);
             JudgeEnd(frame, name, text, area, ship, fight);
             JudgeUnderAPin(frame, name, area, ship, fight);
+            JudgeInTheTopBar(frame, name, area, ship, bar);
         }
 
         ForgetEnds(text => !text.IsActiveAndEnabled);

@@ -5,28 +5,80 @@ namespace Game;
 
 /// <summary>
 /// A panel or button of a screen shown over a fight, which the numbers, words and skulls over the fight keep clear of:
-/// under it they could not be read. It counts while it is shown.
+/// under it they could not be read. It counts while it is shown. Those that stand side by side along the window's top
+/// or foot make a bar, whose narrow stretches of water between them count with them.
 /// </summary>
 public sealed class HudCover : Behaviour
 {
+    /// <summary>How near the window's top or foot a cover stands to be one of the bar along it, in pixels.</summary>
+    private const float BarReach = 32f;
+
+    /// <summary>
+    /// The widest stretch of water between two covers of a bar that is still the bar's: a skull or a number there,
+    /// between a header and the panel beside it, reads as a part of the HUD rather than as its ship's.
+    /// </summary>
+    private const float BarGap = 128f;
+
     private static readonly List<HudCover> Shown = [];
 
     static HudCover() => Statics.OnReset(Shown.Clear);
 
-    /// <summary>The screen's rectangles, in pixels from the bottom left, of those shown now.</summary>
+    /// <summary>
+    /// The screen's rectangles, in pixels from the bottom left, of those shown now; then the rectangle of each bar they
+    /// make, from the window's edge to the foot of the bar's deepest cover, across from its first cover to its last.
+    /// </summary>
     public static IEnumerable<Rect> Areas
     {
         get
         {
+            var areas = new List<Rect>(Shown.Count);
             foreach (var cover in Shown)
             {
                 if (cover.Transform is RectTransform rect)
-                    yield return rect.ScreenBounds;
+                    areas.Add(rect.ScreenBounds);
             }
+
+            var bars = new List<Rect>();
+            AddBars(areas, atTheTop: true, bars);
+            AddBars(areas, atTheTop: false, bars);
+            areas.AddRange(bars);
+            return areas;
         }
     }
 
     protected override void OnEnable() => Shown.Add(this);
 
     protected override void OnDisable() => Shown.Remove(this);
+
+    /// <summary>Adds the bars that the covers along one edge of the window make, each of two covers or more.</summary>
+    private static void AddBars(List<Rect> covers, bool atTheTop, List<Rect> bars)
+    {
+        float top = Screen.Height;
+        var along = covers.FindAll(cover => atTheTop ? cover.YMax >= top - BarReach : cover.YMin <= BarReach);
+        along.Sort((one, other) => one.XMin.CompareTo(other.XMin));
+        var (bar, count) = (default(Rect), 0);
+        foreach (var cover in along)
+        {
+            if (count > 0 && cover.XMin - bar.XMax <= BarGap)
+            {
+                (bar, count) = (bar.Union(cover), count + 1);
+                continue;
+            }
+
+            AddBar(bar, count, atTheTop, top, bars);
+            (bar, count) = (cover, 1);
+        }
+
+        AddBar(bar, count, atTheTop, top, bars);
+    }
+
+    private static void AddBar(Rect bar, int count, bool atTheTop, float top, List<Rect> bars)
+    {
+        if (count >= 2)
+            bars.Add(
+                atTheTop
+                    ? Rect.FromMinMax(bar.XMin, bar.YMin, bar.XMax, top)
+                    : Rect.FromMinMax(bar.XMin, 0f, bar.XMax, bar.YMax)
+            );
+    }
 }
