@@ -9,16 +9,29 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// The ring of orders round each building of the town as the town first shows: its buttons lie whole in the window and
-/// off the HUD's, and its plate stands by its own building, over none of the others, where it would read as theirs.
+/// The ring of orders round each building of the town, as the town first shows and wheeled in close on the tavern: its
+/// buttons lie whole in the window and off the HUD's, and its plate stands by its own building, beside it and not over
+/// it, and over none of the others, where it would read as theirs.
 /// </summary>
 public sealed class TownRingScenario : GameScenario
 {
-    // A rectangle hides a building when this much of the smaller of the two lies over the other.
-    private const float HidingShare = 0.15f;
+    // A plate hides another building when it lies over this much of its middle: with less, the building is still made
+    // out, and the plate, beside its own, reads as that one's.
+    private const float HidingShare = 1 / 3f;
 
     // The share of a picture's box, across and up, that the building fills.
     private const float HeartShare = 0.5f;
+
+    // The plate may lie over this much of its own building's box, or of itself, whichever is smaller: over more, it
+    // hides the roof or the front of the building that it names.
+    private const float OwnShare = 0.15f;
+
+    // In pixels between the plate and its building's box. The box holds clear margins round the building already; a
+    // plate further off than about its own height floats among the other roofs and reads as nobody's.
+    private const float NearGap = 48;
+
+    // Notches of the wheel from the town as its button shows it to the closest look at a building.
+    private const int CloseNotches = 12;
 
     protected override void Play()
     {
@@ -31,23 +44,50 @@ public sealed class TownRingScenario : GameScenario
         Wait(2);
         Snap("town");
 
+        var faults = OpenEachRing(Buildings(), "");
+
+        // In close on the tavern, as a player looks at one building: its plate was laid over its own roof there.
+        Scroll(Over(TownItem("tavern")), CloseNotches);
+        Wait(1);
+        Snap("close");
+        faults.AddRange(OpenEachRing(Buildings().Where(LiesWholeInView).ToList(), "close, "));
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 4.5f, time: 0.5f);
+        Wait(1);
+        Click("City/Disc");
+        Wait(2);
+
+        faults.AddRange(FaultsOfTheRing(PlaceAFountainByTheShore()).Select(fault => $"a new fountain: {fault}"));
+        Snap("ring-of-a-new-fountain");
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private List<string> OpenEachRing(List<BuildItem> buildings, string view)
+    {
         var faults = new List<string>();
-        foreach (var building in Buildings())
+        foreach (var building in buildings)
         {
             Click(Over(building));
             Wait(0.5f);
             if (GameObject.Find("Ring") is null)
                 continue;
 
-            faults.AddRange(FaultsOfTheRing(building).Select(fault => $"{building.Name}: {fault}"));
-            Snap($"ring-{building.Name.Replace(' ', '-')}");
+            faults.AddRange(FaultsOfTheRing(building).Select(fault => $"{view}{building.Name}: {fault}"));
+            Snap($"ring-{view.TrimEnd(',', ' ')}{(view.Length > 0 ? "-" : "")}{building.Name.Replace(' ', '-')}");
             Press(Key.Escape);
             Wait(0.3f);
         }
 
-        faults.AddRange(FaultsOfTheRing(PlaceAFountainByTheShore()).Select(fault => $"a new fountain: {fault}"));
-        Snap("ring-of-a-new-fountain");
-        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        return faults;
+    }
+
+    /// <summary>Whether the whole of the building is drawn in the window, clear of the HUD's buttons.</summary>
+    private static bool LiesWholeInView(BuildItem item)
+    {
+        var hud = HudButtonAreas().ToList();
+        return PictureOf(item) is { } picture
+            && WindowArea.Contains(picture.Min)
+            && WindowArea.Contains(picture.Max)
+            && !hud.Any(picture.Overlaps);
     }
 
     /// <summary>
@@ -114,16 +154,24 @@ public sealed class TownRingScenario : GameScenario
         {
             var area = ((RectTransform)button).ScreenBounds;
             if (!WindowArea.Contains(area.Min) || !WindowArea.Contains(area.Max))
-                yield return $"its button {button.Name} at {area} lies past the window's edge";
+                yield return $"its button {button.Name} at {Spans(area)} lies past the window's edge";
             if (hud.Any(area.Overlaps))
-                yield return $"its button {button.Name} at {area} lies on the HUD's buttons";
+                yield return $"its button {button.Name} at {Spans(area)} lies on the HUD's buttons";
         }
 
         var plate = AreaOf("Ring/Plate");
+        if (PictureOf(selected) is { } own)
+        {
+            if (Overlap(plate, own) > OwnShare * MathF.Min(Area(plate), Area(own)))
+                yield return $"its plate at {Spans(plate)} lies over its own building at {Spans(own)}";
+            if (Gap(plate, own) is var gap and > NearGap)
+                yield return $"its plate at {Spans(plate)} stands {gap:0} px from its own building at {Spans(own)}";
+        }
+
         foreach (var other in Buildings().Where(it => it != selected))
         {
             if (PictureOf(other) is { } picture && Hides(plate, picture))
-                yield return $"its plate at {plate} hides {other.Name} at {picture}";
+                yield return $"its plate at {Spans(plate)} hides {ShareHidden(plate, picture):P0} of {other.Name} at {Spans(picture)}";
         }
     }
 
@@ -144,12 +192,27 @@ public sealed class TownRingScenario : GameScenario
         return picture;
     }
 
-    /// <summary>Whether the area lies over the middle of the picture, which is the building: its box has clear margins.</summary>
-    private static bool Hides(Rect area, Rect picture)
+    /// <summary>A rectangle as a player would measure it off the picture: across, then up from the bottom.</summary>
+    private static string Spans(Rect area) => $"x {area.XMin:0}-{area.XMax:0}, y {area.YMin:0}-{area.YMax:0}";
+
+    private static float Area(Rect area) => area.Width * area.Height;
+
+    private static float Overlap(Rect one, Rect other)
     {
-        picture = Rect.FromCenter(picture.Center, picture.Size * HeartShare);
-        var over = Rect.FromMinMax(Vector2.Max(area.Min, picture.Min), Vector2.Min(area.Max, picture.Max));
-        var smaller = MathF.Min(area.Width * area.Height, picture.Width * picture.Height);
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > HidingShare * smaller;
+        var over = Rect.FromMinMax(Vector2.Max(one.Min, other.Min), Vector2.Min(one.Max, other.Max));
+        return over.Width > 0 && over.Height > 0 ? Area(over) : 0;
+    }
+
+    /// <summary>The shortest way between two rectangles, none where they touch or overlap.</summary>
+    private static float Gap(Rect one, Rect other) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(one.Min - other.Max, other.Min - one.Max)).Length();
+
+    /// <summary>Whether the area lies over the middle of the picture, which is the building: its box has clear margins.</summary>
+    private static bool Hides(Rect area, Rect picture) => ShareHidden(area, picture) > HidingShare;
+
+    private static float ShareHidden(Rect area, Rect picture)
+    {
+        var middle = Rect.FromCenter(picture.Center, picture.Size * HeartShare);
+        return Overlap(area, middle) / Area(middle);
     }
 }

@@ -9,10 +9,15 @@ local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
 -- The buttons hang under what is selected, or over it where under would put one on the HUD or past the window's edge.
 -- Where neither lies clear, as by the columns of HUD buttons down the sides, they move across a step at a time.
 local RAISED_BUTTONS, NUDGE_STEP, NUDGE_STEPS = 88, 16, 10
--- The plate stands just over what is selected, and over the buttons that hang above it, so that it reads as its own.
--- Where that would hide another building or lie on the HUD, it goes a step or two further up, then under, then to
--- either side, and last onto the top of its own building: in pixels of the interface.
-local PLATE_GAP, PLATE_STEP, PLATE_STEPS = 6, 24, 3
+-- The plate stands beside what is selected, just off its picture, so that it reads as its own: over it first, then
+-- under it or to either side, then slid along a side by these shares of its half, then off a corner. Where each of
+-- those would lie on the HUD or the buttons, or hide another building, it goes a step further off: in pixels of the
+-- interface.
+local PLATE_GAP, PLATE_STEP, NEAR_RINGS, PLATE_RINGS = 6, 24, 2, 4
+local PLATE_SLIDES = { 0, -0.5, 0.5, -1, 1 }
+-- The shares of another building's middle that a plate may cover: grazing it, and leaving enough of it that it is still
+-- made out. A plate near its own building over a little of another reads better than one further off over none.
+local GRAZING, MADE_OUT = 0.15, 1 / 3
 
 local CircleMenuView = require("Game/UIManager/View").Extend()
 
@@ -62,59 +67,71 @@ local function hangButtons(ring, layout, count, hud)
     return buttonAreas(ring, layout, count, layout._distance, layout._yGap, 0), 0
 end
 
---- The places for the plate's middle, in the order in which they are tried: over what is selected and the buttons
---- above it, further up, under it and the buttons below it, further down, and to either side.
-local function platePlaces(ring, picture, buttons, size)
-    local top, bottom = picture.YMax, picture.YMin
-    for _, area in ipairs(buttons) do
-        if area.YMin >= ring.middle.Y then
-            top = math.max(top, area.YMax)
-        else
-            bottom = math.min(bottom, area.YMin)
-        end
+--- The places for the plate's middle at one distance off the picture, in the order in which they are tried: over it,
+--- under it, to its left and right, each in the middle of that side, then each slid along it, and last at its corners.
+local function placesBeside(picture, half, off)
+    local x, y, places = picture.Center.X, picture.Center.Y, {}
+    local over, under = picture.YMax + off + half.Y, picture.YMin - off - half.Y
+    local left, right = picture.XMin - off - half.X, picture.XMax + off + half.X
+    for _, slide in ipairs(PLATE_SLIDES) do
+        places[#places + 1] = Vector2(x + slide * half.X, over)
+        places[#places + 1] = Vector2(x + slide * half.X, under)
+        places[#places + 1] = Vector2(left, y + slide * half.Y)
+        places[#places + 1] = Vector2(right, y + slide * half.Y)
     end
-
-    local half, gap, step = size * (ring.scale / 2), PLATE_GAP * ring.scale, PLATE_STEP * ring.scale
-    local x, places = picture.Center.X, {}
-    for i = 0, PLATE_STEPS do
-        places[#places + 1] = Vector2(x, top + gap + half.Y + i * step)
+    for _, side in ipairs({ left, right }) do
+        places[#places + 1] = Vector2(side, over)
+        places[#places + 1] = Vector2(side, under)
     end
-    for i = 0, PLATE_STEPS do
-        places[#places + 1] = Vector2(x, bottom - gap - half.Y - i * step)
-    end
-    places[#places + 1] = Vector2(picture.XMin - gap - half.X, picture.Center.Y)
-    places[#places + 1] = Vector2(picture.XMax + gap + half.X, picture.Center.Y)
-    -- On its own building it still reads as its own.
-    places[#places + 1] = Vector2(x, picture.YMax - gap - half.Y)
-    places[#places + 1] = picture.Center
     return places
 end
 
---- The first place for the plate that lies on the screen, off the HUD and the buttons, and hides no other building;
---- without one, the first that is at least on the screen and off the HUD, and else the first of all.
+--- The places beside the picture, ring by ring outwards: the first rings are near enough to read as its own.
+local function platePlaces(ring, picture, size)
+    local half, rings = size * (ring.scale / 2), {}
+    for i = 0, PLATE_RINGS - 1 do
+        rings[#rings + 1] = placesBeside(picture, half, (PLATE_GAP + i * PLATE_STEP) * ring.scale)
+    end
+    return rings
+end
+
+--- The place for the plate, of those that lie on the screen and off the HUD and the buttons: the first near what is
+--- selected that only grazes other buildings; else the near one that covers the least of another, where that still
+--- leaves it made out; else the first further off that only grazes the others; else the near one that covers the least;
+--- else the first that lies clear at all, and without one, the first.
 local function placePlate(ring, plate, id, buttons, hud)
     -- Of what is no building, such as a ship at its berth, the plate keeps the place that the template gives it.
     local reach = plate.AnchoredPosition.Y - plate.Size.Y / 2 - PLATE_GAP
     local picture = Town.PictureOf(id) or Platform.Rect.FromCenter(ring.middle, Vector2(0, 2 * reach) * ring.scale)
-    local places = platePlaces(ring, picture, buttons, plate.Size)
+    local rings = platePlaces(ring, picture, plate.Size)
     local inTheWay = { table.unpack(hud) }
     for _, area in ipairs(buttons) do
         inTheWay[#inTheWay + 1] = area
     end
 
-    local chosen, fallback = nil, nil
-    for _, place in ipairs(places) do
-        local area = Platform.Rect.FromCenter(place, plate.Size * ring.scale)
-        if ScreenAreas.LiesClear(area, inTheWay) then
-            if not Town.HidesABuildingBesides(area, id) then
-                chosen = place
-                break
+    local nearest, leastHidden, further, anyClear = nil, math.huge, nil, nil
+    for i, places in ipairs(rings) do
+        for _, place in ipairs(places) do
+            local area = Platform.Rect.FromCenter(place, plate.Size * ring.scale)
+            if ScreenAreas.LiesClear(area, inTheWay) then
+                local hidden = Town.ShareOfAnotherHidden(area, id)
+                if i <= NEAR_RINGS and hidden <= GRAZING then
+                    nearest, leastHidden = place, hidden
+                    break
+                elseif i <= NEAR_RINGS and hidden < leastHidden then
+                    nearest, leastHidden = place, hidden
+                elseif i > NEAR_RINGS and hidden <= GRAZING then
+                    further = further or place
+                end
+                anyClear = anyClear or place
             end
-            fallback = fallback or place
+        end
+        if leastHidden <= GRAZING or (i == NEAR_RINGS and leastHidden <= MADE_OUT) then
+            break
         end
     end
 
-    local place = chosen or fallback or places[1]
+    local place = (leastHidden <= MADE_OUT and nearest) or further or nearest or anyClear or rings[1][1]
     plate.AnchoredPosition = (place - ring.middle) * (1 / ring.scale)
 end
 

@@ -8,9 +8,6 @@ namespace Game.Scripts.CityBuildings;
 // ring of orders, to stand by its own building and leave the others in sight.
 public static partial class CityBuildManager
 {
-    // The share of the rectangle, or of the building, whichever is smaller, that must lie over the other to hide it.
-    private const float GrazingShare = 0.15f;
-
     // How much of its picture's box, across and up, is the building itself.
     private const float HeartShare = 0.5f;
 
@@ -20,32 +17,33 @@ public static partial class CityBuildManager
         HudSpace.WorldCamera is { } camera ? GetBuildItem(buildId)?.PictureOn(camera) : null;
 
     /// <summary>
-    /// Whether a rectangle of the screen, in pixels from the bottom left, would hide a building of the town other than
-    /// the one given: roads and trees aside, and one whose middle it only grazes.
+    /// How much of the building of the town that a rectangle of the screen, in pixels from the bottom left, covers most,
+    /// besides the one given and roads and trees aside, it covers: as a share of the middle of that building's picture.
+    /// None where it lies over none.
     /// </summary>
-    public static bool HidesABuildingBesides(Rect area, long buildId)
+    public static float ShareOfAnotherHidden(Rect area, long buildId)
     {
         if (HudSpace.WorldCamera is not { } camera)
-            return false;
+            return 0;
 
+        var most = 0f;
         foreach (var (id, item) in Data.CopyBuildItems())
         {
             if (id != buildId && item.IsAlive() && item.IsABuilding && item.PictureOn(camera) is { } picture)
-            {
-                if (Hides(area, picture))
-                    return true;
-            }
+                most = MathF.Max(most, ShareHidden(area, picture));
         }
 
-        return false;
+        return most;
     }
 
     // A picture's box holds the clear margins of its sprites too: what reads as the building is the middle of it.
-    private static bool Hides(Rect area, Rect picture)
+    private static Rect Middle(Rect picture) => Rect.FromCenter(picture.Center, picture.Size * HeartShare);
+
+    private static float ShareHidden(Rect area, Rect picture)
     {
-        picture = Rect.FromCenter(picture.Center, picture.Size * HeartShare);
+        picture = Middle(picture);
         var over = Rect.FromMinMax(Vector2.Max(area.Min, picture.Min), Vector2.Min(area.Max, picture.Max));
-        var smaller = MathF.Min(area.Width * area.Height, picture.Width * picture.Height);
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > GrazingShare * smaller;
+        var middle = picture.Width * picture.Height;
+        return over.Width > 0 && over.Height > 0 && middle > 0 ? over.Width * over.Height / middle : 0;
     }
 }
