@@ -92,7 +92,8 @@ local function leaveWithTheChart()
 end
 
 local function check()
-    if Hud.Alpha() ~= 1 or not isOnTheChart() then
+    -- Another line of news is read first: the tip would take its place at once, as it did the tutorial's goodbye.
+    if Hud.Alpha() ~= 1 or not isOnTheChart() or Screens.Find("toast") then
         return
     end
 
