@@ -222,7 +222,7 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(TimelineManager.Instance.HasTimeLinePlaying(), "The cut-scene should go on.");
         Wait(3);
         Snap("fight");
-        Wait(3.4f);
+        WatchTheRaiderGoDown(3.4f);
         Assert.False(IsWorldFogShown(), "The mist should keep the world's fog away.");
         var mist = Scenes.FindAll<FogOnePhaseManager>().Single();
         var glow = mist.GetComponent<FogOnePhaseManagerSync>()!.FogRender!.SharedMaterial!;
@@ -230,6 +230,54 @@ public sealed class TutorialScenario : GameScenario
         Snap("mist");
         AssertFightTextsKeptByTheirShips();
     }
+
+    /// <summary>
+    /// The last shot sinks the Raider, and the player sees it so: "Sunk!" by its hull, and the hull going under in open
+    /// water, before the mist closes over the place where it went down.
+    /// </summary>
+    private void WatchTheRaiderGoDown(float seconds)
+    {
+        const float Step = 0.1f;
+        var raider = Find("Raider").Transform;
+        var afloatAt = raider.LocalPosition.Y;
+        var (sawItGoUnder, sawTheWord, sunkWhenMisted) = (false, false, (float?)null);
+        for (var waited = 0f; waited < seconds && raider.GameObject.ActiveInHierarchy; waited += Step)
+        {
+            Wait(Step);
+            var (picture, place) = (Look(), OnScreen(raider.Position));
+            var sunk = (afloatAt - raider.LocalPosition.Y) / RaiderDepth;
+            if (picture.ShareOf(IsCloud, new Rect(place.X - 60, place.Y - 40, 120, 80)) > 0.5f)
+            {
+                sunkWhenMisted ??= sunk;
+                continue;
+            }
+
+            if (!sawTheWord && Shows("Sunk!") && IsOver(AreaOfText("Sunk!"), place))
+            {
+                sawTheWord = true;
+                Snap("sunk");
+            }
+
+            if (!sawItGoUnder && sunk > 0.8f)
+            {
+                sawItGoUnder = true;
+                Snap("gone-under");
+            }
+        }
+
+        Assert.True(sawTheWord, "\"Sunk!\" should stand over the Raider as its last blow sinks it.");
+        Assert.True(
+            sawItGoUnder,
+            $"The Raider should be seen to go under before the mist closes over it, not {sunkWhenMisted:P0} of the way."
+        );
+    }
+
+    /// <summary>How far the Raider goes down as it sinks.</summary>
+    private const float RaiderDepth = 1.5f;
+
+    /// <summary>Whether a word stands over a ship's place on the screen, above its hull and not off beside it.</summary>
+    private static bool IsOver(Rect word, Vector2 ship) =>
+        Math.Abs(word.Center.X - ship.X) < word.Width && word.Center.Y > ship.Y && word.Center.Y < ship.Y + 200;
 
     private void LeaveThePreface()
     {

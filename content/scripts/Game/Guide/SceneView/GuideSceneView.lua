@@ -7,7 +7,11 @@ local Scheduler = CS.Quorv.Engine.Scheduler
 local FULL_ANGER = 100
 
 -- Damage numbers rise over the masts, so bars keep below.
-local OVER_THE_MASTS, UNDER_THE_KEEL = CS.System.Numerics.Vector3(0, 2, 0), CS.System.Numerics.Vector3(0, -1.1, 0)
+local Vector3 = CS.System.Numerics.Vector3
+local OVER_THE_MASTS, UNDER_THE_KEEL = Vector3(0, 2, 0), Vector3(0, -1.1, 0)
+
+-- Where the word of a sinking stands: over the place where the ship went down, which it does not follow under.
+local OVER_THE_WRECK = Vector3(0, 1.6, 0)
 
 local SceneView = require("Game/UIManager/View").Extend()
 
@@ -33,8 +37,9 @@ end
 function SceneView:Follow()
     local camera = Platform.Camera.Main
     for _, tag in pairs(self.tags) do
-        if camera and tag.actor and tag.actor:IsAlive() then
-            local point, area = camera:WorldToViewportPoint(tag.actor.Position + tag.offset), self.transform.Rect
+        local at = tag.point or (tag.actor and tag.actor:IsAlive() and tag.actor.Position)
+        if camera and at then
+            local point, area = camera:WorldToViewportPoint(at + tag.offset), self.transform.Rect
             tag.rect.AnchoredPosition = Vector2((point.X - 0.5) * area.Width, (point.Y - 0.5) * area.Height)
         end
     end
@@ -70,11 +75,23 @@ function SceneView:UpdateBlood(id, blood, anger)
         part(bar, "Fill", Platform.Image).FillAmount = blood / bar.full
         part(bar, "Anger", Platform.Image).FillAmount = anger / FULL_ANGER
         part(bar, "Label", Platform.TextLabel).Text = tostring(blood)
+        if blood <= 0 and not self.tags["sunk" .. id] then
+            self:Sink(id, bar)
+        end
     end
+end
+
+--- The word, and the bar under it, mark the place where the ship went down; they go together, when the fight is over.
+function SceneView:Sink(id, bar)
+    local word = self:Add("sunk" .. id, self.sunk, nil, OVER_THE_WRECK)
+    word.point, bar.point = bar.actor.Position, bar.actor.Position
+    self:SetText(word.rect:GetComponent(Platform.TextLabel), "battle_sunk")
+    self:Follow()
 end
 
 function SceneView:HideBlood(id)
     self:Remove("bar" .. id)
+    self:Remove("sunk" .. id)
 end
 
 function SceneView:ShowBubble(id, portrait, key, speaker)
