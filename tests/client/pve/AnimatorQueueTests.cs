@@ -123,4 +123,58 @@ public sealed class AnimatorQueueTests : ClientTest
         Assert.Equal(PVEAnimatorQueueEffect.WaitMax + 1, _shown.Count);
         Assert.Equal("fleet 0", _shown[0]);
     }
+
+    /// <summary>A cut-in withdrawn as it comes in, or as it holds, leaves through "exit" at once.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.6f)]
+    public void A_withdrawn_cut_in_leaves_at_once_through_its_exit(float shownFor)
+    {
+        var pooled = GameObjectPool.GetActiveInstanceCount();
+        Game.LuaBehaviorElement? sloop = null;
+        HandedBack().PlayAnim(Troop, element => sloop = element);
+        Host.Run(shownFor);
+        var shown = _troops.Children.ToArray().Single(copy => copy.GameObject.ActiveSelf).GetComponent<Animator>()!;
+
+        _queue.Withdraw(sloop);
+        Host.Step();
+        Assert.True(shown.CurrentState.IsName(PVEAnimatorQueueEffect.Exit));
+        Host.Run(0.3f);
+        Assert.Empty(Showing(_troops));
+
+        Play(Troop, "galleon");
+        Host.Step(2);
+        Assert.Equal(["galleon"], _shown);
+
+        Host.Run(2);
+        Assert.Equal(pooled, GameObjectPool.GetActiveInstanceCount());
+        Assert.All(TakeErrors(), error => Assert.Contains("luaElement can not be empty", error.Message));
+    }
+
+    [Fact]
+    public void A_cut_in_withdrawn_by_its_callback_never_shows_and_keeps_no_room()
+    {
+        var pooled = GameObjectPool.GetActiveInstanceCount();
+        HandedBack().PlayAnim(Troop, element => _queue.Withdraw(element));
+        Host.Step(3);
+        Assert.Empty(Showing(_troops));
+        Assert.Equal(pooled, GameObjectPool.GetActiveInstanceCount());
+
+        Play(Troop, "galleon");
+        Host.Step(2);
+        Assert.Equal(["galleon"], _shown);
+        Assert.All(TakeErrors(), error => Assert.Contains("luaElement can not be empty", error.Message));
+    }
+
+    /// <summary>
+    /// The queue with the player's cut-ins made with the element that their callbacks are given, by which the screen
+    /// hands them back. It runs no script here.
+    /// </summary>
+    private PVEAnimatorQueueEffect HandedBack()
+    {
+        var template = Template("TroopCutIn");
+        template.AddComponent<Game.LuaBehaviorElement>();
+        Set("_troopQueueTemplate", template);
+        return _queue;
+    }
 }

@@ -135,6 +135,8 @@ internal sealed partial class FightTextWatch
             JudgeInTheTopBar(frame, name, area, ship, bar);
         }
 
+        JudgeCutIns(frame);
+
         ForgetEnds(text => !text.IsActiveAndEnabled);
 
         foreach (var gone in _orphaned.Keys.Where(text => !text.IsActiveAndEnabled).ToList())

@@ -28,6 +28,8 @@ end
 function BattleView:OnOpen(battle, scene)
     self.battle, self.scene, self.isBound, self.circled = battle, scene, false, nil
     self.digest, self.enemyLeft, self.targets = nil, {}, {}
+    -- Each ship that is in a fight has its own token while that fight lasts, and each cut-in shown the ship it names.
+    self.fights, self.cutInShips = {}, {}
     self:SetText(self.title, Stages.NameKey(battle.row))
     self:SetText(self.retreatLabel, "pve_retreat")
     self:SetText(self.holdLabel, "pve_hold")
@@ -43,7 +45,8 @@ function BattleView:OnOpen(battle, scene)
         self:WhileOpen(self.OnBossComing), self:WhileOpen(self.OnWaveCame)
     )
     scene.PVEBattleExport:BindAction(
-        self:WhileOpen(self.OnEngaged), nil, nil, nil, self:WhileOpen(self.OnSelected), nil
+        self:WhileOpen(self.OnEngaged), self:WhileOpen(self.OnDisengaged), nil, nil,
+        self:WhileOpen(self.OnSelected), nil
     )
     self:Listen(Pve.Counted, self.OnCounted)
     self:Listen(Pve.Circled, self.OnCircled)
@@ -180,12 +183,37 @@ function BattleView:OnEngaged(src, target)
         return
     end
 
-    self.targets[src.Sok] = target.Sok
-    local name, side = self:NameOf(src.Sok, src.ShipCfgId)
-    local key = side == OWN_CUT_IN and "pve_cut_in_own" or "pve_cut_in_foe"
+    local sok, fight = src.Sok, {}
+    self.targets[sok], self.fights[sok] = target.Sok, fight
+    local name, side = self:NameOf(sok, src.ShipCfgId)
+    local text = Localize.Translate(side == OWN_CUT_IN and "pve_cut_in_own" or "pve_cut_in_foe", name)
     self.cutIns:PlayAnim(side, function(element)
-        element.LuaElementInstance:Show(Localize.Translate(key, name))
+        self:ShowCutIn(element, sok, fight, text)
     end)
+end
+
+--- The cut-ins wait their turn, one of each side at a time: by then the fight they tell of may be over, and its ship
+--- sunk. Such a one never shows.
+function BattleView:ShowCutIn(element, sok, fight, text)
+    if self.fights[sok] ~= fight then
+        self.cutInShips[element] = nil
+        self.cutIns:Withdraw(element)
+        return
+    end
+
+    self.cutInShips[element] = sok
+    element.LuaElementInstance:Show(text)
+end
+
+--- A unit that stops firing, as it sinks, as its target sinks or as it turns to another, takes its cut-in with it.
+function BattleView:OnDisengaged(sok)
+    self.fights[sok] = nil
+    for element, ship in pairs(self.cutInShips) do
+        if ship == sok then
+            self.cutInShips[element] = nil
+            self.cutIns:Withdraw(element)
+        end
+    end
 end
 
 --- Selects a fleet from its bar, without opening its orders.

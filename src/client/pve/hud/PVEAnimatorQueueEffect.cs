@@ -8,7 +8,7 @@ using Quorv.Platform;
 
 /// <summary>
 /// Plays the battle screen's cut-ins, one of the player's and one of the enemy's at a time. Each holds in its state
-/// "wait" until it leaves through "exit", or the next of its kind pushes it off.
+/// "wait" until it leaves through "exit", the next of its kind pushes it off, or the screen withdraws it.
 /// </summary>
 public sealed class PVEAnimatorQueueEffect : Behaviour
 {
@@ -37,6 +37,10 @@ public sealed class PVEAnimatorQueueEffect : Behaviour
     private PlayData? _runningHero;
     private PlayData? _runningEnemy;
 
+    /// <summary>The cut-in whose callback is filling it in, just before it shows; and whether it was withdrawn there.</summary>
+    private PlayData? _filling;
+    private bool _fillingWithdrawn;
+
     /// <summary>Queues a cut-in, unless too many wait already.</summary>
     /// <param name="type">1 for one of the player's fleets, 2 for an enemy.</param>
     /// <param name="callback">Fills it in, just before it shows.</param>
@@ -51,6 +55,31 @@ public sealed class PVEAnimatorQueueEffect : Behaviour
         copy.SetActive(false);
         copy.Transform.LocalPosition = Vector3.Zero;
         _waitingList.Enqueue(new PlayData(type, copy.GetComponent<Animator>()!, callback));
+    }
+
+    /// <summary>
+    /// Lets a cut-in go before its time, as when the ship it names has sunk or has ended its fight: one that shows
+    /// leaves through "exit" from as far as it had come in, and one that its callback is filling in never shows. One
+    /// that is not shown now, or is already leaving, is left alone.
+    /// </summary>
+    /// <param name="cutIn">The cut-in, as its callback was given it.</param>
+    public void Withdraw(LuaBehaviorElement? cutIn)
+    {
+        if (cutIn is null)
+            return;
+
+        if (_filling is { } filling && filling.Animator.GameObject == cutIn.GameObject)
+        {
+            _fillingWithdrawn = true;
+            return;
+        }
+
+        if (_runningHero is { } hero && hero.Animator.GameObject == cutIn.GameObject)
+            Leave(ref _runningHero);
+        else if (_runningEnemy is { } enemy && enemy.Animator.GameObject == cutIn.GameObject)
+            Leave(ref _runningEnemy);
+        else if (_delList.Find(shown => shown.Animator.GameObject == cutIn.GameObject) is { } held)
+            LeaveNow(held.Animator);
     }
 
     protected override void OnUpdate()
@@ -100,7 +129,22 @@ public sealed class PVEAnimatorQueueEffect : Behaviour
             return null;
         }
 
-        next.CallBack?.Invoke(next.Animator.GetComponent<LuaBehaviorElement>());
+        (_filling, _fillingWithdrawn) = (next, false);
+        try
+        {
+            next.CallBack?.Invoke(next.Animator.GetComponent<LuaBehaviorElement>());
+        }
+        finally
+        {
+            _filling = null;
+        }
+
+        if (_fillingWithdrawn)
+        {
+            GameObjectPool.Free(next.Animator.GameObject);
+            return null;
+        }
+
         (next.Type == Troop ? ref _runningHero : ref _runningEnemy) = next;
         next.Animator.GameObject.SetActive(true);
         next.Animator.Play(Start);
@@ -115,6 +159,27 @@ public sealed class PVEAnimatorQueueEffect : Behaviour
 
         _delList.Add(running);
         running = null;
+    }
+
+    /// <summary>Takes a cut-in that shows off its slot, to leave by itself, and lets the next of its kind come.</summary>
+    private void Leave(ref PlayData? running)
+    {
+        LeaveNow(running!.Animator);
+        _delList.Add(running);
+        running = null;
+    }
+
+    /// <summary>
+    /// Sends a cut-in out through "exit": from the same share of the way as it had come in, if it was still coming in,
+    /// for the way out is the way in played back. One already leaving goes on.
+    /// </summary>
+    private static void LeaveNow(Animator animator)
+    {
+        var state = animator.CurrentState;
+        if (state.IsName(Exit))
+            return;
+
+        animator.Play(Exit, state.IsName(Start) ? 1f - Math.Clamp(state.NormalizedTime, 0f, 1f) : 0f);
     }
 
     private sealed record PlayData(int Type, Animator Animator, Action<LuaBehaviorElement?>? CallBack)
