@@ -240,7 +240,7 @@ public sealed class TutorialScenario : GameScenario
         const float Step = 0.1f;
         var raider = Find("Raider").Transform;
         var afloatAt = raider.LocalPosition.Y;
-        var (sawItGoUnder, sawTheWord, sunkWhenMisted) = (false, false, (float?)null);
+        var (sawItGoUnder, sawTheWord, sawItHeel, sunkWhenMisted) = (false, false, false, (float?)null);
         for (var waited = 0f; waited < seconds && raider.GameObject.ActiveInHierarchy; waited += Step)
         {
             Wait(Step);
@@ -256,6 +256,12 @@ public sealed class TutorialScenario : GameScenario
             {
                 sawTheWord = true;
                 Snap("sunk");
+            }
+
+            if (!sawItHeel && sunk > 0.4f)
+            {
+                sawItHeel = true;
+                Snap("going-down");
             }
 
             if (!sawItGoUnder && sunk > 0.8f)
