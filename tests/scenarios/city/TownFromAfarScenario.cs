@@ -12,8 +12,9 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
-/// wheel: in no frame is a fleet of the sea drawn larger than the whole home island beside it, in none is the sea round
-/// it a flat colour without its waves, and going back out, the fleets are drawn again.
+/// wheel, and once more beside a mark, into a neighbour's: in no frame is a fleet of the sea drawn larger than the whole
+/// home island beside it, nor a mark's pin larger than it stands on the chart, in none is the sea round it a flat colour
+/// without its waves, and going back out, the fleets and the mark are drawn again.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
@@ -21,6 +22,16 @@ public sealed class TownFromAfarScenario : GameScenario
 
     private readonly List<string> _oversized = [];
     private readonly List<string> _calm = [];
+    private readonly List<string> _hugePins = [];
+
+    /// <summary>How tall each mark's pin stands on the chart before the way down, in pixels.</summary>
+    private readonly Dictionary<string, float> _pinsOnTheChart = [];
+
+    /// <summary>
+    /// How much taller than on the chart a pin may stand on the way down: it grows a little as the camera leans in, and
+    /// drawn at the town's scale it stands several times as tall.
+    /// </summary>
+    private const float TallestPin = 1.5f;
 
     /// <summary>How rough the sea looks before the way down, by <see cref="Roughness"/>.</summary>
     private float _seaRoughness;
@@ -48,6 +59,9 @@ public sealed class TownFromAfarScenario : GameScenario
         var atSea = DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList();
         Assert.NotEmpty(atSea);
         _seaRoughness = Roughness(Snap("sea"), IslandBox()) ?? throw new InvalidOperationException("No sea in view.");
+        foreach (var (mark, pin) in DrawnPins())
+            _pinsOnTheChart[mark] = pin.Height;
+        Assert.NotEmpty(_pinsOnTheChart);
 
         _isWatching = true;
         var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
@@ -60,6 +74,7 @@ public sealed class TownFromAfarScenario : GameScenario
         Assert.Equal(CityStatus.InCity, IslandLogicDriver.GetCityStatus());
         Assert.True(_oversized.Count == 0, string.Join("\n", _oversized.Take(5)));
         Assert.True(_calm.Count == 0, string.Join("\n", _calm.Take(5)));
+        Assert.True(_hugePins.Count == 0, string.Join("\n", _hugePins.Take(5)));
 
         // And back out by the wheel, where the same fleets are drawn again.
         for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity; notch++)
@@ -68,11 +83,24 @@ public sealed class TownFromAfarScenario : GameScenario
         Wait(1);
         Snap("sea-again");
         Assert.Equal(atSea, DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList());
+        Assert.True(DrawnPins().Any(), "Back at sea, the mark's pin should be drawn again.");
+
+        // And down by the wheel once more beside the mark, where the view comes into a neighbour's island.
+        _isWatching = true;
+        var byTheMark = DrawnPins().First().Pin.Center;
+        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
+            Scroll(byTheMark, 1);
+        Wait(1);
+        _isWatching = false;
+        Snap("by-the-mark");
+        Assert.True(_hugePins.Count == 0, string.Join("\n", _hugePins.Take(5)));
     }
 
     protected override void Watch(long frame)
     {
         base.Watch(frame);
+        if (_isWatching)
+            WatchPins(frame);
         // At sea the fleets are drawn larger than life, as they should be: only the town's view is judged.
         if (!_isWatching || IslandLogicDriver.GetCityStatus() == CityStatus.OutCity || IslandBox() is not { } island)
             return;
@@ -86,6 +114,25 @@ public sealed class TownFromAfarScenario : GameScenario
             _oversized.Add(
                 $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the fleet {fleet} is drawn {hull.Width:0}x"
                     + $"{hull.Height:0} px, larger than the home island's {island.Width:0}x{island.Height:0} px."
+            );
+        }
+    }
+
+    /// <summary>Every pin of a mark stands on the way down as on the chart, or smaller, and whole in the window.</summary>
+    private void WatchPins(long frame)
+    {
+        foreach (var (mark, pin) in DrawnPins())
+        {
+            var onTheChart = _pinsOnTheChart.GetValueOrDefault(mark, float.PositiveInfinity);
+            if (pin.Height <= TallestPin * onTheChart)
+                continue;
+            if (_hugePins.Count == 0)
+                Snap($"huge-pin-{frame}");
+            var clipped = pin.XMin < 0 || pin.YMin < 0 || pin.XMax > Screen.Width || pin.YMax > Screen.Height;
+            _hugePins.Add(
+                $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the pin of the mark {mark} is drawn "
+                    + $"{pin.Height:0} px tall, where it stood {onTheChart:0} px on the chart"
+                    + (clipped ? ", and runs past the window's edge." : ".")
             );
         }
     }
@@ -153,6 +200,21 @@ public sealed class TownFromAfarScenario : GameScenario
             .Select(so => ($"{so.AssetName} {so.Key}", Box(Drawn(so.ViewObject!, part => part is MeshRenderer))))
             .Where(fleet => fleet.Item2 is not null)
             .Select(fleet => (fleet.Item1, fleet.Item2!.Value));
+
+    /// <summary>The screen box of each mark's pin as drawn in the last frame.</summary>
+    private static IEnumerable<(string Mark, Rect Pin)> DrawnPins() =>
+        GWManager
+            .Instance.RunningMap.Values.OfType<MapMarkSceneObject>()
+            .Where(mark => mark.HasView && mark.ViewObject.IsAlive())
+            .Select(mark =>
+                (
+                    Mark: mark.Key.ToString(),
+                    Pin: mark.ViewObject!.GetComponentInChildren<TextureLoader>(includeInactive: true)
+                        ?.GetComponent<SpriteRenderer>()
+                )
+            )
+            .Where(mark => mark.Pin is { IsVisible: true })
+            .Select(mark => (mark.Mark, Camera.Main!.WorldToScreenBox(mark.Pin!.Bounds)));
 
     /// <summary>The screen box of the home island as drawn in the last frame, town and shore alike.</summary>
     private static Rect? IslandBox() =>
