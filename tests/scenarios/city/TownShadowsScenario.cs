@@ -30,29 +30,174 @@ public sealed class TownShadowsScenario : GameScenario
     {
         Boot();
         ComeIntoTheTown();
-        LighthouseShadowFallsFromItsFoot();
+
+        var town = Find("Players/City").GetComponentsInChildren<BuildItem>();
+        var light = town.First(item => item.Name.StartsWith("lighthouse ", StringComparison.Ordinal));
+        var fountain = town.Where(item => item.Name.StartsWith("fountain ", StringComparison.Ordinal))
+            .MinBy(item => (OnScreen(item.Transform.Position) - ScreenCenter).Length())!;
+        var where = OnScreen(light.Transform.Position);
+        var notches = ZoomAllTheWayOn(light);
+        ShadeLeavesTheFootAsSeen(light, "lighthouse");
+        LighthouseShadowFallsFromItsFoot(light);
+
+        // The rule is the town's: an ordinary building is tied to the ground by the shade at its foot as well.
+        for (var notch = 0; notch < notches; notch++)
+        {
+            Scroll(where, -1);
+            Wait(0.5f);
+        }
+
+        Wait(1);
+        ZoomAllTheWayOn(fountain);
+        ShadeLeavesTheFootAsSeen(fountain, "fountain");
     }
+
+    /// <returns>The notches that it took: as close as the wheel goes, where the player looks at a building's foot.</returns>
+    private int ZoomAllTheWayOn(BuildItem item)
+    {
+        var (zoom, notches) = (float.MaxValue, 0);
+        for (; notches < MostNotches && CameraObserver.Instance!.NowCamZoom < zoom; notches++)
+        {
+            zoom = CameraObserver.Instance.NowCamZoom;
+            Scroll(OnScreen(item.Transform.Position), 1);
+            Wait(0.5f);
+        }
+
+        Wait(2);
+        return notches;
+    }
+
+    /// <summary>How much darker than the lit ground beside it a shade must be for a player to see it as one.</summary>
+    private const float SeenContrast = 0.12f;
+
+    /// <summary>In cells on the screen: how far out from the foot the shade is followed at most, and how far below the
+    /// foot the lit ground is looked for, on the sun's side of it.</summary>
+    private const float FootRun = 0.8f;
+    private const float LitBelow = 1;
+
+    /// <summary>
+    /// As the player sees it: right beside the foot of what stands, on the side away from the sun, the ground is darker
+    /// than the same ground in the sun, all the way out from the foot for most of a cell or to the ground's end. A shade that
+    /// leaves the ground lit by the foot and shows only beside the upper stripes reads as a ripple, not a shadow.
+    /// </summary>
+    private void ShadeLeavesTheFootAsSeen(BuildItem item, string what)
+    {
+        var parts = item.GetComponentsInChildren<Transform>();
+        var plot = parts.First(part => part.GameObject.Name == "Plot");
+        var drawing = parts.First(part => part.GameObject.Name == "Drawing").GetComponent<SpriteRenderer>()!;
+        var seen = Snap($"{what}-foot");
+        drawing.Enabled = false;
+        var bare = Look();
+        drawing.Enabled = true;
+
+        // Where the building's own picture is drawn, within the box of its renderer on the screen.
+        var box = Camera.Main!.WorldToScreenBox(drawing.Bounds);
+        var (low, high) = (Vector2Int.Floor(Vector2.Max(box.Min, Vector2.Zero)), Vector2Int.Floor(box.Max));
+        (high.X, high.Y) = (Math.Min(high.X, seen.Width - 1), Math.Min(high.Y, seen.Height - 1));
+        bool Drawn(int x, int y) => !Picture.Alike(seen[new(x + 0.5f, y + 0.5f)], bare[new(x + 0.5f, y + 0.5f)], 0.03f);
+
+        var middle = OnScreen(plot.Position);
+        var cell = (OnScreen(plot.TransformPoint(Vector3.Normalize(new(1, 0, 1)))) - middle).Length();
+        var side = Math.Sign(OnScreen(plot.TransformPoint(Sun * Vector3.UnitZ with { Y = 0 })).X - middle.X);
+        int? Edge(int y)
+        {
+            for (var x = side > 0 ? high.X : low.X; x >= low.X && x <= high.X; x -= side)
+            {
+                if (Drawn(x, y) && Drawn(x - side, y))
+                    return x;
+            }
+
+            return null;
+        }
+
+        var rows = Enumerable.Range(low.Y, high.Y - low.Y + 1).Where(y => Edge(y) is not null).ToList();
+        Assert.True(rows.Count > 0, $"The {what}'s picture should show in its box at {box}.");
+        var lower = rows.Where(y => y <= rows.Min() + 2 * cell).Select(y => (Row: y, Edge: Edge(y)!.Value)).ToList();
+        var outmost = lower.Max(row => side * row.Edge);
+        var foot = lower.First(row => side * row.Edge >= outmost - 0.1f * cell);
+
+        // The same ground in the sun: the nearest below the foot, on the sun's side, of the kind that lies beside it,
+        // past any yard's paving round the foot.
+        var beside = seen[new(foot.Edge + side * 0.5f * cell + 0.5f, foot.Row + 0.5f)];
+        var litPlace = Enumerable
+            .Range(0, (int)(LitBelow * cell))
+            .Select(down => new Vector2(
+                foot.Edge - side * 0.3f * cell + 0.5f,
+                foot.Row - LitBelow * cell - down + 0.5f
+            ))
+            .FirstOrDefault(place =>
+                seen.Area.Contains(place) && SameGround(seen[place], beside) && !Drawn((int)place.X, (int)place.Y)
+            );
+        Assert.True(
+            litPlace != default,
+            $"The ground beside the {what}'s foot at ({foot.Edge}, {foot.Row}) should show in the sun below it too."
+        );
+        var lit = Luminance(seen.Average(Rect.FromCenter(litPlace, new Vector2(5))));
+
+        // A low thing's shade is short: the run is as long as what stands over the foot is tall on the screen, as the
+        // sun is high, and at most most of a cell.
+        var over = foot.Row;
+        while (Edge(over + 1) is { } edge && side * edge >= side * foot.Edge - 0.15f * cell)
+            over++;
+        var run = Math.Min(FootRun * cell, over - foot.Row);
+        var (darkest, lightest, runs) = (1f, 0f, 0);
+        for (var y = foot.Row; y <= foot.Row + 0.25f * cell; y++)
+        {
+            if (Edge(y) is not { } edge)
+                continue;
+
+            // A yard's paving round the foot is ground of another kind, and the run starts on the ground past it.
+            var onGround = false;
+            for (var step = 2; step <= run; step++)
+            {
+                var place = new Vector2(edge + side * step + 0.5f, y + 0.5f);
+                if (!seen.Area.Contains(place))
+                    break;
+
+                if (!SameGround(seen[place], seen[litPlace]))
+                {
+                    if (onGround)
+                        break;
+                    continue;
+                }
+
+                onGround = true;
+                var kept = Luminance(seen[place]) / lit;
+                (darkest, lightest) = (Math.Min(darkest, kept), Math.Max(lightest, kept));
+                Assert.True(
+                    kept <= 1 - SeenContrast,
+                    $"Beside the {what}'s foot at ({edge}, {y}), on the side away from the sun, the ground should lie in "
+                        + $"shade from the foot outward, but {step} px out, at ({place.X:F0}, {place.Y:F0}), it keeps "
+                        + $"{kept:P0} of the light of the same ground in the sun at ({litPlace.X:F0}, {litPlace.Y:F0}); a "
+                        + $"shade a player sees takes at least {SeenContrast:P0} (a cell is {cell:F0} px, the run {run:F0} px)."
+                );
+            }
+
+            runs += onGround ? 1 : 0;
+        }
+
+        Assert.True(runs > 0, $"The ground should show beside the {what}'s foot at ({foot.Edge}, {foot.Row}).");
+        Console.WriteLine(
+            $"Beside the {what}'s foot at ({foot.Edge}, {foot.Row}), over {runs} rows of a {run / cell:F2} cells' run, the ground keeps "
+                + $"{darkest:P0} to {lightest:P0} of the light of the same ground in the sun at ({litPlace.X:F0}, {litPlace.Y:F0})."
+        );
+    }
+
+    /// <summary>Whether two colours are of one ground, one of them perhaps in shade: a shade darkens, barely tints.</summary>
+    private static bool SameGround(Color a, Color b) =>
+        Vector3.LessThanOrEqualAll(Vector3.Abs(Chroma(a) - Chroma(b)), new Vector3(0.07f));
+
+    private static Vector3 Chroma(Color color) =>
+        new Vector3(color.R, color.G, color.B) / (color.R + color.G + color.B + 1e-4f);
+
+    private static float Luminance(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
 
     /// <summary>
     /// Along the way the sun throws it, the lighthouse's shadow shows on the ground just past the tower's foot, and not
     /// only far off, where that of its lantern falls: a blob with nothing to tie it to the tower reads as a stain.
     /// </summary>
-    private void LighthouseShadowFallsFromItsFoot()
+    private void LighthouseShadowFallsFromItsFoot(BuildItem light)
     {
-        var light = Find("Players/City")
-            .GetComponentsInChildren<BuildItem>()
-            .First(item => item.Name.StartsWith("lighthouse ", StringComparison.Ordinal));
-        // As close as the wheel goes, where the player looks at the tower's foot.
-        var zoom = float.MaxValue;
-        for (var notch = 0; notch < MostNotches && CameraObserver.Instance!.NowCamZoom < zoom; notch++)
-        {
-            zoom = CameraObserver.Instance.NowCamZoom;
-            Scroll(OnScreen(light.Transform.Position), 1);
-            Wait(0.5f);
-        }
-
-        Wait(2);
-
         var parts = light.GetComponentsInChildren<Transform>();
         var plot = parts.First(part => part.GameObject.Name == "Plot");
         var ground = parts.First(part => part.GameObject.Name == "Ground").GetComponent<SpriteRenderer>()!;

@@ -39,6 +39,9 @@ public sealed class CityPortrait
     private static readonly Quaternion ToLight = Quaternion.Inverse(Quaternion.Euler(56, 14, 0));
     private static readonly Vector3 ToSun = Quaternion.Inverse(ToLight) * Vector3.Back;
     private static readonly Vector3 ToEye = Quaternion.Inverse(ToView) * Vector3.Back;
+
+    /// <summary>Along the ground, toward the sun.</summary>
+    private static readonly Vector3 SunOnTheGround = Vector3.Normalize(ToSun with { Y = 0 });
     private static readonly Vector3 Sunlight = new(0.42f, 0.36f, 0.24f);
     private static readonly Vector3 Skylight = new(0.74f, 0.75f, 0.83f);
     private static readonly Vector3 Ink = new(0.2f, 0.13f, 0.14f);
@@ -72,6 +75,20 @@ public sealed class CityPortrait
     private const float ContactShade = 0.6f;
     private const float FootSamplesPerCell = 12;
 
+    /// <summary>
+    /// In cells: from how tall what stands hides the sky by its foot the most, and then how far that shade reaches, how
+    /// deep it is by the foot, and how far it leans away from the sun, as the sky round the sun is the brightest. A tall
+    /// round tower hides its own shadow where it leaves the ground, all but a sliver beside its middle; its foot shade
+    /// is what shows the player, beside the foot, that the shadow falls from there.
+    /// </summary>
+    private const float TallHeight = 3;
+    private const float TallReach = 1.6f;
+    private const float TallShade = 0.9f;
+    private const float TallLean = 0.9f;
+
+    /// <summary>In cells round a foot: what stands within this is what hides the sky there.</summary>
+    private const float TallNearby = 1.4f;
+
     /// <summary>In radians: taps this far apart round the disc never line up.</summary>
     private const float GoldenAngle = 2.3999632f;
 
@@ -91,7 +108,7 @@ public sealed class CityPortrait
         (_faces, _stand) = ([.. model.Faces], stand);
         _seen = new DepthRaster(_faces, ToView, frame, PixelsPerCell * Fineness);
         _lit = new DepthRaster(_faces, ToLight, Around(model, point => [ToLight * point], 1), ShadowSamplesPerCell);
-        _feet = new FootField(_faces, FlatHeight, ContactReach, FootSamplesPerCell);
+        _feet = new FootField(_faces, FlatHeight, TallReach + TallLean, FootSamplesPerCell, TallNearby);
 
         var (width, height) = (_seen.Width / Fineness, _seen.Height / Fineness);
         var (standing, flat) = (new Vector4[width * height], new Vector4[width * height]);
@@ -124,9 +141,19 @@ public sealed class CityPortrait
                     ToView * (point - ToSun * (point.Y / ToSun.Y)),
                     ToView * (point - ToSun * ((point.Y + drop) / ToSun.Y)),
                 ],
-            margin: Math.Max(OutlineMargin + Penumbra * Math.Max(0, farthest), ContactReach)
+            margin: Math.Max(OutlineMargin + Penumbra * Math.Max(0, farthest), FootShadeReach(model))
         );
     }
+
+    /// <returns>In cells round a model: as far as the shade by its feet may reach, leaning away from the sun.</returns>
+    private static float FootShadeReach(Surface model)
+    {
+        var tall = Tallness(model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y));
+        return Maths.Lerp(ContactReach, TallReach, tall) + TallLean * tall;
+    }
+
+    /// <returns>From 0 for what lies flat to 1 for what is tall enough to hide the most sky by its foot.</returns>
+    private static float Tallness(float height) => Maths.Clamp01(height / TallHeight);
 
     private static Rect Around(Surface model, Func<Vector3, Vector3[]> project, float margin)
     {
@@ -199,9 +226,15 @@ public sealed class CityPortrait
         var filled = Maths.SmoothStep(0, 1, Maths.InverseLerp(SkyFillFrom, SkyFillReach, away));
         var shade = (1 - Sunshine(ground)) * (1 - SkyFill * filled);
         // The sea below an islet's edge is no foot's ground, though it lie under one as seen from above.
-        var byTheFoot =
-            ground.Y < -FlatHeight ? 0 : 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(ground) / ContactReach);
-        return 1 - (1 - shade) * (1 - ContactShade * byTheFoot);
+        if (ground.Y < -FlatHeight)
+            return shade;
+
+        // Measured from a place nearer the sun, the shade reaches farther on the side away from it.
+        var tall = Tallness(_feet.HeightAt(ground));
+        var nearer = ground + SunOnTheGround * (TallLean * tall);
+        var reach = Maths.Lerp(ContactReach, TallReach, tall);
+        var byTheFoot = 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(nearer) / reach);
+        return 1 - (1 - shade) * (1 - Maths.Lerp(ContactShade, TallShade, tall) * byTheFoot);
     }
 
     /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>
