@@ -71,6 +71,44 @@ public sealed class CityPortraitTests : ContentTest
         );
     }
 
+    /// <summary>
+    /// With the sun before it, a tall round tower hides where its shadow leaves the ground, and the ground beside its
+    /// foot, level with the foot's front, lies in the sun. The shade by its foot, deeper and wider the taller it stands
+    /// and leaning away from the sun, is what shows there that the shadow falls from the foot; a low stub's stays close.
+    /// </summary>
+    [Fact]
+    public void A_tall_towers_foot_shade_shows_beside_its_foot()
+    {
+        Write(
+            "a/tower.portrait.json",
+            """{ "model": { "shape": "cylinder", "radius": 1, "height": 6, "sides": 20 } }"""
+        );
+        Write(
+            "a/stub.portrait.json",
+            """{ "model": { "shape": "cylinder", "radius": 1, "height": 0.4, "sides": 20 } }"""
+        );
+
+        var (tower, stub) = (ShadeBesideTheFoot("tower_00"), ShadeBesideTheFoot("stub_00"));
+        Assert.True(
+            tower > 2 * stub && tower > 0.12f,
+            $"Half a cell beside the tower's foot its shade should cover {0.12f:P0} and twice a stub's: {tower:P0}, "
+                + $"the stub's {stub:P0}."
+        );
+    }
+
+    /// <returns>The cover of the shade half a cell out from the right of the foot, a third of a cell above its front.</returns>
+    private float ShadeBesideTheFoot(string name)
+    {
+        const int Cell = CityPortrait.PixelsPerCell;
+        var (standing, ground) = (Load<Texture2D>($"{name}.png"), Load<Texture2D>($"{name}_ground.png"));
+        var front = Rows(standing, 0.5f).Min();
+        var right = Enumerable
+            .Range(0, standing.Width)
+            .Where(x => Enumerable.Range(front, Cell / 2).Any(y => standing.GetPixel(x, y).A > 0.5f))
+            .Max();
+        return ground.GetPixel(right + Cell / 2, front + Cell / 3).A;
+    }
+
     /// <returns>In rows of the pictures, how far above the foot of what stands its shade reaches.</returns>
     private int ShadeAboveTheFoot(string name)
     {
