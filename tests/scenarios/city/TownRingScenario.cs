@@ -175,14 +175,16 @@ public sealed class TownRingScenario : GameScenario
         }
     }
 
-    /// <summary>Where a building is drawn on the screen, from the boxes of its pictures, its shadow aside.</summary>
+    /// <summary>
+    /// Where a building is drawn on the screen, from the boxes of its pictures, its shadow and a chimney's smoke aside.
+    /// </summary>
     private static Rect? PictureOf(BuildItem item)
     {
         var camera = MobileRTSCam.instance!.CamMain!;
         Rect? picture = null;
         foreach (var layer in item.GetComponentInChildren<BuildingSerialize>()?._renderer_layers ?? [])
         {
-            if (layer.isShadow || layer.renderer is not { IsVisible: true } part)
+            if (layer.isShadow || layer.renderer is not { IsVisible: true } part || part is ParticleRenderer)
                 continue;
 
             var drawn = camera.WorldToScreenBox(part.Bounds);

@@ -9,14 +9,14 @@ local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
 -- The buttons hang under what is selected, or over it where under would put one on the HUD or past the window's edge.
 -- Where neither lies clear, as by the columns of HUD buttons down the sides, they move across a step at a time.
 local RAISED_BUTTONS, NUDGE_STEP, NUDGE_STEPS = 88, 16, 10
--- The plate stands beside what is selected, just off its picture, so that it reads as its own: over it first, then
--- under it or to either side, then slid along a side by these shares of its half, then off a corner. Where each of
--- those would lie on the HUD or the buttons, or hide another building, it goes a step further off: in pixels of the
--- interface.
+-- The plate stands beside what is selected, just off its picture, so that it reads as its own: in the middle of a side
+-- first, over it, under it, to its left or right; then slid along a side by these shares of its half, then off a
+-- corner; then a step further off. In pixels of the interface.
 local PLATE_GAP, PLATE_STEP, NEAR_RINGS, PLATE_RINGS = 6, 24, 2, 4
 local PLATE_SLIDES = { 0, -0.5, 0.5, -1, 1 }
 -- The shares of another building's middle that a plate may cover: grazing it, and leaving enough of it that it is still
--- made out. A plate near its own building over a little of another reads better than one further off over none.
+-- made out. Over the middle of its own building's side, a plate over a little of another reads as its own; off a
+-- corner or a step further away, it reads as its own only where it hides nothing, and far off it reads as nobody's.
 local GRAZING, MADE_OUT = 0.15, 1 / 3
 
 local CircleMenuView = require("Game/UIManager/View").Extend()
@@ -74,65 +74,78 @@ local function placesBeside(picture, half, off)
     local over, under = picture.YMax + off + half.Y, picture.YMin - off - half.Y
     local left, right = picture.XMin - off - half.X, picture.XMax + off + half.X
     for _, slide in ipairs(PLATE_SLIDES) do
-        places[#places + 1] = Vector2(x + slide * half.X, over)
-        places[#places + 1] = Vector2(x + slide * half.X, under)
-        places[#places + 1] = Vector2(left, y + slide * half.Y)
-        places[#places + 1] = Vector2(right, y + slide * half.Y)
+        local centred = slide == 0
+        places[#places + 1] = { at = Vector2(x + slide * half.X, over), centred = centred }
+        places[#places + 1] = { at = Vector2(x + slide * half.X, under), centred = centred }
+        places[#places + 1] = { at = Vector2(left, y + slide * half.Y), centred = centred }
+        places[#places + 1] = { at = Vector2(right, y + slide * half.Y), centred = centred }
     end
     for _, side in ipairs({ left, right }) do
-        places[#places + 1] = Vector2(side, over)
-        places[#places + 1] = Vector2(side, under)
+        places[#places + 1] = { at = Vector2(side, over) }
+        places[#places + 1] = { at = Vector2(side, under) }
     end
     return places
 end
 
---- The places beside the picture, ring by ring outwards: the first rings are near enough to read as its own.
+--- The places beside the picture, ring by ring outwards, each with the ring it lies in: 1 is just off the picture.
 local function platePlaces(ring, picture, size)
-    local half, rings = size * (ring.scale / 2), {}
-    for i = 0, PLATE_RINGS - 1 do
-        rings[#rings + 1] = placesBeside(picture, half, (PLATE_GAP + i * PLATE_STEP) * ring.scale)
+    local half, places = size * (ring.scale / 2), {}
+    for i = 1, PLATE_RINGS do
+        for _, place in ipairs(placesBeside(picture, half, (PLATE_GAP + (i - 1) * PLATE_STEP) * ring.scale)) do
+            place.ring = i
+            places[#places + 1] = place
+        end
     end
-    return rings
+    return places
 end
 
---- The place for the plate, of those that lie on the screen and off the HUD and the buttons: the first near what is
---- selected that only grazes other buildings; else the near one that covers the least of another, where that still
---- leaves it made out; else the first further off that only grazes the others; else the near one that covers the least;
---- else the first that lies clear at all, and without one, the first.
+--- How well a place reads as the plate of its own building, the best first: by where it stands, and how much it hides of
+--- another building, as a share of that one's middle.
+local function standing(place, hidden)
+    local isNear, isBeside = place.ring <= NEAR_RINGS, place.ring == 1 and place.centred
+    if isBeside and hidden <= GRAZING then
+        return 1
+    elseif isBeside and hidden <= MADE_OUT then
+        return 2
+    elseif isNear and hidden <= GRAZING then
+        return 3
+    elseif isNear and hidden <= MADE_OUT then
+        return 4
+    elseif hidden <= GRAZING then
+        return 5
+    end
+    return isNear and 6 or 7
+end
+
+--- The place for the plate of those that lie on the screen and off the HUD and the buttons that reads best as its own
+--- building's: of the same standing, the one that hides least where it hides more than it grazes, else the first. With
+--- no such place, the first of all.
 local function placePlate(ring, plate, id, buttons, hud)
     -- Of what is no building, such as a ship at its berth, the plate keeps the place that the template gives it.
     local reach = plate.AnchoredPosition.Y - plate.Size.Y / 2 - PLATE_GAP
     local picture = Town.PictureOf(id) or Platform.Rect.FromCenter(ring.middle, Vector2(0, 2 * reach) * ring.scale)
-    local rings = platePlaces(ring, picture, plate.Size)
+    local places = platePlaces(ring, picture, plate.Size)
     local inTheWay = { table.unpack(hud) }
     for _, area in ipairs(buttons) do
         inTheWay[#inTheWay + 1] = area
     end
 
-    local nearest, leastHidden, further, anyClear = nil, math.huge, nil, nil
-    for i, places in ipairs(rings) do
-        for _, place in ipairs(places) do
-            local area = Platform.Rect.FromCenter(place, plate.Size * ring.scale)
-            if ScreenAreas.LiesClear(area, inTheWay) then
-                local hidden = Town.ShareOfAnotherHidden(area, id)
-                if i <= NEAR_RINGS and hidden <= GRAZING then
-                    nearest, leastHidden = place, hidden
-                    break
-                elseif i <= NEAR_RINGS and hidden < leastHidden then
-                    nearest, leastHidden = place, hidden
-                elseif i > NEAR_RINGS and hidden <= GRAZING then
-                    further = further or place
-                end
-                anyClear = anyClear or place
+    local best, bestStanding, bestHidden = places[1], math.huge, math.huge
+    for _, place in ipairs(places) do
+        local area = Platform.Rect.FromCenter(place.at, plate.Size * ring.scale)
+        if ScreenAreas.LiesClear(area, inTheWay) then
+            local hidden = Town.ShareOfAnotherHidden(area, id)
+            local rank, weight = standing(place, hidden), hidden <= GRAZING and 0 or hidden
+            if rank < bestStanding or (rank == bestStanding and weight < bestHidden) then
+                best, bestStanding, bestHidden = place, rank, weight
             end
-        end
-        if leastHidden <= GRAZING or (i == NEAR_RINGS and leastHidden <= MADE_OUT) then
-            break
+            if bestStanding == 1 then
+                break
+            end
         end
     end
 
-    local place = (leastHidden <= MADE_OUT and nearest) or further or nearest or anyClear or rings[1][1]
-    plate.AnchoredPosition = (place - ring.middle) * (1 / ring.scale)
+    plate.AnchoredPosition = (best.at - ring.middle) * (1 / ring.scale)
 end
 
 local function showButtons(ring, buttons, nudge)

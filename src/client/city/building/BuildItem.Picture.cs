@@ -6,7 +6,10 @@ public partial class BuildItem
     /// <summary>Whether it stands in the town as a building does, and not as a road or a tree.</summary>
     internal bool IsABuilding => Row is { IsRoad: false, IsTree: false };
 
-    /// <summary>Where it is drawn on the screen, in pixels from the bottom left, its shadow aside; none while unseen.</summary>
+    /// <summary>
+    /// Where it is drawn on the screen, in pixels from the bottom left, its shadow and what rises from it, such as a
+    /// chimney's smoke, aside; none while unseen.
+    /// </summary>
     internal Rect? PictureOn(Camera camera)
     {
         if (Body?._renderer_layers is not { } layers)
@@ -15,7 +18,7 @@ public partial class BuildItem
         Rect? picture = null;
         foreach (var layer in layers)
         {
-            if (layer.isShadow || layer.renderer.OrNull() is not { IsVisible: true } part)
+            if (layer.isShadow || layer.renderer.OrNull() is not { IsVisible: true } part || part is ParticleRenderer)
                 continue;
 
             var drawn = camera.WorldToScreenBox(part.Bounds);
