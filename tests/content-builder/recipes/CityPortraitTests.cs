@@ -31,16 +31,22 @@ public sealed class CityPortraitTests : ContentTest
         Assert.True(soft > shaded * 0.35f, $"Only {soft} of {shaded} shaded pixels lie in the shadow's soft edge.");
     }
 
-    /// <summary>The far end of a tall shadow fades out inside the picture, not cut off by its edge in a straight line.</summary>
+    /// <summary>
+    /// The far end of a tall shadow, and the shade by the foot of what stands, fade out inside the picture, not cut off by
+    /// its edge in a straight line.
+    /// </summary>
     [Theory]
-    [InlineData(6)]
-    [InlineData(7.5)]
-    [InlineData(9)]
-    public void A_tall_casters_soft_shadow_fades_out_inside_its_picture(float height)
+    [InlineData(0.4, 6)]
+    [InlineData(0.4, 7.5)]
+    [InlineData(0.4, 9)]
+    [InlineData(1.5, 1)]
+    [InlineData(1.5, 2.5)]
+    [InlineData(1, 6)]
+    public void A_tall_casters_soft_shadow_fades_out_inside_its_picture(float radius, float height)
     {
         Write(
             "a/mast.portrait.json",
-            $$"""{ "model": { "shape": "cylinder", "radius": 0.4, "height": {{height}}, "sides": 12 } }"""
+            $$"""{ "model": { "shape": "cylinder", "radius": {{radius}}, "height": {{height}}, "sides": 12 } }"""
         );
 
         var ground = Load<Texture2D>("mast_00_ground.png");

@@ -145,12 +145,16 @@ public sealed class CityPortrait
         );
     }
 
-    /// <returns>In cells round a model: as far as the shade by its feet may reach, leaning away from the sun.</returns>
-    private static float FootShadeReach(Surface model)
-    {
-        var tall = Tallness(model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y));
-        return Maths.Lerp(ContactReach, TallReach, tall) + TallLean * tall;
-    }
+    /// <returns>
+    /// In cells round a model: as far as the shade by its feet may reach. Where it leans away from the sun it lies within
+    /// the model's own shadow, which the frame holds already.
+    /// </returns>
+    private static float FootShadeReach(Surface model) =>
+        Maths.Lerp(
+            ContactReach,
+            TallReach,
+            Tallness(model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y))
+        );
 
     /// <returns>From 0 for what lies flat to 1 for what is tall enough to hide the most sky by its foot.</returns>
     private static float Tallness(float height) => Maths.Clamp01(height / TallHeight);
