@@ -34,9 +34,10 @@ internal sealed partial class FightTextWatch
     private const float MostUnderAPin = 0.1f;
 
     /// <summary>
-    /// How much of a pin may show and still hide what lies under it: a pin faded further shows the text through it.
+    /// How much of a pin must show for it to be drawn over what lies under it: a pin that gives way to a text, faded but
+    /// still seen, still lies over the text's letters.
     /// </summary>
-    private const float MostSeeThrough = 0.5f;
+    private const float LeastPinSeen = 0.05f;
 
     /// <summary>How finely a text's box is sampled to tell how much of it a pin covers, each way.</summary>
     private const int PinSamples = 8;
@@ -122,14 +123,14 @@ internal sealed partial class FightTextWatch
 
     /// <summary>
     /// The four corners on the screen of the pin that a fleet of the chart shows over itself while it fights, as its
-    /// canvas draws it; none while it shows no pin, or shows it faded so far that what lies under it shows through.
+    /// canvas draws it; none while it shows no pin, or has faded it out.
     /// </summary>
     private static Vector2[]? PinOnScreen(WorldBannerController banner)
     {
         if (
             banner._pointer is not { IsActiveAndEnabled: true } pointer
             || pointer.Transform is not RectTransform { IsCulled: false } place
-            || SeenShare(pointer.Transform) <= MostSeeThrough
+            || SeenShare(pointer.Transform) < LeastPinSeen
             || place.CanvasCamera is not { } camera
         )
             return null;

@@ -31,17 +31,24 @@ public sealed class MonsterScenario : GameScenario
 
     private Vessel Sloop => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single())!;
 
+    private Vessel Galleon => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), 2)!;
+
+    // Where the galleon lies at the start, clear of the chart's marks.
+    private Vector2 _galleonsBerth;
+
     protected override void Play()
     {
         Boot();
         // From the town to the open sea, with the serpent and the fleets on it.
         WatchTheWayIn("sea", () => ClickText("Sea"), _ => Shows(Tip), 4);
         WatchFightTexts();
+        _galleonsBerth = Galleon.Position;
         ANoteSaysHowToFight();
         ADraggedFleetFightsToTheEnd();
         BannersGiveWayToTheMarksPin();
         TheNoteIsNotShownAgain();
         NumbersOfAFightAtTheWindowsEdgeStayInIt();
+        TheGalleonAndItsDragonFightASerpent();
         AssertFightTextsKeptByTheirShips();
     }
 
@@ -78,6 +85,31 @@ public sealed class MonsterScenario : GameScenario
         Assert.Equal(EntityMoveType.BattleFail, serpent.MoveType);
     }
 
+    /// <summary>
+    /// The galleon, whose dragon fights beside it with its own numbers and words, closes with a serpent raised beside
+    /// it and sinks it, its pin over it all the while.
+    /// </summary>
+    private void TheGalleonAndItsDragonFightASerpent()
+    {
+        var (galleon, lens) = (Galleon, MobileRTSCam.NormalCamera!);
+        Sea.Sail(galleon, _galleonsBerth);
+        WaitUntil(() => galleon.Voyage is null, 10);
+        var lair = _galleonsBerth + new Vector2(ApproachDistance, 0);
+        lens.MoveCameraAtOnce(_galleonsBerth + new Vector2(ApproachDistance / 2, 0), lens.GetCameraZoom(), force: true);
+        Raise(lair);
+        var serpent = (Vessel)Sea.Near(lair, EntityType.MonsterQueue).First();
+        WaitUntil(() => ShownFleet(serpent) is not null, 5);
+        Wait(1);
+        MouseDown(WhereFleetShows(galleon));
+        Glide(WhereFleetShows(serpent));
+        MouseUp();
+        WaitUntil(() => ShownFleet(galleon)?.InBattle == true, 30);
+        Wait(1.5f);
+        Snap("galleon-fighting");
+        WaitUntil(() => ShownFleet(galleon)?.InBattle != true, 40, "the end of the galleon's fight");
+        Wait(1.5f);
+    }
+
     // How far from the middle of a sunk monster its skull and word may hang.
     private const float EpitaphReach = 80;
 
@@ -111,7 +143,7 @@ public sealed class MonsterScenario : GameScenario
     private void BannersGiveWayToTheMarksPin()
     {
         var mark = GWManager.Instance.RunningMap.Values.OfType<MapMarkSceneObject>().First(it => it.HasView);
-        var galleon = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), 2)!;
+        var galleon = Galleon;
         Sea.Sail(galleon, mark.Position.XZ + new Vector2(0, -1.2f));
         WaitUntil(() => galleon.Voyage is null, 10);
         Wait(1);

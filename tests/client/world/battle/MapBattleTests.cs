@@ -162,11 +162,11 @@ public sealed class MapBattleTests : WorldTest
 
     /// <summary>
     /// The pointer over a fighting fleet turns astern as the fleet turns, and may come to lie over a number that was
-    /// placed clear of it; the banners' canvas is drawn over the world, so the pointer fades while the number lies
+    /// placed clear of it; the banners' canvas is drawn over the world, so the pointer fades out while the number lies
     /// under it, and comes back once the number has gone.
     /// </summary>
     [Fact]
-    public void A_fighting_fleet_s_pointer_fades_while_a_number_lies_under_it()
+    public void A_fighting_fleet_s_pointer_fades_out_while_a_number_lies_under_it()
     {
         Sea.Sail(OwnFleet, Serpent);
         PlayUntil(() => Pointers().Any(), 15);
@@ -183,7 +183,7 @@ public sealed class MapBattleTests : WorldTest
         var underThePointer = ray.Origin + ray.Direction * ((text.Face.Y - ray.Origin.Y) / ray.Direction.Y);
         ship.Transform.Position += (underThePointer - text.Face) with { Y = 0 };
         Host.Step(2);
-        Assert.Equal(0.3f, fader.Alpha, 0.01f);
+        Assert.Equal(0f, fader.Alpha);
 
         Play(2);
         Assert.Equal(1f, fader.Alpha);

@@ -24,10 +24,11 @@ public sealed partial class WorldBannerController
     public float _radius = 1f;
 
     /// <summary>
-    /// How much of the pointer and its ring shows while a floating text of a fight lies under it: the banners' canvas
-    /// is drawn over the whole world, and the pointer turns astern as its fleet turns, onto the numbers over the ship.
+    /// How much of the pointer and its ring shows while a floating text of a fight lies under it: none. The banners'
+    /// canvas is drawn over the whole world, and the pointer turns astern as its fleet turns, onto the numbers over the
+    /// ship; faded but still drawn over them, it printed itself across their figures.
     /// </summary>
-    private const float GivingWayAlpha = 0.3f;
+    private const float GivingWayAlpha = 0f;
 
     /// <summary>The banners that show their pointer now, over a fleet that fights.</summary>
     private static readonly List<WorldBannerController> Pointing = [];
