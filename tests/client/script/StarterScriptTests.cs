@@ -33,8 +33,8 @@ public sealed class StarterScriptTests : GameTest
         ("Game/GameWorld/GameWorldCtrl", "OnLongTapScene CheckExploreFog CheckInSearchMonsterMode TryClickBlock"),
         (
             "Game/GameWorld/GameWorldAOICtrl",
-            "OnAssetLoaded OnAssetLoadedEx OnAssetUnload OnAssetLoadFailed OnBattleEnterOrExitEventCall "
-                + "OnBattleUpdateEventCall GetSceneObjectLodRendererType SendMapAoiRequest GetSceneObjectColor"
+            "OnAssetLoaded OnAssetLoadedEx OnAssetUnload OnViewShownChanged OnAssetLoadFailed "
+                + "OnBattleEnterOrExitEventCall OnBattleUpdateEventCall GetSceneObjectLodRendererType SendMapAoiRequest GetSceneObjectColor"
         ),
         (
             "Game/GameWorld/GameWorldCtrl_Alliance",

@@ -14,7 +14,9 @@ namespace Quorv.Scenarios;
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
 /// wheel, and once more beside a mark, into a neighbour's: in no frame is a fleet of the sea drawn larger than the whole
 /// home island beside it, nor a mark's pin larger than it stands on the chart, in none is the sea round it a flat colour
-/// without its waves, and going back out, the fleets and the mark are drawn again.
+/// without its waves, and going back out, the fleets and the mark are drawn again. Between the two, at a stroke from the
+/// sea to the town seen from afar and back. In no frame from the start does the name or the countdown of a fleet that
+/// the sea hides show, floating over no ship.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
@@ -23,6 +25,7 @@ public sealed class TownFromAfarScenario : GameScenario
     private readonly List<string> _oversized = [];
     private readonly List<string> _calm = [];
     private readonly List<string> _hugePins = [];
+    private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
 
     /// <summary>How tall each mark's pin stands on the chart before the way down, in pixels.</summary>
     private readonly Dictionary<string, float> _pinsOnTheChart = [];
@@ -36,13 +39,18 @@ public sealed class TownFromAfarScenario : GameScenario
     /// <summary>How rough the sea looks before the way down, by <see cref="Roughness"/>.</summary>
     private float _seaRoughness;
 
+    /// <summary>The zoom over the sea round home, where the fleets show with their names.</summary>
+    private const float SeaZoom = 8f;
+
     private bool _isWatching;
+    private bool _isBooted;
 
     private Sea Sea => Server.Get<Sea>();
 
     protected override void Play()
     {
         Boot();
+        _isBooted = true;
         ClickText("Sea");
         var rally = (Vessel)Sea.Near(Archipelago.Home, EntityType.TeamQueue).First();
         Server.Get<Traffic>().Dismiss(rally);
@@ -53,7 +61,7 @@ public sealed class TownFromAfarScenario : GameScenario
 
         Click("City/Disc");
         Wait(2);
-        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 8f, time: 0.5f);
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
         Wait(1);
         Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
         var atSea = DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList();
@@ -79,11 +87,30 @@ public sealed class TownFromAfarScenario : GameScenario
         // And back out by the wheel, where the same fleets are drawn again.
         for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity; notch++)
             Scroll(island, -1);
-        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: 8f, time: 0.5f);
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
         Wait(1);
         Snap("sea-again");
         Assert.Equal(atSea, DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList());
         Assert.True(DrawnPins().Any(), "Back at sea, the mark's pin should be drawn again.");
+        Assert.NotEmpty(SeaFleets().SelectMany(NamesOver));
+
+        // From there at a stroke to the town seen from afar, as the way back from a voyage or a change of scene sets
+        // the camera down, with no zooming of the player's for anyone to hear of; and back to the sea the same way.
+        var home = IsLandEntity.PlayerLandEntity!.Transform.Position.XZ;
+        var afar = (EnlargeSizeManager.AnimMinCameraZoom + EnlargeSizeManager.AnimMaxCameraZoom) / 2;
+        MobileRTSCam.NormalCamera!.MoveCameraAtOnce(home, afar);
+        Wait(1);
+        Snap("town-at-a-stroke");
+        Assert.Equal(CityStatus.CityBlending, IslandLogicDriver.GetCityStatus());
+        MobileRTSCam.NormalCamera!.MoveCameraAtOnce(home, SeaZoom);
+        Wait(1);
+        Assert.Equal(CityStatus.OutCity, IslandLogicDriver.GetCityStatus());
+        Assert.NotEmpty(SeaFleets().SelectMany(NamesOver));
+        Assert.True(
+            _namesOverNothing.Count == 0,
+            $"Names over hidden fleets in {_namesOverNothing.DistinctBy(name => name.Frame).Count()} frames:\n"
+                + string.Join("\n", _namesOverNothing.Take(5).Select(name => name.Seen))
+        );
 
         // And down by the wheel once more beside the mark, where the view comes into a neighbour's island.
         _isWatching = true;
@@ -94,6 +121,10 @@ public sealed class TownFromAfarScenario : GameScenario
         _isWatching = false;
         Snap("by-the-mark");
         Assert.True(_hugePins.Count == 0, string.Join("\n", _hugePins.Take(5)));
+        Assert.True(
+            _namesOverNothing.Count == 0,
+            string.Join("\n", _namesOverNothing.Take(5).Select(name => name.Seen))
+        );
     }
 
     protected override void Watch(long frame)
@@ -101,6 +132,8 @@ public sealed class TownFromAfarScenario : GameScenario
         base.Watch(frame);
         if (_isWatching)
             WatchPins(frame);
+        if (_isBooted)
+            WatchNames(frame);
         // At sea the fleets are drawn larger than life, as they should be: only the town's view is judged.
         if (!_isWatching || IslandLogicDriver.GetCityStatus() == CityStatus.OutCity || IslandBox() is not { } island)
             return;
@@ -115,6 +148,29 @@ public sealed class TownFromAfarScenario : GameScenario
                 $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the fleet {fleet} is drawn {hull.Width:0}x"
                     + $"{hull.Height:0} px, larger than the home island's {island.Width:0}x{island.Height:0} px."
             );
+        }
+    }
+
+    /// <summary>
+    /// A fleet that the sea hides takes its banner with it in the same frame: its words would float over nothing.
+    /// </summary>
+    private void WatchNames(long frame)
+    {
+        foreach (var fleet in SeaFleets().Where(IsHiddenBySea))
+        {
+            foreach (var (text, area) in NamesOver(fleet))
+            {
+                if (_namesOverNothing.Count == 0)
+                    Snap($"name-over-nothing-{frame}");
+                _namesOverNothing.Add(
+                    (
+                        frame,
+                        $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the fleet {fleet.AssetName} {fleet.Key} "
+                            + $"is hidden, but \"{text}\" over it shows at {area.X:0},{area.Y:0}, "
+                            + $"{area.Width:0}x{area.Height:0} px."
+                    )
+                );
+            }
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class BackToTheIslandScenario : GameScenario
         foreach (var fleet in SeaFleets())
         {
             // The fleet's own view goes to the hidden layer when the sea hides it: that is how the camera leaves it out.
-            var isHidden = fleet.ViewObject!.Layer == LayerUtils.SceneObjectHide;
+            var isHidden = IsHiddenBySea(fleet);
             if (!isHidden && status == CityStatus.OutCity)
                 continue;
 
@@ -162,8 +162,8 @@ public sealed class BackToTheIslandScenario : GameScenario
                     outOfSight.Add(($"{who}'s {part}", renderer, reach));
             }
 
-            foreach (var name in BannersOf(fleet))
-                Note(frame, status, $"{who}'s name", $"shows at {name.X:0},{name.Y:0}");
+            foreach (var (text, area) in NamesOver(fleet))
+                Note(frame, status, $"{who}'s name", $"\"{text}\" shows at {area.X:0},{area.Y:0}");
         }
 
         if (outOfSight.Count > 0 && frame - _shadowsLookedAt >= ShadowLookFrames)
@@ -249,11 +249,6 @@ public sealed class BackToTheIslandScenario : GameScenario
         return reach.Overlaps(WindowArea) ? reach.Intersect(WindowArea) : null;
     }
 
-    private static IEnumerable<SceneObject> SeaFleets() =>
-        GWManager
-            .Instance.RunningMap.Values.Where(so => so is IMoveableComponent && so.HasView && so.ViewObject.IsAlive())
-            .ToList();
-
     /// <summary>The renderers of a fleet's view, shadow and escorts included, and of the dragon that flies with it.</summary>
     private static IEnumerable<(string Part, Renderer Renderer)> PartsOf(SceneObject fleet)
     {
@@ -266,21 +261,6 @@ public sealed class BackToTheIslandScenario : GameScenario
                 yield return ("dragon", part);
         }
     }
-
-    /// <summary>Where the names over the fleet show on the screen, plate and portrait.</summary>
-    private static IEnumerable<Rect> BannersOf(SceneObject fleet) =>
-        Scenes
-            .FindAll<UIFollowWorldTarget>()
-            .Where(banner =>
-                banner.IsActiveAndEnabled
-                && !banner.IsParked
-                && banner.Target == fleet.ViewObject!.Transform
-                && banner.GetComponent<CanvasGroup>() is not { Alpha: <= 0 }
-            )
-            .SelectMany(banner => banner.GetComponentsInChildren<Label>())
-            .Where(name => name.IsActiveAndEnabled && name.Text.Length > 0)
-            .Select(name => name.GetComponent<RectTransform>()!.ScreenBounds)
-            .Where(WindowArea.Overlaps);
 
     /// <summary>The screen box of the home island as drawn in the last frame, town and shore alike.</summary>
     private static Rect? IslandBox()

@@ -35,6 +35,10 @@ local Entities = {
     Loaded = Event.New(),
     Unloaded = Event.New(),
 
+    --- Fires with a fleet whose view the host is now to draw, or no longer, as `entity.object.IsRenderingWanted` says:
+    --- over the town, say, it hides the sea's fleets.
+    ViewShownChanged = Event.New(),
+
     --- Fires with an entity and whether it is now fighting.
     BattleChanged = Event.New(),
 
@@ -262,6 +266,13 @@ function Entities.OnAssetUnload(uid, type, id)
     if entity then
         entity.object, entity.isFighting, dormant[entity] = nil, nil, true
         Entities.Unloaded:Fire(entity)
+    end
+end
+
+function Entities.OnViewShownChanged(uid, type, id)
+    local entity = Entities.Find(uid, type, id)
+    if entity and entity.object then
+        Entities.ViewShownChanged:Fire(entity)
     end
 end
 

@@ -10,6 +10,9 @@ local Checks = CS.Quorv.Platform.Checks
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
 local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
+-- Above the highest the ships are too small to be told apart. Below the lowest is the town's own view, where the
+-- banners' canvas is off as a whole; between, over the town seen from afar, the host hides the sea's fleets, and their
+-- banners go with them.
 local LOWEST, HIGHEST = 72, 125
 -- Where everything on the map becomes its icon.
 local CHART = 180
@@ -56,6 +59,7 @@ function BannersView:OnOpen()
     self:Listen(Entities.Changed, self.Revise)
     self:Listen(Entities.Struck, self.Revise)
     self:Listen(Entities.BattleChanged, self.Revise)
+    self:Listen(Entities.ViewShownChanged, self.Follow)
     self:Listen(Hud.Changed, self.Refresh)
 
     local onHeight = self:WhileOpen(self.OnHeightChanged)
@@ -93,6 +97,18 @@ function BannersView:OnHeightChanged()
     self:Refresh()
 end
 
+--- A fleet's banner goes and comes with its fleet, in the frame the host hides or shows it. One that comes back may
+--- come at a stroke to a height where banners do not belong, of which nothing has been heard yet.
+function BannersView:Follow(entity)
+    local isWanted = entity.object.IsRenderingWanted
+    if isWanted and not self.shown[entity] then
+        self:OnHeightChanged()
+    end
+    if isWanted ~= (self.shown[entity] ~= nil) then
+        self:Raise(entity)
+    end
+end
+
 function BannersView:Refresh()
     local isOn = self.isInRange and not Hud.IsHidden()
     if isOn ~= self.isOn then
@@ -106,7 +122,8 @@ end
 --- Binds a banner anew, since the entity's view may be another by now.
 function BannersView:Raise(entity)
     self:Lower(entity)
-    if self.isOn and entity.kind.hasEscorts and entity.object and entity.object.HasView then
+    local object = entity.object
+    if self.isOn and entity.kind.hasEscorts and object and object.HasView and object.IsRenderingWanted then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
         table.insert(self.order, placeIn(self.order, entity, self.isSooner), entity)
@@ -279,13 +296,16 @@ local function isClearOfAll(pass, at, farthest, highest)
     return true
 end
 
---- For the checking mode: the order holds each shown fleet once and in the declutter's order, each banner's copy of
---- whether it is parked is its follower's, and the last pass cleared the banners that a test against every kept area
---- would have. Nil when all holds.
+--- For the checking mode: the order holds each shown fleet once and in the declutter's order, no fleet that the host
+--- hides has a banner, each banner's copy of whether it is parked is its follower's, and the last pass cleared the
+--- banners that a test against every kept area would have. Nil when all holds.
 function BannersView:FindFault()
     local count = 0
-    for _, banner in pairs(self.shown) do
+    for entity, banner in pairs(self.shown) do
         count = count + 1
+        if entity.object and not entity.object.IsRenderingWanted then
+            return banner.gameObject.Name .. " stands over a fleet that is hidden"
+        end
         if banner.isParked ~= banner.follower.IsParked then
             return banner.gameObject.Name .. " keeps that it is parked as " .. tostring(banner.isParked) .. ", not as its follower has it"
         end

@@ -13,9 +13,10 @@ public partial class SceneObject
 
     /// <summary>
     /// Whether those that show and hide the view by its layer last asked for it to be drawn: the band of heights, the
-    /// town, the guide. A fleet's dragon is no part of its view, and hides while this is false, with its shadow.
+    /// town, the guide. A fleet's dragon is no part of its view, and hides while this is false, with its shadow; so
+    /// does the banner that the scripts hang over it, as the map's manager tells them of each change of a fleet's.
     /// </summary>
-    internal bool IsRenderingWanted { get; set; } = true;
+    public bool IsRenderingWanted { get; internal set; } = true;
 
     internal void SetUnderHud(bool isUnderHud)
     {

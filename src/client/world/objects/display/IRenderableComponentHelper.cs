@@ -50,12 +50,21 @@ public static class IRenderableComponentHelper
     /// </summary>
     public static void SyncLayerRendering(this IRenderableComponent render, bool rendering)
     {
+        var isFleetToldOf = false;
         if (render is SceneObject so)
         {
+            isFleetToldOf = so is IMoveableComponent && so.IsRenderingWanted != rendering;
             so.IsRenderingWanted = rendering;
             rendering &= !so.IsUnderHud || so is IMoveableComponent;
         }
 
+        MoveToItsLayer(render, rendering);
+        if (isFleetToldOf && GWManager.HasInstance())
+            GWManager.Instance.AnnounceViewShown(render.Key);
+    }
+
+    private static void MoveToItsLayer(IRenderableComponent render, bool rendering)
+    {
         var shownLayer = render is IMoveableComponent ? LayerUtils.SceneObjectMove : LayerUtils.SceneObjectStatic;
         var layer = rendering ? shownLayer : LayerUtils.SceneObjectHide;
         if (layer == render.RenderLayer || !render.ViewObject.IsAlive())

@@ -110,6 +110,14 @@ public sealed partial class GWManager
         );
     }
 
+    /// <summary>
+    /// Tells the scripts that a fleet is now to be drawn, or no longer, by what shows and hides it by its layer: what
+    /// hangs over it on the HUD goes and comes with it in the same frame, where a look at the camera of its own would
+    /// come frames late and leave a name over no ship.
+    /// </summary>
+    internal void AnnounceViewShown(SceneObjectKey key) =>
+        _scripts.OnViewShownChangedDelegate?.Invoke(key.Uid, key.EntityType, key.ID);
+
     private void AnnounceBattle(string key, bool entered, GameObject? view)
     {
         _scripts.BattleEnterOrExitEventCallDelegate?.Invoke(key, entered, view);

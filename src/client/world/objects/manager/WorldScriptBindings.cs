@@ -13,6 +13,8 @@ internal sealed class WorldScriptBindings
 {
     public Action<long, int, long>? OnAssetUnloadDelegate { get; private set; }
 
+    public Action<long, int, long>? OnViewShownChangedDelegate { get; private set; }
+
     public Action<string, bool, GameObject?>? BattleEnterOrExitEventCallDelegate { get; private set; }
 
     public Action<string, bool, AttackAction>? BattleUpdateEventCallDelegate { get; private set; }
@@ -82,6 +84,7 @@ internal sealed class WorldScriptBindings
         OnAssetLoadedDelegateDelegate = null;
         OnAssetLoadedDelegateDelegateEX = null;
         OnAssetUnloadDelegate = null;
+        OnViewShownChangedDelegate = null;
         BattleEnterOrExitEventCallDelegate = null;
         BattleUpdateEventCallDelegate = null;
         GetSceneObjectLodRendererTypeDelegate = null;
@@ -138,6 +141,7 @@ internal sealed class WorldScriptBindings
         OnAssetLoadedDelegateDelegate = module.Get<Action<long, int, long, GameObject?>>("OnAssetLoaded");
         OnAssetLoadedDelegateDelegateEX = module.Get<Action<long, int, long, SceneObject?>>("OnAssetLoadedEx");
         OnAssetUnloadDelegate = module.Get<Action<long, int, long>>("OnAssetUnload");
+        OnViewShownChangedDelegate = module.Get<Action<long, int, long>>("OnViewShownChanged");
         OnAssetLoadFailed_Lua = module.Get<LuaFunction>("OnAssetLoadFailed");
         BattleEnterOrExitEventCallDelegate = module.Get<Action<string, bool, GameObject?>>(
             "OnBattleEnterOrExitEventCall"

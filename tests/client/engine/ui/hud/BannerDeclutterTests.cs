@@ -49,7 +49,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         entities = {}
         function raise(key, isOwn, at)
             entities[key] = entities[key]
-                or { key = key, kind = { hasEscorts = true }, object = { HasView = true } }
+                or { key = key, kind = { hasEscorts = true }, object = { HasView = true, IsRenderingWanted = true } }
             entities[key].isOwn, entities[key].at = isOwn, at
             view:Raise(entities[key])
         end
@@ -188,7 +188,34 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Assert.Equal(7L, Run("return #view.order"));
     }
 
+    [Fact]
+    public void A_banner_goes_and_comes_with_its_fleet_as_the_host_hides_and_shows_it()
+    {
+        Run(
+            """
+            view.pass, heights = {}, 0
+            view.OnHeightChanged = function() heights = heights + 1 end
+            raise(1, false, {0, 0, 100, 24}) raise(2, false, {200, 0, 300, 24})
+            entities[1].object.IsRenderingWanted = false
+            view:Follow(entities[1])
+            """
+        );
+        Assert.Equal("2", Run("return shown()"));
+        Assert.Equal(0L, Run("return heights"));
+        Assert.Null(Run("return view:FindFault()"));
+
+        // Raised anew while hidden, as when its view comes again over the town, it stays without.
+        Run("raise(1, false, {0, 0, 100, 24})");
+        Assert.Equal("2", Run("return shown()"));
+
+        // Back in sight, the height is looked at first: the host may have shown it at a stroke to the chart.
+        Run("entities[1].object.IsRenderingWanted = true view:Follow(entities[1]) view:Follow(entities[2])");
+        Assert.Equal("1 2", Run("return shown()"));
+        Assert.Equal(1L, Run("return heights"));
+    }
+
     [Theory]
+    [InlineData("entities[2].object.IsRenderingWanted = false", "Banner 2 stands over a fleet that is hidden")]
     [InlineData("view.shown[entities[2]].isParked = true", "Banner 2 keeps that it is parked")]
     [InlineData("table.remove(view.order, 2)", "3 fleets in the declutter's order, but 4 banners shown")]
     [InlineData("view.order[1], view.order[2] = view.order[2], view.order[1]", "puts 3 after 1")]
