@@ -3,7 +3,9 @@ using System.Linq;
 using System.Numerics;
 using System.Reflection;
 using Game;
+using Game.Utility;
 using Quorv.Engine;
+using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
@@ -213,6 +215,57 @@ public sealed class WorldHudTests() : WorldTest(checks: true)
             return parked;
         }
     }
+
+    /// <summary>
+    /// At a stroke from the sea to the town seen from afar, as the way back from a voyage sets the camera down, and back
+    /// up: the town hides the sea's fleets there, and shows them again over the sea. No frame shows a name over a fleet
+    /// that is hidden.
+    /// </summary>
+    [Fact]
+    public void A_fleet_s_banner_goes_and_comes_back_in_the_frame_that_the_town_hides_and_shows_the_fleet()
+    {
+        var fleets = Manager
+            .RunningMap.Values.Where(so => so is IMoveableComponent && so.HasView && so.ViewObject.IsAlive())
+            .ToList();
+        Assert.NotEmpty(BannersOver(fleets));
+
+        View.MoveCameraAtOnce(Archipelago.Home, TownFromAfar);
+        Assert.NotEmpty(StepWatching(fleets));
+
+        JumpTo(Archipelago.Home, UsualHeight);
+        Assert.Empty(StepWatching(fleets));
+        Assert.NotEmpty(BannersOver(fleets));
+
+        List<SceneObject> StepWatching(List<SceneObject> fleets)
+        {
+            var hidden = new List<SceneObject>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Host.Step();
+                hidden = fleets.Where(fleet => fleet.ViewObject!.Layer == LayerUtils.SceneObjectHide).ToList();
+                Assert.True(
+                    BannersOver(hidden).Length == 0,
+                    $"In frame {frame} names still show over hidden fleets: {string.Join(", ", BannersOver(hidden))}"
+                );
+            }
+            return hidden;
+        }
+
+        static string[] BannersOver(List<SceneObject> fleets) =>
+            Scenes
+                .FindAll<UIFollowWorldTarget>()
+                .Where(banner =>
+                    banner.IsActiveAndEnabled
+                    && banner.GetComponent<WorldBannerController>() is not null
+                    && fleets.Any(fleet => banner.Target == fleet.ViewObject!.Transform)
+                )
+                .Select(banner => banner.GameObject.Name)
+                .ToArray();
+    }
+
+    /// <summary>A zoom from which the whole town shows, small, before the camera comes down into it.</summary>
+    private static float TownFromAfar =>
+        (EnlargeSizeManager.AnimMinCameraZoom + EnlargeSizeManager.AnimMaxCameraZoom) / 2;
 
     [Fact]
     public void The_arrow_points_at_a_home_behind_the_camera_and_freezes_while_paused()
