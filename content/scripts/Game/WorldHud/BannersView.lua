@@ -4,6 +4,7 @@ local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
+local ScreenAreas = require "Tool/ScreenAreas"
 local View = require "Game/UIManager/View"
 
 local Checks = CS.Quorv.Platform.Checks
@@ -135,25 +136,6 @@ local Screen = CS.Quorv.Platform.Screen
 --- How far a plate may pass the edge of the window, rim and shadow, before it would show a stray end of a name.
 local EDGE_PIXELS = 8
 
-local function isOnScreen(area)
-    local slack = EDGE_PIXELS
-    return area.XMin >= -slack and area.YMin >= -slack
-        and area.XMax <= Screen.Width + slack and area.YMax <= Screen.Height + slack
-end
-
-local function isClearOf(area, kept)
-    if not isOnScreen(area) then
-        return false
-    end
-
-    for _, other in ipairs(kept) do
-        if area:Overlaps(other) then
-            return false
-        end
-    end
-    return true
-end
-
 -- A crowded sea shows hundreds of banners, and testing each against every one kept before it took a tick tens of
 -- milliseconds. So the kept areas are filed by the squares of the window that they touch, and a banner is tested only
 -- against those in its own squares: two areas that overlap share a square. A banner's area comes as its four edges,
@@ -211,7 +193,7 @@ function BannersView:DeclutterMarks(kept)
         local mark = entity.object
         if mark and mark.HasView then
             local area = mark.LabelArea
-            local isClear = not self.isChart and not area.IsEmpty and isClearOf(area, kept)
+            local isClear = not self.isChart and not area.IsEmpty and ScreenAreas.LiesClear(area, kept, EDGE_PIXELS)
             if isClear ~= mark.IsLabelShown then
                 mark.IsLabelShown = isClear
             end

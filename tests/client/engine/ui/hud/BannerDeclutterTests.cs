@@ -5,8 +5,9 @@ namespace Quorv.Tests.Ui;
 
 /// <summary>
 /// Which banners the declutter shows: one's own first, then the others by key, each where it overlaps none shown
-/// before it, none of the HUD's areas and not the window's edge. Banners here measure themselves as the banner's own
-/// script does, with their plates given their edges outright; one given none fights.
+/// before it, none of the HUD's areas, no mark's words or pin, and not the window's edge; and which marks show their
+/// words. Banners here measure themselves as the banner's own script does, with their plates given their edges
+/// outright; one given none fights.
 /// </summary>
 public sealed class BannerDeclutterTests : BannerScriptTest
 {
@@ -82,7 +83,18 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Modules["Core/LuaUpdateManager"] = "return {}";
         Modules["Game/GameWorld/Entities/Allegiance"] = "return {}";
         Modules["Game/GameWorld/Entities/Kinds"] = "return { MARK = 'mark' }";
-        Modules["Game/GameWorld/GameWorldAOICtrl"] = "return { OfKind = function() return function() end end }";
+        Modules["Game/GameWorld/GameWorldAOICtrl"] = """
+            marks = {}
+            return {
+                OfKind = function()
+                    local i = 0
+                    return function()
+                        i = i + 1
+                        return marks[i] and { object = marks[i] }
+                    end
+                end,
+            }
+            """;
         Modules["Game/SceneCircleMenu/SceneCircleMenuCtrl"] = "return { AddAreas = function() end }";
         Modules["Game/MainHud/MainHudCtrl"] = """
             hudAreas = {}
@@ -212,6 +224,63 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Run("entities[1].object.IsRenderingWanted = true view:Follow(entities[1]) view:Follow(entities[2])");
         Assert.Equal("1 2", Run("return shown()"));
         Assert.Equal(1L, Run("return heights"));
+    }
+
+    [Theory]
+    [InlineData("within the window's rim of 8 pixels", "mark(-8, -8, 100, 24) mark(1189, 300, 100, 24)", "1", "")]
+    [InlineData(
+        "under the HUD, whose row hides the one label",
+        "hudAreas = { CS.Quorv.Platform.Rect(0, 0, 300, 100) } mark(10, 60, 100, 24) mark(400, 60, 100, 24)",
+        "2",
+        ""
+    )]
+    [InlineData(
+        "a fleet's name gives way to a label, and to the pin of one that is hidden",
+        "mark(400, 300, 100, 24) mark(1189, 300, 100, 24) raise(1, false, {450, 310, 550, 334})"
+            + " raise(2, false, {1180, 285, 1280, 309}) raise(3, false, {800, 300, 900, 324})",
+        "1",
+        "3"
+    )]
+    [InlineData(
+        "on the chart, its pin alone",
+        "view.isChart = true mark(400, 300, 100, 24) raise(1, false, {450, 310, 550, 334})",
+        "",
+        "1"
+    )]
+    public void A_mark_shows_its_words_where_they_lie_on_the_window_off_the_HUD_and_away_from_the_chart(
+        string situation,
+        string setting,
+        string labels,
+        string banners
+    )
+    {
+        Run(
+            """
+            --- A mark's label, with its pin under its middle.
+            function mark(x, y, width, height)
+                marks[#marks + 1] = {
+                    HasView = true,
+                    IsLabelShown = false,
+                    LabelArea = CS.Quorv.Platform.Rect(x, y, width, height),
+                    PinArea = CS.Quorv.Platform.Rect(x + width / 2 - 8, y - 20, 16, 20),
+                }
+            end
+
+            --- The marks whose labels the last pass showed.
+            function labels()
+                local shown = {}
+                for i, mark in ipairs(marks) do
+                    if mark.IsLabelShown then
+                        shown[#shown + 1] = i
+                    end
+                end
+                return table.concat(shown, " ")
+            end
+            """
+        );
+        Run(setting);
+        Assert.True(banners == (string?)Run("return shown()"), situation);
+        Assert.True(labels == (string?)Run("return labels()"), situation);
     }
 
     [Theory]
