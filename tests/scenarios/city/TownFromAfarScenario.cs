@@ -12,9 +12,10 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
-/// wheel, and once more beside a mark, into a neighbour's: in no frame is a fleet of the sea drawn larger than the whole
-/// home island beside it, nor a mark's pin larger than it stands on the chart, in none is the sea round it a flat colour
-/// without its waves, and going back out, the fleets and the mark are drawn again. Between the two, at a stroke from the
+/// wheel, and once more beside a mark, and into a neighbour's island, whose town it offers no building in: in no frame
+/// is a fleet of the sea drawn larger than the whole home island beside it, nor a mark's pin larger than it stands on
+/// the chart, in none is the sea round it a flat colour without its waves, and going back out, the fleets and the mark
+/// are drawn again. Between the two, at a stroke from the
 /// sea to the town seen from afar and back. In no frame from the start does the name or the countdown of a fleet that
 /// the sea hides show, floating over no ship.
 /// </summary>
@@ -125,6 +126,31 @@ public sealed class TownFromAfarScenario : GameScenario
             _namesOverNothing.Count == 0,
             string.Join("\n", _namesOverNothing.Take(5).Select(name => name.Seen))
         );
+
+        // And into the neighbour's island nearest home: the player looks at it, and may not build in it.
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
+        Wait(1);
+        var homeIsland = IsLandEntity.PlayerLandEntity!.Transform.Position;
+        var neighbour = GWManager
+            .Instance.RunningMap.Values.OfType<OtherIslandSceneObject>()
+            .Where(other => other.HasView)
+            .MinBy(other => Vector3.Distance(other.WorldPos, homeIsland))!;
+        // The chart dragged until the neighbour lies in the middle of the window.
+        MobileRTSCam.NormalCamera!.MoveToTargetPos(neighbour.WorldPos);
+        Wait(1);
+        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
+            Scroll(OnScreen(neighbour.WorldPos), 1);
+        Wait(1);
+        Snap("neighbour");
+        Assert.True(Shows("Another captain's island"), "The neighbour's island should be told as another captain's.");
+        Assert.False(Shows("Build"), "On another captain's island, the HUD should offer no building.");
+
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
+        Wait(1);
+        Click("City/Disc");
+        Wait(2);
+        Snap("home-again");
+        Assert.True(Shows("Build"), "Home again, the HUD should offer building in the player's own town.");
     }
 
     protected override void Watch(long frame)

@@ -45,9 +45,14 @@ function CityCtrl.Leave()
     end
 end
 
+--- Building is for the player's own town: not at sea, and not while the camera is on another captain's island.
+local function offerBuilding()
+    Hud.ChangeButton("Build", { isHidden = not City.isShown or Hud.visitedIsland ~= nil })
+end
+
 local function onToggled(isShown)
     Hud.ChangeButton("City", { icon = isShown and "compass" or "home", label = isShown and "city_to_sea" or "city_button" })
-    Hud.ChangeButton("Build", { isHidden = not isShown })
+    offerBuilding()
     if not isShown then
         BuildingActions.Deselect()
     end
@@ -121,6 +126,7 @@ function CityCtrl.Start()
     }
 
     City.Toggled:Add(onToggled)
+    Hud.Visited:Add(offerBuilding)
     Epochs.Changed:Add(standBack)
     Home.Raised:Add(function(view)
         island = view:GetComponent(CS.Game.IsLandEntity)

@@ -15,6 +15,8 @@ local Hud = {
 
     Changed = Event.New(),
     PortraitClicked = Event.New(),
+    --- Fires as the camera comes close to another player's island, and as it leaves.
+    Visited = Event.New(),
 }
 
 local hiders, dimmers = {}, {}
@@ -146,6 +148,7 @@ end
 --- The host calls this as the camera comes close to another player's island, and as it leaves.
 function Hud.SwitchOtherIslandHud(isOpen, islandKey)
     Hud.visitedIsland = isOpen and islandKey or nil
+    Hud.Visited:Fire()
     Hud.Changed:Fire()
 end
 
