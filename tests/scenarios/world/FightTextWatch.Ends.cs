@@ -71,6 +71,12 @@ internal sealed partial class FightTextWatch
 
         /// <summary>Where each pin of a fighting fleet of the chart is drawn on the screen, corner by corner.</summary>
         public List<Vector2[]> Pins { get; } = [];
+
+        /// <summary>
+        /// Where the pin of each mark of the chart is drawn on the screen, corner by corner, with the order it is
+        /// drawn in among the world's see-through things: over a text drawn before it.
+        /// </summary>
+        public List<(Vector2[] Corners, int Order)> MarkPins { get; } = [];
     }
 
     private static FightNow SeeTheFight()
@@ -116,6 +122,22 @@ internal sealed partial class FightTextWatch
         {
             if (PinOnScreen(banner) is { } pin)
                 chart.Pins.Add(pin);
+        }
+
+        foreach (var mark in GWManager.Instance.RunningMap.Values.OfType<MapMarkSceneObject>())
+        {
+            if (
+                mark is { HasView: true, ViewObject: { ActiveInHierarchy: true } view }
+                && view.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(it => it.GameObject.Name == "Pin")
+                    is { IsActiveAndEnabled: true } pin
+                && Camera.Main is { } camera
+            )
+            {
+                var box = camera.WorldToScreenBox(pin.Bounds);
+                chart.MarkPins.Add(
+                    ([box.Min, new(box.XMax, box.YMin), box.Max, new(box.XMin, box.YMax)], DrawnOrder(pin))
+                );
+            }
         }
 
         return chart;
@@ -236,10 +258,23 @@ internal sealed partial class FightTextWatch
         text.GameObject.Name.Contains("siege_attack", StringComparison.Ordinal)
         || text.GameObject.Name.Contains("buff_", StringComparison.Ordinal);
 
-    /// <summary>A text drawn under the pin of a fleet of the chart is hidden by it where the pin is drawn over it.</summary>
-    private void JudgeUnderAPin(long frame, string name, Rect area, GameObject ship, FightNow fight)
+    /// <summary>
+    /// A text drawn under the pin of a fleet of the chart, or of a mark that is drawn after it, is hidden by it where
+    /// the pin is drawn over it.
+    /// </summary>
+    private void JudgeUnderAPin(
+        long frame,
+        string name,
+        DamageTweenPlayCtr text,
+        Rect area,
+        GameObject ship,
+        FightNow fight
+    )
     {
-        foreach (var pin in fight.Pins)
+        var order = text.GetComponentsInChildren<Renderer>().Where(it => it.IsActiveAndEnabled).Select(DrawnOrder);
+        var drawnAt = order.DefaultIfEmpty(int.MaxValue).Max();
+        var over = fight.MarkPins.Where(pin => pin.Order > drawnAt).Select(pin => pin.Corners);
+        foreach (var pin in fight.Pins.Concat(over))
         {
             var share = ShareUnder(area, pin);
             _mostUnderAPin = MathF.Max(_mostUnderAPin, share);
@@ -252,6 +287,19 @@ internal sealed partial class FightTextWatch
                 return;
             }
         }
+    }
+
+    /// <summary>The order a see-through renderer is drawn in against the others: its outermost sorting group's, or its own.</summary>
+    private static int DrawnOrder(Renderer renderer)
+    {
+        var order = renderer.SortingOrder;
+        for (var at = renderer.Transform; at is not null; at = at.Parent)
+        {
+            if (at.GameObject.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group)
+                order = group.SortingOrder;
+        }
+
+        return order;
     }
 
     /// <summary>

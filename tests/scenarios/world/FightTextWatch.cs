@@ -131,7 +131,7 @@ internal sealed partial class FightTextWatch
 
             JudgeLife(frame, name, text, ship);
             JudgeEnd(frame, name, text, area, ship, fight);
-            JudgeUnderAPin(frame, name, area, ship, fight);
+            JudgeUnderAPin(frame, name, text, area, ship, fight);
             JudgeInTheTopBar(frame, name, area, ship, bar);
         }
 

@@ -87,27 +87,31 @@ public sealed class MonsterScenario : GameScenario
 
     /// <summary>
     /// The galleon, whose dragon fights beside it with its own numbers and words, closes with a serpent raised beside
-    /// it and sinks it, its pin over it all the while.
+    /// it and sinks it, its pin over it all the while: first where it lies by the mark, whose pin stands over the
+    /// fight, then back at its berth.
     /// </summary>
     private void TheGalleonAndItsDragonFightASerpent()
     {
         var (galleon, lens) = (Galleon, MobileRTSCam.NormalCamera!);
-        Sea.Sail(galleon, _galleonsBerth);
-        WaitUntil(() => galleon.Voyage is null, 10);
-        var lair = _galleonsBerth + new Vector2(ApproachDistance, 0);
-        lens.MoveCameraAtOnce(_galleonsBerth + new Vector2(ApproachDistance / 2, 0), lens.GetCameraZoom(), force: true);
-        Raise(lair);
-        var serpent = (Vessel)Sea.Near(lair, EntityType.MonsterQueue).First();
-        WaitUntil(() => ShownFleet(serpent) is not null, 5);
-        Wait(1);
-        MouseDown(WhereFleetShows(galleon));
-        Glide(WhereFleetShows(serpent));
-        MouseUp();
-        WaitUntil(() => ShownFleet(galleon)?.InBattle == true, 30);
-        Wait(1.5f);
-        Snap("galleon-fighting");
-        WaitUntil(() => ShownFleet(galleon)?.InBattle != true, 40, "the end of the galleon's fight");
-        Wait(1.5f);
+        foreach (var place in new[] { galleon.Position, _galleonsBerth })
+        {
+            Sea.Sail(galleon, place);
+            WaitUntil(() => galleon.Voyage is null, 10);
+            var lair = place + new Vector2(ApproachDistance, 0);
+            lens.MoveCameraAtOnce(place + new Vector2(ApproachDistance / 2, 0), lens.GetCameraZoom(), force: true);
+            Raise(lair);
+            var serpent = (Vessel)Sea.Near(lair, EntityType.MonsterQueue).First();
+            WaitUntil(() => ShownFleet(serpent) is not null, 5);
+            Wait(1);
+            MouseDown(WhereFleetShows(galleon));
+            Glide(WhereFleetShows(serpent));
+            MouseUp();
+            WaitUntil(() => ShownFleet(galleon)?.InBattle == true, 30);
+            Wait(1.5f);
+            Snap("galleon-fighting");
+            WaitUntil(() => ShownFleet(galleon)?.InBattle != true, 40, "the end of the galleon's fight");
+            Wait(1.5f);
+        }
     }
 
     // How far from the middle of a sunk monster its skull and word may hang.
