@@ -45,6 +45,9 @@ public sealed class CacheBreakTests
     {
         ["the box a renderer last showed the cameras (sprites, meshes, particles)"] = (Shelves, Boxes),
         ["the layers' shelves of drawables, by age"] = (Shelves, LayerShelves),
+        [
+            "a plain sprite's quad as a camera asked it (corners, texture coordinates, colour, paint, layer), which the draw reads in order in place of the renderer, its object and its transform"
+        ] = ("the sprites' packed quads", PackedQuads),
         ["a sleeping particle system or animator: the moment it fell asleep"] = (Sleepers, SleepingAnimator),
         ["a map object's pose, and its view held where it was left while the ship sails out of sight"] = (
             "held views",
@@ -240,6 +243,36 @@ public sealed class CacheBreakTests
             },
             () => stage.Host.Step()
         );
+    }
+
+    private static void PackedQuads(Probe probe)
+    {
+        // The second sprite's listener recolours the first, already asked, as the frame is gathered.
+        using var stage = new DrawStage();
+        var (first, second) = (DrawStage.AddSprite(1), DrawStage.AddSprite(2));
+        var shade = (byte)1;
+        var breaks = false;
+        second.WillRender += _ =>
+        {
+            first.Color = new Color32(++shade, 0, 0);
+            if (breaks)
+            {
+                // The quads dropped as the listener was told, taken back behind their list.
+                var painter = Field(typeof(FramePainter), "_cameraPainter")
+                    .GetValue(Platform.Host.Get<GraphicsSystem>().Painter);
+                var queue = (DrawQueue)Field(typeof(CameraPainter), "_queue").GetValue(painter)!;
+                Field(typeof(DrawList), "_firstHeld").SetValue(queue.List, 0);
+            }
+        };
+
+        probe.Sound(() =>
+        {
+            Assert.Equal([shade + 1, 2], stage.DrawSprites());
+            first.Transform.Position += Vector3.UnitX;
+            Assert.Equal([shade + 1, 2], stage.DrawSprites());
+        });
+
+        probe.Broken(() => breaks = true, stage.Draw);
     }
 
     private static void LayerShelves(Probe probe)

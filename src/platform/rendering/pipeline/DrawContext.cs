@@ -101,6 +101,11 @@ public sealed partial class DrawContext
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Span<Vertex> AddQuad(in Paint paint)
     {
+        if (_probing)
+        {
+            return Probe(paint);
+        }
+
         if (!Reserve(paint, vertices: 4, indices: 6))
         {
             return [];

@@ -9,6 +9,7 @@ public sealed class DrawQueue
 
     private Frustum _frustum;
     private Vector3 _origin;
+    private Double3 _preciseOrigin;
     private Vector3 _forward;
     private int _layers;
     private ShadowMap? _shadows;
@@ -36,11 +37,22 @@ public sealed class DrawQueue
     public void Add(IDrawCall drawable, int part, DrawOrder order, Vector3 position = default) =>
         Add(drawable, part, order, position, group: null);
 
-    internal void Add(IDrawCall drawable, int part, DrawOrder order, Vector3 position, SortingGroup? group)
-    {
-        var key = order.KeyWith(DrawOrder.FarToNear(Vector3.Dot(position - _origin, _forward)));
-        (group?.MembersFor(this) ?? List).Add(drawable, part, key);
-    }
+    internal void Add(IDrawCall drawable, int part, DrawOrder order, Vector3 position, SortingGroup? group) =>
+        (group?.MembersFor(this) ?? List).Add(drawable, part, KeyOf(order, position));
+
+    /// <summary>Queues a plain sprite's quad, packed as it was asked, as <see cref="Add(IDrawCall, int, DrawOrder, Vector3)"/> would its part 0.</summary>
+    internal void AddPacked(Renderer renderer, DrawOrder order, Vector3 position, in PackedQuad quad, in Paint paint) =>
+        List.AddPacked(renderer, KeyOf(order, position), quad, paint, _preciseOrigin);
+
+    /// <summary>The point that the places of packed quads are measured from: the view's.</summary>
+    internal Double3 PreciseOrigin => _preciseOrigin;
+
+    /// <summary>
+    /// Says that something of the game's is about to run in the gathering, such as a listener told that its renderer
+    /// is about to be drawn, in whose answer anything may change: the quads packed so far are dropped, and drawn from
+    /// their renderers.
+    /// </summary>
+    internal void TellingBeforeDrawing() => List.DropPacked();
 
     /// <summary>The depth buffer sorts solid things, so we are free to line up those that can share a draw.</summary>
     internal void AddSolid(IDrawCall drawable, int part, DrawOrder order, Material material, int shapeId)
@@ -52,6 +64,9 @@ public sealed class DrawQueue
         var shapeHash = (((uint)shapeId * Scatter) >> (32 - ShapeBits)) ^ (byte)part;
         List.Add(drawable, part, order.KeyWith((materialHash << ShapeBits) | shapeHash));
     }
+
+    private ulong KeyOf(DrawOrder order, Vector3 position) =>
+        order.KeyWith(DrawOrder.FarToNear(Vector3.Dot(position - _origin, _forward)));
 
     internal void Note(Material material) =>
         ReadsDepth =
@@ -75,6 +90,7 @@ public sealed class DrawQueue
         Serial = ++_lastSerial;
         _layers = camera?.CullingMask ?? LayerMask.Everything;
         (_frustum, _origin, _forward, _shadows) = (view.Frustum, view.Origin.ToVector3(), view.Forward, shadows);
+        _preciseOrigin = view.Origin;
         List.Clear();
         drawables.EnqueueAll(this);
         List.Sort();

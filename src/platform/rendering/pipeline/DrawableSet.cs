@@ -141,6 +141,12 @@ internal sealed class DrawableSet
         }
 
         Asked++;
+        if (drawable is not (Renderer or Canvas))
+        {
+            // A drawable of the game's own may change anything as it is asked.
+            queue.TellingBeforeDrawing();
+        }
+
         try
         {
             drawable.Enqueue(queue);

@@ -20,7 +20,8 @@ internal sealed class FramePainter
     public FramePainter(IGraphicsDevice device)
     {
         Device = device;
-        Context = new DrawContext(device);
+        Context = new DrawContext(device) { ChecksPacked = Checks.AreOn };
+        Checks.Register("the sprites' packed quads", Context.TakePackedDifference);
         _cameraPainter = new CameraPainter(Context, Drawables);
     }
 

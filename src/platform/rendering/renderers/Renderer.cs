@@ -117,6 +117,7 @@ public abstract partial class Renderer : Behaviour, IDrawable
             _seenInFrame = queue.Frame;
             if (WillRender is not null)
             {
+                queue.TellingBeforeDrawing();
                 Guarded.Raise(WillRender, queue.Camera!);
 
                 // What it is about to draw may have been changed in answer.
@@ -186,9 +187,13 @@ public abstract partial class Renderer : Behaviour, IDrawable
     {
         if (material is not null)
         {
-            Draw(context, part, new Paint(material, null, _overrides) { ReceivesShadows = ReceivesShadows });
+            Draw(context, part, PaintOf(material));
         }
     }
+
+    /// <summary>What it paints a part of this material with.</summary>
+    private protected Paint PaintOf(Material material) =>
+        new(material, null, _overrides) { ReceivesShadows = ReceivesShadows };
 
     /// <summary>Adds its solid parts to a list that is drawn for depth alone.</summary>
     internal void AddSolidParts(DrawList list)
@@ -241,9 +246,21 @@ public abstract partial class Renderer : Behaviour, IDrawable
             {
                 queue.AddSolid(this, part, order, material, ShapeId);
             }
+            else if (_group.Find(Transform) is { } group)
+            {
+                queue.Add(this, part, order, point, group);
+            }
+            else if (
+                part == 0
+                && this is SpriteRenderer sprite
+                && sprite.TryPack(queue.PreciseOrigin, material, out var quad, out var paint)
+            )
+            {
+                queue.AddPacked(this, order, point, quad, paint);
+            }
             else
             {
-                queue.Add(this, part, order, point, _group.Find(Transform));
+                queue.Add(this, part, order, point, group: null);
             }
         }
     }

@@ -105,6 +105,25 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// What a plain sprite draws in a view measured from the origin, painted with the material, as its quad; false for
+    /// one that draws otherwise.
+    /// </summary>
+    internal bool TryPack(in Double3 origin, Material material, out PackedQuad quad, out Paint paint)
+    {
+        if (DrawMode != SpriteDrawMode.Simple || Sprite is not { } sprite)
+        {
+            (quad, paint) = (default, default);
+            return false;
+        }
+
+        var min = -sprite.NormalizedPivot * sprite.Size;
+        var corners = new QuadPlane(Transform, origin, Flip).CornersOf(min, min + sprite.Size);
+        quad = new PackedQuad(corners, sprite.OuterUv, _vertexColor, GameObject.Layer, paint: 0);
+        paint = PaintOf(material).With(sprite.Texture);
+        return true;
+    }
+
     private void DrawSlices(DrawContext context, in Paint paint, Sprite sprite, in QuadPlane plane)
     {
         var columns = Cut(sprite, axis: 0, stackalloc Slice[MaxTilesPerAxis + 2]);
