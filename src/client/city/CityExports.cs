@@ -11,6 +11,7 @@ internal sealed class CityExports : ExportList
         [
             typeof(Config.ConfigManager),
             typeof(CityBuildManager),
+            typeof(TownPictures),
             typeof(CityBuildManagerData),
             typeof(CityBuildingsConst),
             typeof(CityCoordinate),

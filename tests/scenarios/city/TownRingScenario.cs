@@ -15,12 +15,12 @@ namespace Quorv.Scenarios;
 /// </summary>
 public sealed class TownRingScenario : GameScenario
 {
-    // A plate hides another building when it lies over this much of its middle: with less, the building is still made
-    // out, and the plate, beside its own, reads as that one's.
+    // A plate hides another building when it lies over this much of it: with less, the building is still made out, and
+    // the plate, beside its own, reads as that one's.
     private const float HidingShare = 1 / 3f;
 
-    // The share of a picture's box, across and up, that the building fills.
-    private const float HeartShare = 0.5f;
+    // A texel of a building's picture this opaque or more is the building; the shade round its feet is fainter.
+    private const byte ShownAlpha = 127;
 
     // The plate may lie over this much of its own building's box, or of itself, whichever is smaller: over more, it
     // hides the roof or the front of the building that it names.
@@ -31,7 +31,7 @@ public sealed class TownRingScenario : GameScenario
     private const float NearGap = 48;
 
     // Notches of the wheel from the town as its button shows it to the closest look at a building.
-    private const int CloseNotches = 12;
+    private const int CloseNotches = 24;
 
     protected override void Play()
     {
@@ -176,7 +176,8 @@ public sealed class TownRingScenario : GameScenario
     }
 
     /// <summary>
-    /// Where a building is drawn on the screen, from the boxes of its pictures, its shadow and a chimney's smoke aside.
+    /// Where a building is drawn on the screen, from the texels of its pictures that show: its shadow, a chimney's smoke
+    /// and the clear room round the building in its picture, for the shade by its feet, aside.
     /// </summary>
     private static Rect? PictureOf(BuildItem item)
     {
@@ -184,10 +185,19 @@ public sealed class TownRingScenario : GameScenario
         Rect? picture = null;
         foreach (var layer in item.GetComponentInChildren<BuildingSerialize>()?._renderer_layers ?? [])
         {
-            if (layer.isShadow || layer.renderer is not { IsVisible: true } part || part is ParticleRenderer)
+            if (layer.isShadow || layer.renderer is not SpriteRenderer { IsVisible: true, Sprite: { } sprite } part)
                 continue;
 
-            var drawn = camera.WorldToScreenBox(part.Bounds);
+            if (ShownTexels(sprite) is not { } shown)
+                continue;
+
+            var (low, high) = shown;
+            var corners = new[] { low, high, new(low.X, high.Y), new(high.X, low.Y) }
+                .Select(texel => (texel - sprite.Rect.Min - sprite.Pivot) / sprite.PixelsPerUnit)
+                .Select(local => camera.WorldToScreenPoint(part.Transform.TransformPoint(new Vector3(local, 0))))
+                .Select(point => new Vector2(point.X, point.Y))
+                .ToList();
+            var drawn = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
             picture = picture?.Union(drawn) ?? drawn;
         }
 
@@ -196,6 +206,26 @@ public sealed class TownRingScenario : GameScenario
 
     /// <summary>A rectangle as a player would measure it off the picture: across, then up from the bottom.</summary>
     private static string Spans(Rect area) => $"x {area.XMin:0}-{area.XMax:0}, y {area.YMin:0}-{area.YMax:0}";
+
+    private static readonly Dictionary<Sprite, (Vector2 Low, Vector2 High)?> _shownTexels = [];
+
+    /// <summary>The corners of the texels of a sprite that show, in the texture's pixels; none where none does.</summary>
+    private static (Vector2 Low, Vector2 High)? ShownTexels(Sprite sprite)
+    {
+        if (_shownTexels.TryGetValue(sprite, out var known))
+            return known;
+
+        var texels = sprite.Texture.GetPixels32();
+        var (width, rect) = (sprite.Texture.Width, sprite.Rect);
+        var shown = (
+            from y in Enumerable.Range((int)rect.YMin, (int)rect.Height)
+            from x in Enumerable.Range((int)rect.XMin, (int)rect.Width)
+            where texels[y * width + x].A > ShownAlpha
+            select new Vector2(x, y)
+        ).ToList();
+        return _shownTexels[sprite] =
+            shown.Count == 0 ? null : (shown.Aggregate(Vector2.Min), shown.Aggregate(Vector2.Max) + Vector2.One);
+    }
 
     private static float Area(Rect area) => area.Width * area.Height;
 
@@ -209,12 +239,8 @@ public sealed class TownRingScenario : GameScenario
     private static float Gap(Rect one, Rect other) =>
         Vector2.Max(Vector2.Zero, Vector2.Max(one.Min - other.Max, other.Min - one.Max)).Length();
 
-    /// <summary>Whether the area lies over the middle of the picture, which is the building: its box has clear margins.</summary>
+    /// <summary>Whether the area lies over so much of the building that it is no longer made out.</summary>
     private static bool Hides(Rect area, Rect picture) => ShareHidden(area, picture) > HidingShare;
 
-    private static float ShareHidden(Rect area, Rect picture)
-    {
-        var middle = Rect.FromCenter(picture.Center, picture.Size * HeartShare);
-        return Overlap(area, middle) / Area(middle);
-    }
+    private static float ShareHidden(Rect area, Rect picture) => Overlap(area, picture) / Area(picture);
 }

@@ -14,7 +14,7 @@ local RAISED_BUTTONS, NUDGE_STEP, NUDGE_STEPS = 88, 16, 10
 -- corner; then a step further off. In pixels of the interface.
 local PLATE_GAP, PLATE_STEP, NEAR_RINGS, PLATE_RINGS = 6, 24, 2, 4
 local PLATE_SLIDES = { 0, -0.5, 0.5, -1, 1 }
--- The shares of another building's middle that a plate may cover: grazing it, and leaving enough of it that it is still
+-- The shares of another building's picture that a plate may cover: grazing it, and leaving enough of it that it is still
 -- made out. Over the middle of its own building's side, a plate over a little of another reads as its own; off a
 -- corner or a step further away, it reads as its own only where it hides nothing, and far off it reads as nobody's.
 local GRAZING, MADE_OUT = 0.15, 1 / 3
@@ -67,9 +67,26 @@ local function hangButtons(ring, layout, count, hud)
     return buttonAreas(ring, layout, count, layout._distance, layout._yGap, 0), 0
 end
 
+--- Where a plate over or under the picture, at that height, would stand slid along just clear of each area in the way:
+--- such as the minimap, over a building by the window's corner. Only those that still stand near the picture.
+local function slidClear(picture, half, off, height, inTheWay, reach, places)
+    local plate = Platform.Rect.FromCenter(Vector2(picture.Center.X, height), half * 2)
+    for _, area in ipairs(inTheWay) do
+        if area:Overlaps(plate) then
+            for _, x in ipairs({ area.XMin - half.X - 1, area.XMax + half.X + 1 }) do
+                local across = math.max(picture.XMin - (x + half.X), x - half.X - picture.XMax, 0)
+                if across * across + off * off <= reach * reach then
+                    places[#places + 1] = { at = Vector2(x, height) }
+                end
+            end
+        end
+    end
+end
+
 --- The places for the plate's middle at one distance off the picture, in the order in which they are tried: over it,
---- under it, to its left and right, each in the middle of that side, then each slid along it, and last at its corners.
-local function placesBeside(picture, half, off)
+--- under it, to its left and right, each in the middle of that side, then each slid along it, then at its corners, and
+--- last over and under it slid just clear of what is in the way.
+local function placesBeside(picture, half, off, inTheWay, reach)
     local x, y, places = picture.Center.X, picture.Center.Y, {}
     local over, under = picture.YMax + off + half.Y, picture.YMin - off - half.Y
     local left, right = picture.XMin - off - half.X, picture.XMax + off + half.X
@@ -84,14 +101,18 @@ local function placesBeside(picture, half, off)
         places[#places + 1] = { at = Vector2(side, over) }
         places[#places + 1] = { at = Vector2(side, under) }
     end
+    slidClear(picture, half, off, over, inTheWay, reach, places)
+    slidClear(picture, half, off, under, inTheWay, reach, places)
     return places
 end
 
 --- The places beside the picture, ring by ring outwards, each with the ring it lies in: 1 is just off the picture.
-local function platePlaces(ring, picture, size)
+local function platePlaces(ring, picture, size, inTheWay)
     local half, places = size * (ring.scale / 2), {}
+    local reach = NEAR_RINGS * PLATE_STEP * ring.scale
     for i = 1, PLATE_RINGS do
-        for _, place in ipairs(placesBeside(picture, half, (PLATE_GAP + (i - 1) * PLATE_STEP) * ring.scale)) do
+        local off = (PLATE_GAP + (i - 1) * PLATE_STEP) * ring.scale
+        for _, place in ipairs(placesBeside(picture, half, off, inTheWay, reach)) do
             place.ring = i
             places[#places + 1] = place
         end
@@ -100,7 +121,7 @@ local function platePlaces(ring, picture, size)
 end
 
 --- How well a place reads as the plate of its own building, the best first: by where it stands, and how much it hides of
---- another building, as a share of that one's middle.
+--- another building, as a share of that one's picture.
 local function standing(place, hidden)
     local isNear, isBeside = place.ring <= NEAR_RINGS, place.ring == 1 and place.centred
     if isBeside and hidden <= GRAZING then
@@ -123,18 +144,19 @@ end
 local function placePlate(ring, plate, id, buttons, hud)
     -- Of what is no building, such as a ship at its berth, the plate keeps the place that the template gives it.
     local reach = plate.AnchoredPosition.Y - plate.Size.Y / 2 - PLATE_GAP
-    local picture = Town.PictureOf(id) or Platform.Rect.FromCenter(ring.middle, Vector2(0, 2 * reach) * ring.scale)
-    local places = platePlaces(ring, picture, plate.Size)
+    local town = Town.PicturesNow()
+    local picture = town:PictureOf(id) or Platform.Rect.FromCenter(ring.middle, Vector2(0, 2 * reach) * ring.scale)
     local inTheWay = { table.unpack(hud) }
     for _, area in ipairs(buttons) do
         inTheWay[#inTheWay + 1] = area
     end
+    local places = platePlaces(ring, picture, plate.Size, inTheWay)
 
     local best, bestStanding, bestHidden = places[1], math.huge, math.huge
     for _, place in ipairs(places) do
         local area = Platform.Rect.FromCenter(place.at, plate.Size * ring.scale)
         if ScreenAreas.LiesClear(area, inTheWay) then
-            local hidden = Town.ShareOfAnotherHidden(area, id)
+            local hidden = town:ShareOfAnotherHidden(area, id)
             local rank, weight = standing(place, hidden), hidden <= GRAZING and 0 or hidden
             if rank < bestStanding or (rank == bestStanding and weight < bestHidden) then
                 best, bestStanding, bestHidden = place, rank, weight

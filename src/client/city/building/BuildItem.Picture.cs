@@ -7,8 +7,8 @@ public partial class BuildItem
     internal bool IsABuilding => Row is { IsRoad: false, IsTree: false };
 
     /// <summary>
-    /// Where it is drawn on the screen, in pixels from the bottom left, its shadow and what rises from it, such as a
-    /// chimney's smoke, aside; none while unseen.
+    /// Where it is drawn on the screen, in pixels from the bottom left, by what shows of its drawings: its shadow, the
+    /// clear room round it and what rises from it, such as a chimney's smoke, aside. None while unseen.
     /// </summary>
     internal Rect? PictureOn(Camera camera)
     {
@@ -21,8 +21,11 @@ public partial class BuildItem
             if (layer.isShadow || layer.renderer.OrNull() is not { IsVisible: true } part || part is ParticleRenderer)
                 continue;
 
-            var drawn = camera.WorldToScreenBox(part.Bounds);
-            picture = picture?.Union(drawn) ?? drawn;
+            var drawn = part is SpriteRenderer drawing
+                ? ShownPixels.Of(drawing, camera)
+                : camera.WorldToScreenBox(part.Bounds);
+            if (drawn is { } shown)
+                picture = picture?.Union(shown) ?? shown;
         }
 
         return picture;
