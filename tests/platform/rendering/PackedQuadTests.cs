@@ -89,10 +89,32 @@ public sealed class PackedQuadTests : System.IDisposable
         Graphics.Remove(changer);
     }
 
-    private sealed class Changer(System.Action change) : IDrawable
+    [Fact]
+    public void A_sprite_changed_by_a_drawable_of_the_game_s_drawn_before_it_is_drawn_as_it_then_stands()
     {
-        public void Enqueue(DrawQueue queue) => change();
+        // Asked before the sprites, so that their quads are packed after it, and drawn before them.
+        SpriteRenderer? first = null,
+            second = null;
+        var changer = new Changer(() => { }, () => (first!.Color, second!.FlipX) = (new Color32(9, 0, 0), true));
+        Graphics.Add(changer);
+        (first, second) = (AddSprite(1, order: 1), AddSprite(2, order: 1));
+        Assert.Equal([9, 2], _stage.DrawSprites());
+        Assert.Equal(0.5f, _stage.Vertices[4].Position.X, 1e-5f);
+        Graphics.Remove(changer);
+    }
 
-        public void Draw(DrawContext context, int part) { }
+    /// <summary>A drawable of the game's, which changes something as it is asked, or as it is drawn before the sprites.</summary>
+    private sealed class Changer(System.Action asked, System.Action? drawn = null) : IDrawable
+    {
+        public void Enqueue(DrawQueue queue)
+        {
+            asked();
+            if (drawn is not null)
+            {
+                queue.Add(this, 0, new DrawOrder(0, sortingOrder: 0));
+            }
+        }
+
+        public void Draw(DrawContext context, int part) => drawn?.Invoke();
     }
 }

@@ -67,7 +67,7 @@ internal sealed class DrawList
 
     /// <summary>
     /// Drops the quads packed so far, so that each is drawn from its renderer as it then stands: something may be
-    /// about to change it. Those packed later hold.
+    /// about to change it. Those packed later hold; while drawing, there are none.
     /// </summary>
     public void DropPacked() => _firstHeld = Count;
 
@@ -149,6 +149,12 @@ internal sealed class DrawList
                     }
 
                     continue;
+                }
+
+                if (_packed > 0 && DrawQueue.RunsTheGamesCode(call.Drawable))
+                {
+                    // It may change the sprites drawn after it.
+                    DropPacked();
                 }
 
                 context.Enter(call.Drawable);

@@ -54,6 +54,9 @@ public sealed class DrawQueue
     /// </summary>
     internal void TellingBeforeDrawing() => List.DropPacked();
 
+    /// <summary>Whether asking or drawing it runs code of the game's own, in whose answer anything may change.</summary>
+    internal static bool RunsTheGamesCode(IDrawCall drawable) => drawable is not (Renderer or Canvas or SortingGroup);
+
     /// <summary>The depth buffer sorts solid things, so we are free to line up those that can share a draw.</summary>
     internal void AddSolid(IDrawCall drawable, int part, DrawOrder order, Material material, int shapeId)
     {

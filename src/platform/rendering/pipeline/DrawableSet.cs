@@ -141,9 +141,8 @@ internal sealed class DrawableSet
         }
 
         Asked++;
-        if (drawable is not (Renderer or Canvas))
+        if (DrawQueue.RunsTheGamesCode(drawable))
         {
-            // A drawable of the game's own may change anything as it is asked.
             queue.TellingBeforeDrawing();
         }
 
