@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Quorv.Platform;
 using Xunit;
@@ -100,6 +101,26 @@ public sealed class CityPortraitTests : ContentTest
             $"Half a cell beside the tower's foot its shade should cover {0.12f:P0} and twice a stub's: {tower:P0}, "
                 + $"the stub's {stub:P0}."
         );
+    }
+
+    /// <summary>
+    /// A picture's frame holds the shade by the feet where it lies, on the ground round them, and leaves no clear band
+    /// over the roof for it: the town packs its pictures onto shared pages, and the ring of orders sets its plate by a
+    /// building's picture.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(1.5, 1)]
+    public void A_pictures_frame_leaves_no_clear_band_over_what_it_draws(float radius, float height)
+    {
+        Write(
+            "a/drum.portrait.json",
+            $$"""{ "model": { "shape": "cylinder", "radius": {{radius}}, "height": {{height}}, "sides": 20 } }"""
+        );
+
+        var (standing, ground) = (Load<Texture2D>("drum_00.png"), Load<Texture2D>("drum_00_ground.png"));
+        var clear = standing.Height - 1 - Math.Max(Rows(standing, 0.02f).Max(), Rows(ground, 0.02f).Max());
+        Assert.True(clear < CityPortrait.PixelsPerCell * 5 / 4, $"{clear} rows over the top are clear.");
     }
 
     /// <returns>The cover of the shade half a cell out from the right of the foot, a third of a cell above its front.</returns>

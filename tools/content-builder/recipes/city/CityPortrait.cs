@@ -127,13 +127,16 @@ public sealed class CityPortrait
 
     public Picture Flat { get; }
 
-    /// <summary>A frame of whole cells that holds a model, its outline and its shadow, soft edge and all.</summary>
+    /// <summary>
+    /// A frame of whole cells that holds a model, its outline and its shadow, soft edge and all, and the shade by its
+    /// feet.
+    /// </summary>
     public static Rect FrameFor(Surface model, Stand? stand = null)
     {
         // A shadow's edge spreads with the way from what casts it, so the frame leaves room for the widest.
         var drop = stand?.Drop ?? 0;
         var farthest = (model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) + drop) / ToSun.Y;
-        return Around(
+        var drawn = Around(
             model,
             point =>
                 [
@@ -141,8 +144,12 @@ public sealed class CityPortrait
                     ToView * (point - ToSun * (point.Y / ToSun.Y)),
                     ToView * (point - ToSun * ((point.Y + drop) / ToSun.Y)),
                 ],
-            margin: Math.Max(OutlineMargin + Penumbra * Math.Max(0, farthest), FootShadeReach(model))
+            margin: OutlineMargin + Penumbra * Math.Max(0, farthest)
         );
+        // The shade by the feet lies on the ground round them: room for it there, not over the roofs too, which would
+        // leave every picture a clear band above what it draws.
+        var byTheFeet = Around(model, point => [ToView * (point with { Y = 0 })], margin: FootShadeReach(model));
+        return Rect.FromMinMax(Vector2.Min(drawn.Min, byTheFeet.Min), Vector2.Max(drawn.Max, byTheFeet.Max));
     }
 
     /// <returns>
