@@ -61,6 +61,12 @@ internal sealed partial class FightTextWatch
     /// </summary>
     private const float NearerPixels = 4f;
 
+    /// <summary>
+    /// How much of the smaller of two texts of one ship may lie under the other, as a share of its box: a sliver of
+    /// the margins round the letters; more, and the letters of one print over the other's.
+    /// </summary>
+    private const float Sliver = 0.05f;
+
     private readonly List<string> _astray = [];
     private readonly Dictionary<GameObject, Rect> _lastSeen = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _orphaned = [];
@@ -76,6 +82,7 @@ internal sealed partial class FightTextWatch
     private float _mostBelow;
     private float _mostAside;
     private float _mostOverAfloat;
+    private float _mostOverEachOther;
 
     /// <summary>How many times a text was seen away from its ship, or over another.</summary>
     public int Astray => _astray.Count;
@@ -96,6 +103,7 @@ internal sealed partial class FightTextWatch
         var before = _astray.Count;
         var fight = SeeTheFight();
         var bar = fight.IsStage ? TopBarOnScreen() : null;
+        var shown = new List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)>();
         foreach (var text in texts)
         {
             if (FloatingTextArea.Of(camera, text) is not { } area)
@@ -115,6 +123,7 @@ internal sealed partial class FightTextWatch
 
             _seen++;
             var name = NameOf(text);
+            shown.Add((text, name, area, ship));
             if ((_ages[text] = _ages.GetValueOrDefault(text) + 1) > GrowInFrames)
                 JudgePlace(frame, name, text, area, ship);
             foreach (var other in ships.Where(other => other != ship))
@@ -136,6 +145,7 @@ internal sealed partial class FightTextWatch
         }
 
         JudgeCutIns(frame);
+        JudgeTextsOfOneShip(frame, shown);
 
         ForgetEnds(text => !text.IsActiveAndEnabled);
 
@@ -203,6 +213,29 @@ internal sealed partial class FightTextWatch
             );
     }
 
+    /// <summary>Two texts of one ship that print over each other can be read as neither.</summary>
+    private void JudgeTextsOfOneShip(
+        long frame,
+        List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> shown
+    )
+    {
+        for (var i = 0; i < shown.Count; i++)
+        for (var j = i + 1; j < shown.Count; j++)
+        {
+            var (one, other) = (shown[i], shown[j]);
+            if (one.Ship != other.Ship)
+                continue;
+
+            var smaller = MathF.Min(one.Area.Width * one.Area.Height, other.Area.Width * other.Area.Height);
+            var overlap = Overlap(one.Area, other.Area);
+            _mostOverEachOther = MathF.Max(_mostOverEachOther, smaller > 0f ? overlap / smaller : 0f);
+            if (overlap > Sliver * smaller)
+                _astray.Add(
+                    $"{one.Name} at {Spread(one.Area)} and {other.Name} at {Spread(other.Area)} of {one.Ship.Name} printed over each other, {overlap / smaller:P0} of the smaller, in frame {frame}"
+                );
+        }
+    }
+
     /// <summary>
     /// The ships going down now: on a stage those whose unit has sunk, and anywhere those that a skull or word of a
     /// sinking is about.
@@ -241,11 +274,20 @@ internal sealed partial class FightTextWatch
     private static float Distance(Vector2 point, Rect box) =>
         Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
 
+    private static float Overlap(Rect one, Rect other)
+    {
+        var (width, height) = (
+            MathF.Min(one.XMax, other.XMax) - MathF.Max(one.XMin, other.XMin),
+            MathF.Min(one.YMax, other.YMax) - MathF.Max(one.YMin, other.YMin)
+        );
+        return width > 0f && height > 0f ? width * height : 0f;
+    }
+
     /// <summary>Fails unless fight texts were seen, and each time by its own ship.</summary>
     public void AssertEachKeptByItsShip()
     {
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat and {_mostUnderAPin:P0} under a pin."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         Assert.True(
