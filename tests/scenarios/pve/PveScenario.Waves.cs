@@ -26,9 +26,18 @@ public sealed partial class PveScenario
         Wait(0.3f);
         Snap("boss-warning");
         WaitUntil(() => Enemies.Any(enemy => enemy.isBoss), 10);
+        // The sloop sent at The Dread closes with it, and lies by it as it sinks: the word and skull of the sinking
+        // stand by the wreck, not on the sloop afloat beside it, as the watch of the fight's texts sees.
+        var (sloop, dread) = (Fleets.First(), Enemies.First(enemy => enemy.isBoss));
+        WaitUntil(() => IsInTheWindow(OnScreen(dread.RealPos)), 10);
+        Drag(OnScreen(sloop.RealPos), OnScreen(dread.RealPos), 0.4f);
+        WaitUntil(() => sloop.TargetSceneObjectKey == dread.Sok, 2);
         WaitUntil(() => Shots.Any() && Texts.Any(), 15);
         Wait(0.5f);
         Snap("boss");
+        WaitUntil(() => !dread.IsAlive, 40);
+        Wait(0.4f);
+        Snap("dread-sunk-by-the-sloop");
         WaitUntil(() => Shows("Victory"), 60);
         var framing = _framing!;
         _framing = null;

@@ -77,6 +77,9 @@ internal sealed partial class FightTextWatch
 
     // Where the hulls of the other ships stood when each text was first seen.
     private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Vector2>> _hullsAtBirth = [];
+
+    // Where each other ship afloat stood, what was drawn of it, when the word or skull of a sinking was first seen.
+    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Rect?>> _afloatAtBirth = [];
     private int _seen;
     private float _mostAbove;
     private float _mostBelow;
@@ -128,6 +131,11 @@ internal sealed partial class FightTextWatch
                 JudgePlace(frame, name, text, area, ship);
             foreach (var other in ships.Where(other => other != ship))
             {
+                // The word or skull of a sinking was placed by the ships afloat as they stood when it came: nearer
+                // one of those than its wreck, it was placed as that ship's, wherever that ship sails on to.
+                if (IsOfASinking(text) && AfloatAtBirth(text, other, wrecks, SilhouetteOf) is { } stood)
+                    JudgeNearerItsWreck(frame, name, text, area, ship, other, stood);
+
                 // Two ships that close in or part, under a text that follows one of them, are none of the text's
                 // doing; a ship that stood there, as its own ship did, when the text came is.
                 if (!StoodThereAtBirth(camera, text, ship, other))
@@ -135,7 +143,7 @@ internal sealed partial class FightTextWatch
 
                 JudgeOverTheHull(frame, name, area, ship, other, camera);
                 if (!wrecks.Contains(other))
-                    JudgeOverAShipAfloat(frame, name, text, area, ship, other, SilhouetteOf(other));
+                    JudgeOverAShipAfloat(frame, name, area, ship, other, SilhouetteOf(other));
             }
 
             JudgeLife(frame, name, text, ship);
@@ -152,7 +160,12 @@ internal sealed partial class FightTextWatch
         foreach (var gone in _orphaned.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
             _orphaned.Remove(gone);
         foreach (var gone in _hullsAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
-            (_, _, _) = (_hullsAtBirth.Remove(gone), _ages.Remove(gone), _shipAtBirth.Remove(gone));
+            (_, _, _, _) = (
+                _hullsAtBirth.Remove(gone),
+                _ages.Remove(gone),
+                _shipAtBirth.Remove(gone),
+                _afloatAtBirth.Remove(gone)
+            );
         return _astray.Count > before ? _astray[before] : null;
     }
 
@@ -163,7 +176,12 @@ internal sealed partial class FightTextWatch
             return false;
 
         var atBirth = _hullsAtBirth.GetValueOrDefault(text) ?? (_hullsAtBirth[text] = []);
-        var own = _lastSeen.TryGetValue(ship, out var seen) ? seen.Center : Vector2.Zero;
+        // A wreck heels over and goes down under its skull and word, which stay where it sank: the ship beside is
+        // told from where the wreck stood when they came, not from what is left of it.
+        var own =
+            IsOfASinking(text) && _shipAtBirth.TryGetValue(text, out var sank) ? sank.Center
+            : _lastSeen.TryGetValue(ship, out var seen) ? seen.Center
+            : Vector2.Zero;
         var apart = hull.Center - own;
         return Vector2.Distance(atBirth.TryAdd(other, apart) ? apart : atBirth[other], apart) <= StillPixels;
     }
@@ -185,7 +203,6 @@ internal sealed partial class FightTextWatch
     private void JudgeOverAShipAfloat(
         long frame,
         string name,
-        DamageTweenPlayCtr text,
         Rect area,
         GameObject ship,
         GameObject other,
@@ -201,15 +218,45 @@ internal sealed partial class FightTextWatch
             _astray.Add(
                 $"{name} of {ship.Name} at {Spread(area)} lay {share:P0} over {other.Name}, afloat at {Spread(afloat.Box)}, in frame {frame}"
             );
+    }
 
-        if (!IsOfASinking(text) || !_lastSeen.TryGetValue(ship, out var now))
+    /// <summary>
+    /// Where another ship stood when the word or skull of a sinking came, if it was afloat then: seen first in this
+    /// frame, where it stands now.
+    /// </summary>
+    private Rect? AfloatAtBirth(
+        DamageTweenPlayCtr text,
+        GameObject other,
+        HashSet<GameObject> wrecks,
+        Func<GameObject, ShipSilhouette?> silhouetteOf
+    )
+    {
+        var stood = _afloatAtBirth.GetValueOrDefault(text) ?? (_afloatAtBirth[text] = []);
+        if (!stood.TryGetValue(other, out var box))
+            stood[other] = box = wrecks.Contains(other) ? null : silhouetteOf(other)?.Box;
+
+        return box;
+    }
+
+    /// <summary>The word or skull of a sinking nearer another ship afloat than its wreck cannot be told from that ship's.</summary>
+    private void JudgeNearerItsWreck(
+        long frame,
+        string name,
+        DamageTweenPlayCtr text,
+        Rect area,
+        GameObject ship,
+        GameObject other,
+        Rect afloat
+    )
+    {
+        if (!_lastSeen.TryGetValue(ship, out var now))
             return;
 
         var wreck = _shipAtBirth.TryGetValue(text, out var then) ? Union(then, now) : now;
-        var (fromWreck, fromOther) = (Distance(area.Center, wreck), Distance(area.Center, afloat.Box));
+        var (fromWreck, fromOther) = (Distance(area.Center, wreck), Distance(area.Center, afloat));
         if (fromOther + NearerPixels < fromWreck)
             _astray.Add(
-                $"{name} of {ship.Name}'s wreck at {Spread(wreck)} stood at {Spread(area)}, {fromOther:0} px from {other.Name} afloat at {Spread(afloat.Box)} and {fromWreck:0} px from its wreck, in frame {frame}"
+                $"{name} of {ship.Name}'s wreck at {Spread(wreck)} stood at {Spread(area)}, {fromOther:0} px from {other.Name} afloat at {Spread(afloat)} when it came and {fromWreck:0} px from its wreck, in frame {frame}"
             );
     }
 
@@ -290,11 +337,24 @@ internal sealed partial class FightTextWatch
             $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
+        // The first few, and the first of each way to go astray, whichever came first.
+        var told = _astray.Take(5).Concat(_astray.GroupBy(Way).Select(way => way.First())).Distinct();
         Assert.True(
             _astray.Count == 0,
-            $"A fight's text stood away from its ship, or over another, {_astray.Count} of {_seen} times: {string.Join("; ", _astray.Take(5))}"
+            $"A fight's text stood away from its ship, or over another, {_astray.Count} of {_seen} times: {string.Join("; ", told)}"
         );
     }
+
+    /// <summary>How a text went astray, as the line that tells of it says.</summary>
+    private static string Way(string astray) =>
+        new[]
+        {
+            " printed over each other",
+            " when it came ",
+            " afloat at ",
+            " over the hull of ",
+            " still shown ",
+        }.FirstOrDefault(astray.Contains) ?? " away from its ship";
 
     private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)
     {
@@ -349,7 +409,10 @@ internal sealed partial class FightTextWatch
     private static float Gap(float min, float max, float low, float high) =>
         MathF.Max(0f, MathF.Max(low - max, min - high));
 
-    /// <summary>The ships of a stage's fight, both sides', or else the fleets and monsters shown on the chart.</summary>
+    /// <summary>
+    /// The ships of a stage's fight, both sides', or else the fleets, rallies and monsters shown on the chart, whether
+    /// in the fight or sailing by.
+    /// </summary>
     private static IEnumerable<GameObject> Ships()
     {
         if (PVEHolder.Instance is { } holder)
@@ -363,7 +426,7 @@ internal sealed partial class FightTextWatch
 
         return GWManager.HasInstance()
             ? GWManager
-                .Instance.RunningMap.Values.OfType<TroopQueueObject>()
+                .Instance.RunningMap.Values.OfType<FleetObject>()
                 .Where(fleet => fleet.HasView)
                 .Select(fleet => fleet.ViewObject)
                 .OfType<GameObject>()

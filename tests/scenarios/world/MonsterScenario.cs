@@ -49,6 +49,7 @@ public sealed class MonsterScenario : GameScenario
         TheNoteIsNotShownAgain();
         NumbersOfAFightAtTheWindowsEdgeStayInIt();
         TheGalleonAndItsDragonFightASerpent();
+        TheSunkWordKeepsOffARallyByTheSerpent();
         AssertFightTextsKeptByTheirShips();
     }
 
@@ -267,6 +268,46 @@ public sealed class MonsterScenario : GameScenario
             $"{outside.Count} of {seen} numbers seen in {frames} frames reached past the window or under the HUD: {string.Join("; ", outside.Take(5))}"
         );
     }
+
+    // Where a neighbour's rally lies at anchor from the serpent, in sea units: alongside, by the water where its word rises.
+    private static readonly Vector2 RallyBesideTheSerpent = new(0f, -2.5f);
+
+    /// <summary>
+    /// A rally of a neighbour's, in no fight, lies at anchor alongside the serpent as the serpent goes down: the
+    /// skull and "Sunk!" stand by the serpent's wreck, not on the rally, which a player would take for the sunk one.
+    /// The watch of the fight's texts judges every frame.
+    /// </summary>
+    private void TheSunkWordKeepsOffARallyByTheSerpent()
+    {
+        var sloop = Sloop;
+        WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
+        // Clear of where the last serpent went down.
+        var lair = sloop.Position + new Vector2(ApproachDistance, ApproachDistance);
+        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, lair));
+        var neighbour = Sea.Near(lair, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid);
+        var rally = Sea.Add(
+            Shipwright.Rally(neighbour, Server.Get<Archipelago>().NextId(), serpent.Position + RallyBesideTheSerpent)
+        );
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce((sloop.Position + serpent.Position) / 2, lens.GetCameraZoom(), force: true);
+        WaitUntil(() => ShownFleet(serpent) is not null && IsShown(rally), 5);
+        Wait(1);
+        Snap("rally-by-the-serpent");
+        // The rally lies over the serpent's water, where a drag would let go onto the rally: the sloop is sent as the
+        // server sends it.
+        Sea.Sail(sloop, serpent);
+        WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 30);
+        WaitUntil(() => ShownFleet(sloop)?.InBattle != true, 40, "the end of the fight by the rally");
+        Wait(0.3f);
+        Snap("sunk-by-the-rally");
+        Wait(2);
+    }
+
+    private static bool IsShown(Vessel vessel) =>
+        GWManager.Instance.GetSceneObject(SceneObjectKey.Get(vessel.Key.ToString())) is { HasView: true };
 
     private void Raise(Vector2 place) => Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, place));
 }
