@@ -229,7 +229,7 @@ internal sealed partial class FightTextWatch
         if (!fight.IsStage && !sinkingsOwn && _foughtAtBirth.GetValueOrDefault(text) && !fight.Fighting.Contains(ship))
             return "its fleet left its fight";
 
-        if (Camera.Main is not { } camera || BoxOf(camera, ship) is not { } box)
+        if (Camera.Main is not { } camera || ShipShape.Of(camera, ship)?.Box is not { } box)
             return null;
 
         var window = new Rect(0, 0, Screen.Width, Screen.Height);

@@ -99,9 +99,9 @@ internal sealed partial class FightTextWatch
         var ships = Ships().ToList();
         var texts = Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled).ToList();
         var wrecks = Wrecks(texts, ships);
-        var silhouettes = new Dictionary<GameObject, ShipSilhouette?>();
-        ShipSilhouette? SilhouetteOf(GameObject ship) =>
-            silhouettes.TryGetValue(ship, out var known) ? known : silhouettes[ship] = Silhouette(camera, ship);
+        var shapes = new Dictionary<GameObject, ShipShape?>();
+        ShipShape? ShapeOf(GameObject ship) =>
+            shapes.TryGetValue(ship, out var known) ? known : shapes[ship] = ShipShape.Of(camera, ship);
 
         var before = _astray.Count;
         var fight = SeeTheFight();
@@ -119,7 +119,7 @@ internal sealed partial class FightTextWatch
 
             // A text may be about a part of a ship, as its guns: the ship is what it belongs to.
             var ship = ships.FirstOrDefault(whole => IsWithin(owner.Transform, whole.Transform)) ?? owner;
-            if (ship.IsAlive() && ship.ActiveInHierarchy && BoxOf(camera, ship) is { } box)
+            if (ship.IsAlive() && ship.ActiveInHierarchy && ShapeOf(ship)?.Box is { } box)
                 _lastSeen[ship] = box;
             if (!_shipAtBirth.ContainsKey(text) && _lastSeen.TryGetValue(ship, out var first))
                 _shipAtBirth[text] = first;
@@ -133,17 +133,17 @@ internal sealed partial class FightTextWatch
             {
                 // The word or skull of a sinking was placed by the ships afloat as they stood when it came: nearer
                 // one of those than its wreck, it was placed as that ship's, wherever that ship sails on to.
-                if (IsOfASinking(text) && AfloatAtBirth(text, other, wrecks, SilhouetteOf) is { } stood)
+                if (IsOfASinking(text) && AfloatAtBirth(text, other, wrecks, ShapeOf) is { } stood)
                     JudgeNearerItsWreck(frame, name, text, area, ship, other, stood);
 
                 // Two ships that close in or part, under a text that follows one of them, are none of the text's
                 // doing; a ship that stood there, as its own ship did, when the text came is.
-                if (!StoodThereAtBirth(camera, text, ship, other))
+                if (!StoodThereAtBirth(text, ship, other, ShapeOf(other)))
                     continue;
 
-                JudgeOverTheHull(frame, name, area, ship, other, camera);
+                JudgeOverTheHull(frame, name, area, ship, other, ShapeOf(other));
                 if (!wrecks.Contains(other))
-                    JudgeOverAShipAfloat(frame, name, area, ship, other, SilhouetteOf(other));
+                    JudgeOverAShipAfloat(frame, name, area, ship, other, ShapeOf(other));
             }
 
             JudgeLife(frame, name, text, ship);
@@ -170,9 +170,9 @@ internal sealed partial class FightTextWatch
     }
 
     /// <summary>Whether another ship stands where it stood, from the text's own ship, when the text was first seen.</summary>
-    private bool StoodThereAtBirth(Camera camera, DamageTweenPlayCtr text, GameObject ship, GameObject other)
+    private bool StoodThereAtBirth(DamageTweenPlayCtr text, GameObject ship, GameObject other, ShipShape? shape)
     {
-        if (Hulls(camera, other).FirstOrDefault() is not { Width: > 0 } hull)
+        if (shape?.HullMiddles.FirstOrDefault() is not { Width: > 0 } hull)
             return false;
 
         var atBirth = _hullsAtBirth.GetValueOrDefault(text) ?? (_hullsAtBirth[text] = []);
@@ -187,9 +187,16 @@ internal sealed partial class FightTextWatch
     }
 
     /// <summary>A text over the middle of another ship's hull, afloat or a wreck, reads as that ship's.</summary>
-    private void JudgeOverTheHull(long frame, string name, Rect area, GameObject ship, GameObject other, Camera camera)
+    private void JudgeOverTheHull(
+        long frame,
+        string name,
+        Rect area,
+        GameObject ship,
+        GameObject other,
+        ShipShape? shape
+    )
     {
-        if (Hulls(camera, other).FirstOrDefault(area.Overlaps) is { Width: > 0 } hull)
+        if (shape?.HullMiddles.FirstOrDefault(area.Overlaps) is { Width: > 0 } hull)
             _astray.Add(
                 $"{name} of {ship.Name} at {Spread(area)}, over the hull of {other.Name} at {Spread(hull)}, in frame {frame}"
             );
@@ -206,17 +213,17 @@ internal sealed partial class FightTextWatch
         Rect area,
         GameObject ship,
         GameObject other,
-        ShipSilhouette? afloat
+        ShipShape? afloat
     )
     {
-        if (afloat is null)
+        if (afloat?.Box is not { } box)
             return;
 
         var share = afloat.ShareOf(area);
         _mostOverAfloat = MathF.Max(_mostOverAfloat, share);
         if (share > MostOverAShipAfloat)
             _astray.Add(
-                $"{name} of {ship.Name} at {Spread(area)} lay {share:P0} over {other.Name}, afloat at {Spread(afloat.Box)}, in frame {frame}"
+                $"{name} of {ship.Name} at {Spread(area)} lay {share:P0} over {other.Name}, afloat at {Spread(box)}, in frame {frame}"
             );
     }
 
@@ -228,12 +235,12 @@ internal sealed partial class FightTextWatch
         DamageTweenPlayCtr text,
         GameObject other,
         HashSet<GameObject> wrecks,
-        Func<GameObject, ShipSilhouette?> silhouetteOf
+        Func<GameObject, ShipShape?> shapeOf
     )
     {
         var stood = _afloatAtBirth.GetValueOrDefault(text) ?? (_afloatAtBirth[text] = []);
         if (!stood.TryGetValue(other, out var box))
-            stood[other] = box = wrecks.Contains(other) ? null : silhouetteOf(other)?.Box;
+            stood[other] = box = wrecks.Contains(other) ? null : shapeOf(other)?.Box;
 
         return box;
     }
@@ -433,71 +440,6 @@ internal sealed partial class FightTextWatch
                 .Where(ship => ship.ActiveInHierarchy)
             : [];
     }
-
-    /// <summary>
-    /// The screen's box round what is drawn of a ship: its hull, or on the chart each of its models, taken vertex by
-    /// vertex, since the box round a model that lies aslant is much larger than the model on the screen.
-    /// </summary>
-    private static Rect? BoxOf(Camera camera, GameObject ship)
-    {
-        var parts = Drawn(ship).ToList();
-        var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var part in (hulls.Count > 0 ? hulls : parts).OfType<MeshRenderer>())
-        {
-            if (part.Mesh is not { } mesh)
-                continue;
-
-            foreach (var corner in mesh.Positions)
-            {
-                var onScreen = camera.WorldToScreenPoint(part.Transform.TransformPoint(corner)).XY;
-                (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
-            }
-        }
-
-        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
-    }
-
-    /// <summary>
-    /// The middle half of the box round each hull of a ship, or of each of its models where it has no hull, as a fleet's
-    /// escorts on the chart: the box round a part that lies aslant is much larger than the part, but its middle is the
-    /// part for certain.
-    /// </summary>
-    private static IEnumerable<Rect> Hulls(Camera camera, GameObject ship)
-    {
-        var parts = Drawn(ship).ToList();
-        var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
-        return (hulls.Count > 0 ? hulls : parts)
-            .Select(part => camera.WorldToScreenBox(AboveTheSea(part.Bounds)))
-            .Select(box => Rect.FromCenter(box.Center, box.Size / 2));
-    }
-
-    /// <summary>
-    /// The part of a box above a stage's sea, which hides the rest: a wreck heels over and goes down, and the box round
-    /// all of it would reach far under the water where nothing of it is seen. On the chart, the whole box.
-    /// </summary>
-    private static Bounds AboveTheSea(Bounds box)
-    {
-        if (PVEHolder.Instance is null || box.Min.Y >= PVEGlobalSetting.SeaLevel)
-            return box;
-
-        var floor = MathF.Min(PVEGlobalSetting.SeaLevel, box.Max.Y);
-        return Bounds.FromMinMax(box.Min with { Y = floor }, box.Max);
-    }
-
-    /// <summary>What a ship prints on the screen: its hull where it has one, or else each of its models.</summary>
-    private static ShipSilhouette? Silhouette(Camera camera, GameObject ship)
-    {
-        var parts = Drawn(ship).OfType<MeshRenderer>().ToList();
-        var hulls = parts.Where(part => part.GameObject.Name == "Hull").ToList();
-        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
-        return ShipSilhouette.Of(camera, hulls.Count > 0 ? hulls : parts, sea);
-    }
-
-    private static IEnumerable<Renderer> Drawn(GameObject ship) =>
-        ship.GetComponentsInChildren<Renderer>()
-            .Where(part => part is MeshRenderer && part.IsActiveAndEnabled)
-            .Where(part => part.GetComponentInParent<DamageTweenPlayCtr>() is null);
 
     private static string Spread(Rect area) => ShipOnScreen.Spread(area);
 }

@@ -162,6 +162,45 @@ public sealed class DamageTextTests : DamageTextTest
             from z in new[] { -HullLength / 6, HullLength / 6 }
             select new Vector3(x, y, z),
         ]);
+        // Its six faces, two triangles each: the corners are numbered by length, then height, then breadth.
+        box.SetTriangles([
+            0,
+            1,
+            3,
+            0,
+            3,
+            2,
+            4,
+            5,
+            7,
+            4,
+            7,
+            6,
+            0,
+            1,
+            5,
+            0,
+            5,
+            4,
+            2,
+            3,
+            7,
+            2,
+            7,
+            6,
+            0,
+            2,
+            6,
+            0,
+            6,
+            4,
+            1,
+            3,
+            7,
+            1,
+            7,
+            5,
+        ]);
         hull.AddComponent<MeshRenderer>().Mesh = box;
         return ship;
     }
@@ -360,6 +399,44 @@ public sealed class DamageTextTests : DamageTextTest
         Assert.Equal(stays, text.IsActiveAndEnabled);
         if (stays)
             Assert.True(Vector2.Distance(left, text.Transform.Position.XZ) < 0.01f, "It should stay where it sank.");
+    }
+
+    /// <summary>
+    /// A number keeps by what is drawn of its ship, not by the point the ship turns about: a ship that turns where it
+    /// lies swings its bow across the water, and a number left where it was would stand by the water, or the next ship.
+    /// </summary>
+    [Fact]
+    public void A_number_keeps_by_what_is_drawn_of_its_ship_as_it_turns()
+    {
+        var lens = LensOverTheSea(9);
+        Preload(DamageTextManager.normal_damage_ani);
+        // A ship that turns about its stern: its hull lies wholly to one side of its place.
+        var ship = ShipAt(Vector3.Zero);
+        var hull = ship.Transform.Find("Hull")!;
+        hull.LocalPosition = new Vector3(HullLength / 2, 0, 0);
+        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 1);
+        var text = Assert.Single(Texts);
+
+        // How far across the screen the number stands from the middle of the hull's corners, as the lens sees them.
+        float Apart()
+        {
+            var corners = hull.GetComponent<MeshRenderer>()!
+                .Mesh!.Positions.ToArray()
+                .Select(corner => lens.WorldToScreenPoint(hull.TransformPoint(corner)).X)
+                .ToArray();
+            return FloatingTextArea.Of(lens, text)!.Value.Center.X - (corners.Min() + corners.Max()) / 2;
+        }
+
+        Host.Step();
+        var before = Apart();
+        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
+        Host.Step();
+        Host.Step();
+        Assert.True(
+            MathF.Abs(Apart() - before) < 1f,
+            $"The number stood {before:0} px across from its hull's middle, and {Apart():0} px once the ship had turned."
+        );
     }
 
     /// <summary>

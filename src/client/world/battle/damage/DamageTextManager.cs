@@ -30,13 +30,6 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     // By attacker, its targets.
     private readonly Dictionary<SceneObjectKey, List<SceneObjectKey>> TargetToScrDict = [];
 
-    // The hulls in sight while an update places its texts, found for the first of them and read by the others, since
-    // no ship sails and the camera keeps still between them; forgotten as the update ends, since both move before the
-    // next. A text placed outside an update finds them for itself.
-    private readonly List<(Transform Ship, Rect Hull, Rect? Drawn)> _hullsInSight = [];
-    private Camera? _hullsSeenBy;
-    private bool _updating;
-
     /// <summary>
     /// The template of a kind of text. A stage's ships are seen close, so a sinking's skull and word hang above the
     /// masts; on the chart, seen from high up, the same lift would carry them far off the wreck.
@@ -192,38 +185,12 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
             return;
         }
 
-        _updating = true;
-        try
-        {
-            Update(_groupMap, deltaTime);
-            foreach (var bySource in _groupMapEx.Values)
-                Update(bySource, deltaTime);
-        }
-        finally
-        {
-            _updating = false;
-            _hullsSeenBy = null;
-            _hullsInSight.Clear();
-        }
-    }
-
-    /// <summary>
-    /// Each ship in sight of the camera, with the screen's rectangle round one of its hulls, for a text to keep its
-    /// room by: within an update, as found for its first text; outside one, found afresh.
-    /// </summary>
-    internal static IReadOnlyList<(Transform Ship, Rect Hull, Rect? Drawn)> HullsInSight(Camera camera)
-    {
-        if (!HasInstance() || Instance is not { _updating: true } manager)
-            return DamageTextRoom.HullsOnScreen(camera, []);
-
-        if (manager._hullsSeenBy != camera)
-        {
-            manager._hullsInSight.Clear();
-            DamageTextRoom.HullsOnScreen(camera, manager._hullsInSight);
-            manager._hullsSeenBy = camera;
-        }
-
-        return manager._hullsInSight;
+        // The ships may have sailed since the frame's first look at them: the texts of this update keep off them where
+        // they stand now.
+        DrawnShips.Forget();
+        Update(_groupMap, deltaTime);
+        foreach (var bySource in _groupMapEx.Values)
+            Update(bySource, deltaTime);
     }
 
     private void DropWaiting()

@@ -8,7 +8,7 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic.Damage;
 
-/// <summary>Where the texts, the hulls of a stage's ships and the HUD's panels lie on the screen, and how a text moves there.</summary>
+/// <summary>Where the texts, the other ships and the HUD's panels lie on the screen, and how a text moves there.</summary>
 internal sealed partial class DamageTextRoom
 {
     /// <summary>
@@ -16,73 +16,56 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float Swell = 0.05f;
 
-    /// <summary>The part of a stage's ship that is its hull.</summary>
-    private const string HullPart = "Hull";
-
-    /// <summary>
-    /// The share of the box round another ship's hull that the word or skull of a sinking keeps off, each way: the
-    /// whole box round a hull that lies aslant would send it far from its wreck, among ships close enough to sink it.
-    /// </summary>
-    private const float WreckHullShare = 0.75f;
-
     /// <summary>
     /// The share of the box round its own hull that the word or skull of a sinking keeps off, each way: its middle half,
     /// which is the hull for certain, so that the wreck stays in sight as it goes down.
     /// </summary>
     private const float OwnWreckShare = 0.55f;
 
-    /// <summary>How far past the window's edges a ship of the chart is looked at, as a share of the window's size.</summary>
-    private const float ShipsInSightMargin = 0.1f;
-
-    /// <summary>The models of one fleet of the chart, while its hulls are looked at.</summary>
-    private static readonly List<MeshRenderer> Models = [];
-
-    /// <summary>The corners of one model of a ship, while they are seen on the screen; grown to the largest model's.</summary>
-    private static Vector3[] Corners = [];
-
     /// <summary>
-    /// The screen's rectangles round the hulls of the ships beside the one given, which may be a part of its ship, as
-    /// its guns: on a stage both sides' ships, on the chart the models of the fleets and monsters in sight, each
-    /// escort's its own. A text over one of them would seem to be that ship's. With them, where the text is to keep off
-    /// its own ship's hull, the part of that one to keep off; and the whole ship that the one given is a part of. On a
-    /// stage, also what is drawn of each of the other ships, its masts and sails with its hull, and of those the ships
-    /// still afloat.
+    /// What is drawn of the ships beside the one given, which may be a part of its ship, as its guns: on a stage both
+    /// sides' ships, on the chart the fleets, rallies and monsters in sight. A text over one of them would seem to be
+    /// that ship's. With them, those still afloat, and what is drawn of the whole ship that the one given is a part of.
     /// </summary>
-    /// <remarks>
-    /// Each box whole: the word or skull of a sinking keeps off only a share of it, <see cref="WreckHullShare"/>.
-    /// </remarks>
-    private static (List<Rect> Others, List<Rect> Drawn, List<Rect> Afloat, Rect? Own, Transform? Whole) HullsToKeepOff(
+    private static (List<ShipShape> Others, List<ShipShape> Afloat, ShipShape? Own) ShipsToKeepOff(
         Camera camera,
-        GameObject? ship,
-        TextKeeping keeping
+        GameObject? ship
     )
     {
-        var (hulls, mine, whole) = (new List<Rect>(), (Rect?)null, (Transform?)null);
-        var (drawn, afloat) = (new List<Rect>(), new List<Rect>());
-        var inSight = DamageTextManager.HullsInSight(camera);
-        for (var i = 0; i < inSight.Count; i++)
+        var (others, afloat, own) = (new List<ShipShape>(), new List<ShipShape>(), (ShipShape?)null);
+        foreach (var shape in DrawnShips.InSight(camera))
         {
-            var (other, hull, seen) = inSight[i];
-            if (ship is not null && IsPartOf(ship.Transform, other))
+            if (ship is not null && IsPartOf(ship.Transform, shape.Ship))
             {
-                (mine, whole) = (mine ?? OwnHull(hull, keeping), other);
+                own ??= shape;
                 continue;
             }
 
-            hulls.Add(hull);
-            if (seen is not { } box)
-                continue;
-
-            drawn.Add(box);
-            if (!IsGoingDown(other))
-                afloat.Add(box);
+            others.Add(shape);
+            if (!IsGoingDown(shape.Ship))
+                afloat.Add(shape);
         }
 
-        return (hulls, drawn, afloat, mine, whole);
+        return (others, afloat, own ?? (ship is null ? null : DrawnShips.Of(camera, ship)));
+    }
+
+    /// <summary>The ship that a text about this one, or a part of it, as its guns, keeps by: the whole ship in sight.</summary>
+    internal static Transform? WholeShipOf(Camera camera, GameObject? ship)
+    {
+        if (ship.OrNull() is not { } part)
+            return null;
+
+        foreach (var shape in DrawnShips.InSight(camera))
+        {
+            if (IsPartOf(part.Transform, shape.Ship))
+                return shape.Ship;
+        }
+
+        return part.Transform;
     }
 
     /// <summary>Whether a ship is going down: the skull or the word of a sinking is shown about it.</summary>
-    private static bool IsGoingDown(Transform ship)
+    internal static bool IsGoingDown(Transform ship)
     {
         foreach (var text in Showing)
         {
@@ -95,141 +78,6 @@ internal sealed partial class DamageTextRoom
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// Adds each ship in sight, with the screen's rectangle round one of its hulls, to the list given, and gives it back;
-    /// a fleet may have several. On a stage, each also with the rectangle round what is drawn of it.
-    /// </summary>
-    internal static List<(Transform Ship, Rect Hull, Rect? Drawn)> HullsOnScreen(
-        Camera camera,
-        List<(Transform Ship, Rect Hull, Rect? Drawn)> hulls
-    )
-    {
-        if (PVEHolder.Instance is { } holder)
-        {
-            foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
-            {
-                if (side.OrNull() is not { } ships)
-                    continue;
-
-                foreach (var ship in ships.Children)
-                {
-                    if (
-                        ship.GameObject.ActiveInHierarchy
-                        && ship.FindByName(HullPart)?.GetComponent<MeshRenderer>() is { } hull
-                    )
-                        hulls.Add((ship, BoxOnScreen(camera, hull.Bounds), DrawnAboveTheSea(camera, hull)));
-                }
-            }
-
-            return hulls;
-        }
-
-        if (!GWManager.HasInstance())
-            return hulls;
-
-        var window = camera.PixelRect;
-        foreach (var seen in GWManager.Instance.RunningMap.Values)
-        {
-            if (
-                seen is not TroopQueueObject { HasView: true, ViewObject: { ActiveInHierarchy: true } view }
-                || !InSight(camera, view.Transform.Position, window)
-            )
-                continue;
-
-            view.GetComponentsInChildren(Models);
-            foreach (var model in Models)
-            {
-                if (model.IsActiveAndEnabled)
-                    hulls.Add((view.Transform, BoxOnScreen(camera, model.Bounds), null));
-            }
-
-            Models.Clear();
-        }
-
-        return hulls;
-    }
-
-    /// <summary>
-    /// The screen's rectangle round what is drawn of a ship, corner by corner of its models: its hull where it has
-    /// one, or else each of its models, as a fleet's on the chart; none when nothing of it is drawn in front of the
-    /// camera. The box round a model's bounds is much larger than the model where it lies aslant, and a text beside the
-    /// model but inside that box would stand over the water.
-    /// </summary>
-    private static Rect? DrawnOnScreen(Camera camera, GameObject? ship)
-    {
-        if (ship.OrNull() is not { ActiveInHierarchy: true } shown)
-            return null;
-
-        var models = shown.GetComponentsInChildren<MeshRenderer>();
-        var hullsOnly = Array.Exists(models, model => model.IsActiveAndEnabled && model.GameObject.Name == HullPart);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var model in models)
-        {
-            if (
-                !model.IsActiveAndEnabled
-                || (hullsOnly && model.GameObject.Name != HullPart)
-                || model.Mesh is not { } mesh
-                || model.GetComponentInParent<DamageTweenPlayCtr>() is not null
-            )
-                continue;
-
-            var corners = mesh.Positions;
-            if (Corners.Length < corners.Length)
-                Corners = new Vector3[corners.Length];
-            var onScreen = Corners.AsSpan(0, corners.Length);
-            for (var i = 0; i < corners.Length; i++)
-                onScreen[i] = model.Transform.TransformPoint(corners[i]);
-
-            camera.WorldToScreenPoints(onScreen);
-            foreach (var point in onScreen)
-            {
-                if (point.Z > 0f)
-                    (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
-            }
-        }
-
-        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
-    }
-
-    /// <summary>
-    /// The screen's rectangle round what is drawn of a stage's hull, masts and sails, corner by corner of its model:
-    /// the box round its bounds reaches far over the water beside a hull that lies aslant, and what lies under the sea
-    /// is not seen. None when nothing of it is in front of the camera.
-    /// </summary>
-    private static Rect? DrawnAboveTheSea(Camera camera, MeshRenderer hull)
-    {
-        if (hull.Mesh is not { } mesh)
-            return null;
-
-        var corners = mesh.Positions;
-        if (Corners.Length < corners.Length)
-            Corners = new Vector3[corners.Length];
-        var onScreen = Corners.AsSpan(0, corners.Length);
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var world = hull.Transform.TransformPoint(corners[i]);
-            onScreen[i] = world with { Y = MathF.Max(world.Y, PVEGlobalSetting.SeaLevel) };
-        }
-
-        camera.WorldToScreenPoints(onScreen);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var point in onScreen)
-        {
-            if (point.Z > 0f)
-                (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
-        }
-
-        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
-    }
-
-    /// <summary>Whether a point lies on the screen, or near enough to it for a ship there to reach into it.</summary>
-    private static bool InSight(Camera camera, Vector3 point, Rect window)
-    {
-        var onScreen = camera.WorldToScreenPoint(point);
-        var margin = window.Size * ShipsInSightMargin;
-        return onScreen.Z > 0f && Rect.FromMinMax(window.Min - margin, window.Max + margin).Contains(onScreen.XY);
     }
 
     /// <summary>Whether a part lies within a whole, or is it.</summary>
@@ -246,7 +94,8 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// Its own ship's hull, where a text keeps off it: a word about a ship leaves the whole of it in sight, and the word
-    /// or skull of a sinking on a stage the middle of the box round it, which is the hull where it lies aslant. None for a number, or on the chart, where a wreck's skull rises from the wreck itself.
+    /// or skull of a sinking on a stage the middle of the box round it, which is the hull where it lies aslant. None for
+    /// a number, or on the chart, where a wreck's skull rises from the wreck itself.
     /// </summary>
     private static Rect? OwnHull(Rect hull, TextKeeping keeping) =>
         keeping switch
@@ -262,25 +111,6 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>The middle part of a box, that share of it each way.</summary>
     private static Rect Inner(Rect box, float share) => Rect.FromCenter(box.Center, box.Size * share);
-
-    /// <summary>
-    /// The screen's rectangle round the part of a hull's box above a stage's sea, below which nothing of it is seen;
-    /// on the chart, whose sea lies elsewhere, round the whole box.
-    /// </summary>
-    private static Rect BoxOnScreen(Camera camera, Bounds box)
-    {
-        var floor = PVEHolder.Instance is null
-            ? box.Min.Y
-            : MathF.Min(MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel), box.Max.Y);
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var at = 0;
-        foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
-        foreach (var y in (ReadOnlySpan<float>)[floor, box.Max.Y])
-        foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
-            corners[at++] = new Vector3(x, y, z);
-
-        return OnScreen(camera, corners);
-    }
 
     /// <summary>The screen's rectangle round points of the world, each seen through the camera as it stands now.</summary>
     /// <remarks>The points are overwritten with where they lie on the screen.</remarks>

@@ -14,10 +14,13 @@ namespace Quorv.GameLogic.Damage;
 /// print over each other. The text takes the whole stretch of screen it will rise through; where that would cover
 /// another text, it moves to the nearest room beside, a line or a width at a time, or by small steps for a word about
 /// a wreck. Wherever it goes, it stays by what is drawn of its own ship, over or under it and never a width beside,
-/// and never over the hull of another ship, whose word it would seem to be. Its ship in the window, it is held inside
-/// the window too, and out from under the HUD's panels and buttons over the fight. Short of room for all of that, it
-/// gives up, in turn, keeping clear of its own hull, then of the other texts, of the edges of the other hulls, of the
-/// HUD, and of the window's edges; it never gives up its ship.
+/// never over another ship, whose word it would seem to be, nor over another text of its own ship; the word and skull
+/// of a sinking stand nearer their wreck than any other ship afloat. Its ship in the window, it is held inside the
+/// window too, and out from under the HUD's panels and buttons over the fight. Short of room for all of that, it gives
+/// up, in turn, keeping clear of its own hull, then of the other ships' texts, and of the edges of the other hulls.
+/// Short of room even so, it takes the place by its ship that covers least; it never gives up its ship. A text that
+/// would cover another ship, another text of its own or the HUD even there is not shown: printed there it is read as
+/// neither, as the other ship's, or as a part of the HUD.
 /// </summary>
 internal sealed partial class DamageTextRoom
 {
@@ -47,9 +50,10 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// How far clear of the middle of another ship's hull a text stands, in pixels: the box round a hull that lies
-    /// aslant is told from its bounds, and the hull itself lies a pixel or two either way of that box's middle.
+    /// aslant is told from its bounds, and the hull itself lies a pixel or two either way of that box's middle; and a
+    /// ship that closes in on its own while the text rises comes a few pixels nearer.
     /// </summary>
-    private const float HullGap = 4f;
+    private const float HullGap = 12f;
 
     /// <summary>
     /// How much of a text may lie over what is drawn of another ship of a stage, once it is short of room, as a share
@@ -63,14 +67,29 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float NearerPixels = 4f;
 
-    /// <summary>How much more a text short of room minds covering another ship's hull than its own.</summary>
-    private const float OtherHullWeight = 4f;
+    /// <summary>
+    /// How far clear of another text of its own ship a text stands, in pixels, past the swell that both are measured
+    /// with: a skull grows in further than the words do.
+    /// </summary>
+    private const float OwnTextGap = 5f;
 
     /// <summary>How many places out from under the HUD are tried: a panel's way out may lead under the next.</summary>
     private const int MostWaysOut = 16;
 
     /// <summary>How much higher than where it is born a text may rise, in its own heights.</summary>
     private const float AboveReach = 0.5f;
+
+    /// <summary>
+    /// How far a text short of room by its ship may go, in its own heights: its stretch no higher than four lines over
+    /// the masts, or two over where the word of a sinking on the chart is born, and no lower than two lines and a half
+    /// under the ship, so that the text itself stands within three lines over the ship or a line and a half under it;
+    /// never further aside, where it would stand by the next ship. That far off it still names its ship, and a text
+    /// printed over another of its ship names nothing.
+    /// </summary>
+    private const float FartherOverItsMasts = 3.9f;
+
+    private const float FartherOverItsWreck = 2f;
+    private const float FartherBelow = 2.4f;
 
     /// <summary>
     /// How high over what is drawn of its ship a text may stand in any case, in its own heights: room for two or three
@@ -107,27 +126,34 @@ internal sealed partial class DamageTextRoom
     private readonly Vector3 _climb;
     private readonly Vector3 _up;
     private readonly Vector3 _across;
+
+    /// <summary>The stretches that the texts of the other ships, shown now, take as they rise.</summary>
     private readonly List<Rect> _others;
-    private readonly List<Rect> _hulls;
+
+    /// <summary>
+    /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
+    /// read, so no place short of the last look for room lies over them.
+    /// </summary>
+    private readonly List<Rect> _ownTexts;
+
+    /// <summary>What is drawn of each of the other ships: while it has room a text keeps off all of it.</summary>
+    private readonly List<ShipShape> _otherShips;
 
     /// <summary>The middles of the boxes round the other hulls, which are those hulls for certain.</summary>
     private readonly List<Rect> _hullMiddles;
 
     /// <summary>
-    /// What is drawn of each of the other ships of a stage, masts and sails with the hull: a text short of room may
-    /// lie over no more than a sliver of one.
+    /// Of the other ships, those still afloat: a text lies over no more than a sliver of what is drawn of one, and the
+    /// word or skull of a sinking stands no nearer one than its wreck.
     /// </summary>
-    private readonly List<Rect> _drawn;
-
-    /// <summary>Of those, the ships still afloat, which the word or skull of a sinking stands no nearer than its wreck.</summary>
-    private readonly List<Rect> _afloat;
+    private readonly List<ShipShape> _afloat;
     private readonly List<Rect> _hud;
 
     /// <summary>The pointers over the fighting fleets of the chart, which the banners' canvas draws over the texts.</summary>
     private readonly List<Rect> _pins;
 
-    /// <summary>What the search has looked at so far, for each share of the climb tried.</summary>
-    private readonly List<Looked> _looked = new(3);
+    /// <summary>What the search has looked at so far, for each share of the climb tried, near its ship and farther.</summary>
+    private readonly List<Looked> _looked = new(6);
 
     /// <summary>The small steps and the whole lines and widths, each in the order they are tried, once worked out.</summary>
     private List<(int Across, int Up)>? _closeSteps,
@@ -154,6 +180,9 @@ internal sealed partial class DamageTextRoom
     /// <summary>How far apart the corners of its face are on the screen.</summary>
     private readonly float _size;
 
+    /// <summary>How wide its face is on the screen: how far aside it may stand is told in its own widths.</summary>
+    private readonly float _width;
+
     /// <summary>Whether its ship lies under the HUD, so that it keeps near the edge of the panel instead.</summary>
     private readonly bool _underHud;
 
@@ -177,37 +206,41 @@ internal sealed partial class DamageTextRoom
         _window = camera.PixelRect;
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
-        _others = OthersOnScreen();
         // Short of room, it keeps off the middles of the other hulls alone, which are the hulls for certain.
-        var (others, drawn, afloat, own, whole) = HullsToKeepOff(camera, ship, keeping);
-        _hulls = KeepsByAWreck ? others.ConvertAll(hull => Inner(hull, WreckHullShare)) : others;
-        (_hullMiddles, _drawn, _afloat, _ownHull) = (
-            others.ConvertAll(hull => Grown(Inner(hull, 0.5f), HullGap)),
-            drawn,
-            afloat,
-            own
-        );
+        var (others, afloat, own) = ShipsToKeepOff(camera, ship);
+        (_others, _ownTexts) = TextsOnScreen(own?.Ship ?? ship?.Transform);
+        (_otherShips, _afloat) = (others, afloat);
+        _hullMiddles = [];
+        foreach (var other in others)
+        {
+            foreach (var middle in other.HullMiddles)
+                _hullMiddles.Add(Grown(middle, HullGap));
+        }
+
+        _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
 
         var onScreen = camera.WorldToScreenPoint(point);
-        _inSight = IsInSight(camera, onScreen);
+        // A ship whose place lies past the window's edge may still show in it, a wreck under the HUD's top bar with its
+        // masts below: its texts are held inside the window as well.
+        _inSight = IsInSight(camera, onScreen) || (own?.Box is { } drawn && drawn.Overlaps(_window));
         // It is born where the window's edges let it be, if its ship is in sight: its reach is told from there.
         _born = Path(Inward(1f), 1f);
         var face = AreaAt(camera, _start, extent, _tilt);
-        (_height, _size) = (face.Height, face.Size.Length());
+        (_width, _height, _size) = (face.Width, face.Height, face.Size.Length());
         _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
         (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
         // A text may be about a part of its ship, as its guns: it stays by the whole ship.
-        _ship = DrawnOnScreen(camera, whole?.GameObject ?? ship) ?? _born;
+        _ship = own?.Box ?? _born;
     }
 
     /// <summary>What a place must leave clear, the most first: short of room, a text gives up the last of these first.</summary>
     private enum Clearance
     {
-        /// <summary>The other texts, the HUD, the window's edges and the other ships' hulls.</summary>
+        /// <summary>The other ships' texts, the HUD, the window's edges and the other ships' hulls.</summary>
         All,
 
-        /// <summary>The HUD, the window's edges and the other ships' hulls: it may print over another text.</summary>
-        AllButTexts,
+        /// <summary>The HUD, the window's edges and the other ships' hulls: it may print over another ship's text.</summary>
+        AllButOthersTexts,
 
         /// <summary>
         /// The HUD, the window's edges and the middle of each of the other ships' hulls, which is the hull for certain:
@@ -215,12 +248,6 @@ internal sealed partial class DamageTextRoom
         /// also all but a sliver of what is drawn of each, masts and sails with its hull, which reach out of that middle.
         /// </summary>
         HudWindowAndHullMiddles,
-
-        /// <summary>The window's edges and the middles of the other hulls: it may hide under the HUD too.</summary>
-        WindowAndHullMiddles,
-
-        /// <summary>The middles of the other hulls alone: past the window's edge it is cut, but it is still its ship's.</summary>
-        HullMiddles,
     }
 
     /// <summary>
@@ -243,12 +270,13 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it keeps by its
-    /// ship and clear of the others all the way up, and the share of the climb in that rise that it keeps there.
+    /// ship and clear of the others all the way up, the share of the climb in that rise that it keeps there, and
+    /// whether that place leaves the other ships and the other texts of its own ship clear.
     /// </summary>
     /// <param name="climb">The part of the rise that the text's own move makes, which it may cut short.</param>
     /// <param name="point">The point of the ship that the text is about, or where it was when the ship has gone.</param>
     /// <param name="ship">The ship itself, while it is in the scene.</param>
-    public static (Vector3 Lift, float KeptClimb) PlaceFor(
+    public static (Vector3 Lift, float KeptClimb, bool Free) PlaceFor(
         DamageTweenPlayCtr text,
         TextKeeping keeping,
         Vector3 start,
@@ -259,7 +287,7 @@ internal sealed partial class DamageTextRoom
     )
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
-            return (Vector3.Zero, 1f);
+            return (Vector3.Zero, 1f, true);
 
         return new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
     }
@@ -269,80 +297,95 @@ internal sealed partial class DamageTextRoom
     private bool StaysOver => _keeping is TextKeeping.OverItsShip or TextKeeping.OverItsWreck;
 
     /// <summary>
-    /// What a text gives up, in turn, as room runs short, while it stays by its ship and off every other hull: first
-    /// the sight of its own hull, where it keeps off that, then the other texts, the edges of the other ships' hulls,
-    /// the HUD, and last the window's edges. A word printed over another cannot be read; a wreck going down under a
+    /// What a text gives up, in turn, as room runs short, while it stays by its ship, off the middle of every other hull
+    /// and all but a sliver of every other ship drawn on a stage, off the other texts of its own ship, and, for the word
+    /// or skull of a sinking, nearer its wreck than any other ship afloat, and, its ship in sight, inside the window
+    /// and off the HUD: first the sight of its own hull, where it keeps off that, then the texts of the other ships, and
+    /// the edges of the other ships' hulls. A word printed over another cannot be read; a wreck going down under a
     /// little of its own word still can be seen.
     /// </summary>
-    private static readonly (Clearance Clearance, bool OffItsOwnHull)[] Steps =
+    /// <remarks>
+    /// Last it goes farther from its ship, as far as <see cref="FartherOverItsMasts"/> and its kin allow, rather than
+    /// lie under a panel or past the window's edge.
+    /// </remarks>
+    private static readonly (Clearance Clearance, bool OffItsOwnHull, bool Farther)[] Steps =
     [
-        (Clearance.All, true),
-        (Clearance.All, false),
-        (Clearance.AllButTexts, false),
-        (Clearance.HudWindowAndHullMiddles, false),
-        (Clearance.WindowAndHullMiddles, false),
-        (Clearance.HullMiddles, false),
+        (Clearance.All, true, false),
+        (Clearance.All, false, false),
+        (Clearance.AllButOthersTexts, false, false),
+        (Clearance.HudWindowAndHullMiddles, false, false),
+        (Clearance.HudWindowAndHullMiddles, false, true),
     ];
 
-    private (Vector3 Lift, float KeptClimb) Place()
+    private (Vector3 Lift, float KeptClimb, bool Free) Place()
     {
         // A text rather rises less, or not at all, than gives up what it keeps clear of.
         ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
-        foreach (var (clearance, offItsOwnHull) in Steps)
+        foreach (var (clearance, offItsOwnHull, farther) in Steps)
         {
             if (offItsOwnHull && _ownHull is null)
                 continue;
 
             foreach (var share in shares)
             {
-                foreach (var (lift, path) in NearPlaces(share))
+                foreach (var (lift, path, keptClear) in NearPlaces(share, farther))
                 {
-                    if (Fits(path, clearance, offItsOwnHull))
-                        return (lift, share);
+                    if (keptClear && Fits(path, clearance, offItsOwnHull))
+                        return (lift, share, true);
                 }
             }
         }
 
-        // Short of room anywhere by its ship, it stands by it all the same, where it covers least of the hulls.
-        var (best, least) = (((Vector3 Lift, float Share)?)null, float.MaxValue);
+        // Short of room anywhere by its ship, it stands by it all the same, where it covers least. Worst is to read as
+        // another ship's, to blot out a word of its own or to hide under the HUD: the least of the other ships, for
+        // the word or skull of a sinking all of it where it stands nearer a ship afloat than its wreck, of its own
+        // ship's other texts, and, its ship in sight, of the HUD and the fleets' pointers, or else of the window; of
+        // places that cover as little of those, the least of what lies past the window while its ship is in sight;
+        // then the least of its own hull; and of places that cover as little of all, the first tried, the nearest.
+        var (best, least) = (((Vector3 Lift, float Share)?)null, (float.MaxValue, float.MaxValue, float.MaxValue));
         foreach (var share in shares)
         {
-            foreach (var (lift, path) in NearPlaces(share))
+            foreach (var (lift, path, _) in NearPlaces(share, farther: true))
             {
-                if (Covered(path) is var covered && covered < least)
+                if (Covered(path) is var covered && covered.CompareTo(least) < 0)
                     (best, least) = ((lift, share), covered);
             }
         }
 
         if (best is { } nearest)
-            return nearest;
+            return (nearest.Lift, nearest.Share, least.Item1 == 0f);
 
         // Only where it is born is left, where its ship is out of sight.
-        return (Inward(1f), 1f);
+        return (Inward(1f), 1f, true);
     }
 
     /// <summary>
     /// The places to try, the nearest first: a word moves by small steps, the least first, since a width or a line at a
     /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time, and
     /// where none of those is clear, by the small steps too, rather than print over another text: in a wider face the
-    /// whole widths by a ship are fewer.
+    /// whole widths by a ship are fewer. The word or skull of a sinking, once no small step is clear, tries the whole
+    /// widths and lines aslant too, rather than print over the other of the two.
     /// </summary>
     private IEnumerable<Vector3> Candidates(float share)
     {
         var bases = Bases(share);
-        return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share)) : CloseBy(bases, share);
+        return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share))
+            : KeepsByAWreck ? CloseBy(bases, share).Concat(Places(bases))
+            : CloseBy(bases, share);
     }
 
     /// <summary>
     /// The places by its ship to try for that share of its climb, the nearest first, each with the stretch it would rise
-    /// through from there. Every step of the search, and the last look for the place that covers least, tries the
-    /// same places in the same order, so each is worked out once, as the first look that reaches it asks.
+    /// through from there, and whether it keeps clear of what no step gives up. Every step of the search, and the last
+    /// look for the place that covers least, tries the same places in the same order, so each is worked out once, as
+    /// the first look that reaches it asks.
     /// </summary>
-    private IEnumerable<(Vector3 Lift, Rect Path)> NearPlaces(float share)
+    /// <param name="farther">Whether it may go as far as a text short of room goes.</param>
+    private IEnumerable<(Vector3 Lift, Rect Path, bool KeptClear)> NearPlaces(float share, bool farther)
     {
-        var looked = _looked.Find(it => it.Share == share);
+        var looked = _looked.Find(it => it.Share == share && it.Farther == farther);
         if (looked is null)
-            _looked.Add(looked = new Looked(share, Candidates(share).GetEnumerator()));
+            _looked.Add(looked = new Looked(share, farther, Candidates(share).GetEnumerator()));
 
         for (var next = 0; ; next++)
         {
@@ -353,8 +396,8 @@ internal sealed partial class DamageTextRoom
                     looked.Places.Dispose();
                     looked.Done = true;
                 }
-                else if (Path(looked.Places.Current, share) is var path && Near(path))
-                    looked.Near.Add((looked.Places.Current, path));
+                else if (Path(looked.Places.Current, share) is var path && Near(path, farther))
+                    looked.Near.Add((looked.Places.Current, path, KeepsClear(path)));
             }
 
             if (next >= looked.Near.Count)
@@ -372,10 +415,10 @@ internal sealed partial class DamageTextRoom
     /// Whether the stretch it would rise through from there stands by what is drawn of its ship: no higher than half a
     /// line over where it is born, or than a few lines over the ship; no lower than a line under the ship; and with its
     /// middle no further past either end of the ship than a share of its width, or for the word of a sinking on the
-    /// chart, not past them at all. Where its ship lies under the HUD, every point of it within its own size and a line or two
-    /// of the panel's edge.
+    /// chart, not past them at all; farther for a text short of room. Where its ship lies under the HUD, every point of
+    /// it within its own size and a line or two of the panel's edge.
     /// </summary>
-    private bool Near(Rect path)
+    private bool Near(Rect path, bool farther)
     {
         if (_behind)
             return true;
@@ -385,29 +428,41 @@ internal sealed partial class DamageTextRoom
             return Farthest(path, _anchor) <= _size + EdgeReach * _height;
 
         // The word of a sinking on the chart rises from the wreck itself, which is all but gone: lines over it name the
-        // sea round it.
-        var masts = _keeping == TextKeeping.OverItsWreck ? float.MinValue : _ship.YMax + OverItsMasts * _height;
-        var top = MathF.Max(_born.YMax + AboveReach * _height, masts);
-        var bottom = _ship.YMin - BelowReach * _height;
-        // The word of a sinking on the chart keeps its middle over the wreck: the fleet that sank it lies alongside.
-        var aside = _keeping == TextKeeping.OverItsWreck ? 0f : AsideReach * path.Width;
+        // sea round it, unless the skull, the word and the last numbers need them to stand over one another.
+        var wreck = _keeping == TextKeeping.OverItsWreck;
+        var masts = wreck ? float.MinValue : _ship.YMax + (farther ? FartherOverItsMasts : OverItsMasts) * _height;
+        var above = wreck && farther ? FartherOverItsWreck : AboveReach;
+        var top = MathF.Max(_born.YMax + above * _height, masts);
+        var bottom = _ship.YMin - (farther ? FartherBelow : BelowReach) * _height;
+        // The word of a sinking on the chart keeps its middle over the wreck while it can: the fleet that sank it lies
+        // alongside. Short of room it may stand as far aside as any text, still over the wreck. The middle is told
+        // where the text starts and where it ends its rise, the two ends of the stretch: a text that drifts aside as
+        // it rises must be by its ship at both.
+        var aside = wreck && !farther ? 0f : AsideReach * _width;
+        var half = MathF.Min(_width, path.Width) / 2f;
         return path.YMax <= top
             && path.YMin >= bottom
-            && path.Center.X >= _ship.XMin - aside
-            && path.Center.X <= _ship.XMax + aside;
+            && path.XMin + half >= _ship.XMin - aside
+            && path.XMax - half <= _ship.XMax + aside;
     }
 
-    /// <summary>
-    /// How much an area covers of the middles of the other hulls, in square pixels, and of its own hull where it keeps
-    /// off that: the other ships' count for more, whose word it would seem.
-    /// </summary>
-    private float Covered(Rect area)
+    /// <summary>What a place short of room covers, in square pixels, the worst first, as <see cref="Place"/> weighs it.</summary>
+    private (float ShipsOwnTextsAndHud, float Window, float OwnHull) Covered(Rect area)
     {
-        var covered = _ownHull is { } own ? Overlap(area, own) : 0f;
+        var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
         foreach (var hull in _hullMiddles)
-            covered += OtherHullWeight * Overlap(area, hull);
+            others += Overlap(area, hull);
+        foreach (var ship in _afloat)
+            others += ship.ShareOf(area) * Area(area);
+        foreach (var text in _ownTexts)
+            others += Overlap(area, Grown(text, OwnTextGap));
+        foreach (var panel in _inSight ? _hud.Concat(_pins) : [])
+            others += Overlap(area, panel);
+        if (!_inSight && !_behind)
+            others += Overlap(area, _window);
 
-        return covered;
+        var window = _inSight ? Area(area) - Overlap(area, _window) : 0f;
+        return (others, window, _ownHull is { } own ? Overlap(area, own) : 0f);
     }
 
     private static float Overlap(Rect one, Rect other)
@@ -419,31 +474,32 @@ internal sealed partial class DamageTextRoom
         return width > 0f && height > 0f ? width * height : 0f;
     }
 
+    /// <summary>
+    /// Whether a place keeps clear of what no step of the search gives up: the middles of the other hulls and all but a
+    /// sliver of what is drawn of the other ships, whose word it would seem; the other texts of its own ship, which it
+    /// would blot out; and for the word or skull of a sinking, the ships afloat nearer than its wreck.
+    /// </summary>
+    private bool KeepsClear(Rect area) =>
+        !_hullMiddles.Exists(area.Overlaps)
+        && !_afloat.Exists(ship => ship.ShareOf(area) > Sliver)
+        && !_ownTexts.Exists(text => Grown(text, OwnTextGap).Overlaps(area))
+        && (!KeepsByAWreck || NearerItsWreck(area));
+
+    /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
     private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull)
     {
-        if (
-            clearance > Clearance.AllButTexts
-                ? _hullMiddles.Exists(area.Overlaps) || _drawn.Exists(ship => Overlap(area, ship) > Sliver * Area(area))
-                : _hulls.Exists(area.Overlaps)
-        )
+        if (clearance <= Clearance.AllButOthersTexts && _otherShips.Exists(ship => ship.ShareOf(area) > 0f))
             return false;
 
         if (offItsOwnHull && _ownHull is { } own && own.Overlaps(area))
             return false;
 
-        if (KeepsByAWreck && !NearerItsWreck(area))
+        // Its ship out of sight, it keeps out of sight too: a sliver at the window's edge names nothing there.
+        if (!_inSight && !_behind && area.Overlaps(_window))
             return false;
 
-        var (window, hud, texts) = clearance switch
-        {
-            Clearance.All => (true, true, true),
-            Clearance.AllButTexts or Clearance.HudWindowAndHullMiddles => (true, true, false),
-            Clearance.WindowAndHullMiddles => (true, false, false),
-            _ => (false, false, false),
-        };
-        return (!window || !_inSight || Holds(_window, area))
-            && (!hud || !_inSight || !(_hud.Exists(area.Overlaps) || _pins.Exists(area.Overlaps)))
-            && (!texts || !_others.Exists(area.Overlaps));
+        return (!_inSight || (Holds(_window, area) && !_hud.Exists(area.Overlaps) && !_pins.Exists(area.Overlaps)))
+            && (clearance != Clearance.All || !_others.Exists(area.Overlaps));
     }
 
     /// <summary>
@@ -463,7 +519,7 @@ internal sealed partial class DamageTextRoom
             var fromWreck = Distance(end, _ship);
             foreach (var other in _afloat)
             {
-                if (Distance(end, other) + NearerPixels < fromWreck)
+                if (other.Box is { } afloat && Distance(end, afloat) + NearerPixels < fromWreck)
                     return false;
             }
         }
@@ -574,30 +630,45 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
-    private sealed class Looked(float share, IEnumerator<Vector3> places)
+    private sealed class Looked(float share, bool farther, IEnumerator<Vector3> places)
     {
         public float Share { get; } = share;
+
+        /// <summary>Whether the places it keeps go as far as a text short of room goes.</summary>
+        public bool Farther { get; } = farther;
 
         /// <summary>The places still to look at.</summary>
         public IEnumerator<Vector3> Places { get; } = places;
 
-        /// <summary>Those looked at that stand by the ship, in turn, each with the stretch it rises through.</summary>
-        public List<(Vector3 Lift, Rect Path)> Near { get; } = [];
+        /// <summary>
+        /// Those looked at that stand by the ship, in turn, each with the stretch it rises through and whether that keeps
+        /// clear of what no step gives up.
+        /// </summary>
+        public List<(Vector3 Lift, Rect Path, bool KeptClear)> Near { get; } = [];
 
         public bool Done { get; set; }
     }
 
-    /// <summary>The screen's rectangles that the texts shown now take as they rise, but this one.</summary>
-    private List<Rect> OthersOnScreen()
+    /// <summary>
+    /// The screen's rectangles that the texts shown now take as they rise, but this one: those of the other ships, and
+    /// those of its own ship, a part of it or the whole.
+    /// </summary>
+    private (List<Rect> Others, List<Rect> Own) TextsOnScreen(Transform? ship)
     {
-        var areas = new List<Rect>(Showing.Count);
+        var (others, own) = (new List<Rect>(Showing.Count), new List<Rect>());
         foreach (var other in Showing)
         {
-            if (other != _text && other.Extent is { } extent)
-                areas.Add(PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt));
+            if (other == _text || other.Extent is not { } extent)
+                continue;
+
+            var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
+            if (ship is not null && other.Owner.OrNull() is { } owner && IsPartOf(owner.Transform, ship))
+                own.Add(path);
+            else
+                others.Add(path);
         }
 
-        return areas;
+        return (others, own);
     }
 
     /// <summary>

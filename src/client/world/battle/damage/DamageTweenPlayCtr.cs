@@ -29,10 +29,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private Vector3 _sailed;
     private Vector3 _climbed;
 
-    // The ship it follows, and where that ship was when the text was placed. It stops following for good once the ship
-    // leaves the scene, since a pooled view may come back as somebody else's.
+    // The ship it follows, and where that ship was when the text was placed; and, but for a sinking, how far the text
+    // stood on the screen from the middle of what was drawn of the ship then. It stops following for good once the
+    // ship leaves the scene, since a pooled view may come back as somebody else's.
     private Transform? _followed;
     private Vector3 _followedFrom;
+    private Vector2? _fromDrawn;
+    private Vector3 _pivotWas;
     private Vector3 _faceEnd;
     private SpriteRenderer? _iconRenderer;
     private int _play;
@@ -71,9 +74,23 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var (rise, climb) = RiseFrom(start, born, _tweens);
-        var (lift, share) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
+        var (lift, share, free) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
+        // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
+        // printed there it is read as neither, as the other ship's, or as a part of the HUD.
+        if (!free && Owner is not null)
+        {
+            callBack?.Invoke();
+            return;
+        }
+
         (_placed, _sailed, _climbed) = (start + lift, Vector3.Zero, Vector3.Zero);
-        (_followed, _followedFrom) = (Owner?.Transform, wreck);
+        // A text about a part of a ship, as its guns, keeps by the whole ship.
+        _followed = Camera.Main is { } camera ? DamageTextRoom.WholeShipOf(camera, Owner) : Owner?.Transform;
+        (_followedFrom, _pivotWas) = (wreck, wreck);
+        _fromDrawn =
+            !IsOfASinking && Camera.Main is { } lens && DrawnMiddle(lens) is { } middle
+                ? lens.WorldToScreenPoint(start + lift).XY - middle
+                : null;
         _heldInWindow = Owner is not null && IsInTheWindow(wreck);
         (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
         var lifetime = 0f;
@@ -217,14 +234,37 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private static bool IsInTheWindow(Vector3 point) =>
         Camera.Main is { } camera && DamageTextRoom.IsInSight(camera, camera.WorldToScreenPoint(point));
 
+    /// <summary>
+    /// Keeps by what is drawn of its ship: it moves as the middle of that moves, as the ship sails and as it turns, so
+    /// that a text by its bow stays by it; every text of a ship moves alike, and none comes over another. The skull and
+    /// word of a sinking, and a text whose ship is not drawn, follow where the ship is, level only: a wreck that goes
+    /// down, or heels over, leaves its word over the water where it sank.
+    /// </summary>
     private void Follow()
     {
         if (_followed is { } ship && ship.IsAlive())
-            // Level only: a wreck that goes down leaves its word over the water where it sank.
-            _sailed = (ship.Position - _followedFrom) with { Y = 0f };
+        {
+            // Once its ship goes down, every text of it goes where the wreck goes, level only, as its skull and word
+            // do, so that none comes over them.
+            if (_fromDrawn is not { } apart || DamageTextRoom.IsGoingDown(ship))
+                _sailed += (ship.Position - _pivotWas) with { Y = 0f };
+            // Where nothing of it is drawn this frame, the text stays where it last kept by it.
+            else if (Camera.Main is { } camera && DrawnMiddle(camera) is { } middle)
+            {
+                var at = camera.WorldToScreenPoint(_placed + _sailed);
+                if (at.Z > 0f)
+                    _sailed = camera.ScreenToWorldPoint(new Vector3(middle + apart, at.Z)) - _placed;
+            }
+
+            _pivotWas = ship.Position;
+        }
 
         Transform.Position = _placed + _sailed + _climbed;
     }
+
+    /// <summary>The middle of what is drawn of the ship it follows, on the screen in this frame, as the ships' shapes tell it.</summary>
+    private Vector2? DrawnMiddle(Camera camera) =>
+        _followed is { } ship ? DrawnShips.Of(camera, ship.GameObject)?.Box?.Center : null;
 
     /// <summary>A text that is put away in mid-flight must not be moved in its next use.</summary>
     protected override void OnDisable()

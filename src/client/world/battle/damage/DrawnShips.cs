@@ -1,0 +1,103 @@
+using System.Collections.Generic;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>
+/// The shapes of the ships of a fight as the camera sees them in this frame, for the fight texts: each text keeps by
+/// its own ship's and off the others', and all of them ask here, so that each ship is measured once a frame and every
+/// text of the frame sees it alike. What is kept is forgotten as the frame, or the camera, changes, and whenever the
+/// texts' manager begins an update, since ships may have sailed since the frame's first ask.
+/// </summary>
+internal static class DrawnShips
+{
+    /// <summary>How far past the window's edges a ship of the chart is looked at, as a share of the window's size.</summary>
+    private const float InSightMargin = 0.1f;
+
+    private static readonly Dictionary<GameObject, ShipShape?> Shapes = [];
+    private static readonly List<ShipShape> Seen = [];
+    private static int _frame = -1;
+    private static Camera? _camera;
+    private static bool _seenKnown;
+
+    static DrawnShips() => Statics.OnReset(Forget);
+
+    /// <summary>The shape of a ship in this frame, or none when nothing of it is drawn.</summary>
+    public static ShipShape? Of(Camera camera, GameObject ship)
+    {
+        Refresh(camera);
+        if (!Shapes.TryGetValue(ship, out var shape))
+            Shapes[ship] = shape = ShipShape.Of(camera, ship);
+        return shape;
+    }
+
+    /// <summary>
+    /// The ships in sight in this frame: on a stage both sides' ships, on the chart every fleet, rally and monster
+    /// in sight, in a fight or sailing by.
+    /// </summary>
+    public static IReadOnlyList<ShipShape> InSight(Camera camera)
+    {
+        Refresh(camera);
+        if (_seenKnown)
+            return Seen;
+
+        _seenKnown = true;
+        AddShipsInSight(camera);
+        return Seen;
+    }
+
+    /// <summary>Forgets every shape: the ships may have moved.</summary>
+    public static void Forget()
+    {
+        Shapes.Clear();
+        Seen.Clear();
+        (_seenKnown, _camera, _frame) = (false, null, -1);
+    }
+
+    private static void Refresh(Camera camera)
+    {
+        if (_frame != Time.Frame || _camera != camera)
+            Forget();
+        (_frame, _camera) = (Time.Frame, camera);
+    }
+
+    private static void AddShipsInSight(Camera camera)
+    {
+        if (PVEHolder.Instance is { } holder)
+        {
+            foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+            {
+                if (side.OrNull() is not { } ships)
+                    continue;
+
+                foreach (var ship in ships.Children)
+                    See(camera, ship.GameObject);
+            }
+
+            return;
+        }
+
+        if (!GWManager.HasInstance())
+            return;
+
+        var window = camera.PixelRect;
+        var margin = window.Size * InSightMargin;
+        var near = Rect.FromMinMax(window.Min - margin, window.Max + margin);
+        foreach (var seen in GWManager.Instance.RunningMap.Values)
+        {
+            if (seen is not FleetObject { HasView: true, ViewObject: { ActiveInHierarchy: true } view })
+                continue;
+
+            var onScreen = camera.WorldToScreenPoint(view.Transform.Position);
+            if (onScreen.Z > 0f && near.Contains(onScreen.XY))
+                See(camera, view);
+        }
+    }
+
+    private static void See(Camera camera, GameObject ship)
+    {
+        if (ship.ActiveInHierarchy && Of(camera, ship) is { } shape)
+            Seen.Add(shape);
+    }
+}

@@ -1,0 +1,259 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>
+/// What a ship prints on the screen as the camera sees it now: on a stage its hull model (masts and sails with it),
+/// on the chart each model of a fleet. The fight texts keep by their own ship's and off every other's, and whatever
+/// judges where a text stands measures a ship by this same shape. On a stage the sea hides what lies under it.
+/// </summary>
+public sealed class ShipShape
+{
+    /// <summary>The part of a stage's ship that is its hull.</summary>
+    public const string HullPart = "Hull";
+
+    /// <summary>How many points across and up an area is looked at, to tell how much of it lies over the ship.</summary>
+    private const int Across = 12;
+
+    private const int Up = 6;
+
+    /// <summary>Twice the area, in square pixels, under which a triangle on the screen prints nothing.</summary>
+    private const float Flat = 0.01f;
+
+    /// <summary>The most cells each way of the grid that the triangles are filled into, for a ship seen very close.</summary>
+    private const int MostCells = 160;
+
+    /// <summary>The vertices of one model on the screen, while its box is found; grown to the largest model's.</summary>
+    private static Vector3[] Corners = [];
+
+    private readonly Camera _camera;
+    private readonly MeshRenderer[] _models;
+    private readonly float? _sea;
+    private Rect? _box;
+    private bool _boxKnown;
+
+    // The triangles filled into a grid of cells over the box, once an area near the ship is asked about.
+    private bool[]? _cells;
+    private int _columns;
+    private int _rows;
+    private Vector2 _cell;
+
+    private ShipShape(Camera camera, MeshRenderer[] models, float? sea, Transform ship)
+    {
+        (_camera, _models, _sea, Ship) = (camera, models, sea, ship);
+        var middles = new List<Rect>(models.Length);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var model in models)
+        {
+            var box = camera.WorldToScreenBox(AboveTheSea(model.Bounds, sea));
+            middles.Add(Rect.FromCenter(box.Center, box.Size / 2f));
+            (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
+        }
+
+        (HullMiddles, Reach) = (middles, Rect.FromMinMax(min, max));
+    }
+
+    /// <summary>The ship itself.</summary>
+    public Transform Ship { get; }
+
+    /// <summary>
+    /// The middle half of the box round each hull, or each model of a fleet, above the sea: the box round a part that
+    /// lies aslant is much larger than the part, but its middle is the part for certain.
+    /// </summary>
+    public IReadOnlyList<Rect> HullMiddles { get; }
+
+    /// <summary>The boxes round the parts, whole: nothing of the ship is drawn outside them.</summary>
+    public Rect Reach { get; }
+
+    /// <summary>
+    /// The screen's box round what is drawn of the ship, vertex by vertex of its models: the box round a model's bounds
+    /// is much larger where it lies aslant. None when nothing of it is in front of the camera, or above the sea.
+    /// </summary>
+    public Rect? Box
+    {
+        get
+        {
+            if (!_boxKnown)
+                (_box, _boxKnown) = (FindBox(), true);
+            return _box;
+        }
+    }
+
+    /// <summary>The shape of a ship, or none when nothing of it is drawn.</summary>
+    public static ShipShape? Of(Camera camera, GameObject ship)
+    {
+        if (ship.OrNull() is not { ActiveInHierarchy: true })
+            return null;
+
+        var models = new List<MeshRenderer>();
+        var hullsOnly = false;
+        foreach (var model in ship.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (
+                !model.IsActiveAndEnabled
+                || model.Mesh is null
+                || model.GetComponentInParent<DamageTweenPlayCtr>() is not null
+            )
+                continue;
+
+            // A stage's ship is its hull model; the chart's fleets have no part of that name, and are all their models.
+            var hull = model.GameObject.Name == HullPart;
+            if (hull && !hullsOnly)
+                (hullsOnly, models) = (true, []);
+            if (hull || !hullsOnly)
+                models.Add(model);
+        }
+
+        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
+        return models.Count == 0 ? null : new ShipShape(camera, [.. models], sea, ship.Transform);
+    }
+
+    /// <summary>
+    /// The share of an area of the screen that lies over the ship, told by an even grid of points in it: how much of
+    /// the ship a text there hides, and how much of the text reads as printed on the ship.
+    /// </summary>
+    public float ShareOf(Rect area)
+    {
+        if (area.Width <= 0f || area.Height <= 0f || !area.Overlaps(Reach) || Box is not { } box || !area.Overlaps(box))
+            return 0f;
+
+        var cells = _cells ??= Fill(box);
+        var over = 0;
+        for (var i = 0; i < Across; i++)
+        for (var j = 0; j < Up; j++)
+        {
+            var point = area.Min + area.Size * new Vector2((i + 0.5f) / Across, (j + 0.5f) / Up);
+            if (!box.Contains(point))
+                continue;
+
+            var (column, row) = ((int)((point.X - box.XMin) / _cell.X), (int)((point.Y - box.YMin) / _cell.Y));
+            if (cells[Math.Min(row, _rows - 1) * _columns + Math.Min(column, _columns - 1)])
+                over++;
+        }
+
+        return over / (float)(Across * Up);
+    }
+
+    private Rect? FindBox()
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var model in _models)
+        {
+            var matrix = model.Transform.LocalToWorld;
+            var positions = model.Mesh!.Positions;
+            if (Corners.Length < positions.Length)
+                Corners = new Vector3[positions.Length];
+            var onScreen = Corners.AsSpan(0, positions.Length);
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var world = Vector3.Transform(positions[i], matrix);
+                onScreen[i] = _sea is { } sea && world.Y < sea ? world with { Y = sea } : world;
+            }
+
+            _camera.WorldToScreenPoints(onScreen);
+            foreach (var point in onScreen)
+            {
+                if (point.Z > 0f)
+                    (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
+            }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
+    }
+
+    /// <summary>Fills the triangles of the models into a grid of cells over the box: a cell is the ship's if its middle is.</summary>
+    private bool[] Fill(Rect box)
+    {
+        (_columns, _rows) = (
+            Math.Clamp((int)MathF.Ceiling(box.Width), 1, MostCells),
+            Math.Clamp((int)MathF.Ceiling(box.Height), 1, MostCells)
+        );
+        _cell = new Vector2(MathF.Max(box.Width, 1e-3f) / _columns, MathF.Max(box.Height, 1e-3f) / _rows);
+        var cells = new bool[_columns * _rows];
+        Span<Vector2> corners = stackalloc Vector2[3];
+        foreach (var model in _models)
+        {
+            var matrix = model.Transform.LocalToWorld;
+            var positions = model.Mesh!.Positions;
+            var indices = model.Mesh.Triangles;
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                if (Project(matrix, positions, indices.Slice(i, 3), corners))
+                    FillTriangle(box, cells, corners[0], corners[1], corners[2]);
+            }
+        }
+
+        return cells;
+    }
+
+    /// <summary>
+    /// The corners of one triangle on the screen; false when it lies behind the camera or wholly under the sea. A
+    /// corner under the sea is raised to it, where the water cuts the hull off.
+    /// </summary>
+    private bool Project(
+        Matrix4x4 matrix,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<int> indices,
+        Span<Vector2> corners
+    )
+    {
+        var underwater = 0;
+        for (var k = 0; k < 3; k++)
+        {
+            var world = Vector3.Transform(positions[indices[k]], matrix);
+            if (_sea is { } sea && world.Y < sea)
+                (world, underwater) = (world with { Y = sea }, underwater + 1);
+
+            var onScreen = _camera.WorldToScreenPoint(world);
+            if (onScreen.Z <= 0f)
+                return false;
+            corners[k] = onScreen.XY;
+        }
+
+        return underwater < 3;
+    }
+
+    private void FillTriangle(Rect box, bool[] cells, Vector2 a, Vector2 b, Vector2 c)
+    {
+        // A triangle seen edge on prints nothing.
+        var area = Cross(b - a, c - a);
+        if (MathF.Abs(area) < Flat)
+            return;
+
+        var (low, high) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        var (first, last) = (
+            Vector2.Clamp((low - box.Min) / _cell - new Vector2(0.5f), Vector2.Zero, new(_columns - 1, _rows - 1)),
+            Vector2.Clamp((high - box.Min) / _cell - new Vector2(0.5f), Vector2.Zero, new(_columns - 1, _rows - 1))
+        );
+        for (var row = (int)MathF.Floor(first.Y); row <= (int)MathF.Ceiling(last.Y); row++)
+        for (var column = (int)MathF.Floor(first.X); column <= (int)MathF.Ceiling(last.X); column++)
+        {
+            var index = row * _columns + column;
+            if (cells[index])
+                continue;
+
+            var point = box.Min + new Vector2(column + 0.5f, row + 0.5f) * _cell;
+            var (ab, bc, ca) = (Cross(b - a, point - a), Cross(c - b, point - b), Cross(a - c, point - c));
+            if ((ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f))
+                cells[index] = true;
+        }
+    }
+
+    /// <summary>
+    /// The part of a box above a stage's sea, which hides the rest: a wreck heels over and goes down, and the box round
+    /// all of it would reach far under the water where nothing of it is seen. On the chart, the whole box.
+    /// </summary>
+    private static Bounds AboveTheSea(Bounds box, float? sea)
+    {
+        if (sea is not { } level || box.Min.Y >= level)
+            return box;
+
+        return Bounds.FromMinMax(box.Min with { Y = MathF.Min(level, box.Max.Y) }, box.Max);
+    }
+
+    private static float Cross(Vector2 one, Vector2 other) => one.X * other.Y - one.Y * other.X;
+}
