@@ -67,18 +67,31 @@ internal sealed partial class DamageTextRoom
     /// <summary>Whether a ship is going down: the skull or the word of a sinking is shown about it.</summary>
     internal static bool IsGoingDown(Transform ship)
     {
-        foreach (var text in Showing)
+        // Every text asks in every frame: the ships that a skull or word is about are found once a frame, and again
+        // whenever a text comes or goes.
+        if (_goingDownIn != Time.Frame)
         {
-            if (
-                text.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
-                && text.Owner.OrNull() is { } owner
-                && IsPartOf(owner.Transform, ship)
-            )
-                return true;
+            _goingDownIn = Time.Frame;
+            GoingDown.Clear();
+            foreach (var text in Showing)
+            {
+                if (
+                    text.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+                    && text.Owner.OrNull() is { } owner
+                )
+                {
+                    for (var at = owner.Transform; at is not null; at = at.Parent)
+                        GoingDown.Add(at);
+                }
+            }
         }
 
-        return false;
+        return GoingDown.Contains(ship);
     }
+
+    /// <summary>Each ship that a skull or word of a sinking is about, and all that it lies within, as found in that frame.</summary>
+    private static readonly HashSet<Transform> GoingDown = [];
+    private static int _goingDownIn = -1;
 
     /// <summary>Whether a part lies within a whole, or is it.</summary>
     private static bool IsPartOf(Transform part, Transform whole)

@@ -147,13 +147,16 @@ internal sealed partial class DamageTextRoom
     /// word or skull of a sinking stands no nearer one than its wreck.
     /// </summary>
     private readonly List<ShipShape> _afloat;
+
+    /// <summary>Of those, the ships that a place by its ship could reach over.</summary>
+    private readonly List<ShipShape> _afloatNear;
     private readonly List<Rect> _hud;
 
     /// <summary>The pointers over the fighting fleets of the chart, which the banners' canvas draws over the texts.</summary>
     private readonly List<Rect> _pins;
 
     /// <summary>What the search has looked at so far, for each share of the climb tried, near its ship and farther.</summary>
-    private readonly List<Looked> _looked = new(6);
+    private readonly List<Looked> _looked = new(3);
 
     /// <summary>The small steps and the whole lines and widths, each in the order they are tried, once worked out.</summary>
     private List<(int Across, int Up)>? _closeSteps,
@@ -189,7 +192,13 @@ internal sealed partial class DamageTextRoom
     /// <summary>Whether its ship lies behind the camera, so that no place is nearer it than another.</summary>
     private readonly bool _behind;
 
-    static DamageTextRoom() => Statics.OnReset(Showing.Clear);
+    static DamageTextRoom() =>
+        Statics.OnReset(() =>
+        {
+            Showing.Clear();
+            GoingDown.Clear();
+            _goingDownIn = -1;
+        });
 
     private DamageTextRoom(
         DamageTweenPlayCtr text,
@@ -206,17 +215,9 @@ internal sealed partial class DamageTextRoom
         _window = camera.PixelRect;
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
-        // Short of room, it keeps off the middles of the other hulls alone, which are the hulls for certain.
         var (others, afloat, own) = ShipsToKeepOff(camera, ship);
         (_others, _ownTexts) = TextsOnScreen(own?.Ship ?? ship?.Transform);
-        (_otherShips, _afloat) = (others, afloat);
-        _hullMiddles = [];
-        foreach (var other in others)
-        {
-            foreach (var middle in other.HullMiddles)
-                _hullMiddles.Add(Grown(middle, HullGap));
-        }
-
+        _afloat = afloat;
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
 
         var onScreen = camera.WorldToScreenPoint(point);
@@ -231,6 +232,40 @@ internal sealed partial class DamageTextRoom
         (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
         // A text may be about a part of its ship, as its guns: it stays by the whole ship.
         _ship = own?.Box ?? _born;
+
+        // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
+        var reach = Reach();
+        (_otherShips, _afloatNear, _hullMiddles) = ([], [], []);
+        foreach (var other in others)
+        {
+            if (reach is { } area && !other.Reach.Overlaps(Grown(area, HullGap)))
+                continue;
+
+            _otherShips.Add(other);
+            if (afloat.Contains(other))
+                _afloatNear.Add(other);
+            foreach (var middle in other.HullMiddles)
+                _hullMiddles.Add(Grown(middle, HullGap));
+        }
+    }
+
+    /// <summary>
+    /// The screen's rectangle that every place by its ship lies within, as far as a text short of room goes; none where
+    /// its ship lies behind the camera, and any place is by it.
+    /// </summary>
+    private Rect? Reach()
+    {
+        if (_behind)
+            return null;
+
+        if (_underHud)
+            return Grown(Rect.FromCenter(_anchor, Vector2.Zero), _size + EdgeReach * _height);
+
+        var top = MathF.Max(_born.YMax + FartherOverItsWreck * _height, _ship.YMax + FartherOverItsMasts * _height);
+        return Rect.FromMinMax(
+            new Vector2(_ship.XMin - _width, _ship.YMin - FartherBelow * _height),
+            new Vector2(_ship.XMax + _width, top)
+        );
     }
 
     /// <summary>What a place must leave clear, the most first: short of room, a text gives up the last of these first.</summary>
@@ -264,9 +299,17 @@ internal sealed partial class DamageTextRoom
             && onScreen.Y <= window.YMax + 0.5f;
     }
 
-    public static void Enter(DamageTweenPlayCtr text) => Showing.Add(text);
+    public static void Enter(DamageTweenPlayCtr text)
+    {
+        Showing.Add(text);
+        _goingDownIn = -1;
+    }
 
-    public static void Leave(DamageTweenPlayCtr text) => Showing.Remove(text);
+    public static void Leave(DamageTweenPlayCtr text)
+    {
+        Showing.Remove(text);
+        _goingDownIn = -1;
+    }
 
     /// <summary>
     /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it keeps by its
@@ -383,10 +426,11 @@ internal sealed partial class DamageTextRoom
     /// <param name="farther">Whether it may go as far as a text short of room goes.</param>
     private IEnumerable<(Vector3 Lift, Rect Path, bool KeptClear)> NearPlaces(float share, bool farther)
     {
-        var looked = _looked.Find(it => it.Share == share && it.Farther == farther);
+        var looked = _looked.Find(it => it.Share == share);
         if (looked is null)
-            _looked.Add(looked = new Looked(share, farther, Candidates(share).GetEnumerator()));
+            _looked.Add(looked = new Looked(share, Candidates(share).GetEnumerator()));
 
+        // The places by the ship are those as far as a text short of room goes, and the nearer of them besides.
         for (var next = 0; ; next++)
         {
             while (next >= looked.Near.Count && !looked.Done)
@@ -396,13 +440,16 @@ internal sealed partial class DamageTextRoom
                     looked.Places.Dispose();
                     looked.Done = true;
                 }
-                else if (Path(looked.Places.Current, share) is var path && Near(path, farther))
-                    looked.Near.Add((looked.Places.Current, path, KeepsClear(path)));
+                else if (Path(looked.Places.Current, share) is var path && Near(path, farther: true))
+                    looked.Near.Add(new(looked.Places.Current, path, Near(path, farther: false)));
             }
 
             if (next >= looked.Near.Count)
                 yield break;
-            yield return looked.Near[next];
+
+            var place = looked.Near[next];
+            if (farther || place.Close)
+                yield return (place.Lift, place.Path, place.KeptClear ??= KeepsClear(place.Path));
         }
     }
 
@@ -452,13 +499,18 @@ internal sealed partial class DamageTextRoom
         var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
         foreach (var hull in _hullMiddles)
             others += Overlap(area, hull);
-        foreach (var ship in _afloat)
+        foreach (var ship in _afloatNear)
             others += ship.ShareOf(area) * Area(area);
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text, OwnTextGap));
-        foreach (var panel in _inSight ? _hud.Concat(_pins) : [])
-            others += Overlap(area, panel);
-        if (!_inSight && !_behind)
+        if (_inSight)
+        {
+            foreach (var panel in _hud)
+                others += Overlap(area, panel);
+            foreach (var pin in _pins)
+                others += Overlap(area, pin);
+        }
+        else if (!_behind)
             others += Overlap(area, _window);
 
         var window = _inSight ? Area(area) - Overlap(area, _window) : 0f;
@@ -481,7 +533,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool KeepsClear(Rect area) =>
         !_hullMiddles.Exists(area.Overlaps)
-        && !_afloat.Exists(ship => ship.ShareOf(area) > Sliver)
+        && !_afloatNear.Exists(ship => ship.ShareOf(area) > Sliver)
         && !_ownTexts.Exists(text => Grown(text, OwnTextGap).Overlaps(area))
         && (!KeepsByAWreck || NearerItsWreck(area));
 
@@ -519,7 +571,13 @@ internal sealed partial class DamageTextRoom
             var fromWreck = Distance(end, _ship);
             foreach (var other in _afloat)
             {
-                if (other.Box is { } afloat && Distance(end, afloat) + NearerPixels < fromWreck)
+                // What is drawn of a ship lies within the boxes round its parts, so a ship that those keep far enough
+                // off is not measured closer.
+                if (
+                    Distance(end, other.Reach) + NearerPixels < fromWreck
+                    && other.Box is { } afloat
+                    && Distance(end, afloat) + NearerPixels < fromWreck
+                )
                     return false;
             }
         }
@@ -629,22 +687,28 @@ internal sealed partial class DamageTextRoom
         return steps.ConvertAll(step => (step.Across, step.Up));
     }
 
+    /// <summary>
+    /// A place by the ship: the stretch it rises through from there, whether it stands as near as a text with room
+    /// stands, and, once asked, whether it keeps clear of what no step gives up.
+    /// </summary>
+    private sealed class NearPlace(Vector3 lift, Rect path, bool close)
+    {
+        public Vector3 Lift { get; } = lift;
+        public Rect Path { get; } = path;
+        public bool Close { get; } = close;
+        public bool? KeptClear { get; set; }
+    }
+
     /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
-    private sealed class Looked(float share, bool farther, IEnumerator<Vector3> places)
+    private sealed class Looked(float share, IEnumerator<Vector3> places)
     {
         public float Share { get; } = share;
-
-        /// <summary>Whether the places it keeps go as far as a text short of room goes.</summary>
-        public bool Farther { get; } = farther;
 
         /// <summary>The places still to look at.</summary>
         public IEnumerator<Vector3> Places { get; } = places;
 
-        /// <summary>
-        /// Those looked at that stand by the ship, in turn, each with the stretch it rises through and whether that keeps
-        /// clear of what no step gives up.
-        /// </summary>
-        public List<(Vector3 Lift, Rect Path, bool KeptClear)> Near { get; } = [];
+        /// <summary>Those looked at that stand by the ship, as far as a text short of room goes, in turn.</summary>
+        public List<NearPlace> Near { get; } = [];
 
         public bool Done { get; set; }
     }

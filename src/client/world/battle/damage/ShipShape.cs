@@ -30,6 +30,9 @@ public sealed class ShipShape
     /// <summary>The vertices of one model on the screen, while its box is found; grown to the largest model's.</summary>
     private static Vector3[] Corners = [];
 
+    /// <summary>The models under a ship, while its own are picked out of them.</summary>
+    private static readonly List<MeshRenderer> Found = [];
+
     private readonly Camera _camera;
     private readonly MeshRenderer[] _models;
     private readonly float? _sea;
@@ -89,9 +92,10 @@ public sealed class ShipShape
         if (ship.OrNull() is not { ActiveInHierarchy: true })
             return null;
 
+        ship.GetComponentsInChildren(Found);
         var models = new List<MeshRenderer>();
         var hullsOnly = false;
-        foreach (var model in ship.GetComponentsInChildren<MeshRenderer>())
+        foreach (var model in Found)
         {
             if (
                 !model.IsActiveAndEnabled
@@ -108,6 +112,7 @@ public sealed class ShipShape
                 models.Add(model);
         }
 
+        Found.Clear();
         var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
         return models.Count == 0 ? null : new ShipShape(camera, [.. models], sea, ship.Transform);
     }
