@@ -73,6 +73,12 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float OwnTextGap = 5f;
 
+    /// <summary>
+    /// How far in from the window's edges a text is held, in pixels: held a pixel in, and judged held give or take half
+    /// of one, it stays inside the window as it follows its ship between two judgements.
+    /// </summary>
+    private const float WindowInset = 1f;
+
     /// <summary>How many places out from under the HUD are tried: a panel's way out may lead under the next.</summary>
     private const int MostWaysOut = 16;
 
@@ -212,7 +218,7 @@ internal sealed partial class DamageTextRoom
     {
         (_text, _keeping, _camera, _extent, _tilt) = (text, keeping, camera, extent, text.Tilt);
         (_start, _rise, _climb) = way;
-        _window = camera.PixelRect;
+        _window = Grown(camera.PixelRect, -WindowInset);
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
         var (others, afloat, own) = ShipsToKeepOff(camera, ship);
