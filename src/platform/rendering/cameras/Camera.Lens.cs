@@ -98,9 +98,14 @@ public sealed partial class Camera
     /// Each point as <see cref="WorldToScreenPoint"/> gives it, with the view and the pixels found once for all rather
     /// than once a point.
     /// </summary>
-    public void WorldToScreenPoints(Span<Vector3> points)
+    public void WorldToScreenPoints(Span<Vector3> points) => WorldToScreenPoints(points, View, PixelRect);
+
+    /// <summary>
+    /// Each point as <see cref="WorldToScreenPoint"/> gives it, through a camera's <see cref="View"/> and
+    /// <see cref="PixelRect"/> that the caller found once for many calls while the camera stands still.
+    /// </summary>
+    public static void WorldToScreenPoints(Span<Vector3> points, in CameraView view, Rect area)
     {
-        var (view, area) = (View, PixelRect);
         foreach (ref var point in points)
         {
             point = ViewportToScreen(view.Project(point), area);
