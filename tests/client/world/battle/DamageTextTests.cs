@@ -142,6 +142,77 @@ public sealed class DamageTextTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// The quick search for room, which sees each vertex once, finds the camera's view once a text and gives up a
+    /// place's cover once it is past the least, puts every text where the full search puts it: on a crowded stage whose
+    /// ships lie turned, heeled and down in the water, so that the sea cuts some triangles off and hides others.
+    /// </summary>
+    [Fact]
+    public void The_quick_search_for_room_places_every_text_where_the_full_search_does()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(9);
+        lens.Transform.Position += sea;
+        DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
+        foreach (var kind in kinds.Append(DamageType.DefeatIcon))
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
+        (stage.SelfShipRoot, stage.OtherShipRoot) = (
+            new GameObject("Ours").Transform,
+            new GameObject("Theirs").Transform
+        );
+        var ships = new List<GameObject>();
+        for (var i = 0; i < 7; i++)
+        {
+            var ship = ShipAt(sea + new Vector3((i - 3) * ShipsApart * 0.5f, -0.4f * (i % 3), (i % 2) * 2f));
+            ship.Transform.Rotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f * i)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f * (i - 2));
+            ship.Transform.SetParent(i % 2 == 0 ? stage.SelfShipRoot : stage.OtherShipRoot);
+            ships.Add(ship);
+        }
+
+        DamageTextRoom.ComparesInFull = true;
+        var showing = new Dictionary<(GameObject, DamageType), DamageExecutor>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            Chance.Reseed(seed);
+            var draws = new System.Random(seed);
+            for (var blow = 0; blow < 24; blow++)
+            {
+                var (kind, ship) = (kinds[draws.Next(kinds.Length)], ships[draws.Next(ships.Count)]);
+                var on = ship.Transform.Position;
+                Show(ship, kind, Text($"-{draws.Next(100, 9999)}", kind) with { Origin = on, targetGo = ship });
+                if (kind == DamageType.DefeatText)
+                    Show(
+                        ship,
+                        DamageType.DefeatIcon,
+                        Text("", DamageType.DefeatIcon) with
+                        {
+                            Origin = on,
+                            targetGo = ship,
+                            iconPath = "icon_death",
+                        }
+                    );
+                for (var end = Time.Now + (float)draws.NextDouble() * 0.1f; Time.Now < end; )
+                    Host.Step();
+            }
+
+            Host.Run(2);
+        }
+
+        void Show(GameObject ship, DamageType kind, DamageData text)
+        {
+            if (!showing.TryGetValue((ship, kind), out var executor))
+                showing[(ship, kind)] = executor = DamageExecutor.Get();
+            if (!executor.IsRunning)
+                executor.Execute(text);
+        }
+
+        Assert.Empty(DamageTextRoom.Differences);
+        Assert.True(DamageTextRoom.Compared >= 100, $"Only {DamageTextRoom.Compared} texts were placed.");
+    }
+
     // How far apart the two ships of a crowded fight lie, and how long and high each hull is, as a duel's through this
     // lens: about twice as long as a number is wide.
     private const float ShipsApart = 4f;

@@ -133,6 +133,30 @@ internal sealed partial class DamageTextRoom
     private readonly Vector3 _up;
     private readonly Vector3 _across;
 
+    /// <summary>The camera's view and pixels, and the corners of the swollen face round its middle, as a place's stretch is told.</summary>
+    private readonly CameraView _view;
+
+    private readonly Rect _pixels;
+    private readonly Vector3[] _faceCorners = new Vector3[4];
+
+    /// <summary>
+    /// Whether every place is worked out in full, the slow way, as the texts' tests ask to compare the quick search with:
+    /// each stretch through the camera afresh, and every place's cover summed to the end.
+    /// </summary>
+    internal static bool InFull { get; set; }
+
+    /// <summary>
+    /// Whether each place found is found again in full, the slow way, with the ships measured afresh; where the two
+    /// differ, the text, both places and the frame are told in <see cref="Differences"/>. For the texts' tests.
+    /// </summary>
+    internal static bool ComparesInFull { get; set; }
+
+    /// <summary>Where the quick search and the full one have differed, while they are compared.</summary>
+    internal static List<string> Differences { get; } = [];
+
+    /// <summary>How many places the two have found, while they are compared.</summary>
+    internal static int Compared { get; private set; }
+
     /// <summary>The stretches that the texts of the other ships, shown now, take as they rise.</summary>
     private readonly List<Rect> _others;
 
@@ -204,6 +228,8 @@ internal sealed partial class DamageTextRoom
             Showing.Clear();
             GoingDown.Clear();
             _goingDownIn = -1;
+            Differences.Clear();
+            (Compared, ComparesInFull) = (0, false);
         });
 
     private DamageTextRoom(
@@ -217,6 +243,10 @@ internal sealed partial class DamageTextRoom
     )
     {
         (_text, _keeping, _camera, _extent, _tilt) = (text, keeping, camera, extent, text.Tilt);
+        // The camera stands still while a text is placed: its view and the face's corners are found once for every place.
+        (_view, _pixels) = (camera.View, camera.PixelRect);
+        var room = extent.Size * Swell;
+        FaceCorners(Vector3.Zero, Rect.FromMinMax(extent.Min - room, extent.Max + room), _tilt, _faceCorners);
         (_start, _rise, _climb) = way;
         _window = Grown(camera.PixelRect, -WindowInset);
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
@@ -338,7 +368,28 @@ internal sealed partial class DamageTextRoom
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return (Vector3.Zero, 1f, true);
 
-        return new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
+        var placed = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
+        if (ComparesInFull)
+        {
+            (InFull, ShipShape.InFull) = (true, true);
+            try
+            {
+                DrawnShips.Forget();
+                var full = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
+                Compared++;
+                if (full != placed)
+                    Differences.Add(
+                        $"{keeping} \"{text.Name}\" in frame {Time.Frame}: {placed} quickly, {full} in full"
+                    );
+            }
+            finally
+            {
+                (InFull, ShipShape.InFull) = (false, false);
+                DrawnShips.Forget();
+            }
+        }
+
+        return placed;
     }
 
     private bool KeepsByAWreck => _keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
@@ -396,7 +447,7 @@ internal sealed partial class DamageTextRoom
         {
             foreach (var (lift, path, _) in NearPlaces(share, farther: true))
             {
-                if (Covered(path) is var covered && covered.CompareTo(least) < 0)
+                if (Covered(path, least.Item1) is var covered && covered.CompareTo(least) < 0)
                     (best, least) = ((lift, share), covered);
             }
         }
@@ -461,8 +512,23 @@ internal sealed partial class DamageTextRoom
 
     private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
 
-    private Rect Path(Vector3 lift, float share) =>
-        PathArea(_camera, _start + lift, _start + lift + RiseOf(share), _extent, _tilt);
+    private Rect Path(Vector3 lift, float share)
+    {
+        var (from, to) = (_start + lift, _start + lift + RiseOf(share));
+        if (InFull)
+            return PathArea(_camera, from, to, _extent, _tilt);
+
+        // As PathArea tells it, with what it would work out afresh at every place found once.
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var k = 0; k < 4; k++)
+            (corners[k], corners[k + 4]) = (from + _faceCorners[k], to + _faceCorners[k]);
+        Camera.WorldToScreenPoints(corners, _view, _pixels);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var point in corners)
+            (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
+
+        return Rect.FromMinMax(min, max);
+    }
 
     /// <summary>
     /// Whether the stretch it would rise through from there stands by what is drawn of its ship: no higher than half a
@@ -500,13 +566,24 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>What a place short of room covers, in square pixels, the worst first, as <see cref="Place"/> weighs it.</summary>
-    private (float ShipsOwnTextsAndHud, float Window, float OwnHull) Covered(Rect area)
+    /// <param name="past">
+    /// Past so much of the worst, the place cannot be the one that covers least: the sum is given up as soon as it
+    /// exceeds it, and what it came to so far told.
+    /// </param>
+    private (float ShipsOwnTextsAndHud, float Window, float OwnHull) Covered(Rect area, float past)
     {
+        if (InFull)
+            past = float.PositiveInfinity;
         var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
         foreach (var hull in _hullMiddles)
             others += Overlap(area, hull);
         foreach (var ship in _afloatNear)
+        {
+            // Each share is no less than none, so a sum past the least is past it for good.
+            if (others > past)
+                return (others, 0f, 0f);
             others += ship.ShareOf(area) * Area(area);
+        }
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text, OwnTextGap));
         if (_inSight)

@@ -30,6 +30,15 @@ public sealed class ShipShape
     /// <summary>The vertices of one model on the screen, while its box is found; grown to the largest model's.</summary>
     private static Vector3[] Corners = [];
 
+    /// <summary>Which of those the sea was over, and raised to it.</summary>
+    private static bool[] Underwater = [];
+
+    /// <summary>
+    /// Whether the triangles are seen corner by corner, each through the camera afresh, the slow way, as the texts'
+    /// tests ask to compare the quick fill with.
+    /// </summary>
+    internal static bool InFull { get; set; }
+
     /// <summary>The models under a ship, while its own are picked out of them.</summary>
     private static readonly List<MeshRenderer> Found = [];
 
@@ -148,18 +157,9 @@ public sealed class ShipShape
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var model in _models)
         {
-            var matrix = model.Transform.LocalToWorld;
-            var positions = model.Mesh!.Positions;
-            if (Corners.Length < positions.Length)
-                Corners = new Vector3[positions.Length];
-            var onScreen = Corners.AsSpan(0, positions.Length);
-            for (var i = 0; i < positions.Length; i++)
-            {
-                var world = Vector3.Transform(positions[i], matrix);
-                onScreen[i] = _sea is { } sea && world.Y < sea ? world with { Y = sea } : world;
-            }
-
-            _camera.WorldToScreenPoints(onScreen);
+            var onScreen = InFull
+                ? CornerByCorner(model.Transform.LocalToWorld, model.Mesh!.Positions)
+                : SeenFrom(model.Transform.LocalToWorld, model.Mesh!.Positions);
             foreach (var point in onScreen)
             {
                 if (point.Z > 0f)
@@ -182,17 +182,73 @@ public sealed class ShipShape
         Span<Vector2> corners = stackalloc Vector2[3];
         foreach (var model in _models)
         {
-            var matrix = model.Transform.LocalToWorld;
+            if (InFull)
+            {
+                var matrix = model.Transform.LocalToWorld;
+                for (var i = 0; i + 2 < model.Mesh!.Triangles.Length; i += 3)
+                {
+                    if (Project(matrix, model.Mesh.Positions, model.Mesh.Triangles.Slice(i, 3), corners))
+                        FillTriangle(box, cells, corners[0], corners[1], corners[2]);
+                }
+
+                continue;
+            }
+
+            // Each vertex is seen once, however many triangles share it, by the same view for all.
             var positions = model.Mesh!.Positions;
+            var onScreen = SeenFrom(model.Transform.LocalToWorld, positions);
             var indices = model.Mesh.Triangles;
             for (var i = 0; i + 2 < indices.Length; i += 3)
             {
-                if (Project(matrix, positions, indices.Slice(i, 3), corners))
-                    FillTriangle(box, cells, corners[0], corners[1], corners[2]);
+                var (a, b, c) = (onScreen[indices[i]], onScreen[indices[i + 1]], onScreen[indices[i + 2]]);
+                // Behind the camera, or wholly under the sea, a triangle prints nothing.
+                if (
+                    a.Z <= 0f
+                    || b.Z <= 0f
+                    || c.Z <= 0f
+                    || (Underwater[indices[i]] && Underwater[indices[i + 1]] && Underwater[indices[i + 2]])
+                )
+                    continue;
+                FillTriangle(box, cells, a.XY, b.XY, c.XY);
             }
         }
 
         return cells;
+    }
+
+    /// <summary>
+    /// The vertices of one model on the screen, each under the sea raised to it, where the water cuts the hull off, and
+    /// marked in <see cref="Underwater"/>. The span is the shared buffer's, good until the next model.
+    /// </summary>
+    private ReadOnlySpan<Vector3> SeenFrom(Matrix4x4 matrix, ReadOnlySpan<Vector3> positions)
+    {
+        if (Corners.Length < positions.Length)
+            (Corners, Underwater) = (new Vector3[positions.Length], new bool[positions.Length]);
+        else if (Underwater.Length < positions.Length)
+            Underwater = new bool[Corners.Length];
+        var onScreen = Corners.AsSpan(0, positions.Length);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var world = Vector3.Transform(positions[i], matrix);
+            Underwater[i] = _sea is { } sea && world.Y < sea;
+            onScreen[i] = Underwater[i] ? world with { Y = _sea!.Value } : world;
+        }
+
+        _camera.WorldToScreenPoints(onScreen);
+        return onScreen;
+    }
+
+    /// <summary>The vertices of one model on the screen as <see cref="SeenFrom"/> tells them, each through the camera afresh.</summary>
+    private Vector3[] CornerByCorner(Matrix4x4 matrix, ReadOnlySpan<Vector3> positions)
+    {
+        var onScreen = new Vector3[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var world = Vector3.Transform(positions[i], matrix);
+            onScreen[i] = _camera.WorldToScreenPoint(_sea is { } sea && world.Y < sea ? world with { Y = sea } : world);
+        }
+
+        return onScreen;
     }
 
     /// <summary>
