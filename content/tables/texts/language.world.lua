@@ -6,6 +6,8 @@ return {
     world_unmark = { en = "Remove", de = "Entfernen", ar = "إزالة" },
     world_info = { en = "Details", de = "Details", ar = "تفاصيل" },
     world_which = { en = "Which one?", de = "Welches?", ar = "أيها؟" },
+    -- One of several offered that would read the same, by its place among them.
+    world_which_nth = { en = "{0} {1}", de = "{0} {1}", ar = "{0} {1}" },
     world_level = { en = "Level {0}", de = "Stufe {0}", ar = "المستوى {0}" },
     world_troops = { en = "Troops: {0}", de = "Truppen: {0}", ar = "القوات: {0}" },
     world_time_left = { en = "Gone in {0}", de = "Fort in {0}", ar = "يختفي بعد {0}" },

@@ -1,4 +1,5 @@
 --- The ring of buttons round what has been tapped on the map. Features say which buttons there are.
+local Allegiance = require "Game/GameWorld/Entities/Allegiance"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Format = require "Tool/Format"
 local Localize = require "Tool/Localize/LocalizeUtils"
@@ -86,14 +87,49 @@ function CircleMenu.OpenOnWater(point)
     open { point = point, title = Localize.Translate("open_water"), buttons = buttonsFor(nil, point) }
 end
 
+-- How many of the labels read each text.
+local function countLabels(labels)
+    local counts = {}
+    for _, label in ipairs(labels) do
+        counts[label] = (counts[label] or 0) + 1
+    end
+    return counts
+end
+
+--- What each of several entities is offered as, such that no two read the same: what it is called, and where two are
+--- called the same, the captain whose it is, as the name over it on the map says, unless it is the player's own; and
+--- where two still read the same, each with its number among them.
+local function choiceLabels(entities)
+    local labels = {}
+    for i, entity in ipairs(entities) do
+        labels[i] = entity:Name()
+    end
+    local counts = countLabels(labels)
+    for i, entity in ipairs(entities) do
+        local owner = Allegiance.OwnerOf(entity)
+        if counts[labels[i]] > 1 and not Allegiance.IsOwn(entity) and owner and (owner.uname or "") ~= "" then
+            labels[i] = owner.uname
+        end
+    end
+    counts = countLabels(labels)
+    local numbered = {}
+    for i, label in ipairs(labels) do
+        if counts[label] > 1 then
+            numbered[label] = (numbered[label] or 0) + 1
+            labels[i] = Localize.Translate("world_which_nth", label, numbered[label])
+        end
+    end
+    return labels
+end
+
 --- Offers each of several entities that lie under one tap.
 function CircleMenu.OpenChoice(entities, point)
-    local buttons = {}
+    local buttons, labels = {}, choiceLabels(entities)
     for i, entity in ipairs(entities) do
         local function onClick()
             Logic.GWManager.Instance:OnTouchSingleTarget(entity.key)
         end
-        buttons[i] = { name = entity.key, icon = entity.kind.icon, label = entity:Look(), onClick = onClick }
+        buttons[i] = { name = entity.key, icon = entity.kind.icon, label = labels[i], onClick = onClick }
     end
 
     CircleMenu.Close()

@@ -77,6 +77,41 @@ public sealed class WorldTouchTests : WorldTest
     }
 
     [Fact]
+    public void A_tap_on_fleets_of_one_kind_offers_each_by_whose_it_is_and_the_same_captains_by_number()
+    {
+        var (perch, brine) = TwoNeighbours();
+        var archipelago = Server.Get<Archipelago>();
+        foreach (var owner in new[] { perch, perch, brine })
+            Sea.Add(Shipwright.Fleet(owner, archipelago.NextId(), shipId: 2, OpenWater));
+        var chest = Sea.Add(Sights.Chest(archipelago.NextId(), OpenWater));
+        Play(1f);
+
+        Tap(OpenWater);
+        PlayUntil(() => Shows("Which one?"), 2f);
+        var offered = GameObject
+            .Find("circle_menu/Ring")!
+            .Transform.Children.ToArray()
+            .Where(part => part.GameObject.ActiveInHierarchy && part.Name != "Plate")
+            .Select(button => button.GameObject.GetComponentInChildren<Label>()!.Text)
+            .Order()
+            .ToArray();
+        Assert.Equal(new[] { $"{perch.Uname} 1", $"{perch.Uname} 2", brine.Uname, "Treasure" }.Order(), offered);
+        Press($"{chest.Key}/Disc");
+        PlayUntil(() => Shows("Treasure") && Shows("Details"), 1f);
+    }
+
+    private (UserInfo, UserInfo) TwoNeighbours()
+    {
+        var owners = Sea.Near(OpenWater, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .Where(owner => owner.Uid != OwnFleet.Key.Uid)
+            .DistinctBy(owner => owner.Uid)
+            .ToList();
+        return (owners[0], owners[1]);
+    }
+
+    [Fact]
     public void A_long_tap_on_water_can_set_a_mark_and_a_tap_on_that_can_remove_it()
     {
         Input.Feed.MoveMouse(OnScreen(OpenWater));
