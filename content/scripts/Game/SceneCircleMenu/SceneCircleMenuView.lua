@@ -9,7 +9,8 @@ local Checks = CS.Quorv.Platform.Checks
 local Scheduler = CS.Quorv.Engine.Scheduler
 
 -- The buttons hang on an arc under the object, this many degrees apart; over it, or to a side, where under would put
--- one on the HUD or past the window's edge. On open water they keep off the ships beside the point and their names.
+-- one on the HUD or past the window's edge, or on a ship other than the one the ring is about. On open water they keep
+-- off the names over the ships too.
 local RADIUS, SPREAD = 116, 46
 -- The sides, by the way from the point to the middle of the arc, in the order in which they are tried: below, above,
 -- right and left, then the four between them, which fit where a corner of the window or of the HUD leaves no side.
@@ -95,7 +96,7 @@ function CircleMenuView:Place()
     local keptOff = self:KeptOff(areas)
     self.look = self:LookAround(count, keptOff)
     -- What is drawn of the ships stands still while the ring is placed: it is found once for every part tried.
-    self.ships = not self.menu.entity and CS.Quorv.GameLogic.GWManager.Instance:ShipsAsDrawn() or nil
+    self.ships = self:ShipsBeside()
     local side, nudgeX, nudgeY = self:ChooseSide(count, keptOff, names)
     if Checks.AreOn and not self.fault then
         local look = self.look
@@ -191,16 +192,12 @@ local function surelyNotClear(look, count, side, nudgeX, nudgeY)
     return false
 end
 
---- Where the plate goes from the point: above unless that would bring it near the top, where the HUD is. On open water,
---- the first of the places above and under, then a step or two further off, then the same to either side, that lies on
---- the screen off the HUD and hides no ship nor name.
+--- Where the plate goes from the point: above unless that would bring it near the top, where the HUD is; the first of
+--- the places above and under, then a step or two further off, then the same to either side, that lies on the screen
+--- off the HUD and the minimap and hides no other ship, nor on open water a name.
 function CircleMenuView:PlacePlate(shift, above, below, areas, names)
     local top = self.transform.Size.Y - HEADROOM - self.ring.AnchoredPosition.Y
     local fallback = above < top and above or below
-    if self.menu.entity then
-        return shift, fallback
-    end
-
     local aside = self.plate.Size.X / 2 + PLATE_ASIDE
     for _, across in ipairs { shift, shift - aside, shift + aside } do
         for step = 0, PLATE_STEPS do
@@ -221,8 +218,8 @@ function CircleMenuView:PlateIsClear(place, areas)
     return ScreenAreas.LiesClear(self:ScreenArea(place, self.plate.Size), areas)
 end
 
---- The first side whose buttons lie whole on the screen and off the HUD, and on open water off the ships and their
---- names too. Without one, the side and the least nudge that bring them there; then a side that only hides a name
+--- The first side whose buttons lie whole on the screen and off the HUD and the ships beside, and on open water off
+--- their names too. Without one, the side and the least nudge that bring them there; then a side that only hides a name
 --- before one that hides a ship; and with none off the HUD, the least nudge that takes them off it.
 function CircleMenuView:ChooseSide(count, areas, names)
     if count == 0 then
@@ -308,20 +305,19 @@ function CircleMenuView:HidesNames(place, size, names)
     return false
 end
 
---- Whether a part of the ring, at that place from its middle and of that size, would hide a ship, or with names given
---- one of those too: only a ring on open water asks, since the ring of a ship stands round it.
+--- Whether a part of the ring, at that place from its middle and of that size, would hide a ship other than the one
+--- the ring is about, or with names given one of those too.
 function CircleMenuView:HidesShips(place, size, names)
-    if self.menu.entity then
-        return false
-    end
     if names and self:HidesNames(place, size, names) then
         return true
     end
-    local area = self:ScreenArea(place, size)
-    if self.ships then
-        return self.ships:Hides(area)
-    end
-    return CS.Quorv.GameLogic.GWManager.Instance:HidesAShip(area)
+    return (self.ships or self:ShipsBeside()):Hides(self:ScreenArea(place, size))
+end
+
+--- The ships as the last frame drew them, but the one the ring is about, round which it stands.
+function CircleMenuView:ShipsBeside()
+    local entity = self.menu.entity
+    return CS.Quorv.GameLogic.GWManager.Instance:ShipsAsDrawnBut(entity and entity.object)
 end
 
 --- How far the plate must move across to stay clear of the sides, when its object lies near one.

@@ -50,7 +50,13 @@ public sealed partial class GWManager
     /// rectangles against as <see cref="HidesAShip"/> tests one: nothing moves while they place a ring. Each call finds
     /// them anew, in the manager's one copy, which holds until the next.
     /// </summary>
-    public ShipPictures ShipsAsDrawn()
+    public ShipPictures ShipsAsDrawn() => ShipsAsDrawnBut(null);
+
+    /// <summary>
+    /// As <see cref="ShipsAsDrawn"/>, less the ship, or monster, that a ring is about: its ring stands round it, and
+    /// keeps off the others.
+    /// </summary>
+    public ShipPictures ShipsAsDrawnBut(SceneObject? about)
     {
         _shipsAsDrawn.Parts.Clear();
         if (HudSpace.WorldCamera.OrNull() is not { } camera)
@@ -58,7 +64,7 @@ public sealed partial class GWManager
 
         foreach (var so in _runningMap.Values)
         {
-            if (so is not IMoveableComponent || !so.HasView || !so.ViewObject.IsAlive())
+            if (so is not IMoveableComponent || ReferenceEquals(so, about) || !so.HasView || !so.ViewObject.IsAlive())
                 continue;
 
             so.ViewObject!.GetComponentsInChildren(_shipParts);
