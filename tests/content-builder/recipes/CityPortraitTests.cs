@@ -61,20 +61,23 @@ public sealed class CityPortraitTests : ContentTest
     }
 
     /// <summary>
-    /// Off the edge of the islet that a tower stands on, its shadow falls on the sea below, which lies farther along the
-    /// sun's way and lower on the screen: laid at the meadow's level, the lantern's shade hung beside the tower.
+    /// A tall mast's shadow on an islet ends at the meadow's edge. Below it lie the cliff and the shore, and a shade on the
+    /// water past them, lower on the screen and farther along the sun's way, lay off by itself beside the mast.
     /// </summary>
     [Fact]
-    public void A_shadow_off_its_islet_falls_on_the_sea_below()
+    public void A_shadow_ends_at_its_islets_edge()
     {
         const string Mast = """{ "shape": "cylinder", "radius": 0.4, "height": 6, "sides": 12 }""";
+        const float Radius = 1.5f;
         Write("a/mast.portrait.json", $$"""{ "model": {{Mast}} }""");
-        Write("a/moored.portrait.json", $$"""{ "stand": { "radius": 1, "drop": 1.7 }, "model": {{Mast}} }""");
+        Write("a/moored.portrait.json", $$"""{ "stand": { "radius": {{Radius}} }, "model": {{Mast}} }""");
 
-        var (level, islet) = (ShadeAboveTheFoot("mast_00"), ShadeAboveTheFoot("moored_00"));
+        // The meadow reaches as far right on the screen as its radius from the mast's middle, the grid being turned.
+        var (level, islet) = (ShadeRightOfTheMiddle("mast_00"), ShadeRightOfTheMiddle("moored_00"));
         Assert.True(
-            islet < level - 10,
-            $"Off its islet the shade should fall lower than on level ground: {islet} rows above the foot, not {level}."
+            level > 2 * Radius && islet < Radius + 0.15f,
+            $"On its islet the mast's shade should end at the meadow's edge, {Radius} cells right of its middle, and on "
+                + $"level ground run farther: it reaches {islet:F2} cells right on the islet, {level:F2} on level ground."
         );
     }
 
@@ -136,13 +139,22 @@ public sealed class CityPortraitTests : ContentTest
         return ground.GetPixel(right + Cell / 2, front + Cell / 3).A;
     }
 
-    /// <returns>In rows of the pictures, how far above the foot of what stands its shade reaches.</returns>
-    private int ShadeAboveTheFoot(string name)
+    /// <returns>In cells on the screen, how far right of the middle of what stands its shade reaches.</returns>
+    private float ShadeRightOfTheMiddle(string name)
     {
         var (standing, ground) = (Load<Texture2D>($"{name}.png"), Load<Texture2D>($"{name}_ground.png"));
-        var foot = Rows(standing, 0.5f).Min();
-        return Rows(ground, 0.05f).Max() - foot;
+        var drawn = Columns(standing, 0.5f);
+        var shaded = Columns(ground, 0.02f);
+        return (shaded.Max() + 1 - (drawn.Min() + drawn.Max() + 1) / 2f) / CityPortrait.PixelsPerCell;
     }
+
+    /// <summary>The columns, counted from the left, in which something is drawn over a least cover.</summary>
+    private static int[] Columns(Texture2D picture, float least) =>
+        [
+            .. Enumerable
+                .Range(0, picture.Width)
+                .Where(x => Enumerable.Range(0, picture.Height).Any(y => picture.GetPixel(x, y).A > least)),
+        ];
 
     /// <summary>The rows, counted from the bottom, in which something is drawn over a least cover.</summary>
     private static int[] Rows(Texture2D picture, float least) =>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game.Scripts.CityBuildings;
@@ -211,6 +212,8 @@ public sealed class TownShadowsScenario : GameScenario
         drawing.Enabled = false;
         var towerless = Look();
         drawing.Enabled = true;
+        var grass = GrassByTheFootLiesInShade(shaded, unshaded, towerless, plot, away);
+        ShadeRunsFromTheFoot(shaded, unshaded, towerless, plot, grass);
 
         // The tower hides the ground behind it, so what counts is the ground the player sees round its foot.
         var lit = FootRing(plot, away)
@@ -246,8 +249,6 @@ public sealed class TownShadowsScenario : GameScenario
                 + $"{string.Join(", ", gap.Take(4).Select(sample => $"({sample.Place.X:F0}, {sample.Place.Y:F0})"))}."
         );
 
-        ShadeOnTheWaterFallsFromTheTower(shaded, unshaded, plot);
-
         var first = Enumerable
             .Range(0, (int)(FarthestShade / CellStep))
             .Select(step => step * CellStep)
@@ -269,6 +270,261 @@ public sealed class TownShadowsScenario : GameScenario
             $"The shadow should be darkest by the tower's foot and pale toward the lantern's, so that it reads as falling "
                 + $"from the foot: by the foot the ground keeps {byTheFoot:P0} of its light, at the end {atTheEnd:P0}."
         );
+    }
+
+    /// <summary>
+    /// How much of its light the grass by the tower's foot keeps at most in the tower's shadow, for a player to read the
+    /// shadow at a glance as leaving the foot: a shade a fifth deep reads as the meadow's own shading.
+    /// </summary>
+    private const float ReadableShade = 0.65f;
+
+    /// <summary>In cells along the sun's way from where the ground first shows past the tower: the grass by its foot.</summary>
+    private const float FootStretch = 0.5f;
+
+    /// <summary>The least share of its light that a shade takes from the ground or the water, for a player to see it.</summary>
+    private const float FaintestShade = 0.04f;
+
+    /// <summary>In cells on the screen: a shade smaller than this is a sliver along an edge, not a shape a player sees.</summary>
+    private const float LeastShape = 0.15f;
+
+    /// <summary>In cells on the screen: lit ground this narrow within a shade, such as a rim's edge, does not part it.</summary>
+    private const float ShadowGap = 0.1f;
+
+    /// <summary>In cells on the screen: how far past the meadow's rim its shade may go on over the water, as one with it.</summary>
+    private const float OverTheRim = 0.25f;
+
+    /// <summary>In cells on the screen, above the lowest of what is drawn: where the bottom of it is its foot.</summary>
+    private const float FootHeight = 1.5f;
+
+    /// <summary>In cells round the tower's middle: where its shade is looked for.</summary>
+    private const float ShadeReach = 7;
+
+    /// <summary>
+    /// As the player judges it: on the grass that shows past the tower's foot along the sun's way, the lighthouse's
+    /// shadow is deep enough to read against the same grass without it.
+    /// </summary>
+    /// <returns>The colour of that grass without the shadow.</returns>
+    private static Color GrassByTheFootLiesInShade(
+        Picture shaded,
+        Picture unshaded,
+        Picture towerless,
+        Transform plot,
+        Vector3 away
+    )
+    {
+        bool Drawn(Vector2 place) => !Picture.Alike(shaded[place], towerless[place], DrawnApart);
+
+        // From where the grass first shows past the tower along the sun's way, and a little to each side.
+        var shows = Enumerable
+            .Range(0, (int)(FarthestShade / CellStep))
+            .Select(step => step * CellStep)
+            .First(reach => !Drawn(OnScreen(plot.TransformPoint(away * reach))));
+        var aside = Vector3.Cross(Vector3.UnitY, away);
+        var foot = (
+            from reach in Enumerable.Range(0, 1 + (int)(FootStretch / CellStep)).Select(step => shows + step * CellStep)
+            from side in new[] { -0.15f, 0, 0.15f }
+            select OnScreen(plot.TransformPoint(away * reach + aside * side))
+        )
+            .Where(place => !Drawn(place) && !IsWater(unshaded[place]))
+            .ToList();
+        Assert.True(foot.Count > 0, $"The grass should show by the lighthouse's foot, {shows:F2} cells out.");
+
+        var kept = foot.Sum(place => Light(shaded[place])) / foot.Sum(place => Light(unshaded[place]));
+        Console.WriteLine(
+            $"By the lighthouse's foot, from {shows:F2} cells out along the sun's way, the grass keeps {kept:P0} of its light."
+        );
+        Assert.True(
+            kept <= ReadableShade,
+            $"By the lighthouse's foot, from {shows:F2} cells out along the sun's way at ({foot[0].X:F0}, "
+                + $"{foot[0].Y:F0}), the grass in the tower's shadow keeps {kept:P0} of the light it has without it; a "
+                + $"shadow that a player reads as leaving the foot keeps at most {ReadableShade:P0}."
+        );
+        return foot.Aggregate(Color.Clear, (sum, place) => sum + unshaded[place]) / foot.Count;
+    }
+
+    /// <summary>
+    /// As the player judges it: all the shade that the lighthouse lays round its islet is one shape with the shade by
+    /// its foot. A shade off by itself, such as one on the water beside the stripes, reads as a stain.
+    /// </summary>
+    private static void ShadeRunsFromTheFoot(
+        Picture shaded,
+        Picture unshaded,
+        Picture towerless,
+        Transform plot,
+        Color grass
+    )
+    {
+        var middle = OnScreen(plot.Position);
+        var cell = (OnScreen(plot.TransformPoint(Vector3.Normalize(new(1, 0, 1)))) - middle).Length();
+        var around = Rect.FromCenter(middle, new Vector2(2 * ShadeReach * cell)).Intersect(shaded.Area);
+        var shades = new Shades(shaded, unshaded, towerless, around, grass, cell);
+        var astray = shades.Shapes(shades.Apart()).Where(shape => shape.Size >= LeastShape * cell * cell).ToList();
+        Assert.True(
+            astray.Count == 0,
+            "All the lighthouse's shade should run from its foot, but "
+                + string.Join(
+                    "; ",
+                    astray.Select(shape =>
+                        $"{shape.Size} px of it from ({shape.Min.X}, {shape.Min.Y}) to ({shape.Max.X}, {shape.Max.Y}), "
+                        + $"{shape.Depth:P0} deep,"
+                    )
+                )
+                + $" lie apart from it, beyond lit grass or the meadow's rim (a cell is {cell:F0} px)."
+        );
+    }
+
+    /// <summary>How far apart a colour must be with and without the lighthouse's picture for it to be drawn there.</summary>
+    private const float DrawnApart = 0.03f;
+
+    private static float Light(Color color) => color.R + color.G + color.B;
+
+    /// <summary>The shade that a picture shows round a building, pixel by pixel, and which of it the eye follows from the foot.</summary>
+    private sealed class Shades
+    {
+        private readonly Vector2Int _low;
+        private readonly int _width;
+        private readonly int _height;
+        private readonly float _cell;
+
+        /// <summary>The share of its light that the shade takes; none where the building is drawn.</summary>
+        private readonly float[] _depth;
+        private readonly bool[] _drawn;
+
+        /// <summary>Whether the ground, without the shade, is of the grass by the foot.</summary>
+        private readonly bool[] _meadow;
+
+        public Shades(Picture shaded, Picture unshaded, Picture bare, Rect area, Color grass, float cell)
+        {
+            (_low, _cell) = (Vector2Int.Floor(area.Min), cell);
+            (_width, _height) = ((int)area.Width, (int)area.Height);
+            (_depth, _drawn, _meadow) = (
+                new float[_width * _height],
+                new bool[_width * _height],
+                new bool[_width * _height]
+            );
+            for (var i = 0; i < _width * _height; i++)
+            {
+                var place = new Vector2(_low.X + i % _width + 0.5f, _low.Y + i / _width + 0.5f);
+                _drawn[i] = !Picture.Alike(shaded[place], bare[place], DrawnApart);
+                _depth[i] = _drawn[i] ? 0 : Math.Max(0, 1 - Light(shaded[place]) / Light(unshaded[place]));
+                _meadow[i] = SameGround(unshaded[place], grass);
+            }
+        }
+
+        /// <returns>
+        /// The shade that lies apart from the foot. A shadow falls from the foot: the eye follows it in a straight line
+        /// from the foot to each part of it, over shaded grass all the way or behind what is drawn. A shade that it
+        /// reaches only over lit grass lies apart, and so does one past the meadow's rim, but for the step over the
+        /// edge that the shade on the grass takes: the shore and the cliff part it from the foot.
+        /// </returns>
+        public bool[] Apart()
+        {
+            var feet = Feet();
+            var (apart, over, rim) = (new bool[_depth.Length], new Queue<int>(), new int[_depth.Length]);
+            Array.Fill(rim, int.MaxValue);
+            for (var i = 0; i < _depth.Length; i++)
+            {
+                apart[i] = _depth[i] >= FaintestShade && (!_meadow[i] || !InSight(feet, i));
+                if (OnTheMeadow(i) && !apart[i])
+                {
+                    rim[i] = 0;
+                    over.Enqueue(i);
+                }
+            }
+
+            var edge = Math.Max(2, (int)(OverTheRim * _cell));
+            while (over.TryDequeue(out var index))
+            {
+                foreach (var next in Around(index))
+                {
+                    if (
+                        rim[next] == int.MaxValue
+                        && rim[index] < edge
+                        && _depth[next] >= FaintestShade
+                        && !_meadow[next]
+                    )
+                    {
+                        (rim[next], apart[next]) = (rim[index] + 1, false);
+                        over.Enqueue(next);
+                    }
+                }
+            }
+
+            return apart;
+        }
+
+        /// <returns>The shapes of touching pixels among those marked, on the screen, with their mean depth.</returns>
+        public IEnumerable<(int Size, Vector2Int Min, Vector2Int Max, float Depth)> Shapes(bool[] marked)
+        {
+            var visited = new bool[marked.Length];
+            for (var start = 0; start < marked.Length; start++)
+            {
+                if (!marked[start] || visited[start])
+                    continue;
+
+                var (queue, size, depth) = (new Queue<int>([start]), 0, 0f);
+                var (min, max) = (new Vector2Int(_width, _height), Vector2Int.Zero);
+                visited[start] = true;
+                while (queue.TryDequeue(out var index))
+                {
+                    var (x, y) = (index % _width, index / _width);
+                    (size, depth) = (size + 1, depth + _depth[index]);
+                    (min, max) = (
+                        new(Math.Min(min.X, x), Math.Min(min.Y, y)),
+                        new(Math.Max(max.X, x), Math.Max(max.Y, y))
+                    );
+                    foreach (var next in Around(index).Where(next => marked[next] && !visited[next]))
+                    {
+                        visited[next] = true;
+                        queue.Enqueue(next);
+                    }
+                }
+
+                yield return (size, min + _low, max + _low, depth / size);
+            }
+        }
+
+        private bool OnTheMeadow(int index) => _depth[index] >= FaintestShade && _meadow[index];
+
+        /// <returns>The bottom of what is drawn, every other pixel of it: the feet of the tower and of the house.</returns>
+        private List<Vector2> Feet()
+        {
+            var lowest = Enumerable.Range(0, _drawn.Length).Where(i => _drawn[i]).Min(i => i / _width);
+            bool Bottom(int i) =>
+                _drawn[i] && i / _width <= lowest + FootHeight * _cell && (i < 3 * _width || !_drawn[i - 3 * _width]);
+            return
+            [
+                .. Enumerable
+                    .Range(0, _drawn.Length)
+                    .Where(i => (i % _width + i / _width) % 2 == 0 && Bottom(i))
+                    .Select(i => new Vector2(i % _width, i / _width)),
+            ];
+        }
+
+        private bool InSight(List<Vector2> feet, int index)
+        {
+            var (to, gap) = (new Vector2(index % _width, index / _width), Math.Max(2, (int)(ShadowGap * _cell)));
+            return feet.Any(from =>
+            {
+                var (steps, lit) = ((int)Vector2.Distance(from, to), 0);
+                for (var step = 1; step < steps && lit <= gap; step++)
+                {
+                    var at = Vector2.Lerp(from, to, (float)step / steps);
+                    var i = (int)(at.Y + 0.5f) * _width + (int)(at.X + 0.5f);
+                    lit = _drawn[i] || OnTheMeadow(i) ? 0 : lit + 1;
+                }
+
+                return lit <= gap;
+            });
+        }
+
+        private IEnumerable<int> Around(int index)
+        {
+            var (x, y) = (index % _width, index / _width);
+            for (var v = Math.Max(0, y - 1); v <= Math.Min(_height - 1, y + 1); v++)
+            for (var u = Math.Max(0, x - 1); u <= Math.Min(_width - 1, x + 1); u++)
+                yield return v * _width + u;
+        }
     }
 
     /// <summary>In degrees either side of the sun's way: the half of the foot's round that its shadow leaves from.</summary>
@@ -308,79 +564,8 @@ public sealed class TownShadowsScenario : GameScenario
                 .Select(step => nearest + step * CellStep)
             from side in new[] { -0.2f, 0, 0.2f }
             select OnScreen(plot.TransformPoint(away * reach + aside * side));
-        static float Light(Color color) => color.R + color.G + color.B;
         var list = places.ToList();
         return list.Sum(place => Light(shaded[place])) / list.Sum(place => Light(unshaded[place]));
-    }
-
-    /// <summary>In cells: the tower's height, and how far from its middle it stands out, lantern and all.</summary>
-    private const float TowerHeight = 5.9f;
-    private const float TowerRadius = 1;
-
-    /// <summary>In cells beyond the tower's round: what a soft edge and the picture's filtering may add to its shadow.</summary>
-    private const float ShadowBlur = 0.4f;
-
-    /// <summary>In cells round the tower's middle: where the water is looked at for its shade.</summary>
-    private const float WaterReach = 7;
-
-    /// <summary>
-    /// One in so many places of shaded water may lie out of the tower's shadow: the rim of the meadow, whose edge wanders
-    /// round the island's round, shows slivers of shallows under the meadow's shade.
-    /// </summary>
-    private const int MostAstray = 8;
-
-    /// <summary>The least share of its light that a shade takes from the water, for it to show there.</summary>
-    private const float WaterShade = 0.06f;
-
-    /// <summary>
-    /// Where the lighthouse's shade darkens the water, that water lies in the tower's shadow at the sea's level, below the
-    /// islet: a shade laid as if the meadow went on over the water stands off the tower, a blob beside its stripes.
-    /// </summary>
-    private static void ShadeOnTheWaterFallsFromTheTower(Picture shaded, Picture unshaded, Transform plot)
-    {
-        var sea = Scenes.FindAll<QuorvS_Water2>().First().Transform.Position.Y;
-        var toSun = -(Sun * Vector3.UnitZ);
-        var corners = new[] { -WaterReach, WaterReach }
-            .SelectMany(x => new[] { -WaterReach, WaterReach }, (x, z) => OnScreen(plot.TransformPoint(new(x, 0, z))))
-            .ToList();
-        var area = Rect.FromMinMax(
-            corners.Min(corner => corner.X),
-            corners.Min(corner => corner.Y),
-            corners.Max(corner => corner.X),
-            corners.Max(corner => corner.Y)
-        );
-        var shade = unshaded
-            .Where(IsWater, area)
-            .Where(place => Darkened(shaded, unshaded, place) >= WaterShade)
-            .ToList();
-        var astray = shade.Where(place => !LiesInTheTowersShadow(OnTheSea(place, sea, plot), toSun)).ToList();
-        Assert.True(
-            shade.Count > 0 && astray.Count <= shade.Count / MostAstray,
-            $"Of {shade.Count} places of water that the lighthouse's shade darkens, {astray.Count} lie out of the "
-                + $"tower's shadow at the sea's level, such as "
-                + $"{string.Join(", ", astray.Take(4).Select(place => $"({place.X:F0}, {place.Y:F0})"))}: the shade is "
-                + "laid as if the meadow went on over the water."
-        );
-    }
-
-    /// <returns>In the axes of the tower's plot, the point of the sea that a place on the screen shows.</returns>
-    private static Vector3 OnTheSea(Vector2 place, float sea, Transform plot)
-    {
-        var sight = Camera.Main!.ScreenPointToRay(place);
-        return plot.InverseTransformPoint(sight.PointAt((sea - sight.Origin.Y) / sight.Direction.Y));
-    }
-
-    /// <summary>Whether the tower, as a column round its middle, stands between a point and the sun.</summary>
-    private static bool LiesInTheTowersShadow(Vector3 point, Vector3 toSun)
-    {
-        for (var height = 0f; height <= TowerHeight; height += CellStep)
-        {
-            var passes = point + toSun * ((height - point.Y) / toSun.Y);
-            if (new Vector2(passes.X, passes.Z).Length() <= TowerRadius + ShadowBlur)
-                return true;
-        }
-
-        return false;
     }
 
     private static bool IsWater(Color color) => color.B > color.R + 0.2f;
@@ -391,13 +576,11 @@ public sealed class TownShadowsScenario : GameScenario
     /// <returns>The share of its light that the ground has lost to the shade at a place.</returns>
     private static float Darkened(Picture shaded, Picture unshaded, Vector2 place)
     {
-        static float Light(Color color) => color.R + color.G + color.B;
         return 1 - Light(shaded[place]) / Light(unshaded[place]);
     }
 
     private static bool IsShade(Picture shaded, Picture unshaded, Vector2 place)
     {
-        static float Light(Color color) => color.R + color.G + color.B;
         return Light(shaded[place]) < Light(unshaded[place]) - 0.1f;
     }
 }

@@ -131,19 +131,13 @@ public sealed class CityPortrait
     /// A frame of whole cells that holds a model, its outline and its shadow, soft edge and all, and the shade by its
     /// feet.
     /// </summary>
-    public static Rect FrameFor(Surface model, Stand? stand = null)
+    public static Rect FrameFor(Surface model)
     {
         // A shadow's edge spreads with the way from what casts it, so the frame leaves room for the widest.
-        var drop = stand?.Drop ?? 0;
-        var farthest = (model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) + drop) / ToSun.Y;
+        var farthest = model.Faces.SelectMany(face => face.Corners).Max(corner => corner.Position.Y) / ToSun.Y;
         var drawn = Around(
             model,
-            point =>
-                [
-                    ToView * point,
-                    ToView * (point - ToSun * (point.Y / ToSun.Y)),
-                    ToView * (point - ToSun * ((point.Y + drop) / ToSun.Y)),
-                ],
+            point => [ToView * point, ToView * (point - ToSun * (point.Y / ToSun.Y))],
             margin: OutlineMargin + Penumbra * Math.Max(0, farthest)
         );
         // The shade by the feet lies on the ground round them: room for it there, not over the roofs too, which would
@@ -182,7 +176,7 @@ public sealed class CityPortrait
         if (_seen.FaceAt(x, y) is not { } index || point.Y < -FlatHeight)
         {
             return GroundSeenAlong(point) is { } ground
-                ? (Shadow with { W = Shadow.W * ShadeOnGround(ground) }, false)
+                ? (Shadow with { W = ShadeOnGround(ground) }, false)
                 : (Vector4.Zero, false);
         }
 
@@ -198,17 +192,14 @@ public sealed class CityPortrait
     }
 
     /// <returns>
-    /// Where the sight through a point meets the ground: the level at the model's foot, or past the edge of the meadow
-    /// it stands on, the sea below. None where the sight meets the islet's cliff, which the islet's own model draws.
+    /// Where the sight through a point meets the ground that takes the model's shade: the level at its foot, on the
+    /// meadow when it stands on an islet of its own. None past the meadow's edge: the cliff and the shore below part a
+    /// shade on the water from the foot, and seen from the town's camera it lies off by itself beside the model.
     /// </returns>
     private Vector3? GroundSeenAlong(Vector3 point)
     {
         var level = point - ToEye * (point.Y / ToEye.Y);
-        if (_stand is not { } stand || stand.Holds(level))
-            return level;
-
-        var sea = point - ToEye * ((point.Y + stand.Drop) / ToEye.Y);
-        return stand.Holds(sea) ? null : sea;
+        return _stand is { } stand && !stand.Holds(level) ? null : level;
     }
 
     private static (Vector3 Paint, Vector3 Normal) PaintAt(Face face, Vector3 point)
@@ -226,26 +217,29 @@ public sealed class CityPortrait
     }
 
     /// <summary>
-    /// How much shade lies on the ground at a point. The farther it lies from what casts it, the more of the sky reaches
-    /// in, so a tall shadow is darkest by its caster's foot and pales toward its end: a lighthouse's shadow reads as
-    /// falling from the tower, where one dark all through read as a blob beside its roof.
+    /// How deep the shade on the ground is at a point, as the cover of the shadow's colour. The farther it lies from
+    /// what casts it, the more of the sky reaches in, so a tall shadow is darkest by its caster's foot and pales toward
+    /// its end: a lighthouse's shadow reads as falling from the tower, where one dark all through read as a blob beside
+    /// its roof.
     /// </summary>
     private float ShadeOnGround(Vector3 ground)
     {
         var place = _lit.SampleOf(ground);
         var away = MathF.Max(0, place.Z - Caster(place, LeastBlur));
         var filled = Maths.SmoothStep(0, 1, Maths.InverseLerp(SkyFillFrom, SkyFillReach, away));
-        var shade = (1 - Sunshine(ground)) * (1 - SkyFill * filled);
-        // The sea below an islet's edge is no foot's ground, though it lie under one as seen from above.
-        if (ground.Y < -FlatHeight)
-            return shade;
+        var sun = (1 - Sunshine(ground)) * (1 - SkyFill * filled);
 
         // Measured from a place nearer the sun, the shade reaches farther on the side away from it.
         var tall = Tallness(_feet.HeightAt(ground));
         var nearer = ground + SunOnTheGround * (TallLean * tall);
         var reach = Maths.Lerp(ContactReach, TallReach, tall);
-        var byTheFoot = 1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(nearer) / reach);
-        return 1 - (1 - shade) * (1 - Maths.Lerp(ContactShade, TallShade, tall) * byTheFoot);
+        var sky =
+            Maths.Lerp(ContactShade, TallShade, tall) * (1 - Maths.SmoothStep(0, 1, _feet.DistanceAt(nearer) / reach));
+
+        // The sun that the caster hides and the sky that the foot hides are two losses of light, and where both lie,
+        // by the foot within the shadow, each darkens what the other leaves: the shadow reads deepest where it leaves
+        // the foot.
+        return 1 - (1 - Shadow.W * sun) * (1 - Shadow.W * sky);
     }
 
     /// <summary>The share of the sun that reaches a point, its edges widening with the distance from what casts them.</summary>

@@ -6,7 +6,7 @@ namespace Quorv.ContentBuilder;
 /// <summary>
 /// Draws a "model" for the city, once for each of its "themes": "NAME_00.png", "NAME_01.png" and so on, each with the
 /// flat picture "NAME_00_ground.png" of what lies on the ground. A part of the model may say "from" or "until" which theme it is there.
-/// A model that stands on an islet of its own says so in "stand", for its shadow to fall off it onto the sea.
+/// A model that stands on an islet of its own says so in "stand", for its shadow to end at the meadow's edge.
 /// </summary>
 public sealed class PortraitImporter() : Importer(".portrait.json")
 {
@@ -49,7 +49,7 @@ public sealed class PortraitImporter() : Importer(".portrait.json")
 
     private static void AddPictures(ImportContext context, string name, Surface model, Stand? stand)
     {
-        var frame = CityPortrait.FrameFor(model, stand);
+        var frame = CityPortrait.FrameFor(model);
         var portrait = new CityPortrait(model, frame, stand);
         AddPicture(context, $"{name}.png", portrait.Standing, frame);
         AddPicture(context, $"{name}_ground.png", portrait.Flat, frame);

@@ -6,8 +6,8 @@ namespace Quorv.ContentBuilder;
 
 /// <summary>
 /// The raised meadow that a portrait's model stands on, where it stands on an islet of its own: a level round at its
-/// foot, with the sea so far below it all about. A shadow that runs off the meadow falls on the water, farther along the
-/// sun's way and lower on the screen. Lengths are in cells, along the model's axes.
+/// foot, with a cliff and the sea below it all about. The model's shadow ends at the meadow's edge. Lengths are in cells,
+/// along the model's axes.
 /// </summary>
 [Authored]
 public sealed class Stand
@@ -17,9 +17,6 @@ public sealed class Stand
 
     public float Radius { get; set; }
 
-    /// <summary>How far the sea lies below the meadow.</summary>
-    public float Drop { get; set; }
-
     /// <summary>For each theme, how much wider the islet is then, as the island grows with the town.</summary>
     public float[] Spread { get; set; } = [];
 
@@ -27,12 +24,7 @@ public sealed class Stand
     public Stand For(int theme)
     {
         var spread = Spread.Length == 0 ? 1 : Spread[Math.Min(theme, Spread.Length - 1)];
-        return new Stand
-        {
-            At = At * spread,
-            Radius = Radius * spread,
-            Drop = Drop,
-        };
+        return new Stand { At = At * spread, Radius = Radius * spread };
     }
 
     /// <summary>Whether a point lies over the meadow, whatever its height.</summary>
