@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -12,36 +13,58 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// With a neighbour's rally and the player's own fleet by the home island, goes down from the sea into the town by the
-/// wheel, and once more beside a mark, and into a neighbour's island, whose town it offers no building in: in no frame
-/// is a fleet of the sea drawn larger than the whole home island beside it, nor a mark's pin larger than it stands on
-/// the chart, in none is the sea round it a flat colour without its waves, and going back out, the fleets and the mark
-/// are drawn again. Between the two, at a stroke from the
-/// sea to the town seen from afar and back. In no frame from the start does the name or the countdown of a fleet that
-/// the sea hides show, floating over no ship.
+/// wheel, and once more beside a mark, from high over the chart onto the neighbour's island beside the mark, and into
+/// the neighbour's island nearest home, whose town it offers no building in: in no frame is a fleet of the sea drawn
+/// larger than the whole home island beside it, nor a mark's pin taller than the chart ever draws it, in none is the
+/// sea round it a flat colour without its waves, and going back out, the fleets and the mark are drawn again. Between
+/// the two, at a stroke from the sea to the town seen from afar and back. In no frame from the start does the name or
+/// the countdown of a fleet that the sea hides show, floating over no ship.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
     private const int MostNotches = 30;
+
+    /// <summary>From high over the chart the wheel takes more notches to come down, and stops short of the town.</summary>
+    private const int NotchesFromAfar = 40;
 
     private readonly List<string> _oversized = [];
     private readonly List<string> _calm = [];
     private readonly List<string> _hugePins = [];
     private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
 
-    /// <summary>How tall each mark's pin stands on the chart before the way down, in pixels.</summary>
-    private readonly Dictionary<string, float> _pinsOnTheChart = [];
+    /// <summary>
+    /// The tallest that the chart draws a mark's pin, in pixels, from its usual view up: the pin grows with the camera's
+    /// height, and so stands about as tall on the screen at every height of the chart.
+    /// </summary>
+    private float _pinOnTheChart;
 
     /// <summary>
-    /// How much taller than on the chart a pin may stand on the way down: it grows a little as the camera leans in, and
-    /// drawn at the town's scale it stands several times as tall.
+    /// How much taller than the chart draws it a pin may stand on the way down: nearer the window's foot the camera
+    /// looks down on it from closer, and at its own size under the chart it stands twice as tall and more.
     /// </summary>
-    private const float TallestPin = 1.5f;
+    private const float TallestPin = 1.25f;
+
+    /// <summary>The heights of the chart at which its pins are measured: its usual view, and on up to the whole sea.</summary>
+    private static readonly float[] ChartHeights =
+    [
+        CameraLodUtils.BigMapDefaultLod,
+        CameraLodUtils.Lod4,
+        CameraLodUtils.Lod5,
+        CameraLodUtils.Lod7,
+        ChartFromAfar,
+    ];
+
+    /// <summary>The camera's height over the chart, far out, where the way down onto the neighbour's island begins.</summary>
+    private const float ChartFromAfar = 2400;
 
     /// <summary>How rough the sea looks before the way down, by <see cref="Roughness"/>.</summary>
     private float _seaRoughness;
 
     /// <summary>The zoom over the sea round home, where the fleets show with their names.</summary>
     private const float SeaZoom = 8f;
+
+    /// <summary>The zoom of the chart's usual view.</summary>
+    private static float UsualZoom => MobileRTSCam.NormalCamera!.GetZoomValue(CameraLodUtils.BigMapDefaultLod);
 
     private bool _isWatching;
     private bool _isBooted;
@@ -60,6 +83,8 @@ public sealed class TownFromAfarScenario : GameScenario
         Sea.Announce(rally);
         Wait(3);
 
+        MeasurePinsOnTheChart();
+
         Click("City/Disc");
         Wait(2);
         MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
@@ -68,9 +93,6 @@ public sealed class TownFromAfarScenario : GameScenario
         var atSea = DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList();
         Assert.NotEmpty(atSea);
         _seaRoughness = Roughness(Snap("sea"), IslandBox()) ?? throw new InvalidOperationException("No sea in view.");
-        foreach (var (mark, pin) in DrawnPins())
-            _pinsOnTheChart[mark] = pin.Height;
-        Assert.NotEmpty(_pinsOnTheChart);
 
         _isWatching = true;
         var island = OnScreen(IsLandEntity.PlayerLandEntity!.Transform.Position);
@@ -92,8 +114,10 @@ public sealed class TownFromAfarScenario : GameScenario
         Wait(1);
         Snap("sea-again");
         Assert.Equal(atSea, DrawnFleets().Select(fleet => fleet.Fleet).Order().ToList());
-        Assert.True(DrawnPins().Any(), "Back at sea, the mark's pin should be drawn again.");
         Assert.NotEmpty(SeaFleets().SelectMany(NamesOver));
+        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: UsualZoom, time: 0.5f);
+        Wait(1);
+        Assert.True(DrawnPins().Any(), "Back on the chart, the mark's pin should be drawn again.");
 
         // From there at a stroke to the town seen from afar, as the way back from a voyage or a change of scene sets
         // the camera down, with no zooming of the player's for anyone to hear of; and back to the sea the same way.
@@ -115,7 +139,7 @@ public sealed class TownFromAfarScenario : GameScenario
 
         // And down by the wheel once more beside the mark, where the view comes into a neighbour's island.
         _isWatching = true;
-        var byTheMark = DrawnPins().First().Pin.Center;
+        var byTheMark = OnScreen(Marks().First().WorldPos);
         for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
             Scroll(byTheMark, 1);
         Wait(1);
@@ -127,14 +151,29 @@ public sealed class TownFromAfarScenario : GameScenario
             string.Join("\n", _namesOverNothing.Take(5).Select(name => name.Seen))
         );
 
+        // From high over the chart, down by the wheel onto the neighbour's island beside the mark.
+        var mark = Marks().First().WorldPos;
+        var besideTheMark = Neighbours().MinBy(other => Vector3.Distance(other.WorldPos, mark))!;
+        MobileRTSCam.NormalCamera!.MoveCameraAtOnce(mark.XZ, MobileRTSCam.NormalCamera!.GetZoomValue(ChartFromAfar));
+        Wait(2);
+        Snap("chart");
+        _isWatching = true;
+        for (var notch = 0; notch < NotchesFromAfar && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
+            Scroll(OnScreen(besideTheMark.WorldPos), 1);
+        Wait(1);
+        _isWatching = false;
+        Snap("beside-the-mark");
+        Assert.True(
+            IslandLogicDriver.GetCityStatus() != CityStatus.OutCity,
+            "The wheel should have come down to the neighbour's island."
+        );
+        Assert.True(_hugePins.Count == 0, string.Join("\n", _hugePins.Take(5)));
+
         // And into the neighbour's island nearest home: the player looks at it, and may not build in it.
-        MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
+        MobileRTSCam.NormalCamera!.MoveCameraAtOnce(IsLandEntity.PlayerLandEntity!.Transform.Position.XZ, SeaZoom);
         Wait(1);
         var homeIsland = IsLandEntity.PlayerLandEntity!.Transform.Position;
-        var neighbour = GWManager
-            .Instance.RunningMap.Values.OfType<OtherIslandSceneObject>()
-            .Where(other => other.HasView)
-            .MinBy(other => Vector3.Distance(other.WorldPos, homeIsland))!;
+        var neighbour = Neighbours().MinBy(other => Vector3.Distance(other.WorldPos, homeIsland))!;
         // The chart dragged until the neighbour lies in the middle of the window.
         MobileRTSCam.NormalCamera!.MoveToTargetPos(neighbour.WorldPos);
         Wait(1);
@@ -200,20 +239,36 @@ public sealed class TownFromAfarScenario : GameScenario
         }
     }
 
-    /// <summary>Every pin of a mark stands on the way down as on the chart, or smaller, and whole in the window.</summary>
+    /// <summary>
+    /// Stands the camera over the mark at each height of the chart, and keeps the tallest that its pin is drawn there.
+    /// </summary>
+    private void MeasurePinsOnTheChart()
+    {
+        var mark = Marks().First().WorldPos.XZ;
+        foreach (var height in ChartHeights)
+        {
+            MobileRTSCam.NormalCamera!.MoveCameraAtOnce(mark, MobileRTSCam.NormalCamera!.GetZoomValue(height));
+            Wait(1);
+            foreach (var (_, pin) in DrawnPins())
+                _pinOnTheChart = MathF.Max(_pinOnTheChart, pin.Height);
+        }
+
+        Assert.True(_pinOnTheChart > 0, "The mark's pin should be drawn on the chart.");
+    }
+
+    /// <summary>Every pin of a mark stands on the way down no taller than the chart draws it.</summary>
     private void WatchPins(long frame)
     {
         foreach (var (mark, pin) in DrawnPins())
         {
-            var onTheChart = _pinsOnTheChart.GetValueOrDefault(mark, float.PositiveInfinity);
-            if (pin.Height <= TallestPin * onTheChart)
+            if (pin.Height <= TallestPin * _pinOnTheChart)
                 continue;
             if (_hugePins.Count == 0)
                 Snap($"huge-pin-{frame}");
             var clipped = pin.XMin < 0 || pin.YMin < 0 || pin.XMax > Screen.Width || pin.YMax > Screen.Height;
             _hugePins.Add(
                 $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the pin of the mark {mark} is drawn "
-                    + $"{pin.Height:0} px tall, where it stood {onTheChart:0} px on the chart"
+                    + $"{pin.Height:0} px tall, where the chart draws it {_pinOnTheChart:0} px at most"
                     + (clipped ? ", and runs past the window's edge." : ".")
             );
         }
@@ -283,11 +338,16 @@ public sealed class TownFromAfarScenario : GameScenario
             .Where(fleet => fleet.Item2 is not null)
             .Select(fleet => (fleet.Item1, fleet.Item2!.Value));
 
+    private static IEnumerable<MapMarkSceneObject> Marks() =>
+        GWManager.Instance.RunningMap.Values.OfType<MapMarkSceneObject>().Where(mark => mark.HasView);
+
+    private static IEnumerable<OtherIslandSceneObject> Neighbours() =>
+        GWManager.Instance.RunningMap.Values.OfType<OtherIslandSceneObject>().Where(other => other.HasView);
+
     /// <summary>The screen box of each mark's pin as drawn in the last frame.</summary>
     private static IEnumerable<(string Mark, Rect Pin)> DrawnPins() =>
-        GWManager
-            .Instance.RunningMap.Values.OfType<MapMarkSceneObject>()
-            .Where(mark => mark.HasView && mark.ViewObject.IsAlive())
+        Marks()
+            .Where(mark => mark.ViewObject.IsAlive())
             .Select(mark =>
                 (
                     Mark: mark.Key.ToString(),
