@@ -11,7 +11,8 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// The ring of orders round each building of the town, as the town first shows and wheeled in close on the tavern: its
 /// buttons lie whole in the window and off the HUD's, and its plate stands by its own building, beside it and not over
-/// it, and over none of the others, where it would read as theirs.
+/// it, and over none of the others, where it would read as theirs: its middle, where the name is written, on none of
+/// them. The plate lies whole in the window, off the HUD and the minimap.
 /// </summary>
 public sealed class TownRingScenario : GameScenario
 {
@@ -58,6 +59,9 @@ public sealed class TownRingScenario : GameScenario
 
         faults.AddRange(FaultsOfTheRing(PlaceAFountainByTheShore()).Select(fault => $"a new fountain: {fault}"));
         Snap("ring-of-a-new-fountain");
+        Console.WriteLine(
+            $"Plates of {_plates.Count} rings stood at most {_plates.Max(it => it.Gap):0} px from their buildings, {Median(_plates.Select(it => it.Gap)):0} px in the median ring, and hid at most {_plates.Max(it => it.Hidden):P0} of another."
+        );
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
@@ -147,7 +151,10 @@ public sealed class TownRingScenario : GameScenario
 
     private static bool IsRoad(cfg.building.building row) => CityRoadManager.Instance.IsRoad(row.type);
 
-    private static IEnumerable<string> FaultsOfTheRing(BuildItem selected)
+    // How far each plate stood from its own building, and the most it hid of another, for the figures at the end.
+    private readonly List<(float Gap, float Hidden)> _plates = [];
+
+    private IEnumerable<string> FaultsOfTheRing(BuildItem selected)
     {
         var hud = HudButtonAreas().ToList();
         foreach (var button in Find("Ring/Buttons").Transform.Children.ToArray().Where(it => it.GameObject.ActiveSelf))
@@ -160,20 +167,41 @@ public sealed class TownRingScenario : GameScenario
         }
 
         var plate = AreaOf("Ring/Plate");
+        var mostHidden = Buildings()
+            .Where(it => it != selected)
+            .Select(PictureOf)
+            .OfType<Rect>()
+            .Select(picture => ShareHidden(plate, picture))
+            .DefaultIfEmpty(0)
+            .Max();
         if (PictureOf(selected) is { } own)
         {
+            _plates.Add((Gap(plate, own), mostHidden));
             if (Overlap(plate, own) > OwnShare * MathF.Min(Area(plate), Area(own)))
                 yield return $"its plate at {Spans(plate)} lies over its own building at {Spans(own)}";
             if (Gap(plate, own) is var gap and > NearGap)
                 yield return $"its plate at {Spans(plate)} stands {gap:0} px from its own building at {Spans(own)}";
         }
 
+        if (!WindowArea.Contains(plate.Min) || !WindowArea.Contains(plate.Max))
+            yield return $"its plate at {Spans(plate)} lies past the window's edge";
+        if (hud.Append(MinimapArea()).Any(plate.Overlaps))
+            yield return $"its plate at {Spans(plate)} lies on the HUD or the minimap";
+
         foreach (var other in Buildings().Where(it => it != selected))
         {
-            if (PictureOf(other) is { } picture && Hides(plate, picture))
+            if (PictureOf(other) is not { } picture)
+                continue;
+            if (Hides(plate, picture))
                 yield return $"its plate at {Spans(plate)} hides {ShareHidden(plate, picture):P0} of {other.Name} at {Spans(picture)}";
+            // Where the name is written over another building, it names that one, however little of it is hidden.
+            if (picture.Contains(plate.Center))
+                yield return $"its plate's middle at {plate.Center.X:0}, {plate.Center.Y:0} lies on {other.Name} at {Spans(picture)}";
         }
     }
+
+    /// <summary>The minimap's frame, its picture and the place under it.</summary>
+    private static Rect MinimapArea() => ((RectTransform)Find("MinimapPicture").Transform.Parent!).ScreenBounds;
 
     /// <summary>
     /// Where a building is drawn on the screen, from the texels of its pictures that show: its shadow, a chimney's smoke
@@ -225,6 +253,12 @@ public sealed class TownRingScenario : GameScenario
         ).ToList();
         return _shownTexels[sprite] =
             shown.Count == 0 ? null : (shown.Aggregate(Vector2.Min), shown.Aggregate(Vector2.Max) + Vector2.One);
+    }
+
+    private static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static float Area(Rect area) => area.Width * area.Height;

@@ -6,18 +6,28 @@ local Town, Utils = CS.Game.Scripts.CityBuildings.CityBuildManager, CS.Game.Util
 
 local OPENING_SECONDS, OPENING_SCALE = 0.18, 0.6
 
--- The buttons hang under what is selected, or over it where under would put one on the HUD or past the window's edge.
--- Where neither lies clear, as by the columns of HUD buttons down the sides, they move across a step at a time.
+-- The buttons hang under what is selected, or over it where under would put one on the HUD or past the window's edge,
+-- or under its plate where the plate stands under it. Where none lies clear, as by the columns of HUD buttons down the
+-- sides, or leaves the plate a good place by its building, they move across a step at a time.
 local RAISED_BUTTONS, NUDGE_STEP, NUDGE_STEPS = 88, 16, 10
 -- The plate stands beside what is selected, just off its picture, so that it reads as its own: in the middle of a side
 -- first, over it, under it, to its left or right; then slid along a side by these shares of its half, then off a
 -- corner; then a step further off. In pixels of the interface.
 local PLATE_GAP, PLATE_STEP, NEAR_RINGS, PLATE_RINGS = 6, 24, 2, 4
-local PLATE_SLIDES = { 0, -0.5, 0.5, -1, 1 }
+local PLATE_SLIDES = { 0, -0.25, 0.25, -0.5, 0.5, -0.75, 0.75, -1, 1 }
 -- The shares of another building's picture that a plate may cover: grazing it, and leaving enough of it that it is still
 -- made out. Over the middle of its own building's side, a plate over a little of another reads as its own; off a
 -- corner or a step further away, it reads as its own only where it hides nothing, and far off it reads as nobody's.
 local GRAZING, MADE_OUT = 0.15, 1 / 3
+-- The plate's room round its words, and the least and most that it spans, in pixels of the interface: the most is the
+-- template's, for a long name to be written smaller there.
+local PLATE_PADDING, PLATE_WIDTHS = 32, { 104, 176 }
+-- The standing of a place for which the buttons are moved no further: over the middle of a side of its building, and
+-- leaving the others made out.
+local WELL_PLACED = 2
+-- A plate whose middle, where its name is written, lies on another building, or this near one in pixels of the
+-- interface, reads as that one's, however little of it the plate hides.
+local NAME_MARGIN = 4
 
 local CircleMenuView = require("Game/UIManager/View").Extend()
 
@@ -48,23 +58,38 @@ local function allClear(areas, hud)
     return true
 end
 
---- Under what is selected, else over it, where every button lies whole on the screen and off the HUD: if need be moved
---- across, the least way that does it. Gives the buttons' areas and the nudge, and sets the layout to hang them so.
-local function hangButtons(ring, layout, count, hud)
-    local sides = { { layout._distance, layout._yGap }, { RAISED_BUTTONS, -layout._yGap } }
+--- The ways to hang the buttons that lie whole on the screen and off the HUD, in the order in which they are preferred:
+--- under what is selected, over it, or under its plate where the plate stands under it; then each moved across, the
+--- least way first. Each gives the buttons' areas, the height and bend that the layout hangs them with, and the nudge.
+local function buttonHangings(ring, layout, count, hud, picture, plateSize)
+    local under = buttonAreas(ring, layout, count, layout._distance, layout._yGap, 0)
+    local top = -math.huge
+    for _, area in ipairs(under) do
+        top = math.max(top, area.YMax)
+    end
+    -- Under the plate: their tops a gap below the bottom of a plate just under the picture.
+    local drop = math.max(0, top - picture.YMin + (2 * PLATE_GAP + plateSize.Y) * ring.scale) / ring.scale
+    local sides = {
+        { layout._distance, layout._yGap },
+        { RAISED_BUTTONS, -layout._yGap },
+        { layout._distance - drop, layout._yGap },
+    }
+    local hangings = {}
     for step = 0, NUDGE_STEPS do
         for _, way in ipairs(step == 0 and { 1 } or { 1, -1 }) do
             local nudge = way * step * NUDGE_STEP
             for _, side in ipairs(sides) do
                 local areas = buttonAreas(ring, layout, count, side[1], side[2], nudge)
                 if allClear(areas, hud) then
-                    layout._distance, layout._yGap = side[1], side[2]
-                    return areas, nudge
+                    hangings[#hangings + 1] = { areas = areas, distance = side[1], bend = side[2], nudge = nudge }
                 end
             end
         end
     end
-    return buttonAreas(ring, layout, count, layout._distance, layout._yGap, 0), 0
+    if #hangings == 0 then
+        hangings[1] = { areas = under, distance = layout._distance, bend = layout._yGap, nudge = 0 }
+    end
+    return hangings
 end
 
 --- Where a plate over or under the picture, at that height, would stand slid along just clear of each area in the way:
@@ -120,54 +145,104 @@ local function platePlaces(ring, picture, size, inTheWay)
     return places
 end
 
---- How well a place reads as the plate of its own building, the best first: by where it stands, and how much it hides of
---- another building, as a share of that one's picture.
-local function standing(place, hidden)
-    local isNear, isBeside = place.ring <= NEAR_RINGS, place.ring == 1 and place.centred
-    if isBeside and hidden <= GRAZING then
-        return 1
+--- How well a place reads as the plate of its own building, the best first: by whether its name, in its middle, lies
+--- off the other buildings, by where it stands, and by how much it hides of another building, as a share of that one's
+--- picture.
+local function standing(place, hidden, nameOnAnother)
+    local isBeside, isNear = place.ring == 1, place.ring <= NEAR_RINGS
+    local isCentred = isBeside and place.centred
+    local rank
+    if isCentred and hidden <= GRAZING then
+        rank = 1
+    elseif isCentred and hidden <= MADE_OUT then
+        rank = 2
+    elseif isBeside and hidden <= GRAZING then
+        rank = 3
     elseif isBeside and hidden <= MADE_OUT then
-        return 2
+        rank = 4
     elseif isNear and hidden <= GRAZING then
-        return 3
+        rank = 5
     elseif isNear and hidden <= MADE_OUT then
-        return 4
+        rank = 6
     elseif hidden <= GRAZING then
-        return 5
+        rank = 7
+    else
+        rank = isNear and 8 or 9
     end
-    return isNear and 6 or 7
+    -- A name written over another building names that one: any place whose name lies clear comes first.
+    return nameOnAnother and rank + 9 or rank
 end
 
---- The place for the plate of those that lie on the screen and off the HUD and the buttons that reads best as its own
---- building's: of the same standing, the one that hides least where it hides more than it grazes, else the first. With
---- no such place, the first of all.
-local function placePlate(ring, plate, id, buttons, hud)
+--- The places for the plate that lie on the screen and off the HUD, the one that reads best as its own building's
+--- first: of the same standing, the one that hides least where it hides more than it grazes, else the one tried first.
+local function platesByStanding(ring, town, picture, plateSize, id, hud)
+    local size, margin = plateSize * ring.scale, NAME_MARGIN * ring.scale
+    local plates = {}
+    for i, place in ipairs(platePlaces(ring, picture, plateSize, hud)) do
+        local area = Platform.Rect.FromCenter(place.at, size)
+        if ScreenAreas.LiesClear(area, hud) then
+            local hidden = town:ShareOfAnotherHidden(area, id)
+            local nameOnAnother = town:DistanceToAnother(place.at, id) < margin
+            plates[#plates + 1] = {
+                at = place.at,
+                area = { area.XMin, area.YMin, area.XMax, area.YMax },
+                rank = standing(place, hidden, nameOnAnother),
+                weight = hidden <= GRAZING and 0 or hidden,
+                order = i,
+            }
+        end
+    end
+    table.sort(plates, function(one, other)
+        if one.rank ~= other.rank then
+            return one.rank < other.rank
+        elseif one.weight ~= other.weight then
+            return one.weight < other.weight
+        end
+        return one.order < other.order
+    end)
+    return plates
+end
+
+local function overlapsAny(area, others)
+    for _, other in ipairs(others) do
+        if area[1] < other.XMax and other.XMin < area[3] and area[2] < other.YMax and other.YMin < area[4] then
+            return true
+        end
+    end
+    return false
+end
+
+--- Hangs the buttons and lays the plate together, off each other: the buttons the most preferred way that leaves the
+--- plate a place that reads well as its building's, else the way that leaves it the best place. Gives the buttons'
+--- nudge, and sets the layout to hang them so. Where no place for the plate lies clear, it keeps the first one tried.
+local function layRing(ring, parts, id, count, hud)
+    local plate = parts.plate
     -- Of what is no building, such as a ship at its berth, the plate keeps the place that the template gives it.
     local reach = plate.AnchoredPosition.Y - plate.Size.Y / 2 - PLATE_GAP
     local town = Town.PicturesNow()
     local picture = town:PictureOf(id) or Platform.Rect.FromCenter(ring.middle, Vector2(0, 2 * reach) * ring.scale)
-    local inTheWay = { table.unpack(hud) }
-    for _, area in ipairs(buttons) do
-        inTheWay[#inTheWay + 1] = area
-    end
-    local places = platePlaces(ring, picture, plate.Size, inTheWay)
+    local hangings = buttonHangings(ring, parts.layout, count, hud, picture, plate.Size)
+    local plates = platesByStanding(ring, town, picture, plate.Size, id, hud)
 
-    local best, bestStanding, bestHidden = places[1], math.huge, math.huge
-    for _, place in ipairs(places) do
-        local area = Platform.Rect.FromCenter(place.at, plate.Size * ring.scale)
-        if ScreenAreas.LiesClear(area, inTheWay) then
-            local hidden = town:ShareOfAnotherHidden(area, id)
-            local rank, weight = standing(place, hidden), hidden <= GRAZING and 0 or hidden
-            if rank < bestStanding or (rank == bestStanding and weight < bestHidden) then
-                best, bestStanding, bestHidden = place, rank, weight
-            end
-            if bestStanding == 1 then
+    local hanging, best = hangings[1], nil
+    for _, candidate in ipairs(hangings) do
+        for _, place in ipairs(plates) do
+            if best and place.rank >= best.rank then
+                break
+            elseif not overlapsAny(place.area, candidate.areas) then
+                hanging, best = candidate, place
                 break
             end
         end
+        if best and best.rank <= WELL_PLACED then
+            break
+        end
     end
 
-    plate.AnchoredPosition = (best.at - ring.middle) * (1 / ring.scale)
+    parts.layout._distance, parts.layout._yGap = hanging.distance, hanging.bend
+    local at = best and best.at or platePlaces(ring, picture, plate.Size, hud)[1].at
+    plate.AnchoredPosition = (at - ring.middle) * (1 / ring.scale)
+    return hanging.nudge
 end
 
 local function showButtons(ring, buttons, nudge)
@@ -194,10 +269,18 @@ local function keepClear(parts, place, id, count)
     local onScreen = Utils.KingdomWorldToScreenPoint(place)
     local scale = Platform.Screen.Height / parts.view.transform.Size.Y
     local ring = { middle = Vector2(onScreen.X, onScreen.Y), scale = scale }
-    local hud = Hud.Areas()
-    local buttons, nudge = hangButtons(ring, parts.layout, count, hud)
-    placePlate(ring, parts.plate, id, buttons, hud)
-    return nudge
+    return layRing(ring, parts, id, count, Hud.Areas())
+end
+
+--- Writes the building's name and note on the plate, and makes it as wide as they need, and no wider than the template
+--- makes it, where a long name is written smaller: in a close-built town a narrow plate finds room beside its building.
+local function fitPlate(plate, title, note)
+    local titleLabel = plate:Find("Title"):GetComponent(Platform.TextLabel)
+    local noteLabel = plate:Find("Note"):GetComponent(Platform.TextLabel)
+    titleLabel.Text, noteLabel.Text = title, note
+    local size = plate.Size
+    local width = math.max(titleLabel.PreferredWidth, noteLabel.PreferredWidth) + PLATE_PADDING
+    plate.Size = Vector2(math.min(math.max(width, PLATE_WIDTHS[1]), PLATE_WIDTHS[2]), size.Y)
 end
 
 -- A ring has its full size at the zoom that it is made at, so each opening gets a new one.
@@ -209,11 +292,11 @@ function CircleMenuView:OnOpen(menu, place, id)
     end)
 
     ring.Name = "Ring"
-    ring.Transform:Find("Plate/Title"):GetComponent(Platform.TextLabel).Text = menu.title
-    ring.Transform:Find("Plate/Note"):GetComponent(Platform.TextLabel).Text = menu.note
+    local plate = ring.Transform:Find("Plate")
+    fitPlate(plate, menu.title, menu.note)
     ring:GetComponent("CircleMenuView"):SetFollowPosition(place, true)
     local nudge = keepClear({
-        view = self, layout = ring:GetComponent("CircleMenuLayout"), plate = ring.Transform:Find("Plate"),
+        view = self, layout = ring:GetComponent("CircleMenuLayout"), plate = plate,
     }, place, id or 0, #menu.buttons)
     showButtons(ring, menu.buttons, nudge)
 end

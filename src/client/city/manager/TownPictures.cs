@@ -54,6 +54,26 @@ public sealed class TownPictures
         return most;
     }
 
+    /// <summary>
+    /// How far a point of the screen, in pixels from the bottom left, lies from the nearest of the buildings besides
+    /// the one given: none where it lies on one, and no end where there is no other.
+    /// </summary>
+    public float DistanceToAnother(Vector2 point, long buildId)
+    {
+        var nearest = float.PositiveInfinity;
+        foreach (var (id, picture) in _buildings)
+        {
+            if (id != buildId)
+                nearest = MathF.Min(nearest, Distance(point, picture));
+        }
+
+        return nearest;
+    }
+
+    /// <summary>How far a point lies from a rectangle: none where it lies inside.</summary>
+    private static float Distance(Vector2 point, Rect area) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(area.Min - point, point - area.Max)).Length();
+
     private static float ShareHidden(Rect area, Rect picture)
     {
         var over = Rect.FromMinMax(Vector2.Max(area.Min, picture.Min), Vector2.Min(area.Max, picture.Max));
