@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Game;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
@@ -11,9 +12,10 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Sails a neighbour's rally in under the HUD's lower buttons and out again, pans the player's own fleet to stop just
-/// above them, and under one and out: nothing of a ship is drawn under a button of the HUD, nor a name or a dragon over
-/// the water where a ship lies hidden, a fleet only partly under the buttons shows the rest of itself with its name and
-/// its dragon, and the fleet panned out takes a drag as before.
+/// above them, then with its middle just inside one, and under them and out: nothing of a ship is drawn under a button
+/// of the HUD, nor a name or a dragon over the water where a ship lies hidden, a fleet only partly under the buttons
+/// shows the rest of itself with its name and its dragon wherever they lie clear of them, and the fleet panned out
+/// takes a drag as before.
 /// </summary>
 public sealed class HudCoverScenario : GameScenario
 {
@@ -38,6 +40,7 @@ public sealed class HudCoverScenario : GameScenario
         SailsOutOfSightUnderAButton();
         ComesBackIntoSight();
         OwnFleetStoppedJustAboveTheButtonsStaysInSight();
+        OwnFleetWithItsMiddleJustInsideAButtonKeepsItsNameAndDragon();
         OwnFleetIsPannedUnderAButtonAndOut();
     }
 
@@ -111,6 +114,7 @@ public sealed class HudCoverScenario : GameScenario
             .OfType<Rect>()
             .ToList();
         var (shown, bare) = LookWithAndWithoutShips();
+        var (again, bareAgain) = LookWithAndWithoutShips();
         foreach (var button in Buttons())
         {
             foreach (var ship in ships.Where(button.Overlaps))
@@ -120,16 +124,39 @@ public sealed class HudCoverScenario : GameScenario
                     continue;
 
                 Assert.True(
-                    shown.ShareChanged(bare, under) < 0.002f,
+                    ShareDrawnByShips(shown, again, bare, bareAgain, under) < 0.002f,
                     $"Part of a ship was drawn under the button at {button}."
                 );
             }
         }
     }
 
+    /// <summary>
+    /// The share of an area that the ships change in both of two pictures from both of two without them. Each picture is
+    /// a frame of its own, and the sea's glints that show through a button's rim and corners move from one to the next.
+    /// </summary>
+    private static float ShareDrawnByShips(Picture shown, Picture again, Picture bare, Picture bareAgain, Rect area)
+    {
+        var (drawn, all) = (0, 0);
+        for (var y = (int)MathF.Max(0, area.YMin); y < (int)MathF.Min(shown.Height, area.YMax); y++)
+        {
+            for (var x = (int)MathF.Max(0, area.XMin); x < (int)MathF.Min(shown.Width, area.XMax); x++)
+            {
+                var place = new Vector2(x + 0.5f, y + 0.5f);
+                var (without, withoutAgain) = (bare[place], bareAgain[place]);
+                bool Differs(Color seen) => !Picture.Alike(seen, without) && !Picture.Alike(seen, withoutAgain);
+                drawn += Differs(shown[place]) && Differs(again[place]) ? 1 : 0;
+                all++;
+            }
+        }
+
+        return all == 0 ? 0 : (float)drawn / all;
+    }
+
     private void SailsOutOfSightUnderAButton()
     {
-        var under = MobileRTSCam.instance!.GetWorldPosFromScreenPos(AreaOf(Button).Center.WithZ(0));
+        var button = AreaOf(Button);
+        var under = MobileRTSCam.instance!.GetWorldPosFromScreenPos(new Vector3(button.Center.X, button.YMin, 0));
         Sea.Sail(Rally, under.XZ);
         for (var frame = 0; Rally.Voyage is not null; frame++)
         {
@@ -142,6 +169,9 @@ public sealed class HudCoverScenario : GameScenario
 
         Wait(0.5f);
         AssertNoShipUnderAButton();
+        var lens = MobileRTSCam.NormalCamera!;
+        var view = MobileRTSCam.instance!.GetWorldPosWithScreenCenter().XZ;
+        LowerUnderTheRow(Shown);
         Snap("under-the-button");
         Assert.True(Shown.IsUnderHud, "The fleet should be out of sight under the button.");
         Assert.True(
@@ -152,6 +182,7 @@ public sealed class HudCoverScenario : GameScenario
             MapDragonManager.Instance.DragonOf(Shown.Key)?.Visible != true,
             "Nor should its dragon fly over nothing."
         );
+        lens.MoveCameraAtOnce(view, lens.GetCameraZoom(), force: true);
     }
 
     private void ComesBackIntoSight()
@@ -201,19 +232,104 @@ public sealed class HudCoverScenario : GameScenario
     }
 
     /// <summary>
-    /// The view is moved so that the player's idle fleet lies under a button, where it is not drawn; a drag of the sea
-    /// brings it out, and a drag from it sends it off.
+    /// The view is moved so that the middle of the player's fleet lies just inside a button's top, and its hulls and sails
+    /// stand over it in sight: its name shows where it lies clear of every button, and its dragon where it flies above
+    /// them.
+    /// </summary>
+    private void OwnFleetWithItsMiddleJustInsideAButtonKeepsItsNameAndDragon()
+    {
+        var vessel = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetSlot)!;
+        var fleet = GWManager.Instance.GetSceneObjectByStringKey(vessel.Key.Uid, (int)vessel.Key.Type, FleetSlot)!;
+        var button = AreaOf(Button);
+        var buttons = Buttons();
+        foreach (var depth in new[] { 4, 12 })
+        {
+            StandAt(fleet, new Vector2(button.Center.X, button.YMax - depth));
+            Snap($"own-fleet-{depth}px-into-the-button");
+            var place = PlaceOf(fleet)!.Value;
+            var above = Rect.FromMinMax(place.XMin, button.YMax, place.XMax, place.YMax);
+            var (shown, bare) = LookWithAndWithoutShips();
+            Assert.True(
+                shown.ShareChanged(bare, above) > 0.1f,
+                $"The fleet {depth} px into the button should be drawn over it, at {above}."
+            );
+            AssertNoShipUnderAButton();
+
+            var banner = Find($"Banner {fleet.Key}");
+            var plate = (RectTransform)banner.Transform.Find("Plate")!;
+            var label = plate.ScreenBounds.Union(((RectTransform)plate.Find("Socket/Ring")!).ScreenBounds);
+            var dragon = MapDragonManager.Instance.DragonOf(fleet.Key)!;
+            var flier = dragon
+                .VisualRoot!.GetComponentsInChildren<Renderer>(includeInactive: true)
+                .Where(part => part is MeshRenderer or SpriteRenderer && !part.GameObject.Name.Contains("shadow"))
+                .Select(part => ScreenBox(part.Bounds))
+                .Aggregate((all, part) => all.Union(part));
+            var where = $"fleet {place}, name {label}, dragon {flier}, button {button}";
+            Assert.True(
+                buttons.Any(label.Overlaps) || banner.GetComponent<CanvasGroup>()!.Alpha > 0,
+                $"The fleet {depth} px into the button, drawn over it, should keep its name, clear of the buttons: {where}."
+            );
+            // The buttons are drawn over a dragon, as over a ship, so one that flies partly above them shows the rest.
+            Assert.True(
+                flier.YMax <= button.YMax || dragon.Visible,
+                $"The fleet {depth} px into the button, drawn over it, should keep its dragon above the buttons: {where}."
+            );
+        }
+    }
+
+    /// <summary>
+    /// Moves the view down by small steps until the box round the fleet's hulls and sails no longer reaches above the
+    /// bottom row of buttons: only the strip between the buttons and the window's edge can then show a sliver of it.
+    /// </summary>
+    private void LowerUnderTheRow(SceneObject fleet)
+    {
+        var row = Find("Content/Bottom")
+            .Transform.Children.ToArray()
+            .Where(button => button.GameObject.ActiveInHierarchy)
+            .Select(button => ((RectTransform)button).ScreenBounds)
+            .Aggregate((all, it) => all.Union(it));
+        for (var step = 0; ; step++)
+        {
+            var place = PlaceOf(fleet)!.Value;
+            if (place.YMax <= row.YMax)
+            {
+                Assert.True(
+                    place.XMin >= row.XMin && place.XMax <= row.XMax && place.YMax > row.YMin,
+                    $"The fleet at {place} should lie under the row at {row}, not beside it or off the window."
+                );
+                return;
+            }
+
+            Assert.True(step < 60, $"The fleet at {place} should sink under the row at {row}.");
+            StandAt(fleet, OnScreen(fleet.Position) - new Vector2(0, Lift), 0.2f);
+        }
+    }
+
+    // A step down small enough that the fleet stops with its top just under the row's, and stays in the window.
+    private const float Lift = 4;
+
+    /// <summary>Moves the view at once so that the fleet's middle stands at the given point of the screen.</summary>
+    private void StandAt(SceneObject fleet, Vector2 point, float seconds = 1)
+    {
+        var camera = MobileRTSCam.instance!;
+        var lens = MobileRTSCam.NormalCamera!;
+        var there = camera.GetWorldPosFromScreenPos(point.WithZ(0)).XZ;
+        var middle = camera.GetWorldPosWithScreenCenter().XZ;
+        lens.MoveCameraAtOnce(middle + fleet.Position.XZ - there, lens.GetCameraZoom(), force: true);
+        Wait(seconds);
+    }
+
+    /// <summary>
+    /// The view is moved so that the player's idle fleet lies under the bottom row, where nothing of it is drawn but a
+    /// sliver below the buttons; a drag of the sea brings it out, and a drag from it sends it off.
     /// </summary>
     private void OwnFleetIsPannedUnderAButtonAndOut()
     {
         var fleet = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetSlot)!;
         var shown = GWManager.Instance.GetSceneObjectByStringKey(fleet.Key.Uid, (int)fleet.Key.Type, FleetSlot)!;
-        var camera = MobileRTSCam.instance!;
-        var underButton = camera.GetWorldPosFromScreenPos(AreaOf(Button).Center.WithZ(0)).XZ;
-        var middle = camera.GetWorldPosWithScreenCenter().XZ;
-        var lens = MobileRTSCam.NormalCamera!;
-        lens.MoveCameraAtOnce(middle + shown.Position.XZ - underButton, lens.GetCameraZoom(), force: true);
-        Wait(0.5f);
+        var button = AreaOf(Button);
+        StandAt(shown, new Vector2(button.Center.X, button.YMin));
+        LowerUnderTheRow(shown);
         Snap("own-fleet-under-the-button");
         AssertNoShipUnderAButton();
         Assert.True(shown.IsUnderHud, "The player's fleet should be out of sight under the button.");

@@ -3,8 +3,8 @@ namespace Quorv.GameLogic;
 public partial class SceneObject
 {
     /// <summary>
-    /// Whether the HUD covers the view: a mark is then not drawn, and a ship, whose middle lies under a button, shows
-    /// neither its name nor its dragon. <see cref="GWManager"/> says so each frame.
+    /// Whether the HUD covers the view: a mark is then not drawn, and a ship, of which the buttons leave next to nothing
+    /// in sight, shows neither its name nor its dragon. <see cref="GWManager"/> says so each frame.
     /// </summary>
     public bool IsUnderHud { get; private set; }
 

@@ -9,13 +9,19 @@ namespace Quorv.GameLogic;
 
 // The scripts say which parts of the screen the HUD covers. The world's camera leaves the ships out of those parts, so
 // that a ship half under a button is cut at its edge and the rest of it sails on in sight: between the buttons it would
-// seem to sail over them. A ship whose middle lies under one is under the HUD, and its name and dragon go with it, since
-// they would float over the water with nothing beneath. One that the player is dragging a line from stays in sight,
-// since the finger holds it.
+// seem to sail over them. A ship of which the rows leave next to nothing in sight, by where its hull and sails are
+// drawn, is under the HUD, and its name and dragon go with it, since they would float over the water with nothing
+// beneath. While more of it shows, the rows hide only what lies under them: its dragon flies on, cut at their edge as
+// the ship is, and its name shows wherever it keeps clear of them, as every banner does. One that the player is
+// dragging a line from stays in sight, since the finger holds it.
 public sealed partial class GWManager
 {
     // The share of a rectangle, or of the part of a ship, whichever is smaller, that must lie under the other to hide it.
     private const float GrazingShare = 0.15f;
+
+    // The share of a ship's picture that may still show beside the rows, as in the strip under the bottom one, while it
+    // counts as out of sight: the box round its hull and sails is wider than what it holds.
+    private const float ShareLeftInSight = 0.15f;
 
     private readonly List<Rect> _hudAreas = [];
     private readonly List<Rect> _bands = [];
@@ -118,7 +124,7 @@ public sealed partial class GWManager
             if (so is not IMoveableComponent || !so.HasView || !so.Transform.IsAlive())
                 continue;
 
-            so.SetUnderHud(!so.IsOrderLineDrawn && IsUnderHud(ShipScreenMiddle(so, camera)));
+            so.SetUnderHud(!so.IsOrderLineDrawn && IsHiddenByHud(so, camera));
         }
 
         KeepMarksClearOfHud();
@@ -147,6 +153,37 @@ public sealed partial class GWManager
         foreach (var band in _bands)
             holes.Add(band);
     }
+
+    /// <summary>
+    /// Whether the rows leave in sight, within the window, next to nothing of the ship's hull and sails as they are drawn:
+    /// its middle alone says nothing of the masts that stand over a button. The picture is taken where the kept pose has
+    /// the ship, as the view will be drawn; with nothing of it to measure, its middle decides.
+    /// </summary>
+    private bool IsHiddenByHud(SceneObject ship, Camera camera)
+    {
+        var middle = ShipScreenMiddle(ship, camera);
+        if (!ship.ViewObject.IsAlive() || WorldTouchRouting.PictureOf(ship.ViewObject!, camera) is not { } drawn)
+            return IsUnderHud(middle);
+
+        var viewMiddle = camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
+        var picture = new Rect(drawn.Min + middle - viewMiddle, drawn.Size);
+        var whole = picture.Width * picture.Height;
+        if (whole <= 0)
+            return IsUnderHud(middle);
+
+        // A ship off the window's edge and clear of the rows is out of view, not under the HUD.
+        var inWindow = Overlap(picture, new Rect(0, 0, Screen.Width, Screen.Height));
+        var covered = 0f;
+        foreach (var band in _bands)
+            covered += AreaOf(Overlap(inWindow, band));
+
+        return covered > 0 && AreaOf(inWindow) - covered <= ShareLeftInSight * whole;
+    }
+
+    private static Rect Overlap(Rect a, Rect b) =>
+        Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+
+    private static float AreaOf(Rect area) => MathF.Max(0, area.Width) * MathF.Max(0, area.Height);
 
     /// <summary>Whether two buttons stand level, side by side or one above the other, less than a button apart.</summary>
     private static bool AreInARow(Rect a, Rect b)
