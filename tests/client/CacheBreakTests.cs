@@ -11,6 +11,7 @@ using Game.GameLogic.Alliance;
 using GameEngine;
 using Google.Protobuf;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 using Quorv.Platform.Tests;
 using Quorv.Protocol;
@@ -94,6 +95,10 @@ public sealed class CacheBreakTests
             OwnFleets
         ),
         ["a transform's world pose: its matrix, place and heading"] = ("the transforms' world poses", WorldPoses),
+        ["the shapes of the ships of a fight as the camera sees them in a frame, for the fight texts"] = (
+            "the fight texts' drawn ships",
+            DrawnShipShapes
+        ),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -209,6 +214,49 @@ public sealed class CacheBreakTests
         {
             stage.Draw();
             return stage.Vertices;
+        }
+    }
+
+    private static void DrawnShipShapes(Probe probe)
+    {
+        // A ship in front of the camera, asked after twice in each frame, as the texts of a fight ask.
+        using var stage = new DrawStage();
+        var ship = new GameObject("Sloop");
+        DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
+        var texts = new GameObject("Texts").AddComponent<ShipAsker>();
+        (texts.Camera, texts.Ship) = (stage.Camera, ship);
+        probe.Sound(() =>
+        {
+            stage.Host.Step(2);
+            Assert.NotNull(texts.Seen);
+            ship.Transform.Position += Vector3.UnitX;
+            stage.Host.Step(2);
+            Assert.Equal(ship.Transform, texts.Seen?.Ship);
+        });
+
+        // The next frame taken for this one, as a shape kept from frame to frame would be: the ship may have sailed.
+        probe.Broken(
+            () =>
+                typeof(DrawnShips)
+                    .GetField("_frame", BindingFlags.Static | BindingFlags.NonPublic)!
+                    .SetValue(null, Time.Frame + 1),
+            () => stage.Host.Step()
+        );
+    }
+
+    /// <summary>Asks for a ship's shape twice in each update, the second answered from what the first measured.</summary>
+    private sealed class ShipAsker : Behaviour
+    {
+        public Camera? Camera { get; set; }
+
+        public GameObject? Ship { get; set; }
+
+        public ShipShape? Seen { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            if (Camera is { } camera && Ship is { } ship)
+                Seen = DrawnShips.Of(camera, ship) == DrawnShips.Of(camera, ship) ? DrawnShips.Of(camera, ship) : null;
         }
     }
 

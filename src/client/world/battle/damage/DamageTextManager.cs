@@ -173,6 +173,9 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         DamageExecutor.DrainLive();
     }
 
+    /// <summary>How many of the texts' updates have begun: the ships' shapes measured before the latest are stale.</summary>
+    internal static int UpdatesBegun { get; private set; }
+
     public void FrameUpdate(float deltaTime)
     {
         if (CameraObserver.Instance is null)
@@ -187,6 +190,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
 
         // The ships may have sailed since the frame's first look at them: the texts of this update keep off them where
         // they stand now.
+        UpdatesBegun++;
         DrawnShips.Forget();
         Update(_groupMap, deltaTime);
         foreach (var bySource in _groupMapEx.Values)

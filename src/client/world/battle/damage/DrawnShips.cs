@@ -29,6 +29,7 @@ internal static class DrawnShips
         Refresh(camera);
         if (!Shapes.TryGetValue(ship, out var shape))
             Shapes[ship] = shape = ShipShape.Of(camera, ship);
+        Host.Get<Checked>().HandedOut(camera, ship, shape);
         return shape;
     }
 
@@ -40,7 +41,11 @@ internal static class DrawnShips
     {
         Refresh(camera);
         if (_seenKnown)
+        {
+            foreach (var shape in Seen)
+                Host.Get<Checked>().HandedOut(camera, shape.Ship.GameObject, shape);
             return Seen;
+        }
 
         _seenKnown = true;
         AddShipsInSight(camera);
@@ -99,5 +104,52 @@ internal static class DrawnShips
     {
         if (ship.ActiveInHierarchy && Of(camera, ship) is { } shape)
             Seen.Add(shape);
+    }
+
+    /// <summary>
+    /// For the checking mode: the shapes handed out in the frame, each against the answer's own making: measured in
+    /// that frame, since the texts' manager last began an update, through the camera that it was asked for, of the ship
+    /// asked for. A ship may sail after it is measured, and every text of the frame is meant to see it where it was
+    /// measured, so a shape is not held to the ship's place at the frame's end.
+    /// </summary>
+    private sealed class Checked : HostSystem
+    {
+        private readonly List<(Camera Camera, GameObject Ship, ShipShape Shape, int Frame, int Update)> _handedOut = [];
+
+        public Checked()
+        {
+            Checks.Register("the fight texts' drawn ships", FindFault);
+        }
+
+        public void HandedOut(Camera camera, GameObject ship, ShipShape? shape)
+        {
+            if (shape is not null && Checks.AreOn)
+                _handedOut.Add((camera, ship, shape, Time.Frame, DamageTextManager.UpdatesBegun));
+        }
+
+        private string? FindFault()
+        {
+            try
+            {
+                foreach (var (camera, ship, shape, frame, update) in _handedOut)
+                {
+                    var name = ship.OrNull()?.Name ?? "a ship gone since";
+                    if (shape.MeasuredInFrame != frame)
+                        return $"The shape of {name} handed out in frame {frame} was measured in frame {shape.MeasuredInFrame}: the ship may have sailed since.";
+                    if (shape.MeasuredInUpdate != update)
+                        return $"The shape of {name} handed out in the texts' update {update} was measured before it began, in update {shape.MeasuredInUpdate}.";
+                    if (shape.Camera != camera)
+                        return $"The shape of {name} asked through {Checks.Describe(camera)} was measured through {Checks.Describe(shape.Camera)}.";
+                    if (shape.Ship != ship.OrNull()?.Transform)
+                        return $"The shape asked for {name} is that of {shape.Ship.OrNull()?.Name ?? "a ship gone since"}.";
+                }
+
+                return null;
+            }
+            finally
+            {
+                _handedOut.Clear();
+            }
+        }
     }
 }

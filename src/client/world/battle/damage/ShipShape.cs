@@ -57,6 +57,7 @@ public sealed class ShipShape
     private ShipShape(Camera camera, MeshRenderer[] models, float? sea, Transform ship)
     {
         (_camera, _models, _sea, Ship) = (camera, models, sea, ship);
+        (MeasuredInFrame, MeasuredInUpdate) = (Time.Frame, DamageTextManager.UpdatesBegun);
         var middles = new List<Rect>(models.Length);
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var model in models)
@@ -71,6 +72,15 @@ public sealed class ShipShape
 
     /// <summary>The ship itself.</summary>
     public Transform Ship { get; }
+
+    /// <summary>The camera that it was measured through.</summary>
+    public Camera Camera => _camera;
+
+    /// <summary>The frame in which it was measured.</summary>
+    internal int MeasuredInFrame { get; }
+
+    /// <summary>The count of the texts' manager's updates begun when it was measured.</summary>
+    internal int MeasuredInUpdate { get; }
 
     /// <summary>
     /// The middle half of the box round each hull, or each model of a fleet, above the sea: the box round a part that
