@@ -6,12 +6,12 @@ namespace Quorv.Platform;
 /// <summary>A box whose edges follow the axes. Its faces count as inside.</summary>
 public record struct Bounds(Vector3 Center, Vector3 Size)
 {
-    /// <summary>Half the size.</summary>
-    public readonly Vector3 Extents => Size / 2f;
+    /// <summary>Half the size: a product, the same to the bit as the quotient, and quicker in every camera's ask.</summary>
+    public readonly Vector3 Extents => Size * 0.5f;
     public readonly Vector3 Min => Center - Extents;
     public readonly Vector3 Max => Center + Extents;
 
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) / 2f, max - min);
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     /// <summary>The smallest box around the points; an empty one at the origin when there are none.</summary>
     public static Bounds Around(ReadOnlySpan<Vector3> points)

@@ -199,7 +199,7 @@ public sealed class CullingTests : IDisposable
                 break;
             default:
                 BoundsCache.Forget(sprite);
-                sprite.Transform.FirstSteadyRenderer = null;
+                sprite.Transform.FirstSteady = default;
                 break;
         }
 

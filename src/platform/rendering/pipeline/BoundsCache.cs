@@ -8,7 +8,9 @@ namespace Quorv.Platform;
 /// The boxes that renderers with steady bounds last showed the cameras, one slot for each drawable of a set, so that a
 /// camera passes over those whose box it cannot see without asking them. Every change to a kept box passes through
 /// here: taking a slot and giving it back, a renderer's watch and the chain of watched renderers on its transform, a
-/// box forgotten because its renderer may have changed, and the box that a renderer showed in an ask. What invalidates
+/// box forgotten because its renderer may have changed, and the box that a renderer showed in an ask. The chain runs
+/// from slot to slot beside the boxes, so that a transform that moves forgets its renderers' boxes without reading the
+/// renderers themselves: in a frame where thousands move, each renderer is read once, by the cameras' ask. What invalidates
 /// a box: its transform or one above moving (<see cref="ForgetAllOn"/>; a transform that a rectangle replaces hands its
 /// chain over), anything that shapes it (a renderer's
 /// <c>Reshape</c>), its particles changing, its mesh's bounds changing (told by the mesh's count of changes), and the
@@ -18,21 +20,25 @@ internal sealed class BoundsCache
 {
     private readonly Stack<int> _freeSlots = new();
     private CullBox[] _boxes = new CullBox[64];
+
+    /// <summary>By slot, the next watched renderer on the same transform, in this cache or another set's.</summary>
+    private KeptLink[] _next = new KeptLink[64];
+
     private int _slotsUsed;
 
     /// <summary>Tells the cameras that the boxes of the renderers watched on a transform may have changed.</summary>
     public static void ForgetAllOn(Transform transform)
     {
-        for (var renderer = transform.FirstSteadyRenderer; renderer is not null; renderer = renderer.Kept.Next)
+        for (var link = transform.FirstSteady; link.Cache is { } cache; link = cache._next[link.Slot])
         {
-            Forget(renderer);
+            cache._boxes[link.Slot].State = CullBoxState.Unknown;
         }
     }
 
     /// <summary>Moves the chain of watched renderers to the transform that replaces their object's old one.</summary>
     public static void HandOver(Transform old, Transform replacement)
     {
-        (replacement.FirstSteadyRenderer, old.FirstSteadyRenderer) = (old.FirstSteadyRenderer, null);
+        (replacement.FirstSteady, old.FirstSteady) = (old.FirstSteady, default);
     }
 
     /// <summary>Tells the cameras that a renderer's box may have changed.</summary>
@@ -76,6 +82,7 @@ internal sealed class BoundsCache
             if (_slotsUsed == _boxes.Length)
             {
                 Array.Resize(ref _boxes, _boxes.Length * 2);
+                Array.Resize(ref _next, _boxes.Length);
             }
 
             slot = _slotsUsed++;
@@ -84,8 +91,9 @@ internal sealed class BoundsCache
         if (drawable is Renderer { KeepsBox: true, Kept.Cache: null } renderer)
         {
             var transform = renderer.Transform;
-            renderer.Kept = new KeptBox(this, slot, transform.FirstSteadyRenderer);
-            transform.FirstSteadyRenderer = renderer;
+            renderer.Kept = new KeptBox(this, slot);
+            _next[slot] = transform.FirstSteady;
+            transform.FirstSteady = new KeptLink(this, slot);
         }
 
         return slot;
@@ -99,7 +107,7 @@ internal sealed class BoundsCache
             Unlink(renderer);
         }
 
-        _boxes[slot] = default;
+        (_boxes[slot], _next[slot]) = (default, default);
         _freeSlots.Push(slot);
     }
 
@@ -188,9 +196,10 @@ internal sealed class BoundsCache
 
     private static bool IsOnChain(Renderer renderer)
     {
-        for (var other = renderer.Transform.FirstSteadyRenderer; other is not null; other = other.Kept.Next)
+        var mine = new KeptLink(renderer.Kept.Cache, renderer.Kept.Slot);
+        for (var link = renderer.Transform.FirstSteady; link.Cache is { } cache; link = cache._next[link.Slot])
         {
-            if (other == renderer)
+            if (link == mine)
             {
                 return true;
             }
@@ -201,33 +210,34 @@ internal sealed class BoundsCache
 
     private static void Unlink(Renderer renderer)
     {
-        var transform = renderer.Transform;
-        if (transform.FirstSteadyRenderer == renderer)
+        var (transform, mine) = (renderer.Transform, new KeptLink(renderer.Kept.Cache, renderer.Kept.Slot));
+        var after = mine.Cache!._next[mine.Slot];
+        if (transform.FirstSteady == mine)
         {
-            transform.FirstSteadyRenderer = renderer.Kept.Next;
+            transform.FirstSteady = after;
         }
         else
         {
-            var before = transform.FirstSteadyRenderer;
-            while (before is not null && before.Kept.Next != renderer)
+            for (var link = transform.FirstSteady; link.Cache is { } cache; link = cache._next[link.Slot])
             {
-                before = before.Kept.Next;
+                if (cache._next[link.Slot] == mine)
+                {
+                    cache._next[link.Slot] = after;
+                    break;
+                }
             }
-
-            before?.Kept.Next = renderer.Kept.Next;
         }
 
         renderer.Kept = default;
     }
 }
 
-/// <summary>
-/// A renderer's part in the <see cref="BoundsCache"/> that keeps its box: the cache and slot, the box that it showed
-/// in the ask under way, and the next watched renderer on its transform. Only the cache writes it.
-/// </summary>
-internal struct KeptBox(BoundsCache cache, int slot, Renderer? next)
+/// <summary>A renderer's part in the <see cref="BoundsCache"/> that keeps its box: the cache and slot. Only the cache writes it.</summary>
+internal readonly struct KeptBox(BoundsCache cache, int slot)
 {
     public readonly BoundsCache? Cache = cache;
     public readonly int Slot = slot;
-    public Renderer? Next = next;
 }
+
+/// <summary>A link of the chain of watched renderers on a transform: the slot of one, and the cache that holds it; none at the end.</summary>
+internal readonly record struct KeptLink(BoundsCache? Cache, int Slot);

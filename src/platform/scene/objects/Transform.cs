@@ -30,10 +30,10 @@ public partial class Transform : Component
     private bool _stale = true;
 
     /// <summary>
-    /// The first of its renderers whose boxes the cameras keep, which are told when it may move. The
+    /// Where the first of its renderers whose boxes the cameras keep lies, which are told when it may move. The
     /// <see cref="BoundsCache"/> keeps the chain.
     /// </summary>
-    internal Renderer? FirstSteadyRenderer { get; set; }
+    internal KeptLink FirstSteady { get; set; }
 
     /// <summary>
     /// For the checking mode, on a transform that nothing but its owner should move: told whenever its world place or
