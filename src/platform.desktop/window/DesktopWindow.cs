@@ -27,6 +27,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// </summary>
     private readonly bool _offscreen;
 
+    /// <summary>On an X display, what tells that another program destroyed the window.</summary>
+    private readonly X11WindowLoss? _loss;
+
     /// <summary>Offscreen, the size of the surface that is drawn into, and the part of it that the window is.</summary>
     private Vector2Int _surface,
         _shown;
@@ -48,6 +51,7 @@ public sealed unsafe class DesktopWindow : IDisposable
                 _surface = _shown = SizeInPixels(Handle);
             }
 
+            _loss = X11WindowLoss.Watch(Handle);
             _context = SDL_GL_CreateContext(Handle);
             Device = _context is not null
                 ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)))
@@ -61,6 +65,12 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     public static bool IsOffscreen => SDL_GetCurrentVideoDriver() == OffscreenDriver;
+
+    /// <summary>
+    /// Whether another program has destroyed the window, which a player takes as its close. Until this is disposed of,
+    /// what is asked of the window does nothing.
+    /// </summary>
+    public bool IsDestroyedElsewhere => _loss is { IsGone: true };
 
     public Vector2Int PixelSize => _offscreen ? _shown : SizeInPixels(Handle);
 
@@ -133,9 +143,11 @@ public sealed unsafe class DesktopWindow : IDisposable
             SDL_GL_DestroyContext(_context);
             SDL_DestroyWindow(Handle);
             Handle = null;
+            _loss?.Settle();
         }
 
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        _loss?.Dispose();
     }
 
     /// <summary>Directs OpenGL calls at this window. The newest window has them at first.</summary>

@@ -18,6 +18,12 @@ internal sealed unsafe class EventPump(DesktopWindow window)
             HandleInput(next);
         }
 
+        if (window.IsDestroyedElsewhere && !Application.QuitRequested)
+        {
+            Log.Info("The window was destroyed by another program, so the game quits.");
+            Application.Quit();
+        }
+
         var size = window.PixelSize;
         Screen.Report(size.X, size.Y, window.Dpi, window.SafeArea);
     }

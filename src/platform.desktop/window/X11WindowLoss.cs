@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Threading;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quorv.Platform.Desktop;
+
+/// <summary>
+/// Notices that another program has destroyed the window on an X display, as a tester's tool or a failing window manager
+/// may. The display then answers each request about the window with an error, and Xlib's own handler of errors prints
+/// the first one and ends the process there, before the game has saved what it keeps as it quits. So errors about a
+/// window that is gone are taken as its close, and every other error goes on to the handler that was there before.
+/// </summary>
+internal sealed unsafe class X11WindowLoss : IDisposable
+{
+    private const string Driver = "x11";
+    private const string Library = "libX11.so.6";
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+
+    private static readonly Lock Gate = new();
+    private static readonly List<X11WindowLoss> Watched = [];
+    private static delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> _previous;
+    private static bool _handles;
+
+    private readonly nint _display;
+    private readonly nuint _window;
+    private volatile bool _isGone;
+
+    private X11WindowLoss(nint display, nuint window)
+    {
+        _display = display;
+        _window = window;
+    }
+
+    /// <summary>Whether the display has said that the window no longer exists.</summary>
+    public bool IsGone => _isGone;
+
+    /// <summary>Watches the window if it is on an X display, from now until this is disposed of.</summary>
+    public static X11WindowLoss? Watch(SDL_Window* window)
+    {
+        if (!OperatingSystem.IsLinux() || SDL_GetCurrentVideoDriver() != Driver)
+            return null;
+
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var id = (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        if (display == 0 || id == 0)
+            return null;
+
+        // Windows open and close on the main thread alone; the lock is for the handler, which Xlib may call on any.
+        var loss = new X11WindowLoss(display, id);
+        lock (Gate)
+            Watched.Add(loss);
+
+        if (!_handles)
+            _handles = Xlib.TryHandleErrors(&OnError, out _previous);
+
+        return loss;
+    }
+
+    /// <summary>
+    /// Waits until the display has answered every request sent so far, so that the errors of a window destroyed
+    /// elsewhere reach this watch, and not the handler that SDL puts back as it closes the display.
+    /// </summary>
+    public void Settle() => Xlib.Sync(_display);
+
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            if (!Watched.Remove(this) || Watched.Count > 0)
+                return;
+        }
+
+        if (_handles)
+        {
+            Xlib.HandOverErrors(&OnError, _previous);
+            _handles = false;
+        }
+    }
+
+    /// <summary>
+    /// Called by Xlib, on whichever thread read the error, while it holds its lock on the display: nothing here may ask
+    /// anything of Xlib.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnError(nint display, ErrorEvent* error)
+    {
+        lock (Gate)
+        {
+            foreach (var loss in Watched)
+            {
+                if (loss.Explains(display, *error))
+                    return 0;
+            }
+        }
+
+        // Set as ours went in: an error read on another thread in between has no handler before ours to go to.
+        var previous = _previous;
+        return previous is null ? 0 : previous(display, error);
+    }
+
+    /// <summary>
+    /// A window that is gone makes a bad window or drawable of each request about it; once it is known to be gone, any
+    /// error that names it is one more of those.
+    /// </summary>
+    private bool Explains(nint display, in ErrorEvent error)
+    {
+        if (display != _display || error.ResourceId != _window)
+            return false;
+
+        if (error.Code is BadWindow or BadDrawable)
+            _isGone = true;
+
+        return _isGone;
+    }
+
+    /// <summary>Xlib's report of an error, as its header lays it out.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct ErrorEvent
+    {
+        public readonly int Type;
+        public readonly nint Display;
+        public readonly nuint ResourceId;
+        public readonly nuint Serial;
+        public readonly byte Code;
+        public readonly byte Request;
+        public readonly byte MinorRequest;
+    }
+
+    /// <summary>The two calls of Xlib that this needs, from the library that SDL has loaded already.</summary>
+    private static class Xlib
+    {
+        private static readonly nint Loaded = NativeLibrary.TryLoad(Library, out var library) ? library : 0;
+
+        public static bool TryHandleErrors(
+            delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler,
+            out delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> previous
+        )
+        {
+            previous = null;
+            if (Find("XSetErrorHandler") is not { } set)
+                return false;
+
+            // SDL has a handler of its own in place, which ends in Xlib's. Were there none, Xlib's could not be called
+            // from ours, and is left in place.
+            previous = SetHandler(set, handler);
+            if (previous is not null)
+                return true;
+
+            SetHandler(set, null);
+            return false;
+        }
+
+        /// <summary>Puts the handler before back, unless someone has put another in place of ours meanwhile.</summary>
+        public static void HandOverErrors(
+            delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> ours,
+            delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> previous
+        )
+        {
+            if (Find("XSetErrorHandler") is not { } set)
+                return;
+
+            var current = SetHandler(set, previous);
+            if ((nint)current != (nint)ours)
+                SetHandler(set, current);
+        }
+
+        public static void Sync(nint display)
+        {
+            if (Find("XSync") is { } sync)
+                ((delegate* unmanaged[Cdecl]<nint, int, int>)sync)(display, 0);
+        }
+
+        private static delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> SetHandler(
+            nint set,
+            delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler
+        ) =>
+            (
+                (delegate* unmanaged[Cdecl]<
+                    delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>,
+                    delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>>)set
+            )(handler);
+
+        private static nint? Find(string name) =>
+            Loaded != 0 && NativeLibrary.TryGetExport(Loaded, name, out var export) ? export : null;
+    }
+}
