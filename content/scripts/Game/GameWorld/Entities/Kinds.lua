@@ -1,8 +1,7 @@
 --- What the map knows of each type of entity, by its number.
 ---
 --- `member` is its part of a `MapEntityInfo`. `looks` are its templates, of which the field `lookBy` picks one; each is
---- also the text key of its name. `size` is its diameter, `ceiling` the camera height from which it is hidden, and
---- `floor` the height below which it is hidden.
+--- also the text key of its name. `size` is its diameter, and `ceiling` the camera height from which it is hidden.
 --- `hasEscorts` gives it a name plate and escorts by strength, or, with `fixedEscorts`, five of that look in fixed places.
 --- `dress(entity)` tells the host what the base record has no room for.
 local pb = require "pb"
@@ -15,12 +14,6 @@ local Cells = CS.Quorv.Platform.Vector2Int
 
 -- These go with the levels of detail at which the server stops sending each class.
 local NEAR, MIDDLE, FAR = 280, 450, 1300
-
--- A mark belongs to the chart, which reaches down to the usual view of the map; a step under it, so that a view eased
--- there is on it. The mark grows with the camera's height, and so stands about as tall at every height of the chart;
--- below it, at its own size, it would stand twice as tall and more as the view comes down into an island, and run
--- past the window's edge.
-local CHART = math.floor(CS.CameraLodUtils.BigMapDefaultLod) - 1
 
 local SHIELD, FIRE = "city_protect_shell", "effect_burning"
 local WONDER = 2
@@ -148,8 +141,6 @@ define("SYSTEM_GUARDIAN_RUNE", FLOTSAM, {
     member = "mapGuardianRuneSimple", looks = { "guardian_rune" }, dress = dressTimer,
 })
 
-Kinds[Kinds.MARK] = {
-    member = "tagInfo", looks = { "map_mark" }, size = 1, floor = CHART, icon = "pin", dress = dressMark,
-}
+Kinds[Kinds.MARK] = { member = "tagInfo", looks = { "map_mark" }, size = 1, icon = "pin", dress = dressMark }
 
 return Kinds

@@ -155,10 +155,7 @@ local function sendFixture(entity)
     local uid, type, id = entity:Key()
     sendBase(entity)
     Bridge.CallRelationChange(uid, type, id, Allegiance.RelationOf(entity))
-    local kind = entity.kind
-    -- A band with a floor has a top, the highest that the camera goes.
-    local top = kind.floor and math.floor(CS.CameraLodUtils.MaxLod) or 0
-    Processor.ProcessStaticCamRectShowSection(uid, type, id, kind.floor or 0, kind.ceiling or top)
+    Processor.ProcessStaticCamRectShowSection(uid, type, id, 0, entity.kind.ceiling or 0)
 end
 
 --- Has the host make or revive the entity's object, and brings that up to date.

@@ -33,7 +33,21 @@ public static partial class ISceneObjectLodComponentHelpper
     public static void SynchroSimpleMeshScale(this ISceneObjectLodComponent component)
     {
         if (component.GetWidget()?.DataList.SimplifyMeshHolder.OrNull() is { } holder)
-            Resize(holder, SizeNow(ScaleParams.ScaleType.SimpleMesh));
+            Resize(holder, SizeNow(ScaleParams.ScaleType.SimpleMesh) * ShareUnderTheChart(component));
+    }
+
+    /// <summary>
+    /// How much of its own size a mark keeps under the chart's usual view: it shrinks there as the camera comes down,
+    /// and so stands on the screen as the chart draws it. At its own size it would stand twice as tall beside an
+    /// island and run past the window's edge; hidden, a mark just made by a hold on the water would not be seen.
+    /// </summary>
+    private static float ShareUnderTheChart(ISceneObjectLodComponent component)
+    {
+        if (component is not MapMarkSceneObject || CameraObserver.Instance is not { } camera)
+            return 1;
+
+        var chart = camera.cacheNormalCamera?.GetZoomValue(CameraLodUtils.BigMapDefaultLod) ?? 0;
+        return chart > 0 ? Maths.Clamp(camera.GetCameraZoom() / chart, 0, 1) : 1;
     }
 
     /// <summary>Shows and sizes the effect that goes with the icon.</summary>

@@ -97,16 +97,17 @@ public static partial class ISceneObjectLodComponentHelpper
         component.SyncCustomFunc?.Invoke(info);
 
     /// <summary>
-    /// Hides the object while the camera is outside its band of heights, and a fleet while the town shows: a fleet is
-    /// drawn far larger than life so as to be seen from high over the sea, and over the town it would stand taller than
-    /// the whole island. The town shows the player's own ships at their berths.
+    /// Hides the object while the camera is outside its band of heights, and a fleet or a mark while the town shows: they
+    /// are drawn far larger than life so as to be seen from high over the sea, and over the town a fleet would stand
+    /// taller than the whole island and a mark's pin run past the window's edge. The town shows the player's own ships
+    /// at their berths.
     /// </summary>
     /// <returns>Whether it shows.</returns>
     public static bool ViolenceActiveInLowCameraByLod(this ISceneObjectLodComponent component)
     {
         var band = component.ShowSection;
-        var isFleet = component is IMoveableComponent;
-        if (band == default && !isFleet)
+        var isOfTheSea = component is IMoveableComponent or MapMarkSceneObject;
+        if (band == default && !isOfTheSea)
             return true;
         if (MobileRTSCam.NormalCamera is not { } camera)
             return false;
@@ -115,7 +116,7 @@ public static partial class ISceneObjectLodComponentHelpper
         var shows =
             (band == default || camera.GetZoomValue(band.X) <= zoom && zoom < camera.GetZoomValue(band.Y))
             && !(
-                isFleet
+                isOfTheSea
                 && CameraObserver.Instance is not null
                 && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity
             )
