@@ -7,6 +7,7 @@ using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
+using static Quorv.Scenarios.ChartShipsOnScreen;
 using Stage = PVEBattleSceneManager.StageEnum;
 
 namespace Quorv.Scenarios;
@@ -267,45 +268,8 @@ public sealed class HoldOnTheWaterScenario : GameScenario
 
     private static string Spread(Rect area) => ShipOnScreen.Spread(area);
 
-    /// <summary>Whether two areas share more than a sliver: edges a pixel or two into each other hide nothing.</summary>
-    private static bool Covers(Rect a, Rect b)
-    {
-        const float Sliver = 2;
-        var over = Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
-        return over.Width > Sliver && over.Height > Sliver;
-    }
-
-    /// <summary>Whether an area lies over a quarter or more of the middle of a ship's part, which is the ship for certain.</summary>
-    private static bool Hides(Rect area, Rect part)
-    {
-        const float Share = 0.25f;
-        var over = Rect.FromMinMax(Vector2.Max(area.Min, part.Min), Vector2.Min(area.Max, part.Max));
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > Share * part.Width * part.Height;
-    }
-
-    /// <summary>
-    /// The middle half of each part of each fleet that the last frame drew standing up, hull, sails and icons, by the
-    /// fleet's name: the box round a part that lies aslant is much larger than the part, but its middle is the part.
-    /// </summary>
-    private static IEnumerable<(string Name, Rect Part)> ShipParts()
-    {
-        var camera = MobileRTSCam.instance!.CamMain!;
-        foreach (var fleet in ChartFleets().Where(IsDrawn))
-        {
-            foreach (var part in Standing(fleet.ViewObject!))
-            {
-                var box = camera.WorldToScreenBox(part.Bounds);
-                yield return (NameOf(fleet), Rect.FromCenter(box.Center, box.Size / 2));
-            }
-        }
-    }
-
-    private static IEnumerable<Renderer> Standing(GameObject view) =>
-        view.GetComponentsInChildren<Renderer>()
-            .Where(part => part.IsVisible && part is MeshRenderer or SpriteRenderer)
-            .Where(part => part.Bounds.Size.Y >= part.Bounds.Size.X * FlatShare);
-
-    private const float FlatShare = 0.25f;
+    /// <summary>The parts that the last frame drew of each fleet, by the fleet's name.</summary>
+    private static IEnumerable<(string Name, Rect Part)> ShipParts() => Parts(ChartFleets().Where(IsDrawn), NameOf);
 
     /// <summary>The screen box round what the last frame drew of a view standing up.</summary>
     private static Rect PictureOf(GameObject view)

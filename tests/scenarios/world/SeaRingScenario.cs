@@ -7,6 +7,7 @@ using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
+using static Quorv.Scenarios.ChartShipsOnScreen;
 
 namespace Quorv.Scenarios;
 
@@ -282,46 +283,12 @@ public sealed class SeaRingScenario : GameScenario
         }
     }
 
-    /// <summary>Whether two areas share more than a sliver: edges a pixel or two into each other hide nothing.</summary>
-    private static bool Covers(Rect a, Rect b)
-    {
-        const float Sliver = 2;
-        var over = Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
-        return over.Width > Sliver && over.Height > Sliver;
-    }
-
-    /// <summary>Whether an area lies over a quarter or more of the middle of a ship's part, which is the ship for certain.</summary>
-    private static bool Hides(Rect area, Rect part)
-    {
-        const float Share = 0.25f;
-        var over = Rect.FromMinMax(Vector2.Max(area.Min, part.Min), Vector2.Min(area.Max, part.Max));
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > Share * part.Width * part.Height;
-    }
-
-    /// <summary>
-    /// The middle half of each part that the last frame drew standing up of each fleet but the one the ring is about,
-    /// by the fleet's name: the box round a part that lies aslant is much larger than the part, but its middle is it.
-    /// </summary>
+    /// <summary>The parts that the last frame drew of each fleet but the one the ring is about, by the fleet's name.</summary>
     private static IEnumerable<(string Name, Rect Part)> ShipPartsBut(Vessel about)
     {
-        var camera = MobileRTSCam.instance!.CamMain!;
         var own = about.Key.ToString();
-        foreach (var fleet in SeaFleets().Where(fleet => fleet.Key.ToString() != own))
-        {
-            foreach (var part in Standing(fleet.ViewObject!))
-            {
-                var box = camera.WorldToScreenBox(part.Bounds);
-                yield return (NameOf(fleet), Rect.FromCenter(box.Center, box.Size / 2));
-            }
-        }
+        return Parts(SeaFleets().Where(fleet => fleet.Key.ToString() != own), NameOf);
     }
-
-    private static IEnumerable<Renderer> Standing(GameObject view) =>
-        view.GetComponentsInChildren<Renderer>()
-            .Where(part => part.IsVisible && part is MeshRenderer or SpriteRenderer)
-            .Where(part => part.Bounds.Size.Y >= part.Bounds.Size.X * FlatShare);
-
-    private const float FlatShare = 0.25f;
 
     // A monster flies no name over it.
     private static string NameOf(SceneObject fleet) =>
