@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -33,7 +34,8 @@ namespace Quorv.Tests;
 /// To try it, make any row's check take its answer from the cache it guards (a kept box compared with itself, the
 /// bands held to the outline that each says it draws): the broken half then passes unseen, and the test fails, naming
 /// the row. A cache added to the table without a row here fails <see cref="Every_cache_in_the_table_has_a_row"/>, unless
-/// the table says that no check of it runs in a frame, its owner being a plain type that its own tests hold.
+/// the table says that no check of it runs in a frame, its owner being a plain type that its own tests hold; and a check
+/// that the whole client registers on the sea, with no row here, fails <see cref="Every_check_that_the_game_registers_has_a_row"/>.
 /// </remarks>
 public sealed class CacheBreakTests
 {
@@ -120,6 +122,37 @@ public sealed class CacheBreakTests
 
         Assert.NotEmpty(table);
         Assert.Equal(table.Order(), Rows.Keys.Order());
+    }
+
+    /// <summary>
+    /// Checks that the game registers whose cache is broken through another's row: the overlays' set is a
+    /// <see cref="DrawableSet"/> like the drawables', held by the same code.
+    /// </summary>
+    private static readonly Dictionary<string, string> CheckedThroughAnotherRow = new()
+    {
+        ["the overlays' shelves and boxes"] = Shelves,
+    };
+
+    [Fact]
+    public void Every_check_that_the_game_registers_has_a_row()
+    {
+        // The table's rows alone would let a cache registered in the code, but never written into the table, go unbroken.
+        using var world = new World();
+        world.Play(1);
+        var registered = ((IList)Field(typeof(Checks), "_checks").GetValue(Platform.Host.Get<Checks>())!)
+            .Cast<object>()
+            .Select(check => (string)check.GetType().GetProperty("Cache")!.GetValue(check)!)
+            .Distinct()
+            .ToList();
+        var rowed = Rows.Values.Select(row => row.Check).ToHashSet();
+
+        Assert.Contains(Shelves, registered);
+        Assert.All(registered, name =>
+            Assert.True(
+                rowed.Contains(CheckedThroughAnotherRow.GetValueOrDefault(name, name)),
+                $"The check of {name} has no row here, nor in the caches table."
+            )
+        );
     }
 
     [Theory]
