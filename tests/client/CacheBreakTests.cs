@@ -101,6 +101,9 @@ public sealed class CacheBreakTests
             "the fight texts' drawn ships",
             DrawnShipShapes
         ),
+        [
+            "the sea ring's quick look: the window, the HUD's areas and the buttons' arcs in plain numbers, which rule out the sides that surely put a button off the window or on the HUD"
+        ] = ("the ring's quick look", RingLook),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -902,6 +905,51 @@ public sealed class CacheBreakTests
 
         // A fleet dropped from the list behind the back of its records.
         probe.Broken(() => World.Run("own[next(own)] = nil"), () => world.Host.Step());
+    }
+
+    private static void RingLook(Probe probe)
+    {
+        using var world = new World();
+        const string Menu = "local Menu = require 'Game/SceneCircleMenu/SceneCircleMenuCtrl'";
+        const string Ring = "require('Game/UIManager/UIManager').Find('circle_menu')";
+        var water = Archipelago.Home + new Vector2(0f, -6f);
+        probe.Sound(() =>
+        {
+            world.Play(1);
+            World.Run(
+                FormattableString.Invariant(
+                    $"{Menu} Menu.OpenOnWater(CS.System.Numerics.Vector3({water.X}, {MapUtils.AvatarHeight}, {water.Y}))"
+                )
+            );
+            world.Play(1);
+            Assert.True(World.Run($"return {Ring} ~= nil") is true, "The ring never opened.");
+            World.JumpTo(water + new Vector2(-0.5f, 0f));
+            world.Play(0.5f);
+        });
+
+        // A look that rules out every side but one, as a sum gone wrong in it would: the ring goes where it should not,
+        // once its point moves on the screen and it is placed again.
+        probe.Broken(
+            () =>
+                World.Run(
+                    """
+                    local View = require "Game/SceneCircleMenu/SceneCircleMenuView"
+                    for i = 1, math.huge do
+                        local name = debug.getupvalue(View.IsClear, i)
+                        assert(name, "CircleMenuView.IsClear keeps no surelyNotClear")
+                        if name == "surelyNotClear" then
+                            debug.setupvalue(View.IsClear, i, function(look, count, side) return side ~= 8 end)
+                            break
+                        end
+                    end
+                    """
+                ),
+            () =>
+            {
+                World.JumpTo(water + new Vector2(0.5f, 0f));
+                world.Play(0.5f);
+            }
+        );
     }
 
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>
