@@ -120,6 +120,7 @@ public sealed partial class PveScenario
         WaitUntil(() => Watched() || Shows("Victory"), 30);
         Wait(0.5f);
         Snap("victory");
+        AssertTheFleetsThatWonShowBehindTheResult();
         Assert.True(seen > 0, "The fight's numbers should have been seen.");
         Assert.True(
             hidden.Count == 0,

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -83,6 +84,36 @@ public sealed partial class PveScenario : GameScenario
     private static bool IsInTheWindow(Vector2 place) =>
         place is { X: >= 0, Y: >= 0 } && place.X <= Screen.Width && place.Y <= Screen.Height;
 
+    // The share of a hull's box that its ship must change in the picture for the player to see the ship.
+    private const float SeenHull = 0.2f;
+
+    /// <summary>
+    /// The fleets that won are seen behind the result until the player leaves: the picture with each ship and without
+    /// it differs over its hull, now and a moment later.
+    /// </summary>
+    private void AssertTheFleetsThatWonShowBehindTheResult()
+    {
+        for (var look = 0; look < 2; look++, Wait(1.5f))
+        {
+            foreach (var fleet in Fleets.Where(fleet => fleet.IsAlive && fleet.Go is not null))
+            {
+                var hull = ShipOnScreen.Hull(fleet);
+                Assert.True(hull is not null, $"The fleet {fleet.Sok} should have a hull.");
+                var parts = fleet.Go!.GetComponentsInChildren<MeshRenderer>().Where(part => part.Enabled).ToArray();
+                var shown = Look();
+                Array.ForEach(parts, part => part.Enabled = false);
+                var bare = Look();
+                Array.ForEach(parts, part => part.Enabled = true);
+                var seen = shown.ShareChanged(bare, hull.Value.Intersect(WindowArea));
+                Assert.True(
+                    seen > SeenHull,
+                    $"The fleet {fleet.Sok} that won should show behind the result, but {seen:P1} of its hull at "
+                        + $"{ShipOnScreen.Spread(hull.Value)} is seen."
+                );
+            }
+        }
+    }
+
     /// <summary>Between each two cards the course to the later voyage shows, in the look that says how far it is.</summary>
     private static void AssertTheCourseRunsOnFrom(Picture picture, params string[] looks)
     {
@@ -118,6 +149,7 @@ public sealed partial class PveScenario : GameScenario
         WaitUntil(() => Shows("Victory"), 60);
         Wait(0.5f);
         Snap(picture);
+        AssertTheFleetsThatWonShowBehindTheResult();
         ClickText("Back to the island");
         WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
         Wait(1);

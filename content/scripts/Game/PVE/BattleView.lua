@@ -253,4 +253,17 @@ function BattleView:Retreat()
     Pve.GoHome()
 end
 
+--- The panels that lie over the battle: the fleets' plates, the stage's, the enemies' and the way out.
+function BattleView:AddAreas(areas)
+    for i = 0, self.fleets.ChildCount - 1 do
+        local plate = self.fleets:GetChild(i)
+        if plate.GameObject.ActiveSelf then
+            table.insert(areas, plate.ScreenBounds)
+        end
+    end
+    for _, panel in ipairs { self.title.Transform.Parent, self.enemies.Transform.Parent, self.retreat.Transform } do
+        table.insert(areas, panel.ScreenBounds)
+    end
+end
+
 return BattleView
