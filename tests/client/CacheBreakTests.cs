@@ -91,7 +91,10 @@ public sealed class CacheBreakTests
             "the preferences' last good copy",
             GoodCopy
         ),
-        ["the rectangles of the screen that the HUD's rows of buttons cover"] = ("the HUD's areas", HudAreas),
+        ["the rectangles of the screen that the HUD's rows of buttons cover, and those of its panels over the sea"] = (
+            "the HUD's areas",
+            HudAreas
+        ),
         ["the player's fleets, kept as their records come and go, for the HUD's count of idle ones"] = (
             "own fleets",
             OwnFleets
@@ -846,39 +849,54 @@ public sealed class CacheBreakTests
 
     private static void HudAreas(Probe probe)
     {
-        using var world = new World();
         const string Hud = """local Hud = require "Game/MainHud/MainHudCtrl" """;
-        probe.Sound(() =>
+        const string StopCovering = """
+            local WorldHud = require "Game/WorldHud/WorldHud"
+            for i = 1, math.huge do
+                local name, value = debug.getupvalue(WorldHud.Start, i)
+                assert(name, "WorldHud.Start keeps no stopCovering")
+                if name == "stopCovering" then value() break end
+            end
+            """;
+        using (var world = new World())
+        {
+            probe.Sound(() =>
+            {
+                world.Play(1);
+                Assert.NotEmpty(GWManager.Instance.HudAreas);
+                Assert.NotEmpty(GWManager.Instance.HudPanels);
+
+                // A screen over the HUD takes its rows and panels away, and they come back with it.
+                World.Run($"{Hud} Hud.SetHidden('a screen', true)");
+                world.Play(0.5f);
+                Assert.Empty(GWManager.Instance.HudAreas);
+                Assert.Empty(GWManager.Instance.HudPanels);
+                World.Run($"{Hud} Hud.SetHidden('a screen', false)");
+                world.Play(0.5f);
+                Assert.NotEmpty(GWManager.Instance.HudAreas);
+                Assert.NotEmpty(GWManager.Instance.HudPanels);
+            });
+
+            // The passes stopped, as a lost timer would leave them, and then the rows go away.
+            probe.Broken(() => World.Run($"{Hud} {StopCovering} Hud.SetHidden('a screen', true)"), () => world.Play(1));
+        }
+
+        // The passes stopped, and then the minimap alone goes away, the rows standing where they were.
+        using (var world = new World())
         {
             world.Play(1);
-            Assert.NotEmpty(GWManager.Instance.HudAreas);
-
-            // A screen over the HUD takes its rows away, and they come back with it.
-            World.Run($"{Hud} Hud.SetHidden('a screen', true)");
-            world.Play(0.5f);
-            Assert.Empty(GWManager.Instance.HudAreas);
-            World.Run($"{Hud} Hud.SetHidden('a screen', false)");
-            world.Play(0.5f);
-            Assert.NotEmpty(GWManager.Instance.HudAreas);
-        });
-
-        // The passes stopped, as a lost timer would leave them, and then the rows go away.
-        probe.Broken(
-            () =>
-                World.Run(
-                    $$"""
-                    {{Hud}}
-                    local WorldHud = require "Game/WorldHud/WorldHud"
-                    for i = 1, math.huge do
-                        local name, value = debug.getupvalue(WorldHud.Start, i)
-                        assert(name, "WorldHud.Start keeps no stopCovering")
-                        if name == "stopCovering" then value() break end
-                    end
-                    Hud.SetHidden('a screen', true)
-                    """
-                ),
-            () => world.Play(1)
-        );
+            probe.Broken(
+                () =>
+                    World.Run(
+                        $"""
+                        {StopCovering}
+                        local Screens = require "Game/UIManager/UIManager"
+                        Screens.Find("minimap").content:SetActive(false)
+                        """
+                    ),
+                () => world.Play(1)
+            );
+        }
     }
 
     private static void OwnFleets(Probe probe)

@@ -94,7 +94,9 @@ local function onChanged(entity)
 end
 
 -- As often as the banners give way to the HUD, the host hears where its rows of buttons lie, and keeps the ships under
--- them out of sight: between the buttons a ship would seem to sail over them.
+-- them out of sight: between the buttons a ship would seem to sail over them. It hears where the HUD's panels lie too,
+-- the minimap, the player's plate and the way home among them, which the fight texts keep out from under as well: a
+-- number under the minimap is cut by it.
 local COVER_SECONDS = 0.1
 local ROWS = { "bottom", "left", "corner" }
 
@@ -116,6 +118,10 @@ local function coverShips()
         manager:ClearHudAreas()
         for _, area in ipairs(coveredAreas()) do
             manager:AddHudArea(area)
+        end
+        manager:ClearHudPanels()
+        for _, area in ipairs(Hud.Areas()) do
+            manager:AddHudPanel(area)
         end
     end
 end
@@ -148,7 +154,8 @@ local function describe(areas, first)
     return "{" .. table.concat(parts, " ") .. "}"
 end
 
-local function checkCover()
+-- Under the checking mode, one copy kept by the host, the rows' or the panels', against what they covered.
+local function checkCopy(what, kept, covered)
     local Time = CS.Quorv.Platform.Time
     local seen, agreed = {}, { at = Time.Real, frame = Time.Frame }
     local Manager = CS.Quorv.GameLogic.GWManager
@@ -160,23 +167,31 @@ local function checkCover()
             return nil
         end
 
-        local fresh = coveredAreas()
+        local fresh = covered()
         seen[#seen + 1] = { at = now, frame = frame, areas = fresh }
         while now - seen[1].at > LAG_SECONDS and frame - seen[1].frame > LAG_FRAMES do
             table.remove(seen, 1)
         end
 
-        local kept = Manager.Instance.HudAreas
+        local copy = kept(Manager.Instance)
         for _, past in ipairs(seen) do
-            if areSame(kept, past.areas) then
+            if areSame(copy, past.areas) then
                 agreed.at, agreed.frame = now, frame
                 return nil
             end
         end
         if now - agreed.at > LAG_SECONDS and frame - agreed.frame > LAG_FRAMES then
-            return ("the host keeps %s as the HUD's areas, which its rows have not covered for %.2f s: they cover %s")
-                :format(describe(kept, 0), now - agreed.at, describe(fresh, 1))
+            return ("the host keeps %s as the HUD's %s, which they have not covered for %.2f s: they cover %s")
+                :format(describe(copy, 0), what, now - agreed.at, describe(fresh, 1))
         end
+    end
+end
+
+local function checkCover()
+    local rows = checkCopy("rows", function(manager) return manager.HudAreas end, coveredAreas)
+    local panels = checkCopy("panels", function(manager) return manager.HudPanels end, Hud.Areas)
+    return function()
+        return rows() or panels()
     end
 end
 

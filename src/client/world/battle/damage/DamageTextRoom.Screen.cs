@@ -137,12 +137,18 @@ internal sealed partial class DamageTextRoom
         return Rect.FromMinMax(min, max);
     }
 
-    /// <summary>The screen's rectangles that the HUD covers over a fight: a battle's panels, or the sea's rows of buttons.</summary>
+    /// <summary>
+    /// The screen's rectangles that the HUD covers over a fight: a battle's panels, or the sea's rows of buttons and its
+    /// other panels, the minimap among them.
+    /// </summary>
     private static List<Rect> HudOnScreen()
     {
         var areas = new List<Rect>(HudCover.Areas);
         if (GWManager.HasInstance())
+        {
             areas.AddRange(GWManager.Instance.HudAreas);
+            areas.AddRange(GWManager.Instance.HudPanels);
+        }
         return areas;
     }
 

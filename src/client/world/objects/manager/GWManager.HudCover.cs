@@ -24,6 +24,7 @@ public sealed partial class GWManager
     private const float ShareLeftInSight = 0.15f;
 
     private readonly List<Rect> _hudAreas = [];
+    private readonly List<Rect> _hudPanels = [];
     private readonly List<Rect> _bands = [];
     private readonly List<Renderer> _shipParts = [];
     private readonly ShipPictures _shipsAsDrawn = new();
@@ -36,6 +37,19 @@ public sealed partial class GWManager
 
     /// <summary>The rectangles of the screen that the HUD covers, as last told.</summary>
     public IReadOnlyList<Rect> HudAreas => _hudAreas;
+
+    /// <summary>Forgets where the HUD's panels lie.</summary>
+    public void ClearHudPanels() => _hudPanels.Clear();
+
+    /// <summary>
+    /// A rectangle of the screen, in pixels from the bottom left, that a panel or button of the HUD over the sea covers,
+    /// the minimap's and the player's plate among them. The fight texts keep out from under these as from under the
+    /// rows, since a text there is cut by the panel; the ships are left whole under them.
+    /// </summary>
+    public void AddHudPanel(Rect area) => _hudPanels.Add(area);
+
+    /// <summary>The rectangles of the screen that the HUD's panels cover, as last told.</summary>
+    public IReadOnlyList<Rect> HudPanels => _hudPanels;
 
     /// <summary>Where a ship's middle lies on the screen, for the HUD to say whether it lies under its buttons.</summary>
     /// <remarks>
