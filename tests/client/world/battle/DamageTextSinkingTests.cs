@@ -138,6 +138,54 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// "Sunk!" stands on its wreck as it comes, and stays there; once a ship afloat sails onto it, it goes rather than
+    /// move off the wreck, for it would read as that ship's. A ship that keeps clear leaves it its time.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_word_of_a_sinking_goes_once_a_ship_afloat_sails_onto_it(bool sailsOnto)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(9);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatText, isInPVEMode: true));
+        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
+        (stage.SelfShipRoot, stage.OtherShipRoot) = (
+            new GameObject("Ours").Transform,
+            new GameObject("Theirs").Transform
+        );
+        var wreck = ShipAt(sea);
+        wreck.Transform.SetParent(stage.OtherShipRoot);
+        var ours = ShipAt(sea + new Vector3(4 * HullLength, 0, 0));
+        ours.Transform.SetParent(stage.SelfShipRoot);
+        DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
+        Host.Step();
+
+        var word = Assert.Single(Texts);
+        var (area, hull) = (
+            FloatingTextArea.Of(lens, word)!.Value,
+            lens.WorldToScreenBox(wreck.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Bounds)
+        );
+        Assert.True(hull.Contains(area.Center), $"\"Sunk!\" came at {Spread(area)}, off its wreck at {Spread(hull)}.");
+        if (sailsOnto)
+        {
+            // Our ship comes in over the wreck, the middle of its hull where the word stands.
+            var face = lens.WorldToScreenPoint(word.Face);
+            ours.Transform.Position =
+                lens.ScreenToWorldPoint(new Vector3(area.Center, face.Z)) - new Vector3(0, HullHeight / 2, 0);
+        }
+
+        Host.Run(0.2f);
+        Assert.True(
+            word.IsActiveAndEnabled != sailsOnto,
+            sailsOnto
+                ? "\"Sunk!\" should have gone once our ship lay over it."
+                : "\"Sunk!\" should have stayed on its wreck."
+        );
+    }
+
     private static DamageData Pve(DamageData text) =>
         text with
         {

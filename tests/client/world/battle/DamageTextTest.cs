@@ -32,6 +32,67 @@ public abstract class DamageTextTest : BattleTest
         return lens;
     }
 
+    // How long and high a hull is, as a duel's through a lens over the sea: about twice as long as a number is wide.
+    protected const float HullLength = 3.6f;
+    protected const float HullHeight = 1.8f;
+
+    /// <summary>A ship of a boxy hull, as long and high as a duel's, at that point.</summary>
+    protected static GameObject ShipAt(Vector3 place)
+    {
+        var ship = new GameObject("Ship");
+        ship.Transform.Position = place;
+        var hull = new GameObject("Hull");
+        hull.Transform.SetParent(ship.Transform, keepWorldPose: false);
+        var box = new Mesh();
+        box.SetPositions([
+            .. from x in new[] { -HullLength / 2, HullLength / 2 }
+            from y in new[] { 0f, HullHeight }
+            from z in new[] { -HullLength / 6, HullLength / 6 }
+            select new Vector3(x, y, z),
+        ]);
+        // Its six faces, two triangles each: the corners are numbered by length, then height, then breadth.
+        box.SetTriangles([
+            0,
+            1,
+            3,
+            0,
+            3,
+            2,
+            4,
+            5,
+            7,
+            4,
+            7,
+            6,
+            0,
+            1,
+            5,
+            0,
+            5,
+            4,
+            2,
+            3,
+            7,
+            2,
+            7,
+            6,
+            0,
+            2,
+            6,
+            0,
+            6,
+            4,
+            1,
+            3,
+            7,
+            1,
+            7,
+            5,
+        ]);
+        hull.AddComponent<MeshRenderer>().Mesh = box;
+        return ship;
+    }
+
     protected static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
 
     protected static bool Within(Rect window, Rect area) =>

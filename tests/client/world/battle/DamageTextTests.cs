@@ -213,68 +213,8 @@ public sealed class DamageTextTests : DamageTextTest
         Assert.True(DamageTextRoom.Compared >= 100, $"Only {DamageTextRoom.Compared} texts were placed.");
     }
 
-    // How far apart the two ships of a crowded fight lie, and how long and high each hull is, as a duel's through this
-    // lens: about twice as long as a number is wide.
+    // How far apart the two ships of a crowded fight lie, as a duel's through this lens.
     private const float ShipsApart = 4f;
-    private const float HullLength = 3.6f;
-    private const float HullHeight = 1.8f;
-
-    /// <summary>A ship of a boxy hull, as long and high as a duel's, at that point.</summary>
-    private static GameObject ShipAt(Vector3 place)
-    {
-        var ship = new GameObject("Ship");
-        ship.Transform.Position = place;
-        var hull = new GameObject("Hull");
-        hull.Transform.SetParent(ship.Transform, keepWorldPose: false);
-        var box = new Mesh();
-        box.SetPositions([
-            .. from x in new[] { -HullLength / 2, HullLength / 2 }
-            from y in new[] { 0f, HullHeight }
-            from z in new[] { -HullLength / 6, HullLength / 6 }
-            select new Vector3(x, y, z),
-        ]);
-        // Its six faces, two triangles each: the corners are numbered by length, then height, then breadth.
-        box.SetTriangles([
-            0,
-            1,
-            3,
-            0,
-            3,
-            2,
-            4,
-            5,
-            7,
-            4,
-            7,
-            6,
-            0,
-            1,
-            5,
-            0,
-            5,
-            4,
-            2,
-            3,
-            7,
-            2,
-            7,
-            6,
-            0,
-            2,
-            6,
-            0,
-            6,
-            4,
-            1,
-            3,
-            7,
-            1,
-            7,
-            5,
-        ]);
-        hull.AddComponent<MeshRenderer>().Mesh = box;
-        return ship;
-    }
 
     /// <summary>
     /// The texts that the manager shows in one update keep off the hulls as they stand in that update, not as an

@@ -17,12 +17,6 @@ internal sealed partial class DamageTextRoom
     private const float Swell = 0.05f;
 
     /// <summary>
-    /// The share of the box round its own hull that the word or skull of a sinking keeps off, each way: its middle half,
-    /// which is the hull for certain, so that the wreck stays in sight as it goes down.
-    /// </summary>
-    private const float OwnWreckShare = 0.55f;
-
-    /// <summary>
     /// What is drawn of the ships beside the one given, which may be a part of its ship, as its guns: on a stage both
     /// sides' ships, on the chart the fleets, rallies and monsters in sight. A text over one of them would seem to be
     /// that ship's. With them, those still afloat, and what is drawn of the whole ship that the one given is a part of.
@@ -86,12 +80,34 @@ internal sealed partial class DamageTextRoom
             }
         }
 
-        return GoingDown.Contains(ship);
+        return GoingDown.Contains(ship) || (SankLately.TryGetValue(ship, out var until) && until > Time.Now);
+    }
+
+    /// <summary>
+    /// Marks a ship as going down for as long as the skull or word of its sinking would be shown, whether it is shown
+    /// or not: one with no room by its wreck, or gone as a ship came onto it, leaves the wreck going down all the same.
+    /// </summary>
+    internal static void MarkGoingDown(Transform ship, float seconds)
+    {
+        if (SankLately.Count > 0)
+        {
+            foreach (var (gone, until) in SankLately.ToArray())
+            {
+                if (until <= Time.Now || !gone.IsAlive())
+                    SankLately.Remove(gone);
+            }
+        }
+
+        for (var at = ship; at is not null; at = at.Parent)
+            SankLately[at] = MathF.Max(SankLately.GetValueOrDefault(at), Time.Now + seconds);
     }
 
     /// <summary>Each ship that a skull or word of a sinking is about, and all that it lies within, as found in that frame.</summary>
     private static readonly HashSet<Transform> GoingDown = [];
     private static int _goingDownIn = -1;
+
+    /// <summary>Each ship marked going down, with all that it lies within, and until when.</summary>
+    private static readonly Dictionary<Transform, float> SankLately = [];
 
     /// <summary>Whether a part lies within a whole, or is it.</summary>
     private static bool IsPartOf(Transform part, Transform whole)
@@ -106,24 +122,15 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
-    /// Its own ship's hull, where a text keeps off it: a word about a ship leaves the whole of it in sight, and the word
-    /// or skull of a sinking on a stage the middle of the box round it, which is the hull where it lies aslant. None for
-    /// a number, or on the chart, where a wreck's skull rises from the wreck itself.
+    /// Its own ship's hull, where a text keeps off it: a word about a ship leaves the whole of it in sight. None for a
+    /// number, nor for the skull or word of a sinking, which stand on the wreck they name: kept off it, they would be
+    /// pushed towards the ships beside.
     /// </summary>
-    private static Rect? OwnHull(Rect hull, TextKeeping keeping) =>
-        keeping switch
-        {
-            TextKeeping.OverItsShip => hull,
-            TextKeeping.AtItsWreck when PVEHolder.Instance is not null => Inner(hull, OwnWreckShare),
-            _ => null,
-        };
+    private static Rect? OwnHull(Rect hull, TextKeeping keeping) => keeping == TextKeeping.OverItsShip ? hull : null;
 
     /// <summary>A box grown by so many pixels on every side.</summary>
     private static Rect Grown(Rect box, float by) =>
         Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
-
-    /// <summary>The middle part of a box, that share of it each way.</summary>
-    private static Rect Inner(Rect box, float share) => Rect.FromCenter(box.Center, box.Size * share);
 
     /// <summary>The screen's rectangle round points of the world, each seen through the camera as it stands now.</summary>
     /// <remarks>The points are overwritten with where they lie on the screen.</remarks>

@@ -15,8 +15,9 @@ namespace Quorv.GameLogic.Damage;
 /// another text, it moves to the nearest room beside, a line or a width at a time, or by small steps for a word about
 /// a wreck. Wherever it goes, it stays by what is drawn of its own ship, over or under it and never a width beside,
 /// never over another ship, whose word it would seem to be, nor over another text of its own ship; the word and skull
-/// of a sinking stand nearer their wreck than any other ship afloat. Its ship in the window, it is held inside the
-/// window too, and out from under the HUD's panels and buttons over the fight. Short of room for all of that, it gives
+/// of a sinking stand on their wreck or just by it, the skull just over the word, and nearer their wreck than any
+/// other ship afloat. Its ship in the window, it is held inside the window too, and out from under the HUD's panels
+/// and buttons over the fight, the minimap among them. Short of room for all of that, it gives
 /// up, in turn, keeping clear of its own hull, then of the other ships' texts, and of the edges of the other hulls.
 /// Short of room even so, it takes the place by its ship that covers least; it never gives up its ship. A text that
 /// would cover another ship, another text of its own or the HUD even there is not shown: printed there it is read as
@@ -87,15 +88,40 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// How far a text short of room by its ship may go, in its own heights: its stretch no higher than four lines over
-    /// the masts, or two over where the word of a sinking on the chart is born, and no lower than two lines and a half
-    /// under the ship, so that the text itself stands within three lines over the ship or a line and a half under it;
-    /// never further aside, where it would stand by the next ship. That far off it still names its ship, and a text
+    /// the masts, and no lower than two lines and a half under the ship, so that the text itself stands within three
+    /// lines over the ship or a line and a half under it; never further aside, where it would stand by the next ship. That far off it still names its ship, and a text
     /// printed over another of its ship names nothing.
     /// </summary>
     private const float FartherOverItsMasts = 3.9f;
 
-    private const float FartherOverItsWreck = 2f;
     private const float FartherBelow = 2.4f;
+
+    /// <summary>
+    /// How far from what is drawn of its wreck the middle of the word of a sinking may stand, in its own heights, where
+    /// it starts and where it ends its rise, and aside no further than a share of its width: on the wreck or just by it, it names that wreck; a line off it names the
+    /// water beside, or the ship alongside that sank it. On the chart, where a monster vanishes as it goes down, the
+    /// wreck is where it was born, over the spot where it went.
+    /// </summary>
+    private const float WordReach = 0.6f;
+
+    /// <summary>How far the middle of the word of a sinking short of room may stand from its wreck, in its own heights.</summary>
+    private const float FartherWordReach = 0.9f;
+
+    /// <summary>
+    /// How far over what is drawn of its wreck the middle of the skull of a sinking may stand, in its own heights: just
+    /// over the word, which stands on the wreck. Aside or under the wreck it keeps as near as the word.
+    /// </summary>
+    private const float SkullReach = 1.8f;
+
+    /// <summary>How far the middle of the skull short of room may stand from its wreck, in its own heights.</summary>
+    private const float FartherSkullReach = 1.9f;
+
+    /// <summary>
+    /// How far from the other of the two the skull or word of a sinking may stand as it comes, in its own heights: the
+    /// two rise alike, so they stay so far apart, and read as one, the skull over the word; apart, on two sides of the
+    /// wreck, they read as two things, and one of them as another ship's.
+    /// </summary>
+    private const float PartnerGap = 0.4f;
 
     /// <summary>
     /// How high over what is drawn of its ship a text may stand in any case, in its own heights: room for two or three
@@ -195,6 +221,15 @@ internal sealed partial class DamageTextRoom
     /// <summary>The part of its own ship's hull that it keeps off while it can, or none.</summary>
     private readonly Rect? _ownHull;
 
+    /// <summary>For the skull or word of a sinking, the other of the two, if it is shown.</summary>
+    private readonly Partner? _partner;
+
+    /// <summary>
+    /// The other of the skull and word of a sinking on the screen: where it is now, where it will end its rise, and the
+    /// stretch between. The two rise alike, so one that comes beside it is held to it where each stands at once.
+    /// </summary>
+    private readonly record struct Partner(Rect Now, Rect End, Rect Path);
+
     /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
     private readonly Rect _ship;
 
@@ -227,6 +262,7 @@ internal sealed partial class DamageTextRoom
         {
             Showing.Clear();
             GoingDown.Clear();
+            SankLately.Clear();
             _goingDownIn = -1;
             Differences.Clear();
             (Compared, ComparesInFull) = (0, false);
@@ -252,7 +288,7 @@ internal sealed partial class DamageTextRoom
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
         var (others, afloat, own) = ShipsToKeepOff(camera, ship);
-        (_others, _ownTexts) = TextsOnScreen(own?.Ship ?? ship?.Transform);
+        (_others, _ownTexts, _partner) = TextsOnScreen(own?.Ship ?? ship?.Transform);
         _afloat = afloat;
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
 
@@ -297,7 +333,11 @@ internal sealed partial class DamageTextRoom
         if (_underHud)
             return Grown(Rect.FromCenter(_anchor, Vector2.Zero), _size + EdgeReach * _height);
 
-        var top = MathF.Max(_born.YMax + FartherOverItsWreck * _height, _ship.YMax + FartherOverItsMasts * _height);
+        // The stretch of the skull or word of a sinking reaches as far past its middle's reach as the stretch is long.
+        if (KeepsByAWreck)
+            return Grown(_ship, FartherSkullReach * _height + _born.Size.Length());
+
+        var top = MathF.Max(_born.YMax + AboveReach * _height, _ship.YMax + FartherOverItsMasts * _height);
         return Rect.FromMinMax(
             new Vector2(_ship.XMin - _width, _ship.YMin - FartherBelow * _height),
             new Vector2(_ship.XMax + _width, top)
@@ -452,11 +492,13 @@ internal sealed partial class DamageTextRoom
             }
         }
 
+        // The skull or word of a sinking past the window's edge names nothing there: it is not shown rather than cut.
         if (best is { } nearest)
-            return (nearest.Lift, nearest.Share, least.Item1 == 0f);
+            return (nearest.Lift, nearest.Share, least.Item1 == 0f && (!KeepsByAWreck || least.Item2 == 0f));
 
-        // Only where it is born is left, where its ship is out of sight.
-        return (Inward(1f), 1f, true);
+        // Only where it is born is left, where its ship is out of sight. The skull or word of a sinking in sight with no
+        // place by its wreck, and by the other of the two, is not shown: elsewhere it would name another ship.
+        return (Inward(1f), 1f, !(KeepsByAWreck && _inSight));
     }
 
     /// <summary>
@@ -533,9 +575,9 @@ internal sealed partial class DamageTextRoom
     /// <summary>
     /// Whether the stretch it would rise through from there stands by what is drawn of its ship: no higher than half a
     /// line over where it is born, or than a few lines over the ship; no lower than a line under the ship; and with its
-    /// middle no further past either end of the ship than a share of its width, or for the word of a sinking on the
-    /// chart, not past them at all; farther for a text short of room. Where its ship lies under the HUD, every point of
-    /// it within its own size and a line or two of the panel's edge.
+    /// middle no further past either end of the ship than a share of its width; farther for a text short of room. The
+    /// skull and word of a sinking keep to their wreck, as <see cref="ByItsWreck"/> tells. Where its ship lies under the
+    /// HUD, every point of it within its own size and a line or two of the panel's edge.
     /// </summary>
     private bool Near(Rect path, bool farther)
     {
@@ -546,24 +588,68 @@ internal sealed partial class DamageTextRoom
         if (_underHud)
             return Farthest(path, _anchor) <= _size + EdgeReach * _height;
 
-        // The word of a sinking on the chart rises from the wreck itself, which is all but gone: lines over it name the
-        // sea round it, unless the skull, the word and the last numbers need them to stand over one another.
-        var wreck = _keeping == TextKeeping.OverItsWreck;
-        var masts = wreck ? float.MinValue : _ship.YMax + (farther ? FartherOverItsMasts : OverItsMasts) * _height;
-        var above = wreck && farther ? FartherOverItsWreck : AboveReach;
-        var top = MathF.Max(_born.YMax + above * _height, masts);
+        if (KeepsByAWreck)
+            return ByItsWreck(path, farther);
+
+        var masts = _ship.YMax + (farther ? FartherOverItsMasts : OverItsMasts) * _height;
+        var top = MathF.Max(_born.YMax + AboveReach * _height, masts);
         var bottom = _ship.YMin - (farther ? FartherBelow : BelowReach) * _height;
-        // The word of a sinking on the chart keeps its middle over the wreck while it can: the fleet that sank it lies
-        // alongside. Short of room it may stand as far aside as any text, still over the wreck. The middle is told
-        // where the text starts and where it ends its rise, the two ends of the stretch: a text that drifts aside as
-        // it rises must be by its ship at both.
-        var aside = wreck && !farther ? 0f : AsideReach * _width;
+        // The middle is told where the text starts and where it ends its rise, the two ends of the stretch: a text that
+        // drifts aside as it rises must be by its ship at both.
+        var aside = AsideReach * _width;
         var half = MathF.Min(_width, path.Width) / 2f;
         return path.YMax <= top
             && path.YMin >= bottom
             && path.XMin + half >= _ship.XMin - aside
             && path.XMax - half <= _ship.XMax + aside;
     }
+
+    /// <summary>
+    /// Whether the skull or word of a sinking stands on its wreck, or just by it, where it starts and where it ends its
+    /// rise: a little further off it names the water beside, or the ship that sank it. With the other of the two shown,
+    /// it stands just by that too, the skull over the word, so that the two read as one. On the chart, where the wreck
+    /// is all but gone and the fleet that sank it lies alongside, it keeps its middle over the wreck while it has room.
+    /// </summary>
+    private bool ByItsWreck(Rect path, bool farther)
+    {
+        // The skull stands over the word, the word on the wreck: aside, each keeps as near as the word, and the skull
+        // never comes down the wreck past its middle, where the word stands.
+        var near = (farther ? FartherWordReach : WordReach) * _height;
+        var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
+        var aside = MathF.Min(near, AsideReach * _width);
+        var wreck = Rect.FromMinMax(
+            new Vector2(_ship.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
+            new Vector2(_ship.XMax + aside, _ship.YMax + above)
+        );
+        var (starts, ends) = Ends(path);
+        if (!wreck.Contains(starts.Center) || !wreck.Contains(ends.Center))
+            return false;
+
+        if (_partner is { } partner && Apart(starts, partner.Now) > PartnerGap * _height)
+            return false;
+
+        var half = MathF.Min(_width, path.Width) / 2f;
+        return _keeping != TextKeeping.OverItsWreck
+            || farther
+            || (path.XMin + half >= _ship.XMin && path.XMax - half <= _ship.XMax);
+    }
+
+    /// <summary>Where a text stands on the screen as it starts its stretch, and as it ends it, by its own height.</summary>
+    private (Rect Starts, Rect Ends) Ends(Rect path)
+    {
+        var height = MathF.Min(_height * (1f + 2f * Swell), path.Height);
+        return (
+            Rect.FromMinMax(path.Min, new Vector2(path.XMax, path.YMin + height)),
+            Rect.FromMinMax(new Vector2(path.XMin, path.YMax - height), path.Max)
+        );
+    }
+
+    /// <summary>How far apart two boxes stand on the screen, or 0 where they meet.</summary>
+    private static float Apart(Rect one, Rect other) =>
+        new Vector2(
+            MathF.Max(0f, MathF.Max(other.XMin - one.XMax, one.XMin - other.XMax)),
+            MathF.Max(0f, MathF.Max(other.YMin - one.YMax, one.YMin - other.YMax))
+        ).Length();
 
     /// <summary>What a place short of room covers, in square pixels, the worst first, as <see cref="Place"/> weighs it.</summary>
     /// <param name="past">
@@ -586,6 +672,8 @@ internal sealed partial class DamageTextRoom
         }
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text, OwnTextGap));
+        if (_partner is { } partner && !ClearOf(partner, area))
+            others += Overlap(area, Grown(partner.Path, OwnTextGap));
         if (_inSight)
         {
             foreach (var panel in _hud)
@@ -618,7 +706,18 @@ internal sealed partial class DamageTextRoom
         !_hullMiddles.Exists(area.Overlaps)
         && !_afloatNear.Exists(ship => ship.ShareOf(area) > Sliver)
         && !_ownTexts.Exists(text => Grown(text, OwnTextGap).Overlaps(area))
+        && (_partner is not { } partner || ClearOf(partner, area))
         && (!KeepsByAWreck || NearerItsWreck(area));
+
+    /// <summary>
+    /// Whether the skull or word of a sinking leaves the other of the two clear, where each stands as it comes and as
+    /// it ends its rise: the two rise alike.
+    /// </summary>
+    private bool ClearOf(Partner partner, Rect path)
+    {
+        var (starts, ends) = Ends(path);
+        return !Grown(partner.Now, OwnTextGap).Overlaps(starts) && !Grown(partner.End, OwnTextGap).Overlaps(ends);
+    }
 
     /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
     private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull)
@@ -654,13 +753,9 @@ internal sealed partial class DamageTextRoom
             var fromWreck = Distance(end, _ship);
             foreach (var other in _afloat)
             {
-                // What is drawn of a ship lies within the boxes round its parts, so a ship that those keep far enough
-                // off is not measured closer.
-                if (
-                    Distance(end, other.Reach) + NearerPixels < fromWreck
-                    && other.Box is { } afloat
-                    && Distance(end, afloat) + NearerPixels < fromWreck
-                )
+                // Told by the boxes round its parts, within which all that is drawn of it lies, a ship afloat is
+                // measured no further off than a player may take it to be.
+                if (Distance(end, other.Reach) + NearerPixels < fromWreck)
                     return false;
             }
         }
@@ -798,24 +893,35 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// The screen's rectangles that the texts shown now take as they rise, but this one: those of the other ships, and
-    /// those of its own ship, a part of it or the whole.
+    /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
+    /// which is told apart.
     /// </summary>
-    private (List<Rect> Others, List<Rect> Own) TextsOnScreen(Transform? ship)
+    private (List<Rect> Others, List<Rect> Own, Partner? Partner) TextsOnScreen(Transform? ship)
     {
-        var (others, own) = (new List<Rect>(Showing.Count), new List<Rect>());
+        var (others, own, partner) = (new List<Rect>(Showing.Count), new List<Rect>(), (Partner?)null);
         foreach (var other in Showing)
         {
             if (other == _text || other.Extent is not { } extent)
                 continue;
 
             var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
-            if (ship is not null && other.Owner.OrNull() is { } owner && IsPartOf(owner.Transform, ship))
-                own.Add(path);
-            else
+            if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
                 others.Add(path);
+            else if (
+                partner is null
+                && KeepsByAWreck
+                && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+            )
+                partner = new(
+                    PathArea(_camera, other.Face, other.Face, extent, other.Tilt),
+                    PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt),
+                    path
+                );
+            else
+                own.Add(path);
         }
 
-        return (others, own);
+        return (others, own, partner);
     }
 
     /// <summary>

@@ -43,6 +43,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
     // Whether its ship was in the window when it came, so that it was held inside the window by it.
     private bool _heldInWindow;
 
+    // For the skull or word of a sinking, what was drawn of the wreck when it came, on the screen less where the text
+    // was placed: the text follows the wreck level, so the two stay so far apart as the view pans.
+    private Rect? _wreckFromPlaced;
+
     // The end of this use, run when its time is up, or sooner when what it is about has gone.
     private Routine? _ending;
     private Action? _ended;
@@ -74,6 +78,11 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var (rise, climb) = RiseFrom(start, born, _tweens);
+        var lifetime = 0f;
+        foreach (var tween in _tweens)
+            lifetime = Math.Max(lifetime, tween.Delay + tween.Duration);
+        if (IsOfASinking && Owner is not null)
+            DamageTextRoom.MarkGoingDown(Owner.Transform, lifetime);
         var (lift, share, free) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
         // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
         // printed there it is read as neither, as the other ship's, or as a part of the HUD.
@@ -92,13 +101,16 @@ public sealed class DamageTweenPlayCtr : Behaviour
                 ? lens.WorldToScreenPoint(start + lift).XY - middle
                 : null;
         _heldInWindow = Owner is not null && IsInTheWindow(wreck);
+        _wreckFromPlaced =
+            IsOfASinking
+            && Camera.Main is { } eye
+            && _followed is { } sunk
+            && DrawnShips.Of(eye, sunk.GameObject)?.Box is { } drawn
+                ? DamageTextRoom.Moved(drawn, -eye.WorldToScreenPoint(_placed).XY)
+                : null;
         (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
-        var lifetime = 0f;
         foreach (var tween in _tweens)
-        {
-            lifetime = Math.Max(lifetime, tween.Delay + tween.Duration);
             ReplaceMove(tween, born, share);
-        }
 
         GameObject.SetActive(true);
         foreach (var tween in _tweens)
@@ -187,7 +199,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         : Icon is { } icon ? icon.Transform.Rotation
         : Transform.Rotation;
 
-    private bool HasWords => _Text.IsAlive() && _Text.Text.Length > 0;
+    /// <summary>Whether it shows words, rather than only an icon, as a skull does.</summary>
+    internal bool HasWords => _Text.IsAlive() && _Text.Text.Length > 0;
 
     /// <summary>The skull of a sinking, or the icon it was given; none when it has none.</summary>
     private SpriteRenderer? Icon
@@ -204,8 +217,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>
     /// Keeps by its ship as the ship sails on: the fleets of the chart and the ships of a cut-scene move in a fight. It
     /// ends once its ship has gone, but for the skull and word of a sinking, which tell where a monster that vanishes at
-    /// once went down; and once a ship that held it inside the window has left it, where it would stand at the edge
-    /// for a ship that is not there.
+    /// once went down; once a ship that held it inside the window has left it, where it would stand at the edge for a
+    /// ship that is not there; and, for the skull or word of a sinking, once a ship afloat comes onto it or nearer it
+    /// than the wreck, whose word it would seem.
     /// </summary>
     protected override void OnUpdate()
     {
@@ -226,7 +240,17 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         Follow();
+        if (IsOfASinking && DamageTextRoom.IsCrowdedOffItsWreck(this, _followed, WreckNow()))
+            End();
     }
+
+    /// <summary>Where what was drawn of its wreck when it came stands on the screen now, as the text has followed it.</summary>
+    private Rect? WreckNow() =>
+        _wreckFromPlaced is { } apart
+        && Camera.Main is { } camera
+        && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at
+            ? DamageTextRoom.Moved(apart, at.XY)
+            : null;
 
     private bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
 

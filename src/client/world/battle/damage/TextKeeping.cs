@@ -16,11 +16,15 @@ public enum TextKeeping
     OverItsShip = 1,
 
     /// <summary>
-    /// The word or skull of a sinking on a stage: by small steps, rising less rather than going further, and leaving
-    /// the wreck's hull in sight while there is room elsewhere by it.
+    /// The word or skull of a sinking on a stage: on its wreck or just by it, the skull just over the word, by small
+    /// steps, rising less rather than going further; where no such place is left, or a ship afloat comes onto it or
+    /// nearer it than the wreck, it is not shown.
     /// </summary>
     AtItsWreck = 2,
 
-    /// <summary>The word or skull of a sinking on the chart: as at a wreck, the lines over and under it first.</summary>
+    /// <summary>
+    /// The word or skull of a sinking on the chart: as at a wreck, the lines over and under it first, its middle over
+    /// the wreck while it has room, or over the spot where a monster vanished.
+    /// </summary>
     OverItsWreck = 3,
 }
