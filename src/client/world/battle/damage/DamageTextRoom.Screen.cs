@@ -232,6 +232,27 @@ internal sealed partial class DamageTextRoom
         return shift;
     }
 
+    /// <summary>How far in from the window's edges a text held inside it by its ship is kept as it follows, in pixels.</summary>
+    private const float FollowInset = 3f;
+
+    /// <summary>
+    /// How far to move a text across the screen, at its own depth, so that its face lies inside the window; nothing
+    /// when it does already.
+    /// </summary>
+    internal static Vector3 IntoTheWindow(Camera camera, DamageTweenPlayCtr text)
+    {
+        if (text.Extent is not { } extent)
+            return Vector3.Zero;
+
+        // Held a little further in than where it was placed: its face rises after it has followed its ship in the
+        // frame, and seen aslant a rise carries it a pixel or so aside.
+        var step = Into(AreaAt(camera, text.Face, extent, text.Tilt), Grown(camera.PixelRect, -FollowInset));
+        if (step == Vector2.Zero || camera.WorldToScreenPoint(text.Face) is not { Z: > 0f } face)
+            return Vector3.Zero;
+
+        return camera.ScreenToWorldPoint(face + new Vector3(step, 0f)) - text.Face;
+    }
+
     /// <summary>How far to move an area into the window: back from whichever edges it reaches past, or centred on it.</summary>
     private static Vector2 Into(Rect area, Rect window) =>
         new(Into(area.XMin, area.XMax, window.XMin, window.XMax), Into(area.YMin, area.YMax, window.YMin, window.YMax));

@@ -80,6 +80,9 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float WindowInset = 1f;
 
+    /// <summary>How much of a text may lie past the window's edge, in square pixels, and still be whole: a rounding's worth.</summary>
+    private const float CutBySquarePixels = 1f;
+
     /// <summary>How many places out from under the HUD are tried: a panel's way out may lead under the next.</summary>
     private const int MostWaysOut = 16;
 
@@ -492,9 +495,9 @@ internal sealed partial class DamageTextRoom
             }
         }
 
-        // The skull or word of a sinking past the window's edge names nothing there: it is not shown rather than cut.
+        // Its ship in sight, a text cut by the window's edge is not shown rather than cut, whatever it keeps clear of.
         if (best is { } nearest)
-            return (nearest.Lift, nearest.Share, least.Item1 == 0f && (!KeepsByAWreck || least.Item2 == 0f));
+            return (nearest.Lift, nearest.Share, least.Item1 == 0f && least.Item2 <= CutBySquarePixels);
 
         // Only where it is born is left, where its ship is out of sight. The skull or word of a sinking in sight with no
         // place by its wreck, and by the other of the two, is not shown: elsewhere it would name another ship.

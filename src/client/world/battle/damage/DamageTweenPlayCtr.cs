@@ -284,6 +284,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         Transform.Position = _placed + _sailed + _climbed;
+        // A ship at the window's edge that rocks or turns carries its text a pixel or two past the edge: held inside
+        // the window by its ship, it stays there.
+        if (_heldInWindow && Camera.Main is { } lens)
+            Transform.Position += DamageTextRoom.IntoTheWindow(lens, this);
     }
 
     /// <summary>The middle of what is drawn of the ship it follows, on the screen in this frame, as the ships' shapes tell it.</summary>
