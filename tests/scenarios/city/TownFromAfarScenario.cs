@@ -18,7 +18,9 @@ namespace Quorv.Scenarios;
 /// larger than the whole home island beside it, nor a mark's pin taller than the chart ever draws it, in none is the
 /// sea round it a flat colour without its waves, and going back out, the fleets and the mark are drawn again. Between
 /// the two, at a stroke from the sea to the town seen from afar and back. In no frame from the start does the name or
-/// the countdown of a fleet that the sea hides show, floating over no ship.
+/// the countdown of a fleet that the sea hides show, floating over no ship. And at every zoom of the sea, from the
+/// town's edge out past the chart's usual view, no fleet of the player's with its dragon is drawn larger than the
+/// home island beside it.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
@@ -28,6 +30,7 @@ public sealed class TownFromAfarScenario : GameScenario
     private const int NotchesFromAfar = 40;
 
     private readonly List<string> _oversized = [];
+    private readonly List<string> _oversizedAtSea = [];
     private readonly List<string> _calm = [];
     private readonly List<string> _hugePins = [];
     private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
@@ -67,6 +70,7 @@ public sealed class TownFromAfarScenario : GameScenario
     private static float UsualZoom => MobileRTSCam.NormalCamera!.GetZoomValue(CameraLodUtils.BigMapDefaultLod);
 
     private bool _isWatching;
+    private bool _hasSeenTheSeaAtItsClosest;
     private bool _isBooted;
 
     private Sea Sea => Server.Get<Sea>();
@@ -107,9 +111,16 @@ public sealed class TownFromAfarScenario : GameScenario
         Assert.True(_calm.Count == 0, string.Join("\n", _calm.Take(5)));
         Assert.True(_hugePins.Count == 0, string.Join("\n", _hugePins.Take(5)));
 
-        // And back out by the wheel, where the same fleets are drawn again.
-        for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.OutCity; notch++)
+        // And back out by the wheel, through every zoom of the sea up past the chart's usual view, where the same
+        // fleets are drawn again.
+        for (var notch = 0; notch < MostNotches && !IsAboveTheUsualView(); notch++)
+        {
             Scroll(island, -1);
+            JudgeOwnFleetsAtSea();
+        }
+
+        Assert.True(IsAboveTheUsualView(), "The wheel should have gone out past the chart's usual view.");
+        Assert.True(_oversizedAtSea.Count == 0, string.Join("\n", _oversizedAtSea.Take(5)));
         MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
         Wait(1);
         Snap("sea-again");
@@ -199,7 +210,7 @@ public sealed class TownFromAfarScenario : GameScenario
             WatchPins(frame);
         if (_isBooted)
             WatchNames(frame);
-        // At sea the fleets are drawn larger than life, as they should be: only the town's view is judged.
+        // Only the town's view is judged here, by frame: the sea's is judged by what is drawn, at each notch out.
         if (!_isWatching || IslandLogicDriver.GetCityStatus() == CityStatus.OutCity || IslandBox() is not { } island)
             return;
 
@@ -215,6 +226,110 @@ public sealed class TownFromAfarScenario : GameScenario
             );
         }
     }
+
+    /// <summary>Whether the camera is out at sea, and higher there than the chart's usual view.</summary>
+    private static bool IsAboveTheUsualView() =>
+        IslandLogicDriver.GetCityStatus() == CityStatus.OutCity
+        && CameraObserver.Instance is { } camera
+        && camera.NowCamHeight > CameraLodUtils.BigMapDefaultLod;
+
+    /// <summary>
+    /// At sea, the player's own fleets and their dragons keep in proportion with the home island: none is drawn
+    /// larger than it, at the closest zooms of the sea as at its usual view. Each is measured by what it draws: the
+    /// pixels that change when its parts are left out of the frame, their shadows left out of both.
+    /// </summary>
+    private void JudgeOwnFleetsAtSea()
+    {
+        if (IslandLogicDriver.GetCityStatus() != CityStatus.OutCity || IsLandEntity.PlayerLandEntity is not { } land)
+            return;
+
+        if (!_hasSeenTheSeaAtItsClosest)
+        {
+            _hasSeenTheSeaAtItsClosest = true;
+            Snap("sea-at-its-closest");
+        }
+
+        var island = DrawnParts(land.GameObject, part => part is MeshRenderer or SpriteRenderer);
+        var things = OwnFleetsAndDragons().ToList();
+        var shadows = things.SelectMany(thing => thing.Parts).Concat(island).Where(part => part.CastsShadows).ToList();
+        shadows.ForEach(part => part.CastsShadows = false);
+        try
+        {
+            var whole = Look();
+            if (DrawnBy(whole, island) is not { } isle)
+                return;
+
+            var height = CameraObserver.Instance?.NowCamHeight ?? 0;
+            foreach (var (thing, parts) in things)
+            {
+                if (DrawnBy(whole, parts) is not { } drawn || drawn.Width <= isle.Width && drawn.Height <= isle.Height)
+                    continue;
+                if (_oversizedAtSea.Count == 0)
+                    Snap("oversized-at-sea");
+                var clipped =
+                    Box(parts.Select(part => part.Bounds)) is { } reach
+                    && (reach.XMin < 0 || reach.YMin < 0 || reach.XMax > Screen.Width || reach.YMax > Screen.Height);
+                _oversizedAtSea.Add(
+                    $"With the camera at {height:0.0}, {thing} is drawn {drawn.Width:0}x{drawn.Height:0} px, larger "
+                        + $"than the home island's {isle.Width:0}x{isle.Height:0} px"
+                        + (clipped ? ", and is cut at the window's edge." : ".")
+                );
+            }
+        }
+        finally
+        {
+            shadows.ForEach(part => part.CastsShadows = true);
+        }
+    }
+
+    /// <summary>The box of what the parts draw in the picture: where it changes when they are left out.</summary>
+    private Rect? DrawnBy(Picture whole, List<Renderer> parts)
+    {
+        if (Box(parts.Select(part => part.Bounds)) is not { } reach || !reach.Overlaps(WindowArea))
+            return null;
+
+        parts.ForEach(part => part.Enabled = false);
+        var without = Look();
+        parts.ForEach(part => part.Enabled = true);
+        var changed = whole
+            .Where(_ => true, reach.Intersect(WindowArea))
+            .Where(place => !Picture.Alike(whole[place], without[place]))
+            .ToList();
+        return changed.Count == 0
+            ? null
+            : Rect.FromMinMax(
+                changed.Min(place => place.X),
+                changed.Min(place => place.Y),
+                changed.Max(place => place.X),
+                changed.Max(place => place.Y)
+            );
+    }
+
+    /// <summary>The drawn parts of each of the player's fleets, with those of the dragon that flies with it.</summary>
+    private static IEnumerable<(string Thing, List<Renderer> Parts)> OwnFleetsAndDragons()
+    {
+        var player = GameLogin.Instance.UserInfo!.Uid;
+        foreach (var fleet in SeaFleets().Where(fleet => fleet.Key.Uid == player && !IsHiddenBySea(fleet)))
+        {
+            var parts = DrawnParts(fleet.ViewObject!, IsModel);
+            var dragon = MapDragonManager.HasInstance
+                ? MapDragonManager.Instance.DragonOf(fleet.Key)?.VisualRoot
+                : null;
+            if (dragon is not null)
+                parts.AddRange(DrawnParts(dragon, IsModel));
+            yield return (
+                $"the fleet {fleet.AssetName} {fleet.Key}{(dragon is null ? "" : " with its dragon")}",
+                parts
+            );
+        }
+
+        static bool IsModel(Renderer part) => part is MeshRenderer;
+    }
+
+    private static List<Renderer> DrawnParts(GameObject view, Func<Renderer, bool> counts) =>
+        view.GetComponentsInChildren<Renderer>()
+            .Where(part => counts(part) && part.IsVisible && !part.GameObject.Name.Contains("shadow"))
+            .ToList();
 
     /// <summary>
     /// A fleet that the sea hides takes its banner with it in the same frame: its words would float over nothing.
