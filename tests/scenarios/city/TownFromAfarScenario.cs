@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
+using Game.MapIsland;
 using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -34,6 +35,10 @@ public sealed class TownFromAfarScenario : GameScenario
     private readonly List<string> _calm = [];
     private readonly List<string> _hugePins = [];
     private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
+    private readonly List<string> _bareTowns = [];
+
+    /// <summary>While the wheel goes down onto a neighbour's island, whose town must come with its land.</summary>
+    private bool _isWatchingTowns;
 
     /// <summary>
     /// The tallest that the chart draws a mark's pin, in pixels, from its usual view up: the pin grows with the camera's
@@ -168,11 +173,11 @@ public sealed class TownFromAfarScenario : GameScenario
         MobileRTSCam.NormalCamera!.MoveCameraAtOnce(mark.XZ, MobileRTSCam.NormalCamera!.GetZoomValue(ChartFromAfar));
         Wait(2);
         Snap("chart");
-        _isWatching = true;
+        (_isWatching, _isWatchingTowns) = (true, true);
         for (var notch = 0; notch < NotchesFromAfar && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
             Scroll(OnScreen(besideTheMark.WorldPos), 1);
         Wait(1);
-        _isWatching = false;
+        (_isWatching, _isWatchingTowns) = (false, false);
         Snap("beside-the-mark");
         Assert.True(
             IslandLogicDriver.GetCityStatus() != CityStatus.OutCity,
@@ -188,10 +193,18 @@ public sealed class TownFromAfarScenario : GameScenario
         // The chart dragged until the neighbour lies in the middle of the window.
         MobileRTSCam.NormalCamera!.MoveToTargetPos(neighbour.WorldPos);
         Wait(1);
+        _isWatchingTowns = true;
         for (var notch = 0; notch < MostNotches && IslandLogicDriver.GetCityStatus() != CityStatus.InCity; notch++)
             Scroll(OnScreen(neighbour.WorldPos), 1);
         Wait(1);
+        _isWatchingTowns = false;
         Snap("neighbour");
+        Assert.True(
+            _bareTowns.Count == 0,
+            $"A neighbour's island was drawn without its buildings in {_bareTowns.Count} frames of the way down:\n"
+                + string.Join("\n", _bareTowns.Take(5))
+        );
+        Assert.NotEmpty(TownDrawnOn(neighbour));
         Assert.True(Shows("Another captain's island"), "The neighbour's island should be told as another captain's.");
         Assert.False(Shows("Build"), "On another captain's island, the HUD should offer no building.");
 
@@ -210,6 +223,8 @@ public sealed class TownFromAfarScenario : GameScenario
             WatchPins(frame);
         if (_isBooted)
             WatchNames(frame);
+        if (_isWatchingTowns)
+            WatchTowns(frame);
         // Only the town's view is judged here, by frame: the sea's is judged by what is drawn, at each notch out.
         if (!_isWatching || IslandLogicDriver.GetCityStatus() == CityStatus.OutCity || IslandBox() is not { } island)
             return;
@@ -353,6 +368,37 @@ public sealed class TownFromAfarScenario : GameScenario
             }
         }
     }
+
+    /// <summary>
+    /// The island that the camera goes down onto shows its land close up and its town together: the close model has no
+    /// buildings of its own, and drawn without them it is a bare island of grass and docks.
+    /// </summary>
+    private void WatchTowns(long frame)
+    {
+        if (GWManager.Instance.FocusSceneObject is not OtherIslandSceneObject island || !IsDrawn(island.DetailGo))
+            return;
+        if (!MapIslandManager.Instance.TryGetIslandData(island.Key.Uid, out var town) || town.Buildings is not [_, ..])
+            return;
+        if (TownDrawnOn(island).Any())
+            return;
+
+        if (_bareTowns.Count == 0)
+            Snap($"bare-town-{frame}");
+        _bareTowns.Add(
+            $"Frame {frame} ({IslandLogicDriver.GetCityStatus()}): the island {island.Key} is drawn close up, "
+                + $"and none of its {town.Buildings.Count} buildings with it."
+        );
+    }
+
+    /// <summary>What of the town of another captain's island was drawn in the last frame.</summary>
+    private static IEnumerable<Renderer> TownDrawnOn(OtherIslandSceneObject island) =>
+        (island.RendererContainer?.BuildingRendererMap.Values.AsEnumerable() ?? [])
+            .Where(building => building.ViewObject.IsAlive())
+            .SelectMany(building => building.ViewObject!.GetComponentsInChildren<Renderer>())
+            .Where(part => part.IsVisible);
+
+    private static bool IsDrawn(GameObject? model) =>
+        model.IsAlive() && model!.GetComponentsInChildren<Renderer>().Any(part => part.IsVisible);
 
     /// <summary>
     /// Stands the camera over the mark at each height of the chart, and keeps the tallest that its pin is drawn there.

@@ -9,14 +9,18 @@ namespace Game.Scripts.CityBuildings;
 /// <summary>How the city takes its objects from the pool and puts them in place.</summary>
 internal static class CityObjects
 {
-    /// <summary>Spawns by the path's file name. A load that fails calls nothing.</summary>
-    public static void Spawn(string? path, Action<GameObject> loaded) =>
+    /// <summary>Spawns by the path's file name. A load that fails calls only <paramref name="failed"/>.</summary>
+    public static void Spawn(string? path, Action<GameObject> loaded, Action? failed = null) =>
         GameObjectPool.SpawnAssetById(System.IO.Path.GetFileName(path), (error, instance) =>
         {
             if (string.IsNullOrEmpty(error) && instance.IsAlive())
+            {
                 loaded(instance);
-            else
-                GameObjectPool.Free(instance);
+                return;
+            }
+
+            GameObjectPool.Free(instance);
+            failed?.Invoke();
         });
 
     public static void Discard(Component? part) => GameObjectPool.Free(part.OrNull()?.GameObject, destroy: true);

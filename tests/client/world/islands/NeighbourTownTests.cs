@@ -5,6 +5,7 @@ using Constant;
 using Game;
 using Game.MapIsland;
 using Game.Utility;
+using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -94,6 +95,38 @@ public sealed class NeighbourTownTests : MapObjectTest
         Play(2);
 
         Assert.Equal(0, RootsAbroad);
+    }
+
+    [Fact]
+    public void Close_up_the_land_waits_for_its_town_and_a_model_that_never_comes_keeps_nothing_waiting()
+    {
+        var frames = new List<(bool Coming, bool Close, bool Simple)>();
+        JumpTo(_neighbour.Position, InTown);
+        PlayUntil(() =>
+        {
+            var view = (LodCommonThreeLevelWidget)Island.GetWidget()!;
+            var coming = Island.RendererContainer is { IsTownComing: true };
+            frames.Add(
+                (coming, view.DetailMeshHolder!.GameObject.ActiveSelf, view.SimplifyMeshHolder!.GameObject.ActiveSelf)
+            );
+            return frames.Any(frame => frame.Coming) && !coming;
+        });
+
+        // While the town comes the simple land, drawn with its houses, stands in; then the close one, with them all.
+        Assert.All(frames.Where(frame => frame.Coming), frame =>
+            Assert.Equal((false, true), (frame.Close, frame.Simple))
+        );
+        Assert.Equal((true, false), (frames[^1].Close, frames[^1].Simple));
+        Assert.All(Buildings.Values, building => Assert.True(building.BodyGo.IsAlive()));
+
+        var lost = TownBuilding.Get(9_001, CottageRow, "no_such_cottage", 1, 1, Island);
+        GameObjectPool.SpawnAssetById(lost.AssetName, (_, root) => lost.OnLoaded(root!));
+        PlayUntil(() => lost.ViewObject is not null);
+        Play(0.5f);
+        AssertLogged("no_such_cottage Has No Valid GUID");
+        Assert.False(lost.IsBodyComing);
+        Assert.Null(lost.BodyGo);
+        lost.Dispose();
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
     public GameObject? ViewObject { get; private set; }
     public Transform? Transform => ViewObject.OrNull()?.Transform;
     public GameObject? BodyGo { get; private set; }
+
+    /// <summary>Whether the model asked for last has neither come nor failed yet.</summary>
+    public bool IsBodyComing { get; private set; }
     public string? AssetName { get; private set; }
     public string? BundlePath => AssetName;
     public SceneObjectKey Key => default;
@@ -86,13 +89,24 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
             return;
 
         var request = ++_bodyRequest;
-        CityObjects.Spawn(assetPath, model =>
-        {
-            if (request == _bodyRequest && ViewObject.IsAlive())
-                AttachBody(model);
-            else
-                GameObjectPool.Free(model);
-        });
+        IsBodyComing = true;
+        CityObjects.Spawn(
+            assetPath,
+            model =>
+            {
+                if (request == _bodyRequest)
+                    IsBodyComing = false;
+                if (request == _bodyRequest && ViewObject.IsAlive())
+                    AttachBody(model);
+                else
+                    GameObjectPool.Free(model);
+            },
+            failed: () =>
+            {
+                if (request == _bodyRequest)
+                    IsBodyComing = false;
+            }
+        );
     }
 
     /// <summary>Only the fortress dresses for a festival.</summary>
@@ -111,6 +125,7 @@ public sealed class BuildingRenderer : ILoadData, IResetable, IDisposable
     public void Reset()
     {
         _bodyRequest++;
+        IsBodyComing = false;
         UndoMerge();
         GameObjectPool.Free(BodyGo);
         GameObjectPool.Free(ViewObject);

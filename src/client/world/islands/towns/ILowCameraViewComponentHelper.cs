@@ -12,6 +12,7 @@ public static class ILowCameraViewComponentHelper
             island.RendererContainer.ExecuteLoadAssets();
         else
             island.RendererContainer.StopLoadAssets();
+        island.HoldDetailForTown();
     }
 
     public static void DisposeDeepView(this ILowCameraViewComponent component)

@@ -13,6 +13,9 @@ public sealed class MapIslandRendererContainer : IResetable, IDisposable
     /// <summary>Kept when it has finished, so that a town is loaded only once.</summary>
     private Routine? _loading;
     private Routine? _unloading;
+
+    /// <summary>Set when the load routine has brought every building with its model, and the roads.</summary>
+    private bool _isTownIn;
     private IslandBuildingsProcessor? _buildingsProcessor;
     private IslandRoadProcessor? _roadProcessor;
 
@@ -23,6 +26,12 @@ public sealed class MapIslandRendererContainer : IResetable, IDisposable
 
     /// <summary>The island's owner.</summary>
     public long UID { get; private set; }
+
+    /// <summary>
+    /// Whether the town is on its way: loading has begun and not yet brought every building with its model. Until then
+    /// the island shows no close model, which without its buildings would be bare.
+    /// </summary>
+    public bool IsTownComing => _loading is not null && !_isTownIn;
 
     public static MapIslandRendererContainer Get(long uid, OtherIslandSceneObject island)
     {
@@ -39,7 +48,11 @@ public sealed class MapIslandRendererContainer : IResetable, IDisposable
     {
         _unloading?.Stop();
         _unloading = null;
-        _loading ??= CoroutineManager.Instance.StartRoutine(Load());
+        if (_loading is not null)
+            return;
+
+        _isTownIn = false;
+        _loading = CoroutineManager.Instance.StartRoutine(Load());
     }
 
     /// <summary>What has loaded stays. A load that has not finished goes on with fresh processors.</summary>
@@ -52,7 +65,7 @@ public sealed class MapIslandRendererContainer : IResetable, IDisposable
     public void ExecuteUnLoadAssets()
     {
         _loading?.Stop();
-        _loading = null;
+        (_loading, _isTownIn) = (null, false);
 
         // At once, both: the island that they load for may be another by the next frame.
         StopLoadAssets();
@@ -90,6 +103,24 @@ public sealed class MapIslandRendererContainer : IResetable, IDisposable
             (_roadProcessor ??= PoolManager.Get<IslandRoadProcessor>()).TryBegin(this);
             yield return null;
         }
+
+        // A building's root draws nothing: the town is in once the models under the roots have come.
+        while (HasBodyComing())
+            yield return null;
+
+        _isTownIn = true;
+        SceneObject?.HoldDetailForTown();
+    }
+
+    private bool HasBodyComing()
+    {
+        foreach (var building in BuildingRendererMap.Values)
+        {
+            if (building.IsBodyComing)
+                return true;
+        }
+
+        return false;
     }
 
     private IEnumerator Unload()

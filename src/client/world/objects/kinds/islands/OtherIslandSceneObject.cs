@@ -21,6 +21,9 @@ public sealed class OtherIslandSceneObject
 
     private Transform? _protectRoot;
 
+    /// <summary>Whether the close model is kept hidden, the simple one standing in for it, till the town has come.</summary>
+    private bool _isDetailHeld;
+
     public bool IsProtectStatus { get; set; }
     public string? ProtectShellName { get; set; }
     public Transform? ProtectRoot =>
@@ -72,6 +75,39 @@ public sealed class OtherIslandSceneObject
         this.RefreshDetail();
         this.RefreshShellStatus(IsProtectStatus, force: true);
         this.RefreshOnLoaded();
+        SyncCustomFunc ??= _ => HoldDetailForTown();
+    }
+
+    /// <summary>
+    /// The close model has none of the town's buildings, which load after it: while they are on their way, the simple
+    /// model, which is drawn with its town, stands in for it, and the island and its town arrive together. Once the town
+    /// is in, the camera's level of detail is applied again.
+    /// </summary>
+    public void HoldDetailForTown()
+    {
+        if (
+            GetWidget()
+            is not LodCommonThreeLevelWidget { DetailMeshHolder: { } detail, SimplifyMeshHolder: { } simple } view
+        )
+            return;
+
+        if (RendererContainer is not { IsTownComing: true })
+        {
+            if (_isDetailHeld)
+            {
+                _isDetailHeld = false;
+                view.CommonLodConfig.DoSimulationFocus();
+            }
+
+            return;
+        }
+
+        if (!detail.GameObject.ActiveSelf)
+            return;
+
+        detail.GameObject.SetActive(false);
+        simple.GameObject.SetActive(true);
+        _isDetailHeld = true;
     }
 
     public override void Reset()
@@ -82,6 +118,8 @@ public sealed class OtherIslandSceneObject
         _protectRoot = null;
         this.DisposeBattleComponent();
         this.DisposeBaseRenderer();
+        // The view goes back to its pool as its widget leaves it, with no level of detail to apply again.
+        _isDetailHeld = false;
         TakeDownTown();
         base.Reset();
     }
@@ -91,5 +129,6 @@ public sealed class OtherIslandSceneObject
     {
         this.DisposeDeepView();
         this.DisposeEnlarge();
+        HoldDetailForTown();
     }
 }
