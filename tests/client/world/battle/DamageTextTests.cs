@@ -451,6 +451,31 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
+    /// Texts keep by their sailing ships in every frame of a crowded sea, each measuring what is drawn of its ship: once
+    /// they are shown, a frame of that allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Texts_keeping_by_their_sailing_ships_allocate_nothing_in_a_frame()
+    {
+        LensOverTheSea(9);
+        Preload(DamageTextManager.normal_damage_ani);
+        GameObject[] ships = [ShipAt(Vector3.Zero), ShipAt(new Vector3(ShipsApart, 0, 0))];
+        foreach (var ship in ships)
+            DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 2);
+
+        void Sail()
+        {
+            foreach (var ship in ships)
+                ship.Transform.Position += new Vector3(0.01f, 0, 0);
+            Host.Step();
+        }
+
+        Assert.Equal(0, AllocatedBy(Sail));
+        Assert.Equal(2, Texts.Length);
+    }
+
+    /// <summary>
     /// A number held inside the window by its ship at the edge goes once the ship has sailed out of it, or the window
     /// has moved on past it: left at the edge, it stands for a ship that is not there. A ship out of sight when its
     /// number came takes it along out of sight.

@@ -8,7 +8,9 @@ namespace Quorv.GameLogic.Damage;
 /// The shapes of the ships of a fight as the camera sees them in this frame, for the fight texts: each text keeps by
 /// its own ship's and off the others', and all of them ask here, so that each ship is measured once a frame and every
 /// text of the frame sees it alike. What is kept is forgotten as the frame, or the camera, changes, and whenever the
-/// texts' manager begins an update, since ships may have sailed since the frame's first ask.
+/// texts' manager begins an update, since ships may have sailed since the frame's first ask. A shape handed out is good
+/// for the frame in which it was handed out, and no longer: from the next frame on it is measured again, in place, for
+/// whichever ship is asked about then, so that the texts that keep by their ships in every frame allocate nothing.
 /// </summary>
 internal static class DrawnShips
 {
@@ -17,18 +19,24 @@ internal static class DrawnShips
 
     private static readonly Dictionary<GameObject, ShipShape?> Shapes = [];
     private static readonly List<ShipShape> Seen = [];
+
+    // The shapes measured in this frame, forgotten or not, which any caller of the frame may still hold; and those of
+    // earlier frames, free to be measured again.
+    private static readonly List<ShipShape> Lent = [];
+    private static readonly List<ShipShape> Spare = [];
     private static int _frame = -1;
+    private static int _lentIn = -1;
     private static Camera? _camera;
     private static bool _seenKnown;
 
-    static DrawnShips() => Statics.OnReset(Forget);
+    static DrawnShips() => Statics.OnReset(Reset);
 
     /// <summary>The shape of a ship in this frame, or none when nothing of it is drawn.</summary>
     public static ShipShape? Of(Camera camera, GameObject ship)
     {
         Refresh(camera);
         if (!Shapes.TryGetValue(ship, out var shape))
-            Shapes[ship] = shape = ShipShape.Of(camera, ship);
+            Shapes[ship] = shape = Measure(camera, ship);
         Host.Get<Checked>().HandedOut(camera, ship, shape);
         return shape;
     }
@@ -62,9 +70,42 @@ internal static class DrawnShips
 
     private static void Refresh(Camera camera)
     {
+        if (_lentIn != Time.Frame)
+        {
+            foreach (var shape in Lent)
+                shape.Release();
+            Spare.AddRange(Lent);
+            Lent.Clear();
+            _lentIn = Time.Frame;
+        }
+
         if (_frame != Time.Frame || _camera != camera)
             Forget();
         (_frame, _camera) = (Time.Frame, camera);
+    }
+
+    private static ShipShape? Measure(Camera camera, GameObject ship)
+    {
+        var shape = Spare.Count > 0 ? Spare[^1] : ShipShape.Blank();
+        if (Spare.Count > 0)
+            Spare.RemoveAt(Spare.Count - 1);
+        if (shape.Measure(camera, ship))
+        {
+            Lent.Add(shape);
+            return shape;
+        }
+
+        Spare.Add(shape);
+        return null;
+    }
+
+    /// <summary>Forgets every shape and lets go of those kept for later, as the game starts again.</summary>
+    private static void Reset()
+    {
+        Forget();
+        Lent.Clear();
+        Spare.Clear();
+        _lentIn = -1;
     }
 
     private static void AddShipsInSight(Camera camera)
@@ -107,14 +148,15 @@ internal static class DrawnShips
     }
 
     /// <summary>
-    /// For the checking mode: the shapes handed out in the frame, each against the answer's own making: measured in
-    /// that frame, since the texts' manager last began an update, through the camera that it was asked for, of the ship
+    /// For the checking mode: the shapes handed out since the last check, each as it stood when it was handed out
+    /// (a shape is measured again for another ship in a later frame), against the answer's own making: measured in that
+    /// frame, since the texts' manager last began an update, through the camera that it was asked for, of the ship
     /// asked for. A ship may sail after it is measured, and every text of the frame is meant to see it where it was
     /// measured, so a shape is not held to the ship's place at the frame's end.
     /// </summary>
     private sealed class Checked : HostSystem
     {
-        private readonly List<(Camera Camera, GameObject Ship, ShipShape Shape, int Frame, int Update)> _handedOut = [];
+        private readonly List<(Asked Asked, Asked Measured)> _handedOut = [];
 
         public Checked()
         {
@@ -124,24 +166,29 @@ internal static class DrawnShips
         public void HandedOut(Camera camera, GameObject ship, ShipShape? shape)
         {
             if (shape is not null && Checks.AreOn)
-                _handedOut.Add((camera, ship, shape, Time.Frame, DamageTextManager.UpdatesBegun));
+                _handedOut.Add(
+                    (
+                        new(camera, ship.OrNull()?.Transform, Time.Frame, DamageTextManager.UpdatesBegun),
+                        new(shape.Camera, shape.Ship, shape.MeasuredInFrame, shape.MeasuredInUpdate)
+                    )
+                );
         }
 
         private string? FindFault()
         {
             try
             {
-                foreach (var (camera, ship, shape, frame, update) in _handedOut)
+                foreach (var (asked, measured) in _handedOut)
                 {
-                    var name = ship.OrNull()?.Name ?? "a ship gone since";
-                    if (shape.MeasuredInFrame != frame)
-                        return $"The shape of {name} handed out in frame {frame} was measured in frame {shape.MeasuredInFrame}: the ship may have sailed since.";
-                    if (shape.MeasuredInUpdate != update)
-                        return $"The shape of {name} handed out in the texts' update {update} was measured before it began, in update {shape.MeasuredInUpdate}.";
-                    if (shape.Camera != camera)
-                        return $"The shape of {name} asked through {Checks.Describe(camera)} was measured through {Checks.Describe(shape.Camera)}.";
-                    if (shape.Ship != ship.OrNull()?.Transform)
-                        return $"The shape asked for {name} is that of {shape.Ship.OrNull()?.Name ?? "a ship gone since"}.";
+                    var name = asked.Ship.OrNull()?.Name ?? "a ship gone since";
+                    if (measured.Frame != asked.Frame)
+                        return $"The shape of {name} handed out in frame {asked.Frame} was measured in frame {measured.Frame}: the ship may have sailed since.";
+                    if (measured.Update != asked.Update)
+                        return $"The shape of {name} handed out in the texts' update {asked.Update} was measured before it began, in update {measured.Update}.";
+                    if (measured.Camera != asked.Camera)
+                        return $"The shape of {name} asked through {Checks.Describe(asked.Camera)} was measured through {Checks.Describe(measured.Camera)}.";
+                    if (measured.Ship != asked.Ship)
+                        return $"The shape asked for {name} is that of {measured.Ship.OrNull()?.Name ?? "a ship gone since"}.";
                 }
 
                 return null;
@@ -151,5 +198,8 @@ internal static class DrawnShips
                 _handedOut.Clear();
             }
         }
+
+        /// <summary>A ship through a camera, in a frame and in an update of the texts' manager.</summary>
+        private readonly record struct Asked(Camera Camera, Transform? Ship, int Frame, int Update);
     }
 }

@@ -42,54 +42,45 @@ public sealed class ShipShape
     /// <summary>The models under a ship, while its own are picked out of them.</summary>
     private static readonly List<MeshRenderer> Found = [];
 
-    private readonly Camera _camera;
-    private readonly MeshRenderer[] _models;
-    private readonly float? _sea;
+    // Each is measured again in place when it is used for another ship, or in another frame, so its lists and its
+    // grid are kept from use to use.
+    private readonly List<MeshRenderer> _models = [];
+    private readonly List<Rect> _middles = [];
+    private Camera _camera = null!;
+    private float? _sea;
     private Rect? _box;
     private bool _boxKnown;
 
-    // The triangles filled into a grid of cells over the box, once an area near the ship is asked about.
-    private bool[]? _cells;
+    // The triangles filled into a grid of cells over the box, once an area near the ship is asked about; the grid may
+    // be larger than this use's, from an earlier one.
+    private bool[] _cells = [];
+    private bool _cellsKnown;
     private int _columns;
     private int _rows;
     private Vector2 _cell;
 
-    private ShipShape(Camera camera, MeshRenderer[] models, float? sea, Transform ship)
-    {
-        (_camera, _models, _sea, Ship) = (camera, models, sea, ship);
-        (MeasuredInFrame, MeasuredInUpdate) = (Time.Frame, DamageTextManager.UpdatesBegun);
-        var middles = new List<Rect>(models.Length);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var model in models)
-        {
-            var box = camera.WorldToScreenBox(AboveTheSea(model.Bounds, sea));
-            middles.Add(Rect.FromCenter(box.Center, box.Size / 2f));
-            (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
-        }
-
-        (HullMiddles, Reach) = (middles, Rect.FromMinMax(min, max));
-    }
+    private ShipShape() { }
 
     /// <summary>The ship itself.</summary>
-    public Transform Ship { get; }
+    public Transform Ship { get; private set; } = null!;
 
     /// <summary>The camera that it was measured through.</summary>
     public Camera Camera => _camera;
 
     /// <summary>The frame in which it was measured.</summary>
-    internal int MeasuredInFrame { get; }
+    internal int MeasuredInFrame { get; private set; }
 
     /// <summary>The count of the texts' manager's updates begun when it was measured.</summary>
-    internal int MeasuredInUpdate { get; }
+    internal int MeasuredInUpdate { get; private set; }
 
     /// <summary>
     /// The middle half of the box round each hull, or each model of a fleet, above the sea: the box round a part that
     /// lies aslant is much larger than the part, but its middle is the part for certain.
     /// </summary>
-    public IReadOnlyList<Rect> HullMiddles { get; }
+    public IReadOnlyList<Rect> HullMiddles => _middles;
 
     /// <summary>The boxes round the parts, whole: nothing of the ship is drawn outside them.</summary>
-    public Rect Reach { get; }
+    public Rect Reach { get; private set; }
 
     /// <summary>
     /// The screen's box round what is drawn of the ship, vertex by vertex of its models: the box round a model's bounds
@@ -108,11 +99,24 @@ public sealed class ShipShape
     /// <summary>The shape of a ship, or none when nothing of it is drawn.</summary>
     public static ShipShape? Of(Camera camera, GameObject ship)
     {
+        var shape = new ShipShape();
+        return shape.Measure(camera, ship) ? shape : null;
+    }
+
+    /// <summary>A shape to be measured, and measured again, by <see cref="Measure"/>.</summary>
+    internal static ShipShape Blank() => new();
+
+    /// <summary>
+    /// Measures a ship as the camera sees it now, in place of whatever this held before; false, holding no ship, when
+    /// nothing of it is drawn.
+    /// </summary>
+    internal bool Measure(Camera camera, GameObject ship)
+    {
+        Release();
         if (ship.OrNull() is not { ActiveInHierarchy: true })
-            return null;
+            return false;
 
         ship.GetComponentsInChildren(Found);
-        var models = new List<MeshRenderer>();
         var hullsOnly = false;
         foreach (var model in Found)
         {
@@ -126,14 +130,39 @@ public sealed class ShipShape
             // A stage's ship is its hull model; the chart's fleets have no part of that name, and are all their models.
             var hull = model.GameObject.Name == HullPart;
             if (hull && !hullsOnly)
-                (hullsOnly, models) = (true, []);
+            {
+                hullsOnly = true;
+                _models.Clear();
+            }
+
             if (hull || !hullsOnly)
-                models.Add(model);
+                _models.Add(model);
         }
 
         Found.Clear();
-        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
-        return models.Count == 0 ? null : new ShipShape(camera, [.. models], sea, ship.Transform);
+        if (_models.Count == 0)
+            return false;
+
+        (_camera, _sea, Ship) = (camera, PVEHolder.Instance is null ? null : PVEGlobalSetting.SeaLevel, ship.Transform);
+        (MeasuredInFrame, MeasuredInUpdate) = (Time.Frame, DamageTextManager.UpdatesBegun);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var model in _models)
+        {
+            var box = camera.WorldToScreenBox(AboveTheSea(model.Bounds, _sea));
+            _middles.Add(Rect.FromCenter(box.Center, box.Size / 2f));
+            (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
+        }
+
+        Reach = Rect.FromMinMax(min, max);
+        return true;
+    }
+
+    /// <summary>Lets go of the ship, its camera and its models, so that a shape kept for later holds nothing of a scene.</summary>
+    internal void Release()
+    {
+        _models.Clear();
+        _middles.Clear();
+        (_camera, Ship, _box, _boxKnown, _cellsKnown) = (null!, null!, null, false, false);
     }
 
     /// <summary>
@@ -145,7 +174,9 @@ public sealed class ShipShape
         if (area.Width <= 0f || area.Height <= 0f || !area.Overlaps(Reach) || Box is not { } box || !area.Overlaps(box))
             return 0f;
 
-        var cells = _cells ??= Fill(box);
+        if (!_cellsKnown)
+            (_cells, _cellsKnown) = (Fill(box), true);
+        var cells = _cells;
         var over = 0;
         for (var i = 0; i < Across; i++)
         for (var j = 0; j < Up; j++)
@@ -188,7 +219,8 @@ public sealed class ShipShape
             Math.Clamp((int)MathF.Ceiling(box.Height), 1, MostCells)
         );
         _cell = new Vector2(MathF.Max(box.Width, 1e-3f) / _columns, MathF.Max(box.Height, 1e-3f) / _rows);
-        var cells = new bool[_columns * _rows];
+        var cells = _cells.Length >= _columns * _rows ? _cells : new bool[_columns * _rows];
+        Array.Clear(cells, 0, _columns * _rows);
         Span<Vector2> corners = stackalloc Vector2[3];
         foreach (var model in _models)
         {
