@@ -12,7 +12,8 @@ namespace Quorv.Scenarios;
 /// Holds the skull and word of a sinking to their own wreck as a player sees it: the word on the wreck, the skull just
 /// over it, the two together, and neither nearer another ship afloat than the wreck. The ships' places are told here from
 /// the boxes of their models as they lean, not as the texts' own room tells them. Holds every fight text of the sea
-/// out from under the panels of its HUD, the minimap among them, which are drawn over it.
+/// out from under the panels of its HUD, the minimap among them, which are drawn over it. A ship seen going down in the
+/// window with neither its skull nor its word shown sank with no word of it.
 /// </summary>
 internal sealed partial class FightTextWatch
 {
@@ -43,6 +44,16 @@ internal sealed partial class FightTextWatch
     private float _mostFromItsWord;
     private float _mostUnderAPanel;
     private int _ownerlessEpitaphs;
+
+    /// <summary>How many frames a wreck must be seen going down in the window to be a sinking the player saw.</summary>
+    private const int SeenSinkingFrames = 10;
+
+    // Each ship seen going down: for how many frames the whole of it was in the window, and whether its skull and its
+    // word were shown at all.
+    private readonly Dictionary<GameObject, (int InView, bool Skull, bool Word)> _sinkings = [];
+    private int _sinkingsSeen;
+    private int _sinkingsHalfMarked;
+    private int _sinkingsUnmarked;
 
     /// <summary>
     /// Looks at the skulls and words of the sinkings of this frame, against their wrecks, the other of the two and the
@@ -103,6 +114,57 @@ internal sealed partial class FightTextWatch
 
         foreach (var gone in _wreckAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
             _wreckAtBirth.Remove(gone);
+        LookAtSinkings(frame, camera, shown, drawn, wrecks);
+    }
+
+    /// <summary>
+    /// A ship that a player sees go down in the window with neither its skull nor its word shown sank with no word of
+    /// it: one of the two, at least, stands by a wreck in sight. The wrecks are told here from the units that have sunk,
+    /// not from the texts about them.
+    /// </summary>
+    private void LookAtSinkings(
+        long frame,
+        Camera camera,
+        List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> shown,
+        Dictionary<GameObject, Rect> drawn,
+        HashSet<GameObject> wrecks
+    )
+    {
+        var window = camera.PixelRect;
+        foreach (var wreck in wrecks)
+        {
+            var (inView, skull, word) = _sinkings.GetValueOrDefault(wreck);
+            if (
+                wreck.ActiveInHierarchy
+                && drawn.TryGetValue(wreck, out var box)
+                && box.XMin >= window.XMin
+                && box.YMin >= window.YMin
+                && box.XMax <= window.XMax
+                && box.YMax <= window.YMax
+            )
+                inView++;
+            foreach (var (_, name, _, _) in shown.Where(it => it.Ship == wreck && IsOfASinking(it.Text)))
+                (skull, word) = (skull || name == "a skull", word || name != "a skull");
+            _sinkings[wreck] = (inView, skull, word);
+        }
+
+        foreach (var (gone, (inView, skull, word)) in _sinkings.Where(it => !wrecks.Contains(it.Key)).ToList())
+        {
+            _sinkings.Remove(gone);
+            if (inView < SeenSinkingFrames)
+                continue;
+
+            _sinkingsSeen++;
+            _sinkingsHalfMarked += skull != word ? 1 : 0;
+            if (skull || word)
+                continue;
+
+            _sinkingsUnmarked++;
+            Tell(
+                $"{gone.Name} went down in the window, seen for {inView} frames, with neither its skull nor its word shown, by frame {frame}",
+                "sank unmarked"
+            );
+        }
     }
 
     /// <summary>The skull or word of a sinking away from what is drawn of its wreck names the water, or the next ship.</summary>
