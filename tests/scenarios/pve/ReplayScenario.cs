@@ -84,7 +84,7 @@ public sealed class ReplayScenario : GameScenario
             rammed += HullsOverlap(units.AllEntities.Values) ? 1 : 0;
             var sinking = losers.Where(loser => !loser.IsAlive && loser.Go is not null).ToArray();
             sinkings += sinking.Length > 0 ? 1 : 0;
-            shrouded += sinking.Any(ship => StillWhereItSank(ship, wrecks) && WordsCoverTheHull(ship)) ? 1 : 0;
+            shrouded += sinking.Any(ship => StillWhereItSank(ship, wrecks) && SkullCoversTheHull(ship)) ? 1 : 0;
             epitaphs.Look(sinking, [], frames);
 
             return losers.All(loser => !loser.IsAlive);
@@ -98,7 +98,7 @@ public sealed class ReplayScenario : GameScenario
         Assert.True(sinkings > 0, "No ship was seen going down.");
         Assert.True(
             shrouded * HemmedShare <= sinkings,
-            $"The words of a sinking covered its hull in {shrouded} of {sinkings} frames."
+            $"The skull of a sinking covered its hull in {shrouded} of {sinkings} frames."
         );
         WatchFor(0.4f, Watched);
         Snap($"{showing}-sunk");
@@ -179,8 +179,8 @@ public sealed class ReplayScenario : GameScenario
         return areas.Where((area, i) => areas.Skip(i + 1).Any(area.Overlaps)).Any();
     }
 
-    // One frame in this many of a sinking may show its words over its own hull: where the ships that sank it lie round
-    // it, its words keep by it and off their hulls and each other before they leave its own in sight (2 of 104 frames).
+    // One frame in this many of a sinking may show its skull over its own hull: the word stands on the wreck, so that it
+    // reads as that wreck's, and the skull just over it leaves the wreck in sight as it goes down.
     private const int HemmedShare = 20;
 
     // How far a wreck's hull may swing round on the screen as it goes down before what comes under its words is the
@@ -197,13 +197,14 @@ public sealed class ReplayScenario : GameScenario
         return Vector2.Distance(first, hull.Center) <= StillPixels;
     }
 
-    /// <summary>Whether the skull or the word over a sinking ship prints over its hull.</summary>
-    private static bool WordsCoverTheHull(PVESceneAwatar ship) =>
+    /// <summary>Whether the skull over a sinking ship prints over its hull.</summary>
+    private static bool SkullCoversTheHull(PVESceneAwatar ship) =>
         ShipOnScreen.HullMiddle(ship) is { } hull
         && Scenes
             .FindAll<DamageTweenPlayCtr>()
             .Where(text =>
-                text.IsActiveAndEnabled && text.GameObject.Name.StartsWith("normal_defeat", StringComparison.Ordinal)
+                text.IsActiveAndEnabled
+                && text.GameObject.Name.StartsWith("normal_defeat_icon", StringComparison.Ordinal)
             )
             .Select(text => FloatingTextArea.Of(Camera.Main!, text))
             .OfType<Rect>()
