@@ -114,7 +114,7 @@ internal sealed partial class FightTextWatch
 
         foreach (var gone in _wreckAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
             _wreckAtBirth.Remove(gone);
-        LookAtSinkings(frame, camera, shown, drawn, wrecks);
+        LookAtSinkings(frame, camera, shown, drawn, wrecks, epitaphs, isStage);
     }
 
     /// <summary>
@@ -127,7 +127,9 @@ internal sealed partial class FightTextWatch
         Camera camera,
         List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> shown,
         Dictionary<GameObject, Rect> drawn,
-        HashSet<GameObject> wrecks
+        HashSet<GameObject> wrecks,
+        List<(string Name, Rect Area, GameObject Ship, bool IsSkull)> epitaphs,
+        bool isStage
     )
     {
         var window = camera.PixelRect;
@@ -142,7 +144,11 @@ internal sealed partial class FightTextWatch
                 && box.XMax <= window.XMax
                 && box.YMax <= window.YMax
             )
+            {
                 inView++;
+                NoteOneOfThePair(frame, camera, wreck, box, epitaphs, shown, drawn, wrecks, isStage);
+            }
+
             foreach (var (_, name, _, _) in shown.Where(it => it.Ship == wreck && IsOfASinking(it.Text)))
                 (skull, word) = (skull || name == "a skull", word || name != "a skull");
             _sinkings[wreck] = (inView, skull, word);
@@ -151,6 +157,7 @@ internal sealed partial class FightTextWatch
         foreach (var (gone, (inView, skull, word)) in _sinkings.Where(it => !wrecks.Contains(it.Key)).ToList())
         {
             _sinkings.Remove(gone);
+            NoteHalfMarked(gone, inView >= SeenSinkingFrames && skull != word);
             if (inView < SeenSinkingFrames)
                 continue;
 

@@ -342,8 +342,9 @@ internal sealed partial class FightTextWatch
     /// <summary>Fails unless fight texts were seen, and each time by its own ship.</summary>
     public void AssertEachKeptByItsShip()
     {
+        JudgeHalfMarked();
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word and {_sinkingsUnmarked} with neither."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word, {_halfMarkedWithRoom} of those with room for the other and {_halfMarkedUnjudged} not judged for want of a pair seen whole, and {_sinkingsUnmarked} with neither."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         // The first few, and the first of each way to go astray, whichever came first.
@@ -366,6 +367,7 @@ internal sealed partial class FightTextWatch
             " of its heights from ",
             " of the skull's heights apart",
             " under the HUD's ",
+            " had room at ",
         }.FirstOrDefault(astray.Contains) ?? " away from its ship";
 
     private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)

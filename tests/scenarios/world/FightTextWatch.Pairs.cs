@@ -1,0 +1,229 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.GameLogic.Damage;
+using Quorv.Platform;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Holds the skull and word of a sinking together: a wreck seen going down in the window with only one of the two,
+/// while the other had room by it, clear of the ships afloat and of the HUD, lost half of what it had to say. Where the
+/// other had room is told here by trying places beside the one shown, as a player would see room there, not as the
+/// texts' own room tells it.
+/// </summary>
+internal sealed partial class FightTextWatch
+{
+    /// <summary>
+    /// How far from what is drawn of its wreck a place for the missing one may stand, in its own heights: well inside
+    /// the reach that the word and the skull are held to, so that only plain room counts.
+    /// </summary>
+    private const float WordRoomFromItsWreck = 0.75f;
+
+    private const float SkullRoomFromItsWreck = 1.25f;
+
+    /// <summary>
+    /// How far past either end of its wreck the middle of a place for the missing one may stand, in its own widths: as
+    /// every text keeps its middle over its ship, give or take a little, past the bow or stern.
+    /// </summary>
+    private const float RoomAside = 0.25f;
+
+    /// <summary>How far from the one shown a place for the other may stand, in the skull's heights: one just by the other.</summary>
+    private const float RoomFromItsPartner = 0.5f;
+
+    /// <summary>
+    /// How far clear of the ships afloat and of the HUD a place for the missing one stands, in pixels: the ships sail on
+    /// while the two come, a little apart from each other, and a word by a panel's very edge is read as a part of it.
+    /// </summary>
+    private const float RoomClearPixels = 8f;
+
+    /// <summary>How many places along each side of the one shown are tried, from end to end of it.</summary>
+    private const int RoomSlides = 5;
+
+    /// <summary>How the screen stood when the one of a sinking's two that was shown had grown in.</summary>
+    private sealed record OneOfThePair(
+        long Frame,
+        string Wreck,
+        string Name,
+        bool IsSkull,
+        Rect Shown,
+        Rect WreckBox,
+        List<Rect> Afloat,
+        List<Rect> Hud,
+        Dictionary<DamageTweenPlayCtr, Rect> OwnTexts,
+        Rect Window
+    );
+
+    // For each wreck going down with only one of its two grown in so far, the screen as it stood then.
+    private readonly Dictionary<GameObject, OneOfThePair> _oneShown = [];
+
+    // The sinkings seen with only one of the two, to be judged once the sizes of both are known.
+    private readonly List<OneOfThePair> _halfMarked = [];
+
+    // How large a word stands by its skull, in the skull's heights, and how wide a skull is, as the pairs shown tell it.
+    private Vector2? _wordInSkulls;
+    private float _skullAspect;
+    private int _halfMarkedWithRoom;
+    private int _halfMarkedUnjudged;
+
+    /// <summary>
+    /// Notes, for a wreck whole in the window, the screen as it stood when the first of its two had grown in while the
+    /// other had not come; and, where both stand grown, how large each is beside the other.
+    /// </summary>
+    private void NoteOneOfThePair(
+        long frame,
+        Camera camera,
+        GameObject wreck,
+        Rect box,
+        List<(string Name, Rect Area, GameObject Ship, bool IsSkull)> epitaphs,
+        List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> texts,
+        Dictionary<GameObject, Rect> drawn,
+        HashSet<GameObject> wrecks,
+        bool isStage
+    )
+    {
+        var own = epitaphs.Where(it => it.Ship == wreck).ToList();
+        var (skull, word) = (own.FirstOrDefault(it => it.IsSkull), own.FirstOrDefault(it => !it.IsSkull));
+        if (skull.Name is not null && word.Name is not null)
+        {
+            var height = skull.Area.Height;
+            _wordInSkulls = new Vector2(word.Area.Width, word.Area.Height) / height;
+            _skullAspect = skull.Area.Width / height;
+            return;
+        }
+
+        var shown = skull.Name is not null ? skull : word;
+        if (_oneShown.TryGetValue(wreck, out var noted))
+        {
+            // The numbers of the wreck rise on through where the other of the two would have stood.
+            foreach (var (text, _, area, _) in texts.Where(it => noted.OwnTexts.ContainsKey(it.Text)))
+                noted.OwnTexts[text] = Union(noted.OwnTexts[text], area);
+            return;
+        }
+
+        if (shown.Name is null)
+            return;
+
+        var afloat = drawn.Where(it => it.Key != wreck && !wrecks.Contains(it.Key)).Select(it => it.Value).ToList();
+        var hud = HudCover.Areas.Concat(isStage ? [] : SeaPanels().Select(it => it.Item2)).ToList();
+        if (isStage && TopBarOnScreen() is { } bar)
+            hud.Add(bar);
+        _oneShown[wreck] = new(
+            frame,
+            wreck.Name,
+            shown.Name,
+            shown.IsSkull,
+            shown.Area,
+            box,
+            afloat,
+            hud,
+            texts.Where(it => it.Ship == wreck && !IsOfASinking(it.Text)).ToDictionary(it => it.Text, it => it.Area),
+            camera.PixelRect
+        );
+    }
+
+    /// <summary>Keeps what was noted of a sinking that went with only one of its two, to be judged at the end.</summary>
+    private void NoteHalfMarked(GameObject gone, bool halfMarked)
+    {
+        if (_oneShown.Remove(gone, out var one) && halfMarked)
+            _halfMarked.Add(one);
+    }
+
+    /// <summary>
+    /// A sinking that showed only one of its two, where the other had room beside it by the wreck, lost half of what
+    /// it had to say.
+    /// </summary>
+    private void JudgeHalfMarked()
+    {
+        foreach (var one in _halfMarked)
+        {
+            if (_wordInSkulls is not { } word)
+            {
+                _halfMarkedUnjudged++;
+                continue;
+            }
+
+            var skullHeight = one.IsSkull ? one.Shown.Height : one.Shown.Height / word.Y;
+            var size = one.IsSkull ? word * skullHeight : new Vector2(_skullAspect, 1f) * skullHeight;
+            if (RoomForTheOther(one, size, skullHeight) is not { } room)
+                continue;
+
+            _halfMarkedWithRoom++;
+            Tell(
+                $"{one.Wreck}'s wreck at {Spread(one.WreckBox)} showed only {one.Name} at {Spread(one.Shown)}, though the {(one.IsSkull ? "word" : "skull")} had room at {Spread(room)} by it, in frame {one.Frame}",
+                "one of the two with room for the other"
+            );
+        }
+
+        _halfMarked.Clear();
+    }
+
+    /// <summary>
+    /// A place for the missing one of the two just over, under or beside the one shown, by the wreck and nearer it than
+    /// any ship afloat, inside the window and clear of the ships afloat and of the HUD; none where there is none. A
+    /// skull hangs over its wreck: it comes no lower than the wreck's middle.
+    /// </summary>
+    private static Rect? RoomForTheOther(OneOfThePair one, Vector2 size, float skullHeight)
+    {
+        var shown = one.Shown;
+        var reach = (one.IsSkull ? WordRoomFromItsWreck : SkullRoomFromItsWreck) * size.Y;
+        foreach (var gap in (float[])[RoomClearPixels / 4f, RoomFromItsPartner * skullHeight / 2f])
+        {
+            for (var slide = 0; slide < RoomSlides; slide++)
+            {
+                var along = slide / (RoomSlides - 1f) - 0.5f;
+                var (middleX, middleY) = (
+                    shown.Center.X + along * (shown.Width + size.X) / 2f,
+                    shown.Center.Y + along * (shown.Height + size.Y) / 2f
+                );
+                ReadOnlySpan<Vector2> middles =
+                [
+                    new(middleX, shown.YMax + gap + size.Y / 2f),
+                    new(middleX, shown.YMin - gap - size.Y / 2f),
+                    new(shown.XMax + gap + size.X / 2f, middleY),
+                    new(shown.XMin - gap - size.X / 2f, middleY),
+                ];
+                foreach (var middle in middles)
+                {
+                    var place = Rect.FromCenter(middle, size);
+                    if (
+                        Apart(place, shown) <= RoomFromItsPartner * skullHeight
+                        && Apart(place, one.WreckBox) <= reach
+                        && Gap(middle.X, middle.X, one.WreckBox.XMin, one.WreckBox.XMax) <= RoomAside * size.X
+                        && (one.IsSkull || middle.Y >= one.WreckBox.Center.Y)
+                        && IsRoomFor(place, one)
+                    )
+                        return place;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a place lies inside the window, clear of the HUD, of the ships afloat and of its wreck's other texts, and
+    /// nearer its wreck than any ship afloat.
+    /// </summary>
+    private static bool IsRoomFor(Rect place, OneOfThePair one)
+    {
+        var clear = Rect.FromMinMax(place.Min - new Vector2(RoomClearPixels), place.Max + new Vector2(RoomClearPixels));
+        if (
+            clear.XMin < one.Window.XMin
+            || clear.YMin < one.Window.YMin
+            || clear.XMax > one.Window.XMax
+            || clear.YMax > one.Window.YMax
+        )
+            return false;
+
+        var fromWreck = Distance(place.Center, one.WreckBox);
+        // Its own ship's numbers it cannot print over either, anywhere they rise through: neither could be read.
+        return !one.Hud.Exists(clear.Overlaps)
+            && !one.OwnTexts.Values.Any(place.Overlaps)
+            && !one.Afloat.Exists(ship =>
+                clear.Overlaps(ship) || Distance(place.Center, ship) < fromWreck + RoomClearPixels
+            );
+    }
+}
