@@ -112,9 +112,13 @@ internal sealed partial class FightTextWatch
             }
         }
 
-        foreach (var gone in _wreckAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
-            _wreckAtBirth.Remove(gone);
         LookAtSinkings(frame, camera, shown, drawn, wrecks, epitaphs, isStage);
+    }
+
+    private void ForgetWrecks(Func<DamageTweenPlayCtr, bool> isGone)
+    {
+        foreach (var gone in _wreckAtBirth.Keys.Where(isGone).ToList())
+            _wreckAtBirth.Remove(gone);
     }
 
     /// <summary>

@@ -72,6 +72,10 @@ internal sealed partial class FightTextWatch
     private readonly Dictionary<DamageTweenPlayCtr, int> _orphaned = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _ages = [];
 
+    // Whom each text was about when it was first seen: a pooled text may be put away and shown again, about another
+    // ship, between two looks, as when numbers give way to the skull and word of a sinking.
+    private readonly Dictionary<DamageTweenPlayCtr, GameObject?> _ownerAtBirth = [];
+
     // Where what is drawn of each text's ship stood when the text came.
     private readonly Dictionary<DamageTweenPlayCtr, Rect> _shipAtBirth = [];
 
@@ -98,6 +102,13 @@ internal sealed partial class FightTextWatch
 
         var ships = Ships().ToList();
         var texts = Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled).ToList();
+        // A text shown again about another ship since the last look is another text.
+        var shownAgain = texts
+            .Where(text => _ownerAtBirth.TryGetValue(text, out var was) && was != text.Owner)
+            .ToHashSet();
+        Forget(shownAgain.Contains);
+        foreach (var text in texts)
+            _ownerAtBirth.TryAdd(text, text.Owner);
         var wrecks = Wrecks(texts, ships);
         var shapes = new Dictionary<GameObject, ShipShape?>();
         ShipShape? ShapeOf(GameObject ship) =>
@@ -157,18 +168,26 @@ internal sealed partial class FightTextWatch
         JudgeTextsOfOneShip(frame, shown);
         LookAtWrecks(frame, camera, shown, ships, wrecks, fight.IsStage);
 
-        ForgetEnds(text => !text.IsActiveAndEnabled);
+        Forget(text => !text.IsActiveAndEnabled);
+        return _astray.Count > before ? _astray[before] : null;
+    }
 
-        foreach (var gone in _orphaned.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
+    /// <summary>Forgets what was noted of the texts that have gone, or that are now shown about another ship.</summary>
+    private void Forget(Func<DamageTweenPlayCtr, bool> isGone)
+    {
+        ForgetEnds(isGone);
+        ForgetWrecks(isGone);
+        foreach (var gone in _orphaned.Keys.Where(isGone).ToList())
             _orphaned.Remove(gone);
-        foreach (var gone in _hullsAtBirth.Keys.Where(text => !text.IsActiveAndEnabled).ToList())
+        foreach (var gone in _ownerAtBirth.Keys.Where(isGone).ToList())
+            _ownerAtBirth.Remove(gone);
+        foreach (var gone in _hullsAtBirth.Keys.Where(isGone).ToList())
             (_, _, _, _) = (
                 _hullsAtBirth.Remove(gone),
                 _ages.Remove(gone),
                 _shipAtBirth.Remove(gone),
                 _afloatAtBirth.Remove(gone)
             );
-        return _astray.Count > before ? _astray[before] : null;
     }
 
     /// <summary>Whether another ship stands where it stood, from the text's own ship, when the text was first seen.</summary>
