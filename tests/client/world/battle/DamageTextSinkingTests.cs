@@ -186,6 +186,81 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// A sinking shows both its skull and its word, whichever comes first and a few frames before the other, though the
+    /// numbers of its last blows still rise from the wreck where the two would stand, and by the window's top edge,
+    /// where the first of the two must leave room for the other. The numbers in the way of the two go as they come.
+    /// </summary>
+    [Theory]
+    [InlineData("in open water", 0.5f, true)]
+    [InlineData("in open water", 0.5f, false)]
+    [InlineData("by the window's top edge", 0.86f, true)]
+    [InlineData("by the window's top edge", 0.86f, false)]
+    public void A_sinking_shows_both_its_skull_and_its_word_among_its_numbers(string where, float up, bool skullFirst)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var window = lens.PixelRect;
+        var onScreen = new Vector2(window.X + window.Width / 2, window.Y + window.Height * up);
+        var depth = lens.WorldToScreenPoint(sea).Z;
+        var wreck = ShipAt(lens.ScreenToWorldPoint(new Vector3(onScreen, depth)) with { Y = sea.Y });
+        var on = wreck.Transform.Position;
+        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
+        {
+            Origin = on,
+            targetGo = wreck,
+            iconPath = "icon_death",
+        };
+        DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = on, targetGo = wreck };
+
+        var (halfTold, overEachOther) = (new List<string>(), new List<string>());
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            Chance.Reseed(seed);
+            foreach (var value in (string[])["-1600", "-1452", "-33"])
+                DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = on, targetGo = wreck });
+            Host.Run(0.05f * (seed % 4));
+            // The game's group lets the second of the two go some twenty frames after the first.
+            DamageExecutor.Get().Execute(skullFirst ? skull : word);
+            Host.Run(0.3f);
+            DamageExecutor.Get().Execute(skullFirst ? word : skull);
+            Host.Step();
+
+            var shown = Texts.Where(text => text.Keeping == TextKeeping.AtItsWreck).ToList();
+            if (shown.Count != 2)
+                halfTold.Add(
+                    $"seed {seed}: {string.Join(", ", shown.Select(text => text.HasWords ? "the word" : "the skull"))}"
+                );
+
+            // A number that stays where one of the two stands prints over it, however the two are placed.
+            for (var end = Time.Now + 0.6f; Time.Now < end; )
+            {
+                Host.Step();
+                var areas = Texts.Select(text => FloatingTextArea.Of(lens, text)).OfType<Rect>().ToList();
+                for (var i = 0; i < areas.Count; i++)
+                for (var j = i + 1; j < areas.Count; j++)
+                {
+                    if (areas[i].Overlaps(areas[j]))
+                        overEachOther.Add($"seed {seed}: {Spread(areas[i])} and {Spread(areas[j])}");
+                }
+            }
+
+            Host.Run(2);
+        }
+
+        Assert.True(
+            halfTold.Count == 0,
+            $"{where}, {(skullFirst ? "the skull" : "the word")} first: {halfTold.Count} of 12 sinkings showed only {halfTold.FirstOrDefault()}"
+        );
+        Assert.True(
+            overEachOther.Count == 0,
+            $"{where}: texts of the wreck printed over each other {overEachOther.Count} times: {overEachOther.FirstOrDefault()}"
+        );
+    }
+
     private static DamageData Pve(DamageData text) =>
         text with
         {

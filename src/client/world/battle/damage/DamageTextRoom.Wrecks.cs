@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -41,4 +43,81 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>A box moved across the screen.</summary>
     internal static Rect Moved(Rect box, Vector2 by) => Rect.FromMinMax(box.Min + by, box.Max + by);
+
+    /// <summary>How far past the edge of what it stands clear of a place just beside it stands, in pixels: a rounding's worth.</summary>
+    private const float FlushGap = 0.25f;
+
+    /// <summary>
+    /// For the skull or word of a sinking, the places just clear of each side of what lies about its wreck, the least
+    /// moved first: its own numbers, the other of the two where it stands now and where it ends its rise, the HUD, the
+    /// window's edges and the ships about it. Between a number rising from the wreck and the other of the two, or
+    /// between the other and the HUD, the room left may be narrower than a small step, which strides over it; its
+    /// edges are told by what it lies between.
+    /// </summary>
+    private IEnumerable<Vector3> Flush(Vector3 from, float share)
+    {
+        var path = Path(from, share);
+        var (starts, ends) = Ends(path);
+        var (across, up) = (new List<float> { 0f }, new List<float> { 0f });
+        void Beside(Rect other, float gap)
+        {
+            var (low, high) = (other.XMin - gap - FlushGap, other.XMax + gap + FlushGap);
+            across.AddRange([low - path.XMax, high - path.XMin]);
+            (low, high) = (other.YMin - gap - FlushGap, other.YMax + gap + FlushGap);
+            // Under it or over it, with the whole stretch, or where it starts or ends the rise.
+            up.AddRange([low - path.YMax, high - path.YMin, low - starts.YMax, high - ends.YMin]);
+        }
+
+        foreach (var text in _ownTexts)
+            Beside(text.Path, OwnTextGap);
+        if (_partner is { } partner)
+        {
+            Beside(partner.Now, OwnTextGap);
+            Beside(partner.End, OwnTextGap);
+        }
+
+        foreach (var area in _hud)
+            Beside(area, 0f);
+        foreach (var hull in _hullMiddles)
+            Beside(hull, 0f);
+        foreach (var ship in _afloatNear)
+        {
+            if (ship.Box is { } box)
+                Beside(box, 0f);
+        }
+
+        Beside(_drawn, 0f);
+        across.AddRange([_window.XMin - path.XMin, _window.XMax - path.XMax]);
+        up.AddRange([_window.YMin - path.YMin, _window.YMax - path.YMax]);
+
+        var moves = new List<Vector2>(across.Count * up.Count);
+        foreach (var x in across)
+        {
+            foreach (var y in up)
+            {
+                // Only a place near its wreck is worth the camera's time: as far off as a text short of room may go,
+                // a place just by the edge of what it keeps clear of is one a player may take for the next ship's.
+                if (Near(Moved(path, new Vector2(x, y)), farther: false))
+                    moves.Add(new Vector2(x, y));
+            }
+        }
+
+        var weight = StaysOver ? AsideWeight : 1f;
+        // Told apart to the last, the same move twice comes twice in a row, and is tried once.
+        moves.Sort(
+            (a, b) =>
+                (a.X * a.X * weight + a.Y * a.Y).CompareTo(b.X * b.X * weight + b.Y * b.Y) is var order and not 0
+                    ? order
+                : a.X != b.X ? a.X.CompareTo(b.X)
+                : a.Y.CompareTo(b.Y)
+        );
+        for (var next = 0; next < moves.Count; next++)
+        {
+            if (next > 0 && moves[next] == moves[next - 1])
+                continue;
+
+            var target = path.Min + moves[next];
+            yield return Moved(_camera, _start, RiseOf(share), _extent, _tilt, from, area => target - area.Min);
+        }
+    }
 }

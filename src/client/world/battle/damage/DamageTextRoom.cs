@@ -16,7 +16,8 @@ namespace Quorv.GameLogic.Damage;
 /// a wreck. Wherever it goes, it stays by what is drawn of its own ship, over or under it and never a width beside,
 /// never over another ship, whose word it would seem to be, nor over another text of its own ship; the word and skull
 /// of a sinking stand on their wreck or just by it, the skull just over the word, and nearer their wreck than any
-/// other ship afloat. Its ship in the window, it is held inside the window too, and out from under the HUD's panels
+/// other ship afloat; the first of the two leaves the other room there, and the numbers of the last blows give way to
+/// them. Its ship in the window, it is held inside the window too, and out from under the HUD's panels
 /// and buttons over the fight, the minimap among them. Short of room for all of that, it gives
 /// up, in turn, keeping clear of its own hull, then of the other ships' texts, and of the edges of the other hulls.
 /// Short of room even so, it takes the place by its ship that covers least; it never gives up its ship. A text that
@@ -132,6 +133,12 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private const float OverItsMasts = 2.5f;
 
+    /// <summary>How high the skull of a sinking stands, in the heights of its word, with the margin it grows in with.</summary>
+    private const float SkullOverTheWord = 1.3f;
+
+    /// <summary>How high the word of a sinking stands, in the heights of its skull.</summary>
+    private const float WordUnderTheSkull = 0.9f;
+
     /// <summary>How far under its ship a text may stand, in its own heights: a line under the hull still names it.</summary>
     private const float BelowReach = 1f;
 
@@ -191,9 +198,15 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
-    /// read, so no place short of the last look for room lies over them.
+    /// read, so no place short of the last look for room lies over them, but for the numbers that give way.
     /// </summary>
-    private readonly List<Rect> _ownTexts;
+    private readonly List<OwnText> _ownTexts;
+
+    /// <summary>
+    /// Another text of its own ship, and the stretch it takes as it rises; whether it gives way, as the numbers of the
+    /// last blows do to the skull and word of a sinking: their ship is gone, and the two say so.
+    /// </summary>
+    private readonly record struct OwnText(DamageTweenPlayCtr Text, Rect Path, bool GivesWay);
 
     /// <summary>What is drawn of each of the other ships: while it has room a text keeps off all of it.</summary>
     private readonly List<ShipShape> _otherShips;
@@ -229,12 +242,19 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// The other of the skull and word of a sinking on the screen: where it is now, where it will end its rise, and the
-    /// stretch between. The two rise alike, so one that comes beside it is held to it where each stands at once.
+    /// stretch between. The two rise alike, so one that comes beside it is held to it where each stands at once. With
+    /// it, what was drawn of the wreck as it came, where that stands now.
     /// </summary>
-    private readonly record struct Partner(Rect Now, Rect End, Rect Path);
+    private readonly record struct Partner(Rect Now, Rect End, Rect Path, Rect? Wreck);
 
     /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
     private readonly Rect _ship;
+
+    /// <summary>
+    /// What is drawn of its own ship now, or where it is born; for the second of the skull and word of a sinking, which
+    /// keeps over or under the wreck that the first stood by, this is how far aside of it it may go.
+    /// </summary>
+    private readonly Rect _drawn;
 
     /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
     private readonly bool _inSight;
@@ -306,7 +326,12 @@ internal sealed partial class DamageTextRoom
         _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
         (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
         // A text may be about a part of its ship, as its guns: it stays by the whole ship.
-        _ship = own?.Box ?? _born;
+        _ship = _drawn = own?.Box ?? _born;
+        // The second of the skull and word of a sinking stands by the wreck that the first stood by: the wreck has gone
+        // further down since, and by what is left of it the two would not read as one. A monster of the chart that has
+        // vanished leaves only where its texts are born, which they keep by.
+        if (own?.Box is not null && _partner?.Wreck is { } then)
+            _ship = _ship.Union(then);
 
         // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
         var reach = Reach();
@@ -350,6 +375,12 @@ internal sealed partial class DamageTextRoom
     /// <summary>What a place must leave clear, the most first: short of room, a text gives up the last of these first.</summary>
     private enum Clearance
     {
+        /// <summary>
+        /// All, and for the first of the skull and word of a sinking, room inside the window and off the HUD for the
+        /// other of the two, still to come: the skull over the word, the word under the skull.
+        /// </summary>
+        AllAndRoomForTheOther,
+
         /// <summary>The other ships' texts, the HUD, the window's edges and the other ships' hulls.</summary>
         All,
 
@@ -393,7 +424,8 @@ internal sealed partial class DamageTextRoom
     /// <summary>
     /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it keeps by its
     /// ship and clear of the others all the way up, the share of the climb in that rise that it keeps there, and
-    /// whether that place leaves the other ships and the other texts of its own ship clear.
+    /// whether that place leaves the other ships and the other texts of its own ship clear. The numbers of a wreck that
+    /// give way to its skull or word go as the place is found.
     /// </summary>
     /// <param name="climb">The part of the rise that the text's own move makes, which it may cut short.</param>
     /// <param name="point">The point of the ship that the text is about, or where it was when the ship has gone.</param>
@@ -411,7 +443,8 @@ internal sealed partial class DamageTextRoom
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return (Vector3.Zero, 1f, true);
 
-        var placed = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
+        var room = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship);
+        var placed = room.Place();
         if (ComparesInFull)
         {
             (InFull, ShipShape.InFull) = (true, true);
@@ -432,6 +465,13 @@ internal sealed partial class DamageTextRoom
             }
         }
 
+        // Its place found, the numbers of its wreck that stand in its way go: every place that would keep them is taken.
+        if (placed.Free)
+        {
+            foreach (var number in room.InTheWay(room.Path(placed.Lift, placed.KeptClimb)).ToList())
+                number.End();
+        }
+
         return placed;
     }
 
@@ -449,31 +489,45 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     /// <remarks>
     /// Last it goes farther from its ship, as far as <see cref="FartherOverItsMasts"/> and its kin allow, rather than
-    /// lie under a panel or past the window's edge.
+    /// lie under a panel or past the window's edge. The first of the skull and word of a sinking looks first for a place
+    /// that leaves the other room by the wreck; and the two, short of room by their wreck, take the place of its numbers
+    /// before they give up anything else: the numbers in the way go as they come, rather than leave the sinking half
+    /// told.
     /// </remarks>
-    private static readonly (Clearance Clearance, bool OffItsOwnHull, bool Farther)[] Steps =
+    private static readonly (Clearance Clearance, bool OffItsOwnHull, bool Farther, bool NumbersGiveWay)[] Steps =
     [
-        (Clearance.All, true, false),
-        (Clearance.All, false, false),
-        (Clearance.AllButOthersTexts, false, false),
-        (Clearance.HudWindowAndHullMiddles, false, false),
-        (Clearance.HudWindowAndHullMiddles, false, true),
+        (Clearance.All, true, false, false),
+        (Clearance.AllAndRoomForTheOther, false, false, false),
+        (Clearance.All, false, false, false),
+        (Clearance.All, false, false, true),
+        (Clearance.AllButOthersTexts, false, false, true),
+        (Clearance.HudWindowAndHullMiddles, false, false, true),
+        (Clearance.HudWindowAndHullMiddles, false, true, true),
     ];
 
     private (Vector3 Lift, float KeptClimb, bool Free) Place()
     {
         // A text rather rises less, or not at all, than gives up what it keeps clear of.
         ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
-        foreach (var (clearance, offItsOwnHull, farther) in Steps)
+        var anyGivesWay = _ownTexts.Exists(text => text.GivesWay);
+        for (var step = 0; step < Steps.Length; step++)
         {
+            var (clearance, offItsOwnHull, farther, numbersGiveWay) = Steps[step];
             if (offItsOwnHull && _ownHull is null)
+                continue;
+
+            if (clearance == Clearance.AllAndRoomForTheOther && !(KeepsByAWreck && _partner is null))
+                continue;
+
+            // With no number in the way that may give way, the step is the one before it over again.
+            if (numbersGiveWay && !anyGivesWay && Steps[step - 1] == Steps[step] with { Item4 = false })
                 continue;
 
             foreach (var share in shares)
             {
                 foreach (var (lift, path, keptClear) in NearPlaces(share, farther))
                 {
-                    if (keptClear && Fits(path, clearance, offItsOwnHull))
+                    if (keptClear && Fits(path, clearance, offItsOwnHull, numbersGiveWay))
                         return (lift, share, true);
                 }
             }
@@ -509,13 +563,14 @@ internal sealed partial class DamageTextRoom
     /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time, and
     /// where none of those is clear, by the small steps too, rather than print over another text: in a wider face the
     /// whole widths by a ship are fewer. The word or skull of a sinking, once no small step is clear, tries the whole
-    /// widths and lines aslant too, rather than print over the other of the two.
+    /// widths and lines aslant too, rather than print over the other of the two; before those, the places just clear of
+    /// each side of what lies about its wreck, which a step may stride over.
     /// </summary>
     private IEnumerable<Vector3> Candidates(float share)
     {
         var bases = Bases(share);
         return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share))
-            : KeepsByAWreck ? CloseBy(bases, share).Concat(Places(bases))
+            : KeepsByAWreck ? CloseBy(bases, share).Concat(Flush(bases[0], share)).Concat(Places(bases))
             : CloseBy(bases, share);
     }
 
@@ -612,6 +667,7 @@ internal sealed partial class DamageTextRoom
     /// rise: a little further off it names the water beside, or the ship that sank it. With the other of the two shown,
     /// it stands just by that too, the skull over the word, so that the two read as one. On the chart, where the wreck
     /// is all but gone and the fleet that sank it lies alongside, it keeps its middle over the wreck while it has room.
+    /// Aside it keeps to the wreck as drawn now; over and under it, to the wreck as it stood when the first came.
     /// </summary>
     private bool ByItsWreck(Rect path, bool farther)
     {
@@ -621,8 +677,8 @@ internal sealed partial class DamageTextRoom
         var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
         var aside = MathF.Min(near, AsideReach * _width);
         var wreck = Rect.FromMinMax(
-            new Vector2(_ship.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
-            new Vector2(_ship.XMax + aside, _ship.YMax + above)
+            new Vector2(_drawn.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
+            new Vector2(_drawn.XMax + aside, _ship.YMax + above)
         );
         var (starts, ends) = Ends(path);
         if (!wreck.Contains(starts.Center) || !wreck.Contains(ends.Center))
@@ -634,7 +690,7 @@ internal sealed partial class DamageTextRoom
         var half = MathF.Min(_width, path.Width) / 2f;
         return _keeping != TextKeeping.OverItsWreck
             || farther
-            || (path.XMin + half >= _ship.XMin && path.XMax - half <= _ship.XMax);
+            || (path.XMin + half >= _drawn.XMin && path.XMax - half <= _drawn.XMax);
     }
 
     /// <summary>Where a text stands on the screen as it starts its stretch, and as it ends it, by its own height.</summary>
@@ -674,7 +730,7 @@ internal sealed partial class DamageTextRoom
             others += ship.ShareOf(area) * Area(area);
         }
         foreach (var text in _ownTexts)
-            others += Overlap(area, Grown(text, OwnTextGap));
+            others += Overlap(area, Grown(text.Path, OwnTextGap));
         if (_partner is { } partner && !ClearOf(partner, area))
             others += Overlap(area, Grown(partner.Path, OwnTextGap));
         if (_inSight)
@@ -708,7 +764,7 @@ internal sealed partial class DamageTextRoom
     private bool KeepsClear(Rect area) =>
         !_hullMiddles.Exists(area.Overlaps)
         && !_afloatNear.Exists(ship => ship.ShareOf(area) > Sliver)
-        && !_ownTexts.Exists(text => Grown(text, OwnTextGap).Overlaps(area))
+        && !_ownTexts.Exists(text => !text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area))
         && (_partner is not { } partner || ClearOf(partner, area))
         && (!KeepsByAWreck || NearerItsWreck(area));
 
@@ -722,9 +778,45 @@ internal sealed partial class DamageTextRoom
         return !Grown(partner.Now, OwnTextGap).Overlaps(starts) && !Grown(partner.End, OwnTextGap).Overlaps(ends);
     }
 
-    /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
-    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull)
+    /// <summary>
+    /// Whether the first of the skull and word of a sinking leaves room for the other, by the wreck, inside the window
+    /// and off the HUD: for a word, a skull's height over it where it starts; for a skull, a word's height under it.
+    /// Placed up against the HUD's top bar, or under the wreck, a word would leave its skull nowhere to stand; the
+    /// numbers there give way to the skull as it comes.
+    /// </summary>
+    private bool LeavesRoomForTheOther(Rect path)
     {
+        if (!_inSight)
+            return true;
+
+        var (starts, _) = Ends(path);
+        var (gap, other) = (OwnTextGap + FlushGap, (_text.HasWords ? SkullOverTheWord : WordUnderTheSkull) * _height);
+        var room = _text.HasWords
+            ? Rect.FromMinMax(
+                new Vector2(starts.XMin, starts.YMax + gap),
+                new Vector2(starts.XMax, starts.YMax + gap + other)
+            )
+            : Rect.FromMinMax(
+                new Vector2(starts.XMin, starts.YMin - gap - other),
+                new Vector2(starts.XMax, starts.YMin - gap)
+            );
+        // The skull comes no lower than the wreck's middle, and the word no further under the wreck than its reach.
+        var byItsWreck = _text.HasWords
+            ? room.Center.Y >= _ship.Center.Y
+            : room.Center.Y >= _ship.YMin - WordReach * other;
+        return byItsWreck && Holds(_window, room) && !_hud.Exists(room.Overlaps) && !_pins.Exists(room.Overlaps);
+    }
+
+    /// <summary>The numbers of its wreck that give way to the skull or word of a sinking, which a place would print over.</summary>
+    private IEnumerable<DamageTweenPlayCtr> InTheWay(Rect area) =>
+        _ownTexts.Where(text => text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area)).Select(text => text.Text);
+
+    /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
+    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull, bool numbersGiveWay)
+    {
+        if (!numbersGiveWay && InTheWay(area).Any())
+            return false;
+
         if (clearance <= Clearance.AllButOthersTexts && _otherShips.Exists(ship => ship.ShareOf(area) > 0f))
             return false;
 
@@ -736,7 +828,8 @@ internal sealed partial class DamageTextRoom
             return false;
 
         return (!_inSight || (Holds(_window, area) && !_hud.Exists(area.Overlaps) && !_pins.Exists(area.Overlaps)))
-            && (clearance != Clearance.All || !_others.Exists(area.Overlaps));
+            && (clearance > Clearance.All || !_others.Exists(area.Overlaps))
+            && (clearance != Clearance.AllAndRoomForTheOther || LeavesRoomForTheOther(area));
     }
 
     /// <summary>
@@ -899,9 +992,9 @@ internal sealed partial class DamageTextRoom
     /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
     /// which is told apart.
     /// </summary>
-    private (List<Rect> Others, List<Rect> Own, Partner? Partner) TextsOnScreen(Transform? ship)
+    private (List<Rect> Others, List<OwnText> Own, Partner? Partner) TextsOnScreen(Transform? ship)
     {
-        var (others, own, partner) = (new List<Rect>(Showing.Count), new List<Rect>(), (Partner?)null);
+        var (others, own, partner) = (new List<Rect>(Showing.Count), new List<OwnText>(), (Partner?)null);
         foreach (var other in Showing)
         {
             if (other == _text || other.Extent is not { } extent)
@@ -918,10 +1011,11 @@ internal sealed partial class DamageTextRoom
                 partner = new(
                     PathArea(_camera, other.Face, other.Face, extent, other.Tilt),
                     PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt),
-                    path
+                    path,
+                    other.WreckNow()
                 );
             else
-                own.Add(path);
+                own.Add(new(other, path, KeepsByAWreck && other.Keeping == TextKeeping.Number));
         }
 
         return (others, own, partner);

@@ -244,8 +244,11 @@ public sealed class DamageTweenPlayCtr : Behaviour
             End();
     }
 
-    /// <summary>Where what was drawn of its wreck when it came stands on the screen now, as the text has followed it.</summary>
-    private Rect? WreckNow() =>
+    /// <summary>
+    /// Where what was drawn of its wreck when it came stands on the screen now, as the text has followed it: the other of
+    /// the skull and word stands by that wreck too, though the wreck has since gone further down.
+    /// </summary>
+    internal Rect? WreckNow() =>
         _wreckFromPlaced is { } apart
         && Camera.Main is { } camera
         && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at
