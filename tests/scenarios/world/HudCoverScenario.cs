@@ -14,8 +14,9 @@ namespace Quorv.Scenarios;
 /// Sails a neighbour's rally in under the HUD's lower buttons and out again, pans the player's own fleet to stop just
 /// above them, then with its middle just inside one, and under them and out: nothing of a ship is drawn under a button
 /// of the HUD, nor a name or a dragon over the water where a ship lies hidden, a fleet only partly under the buttons
-/// shows the rest of itself with its name and its dragon wherever they lie clear of them, and the fleet panned out
-/// takes a drag as before.
+/// shows the rest of itself with its name and its dragon wherever they lie clear of them, one that sinks into the row
+/// between two buttons, as the way home leaves it, takes its dragon and the dragon's shadow along once next to nothing
+/// of it shows, and the fleet panned out takes a drag as before.
 /// </summary>
 public sealed class HudCoverScenario : GameScenario
 {
@@ -41,6 +42,7 @@ public sealed class HudCoverScenario : GameScenario
         ComesBackIntoSight();
         OwnFleetStoppedJustAboveTheButtonsStaysInSight();
         OwnFleetWithItsMiddleJustInsideAButtonKeepsItsNameAndDragon();
+        OwnFleetSinkingIntoTheRowTakesItsDragonAlong();
         OwnFleetIsPannedUnderAButtonAndOut();
     }
 
@@ -134,23 +136,30 @@ public sealed class HudCoverScenario : GameScenario
     /// <summary>
     /// The share of an area that the ships change in both of two pictures from both of two without them. Each picture is
     /// a frame of its own, and the sea's glints that show through a button's rim and corners move from one to the next.
+    /// The pixels are those whose middles lie in the area: one that a button's edge only touches shows the water beside.
     /// </summary>
     private static float ShareDrawnByShips(Picture shown, Picture again, Picture bare, Picture bareAgain, Rect area)
     {
         var (drawn, all) = (0, 0);
-        for (var y = (int)MathF.Max(0, area.YMin); y < (int)MathF.Min(shown.Height, area.YMax); y++)
+        var (low, high) = (Vector2.Max(Vector2.Zero, area.Min), Vector2.Min(shown.Area.Max, area.Max));
+        for (var y = (int)MathF.Ceiling(low.Y - 0.5f); y + 0.5f < high.Y; y++)
         {
-            for (var x = (int)MathF.Max(0, area.XMin); x < (int)MathF.Min(shown.Width, area.XMax); x++)
+            for (var x = (int)MathF.Ceiling(low.X - 0.5f); x + 0.5f < high.X; x++)
             {
-                var place = new Vector2(x + 0.5f, y + 0.5f);
-                var (without, withoutAgain) = (bare[place], bareAgain[place]);
-                bool Differs(Color seen) => !Picture.Alike(seen, without) && !Picture.Alike(seen, withoutAgain);
-                drawn += Differs(shown[place]) && Differs(again[place]) ? 1 : 0;
+                drawn += IsDrawn(shown, again, bare, bareAgain, new Vector2(x + 0.5f, y + 0.5f)) ? 1 : 0;
                 all++;
             }
         }
 
         return all == 0 ? 0 : (float)drawn / all;
+    }
+
+    /// <summary>Whether a pixel differs in both of two pictures from both of two without what they show.</summary>
+    private static bool IsDrawn(Picture shown, Picture again, Picture bare, Picture bareAgain, Vector2 place)
+    {
+        var (without, withoutAgain) = (bare[place], bareAgain[place]);
+        bool Differs(Color seen) => !Picture.Alike(seen, without) && !Picture.Alike(seen, withoutAgain);
+        return Differs(shown[place]) && Differs(again[place]);
     }
 
     private void SailsOutOfSightUnderAButton()
@@ -278,16 +287,115 @@ public sealed class HudCoverScenario : GameScenario
     }
 
     /// <summary>
+    /// The view is moved down by small steps, so that the player's fleet with the dragon sinks into the bottom row
+    /// between two buttons from just above it, as the way home left it: while a fair part of the fleet shows above the
+    /// row, its dragon flies with it; once the row leaves next to nothing of it in sight, no dragon, nor the dragon's
+    /// shadow, is drawn outside the row. Both are told by the pixels that the fleet's and the dragon's parts change.
+    /// </summary>
+    private void OwnFleetSinkingIntoTheRowTakesItsDragonAlong()
+    {
+        var vessel = Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), FleetSlot)!;
+        var fleet = GWManager.Instance.GetSceneObjectByStringKey(vessel.Key.Uid, (int)vessel.Key.Type, FleetSlot)!;
+        var dragon = MapDragonManager.Instance.DragonOf(fleet.Key)!;
+        var row = BottomRow();
+        var gap = (AreaOf("Content/Bottom/Shop").XMax + AreaOf("Content/Bottom/Raids").XMin) / 2;
+
+        // The strip between the buttons' feet and the window's edge counts with the row: a sliver of hull there is no
+        // ship to a player.
+        var underTheRow = Rect.FromMinMax(row.XMin, 0, row.XMax, row.YMax);
+        // The sea's whirls and glints change from frame to frame, and only the water round the fleet is looked at.
+        Rect Near() => Rect.FromCenter(PlaceOf(fleet)!.Value.Center, PlaceOf(fleet)!.Value.Size * 4);
+
+        StandAt(fleet, ScreenCenter);
+        var whole = PixelsDrawnBy(PartsOf(fleet.ViewObject!), Near().Contains);
+        Assert.True(whole > 500, $"The fleet in open water should be drawn, not {whole} px.");
+
+        var (hidden, shown) = (0, 0);
+        for (var depth = -40; depth <= 120 && PlaceOf(fleet)!.Value.YMax > row.YMax; depth += 6)
+        {
+            StandAt(fleet, new Vector2(gap, row.YMax - depth), 0.5f);
+            var near = Near();
+            bool InSight(Vector2 place) => near.Contains(place) && !underTheRow.Contains(place);
+            var ship = PixelsDrawnBy(PartsOf(fleet.ViewObject!), InSight);
+            var flier = PixelsDrawnBy(PartsOf(dragon.VisualRoot!), InSight, withShadows: true);
+            var where =
+                $"{depth} px into the row at ({row.XMin:0}, {row.YMin:0})-({row.XMax:0}, {row.YMax:0}): {ship} of the"
+                + $" fleet's {whole} px in sight, {flier} of the dragon's and its shadow's";
+            if (ship <= NextToNothing * whole)
+            {
+                if (hidden++ == 0)
+                    Snap("own-fleet-sunk-between-the-buttons");
+                Assert.True(
+                    flier <= StrayPixels,
+                    $"With its fleet hidden under the row, the dragon was drawn above the row, {where}."
+                );
+            }
+            else if (ship >= FairPart * whole)
+            {
+                if (shown++ == 0)
+                    Snap("own-fleet-sinking-into-the-row");
+                Assert.True(dragon.Visible, $"The fleet partly above the row should keep its dragon, {where}.");
+            }
+        }
+
+        Assert.True(shown > 0 && hidden > 0, "The fleet should have been seen both above the row and hidden under it.");
+    }
+
+    // Below this share of its whole, what the row leaves of a fleet in sight is a speck that a player takes for none.
+    private const float NextToNothing = 0.02f;
+
+    // From this share of its whole on, a fleet in sight beside the row is plainly there.
+    private const float FairPart = 0.25f;
+
+    // As many pixels as the sea's glints may change from one picture to the next by the parts' edges.
+    private const int StrayPixels = 12;
+
+    /// <summary>The bottom row of buttons with the water between them, as the world's camera leaves the ships out of it.</summary>
+    private static Rect BottomRow() =>
+        Find("Content/Bottom")
+            .Transform.Children.ToArray()
+            .Where(button => button.GameObject.ActiveInHierarchy)
+            .Select(button => ((RectTransform)button).ScreenBounds)
+            .Aggregate((all, it) => all.Union(it));
+
+    private static List<Renderer> PartsOf(GameObject view) =>
+        [.. view.GetComponentsInChildren<Renderer>(includeInactive: true).Where(part => part.Enabled)];
+
+    /// <summary>
+    /// How many of the pixels that pass a test the parts change in both of two pictures from both of two without them,
+    /// as <see cref="ShareDrawnByShips"/> tells them; with their shadows on the water or without.
+    /// </summary>
+    private int PixelsDrawnBy(List<Renderer> parts, Func<Vector2, bool> where, bool withShadows = false)
+    {
+        var casting = parts.Select(part => part.CastsShadows).ToList();
+        if (!withShadows)
+            parts.ForEach(part => part.CastsShadows = false);
+        var (shown, again) = (Look(), Look());
+        parts.ForEach(part => part.Enabled = false);
+        var (bare, bareAgain) = (Look(), Look());
+        foreach (var (part, casts) in parts.Zip(casting))
+            (part.Enabled, part.CastsShadows) = (true, casts);
+
+        var drawn = 0;
+        for (var y = 0; y < shown.Height; y++)
+        {
+            for (var x = 0; x < shown.Width; x++)
+            {
+                var place = new Vector2(x + 0.5f, y + 0.5f);
+                drawn += where(place) && IsDrawn(shown, again, bare, bareAgain, place) ? 1 : 0;
+            }
+        }
+
+        return drawn;
+    }
+
+    /// <summary>
     /// Moves the view down by small steps until the box round the fleet's hulls and sails no longer reaches above the
     /// bottom row of buttons: only the strip between the buttons and the window's edge can then show a sliver of it.
     /// </summary>
     private void LowerUnderTheRow(SceneObject fleet)
     {
-        var row = Find("Content/Bottom")
-            .Transform.Children.ToArray()
-            .Where(button => button.GameObject.ActiveInHierarchy)
-            .Select(button => ((RectTransform)button).ScreenBounds)
-            .Aggregate((all, it) => all.Union(it));
+        var row = BottomRow();
         for (var step = 0; ; step++)
         {
             var place = PlaceOf(fleet)!.Value;

@@ -193,6 +193,50 @@ public sealed class ShipShape
         return over / (float)(Across * Up);
     }
 
+    /// <summary>
+    /// The shares of what is drawn of the ship that lie in the window under any of the given areas of the screen, and
+    /// in the window clear of them all, told cell by cell of its triangles, with the ship moved on the screen by a
+    /// shift first: none of either when nothing of it is drawn.
+    /// </summary>
+    public (float Under, float Clear) SharesUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
+    {
+        if (Box is not { } box)
+            return (0f, 0f);
+
+        if (!_cellsKnown)
+            (_cells, _cellsKnown) = (Fill(box), true);
+        var (drawn, under, clear) = (0, 0, 0);
+        for (var row = 0; row < _rows; row++)
+        for (var column = 0; column < _columns; column++)
+        {
+            if (!_cells[row * _columns + column])
+                continue;
+
+            drawn++;
+            var point = box.Min + new Vector2(column + 0.5f, row + 0.5f) * _cell + shift;
+            if (!window.Contains(point))
+                continue;
+
+            if (IsInAny(areas, point))
+                under++;
+            else
+                clear++;
+        }
+
+        return drawn == 0 ? (0f, 0f) : (under / (float)drawn, clear / (float)drawn);
+    }
+
+    private static bool IsInAny(IReadOnlyList<Rect> areas, Vector2 point)
+    {
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (areas[i].Contains(point))
+                return true;
+        }
+
+        return false;
+    }
+
     private Rect? FindBox()
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -3,31 +3,40 @@ using System.Collections.Generic;
 using System.Numerics;
 using Game;
 using Game.Utility;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
 
 // The scripts say which parts of the screen the HUD covers. The world's camera leaves the ships out of those parts, so
 // that a ship half under a button is cut at its edge and the rest of it sails on in sight: between the buttons it would
-// seem to sail over them. A ship of which the rows leave next to nothing in sight, by where its hull and sails are
-// drawn, is under the HUD, and its name and dragon go with it, since they would float over the water with nothing
-// beneath. While more of it shows, the rows hide only what lies under them: its dragon flies on, cut at their edge as
-// the ship is, and its name shows wherever it keeps clear of them, as every banner does. One that the player is
-// dragging a line from stays in sight, since the finger holds it.
+// seem to sail over them. A ship of which the rows leave next to nothing in sight, by the shape that its hull and sails
+// print, is under the HUD, and its name and dragon, with the dragon's shadow, go with it, since they would float over
+// the water with nothing beneath. While more of it shows, the rows hide only what lies under them: its dragon flies on,
+// cut at their edge as the ship is, and its name shows wherever it keeps clear of them, as every banner does. One that
+// the player is dragging a line from stays in sight, since the finger holds it.
 public sealed partial class GWManager
 {
     // The share of a rectangle, or of the part of a ship, whichever is smaller, that must lie under the other to hide it.
     private const float GrazingShare = 0.15f;
 
-    // The share of a ship's picture that may still show beside the rows, as in the strip under the bottom one, while it
-    // counts as out of sight: the box round its hull and sails is wider than what it holds.
-    private const float ShareLeftInSight = 0.15f;
+    // The share of the shape that a ship prints that may still show beside the rows while it counts as out of sight,
+    // such as the tips of its masts over a button.
+    private const float ShareLeftInSight = 0.1f;
+
+    // How near the window's edge a band of buttons stands for the strip between them to count with the band, when the
+    // rows are said to leave a ship in sight: a sliver of hull there, under a button's foot, is no ship to a player.
+    private const float EdgeStrip = 32f;
 
     private readonly List<Rect> _hudAreas = [];
     private readonly List<Rect> _hudPanels = [];
     private readonly List<Rect> _bands = [];
+    private readonly List<Rect> _bandsToEdges = [];
     private readonly List<Renderer> _shipParts = [];
     private readonly ShipPictures _shipsAsDrawn = new();
+
+    // The shape of the ship being judged, measured again in place for each.
+    private readonly ShipShape _shape = ShipShape.Blank();
 
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
     public void ClearHudAreas() => _hudAreas.Clear();
@@ -164,14 +173,31 @@ public sealed partial class GWManager
                 _bands[band] = _bands[band].Union(area);
         }
 
+        _bandsToEdges.Clear();
         foreach (var band in _bands)
+        {
             holes.Add(band);
+            _bandsToEdges.Add(ToTheEdges(band));
+        }
+    }
+
+    /// <summary>A band of buttons that stands near an edge of the window, stretched to it.</summary>
+    private static Rect ToTheEdges(Rect band)
+    {
+        var (width, height) = ((float)Screen.Width, (float)Screen.Height);
+        return Rect.FromMinMax(
+            band.XMin <= EdgeStrip ? 0f : band.XMin,
+            band.YMin <= EdgeStrip ? 0f : band.YMin,
+            band.XMax >= width - EdgeStrip ? width : band.XMax,
+            band.YMax >= height - EdgeStrip ? height : band.YMax
+        );
     }
 
     /// <summary>
-    /// Whether the rows leave in sight, within the window, next to nothing of the ship's hull and sails as they are drawn:
-    /// its middle alone says nothing of the masts that stand over a button. The picture is taken where the kept pose has
-    /// the ship, as the view will be drawn; with nothing of it to measure, its middle decides.
+    /// Whether the rows leave in sight, within the window, next to nothing of the shape that the ship's hull and sails
+    /// print: the box round them is much wider than what they draw, and its middle alone says nothing of the masts that
+    /// stand over a button. The shape is taken where the kept pose has the ship, as the view will be drawn; with nothing
+    /// of it to measure, its middle decides.
     /// </summary>
     private bool IsHiddenByHud(SceneObject ship, Camera camera)
     {
@@ -179,19 +205,34 @@ public sealed partial class GWManager
         if (!ship.ViewObject.IsAlive() || WorldTouchRouting.PictureOf(ship.ViewObject!, camera) is not { } drawn)
             return IsUnderHud(middle);
 
-        var viewMiddle = camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
-        var picture = new Rect(drawn.Min + middle - viewMiddle, drawn.Size);
-        var whole = picture.Width * picture.Height;
-        if (whole <= 0)
+        var shift = middle - camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
+        var picture = new Rect(drawn.Min + shift, drawn.Size);
+        if (picture.Width * picture.Height <= 0)
             return IsUnderHud(middle);
 
-        // A ship off the window's edge and clear of the rows is out of view, not under the HUD.
-        var inWindow = Overlap(picture, new Rect(0, 0, Screen.Width, Screen.Height));
-        var covered = 0f;
-        foreach (var band in _bands)
-            covered += AreaOf(Overlap(inWindow, band));
+        // Most ships lie clear of every band, and need no closer look. One off the window's edge and clear of the rows
+        // is out of view, not under the HUD.
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        if (!ReachesABand(Overlap(picture, window)))
+            return false;
 
-        return covered > 0 && AreaOf(inWindow) - covered <= ShareLeftInSight * whole;
+        if (!_shape.Measure(camera, ship.ViewObject!))
+            return IsUnderHud(middle);
+
+        var (under, clear) = _shape.SharesUnder(_bandsToEdges, window, shift);
+        _shape.Release();
+        return under > 0 && clear <= ShareLeftInSight;
+    }
+
+    private bool ReachesABand(Rect picture)
+    {
+        foreach (var band in _bandsToEdges)
+        {
+            if (AreaOf(Overlap(picture, band)) > 0)
+                return true;
+        }
+
+        return false;
     }
 
     private static Rect Overlap(Rect a, Rect b) =>
