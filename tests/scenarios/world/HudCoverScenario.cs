@@ -289,8 +289,9 @@ public sealed class HudCoverScenario : GameScenario
     /// <summary>
     /// The view is moved down by small steps, so that the player's fleet with the dragon sinks into the bottom row
     /// between two buttons from just above it, as the way home left it: while a fair part of the fleet shows above the
-    /// row, its dragon flies with it; once the row leaves next to nothing of it in sight, no dragon, nor the dragon's
-    /// shadow, is drawn outside the row. Both are told by the pixels that the fleet's and the dragon's parts change.
+    /// row, its dragon flies with it, cut at the row's edge as the fleet is; once the row leaves next to nothing of it in
+    /// sight, no dragon, nor the dragon's shadow, is drawn outside the row. Both are told by the pixels that the fleet's
+    /// and the dragon's parts change.
     /// </summary>
     private void OwnFleetSinkingIntoTheRowTakesItsDragonAlong()
     {
@@ -335,6 +336,13 @@ public sealed class HudCoverScenario : GameScenario
                 if (shown++ == 0)
                     Snap("own-fleet-sinking-into-the-row");
                 Assert.True(dragon.Visible, $"The fleet partly above the row should keep its dragon, {where}.");
+                var body = PartsOf(dragon.VisualRoot!);
+                var drawn = body.Select(part => ScreenBox(part.Bounds)).Aggregate((all, part) => all.Union(part));
+                var cut = PixelsDrawnBy(body, place => row.Contains(place) && drawn.Contains(place));
+                Assert.True(
+                    cut <= StrayPixels,
+                    $"The dragon should be cut at the row's edge as its fleet is, not drawn in the row by {cut} px, {where}."
+                );
             }
         }
 
