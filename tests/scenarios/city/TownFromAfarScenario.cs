@@ -21,7 +21,8 @@ namespace Quorv.Scenarios;
 /// the two, at a stroke from the sea to the town seen from afar and back. In no frame from the start does the name or
 /// the countdown of a fleet that the sea hides show, floating over no ship. And at every zoom of the sea, from the
 /// town's edge out past the chart's usual view, no fleet of the player's with its dragon is drawn larger than the
-/// home island beside it.
+/// home island beside it, and the neighbour's rally draws in with its escorts: beside their flagship they stand no
+/// larger than at the highest zoom at which it is drawn as ships.
 /// </summary>
 public sealed class TownFromAfarScenario : GameScenario
 {
@@ -32,6 +33,10 @@ public sealed class TownFromAfarScenario : GameScenario
 
     private readonly List<string> _oversized = [];
     private readonly List<string> _oversizedAtSea = [];
+
+    /// <summary>At each notch of the way out, how tall the rally's tallest escort is drawn beside its flagship.</summary>
+    private readonly List<(float Height, Rect Escort, Rect Flagship)> _escortsAtSea = [];
+
     private readonly List<string> _calm = [];
     private readonly List<string> _hugePins = [];
     private readonly List<(long Frame, string Seen)> _namesOverNothing = [];
@@ -126,6 +131,7 @@ public sealed class TownFromAfarScenario : GameScenario
 
         Assert.True(IsAboveTheUsualView(), "The wheel should have gone out past the chart's usual view.");
         Assert.True(_oversizedAtSea.Count == 0, string.Join("\n", _oversizedAtSea.Take(5)));
+        JudgeEscortsAtSea();
         MobileRTSCam.NormalCamera!.ScaleSmoothly(zoom: SeaZoom, time: 0.5f);
         Wait(1);
         Snap("sea-again");
@@ -266,7 +272,13 @@ public sealed class TownFromAfarScenario : GameScenario
 
         var island = DrawnParts(land.GameObject, part => part is MeshRenderer or SpriteRenderer);
         var things = OwnFleetsAndDragons().ToList();
-        var shadows = things.SelectMany(thing => thing.Parts).Concat(island).Where(part => part.CastsShadows).ToList();
+        var rally = RallyAndEscorts();
+        var shadows = things
+            .SelectMany(thing => thing.Parts)
+            .Concat(island)
+            .Concat(rally?.Flagship ?? [])
+            .Where(part => part.CastsShadows)
+            .ToList();
         shadows.ForEach(part => part.CastsShadows = false);
         try
         {
@@ -290,11 +302,73 @@ public sealed class TownFromAfarScenario : GameScenario
                         + (clipped ? ", and is cut at the window's edge." : ".")
                 );
             }
+
+            if (rally is ({ } flagship, { } escorts) && DrawnBy(whole, flagship) is { } drawnFlagship)
+            {
+                // Only those wholly in the window: one cut at its edge is drawn shorter than it is.
+                var drawnEscorts = escorts
+                    .Where(escort =>
+                        Box([escort.Bounds]) is { } reach
+                        && WindowArea.Contains(reach.Min)
+                        && WindowArea.Contains(reach.Max)
+                    )
+                    .Select(escort => DrawnBy(whole, [escort]))
+                    .OfType<Rect>()
+                    .ToList();
+                if (drawnEscorts.Count > 0)
+                    _escortsAtSea.Add((height, drawnEscorts.MaxBy(escort => escort.Height), drawnFlagship));
+            }
         }
         finally
         {
             shadows.ForEach(part => part.CastsShadows = true);
         }
+    }
+
+    /// <summary>
+    /// How much taller beside its flagship an escort of the rally may be drawn at the closest zooms of the sea than at
+    /// the highest: the flagship is a model and the escorts pictures, which the camera's tilt foreshortens apart.
+    /// </summary>
+    private const float EscortGrowth = 1.15f;
+
+    /// <summary>
+    /// The rally's escorts draw in with their flagship: at every zoom of the sea its tallest escort stands, beside the
+    /// flagship, no taller than it does at the highest zoom at which the rally is drawn as ships, not yet as its icon.
+    /// </summary>
+    private void JudgeEscortsAtSea()
+    {
+        Assert.True(_escortsAtSea.Count > 1, "The rally and its escorts should be drawn at the zooms of the sea.");
+        var highest = _escortsAtSea.MaxBy(seen => seen.Height);
+        var share = highest.Escort.Height / highest.Flagship.Height;
+        var grown = _escortsAtSea
+            .Where(seen => seen.Escort.Height / seen.Flagship.Height > EscortGrowth * share)
+            .Select(seen =>
+                $"With the camera at {seen.Height:0.0}, an escort of the rally is drawn {seen.Escort.Width:0}x"
+                + $"{seen.Escort.Height:0} px beside its flagship's {seen.Flagship.Width:0}x{seen.Flagship.Height:0}"
+                + $" px, {seen.Escort.Height / seen.Flagship.Height:0.00} of its height, where at {highest.Height:0.0}, the "
+                + $"highest that it is drawn as ships, it is {share:0.00} of it: the escorts do not draw in with "
+                + "their flagship."
+            )
+            .ToList();
+        Assert.True(grown.Count == 0, string.Join("\n", grown.Take(5)));
+    }
+
+    /// <summary>The drawn parts of the neighbour's rally: its flagship's model, and each of its escorts' pictures.</summary>
+    private static (List<Renderer> Flagship, List<SpriteRenderer> Escorts)? RallyAndEscorts()
+    {
+        var rally = GWManager
+            .Instance.RunningMap.Values.OfType<TeamQueueObject>()
+            .FirstOrDefault(rally => rally.HasView && rally.ViewObject.IsAlive() && !IsHiddenBySea(rally));
+        if (rally?.FormationBehaviour?.Animations is not [_, ..] escorts)
+            return null;
+
+        var pictures = escorts
+            .Where(escort => escort.IsAlive())
+            .Select(escort => escort.GetComponent<SpriteRenderer>())
+            .OfType<SpriteRenderer>()
+            .Where(picture => picture.IsVisible)
+            .ToList();
+        return (DrawnParts(rally.ViewObject!, part => part is MeshRenderer), pictures);
     }
 
     /// <summary>The box of what the parts draw in the picture: where it changes when they are left out.</summary>

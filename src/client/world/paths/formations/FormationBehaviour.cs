@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Map;
 using Quorv.Engine;
 using Quorv.Engine.Render;
 using Quorv.Platform;
@@ -84,7 +85,8 @@ public sealed class FormationBehaviour : Behaviour
         escort.Transform.SetParent(Transform);
         escort.Transform.LocalPosition = place.OnGround();
         escort.Transform.Rotation = Quaternion.Identity;
-        escort.Transform.LocalScale = new(EscortScale);
+        // Its size goes through its draw-in, so that it draws in with its flagship as the camera comes down.
+        DrawIn.Resize(escort, EscortScale);
         escort.SetLayerRecursively(_spriteLayer);
 
         var facingCamera = escort.GetOrAddComponent<SynchronizingRotation>();

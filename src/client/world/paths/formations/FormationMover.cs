@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Game.Utility;
 using GameEngine;
+using Map;
 using Quorv.Engine;
 using Quorv.Engine.Render;
 using Quorv.Platform;
@@ -215,7 +216,8 @@ public sealed class FormationMover : IResetable
 
         instance.Transform.SetParent(FormationManager.Instance.Root);
         instance.Transform.SetPose(_targetTrans.Position, FacingCamera);
-        instance.Transform.LocalScale = new(look.Scale);
+        // Its size goes through its draw-in, so that it draws in with its leader as the camera comes down.
+        DrawIn.Resize(instance, look.Scale);
         (_spriteAnimation, _settledPlace) = (animation, 0);
         ChangeLayer(_layer);
         if (_asleep)
