@@ -18,7 +18,14 @@ namespace Quorv.Scenarios;
 /// </summary>
 public sealed class RallyScenario : GameScenario
 {
-    private const float ViewHeight = 72;
+    /// <summary>
+    /// Close over the water, where the escorts are drawn in with their flagship; any lower and the town of the home
+    /// island nearby would show, which hides the sea's fleets.
+    /// </summary>
+    private const float ViewHeight = 75;
+
+    /// <summary>Low enough that the rally, sailing on from where the camera looked last, is out of its sight.</summary>
+    private const float LowOverTheWater = 72;
     private const int Escorts = 5;
 
     private static readonly Vector2 Muster = Archipelago.Home + new Vector2(-3, -9);
@@ -189,7 +196,7 @@ public sealed class RallyScenario : GameScenario
     /// </summary>
     private void KeepsStationOutOfSight(Vessel rally, TeamQueueObject flagship, TroopQueueSimple[] members)
     {
-        LookAt(Muster + new Vector2(-60, 40));
+        LookAt(Muster + new Vector2(-60, 40), LowOverTheWater);
         Sea.Sail(rally, rally.Position + new Vector2(12, 0));
         Wait(1);
         Assert.True(flagship.Pose.Hold == ViewHold.Held, "The flagship's view should be held out of sight.");
@@ -250,9 +257,9 @@ public sealed class RallyScenario : GameScenario
         );
     }
 
-    private void LookAt(Vector2 place)
+    private void LookAt(Vector2 place, float height = ViewHeight)
     {
-        Lens.MoveCameraAtOnce(place, Lens.GetZoomValue(ViewHeight));
+        Lens.MoveCameraAtOnce(place, Lens.GetZoomValue(height));
         Wait(0.5f);
     }
 }
