@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Utility;
 using GameEngine;
+using Map;
 using Quorv.Engine;
 using Quorv.Engine.Render;
 using Quorv.Platform;
@@ -71,10 +72,20 @@ public static class ISimply2DComponentHelper
             ship.FinalizeAttached2DShip(GameObjectPool.Spawn(template, ship.Ship_2d_Root));
     }
 
+    /// <summary>
+    /// The size of the model that the flat ship stands in for, which the ship undoes to keep its own: a model that draws
+    /// in as the camera comes down is sized through its draw-in, and the ship draws in with it. Its scale of the moment
+    /// would have the ship keep the draw-in of the zoom at which it came, and stand half as large again at another.
+    /// </summary>
+    private static Vector3 ModelSize(Transform? model) =>
+        model is null ? Vector3.One
+        : model.GameObject.GetComponent<DrawIn>() is { } drawIn ? drawIn.Size
+        : model.LocalScale;
+
     public static void FinalizeAttached2DShip(this ISimply2DComponent ship, GameObject go)
     {
         go.Transform.SetParent(ship.Ship_2d_Root, keepWorldPose: false);
-        go.Transform.LocalScale = Vector3.One / (ship.Ship_2d_Root?.Parent?.LocalScale ?? Vector3.One);
+        go.Transform.LocalScale = Vector3.One / ModelSize(ship.Ship_2d_Root?.Parent);
         go.Transform.LocalPosition = SpriteOffset;
         if (ship is SceneObject { ViewObject: { } view, RenderLayer: var layer })
             LayerUtils.SetLayer(go, layer < 0 ? view.Layer : layer);

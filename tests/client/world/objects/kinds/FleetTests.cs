@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using Game;
 using GameEngine;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Xunit;
@@ -38,7 +39,7 @@ public sealed class FleetTests : MapObjectTest
     {
         var fleet = LoadFleet();
         fleet.Ship_2d_Root = fleet.Serialize!.FindPart("ship_body2d");
-        fleet.Ship_2d_Root!.Parent!.LocalScale = new Vector3(2);
+        DrawIn.Resize(fleet.Ship_2d_Root!.Parent!.GameObject, 2);
         PlayUntil(() => Manager.DefaultShipBoy is not null);
         SystemPerformance.Instance.SwitchSimple(true);
         PlayUntil(() => fleet.Sprite2DAnimation is not null, 2);
@@ -53,6 +54,30 @@ public sealed class FleetTests : MapObjectTest
         }
 
         Assert.True(Vector3.Distance(new Vector3(0.5f), sprite.Transform.LocalScale) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_flat_ship_made_close_over_the_water_draws_in_with_its_fleet_and_keeps_its_own_size_above()
+    {
+        JumpTo(Spot, height: 75);
+        var fleet = LoadFleet();
+        PlayUntil(() => Manager.DefaultShipBoy is not null);
+        SystemPerformance.Instance.SwitchSimple(true);
+        PlayUntil(() => fleet.Sprite2DAnimation is not null, 2);
+        var (sprite, hull) = (fleet.Sprite2DAnimation!.Transform, fleet.Ship_2d_Root!.Parent!);
+        Assert.InRange(hull.WorldScale.X, 0.5f, 0.9f);
+        Assert.True(
+            MathF.Abs(hull.WorldScale.X - sprite.WorldScale.X) < 0.001f,
+            $"Made close over the water, the flat ship stands at {sprite.WorldScale.X:0.00} of its size beside its "
+                + $"model's {hull.WorldScale.X:0.00}: it should draw in with it."
+        );
+
+        JumpTo(Spot, height: 92);
+        Play(0.5f);
+        Assert.True(
+            MathF.Abs(sprite.WorldScale.X - 1) < 0.001f,
+            $"At the usual view it should stand at its own size, not {sprite.WorldScale.X:0.00} of it."
+        );
     }
 
     [Fact]
