@@ -56,12 +56,13 @@ public sealed partial class PveScenario
         Assert.True(Vector2.Distance(over, hemmedIn.RealPos.XZ) < 4, "The word should be by the fleet hemmed in.");
         Snap("surrounded");
         // A word about one ship must not lie over another, whose word it would seem to be. The box round a hull that
-        // lies aslant reaches over the water beside it; its middle is the hull for certain.
+        // lies aslant reaches over the water beside it; its middle is the hull for certain. The word's box holds the
+        // margins round its letters, so a pixel of it over that middle, a rounding, is over nothing.
         foreach (var other in Fleets.Concat(Enemies).Where(ship => ship != hemmedIn))
             Assert.False(
                 FloatingTextArea.Of(Camera.Main!, surrounded) is { } words
                     && ShipOnScreen.HullMiddle(other) is { } hull
-                    && words.Overlaps(hull),
+                    && words.Overlaps(Rect.FromMinMax(hull.Min + Vector2.One, hull.Max - Vector2.One)),
                 $"\"Surrounded by 2\" about {hemmedIn.Go!.Name} should not lie over {other.Go?.Name}."
             );
 

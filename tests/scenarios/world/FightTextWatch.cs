@@ -35,6 +35,20 @@ internal sealed partial class FightTextWatch
     private const float ReachAside = 0.5f;
 
     /// <summary>
+    /// How high over what is drawn of its ship a number may stand, in that ship's own drawn heights: most of the ship's
+    /// height over its masts, a number still reads as the ship's; higher it hangs in the sky, by whatever lies there,
+    /// as a skill's number did over a serpent of the chart.
+    /// </summary>
+    private const float MostOverItsShip = 0.75f;
+
+    /// <summary>
+    /// How far past the bow or stern of what is drawn of its ship the middle of a number may stand, in that ship's own
+    /// drawn lengths: it stands over the ship, a rounding or a roll aside; its middle past the bowsprit stands
+    /// over the water beside, as a wreck's number by the ship that sank it did.
+    /// </summary>
+    private const float MostPastItsShip = 0.05f;
+
+    /// <summary>
     /// How far a ship's hull may move on the screen from the text's own ship before a text over it is the ships' doing
     /// rather than the text's.
     /// </summary>
@@ -88,6 +102,8 @@ internal sealed partial class FightTextWatch
     private float _mostAbove;
     private float _mostBelow;
     private float _mostAside;
+    private float _mostOverInShips;
+    private float _mostPastInShips;
     private float _mostOverAfloat;
     private float _mostOverEachOther;
 
@@ -341,6 +357,10 @@ internal sealed partial class FightTextWatch
         return wrecks;
     }
 
+    /// <summary>Whether a text is the number of a blow, by the template it was made from.</summary>
+    private static bool IsANumber(DamageTweenPlayCtr text) =>
+        text.GameObject.Name.Contains("damage_ani", StringComparison.Ordinal);
+
     /// <summary>Whether a text is the skull or the word of a sinking, by the template it was made from.</summary>
     private static bool IsOfASinking(DamageTweenPlayCtr text) =>
         text.GameObject.Name.Contains("_defeat_", StringComparison.Ordinal);
@@ -363,7 +383,7 @@ internal sealed partial class FightTextWatch
     {
         JudgeHalfMarked();
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside, at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word, {_halfMarkedWithRoom} of those with room for the other and {_halfMarkedUnjudged} not judged for want of a pair seen whole, and {_sinkingsUnmarked} with neither."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside ({_mostOverInShips:0.00} of their ships' heights over and {_mostPastInShips:0.00} of their lengths past them), at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word, {_halfMarkedWithRoom} of those with room for the other and {_halfMarkedUnjudged} not judged for want of a pair seen whole, and {_sinkingsUnmarked} with neither."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         // The first few, and the first of each way to go astray, whichever came first.
@@ -387,6 +407,8 @@ internal sealed partial class FightTextWatch
             " of the skull's heights apart",
             " under the HUD's ",
             " had room at ",
+            " past the bow or stern of ",
+            " px over its ",
         }.FirstOrDefault(astray.Contains) ?? " away from its ship";
 
     private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)
@@ -410,6 +432,37 @@ internal sealed partial class FightTextWatch
         if (above > ReachAbove || below > ReachBelow || aside > ReachAside)
             _astray.Add(
                 $"{name} at {Spread(area)} stood {above:0.0} of its heights above, {below:0.0} under and {aside:0.00} of its widths aside of its {owner.Name} at {Spread(box)}, in frame {frame}"
+            );
+        if (IsANumber(text))
+            JudgeBySizeOfItsShip(frame, name, text, area, owner, box);
+    }
+
+    /// <summary>
+    /// The number of a blow stands over what is drawn of its ship, as a player measures it by the ship itself: its
+    /// middle over the ship from bow to stern, and no higher over the ship than most of its height. A big number over a
+    /// small ship, told in its own lines, would hang in the sky over the fight, or over the water beside.
+    /// </summary>
+    private void JudgeBySizeOfItsShip(
+        long frame,
+        string name,
+        DamageTweenPlayCtr text,
+        Rect area,
+        GameObject owner,
+        Rect box
+    )
+    {
+        var (over, past) = (MathF.Max(0f, area.YMin - box.YMax), Gap(area.Center.X, area.Center.X, box.XMin, box.XMax));
+        (_mostOverInShips, _mostPastInShips) = (
+            MathF.Max(_mostOverInShips, over / box.Height),
+            MathF.Max(_mostPastInShips, past / box.Width)
+        );
+        if (over > MostOverItsShip * box.Height)
+            _astray.Add(
+                $"{name} at {Spread(area)} stood {over:0} px over its {owner.Name} at {Spread(box)}, drawn {box.Height:0} px high, in frame {frame}"
+            );
+        if (past > MostPastItsShip * box.Width)
+            _astray.Add(
+                $"{name} at {Spread(area)} stood with its middle {past:0} px past the bow or stern of its {owner.Name} at {Spread(box)}, drawn {box.Width:0} px long, in frame {frame}"
             );
     }
 

@@ -451,6 +451,47 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
+    /// Blows that land together on one ship each show a number over that ship, whatever their kind: with its middle over
+    /// the hull from bow to stern, and no higher over the hull than most of the hull's height. One that finds no such room
+    /// is not shown, rather than stand over the water beside the ship or hang in the sky over it.
+    /// </summary>
+    [Theory]
+    [InlineData(DamageType.Normal, 1f)]
+    [InlineData(DamageType.Skill, 1f)]
+    [InlineData(DamageType.Normal, 0.4f)] // a fleet of the chart, seen from high up
+    [InlineData(DamageType.Skill, 0.4f)]
+    public void Numbers_crowding_one_ship_stand_over_it_or_not_at_all(DamageType kind, float size)
+    {
+        var lens = LensOverTheSea(9);
+        Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: false));
+        Chance.Reseed(3);
+        var ship = ShipAt(Vector3.Zero);
+        ship.Transform.LocalScale = new Vector3(size);
+        for (var blow = 0; blow < 6; blow++)
+            DamageExecutor.Get().Execute(Text($"-{4321 + blow}", kind) with { targetGo = ship });
+        Host.Run(0.5f);
+
+        var model = ship.Transform.Find("Hull")!;
+        var corners = model
+            .GetComponent<MeshRenderer>()!
+            .Mesh!.Positions.ToArray()
+            .Select(corner => lens.WorldToScreenPoint(model.TransformPoint(corner)).XY)
+            .ToArray();
+        var hull = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        Assert.NotEmpty(Texts);
+        foreach (var text in Texts)
+        {
+            var area = FloatingTextArea.Of(lens, text)!.Value;
+            Assert.True(
+                area.Center.X >= hull.XMin
+                    && area.Center.X <= hull.XMax
+                    && area.YMin - hull.YMax <= 0.75f * hull.Height,
+                $"{text._Text!.Text} stood at {Spread(area)}, off its hull at {Spread(hull)}."
+            );
+        }
+    }
+
+    /// <summary>
     /// Texts keep by their sailing ships in every frame of a crowded sea, each measuring what is drawn of its ship: once
     /// they are shown, a frame of that allocates nothing.
     /// </summary>

@@ -11,6 +11,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
 {
     public const string normal_damage_ani = "normal_damage_ani";
     public const string skill_damage_ani = "skill_damage_ani";
+    public const string map_skill_damage_ani = "map_skill_damage_ani";
     public const string buff_up_animation = "buff_up_animation";
     public const string buff_down_animation = "buff_down_animation";
     public const string normal_defeat_icon = "normal_defeat_icon";
@@ -31,14 +32,14 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     private readonly Dictionary<SceneObjectKey, List<SceneObjectKey>> TargetToScrDict = [];
 
     /// <summary>
-    /// The template of a kind of text. A stage's ships are seen close, so a sinking's skull and word hang above the
-    /// masts; on the chart, seen from high up, the same lift would carry them far off the wreck.
+    /// The template of a kind of text. A stage's ships are seen close, so a skill's number and a sinking's skull and
+    /// word hang above the masts; on the chart, seen from high up, the same lift would carry them far off the ship.
     /// </summary>
     public static string GetPathByEntityType(DamageType type, bool isInPVEMode) =>
         type switch
         {
             DamageType.Normal => normal_damage_ani,
-            DamageType.Skill => skill_damage_ani,
+            DamageType.Skill => isInPVEMode ? skill_damage_ani : map_skill_damage_ani,
             DamageType.BuffUp => buff_up_animation,
             DamageType.BuffDown => buff_down_animation,
             DamageType.DefeatIcon => isInPVEMode ? normal_defeat_icon : map_defeat_icon,

@@ -143,11 +143,26 @@ internal sealed partial class DamageTextRoom
     private const float BelowReach = 1f;
 
     /// <summary>
-    /// How far past either end of its ship the middle of a text may stand, as a share of its width: further aside it
-    /// stands over the water beside, or by the next ship, whose word it would seem. A ship that heels over as it sinks,
-    /// or turns, is drawn a little narrower a moment later, so a text keeps well inside that.
+    /// How far past either end of its ship the middle of a word about it, or of the word or skull of a sinking, may
+    /// stand, as a share of its width: further aside it stands over the water beside, or by the next ship, whose word it
+    /// would seem.
     /// </summary>
     private const float AsideReach = 0.3f;
+
+    /// <summary>
+    /// How far inside either end of what is drawn of its ship the middle of a number stands, as a
+    /// share of the ship's length: past the bowsprit it stands over the water beside, by the next ship or the
+    /// wreck's neighbour, whose number it would seem. A ship that heels over as it sinks, or turns, is drawn a little
+    /// shorter a moment later, so a text keeps a little inside it.
+    /// </summary>
+    private const float InsideShipLength = 0.05f;
+
+    /// <summary>
+    /// How high over what is drawn of its ship a number may stand, as a share of the ship's own
+    /// drawn height: a text that lines of its own size would carry higher hangs in the sky over a small ship, and
+    /// reads as nobody's; a ship that rocks or turns is drawn a little lower a moment later.
+    /// </summary>
+    private const float ShipHeightsOver = 0.6f;
 
     /// <summary>
     /// How far a text whose ship lies under the HUD may stand from the panel's edge past its own size, in its own
@@ -280,6 +295,12 @@ internal sealed partial class DamageTextRoom
     /// <summary>Whether its ship lies behind the camera, so that no place is nearer it than another.</summary>
     private readonly bool _behind;
 
+    /// <summary>
+    /// Whether it is a number or a word about a ship going down, whose skull and word stand on the wreck: short of room
+    /// by the wreck it is not shown, rather than go farther, where it would stand by the ships about the wreck.
+    /// </summary>
+    private readonly bool _ofAWreck;
+
     static DamageTextRoom() =>
         Statics.OnReset(() =>
         {
@@ -332,6 +353,7 @@ internal sealed partial class DamageTextRoom
         // vanished leaves only where its texts are born, which they keep by.
         if (own?.Box is not null && _partner?.Wreck is { } then)
             _ship = _ship.Union(then);
+        _ofAWreck = !KeepsByAWreck && ship is not null && IsGoingDown(own?.Ship ?? ship.Transform);
 
         // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
         var reach = Reach();
@@ -513,7 +535,7 @@ internal sealed partial class DamageTextRoom
         for (var step = 0; step < Steps.Length; step++)
         {
             var (clearance, offItsOwnHull, farther, numbersGiveWay) = Steps[step];
-            if (offItsOwnHull && _ownHull is null)
+            if ((offItsOwnHull && _ownHull is null) || (farther && _ofAWreck))
                 continue;
 
             if (clearance == Clearance.AllAndRoomForTheOther && !(KeepsByAWreck && _partner is null))
@@ -532,6 +554,9 @@ internal sealed partial class DamageTextRoom
                 }
             }
         }
+
+        if (_ofAWreck)
+            return (Vector3.Zero, 1f, false);
 
         // Short of room anywhere by its ship, it stands by it all the same, where it covers least. Worst is to read as
         // another ship's, to blot out a word of its own or to hide under the HUD: the least of the other ships, for
@@ -632,8 +657,10 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// Whether the stretch it would rise through from there stands by what is drawn of its ship: no higher than half a
-    /// line over where it is born, or than a few lines over the ship; no lower than a line under the ship; and with its
-    /// middle no further past either end of the ship than a share of its width; farther for a text short of room. The
+    /// line over where it is born, or than a few lines over the ship, and a number in any case no higher over the ship
+    /// than a share of the ship's own height; no lower than a line under the ship; and with its middle over the ship, a little
+    /// inside either end, or for a word about it no further past either end than a share of its width; farther for a
+    /// text short of room. The
     /// skull and word of a sinking keep to their wreck, as <see cref="ByItsWreck"/> tells. Where its ship lies under the
     /// HUD, every point of it within its own size and a line or two of the panel's edge.
     /// </summary>
@@ -650,16 +677,22 @@ internal sealed partial class DamageTextRoom
             return ByItsWreck(path, farther);
 
         var masts = _ship.YMax + (farther ? FartherOverItsMasts : OverItsMasts) * _height;
+        // However many of its own lines a number may stand over the masts, it stands no higher over them than its ship
+        // is high, where it was born as well: a big number over a small ship of the chart hangs in the sky.
         var top = MathF.Max(_born.YMax + AboveReach * _height, masts);
+        if (_keeping == TextKeeping.Number)
+            top = MathF.Min(top, _ship.YMax + ShipHeightsOver * _ship.Height + _height * (1f + 2f * Swell));
         var bottom = _ship.YMin - (farther ? FartherBelow : BelowReach) * _height;
         // The middle is told where the text starts and where it ends its rise, the two ends of the stretch: a text that
-        // drifts aside as it rises must be by its ship at both.
-        var aside = AsideReach * _width;
+        // drifts aside as it rises must be over its ship at both.
+        // A number keeps over its ship; a word about it, as of its being hemmed in, is wider than a small ship, and may
+        // stand a little past its bow or stern to keep off the hulls of the ships about it.
+        var inside = _keeping == TextKeeping.Number ? InsideShipLength * _ship.Width : -AsideReach * _width;
         var half = MathF.Min(_width, path.Width) / 2f;
         return path.YMax <= top
             && path.YMin >= bottom
-            && path.XMin + half >= _ship.XMin - aside
-            && path.XMax - half <= _ship.XMax + aside;
+            && path.XMin + half >= _ship.XMin + inside
+            && path.XMax - half <= _ship.XMax - inside;
     }
 
     /// <summary>
