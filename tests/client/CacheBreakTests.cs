@@ -618,25 +618,44 @@ public sealed class CacheBreakTests
 
     private static void BannerCopy(Probe probe)
     {
-        using var world = new World();
-        probe.Sound(() =>
+        using (var world = new World())
         {
-            World.JumpTo(World.Open);
-            world.Play(1);
-            World.JumpTo(Archipelago.Home);
-            world.Play(1);
-        });
+            probe.Sound(() =>
+            {
+                World.JumpTo(World.Open);
+                world.Play(1);
+                World.JumpTo(Archipelago.Home);
+                world.Play(1);
+            });
 
-        var banner = Scenes
-            .FindAll<WorldBannerController>()
-            .First(banner => banner.IsActiveAndEnabled && !((RectTransform)banner.Transform).IsCulled);
-        probe.Broken(
-            () =>
-                world.Host.Schedule(FramePhase.Destruction, () =>
-                    ((RectTransform)banner.Transform).IsCulled |= banner.IsAlive()
-                ),
-            () => world.Host.Step()
-        );
+            var banner = Scenes
+                .FindAll<WorldBannerController>()
+                .First(banner => banner.IsActiveAndEnabled && !((RectTransform)banner.Transform).IsCulled);
+            probe.Broken(
+                () =>
+                    world.Host.Schedule(FramePhase.Destruction, () =>
+                        ((RectTransform)banner.Transform).IsCulled |= banner.IsAlive()
+                    ),
+                () => world.Host.Step()
+            );
+        }
+
+        // A banner lowered while its fleet still shows, as a showing that the banners miss would leave it: the order and
+        // the banners still agree with each other, but not with the fleets drawn.
+        using (var world = new World())
+        {
+            world.Play(1);
+            probe.Broken(
+                () =>
+                    World.Run(
+                        """
+                        local banners = require("Game/UIManager/UIManager").Find("world_banners")
+                        banners:Lower(assert(next(banners.shown), "No fleet has a banner."))
+                        """
+                    ),
+                () => world.Host.Step()
+            );
+        }
     }
 
     private static void KeptBands(Probe probe)

@@ -120,11 +120,16 @@ function BannersView:Refresh()
     end
 end
 
+--- Whether a fleet is to have a banner: one with escorts whose view the host draws, while banners are on.
+function BannersView:IsWanted(entity)
+    local object = entity.object
+    return self.isOn and entity.kind.hasEscorts and object and object.HasView and object.IsRenderingWanted or false
+end
+
 --- Binds a banner anew, since the entity's view may be another by now.
 function BannersView:Raise(entity)
     self:Lower(entity)
-    local object = entity.object
-    if self.isOn and entity.kind.hasEscorts and object and object.HasView and object.IsRenderingWanted then
+    if self:IsWanted(entity) then
         self.shown[entity] = table.remove(self.spare) or self:NewBanner()
         self.shown[entity]:Bind(entity)
         table.insert(self.order, placeIn(self.order, entity, self.isSooner), entity)
@@ -278,15 +283,23 @@ local function isClearOfAll(pass, at, farthest, highest)
     return true
 end
 
---- For the checking mode: the order holds each shown fleet once and in the declutter's order, no fleet that the host
---- hides has a banner, each banner's copy of whether it is parked is its follower's, and the last pass cleared the
---- banners that a test against every kept area would have. Nil when all holds.
+--- For the checking mode: each fleet that is to have a banner has one and no other fleet has, the order holds each
+--- shown fleet once and in the declutter's order, each banner's copy of whether it is parked is its follower's, and the
+--- last pass cleared the banners that a test against every kept area would have. Nil when all holds.
 function BannersView:FindFault()
+    -- Whom the banners stand over is reckoned afresh from the fleets, never from the banners or the order.
+    for key, entity in Entities.All() do
+        local banner = self.shown[entity]
+        if self:IsWanted(entity) ~= (banner ~= nil) then
+            return banner and (banner.gameObject.Name .. " stands over a fleet that is to have none")
+                or ("The fleet %s shows, but has no banner"):format(key)
+        end
+    end
     local count = 0
     for entity, banner in pairs(self.shown) do
         count = count + 1
-        if entity.object and not entity.object.IsRenderingWanted then
-            return banner.gameObject.Name .. " stands over a fleet that is hidden"
+        if Entities.Find(entity.key) ~= entity then
+            return banner.gameObject.Name .. " stands over a fleet that is gone"
         end
         if banner.isParked ~= banner.follower.IsParked then
             return banner.gameObject.Name .. " keeps that it is parked as " .. tostring(banner.isParked) .. ", not as its follower has it"

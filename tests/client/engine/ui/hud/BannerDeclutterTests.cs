@@ -86,6 +86,8 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Modules["Game/GameWorld/GameWorldAOICtrl"] = """
             marks = {}
             return {
+                All = function() return pairs(entities) end,
+                Find = function(key) return entities[key] end,
                 OfKind = function()
                     local i = 0
                     return function()
@@ -284,7 +286,9 @@ public sealed class BannerDeclutterTests : BannerScriptTest
     }
 
     [Theory]
-    [InlineData("entities[2].object.IsRenderingWanted = false", "Banner 2 stands over a fleet that is hidden")]
+    [InlineData("entities[2].object.IsRenderingWanted = false", "Banner 2 stands over a fleet that is to have none")]
+    [InlineData("view:Lower(entities[2])", "The fleet 2 shows, but has no banner")]
+    [InlineData("local gone = entities[1] entities[1] = nil", "Banner 1 stands over a fleet that is gone")]
     [InlineData("view.shown[entities[2]].isParked = true", "Banner 2 keeps that it is parked")]
     [InlineData("table.remove(view.order, 2)", "3 fleets in the declutter's order, but 4 banners shown")]
     [InlineData("view.order[1], view.order[2] = view.order[2], view.order[1]", "puts 3 after 1")]
@@ -302,7 +306,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         );
         Assert.Equal("3 1 5", Run("return shown()"));
         Assert.Null(Run("return view:FindFault()"));
-        Run("view:Lower(entities[4])");
+        Run("entities[4].object.HasView = false view:Lower(entities[4])");
         Assert.Equal("3 1 5", Run("return shown()"));
         Assert.Null(Run("return view:FindFault()"));
 
