@@ -103,19 +103,7 @@ public sealed class DamageTextTests : DamageTextTest
                 // A ship sinks once; the blows that follow land on its wreck.
                 if (kind == DamageType.DefeatText && !sunk.Add(ship))
                     kind = DamageType.Normal;
-                var on = ship.Transform.Position;
-                Show(ship, kind, Text($"-{draws.Next(100, 9999)}", kind) with { Origin = on, targetGo = ship });
-                if (kind == DamageType.DefeatText)
-                    Show(
-                        ship,
-                        DamageType.DefeatIcon,
-                        Text("", DamageType.DefeatIcon) with
-                        {
-                            Origin = on,
-                            targetGo = ship,
-                            iconPath = "icon_death",
-                        }
-                    );
+                Land(showing, ship, kind, $"-{draws.Next(100, 9999)}");
 
                 for (var end = Time.Now + (float)draws.NextDouble() * 0.4f; Time.Now < end; frames++)
                 {
@@ -126,14 +114,6 @@ public sealed class DamageTextTests : DamageTextTest
             }
 
             Host.Run(2);
-        }
-
-        void Show(GameObject ship, DamageType kind, DamageData text)
-        {
-            if (!showing.TryGetValue((ship, kind), out var executor))
-                showing[(ship, kind)] = executor = DamageExecutor.Get();
-            if (!executor.IsRunning)
-                executor.Execute(text);
         }
 
         Assert.True(
@@ -181,32 +161,12 @@ public sealed class DamageTextTests : DamageTextTest
             for (var blow = 0; blow < 24; blow++)
             {
                 var (kind, ship) = (kinds[draws.Next(kinds.Length)], ships[draws.Next(ships.Count)]);
-                var on = ship.Transform.Position;
-                Show(ship, kind, Text($"-{draws.Next(100, 9999)}", kind) with { Origin = on, targetGo = ship });
-                if (kind == DamageType.DefeatText)
-                    Show(
-                        ship,
-                        DamageType.DefeatIcon,
-                        Text("", DamageType.DefeatIcon) with
-                        {
-                            Origin = on,
-                            targetGo = ship,
-                            iconPath = "icon_death",
-                        }
-                    );
+                Land(showing, ship, kind, $"-{draws.Next(100, 9999)}");
                 for (var end = Time.Now + (float)draws.NextDouble() * 0.1f; Time.Now < end; )
                     Host.Step();
             }
 
             Host.Run(2);
-        }
-
-        void Show(GameObject ship, DamageType kind, DamageData text)
-        {
-            if (!showing.TryGetValue((ship, kind), out var executor))
-                showing[(ship, kind)] = executor = DamageExecutor.Get();
-            if (!executor.IsRunning)
-                executor.Execute(text);
         }
 
         Assert.Empty(DamageTextRoom.Differences);
@@ -215,6 +175,39 @@ public sealed class DamageTextTests : DamageTextTest
 
     // How far apart the two ships of a crowded fight lie, as a duel's through this lens.
     private const float ShipsApart = 4f;
+
+    /// <summary>
+    /// A blow of a kind on a ship, and with a sinking its skull: each shown by the ship's one text of that kind, as its
+    /// group shows them, unless that one is still up.
+    /// </summary>
+    private static void Land(
+        Dictionary<(GameObject, DamageType), DamageExecutor> showing,
+        GameObject ship,
+        DamageType kind,
+        string value
+    )
+    {
+        var on = ship.Transform.Position;
+        Show(kind, Text(value, kind) with { Origin = on, targetGo = ship });
+        if (kind == DamageType.DefeatText)
+            Show(
+                DamageType.DefeatIcon,
+                Text("", DamageType.DefeatIcon) with
+                {
+                    Origin = on,
+                    targetGo = ship,
+                    iconPath = "icon_death",
+                }
+            );
+
+        void Show(DamageType of, DamageData text)
+        {
+            if (!showing.TryGetValue((ship, of), out var executor))
+                showing[(ship, of)] = executor = DamageExecutor.Get();
+            if (!executor.IsRunning)
+                executor.Execute(text);
+        }
+    }
 
     /// <summary>
     /// The texts that the manager shows in one update keep off the hulls as they stand in that update, not as an
