@@ -812,10 +812,11 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
-    /// Whether the first of the skull and word of a sinking leaves room for the other, by the wreck, inside the window
-    /// and off the HUD: for a word, a skull's height over it where it starts; for a skull, a word's height under it.
-    /// Placed up against the HUD's top bar, or under the wreck, a word would leave its skull nowhere to stand; the
-    /// numbers there give way to the skull as it comes.
+    /// Whether the first of the skull and word of a sinking leaves room for the other, by the wreck, inside the window,
+    /// off the HUD and clear of the other ships: for a word, a skull's height over it where it starts; for a skull, a
+    /// word's height under it. Placed up against the HUD's top bar, under the wreck, or over a ship that lies across the
+    /// wreck, as a rally's about a monster it sinks, it would leave the other nowhere to stand; the numbers there give
+    /// way to the other as it comes.
     /// </summary>
     private bool LeavesRoomForTheOther(Rect path)
     {
@@ -837,7 +838,14 @@ internal sealed partial class DamageTextRoom
         var byItsWreck = _text.HasWords
             ? room.Center.Y >= _ship.Center.Y
             : room.Center.Y >= _ship.YMin - WordReach * other;
-        return byItsWreck && Holds(_window, room) && !_hud.Exists(room.Overlaps) && !_pins.Exists(room.Overlaps);
+        // Over another ship, or nearer it than the wreck, the other would be read as that ship's, and is not shown there.
+        return byItsWreck
+            && Holds(_window, room)
+            && !_hud.Exists(room.Overlaps)
+            && !_pins.Exists(room.Overlaps)
+            && !_hullMiddles.Exists(room.Overlaps)
+            && !_otherShips.Exists(ship => ship.ShareOf(room) > 0f)
+            && NearerItsWreck(room);
     }
 
     /// <summary>The numbers of its wreck that give way to the skull or word of a sinking, which a place would print over.</summary>
