@@ -542,7 +542,7 @@ internal sealed partial class DamageTextRoom
                 continue;
 
             // With no number in the way that may give way, the step is the one before it over again.
-            if (numbersGiveWay && !anyGivesWay && Steps[step - 1] == Steps[step] with { Item4 = false })
+            if (numbersGiveWay && !anyGivesWay && Steps[step - 1] == Steps[step] with { NumbersGiveWay = false })
                 continue;
 
             foreach (var share in shares)
