@@ -261,6 +261,63 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// A sea serpent's wreck is long and low, and the numbers of its last blows rise from it where its word would stand:
+    /// the skull, coming first, takes their place over the wreck rather than hang a line higher, clear of them, where it
+    /// would leave its word only the water over the wreck, a line off it. The two show, the word on the wreck.
+    /// </summary>
+    [Fact]
+    public void A_serpent_s_skull_coming_first_leaves_its_word_room_on_the_wreck()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var serpent = ShipAt(sea, SerpentLength, SerpentHeight);
+        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
+        {
+            Origin = sea,
+            targetGo = serpent,
+            iconPath = "icon_death",
+        };
+        DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = serpent };
+
+        var faults = new List<string>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            Chance.Reseed(seed);
+            foreach (var value in (string[])["-1600", "-1452", "-33"])
+                DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = sea, targetGo = serpent });
+            Host.Run(0.05f * (seed % 4));
+            DamageExecutor.Get().Execute(skull);
+            Host.Run(0.3f);
+            DamageExecutor.Get().Execute(word);
+            // Both grown in, as a player sees them.
+            Host.Run(0.4f);
+
+            var wreck = DrawnShips.Of(lens, serpent)!.Box!.Value;
+            var shown = Texts.Where(text => text.Keeping == TextKeeping.AtItsWreck).ToList();
+            if (shown.Count != 2)
+                faults.Add(
+                    $"seed {seed}: only {string.Join(", ", shown.Select(it => it.HasWords ? "the word" : "the skull"))}"
+                );
+            foreach (var text in shown.Where(text => text.HasWords))
+            {
+                if (FloatingTextArea.Of(lens, text) is { } at && !at.Overlaps(wreck))
+                    faults.Add($"seed {seed}: the word at {Spread(at)}, off the wreck at {Spread(wreck)}");
+            }
+
+            Host.Run(2);
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults in 12 sinkings, the first {faults.FirstOrDefault()}");
+    }
+
+    // A serpent two thirds as long as a ship and a sixth as high: drawn two skulls and a half long and one high.
+    private const float SerpentLength = 2.4f;
+    private const float SerpentHeight = 0.3f;
+
     private static DamageData Pve(DamageData text) =>
         text with
         {

@@ -36,8 +36,8 @@ public abstract class DamageTextTest : BattleTest
     protected const float HullLength = 3.6f;
     protected const float HullHeight = 1.8f;
 
-    /// <summary>A ship of a boxy hull, as long and high as a duel's, at that point.</summary>
-    protected static GameObject ShipAt(Vector3 place)
+    /// <summary>A ship of a boxy hull, as long and high as a duel's unless told otherwise, at that point.</summary>
+    protected static GameObject ShipAt(Vector3 place, float length = HullLength, float height = HullHeight)
     {
         var ship = new GameObject("Ship");
         ship.Transform.Position = place;
@@ -45,9 +45,9 @@ public abstract class DamageTextTest : BattleTest
         hull.Transform.SetParent(ship.Transform, keepWorldPose: false);
         var box = new Mesh();
         box.SetPositions([
-            .. from x in new[] { -HullLength / 2, HullLength / 2 }
-            from y in new[] { 0f, HullHeight }
-            from z in new[] { -HullLength / 6, HullLength / 6 }
+            .. from x in new[] { -length / 2, length / 2 }
+            from y in new[] { 0f, height }
+            from z in new[] { -length / 6, length / 6 }
             select new Vector3(x, y, z),
         ]);
         // Its six faces, two triangles each: the corners are numbered by length, then height, then breadth.

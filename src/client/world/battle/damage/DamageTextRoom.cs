@@ -512,7 +512,8 @@ internal sealed partial class DamageTextRoom
     /// <remarks>
     /// Last it goes farther from its ship, as far as <see cref="FartherOverItsMasts"/> and its kin allow, rather than
     /// lie under a panel or past the window's edge. The first of the skull and word of a sinking looks first for a place
-    /// that leaves the other room by the wreck; and the two, short of room by their wreck, take the place of its numbers
+    /// that leaves the other room by the wreck, where the other may stand, a skull taking the place of the numbers there
+    /// before it gives that room up; and the two, short of room by their wreck, take the place of its numbers
     /// before they give up anything else: the numbers in the way go as they come, rather than leave the sinking half
     /// told.
     /// </remarks>
@@ -520,6 +521,7 @@ internal sealed partial class DamageTextRoom
     [
         (Clearance.All, true, false, false),
         (Clearance.AllAndRoomForTheOther, false, false, false),
+        (Clearance.AllAndRoomForTheOther, false, false, true),
         (Clearance.All, false, false, false),
         (Clearance.All, false, false, true),
         (Clearance.AllButOthersTexts, false, false, true),
@@ -539,6 +541,12 @@ internal sealed partial class DamageTextRoom
                 continue;
 
             if (clearance == Clearance.AllAndRoomForTheOther && !(KeepsByAWreck && _partner is null))
+                continue;
+
+            // Only a skull coming first takes the numbers' place to leave its word room on the wreck: hung over them, it
+            // leaves the word only the water a line over the wreck. A word coming first stands on the wreck already,
+            // and leaves its skull room over it, clear of the numbers.
+            if (clearance == Clearance.AllAndRoomForTheOther && numbersGiveWay && _text.HasWords)
                 continue;
 
             // With no number in the way that may give way, the step is the one before it over again.
@@ -834,10 +842,12 @@ internal sealed partial class DamageTextRoom
                 new Vector2(starts.XMin, starts.YMin - gap - other),
                 new Vector2(starts.XMax, starts.YMin - gap)
             );
-        // The skull comes no lower than the wreck's middle, and the word no further under the wreck than its reach.
+        // The skull comes no lower than the wreck's middle, and the word no further under the wreck than its reach; and
+        // neither higher over it than its own reach: a skull that hangs a line over the wreck, clear of the numbers
+        // rising there, leaves its word only the water over the wreck, or none.
         var byItsWreck = _text.HasWords
-            ? room.Center.Y >= _ship.Center.Y
-            : room.Center.Y >= _ship.YMin - WordReach * other;
+            ? room.Center.Y >= _ship.Center.Y && room.Center.Y <= _ship.YMax + SkullReach * other
+            : room.Center.Y >= _ship.YMin - WordReach * other && room.Center.Y <= _ship.YMax + WordReach * other;
         // Over another ship, or nearer it than the wreck, the other would be read as that ship's, and is not shown there.
         return byItsWreck
             && Holds(_window, room)
