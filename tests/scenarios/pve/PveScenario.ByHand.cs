@@ -138,6 +138,80 @@ public sealed partial class PveScenario
 
     private const int HalfASecond = 30;
 
+    // Frames after the fight stands in which its ships are sure to lie where the preview showed them.
+    private const int ShipsStillAnchored = 5;
+
+    /// <summary>
+    /// From the preview into the fight, every frame shows each ship that the preview showed, and the count of the
+    /// enemies never reads 0 while they stand: a player who saw the ships blink out, or "Enemies: 0", would take the
+    /// fight for over before it began. A ship is seen where the picture over the middle of its hull differs from the
+    /// same sea drawn without it more than from the preview drawn with it.
+    /// </summary>
+    private void SetsSailWithTheShipsInSight()
+    {
+        var ships = Fleets
+            .Concat(Enemies)
+            .Select(ship =>
+                (
+                    Name: ship.NameText?.Text is { Length: > 0 } name ? name : $"fleet {ship.Go!.Name}",
+                    Hull: ShipOnScreen.HullMiddle(ship)!.Value
+                )
+            )
+            .ToArray();
+        var parts = Fleets
+            .Concat(Enemies)
+            .SelectMany(ship => ship.Go!.GetComponentsInChildren<MeshRenderer>())
+            .Where(part => part.Enabled)
+            .ToArray();
+        var shown = Look();
+        Array.ForEach(parts, part => part.Enabled = false);
+        var bare = Look();
+        Array.ForEach(parts, part => part.Enabled = true);
+        Assert.All(ships, ship =>
+            Assert.True(shown.ShareChanged(bare, ship.Hull) > SeenHull, $"The {ship.Name} should show on the preview.")
+        );
+
+        // The button is let go of in the first frame filmed, so that none drawn after the click goes unseen.
+        MouseDown(AreaOfText("Set sail").Center);
+        Input.Feed.Release(MouseButton.Left);
+        var (missing, zero, filmed, after) = (new List<string>(), new List<int>(), 0, (int?)null);
+        foreach (var picture in Film(FramesIn(5)))
+        {
+            filmed++;
+            // Once the fight stands its ships sail from their places; the pixels are judged until they may.
+            var gone = ships
+                .Where(_ => after is null || filmed - after <= ShipsStillAnchored)
+                .Where(ship => picture.ShareChanged(bare, ship.Hull) <= picture.ShareChanged(shown, ship.Hull))
+                .Select(ship => ship.Name)
+                .ToArray();
+            if (gone.Length > 0)
+            {
+                if (missing.Count == 0)
+                    Save(picture, "set-sail-missing");
+                missing.Add($"{string.Join(", ", gone)} in frame {filmed}");
+            }
+
+            if (Shows("Enemies: 0"))
+                zero.Add(filmed);
+            if (after is null && Battle.NowStage == Stage.BattleStage && Shows("Retreat"))
+                after = filmed;
+            if (filmed == 1 || filmed == after || filmed - after == ShipsStillAnchored)
+                Save(picture, $"set-sail-{filmed}");
+            if (filmed - after >= HalfASecond)
+                break;
+        }
+
+        Assert.True(after is not null, "The fight should stand within 5 s of setting sail.");
+        Assert.True(
+            missing.Count == 0,
+            $"After Set sail, ships of the preview were not drawn: {string.Join("; ", missing.Take(6))} ({missing.Count} of {filmed} frames, the fight standing at frame {after})."
+        );
+        Assert.True(
+            zero.Count == 0,
+            $"After Set sail the count read \"Enemies: 0\" while two enemies stood, in {zero.Count} of {filmed} frames (from frame {zero.FirstOrDefault()})."
+        );
+    }
+
     /// <summary>The battle screen's panels and buttons over the fight: its fleets' plates, the stage, the enemies, the way out.</summary>
     private static IEnumerable<Rect> BattleHudAreas()
     {

@@ -14,7 +14,7 @@ public sealed partial class PveScenario
     private void SailsWhereItIsDragged()
     {
         Choose("Smugglers' Reef");
-        SetSail();
+        SetsSailWithTheShipsInSight();
         WaitForThePilot();
         KeepsTheFleetsInSight();
         var fleet = Fleets.First();

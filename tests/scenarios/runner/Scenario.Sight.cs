@@ -78,7 +78,7 @@ public abstract partial class Scenario
         return picture;
     }
 
-    private Picture Save(Picture picture, string name)
+    protected Picture Save(Picture picture, string name)
     {
         picture.Save(Path.Combine(PictureFolder, $"{++_picturesSaved:D2}-{name}.png"));
         return picture;

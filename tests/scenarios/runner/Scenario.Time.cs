@@ -104,7 +104,7 @@ public abstract partial class Scenario
     /// <summary>Runs before and after each frame, for whatever must catch up with the stepped clock.</summary>
     protected virtual void CatchUp() { }
 
-    private static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
+    protected static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
 
     private void RunFrame(TimeSpan length, bool? fillsPixels)
     {

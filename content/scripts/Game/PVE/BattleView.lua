@@ -36,7 +36,8 @@ function BattleView:OnOpen(battle, scene)
     -- The goal was on the preview; the battle's first words say how to fight it.
     self:Notify("pve_how")
     self:ShowFleets()
-    self:ShowEnemies(0, 0, 0)
+    -- The enemies are counted once they are all on the field; until then a 0 would read as the fight already won.
+    self.enemies.Text, self.enemyTroops.Text, self.enemyBar.FillAmount = "", "", 0
     self.circle:SetActive(false)
 
     -- The waves count down from the server's answer on, before the fleets have all appeared.
@@ -107,6 +108,9 @@ end
 
 function BattleView:OnCounted(digest)
     self.digest = digest
+    if not self.isBound then
+        return
+    end
     self:ShowEnemies(self:AliveEnemies(), digest.NowEnemyTroopNum, digest.InitEnemyTroopNum)
 end
 

@@ -1,3 +1,4 @@
+using System;
 using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -59,6 +60,15 @@ public sealed class EnterAndExitManager : PVEManagerInf
     public void CoverWayBack() =>
         (_still.OrNull() ?? (_still = PassageStill.Create(((Component)RootContainer).Transform))).HoldAsItStands(
             GWManager.Instance.HasChartArrived
+        );
+
+    /// <summary>
+    /// The preview's ships are about to be taken down for the fight's own: the preview's last look stays over the window
+    /// until the fight stands with them, or the stage is shown otherwise.
+    /// </summary>
+    public void CoverWayIntoFight(Func<bool> fightStands) =>
+        (_still.OrNull() ?? (_still = PassageStill.Create(((Component)RootContainer).Transform))).HoldAsItStands(
+            fightStands
         );
 
     /// <summary>The stage stands with its ships, and the picture of the world that hid its making goes.</summary>

@@ -25,6 +25,7 @@ public sealed partial class PVEBattleSceneManager : IMessageListener
     public void StartBattle(AllQueueInfo2CS inputInfo, long targetId, Action<PVEStartInfo>? cb)
     {
         IsArrest = false;
+        HoldPreviewUntilTheFightStands();
         ClearPreview();
         Log.Info("StartBattle....");
         _cacheCbStart = cb;
@@ -36,11 +37,31 @@ public sealed partial class PVEBattleSceneManager : IMessageListener
     public void StartArrestBattle(AllQueueInfo2CS inputInfo, long chapterId, long stageId, Action<PVEStartInfo>? cb)
     {
         IsArrest = true;
+        HoldPreviewUntilTheFightStands();
         ClearPreview();
         Log.Info($"StartBattle....{stageId}");
         _cacheCbStart = cb;
         TakeFleets(inputInfo);
         SendArrestInitReq(chapterId, stageId);
+    }
+
+    /// <summary>
+    /// The preview's ships go before the server has let the fleets in, and the fight's come one a frame after its
+    /// answer: until they all stand, the window holds the preview as it was left, and not a sea without ships. A refusal
+    /// shows the preview again, a lost battle leaves for the chart, and either lets go of it.
+    /// </summary>
+    private void HoldPreviewUntilTheFightStands()
+    {
+        if (NowStage is StageEnum.Previewing or StageEnum.PreviewingDone)
+            EnterAndExitManager.CoverWayIntoFight(() =>
+                NowStage
+                    is not (
+                        StageEnum.BeginPrepareStage
+                        or StageEnum.Previewing
+                        or StageEnum.WaitingPrepareStage
+                        or StageEnum.PrepareStage
+                    )
+            );
     }
 
     public void SendInitReq(long targetId)
