@@ -4,7 +4,6 @@ local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Hud = require "Game/MainHud/MainHudCtrl"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
-local ScreenAreas = require "Tool/ScreenAreas"
 local View = require "Game/UIManager/View"
 
 local Checks = CS.Quorv.Platform.Checks
@@ -191,36 +190,84 @@ local function overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
     return false
 end
 
---- A mark's words and its pin are the player's own, so banners give way to them; the HUD and an open ring do not. On the chart,
---- words among the icons of everything around are hard to read, and the pin alone says where the mark is.
-function BannersView:DeclutterMarks(kept)
+--- Whether the edges overlap one of the areas taken, five to an area, its four edges and what it belongs to, but those
+--- that belong to `except`.
+local function overlapsTaken(taken, xMin, yMin, xMax, yMax, except)
+    for i = 1, taken.n, 5 do
+        if taken[i + 4] ~= except and taken[i + 2] > xMin and taken[i] < xMax and taken[i + 3] > yMin
+            and taken[i + 1] < yMax then
+            return true
+        end
+    end
+    return false
+end
+
+local function take(taken, xMin, yMin, xMax, yMax, owner)
+    local n = taken.n
+    taken[n + 1], taken[n + 2], taken[n + 3], taken[n + 4], taken[n + 5] = xMin, yMin, xMax, yMax, owner or false
+    taken.n = n + 5
+end
+
+--- The marks that have a view.
+local function marksInView()
+    local marks = {}
     for entity in Entities.OfKind(Kinds.MARK) do
         local mark = entity.object
         if mark and mark.HasView then
-            local area = mark.LabelArea
-            local isClear = not self.isChart and not area.IsEmpty and ScreenAreas.LiesClear(area, kept, EDGE_PIXELS)
-            if isClear ~= mark.IsLabelShown then
-                mark.IsLabelShown = isClear
-            end
-            if isClear then
-                kept[#kept + 1] = area
-            end
-            -- The pin stands at every height, and a fleet's name over it hid both.
-            local pin = mark.PinArea
-            if not pin.IsEmpty then
-                kept[#kept + 1] = pin
-            end
+            marks[#marks + 1] = mark
         end
     end
+    return marks
+end
+
+-- Where a mark's words may stand, in turn: over its pin, and under its foot.
+local WORD_PLACES = { false, true }
+
+--- A mark's words are the player's own, so the names of others' fleets give way to them; the HUD, an open ring and the
+--- names of one's own fleets do not. The words stand over the pin, or under it where that keeps them clear, and hide
+--- where neither does: the pin alone says where the mark is. On the chart, words among the icons of everything around
+--- are hard to read. `taken` holds what they keep clear of, the other marks' pins among it; the words shown join it.
+function BannersView:PlaceMarkWords(marks, taken)
+    local farthest, highest = Screen.Width + EDGE_PIXELS, Screen.Height + EDGE_PIXELS
+    local placed = {}
+    for _, mark in ipairs(marks) do
+        local area
+        if not self.isChart then
+            for _, isBelow in ipairs(WORD_PLACES) do
+                if mark.IsLabelBelow ~= isBelow then
+                    mark.IsLabelBelow = isBelow
+                end
+                local at = mark.LabelArea
+                local xMin, yMin, xMax, yMax = at.XMin, at.YMin, at.XMax, at.YMax
+                if not at.IsEmpty and xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest
+                    and yMax <= highest and not overlapsTaken(taken, xMin, yMin, xMax, yMax, mark) then
+                    area = at
+                    break
+                end
+            end
+        end
+        if not area and mark.IsLabelBelow then
+            mark.IsLabelBelow = false
+        end
+        local isShown = area ~= nil
+        if isShown ~= mark.IsLabelShown then
+            mark.IsLabelShown = isShown
+        end
+        if area then
+            take(taken, area.XMin, area.YMin, area.XMax, area.YMax, mark)
+            placed[#placed + 1] = area
+        end
+    end
+    return placed
 end
 
 --- Fleets that lie close would write their names over each other, and the HUD, an open ring of orders, a mark or the
---- window's edge would cut those under it: one's own come first, then the others by key. The ring's plate names its
---- own object, whose banner may give way to it too.
+--- window's edge would cut those under it: one's own come first, then the marks' words, then the others' names by key.
+--- The ring's plate names its own object, whose banner may give way to it too.
 function BannersView:Declutter()
     local kept = Hud.Areas()
     CircleMenu.AddAreas(kept)
-    self:DeclutterMarks(kept)
+    local marks = marksInView()
 
     local width, height = Screen.Width, Screen.Height
     local right, top = width // SQUARE_PIXELS + 1, height // SQUARE_PIXELS + 1
@@ -233,32 +280,63 @@ function BannersView:Declutter()
         areas.n = 0
     end
     local pass = self.pass
-    for _, area in ipairs(kept) do
-        file(filed, area.XMin, area.YMin, area.XMax, area.YMax, right, top)
+    -- What the marks' words keep clear of: all that is kept, but each mark's own pin, and the names of one's own fleets.
+    local taken = { n = 0 }
+    local function keep(area, owner)
+        local xMin, yMin, xMax, yMax = area.XMin, area.YMin, area.XMax, area.YMax
+        file(filed, xMin, yMin, xMax, yMax, right, top)
+        take(taken, xMin, yMin, xMax, yMax, owner)
         if pass then
-            pass[#pass + 1] = { area.XMin, area.YMin, area.XMax, area.YMax, kept = true }
+            pass[#pass + 1] = { xMin, yMin, xMax, yMax, kept = true }
+        end
+    end
+    for _, area in ipairs(kept) do
+        keep(area)
+    end
+    -- A mark's pin stands at every height, and a fleet's name over it hid both.
+    for _, mark in ipairs(marks) do
+        local pin = mark.PinArea
+        if not pin.IsEmpty then
+            keep(pin, mark)
         end
     end
 
     -- Every banner lies on this one canvas, so its camera is found once a pass rather than twice a banner.
     local camera = self.content.CanvasCamera
-    local shown = self.shown
-    for _, entity in ipairs(self.order) do
-        local banner = shown[entity]
-        local xMin, yMin, xMax, yMax = banner:Area(camera)
-        -- The host does not draw a ship that the HUD covers, and its name would float over nothing.
-        local isHidden = entity.object ~= nil and entity.object.IsUnderHud
-        local isClear = not isHidden and (xMin == nil
-            or xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest and yMax <= highest
-                and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top))
-        banner:SetClear(isClear)
-        if xMin and isClear then
-            file(filed, xMin, yMin, xMax, yMax, right, top)
-        end
-        if pass then
-            pass[#pass + 1] = { xMin, yMin, xMax, yMax, banner = banner, isHidden = isHidden, isClear = isClear }
+    local shown, order = self.shown, self.order
+    local at = 1
+    local function placeBanners(isOwn)
+        while order[at] and (not isOwn or shown[order[at]].isOwn) do
+            local entity = order[at]
+            local banner = shown[entity]
+            local xMin, yMin, xMax, yMax = banner:Area(camera)
+            -- The host does not draw a ship that the HUD covers, and its name would float over nothing.
+            local isHidden = entity.object ~= nil and entity.object.IsUnderHud
+            local isClear = not isHidden and (xMin == nil
+                or xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest and yMax <= highest
+                    and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top))
+            banner:SetClear(isClear)
+            if xMin and isClear then
+                file(filed, xMin, yMin, xMax, yMax, right, top)
+                if isOwn then
+                    take(taken, xMin, yMin, xMax, yMax)
+                end
+            end
+            if pass then
+                pass[#pass + 1] = { xMin, yMin, xMax, yMax, banner = banner, isHidden = isHidden, isClear = isClear }
+            end
+            at = at + 1
         end
     end
+
+    placeBanners(true)
+    for _, area in ipairs(self:PlaceMarkWords(marks, taken)) do
+        file(filed, area.XMin, area.YMin, area.XMax, area.YMax, right, top)
+        if pass then
+            pass[#pass + 1] = { area.XMin, area.YMin, area.XMax, area.YMax, kept = true }
+        end
+    end
+    placeBanners(false)
 end
 
 --- Whether a banner of the last pass should have been clear, by testing it against every area kept before it, where

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Utility;
 using Quorv.Engine;
 using Quorv.GameLogic;
@@ -15,6 +16,9 @@ public sealed class SceneText : Behaviour
     /// <summary>Tells the player that the text can be translated.</summary>
     [Authored]
     private SpriteRenderer? _textIcon = null;
+
+    // Where the label and its background were made to stand, in their parents' space, once either has been moved.
+    private (Vector3 Label, Vector3 Background)? _madeAt;
 
     private string _source_content = "";
     private bool _isDirty;
@@ -51,6 +55,15 @@ public sealed class SceneText : Behaviour
     /// a background.
     /// </summary>
     public Rect ScreenArea(Camera camera) => _bgRender.IsAlive() ? _bgRender.ScreenArea(camera) : default;
+
+    /// <summary>Moves the label and its background together this far from where they were made to stand.</summary>
+    public void Shift(Vector3 by)
+    {
+        var background = _bgRender.OrNull()?.Transform;
+        _madeAt ??= (Transform.LocalPosition, background?.LocalPosition ?? default);
+        Transform.LocalPosition = _madeAt.Value.Label + by;
+        background?.LocalPosition = _madeAt.Value.Background + by;
+    }
 
     /// <summary>Switches between the text and its translation.</summary>
     public void OnTouch()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -13,6 +14,10 @@ public sealed class MapMarkSceneObject : SceneObject
     private ParticleColor? _glow;
     private TextureLoader? _icon;
     private SceneText? _label;
+    private bool _isLabelBelow;
+
+    /// <summary>How far its words come down from over the pin to stand under its foot, in the sign's own units.</summary>
+    private static readonly Vector3 LabelDrop = new(0, -2.45f, 0);
 
     public override bool UseSimpleMeshScaler { get; set; } = true;
 
@@ -38,6 +43,20 @@ public sealed class MapMarkSceneObject : SceneObject
         set => _label.OrNull()?.IsShown = value;
     }
 
+    /// <summary>
+    /// Whether its words stand under the pin rather than over it, where something else is to be read over it. Their
+    /// background and their place on the screen go with them.
+    /// </summary>
+    public bool IsLabelBelow
+    {
+        get => _isLabelBelow;
+        set
+        {
+            _isLabelBelow = value;
+            _label.OrNull()?.Shift(value ? LabelDrop : Vector3.Zero);
+        }
+    }
+
     public void UpdateInfo(string? color, string? mark, string? desc)
     {
         (_color, _iconPath, _description) = (color, mark, desc);
@@ -60,6 +79,7 @@ public sealed class MapMarkSceneObject : SceneObject
         _glow = ViewObject?.GetComponent<ParticleColor>();
         _icon = ViewObject?.GetComponentInChildren<TextureLoader>(includeInactive: true);
         _label = Transform?.FindByName("text")?.GetComponent<SceneText>();
+        IsLabelBelow = _isLabelBelow;
         UpdateMarkInfo();
     }
 
@@ -68,6 +88,7 @@ public sealed class MapMarkSceneObject : SceneObject
         // The view is pooled too, and its next mark may have no text to put over this one.
         _label.OrNull()?.SetValue("");
         IsLabelShown = true;
+        IsLabelBelow = false;
         (_glow, _icon, _label) = (null, null, null);
         _color = _iconPath = _description = "";
         base.Reset();

@@ -244,12 +244,30 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         "3"
     )]
     [InlineData(
+        "one's own fleet's name keeps its place, and the label stands under the pin",
+        "mark(400, 300, 100, 24) raise(1, true, {450, 310, 550, 334}) raise(2, false, {380, 250, 480, 274})",
+        "1b",
+        "1"
+    )]
+    [InlineData(
+        "under the pin taken by one's own fleet's name too, the pin alone",
+        "mark(400, 300, 100, 24) raise(1, true, {450, 310, 550, 334}) raise(2, true, {380, 250, 480, 274})",
+        "",
+        "1 2"
+    )]
+    [InlineData(
+        "over the pin again once one's own fleet's name has gone from there",
+        "mark(400, 300, 100, 24) raise(1, true, {450, 310, 550, 334}) shown() raise(1, true, {800, 300, 900, 324})",
+        "1",
+        "1"
+    )]
+    [InlineData(
         "on the chart, its pin alone",
         "view.isChart = true mark(400, 300, 100, 24) raise(1, false, {450, 310, 550, 334})",
         "",
         "1"
     )]
-    public void A_mark_shows_its_words_where_they_lie_on_the_window_off_the_HUD_and_away_from_the_chart(
+    public void A_mark_shows_its_words_where_they_lie_on_the_window_off_the_HUD_and_ones_own_fleets_names_and_away_from_the_chart(
         string situation,
         string setting,
         string labels,
@@ -258,22 +276,30 @@ public sealed class BannerDeclutterTests : BannerScriptTest
     {
         Run(
             """
-            --- A mark's label, with its pin under its middle.
+            --- A mark's label, with its pin under its middle, and the place under the pin's foot that it may take.
             function mark(x, y, width, height)
-                marks[#marks + 1] = {
+                local above = CS.Quorv.Platform.Rect(x, y, width, height)
+                local below = CS.Quorv.Platform.Rect(x, y - height - 24, width, height)
+                marks[#marks + 1] = setmetatable({
                     HasView = true,
                     IsLabelShown = false,
-                    LabelArea = CS.Quorv.Platform.Rect(x, y, width, height),
+                    IsLabelBelow = false,
                     PinArea = CS.Quorv.Platform.Rect(x + width / 2 - 8, y - 20, 16, 20),
-                }
+                }, {
+                    __index = function(mark, key)
+                        if key == "LabelArea" then
+                            return rawget(mark, "IsLabelBelow") and below or above
+                        end
+                    end,
+                })
             end
 
-            --- The marks whose labels the last pass showed.
+            --- The marks whose labels the last pass showed, with a "b" for those under their pins.
             function labels()
                 local shown = {}
                 for i, mark in ipairs(marks) do
                     if mark.IsLabelShown then
-                        shown[#shown + 1] = i
+                        shown[#shown + 1] = i .. (mark.IsLabelBelow and "b" or "")
                     end
                 end
                 return table.concat(shown, " ")
