@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Map;
 using Quorv.Platform;
 using static Quorv.GameLogic.MapDragonHostHelper;
 
@@ -66,7 +67,7 @@ public sealed partial class MapDragonInstance
             return;
 
         dt = Math.Min(dt, LongestStep);
-        Glide(view, host.GetFollowPos() + Vector3.Up * Tuning.flyHeight, dt);
+        Glide(view, host.GetFollowPos() + Vector3.Up * (Tuning.flyHeight * DrawIn.ShareNow()), dt);
         var turn = HostIsMoving() ? Tuning.followTurnMoving : Tuning.followTurnSettle;
         LatchFlyMotion(_smoothVelocity.XZ.Length(), TickYawToward(view, ForwardOf(host), turn, dt));
     }
@@ -81,11 +82,17 @@ public sealed partial class MapDragonInstance
     private static float RateOfTurn(float from, float to, float dt) =>
         Math.Abs(Maths.DeltaAngle(from, to)) / Math.Max(dt, ShortestStep);
 
+    /// <summary>
+    /// Its place by the fleet. As the camera comes down to the water the dragon draws in with its fleet, and so does its
+    /// place: at its full height over a ship drawn smaller, it would fly far above it, with its shadow far off.
+    /// </summary>
     private Vector3 SlotOf(IMapDragonHost host, Vector3 forward) =>
         host.GetFollowPos()
-        - forward * Tuning.backOffset
-        + Vector3.Cross(Vector3.Up, forward) * Tuning.sideOffset
-        + Vector3.Up * Tuning.flyHeight;
+        + (
+            -forward * Tuning.backOffset
+            + Vector3.Cross(Vector3.Up, forward) * Tuning.sideOffset
+            + Vector3.Up * Tuning.flyHeight
+        ) * DrawIn.ShareNow();
 
     private bool Faces(Vector3 direction, float withinDegrees) =>
         _yaw is { } yaw && Math.Abs(Maths.DeltaAngle(yaw, HeadingOf(direction))) <= withinDegrees;
