@@ -656,6 +656,42 @@ public sealed class CacheBreakTests
                 () => world.Host.Step()
             );
         }
+
+        // The look at the camera's height lost, as a timer dropped would leave it, and the camera taken to the chart by
+        // a jump, of which no event tells: each banner agrees with its fleet, and the order with the banners, but they
+        // stay on at a height where they do not belong.
+        using (var world = new World())
+        {
+            world.Play(1);
+            probe.Broken(
+                () =>
+                {
+                    World.Run(
+                        """
+                        local BannersView = require "Game/WorldHud/BannersView"
+                        local banners = require("Game/UIManager/UIManager").Find("world_banners")
+                        local function upvalue(f, wanted)
+                            for i = 1, math.huge do
+                                local name, value = debug.getupvalue(f, i)
+                                if name == nil or name == wanted then return value end
+                            end
+                        end
+                        local stopped = false
+                        for _, cleanup in ipairs(banners.cleanups) do
+                            local timer = upvalue(cleanup, "timer")
+                            if timer and timer.action and upvalue(timer.action, "method") == BannersView.OnHeightChanged then
+                                cleanup()
+                                stopped = true
+                            end
+                        end
+                        assert(stopped, "The banners keep no look at the height.")
+                        """
+                    );
+                    World.JumpTo(Archipelago.Home, 200);
+                },
+                () => world.Play(1)
+            );
+        }
     }
 
     private static void KeptBands(Probe probe)

@@ -88,12 +88,18 @@ function BannersView:OnClose()
     self:Refresh()
 end
 
---- Goes by the zoom, since close to the city the camera narrows its lens and does not come down.
-function BannersView:OnHeightChanged()
+--- Whether the camera stands between the heights where ships can be told apart, as it stands now. Goes by the zoom,
+--- since close to the city the camera narrows its lens and does not come down.
+function BannersView:IsCameraInRange()
     local camera = CS.MobileRTSCam.NormalCamera
     local zoom = camera and camera.zoomCurrent
-    self.isInRange = camera ~= nil and zoom > camera:GetZoomValue(LOWEST) and zoom < camera:GetZoomValue(HIGHEST)
-    self.isChart = camera ~= nil and zoom >= camera:GetZoomValue(CHART)
+    return camera ~= nil and zoom > camera:GetZoomValue(LOWEST) and zoom < camera:GetZoomValue(HIGHEST)
+end
+
+function BannersView:OnHeightChanged()
+    local camera = CS.MobileRTSCam.NormalCamera
+    self.isInRange = self:IsCameraInRange()
+    self.isChart = camera ~= nil and camera.zoomCurrent >= camera:GetZoomValue(CHART)
     self:Refresh()
 end
 
@@ -136,6 +142,7 @@ function BannersView:Raise(entity)
 end
 
 local Screen = CS.Quorv.Platform.Screen
+local Time = CS.Quorv.Platform.Time
 
 --- How far a plate may pass the edge of the window, rim and shadow, before it would show a stray end of a name.
 local EDGE_PIXELS = 8
@@ -361,10 +368,35 @@ local function isClearOfAll(pass, at, farthest, highest)
     return true
 end
 
---- For the checking mode: each fleet that is to have a banner has one and no other fleet has, the order holds each
---- shown fleet once and in the declutter's order, each banner's copy of whether it is parked is its follower's, and the
---- last pass cleared the banners that a test against every kept area would have. Nil when all holds.
+-- Whether the banners are on follows the HUD at once, and the camera's height at the next look at it, which falls due
+-- at a tick of the scripts' clock and may wait for the next one when the tick's timers run out of time.
+local LAG_SECONDS, LAG_FRAMES = HEIGHT_CHECK_SECONDS + 0.1, 3
+
+--- For the checking mode: whether the banners are on is what the camera's height and the HUD make, reckoned from them
+--- as they are now, and has stood apart from them for no longer than the look at the height may lag. Nil when so.
+function BannersView:FindOnFault()
+    local now, frame = Time.Real, Time.Frame
+    local agreed = self.onAgreed or { at = now, frame = frame }
+    self.onAgreed = agreed
+    local isOn = self:IsCameraInRange() and not Hud.IsHidden()
+    if isOn == (self.isOn == true) then
+        agreed.at, agreed.frame = now, frame
+    elseif now - agreed.at > LAG_SECONDS and frame - agreed.frame > LAG_FRAMES then
+        return ("The banners are %s, but the camera's height and the HUD have had them %s for %.2f s"):format(
+            isOn and "off" or "on", isOn and "on" or "off", now - agreed.at)
+    end
+    return nil
+end
+
+--- For the checking mode: the banners are on as the camera and the HUD have them, each fleet that is to have a banner
+--- has one and no other fleet has, the order holds each shown fleet once and in the declutter's order, each banner's
+--- copy of whether it is parked is its follower's, and the last pass cleared the banners that a test against every kept
+--- area would have. Nil when all holds.
 function BannersView:FindFault()
+    local onFault = self:FindOnFault()
+    if onFault then
+        return onFault
+    end
     -- Whom the banners stand over is reckoned afresh from the fleets, never from the banners or the order.
     for key, entity in Entities.All() do
         local banner = self.shown[entity]

@@ -43,6 +43,10 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         view = setmetatable({ content = {} }, BannersView)
         view:OnCreate()
         view.isOn = true
+
+        -- The camera, between the heights where the banners are on unless a test moves it.
+        cameraInRange = true
+        view.IsCameraInRange = function() return cameraInRange end
         view.NewBanner = function()
             return setmetatable({}, Banner)
         end
@@ -101,6 +105,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Modules["Game/MainHud/MainHudCtrl"] = """
             hudAreas = {}
             return {
+                IsHidden = function() return hudHidden == true end,
                 Areas = function()
                     local areas = {}
                     for i, area in ipairs(hudAreas) do areas[i] = area end
@@ -309,6 +314,32 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Run(setting);
         Assert.True(banners == (string?)Run("return shown()"), situation);
         Assert.True(labels == (string?)Run("return labels()"), situation);
+    }
+
+    [Theory]
+    [InlineData("the HUD hidden by a screen", "hudHidden = true")]
+    [InlineData("the camera gone out of the banners' heights, as a jump takes it", "cameraInRange = false")]
+    public void The_check_lets_the_banners_lag_the_camera_and_the_HUD_for_a_look_at_the_height_and_no_longer(
+        string situation,
+        string change
+    )
+    {
+        Run("view.pass = {} raise(1, false, {0, 0, 100, 24})");
+        Assert.Null(Run("return view:FindFault()"));
+
+        // Unheard of by the banners, which stay on: within the lag of the next look at the height that is no fault.
+        Run(change);
+        Host.Step(3, 0.05f);
+        Assert.Null(Run("return view:FindFault()"));
+        Host.Step(3, 0.05f);
+        Assert.True(
+            Run("return view:FindFault()") is string fault && fault.Contains("The banners are on, but"),
+            situation
+        );
+
+        // The look at the height, or the HUD's own news, turns them off with their banners.
+        Run("view.isInRange = cameraInRange view:Refresh()");
+        Assert.Null(Run("return view:FindFault()"));
     }
 
     [Theory]
