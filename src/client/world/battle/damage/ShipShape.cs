@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game;
 using Quorv.Platform;
 
@@ -198,6 +199,7 @@ public sealed class ShipShape
     /// in the window clear of them all, told cell by cell of its triangles, with the ship moved on the screen by a
     /// shift first: none of either when nothing of it is drawn.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Under, float Clear) SharesUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
     {
         if (Box is not { } box)
@@ -255,7 +257,12 @@ public sealed class ShipShape
         return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
     }
 
+    // The HUD's rows measure a ship by its shape in one frame of a few, too seldom for the runtime to find the fill
+    // worth optimising before it has cost frames some milliseconds a ship: the fill, the vertices seen on the screen
+    // and the shares under the rows are compiled optimised from the start.
+
     /// <summary>Fills the triangles of the models into a grid of cells over the box: a cell is the ship's if its middle is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool[] Fill(Rect box)
     {
         (_columns, _rows) = (
@@ -306,6 +313,7 @@ public sealed class ShipShape
     /// The vertices of one model on the screen, each under the sea raised to it, where the water cuts the hull off, and
     /// marked in <see cref="Underwater"/>. The span is the shared buffer's, good until the next model.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ReadOnlySpan<Vector3> SeenFrom(Matrix4x4 matrix, ReadOnlySpan<Vector3> positions)
     {
         if (Corners.Length < positions.Length)
@@ -364,6 +372,7 @@ public sealed class ShipShape
         return underwater < 3;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillTriangle(Rect box, bool[] cells, Vector2 a, Vector2 b, Vector2 c)
     {
         // A triangle seen edge on prints nothing.
