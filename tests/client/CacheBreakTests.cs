@@ -504,6 +504,26 @@ public sealed class CacheBreakTests
 
         // As a show of the view's children that does not ask whether they rest.
         probe.Broken(() => Sailing.Escorts[0].GameObject.SetActive(true), () => sea.Host.Step());
+
+        // A fleet told that it is awake behind the back of Wake, which alone shows the escorts, and then seen: it says
+        // it is awake and is steered, but its escorts stay hidden, and the watch, told that it is awake, wakes nothing.
+        using var again = new Sailing();
+        again.Preload();
+        var eye = again.Eye(new Vector3(Sailing.Away, 0, 0));
+        var seen = again.Escorted(500_000);
+        again.Rest();
+        Assert.All(Sailing.Escorts, escort => Assert.False(escort.GameObject.ActiveSelf));
+        probe.Broken(
+            () =>
+            {
+                var record = Field(typeof(FormationCluster), "_fleet");
+                var kept = record.GetValue(seen.FormationCluster)!;
+                kept.GetType().GetField("Asleep")!.SetValue(kept, false);
+                record.SetValue(seen.FormationCluster, kept);
+                eye.Transform.Position = seen.Position + new Vector3(0, Sailing.Deck + 60, -60);
+            },
+            again.Rest
+        );
     }
 
     private static void GatheredFormations(Probe probe)

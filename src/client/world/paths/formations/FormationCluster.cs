@@ -117,8 +117,10 @@ public sealed partial class FormationCluster : IResetable
     }
 
     /// <summary>
-    /// For the checking mode: no shot left from a hidden escort, none of a resting fleet's escorts shows and, once the
-    /// watch has looked in the frame, the fleet is out of its sight.
+    /// For the checking mode: no shot left from a hidden escort, and what the fleet shows is what the camera and the
+    /// fleet make of it, reckoned afresh, whether the fleet says it rests or not. A fleet that the watch has seen in the
+    /// frame, or one of a fight, which never rests, shows every escort and holds the pose asked of its template; any
+    /// other either rests, every escort hidden, or is awake, every escort shown.
     /// </summary>
     internal string? FindRestFault(Frustum? sight)
     {
@@ -128,21 +130,37 @@ public sealed partial class FormationCluster : IResetable
             return shot;
         }
 
-        if (!_fleet.Asleep || Ship is not { } ship)
+        if (_fleet.MainMover is not { } leader || Ship is not { } ship)
             return null;
 
-        if (sight is { } seen && SeesFleet(ship, seen))
+        var mustShow =
+            leader.FormationUseType == FormationUseType.PveTroop || sight is { } seen && SeesFleet(ship, seen);
+        if (mustShow && _fleet.Asleep)
             return $"The escorts of {ship.Name} rest, but the camera sees the fleet.";
 
-        // Whether an escort shows is asked of its sprite, not of what the escort was told: one never put to sleep
-        // shows as plainly as one woken behind its fleet's back.
+        if (mustShow && (_fleet.AskedPosition is not null || _fleet.AskedRotation is not null))
+            return $"The template of {ship.Name} waits for the pose asked of it, but the camera sees the fleet.";
+
+        // Whether an escort shows is asked of its sprite, not of what the escort or its fleet was told: one never put
+        // to sleep shows as plainly as one woken behind its fleet's back, and one left asleep hides as one put to sleep.
+        var (shown, hidden) = (0, 0);
         foreach (var escort in _fleet.Movers ?? [])
         {
             if (escort.Shows)
-                return $"An escort of {ship.Name} shows while its fleet rests.";
+                shown++;
+            else if (escort.Hides)
+                hidden++;
         }
 
-        return null;
+        if (mustShow && hidden > 0)
+            return $"{hidden} of the escorts of {ship.Name} are hidden, but the camera sees the fleet.";
+
+        if (shown > 0 && hidden > 0)
+            return $"{hidden} of the escorts of {ship.Name} are hidden while {shown} show.";
+
+        return _fleet.Asleep && shown > 0 ? $"An escort of {ship.Name} shows while its fleet rests."
+            : !_fleet.Asleep && hidden > 0 ? $"An escort of {ship.Name} is hidden while its fleet is awake."
+            : null;
     }
 
     private void Steer(float step)

@@ -2,7 +2,7 @@ using System;
 using Quorv.Platform;
 
 // Under the checking mode: the clusters walked in each step are the stores' as a fresh gathering would find them, and
-// a resting fleet is one that the watch cannot see, whose escorts are all hidden.
+// every stored fleet, resting or not, shows what the camera makes of it: one that the watch sees shows its escorts.
 public sealed partial class FormationManager
 {
     private IDisposable? _check;
@@ -47,10 +47,14 @@ public sealed partial class FormationManager
     private string? FindRestFault()
     {
         Frustum? sight = _sightWatch.TryGetSight(out var seen) ? seen : null;
-        foreach (var cluster in _tempClusterList)
+        // Every stored fleet, not only those gathered, and not only those that say they rest.
+        foreach (var useType in UseTypes)
         {
-            if (cluster.FindRestFault(sight) is { } fault)
-                return fault;
+            foreach (var (_, cluster) in StoreOf(useType))
+            {
+                if (cluster.FindRestFault(sight) is { } fault)
+                    return fault;
+            }
         }
 
         return null;

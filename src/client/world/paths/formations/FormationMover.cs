@@ -133,6 +133,9 @@ public sealed class FormationMover : IResetable
     /// <summary>Whether its sprite is shown, whatever it was told.</summary>
     public bool Shows => SourceTrans is { GameObject.ActiveSelf: true };
 
+    /// <summary>Whether its sprite has arrived and is hidden.</summary>
+    public bool Hides => SourceTrans is { GameObject.ActiveSelf: false };
+
     /// <summary>
     /// Hides it until <see cref="WakeInPlace"/>. It is not steered meanwhile. One whose sprite is still loading hides
     /// it as it arrives.
