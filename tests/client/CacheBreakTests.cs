@@ -224,6 +224,20 @@ public sealed class CacheBreakTests
         type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new MissingFieldException(type.Name, name);
 
+    /// <summary>
+    /// Defines <c>hidden(f, wanted)</c> for the scripts: the value of the variable named <c>wanted</c> that the function
+    /// <c>f</c> keeps out of sight, and its place among them, or nothing when it keeps none of that name.
+    /// </summary>
+    private const string Hidden = """
+        local function hidden(f, wanted)
+            for i = 1, math.huge do
+                local name, value = debug.getupvalue(f, i)
+                if name == nil then return nil end
+                if name == wanted then return value, i end
+            end
+        end
+        """;
+
     private static FieldInfo BackingField(Type type, string property) => Field(type, $"<{property}>k__BackingField");
 
     private static void Boxes(Probe probe)
@@ -687,19 +701,14 @@ public sealed class CacheBreakTests
                 () =>
                 {
                     World.Run(
-                        """
+                        $"""
                         local BannersView = require "Game/WorldHud/BannersView"
                         local banners = require("Game/UIManager/UIManager").Find("world_banners")
-                        local function upvalue(f, wanted)
-                            for i = 1, math.huge do
-                                local name, value = debug.getupvalue(f, i)
-                                if name == nil or name == wanted then return value end
-                            end
-                        end
+                        {Hidden}
                         local stopped = false
                         for _, cleanup in ipairs(banners.cleanups) do
-                            local timer = upvalue(cleanup, "timer")
-                            if timer and timer.action and upvalue(timer.action, "method") == BannersView.OnHeightChanged then
+                            local timer = hidden(cleanup, "timer")
+                            if timer and timer.action and hidden(timer.action, "method") == BannersView.OnHeightChanged then
                                 cleanup()
                                 stopped = true
                             end
@@ -800,12 +809,10 @@ public sealed class CacheBreakTests
         using var world = new World();
         probe.Sound(() => world.Play(1));
         World.Run(
-            """
+            $"""
             local Allegiance = require "Game/GameWorld/Entities/Allegiance"
-            for i = 1, math.huge do
-                local name, value = debug.getupvalue(Allegiance.AllianceColor, i)
-                if name == "colors" then kept = value break end
-            end
+            {Hidden}
+            kept = assert(hidden(Allegiance.AllianceColor, "colors"), "Allegiance.AllianceColor keeps no colors")
             """
         );
 
@@ -925,13 +932,10 @@ public sealed class CacheBreakTests
     private static void HudAreas(Probe probe)
     {
         const string Hud = """local Hud = require "Game/MainHud/MainHudCtrl" """;
-        const string StopCovering = """
+        const string StopCovering = $"""
             local WorldHud = require "Game/WorldHud/WorldHud"
-            for i = 1, math.huge do
-                local name, value = debug.getupvalue(WorldHud.Start, i)
-                assert(name, "WorldHud.Start keeps no stopCovering")
-                if name == "stopCovering" then value() break end
-            end
+            {Hidden}
+            assert(hidden(WorldHud.Start, "stopCovering"), "WorldHud.Start keeps no stopCovering")()
             """;
         using (var world = new World())
         {
@@ -977,13 +981,10 @@ public sealed class CacheBreakTests
     private static void OwnFleets(Probe probe)
     {
         using var world = new World();
-        const string Own = """
+        const string Own = $"""
             local WorldHud = require "Game/WorldHud/WorldHud"
-            for i = 1, math.huge do
-                local name, value = debug.getupvalue(WorldHud.Start, i)
-                assert(name, "WorldHud.Start keeps no own")
-                if name == "own" then own = value break end
-            end
+            {Hidden}
+            own = assert(hidden(WorldHud.Start, "own"), "WorldHud.Start keeps no own")
             """;
         probe.Sound(() =>
         {
@@ -1025,16 +1026,12 @@ public sealed class CacheBreakTests
         probe.Broken(
             () =>
                 World.Run(
-                    """
+                    $"""
                     local View = require "Game/SceneCircleMenu/SceneCircleMenuView"
-                    for i = 1, math.huge do
-                        local name = debug.getupvalue(View.IsClear, i)
-                        assert(name, "CircleMenuView.IsClear keeps no surelyNotClear")
-                        if name == "surelyNotClear" then
-                            debug.setupvalue(View.IsClear, i, function(look, count, side) return side ~= 8 end)
-                            break
-                        end
-                    end
+                    {Hidden}
+                    local _, i = hidden(View.IsClear, "surelyNotClear")
+                    assert(i, "CircleMenuView.IsClear keeps no surelyNotClear")
+                    debug.setupvalue(View.IsClear, i, function(look, count, side) return side ~= 8 end)
                     """
                 ),
             () =>
