@@ -41,6 +41,17 @@ internal sealed partial class FightTextWatch
     // Where what was drawn of each sinking's wreck stood when its skull or word came.
     private readonly Dictionary<DamageTweenPlayCtr, Rect> _wreckAtBirth = [];
     private float _mostFromItsWreck;
+    private float _mostOnAShipAfloat;
+    private float _mostOnAnotherShipsText;
+
+    // What was drawn of each other ship afloat when each sinking's skull or word came, as this watch measures it.
+    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Rect>> _afloatDrawnAtBirth = [];
+
+    /// <summary>
+    /// How much of the skull or word of a sinking may lie over what is drawn of a ship afloat, masts and sails with its
+    /// hull, or over a text of another ship: the margins round its letters. More, and it reads as that ship's.
+    /// </summary>
+    private const float MostOnAnother = 0.1f;
     private float _mostFromItsWord;
     private float _mostUnderAPanel;
     private int _ownerlessEpitaphs;
@@ -95,6 +106,7 @@ internal sealed partial class FightTextWatch
             var isSkull = name == "a skull";
             JudgeByItsWreck(frame, name, area, ship, wreck, isSkull);
             JudgeNearerAnotherAfloat(frame, name, area, ship, wreck, drawn, wrecks);
+            JudgeOnAnother(frame, name, text, area, ship, drawn, wrecks, shown);
             epitaphs.Add((name, area, ship, isSkull));
         }
 
@@ -119,6 +131,8 @@ internal sealed partial class FightTextWatch
     {
         foreach (var gone in _wreckAtBirth.Keys.Where(isGone).ToList())
             _wreckAtBirth.Remove(gone);
+        foreach (var gone in _afloatDrawnAtBirth.Keys.Where(isGone).ToList())
+            _afloatDrawnAtBirth.Remove(gone);
     }
 
     /// <summary>
@@ -212,6 +226,54 @@ internal sealed partial class FightTextWatch
                 Tell(
                     $"{name} of {ship.Name}'s wreck at {Spread(wreck)} stood at {Spread(area)}, {fromOther:0} px from {other.Name} afloat at {Spread(afloat)} and {fromWreck:0} px from its wreck, in frame {frame}",
                     "nearer a ship afloat"
+                );
+        }
+    }
+
+    /// <summary>
+    /// The skull or word of a sinking laid over a ship afloat, its sails and masts as well as its hull, as that ship was
+    /// drawn when it came, reads as that ship's; laid over another ship's text, the two run into one. The ships are told
+    /// here from the boxes of their models, not from the shapes the texts' room measures them by.
+    /// </summary>
+    private void JudgeOnAnother(
+        long frame,
+        string name,
+        DamageTweenPlayCtr text,
+        Rect area,
+        GameObject ship,
+        Dictionary<GameObject, Rect> drawn,
+        HashSet<GameObject> wrecks,
+        List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> shown
+    )
+    {
+        var size = area.Width * area.Height;
+        if (size <= 0f)
+            return;
+
+        if (!_afloatDrawnAtBirth.TryGetValue(text, out var stood))
+            _afloatDrawnAtBirth[text] = stood = drawn
+                .Where(it => it.Key != ship && !wrecks.Contains(it.Key))
+                .ToDictionary(it => it.Key, it => it.Value);
+        foreach (var (other, afloat) in stood)
+        {
+            var share = Overlap(area, afloat) / size;
+            _mostOnAShipAfloat = MathF.Max(_mostOnAShipAfloat, share);
+            if (share > MostOnAnother && !wrecks.Contains(other))
+                Tell(
+                    $"{name} of {ship.Name}'s wreck at {Spread(area)} lay {share:P0} over {other.Name}, afloat at {Spread(afloat)} when it came, in frame {frame}",
+                    "on a ship afloat"
+                );
+        }
+
+        foreach (var (_, otherName, otherArea, otherShip) in shown.Where(it => it.Ship != ship))
+        {
+            var smaller = MathF.Min(size, otherArea.Width * otherArea.Height);
+            var share = smaller > 0f ? Overlap(area, otherArea) / smaller : 0f;
+            _mostOnAnotherShipsText = MathF.Max(_mostOnAnotherShipsText, share);
+            if (share > MostOnAnother)
+                Tell(
+                    $"{name} of {ship.Name}'s wreck at {Spread(area)} and {otherName} of {otherShip.Name} at {Spread(otherArea)} printed over each other, {share:P0} of the smaller, in frame {frame}",
+                    "on another ship's text"
                 );
         }
     }
