@@ -97,7 +97,7 @@ internal sealed partial class FightTextWatch
         var shown = skull.Name is not null ? skull : word;
         if (_oneShown.TryGetValue(wreck, out var noted))
         {
-            // The numbers of the wreck rise on through where the other of the two would have stood.
+            // The numbers of the wreck, and the other ships' texts, rise on through where the other of the two would have stood.
             foreach (var (text, _, area, _) in texts.Where(it => noted.OwnTexts.ContainsKey(it.Text)))
                 noted.OwnTexts[text] = Union(noted.OwnTexts[text], area);
             return;
@@ -119,7 +119,7 @@ internal sealed partial class FightTextWatch
             box,
             afloat,
             hud,
-            texts.Where(it => it.Ship == wreck && !IsOfASinking(it.Text)).ToDictionary(it => it.Text, it => it.Area),
+            texts.Where(it => it.Ship != wreck || !IsOfASinking(it.Text)).ToDictionary(it => it.Text, it => it.Area),
             camera.PixelRect
         );
     }
@@ -204,7 +204,8 @@ internal sealed partial class FightTextWatch
     }
 
     /// <summary>
-    /// Whether a place lies inside the window, clear of the HUD, of the ships afloat and of its wreck's other texts, and
+    /// Whether a place lies inside the window, clear of the HUD, of the ships afloat, of its wreck's other texts and of
+    /// the other ships' texts, and
     /// nearer its wreck than any ship afloat.
     /// </summary>
     private static bool IsRoomFor(Rect place, OneOfThePair one)
@@ -219,7 +220,8 @@ internal sealed partial class FightTextWatch
             return false;
 
         var fromWreck = Distance(place.Center, one.WreckBox);
-        // Its own ship's numbers it cannot print over either, anywhere they rise through: neither could be read.
+        // Its own ship's numbers, or another ship's texts, it cannot print over either, anywhere they rise through:
+        // neither could be read.
         return !one.Hud.Exists(clear.Overlaps)
             && !one.OwnTexts.Values.Any(place.Overlaps)
             && !one.Afloat.Exists(ship =>

@@ -49,7 +49,7 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// For the skull or word of a sinking, the places just clear of each side of what lies about its wreck, the least
-    /// moved first: its own numbers, the other of the two where it stands now and where it ends its rise, the HUD, the
+    /// moved first: its own numbers, the other of the two and the other ships' texts where they stand now and where they end their rise, the HUD, the
     /// window's edges and the ships about it. Between a number rising from the wreck and the other of the two, or
     /// between the other and the HUD, the room left may be narrower than a small step, which strides over it; its
     /// edges are told by what it lies between.
@@ -74,6 +74,12 @@ internal sealed partial class DamageTextRoom
         {
             Beside(partner.Now, OwnTextGap);
             Beside(partner.End, OwnTextGap);
+        }
+
+        foreach (var (now, end) in _othersNowAndEnd)
+        {
+            Beside(now, 0f);
+            Beside(end, 0f);
         }
 
         foreach (var area in _hud)

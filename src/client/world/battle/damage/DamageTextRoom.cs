@@ -212,6 +212,19 @@ internal sealed partial class DamageTextRoom
     private readonly List<Rect> _others;
 
     /// <summary>
+    /// Of those, the skulls and words of the other ships' sinkings, with a gap round each, which no step of the search
+    /// prints over: a number run into one would leave the sinking unread, or read as that number's ship's.
+    /// </summary>
+    private readonly List<Rect> _othersKept;
+
+    /// <summary>
+    /// For the skull or word of a sinking, where each text of the other ships stands now and where it ends its rise,
+    /// which the two keep clear of as they come and as they end theirs: run into another ship's number, the word would
+    /// read as that ship's. The whole stretch of a number nearly risen would leave a sinking no room by its wreck.
+    /// </summary>
+    private readonly List<(Rect Now, Rect End)> _othersNowAndEnd;
+
+    /// <summary>
     /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
     /// read, so no place short of the last look for room lies over them, but for the numbers that give way.
     /// </summary>
@@ -332,7 +345,7 @@ internal sealed partial class DamageTextRoom
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
         (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
         var (others, afloat, own) = ShipsToKeepOff(camera, ship);
-        (_others, _ownTexts, _partner) = TextsOnScreen(own?.Ship ?? ship?.Transform);
+        (_others, _othersKept, _othersNowAndEnd, _ownTexts, _partner) = TextsOnScreen(own?.Ship ?? ship?.Transform);
         _afloat = afloat;
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
 
@@ -761,6 +774,14 @@ internal sealed partial class DamageTextRoom
         if (InFull)
             past = float.PositiveInfinity;
         var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
+        foreach (var text in _othersKept)
+            others += Overlap(area, text);
+        if (_othersNowAndEnd.Count > 0)
+        {
+            var (starts, ends) = Ends(area);
+            foreach (var (now, end) in _othersNowAndEnd)
+                others += Overlap(starts, now) + Overlap(ends, end);
+        }
         foreach (var hull in _hullMiddles)
             others += Overlap(area, hull);
         foreach (var ship in _afloatNear)
@@ -768,7 +789,9 @@ internal sealed partial class DamageTextRoom
             // Each share is no less than none, so a sum past the least is past it for good.
             if (others > past)
                 return (others, 0f, 0f);
-            others += ship.ShareOf(area) * Area(area);
+            others += KeepsByAWreck
+                ? (Overlap(area, ship.Reach) is var over && over > Sliver * Area(area) ? over : 0f)
+                : ship.ShareOf(area) * Area(area);
         }
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text.Path, OwnTextGap));
@@ -798,16 +821,39 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
+    /// Whether a place lies over a ship afloat, as it is drawn: over all but a sliver of its shape; for the skull or
+    /// word of a sinking, over all but a sliver of the boxes round its parts, its jib and its masts' tips with its hull,
+    /// which a word just beside would seem to be written on.
+    /// </summary>
+    private bool IsOver(ShipShape ship, Rect area) =>
+        KeepsByAWreck ? Overlap(area, ship.Reach) > Sliver * Area(area) : ship.ShareOf(area) > Sliver;
+
+    /// <summary>
     /// Whether a place keeps clear of what no step of the search gives up: the middles of the other hulls and all but a
     /// sliver of what is drawn of the other ships, whose word it would seem; the other texts of its own ship, which it
     /// would blot out; and for the word or skull of a sinking, the ships afloat nearer than its wreck.
     /// </summary>
     private bool KeepsClear(Rect area) =>
         !_hullMiddles.Exists(area.Overlaps)
-        && !_afloatNear.Exists(ship => ship.ShareOf(area) > Sliver)
+        && !_afloatNear.Exists(ship => IsOver(ship, area))
+        && !_othersKept.Exists(area.Overlaps)
+        && ClearOfTheOthersTexts(area)
         && !_ownTexts.Exists(text => !text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area))
         && (_partner is not { } partner || ClearOf(partner, area))
         && (!KeepsByAWreck || NearerItsWreck(area));
+
+    /// <summary>
+    /// Whether the skull or word of a sinking leaves the texts of the other ships clear, where each stands now as it
+    /// comes and where each ends its rise as it ends its own.
+    /// </summary>
+    private bool ClearOfTheOthersTexts(Rect path)
+    {
+        if (_othersNowAndEnd.Count == 0)
+            return true;
+
+        var (starts, ends) = Ends(path);
+        return !_othersNowAndEnd.Exists(other => other.Now.Overlaps(starts) || other.End.Overlaps(ends));
+    }
 
     /// <summary>
     /// Whether the skull or word of a sinking leaves the other of the two clear, where each stands as it comes and as
@@ -1043,9 +1089,21 @@ internal sealed partial class DamageTextRoom
     /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
     /// which is told apart.
     /// </summary>
-    private (List<Rect> Others, List<OwnText> Own, Partner? Partner) TextsOnScreen(Transform? ship)
+    private (
+        List<Rect> Others,
+        List<Rect> Kept,
+        List<(Rect Now, Rect End)> NowAndEnd,
+        List<OwnText> Own,
+        Partner? Partner
+    ) TextsOnScreen(Transform? ship)
     {
-        var (others, own, partner) = (new List<Rect>(Showing.Count), new List<OwnText>(), (Partner?)null);
+        var (others, kept, nowAndEnd, own, partner) = (
+            new List<Rect>(Showing.Count),
+            new List<Rect>(),
+            new List<(Rect, Rect)>(),
+            new List<OwnText>(),
+            (Partner?)null
+        );
         foreach (var other in Showing)
         {
             if (other == _text || other.Extent is not { } extent)
@@ -1053,7 +1111,23 @@ internal sealed partial class DamageTextRoom
 
             var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
             if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
+            {
                 others.Add(path);
+                // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
+                if (
+                    ship is not null
+                    && other.Owner.OrNull() is not null
+                    && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+                )
+                    kept.Add(Grown(path, OwnTextGap));
+                if (ship is not null && other.Owner.OrNull() is not null && KeepsByAWreck)
+                    nowAndEnd.Add(
+                        (
+                            Grown(PathArea(_camera, other.Face, other.Face, extent, other.Tilt), OwnTextGap),
+                            Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap)
+                        )
+                    );
+            }
             else if (
                 partner is null
                 && KeepsByAWreck
@@ -1069,7 +1143,7 @@ internal sealed partial class DamageTextRoom
                 own.Add(new(other, path, KeepsByAWreck && other.Keeping == TextKeeping.Number));
         }
 
-        return (others, own, partner);
+        return (others, kept, nowAndEnd, own, partner);
     }
 
     /// <summary>
