@@ -91,6 +91,11 @@ internal sealed partial class FightTextWatch
         foreach (var (text, name, area, ship) in shown)
         {
             JudgeUnderAPanel(frame, name, area, ship, panels);
+            // The ships afloat are taken where they stood as it came, when the room placed it, not once it has grown in.
+            if (IsOfASinking(text) && !_afloatDrawnAtBirth.ContainsKey(text))
+                _afloatDrawnAtBirth[text] = drawn
+                    .Where(it => it.Key != ship && !wrecks.Contains(it.Key))
+                    .ToDictionary(it => it.Key, it => it.Value);
             if (!IsOfASinking(text) || _ages.GetValueOrDefault(text) <= GrowInFrames)
                 continue;
             if (!_wreckAtBirth.TryGetValue(text, out var wreck))
@@ -106,7 +111,7 @@ internal sealed partial class FightTextWatch
             var isSkull = name == "a skull";
             JudgeByItsWreck(frame, name, area, ship, wreck, isSkull);
             JudgeNearerAnotherAfloat(frame, name, area, ship, wreck, drawn, wrecks);
-            JudgeOnAnother(frame, name, text, area, ship, drawn, wrecks, shown);
+            JudgeOnAnother(frame, name, text, area, ship, wrecks, shown);
             epitaphs.Add((name, area, ship, isSkull));
         }
 
@@ -241,7 +246,6 @@ internal sealed partial class FightTextWatch
         DamageTweenPlayCtr text,
         Rect area,
         GameObject ship,
-        Dictionary<GameObject, Rect> drawn,
         HashSet<GameObject> wrecks,
         List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)> shown
     )
@@ -250,11 +254,7 @@ internal sealed partial class FightTextWatch
         if (size <= 0f)
             return;
 
-        if (!_afloatDrawnAtBirth.TryGetValue(text, out var stood))
-            _afloatDrawnAtBirth[text] = stood = drawn
-                .Where(it => it.Key != ship && !wrecks.Contains(it.Key))
-                .ToDictionary(it => it.Key, it => it.Value);
-        foreach (var (other, afloat) in stood)
+        foreach (var (other, afloat) in _afloatDrawnAtBirth.GetValueOrDefault(text) ?? [])
         {
             var share = Overlap(area, afloat) / size;
             _mostOnAShipAfloat = MathF.Max(_mostOnAShipAfloat, share);
