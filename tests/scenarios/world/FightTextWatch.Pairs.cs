@@ -97,7 +97,7 @@ internal sealed partial class FightTextWatch
         var shown = skull.Name is not null ? skull : word;
         if (_oneShown.TryGetValue(wreck, out var noted))
         {
-            // The numbers of the wreck, and the other ships' texts, rise on through where the other of the two would have stood.
+            // The numbers of the wreck, and the other ships' words, rise on through where the other of the two would have stood.
             foreach (var (text, _, area, _) in texts.Where(it => noted.OwnTexts.ContainsKey(it.Text)))
                 noted.OwnTexts[text] = Union(noted.OwnTexts[text], area);
             return;
@@ -119,10 +119,18 @@ internal sealed partial class FightTextWatch
             box,
             afloat,
             hud,
-            texts.Where(it => it.Ship != wreck || !IsOfASinking(it.Text)).ToDictionary(it => it.Text, it => it.Area),
+            texts.Where(it => Blocks(it.Text, it.Ship, wreck)).ToDictionary(it => it.Text, it => it.Area),
             camera.PixelRect
         );
     }
+
+    /// <summary>
+    /// Whether a text shown by a wreck leaves no room for the other of its two where it rises: the wreck's own numbers,
+    /// which it cannot print over, and the other ships' words and skulls; another ship's number gives way to the second
+    /// of the two, and leaves it room.
+    /// </summary>
+    private static bool Blocks(DamageTweenPlayCtr text, GameObject ship, GameObject wreck) =>
+        ship == wreck ? !IsOfASinking(text) : text.Keeping != TextKeeping.Number;
 
     /// <summary>Keeps what was noted of a sinking that went with only one of its two, to be judged at the end.</summary>
     private void NoteHalfMarked(GameObject gone, bool halfMarked)
@@ -205,8 +213,7 @@ internal sealed partial class FightTextWatch
 
     /// <summary>
     /// Whether a place lies inside the window, clear of the HUD, of the ships afloat, of its wreck's other texts and of
-    /// the other ships' texts, and
-    /// nearer its wreck than any ship afloat.
+    /// the other ships' words and skulls, and nearer its wreck than any ship afloat.
     /// </summary>
     private static bool IsRoomFor(Rect place, OneOfThePair one)
     {
@@ -220,7 +227,7 @@ internal sealed partial class FightTextWatch
             return false;
 
         var fromWreck = Distance(place.Center, one.WreckBox);
-        // Its own ship's numbers, or another ship's texts, it cannot print over either, anywhere they rise through:
+        // Its own ship's numbers, or another ship's words, it cannot print over either, anywhere they rise through:
         // neither could be read.
         return !one.Hud.Exists(clear.Overlaps)
             && !one.OwnTexts.Values.Any(place.Overlaps)
