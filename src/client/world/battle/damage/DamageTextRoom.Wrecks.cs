@@ -76,7 +76,7 @@ internal sealed partial class DamageTextRoom
             Beside(partner.End, OwnTextGap);
         }
 
-        foreach (var (now, end) in _othersNowAndEnd)
+        foreach (var (now, end, _) in _othersNowAndEnd)
         {
             Beside(now, 0f);
             Beside(end, 0f);

@@ -208,8 +208,11 @@ internal sealed partial class DamageTextRoom
     /// <summary>How many places the two have found, while they are compared.</summary>
     internal static int Compared { get; private set; }
 
-    /// <summary>The stretches that the texts of the other ships, shown now, take as they rise.</summary>
-    private readonly List<Rect> _others;
+    /// <summary>
+    /// The stretches that the texts of the other ships, shown now, take as they rise; for those that are numbers, the
+    /// number itself, which may give way to the second of the skull and word of a sinking.
+    /// </summary>
+    private readonly List<(Rect Path, DamageTweenPlayCtr? Number)> _others;
 
     /// <summary>
     /// Of those, the skulls and words of the other ships' sinkings, with a gap round each, which no step of the search
@@ -220,9 +223,10 @@ internal sealed partial class DamageTextRoom
     /// <summary>
     /// For the skull or word of a sinking, where each text of the other ships stands now and where it ends its rise,
     /// which the two keep clear of as they come and as they end theirs: run into another ship's number, the word would
-    /// read as that ship's. The whole stretch of a number nearly risen would leave a sinking no room by its wreck.
+    /// read as that ship's. The whole stretch of a number nearly risen would leave a sinking no room by its wreck. With
+    /// each, the text itself where it is a number, which gives way to the second of the two short of other room.
     /// </summary>
-    private readonly List<(Rect Now, Rect End)> _othersNowAndEnd;
+    private readonly List<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> _othersNowAndEnd;
 
     /// <summary>
     /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
@@ -501,10 +505,18 @@ internal sealed partial class DamageTextRoom
         }
 
         // Its place found, the numbers of its wreck that stand in its way go: every place that would keep them is taken.
+        // So do the numbers of the other ships that the second of the skull and word of a sinking takes the place of;
+        // it comes to no other ship's text at any other step.
         if (placed.Free)
         {
-            foreach (var number in room.InTheWay(room.Path(placed.Lift, placed.KeptClimb)).ToList())
+            var path = room.Path(placed.Lift, placed.KeptClimb);
+            foreach (var number in room.InTheWay(path).ToList())
                 number.End();
+            if (room.OthersNumbersMayGiveWay)
+            {
+                foreach (var (_, _, number) in room.OthersInTheWay(path).ToList())
+                    number?.End();
+            }
         }
 
         return placed;
@@ -528,18 +540,27 @@ internal sealed partial class DamageTextRoom
     /// that leaves the other room by the wreck, where the other may stand, a skull taking the place of the numbers there
     /// before it gives that room up; and the two, short of room by their wreck, take the place of its numbers
     /// before they give up anything else: the numbers in the way go as they come, rather than leave the sinking half
-    /// told.
+    /// told. The second of the two, its first shown, takes the place of another ship's number where nothing else is
+    /// left by the wreck, before it gives up the edges of the ships about it: the number has told its blow, and the
+    /// sinking told by half would leave the wreck's skull or word missing.
     /// </remarks>
-    private static readonly (Clearance Clearance, bool OffItsOwnHull, bool Farther, bool NumbersGiveWay)[] Steps =
+    private static readonly (
+        Clearance Clearance,
+        bool OffItsOwnHull,
+        bool Farther,
+        bool NumbersGiveWay,
+        bool OthersNumbersGiveWay
+    )[] Steps =
     [
-        (Clearance.All, true, false, false),
-        (Clearance.AllAndRoomForTheOther, false, false, false),
-        (Clearance.AllAndRoomForTheOther, false, false, true),
-        (Clearance.All, false, false, false),
-        (Clearance.All, false, false, true),
-        (Clearance.AllButOthersTexts, false, false, true),
-        (Clearance.HudWindowAndHullMiddles, false, false, true),
-        (Clearance.HudWindowAndHullMiddles, false, true, true),
+        (Clearance.All, true, false, false, false),
+        (Clearance.AllAndRoomForTheOther, false, false, false, false),
+        (Clearance.AllAndRoomForTheOther, false, false, true, false),
+        (Clearance.All, false, false, false, false),
+        (Clearance.All, false, false, true, false),
+        (Clearance.AllButOthersTexts, false, false, true, false),
+        (Clearance.AllButOthersTexts, false, false, true, true),
+        (Clearance.HudWindowAndHullMiddles, false, false, true, false),
+        (Clearance.HudWindowAndHullMiddles, false, true, true, false),
     ];
 
     private (Vector3 Lift, float KeptClimb, bool Free) Place()
@@ -549,8 +570,12 @@ internal sealed partial class DamageTextRoom
         var anyGivesWay = _ownTexts.Exists(text => text.GivesWay);
         for (var step = 0; step < Steps.Length; step++)
         {
-            var (clearance, offItsOwnHull, farther, numbersGiveWay) = Steps[step];
-            if ((offItsOwnHull && _ownHull is null) || (farther && _ofAWreck))
+            var (clearance, offItsOwnHull, farther, numbersGiveWay, othersGiveWay) = Steps[step];
+            if (
+                (offItsOwnHull && _ownHull is null)
+                || (farther && _ofAWreck)
+                || (othersGiveWay && !OthersNumbersMayGiveWay)
+            )
                 continue;
 
             if (clearance == Clearance.AllAndRoomForTheOther && !(KeepsByAWreck && _partner is null))
@@ -570,7 +595,7 @@ internal sealed partial class DamageTextRoom
             {
                 foreach (var (lift, path, keptClear) in NearPlaces(share, farther))
                 {
-                    if (keptClear && Fits(path, clearance, offItsOwnHull, numbersGiveWay))
+                    if (keptClear && Fits(path, clearance, offItsOwnHull, numbersGiveWay, othersGiveWay))
                         return (lift, share, true);
                 }
             }
@@ -779,7 +804,7 @@ internal sealed partial class DamageTextRoom
         if (_othersNowAndEnd.Count > 0)
         {
             var (starts, ends) = Ends(area);
-            foreach (var (now, end) in _othersNowAndEnd)
+            foreach (var (now, end, _) in _othersNowAndEnd)
                 others += Overlap(starts, now) + Overlap(ends, end);
         }
         foreach (var hull in _hullMiddles)
@@ -837,23 +862,36 @@ internal sealed partial class DamageTextRoom
         !_hullMiddles.Exists(area.Overlaps)
         && !_afloatNear.Exists(ship => IsOver(ship, area))
         && !_othersKept.Exists(area.Overlaps)
-        && ClearOfTheOthersTexts(area)
         && !_ownTexts.Exists(text => !text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area))
         && (_partner is not { } partner || ClearOf(partner, area))
         && (!KeepsByAWreck || NearerItsWreck(area));
 
     /// <summary>
     /// Whether the skull or word of a sinking leaves the texts of the other ships clear, where each stands now as it
+    /// comes and where each ends its rise as it ends its own, but for the numbers that give way.
+    /// </summary>
+    private bool ClearOfTheOthersTexts(Rect path, bool othersNumbersGiveWay) =>
+        !OthersInTheWay(path).Any(other => !othersNumbersGiveWay || other.Number is null);
+
+    /// <summary>
+    /// The texts of the other ships that the skull or word of a sinking would run into, where each stands now as it
     /// comes and where each ends its rise as it ends its own.
     /// </summary>
-    private bool ClearOfTheOthersTexts(Rect path)
+    private IEnumerable<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> OthersInTheWay(Rect path)
     {
         if (_othersNowAndEnd.Count == 0)
-            return true;
+            return [];
 
         var (starts, ends) = Ends(path);
-        return !_othersNowAndEnd.Exists(other => other.Now.Overlaps(starts) || other.End.Overlaps(ends));
+        return _othersNowAndEnd.Where(other => other.Now.Overlaps(starts) || other.End.Overlaps(ends));
     }
+
+    /// <summary>
+    /// Whether the numbers of the other ships may give way to this text: it is the second of the skull and word of a
+    /// sinking, whose first is shown, and one of those numbers stands where it would come.
+    /// </summary>
+    private bool OthersNumbersMayGiveWay =>
+        KeepsByAWreck && _partner is not null && _othersNowAndEnd.Exists(other => other.Number is not null);
 
     /// <summary>
     /// Whether the skull or word of a sinking leaves the other of the two clear, where each stands as it comes and as
@@ -909,9 +947,12 @@ internal sealed partial class DamageTextRoom
         _ownTexts.Where(text => text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area)).Select(text => text.Text);
 
     /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
-    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull, bool numbersGiveWay)
+    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull, bool numbersGiveWay, bool othersGiveWay)
     {
         if (!numbersGiveWay && InTheWay(area).Any())
+            return false;
+
+        if (KeepsByAWreck && !ClearOfTheOthersTexts(area, othersGiveWay))
             return false;
 
         if (clearance <= Clearance.AllButOthersTexts && _otherShips.Exists(ship => ship.ShareOf(area) > 0f))
@@ -925,7 +966,7 @@ internal sealed partial class DamageTextRoom
             return false;
 
         return (!_inSight || (Holds(_window, area) && !_hud.Exists(area.Overlaps) && !_pins.Exists(area.Overlaps)))
-            && (clearance > Clearance.All || !_others.Exists(area.Overlaps))
+            && (clearance > Clearance.All || !_others.Exists(other => other.Path.Overlaps(area)))
             && (clearance != Clearance.AllAndRoomForTheOther || LeavesRoomForTheOther(area));
     }
 
@@ -1090,17 +1131,17 @@ internal sealed partial class DamageTextRoom
     /// which is told apart.
     /// </summary>
     private (
-        List<Rect> Others,
+        List<(Rect, DamageTweenPlayCtr?)> Others,
         List<Rect> Kept,
-        List<(Rect Now, Rect End)> NowAndEnd,
+        List<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> NowAndEnd,
         List<OwnText> Own,
         Partner? Partner
     ) TextsOnScreen(Transform? ship)
     {
         var (others, kept, nowAndEnd, own, partner) = (
-            new List<Rect>(Showing.Count),
+            new List<(Rect, DamageTweenPlayCtr?)>(Showing.Count),
             new List<Rect>(),
-            new List<(Rect, Rect)>(),
+            new List<(Rect, Rect, DamageTweenPlayCtr?)>(),
             new List<OwnText>(),
             (Partner?)null
         );
@@ -1112,7 +1153,8 @@ internal sealed partial class DamageTextRoom
             var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
             if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
             {
-                others.Add(path);
+                var number = other.Keeping == TextKeeping.Number ? other : null;
+                others.Add((path, number));
                 // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
                 if (
                     ship is not null
@@ -1124,7 +1166,8 @@ internal sealed partial class DamageTextRoom
                     nowAndEnd.Add(
                         (
                             Grown(PathArea(_camera, other.Face, other.Face, extent, other.Tilt), OwnTextGap),
-                            Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap)
+                            Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap),
+                            number
                         )
                     );
             }
