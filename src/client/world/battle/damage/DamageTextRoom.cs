@@ -932,13 +932,15 @@ internal sealed partial class DamageTextRoom
         var byItsWreck = _text.HasWords
             ? room.Center.Y >= _ship.Center.Y && room.Center.Y <= _ship.YMax + SkullReach * other
             : room.Center.Y >= _ship.YMin - WordReach * other && room.Center.Y <= _ship.YMax + WordReach * other;
-        // Over another ship, or nearer it than the wreck, the other would be read as that ship's, and is not shown there.
+        // Over another ship, or nearer it than the wreck, the other would be read as that ship's, and is not shown there:
+        // it keeps off the boxes round the parts of a ship afloat, as it will when it comes.
         return byItsWreck
             && Holds(_window, room)
             && !_hud.Exists(room.Overlaps)
             && !_pins.Exists(room.Overlaps)
             && !_hullMiddles.Exists(room.Overlaps)
             && !_otherShips.Exists(ship => ship.ShareOf(room) > 0f)
+            && !_afloatNear.Exists(ship => IsOver(ship, room))
             && NearerItsWreck(room);
     }
 
