@@ -187,6 +187,123 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     }
 
     /// <summary>
+    /// A ship goes down under its skull, which stays over the water where it sank. A ship afloat that sails up beside the
+    /// skull, nearer it than what is left of the wreck, takes it for its own: the skull goes as soon as it does, though
+    /// it still stands on the wreck as it was when the skull came. A ship that lay there already as the skull came, and
+    /// lies still, is no more its ship than it was, and one that keeps off leaves the skull its time.
+    /// </summary>
+    [Theory]
+    [InlineData("sails up beside it", true)]
+    [InlineData("lies still beside it", false)]
+    [InlineData("keeps off", false)]
+    public void The_skull_of_a_sinking_goes_once_a_ship_comes_nearer_it_than_what_is_left_of_the_wreck(
+        string how,
+        bool goes
+    )
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: true));
+        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
+        (stage.SelfShipRoot, stage.OtherShipRoot) = (
+            new GameObject("Ours").Transform,
+            new GameObject("Theirs").Transform
+        );
+        var wreck = ShipAt(sea);
+        wreck.Transform.SetParent(stage.OtherShipRoot);
+        var ours = ShipAt(sea + new Vector3(4 * HullLength, 0, 0));
+        ours.Transform.SetParent(stage.SelfShipRoot);
+        // Where the skull comes with ours well off, so that ours may lie beside it when it comes again.
+        var skull = Skull(wreck, sea);
+        var area = FloatingTextArea.Of(lens, skull)!.Value;
+        skull.End();
+        Host.Step();
+        Beside(lens, ours, area, how == "lies still beside it" ? BesidePixels : OffPixels);
+        skull = Skull(wreck, sea);
+        var came = BoxAboveTheSea(lens, wreck);
+
+        // The wreck goes down a little each frame, and ours, if it sails, comes up level with the skull until it lies
+        // just clear of it.
+        var (faults, frames) = (new List<string>(), 0);
+        for (var end = Time.Now + 0.8f; Time.Now < end && skull.IsActiveAndEnabled; frames++)
+        {
+            wreck.Transform.Position -= new Vector3(0, HullHeight / 20, 0);
+            area = FloatingTextArea.Of(lens, skull)!.Value;
+            if (how == "sails up beside it")
+                Beside(lens, ours, area, MathF.Max(BesidePixels, BoxAboveTheSea(lens, ours).XMin - area.XMax - 2f));
+            Host.Step();
+            if (!skull.IsActiveAndEnabled)
+                break;
+
+            area = FloatingTextArea.Of(lens, skull)!.Value;
+            var (left, afloat) = (BoxAboveTheSea(lens, wreck), BoxAboveTheSea(lens, ours));
+            var (fromWreck, fromOurs) = (Distance(area.Center, left), Distance(area.Center, afloat));
+            if (goes && fromOurs + NearerThanTheWreck < fromWreck)
+                faults.Add(
+                    $"frame {frames}: the skull at {Spread(area)}, {fromOurs:0} px from ours at {Spread(afloat)} and {fromWreck:0} px from what is left of the wreck at {Spread(left)}, which stood at {Spread(came)} as it came"
+                );
+        }
+
+        Assert.True(
+            faults.Count == 0,
+            $"{how}: {faults.Count} frames the skull stood by ours: {faults.FirstOrDefault()}"
+        );
+        Assert.True(
+            skull.IsActiveAndEnabled != goes,
+            $"{how}: the skull should have {(goes ? "gone" : "stayed")}, ours at {Spread(BoxAboveTheSea(lens, ours))}, the wreck at {Spread(BoxAboveTheSea(lens, wreck))}"
+        );
+    }
+
+    // How far clear of the skull's right end ours lies beside it, and well off it, in pixels.
+    private const float BesidePixels = 2f;
+    private const float OffPixels = 60f;
+
+    /// <summary>Shows the skull of a sinking on a wreck, grown in.</summary>
+    private DamageTweenPlayCtr Skull(GameObject wreck, Vector3 sea)
+    {
+        DamageExecutor
+            .Get()
+            .Execute(
+                Pve(Text("", DamageType.DefeatIcon)) with
+                {
+                    targetGo = wreck,
+                    Origin = sea,
+                    iconPath = "icon_death",
+                }
+            );
+        Host.Run(0.3f);
+        return Assert.Single(Texts);
+    }
+
+    /// <summary>Moves a ship along the sea so that the left end of its hull lies so many pixels right of an area.</summary>
+    private static void Beside(Camera lens, GameObject ship, Rect area, float pixels)
+    {
+        for (var again = 0; again < 3; again++)
+        {
+            var box = BoxAboveTheSea(lens, ship);
+            ship.Transform.Position += new Vector3((area.XMax + pixels - box.XMin) * HullLength / box.Width, 0, 0);
+        }
+    }
+
+    // How much nearer a ship afloat than its wreck a word of a sinking may stand, in pixels, and still be the wreck's.
+    private const float NearerThanTheWreck = 4f;
+
+    /// <summary>What a ship's hull prints on the screen above the sea, told from its box: the sea hides the rest.</summary>
+    private static Rect BoxAboveTheSea(Camera lens, GameObject ship)
+    {
+        var box = ship.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Bounds;
+        var (low, high) = (
+            MathF.Max(box.Min.Y, PVEGlobalSetting.SeaLevel),
+            MathF.Max(box.Max.Y, PVEGlobalSetting.SeaLevel)
+        );
+        return lens.WorldToScreenBox(Bounds.FromMinMax(box.Min with { Y = low }, box.Max with { Y = high }));
+    }
+
+    private static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
+
+    /// <summary>
     /// A sinking shows both its skull and its word, whichever comes first and a few frames before the other, though the
     /// numbers of its last blows still rise from the wreck where the two would stand, and by the window's top edge,
     /// where the first of the two must leave room for the other. The numbers in the way of the two go as they come.

@@ -9,21 +9,42 @@ namespace Quorv.GameLogic.Damage;
 internal sealed partial class DamageTextRoom
 {
     /// <summary>
+    /// How far the middle of a ship afloat may move on the screen from where it stood when the skull or word of a
+    /// sinking came, in pixels, and still lie where it lay: a ship at anchor rocks a little.
+    /// </summary>
+    private const float StillPixels = 4f;
+
+    /// <summary>
     /// Whether a ship afloat has come onto the skull or word of a sinking, or nearer it than its wreck: it stays where
     /// the wreck went down, and there it would now read as that ship's. Either way it is to go, rather than travel
-    /// after room that would carry it off its wreck.
+    /// after room that would carry it off its wreck. A ship that has come since is told from what is drawn of the wreck
+    /// now, as a player sees the two, the wreck going down; one that lies where it lay when the text came, from the
+    /// wreck as it stood then too, by which the text was placed: a skull over a serpent's numbers stands high over the
+    /// wreck, and as the wreck goes down, the rally at anchor beside it is no more the skull's ship than it was.
     /// </summary>
     /// <param name="ship">The wreck, while it is in the scene.</param>
     /// <param name="wreck">Where what was drawn of the wreck stood on the screen when the text came, if anything was.</param>
-    internal static bool IsCrowdedOffItsWreck(DamageTweenPlayCtr text, Transform? ship, Rect? wreck)
+    /// <param name="stood">Where the middle of each other ship in sight stood when the text came, less where it was placed.</param>
+    /// <param name="placed">Where the text was placed, on the screen now, as it has followed its wreck.</param>
+    internal static bool IsCrowdedOffItsWreck(
+        DamageTweenPlayCtr text,
+        Transform? ship,
+        Rect? wreck,
+        List<(Transform Ship, Vector2 Apart)> stood,
+        Vector2? placed
+    )
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return false;
 
         var area = AreaAt(camera, text.Face, extent, text.Tilt);
-        if (ship is not null && DrawnShips.Of(camera, ship.GameObject)?.Box is { } now)
-            wreck = wreck is { } then ? then.Union(now) : now;
-        var fromWreck = wreck is { } box ? Distance(area.Center, box) : 0f;
+        // Once nothing of the wreck is drawn, as a monster of the chart that vanishes, it is where it was when the text came.
+        var now = ship is not null && DrawnShips.Of(camera, ship.GameObject)?.Box is { } drawn ? drawn : wreck;
+        var then = wreck is { } was && now is { } seen ? was.Union(seen) : now;
+        var (fromNow, fromThen) = (
+            now is { } box ? Distance(area.Center, box) : 0f,
+            then is { } both ? Distance(area.Center, both) : 0f
+        );
         foreach (var other in DrawnShips.InSight(camera))
         {
             if (
@@ -32,13 +53,53 @@ internal sealed partial class DamageTextRoom
             )
                 continue;
 
+            if (other.ShareOf(area) > Sliver)
+                return true;
+
             // Told by the boxes round its parts, as the place was found, a ship afloat is measured no further off than a
             // player may take it to be.
-            if (Distance(area.Center, other.Reach) + NearerPixels < fromWreck || other.ShareOf(area) > Sliver)
+            var fromOther = Distance(area.Center, other.Reach) + NearerPixels;
+            if (fromOther < fromThen || (fromOther < fromNow && HasCome(other, stood, placed)))
                 return true;
         }
 
         return false;
+    }
+
+    /// <summary>Whether a ship afloat has moved on the screen since the text came, or was not in sight then.</summary>
+    private static bool HasCome(ShipShape other, List<(Transform Ship, Vector2 Apart)> stood, Vector2? placed)
+    {
+        if (placed is not { } at)
+            return true;
+
+        foreach (var (ship, apart) in stood)
+        {
+            if (ship == other.Ship)
+                return Vector2.Distance(at + apart, other.Reach.Center) > StillPixels;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Notes where the middle of each other ship in sight stands on the screen, less where the skull or word of a
+    /// sinking is placed, as it comes.
+    /// </summary>
+    internal static void NoteShipsAbout(
+        Camera camera,
+        Transform? ship,
+        Vector3 placed,
+        List<(Transform Ship, Vector2 Apart)> into
+    )
+    {
+        if (camera.WorldToScreenPoint(placed) is not { Z: > 0f } at)
+            return;
+
+        foreach (var other in DrawnShips.InSight(camera))
+        {
+            if (ship is null || !(IsPartOf(other.Ship, ship) || IsPartOf(ship, other.Ship)))
+                into.Add((other.Ship, other.Reach.Center - at.XY));
+        }
     }
 
     /// <summary>A box moved across the screen.</summary>

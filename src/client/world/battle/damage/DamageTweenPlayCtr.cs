@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -46,6 +47,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
     // For the skull or word of a sinking, what was drawn of the wreck when it came, on the screen less where the text
     // was placed: the text follows the wreck level, so the two stay so far apart as the view pans.
     private Rect? _wreckFromPlaced;
+
+    // For the skull or word of a sinking, where the middle of each other ship in sight stood on the screen when it came,
+    // less where the text was placed: a ship that stays where it stood has not come onto it as the wreck goes down.
+    private readonly List<(Transform Ship, Vector2 Apart)> _othersFromPlaced = [];
 
     // The end of this use, run when its time is up, or sooner when what it is about has gone.
     private Routine? _ending;
@@ -108,6 +113,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
             && DrawnShips.Of(eye, sunk.GameObject)?.Box is { } drawn
                 ? DamageTextRoom.Moved(drawn, -eye.WorldToScreenPoint(_placed).XY)
                 : null;
+        _othersFromPlaced.Clear();
+        if (IsOfASinking && Camera.Main is { } sight)
+            DamageTextRoom.NoteShipsAbout(sight, _followed, _placed, _othersFromPlaced);
         (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
         foreach (var tween in _tweens)
             ReplaceMove(tween, born, share);
@@ -240,7 +248,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         Follow();
-        if (IsOfASinking && DamageTextRoom.IsCrowdedOffItsWreck(this, _followed, WreckNow()))
+        if (
+            IsOfASinking
+            && DamageTextRoom.IsCrowdedOffItsWreck(this, _followed, WreckNow(), _othersFromPlaced, PlacedNow())
+        )
             End();
     }
 
@@ -249,11 +260,11 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// the skull and word stands by that wreck too, though the wreck has since gone further down.
     /// </summary>
     internal Rect? WreckNow() =>
-        _wreckFromPlaced is { } apart
-        && Camera.Main is { } camera
-        && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at
-            ? DamageTextRoom.Moved(apart, at.XY)
-            : null;
+        _wreckFromPlaced is { } apart && PlacedNow() is { } at ? DamageTextRoom.Moved(apart, at) : null;
+
+    /// <summary>Where the text was placed, on the screen now, as it has followed its ship; none behind the camera.</summary>
+    private Vector2? PlacedNow() =>
+        Camera.Main is { } camera && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at ? at.XY : null;
 
     private bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
 
