@@ -13,6 +13,28 @@ public sealed class GeometryTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Fact]
+    public void A_meshs_distinct_positions_hold_each_corner_once_and_follow_every_change_of_the_positions()
+    {
+        var mesh = new Mesh();
+        Vector3[] corners = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        mesh.SetPositions([corners[0], corners[1], corners[0], corners[2], corners[1]]);
+        Assert.Equal(
+            corners.OrderBy(it => it.X + 2 * it.Y),
+            mesh.DistinctPositions.ToArray().OrderBy(it => it.X + 2 * it.Y)
+        );
+
+        mesh.SetPositions([Vector3.One, Vector3.One]);
+        Assert.Equal([Vector3.One], mesh.DistinctPositions.ToArray());
+
+        mesh.SetVertices([new Vertex(Vector3.UnitZ, default, default), new Vertex(-Vector3.UnitZ, default, default)]);
+        Assert.Equal(2, mesh.DistinctPositions.Length);
+        Assert.Contains(-Vector3.UnitZ, mesh.DistinctPositions.ToArray());
+
+        mesh.Clear();
+        Assert.True(mesh.DistinctPositions.IsEmpty);
+    }
+
+    [Fact]
     public void Parts_of_a_mesh_are_replaced_one_by_one_and_bad_triangles_change_nothing()
     {
         var mesh = Triangle();

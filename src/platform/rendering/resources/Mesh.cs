@@ -26,6 +26,7 @@ public sealed partial class Mesh : EngineObject
     private readonly List<int> _indices = [];
     private readonly List<IndexRange> _subMeshes = [];
     private Bounds? _bounds;
+    private Vector3[]? _distinctPositions;
 
     public int VertexCount => _positions.Count;
 
@@ -38,6 +39,12 @@ public sealed partial class Mesh : EngineObject
     internal int BoundsVersion { get; private set; }
 
     public ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
+
+    /// <summary>
+    /// The positions, each once: a model repeats a corner for each face whose normal or colour differs there, some four
+    /// times over, and what bounds the corners needs each only once.
+    /// </summary>
+    public ReadOnlySpan<Vector3> DistinctPositions => _distinctPositions ??= [.. new HashSet<Vector3>(_positions)];
 
     public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
 
@@ -62,6 +69,7 @@ public sealed partial class Mesh : EngineObject
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         positions.CopyTo(Resize(_positions, positions.Length));
+        _distinctPositions = null;
         RefitBounds();
     }
 
@@ -83,6 +91,7 @@ public sealed partial class Mesh : EngineObject
     public void SetVertices(ReadOnlySpan<Vertex> vertices)
     {
         Convert(vertices, _positions, static vertex => vertex.Position);
+        _distinctPositions = null;
         Convert(vertices, _colors, static vertex => vertex.Color);
         Convert(vertices, _uvs[0], static vertex => vertex.Uv.AsVector4());
         Convert(vertices, _uvs[1], static vertex => vertex.Uv1.AsVector4());
@@ -119,6 +128,7 @@ public sealed partial class Mesh : EngineObject
     public void Clear()
     {
         _positions.Clear();
+        _distinctPositions = null;
         _normals.Clear();
         _colors.Clear();
         Array.ForEach(_uvs, static uvs => uvs.Clear());

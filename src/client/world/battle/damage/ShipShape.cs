@@ -246,7 +246,7 @@ public sealed class ShipShape
         {
             var onScreen = InFull
                 ? CornerByCorner(model.Transform.LocalToWorld, model.Mesh!.Positions)
-                : SeenFrom(model.Transform.LocalToWorld, model.Mesh!.Positions);
+                : SeenFrom(model.Transform.LocalToWorld, model.Mesh!.DistinctPositions);
             foreach (var point in onScreen)
             {
                 if (point.Z > 0f)
