@@ -151,15 +151,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         var lens = LensOverTheSea(9);
         lens.Transform.Position += sea;
         Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatText, isInPVEMode: true));
-        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
-        (stage.SelfShipRoot, stage.OtherShipRoot) = (
-            new GameObject("Ours").Transform,
-            new GameObject("Theirs").Transform
-        );
-        var wreck = ShipAt(sea);
-        wreck.Transform.SetParent(stage.OtherShipRoot);
-        var ours = ShipAt(sea + new Vector3(4 * HullLength, 0, 0));
-        ours.Transform.SetParent(stage.SelfShipRoot);
+        var (wreck, ours) = WreckAndOurs(sea);
         DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
         Host.Step();
 
@@ -205,15 +197,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         var lens = LensOverTheSea(24.5f, 20);
         lens.Transform.Position += sea;
         Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: true));
-        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
-        (stage.SelfShipRoot, stage.OtherShipRoot) = (
-            new GameObject("Ours").Transform,
-            new GameObject("Theirs").Transform
-        );
-        var wreck = ShipAt(sea);
-        wreck.Transform.SetParent(stage.OtherShipRoot);
-        var ours = ShipAt(sea + new Vector3(4 * HullLength, 0, 0));
-        ours.Transform.SetParent(stage.SelfShipRoot);
+        var (wreck, ours) = WreckAndOurs(sea);
         // Where the skull comes with ours well off, so that ours may lie beside it when it comes again.
         var skull = Skull(wreck, sea);
         var area = FloatingTextArea.Of(lens, skull)!.Value;
@@ -454,4 +438,15 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     /// <summary>How far from the point the farthest point of the area lies.</summary>
     private static float Farthest(Rect area, Vector2 point) =>
         Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
+
+    /// <summary>On a fight's stage, a ship of theirs going down at the sea's place and one of ours four hulls east of it.</summary>
+    private static (GameObject Wreck, GameObject Ours) WreckAndOurs(Vector3 sea)
+    {
+        var stage = Stage();
+        var wreck = ShipAt(sea);
+        wreck.Transform.SetParent(stage.OtherShipRoot);
+        var ours = ShipAt(sea + new Vector3(4 * HullLength, 0, 0));
+        ours.Transform.SetParent(stage.SelfShipRoot);
+        return (wreck, ours);
+    }
 }

@@ -93,6 +93,17 @@ public abstract class DamageTextTest : BattleTest
         return ship;
     }
 
+    /// <summary>A fight's stage, with the roots that hold our ships and theirs.</summary>
+    protected static PVEHolder Stage()
+    {
+        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
+        (stage.SelfShipRoot, stage.OtherShipRoot) = (
+            new GameObject("Ours").Transform,
+            new GameObject("Theirs").Transform
+        );
+        return stage;
+    }
+
     protected static string Spread(Rect area) => $"({area.XMin:0}, {area.YMin:0})-({area.XMax:0}, {area.YMax:0})";
 
     protected static bool Within(Rect window, Rect area) =>

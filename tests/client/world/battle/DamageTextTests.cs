@@ -136,11 +136,7 @@ public sealed class DamageTextTests : DamageTextTest
         DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
         foreach (var kind in kinds.Append(DamageType.DefeatIcon))
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
-        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
-        (stage.SelfShipRoot, stage.OtherShipRoot) = (
-            new GameObject("Ours").Transform,
-            new GameObject("Theirs").Transform
-        );
+        var stage = Stage();
         var ships = new List<GameObject>();
         for (var i = 0; i < 7; i++)
         {
@@ -222,11 +218,7 @@ public sealed class DamageTextTests : DamageTextTest
         lens.Transform.Position += sea;
         Preload(DamageTextManager.normal_damage_ani);
         var observer = new GameObject("Observer").AddComponent<CameraObserver>();
-        var stage = new GameObject("Stage").AddComponent<PVEHolder>();
-        (stage.SelfShipRoot, stage.OtherShipRoot) = (
-            new GameObject("Ours").Transform,
-            new GameObject("Theirs").Transform
-        );
+        var stage = Stage();
         var ours = ShipAt(sea);
         ours.Transform.SetParent(stage.SelfShipRoot);
         var theirs = ShipAt(sea + new Vector3(30, 0, 0));
