@@ -257,12 +257,7 @@ public sealed partial class HudScenario
         Lens.MoveCameraAtOnce(Home + new Vector2(4, 6), Lens.GetZoomValue(CameraLodUtils.Lod3));
         Click("MinimapResources");
         Wait(1);
-        var sheet = Scenes
-            .FindAll<MeshRenderer>()
-            .Single(renderer =>
-                renderer.GameObject.ActiveInHierarchy
-                && renderer.SharedMaterial?.MainTexture?.Name == "TopResourceTexture"
-            );
+        var sheet = OverlaySheet();
         var tinted = Snap("resources-close-up");
         sheet.Enabled = false;
         var bare = Look();
@@ -270,7 +265,7 @@ public sealed partial class HudScenario
         Click("MinimapResources");
         Wait(0.5f);
 
-        var water = bare.Where(color => color.B > color.R + 0.2f, OpenWater).ToList();
+        var water = bare.Where(IsWater, OpenWater).ToList();
         Assert.True(water.Count > OpenWater.Width * OpenWater.Height / 2, "The view should be over open water.");
         var tint = water.Average(place => (((Vector4)tinted[place]) - bare[place]).AsVector3().Length());
         Assert.True(tint > LeastTint, $"Close up the overlay should still tint the water, not by {tint:F3} alone.");

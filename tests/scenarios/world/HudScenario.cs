@@ -38,6 +38,7 @@ public sealed partial class HudScenario : GameScenario
         LegendKeepsOffTheMinimap();
         ResourcesTellApartRoundHome();
         SeaShowsThroughTheResourcesCloseUp();
+        AreasMeetAlongALineAtTheUsualView();
         MinimapTakesTheViewOutOfTheTown();
         VisitsAnIdleFleet();
         BannerFollowsAndCountsDown();
