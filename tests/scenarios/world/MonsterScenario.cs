@@ -89,7 +89,7 @@ public sealed class MonsterScenario : GameScenario
     /// <summary>
     /// The galleon, whose dragon fights beside it with its own numbers and words, closes with a serpent raised beside
     /// it and sinks it, its pin over it all the while: first where it lies by the mark, whose pin stands over the
-    /// fight, then back at its berth.
+    /// fight, then back at its berth. Each serpent vanishes once it has gone down, and the view jumps.
     /// </summary>
     private void TheGalleonAndItsDragonFightASerpent()
     {
@@ -111,7 +111,7 @@ public sealed class MonsterScenario : GameScenario
             Wait(1.5f);
             Snap("galleon-fighting");
             WaitUntil(() => ShownFleet(galleon)?.InBattle != true, 40, "the end of the galleon's fight");
-            Wait(1.5f);
+            TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(serpent);
         }
     }
 
@@ -303,7 +303,70 @@ public sealed class MonsterScenario : GameScenario
         WaitUntil(() => ShownFleet(sloop)?.InBattle != true, 40, "the end of the fight by the rally");
         Wait(0.3f);
         Snap("sunk-by-the-rally");
+        TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(serpent);
         Wait(2);
+    }
+
+    // How far the view jumps once the serpent has gone, in sea units: the water where it went stays in sight.
+    private static readonly Vector2 ViewJump = new(4f, 0.5f);
+
+    // How far the skull or "Sunk!" may move on the screen in a frame apart from the water under it, in pixels: its rise.
+    private const float RisePixels = 2f;
+
+    /// <summary>
+    /// A serpent that has gone down vanishes from the chart while its skull or "Sunk!" still shows, over the water where
+    /// it went, to tell where it went; the view that then jumps elsewhere carries them with that water, as it carries the
+    /// sea. The watch of the fight's texts judges them by the wreck that was there.
+    /// </summary>
+    private void TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(Vessel serpent)
+    {
+        var view = ShownFleet(serpent)?.ViewObject;
+        Assert.NotNull(view);
+        List<DamageTweenPlayCtr> Epitaph() =>
+            Scenes
+                .FindAll<DamageTweenPlayCtr>()
+                .Where(text =>
+                    text.IsActiveAndEnabled && text.Owner == view && text._Text?.Text is null or "" or "Sunk!"
+                )
+                .Where(text => FloatingTextArea.Of(Camera.Main!, text) is not null)
+                .ToList();
+        WaitUntil(() => !view!.ActiveInHierarchy, 3, "the sunk serpent to vanish from the chart");
+        // Each lasts some 1.4 s from when it came, after a pause of up to half a second, and the wreck 1.5 s: one of the
+        // two has mostly gone by then.
+        var epitaph = Epitaph();
+        Console.WriteLine($"The serpent vanished with {epitaph.Count} of its skull and \"Sunk!\" still shown.");
+
+        var (camera, lens) = (Camera.Main!, MobileRTSCam.NormalCamera!);
+        var before = epitaph.ToDictionary(
+            text => text,
+            text =>
+                (
+                    Area: FloatingTextArea.Of(camera, text)!.Value,
+                    Water: camera.WorldToScreenPoint(text.Transform.Position).XY,
+                    Place: text.Transform.Position
+                )
+        );
+        lens.MoveCameraAtOnce(lens.GetCameraPosition().XZ + ViewJump, lens.GetCameraZoom(), force: true);
+        Step();
+        Snap("gone-the-view-jumped");
+        var moved = new List<string>();
+        foreach (var (text, was) in before)
+        {
+            if (!text.IsActiveAndEnabled || FloatingTextArea.Of(camera, text) is not { } area)
+                continue;
+
+            var water = camera.WorldToScreenPoint(was.Place).XY - was.Water;
+            var drift = Vector2.Distance(area.Center - was.Area.Center, water);
+            if (drift > RisePixels)
+                moved.Add(
+                    $"{(text._Text?.Text is "Sunk!" ? "\"Sunk!\"" : "the skull")} from {was.Area} to {area}, the water under it by {water}"
+                );
+        }
+
+        Assert.True(
+            moved.Count == 0,
+            $"The skull and \"Sunk!\" should stay over the water where the serpent went: {string.Join("; ", moved)}"
+        );
     }
 
     private static bool IsShown(Vessel vessel) =>
