@@ -199,7 +199,7 @@ internal sealed partial class FightTextWatch
         _overdue[text] = (++frames, why);
         if (frames == LongestOverdue)
             Tell(
-                $"{name} of {ship.Name} at {Spread(area)} still shown {frames} frames after {why}, its ship last seen at {(_lastSeen.TryGetValue(ship, out var box) ? Spread(box) : "none")}, in frame {frame}",
+                $"{name} of {ship.Name} at {Spread(area)} still shown {frames} frames after {why}, its ship last seen at {(_lastSeen.TryGetValue(ship, out var box) ? Spread(box.Now) : "none")}, in frame {frame}",
                 why
             );
     }

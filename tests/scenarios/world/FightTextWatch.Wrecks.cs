@@ -36,16 +36,16 @@ internal sealed partial class FightTextWatch
     private const float MostUnderAPanel = 0.1f;
 
     // What was drawn of each ship when last it was drawn, as this watch measures it.
-    private readonly Dictionary<GameObject, Rect> _drawnLast = [];
+    private readonly Dictionary<GameObject, SeenPlace> _drawnLast = [];
 
     // Where what was drawn of each sinking's wreck stood when its skull or word came.
-    private readonly Dictionary<DamageTweenPlayCtr, Rect> _wreckAtBirth = [];
+    private readonly Dictionary<DamageTweenPlayCtr, SeenPlace> _wreckAtBirth = [];
     private float _mostFromItsWreck;
     private float _mostOnAShipAfloat;
     private float _mostOnAnotherShipsText;
 
     // What was drawn of each other ship afloat when each sinking's skull or word came, as this watch measures it.
-    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Rect>> _afloatDrawnAtBirth = [];
+    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, SeenPlace>> _afloatDrawnAtBirth = [];
 
     /// <summary>
     /// How much of the skull or word of a sinking may lie over what is drawn of a ship afloat, masts and sails with its
@@ -83,7 +83,7 @@ internal sealed partial class FightTextWatch
         foreach (var ship in ships)
         {
             if (DrawnBox(camera, ship, isStage) is { } box)
-                drawn[ship] = _drawnLast[ship] = box;
+                (drawn[ship], _drawnLast[ship]) = (box, SeenPlace.Of(camera, box, ship.Transform));
         }
 
         var panels = isStage ? [] : SeaPanels();
@@ -95,15 +95,19 @@ internal sealed partial class FightTextWatch
             if (IsOfASinking(text) && !_afloatDrawnAtBirth.ContainsKey(text))
                 _afloatDrawnAtBirth[text] = drawn
                     .Where(it => it.Key != ship && !wrecks.Contains(it.Key))
-                    .ToDictionary(it => it.Key, it => it.Value);
+                    .ToDictionary(it => it.Key, it => SeenPlace.Of(camera, it.Value, it.Key.Transform));
             if (!IsOfASinking(text) || _ages.GetValueOrDefault(text) <= GrowInFrames)
                 continue;
-            if (!_wreckAtBirth.TryGetValue(text, out var wreck))
+            if (!_wreckAtBirth.TryGetValue(text, out var sank))
             {
-                if (!drawn.TryGetValue(ship, out wreck) && !_drawnLast.TryGetValue(ship, out wreck))
+                if (drawn.TryGetValue(ship, out var first))
+                    sank = SeenPlace.Of(camera, first, ship.Transform);
+                else if (!_drawnLast.TryGetValue(ship, out sank))
                     continue;
-                _wreckAtBirth[text] = wreck;
+                _wreckAtBirth[text] = sank;
             }
+
+            var wreck = sank.On(camera);
 
             // A wreck that goes down heels over under its words: it is where it stood when they came, and where it is.
             if (drawn.TryGetValue(ship, out var now))
@@ -254,8 +258,9 @@ internal sealed partial class FightTextWatch
         if (size <= 0f)
             return;
 
-        foreach (var (other, afloat) in _afloatDrawnAtBirth.GetValueOrDefault(text) ?? [])
+        foreach (var (other, stood) in _afloatDrawnAtBirth.GetValueOrDefault(text) ?? [])
         {
+            var afloat = stood.Now;
             var share = Overlap(area, afloat) / size;
             _mostOnAShipAfloat = MathF.Max(_mostOnAShipAfloat, share);
             if (share > MostOnAnother && !wrecks.Contains(other))

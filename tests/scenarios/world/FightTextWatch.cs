@@ -82,7 +82,7 @@ internal sealed partial class FightTextWatch
     private const float Sliver = 0.05f;
 
     private readonly List<string> _astray = [];
-    private readonly Dictionary<GameObject, Rect> _lastSeen = [];
+    private readonly Dictionary<GameObject, SeenPlace> _lastSeen = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _orphaned = [];
     private readonly Dictionary<DamageTweenPlayCtr, int> _ages = [];
 
@@ -91,13 +91,13 @@ internal sealed partial class FightTextWatch
     private readonly Dictionary<DamageTweenPlayCtr, GameObject?> _ownerAtBirth = [];
 
     // Where what is drawn of each text's ship stood when the text came.
-    private readonly Dictionary<DamageTweenPlayCtr, Rect> _shipAtBirth = [];
+    private readonly Dictionary<DamageTweenPlayCtr, SeenPlace> _shipAtBirth = [];
 
     // Where the hulls of the other ships stood when each text was first seen.
     private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Vector2>> _hullsAtBirth = [];
 
     // Where each other ship afloat stood, what was drawn of it, when the word or skull of a sinking was first seen.
-    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, Rect?>> _afloatAtBirth = [];
+    private readonly Dictionary<DamageTweenPlayCtr, Dictionary<GameObject, SeenPlace?>> _afloatAtBirth = [];
     private int _seen;
     private float _mostAbove;
     private float _mostBelow;
@@ -148,7 +148,7 @@ internal sealed partial class FightTextWatch
             // A text may be about a part of a ship, as its guns: the ship is what it belongs to.
             var ship = ships.FirstOrDefault(whole => IsWithin(owner.Transform, whole.Transform)) ?? owner;
             if (ship.IsAlive() && ship.ActiveInHierarchy && ShapeOf(ship)?.Box is { } box)
-                _lastSeen[ship] = box;
+                _lastSeen[ship] = SeenPlace.Of(camera, box, ship.Transform);
             if (!_shipAtBirth.ContainsKey(text) && _lastSeen.TryGetValue(ship, out var first))
                 _shipAtBirth[text] = first;
 
@@ -216,8 +216,8 @@ internal sealed partial class FightTextWatch
         // A wreck heels over and goes down under its skull and word, which stay where it sank: the ship beside is
         // told from where the wreck stood when they came, not from what is left of it.
         var own =
-            IsOfASinking(text) && _shipAtBirth.TryGetValue(text, out var sank) ? sank.Center
-            : _lastSeen.TryGetValue(ship, out var seen) ? seen.Center
+            IsOfASinking(text) && _shipAtBirth.TryGetValue(text, out var sank) ? sank.Now.Center
+            : _lastSeen.TryGetValue(ship, out var seen) ? seen.Now.Center
             : Vector2.Zero;
         var apart = hull.Center - own;
         return Vector2.Distance(atBirth.TryAdd(other, apart) ? apart : atBirth[other], apart) <= StillPixels;
@@ -276,10 +276,13 @@ internal sealed partial class FightTextWatch
     )
     {
         var stood = _afloatAtBirth.GetValueOrDefault(text) ?? (_afloatAtBirth[text] = []);
-        if (!stood.TryGetValue(other, out var box))
-            stood[other] = box = wrecks.Contains(other) ? null : shapeOf(other)?.Box;
+        if (!stood.TryGetValue(other, out var place))
+            stood[other] = place =
+                wrecks.Contains(other) || shapeOf(other)?.Box is not { } box || Camera.Main is not { } camera
+                    ? null
+                    : SeenPlace.Of(camera, box, other.Transform);
 
-        return box;
+        return place?.Now;
     }
 
     /// <summary>The word or skull of a sinking nearer another ship afloat than its wreck cannot be told from that ship's.</summary>
@@ -293,10 +296,11 @@ internal sealed partial class FightTextWatch
         Rect afloat
     )
     {
-        if (!_lastSeen.TryGetValue(ship, out var now))
+        if (!_lastSeen.TryGetValue(ship, out var seen))
             return;
 
-        var wreck = _shipAtBirth.TryGetValue(text, out var then) ? Union(then, now) : now;
+        var now = seen.Now;
+        var wreck = _shipAtBirth.TryGetValue(text, out var then) ? Union(then.Now, now) : now;
         var (fromWreck, fromOther) = (Distance(area.Center, wreck), Distance(area.Center, afloat));
         if (fromOther + NearerPixels < fromWreck)
             _astray.Add(
@@ -413,12 +417,13 @@ internal sealed partial class FightTextWatch
 
     private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)
     {
-        if (!_lastSeen.TryGetValue(owner, out var now))
+        if (!_lastSeen.TryGetValue(owner, out var seen))
             return;
 
         // A wreck goes down under its words, which stay over the water where it sank, and heels over as it goes: the
         // ship is where it stood when they came, as well as where it is.
-        var box = _shipAtBirth.TryGetValue(text, out var then) ? Union(then, now) : now;
+        var now = seen.Now;
+        var box = _shipAtBirth.TryGetValue(text, out var then) ? Union(then.Now, now) : now;
         var (above, below, aside) = (
             MathF.Max(0f, area.YMin - box.YMax) / area.Height,
             MathF.Max(0f, box.YMin - area.YMax) / area.Height,
