@@ -12,7 +12,9 @@ namespace Quorv.Platform.Desktop;
 /// Notices that another program has destroyed the window on an X display, as a tester's tool or a failing window manager
 /// may. The display then answers each request about the window with an error, and Xlib's own handler of errors prints
 /// the first one and ends the process there, before the game has saved what it keeps as it quits. So errors about a
-/// window that is gone are taken as its close, and every other error goes on to the handler that was there before.
+/// window that is gone are taken as its close. A window manager's frame round the window goes when the manager lets go
+/// of it, as it does at every close, and a question about where the frame stands fails once it is gone: that error is
+/// passed over too. Every other error goes on to the handler that was there before.
 /// </summary>
 internal sealed unsafe class X11WindowLoss : IDisposable
 {
@@ -20,6 +22,9 @@ internal sealed unsafe class X11WindowLoss : IDisposable
     private const string Library = "libX11.so.6";
     private const byte BadWindow = 3;
     private const byte BadDrawable = 9;
+
+    /// <summary>The request that asks where a point of one window lies in another.</summary>
+    private const byte TranslateCoordinates = 40;
 
     private static readonly Lock Gate = new();
     private static readonly List<X11WindowLoss> Watched = [];
@@ -106,12 +111,18 @@ internal sealed unsafe class X11WindowLoss : IDisposable
 
     /// <summary>
     /// A window that is gone makes a bad window or drawable of each request about it; once it is known to be gone, any
-    /// error that names it is one more of those.
+    /// error that names it is one more of those. SDL learns where a move left the window by translating from the parent
+    /// that it has just found above it, which under a window manager is the frame; a manager that lets go of the window
+    /// in between destroys the frame, and the translation fails with a bad window. That move is then reported where the
+    /// event put the window within the frame, and the next one mends it.
     /// </summary>
     private bool Explains(nint display, in ErrorEvent error)
     {
-        if (display != _display || error.ResourceId != _window)
+        if (display != _display)
             return false;
+
+        if (error.ResourceId != _window)
+            return error is { Code: BadWindow, Request: TranslateCoordinates };
 
         if (error.Code is BadWindow or BadDrawable)
             _isGone = true;
