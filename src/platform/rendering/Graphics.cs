@@ -29,6 +29,12 @@ public static class Graphics
 
     public static void RemoveOverlay(IDrawable drawable) => Painter.Overlays.Remove(drawable);
 
+    /// <summary>
+    /// Whether a cover lies over the whole window, above every camera, as a loading screen or a held picture does: no
+    /// camera's picture is seen, and the pace of the frames shows only in what is drawn over the cover.
+    /// </summary>
+    public static bool IsWindowCovered => Painter.IsWindowCovered;
+
     internal static void AddCover(IViewCover cover) => Painter.AddCover(cover);
 
     internal static void RemoveCover(IViewCover cover) => Painter.RemoveCover(cover);

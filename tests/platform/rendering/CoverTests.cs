@@ -73,6 +73,7 @@ public sealed class CoverTests : HeadlessDevice, IDisposable
         _ui.Viewport = new Rect(0, 0, 0.5f, 1);
         _cover.CoversView = true;
         Assert.Equal([1, 3, 4], Drawn());
+        Assert.False(Graphics.IsWindowCovered);
     }
 
     [Fact]
@@ -82,8 +83,11 @@ public sealed class CoverTests : HeadlessDevice, IDisposable
         Show(6, order: 40, overlay: true);
         Assert.Equal([1, 2, 3, 4, 5, 6], Drawn());
 
+        Assert.False(Graphics.IsWindowCovered);
+
         overlay.CoversView = true;
         Assert.Equal([5, 6], Drawn());
+        Assert.True(Graphics.IsWindowCovered);
     }
 
     public override void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)

@@ -44,6 +44,9 @@ internal sealed class FramePainter
 
     public void RemoveCover(IViewCover cover) => _covers.Remove(cover);
 
+    /// <summary>Whether a cover lies over the whole window, above every camera, so that no camera's picture is seen.</summary>
+    public bool IsWindowCovered => _covers.Exists(static cover => cover is { Covers: true, CoveredCamera: null });
+
     public void PaintFrame(PixelArea window)
     {
         Shader.Globals.SetFloat(TimeProperty, Time.Now);
