@@ -88,4 +88,43 @@ public sealed class SpawningTests(SmallRelease release)
         Assert.Equal([1, 3, 4, 5], made);
         AssertLogged("Oops again");
     }
+
+    [Fact]
+    public void Under_a_cover_over_the_window_a_pass_goes_on_making_what_waits_until_its_budget_is_spent()
+    {
+        using var queue = new InstantiateQueue { CoveredPassBudget = TimeSpan.FromMilliseconds(10) };
+        var (template, made, cost) = (new GameObject("Template"), 0, TimeSpan.Zero);
+        Action<GameObject> make = _ =>
+        {
+            made++;
+            Host.Clock.Advance(cost);
+        };
+        for (var i = 0; i < 100; i++)
+            queue.Instantiate(template, 0, make);
+
+        // Seen, one a frame: the first within the call, the next in the second frame's pass.
+        Host.Step(2);
+        Assert.Equal(2, made);
+
+        var still = PassageStill.Create(null);
+        still.HoldAsItStands(() => false);
+        Host.Step();
+        Assert.True(Graphics.IsWindowCovered);
+
+        // While the clock stands, as in a stepped frame, a pass still ends.
+        made = 0;
+        Host.Step();
+        Assert.Equal(64, made);
+
+        // With each instance taking 4 ms, three fit in 10.
+        (made, cost) = (0, TimeSpan.FromMilliseconds(4));
+        Host.Step();
+        Assert.Equal(3, made);
+
+        still.Lift();
+        (made, cost) = (0, TimeSpan.Zero);
+        Host.Step();
+        Assert.False(Graphics.IsWindowCovered);
+        Assert.Equal(1, made);
+    }
 }

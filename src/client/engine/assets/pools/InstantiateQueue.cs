@@ -4,9 +4,16 @@ using Quorv.Platform;
 
 namespace Quorv.Engine;
 
-/// <summary>Spreads the making of instances over frames, the most urgent first. Its owner must dispose of it.</summary>
+/// <summary>
+/// Spreads the making of instances over frames, the most urgent first, so that the frames keep their pace. Under a cover
+/// over the whole window no one sees that pace, and a pass may go on for a while: see <see cref="CoveredPassBudget"/>.
+/// Its owner must dispose of it.
+/// </summary>
 public sealed class InstantiateQueue : IDisposable
 {
+    // However quickly instances come while the clock stands, as a stepped one does, a covered pass ends after so many.
+    private const int MostInACoveredPass = 64;
+
     private readonly PriorityQueue<Task> pendingTasks = new(TaskComparer.Default);
     private readonly UpdateHook updateHandle;
     private int instantiatedCount;
@@ -23,6 +30,12 @@ public sealed class InstantiateQueue : IDisposable
     public static InstantiateQueue? Global { get; set; }
 
     public int InstantiateCountPerFrame { get; set; } = 1;
+
+    /// <summary>
+    /// How long a frame's pass may go on making what waits, past <see cref="InstantiateCountPerFrame"/>, while a cover
+    /// lies over the whole window. None, as after construction, keeps to the count.
+    /// </summary>
+    public TimeSpan CoveredPassBudget { get; set; }
 
     public bool IsDisposed { get; private set; }
 
@@ -48,7 +61,12 @@ public sealed class InstantiateQueue : IDisposable
 
     private void Update()
     {
-        while (pendingTasks.Count > 0 && instantiatedCount < InstantiateCountPerFrame)
+        var budget = CoveredPassBudget > TimeSpan.Zero && Graphics.IsWindowCovered ? CoveredPassBudget : TimeSpan.Zero;
+        var (began, madeBefore) = (Time.PreciseReal, instantiatedCount);
+        while (
+            pendingTasks.Count > 0
+            && (instantiatedCount < InstantiateCountPerFrame || IsWithin(budget, began, instantiatedCount - madeBefore))
+        )
         {
             try
             {
@@ -62,6 +80,9 @@ public sealed class InstantiateQueue : IDisposable
 
         instantiatedCount = 0;
     }
+
+    private static bool IsWithin(TimeSpan budget, double began, int made) =>
+        made < MostInACoveredPass && Time.PreciseReal - began < budget.TotalSeconds;
 
     private void Run(Task task)
     {
