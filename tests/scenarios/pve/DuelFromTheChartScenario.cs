@@ -13,7 +13,8 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// Opens a duel from the chart and leaves it, watching every frame of the way in and of the way back: the chart gives
 /// way to the duel's waters with its ships already on them, with no bare frame between, and the chart comes back, not
-/// the picture that hid the duel's making, with the fleets that it showed. Whatever the server holds in view, other
+/// the picture that hid the duel's making, with the fleets that it showed, and soon: the duel's last look, which stays
+/// while the chart is made again, is not to stand so long that a player takes the game for stuck. Whatever the server holds in view, other
 /// players' fleets and one that sailed on while the duel lasted among them, is drawn where the server has it from the
 /// first frame in which the sea shows through the duel's last look. More duels from the chart are then fought to their
 /// ends and left a few seconds after their results, and the chart comes back whole after each: each number, skull and
@@ -39,6 +40,13 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
 
     /// <summary>Past this share of the window changed since the duel was left, the sea shows through its last look.</summary>
     private const float ShownThrough = 0.5f;
+
+    /// <summary>Past this share of the window changed since the duel was left, its last look has begun to give way.</summary>
+    private const float GivingWay = 0.01f;
+
+    // Frames of a sixtieth of a second, 0.3 s: a click on Leave whose picture stands longer reads as a game that has
+    // stopped, and a slower machine draws fewer frames in the time.
+    private const int LongestHeldLook = 18;
 
     private static WarReportSceneManager Replay => WarReportSceneManager.Instance!;
 
@@ -124,7 +132,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
     {
         Input.Feed.Click(AreaOf("Leave").Center);
         var (nameless, fleetless, missing) = (new List<string>(), new List<string>(), new Absences());
-        var (frame, firstOfTheSea) = (0, 0);
+        var (frame, firstOfTheSea, held) = (0, 0, 0);
         Picture? leaving = null;
         foreach (var picture in Film(WayBackFrames))
         {
@@ -134,8 +142,12 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             if (frame == 1 || frame % 10 == 0)
                 picture.Save(Path.Combine(PictureFolder, $"{film}-{frame:D3}.png"));
 
+            var changed = held == 0 || HudShows() ? picture.ShareChanged(leaving) : 0f;
+            if (held == 0 && changed > GivingWay)
+                held = frame - 1;
+
             // The duel's last look may stay over the window for a while: the sea is judged once it shows.
-            if (!HudShows() || picture.ShareChanged(leaving) < ShownThrough)
+            if (!HudShows() || changed < ShownThrough)
                 continue;
 
             if (firstOfTheSea == 0)
@@ -155,10 +167,17 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             missing.Note(frame, VesselsNotDrawn());
         }
 
-        Console.WriteLine($"{film}: the sea showed from frame {firstOfTheSea}.");
+        Console.WriteLine(
+            $"{film}: the duel's last look stood for {held} frames, and the sea showed from frame {firstOfTheSea}."
+        );
         var faults = new List<string>();
         if (firstOfTheSea == 0)
             faults.Add($"The way back never showed the sea in {WayBackFrames} frames.");
+        if (held > LongestHeldLook)
+            faults.Add(
+                $"After the click on Leave the duel's last look stood for {held} frames ({held / 60f:F2} s), "
+                    + $"where a player waits no more than {LongestHeldLook} ({LongestHeldLook / 60f:F2} s)."
+            );
         if (nameless.Count > 0)
             faults.Add($"On the way back a fleet's name stood over empty sea: {string.Join(", ", nameless)}.");
         if (fleetless.Count > 0)

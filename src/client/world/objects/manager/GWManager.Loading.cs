@@ -18,6 +18,11 @@ public sealed partial class GWManager
 
     private readonly WorldObjectLoads _loads = new();
 
+    // The store pass sets the idle loaders to work every fifteenth of a second, which keeps the sea's frames even. While a
+    // cover hides the sea, as the chart waits under the battle's last look for what the server holds in view, no one sees
+    // the frames: the loaders go to work in every frame, and the cover is lifted the sooner.
+    private LinkedListNode<Action>? _dispatchUnderCover;
+
     /// <summary>Sends a running object that has no view back to wait for a loader, as when its asset has changed.</summary>
     public void TryRequeueSceneObjectLoad(SceneObject? so)
     {
@@ -46,6 +51,20 @@ public sealed partial class GWManager
         {
             Release(so);
         }
+    }
+
+    private void ListenUnderCover() => _dispatchUnderCover = Scheduler.ListenUpdate(DispatchLoadsUnderCover);
+
+    private void StopListeningUnderCover()
+    {
+        Scheduler.UnlistenUpdate(_dispatchUnderCover);
+        _dispatchUnderCover = null;
+    }
+
+    private void DispatchLoadsUnderCover()
+    {
+        if (_addCacheList.Count > 0 && Graphics.IsWindowCovered)
+            DispatchLoads();
     }
 
     private static float DistanceSquared(SceneObject so, Vector2 point) =>

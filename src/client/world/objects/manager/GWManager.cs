@@ -109,6 +109,7 @@ public sealed partial class GWManager
                 () => CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent)
             ),
             new(() => GameFrame.Instance.AddUpdateListener(this), () => GameFrame.Instance.RemoveUpdateListener(this)),
+            new(ListenUnderCover, StopListeningUnderCover),
             new(() => CheckInFogManager.Instance.Startup(), () => CheckInFogManager.Instance.Terminate()),
             new(_touches.RegistrationTouch, _touches.Stop),
             new(() => TerritoryManager.Instance.Startup(), StopTerritory),

@@ -15,6 +15,10 @@ internal sealed class WorldObjectLoads
     private const int MaxTimeoutRetryCount = 3;
     private const int LoadPriority = 1;
 
+    // One view a frame keeps the sea's frames even. Under a cover, as the chart waits for its fleets after a battle, the
+    // frames are not seen: the views that wait are made within this much of each frame.
+    private static readonly TimeSpan CoveredPassBudget = TimeSpan.FromMilliseconds(10);
+
     private readonly Dictionary<SceneObjectKey, int> _timeoutRetryCountMap = [];
     private GWObjectLoader[]? _loaders;
     private InstantiateQueue? _instantiateQueue;
@@ -22,7 +26,7 @@ internal sealed class WorldObjectLoads
     /// <summary>The slots, in the order in which they are offered objects; none while stopped.</summary>
     public ReadOnlySpan<GWObjectLoader> Loaders => _loaders;
 
-    /// <summary>Instantiates at most one view a frame; null while stopped.</summary>
+    /// <summary>Instantiates at most one view a frame while the sea is seen; null while stopped.</summary>
     public InstantiateQueue? Instantiation => _instantiateQueue;
 
     public void Start()
@@ -32,7 +36,11 @@ internal sealed class WorldObjectLoads
         for (var i = 0; i < _loaders.Length; i++)
             _loaders[i] = new GWObjectLoader();
 
-        _instantiateQueue = new InstantiateQueue { InstantiateCountPerFrame = 1 };
+        _instantiateQueue = new InstantiateQueue
+        {
+            InstantiateCountPerFrame = 1,
+            CoveredPassBudget = CoveredPassBudget,
+        };
     }
 
     public void Stop()
