@@ -133,8 +133,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Shows what has been drawn.</summary>
-    public void Present() => SDL_GL_SwapWindow(Handle);
+    /// <summary>
+    /// Shows what has been drawn, unless the window is known to be gone: the driver shows a frame by the size that it
+    /// asks of the window, and a gone window's failed answer crashes it.
+    /// </summary>
+    public void Present()
+    {
+        if (!IsDestroyedElsewhere)
+            SDL_GL_SwapWindow(Handle);
+    }
 
     public void Dispose()
     {

@@ -14,7 +14,8 @@ namespace Quorv.Platform.Desktop;
 /// the first one and ends the process there, before the game has saved what it keeps as it quits. So errors about a
 /// window that is gone are taken as its close. A window manager's frame round the window goes when the manager lets go
 /// of it, as it does at every close, and a question about where the frame stands fails once it is gone: that error is
-/// passed over too. Every other error goes on to the handler that was there before.
+/// passed over too. Every other error goes on to the handler that was there before. The display also tells of the
+/// destruction by an event, which is looked for, and left in place, before a frame is shown.
 /// </summary>
 internal sealed unsafe class X11WindowLoss : IDisposable
 {
@@ -22,6 +23,15 @@ internal sealed unsafe class X11WindowLoss : IDisposable
     private const string Library = "libX11.so.6";
     private const byte BadWindow = 3;
     private const byte BadDrawable = 9;
+
+    /// <summary>Among the errors of the extension that draws with OpenGL, the one of a drawable that does not exist.</summary>
+    private const byte GlxBadDrawable = 2;
+
+    /// <summary>The type of the event that tells a client that a window it watches has been destroyed.</summary>
+    private const int DestroyNotify = 17;
+
+    /// <summary>What Xlib needs room for to hand back any one event.</summary>
+    private const int EventSize = 192;
 
     /// <summary>The request that asks where a point of one window lies in another.</summary>
     private const byte TranslateCoordinates = 40;
@@ -33,16 +43,28 @@ internal sealed unsafe class X11WindowLoss : IDisposable
 
     private readonly nint _display;
     private readonly nuint _window;
+
+    /// <summary>Where the requests and errors of the OpenGL extension are numbered from on this display; 0 if none.</summary>
+    private readonly byte _glxRequest,
+        _glxErrors;
+
     private volatile bool _isGone;
 
     private X11WindowLoss(nint display, nuint window)
     {
         _display = display;
         _window = window;
+        if (Xlib.TryFindExtension(display, "GLX", out var request, out var errors))
+            (_glxRequest, _glxErrors) = (request, errors);
     }
 
-    /// <summary>Whether the display has said that the window no longer exists.</summary>
-    public bool IsGone => _isGone;
+    /// <summary>
+    /// Whether the display has said that the window no longer exists: by an error about it, or by the notice of its
+    /// destruction, looked for among what the connection has received already, without a question to the display. So
+    /// asked just before a frame is shown, it leaves only a window destroyed in the moment between to the driver, which
+    /// sizes the frame by what it asks of the window, takes a gone window's failed answer for a size, and crashes.
+    /// </summary>
+    public bool IsGone => _isGone || (_isGone = HasNoticeOfDestruction());
 
     /// <summary>Watches the window if it is on an X display, from now until this is disposed of.</summary>
     public static X11WindowLoss? Watch(SDL_Window* window)
@@ -88,6 +110,25 @@ internal sealed unsafe class X11WindowLoss : IDisposable
         }
     }
 
+    /// <summary>Looks through the events that have come in, and takes none of them away from the video system.</summary>
+    private bool HasNoticeOfDestruction()
+    {
+        var look = new Look { Window = _window };
+        Xlib.LookThroughEvents(_display, &Spot, &look);
+        return look.Found;
+    }
+
+    /// <summary>Called by Xlib for each event that has come in, while it holds its lock on the display.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Spot(nint display, DestroyEvent* next, Look* look)
+    {
+        if (next->Type == DestroyNotify && next->Window == look->Window)
+            look->Found = true;
+
+        // Nothing is taken: each event stays where the video system will find it.
+        return 0;
+    }
+
     /// <summary>
     /// Called by Xlib, on whichever thread read the error, while it holds its lock on the display: nothing here may ask
     /// anything of Xlib.
@@ -124,11 +165,15 @@ internal sealed unsafe class X11WindowLoss : IDisposable
         if (error.ResourceId != _window)
             return error is { Code: BadWindow, Request: TranslateCoordinates };
 
-        if (error.Code is BadWindow or BadDrawable)
+        if (error.Code is BadWindow or BadDrawable || IsGlxBadDrawable(error))
             _isGone = true;
 
         return _isGone;
     }
+
+    /// <summary>The OpenGL extension's own error for a window that is gone, which it gives as it shows a frame.</summary>
+    private bool IsGlxBadDrawable(in ErrorEvent error) =>
+        _glxRequest != 0 && error.Request == _glxRequest && error.Code == _glxErrors + GlxBadDrawable;
 
     /// <summary>Xlib's report of an error, as its header lays it out.</summary>
     [StructLayout(LayoutKind.Sequential)]
@@ -143,10 +188,31 @@ internal sealed unsafe class X11WindowLoss : IDisposable
         public readonly byte MinorRequest;
     }
 
-    /// <summary>The two calls of Xlib that this needs, from the library that SDL has loaded already.</summary>
+    /// <summary>The start of every event, and the whole of the one that tells of a destroyed window.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct DestroyEvent
+    {
+        public readonly int Type;
+        public readonly nuint Serial;
+        public readonly int SendEvent;
+        public readonly nint Display;
+        public readonly nuint Event;
+        public readonly nuint Window;
+    }
+
+    private struct Look
+    {
+        public nuint Window;
+        public bool Found;
+    }
+
+    /// <summary>The calls of Xlib that this needs, from the library that SDL has loaded already.</summary>
     private static class Xlib
     {
         private static readonly nint Loaded = NativeLibrary.TryLoad(Library, out var library) ? library : 0;
+
+        /// <summary>Found once: the look runs before every frame is shown.</summary>
+        private static readonly nint? CheckIfEvent = Find("XCheckIfEvent");
 
         public static bool TryHandleErrors(
             delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler,
@@ -179,6 +245,59 @@ internal sealed unsafe class X11WindowLoss : IDisposable
             var current = SetHandler(set, previous);
             if ((nint)current != (nint)ours)
                 SetHandler(set, current);
+        }
+
+        /// <summary>
+        /// Offers the predicate every event that is queued, and then every one that the connection has received, which
+        /// is read without waiting for more. A predicate that takes none leaves the queue as it was.
+        /// </summary>
+        public static void LookThroughEvents(
+            nint display,
+            delegate* unmanaged[Cdecl]<nint, DestroyEvent*, Look*, int> predicate,
+            Look* look
+        )
+        {
+            if (CheckIfEvent is not { } check)
+                return;
+
+            var taken = stackalloc byte[EventSize];
+            (
+                (delegate* unmanaged[Cdecl]<
+                    nint,
+                    byte*,
+                    delegate* unmanaged[Cdecl]<nint, DestroyEvent*, Look*, int>,
+                    Look*,
+                    int>)check
+            )(display, taken, predicate, look);
+        }
+
+        /// <summary>Asks the display for an extension's numbers, once, as the window opens.</summary>
+        public static bool TryFindExtension(nint display, string name, out byte request, out byte errors)
+        {
+            (request, errors) = (0, 0);
+            if (Find("XQueryExtension") is not { } query)
+                return false;
+
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            int opcode,
+                firstEvent,
+                firstError;
+            fixed (byte* text = bytes)
+            {
+                if (
+                    ((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(
+                        display,
+                        text,
+                        &opcode,
+                        &firstEvent,
+                        &firstError
+                    ) == 0
+                )
+                    return false;
+            }
+
+            (request, errors) = ((byte)opcode, (byte)firstError);
+            return true;
         }
 
         public static void Sync(nint display)

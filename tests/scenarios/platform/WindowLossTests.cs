@@ -26,6 +26,7 @@ public sealed unsafe partial class WindowLossTests
 
     private const byte MapWindow = 8;
     private const byte BadWindow = 3;
+    private const short PollIn = 1;
 
     private static readonly List<(byte Code, byte Request, nuint Resource)> Reached = [];
 
@@ -114,6 +115,48 @@ public sealed unsafe partial class WindowLossTests
             Assert.Equal(0, XTranslateCoordinates(game, ours, XDefaultRootWindow(game), 0, 0, &x, &y, &child));
             Assert.True(window.IsDestroyedElsewhere);
             window.Present();
+        }
+
+        Assert.Empty(Reached);
+    }
+
+    /// <summary>
+    /// Another program destroys the window while the game draws a frame, after it took in its events: the notice of the
+    /// destruction has reached the game's connection, and no question about the window has failed yet. The driver shows
+    /// the frame by the size that it asks of the window, and took the failed answer for one, and crashed. Whether the
+    /// video system has taken the notice in already or not, the frame is not shown, and not one request goes to the
+    /// display for it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_destroyed_just_before_a_frame_is_shown_is_not_shown_to(bool eventsTakenIn)
+    {
+        using var display = new OwnDisplay();
+        using var standIn = new StandIn();
+        using (var window = display.Open())
+        {
+            var (game, ours) = XlibOf(window);
+            window.Present();
+            XSync(game, 0);
+            Assert.False(window.IsDestroyedElsewhere, "The window is still there.");
+
+            var other = XOpenDisplay(display.Name);
+            XDestroyWindow(other, ours);
+            XSync(other, 0);
+            XCloseDisplay(other);
+            var ready = new PollRequest { Descriptor = XConnectionNumber(game), Events = PollIn };
+            Assert.Equal(1, Poll(&ready, 1, 5000));
+            if (eventsTakenIn)
+            {
+                SDL_Event next;
+                while (SDL_PollEvent(&next)) { }
+            }
+
+            var before = XNextRequest(game);
+            window.Present();
+            Assert.True(XNextRequest(game) == before, "The frame was shown in a window that is gone.");
+            Assert.True(window.IsDestroyedElsewhere);
         }
 
         Assert.Empty(Reached);
@@ -231,6 +274,15 @@ public sealed unsafe partial class WindowLossTests
     );
 
     [LibraryImport(Library)]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport(Library)]
+    private static partial nuint XNextRequest(nint display);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollRequest* requests, nuint count, int timeout);
+
+    [LibraryImport(Library)]
     private static partial delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> XSetErrorHandler(
         delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler
     );
@@ -243,6 +295,15 @@ public sealed unsafe partial class WindowLossTests
 
     [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint GetEnvironment(string name);
+
+    /// <summary>What poll waits for on one descriptor.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollRequest
+    {
+        public int Descriptor;
+        public short Events;
+        public short Returned;
+    }
 
     /// <summary>Xlib's report of an error, as its header lays it out.</summary>
     [StructLayout(LayoutKind.Sequential)]
