@@ -415,6 +415,65 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         Assert.True(faults.Count == 0, $"{faults.Count} faults in 12 sinkings, the first {faults.FirstOrDefault()}");
     }
 
+    /// <summary>
+    /// Finding room for a text allocates nothing once it has run: on a stage where a wreck's numbers, skull and word
+    /// rise beside one of our ships and its number, each text is placed again in every way a text keeps by its ship.
+    /// </summary>
+    [Fact]
+    public void Finding_room_for_a_text_allocates_nothing()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        LensOverTheSea(24.5f, 20).Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (wreck, ours) = WreckAndOurs(sea);
+        ours.Transform.Position = sea + new Vector3(1.2f * HullLength, 0, 0);
+        foreach (
+            var (value, ship) in (ReadOnlySpan<(string, GameObject)>)[("-1600", wreck), ("-33", wreck), ("-360", ours)]
+        )
+            DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = ship.Transform.Position, targetGo = ship });
+        Host.Run(0.1f);
+        DamageExecutor
+            .Get()
+            .Execute(
+                Pve(Text("", DamageType.DefeatIcon)) with
+                {
+                    Origin = sea,
+                    targetGo = wreck,
+                    iconPath = "icon_death",
+                }
+            );
+        Host.Run(0.2f);
+        DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = wreck });
+        Host.Step();
+        var (texts, keepings) = (Texts, Enum.GetValues<TextKeeping>());
+        Assert.True(texts.Length >= 4, $"Only {texts.Length} texts were shown.");
+
+        void PlaceEach()
+        {
+            foreach (var text in texts)
+            {
+                foreach (var keeping in keepings)
+                {
+                    var at = text.Owner!.Transform.Position;
+                    DamageTextRoom.PlaceFor(
+                        text,
+                        keeping,
+                        at + Vector3.UnitY,
+                        Vector3.UnitY,
+                        Vector3.UnitY,
+                        at,
+                        text.Owner
+                    );
+                }
+            }
+        }
+
+        // The first placings end the wreck's numbers in the way of its skull and word, and leave the others more room.
+        PlaceEach();
+        Assert.Equal(0, AllocatedBy(PlaceEach));
+    }
+
     // A serpent two thirds as long as a ship and a sixth as high: drawn two skulls and a half long and one high.
     private const float SerpentLength = 2.4f;
     private const float SerpentHeight = 0.3f;

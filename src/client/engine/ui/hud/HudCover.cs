@@ -21,6 +21,10 @@ public sealed class HudCover : Behaviour
 
     private static readonly List<HudCover> Shown = [];
 
+    // The covers along one edge, and the bars they make, as the areas are told: kept from one telling to the next.
+    private static readonly List<Rect> Along = [];
+    private static readonly List<Rect> Bars = [];
+
     static HudCover() => Statics.OnReset(Shown.Clear);
 
     /// <summary>
@@ -32,18 +36,25 @@ public sealed class HudCover : Behaviour
         get
         {
             var areas = new List<Rect>(Shown.Count);
-            foreach (var cover in Shown)
-            {
-                if (cover.Transform is RectTransform rect)
-                    areas.Add(rect.ScreenBounds);
-            }
-
-            var bars = new List<Rect>();
-            AddBars(areas, atTheTop: true, bars);
-            AddBars(areas, atTheTop: false, bars);
-            areas.AddRange(bars);
+            AddAreas(areas);
             return areas;
         }
+    }
+
+    /// <summary>Adds the rectangles that <see cref="Areas"/> tells to a list, as the fight texts do for each they place.</summary>
+    public static void AddAreas(List<Rect> into)
+    {
+        var first = into.Count;
+        foreach (var cover in Shown)
+        {
+            if (cover.Transform is RectTransform rect)
+                into.Add(rect.ScreenBounds);
+        }
+
+        Bars.Clear();
+        AddBars(into, first, atTheTop: true, Bars);
+        AddBars(into, first, atTheTop: false, Bars);
+        into.AddRange(Bars);
     }
 
     protected override void OnEnable() => Shown.Add(this);
@@ -51,13 +62,20 @@ public sealed class HudCover : Behaviour
     protected override void OnDisable() => Shown.Remove(this);
 
     /// <summary>Adds the bars that the covers along one edge of the window make, each of two covers or more.</summary>
-    private static void AddBars(List<Rect> covers, bool atTheTop, List<Rect> bars)
+    private static void AddBars(List<Rect> covers, int first, bool atTheTop, List<Rect> bars)
     {
         float top = Screen.Height;
-        var along = covers.FindAll(cover => atTheTop ? cover.YMax >= top - BarReach : cover.YMin <= BarReach);
-        along.Sort((one, other) => one.XMin.CompareTo(other.XMin));
+        Along.Clear();
+        for (var i = first; i < covers.Count; i++)
+        {
+            var cover = covers[i];
+            if (atTheTop ? cover.YMax >= top - BarReach : cover.YMin <= BarReach)
+                Along.Add(cover);
+        }
+
+        Along.Sort(static (one, other) => one.XMin.CompareTo(other.XMin));
         var (bar, count) = (default(Rect), 0);
-        foreach (var cover in along)
+        foreach (var cover in Along)
         {
             if (count > 0 && cover.XMin - bar.XMax <= BarGap)
             {

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
@@ -21,14 +20,17 @@ internal sealed partial class DamageTextRoom
     /// sides' ships, on the chart the fleets, rallies and monsters in sight. A text over one of them would seem to be
     /// that ship's. With them, those still afloat, and what is drawn of the whole ship that the one given is a part of.
     /// </summary>
-    private static (List<ShipShape> Others, List<ShipShape> Afloat, ShipShape? Own) ShipsToKeepOff(
+    private static ShipShape? ShipsToKeepOff(
         Camera camera,
-        GameObject? ship
+        GameObject? ship,
+        List<ShipShape> others,
+        List<ShipShape> afloat
     )
     {
-        var (others, afloat, own) = (new List<ShipShape>(), new List<ShipShape>(), (ShipShape?)null);
-        foreach (var shape in DrawnShips.InSight(camera))
+        var (inSight, own) = (DrawnShips.InSight(camera), (ShipShape?)null);
+        for (var i = 0; i < inSight.Count; i++)
         {
+            var shape = inSight[i];
             if (ship is not null && IsPartOf(ship.Transform, shape.Ship))
             {
                 own ??= shape;
@@ -40,7 +42,7 @@ internal sealed partial class DamageTextRoom
                 afloat.Add(shape);
         }
 
-        return (others, afloat, own ?? (ship is null ? null : DrawnShips.Of(camera, ship)));
+        return own ?? (ship is null ? null : DrawnShips.Of(camera, ship));
     }
 
     /// <summary>The ship that a text about this one, or a part of it, as its guns, keeps by: the whole ship in sight.</summary>
@@ -49,10 +51,11 @@ internal sealed partial class DamageTextRoom
         if (ship.OrNull() is not { } part)
             return null;
 
-        foreach (var shape in DrawnShips.InSight(camera))
+        var inSight = DrawnShips.InSight(camera);
+        for (var i = 0; i < inSight.Count; i++)
         {
-            if (IsPartOf(part.Transform, shape.Ship))
-                return shape.Ship;
+            if (IsPartOf(part.Transform, inSight[i].Ship))
+                return inSight[i].Ship;
         }
 
         return part.Transform;
@@ -91,11 +94,16 @@ internal sealed partial class DamageTextRoom
     {
         if (SankLately.Count > 0)
         {
-            foreach (var (gone, until) in SankLately.ToArray())
+            Gone.Clear();
+            foreach (var (gone, until) in SankLately)
             {
                 if (until <= Time.Now || !gone.IsAlive())
-                    SankLately.Remove(gone);
+                    Gone.Add(gone);
             }
+
+            foreach (var gone in Gone)
+                SankLately.Remove(gone);
+            Gone.Clear();
         }
 
         for (var at = ship; at is not null; at = at.Parent)
@@ -108,6 +116,9 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>Each ship marked going down, with all that it lies within, and until when.</summary>
     private static readonly Dictionary<Transform, float> SankLately = [];
+
+    /// <summary>Those of them whose time is up, as they are let go of.</summary>
+    private static readonly List<Transform> Gone = [];
 
     /// <summary>Whether a part lies within a whole, or is it.</summary>
     private static bool IsPartOf(Transform part, Transform whole)
@@ -148,15 +159,17 @@ internal sealed partial class DamageTextRoom
     /// The screen's rectangles that the HUD covers over a fight: a battle's panels, or the sea's rows of buttons and its
     /// other panels, the minimap among them.
     /// </summary>
-    private static List<Rect> HudOnScreen()
+    private static void HudOnScreen(List<Rect> areas)
     {
-        var areas = new List<Rect>(HudCover.Areas);
-        if (GWManager.HasInstance())
-        {
-            areas.AddRange(GWManager.Instance.HudAreas);
-            areas.AddRange(GWManager.Instance.HudPanels);
-        }
-        return areas;
+        HudCover.AddAreas(areas);
+        if (!GWManager.HasInstance())
+            return;
+
+        var (rows, panels) = (GWManager.Instance.HudAreas, GWManager.Instance.HudPanels);
+        for (var i = 0; i < rows.Count; i++)
+            areas.Add(rows[i]);
+        for (var i = 0; i < panels.Count; i++)
+            areas.Add(panels[i]);
     }
 
     /// <summary>How far from an area of the screen the middle of a text may stand and still reach into it, in pixels.</summary>
@@ -192,12 +205,10 @@ internal sealed partial class DamageTextRoom
     /// banners' canvas is drawn over the world, so a text under one would be hidden by it. A text keeps clear of them
     /// as of the HUD; unlike a panel of the HUD, a pointer stands over its own fleet, so the fleet is never under it.
     /// </summary>
-    private static List<Rect> PinsOnScreen()
+    private static void PinsOnScreen(List<Rect> pins)
     {
-        var pins = new List<Rect>();
         if (PVEHolder.Instance is null)
             WorldBannerController.PointersOnScreen(pins);
-        return pins;
     }
 
     /// <summary>
@@ -211,14 +222,14 @@ internal sealed partial class DamageTextRoom
         Rect extent,
         Quaternion tilt,
         Vector3 lift,
-        Func<Rect, Vector2> by
+        Shift by
     )
     {
         var shift = lift;
         // The corners lie a little nearer or further than the middle, so a second look takes up what the first left.
         for (var look = 0; look < 2; look++)
         {
-            var step = by(PathArea(camera, start + shift, start + shift + rise, extent, tilt));
+            var step = by.Of(PathArea(camera, start + shift, start + shift + rise, extent, tilt));
             if (step == Vector2.Zero)
                 break;
 
@@ -230,6 +241,43 @@ internal sealed partial class DamageTextRoom
         }
 
         return shift;
+    }
+
+    /// <summary>What a text is moved across the screen for: into the window, just past one side of a panel, or to a place.</summary>
+    private readonly struct Shift
+    {
+        private enum Kind
+        {
+            Into,
+            PastSide,
+            To,
+        }
+
+        private readonly Kind _kind;
+        private readonly Rect _area;
+        private readonly int _side;
+        private readonly Vector2 _target;
+
+        private Shift(Kind kind, Rect area, int side, Vector2 target) =>
+            (_kind, _area, _side, _target) = (kind, area, side, target);
+
+        /// <summary>Into the window, back from whichever edges it reaches past.</summary>
+        public static Shift Into(Rect window) => new(Kind.Into, window, 0, default);
+
+        /// <summary>Just past one side of a panel: left, right, below or above.</summary>
+        public static Shift PastSide(Rect panel, int side) => new(Kind.PastSide, panel, side, default);
+
+        /// <summary>So that the lower left corner of its stretch stands at a point.</summary>
+        public static Shift To(Vector2 target) => new(Kind.To, default, 0, target);
+
+        /// <summary>How far to move a stretch that stands there.</summary>
+        public Vector2 Of(Rect area) =>
+            _kind switch
+            {
+                Kind.Into => DamageTextRoom.Into(area, _area),
+                Kind.PastSide => DamageTextRoom.PastSide(area, _area, _side),
+                _ => _target - area.Min,
+            };
     }
 
     /// <summary>How far in from the window's edges a text held inside it by its ship is kept as it follows, in pixels.</summary>
@@ -311,4 +359,106 @@ internal sealed partial class DamageTextRoom
         corners[2] = middle + Vector3.Transform(new Vector3(extent.XMin, extent.YMax, 0f), tilt);
         corners[3] = middle + Vector3.Transform(new Vector3(extent.XMax, extent.YMin, 0f), tilt);
     }
+
+    /// <summary>
+    /// The screen's rectangles that the texts shown now take as they rise, but this one: those of the other ships, and
+    /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
+    /// which is told apart and returned.
+    /// </summary>
+    private Partner? TextsOnScreen(Transform? ship)
+    {
+        var partner = (Partner?)null;
+        _anyOtherTextMet = false;
+        foreach (var other in Showing)
+        {
+            if (other == _text || other.Extent is not { } extent)
+                continue;
+
+            var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
+            if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
+            {
+                var number = other.Keeping == TextKeeping.Number ? other : null;
+                var owned = ship is not null && other.Owner.OrNull() is not null;
+                // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
+                var kept =
+                    owned && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+                        ? Grown(path, OwnTextGap)
+                        : (Rect?)null;
+                var met = owned && KeepsByAWreck;
+                var (now, end) = met
+                    ? (
+                        Grown(PathArea(_camera, other.Face, other.Face, extent, other.Tilt), OwnTextGap),
+                        Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap)
+                    )
+                    : (default, default);
+                _otherTexts.Add(new(path, kept, met, now, end, number, number is not null));
+                _anyOtherTextMet |= met;
+            }
+            else if (
+                partner is null
+                && KeepsByAWreck
+                && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
+            )
+                partner = new(
+                    PathArea(_camera, other.Face, other.Face, extent, other.Tilt),
+                    PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt),
+                    path,
+                    other.WreckNow()
+                );
+            else
+                _ownTexts.Add(new(other, path, KeepsByAWreck && other.Keeping == TextKeeping.Number));
+        }
+
+        return partner;
+    }
+
+    /// <summary>
+    /// The point that a text keeps near: its ship itself, or where the ship lies under the HUD, the nearest point past
+    /// an edge of the panel over it that leaves a text's <paramref name="room"/> inside the window beyond it, and so on
+    /// past any panel that one leads under.
+    /// </summary>
+    private static Vector2 OutFromUnder(Vector2 ship, Vector2 room, List<Rect> hud, Rect window)
+    {
+        var point = Vector2.Clamp(ship, window.Min, window.Max);
+        for (var look = 0; look < MostWaysOut && PanelOver(hud, point) is var under and >= 0; look++)
+        {
+            var panel = hud[under];
+            var (best, least) = ((Vector2?)null, float.MaxValue);
+            foreach (
+                var (past, beyond) in (ReadOnlySpan<(Vector2, float)>)
+                    [
+                        (point with { X = panel.XMin - HudGap }, panel.XMin - window.XMin - room.X),
+                        (point with { X = panel.XMax + HudGap }, window.XMax - panel.XMax - room.X),
+                        (point with { Y = panel.YMin - HudGap }, panel.YMin - window.YMin - room.Y),
+                        (point with { Y = panel.YMax + HudGap }, window.YMax - panel.YMax - room.Y),
+                    ]
+            )
+            {
+                if (beyond >= 0f && Vector2.Distance(past, point) < least)
+                    (best, least) = (past, Vector2.Distance(past, point));
+            }
+
+            if (best is not { } next)
+                break;
+            point = next;
+        }
+
+        return point;
+    }
+
+    /// <summary>The first panel of the HUD over a point of the screen, or -1.</summary>
+    private static int PanelOver(List<Rect> hud, Vector2 point)
+    {
+        for (var i = 0; i < hud.Count; i++)
+        {
+            if (hud[i].Contains(point))
+                return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>How far from the point the farthest corner of the area lies: every point of it lies no further.</summary>
+    private static float Farthest(Rect area, Vector2 point) =>
+        Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
 }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.Engine;
@@ -172,22 +171,28 @@ internal sealed partial class DamageTextRoom
 
     private static readonly List<DamageTweenPlayCtr> Showing = [];
 
-    private readonly DamageTweenPlayCtr _text;
-    private readonly TextKeeping _keeping;
-    private readonly Camera _camera;
-    private readonly Rect _extent;
-    private readonly Rect _window;
-    private readonly Quaternion _tilt;
-    private readonly Vector3 _start;
-    private readonly Vector3 _rise;
-    private readonly Vector3 _climb;
-    private readonly Vector3 _up;
-    private readonly Vector3 _across;
+    /// <summary>
+    /// The searches not under way, each with its lists, kept from one text to the next so that a text placed allocates
+    /// nothing; a search that finds a place for the same text again in full takes a second.
+    /// </summary>
+    private static readonly Stack<DamageTextRoom> Idle = new();
+
+    private DamageTweenPlayCtr _text = null!;
+    private TextKeeping _keeping;
+    private Camera _camera = null!;
+    private Rect _extent;
+    private Rect _window;
+    private Quaternion _tilt;
+    private Vector3 _start;
+    private Vector3 _rise;
+    private Vector3 _climb;
+    private Vector3 _up;
+    private Vector3 _across;
 
     /// <summary>The camera's view and pixels, and the corners of the swollen face round its middle, as a place's stretch is told.</summary>
-    private readonly CameraView _view;
+    private CameraView _view;
 
-    private readonly Rect _pixels;
+    private Rect _pixels;
     private readonly Vector3[] _faceCorners = new Vector3[4];
 
     /// <summary>
@@ -209,30 +214,46 @@ internal sealed partial class DamageTextRoom
     internal static int Compared { get; private set; }
 
     /// <summary>
-    /// The stretches that the texts of the other ships, shown now, take as they rise; for those that are numbers, the
-    /// number itself, which may give way to the second of the skull and word of a sinking.
+    /// The texts of the other ships shown now, each seen in the ways the steps of the search need it: the stretch it
+    /// takes as it rises, which the text keeps clear of while it has room; the skull or word of another ship's
+    /// sinking, which no step prints over; where each stands now and where it ends its rise, for the skull or word of
+    /// a sinking; and the numbers among them, which may give way to the second of the two.
     /// </summary>
-    private readonly List<(Rect Path, DamageTweenPlayCtr? Number)> _others;
+    private readonly List<OtherText> _otherTexts = [];
+
+    /// <summary>Whether any of the other ships' texts is told where it stands now and where it ends its rise.</summary>
+    private bool _anyOtherTextMet;
 
     /// <summary>
-    /// Of those, the skulls and words of the other ships' sinkings, with a gap round each, which no step of the search
+    /// A text of another ship shown now, and the stretch it takes as it rises.
+    /// </summary>
+    /// <param name="Kept">
+    /// For the skull or word of another ship's sinking, the stretch with a gap round it, which no step of the search
     /// prints over: a number run into one would leave the sinking unread, or read as that number's ship's.
-    /// </summary>
-    private readonly List<Rect> _othersKept;
-
-    /// <summary>
-    /// For the skull or word of a sinking, where each text of the other ships stands now and where it ends its rise,
-    /// which the two keep clear of as they come and as they end theirs: run into another ship's number, the word would
-    /// read as that ship's. The whole stretch of a number nearly risen would leave a sinking no room by its wreck. With
-    /// each, the text itself where it is a number, which gives way to the second of the two short of other room.
-    /// </summary>
-    private readonly List<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> _othersNowAndEnd;
+    /// </param>
+    /// <param name="Met">
+    /// For the skull or word of a sinking being placed, whether the text is told where it stands now and where it ends
+    /// its rise, each with a gap round it, which the two keep clear of as they come and as they end theirs: run into
+    /// another ship's number, the word would read as that ship's. The whole stretch of a number nearly risen would
+    /// leave a sinking no room by its wreck.
+    /// </param>
+    /// <param name="Number">The text itself where it is a number, which may give way to the second of the two.</param>
+    /// <param name="GivesWay">Whether it is a number shown long enough to have been read, which may give way.</param>
+    private readonly record struct OtherText(
+        Rect Path,
+        Rect? Kept,
+        bool Met,
+        Rect Now,
+        Rect End,
+        DamageTweenPlayCtr? Number,
+        bool GivesWay
+    );
 
     /// <summary>
     /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
     /// read, so no place short of the last look for room lies over them, but for the numbers that give way.
     /// </summary>
-    private readonly List<OwnText> _ownTexts;
+    private readonly List<OwnText> _ownTexts = [];
 
     /// <summary>
     /// Another text of its own ship, and the stretch it takes as it rises; whether it gives way, as the numbers of the
@@ -241,36 +262,35 @@ internal sealed partial class DamageTextRoom
     private readonly record struct OwnText(DamageTweenPlayCtr Text, Rect Path, bool GivesWay);
 
     /// <summary>What is drawn of each of the other ships: while it has room a text keeps off all of it.</summary>
-    private readonly List<ShipShape> _otherShips;
+    private readonly List<ShipShape> _otherShips = [];
 
     /// <summary>The middles of the boxes round the other hulls, which are those hulls for certain.</summary>
-    private readonly List<Rect> _hullMiddles;
+    private readonly List<Rect> _hullMiddles = [];
+
+    /// <summary>The other ships in sight, near its ship or not, as the search begins.</summary>
+    private readonly List<ShipShape> _shipsInSight = [];
 
     /// <summary>
     /// Of the other ships, those still afloat: a text lies over no more than a sliver of what is drawn of one, and the
     /// word or skull of a sinking stands no nearer one than its wreck.
     /// </summary>
-    private readonly List<ShipShape> _afloat;
+    private readonly List<ShipShape> _afloat = [];
 
     /// <summary>Of those, the ships that a place by its ship could reach over.</summary>
-    private readonly List<ShipShape> _afloatNear;
-    private readonly List<Rect> _hud;
+    private readonly List<ShipShape> _afloatNear = [];
+    private readonly List<Rect> _hud = [];
 
     /// <summary>The pointers over the fighting fleets of the chart, which the banners' canvas draws over the texts.</summary>
-    private readonly List<Rect> _pins;
+    private readonly List<Rect> _pins = [];
 
-    /// <summary>What the search has looked at so far, for each share of the climb tried, near its ship and farther.</summary>
-    private readonly List<Looked> _looked = new(3);
-
-    /// <summary>The small steps and the whole lines and widths, each in the order they are tried, once worked out.</summary>
-    private List<(int Across, int Up)>? _closeSteps,
-        _wholeSteps;
+    /// <summary>The texts that give way to the one placed, as its place is found, which go once it is.</summary>
+    private readonly List<DamageTweenPlayCtr> _givingWay = [];
 
     /// <summary>The part of its own ship's hull that it keeps off while it can, or none.</summary>
-    private readonly Rect? _ownHull;
+    private Rect? _ownHull;
 
     /// <summary>For the skull or word of a sinking, the other of the two, if it is shown.</summary>
-    private readonly Partner? _partner;
+    private Partner? _partner;
 
     /// <summary>
     /// The other of the skull and word of a sinking on the screen: where it is now, where it will end its rise, and the
@@ -280,43 +300,43 @@ internal sealed partial class DamageTextRoom
     private readonly record struct Partner(Rect Now, Rect End, Rect Path, Rect? Wreck);
 
     /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
-    private readonly Rect _ship;
+    private Rect _ship;
 
     /// <summary>
     /// What is drawn of its own ship now, or where it is born; for the second of the skull and word of a sinking, which
     /// keeps over or under the wreck that the first stood by, this is how far aside of it it may go.
     /// </summary>
-    private readonly Rect _drawn;
+    private Rect _drawn;
 
     /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
-    private readonly bool _inSight;
+    private bool _inSight;
 
     /// <summary>The point on the screen that the text keeps near: its ship, or the edge of the panel that hides it.</summary>
-    private readonly Vector2 _anchor;
+    private Vector2 _anchor;
 
     /// <summary>Where it would be born and rise, on the screen.</summary>
-    private readonly Rect _born;
+    private Rect _born;
 
     /// <summary>How high its face is on the screen: its reach is told in its own heights.</summary>
-    private readonly float _height;
+    private float _height;
 
     /// <summary>How far apart the corners of its face are on the screen.</summary>
-    private readonly float _size;
+    private float _size;
 
     /// <summary>How wide its face is on the screen: how far aside it may stand is told in its own widths.</summary>
-    private readonly float _width;
+    private float _width;
 
     /// <summary>Whether its ship lies under the HUD, so that it keeps near the edge of the panel instead.</summary>
-    private readonly bool _underHud;
+    private bool _underHud;
 
     /// <summary>Whether its ship lies behind the camera, so that no place is nearer it than another.</summary>
-    private readonly bool _behind;
+    private bool _behind;
 
     /// <summary>
     /// Whether it is a number or a word about a ship going down, whose skull and word stand on the wreck: short of room
     /// by the wreck it is not shown, rather than go farther, where it would stand by the ships about the wreck.
     /// </summary>
-    private readonly bool _ofAWreck;
+    private bool _ofAWreck;
 
     static DamageTextRoom() =>
         Statics.OnReset(() =>
@@ -329,7 +349,10 @@ internal sealed partial class DamageTextRoom
             (Compared, ComparesInFull) = (0, false);
         });
 
-    private DamageTextRoom(
+    private DamageTextRoom() { }
+
+    /// <summary>Readies the search for a text, in place of whatever it searched for before.</summary>
+    private void Begin(
         DamageTweenPlayCtr text,
         TextKeeping keeping,
         Camera camera,
@@ -347,10 +370,10 @@ internal sealed partial class DamageTextRoom
         (_start, _rise, _climb) = way;
         _window = Grown(camera.PixelRect, -WindowInset);
         (_up, _across) = (Vector3.UnitY * extent.Height * (1f + Margin), Vector3.UnitX * extent.Width * (1f + Margin));
-        (_hud, _pins) = (HudOnScreen(), PinsOnScreen());
-        var (others, afloat, own) = ShipsToKeepOff(camera, ship);
-        (_others, _othersKept, _othersNowAndEnd, _ownTexts, _partner) = TextsOnScreen(own?.Ship ?? ship?.Transform);
-        _afloat = afloat;
+        HudOnScreen(_hud);
+        PinsOnScreen(_pins);
+        var own = ShipsToKeepOff(camera, ship, _shipsInSight, _afloat);
+        _partner = TextsOnScreen(own?.Ship ?? ship?.Transform);
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
 
         var onScreen = camera.WorldToScreenPoint(point);
@@ -374,18 +397,35 @@ internal sealed partial class DamageTextRoom
 
         // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
         var reach = Reach();
-        (_otherShips, _afloatNear, _hullMiddles) = ([], [], []);
-        foreach (var other in others)
+        foreach (var other in _shipsInSight)
         {
             if (reach is { } area && !other.Reach.Overlaps(Grown(area, HullGap)))
                 continue;
 
             _otherShips.Add(other);
-            if (afloat.Contains(other))
+            if (_afloat.Contains(other))
                 _afloatNear.Add(other);
-            foreach (var middle in other.HullMiddles)
-                _hullMiddles.Add(Grown(middle, HullGap));
+            var middles = other.HullMiddles;
+            for (var i = 0; i < middles.Count; i++)
+                _hullMiddles.Add(Grown(middles[i], HullGap));
         }
+    }
+
+    /// <summary>Lets go of the text, the camera and the ships, so that a search kept for later holds nothing of a scene.</summary>
+    private void Release()
+    {
+        (_text, _camera, _partner, _ownHull) = (null!, null!, null, null);
+        _otherTexts.Clear();
+        _ownTexts.Clear();
+        _otherShips.Clear();
+        _hullMiddles.Clear();
+        _shipsInSight.Clear();
+        _afloat.Clear();
+        _afloatNear.Clear();
+        _hud.Clear();
+        _pins.Clear();
+        _givingWay.Clear();
+        ForgetPlaces();
     }
 
     /// <summary>
@@ -482,44 +522,67 @@ internal sealed partial class DamageTextRoom
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
             return (Vector3.Zero, 1f, true);
 
-        var room = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship);
-        var placed = room.Place();
-        if (ComparesInFull)
+        var room = Idle.Count > 0 ? Idle.Pop() : new DamageTextRoom();
+        try
         {
-            (InFull, ShipShape.InFull) = (true, true);
-            try
-            {
-                DrawnShips.Forget();
-                var full = new DamageTextRoom(text, keeping, camera, extent, (start, rise, climb), point, ship).Place();
-                Compared++;
-                if (full != placed)
-                    Differences.Add(
-                        $"{keeping} \"{text.Name}\" in frame {Time.Frame}: {placed} quickly, {full} in full"
-                    );
-            }
-            finally
-            {
-                (InFull, ShipShape.InFull) = (false, false);
-                DrawnShips.Forget();
-            }
-        }
+            room.Begin(text, keeping, camera, extent, (start, rise, climb), point, ship);
+            var placed = room.Place();
+            if (ComparesInFull)
+                CompareInFull(text, keeping, camera, extent, (start, rise, climb), point, ship, placed);
 
-        // Its place found, the numbers of its wreck that stand in its way go: every place that would keep them is taken.
-        // So do the numbers of the other ships that the second of the skull and word of a sinking takes the place of;
-        // it comes to no other ship's text at any other step.
-        if (placed.Free)
+            // Its place found, the numbers of its wreck that stand in its way go: every place that would keep them is
+            // taken. So do the numbers of the other ships that the second of the skull and word of a sinking takes the
+            // place of; it comes to no other ship's text at any other step.
+            if (placed.Free)
+            {
+                var path = room.Path(placed.Lift, placed.KeptClimb);
+                room.AddInTheWay(path, room._givingWay);
+                if (room.OthersNumbersMayGiveWay)
+                    room.AddOthersNumbersInTheWay(path, room._givingWay);
+                // A number that goes leaves the texts shown, so all that go are found first.
+                foreach (var number in room._givingWay)
+                    number.End();
+            }
+
+            return placed;
+        }
+        finally
         {
-            var path = room.Path(placed.Lift, placed.KeptClimb);
-            foreach (var number in room.InTheWay(path).ToList())
-                number.End();
-            if (room.OthersNumbersMayGiveWay)
-            {
-                foreach (var (_, _, number) in room.OthersInTheWay(path).ToList())
-                    number?.End();
-            }
+            room.Release();
+            Idle.Push(room);
         }
+    }
 
-        return placed;
+    /// <summary>Finds the place again in full, the slow way, with the ships measured afresh, and tells where the two differ.</summary>
+    private static void CompareInFull(
+        DamageTweenPlayCtr text,
+        TextKeeping keeping,
+        Camera camera,
+        Rect extent,
+        (Vector3 Start, Vector3 Rise, Vector3 Climb) way,
+        Vector3 point,
+        GameObject? ship,
+        (Vector3 Lift, float KeptClimb, bool Free) placed
+    )
+    {
+        var room = Idle.Count > 0 ? Idle.Pop() : new DamageTextRoom();
+        (InFull, ShipShape.InFull) = (true, true);
+        try
+        {
+            DrawnShips.Forget();
+            room.Begin(text, keeping, camera, extent, way, point, ship);
+            var full = room.Place();
+            Compared++;
+            if (full != placed)
+                Differences.Add($"{keeping} \"{text.Name}\" in frame {Time.Frame}: {placed} quickly, {full} in full");
+        }
+        finally
+        {
+            (InFull, ShipShape.InFull) = (false, false);
+            DrawnShips.Forget();
+            room.Release();
+            Idle.Push(room);
+        }
     }
 
     private bool KeepsByAWreck => _keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
@@ -544,37 +607,82 @@ internal sealed partial class DamageTextRoom
     /// left by the wreck, before it gives up the edges of the ships about it: the number has told its blow, and the
     /// sinking told by half would leave the wreck's skull or word missing.
     /// </remarks>
-    private static readonly (
-        Clearance Clearance,
-        bool OffItsOwnHull,
-        bool Farther,
-        bool NumbersGiveWay,
-        bool OthersNumbersGiveWay
-    )[] Steps =
-    [
-        (Clearance.All, true, false, false, false),
-        (Clearance.AllAndRoomForTheOther, false, false, false, false),
-        (Clearance.AllAndRoomForTheOther, false, false, true, false),
-        (Clearance.All, false, false, false, false),
-        (Clearance.All, false, false, true, false),
-        (Clearance.AllButOthersTexts, false, false, true, false),
-        (Clearance.AllButOthersTexts, false, false, true, true),
-        (Clearance.HudWindowAndHullMiddles, false, false, true, false),
-        (Clearance.HudWindowAndHullMiddles, false, true, true, false),
-    ];
+    private enum Step
+    {
+        /// <summary>Clear of all, and off its own hull: a word about a ship leaves the whole of it in sight.</summary>
+        OffItsOwnHull,
+
+        /// <summary>For the first of the skull and word of a sinking, clear of all, and leaving the other room.</summary>
+        LeavingTheOtherRoom,
+
+        /// <summary>As the step before, in the place of its wreck's numbers, which go as it comes.</summary>
+        LeavingTheOtherRoomInItsNumbersPlace,
+
+        /// <summary>Clear of all: the other ships' texts, the HUD, the window's edges and the other ships' hulls.</summary>
+        ClearOfAll,
+
+        /// <summary>As the step before, in the place of its wreck's numbers.</summary>
+        ClearOfAllInItsNumbersPlace,
+
+        /// <summary>Over the other ships' texts, clear of the rest, in the place of its wreck's numbers.</summary>
+        OverTheOtherShipsTexts,
+
+        /// <summary>
+        /// For the second of the skull and word of a sinking, in the place of the other ships' numbers too, which go as
+        /// it comes; clear of their other texts and of the rest.
+        /// </summary>
+        InTheOtherShipsNumbersPlace,
+
+        /// <summary>Off only the middles of the other ships' hulls, the HUD and the window's edges.</summary>
+        OffTheHullsMiddles,
+
+        /// <summary>As the step before, as far from its ship as a text short of room goes.</summary>
+        Farther,
+    }
+
+    /// <summary>Which numbers give way to a text at a step of the search: they go as it comes.</summary>
+    private enum GivingWay
+    {
+        None,
+
+        /// <summary>The numbers of its wreck, for the skull or word of a sinking.</summary>
+        ItsWrecksNumbers,
+
+        /// <summary>Those and the other ships' numbers in the way of the second of the skull and word of a sinking.</summary>
+        AnyShipsNumbers,
+    }
+
+    private static readonly Step[] Steps = Enum.GetValues<Step>();
+
+    private static Clearance ClearanceAt(Step step) =>
+        step switch
+        {
+            Step.LeavingTheOtherRoom or Step.LeavingTheOtherRoomInItsNumbersPlace => Clearance.AllAndRoomForTheOther,
+            Step.OffItsOwnHull or Step.ClearOfAll or Step.ClearOfAllInItsNumbersPlace => Clearance.All,
+            Step.OverTheOtherShipsTexts or Step.InTheOtherShipsNumbersPlace => Clearance.AllButOthersTexts,
+            _ => Clearance.HudWindowAndHullMiddles,
+        };
+
+    private static GivingWay GivingWayAt(Step step) =>
+        step switch
+        {
+            Step.OffItsOwnHull or Step.LeavingTheOtherRoom or Step.ClearOfAll => GivingWay.None,
+            Step.InTheOtherShipsNumbersPlace => GivingWay.AnyShipsNumbers,
+            _ => GivingWay.ItsWrecksNumbers,
+        };
 
     private (Vector3 Lift, float KeptClimb, bool Free) Place()
     {
         // A text rather rises less, or not at all, than gives up what it keeps clear of.
         ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
-        var anyGivesWay = _ownTexts.Exists(text => text.GivesWay);
-        for (var step = 0; step < Steps.Length; step++)
+        var anyGivesWay = AnyOwnTextGivesWay();
+        foreach (var step in Steps)
         {
-            var (clearance, offItsOwnHull, farther, numbersGiveWay, othersGiveWay) = Steps[step];
+            var (clearance, givingWay) = (ClearanceAt(step), GivingWayAt(step));
             if (
-                (offItsOwnHull && _ownHull is null)
-                || (farther && _ofAWreck)
-                || (othersGiveWay && !OthersNumbersMayGiveWay)
+                (step == Step.OffItsOwnHull && _ownHull is null)
+                || (step == Step.Farther && _ofAWreck)
+                || (givingWay == GivingWay.AnyShipsNumbers && !OthersNumbersMayGiveWay)
             )
                 continue;
 
@@ -584,19 +692,20 @@ internal sealed partial class DamageTextRoom
             // Only a skull coming first takes the numbers' place to leave its word room on the wreck: hung over them, it
             // leaves the word only the water a line over the wreck. A word coming first stands on the wreck already,
             // and leaves its skull room over it, clear of the numbers.
-            if (clearance == Clearance.AllAndRoomForTheOther && numbersGiveWay && _text.HasWords)
+            if (step == Step.LeavingTheOtherRoomInItsNumbersPlace && _text.HasWords)
                 continue;
 
             // With no number in the way that may give way, the step is the one before it over again.
-            if (numbersGiveWay && !anyGivesWay && Steps[step - 1] == Steps[step] with { NumbersGiveWay = false })
+            if (step is Step.LeavingTheOtherRoomInItsNumbersPlace or Step.ClearOfAllInItsNumbersPlace && !anyGivesWay)
                 continue;
 
             foreach (var share in shares)
             {
-                foreach (var (lift, path, keptClear) in NearPlaces(share, farther))
+                var looked = LookedFor(share);
+                for (var next = 0; NextNear(looked, ref next, step == Step.Farther, out var place); next++)
                 {
-                    if (keptClear && Fits(path, clearance, offItsOwnHull, numbersGiveWay, othersGiveWay))
-                        return (lift, share, true);
+                    if (place.KeptClear == true && Fits(place.Path, clearance, step == Step.OffItsOwnHull, givingWay))
+                        return (place.Lift, share, true);
                 }
             }
         }
@@ -613,10 +722,11 @@ internal sealed partial class DamageTextRoom
         var (best, least) = (((Vector3 Lift, float Share)?)null, (float.MaxValue, float.MaxValue, float.MaxValue));
         foreach (var share in shares)
         {
-            foreach (var (lift, path, _) in NearPlaces(share, farther: true))
+            var looked = LookedFor(share);
+            for (var next = 0; NextNear(looked, ref next, farther: true, out var place); next++)
             {
-                if (Covered(path, least.Item1) is var covered && covered.CompareTo(least) < 0)
-                    (best, least) = ((lift, share), covered);
+                if (Covered(place.Path, least.Item1) is var covered && covered.CompareTo(least) < 0)
+                    (best, least) = ((place.Lift, share), covered);
             }
         }
 
@@ -629,56 +739,15 @@ internal sealed partial class DamageTextRoom
         return (Inward(1f), 1f, !(KeepsByAWreck && _inSight));
     }
 
-    /// <summary>
-    /// The places to try, the nearest first: a word moves by small steps, the least first, since a width or a line at a
-    /// time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time, and
-    /// where none of those is clear, by the small steps too, rather than print over another text: in a wider face the
-    /// whole widths by a ship are fewer. The word or skull of a sinking, once no small step is clear, tries the whole
-    /// widths and lines aslant too, rather than print over the other of the two; before those, the places just clear of
-    /// each side of what lies about its wreck, which a step may stride over.
-    /// </summary>
-    private IEnumerable<Vector3> Candidates(float share)
+    private bool AnyOwnTextGivesWay()
     {
-        var bases = Bases(share);
-        return _keeping == TextKeeping.Number ? Places(bases).Concat(CloseBy(bases, share))
-            : KeepsByAWreck ? CloseBy(bases, share).Concat(Flush(bases[0], share)).Concat(Places(bases))
-            : CloseBy(bases, share);
-    }
-
-    /// <summary>
-    /// The places by its ship to try for that share of its climb, the nearest first, each with the stretch it would rise
-    /// through from there, and whether it keeps clear of what no step gives up. Every step of the search, and the last
-    /// look for the place that covers least, tries the same places in the same order, so each is worked out once, as
-    /// the first look that reaches it asks.
-    /// </summary>
-    /// <param name="farther">Whether it may go as far as a text short of room goes.</param>
-    private IEnumerable<(Vector3 Lift, Rect Path, bool KeptClear)> NearPlaces(float share, bool farther)
-    {
-        var looked = _looked.Find(it => it.Share == share);
-        if (looked is null)
-            _looked.Add(looked = new Looked(share, Candidates(share).GetEnumerator()));
-
-        // The places by the ship are those as far as a text short of room goes, and the nearer of them besides.
-        for (var next = 0; ; next++)
+        foreach (var text in _ownTexts)
         {
-            while (next >= looked.Near.Count && !looked.Done)
-            {
-                if (!looked.Places.MoveNext())
-                {
-                    looked.Places.Dispose();
-                    looked.Done = true;
-                }
-                else if (Path(looked.Places.Current, share) is var path && Near(path, farther: true))
-                    looked.Near.Add(new(looked.Places.Current, path, Near(path, farther: false)));
-            }
-
-            if (next >= looked.Near.Count)
-                yield break;
-
-            var place = looked.Near[next];
-            if (farther || place.Close)
-                yield return (place.Lift, place.Path, place.KeptClear ??= KeepsClear(place.Path));
+            if (text.GivesWay)
+                return true;
         }
+
+        return false;
     }
 
     private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
@@ -750,15 +819,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool ByItsWreck(Rect path, bool farther)
     {
-        // The skull stands over the word, the word on the wreck: aside, each keeps as near as the word, and the skull
-        // never comes down the wreck past its middle, where the word stands.
-        var near = (farther ? FartherWordReach : WordReach) * _height;
-        var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
-        var aside = MathF.Min(near, AsideReach * _width);
-        var wreck = Rect.FromMinMax(
-            new Vector2(_drawn.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
-            new Vector2(_drawn.XMax + aside, _ship.YMax + above)
-        );
+        var wreck = WreckReach(farther);
         var (starts, ends) = Ends(path);
         if (!wreck.Contains(starts.Center) || !wreck.Contains(ends.Center))
             return false;
@@ -766,6 +827,26 @@ internal sealed partial class DamageTextRoom
         if (_partner is { } partner && Apart(starts, partner.Now) > PartnerGap * _height)
             return false;
 
+        return KeepsItsMiddleOver(path, farther);
+    }
+
+    /// <summary>Where the middle of the skull or word of a sinking may stand by its wreck, where it starts and ends its rise.</summary>
+    private Rect WreckReach(bool farther)
+    {
+        // The skull stands over the word, the word on the wreck: aside, each keeps as near as the word, and the skull
+        // never comes down the wreck past its middle, where the word stands.
+        var near = (farther ? FartherWordReach : WordReach) * _height;
+        var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
+        var aside = MathF.Min(near, AsideReach * _width);
+        return Rect.FromMinMax(
+            new Vector2(_drawn.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
+            new Vector2(_drawn.XMax + aside, _ship.YMax + above)
+        );
+    }
+
+    /// <summary>Whether the word or skull of a sinking on the chart keeps its middle over the wreck, while it has room.</summary>
+    private bool KeepsItsMiddleOver(Rect path, bool farther)
+    {
         var half = MathF.Min(_width, path.Width) / 2f;
         return _keeping != TextKeeping.OverItsWreck
             || farther
@@ -789,487 +870,9 @@ internal sealed partial class DamageTextRoom
             MathF.Max(0f, MathF.Max(other.YMin - one.YMax, one.YMin - other.YMax))
         ).Length();
 
-    /// <summary>What a place short of room covers, in square pixels, the worst first, as <see cref="Place"/> weighs it.</summary>
-    /// <param name="past">
-    /// Past so much of the worst, the place cannot be the one that covers least: the sum is given up as soon as it
-    /// exceeds it, and what it came to so far told.
-    /// </param>
-    private (float ShipsOwnTextsAndHud, float Window, float OwnHull) Covered(Rect area, float past)
-    {
-        if (InFull)
-            past = float.PositiveInfinity;
-        var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
-        foreach (var text in _othersKept)
-            others += Overlap(area, text);
-        if (_othersNowAndEnd.Count > 0)
-        {
-            var (starts, ends) = Ends(area);
-            foreach (var (now, end, _) in _othersNowAndEnd)
-                others += Overlap(starts, now) + Overlap(ends, end);
-        }
-        foreach (var hull in _hullMiddles)
-            others += Overlap(area, hull);
-        foreach (var ship in _afloatNear)
-        {
-            // Each share is no less than none, so a sum past the least is past it for good.
-            if (others > past)
-                return (others, 0f, 0f);
-            others += KeepsByAWreck
-                ? (Overlap(area, ship.Reach) is var over && over > Sliver * Area(area) ? over : 0f)
-                : ship.ShareOf(area) * Area(area);
-        }
-        foreach (var text in _ownTexts)
-            others += Overlap(area, Grown(text.Path, OwnTextGap));
-        if (_partner is { } partner && !ClearOf(partner, area))
-            others += Overlap(area, Grown(partner.Path, OwnTextGap));
-        if (_inSight)
-        {
-            foreach (var panel in _hud)
-                others += Overlap(area, panel);
-            foreach (var pin in _pins)
-                others += Overlap(area, pin);
-        }
-        else if (!_behind)
-            others += Overlap(area, _window);
-
-        var window = _inSight ? Area(area) - Overlap(area, _window) : 0f;
-        return (others, window, _ownHull is { } own ? Overlap(area, own) : 0f);
-    }
-
-    private static float Overlap(Rect one, Rect other)
-    {
-        var (width, height) = (
-            MathF.Min(one.XMax, other.XMax) - MathF.Max(one.XMin, other.XMin),
-            MathF.Min(one.YMax, other.YMax) - MathF.Max(one.YMin, other.YMin)
-        );
-        return width > 0f && height > 0f ? width * height : 0f;
-    }
-
-    /// <summary>
-    /// Whether a place lies over a ship afloat, as it is drawn: over all but a sliver of its shape; for the skull or
-    /// word of a sinking, over all but a sliver of the boxes round its parts, its jib and its masts' tips with its hull,
-    /// which a word just beside would seem to be written on.
-    /// </summary>
-    private bool IsOver(ShipShape ship, Rect area) =>
-        KeepsByAWreck ? Overlap(area, ship.Reach) > Sliver * Area(area) : ship.ShareOf(area) > Sliver;
-
-    /// <summary>
-    /// Whether a place keeps clear of what no step of the search gives up: the middles of the other hulls and all but a
-    /// sliver of what is drawn of the other ships, whose word it would seem; the other texts of its own ship, which it
-    /// would blot out; and for the word or skull of a sinking, the ships afloat nearer than its wreck.
-    /// </summary>
-    private bool KeepsClear(Rect area) =>
-        !_hullMiddles.Exists(area.Overlaps)
-        && !_afloatNear.Exists(ship => IsOver(ship, area))
-        && !_othersKept.Exists(area.Overlaps)
-        && !_ownTexts.Exists(text => !text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area))
-        && (_partner is not { } partner || ClearOf(partner, area))
-        && (!KeepsByAWreck || NearerItsWreck(area));
-
-    /// <summary>
-    /// Whether the skull or word of a sinking leaves the texts of the other ships clear, where each stands now as it
-    /// comes and where each ends its rise as it ends its own, but for the numbers that give way.
-    /// </summary>
-    private bool ClearOfTheOthersTexts(Rect path, bool othersNumbersGiveWay) =>
-        !OthersInTheWay(path).Any(other => !othersNumbersGiveWay || other.Number is null);
-
-    /// <summary>
-    /// The texts of the other ships that the skull or word of a sinking would run into, where each stands now as it
-    /// comes and where each ends its rise as it ends its own.
-    /// </summary>
-    private IEnumerable<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> OthersInTheWay(Rect path)
-    {
-        if (_othersNowAndEnd.Count == 0)
-            return [];
-
-        var (starts, ends) = Ends(path);
-        return _othersNowAndEnd.Where(other => other.Now.Overlaps(starts) || other.End.Overlaps(ends));
-    }
-
-    /// <summary>
-    /// Whether the numbers of the other ships may give way to this text: it is the second of the skull and word of a
-    /// sinking, whose first is shown, and one of those numbers stands where it would come.
-    /// </summary>
-    private bool OthersNumbersMayGiveWay =>
-        KeepsByAWreck && _partner is not null && _othersNowAndEnd.Exists(other => other.Number is not null);
-
-    /// <summary>
-    /// Whether the skull or word of a sinking leaves the other of the two clear, where each stands as it comes and as
-    /// it ends its rise: the two rise alike.
-    /// </summary>
-    private bool ClearOf(Partner partner, Rect path)
-    {
-        var (starts, ends) = Ends(path);
-        return !Grown(partner.Now, OwnTextGap).Overlaps(starts) && !Grown(partner.End, OwnTextGap).Overlaps(ends);
-    }
-
-    /// <summary>
-    /// Whether the first of the skull and word of a sinking leaves room for the other, by the wreck, inside the window,
-    /// off the HUD and clear of the other ships: for a word, a skull's height over it where it starts; for a skull, a
-    /// word's height under it. Placed up against the HUD's top bar, under the wreck, or over a ship that lies across the
-    /// wreck, as a rally's about a monster it sinks, it would leave the other nowhere to stand; the numbers there give
-    /// way to the other as it comes.
-    /// </summary>
-    private bool LeavesRoomForTheOther(Rect path)
-    {
-        if (!_inSight)
-            return true;
-
-        var (starts, _) = Ends(path);
-        var (gap, other) = (OwnTextGap + FlushGap, (_text.HasWords ? SkullOverTheWord : WordUnderTheSkull) * _height);
-        var room = _text.HasWords
-            ? Rect.FromMinMax(
-                new Vector2(starts.XMin, starts.YMax + gap),
-                new Vector2(starts.XMax, starts.YMax + gap + other)
-            )
-            : Rect.FromMinMax(
-                new Vector2(starts.XMin, starts.YMin - gap - other),
-                new Vector2(starts.XMax, starts.YMin - gap)
-            );
-        // The skull comes no lower than the wreck's middle, and the word no further under the wreck than its reach; and
-        // neither higher over it than its own reach: a skull that hangs a line over the wreck, clear of the numbers
-        // rising there, leaves its word only the water over the wreck, or none.
-        var byItsWreck = _text.HasWords
-            ? room.Center.Y >= _ship.Center.Y && room.Center.Y <= _ship.YMax + SkullReach * other
-            : room.Center.Y >= _ship.YMin - WordReach * other && room.Center.Y <= _ship.YMax + WordReach * other;
-        // Over another ship, or nearer it than the wreck, the other would be read as that ship's, and is not shown there:
-        // it keeps off the boxes round the parts of a ship afloat, as it will when it comes.
-        return byItsWreck
-            && Holds(_window, room)
-            && !_hud.Exists(room.Overlaps)
-            && !_pins.Exists(room.Overlaps)
-            && !_hullMiddles.Exists(room.Overlaps)
-            && !_otherShips.Exists(ship => ship.ShareOf(room) > 0f)
-            && !_afloatNear.Exists(ship => IsOver(ship, room))
-            && NearerItsWreck(room);
-    }
-
-    /// <summary>The numbers of its wreck that give way to the skull or word of a sinking, which a place would print over.</summary>
-    private IEnumerable<DamageTweenPlayCtr> InTheWay(Rect area) =>
-        _ownTexts.Where(text => text.GivesWay && Grown(text.Path, OwnTextGap).Overlaps(area)).Select(text => text.Text);
-
-    /// <summary>Whether a place that keeps clear of what no step gives up leaves clear what this step asks of it too.</summary>
-    private bool Fits(Rect area, Clearance clearance, bool offItsOwnHull, bool numbersGiveWay, bool othersGiveWay)
-    {
-        if (!numbersGiveWay && InTheWay(area).Any())
-            return false;
-
-        if (KeepsByAWreck && !ClearOfTheOthersTexts(area, othersGiveWay))
-            return false;
-
-        if (clearance <= Clearance.AllButOthersTexts && _otherShips.Exists(ship => ship.ShareOf(area) > 0f))
-            return false;
-
-        if (offItsOwnHull && _ownHull is { } own && own.Overlaps(area))
-            return false;
-
-        // Its ship out of sight, it keeps out of sight too: a sliver at the window's edge names nothing there.
-        if (!_inSight && !_behind && area.Overlaps(_window))
-            return false;
-
-        return (!_inSight || (Holds(_window, area) && !_hud.Exists(area.Overlaps) && !_pins.Exists(area.Overlaps)))
-            && (clearance > Clearance.All || !_others.Exists(other => other.Path.Overlaps(area)))
-            && (clearance != Clearance.AllAndRoomForTheOther || LeavesRoomForTheOther(area));
-    }
-
-    /// <summary>
-    /// Whether the word or skull of a sinking on a stage stands nearer its own wreck than any other ship afloat, where
-    /// it is born and where it has risen to: halfway to the next ship, it may be taken for that one's. Beside another
-    /// wreck it names a sinking all the same.
-    /// </summary>
-    private bool NearerItsWreck(Rect path)
-    {
-        if (_behind || _underHud)
-            return true;
-
-        var half = MathF.Min(_height, path.Height) / 2f;
-        ReadOnlySpan<Vector2> ends = [new(path.Center.X, path.YMin + half), new(path.Center.X, path.YMax - half)];
-        foreach (var end in ends)
-        {
-            var fromWreck = Distance(end, _ship);
-            foreach (var other in _afloat)
-            {
-                // Told by the boxes round its parts, within which all that is drawn of it lies, a ship afloat is
-                // measured no further off than a player may take it to be.
-                if (Distance(end, other.Reach) + NearerPixels < fromWreck)
-                    return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>How far a point lies from a box, or 0 inside it.</summary>
-    private static float Distance(Vector2 point, Rect box) =>
-        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
-
-    private static float Area(Rect area) => area.Width * area.Height;
-
     /// <summary>The lift that keeps the window's edges, for a text whose ship is in the window; else none.</summary>
     private Vector3 Inward(float share) =>
         _inSight
-            ? Moved(_camera, _start, RiseOf(share), _extent, _tilt, Vector3.Zero, area => Into(area, _window))
+            ? Moved(_camera, _start, RiseOf(share), _extent, _tilt, Vector3.Zero, Shift.Into(_window))
             : Vector3.Zero;
-
-    /// <summary>
-    /// The places to start the search for room from: where the window's edges put it, or where that lies under the
-    /// HUD, the ways out past the panels' sides, and then that place itself.
-    /// </summary>
-    private List<Vector3> Bases(float share)
-    {
-        var inward = Inward(share);
-        var bases = WaysOut(
-            inward,
-            _inSight ? _hud : [],
-            lift => Path(lift, share),
-            (lift, by) => Moved(_camera, _start, RiseOf(share), _extent, _tilt, lift, by)
-        );
-
-        // Once a text may hide under the HUD, its own place is one to try as well, after the ways out.
-        if (!bases.Contains(inward))
-            bases.Add(inward);
-        return bases;
-    }
-
-    /// <summary>
-    /// The places round each place to start from, a quarter of a line or of a width apart and out to
-    /// <see cref="MostCloseLifts"/> of either, the least moved first; for a word that stays over its ship, one moved over
-    /// or under before one moved as far aside.
-    /// </summary>
-    private IEnumerable<Vector3> CloseBy(List<Vector3> bases, float share)
-    {
-        var (aside, over) = (_across / StepsInALift, _up / StepsInALift);
-        // A word that stays over its ship tries every line over and under it before any step aside.
-        var steps = _closeSteps ??= SortedSteps(
-            MostCloseLifts * StepsInALift,
-            aside,
-            over,
-            StaysOver ? AsideWeight : 1f
-        );
-        foreach (var from in bases)
-        {
-            foreach (var (i, j) in steps)
-                yield return from + aside * i + over * j;
-        }
-
-        // Should all of those be taken, the places whole lines over and under, or widths aside, are tried.
-        if (share == 0f)
-        {
-            foreach (var from in bases)
-            {
-                for (var reach = MostCloseLifts + 1; reach <= MostWreckLifts; reach++)
-                {
-                    foreach (var way in (Vector3[])[_up, -_up, _across, -_across])
-                        yield return from + way * reach;
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// The places to try, in turn, from each place to start from, the nearest first: the place itself; for a word that
-    /// stays over its ship, the lines over and under it; then every place a whole number of lines up or down and of
-    /// widths to either side, out to <see cref="MostLifts"/>, the least moved first, as far as its reach allows.
-    /// </summary>
-    private IEnumerable<Vector3> Places(List<Vector3> bases)
-    {
-        // A word about a ship stays over or under it if it can: a width aside would set it by another.
-        var steps = _wholeSteps ??= SortedSteps(MostLifts, _across, _up, 1f);
-        foreach (var from in bases)
-        {
-            foreach (var (i, j) in steps)
-                yield return from + _across * i + _up * j;
-        }
-    }
-
-    /// <summary>
-    /// Every step out to so many of each way, the least moved first, a step aside weighing so much more than one over
-    /// or under; for a word that stays over its ship, every step over or under before any aside.
-    /// </summary>
-    private List<(int Across, int Up)> SortedSteps(int most, Vector3 aside, Vector3 over, float asideWeight)
-    {
-        // How far each moves is worked out once, before the sort compares them.
-        var steps = new List<(float Moved, int Across, int Up)>((2 * most + 1) * (2 * most + 1));
-        for (var i = -most; i <= most; i++)
-        for (var j = -most; j <= most; j++)
-            steps.Add(((aside * i).LengthSquared() * asideWeight + (over * j).LengthSquared(), i, j));
-
-        steps.Sort(
-            (a, b) =>
-                StaysOver && (a.Across == 0) != (b.Across == 0) ? (a.Across == 0 ? -1 : 1) : a.Moved.CompareTo(b.Moved)
-        );
-        return steps.ConvertAll(step => (step.Across, step.Up));
-    }
-
-    /// <summary>
-    /// A place by the ship: the stretch it rises through from there, whether it stands as near as a text with room
-    /// stands, and, once asked, whether it keeps clear of what no step gives up.
-    /// </summary>
-    private sealed class NearPlace(Vector3 lift, Rect path, bool close)
-    {
-        public Vector3 Lift { get; } = lift;
-        public Rect Path { get; } = path;
-        public bool Close { get; } = close;
-        public bool? KeptClear { get; set; }
-    }
-
-    /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
-    private sealed class Looked(float share, IEnumerator<Vector3> places)
-    {
-        public float Share { get; } = share;
-
-        /// <summary>The places still to look at.</summary>
-        public IEnumerator<Vector3> Places { get; } = places;
-
-        /// <summary>Those looked at that stand by the ship, as far as a text short of room goes, in turn.</summary>
-        public List<NearPlace> Near { get; } = [];
-
-        public bool Done { get; set; }
-    }
-
-    /// <summary>
-    /// The screen's rectangles that the texts shown now take as they rise, but this one: those of the other ships, and
-    /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
-    /// which is told apart.
-    /// </summary>
-    private (
-        List<(Rect, DamageTweenPlayCtr?)> Others,
-        List<Rect> Kept,
-        List<(Rect Now, Rect End, DamageTweenPlayCtr? Number)> NowAndEnd,
-        List<OwnText> Own,
-        Partner? Partner
-    ) TextsOnScreen(Transform? ship)
-    {
-        var (others, kept, nowAndEnd, own, partner) = (
-            new List<(Rect, DamageTweenPlayCtr?)>(Showing.Count),
-            new List<Rect>(),
-            new List<(Rect, Rect, DamageTweenPlayCtr?)>(),
-            new List<OwnText>(),
-            (Partner?)null
-        );
-        foreach (var other in Showing)
-        {
-            if (other == _text || other.Extent is not { } extent)
-                continue;
-
-            var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
-            if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
-            {
-                var number = other.Keeping == TextKeeping.Number ? other : null;
-                others.Add((path, number));
-                // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
-                if (
-                    ship is not null
-                    && other.Owner.OrNull() is not null
-                    && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
-                )
-                    kept.Add(Grown(path, OwnTextGap));
-                if (ship is not null && other.Owner.OrNull() is not null && KeepsByAWreck)
-                    nowAndEnd.Add(
-                        (
-                            Grown(PathArea(_camera, other.Face, other.Face, extent, other.Tilt), OwnTextGap),
-                            Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap),
-                            number
-                        )
-                    );
-            }
-            else if (
-                partner is null
-                && KeepsByAWreck
-                && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
-            )
-                partner = new(
-                    PathArea(_camera, other.Face, other.Face, extent, other.Tilt),
-                    PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt),
-                    path,
-                    other.WreckNow()
-                );
-            else
-                own.Add(new(other, path, KeepsByAWreck && other.Keeping == TextKeeping.Number));
-        }
-
-        return (others, kept, nowAndEnd, own, partner);
-    }
-
-    /// <summary>
-    /// The point that a text keeps near: its ship itself, or where the ship lies under the HUD, the nearest point past
-    /// an edge of the panel over it that leaves a text's <paramref name="room"/> inside the window beyond it, and so on
-    /// past any panel that one leads under.
-    /// </summary>
-    private static Vector2 OutFromUnder(Vector2 ship, Vector2 room, List<Rect> hud, Rect window)
-    {
-        var point = Vector2.Clamp(ship, window.Min, window.Max);
-        for (
-            var look = 0;
-            look < MostWaysOut && hud.FindIndex(panel => panel.Contains(point)) is var under and >= 0;
-            look++
-        )
-        {
-            var panel = hud[under];
-            var (best, least) = ((Vector2?)null, float.MaxValue);
-            foreach (
-                var (past, beyond) in (ReadOnlySpan<(Vector2, float)>)
-                    [
-                        (point with { X = panel.XMin - HudGap }, panel.XMin - window.XMin - room.X),
-                        (point with { X = panel.XMax + HudGap }, window.XMax - panel.XMax - room.X),
-                        (point with { Y = panel.YMin - HudGap }, panel.YMin - window.YMin - room.Y),
-                        (point with { Y = panel.YMax + HudGap }, window.YMax - panel.YMax - room.Y),
-                    ]
-            )
-            {
-                if (beyond >= 0f && Vector2.Distance(past, point) < least)
-                    (best, least) = (past, Vector2.Distance(past, point));
-            }
-
-            if (best is not { } next)
-                break;
-            point = next;
-        }
-
-        return point;
-    }
-
-    /// <summary>How far from the point the farthest corner of the area lies: every point of it lies no further.</summary>
-    private static float Farthest(Rect area, Vector2 point) =>
-        Vector2.Max(Vector2.Abs(area.Min - point), Vector2.Abs(area.Max - point)).Length();
-
-    /// <summary>
-    /// The places to start the search for room from, the nearest first: the lift given, or, where that lies under a
-    /// panel of the HUD, the lifts that take it just past each side of the panel, and on past the sides of any panel
-    /// that one of those leads under. A place under a panel is no start: its ways out stand for it. Should every way
-    /// lead under one, the search starts from the lift given.
-    /// </summary>
-    private static List<Vector3> WaysOut(
-        Vector3 inward,
-        List<Rect> hud,
-        Func<Vector3, Rect> path,
-        Func<Vector3, Func<Rect, Vector2>, Vector3> moved
-    )
-    {
-        var (tried, ways) = (new List<Vector3> { inward }, new List<Vector3>());
-        for (var next = 0; next < tried.Count && tried.Count < MostWaysOut; next++)
-        {
-            var area = path(tried[next]);
-            var under = hud.FindAll(area.Overlaps);
-            if (under.Count == 0)
-                ways.Add(tried[next]);
-
-            foreach (var panel in under)
-            {
-                foreach (var side in (ReadOnlySpan<int>)[0, 1, 2, 3])
-                    tried.Add(moved(tried[next], it => PastSide(it, panel, side)));
-            }
-        }
-
-        if (ways.Count == 0)
-            return [inward];
-
-        var first = path(inward).Center;
-        ways.Sort(
-            Comparer<Vector3>.Create(
-                (a, b) => Vector2.Distance(path(a).Center, first).CompareTo(Vector2.Distance(path(b).Center, first))
-            )
-        );
-        return ways;
-    }
 }

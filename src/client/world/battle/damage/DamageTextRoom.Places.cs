@@ -1,0 +1,532 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>The places that the search for room tries by a text's ship, in the order it tries them.</summary>
+internal sealed partial class DamageTextRoom
+{
+    /// <summary>The order of the steps tried, the least moved first.</summary>
+    private static readonly Comparison<(float Moved, int Across, int Up)> Nearest = static (a, b) =>
+        a.Moved.CompareTo(b.Moved);
+
+    /// <summary>The order of the steps tried for a word that stays over its ship: every step over or under before any aside.</summary>
+    private static readonly Comparison<(float Moved, int Across, int Up)> OverAndUnderFirst = static (a, b) =>
+        (a.Across == 0) != (b.Across == 0) ? (a.Across == 0 ? -1 : 1) : a.Moved.CompareTo(b.Moved);
+
+    /// <summary>The order of the places just clear of what lies about a wreck, the least moved first, told apart to the last.</summary>
+    private static readonly Comparison<Vector2> LeastMoved = static (a, b) =>
+        (a.X * a.X + a.Y * a.Y).CompareTo(b.X * b.X + b.Y * b.Y) is var order and not 0 ? order
+        : a.X != b.X ? a.X.CompareTo(b.X)
+        : a.Y.CompareTo(b.Y);
+
+    /// <summary>As <see cref="LeastMoved"/>, for a word that stays over its ship, a step aside weighing more.</summary>
+    private static readonly Comparison<Vector2> LeastMovedOver = static (a, b) =>
+        (a.X * a.X * AsideWeight + a.Y * a.Y).CompareTo(b.X * b.X * AsideWeight + b.Y * b.Y) is var order and not 0
+            ? order
+        : a.X != b.X ? a.X.CompareTo(b.X)
+        : a.Y.CompareTo(b.Y);
+
+    private static readonly Comparison<(float Apart, Vector3 Lift)> NearestFirst = static (a, b) =>
+        a.Apart.CompareTo(b.Apart);
+
+    /// <summary>What the search has looked at so far, for each share of the climb tried, near its ship and farther.</summary>
+    private readonly List<Looked> _looked = [];
+
+    /// <summary>How many of <see cref="_looked"/> this search has begun.</summary>
+    private int _lookedCount;
+
+    /// <summary>The small steps and the whole lines and widths, each in the order they are tried, once worked out.</summary>
+    private readonly List<(float Moved, int Across, int Up)> _closeSteps = [],
+        _wholeSteps = [];
+
+    private bool _closeStepsKnown,
+        _wholeStepsKnown;
+
+    // What the ways out from under the HUD and the places just clear of a wreck's surroundings are worked out in.
+    private readonly List<Vector3> _tried = [];
+    private readonly List<Rect> _under = [];
+    private readonly List<(float Apart, Vector3 Lift)> _ways = [];
+    private readonly List<float> _flushAcross = [];
+    private readonly List<float> _flushUp = [];
+
+    /// <summary>The kinds of place tried, each in its turn.</summary>
+    private enum Tried
+    {
+        /// <summary>Whole lines up or down and widths aside, out to <see cref="MostLifts"/>.</summary>
+        Whole,
+
+        /// <summary>A quarter of a line or of a width apart, out to <see cref="MostCloseLifts"/> of either.</summary>
+        Close,
+
+        /// <summary>With no climb left, whole lines over and under, or widths aside, out to <see cref="MostWreckLifts"/>.</summary>
+        CloseFar,
+
+        /// <summary>Just clear of each side of what lies about a wreck.</summary>
+        Flush,
+
+        Done,
+    }
+
+    /// <summary>
+    /// A place by the ship: the stretch it rises through from there, whether it stands as near as a text with room
+    /// stands, and, once asked, whether it keeps clear of what no step gives up.
+    /// </summary>
+    private readonly record struct NearPlace(Vector3 Lift, Rect Path, bool Close, bool? KeptClear);
+
+    /// <summary>What the search for room has looked at for one share of the climb: the places by the ship, in turn.</summary>
+    private sealed class Looked
+    {
+        public float Share;
+
+        /// <summary>The places to start from.</summary>
+        public readonly List<Vector3> Bases = [];
+
+        /// <summary>Those looked at that stand by the ship, as far as a text short of room goes, in turn.</summary>
+        public readonly List<NearPlace> Near = [];
+
+        public bool Done;
+
+        // Where the places still to look at stand: the kind of place, the place started from and the step from it.
+        public Tried Kind;
+        public int Base;
+        public int Step;
+
+        /// <summary>The moves just clear of what lies about a wreck, from where the first place to start from rises.</summary>
+        public readonly List<Vector2> Flush = [];
+        public Vector2 FlushFrom;
+    }
+
+    /// <summary>Forgets what the search looked at, for the next text.</summary>
+    private void ForgetPlaces()
+    {
+        for (var i = 0; i < _lookedCount; i++)
+        {
+            _looked[i].Near.Clear();
+            _looked[i].Bases.Clear();
+            _looked[i].Flush.Clear();
+        }
+
+        _lookedCount = 0;
+        (_closeStepsKnown, _wholeStepsKnown) = (false, false);
+        _closeSteps.Clear();
+        _wholeSteps.Clear();
+    }
+
+    /// <summary>What the search has looked at for a share of the climb, begun when first asked.</summary>
+    private Looked LookedFor(float share)
+    {
+        for (var i = 0; i < _lookedCount; i++)
+        {
+            if (_looked[i].Share == share)
+                return _looked[i];
+        }
+
+        if (_lookedCount == _looked.Count)
+            _looked.Add(new Looked());
+        var looked = _looked[_lookedCount++];
+        (looked.Share, looked.Done, looked.Base, looked.Step) = (share, false, 0, 0);
+        looked.Kind = _keeping == TextKeeping.Number ? Tried.Whole : Tried.Close;
+        Bases(share, looked.Bases);
+        return looked;
+    }
+
+    /// <summary>
+    /// The next place by its ship to try for that share of its climb, from the one given on, the nearest first, with the
+    /// stretch it would rise through from there, and whether it keeps clear of what no step gives up. Every step of the
+    /// search, and the last look for the place that covers least, tries the same places in the same order, so each is
+    /// worked out once, as the first look that reaches it asks.
+    /// </summary>
+    /// <param name="next">Where to go on from; moved on to the place found.</param>
+    /// <param name="farther">Whether it may go as far as a text short of room goes.</param>
+    private bool NextNear(Looked looked, ref int next, bool farther, out NearPlace place)
+    {
+        // The places by the ship are those as far as a text short of room goes, and the nearer of them besides.
+        for (; ; next++)
+        {
+            while (next >= looked.Near.Count && !looked.Done)
+            {
+                if (!NextPlace(looked, out var lift))
+                    looked.Done = true;
+                else if (Path(lift, looked.Share) is var path && Near(path, farther: true))
+                    looked.Near.Add(new(lift, path, Near(path, farther: false), null));
+            }
+
+            if (next >= looked.Near.Count)
+            {
+                place = default;
+                return false;
+            }
+
+            place = looked.Near[next];
+            if (!farther && !place.Close)
+                continue;
+
+            if (place.KeptClear is null)
+                looked.Near[next] = place = place with { KeptClear = KeepsClear(place.Path) };
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The next place to try, the nearest first: a word moves by small steps, the least first, since a width or a line at
+    /// a time would soon carry it out of reach or off its ship; a number looks for room a width or a line at a time, and
+    /// where none of those is clear, by the small steps too, rather than print over another text: in a wider face the
+    /// whole widths by a ship are fewer. The word or skull of a sinking, once no small step is clear, tries the whole
+    /// widths and lines aslant too, rather than print over the other of the two; before those, the places just clear of
+    /// each side of what lies about its wreck, which a step may stride over.
+    /// </summary>
+    private bool NextPlace(Looked looked, out Vector3 lift)
+    {
+        while (looked.Kind != Tried.Done)
+        {
+            var found = looked.Kind switch
+            {
+                Tried.Whole => NextWhole(looked, out lift),
+                Tried.Close => NextClose(looked, out lift),
+                Tried.CloseFar => NextCloseFar(looked, out lift),
+                _ => NextFlush(looked, out lift),
+            };
+            if (found)
+                return true;
+
+            (looked.Kind, looked.Base, looked.Step) = (After(looked.Kind), 0, 0);
+        }
+
+        lift = default;
+        return false;
+    }
+
+    /// <summary>The kind of place tried once those of one kind are all tried.</summary>
+    private Tried After(Tried kind) =>
+        kind switch
+        {
+            Tried.Whole => _keeping == TextKeeping.Number ? Tried.Close : Tried.Done,
+            Tried.Close => Tried.CloseFar,
+            Tried.CloseFar => KeepsByAWreck ? Tried.Flush : Tried.Done,
+            Tried.Flush => Tried.Whole,
+            _ => Tried.Done,
+        };
+
+    /// <summary>
+    /// The places to try, in turn, from each place to start from: the place itself; for a word that stays over its ship,
+    /// the lines over and under it; then every place a whole number of lines up or down and of widths to either side,
+    /// out to <see cref="MostLifts"/>, the least moved first, as far as its reach allows.
+    /// </summary>
+    private bool NextWhole(Looked looked, out Vector3 lift)
+    {
+        // A word about a ship stays over or under it if it can: a width aside would set it by another.
+        if (!_wholeStepsKnown)
+        {
+            SortedSteps(MostLifts, _across, _up, 1f, _wholeSteps);
+            _wholeStepsKnown = true;
+        }
+
+        return NextStep(looked, _wholeSteps, _across, _up, out lift);
+    }
+
+    /// <summary>
+    /// The places round each place to start from, a quarter of a line or of a width apart and out to
+    /// <see cref="MostCloseLifts"/> of either, the least moved first; for a word that stays over its ship, one moved over
+    /// or under before one moved as far aside.
+    /// </summary>
+    private bool NextClose(Looked looked, out Vector3 lift)
+    {
+        var (aside, over) = (_across / StepsInALift, _up / StepsInALift);
+        // A word that stays over its ship tries every line over and under it before any step aside.
+        if (!_closeStepsKnown)
+        {
+            SortedSteps(MostCloseLifts * StepsInALift, aside, over, StaysOver ? AsideWeight : 1f, _closeSteps);
+            _closeStepsKnown = true;
+        }
+
+        return NextStep(looked, _closeSteps, aside, over, out lift);
+    }
+
+    private static bool NextStep(
+        Looked looked,
+        List<(float Moved, int Across, int Up)> steps,
+        Vector3 aside,
+        Vector3 over,
+        out Vector3 lift
+    )
+    {
+        while (looked.Base < looked.Bases.Count)
+        {
+            if (looked.Step < steps.Count)
+            {
+                var (_, i, j) = steps[looked.Step++];
+                lift = looked.Bases[looked.Base] + aside * i + over * j;
+                return true;
+            }
+
+            (looked.Base, looked.Step) = (looked.Base + 1, 0);
+        }
+
+        lift = default;
+        return false;
+    }
+
+    /// <summary>Should all the small steps be taken, with no climb left, the places whole lines over and under, or widths aside.</summary>
+    private bool NextCloseFar(Looked looked, out Vector3 lift)
+    {
+        const int Ways = 4;
+        const int Reaches = MostWreckLifts - MostCloseLifts;
+        if (looked.Share == 0f && looked.Base < looked.Bases.Count)
+        {
+            var (reach, way) = (MostCloseLifts + 1 + looked.Step / Ways, looked.Step % Ways);
+            var step = way switch
+            {
+                0 => _up,
+                1 => -_up,
+                2 => _across,
+                _ => -_across,
+            };
+            lift = looked.Bases[looked.Base] + step * reach;
+            if (++looked.Step == Reaches * Ways)
+                (looked.Base, looked.Step) = (looked.Base + 1, 0);
+            return true;
+        }
+
+        lift = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Every step out to so many of each way, the least moved first, a step aside weighing so much more than one over
+    /// or under; for a word that stays over its ship, every step over or under before any aside.
+    /// </summary>
+    private void SortedSteps(
+        int most,
+        Vector3 aside,
+        Vector3 over,
+        float asideWeight,
+        List<(float Moved, int Across, int Up)> steps
+    )
+    {
+        // How far each moves is worked out once, before the sort compares them.
+        steps.Clear();
+        for (var i = -most; i <= most; i++)
+        for (var j = -most; j <= most; j++)
+            steps.Add(((aside * i).LengthSquared() * asideWeight + (over * j).LengthSquared(), i, j));
+
+        steps.Sort(StaysOver ? OverAndUnderFirst : Nearest);
+    }
+
+    /// <summary>
+    /// The places to start the search for room from: where the window's edges put it, or where that lies under the
+    /// HUD, the ways out past the panels' sides, and then that place itself.
+    /// </summary>
+    private void Bases(float share, List<Vector3> bases)
+    {
+        var inward = Inward(share);
+        WaysOut(inward, share, bases);
+
+        // Once a text may hide under the HUD, its own place is one to try as well, after the ways out.
+        if (!bases.Contains(inward))
+            bases.Add(inward);
+    }
+
+    /// <summary>
+    /// The places to start the search for room from, the nearest first: the lift given, or, where that lies under a
+    /// panel of the HUD, the lifts that take it just past each side of the panel, and on past the sides of any panel
+    /// that one of those leads under. A place under a panel is no start: its ways out stand for it. Should every way
+    /// lead under one, the search starts from the lift given. Only a text whose ship is in sight keeps off the HUD.
+    /// </summary>
+    private void WaysOut(Vector3 inward, float share, List<Vector3> bases)
+    {
+        _tried.Clear();
+        _ways.Clear();
+        _tried.Add(inward);
+        var first = Path(inward, share).Center;
+        for (var next = 0; next < _tried.Count && _tried.Count < MostWaysOut; next++)
+        {
+            var area = Path(_tried[next], share);
+            _under.Clear();
+            if (_inSight)
+            {
+                foreach (var panel in _hud)
+                {
+                    if (area.Overlaps(panel))
+                        _under.Add(panel);
+                }
+            }
+
+            if (_under.Count == 0)
+                _ways.Add((Vector2.Distance(area.Center, first), _tried[next]));
+
+            foreach (var panel in _under)
+            {
+                for (var side = 0; side < 4; side++)
+                    _tried.Add(
+                        Moved(_camera, _start, RiseOf(share), _extent, _tilt, _tried[next], Shift.PastSide(panel, side))
+                    );
+            }
+        }
+
+        if (_ways.Count == 0)
+        {
+            bases.Add(inward);
+            return;
+        }
+
+        _ways.Sort(NearestFirst);
+        foreach (var (_, lift) in _ways)
+            bases.Add(lift);
+    }
+
+    /// <summary>How far past the edge of what it stands clear of a place just beside it stands, in pixels: a rounding's worth.</summary>
+    private const float FlushGap = 0.25f;
+
+    /// <summary>
+    /// For the skull or word of a sinking, the places just clear of each side of what lies about its wreck, the least
+    /// moved first: its own numbers, the other of the two and the other ships' texts where they stand now and where they end their rise, the HUD, the
+    /// window's edges and the ships about it. Between a number rising from the wreck and the other of the two, or
+    /// between the other and the HUD, the room left may be narrower than a small step, which strides over it; its
+    /// edges are told by what it lies between.
+    /// </summary>
+    private bool NextFlush(Looked looked, out Vector3 lift)
+    {
+        // The moves are worked out as the first of them is asked for.
+        if (looked.Step == 0)
+            FlushMoves(looked);
+        var from = looked.Bases[0];
+        for (var next = looked.Step; next < looked.Flush.Count; next++)
+        {
+            // Told apart to the last, the same move twice comes twice in a row, and is tried once.
+            if (next > 0 && looked.Flush[next] == looked.Flush[next - 1])
+                continue;
+
+            looked.Step = next + 1;
+            var target = looked.FlushFrom + looked.Flush[next];
+            lift = Moved(_camera, _start, RiseOf(looked.Share), _extent, _tilt, from, Shift.To(target));
+            return true;
+        }
+
+        lift = default;
+        return false;
+    }
+
+    /// <summary>Works out the moves just clear of what lies about a wreck, from where the first place to start from rises.</summary>
+    private void FlushMoves(Looked looked)
+    {
+        var path = Path(looked.Bases[0], looked.Share);
+        var (starts, ends) = Ends(path);
+        _flushAcross.Clear();
+        _flushUp.Clear();
+        _flushAcross.Add(0f);
+        _flushUp.Add(0f);
+        foreach (var text in _ownTexts)
+            Beside(text.Path, OwnTextGap, path, starts, ends);
+        if (_partner is { } partner)
+        {
+            Beside(partner.Now, OwnTextGap, path, starts, ends);
+            Beside(partner.End, OwnTextGap, path, starts, ends);
+        }
+
+        foreach (var other in _otherTexts)
+        {
+            if (!other.Met)
+                continue;
+
+            Beside(other.Now, 0f, path, starts, ends);
+            Beside(other.End, 0f, path, starts, ends);
+        }
+
+        foreach (var area in _hud)
+            Beside(area, 0f, path, starts, ends);
+        foreach (var hull in _hullMiddles)
+            Beside(hull, 0f, path, starts, ends);
+        foreach (var ship in _afloatNear)
+        {
+            if (ship.Box is { } box)
+                Beside(box, 0f, path, starts, ends);
+        }
+
+        Beside(_drawn, 0f, path, starts, ends);
+        _flushAcross.Add(_window.XMin - path.XMin);
+        _flushAcross.Add(_window.XMax - path.XMax);
+        _flushUp.Add(_window.YMin - path.YMin);
+        _flushUp.Add(_window.YMax - path.YMax);
+
+        // Where the middle of a place by its wreck may stand is told across and up apart: a move aside that sets it
+        // out of that reach does so whatever the move up, and the other way about, so neither is tried with any of the
+        // other. Among the many ships and texts about a wreck in a crowded sea, most are out of its reach.
+        if (KeepsByAWreck && !_behind && !_underHud)
+        {
+            var wreck = WreckReach(farther: false);
+            KeepReachingAcross(path, wreck);
+            KeepReachingUp(path, wreck);
+        }
+
+        var moves = looked.Flush;
+        moves.Clear();
+        foreach (var x in _flushAcross)
+        {
+            foreach (var y in _flushUp)
+            {
+                // Only a place near its wreck is worth the camera's time: as far off as a text short of room may go,
+                // a place just by the edge of what it keeps clear of is one a player may take for the next ship's.
+                if (Near(Moved(path, new Vector2(x, y)), farther: false))
+                    moves.Add(new Vector2(x, y));
+            }
+        }
+
+        moves.Sort(StaysOver ? LeastMovedOver : LeastMoved);
+        looked.FlushFrom = path.Min;
+    }
+
+    /// <summary>Keeps only the moves aside that leave the middle of the stretch within the wreck's reach across.</summary>
+    private void KeepReachingAcross(Rect path, Rect wreck)
+    {
+        var kept = 0;
+        for (var i = 0; i < _flushAcross.Count; i++)
+        {
+            var x = _flushAcross[i];
+            var moved = Moved(path, new Vector2(x, 0f));
+            var (starts, ends) = Ends(moved);
+            if (
+                IsWithin(starts.Center.X, wreck.XMin, wreck.XMax)
+                && IsWithin(ends.Center.X, wreck.XMin, wreck.XMax)
+                && KeepsItsMiddleOver(moved, farther: false)
+            )
+                _flushAcross[kept++] = x;
+        }
+
+        _flushAcross.RemoveRange(kept, _flushAcross.Count - kept);
+    }
+
+    /// <summary>Keeps only the moves up or down that leave the middle of the stretch within the wreck's reach up.</summary>
+    private void KeepReachingUp(Rect path, Rect wreck)
+    {
+        var kept = 0;
+        for (var i = 0; i < _flushUp.Count; i++)
+        {
+            var y = _flushUp[i];
+            var (starts, ends) = Ends(Moved(path, new Vector2(0f, y)));
+            if (IsWithin(starts.Center.Y, wreck.YMin, wreck.YMax) && IsWithin(ends.Center.Y, wreck.YMin, wreck.YMax))
+                _flushUp[kept++] = y;
+        }
+
+        _flushUp.RemoveRange(kept, _flushUp.Count - kept);
+    }
+
+    /// <summary>Whether a point lies within a span, as a box holds it: its lower end in, its upper out.</summary>
+    private static bool IsWithin(float point, float low, float high) => point >= low && point < high;
+
+    /// <summary>The moves that set a stretch just beside another area, with a gap round it.</summary>
+    private void Beside(Rect other, float gap, Rect path, Rect starts, Rect ends)
+    {
+        var (low, high) = (other.XMin - gap - FlushGap, other.XMax + gap + FlushGap);
+        _flushAcross.Add(low - path.XMax);
+        _flushAcross.Add(high - path.XMin);
+        (low, high) = (other.YMin - gap - FlushGap, other.YMax + gap + FlushGap);
+        // Under it or over it, with the whole stretch, or where it starts or ends the rise.
+        _flushUp.Add(low - path.YMax);
+        _flushUp.Add(high - path.YMin);
+        _flushUp.Add(low - starts.YMax);
+        _flushUp.Add(high - ends.YMin);
+    }
+}
