@@ -321,7 +321,16 @@ internal sealed partial class DamageTextRoom
         foreach (var end in ends)
         {
             var fromWreck = Distance(end, _ship);
-            foreach (var other in _afloat)
+            var ships =
+                !InFull
+                && _about is { } about
+                && end.X >= about.XMin
+                && end.X <= about.XMax
+                && end.Y >= about.YMin
+                && end.Y <= about.YMax
+                    ? _afloatAbout
+                    : _afloat;
+            foreach (var other in ships)
             {
                 // Told by the boxes round its parts, within which all that is drawn of it lies, a ship afloat is
                 // measured no further off than a player may take it to be.

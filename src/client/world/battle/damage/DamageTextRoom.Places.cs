@@ -454,7 +454,7 @@ internal sealed partial class DamageTextRoom
         // Where the middle of a place by its wreck may stand is told across and up apart: a move aside that sets it
         // out of that reach does so whatever the move up, and the other way about, so neither is tried with any of the
         // other. Among the many ships and texts about a wreck in a crowded sea, most are out of its reach.
-        if (KeepsByAWreck && !_behind && !_underHud)
+        if (KeepsByAWreck && !_behind && !_underHud && !InFull)
         {
             var wreck = WreckReach(farther: false);
             KeepReachingAcross(path, wreck);

@@ -278,6 +278,17 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>Of those, the ships that a place by its ship could reach over.</summary>
     private readonly List<ShipShape> _afloatNear = [];
+
+    /// <summary>
+    /// For the skull or word of a sinking, the ships afloat that a place about its wreck could stand nearer than the
+    /// wreck, and the area of the screen that holds every such place; none where no such area is told.
+    /// </summary>
+    private readonly List<ShipShape> _afloatAbout = [];
+
+    private Rect? _about;
+
+    /// <summary>How much further off than the wreck's farthest point a ship afloat is still weighed, in pixels: a rounding's worth and more.</summary>
+    private const float AboutPixels = 1f;
     private readonly List<Rect> _hud = [];
 
     /// <summary>The pointers over the fighting fleets of the chart, which the banners' canvas draws over the texts.</summary>
@@ -409,6 +420,34 @@ internal sealed partial class DamageTextRoom
             for (var i = 0; i < middles.Count; i++)
                 _hullMiddles.Add(Grown(middles[i], HullGap));
         }
+
+        AfloatAbout(reach);
+    }
+
+    /// <summary>
+    /// For the skull or word of a sinking, the ships afloat that a place within its reach could stand nearer than its
+    /// wreck: a point there lies no further from the wreck than the reach's farthest corner, so a ship further from
+    /// every point of the reach than that is never the nearer. A crowded sea has hundreds of ships in sight.
+    /// </summary>
+    private void AfloatAbout(Rect? reach)
+    {
+        _about = null;
+        if (!KeepsByAWreck || reach is not { } around)
+            return;
+
+        var farthest = 0f;
+        foreach (
+            var corner in (ReadOnlySpan<Vector2>)
+                [around.Min, new(around.XMax, around.YMin), new(around.XMin, around.YMax), around.Max]
+        )
+            farthest = MathF.Max(farthest, Distance(corner, _ship));
+        foreach (var other in _afloat)
+        {
+            if (Apart(around, other.Reach) <= farthest + AboutPixels)
+                _afloatAbout.Add(other);
+        }
+
+        _about = around;
     }
 
     /// <summary>Lets go of the text, the camera and the ships, so that a search kept for later holds nothing of a scene.</summary>
@@ -422,6 +461,7 @@ internal sealed partial class DamageTextRoom
         _shipsInSight.Clear();
         _afloat.Clear();
         _afloatNear.Clear();
+        _afloatAbout.Clear();
         _hud.Clear();
         _pins.Clear();
         _givingWay.Clear();
