@@ -127,10 +127,14 @@ internal sealed partial class FightTextWatch
     /// <summary>
     /// Whether a text shown by a wreck leaves no room for the other of its two where it rises: the wreck's own numbers,
     /// which it cannot print over, and the other ships' words and skulls; another ship's number gives way to the second
-    /// of the two, and leaves it room.
+    /// of the two once it has been shown for half its life, long enough to be read, and leaves it room, but a newer one
+    /// stays.
     /// </summary>
     private static bool Blocks(DamageTweenPlayCtr text, GameObject ship, GameObject wreck) =>
-        ship == wreck ? !IsOfASinking(text) : text.Keeping != TextKeeping.Number;
+        ship == wreck ? !IsOfASinking(text) : text.Keeping != TextKeeping.Number || text.ShareShown < NumberRead;
+
+    /// <summary>How much of its life another ship's number has been shown for once a player has read it.</summary>
+    private const float NumberRead = 0.5f;
 
     /// <summary>Keeps what was noted of a sinking that went with only one of its two, to be judged at the end.</summary>
     private void NoteHalfMarked(GameObject gone, bool halfMarked)

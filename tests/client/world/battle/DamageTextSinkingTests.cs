@@ -474,6 +474,90 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         Assert.Equal(0, AllocatedBy(PlaceEach));
     }
 
+    /// <summary>
+    /// The second of a sinking's skull and word, with its first shown by a wreck under a voyage's top bar and one of our
+    /// ships alongside, may take the place of another ship's number only once that number has been read: one that has
+    /// only just come, rising by the wreck, is not cut short for it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Another_ship_s_number_just_come_is_not_cut_short_by_a_sinking(bool skullFirst)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (window, depth) = (lens.PixelRect, lens.WorldToScreenPoint(sea).Z);
+        var (wreck, ours) = WreckAndOurs(sea);
+        // As a voyage's top bar, across the window's top.
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        var bar = RectTransform.Create("Bar", canvas.Transform);
+        bar.SetPlacement(
+            Vector2.Zero,
+            Vector2.Zero,
+            new Vector2(window.Width / 2, window.YMax - 40),
+            new Vector2(window.Width, 80)
+        );
+        bar.GameObject.AddComponent<Game.HudCover>();
+        Host.Step();
+        var top = bar.ScreenBounds.YMin;
+
+        var (cut, shown) = (new List<string>(), 0);
+        foreach (var under in (float[])[25f, 40f, 55f])
+        foreach (var apart in (float[])[0.5f, 0.7f, 0.9f])
+        foreach (var nearer in (float[])[0f, 1.2f, 1.8f])
+        {
+            var at = lens.ScreenToWorldPoint(new Vector3(window.X + 45, top - under, depth)) with { Y = sea.Y };
+            (wreck.Transform.Position, ours.Transform.Position) = (
+                at,
+                at + new Vector3(apart * HullLength, 0, -nearer)
+            );
+            var before = $"{under} px under the bar, {apart} hulls aside, {nearer} nearer";
+            DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
+            {
+                Origin = at,
+                targetGo = wreck,
+                iconPath = "icon_death",
+            };
+            DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = at, targetGo = wreck };
+            for (var seed = 1; seed <= 3; seed++)
+            {
+                Chance.Reseed(seed);
+                foreach (var value in (string[])["-1600", "-1452", "-33"])
+                    DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = at, targetGo = wreck });
+                Host.Run(0.05f * seed);
+                DamageExecutor.Get().Execute(skullFirst ? skull : word);
+                Host.Run(0.3f);
+                // Our ship's number comes a frame before the second of the two.
+                var our = Pve(Text("-360")) with { Origin = ours.Transform.Position, targetGo = ours };
+                DamageExecutor.Get().Execute(our);
+                Host.Step();
+                var number = Texts.FirstOrDefault(text => text.Owner == ours);
+                DamageExecutor.Get().Execute(skullFirst ? word : skull);
+                for (var end = Time.Now + 0.2f; number is not null && Time.Now < end; )
+                {
+                    Host.Step();
+                    if (!number.IsActiveAndEnabled)
+                    {
+                        cut.Add($"{before}, seed {seed}");
+                        break;
+                    }
+                }
+
+                shown += number is null ? 0 : 1;
+                Host.Run(2);
+            }
+        }
+
+        Assert.True(shown > 0, "Our ship's number was never shown.");
+        Assert.True(
+            cut.Count == 0,
+            $"{(skullFirst ? "the skull" : "the word")} first: {cut.Count} of {shown} numbers just come went as the second of the two came: {cut.FirstOrDefault()}"
+        );
+    }
+
     // A serpent two thirds as long as a ship and a sixth as high: drawn two skulls and a half long and one high.
     private const float SerpentLength = 2.4f;
     private const float SerpentHeight = 0.3f;

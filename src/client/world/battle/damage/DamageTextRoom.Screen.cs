@@ -391,7 +391,8 @@ internal sealed partial class DamageTextRoom
                         Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap)
                     )
                     : (default, default);
-                _otherTexts.Add(new(path, kept, met, now, end, number, number is not null));
+                // A number gives way only once a player has had time to read it.
+                _otherTexts.Add(new(path, kept, met, now, end, number, number is { ShareShown: >= ReadShare }));
                 _anyOtherTextMet |= met;
             }
             else if (

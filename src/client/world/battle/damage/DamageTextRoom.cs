@@ -138,6 +138,13 @@ internal sealed partial class DamageTextRoom
     /// <summary>How high the word of a sinking stands, in the heights of its skull.</summary>
     private const float WordUnderTheSkull = 0.9f;
 
+    /// <summary>
+    /// How much of its life another ship's number has been shown for before it may give way to the second of the skull
+    /// and word of a sinking: grown in over a quarter of it, it has had as long again to be read. A newer one has yet to
+    /// tell its blow, and stays; the second of the two looks further.
+    /// </summary>
+    private const float ReadShare = 0.5f;
+
     /// <summary>How far under its ship a text may stand, in its own heights: a line under the hull still names it.</summary>
     private const float BelowReach = 1f;
 

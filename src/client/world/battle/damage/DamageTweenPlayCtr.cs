@@ -41,6 +41,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private SpriteRenderer? _iconRenderer;
     private int _play;
 
+    // When this use was shown, and how long it lasts.
+    private float _shownAt;
+    private float _lifetime;
+
     // Whether its ship was in the window when it came, so that it was held inside the window by it.
     private bool _heldInWindow;
 
@@ -98,6 +102,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         (_placed, _sailed, _climbed) = (start + lift, Vector3.Zero, Vector3.Zero);
+        (_shownAt, _lifetime) = (Time.Now, lifetime);
         // A text about a part of a ship, as its guns, keeps by the whole ship.
         _followed = Camera.Main is { } camera ? DamageTextRoom.WholeShipOf(camera, Owner) : Owner?.Transform;
         (_followedFrom, _pivotWas) = (wreck, wreck);
@@ -206,6 +211,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
         HasWords ? _Text!.Transform.Rotation
         : Icon is { } icon ? icon.Transform.Rotation
         : Transform.Rotation;
+
+    /// <summary>How much of its life this use has been shown for: 0 as it comes, 1 as its time is up.</summary>
+    public float ShareShown => _lifetime > 0f ? (Time.Now - _shownAt) / _lifetime : 1f;
 
     /// <summary>Whether it shows words, rather than only an icon, as a skull does.</summary>
     internal bool HasWords => _Text.IsAlive() && _Text.Text.Length > 0;
