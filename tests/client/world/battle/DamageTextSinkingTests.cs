@@ -239,6 +239,61 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// A ship's view comes from a pool, and one freed as its ship goes may be handed to another ship while the skull of
+    /// the sinking still shows. The skull stays over the water where its own ship went down: it follows the new ship
+    /// nowhere, and the new ship, afloat, is none of its wreck, so that once it sails onto the skull, the skull goes,
+    /// as it would for any ship afloat. A view may be freed and taken again between two updates of the skull.
+    /// </summary>
+    [Theory]
+    [InlineData("in the same frame")]
+    [InlineData("a frame later")]
+    public void The_skull_of_a_sinking_is_none_of_the_ship_that_takes_its_wreck_s_view_again(string when)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: true));
+        var stage = Stage();
+        // The template of the views, well out of sight.
+        var template = ShipAt(sea + new Vector3(0, 0, 100));
+        var view = GameObjectPool.Spawn(template, stage.OtherShipRoot);
+        view.Transform.Position = sea;
+        var skull = Skull(view, sea);
+        var (stood, area) = (skull.Transform.Position, FloatingTextArea.Of(lens, skull)!.Value);
+
+        GameObjectPool.Free(view);
+        if (when == "a frame later")
+            Host.Step();
+        var taken = GameObjectPool.Spawn(template, stage.OtherShipRoot);
+        Assert.Same(view, taken);
+        taken.Transform.Position = sea + new Vector3(2 * HullLength, 0, 0);
+
+        // The new ship sails west, level with the skull, until the middle of its hull lies where the skull stands.
+        var (onto, strays) = (
+            lens.ScreenToWorldPoint(new Vector3(area.Center, lens.WorldToScreenPoint(skull.Face).Z)),
+            new List<string>()
+        );
+        var way = (onto.X - taken.Transform.Position.X) / 20;
+        for (var step = 0; step < 20 && skull.IsActiveAndEnabled; step++)
+        {
+            taken.Transform.Position += new Vector3(way, 0, 0);
+            Host.Step();
+            if (skull.IsActiveAndEnabled && Vector2.Distance(stood.XZ, skull.Transform.Position.XZ) > 0.01f)
+                strays.Add($"step {step}: the skull at {skull.Transform.Position}, {stood} as its ship went");
+        }
+
+        Host.Run(0.2f);
+        Assert.True(
+            strays.Count == 0,
+            $"Taken again {when}, the skull followed the new ship: {strays.FirstOrDefault()}"
+        );
+        Assert.False(
+            skull.IsActiveAndEnabled,
+            $"Taken again {when}, the new ship lies over the skull at {Spread(FloatingTextArea.Of(lens, skull)!.Value)}, which should have gone."
+        );
+    }
+
     // How far clear of the skull's right end ours lies beside it, and well off it, in pixels.
     private const float BesidePixels = 2f;
     private const float OffPixels = 60f;

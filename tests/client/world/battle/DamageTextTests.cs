@@ -398,6 +398,33 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
+    /// A ship's view that goes back to its pool, and is handed to another ship before the number over it has looked
+    /// again, is that other ship's: the number goes with its own ship rather than follow the other.
+    /// </summary>
+    [Fact]
+    public void A_number_goes_with_its_ship_s_view_though_the_pool_hands_it_out_again_at_once()
+    {
+        LensOverTheSea(9);
+        Preload(DamageTextManager.normal_damage_ani);
+        var template = ShipAt(new Vector3(0, 0, 100));
+        var view = GameObjectPool.Spawn(template);
+        view.Transform.Position = Vector3.Zero;
+        DamageExecutor.Get().Execute(Text("-120") with { targetGo = view });
+        Host.PumpUntil(() => Texts.Length == 1);
+        var number = Assert.Single(Texts);
+
+        GameObjectPool.Free(view);
+        var taken = GameObjectPool.Spawn(template);
+        Assert.Same(view, taken);
+        taken.Transform.Position = new Vector3(1, 0, 0);
+        Host.Step();
+        Assert.False(
+            number.IsActiveAndEnabled,
+            $"The number should have gone with its ship, not stood at {number.Transform.Position} by the next."
+        );
+    }
+
+    /// <summary>
     /// A number keeps by what is drawn of its ship, not by the point the ship turns about: a ship that turns where it
     /// lies swings its bow across the water, and a number left where it was would stand by the water, or the next ship.
     /// </summary>

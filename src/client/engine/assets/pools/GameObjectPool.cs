@@ -195,6 +195,7 @@ public static partial class GameObjectPool
         }
         else if (lookup.Remove(instance, out var cache))
         {
+            Returned(instance);
             instance.SetActive(false);
             instance.Transform.SetParent(root, keepWorldPose: false);
             cache.PutBack(instance, destroy);

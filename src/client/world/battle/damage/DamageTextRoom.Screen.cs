@@ -83,21 +83,25 @@ internal sealed partial class DamageTextRoom
             }
         }
 
-        return GoingDown.Contains(ship) || (SankLately.TryGetValue(ship, out var until) && until > Time.Now);
+        return GoingDown.Contains(ship)
+            || (
+                SankLately.TryGetValue(ship, out var sank) && sank.Until > Time.Now && GameObjectPool.Holds(sank.Lease)
+            );
     }
 
     /// <summary>
     /// Marks a ship as going down for as long as the skull or word of its sinking would be shown, whether it is shown
     /// or not: one with no room by its wreck, or gone as a ship came onto it, leaves the wreck going down all the same.
+    /// A view of a pool's that goes back to it is no wreck once another ship has it.
     /// </summary>
     internal static void MarkGoingDown(Transform ship, float seconds)
     {
         if (SankLately.Count > 0)
         {
             Gone.Clear();
-            foreach (var (gone, until) in SankLately)
+            foreach (var (gone, sank) in SankLately)
             {
-                if (until <= Time.Now || !gone.IsAlive())
+                if (sank.Until <= Time.Now || !gone.IsAlive() || !GameObjectPool.Holds(sank.Lease))
                     Gone.Add(gone);
             }
 
@@ -107,15 +111,20 @@ internal sealed partial class DamageTextRoom
         }
 
         for (var at = ship; at is not null; at = at.Parent)
-            SankLately[at] = MathF.Max(SankLately.GetValueOrDefault(at), Time.Now + seconds);
+        {
+            var until = Time.Now + seconds;
+            if (SankLately.TryGetValue(at, out var sank))
+                until = MathF.Max(until, sank.Until);
+            SankLately[at] = (until, GameObjectPool.LeaseOf(at.GameObject));
+        }
     }
 
     /// <summary>Each ship that a skull or word of a sinking is about, and all that it lies within, as found in that frame.</summary>
     private static readonly HashSet<Transform> GoingDown = [];
     private static int _goingDownIn = -1;
 
-    /// <summary>Each ship marked going down, with all that it lies within, and until when.</summary>
-    private static readonly Dictionary<Transform, float> SankLately = [];
+    /// <summary>Each ship marked going down, with all that it lies within, until when, and on which lease of its view.</summary>
+    private static readonly Dictionary<Transform, (float Until, PoolLease Lease)> SankLately = [];
 
     /// <summary>Those of them whose time is up, as they are let go of.</summary>
     private static readonly List<Transform> Gone = [];
@@ -378,7 +387,7 @@ internal sealed partial class DamageTextRoom
             if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
             {
                 var number = other.Keeping == TextKeeping.Number ? other : null;
-                var owned = ship is not null && other.Owner.OrNull() is not null;
+                var owned = ship is not null && other.CameForAShip;
                 // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
                 var kept =
                     owned && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Quorv.Engine;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic.Damage;
@@ -20,8 +21,18 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>How it keeps by the ship it is about as it looks for room among the others.</summary>
     public TextKeeping Keeping;
 
-    /// <summary>The ship or fleet that the text is about, while it has one.</summary>
-    public GameObject? Owner { get; private set; }
+    /// <summary>
+    /// The ship or fleet that the text is about, while it has one: a view of a pool's is its ship's only while it is
+    /// out on the lease that it was on when the text came. Freed, it may be handed to another ship at once, which is
+    /// none of this text's.
+    /// </summary>
+    public GameObject? Owner => _owner.IsAlive() && GameObjectPool.Holds(_lease) ? _owner : null;
+
+    /// <summary>Whether it came for a ship or fleet, which may have gone since, rather than for a point of the sea.</summary>
+    internal bool CameForAShip => _owner is not null;
+
+    private GameObject? _owner;
+    private PoolLease _lease;
 
     private TweenPlayer[]? _tweens;
 
@@ -32,7 +43,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
 
     // The ship it follows, and where that ship was when the text was placed; and, but for a sinking, how far the text
     // stood on the screen from the middle of what was drawn of the ship then. It stops following for good once the
-    // ship leaves the scene, since a pooled view may come back as somebody else's.
+    // ship leaves the scene, or its view goes back to its pool, since the view may come back as somebody else's.
     private Transform? _followed;
     private Vector3 _followedFrom;
     private Vector2? _fromDrawn;
@@ -76,7 +87,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         bool selfOpenCoroutine
     )
     {
-        Owner = targetGo.OrNull();
+        _owner = targetGo.OrNull();
+        _lease = _owner is null ? default : GameObjectPool.LeaseOf(_owner);
         var wreck = Owner?.Transform.Position ?? origin;
         var born = wreck + BornPosOffset;
         var start = UseRandom ? Random(born, RandomRadius) : born;
@@ -239,7 +251,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// </summary>
     protected override void OnUpdate()
     {
-        if (_followed is { } ship && !(ship.IsAlive() && ship.GameObject.ActiveInHierarchy))
+        if (_followed is not null && !FollowsItsOwn)
         {
             _followed = null;
             if (!IsOfASinking)
@@ -288,7 +300,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// </summary>
     private void Follow()
     {
-        if (_followed is { } ship && ship.IsAlive())
+        if (FollowsItsOwn && _followed is { } ship)
         {
             // Once its ship goes down, every text of it goes where the wreck goes, level only, as its skull and word
             // do, so that none comes over them.
@@ -311,6 +323,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
         if (_heldInWindow && Camera.Main is { } lens)
             Transform.Position += DamageTextRoom.IntoTheWindow(lens, this);
     }
+
+    /// <summary>
+    /// Whether the ship it follows is still the one it came for: in the scene, and its view on the lease it was on then.
+    /// A view freed and handed out again between two frames is in the scene, but another ship's.
+    /// </summary>
+    private bool FollowsItsOwn =>
+        _followed is { } ship && ship.IsAlive() && ship.GameObject.ActiveInHierarchy && Owner is not null;
 
     /// <summary>The middle of what is drawn of the ship it follows, on the screen in this frame, as the ships' shapes tell it.</summary>
     private Vector2? DrawnMiddle(Camera camera) =>
