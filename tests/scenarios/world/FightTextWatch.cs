@@ -90,6 +90,10 @@ internal sealed partial class FightTextWatch
     // ship, between two looks, as when numbers give way to the skull and word of a sinking.
     private readonly Dictionary<DamageTweenPlayCtr, GameObject?> _ownerAtBirth = [];
 
+    // For each text whose ship's view has gone back to its pool, which may hand it to another ship at once, a stand-in
+    // for the ship that it was about: kept out of the scene, where the ship was last seen while the view was its.
+    private readonly Dictionary<DamageTweenPlayCtr, GameObject> _letGo = [];
+
     // Where what is drawn of each text's ship stood when the text came.
     private readonly Dictionary<DamageTweenPlayCtr, SeenPlace> _shipAtBirth = [];
 
@@ -118,13 +122,19 @@ internal sealed partial class FightTextWatch
 
         var ships = Ships().ToList();
         var texts = Scenes.FindAll<DamageTweenPlayCtr>().Where(text => text.IsActiveAndEnabled).ToList();
-        // A text shown again about another ship since the last look is another text.
+        // A text shown again about another ship since the last look is another text. One whose ship's view has gone
+        // back to its pool is about none now, though the view may be out again for another ship: it is still the
+        // text about the ship that it came for.
         var shownAgain = texts
-            .Where(text => _ownerAtBirth.TryGetValue(text, out var was) && was != text.Owner)
+            .Where(text => _ownerAtBirth.TryGetValue(text, out var was) && was != text.Owner && text.Owner is not null)
             .ToHashSet();
         Forget(shownAgain.Contains);
         foreach (var text in texts)
+        {
             _ownerAtBirth.TryAdd(text, text.Owner);
+            if (text.Owner is null && _ownerAtBirth[text] is { } view && !_letGo.ContainsKey(text))
+                _letGo[text] = StandInFor(view);
+        }
         var wrecks = Wrecks(texts, ships);
         var shapes = new Dictionary<GameObject, ShipShape?>();
         ShipShape? ShapeOf(GameObject ship) =>
@@ -138,7 +148,7 @@ internal sealed partial class FightTextWatch
         {
             if (FloatingTextArea.Of(camera, text) is not { } area)
                 continue;
-            if (text.Owner is not { } owner)
+            if ((_letGo.GetValueOrDefault(text) ?? text.Owner) is not { } owner)
             {
                 _ownerlessEpitaphs += IsOfASinking(text) ? 1 : 0;
                 JudgeOwnerless(frame, text, fight);
@@ -188,9 +198,32 @@ internal sealed partial class FightTextWatch
         return _astray.Count > before ? _astray[before] : null;
     }
 
+    /// <summary>
+    /// A stand-in for a ship whose view has gone back to its pool, out of the scene as the ship is: where the ship was
+    /// last seen, and last drawn, while the view was its, goes with it, and the ship that has the view now is another.
+    /// </summary>
+    private GameObject StandInFor(GameObject view)
+    {
+        var standIn = new GameObject(view.Name);
+        standIn.SetActive(false);
+        standIn.Transform.Position = view.Transform.Position;
+        if (_lastSeen.TryGetValue(view, out var seen))
+            _lastSeen[standIn] = seen;
+        if (_drawnLast.TryGetValue(view, out var drawn))
+            _drawnLast[standIn] = drawn;
+        return standIn;
+    }
+
     /// <summary>Forgets what was noted of the texts that have gone, or that are now shown about another ship.</summary>
     private void Forget(Func<DamageTweenPlayCtr, bool> isGone)
     {
+        foreach (var gone in _letGo.Keys.Where(isGone).ToList())
+        {
+            _letGo.Remove(gone, out var standIn);
+            (_, _) = (_lastSeen.Remove(standIn!), _drawnLast.Remove(standIn!));
+            EngineObject.Destroy(standIn);
+        }
+
         ForgetEnds(isGone);
         ForgetWrecks(isGone);
         foreach (var gone in _orphaned.Keys.Where(isGone).ToList())

@@ -330,10 +330,24 @@ public sealed class MonsterScenario : GameScenario
                 )
                 .Where(text => FloatingTextArea.Of(Camera.Main!, text) is not null)
                 .ToList();
-        WaitUntil(() => !view!.ActiveInHierarchy, 3, "the sunk serpent to vanish from the chart");
+        // Once the serpent has vanished its view is back in its pool, and may be another serpent's soon after: its skull
+        // and "Sunk!" are told by what they were about while it was the serpent's, and are about nothing since.
+        var seen = new HashSet<DamageTweenPlayCtr>();
+        WaitUntil(
+            () =>
+            {
+                seen.UnionWith(Epitaph());
+                return !view!.ActiveInHierarchy;
+            },
+            3,
+            "the sunk serpent to vanish from the chart"
+        );
         // Each lasts some 1.4 s from when it came, after a pause of up to half a second, and the wreck 1.5 s: one of the
         // two has mostly gone by then.
-        var epitaph = Epitaph();
+        var epitaph = seen.Where(text =>
+                text.IsActiveAndEnabled && text.Owner is null && FloatingTextArea.Of(Camera.Main!, text) is not null
+            )
+            .ToList();
         Console.WriteLine($"The serpent vanished with {epitaph.Count} of its skull and \"Sunk!\" still shown.");
 
         var (camera, lens) = (Camera.Main!, MobileRTSCam.NormalCamera!);
