@@ -156,7 +156,8 @@ internal static class DrawnShips
     /// </summary>
     private sealed class Checked : HostSystem
     {
-        private readonly List<(Asked Asked, Asked Measured)> _handedOut = [];
+        // Each ask once, however often a frame's texts make it: one placing asks again for the same ships many times.
+        private readonly HashSet<(Asked Asked, Asked Measured)> _handedOut = [];
 
         public Checked()
         {
