@@ -125,10 +125,14 @@ public sealed class DamageTextTests : DamageTextTest
     /// <summary>
     /// The quick search for room, which sees each vertex once, finds the camera's view once a text and gives up a
     /// place's cover once it is past the least, puts every text where the full search puts it: on a crowded stage whose
-    /// ships lie turned, heeled and down in the water, so that the sea cuts some triangles off and hides others.
+    /// ships lie turned, heeled and down in the water, so that the sea cuts some triangles off and hides others; and
+    /// where they lie close, as in a crowded sea, where a wreck's skull and word weigh only the ships afloat about the
+    /// wreck and try only the moves that keep them by it.
     /// </summary>
-    [Fact]
-    public void The_quick_search_for_room_places_every_text_where_the_full_search_does()
+    [Theory]
+    [InlineData(7, 0.5f)]
+    [InlineData(13, 0.25f)]
+    public void The_quick_search_for_room_places_every_text_where_the_full_search_does(int count, float apart)
     {
         var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
         var lens = LensOverTheSea(9);
@@ -138,9 +142,9 @@ public sealed class DamageTextTests : DamageTextTest
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
         var stage = Stage();
         var ships = new List<GameObject>();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < count; i++)
         {
-            var ship = ShipAt(sea + new Vector3((i - 3) * ShipsApart * 0.5f, -0.4f * (i % 3), (i % 2) * 2f));
+            var ship = ShipAt(sea + new Vector3((i - count / 2) * ShipsApart * apart, -0.4f * (i % 3), (i % 2) * 2f));
             ship.Transform.Rotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f * i)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f * (i - 2));
@@ -148,6 +152,8 @@ public sealed class DamageTextTests : DamageTextTest
             ships.Add(ship);
         }
 
+        // The frame looks at the ships in sight once: its first texts are to see every ship of the stage.
+        Host.Step();
         DamageTextRoom.ComparesInFull = true;
         var showing = new Dictionary<(GameObject, DamageType), DamageExecutor>();
         for (var seed = 1; seed <= 8; seed++)
