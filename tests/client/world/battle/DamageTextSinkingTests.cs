@@ -617,6 +617,48 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     private const float SerpentLength = 2.4f;
     private const float SerpentHeight = 0.3f;
 
+    /// <summary>
+    /// The skull and word of a sinking may come in one pass of the texts' group, the pause between the two being drawn
+    /// at random from nothing up, and the word may find no room by the wreck for a moment, the skull still standing
+    /// where it would stand. It waits for room a moment, rather than leave the sinking half told: here a panel lies
+    /// over the wreck as it comes. It shows once the panel goes within that moment; once the moment has passed it is
+    /// left out, and its executor is free for the next.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(DamageTweenPlayCtr.WaitsForRoom + 0.2f, false)]
+    public void The_word_of_a_sinking_come_by_its_skull_waits_a_moment_for_room(float panelFor, bool shows)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(9);
+        lens.Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (wreck, _) = WreckAndOurs(sea);
+        var skull = Skull(wreck, sea);
+        var window = lens.PixelRect;
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        var panel = RectTransform.Create("Panel", canvas.Transform);
+        panel.SetPlacement(Vector2.Zero, Vector2.Zero, window.Center, window.Size);
+        panel.GameObject.AddComponent<Game.HudCover>();
+        var executor = DamageExecutor.Get();
+        executor.Execute(Pve(Text("Retreat!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
+        Host.Step();
+        Assert.DoesNotContain(Texts, text => text.HasWords);
+
+        Host.Run(panelFor);
+        panel.GameObject.SetActive(false);
+        Host.Run(0.1f);
+        Assert.True(
+            Texts.Any(text => text.HasWords) == shows,
+            shows
+                ? $"\"Retreat!\" should have shown by its skull once the panel went {panelFor} s after it came."
+                : $"\"Retreat!\" should have been left out, room coming only {panelFor} s after it came."
+        );
+        Assert.Equal(shows, executor.IsRunning);
+        Assert.True(skull.IsActiveAndEnabled, "The skull should have stayed.");
+    }
+
     private static DamageData Pve(DamageData text) =>
         text with
         {

@@ -81,6 +81,9 @@ public sealed class DamageExecutor : IResetable
         foreach (var (text, showing) in Shown.ToArray())
         {
             Shown.Remove(text);
+            // One that waits for room is left out: it would come after its battle.
+            if (text.GetComponent<DamageTweenPlayCtr>() is { IsWaiting: true } waiting)
+                waiting.End();
 
             // One of an earlier battle's root was freed with it, and may be somebody else's by now.
             if (showing.Generation == TrajectoryManager.SpawnGeneration)

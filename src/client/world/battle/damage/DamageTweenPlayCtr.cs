@@ -69,6 +69,27 @@ public sealed class DamageTweenPlayCtr : Behaviour
 
     // The end of this use, run when its time is up, or sooner when what it is about has gone.
     private Routine? _ending;
+
+    /// <summary>
+    /// How long the word of a sinking waits for room, in seconds, while its skull, come first, rises clear of where it
+    /// would stand: as long as the longest pause between the two.
+    /// </summary>
+    public const float WaitsForRoom = 0.5f;
+
+    // The next look for room, while the word of a sinking waits for it.
+    private Routine? _waiting;
+
+    /// <summary>What a use of the text shows, and what it calls at its end.</summary>
+    private readonly record struct Use(
+        GameObject? Target,
+        Vector3 Origin,
+        string? Value,
+        Color Color,
+        string? IconPath,
+        Action? Ended,
+        bool SelfOpenCoroutine
+    );
+
     private Action? _ended;
 
     /// <summary>A level point within a square.</summary>
@@ -87,6 +108,15 @@ public sealed class DamageTweenPlayCtr : Behaviour
         bool selfOpenCoroutine
     )
     {
+        StopWaiting();
+        Show(new(targetGo, origin, value, color, iconPath, callBack, selfOpenCoroutine), Time.Now);
+    }
+
+    /// <summary>Shows the text for a use, or waits for room a moment, or leaves it out.</summary>
+    /// <param name="since">When the use first looked for room.</param>
+    private void Show(Use use, float since)
+    {
+        var (targetGo, origin, value, color, iconPath, callBack, selfOpenCoroutine) = use;
         _owner = targetGo.OrNull();
         _lease = _owner is null ? default : GameObjectPool.LeaseOf(_owner);
         var wreck = Owner?.Transform.Position ?? origin;
@@ -107,8 +137,24 @@ public sealed class DamageTweenPlayCtr : Behaviour
         var (lift, share, free) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
         // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
         // printed there it is read as neither, as the other ship's, or as a part of the HUD.
+        // The word of a sinking, come with its skull or just after it, may find the skull still standing where it
+        // would stand, by a wreck crowded about: the skull rises clear of the wreck in a moment, and the word waits for
+        // that rather than leave the sinking half told. A skull that came second would only find room over the word
+        // risen by then, too high over the wreck.
         if (!free && Owner is not null)
         {
+            if (
+                IsOfASinking
+                && HasWords
+                && Time.Now - since < WaitsForRoom
+                && DamageTextRoom.IsTheOtherOfItsSinkingShown(this)
+            )
+            {
+                _ended = callBack;
+                _waiting = CoroutineManager.Instance.StartRoutine(WaitForRoom(use, since));
+                return;
+            }
+
             callBack?.Invoke();
             return;
         }
@@ -157,6 +203,16 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// </summary>
     public void End()
     {
+        // One waiting for room is left out, as though it had found none.
+        if (_waiting is not null)
+        {
+            StopWaiting();
+            var left = _ended;
+            _ended = null;
+            left?.Invoke();
+            return;
+        }
+
         if (!GameObject.ActiveSelf || _tweens is null)
             return;
 
@@ -286,7 +342,36 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private Vector2? PlacedNow() =>
         Camera.Main is { } camera && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at ? at.XY : null;
 
-    private bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+    internal bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+
+    /// <summary>Whether it waits for room, shown not yet.</summary>
+    internal bool IsWaiting => _waiting is not null;
+
+    /// <summary>Looks for room again in the next frame, as the skull rises.</summary>
+    private IEnumerator WaitForRoom(Use use, float since)
+    {
+        yield return null;
+        var ended = _ended;
+        (_waiting, _ended) = (null, null);
+        if (!this.IsAlive())
+            yield break;
+
+        // Its ship gone meanwhile, or its view given back to the pool, it is left out.
+        if (Owner is null)
+        {
+            ended?.Invoke();
+            yield break;
+        }
+
+        Show(use, since);
+    }
+
+    /// <summary>Stops waiting for room, its end left to the caller.</summary>
+    private void StopWaiting()
+    {
+        _waiting?.Stop();
+        _waiting = null;
+    }
 
     /// <summary>Whether a point of the world lies in the window, as the texts' room tells a ship in sight.</summary>
     private static bool IsInTheWindow(Vector3 point) =>
