@@ -96,16 +96,20 @@ internal sealed partial class FightTextWatch
                 _afloatDrawnAtBirth[text] = drawn
                     .Where(it => it.Key != ship && !wrecks.Contains(it.Key))
                     .ToDictionary(it => it.Key, it => SeenPlace.Of(camera, it.Value, it.Key.Transform));
+            // And the wreck too: it goes down and heels over while the text grows in, and the room placed the text
+            // by it as it was drawn then.
+            if (IsOfASinking(text) && !_wreckAtBirth.ContainsKey(text))
+            {
+                if (drawn.TryGetValue(ship, out var first))
+                    _wreckAtBirth[text] = SeenPlace.Of(camera, first, ship.Transform);
+                else if (_drawnLast.TryGetValue(ship, out var last))
+                    _wreckAtBirth[text] = last;
+            }
+
             if (!IsOfASinking(text) || _ages.GetValueOrDefault(text) <= GrowInFrames)
                 continue;
             if (!_wreckAtBirth.TryGetValue(text, out var sank))
-            {
-                if (drawn.TryGetValue(ship, out var first))
-                    sank = SeenPlace.Of(camera, first, ship.Transform);
-                else if (!_drawnLast.TryGetValue(ship, out sank))
-                    continue;
-                _wreckAtBirth[text] = sank;
-            }
+                continue;
 
             var wreck = sank.On(camera);
 
