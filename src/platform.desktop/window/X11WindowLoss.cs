@@ -177,7 +177,7 @@ internal sealed unsafe class X11WindowLoss : IDisposable
 
     /// <summary>Xlib's report of an error, as its header lays it out.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private readonly struct ErrorEvent
+    internal readonly struct ErrorEvent
     {
         public readonly int Type;
         public readonly nint Display;

@@ -10,6 +10,7 @@ using Quorv.Platform.Desktop;
 using SDL;
 using Xunit;
 using static SDL.SDL3;
+using ErrorEvent = Quorv.Platform.Desktop.X11WindowLoss.ErrorEvent;
 
 namespace Quorv.Scenarios;
 
@@ -303,19 +304,6 @@ public sealed unsafe partial class WindowLossTests
         public int Descriptor;
         public short Events;
         public short Returned;
-    }
-
-    /// <summary>Xlib's report of an error, as its header lays it out.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct ErrorEvent
-    {
-        public readonly int Type;
-        public readonly nint Display;
-        public readonly nuint ResourceId;
-        public readonly nuint Serial;
-        public readonly byte Code;
-        public readonly byte Request;
-        public readonly byte MinorRequest;
     }
 
     /// <summary>
