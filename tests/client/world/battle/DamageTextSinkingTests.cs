@@ -187,6 +187,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [Theory]
     [InlineData("sails up beside it", true)]
     [InlineData("lies still beside it", false)]
+    [InlineData("rocks away from it", false)]
     [InlineData("keeps off", false)]
     public void The_skull_of_a_sinking_goes_once_a_ship_comes_nearer_it_than_what_is_left_of_the_wreck(
         string how,
@@ -203,9 +204,12 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         var area = FloatingTextArea.Of(lens, skull)!.Value;
         skull.End();
         Host.Step();
-        Beside(lens, ours, area, how == "lies still beside it" ? BesidePixels : OffPixels);
+        Beside(lens, ours, area, how is "lies still beside it" or "rocks away from it" ? BesidePixels : OffPixels);
         skull = Skull(wreck, sea);
         var came = BoxAboveTheSea(lens, wreck);
+        // A ship at anchor that rocks away from the skull moves on the screen, but comes no nearer it.
+        if (how == "rocks away from it")
+            Beside(lens, ours, FloatingTextArea.Of(lens, skull)!.Value, BesidePixels + RockPixels);
 
         // The wreck goes down a little each frame, and ours, if it sails, comes up level with the skull until it lies
         // just clear of it.
@@ -294,9 +298,64 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
-    // How far clear of the skull's right end ours lies beside it, and well off it, in pixels.
+    // How far clear of the skull's right end ours lies beside it, and well off it, in pixels; and how far it rocks.
     private const float BesidePixels = 2f;
     private const float OffPixels = 60f;
+    private const float RockPixels = 6f;
+
+    /// <summary>
+    /// The skull and word of a sinking tell it together: once one of them goes before its time, as when a ship afloat
+    /// comes onto it, the other goes with it, rather than stand alone by the wreck, a thing half said. Another wreck's
+    /// pair, and the numbers, are none of theirs.
+    /// </summary>
+    [Theory]
+    [InlineData("the word")]
+    [InlineData("the skull")]
+    public void The_skull_and_word_of_a_sinking_go_together(string goes)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        foreach (var kind in (DamageType[])[DamageType.DefeatIcon, DamageType.DefeatText])
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (wreck, other) = WreckAndOurs(sea);
+        foreach (var ship in (GameObject[])[wreck, other])
+        {
+            var on = ship.Transform.Position;
+            DamageExecutor
+                .Get()
+                .Execute(
+                    Pve(Text("", DamageType.DefeatIcon)) with
+                    {
+                        targetGo = ship,
+                        Origin = on,
+                        iconPath = "icon_death",
+                    }
+                );
+            DamageExecutor
+                .Get()
+                .Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = ship, Origin = on });
+        }
+
+        Host.Run(0.3f);
+        var texts = Texts;
+        Assert.Equal(4, texts.Length);
+        var (own, others) = (
+            texts.Where(text => text.Owner == wreck).ToList(),
+            texts.Where(text => text.Owner == other).ToList()
+        );
+        own.Single(text => text.HasWords == (goes == "the word")).End();
+        Host.Step();
+
+        Assert.True(
+            own.All(text => !text.IsActiveAndEnabled),
+            $"Once {goes} went, the wreck still showed {string.Join(", ", own.Where(text => text.IsActiveAndEnabled).Select(text => text.HasWords ? "its word" : "its skull"))}."
+        );
+        Assert.True(
+            others.All(text => text.IsActiveAndEnabled),
+            "The other wreck's skull and word should have stayed."
+        );
+    }
 
     /// <summary>Shows the skull of a sinking on a wreck, grown in.</summary>
     private DamageTweenPlayCtr Skull(GameObject wreck, Vector3 sea)

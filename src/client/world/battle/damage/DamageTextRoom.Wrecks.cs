@@ -9,8 +9,8 @@ namespace Quorv.GameLogic.Damage;
 internal sealed partial class DamageTextRoom
 {
     /// <summary>
-    /// How far the middle of a ship afloat may move on the screen from where it stood when the skull or word of a
-    /// sinking came, in pixels, and still lie where it lay: a ship at anchor rocks a little.
+    /// How much nearer the skull or word of a sinking the middle of a ship afloat may come on the screen than it stood
+    /// when the text came, in pixels, and still lie where it lay: a ship at anchor rocks a little, and turns.
     /// </summary>
     private const float StillPixels = 4f;
 
@@ -68,7 +68,10 @@ internal sealed partial class DamageTextRoom
         return false;
     }
 
-    /// <summary>Whether a ship afloat has moved on the screen since the text came, or was not in sight then.</summary>
+    /// <summary>
+    /// Whether a ship afloat has come nearer the text on the screen since the text came, or was not in sight then. One
+    /// that rocks, turns or flinches where it lay, or rocks away, has not come.
+    /// </summary>
     private static bool HasCome(ShipShape other, List<(Transform Ship, Vector2 Apart)> stood, Vector2? placed)
     {
         if (placed is not { } at)
@@ -77,7 +80,7 @@ internal sealed partial class DamageTextRoom
         foreach (var (ship, apart) in stood)
         {
             if (ship == other.Ship)
-                return Vector2.Distance(at + apart, other.Reach.Center) > StillPixels;
+                return Vector2.Distance(at, other.Reach.Center) < apart.Length() - StillPixels;
         }
 
         return true;

@@ -547,6 +547,18 @@ internal sealed partial class DamageTextRoom
         _goingDownIn = -1;
     }
 
+    /// <summary>The other of the skull and word of a text's sinking, while it is on the screen; none otherwise.</summary>
+    internal static DamageTweenPlayCtr? OtherOfItsSinking(DamageTweenPlayCtr text)
+    {
+        foreach (var other in Showing)
+        {
+            if (text.TellsTheSameSinkingAs(other))
+                return other;
+        }
+
+        return null;
+    }
+
     /// <summary>
     /// Where to move a text that is to start at this point and rise by <paramref name="rise"/>, so that it keeps by its
     /// ship and clear of the others all the way up, the share of the climb in that rise that it keeps there, and

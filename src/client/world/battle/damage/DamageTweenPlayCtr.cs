@@ -216,6 +216,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         if (!GameObject.ActiveSelf || _tweens is null)
             return;
 
+        // The skull and word of a sinking tell it together: the one left alone would be a thing half said.
+        var other = IsOfASinking ? DamageTextRoom.OtherOfItsSinking(this) : null;
         var (ending, ended) = (_ending, _ended);
         (_ending, _ended) = (null, null);
         ending?.Stop();
@@ -230,6 +232,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
         // Its executor may have let go of it already, as when the battle's root went: it is nobody's to free then.
         if (GameObject.ActiveSelf)
             GameObject.SetActive(false);
+        other?.End();
     }
 
     public void SetValue(string? value, string? iconPath)
@@ -343,6 +346,18 @@ public sealed class DamageTweenPlayCtr : Behaviour
         Camera.Main is { } camera && camera.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } at ? at.XY : null;
 
     internal bool IsOfASinking => Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+
+    /// <summary>
+    /// Whether another text is the other of the skull and word of this one's sinking: it came for the same ship, on the
+    /// same lease of its view, though the view may have gone back to its pool since.
+    /// </summary>
+    internal bool TellsTheSameSinkingAs(DamageTweenPlayCtr other) =>
+        other != this
+        && IsOfASinking
+        && other.IsOfASinking
+        && _owner is not null
+        && other._owner == _owner
+        && other._lease == _lease;
 
     /// <summary>Whether it waits for room, shown not yet.</summary>
     internal bool IsWaiting => _waiting is not null;
