@@ -244,6 +244,96 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     }
 
     /// <summary>
+    /// A wreck's view goes, and its "Sunk!" stays over the water where it went down. Another ship, that was nowhere near
+    /// as the word came, sails by just below it, its hull clear of it but the tip of its sail through it: the word
+    /// reads as said of that ship, and goes as soon as what is drawn of the ship comes onto it, however little.
+    /// </summary>
+    [Fact]
+    public void The_word_of_a_sinking_goes_once_a_passing_ship_s_sails_come_onto_it()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(24.5f, 20);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatText, isInPVEMode: true));
+        var stage = Stage();
+        var wreck = ShipAt(sea);
+        wreck.Transform.SetParent(stage.OtherShipRoot);
+        DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
+        Host.Run(0.3f);
+        var word = Assert.Single(Texts);
+        wreck.SetActive(false);
+        Host.Run(0.5f);
+        Assert.True(word.IsActiveAndEnabled, "The word should stay over the water once its wreck's view has gone.");
+
+        // The passer-by, east of the word, once the word has risen, sits so far back that the tip of its mast stands a
+        // little way up into the word, its hull and the broad foot of its sail below it.
+        var area = FloatingTextArea.Of(lens, word)!.Value;
+        var passer = SailingShipAt(sea + new Vector3(2 * HullLength, 0, 0));
+        passer.Transform.SetParent(stage.OtherShipRoot);
+        Vector2 Seen(Vector3 local) => lens.WorldToScreenPoint(passer.Transform.Position + local).XY;
+        var up = Seen(SailTip).Y > Seen(Vector3.Zero).Y ? 1f : -1f;
+        var into = up > 0 ? area.YMin + area.Height / 6 : area.YMax - area.Height / 6;
+        // Further back, the ship stands higher on the screen.
+        var (near, far) = (-4 * HullLength, 4 * HullLength);
+        for (var again = 0; again < 40; again++)
+        {
+            var back = (near + far) / 2;
+            passer.Transform.Position = passer.Transform.Position with { Z = sea.Z + back };
+            if ((Seen(SailTip).Y - into) * up > 0)
+                far = back;
+            else
+                near = back;
+        }
+
+        var foot = Seen(new Vector3(0, HullHeight, 0));
+        Assert.True(
+            (up > 0 ? area.YMin - foot.Y : foot.Y - area.YMax) > 4f,
+            $"The passer-by's hull, its deck at {foot}, should lie below the word at {Spread(area)}."
+        );
+
+        // It sails west, level, across the word.
+        var (faults, way) = (new List<string>(), -HullLength / 16);
+        for (var step = 0; step < 200 && word.IsActiveAndEnabled; step++)
+        {
+            passer.Transform.Position += new Vector3(way, 0, 0);
+            Host.Step();
+            area = FloatingTextArea.Of(lens, word)!.Value;
+            var (atTip, atMast) = (Seen(SailTip), Seen(SailTip with { Y = SailTip.Y - SailHeight / 4 }));
+            if (word.IsActiveAndEnabled && (area.Contains(atTip) || area.Contains(atMast)))
+                faults.Add($"step {step}: \"Sunk!\" at {Spread(area)}, the passer-by's sail tip at {atTip}");
+            if (Seen(SailTip).X < area.XMin - 40f)
+                break;
+        }
+
+        Assert.True(
+            faults.Count == 0,
+            $"{faults.Count} steps the word of the sinking stood on a passing ship's sails: {faults.FirstOrDefault()}"
+        );
+        Assert.False(
+            word.IsActiveAndEnabled,
+            $"The word at {Spread(area)} should have gone as the passer-by sailed through it."
+        );
+    }
+
+    // How high a passing ship's sail stands over its deck, and where its tip is, from the ship's own place.
+    private const float SailHeight = 2.5f * HullHeight;
+    private static readonly Vector3 SailTip = new(0, HullHeight + SailHeight, 0);
+
+    /// <summary>
+    /// A ship of a boxy hull with one tall, narrow sail over its middle, drawn as one model as a ship's is: the sail
+    /// is broad at its foot and comes to a point.
+    /// </summary>
+    private static GameObject SailingShipAt(Vector3 place)
+    {
+        var ship = ShipAt(place);
+        var model = ship.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var (half, top) = (HullLength / 4, HullHeight);
+        model.SetPositions([.. model.Positions.ToArray(), new(-half, top, 0), new(half, top, 0), SailTip]);
+        model.SetTriangles([.. model.Triangles.ToArray(), 8, 9, 10]);
+        return ship;
+    }
+
+    /// <summary>
     /// A ship's view comes from a pool, and one freed as its ship goes may be handed to another ship while the skull of
     /// the sinking still shows. The skull stays over the water where its own ship went down: it follows the new ship
     /// nowhere, and the new ship, afloat, is none of its wreck, so that once it sails onto the skull, the skull goes,

@@ -58,10 +58,16 @@ internal sealed partial class DamageTextRoom
             if (other.ShareOf(area) > Sliver)
                 return true;
 
+            // One that sails by comes onto it with the tips of its sails first, and from then on it reads as that
+            // ship's, however little of the ship it covers.
+            var come = HasCome(other, stood, placed);
+            if (come && other.IsUnder(area))
+                return true;
+
             // Told by the boxes round its parts, as the place was found, a ship afloat is measured no further off than a
             // player may take it to be.
             var fromOther = Distance(area.Center, other.Reach) + NearerPixels;
-            if (fromOther < fromThen || (fromOther < fromNow && HasCome(other, stood, placed)))
+            if (fromOther < fromThen || (fromOther < fromNow && come))
                 return true;
         }
 

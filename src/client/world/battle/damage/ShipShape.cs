@@ -195,6 +195,31 @@ public sealed class ShipShape
     }
 
     /// <summary>
+    /// Whether anything drawn of the ship lies under an area of the screen, told cell by cell of its triangles: the tip
+    /// of a sail through a word, which an even grid of points over the word may miss.
+    /// </summary>
+    public bool IsUnder(Rect area)
+    {
+        if (area.Width <= 0f || area.Height <= 0f || !area.Overlaps(Reach) || Box is not { } box || !area.Overlaps(box))
+            return false;
+
+        if (!_cellsKnown)
+            (_cells, _cellsKnown) = (Fill(box), true);
+        var (first, last) = (
+            Vector2.Max((area.Min - box.Min) / _cell - new Vector2(0.5f), Vector2.Zero),
+            Vector2.Min((area.Max - box.Min) / _cell - new Vector2(0.5f), new Vector2(_columns - 1, _rows - 1))
+        );
+        for (var row = (int)MathF.Ceiling(first.Y); row <= (int)MathF.Floor(last.Y); row++)
+        for (var column = (int)MathF.Ceiling(first.X); column <= (int)MathF.Floor(last.X); column++)
+        {
+            if (_cells[row * _columns + column])
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// The shares of what is drawn of the ship that lie in the window under any of the given areas of the screen, and
     /// in the window clear of them all, told cell by cell of its triangles, with the ship moved on the screen by a
     /// shift first: none of either when nothing of it is drawn.
