@@ -106,6 +106,9 @@ internal sealed partial class FightTextWatch
                     _wreckAtBirth[text] = last;
             }
 
+            // A ship that sails onto it is judged from the first frame: it comes onto a word still growing in too.
+            if (IsOfASinking(text))
+                JudgeOnAShipSailingIn(frame, camera, name, text, area, ship, drawn, wrecks, isStage);
             if (!IsOfASinking(text) || _ages.GetValueOrDefault(text) <= GrowInFrames)
                 continue;
             if (!_wreckAtBirth.TryGetValue(text, out var sank))
@@ -137,6 +140,7 @@ internal sealed partial class FightTextWatch
             }
         }
 
+        EndRunsOnShipsSailingIn(shown.Select(it => it.Text).ToHashSet());
         LookAtSinkings(frame, camera, shown, drawn, wrecks, epitaphs, isStage);
     }
 

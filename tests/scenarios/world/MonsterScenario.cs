@@ -50,6 +50,7 @@ public sealed class MonsterScenario : GameScenario
         NumbersOfAFightAtTheWindowsEdgeStayInIt();
         TheGalleonAndItsDragonFightASerpent();
         TheSunkWordKeepsOffARallyByTheSerpent();
+        TheSunkWordGoesAsANeighboursFleetSailsThroughIt();
         AssertFightTextsKeptByTheirShips();
     }
 
@@ -306,6 +307,153 @@ public sealed class MonsterScenario : GameScenario
         TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(serpent);
         Wait(2);
     }
+
+    // How far into the word of a sinking the sails of a fleet sailing by reach, in the word's heights: their tips only.
+    private const float SailTipsInto = 0.4f;
+
+    // How far clear of the word the fleet sailing by sets out and ends, in pixels: it comes about as it sets out.
+    private const float ClearOfTheWord = 4;
+
+    // How long the fleet sailing by takes from beside the word to past it, in seconds.
+    private const float CrossingSeconds = 0.4f;
+
+    // How many frames the word grows in for, before the fleet is aimed by its full size.
+    private const int WordGrownFrames = 12;
+
+    /// <summary>
+    /// A neighbour's fleet, in no fight, sails across the water where a serpent went down while the serpent's "Sunk!"
+    /// still stands there, its hull clear below the word and the tips of its sails through it: the word goes rather
+    /// than stay on that fleet's sails, which a player would read as the one that sank. The watch of the fight's texts
+    /// judges every frame, from the fleet's own triangles.
+    /// </summary>
+    private void TheSunkWordGoesAsANeighboursFleetSailsThroughIt()
+    {
+        var sloop = Sloop;
+        WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
+        // The rally of the last fight leaves the chart, out of the way.
+        foreach (var rally in Sea.Near(sloop.Position, EntityType.TeamQueue).OfType<Vessel>().Take(1).ToList())
+            Sea.Remove(rally);
+        var lair = sloop.Position + new Vector2(ApproachDistance, ApproachDistance);
+        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, lair));
+        var neighbour = Sea.Near(lair, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid);
+        // It waits off to the west until the word has come.
+        var passer = Sea.Add(
+            Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, lair - new Vector2(4, 0))
+        );
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce((sloop.Position + serpent.Position) / 2, lens.GetCameraZoom(), force: true);
+        WaitUntil(() => ShownFleet(serpent) is not null && ShownFleet(passer) is not null, 5);
+        Wait(1);
+        var camera = Camera.Main!;
+        // Where the fleet's sails and hull stand on the screen from where it lies.
+        var (at, drawn) = (WhereFleetShows(passer), ShipShape.Of(camera, ShownFleet(passer)!.ViewObject!)!.Box!.Value);
+        var (low, high) = (drawn.Min - at, drawn.Max - at);
+        var up = OnScreen(ShownFleet(passer)!.Transform!.Position + Vector3.UnitY).Y < at.Y ? -1f : 1f;
+
+        var view = ShownFleet(serpent)!.ViewObject;
+        Sea.Sail(sloop, serpent);
+        WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 30);
+        DamageTweenPlayCtr? Shown(bool skull) =>
+            Scenes
+                .FindAll<DamageTweenPlayCtr>()
+                .FirstOrDefault(text =>
+                    text.IsActiveAndEnabled
+                    && text.Owner == view
+                    && (text._Text?.Text is null or "") == skull
+                    && (skull || text._Text?.Text == "Sunk!")
+                    && FloatingTextArea.Of(camera, text) is not null
+                );
+        WaitUntil(() => Shown(skull: false) is not null, 40, "the serpent's \"Sunk!\"");
+        var word = Shown(skull: false)!;
+        // Grown in, and its skull come over it, or come not at all.
+        var age = 0;
+        for (; age < WordGrownFrames * 2 && word.IsActiveAndEnabled; age++)
+        {
+            if (age >= WordGrownFrames && Shown(skull: true) is not null)
+                break;
+            Step();
+        }
+        // The serpent goes from the chart, and its skull and word stay over the water where it went down.
+        Sea.Remove(serpent);
+        WaitUntil(
+            () =>
+            {
+                age++;
+                return !view!.ActiveInHierarchy || !word.IsActiveAndEnabled;
+            },
+            1,
+            "the sunk serpent to vanish"
+        );
+        Assert.True(word.IsActiveAndEnabled, "The serpent's \"Sunk!\" should stand a while where it went down.");
+
+        // Its hull below the word, the tips of its sails in it, from beside the word on the east to past it on the west.
+        var area = FloatingTextArea.Of(camera, word)!.Value;
+        var into = area.Height * SailTipsInto;
+        var row = up < 0 ? area.YMax - into - low.Y : area.YMin + into - high.Y;
+        var (east, west) = (
+            WaterUnder(new Vector2(area.XMax + ClearOfTheWord - low.X, row)),
+            WaterUnder(new Vector2(area.XMin - ClearOfTheWord - high.X, row))
+        );
+        // Another of the neighbour's, alike, comes into sight east of the word and sails west past it.
+        Sea.Remove(passer);
+        passer = Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, east));
+        WaitUntil(() => ShownFleet(passer) is not null, 1, "the neighbour's fleet east of the word");
+        passer.Speed = Vector2.Distance(east, west) / CrossingSeconds;
+        Sea.Sail(passer, west);
+        Console.WriteLine(
+            $"A neighbour's fleet, drawn {Spread(drawn)} about {at}, sails from {east} to {west} under \"Sunk!\" at {Spread(area)}, shown {age} frames{(Shown(skull: true) is null ? "" : " with its skull")}."
+        );
+
+        // The word goes as the sails come onto it, or once its time is out: the fleet comes up to where it stood while
+        // it shows, or as it goes.
+        var (closest, pictures, stood) = (float.MaxValue, 0, area);
+        for (var frame = 0; frame < 60 * CrossingSeconds * 4; frame++)
+        {
+            var shows = word.IsActiveAndEnabled;
+            if (shows && FloatingTextArea.Of(camera, word) is { } now)
+                stood = now;
+            if (ShownFleet(passer) is { } shown && ShipShape.Of(camera, shown.ViewObject!) is { } fleet)
+                closest = MathF.Min(closest, Apart(stood, fleet.Reach));
+            if (!shows)
+                break;
+            if (closest <= 0f && pictures++ < 3)
+                Snap("sailing-through-the-sunk-word");
+            Step();
+        }
+
+        Console.WriteLine(
+            $"\"Sunk!\" {(word.IsActiveAndEnabled ? "still shown" : "gone")}, the fleet at {WhereFleetShows(passer)}, at the nearest {closest:0} px from the word."
+        );
+        Snap("sailed-through-the-sunk-word");
+        Assert.True(
+            closest < area.Height / 2,
+            $"The neighbour's fleet should have come up to the serpent's \"Sunk!\" while it showed, or as it went, not {closest:0} px off."
+        );
+        WaitUntil(() => passer.Voyage is null, 10, "the neighbour's fleet to have sailed by");
+        Wait(1);
+        Sea.Remove(passer);
+    }
+
+    /// <summary>The point of the sea that is seen at a point of the screen.</summary>
+    private static Vector2 WaterUnder(Vector2 screen)
+    {
+        var water = MobileRTSCam.NormalCamera!.GetWorldPosFromScreenPos(new Vector3(screen, 0));
+        var seen = OnScreen(water);
+        Assert.True(Vector2.Distance(seen, screen) < 2f, $"The sea at {screen} on the screen shows at {seen}.");
+        return water.XZ;
+    }
+
+    /// <summary>How far apart two boxes stand on the screen, or 0 where they meet.</summary>
+    private static float Apart(Rect one, Rect other) =>
+        new Vector2(
+            MathF.Max(0f, MathF.Max(other.XMin - one.XMax, one.XMin - other.XMax)),
+            MathF.Max(0f, MathF.Max(other.YMin - one.YMax, one.YMin - other.YMax))
+        ).Length();
+
+    private static string Spread(Rect area) => ShipOnScreen.Spread(area);
 
     // How far the view jumps once the serpent has gone, in sea units: the water where it went stays in sight.
     private static readonly Vector2 ViewJump = new(4f, 0.5f);
