@@ -107,6 +107,9 @@ public sealed class CacheBreakTests
         [
             "the sea ring's quick look: the window, the HUD's areas and the buttons' arcs in plain numbers, which rule out the sides that surely put a button off the window or on the HUD"
         ] = ("the ring's quick look", RingLook),
+        [
+            "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which rules out one that meets no band of the rows, edges and all"
+        ] = ("the HUD rows' quick look at a ship", HudQuickLook),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -1042,6 +1045,37 @@ public sealed class CacheBreakTests
         );
     }
 
+    private static void HudQuickLook(Probe probe)
+    {
+        using var world = new World();
+        world.Play(1);
+        var fleet = world.Own;
+        var row = GWManager.Instance.HudAreas.MinBy(area => area.YMin);
+        probe.Sound(() =>
+        {
+            // Clear of the row, then lowered into it until next to nothing of it shows, and out again.
+            World.StandAt(fleet, new Vector2(row.Center.X, row.YMax + 80));
+            world.Play(0.5f);
+            Assert.False(fleet.IsUnderHud, $"The fleet above the row at {row} should be in sight.");
+            World.StandAt(fleet, new Vector2(row.Center.X, row.YMin + row.Height / 3));
+            world.Play(0.5f);
+            Assert.True(fleet.IsUnderHud, $"The fleet in the row at {row} should be out of sight.");
+        });
+
+        // A look that rules out every ship, as a box shrunk by a sum gone wrong would: the fleet in the row is judged in
+        // sight.
+        var slack = typeof(ShipShape).GetField("Slack", BindingFlags.NonPublic | BindingFlags.Static)!;
+        var kept = slack.GetValue(null);
+        try
+        {
+            probe.Broken(() => slack.SetValue(null, -1e6f), () => world.Play(0.5f));
+        }
+        finally
+        {
+            slack.SetValue(null, kept);
+        }
+    }
+
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>
     private sealed class World() : WorldTest(checks: true)
     {
@@ -1058,6 +1092,18 @@ public sealed class CacheBreakTests
         public static new object? Run(string source) => WorldTest.Run(source);
 
         public SceneObject Stored(EntityType type) => WorldTest.Stored(Nearest(type))!;
+
+        /// <summary>The player's own fleet, as the map holds it.</summary>
+        public SceneObject Own => WorldTest.Stored(OwnFleet)!;
+
+        /// <summary>Moves the view at once so that the ship's middle stands at a point of the screen.</summary>
+        public static void StandAt(SceneObject ship, Vector2 point)
+        {
+            var camera = MobileRTSCam.instance!;
+            var there = camera.GetWorldPosFromScreenPos(point.WithZ(0)).XZ;
+            var middle = camera.GetWorldPosWithScreenCenter().XZ;
+            View.MoveCameraAtOnce(middle + ship.Position.XZ - there, View.GetCameraZoom(), force: true);
+        }
 
         public string KnownFleet() =>
             Sea.Near(Archipelago.Home, EntityType.TroopQueue)

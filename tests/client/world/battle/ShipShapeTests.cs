@@ -52,4 +52,77 @@ public sealed class ShipShapeTests
         Assert.Equal(under, shares.Under, 0.05f);
         Assert.Equal(clear, shares.Clear, 0.05f);
     }
+
+    /// <summary>
+    /// The box alone rules out a ship that lies clear of every area, and only such a one: an area left of the triangle's
+    /// upright side or below its foot, where the shape fills its box to the edge, is moved across that edge in quarter
+    /// pixels, and wherever the cells find any of the ship under it, the box says that some may lie there.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBoxRulesOutOnlyAShipWithNothingUnderTheAreas(bool beside)
+    {
+        using var stage = new DrawStage();
+        var shape = Triangle(stage, out var box);
+        var window = Rect.FromMinMax(box.Min - new Vector2(100), box.Max + new Vector2(100));
+        var (ruledOut, found) = (0, 0);
+        for (var edge = -3f; edge <= 3f; edge += 0.25f)
+        {
+            Rect[] area = beside
+                ? [Rect.FromMinMax(box.XMin - 50, box.YMin - 10, box.XMin + edge, box.YMax + 10)]
+                : [Rect.FromMinMax(box.XMin - 10, box.YMin - 50, box.XMax + 10, box.YMin + edge)];
+            var under = shape.SharesUnder(area, window, Vector2.Zero).Under;
+            var mayLie = shape.MayLieUnder(area, window, Vector2.Zero);
+            Assert.True(mayLie || under == 0f, $"With the area's edge {edge} px over the box, {under} lies under it.");
+            (ruledOut, found) = (ruledOut + (mayLie ? 0 : 1), found + (under > 0f ? 1 : 0));
+        }
+
+        Assert.True(ruledOut > 0 && found > 0, "The area should have stood both clear of the ship and over it.");
+    }
+
+    /// <summary>
+    /// What the box alone says of areas about the triangle: one just clear of it, or far from it, holds nothing of it;
+    /// one that touches its edge, or lies over it, may; one moved clear by the shift, or over a part of it outside the
+    /// window, holds nothing.
+    /// </summary>
+    [Theory]
+    // Beside the box by a few pixels, by far, touching its edge, over all of it.
+    [InlineData(3f, 0f, 0f, false)]
+    [InlineData(300f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(-200f, 0f, 0f, true)]
+    // The ship moved onto the area, or off it.
+    [InlineData(3f, -10f, 0f, true)]
+    [InlineData(-5f, 20f, 0f, false)]
+    // The area over the ship, but the window cut short of the ship's left.
+    [InlineData(-5f, 0f, 20f, false)]
+    public void TheBoxSaysWhetherAnythingMayLieUnderAnArea(float gap, float shift, float windowCut, bool mayLie)
+    {
+        using var stage = new DrawStage();
+        var shape = Triangle(stage, out var box);
+        Rect[] area = [Rect.FromMinMax(box.XMin - 400, box.YMin - 10, box.XMin - gap, box.YMax + 10)];
+        var window = Rect.FromMinMax(
+            windowCut > 0f ? box.XMin + windowCut : box.XMin - 500,
+            box.YMin - 500,
+            box.XMax + 500,
+            box.YMax + 500
+        );
+
+        var moved = new Vector2(shift, 0);
+        Assert.Equal(mayLie, shape.MayLieUnder(area, window, moved));
+        if (!mayLie)
+            Assert.Equal(0f, shape.SharesUnder(area, window, moved).Under);
+        else if (gap < 0f)
+            Assert.True(shape.SharesUnder(area, window, moved).Under > 0f);
+    }
+
+    private static ShipShape Triangle(DrawStage stage, out Rect box)
+    {
+        var ship = new GameObject("Sloop");
+        DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
+        var shape = ShipShape.Of(stage.Camera, ship)!;
+        box = shape.Box!.Value;
+        return shape;
+    }
 }

@@ -28,6 +28,13 @@ public sealed class ShipShape
     /// <summary>The most cells each way of the grid that the triangles are filled into, for a ship seen very close.</summary>
     private const int MostCells = 160;
 
+    /// <summary>
+    /// How far round the box an area may stand and still be taken to meet it, when the box alone is to say that nothing
+    /// of the ship lies under an area: the middles of the cells that the triangles fill lie within the box but for the
+    /// rounding of their sums, far less than this.
+    /// </summary>
+    private static float Slack = 1f;
+
     /// <summary>The vertices of one model on the screen, while its box is found; grown to the largest model's.</summary>
     private static Vector3[] Corners = [];
 
@@ -251,6 +258,28 @@ public sealed class ShipShape
         }
 
         return drawn == 0 ? (0f, 0f) : (under / (float)drawn, clear / (float)drawn);
+    }
+
+    /// <summary>
+    /// Whether anything of what is drawn of the ship may lie in the window under one of the given areas of the screen,
+    /// with the ship moved by a shift first, by the box round its vertices alone, edges and all: when not,
+    /// <see cref="SharesUnder"/> finds no share under them, and the triangles need not be filled to tell it.
+    /// </summary>
+    public bool MayLieUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
+    {
+        if (Box is not { } box)
+            return false;
+
+        var low = Vector2.Max(box.Min + shift - new Vector2(Slack), window.Min);
+        var high = Vector2.Min(box.Max + shift + new Vector2(Slack), window.Max);
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var (from, to) = (Vector2.Max(low, areas[i].Min), Vector2.Min(high, areas[i].Max));
+            if (from.X <= to.X && from.Y <= to.Y)
+                return true;
+        }
+
+        return false;
     }
 
     private static bool IsInAny(IReadOnlyList<Rect> areas, Vector2 point)

@@ -38,6 +38,12 @@ public sealed partial class GWManager
     // The shape of the ship being judged, measured again in place for each.
     private readonly ShipShape _shape = ShipShape.Blank();
 
+    private IDisposable? _quickLookCheck;
+
+    // Under the checking mode: the first ship since the last check that the box alone judged in sight, which the cells
+    // of its triangles would have hidden.
+    private string? _quickLookFault;
+
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
     public void ClearHudAreas() => _hudAreas.Clear();
 
@@ -219,9 +225,39 @@ public sealed partial class GWManager
         if (!_shape.Measure(camera, ship.ViewObject!))
             return IsUnderHud(middle);
 
-        var (under, clear) = _shape.SharesUnder(_bandsToEdges, window, shift);
+        // The box round what the ship draws is much tighter than the one round its parts: a ship whose own box meets no
+        // band has nothing under the rows, and its triangles need no filling to tell it.
+        var hidden = _shape.MayLieUnder(_bandsToEdges, window, shift) && IsHiddenByShape(window, shift);
+        if (Checks.AreOn && !hidden && IsHiddenByShape(window, shift))
+            _quickLookFault ??=
+                $"{ship.GetType().Name} {ship.Key} was judged in sight by the box round what it draws, but the rows leave next to nothing of it in sight.";
+
         _shape.Release();
+        return hidden;
+    }
+
+    /// <summary>Whether the rows leave next to nothing in sight of the ship measured, by the cells of its triangles.</summary>
+    private bool IsHiddenByShape(Rect window, Vector2 shift)
+    {
+        var (under, clear) = _shape.SharesUnder(_bandsToEdges, window, shift);
         return under > 0 && clear <= ShareLeftInSight;
+    }
+
+    private void CheckQuickLook() =>
+        _quickLookCheck = Checks.Register(
+            "the HUD rows' quick look at a ship",
+            () =>
+            {
+                var fault = _quickLookFault;
+                _quickLookFault = null;
+                return fault;
+            }
+        );
+
+    private void StopCheckingQuickLook()
+    {
+        _quickLookCheck?.Dispose();
+        (_quickLookCheck, _quickLookFault) = (null, null);
     }
 
     private bool ReachesABand(Rect picture)

@@ -121,6 +121,7 @@ public sealed partial class GWManager
             new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
             new(ListenToPerformance, StopListeningToPerformance),
             new(CheckParkedInView, StopCheckingParkedInView),
+            new(CheckQuickLook, StopCheckingQuickLook),
             new(static () => { }, ReleaseObjects),
         ];
 
