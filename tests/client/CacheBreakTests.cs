@@ -108,7 +108,7 @@ public sealed class CacheBreakTests
             "the sea ring's quick look: the window, the HUD's areas and the buttons' arcs in plain numbers, which rule out the sides that surely put a button off the window or on the HUD"
         ] = ("the ring's quick look", RingLook),
         [
-            "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which rules out one that meets no band of the rows, edges and all"
+            "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which judges one that meets no band of the rows, edges and all, in sight, and one wholly under a band in the window out of sight once it draws anything"
         ] = ("the HUD rows' quick look at a ship", HudQuickLook),
     };
 

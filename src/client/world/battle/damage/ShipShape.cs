@@ -14,6 +14,19 @@ namespace Quorv.GameLogic.Damage;
 /// </summary>
 public sealed class ShipShape
 {
+    /// <summary>Where the box round what a ship draws lies against some areas of the screen.</summary>
+    public enum Lying
+    {
+        /// <summary>Clear of every one of them, or out of the window.</summary>
+        Clear,
+
+        /// <summary>In the window, and under one of them, edges and all.</summary>
+        Wholly,
+
+        /// <summary>Meeting one of them somewhere.</summary>
+        Partly,
+    }
+
     /// <summary>The part of a stage's ship that is its hull.</summary>
     public const string HullPart = "Hull";
 
@@ -261,25 +274,51 @@ public sealed class ShipShape
     }
 
     /// <summary>
-    /// Whether anything of what is drawn of the ship may lie in the window under one of the given areas of the screen,
-    /// with the ship moved by a shift first, by the box round its vertices alone, edges and all: when not,
-    /// <see cref="SharesUnder"/> finds no share under them, and the triangles need not be filled to tell it.
+    /// Where what is drawn of the ship may lie, with the ship moved by a shift first, against the given areas of the
+    /// screen and the window, by the box round its vertices alone, edges and all: in the window clear of every area,
+    /// wholly in the window under one of them, or partly under some. Clear, <see cref="SharesUnder"/> finds no share
+    /// under them; wholly under, all that it finds is under them; and the triangles need not all be filled to tell it.
     /// </summary>
-    public bool MayLieUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
+    public Lying LiesUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
+    {
+        if (Box is not { } box)
+            return Lying.Clear;
+
+        var (min, max) = (box.Min + shift - new Vector2(Slack), box.Max + shift + new Vector2(Slack));
+        var (low, high) = (Vector2.Max(min, window.Min), Vector2.Min(max, window.Max));
+        var lying = Lying.Clear;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var (from, to) = (Vector2.Max(low, areas[i].Min), Vector2.Min(high, areas[i].Max));
+            if (from.X > to.X || from.Y > to.Y)
+                continue;
+
+            if (IsWithin(min, max, window) && IsWithin(min, max, areas[i]))
+                return Lying.Wholly;
+            lying = Lying.Partly;
+        }
+
+        return lying;
+    }
+
+    // Within as a point is, whose own edge on the far side counts as outside.
+    private static bool IsWithin(Vector2 min, Vector2 max, Rect area) =>
+        min.X >= area.XMin && min.Y >= area.YMin && max.X < area.XMax && max.Y < area.YMax;
+
+    /// <summary>
+    /// Whether any cell of the grid that <see cref="SharesUnder"/> looks at is the ship's, told at the first that a
+    /// triangle fills, where the ship's box needs no more of them.
+    /// </summary>
+    public bool DrawsAny()
     {
         if (Box is not { } box)
             return false;
 
-        var low = Vector2.Max(box.Min + shift - new Vector2(Slack), window.Min);
-        var high = Vector2.Min(box.Max + shift + new Vector2(Slack), window.Max);
-        for (var i = 0; i < areas.Count; i++)
-        {
-            var (from, to) = (Vector2.Max(low, areas[i].Min), Vector2.Min(high, areas[i].Max));
-            if (from.X <= to.X && from.Y <= to.Y)
-                return true;
-        }
+        if (_cellsKnown)
+            return Array.IndexOf(_cells, true, 0, _columns * _rows) >= 0;
 
-        return false;
+        _cells = Fill(box, firstOnly: true);
+        return Array.IndexOf(_cells, true, 0, _columns * _rows) >= 0;
     }
 
     private static bool IsInAny(IReadOnlyList<Rect> areas, Vector2 point)
@@ -317,7 +356,7 @@ public sealed class ShipShape
 
     /// <summary>Fills the triangles of the models into a grid of cells over the box: a cell is the ship's if its middle is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool[] Fill(Rect box)
+    private bool[] Fill(Rect box, bool firstOnly = false)
     {
         (_columns, _rows) = (
             Math.Clamp((int)MathF.Ceiling(box.Width), 1, MostCells),
@@ -334,8 +373,12 @@ public sealed class ShipShape
                 var matrix = model.Transform.LocalToWorld;
                 for (var i = 0; i + 2 < model.Mesh!.Triangles.Length; i += 3)
                 {
-                    if (Project(matrix, model.Mesh.Positions, model.Mesh.Triangles.Slice(i, 3), corners))
-                        FillTriangle(box, cells, corners[0], corners[1], corners[2]);
+                    if (
+                        Project(matrix, model.Mesh.Positions, model.Mesh.Triangles.Slice(i, 3), corners)
+                        && FillTriangle(box, cells, corners[0], corners[1], corners[2])
+                        && firstOnly
+                    )
+                        return cells;
                 }
 
                 continue;
@@ -356,7 +399,8 @@ public sealed class ShipShape
                     || (Underwater[indices[i]] && Underwater[indices[i + 1]] && Underwater[indices[i + 2]])
                 )
                     continue;
-                FillTriangle(box, cells, a.XY, b.XY, c.XY);
+                if (FillTriangle(box, cells, a.XY, b.XY, c.XY) && firstOnly)
+                    return cells;
             }
         }
 
@@ -426,19 +470,21 @@ public sealed class ShipShape
         return underwater < 3;
     }
 
+    /// <summary>Fills the cells whose middles the triangle holds; true when it filled any that were not already.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillTriangle(Rect box, bool[] cells, Vector2 a, Vector2 b, Vector2 c)
+    private bool FillTriangle(Rect box, bool[] cells, Vector2 a, Vector2 b, Vector2 c)
     {
         // A triangle seen edge on prints nothing.
         var area = Cross(b - a, c - a);
         if (MathF.Abs(area) < Flat)
-            return;
+            return false;
 
         var (low, high) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
         var (first, last) = (
             Vector2.Clamp((low - box.Min) / _cell - new Vector2(0.5f), Vector2.Zero, new(_columns - 1, _rows - 1)),
             Vector2.Clamp((high - box.Min) / _cell - new Vector2(0.5f), Vector2.Zero, new(_columns - 1, _rows - 1))
         );
+        var filled = false;
         for (var row = (int)MathF.Floor(first.Y); row <= (int)MathF.Ceiling(last.Y); row++)
         for (var column = (int)MathF.Floor(first.X); column <= (int)MathF.Ceiling(last.X); column++)
         {
@@ -449,8 +495,10 @@ public sealed class ShipShape
             var point = box.Min + new Vector2(column + 0.5f, row + 0.5f) * _cell;
             var (ab, bc, ca) = (Cross(b - a, point - a), Cross(c - b, point - b), Cross(a - c, point - c));
             if ((ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f))
-                cells[index] = true;
+                (cells[index], filled) = (true, true);
         }
+
+        return filled;
     }
 
     /// <summary>

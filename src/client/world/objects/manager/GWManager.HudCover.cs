@@ -40,8 +40,8 @@ public sealed partial class GWManager
 
     private IDisposable? _quickLookCheck;
 
-    // Under the checking mode: the first ship since the last check that the box alone judged in sight, which the cells
-    // of its triangles would have hidden.
+    // Under the checking mode: the first ship since the last check that the box round what it draws judged otherwise
+    // than the cells of its triangles would have.
     private string? _quickLookFault;
 
     /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
@@ -226,11 +226,18 @@ public sealed partial class GWManager
             return IsUnderHud(middle);
 
         // The box round what the ship draws is much tighter than the one round its parts: a ship whose own box meets no
-        // band has nothing under the rows, and its triangles need no filling to tell it.
-        var hidden = _shape.MayLieUnder(_bandsToEdges, window, shift) && IsHiddenByShape(window, shift);
-        if (Checks.AreOn && !hidden && IsHiddenByShape(window, shift))
+        // band has nothing under the rows, and one whose box lies wholly under a band in the window has nothing beside
+        // them, and is hidden if it draws anything at all. Neither needs all its triangles filled to tell it.
+        var lying = _shape.LiesUnder(_bandsToEdges, window, shift);
+        var hidden = lying switch
+        {
+            ShipShape.Lying.Clear => false,
+            ShipShape.Lying.Wholly => _shape.DrawsAny(),
+            _ => IsHiddenByShape(window, shift),
+        };
+        if (Checks.AreOn && lying != ShipShape.Lying.Partly && hidden != IsHiddenByShape(window, shift))
             _quickLookFault ??=
-                $"{ship.GetType().Name} {ship.Key} was judged in sight by the box round what it draws, but the rows leave next to nothing of it in sight.";
+                $"{ship.GetType().Name} {ship.Key} was judged {(hidden ? "out of" : "in")} sight by the box round what it draws, lying {lying} under the rows, but the cells of its triangles say otherwise.";
 
         _shape.Release();
         return hidden;
@@ -243,16 +250,12 @@ public sealed partial class GWManager
         return under > 0 && clear <= ShareLeftInSight;
     }
 
-    private void CheckQuickLook() =>
-        _quickLookCheck = Checks.Register(
-            "the HUD rows' quick look at a ship",
-            () =>
-            {
-                var fault = _quickLookFault;
-                _quickLookFault = null;
-                return fault;
-            }
-        );
+    private void CheckQuickLook() => _quickLookCheck = Checks.Register("the HUD rows' quick look at a ship", () =>
+        {
+            var fault = _quickLookFault;
+            _quickLookFault = null;
+            return fault;
+        });
 
     private void StopCheckingQuickLook()
     {
