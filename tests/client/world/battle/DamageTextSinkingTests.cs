@@ -147,10 +147,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData(false)]
     public void The_word_of_a_sinking_goes_once_a_ship_afloat_sails_onto_it(bool sailsOnto)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(9);
-        lens.Transform.Position += sea;
-        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatText, isInPVEMode: true));
+        var (sea, lens) = OverAStage(9, null, DamageType.DefeatText);
         var (wreck, ours) = WreckAndOurs(sea);
         DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
         Host.Step();
@@ -194,10 +191,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         bool goes
     )
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatIcon);
         var (wreck, ours) = WreckAndOurs(sea);
         // Where the skull comes with ours well off, so that ours may lie beside it when it comes again.
         var skull = Skull(wreck, sea);
@@ -251,10 +245,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [Fact]
     public void The_word_of_a_sinking_goes_once_a_passing_ship_s_sails_come_onto_it()
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatText, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatText);
         var stage = Stage();
         var wreck = ShipAt(sea);
         wreck.Transform.SetParent(stage.OtherShipRoot);
@@ -344,10 +335,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData("a frame later")]
     public void The_skull_of_a_sinking_is_none_of_the_ship_that_takes_its_wreck_s_view_again(string when)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        Preload(DamageTextManager.GetPathByEntityType(DamageType.DefeatIcon, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatIcon);
         var stage = Stage();
         // The template of the views, well out of sight.
         var template = ShipAt(sea + new Vector3(0, 0, 100));
@@ -403,11 +391,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData("the skull")]
     public void The_skull_and_word_of_a_sinking_go_together(string goes)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatIcon, DamageType.DefeatText);
         var (wreck, other) = WreckAndOurs(sea);
         foreach (var ship in (GameObject[])[wreck, other])
         {
@@ -503,11 +487,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData("by the window's top edge", 0.86f, false)]
     public void A_sinking_shows_both_its_skull_and_its_word_among_its_numbers(string where, float up, bool skullFirst)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
         var window = lens.PixelRect;
         var onScreen = new Vector2(window.X + window.Width / 2, window.Y + window.Height * up);
         var depth = lens.WorldToScreenPoint(sea).Z;
@@ -574,11 +554,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [Fact]
     public void A_serpent_s_skull_coming_first_leaves_its_word_room_on_the_wreck()
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
         var serpent = ShipAt(sea, SerpentLength, SerpentHeight);
         DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
         {
@@ -626,10 +602,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [Fact]
     public void Finding_room_for_a_text_allocates_nothing()
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        LensOverTheSea(24.5f, 20).Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, _) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
         var (wreck, ours) = WreckAndOurs(sea);
         ours.Transform.Position = sea + new Vector3(1.2f * HullLength, 0, 0);
         foreach (
@@ -688,11 +661,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData(false)]
     public void Another_ship_s_number_just_come_is_not_cut_short_by_a_sinking(bool skullFirst)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(24.5f, 20);
-        lens.Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
         var (window, depth) = (lens.PixelRect, lens.WorldToScreenPoint(sea).Z);
         var (wreck, ours) = WreckAndOurs(sea);
         // As a voyage's top bar, across the window's top.
@@ -778,11 +747,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     [InlineData(DamageTweenPlayCtr.WaitsForRoom + 0.2f, false)]
     public void The_word_of_a_sinking_come_by_its_skull_waits_a_moment_for_room(float panelFor, bool shows)
     {
-        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
-        var lens = LensOverTheSea(9);
-        lens.Transform.Position += sea;
-        foreach (var kind in (DamageType[])[DamageType.DefeatIcon, DamageType.DefeatText])
-            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        var (sea, lens) = OverAStage(9, null, DamageType.DefeatIcon, DamageType.DefeatText);
         var (wreck, _) = WreckAndOurs(sea);
         var skull = Skull(wreck, sea);
         var window = lens.PixelRect;
@@ -814,6 +779,20 @@ public sealed class DamageTextSinkingTests : DamageTextTest
             IsInPVEMode = true,
             Path = DamageTextManager.GetPathByEntityType(text.Type, isInPVEMode: true),
         };
+
+    /// <summary>
+    /// The sea of a fight's stage, and the main camera over it as a duel is watched, through the lens given, with the
+    /// templates of a voyage's texts of the kinds given ready in the pool.
+    /// </summary>
+    private (Vector3 Sea, Camera Lens) OverAStage(float height, float? fieldOfView, params DamageType[] kinds)
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(height, fieldOfView);
+        lens.Transform.Position += sea;
+        foreach (var kind in kinds)
+            Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));
+        return (sea, lens);
+    }
 
     /// <summary>
     /// The point nearest a point inside a panel in the window's top right corner on the edges that face the open

@@ -92,21 +92,6 @@ internal sealed partial class DamageTextRoom
         return true;
     }
 
-    /// <summary>Whether the other of the skull and word of a text's sinking is on the screen.</summary>
-    internal static bool IsTheOtherOfItsSinkingShown(DamageTweenPlayCtr text)
-    {
-        if (text.Owner.OrNull() is not { } ship)
-            return false;
-
-        foreach (var other in Showing)
-        {
-            if (other != text && other.IsOfASinking && other.Owner.OrNull() == ship)
-                return true;
-        }
-
-        return false;
-    }
-
     /// <summary>
     /// Notes where the middle of each other ship in sight stands on the screen, less where the skull or word of a
     /// sinking is placed, as it comes.

@@ -147,7 +147,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
                 IsOfASinking
                 && HasWords
                 && Time.Now - since < WaitsForRoom
-                && DamageTextRoom.IsTheOtherOfItsSinkingShown(this)
+                && DamageTextRoom.OtherOfItsSinking(this) is not null
             )
             {
                 _ended = callBack;
