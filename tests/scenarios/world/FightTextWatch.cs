@@ -193,7 +193,7 @@ internal sealed partial class FightTextWatch
         JudgeCutIns(frame);
         JudgeTextsOfOneShip(frame, shown);
         LookAtWrecks(frame, camera, shown, ships, wrecks, fight.IsStage);
-        LookAtPairEnds(frame, camera, shown);
+        LookAtPairEnds(frame, camera, shown, ships, wrecks);
 
         Forget(text => !text.IsActiveAndEnabled);
         return _astray.Count > before ? _astray[before] : null;
@@ -227,17 +227,21 @@ internal sealed partial class FightTextWatch
 
         ForgetEnds(isGone);
         ForgetWrecks(isGone);
-        foreach (var gone in _orphaned.Keys.Where(isGone).ToList())
-            _orphaned.Remove(gone);
-        foreach (var gone in _ownerAtBirth.Keys.Where(isGone).ToList())
-            _ownerAtBirth.Remove(gone);
-        foreach (var gone in _hullsAtBirth.Keys.Where(isGone).ToList())
-            (_, _, _, _) = (
-                _hullsAtBirth.Remove(gone),
-                _ages.Remove(gone),
-                _shipAtBirth.Remove(gone),
-                _afloatAtBirth.Remove(gone)
-            );
+        ForgetIn(_orphaned, isGone);
+        ForgetIn(_ownerAtBirth, isGone);
+        // Each on its own: a text that no other ship's hull stood by as it came has no hulls noted, but has an age, which
+        // a pooled text shown again would otherwise carry on from.
+        ForgetIn(_hullsAtBirth, isGone);
+        ForgetIn(_ages, isGone);
+        ForgetIn(_shipAtBirth, isGone);
+        ForgetIn(_afloatAtBirth, isGone);
+    }
+
+    /// <summary>Forgets what one note holds of the texts that have gone.</summary>
+    private static void ForgetIn<T>(Dictionary<DamageTweenPlayCtr, T> notes, Func<DamageTweenPlayCtr, bool> isGone)
+    {
+        foreach (var gone in notes.Keys.Where(isGone).ToList())
+            notes.Remove(gone);
     }
 
     /// <summary>Whether another ship stands where it stood, from the text's own ship, when the text was first seen.</summary>
@@ -448,6 +452,7 @@ internal sealed partial class FightTextWatch
             " of the skull's heights apart",
             " under the HUD's ",
             " and went while ",
+            " went with no ship come ",
             " had room at ",
             " past the bow or stern of ",
             " px over its ",

@@ -731,6 +731,90 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    // How many frames a text takes to grow in, at 60 a second: shown for fewer and gone, it is a flash that no one reads.
+    private const int GrowInFrames = 15;
+
+    /// <summary>
+    /// One of our ships sails on across a wreck as its skull and word come, as a duel's do once it is won: shown where
+    /// the ship comes onto them before they have grown in, they would go again at once, a flash that no one reads. They
+    /// wait for the ship to sail by, however long it takes within their time, and come once there is room, so that the
+    /// sinking is still told. Our ship's own number is shown as they come, as in a fight.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f, 1f, 0f)]
+    [InlineData(0.8f, 0.6f, 0f)]
+    [InlineData(0.4f, 1f, 0.5f)] // half a hull behind, its hull through where the two stand over the wreck
+    [InlineData(0.8f, 0.6f, 0.5f)]
+    public void A_sinking_that_a_ship_sails_across_is_told_once_the_ship_has_sailed_by(
+        float secondsAHull,
+        float hullsOff,
+        float hullsBehind
+    )
+    {
+        var (sea, _) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
+        var (wreck, ours) = WreckAndOurs(sea);
+        // So far east of the wreck that it stands so many hulls off as the wreck's skull and word come, and so far
+        // behind it.
+        ours.Transform.Position = sea + new Vector3(hullsOff + 0.2f / secondsAHull, 0, hullsBehind) * HullLength;
+        DamageExecutor.Get().Execute(Pve(Text("-360")) with { Origin = ours.Transform.Position, targetGo = ours });
+        var way = new Vector3(-HullLength / (60 * secondsAHull), 0, 0);
+        void Sail(float seconds)
+        {
+            for (var end = Time.Now + seconds; Time.Now < end; )
+            {
+                ours.Transform.Position += way;
+                Host.Step();
+            }
+        }
+
+        Sail(0.2f);
+        foreach (
+            var (value, kind) in (ReadOnlySpan<(string, DamageType)>)
+                [("", DamageType.DefeatIcon), ("Sunk!", DamageType.DefeatText)]
+        )
+            DamageExecutor
+                .Get()
+                .Execute(
+                    Pve(Text(value, kind)) with
+                    {
+                        targetGo = wreck,
+                        Origin = sea,
+                        iconPath = value == "" ? "icon_death" : null,
+                    }
+                );
+
+        // Each of the two, frame by frame, until our ship is well past the wreck and the two have had their time.
+        var (showing, told, flashes) = (
+            new Dictionary<DamageTweenPlayCtr, int>(),
+            new HashSet<string>(),
+            new List<string>()
+        );
+        for (var frame = 0; frame < 60 * (6 * secondsAHull + 1.4f); frame++)
+        {
+            ours.Transform.Position += way;
+            Host.Step();
+            foreach (var text in Texts.Where(text => text.IsOfASinking))
+                (showing[text], _) = (
+                    showing.GetValueOrDefault(text) + 1,
+                    told.Add(text.HasWords ? "the word" : "the skull")
+                );
+            foreach (var (text, frames) in showing.Where(it => !it.Key.IsActiveAndEnabled).ToList())
+            {
+                showing.Remove(text);
+                if (frames < GrowInFrames)
+                    flashes.Add(
+                        $"{(text.HasWords ? "the word" : "the skull")} was shown for {frames} frames, gone in frame {frame}"
+                    );
+            }
+        }
+
+        Assert.True(flashes.Count == 0, $"Our ship sailing across the wreck, {string.Join("; ", flashes)}.");
+        Assert.True(
+            told.Count == 2,
+            $"The sinking should be told by its skull and its word, not by {told.Count} of them."
+        );
+    }
+
     // A serpent two thirds as long as a ship and a sixth as high: drawn two skulls and a half long and one high.
     private const float SerpentLength = 2.4f;
     private const float SerpentHeight = 0.3f;

@@ -193,6 +193,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         // they stand now.
         UpdatesBegun++;
         DrawnShips.Forget();
+        DrawnShips.NoteTheirWays();
         Update(_groupMap, deltaTime);
         foreach (var bySource in _groupMapEx.Values)
             Update(bySource, deltaTime);

@@ -17,7 +17,7 @@ internal sealed partial class DamageTextRoom
     {
         if (InFull)
             past = float.PositiveInfinity;
-        var others = KeepsByAWreck && !NearerItsWreck(area) ? Area(area) : 0f;
+        var others = KeepsByAWreck && (!NearerItsWreck(area) || ComingOnto(area)) ? Area(area) : 0f;
         foreach (var text in _otherTexts)
         {
             if (text.Kept is { } kept)
@@ -289,9 +289,15 @@ internal sealed partial class DamageTextRoom
         if (!_inSight && !_behind && area.Overlaps(_window))
             return false;
 
-        return (!_inSight || (Holds(_window, area) && !AnyOverlaps(_hud, area) && !AnyOverlaps(_pins, area)))
-            && (clearance > Clearance.All || !OverAnyOtherText(area))
-            && (clearance != Clearance.AllAndRoomForTheOther || LeavesRoomForTheOther(area));
+        if (
+            (_inSight && (!Holds(_window, area) || AnyOverlaps(_hud, area) || AnyOverlaps(_pins, area)))
+            || (clearance <= Clearance.All && OverAnyOtherText(area))
+            || (clearance == Clearance.AllAndRoomForTheOther && !LeavesRoomForTheOther(area))
+        )
+            return false;
+
+        // Last, as it costs the most: a place that a ship afloat sails onto is none for the skull or word of a sinking.
+        return !KeepsByAWreck || !ComingOnto(area);
     }
 
     /// <summary>Whether a place lies over the stretch of any text of the other ships.</summary>

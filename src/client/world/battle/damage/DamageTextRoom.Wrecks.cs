@@ -117,4 +117,77 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>A box moved across the screen.</summary>
     internal static Rect Moved(Rect box, Vector2 by) => Rect.FromMinMax(box.Min + by, box.Max + by);
+
+    /// <summary>
+    /// Notes, for the skull or word of a sinking, the ships afloat that sail on the screen as it comes and may reach its
+    /// wreck's side before it has been read, with how far each will have come by then: told from how each has sailed in
+    /// the world of late, carried on, less how the wreck sails, which the text follows.
+    /// </summary>
+    private void SailingIn(Transform? wreck, Rect? reach)
+    {
+        var read = _text.TakesToRead;
+        if (!KeepsByAWreck || _behind || read <= 0f || reach is not { } around)
+            return;
+
+        var drifts = wreck is null ? Vector2.Zero : ShiftOver(wreck, read);
+        foreach (var other in _afloat)
+        {
+            var shift = ShiftOver(other.Ship, read) - drifts;
+            if (shift.Length() > StillPixels && other.Reach.Union(Moved(other.Reach, shift)).Overlaps(around))
+                _sailingIn.Add((other, shift));
+        }
+    }
+
+    /// <summary>How far a ship will have moved on the screen in a while, sailing on as it sails now.</summary>
+    private Vector2 ShiftOver(Transform ship, float seconds)
+    {
+        var sailing = DrawnShips.Sailing(ship);
+        if (sailing == Vector3.Zero)
+            return Vector2.Zero;
+
+        var (from, to) = (
+            _camera.WorldToScreenPoint(ship.Position),
+            _camera.WorldToScreenPoint(ship.Position + sailing * seconds)
+        );
+        return from.Z > 0f && to.Z > 0f ? to.XY - from.XY : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Whether a ship afloat that sails toward a place will have come onto it, anything drawn of it under it, or nearer
+    /// where it starts than the wreck, before the skull or word of a sinking there has been read: shown there, it would
+    /// go again as that ship sails into it, a flash, or a thing half said. Each such ship is told where it stands
+    /// now and on its way, a step at a time no longer than half the place's breadth, so that it passes over no part of
+    /// the place unseen.
+    /// </summary>
+    private bool ComingOnto(Rect area)
+    {
+        // The text is read about where it starts its rise, and the wreck stays where it is on the screen, as the text
+        // follows it.
+        var starts = Ends(area).Starts.Center;
+        var fromWreck = _behind || _underHud ? float.NegativeInfinity : Distance(starts, _ship);
+        foreach (var (other, shift) in _sailingIn)
+        {
+            // One that sails away from the place, or past it already, comes no nearer it.
+            if (Vector2.Dot(shift, area.Center - other.Reach.Center) <= 0f)
+                continue;
+
+            var way = other.Reach.Union(Moved(other.Reach, shift));
+            var onto = way.Overlaps(area);
+            if (!onto && Distance(starts, way) + NearerPixels >= fromWreck)
+                continue;
+
+            var step = MathF.Max(1f, MathF.Min(area.Width, area.Height) / 2f);
+            var steps = Math.Max(1, (int)MathF.Ceiling(shift.Length() / step));
+            for (var i = 0; i <= steps; i++)
+            {
+                var by = shift * (i / (float)steps);
+                if (onto && other.IsUnder(Moved(area, -by)))
+                    return true;
+                if (Distance(starts, Moved(other.Reach, by)) + NearerPixels < fromWreck)
+                    return true;
+            }
+        }
+
+        return false;
+    }
 }

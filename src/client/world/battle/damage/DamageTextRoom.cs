@@ -143,7 +143,7 @@ internal sealed partial class DamageTextRoom
     /// and word of a sinking: grown in over a quarter of it, it has had as long again to be read. A newer one has yet to
     /// tell its blow, and stays; the second of the two looks further.
     /// </summary>
-    private const float ReadShare = 0.5f;
+    internal const float ReadShare = 0.5f;
 
     /// <summary>How far under its ship a text may stand, in its own heights: a line under the hull still names it.</summary>
     private const float BelowReach = 1f;
@@ -292,6 +292,15 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private readonly List<ShipShape> _afloatAbout = [];
 
+    /// <summary>
+    /// For the skull or word of a sinking, the ships afloat that sail on the screen, each with how far it will have
+    /// come past its wreck by the time the text has been read.
+    /// </summary>
+    private readonly List<(ShipShape Ship, Vector2 Shift)> _sailingIn = [];
+
+    /// <summary>Whether any ship afloat sails by the wreck of the skull or word of a sinking.</summary>
+    private bool AnySailingIn => _sailingIn.Count > 0;
+
     private Rect? _about;
 
     /// <summary>How much further off than the wreck's farthest point a ship afloat is still weighed, in pixels: a rounding's worth and more.</summary>
@@ -429,6 +438,7 @@ internal sealed partial class DamageTextRoom
         }
 
         AfloatAbout(reach);
+        SailingIn(own?.Ship ?? ship?.Transform, reach);
     }
 
     /// <summary>
@@ -469,6 +479,7 @@ internal sealed partial class DamageTextRoom
         _afloat.Clear();
         _afloatNear.Clear();
         _afloatAbout.Clear();
+        _sailingIn.Clear();
         _hud.Clear();
         _pins.Clear();
         _givingWay.Clear();
@@ -568,7 +579,11 @@ internal sealed partial class DamageTextRoom
     /// <param name="climb">The part of the rise that the text's own move makes, which it may cut short.</param>
     /// <param name="point">The point of the ship that the text is about, or where it was when the ship has gone.</param>
     /// <param name="ship">The ship itself, while it is in the scene.</param>
-    public static (Vector3 Lift, float KeptClimb, bool Free) PlaceFor(
+    /// <returns>
+    /// With the place, for the skull or word of a sinking that has none, whether a ship afloat sails by its wreck: a
+    /// moment on, the ship may have sailed by and left it room.
+    /// </returns>
+    public static (Vector3 Lift, float KeptClimb, bool Free, bool SailingBy) PlaceFor(
         DamageTweenPlayCtr text,
         TextKeeping keeping,
         Vector3 start,
@@ -579,13 +594,14 @@ internal sealed partial class DamageTextRoom
     )
     {
         if (Camera.Main is not { } camera || text.Extent is not { } extent)
-            return (Vector3.Zero, 1f, true);
+            return (Vector3.Zero, 1f, true, false);
 
         var room = Idle.Count > 0 ? Idle.Pop() : new DamageTextRoom();
         try
         {
             room.Begin(text, keeping, camera, extent, (start, rise, climb), point, ship);
-            var placed = room.Place();
+            var (lift, keptClimb, free) = room.Place();
+            var placed = (Lift: lift, KeptClimb: keptClimb, Free: free, SailingBy: !free && room.AnySailingIn);
             if (ComparesInFull)
                 CompareInFull(text, keeping, camera, extent, (start, rise, climb), point, ship, placed);
 
@@ -621,7 +637,7 @@ internal sealed partial class DamageTextRoom
         (Vector3 Start, Vector3 Rise, Vector3 Climb) way,
         Vector3 point,
         GameObject? ship,
-        (Vector3 Lift, float KeptClimb, bool Free) placed
+        (Vector3 Lift, float KeptClimb, bool Free, bool SailingBy) placed
     )
     {
         var room = Idle.Count > 0 ? Idle.Pop() : new DamageTextRoom();
@@ -630,7 +646,8 @@ internal sealed partial class DamageTextRoom
         {
             DrawnShips.Forget();
             room.Begin(text, keeping, camera, extent, way, point, ship);
-            var full = room.Place();
+            var (lift, keptClimb, free) = room.Place();
+            var full = (Lift: lift, KeptClimb: keptClimb, Free: free, SailingBy: !free && room.AnySailingIn);
             Compared++;
             if (full != placed)
                 Differences.Add($"{keeping} \"{text.Name}\" in frame {Time.Frame}: {placed} quickly, {full} in full");
@@ -732,6 +749,12 @@ internal sealed partial class DamageTextRoom
 
     private (Vector3 Lift, float KeptClimb, bool Free) Place()
     {
+        // The second of the skull and word of a sinking does not come where a ship afloat sails onto the first: the
+        // first goes as the ship comes, and takes the second with it before that one is read. Once the ship has
+        // sailed by, the second may come alone.
+        if (KeepsByAWreck && _partner is { } shown && ComingOnto(shown.Path))
+            return (Vector3.Zero, 1f, false);
+
         // A text rather rises less, or not at all, than gives up what it keeps clear of.
         ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
         var anyGivesWay = AnyOwnTextGivesWay();

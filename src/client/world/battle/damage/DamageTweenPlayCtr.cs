@@ -71,12 +71,12 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private Routine? _ending;
 
     /// <summary>
-    /// How long the word of a sinking waits for room, in seconds, while its skull, come first, rises clear of where it
-    /// would stand: as long as the longest pause between the two.
+    /// How long the skull or word of a sinking waits for room, in seconds, while the other, come first, rises clear of
+    /// where it would stand: as long as the longest pause between the two.
     /// </summary>
     public const float WaitsForRoom = 0.5f;
 
-    // The next look for room, while the word of a sinking waits for it.
+    // The next look for room, while the skull or word of a sinking waits for it.
     private Routine? _waiting;
 
     /// <summary>What a use of the text shows, and what it calls at its end.</summary>
@@ -134,21 +134,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
             lifetime = Math.Max(lifetime, tween.Delay + tween.Duration);
         if (IsOfASinking && Owner is not null)
             DamageTextRoom.MarkGoingDown(Owner.Transform, lifetime);
-        var (lift, share, free) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
+        var (lift, share, free, sailingBy) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
         // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
-        // printed there it is read as neither, as the other ship's, or as a part of the HUD.
-        // The word of a sinking, come with its skull or just after it, may find the skull still standing where it
-        // would stand, by a wreck crowded about: the skull rises clear of the wreck in a moment, and the word waits for
-        // that rather than leave the sinking half told. A skull that came second would only find room over the word
-        // risen by then, too high over the wreck.
+        // printed there it is read as neither, as the other ship's, or as a part of the HUD. The skull or word of a
+        // sinking may wait for room a while first.
         if (!free && Owner is not null)
         {
-            if (
-                IsOfASinking
-                && HasWords
-                && Time.Now - since < WaitsForRoom
-                && DamageTextRoom.OtherOfItsSinking(this) is not null
-            )
+            if (IsOfASinking && WaitsForRoomStill(sailingBy, Time.Now - since, lifetime))
             {
                 _ended = callBack;
                 _waiting = CoroutineManager.Instance.StartRoutine(WaitForRoom(use, since));
@@ -283,6 +275,30 @@ public sealed class DamageTweenPlayCtr : Behaviour
         : Icon is { } icon ? icon.Transform.Rotation
         : Transform.Rotation;
 
+    /// <summary>
+    /// How long it takes to be read, in seconds: until it has grown in to its full size no one reads it, and then it
+    /// stands half its life at the least, as another ship's number does before it may give way. None for a text that
+    /// comes at its full size.
+    /// </summary>
+    internal float TakesToRead
+    {
+        get
+        {
+            var (growsIn, life) = (0f, 0f);
+            foreach (var tween in _tweens ?? [])
+            {
+                if (!tween.IsAlive())
+                    continue;
+
+                life = MathF.Max(life, tween.Delay + tween.Duration);
+                if (tween.Kind == TweenKind.Scale && tween.Arriving)
+                    growsIn = MathF.Max(growsIn, tween.Delay + tween.Duration);
+            }
+
+            return growsIn > 0f ? MathF.Max(growsIn, DamageTextRoom.ReadShare * life) : 0f;
+        }
+    }
+
     /// <summary>How much of its life this use has been shown for: 0 as it comes, 1 as its time is up.</summary>
     public float ShareShown => _lifetime > 0f ? (Time.Now - _shownAt) / _lifetime : 1f;
 
@@ -362,7 +378,24 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>Whether it waits for room, shown not yet.</summary>
     internal bool IsWaiting => _waiting is not null;
 
-    /// <summary>Looks for room again in the next frame, as the skull rises.</summary>
+    /// <summary>
+    /// Whether the skull or word of a sinking with no room by its wreck looks for it again in the next frame. The word,
+    /// come with its skull or just after it, may find the skull still standing where it would stand, by a wreck crowded
+    /// about: the skull rises clear of the wreck in a moment, and the word waits for that rather than leave the sinking
+    /// half told. A skull that came second would only find room over the word risen by then, too high over the wreck.
+    /// Either of the two, come first, waits as well. Where a ship afloat sails by the wreck, every place there may be
+    /// one that the ship would reach before the text has been read, where it would go again as the ship came, a flash
+    /// that no one reads, or one that the ship stands on: either waits for it to sail by, as long as it would have
+    /// been shown, so that the sinking is told once there is room.
+    /// </summary>
+    /// <param name="sailingBy">Whether a ship afloat sails by its wreck.</param>
+    /// <param name="waited">How long it has looked for room, in seconds.</param>
+    /// <param name="lifetime">How long it is shown for, in seconds.</param>
+    private bool WaitsForRoomStill(bool sailingBy, float waited, float lifetime) =>
+        (sailingBy && waited < lifetime)
+        || (waited < WaitsForRoom && (HasWords || DamageTextRoom.OtherOfItsSinking(this) is null));
+
+    /// <summary>Looks for room again in the next frame, as the skull rises or a ship sails by.</summary>
     private IEnumerator WaitForRoom(Use use, float since)
     {
         yield return null;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Game;
 using Quorv.Platform;
 
@@ -29,7 +30,42 @@ internal static class DrawnShips
     private static Camera? _camera;
     private static bool _seenKnown;
 
+    /// <summary>
+    /// How long ago a ship may have last been measured, in seconds, for the way it sails to be told from then: over a
+    /// longer stretch it may have turned, or stopped.
+    /// </summary>
+    private const double LongestTrack = 0.5;
+
+    /// <summary>How far apart in time the two places a ship's way is told from are noted at the least, in seconds.</summary>
+    private const double TrackStep = 0.1;
+
+    // Where each ship measured lately stood in the world, and when, with where it stood at the measure before: how it
+    // sails on is told from the two.
+    private static readonly Dictionary<Transform, Track> Tracks = [];
+    private static readonly List<Transform> Stale = [];
+
+    // The ships in sight when last they were looked for, whose ways are noted in every frame: a ship that sails in
+    // between two of the texts' looks at the ships is told sailing as the next text comes.
+    private static readonly List<GameObject> Followed = [];
+
     static DrawnShips() => Statics.OnReset(Reset);
+
+    /// <summary>
+    /// How fast a ship sails in the world, in units a second, as it has sailed between its last two measures: none for
+    /// one not measured lately, or measured but once.
+    /// </summary>
+    public static Vector3 Sailing(Transform ship)
+    {
+        if (!Tracks.TryGetValue(ship, out var track))
+            return Vector3.Zero;
+
+        var now = Time.PreciseNow;
+        var (since, between) = (now - track.At, track.At - track.WasAt);
+        if (since > LongestTrack || between <= 0.0 || between > LongestTrack)
+            return Vector3.Zero;
+
+        return (track.Where - track.Was) / (float)between;
+    }
 
     /// <summary>The shape of a ship in this frame, or none when nothing of it is drawn.</summary>
     public static ShipShape? Of(Camera camera, GameObject ship)
@@ -57,7 +93,23 @@ internal static class DrawnShips
 
         _seenKnown = true;
         AddShipsInSight(camera);
+        Followed.Clear();
+        foreach (var shape in Seen)
+            Followed.Add(shape.Ship.GameObject);
         return Seen;
+    }
+
+    /// <summary>
+    /// Notes where each ship in sight at the last look for them stands, as a frame of the texts begins: how it sails
+    /// is told from one frame to the next, though no text has looked at it since.
+    /// </summary>
+    public static void NoteTheirWays()
+    {
+        foreach (var ship in Followed)
+        {
+            if (ship.OrNull() is { ActiveInHierarchy: true } afloat)
+                Note(afloat.Transform);
+        }
     }
 
     /// <summary>Forgets every shape: the ships may have moved.</summary>
@@ -92,6 +144,7 @@ internal static class DrawnShips
         if (shape.Measure(camera, ship))
         {
             Lent.Add(shape);
+            Note(ship.Transform);
             return shape;
         }
 
@@ -99,10 +152,47 @@ internal static class DrawnShips
         return null;
     }
 
+    /// <summary>Notes where a ship stands as it is measured, once a step of its track has passed since the last note.</summary>
+    private static void Note(Transform ship)
+    {
+        var (now, where) = (Time.PreciseNow, ship.Position);
+        if (!Tracks.TryGetValue(ship, out var track))
+        {
+            if (Tracks.Count > 0 && Time.Frame % 60 == 0)
+                ForgetStaleTracks(now);
+            Tracks[ship] = new(now, where, now, where);
+            return;
+        }
+
+        // A ship is moved on in steps, not in every frame: its way is told over a stretch of frames.
+        if (now - track.At >= TrackStep)
+            Tracks[ship] = new(now, where, track.At, track.Where);
+    }
+
+    /// <summary>Forgets the ships not measured lately, which may have gone from the scene since.</summary>
+    private static void ForgetStaleTracks(double now)
+    {
+        foreach (var (ship, track) in Tracks)
+        {
+            if (now - track.At > LongestTrack)
+                Stale.Add(ship);
+        }
+
+        foreach (var ship in Stale)
+            Tracks.Remove(ship);
+        Stale.Clear();
+    }
+
+    /// <summary>Where a ship stood at its last measure, and when, and at the measure before.</summary>
+    private readonly record struct Track(double At, Vector3 Where, double WasAt, Vector3 Was);
+
     /// <summary>Forgets every shape and lets go of those kept for later, as the game starts again.</summary>
     private static void Reset()
     {
         Forget();
+        Tracks.Clear();
+        Stale.Clear();
+        Followed.Clear();
         Lent.Clear();
         Spare.Clear();
         _lentIn = -1;
