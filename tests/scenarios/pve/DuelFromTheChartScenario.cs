@@ -18,8 +18,10 @@ namespace Quorv.Scenarios;
 /// players' fleets and one that sailed on while the duel lasted among them, is drawn where the server has it from the
 /// first frame in which the sea shows through the duel's last look. More duels from the chart are then fought to their
 /// ends and left a few seconds after their results, and the chart comes back whole after each: each number, skull and
-/// "Sunk!" of them all stands by its own ship. Before all that, the way from the town to the sea
-/// is judged the same way: once the town's picture has gone, the sea shows every island, landmark and fleet that the
+/// "Sunk!" of them all stands by its own ship. The last is asked for as neighbours' fleets attack the player's, and
+/// fought on a machine that draws few frames a second: in every duel each number drawn on a ship is a hit that the
+/// duel's report deals it, and each skull and "Sunk!" stands on a ship that the report sinks. Before all that, the way
+/// from the town to the sea is judged the same way: once the town's picture has gone, the sea shows every island, landmark and fleet that the
 /// server holds in view, where it stands.
 /// </summary>
 public sealed partial class DuelFromTheChartScenario : GameScenario
@@ -70,6 +72,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
         );
 
         WatchFightTexts();
+        _duelHits = new DuelHitsWatch(Server);
         // A click that the first filmed frame takes in, so that the frame in which the duel is asked for is seen.
         Input.Feed.Click(AreaOf("Duel/Disc").Center);
         var (bare, unready) = (new List<int>(), new List<int>());
@@ -116,6 +119,8 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             );
         }
 
+        ADuelOnASlowMachineWhileNeighboursAttack();
+        _duelHits.AssertEachIsOfTheDuel();
         Assert.True(faults.Count == 0, string.Join(" ", faults));
         AssertFightTextsKeptByTheirShips();
     }

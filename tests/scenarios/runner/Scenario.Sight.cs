@@ -59,7 +59,7 @@ public abstract partial class Scenario
     {
         for (var i = 0; i < frames; i++)
         {
-            RunFrame(FrameTime, fillsPixels: true);
+            RunFrame(_frameLength, fillsPixels: true);
             var picture = new Picture(Graphics.CaptureScreen());
             ShowFrame();
             _errors.ThrowIfAny();

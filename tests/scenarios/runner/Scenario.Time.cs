@@ -14,6 +14,9 @@ public abstract partial class Scenario
 
     private long _frames;
 
+    /// <summary>How long each frame that lets time pass is: a sixtieth of a second, or a slow machine's frame.</summary>
+    private TimeSpan _frameLength = FrameTime;
+
     /// <summary>Whether the frame under way fills pixels; none when the scenario is asked, at the frame's layout.</summary>
     private bool? _fillsPixels;
 
@@ -29,15 +32,30 @@ public abstract partial class Scenario
         for (var i = 0; i < frames; i++)
         {
             _frames++;
-            RunFrame(FrameTime, fillsPixels: _inWindow ? true : null);
+            RunFrame(_frameLength, fillsPixels: _inWindow ? true : null);
             ShowFrame();
             _errors.ThrowIfAny();
             Watch(_frames);
         }
     }
 
+    /// <summary>
+    /// Until the scope ends, each frame that lets time pass is as long as one of a machine that draws so many frames a
+    /// second: what the game does only every few frames, or at some point within a span of time, falls further apart.
+    /// </summary>
+    protected IDisposable OnASlowMachine(int framesPerSecond)
+    {
+        _frameLength = TimeSpan.FromSeconds(1) / framesPerSecond;
+        return new BackToFullSpeed(this);
+    }
+
+    private sealed class BackToFullSpeed(Scenario scenario) : IDisposable
+    {
+        public void Dispose() => scenario._frameLength = FrameTime;
+    }
+
     /// <summary>Lets game time pass.</summary>
-    protected void Wait(float seconds) => Step(FramesIn(seconds));
+    protected void Wait(float seconds) => Step(FramesOfNowIn(seconds));
 
     /// <summary>
     /// Lets game time pass until the condition holds. Other threads get a moment in each frame, but time still runs
@@ -49,7 +67,7 @@ public abstract partial class Scenario
         [CallerArgumentExpression(nameof(condition))] string what = ""
     )
     {
-        for (var frames = FramesIn(seconds); !condition(); frames--)
+        for (var frames = FramesOfNowIn(seconds); !condition(); frames--)
         {
             if (frames == 0)
             {
@@ -105,6 +123,12 @@ public abstract partial class Scenario
     protected virtual void CatchUp() { }
 
     protected static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * FramesPerSecond));
+
+    /// <summary>How many of the frames that time passes in now, a slow machine's or not, make up so long.</summary>
+    private int FramesOfNowIn(float seconds) =>
+        _frameLength == FrameTime
+            ? FramesIn(seconds)
+            : Math.Max(1, (int)Math.Round(seconds / _frameLength.TotalSeconds));
 
     private void RunFrame(TimeSpan length, bool? fillsPixels)
     {

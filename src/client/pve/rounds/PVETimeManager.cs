@@ -27,6 +27,9 @@ public sealed partial class PVETimeManager
 
     public PVEManagerContainerInf RootContainer { get; set; } = null!;
 
+    /// <summary>Whether it plays the rounds of a war report, which holds them all, rather than ask the server for each.</summary>
+    public bool IsReport => _isReport;
+
     /// <summary>The last round begun. A live clock also counts those before the battle.</summary>
     public int RoundNow { get; private set; }
 

@@ -86,7 +86,9 @@ public static partial class IPVERoundAttackComponentHelper
         PlaySound(CannonSound);
         var shot = string.IsNullOrEmpty(owner.DefaultTrajectory) ? PlainShot : owner.DefaultTrajectory;
         owner.NormalAttackEx(owner.RealPos, target.RealPos, owner.AttackRange, shot);
-        if (owner.FakeDamageValue == 0 || target.Go is null)
+        // A war report holds every hit of the fight, and its replay shows those alone: a made-up number would stand
+        // beside the round's own when it is matched a moment later, as a hit that the report never dealt.
+        if (owner.FakeDamageValue == 0 || target.Go is null || owner.Clock.IsReport)
             return;
 
         ShowFakeNumber(target, target.Go, owner.FakeDamageValue);
