@@ -30,6 +30,9 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
     private float MFDeltaTime;
     private float LFDeltaTime;
 
+    /// <summary>The frame in which the listeners of thirty passes a second were last updated, the scripts' tick among them.</summary>
+    public int NOPassFrame { get; private set; } = -1;
+
     public void Startup() => LUDeltaTime = MFDeltaTime = LFDeltaTime = 0;
 
     public void Terminate()
@@ -63,7 +66,8 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
         MFDeltaTime += deltaTime;
         LFDeltaTime += deltaTime;
 
-        RunIfDue(activeQueueNO, LU_INTERVAL, ref LUDeltaTime);
+        if (RunIfDue(activeQueueNO, LU_INTERVAL, ref LUDeltaTime))
+            NOPassFrame = Time.Frame;
         RunIfDue(activeQueueLF, LF_INTERVAL, ref LFDeltaTime);
         RunIfDue(activeQueue, MF_INTERVAL, ref MFDeltaTime);
         activeQueueHF.Update(deltaTime);
@@ -78,13 +82,14 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
     }
 
     /// <summary>One pass gets all the time that has built up. A slow frame is never made slower by catching up.</summary>
-    private static void RunIfDue(FrameUpdateQueue<IUpdateListener> queue, float interval, ref float accumulated)
+    private static bool RunIfDue(FrameUpdateQueue<IUpdateListener> queue, float interval, ref float accumulated)
     {
         if (accumulated < interval)
-            return;
+            return false;
 
         TryRun(queue, accumulated);
         accumulated = 0;
+        return true;
     }
 
     private static bool TryRun(FrameUpdateQueue<IUpdateListener> queue, float deltaTime)
