@@ -110,6 +110,9 @@ public sealed class CacheBreakTests
         [
             "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which judges one that meets no band of the rows, edges and all, in sight, and one wholly under a band in the window out of sight once it draws anything"
         ] = ("the HUD rows' quick look at a ship", HudQuickLook),
+        [
+            "a ship's answer to whether the HUD's rows leave it out of sight, kept from its turn after one store pass to its turn after the next"
+        ] = ("the ships' answers under the HUD rows", ShipTurns),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -1074,6 +1077,45 @@ public sealed class CacheBreakTests
         {
             slack.SetValue(null, kept);
         }
+    }
+
+    private static void ShipTurns(Probe probe)
+    {
+        using var world = new World();
+        world.Play(1);
+        var fleet = world.Own;
+        var row = GWManager.Instance.HudAreas.MinBy(area => area.YMin);
+        var (into, above) = (
+            new Vector2(row.Center.X, row.YMin + row.Height / 3),
+            new Vector2(row.Center.X, row.YMax + 80)
+        );
+        probe.Sound(() =>
+        {
+            // In and out of the row within a pass's frames, then in for longer, and out again.
+            foreach (var (place, frames) in new[] { (into, 2), (above, 3), (into, 30), (above, 30) })
+            {
+                World.StandAt(fleet, place);
+                for (var frame = 0; frame < frames; frame++)
+                    world.Host.Step();
+            }
+
+            Assert.False(fleet.IsUnderHud, $"The fleet above the row at {row} should be in sight.");
+        });
+
+        // The fleet left out of the ships listed for their turns, as a list taken from a stale store would leave it:
+        // lowered into the row, it stays in sight.
+        var listed = (List<SceneObject>)Field(typeof(GWManager), "_shipsToJudge").GetValue(GWManager.Instance)!;
+        probe.Broken(
+            () => World.StandAt(fleet, into),
+            () =>
+            {
+                for (var frame = 0; frame < 30; frame++)
+                {
+                    listed.Remove(fleet);
+                    world.Host.Step();
+                }
+            }
+        );
     }
 
     /// <summary>The whole client on the sea round home, with each frame checked.</summary>

@@ -147,15 +147,11 @@ public sealed partial class GWManager
         if (HudSpace.WorldCamera.OrNull() is not { } camera)
             return;
 
+        // What a slow frame left of the ships listed by the last pass is judged by the rows that it cut, before they are
+        // cut anew.
+        JudgeShipsUpTo(_shipsToJudge.Count, camera);
         CutHudOutOfShips(camera);
-        foreach (var so in _runningMap.Values)
-        {
-            if (so is not IMoveableComponent || !so.HasView || !so.Transform.IsAlive())
-                continue;
-
-            so.SetUnderHud(!so.IsOrderLineDrawn && IsHiddenByHud(so, camera));
-        }
-
+        ListShipsToJudge();
         KeepMarksClearOfHud();
     }
 
@@ -203,9 +199,9 @@ public sealed partial class GWManager
     /// Whether the rows leave in sight, within the window, next to nothing of the shape that the ship's hull and sails
     /// print: the box round them is much wider than what they draw, and its middle alone says nothing of the masts that
     /// stand over a button. The shape is taken where the kept pose has the ship, as the view will be drawn; with nothing
-    /// of it to measure, its middle decides.
+    /// of it to measure, its middle decides. By every cell, the box round what the ship draws decides nothing.
     /// </summary>
-    private bool IsHiddenByHud(SceneObject ship, Camera camera)
+    private bool IsHiddenByHud(SceneObject ship, Camera camera, bool byEveryCell = false)
     {
         var middle = ShipScreenMiddle(ship, camera);
         if (!ship.ViewObject.IsAlive() || WorldTouchRouting.PictureOf(ship.ViewObject!, camera) is not { } drawn)
@@ -228,7 +224,7 @@ public sealed partial class GWManager
         // The box round what the ship draws is much tighter than the one round its parts: a ship whose own box meets no
         // band has nothing under the rows, and one whose box lies wholly under a band in the window has nothing beside
         // them, and is hidden if it draws anything at all. Neither needs all its triangles filled to tell it.
-        var lying = _shape.LiesUnder(_bandsToEdges, window, shift);
+        var lying = byEveryCell ? ShipShape.Lying.Partly : _shape.LiesUnder(_bandsToEdges, window, shift);
         var hidden = lying switch
         {
             ShipShape.Lying.Clear => false,

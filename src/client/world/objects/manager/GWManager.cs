@@ -109,6 +109,7 @@ public sealed partial class GWManager
                 () => CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent)
             ),
             new(() => GameFrame.Instance.AddUpdateListener(this), () => GameFrame.Instance.RemoveUpdateListener(this)),
+            new(StartShipTurns, StopShipTurns),
             new(ListenUnderCover, StopListeningUnderCover),
             new(() => CheckInFogManager.Instance.Startup(), () => CheckInFogManager.Instance.Terminate()),
             new(_touches.RegistrationTouch, _touches.Stop),
@@ -122,6 +123,7 @@ public sealed partial class GWManager
             new(ListenToPerformance, StopListeningToPerformance),
             new(CheckParkedInView, StopCheckingParkedInView),
             new(CheckQuickLook, StopCheckingQuickLook),
+            new(CheckShipTurns, StopCheckingShipTurns),
             new(static () => { }, ReleaseObjects),
         ];
 
