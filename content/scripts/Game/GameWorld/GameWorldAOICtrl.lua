@@ -241,9 +241,17 @@ function Entities.Begin()
     Own:Subscribe { uid = Player.uid }
 end
 
---- The answers that go on coming for the first frames of a restart find no listener.
+--- The answers that go on coming for the first frames of a restart find no listener. The host lets every view go
+--- after this without a word to the scripts, so each entity lets its own go here, as at an unload: what stands over a
+--- fleet goes with its view, and a new start brings both back.
 function Entities.End()
     Event.RemoveAll(added)
+    for _, entity in pairs(byKey) do
+        if entity.object then
+            entity.object, entity.isFighting, dormant[entity] = nil, nil, true
+            Entities.Unloaded:Fire(entity)
+        end
+    end
 end
 
 -- The host calls the rest.

@@ -97,6 +97,22 @@ public sealed class WorldRestartTests : WorldTest
     }
 
     [Fact]
+    public void A_stopped_map_shows_no_banner_over_the_fleets_that_it_took_away_and_a_new_start_brings_them_back()
+    {
+        Play(1f);
+        Assert.NotEmpty(BannersShown());
+
+        Run("require('Game/GameWorld/World').Stop()");
+        Play(1f);
+        Assert.Empty(BannersShown());
+
+        // The fleets sail on meanwhile, so those that come back over the same sea are not all the same ones.
+        Run("require('Game/GameWorld/World').Start()");
+        PlayUntil(() => BannersShown().Length > 0, 5f);
+        Assert.NotEmpty(BannersShown());
+    }
+
+    [Fact]
     public void A_map_stopped_while_its_assets_are_on_their_way_keeps_none_that_arrive_after()
     {
         Run("require('Game/GameWorld/World').Stop()");
@@ -110,6 +126,19 @@ public sealed class WorldRestartTests : WorldTest
 
         Assert.Empty(Preloaded(stopped));
     }
+
+    // The banners standing in the scene, by name, as a player sees them: each one active in the window.
+    private static string[] BannersShown() =>
+        [
+            .. Scenes
+                .FindAll<Transform>()
+                .Where(part =>
+                    part.GameObject.ActiveInHierarchy
+                    && part.GameObject.Name.StartsWith("Banner ", StringComparison.Ordinal)
+                )
+                .Select(part => part.GameObject.Name)
+                .Order(StringComparer.Ordinal),
+        ];
 
     // The assets that a manager keeps loaded ahead of their first use.
     private static object[] Preloaded(GWManager manager)
