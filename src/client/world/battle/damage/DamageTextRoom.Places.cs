@@ -383,7 +383,7 @@ internal sealed partial class DamageTextRoom
     /// <summary>
     /// For the skull or word of a sinking, the places just clear of each side of what lies about its wreck, the least
     /// moved first: its own numbers, the other of the two and the other ships' texts where they stand now and where they end their rise, the HUD, the
-    /// window's edges and the ships about it. Between a number rising from the wreck and the other of the two, or
+    /// window's edges and the ships about it, each escort of a fleet with its ship. Between a number rising from the wreck and the other of the two, or
     /// between the other and the HUD, the room left may be narrower than a small step, which strides over it; its
     /// edges are told by what it lies between.
     /// </summary>
@@ -443,6 +443,8 @@ internal sealed partial class DamageTextRoom
         {
             if (ship.Box is { } box)
                 Beside(box, 0f, path, starts, ends);
+            for (var i = 0; i < ship.EscortSpriteCount; i++)
+                Beside(ship.EscortBox(i), 0f, path, starts, ends);
         }
 
         Beside(_drawn, 0f, path, starts, ends);

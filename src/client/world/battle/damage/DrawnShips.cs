@@ -11,7 +11,8 @@ namespace Quorv.GameLogic.Damage;
 /// text of the frame sees it alike. What is kept is forgotten as the frame, or the camera, changes, and whenever the
 /// texts' manager begins an update, since ships may have sailed since the frame's first ask. A shape handed out is good
 /// for the frame in which it was handed out, and no longer: from the next frame on it is measured again, in place, for
-/// whichever ship is asked about then, so that the texts that keep by their ships in every frame allocate nothing.
+/// whichever ship is asked about then, so that the texts that keep by their ships in every frame allocate nothing. A
+/// fleet of the chart is measured with its escorts, which a player sees sail with it.
 /// </summary>
 internal static class DrawnShips
 {
@@ -20,6 +21,10 @@ internal static class DrawnShips
 
     private static readonly Dictionary<GameObject, ShipShape?> Shapes = [];
     private static readonly List<ShipShape> Seen = [];
+
+    // The escorts of each fleet of the chart, by the fleet's view, once a shape of the frame asks for them.
+    private static readonly Dictionary<GameObject, FormationCluster> Escorts = [];
+    private static bool _escortsKnown;
 
     // The shapes measured in this frame, forgotten or not, which any caller of the frame may still hold; and those of
     // earlier frames, free to be measured again.
@@ -117,7 +122,8 @@ internal static class DrawnShips
     {
         Shapes.Clear();
         Seen.Clear();
-        (_seenKnown, _camera, _frame) = (false, null, -1);
+        Escorts.Clear();
+        (_seenKnown, _escortsKnown, _camera, _frame) = (false, false, null, -1);
     }
 
     private static void Refresh(Camera camera)
@@ -141,7 +147,7 @@ internal static class DrawnShips
         var shape = Spare.Count > 0 ? Spare[^1] : ShipShape.Blank();
         if (Spare.Count > 0)
             Spare.RemoveAt(Spare.Count - 1);
-        if (shape.Measure(camera, ship))
+        if (shape.Measure(camera, ship, EscortsOf(ship)))
         {
             Lent.Add(shape);
             Note(ship.Transform);
@@ -196,6 +202,25 @@ internal static class DrawnShips
         Lent.Clear();
         Spare.Clear();
         _lentIn = -1;
+    }
+
+    /// <summary>The escorts that a fleet of the chart leads, by its view; none for any other ship, nor on a stage.</summary>
+    private static FormationCluster? EscortsOf(GameObject ship)
+    {
+        if (!_escortsKnown)
+        {
+            _escortsKnown = true;
+            if (PVEHolder.Instance is null && GWManager.HasInstance())
+            {
+                foreach (var seen in GWManager.Instance.RunningMap.Values)
+                {
+                    if (seen is FleetObject { HasView: true, ViewObject: { } view, FormationCluster: { } escorts })
+                        Escorts[view] = escorts;
+                }
+            }
+        }
+
+        return Escorts.GetValueOrDefault(ship);
     }
 
     private static void AddShipsInSight(Camera camera)

@@ -9,8 +9,10 @@ namespace Quorv.GameLogic.Damage;
 
 /// <summary>
 /// What a ship prints on the screen as the camera sees it now: on a stage its hull model (masts and sails with it),
-/// on the chart each model of a fleet. The fight texts keep by their own ship's and off every other's, and whatever
-/// judges where a text stands measures a ship by this same shape. On a stage the sea hides what lies under it.
+/// on the chart each model of a fleet, and, where it is measured with them, the sprites that its escorts show about it,
+/// hull and flag, since a player sees a fleet as its ship and its escorts sailing together. The fight texts keep by
+/// their own ship's and off every other's, and whatever judges where a text stands measures a ship by this same shape.
+/// On a stage the sea hides what lies under it.
 /// </summary>
 public sealed class ShipShape
 {
@@ -63,14 +65,22 @@ public sealed class ShipShape
     /// <summary>The models under a ship, while its own are picked out of them.</summary>
     private static readonly List<MeshRenderer> Found = [];
 
+    /// <summary>The sprites that the escorts show, while their corners are seen through the camera.</summary>
+    private static readonly List<SpriteRenderer> EscortSprites = [];
+
     // Each is measured again in place when it is used for another ship, or in another frame, so its lists and its
     // grid are kept from use to use.
     private readonly List<MeshRenderer> _models = [];
     private readonly List<Rect> _middles = [];
+
+    // The corners on the screen of each sprite that the escorts show, measured with the ship.
+    private readonly List<Quad> _escorts = [];
     private Camera _camera = null!;
     private float? _sea;
     private Rect? _box;
     private bool _boxKnown;
+    private Rect? _drawn;
+    private bool _drawnKnown;
 
     // The triangles filled into a grid of cells over the box, once an area near the ship is asked about; the grid may
     // be larger than this use's, from an earlier one.
@@ -100,12 +110,13 @@ public sealed class ShipShape
     /// </summary>
     public IReadOnlyList<Rect> HullMiddles => _middles;
 
-    /// <summary>The boxes round the parts, whole: nothing of the ship is drawn outside them.</summary>
+    /// <summary>The boxes round the parts, whole, its escorts' sprites with them: nothing of the ship is drawn outside them.</summary>
     public Rect Reach { get; private set; }
 
     /// <summary>
-    /// The screen's box round what is drawn of the ship, vertex by vertex of its models: the box round a model's bounds
-    /// is much larger where it lies aslant. None when nothing of it is in front of the camera, or above the sea.
+    /// The screen's box round what is drawn of the ship itself, vertex by vertex of its models, its escorts apart: the
+    /// box round a model's bounds is much larger where it lies aslant. None when nothing of it is in front of the
+    /// camera, or above the sea.
     /// </summary>
     public Rect? Box
     {
@@ -116,6 +127,31 @@ public sealed class ShipShape
             return _box;
         }
     }
+
+    /// <summary>
+    /// The screen's box round all that is drawn of the ship: its own models, as <see cref="Box"/> tells them, and the
+    /// sprites of its escorts about it. None when nothing of either is drawn.
+    /// </summary>
+    public Rect? Drawn
+    {
+        get
+        {
+            if (_drawnKnown)
+                return _drawn;
+
+            var drawn = Box;
+            foreach (var escort in _escorts)
+                drawn = drawn is { } all ? all.Union(escort.Box) : escort.Box;
+            (_drawn, _drawnKnown) = (drawn, true);
+            return drawn;
+        }
+    }
+
+    /// <summary>How many sprites the ship's escorts show, each of which <see cref="EscortBox"/> tells.</summary>
+    public int EscortSpriteCount => _escorts.Count;
+
+    /// <summary>The screen's box round one sprite that the ship's escorts show.</summary>
+    public Rect EscortBox(int index) => _escorts[index].Box;
 
     /// <summary>The shape of a ship, or none when nothing of it is drawn.</summary>
     public static ShipShape? Of(Camera camera, GameObject ship)
@@ -128,10 +164,10 @@ public sealed class ShipShape
     internal static ShipShape Blank() => new();
 
     /// <summary>
-    /// Measures a ship as the camera sees it now, in place of whatever this held before; false, holding no ship, when
-    /// nothing of it is drawn.
+    /// Measures a ship as the camera sees it now, in place of whatever this held before, with the sprites that its
+    /// escorts show, if it leads any; false, holding no ship, when nothing of it is drawn.
     /// </summary>
-    internal bool Measure(Camera camera, GameObject ship)
+    internal bool Measure(Camera camera, GameObject ship, FormationCluster? escorts = null)
     {
         Release();
         if (ship.OrNull() is not { ActiveInHierarchy: true })
@@ -174,8 +210,42 @@ public sealed class ShipShape
             (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
         }
 
+        escorts?.AddSpritesShown(EscortSprites);
+        foreach (var sprite in EscortSprites)
+        {
+            if (SeenCorners(camera, sprite) is { } quad)
+            {
+                _escorts.Add(quad);
+                (min, max) = (Vector2.Min(min, quad.Box.Min), Vector2.Max(max, quad.Box.Max));
+            }
+        }
+
+        EscortSprites.Clear();
         Reach = Rect.FromMinMax(min, max);
         return true;
+    }
+
+    /// <summary>The corners on the screen of what a sprite draws; none where any of them lies behind the camera.</summary>
+    private static Quad? SeenCorners(Camera camera, SpriteRenderer sprite)
+    {
+        var (area, plane) = (sprite.DrawnArea, sprite.Transform);
+        Span<Vector3> corners =
+        [
+            plane.TransformPoint(new Vector3(area.XMin, area.YMin, 0f)),
+            plane.TransformPoint(new Vector3(area.XMax, area.YMin, 0f)),
+            plane.TransformPoint(new Vector3(area.XMax, area.YMax, 0f)),
+            plane.TransformPoint(new Vector3(area.XMin, area.YMax, 0f)),
+        ];
+        camera.WorldToScreenPoints(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            if (corner.Z <= 0f)
+                return null;
+            (min, max) = (Vector2.Min(min, corner.XY), Vector2.Max(max, corner.XY));
+        }
+
+        return new Quad(corners[0].XY, corners[1].XY, corners[2].XY, corners[3].XY, Rect.FromMinMax(min, max));
     }
 
     /// <summary>Lets go of the ship, its camera and its models, so that a shape kept for later holds nothing of a scene.</summary>
@@ -183,7 +253,9 @@ public sealed class ShipShape
     {
         _models.Clear();
         _middles.Clear();
+        _escorts.Clear();
         (_camera, Ship, _box, _boxKnown, _cellsKnown) = (null!, null!, null, false, false);
+        (_drawn, _drawnKnown) = (null, false);
     }
 
     /// <summary>
@@ -192,7 +264,7 @@ public sealed class ShipShape
     /// </summary>
     public float ShareOf(Rect area)
     {
-        if (area.Width <= 0f || area.Height <= 0f || !area.Overlaps(Reach) || Box is not { } box || !area.Overlaps(box))
+        if (!Meets(area, out var box))
             return 0f;
 
         if (!_cellsKnown)
@@ -214,13 +286,20 @@ public sealed class ShipShape
         return over / (float)(Across * Up);
     }
 
+    /// <summary>Whether an area of the screen meets the box round all that is drawn of the ship, which it gives.</summary>
+    private bool Meets(Rect area, out Rect box)
+    {
+        box = Drawn ?? default;
+        return area.Width > 0f && area.Height > 0f && area.Overlaps(Reach) && Drawn is not null && area.Overlaps(box);
+    }
+
     /// <summary>
     /// Whether anything drawn of the ship lies under an area of the screen, told cell by cell of its triangles: the tip
     /// of a sail through a word, which an even grid of points over the word may miss.
     /// </summary>
     public bool IsUnder(Rect area)
     {
-        if (area.Width <= 0f || area.Height <= 0f || !area.Overlaps(Reach) || Box is not { } box || !area.Overlaps(box))
+        if (!Meets(area, out var box))
             return false;
 
         if (!_cellsKnown)
@@ -247,7 +326,7 @@ public sealed class ShipShape
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Under, float Clear) SharesUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
     {
-        if (Box is not { } box)
+        if (Drawn is not { } box)
             return (0f, 0f);
 
         if (!_cellsKnown)
@@ -281,7 +360,7 @@ public sealed class ShipShape
     /// </summary>
     public Lying LiesUnder(IReadOnlyList<Rect> areas, Rect window, Vector2 shift)
     {
-        if (Box is not { } box)
+        if (Drawn is not { } box)
             return Lying.Clear;
 
         var (min, max) = (box.Min + shift - new Vector2(Slack), box.Max + shift + new Vector2(Slack));
@@ -311,7 +390,7 @@ public sealed class ShipShape
     /// </summary>
     public bool DrawsAny()
     {
-        if (Box is not { } box)
+        if (Drawn is not { } box)
             return false;
 
         if (_cellsKnown)
@@ -354,7 +433,10 @@ public sealed class ShipShape
     // worth optimising before it has cost frames some milliseconds a ship: the fill, the vertices seen on the screen
     // and the shares under the rows are compiled optimised from the start.
 
-    /// <summary>Fills the triangles of the models into a grid of cells over the box: a cell is the ship's if its middle is.</summary>
+    /// <summary>
+    /// Fills the triangles of the models, and the two of each escort's sprite, into a grid of cells over the box: a cell
+    /// is the ship's if its middle is.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool[] Fill(Rect box, bool firstOnly = false)
     {
@@ -402,6 +484,17 @@ public sealed class ShipShape
                 if (FillTriangle(box, cells, a.XY, b.XY, c.XY) && firstOnly)
                     return cells;
             }
+        }
+
+        foreach (var escort in _escorts)
+        {
+            if (
+                (
+                    FillTriangle(box, cells, escort.A, escort.B, escort.C)
+                    | FillTriangle(box, cells, escort.A, escort.C, escort.D)
+                ) && firstOnly
+            )
+                return cells;
         }
 
         return cells;
@@ -514,4 +607,7 @@ public sealed class ShipShape
     }
 
     private static float Cross(Vector2 one, Vector2 other) => one.X * other.Y - one.Y * other.X;
+
+    /// <summary>A sprite's corners on the screen, in turn round it, and the box round them.</summary>
+    private readonly record struct Quad(Vector2 A, Vector2 B, Vector2 C, Vector2 D, Rect Box);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Quorv.Platform;
 using static FormationSerializeGroupType;
@@ -33,6 +34,23 @@ public sealed partial class FormationCluster
             (_fleet.RunningState, _fleet.StateDirty) = (normal, true);
 
         TryChangeFormation(force);
+    }
+
+    /// <summary>The sprite of each escort that has loaded, shown or hidden, in the formation's order.</summary>
+    public IEnumerable<Transform> Escorts =>
+        _fleet.Movers?.Select(escort => escort.SourceTrans).OfType<Transform>() ?? [];
+
+    /// <summary>
+    /// Adds the pictures that the escorts show now, hull and flag of each, as their sprites say, whatever the fleet
+    /// was told: none of those hidden while it rests.
+    /// </summary>
+    internal void AddSpritesShown(List<SpriteRenderer> into)
+    {
+        if (_fleet.Movers is not { } escorts)
+            return;
+
+        foreach (var escort in escorts)
+            escort.AddSpritesShown(into);
     }
 
     /// <summary>So many different escorts, drawn by lot. One whose sprite is still loading is a null entry.</summary>

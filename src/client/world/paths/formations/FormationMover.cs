@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game.Utility;
@@ -129,6 +130,18 @@ public sealed class FormationMover : IResetable
     public bool IsSeen(in Frustum sight) =>
         SourceTrans is not null
         && (_hull.IsAlive() && sight.Touches(_hull.Bounds) || _flag.IsAlive() && sight.Touches(_flag.Bounds));
+
+    /// <summary>Adds the pictures that it shows now, hull and flag: none while it is hidden or has yet to arrive.</summary>
+    internal void AddSpritesShown(List<SpriteRenderer> into)
+    {
+        if (SourceTrans is not { GameObject.ActiveInHierarchy: true })
+            return;
+
+        if (_hull.IsAlive() && _hull.IsActiveAndEnabled && _hull.Sprite is not null)
+            into.Add(_hull);
+        if (_flag.IsAlive() && _flag.IsActiveAndEnabled && _flag.Sprite is not null)
+            into.Add(_flag);
+    }
 
     /// <summary>Whether its sprite is shown, whatever it was told.</summary>
     public bool Shows => SourceTrans is { GameObject.ActiveSelf: true };
