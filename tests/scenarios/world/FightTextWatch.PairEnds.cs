@@ -198,7 +198,7 @@ internal sealed partial class FightTextWatch
     /// <summary>
     /// What took the skull or word of a sinking off, in the frame it went: on a stage the fight left, with all it
     /// showed; a ship afloat that was not sailing in as it came, and has since come onto it or nearer it than
-    /// its wreck, as its box is drawn now against where the text was last seen; none where no such ship did, as when
+    /// its wreck, as its box is drawn now against where the text was last seen, a fleet of the chart's with its escorts; none where no such ship did, as when
     /// one that was sailing in as it came ran into it.
     /// </summary>
     private string? TakenOffBy(
@@ -228,9 +228,14 @@ internal sealed partial class FightTextWatch
                 ship == gone.Wreck
                 || wrecks.Contains(ship)
                 || gone.SailingAsItCame.Contains(ship)
-                || DrawnBox(camera, ship, PVEHolder.Instance is not null) is not { } box
+                || DrawnBox(camera, ship, PVEHolder.Instance is not null) is not { } own
             )
                 continue;
+
+            // A fleet of the chart is its flagship and its escorts about it.
+            var box = PVEHolder.Instance is not null
+                ? own
+                : EscortsDrawn(camera, ship).Aggregate(own, (all, escort) => Union(all, escort.Box));
 
             // One that lay by it as it came, and lies there still, rocking, came onto nothing.
             var from = Distance(middle, box);

@@ -12,8 +12,8 @@ namespace Quorv.Scenarios;
 /// <summary>
 /// Holds the skull and word of a sinking off a ship afloat that sails onto them after they came: they stay over the
 /// water where the wreck went down, and a ship that sails through them with only the tips of its sails reads as the
-/// one that sank. The ship is told here by its own triangles, each seen through the camera, not by the shape that the
-/// texts' room measures it by.
+/// one that sank. The ship is told here by its own triangles, each seen through the camera, and a fleet of the chart
+/// by its escorts' sprites with them, not by the shape that the texts' room measures it by.
 /// </summary>
 internal sealed partial class FightTextWatch
 {
@@ -64,7 +64,11 @@ internal sealed partial class FightTextWatch
         var stood = _afloatDrawnAtBirth.GetValueOrDefault(text) ?? [];
         foreach (var (other, box) in drawn)
         {
-            if (other == ship || wrecks.Contains(other) || !box.Overlaps(letters))
+            if (other == ship || wrecks.Contains(other))
+                continue;
+            // A fleet of the chart is its flagship and its escorts about it, as a player sees them sail together.
+            var escorts = isStage ? [] : EscortsDrawn(camera, other);
+            if (!escorts.Aggregate(box, (all, escort) => all.Union(escort.Box)).Overlaps(letters))
                 continue;
             // One that lay there as the text came, and lies there still or sails off, is judged as the text was placed
             // by it.
@@ -76,7 +80,10 @@ internal sealed partial class FightTextWatch
                 )
             )
                 continue;
-            if (!AnyPointOver(camera, other, letters, isStage))
+            var underAnEscort = escorts.Any(escort =>
+                AnyPointIn(letters, escort.A, escort.B, escort.C) || AnyPointIn(letters, escort.A, escort.C, escort.D)
+            );
+            if (!underAnEscort && !AnyPointOver(camera, other, letters, isStage))
                 continue;
 
             var key = (text, other);
@@ -89,7 +96,7 @@ internal sealed partial class FightTextWatch
                     1,
                     $"{name} of {ship.Name}'s wreck",
                     FightOf(other),
-                    $"at {Spread(area)}, {other.Name} at {Spread(box)}, from frame {frame}"
+                    $"at {Spread(area)}, {other.Name} at {Spread(box)}{(underAnEscort ? ", its escorts under it" : "")}, from frame {frame}"
                 );
         }
     }
@@ -165,6 +172,54 @@ internal sealed partial class FightTextWatch
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The corners on the screen of each sprite that an escort of a fleet of the chart shows, hull and flag, as the
+    /// camera sees them: the escorts sail apart from their flagship's models, about it.
+    /// </summary>
+    internal static List<(Vector2 A, Vector2 B, Vector2 C, Vector2 D, Rect Box)> EscortsDrawn(
+        Camera camera,
+        GameObject ship
+    )
+    {
+        var quads = new List<(Vector2 A, Vector2 B, Vector2 C, Vector2 D, Rect Box)>();
+        var fleet = GWManager.HasInstance()
+            ? GWManager
+                .Instance.RunningMap.Values.OfType<FleetObject>()
+                .FirstOrDefault(fleet => fleet.HasView && fleet.ViewObject == ship)
+            : null;
+        foreach (var escort in fleet?.FormationCluster?.Escorts ?? [])
+        {
+            if (!escort.GameObject.ActiveInHierarchy)
+                continue;
+            foreach (var sprite in escort.GameObject.GetComponentsInChildren<SpriteRenderer>())
+            {
+                if (!sprite.IsActiveAndEnabled || sprite.Sprite is null)
+                    continue;
+                var area = sprite.DrawnArea;
+                var corners = new[]
+                {
+                    new Vector2(area.XMin, area.YMin),
+                    new Vector2(area.XMax, area.YMin),
+                    new Vector2(area.XMax, area.YMax),
+                    new Vector2(area.XMin, area.YMax),
+                }
+                    .Select(corner =>
+                        camera.WorldToScreenPoint(sprite.Transform.TransformPoint(new Vector3(corner, 0f)))
+                    )
+                    .ToArray();
+                if (corners.Any(corner => corner.Z <= 0f))
+                    continue;
+                var (min, max) = (
+                    corners.Aggregate(new Vector2(float.MaxValue), (low, corner) => Vector2.Min(low, corner.XY)),
+                    corners.Aggregate(new Vector2(float.MinValue), (high, corner) => Vector2.Max(high, corner.XY))
+                );
+                quads.Add((corners[0].XY, corners[1].XY, corners[2].XY, corners[3].XY, Rect.FromMinMax(min, max)));
+            }
+        }
+
+        return quads;
     }
 
     /// <summary>Whether any point of an area, a few pixels apart, lies in a triangle.</summary>

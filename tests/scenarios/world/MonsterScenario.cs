@@ -282,13 +282,7 @@ public sealed class MonsterScenario : GameScenario
     {
         var sloop = Sloop;
         WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
-        // Clear of where the last serpent went down.
-        var lair = sloop.Position + new Vector2(ApproachDistance, ApproachDistance);
-        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, lair));
-        var neighbour = Sea.Near(lair, EntityType.Island)
-            .OfType<SeaIsland>()
-            .Select(island => island.Owner)
-            .First(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid);
+        var (serpent, neighbour) = SerpentByANeighbour(sloop);
         var rally = Sea.Add(
             Shipwright.Rally(neighbour, Server.Get<Archipelago>().NextId(), serpent.Position + RallyBesideTheSerpent)
         );
@@ -306,6 +300,21 @@ public sealed class MonsterScenario : GameScenario
         Snap("sunk-by-the-rally");
         TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(serpent);
         Wait(2);
+    }
+
+    /// <summary>
+    /// A serpent raised off the sloop, clear of where the last one went down, and the first captain other than the
+    /// player whose island lies by its lair.
+    /// </summary>
+    private (Vessel Serpent, UserInfo Neighbour) SerpentByANeighbour(Vessel sloop)
+    {
+        var lair = sloop.Position + new Vector2(ApproachDistance, ApproachDistance);
+        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, lair));
+        var neighbour = Sea.Near(lair, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid);
+        return (serpent, neighbour);
     }
 
     // How far into the word of a sinking the sails of a fleet sailing by reach, in the word's heights: their tips only.
@@ -333,15 +342,15 @@ public sealed class MonsterScenario : GameScenario
         // The rally of the last fight leaves the chart, out of the way.
         foreach (var rally in Sea.Near(sloop.Position, EntityType.TeamQueue).OfType<Vessel>().Take(1).ToList())
             Sea.Remove(rally);
-        var lair = sloop.Position + new Vector2(ApproachDistance, ApproachDistance);
-        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, lair));
-        var neighbour = Sea.Near(lair, EntityType.Island)
-            .OfType<SeaIsland>()
-            .Select(island => island.Owner)
-            .First(owner => owner.Uid != GameLogin.Instance.UserInfo!.Uid);
+        var (serpent, neighbour) = SerpentByANeighbour(sloop);
         // It waits off to the west until the word has come.
         var passer = Sea.Add(
-            Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, lair - new Vector2(4, 0))
+            Shipwright.Fleet(
+                neighbour,
+                Server.Get<Archipelago>().NextId(),
+                shipId: 3,
+                serpent.Position - new Vector2(4, 0)
+            )
         );
         var lens = MobileRTSCam.NormalCamera!;
         lens.MoveCameraAtOnce((sloop.Position + serpent.Position) / 2, lens.GetCameraZoom(), force: true);
