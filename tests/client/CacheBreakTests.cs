@@ -111,6 +111,9 @@ public sealed class CacheBreakTests
             "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which judges one that meets no band of the rows, edges and all, in sight, and one wholly under a band in the window out of sight once it draws anything"
         ] = ("the HUD rows' quick look at a ship", HudQuickLook),
         [
+            "where each ship of a fight stood at its last two notes, a tenth of a second apart at the least, from which the fight texts tell how it sails on"
+        ] = ("the fight texts' ship tracks", ShipTracks),
+        [
             "a ship's answer to whether the HUD's rows leave it out of sight, kept from its turn after one store pass to its turn after the next"
         ] = ("the ships' answers under the HUD rows", ShipTurns),
     };
@@ -301,6 +304,77 @@ public sealed class CacheBreakTests
                     .SetValue(null, Time.Frame + 1),
             () => stage.Host.Step()
         );
+    }
+
+    private static void ShipTracks(Probe probe)
+    {
+        // A ship moved on by a fifth of a unit every other frame, six units a second, measured in every frame and
+        // asked how it sails, then left unmeasured for longer than a track is kept, then measured again.
+        using var stage = new DrawStage();
+        var ship = new GameObject("Brig");
+        DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
+        var texts = new GameObject("Texts").AddComponent<WayAsker>();
+        (texts.Camera, texts.Ship) = (stage.Camera, ship);
+        void Sail(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (Time.Frame % 2 == 0)
+                    ship.Transform.Position += new Vector3(0.2f, 0, 0);
+                stage.Host.Step();
+            }
+        }
+
+        probe.Sound(() =>
+        {
+            Sail(30);
+            Assert.InRange(texts.Way.X, 5.5f, 6.5f);
+            texts.Measuring = false;
+            Sail(40);
+            Assert.Equal(Vector3.Zero, texts.Way);
+            texts.Measuring = true;
+            Sail(1);
+            Assert.Equal(Vector3.Zero, texts.Way);
+            Sail(20);
+            Assert.InRange(texts.Way.X, 5.5f, 6.5f);
+        });
+
+        // A note written behind the tracks' back, as one kept from before the ship was measured anew would stand.
+        probe.Broken(
+            () =>
+            {
+                var tracks = (IDictionary)
+                    typeof(DrawnShips)
+                        .GetField("Tracks", BindingFlags.Static | BindingFlags.NonPublic)!
+                        .GetValue(null)!;
+                var track = typeof(DrawnShips).GetNestedType("Track", BindingFlags.NonPublic)!;
+                var (now, where) = (Time.PreciseNow, ship.Transform.Position);
+                tracks[ship.Transform] = Activator.CreateInstance(track, now, where + Vector3.UnitY, now - 0.2, where);
+            },
+            () => stage.Host.Step()
+        );
+    }
+
+    /// <summary>Measures a ship in each update, as the texts by it do, and asks how it sails.</summary>
+    private sealed class WayAsker : Behaviour
+    {
+        public Camera? Camera { get; set; }
+
+        public GameObject? Ship { get; set; }
+
+        public bool Measuring { get; set; } = true;
+
+        public Vector3 Way { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            if (Camera is not { } camera || Ship is not { } ship)
+                return;
+
+            if (Measuring)
+                _ = DrawnShips.Of(camera, ship);
+            Way = DrawnShips.Sailing(ship.Transform);
+        }
     }
 
     /// <summary>Asks for a ship's shape twice in each update, the second answered from what the first measured.</summary>

@@ -61,15 +61,18 @@ internal static class DrawnShips
     /// </summary>
     public static Vector3 Sailing(Transform ship)
     {
-        if (!Tracks.TryGetValue(ship, out var track))
-            return Vector3.Zero;
-
         var now = Time.PreciseNow;
-        var (since, between) = (now - track.At, track.At - track.WasAt);
-        if (since > LongestTrack || between <= 0.0 || between > LongestTrack)
-            return Vector3.Zero;
+        var sailing = Vector3.Zero;
+        if (Tracks.TryGetValue(ship, out var track))
+        {
+            var (since, between) = (now - track.At, track.At - track.WasAt);
+            if (since <= LongestTrack && between > 0.0 && between <= LongestTrack)
+                sailing = (track.Where - track.Was) / (float)between;
+        }
 
-        return (track.Where - track.Was) / (float)between;
+        if (Checks.AreOn)
+            Host.Get<Checked>().Told(ship, now, sailing);
+        return sailing;
     }
 
     /// <summary>The shape of a ship in this frame, or none when nothing of it is drawn.</summary>
@@ -162,6 +165,8 @@ internal static class DrawnShips
     private static void Note(Transform ship)
     {
         var (now, where) = (Time.PreciseNow, ship.Position);
+        if (Checks.AreOn)
+            Host.Get<Checked>().Noted(ship, now);
         if (!Tracks.TryGetValue(ship, out var track))
         {
             if (Tracks.Count > 0 && Time.Frame % 60 == 0)
@@ -197,6 +202,7 @@ internal static class DrawnShips
     {
         Forget();
         Tracks.Clear();
+        Host.Peek<Checked>()?.ForgetTracks();
         Stale.Clear();
         Followed.Clear();
         Lent.Clear();
@@ -274,9 +280,70 @@ internal static class DrawnShips
         // Each ask once, however often a frame's texts make it: one placing asks again for the same ships many times.
         private readonly HashSet<(Asked Asked, Asked Measured)> _handedOut = [];
 
+        // The check's own notes of where each ship stood, read from its transform as the ship was noted, kept by the
+        // same steps; and the first way told since the last check that they gainsay.
+        private readonly Dictionary<Transform, Track> _ownTracks = [];
+        private readonly List<Transform> _ownStale = [];
+        private string? _trackFault;
+
         public Checked()
         {
             Checks.Register("the fight texts' drawn ships", FindFault);
+            Checks.Register("the fight texts' ship tracks", FindTrackFault);
+        }
+
+        /// <summary>Notes, on the check's own record, where a ship stands as the tracks are asked to note it.</summary>
+        public void Noted(Transform ship, double now)
+        {
+            var where = ship.Position;
+            if (!_ownTracks.TryGetValue(ship, out var track))
+                _ownTracks[ship] = new(now, where, now, where);
+            else if (now - track.At >= TrackStep)
+                _ownTracks[ship] = new(now, where, track.At, track.Where);
+        }
+
+        /// <summary>
+        /// Holds a way told against the check's own notes of the ship as they stand: a ship noted but once, not lately,
+        /// or over too long a stretch is told sailing nowhere. A ship that the tracks forgot and the check did not is
+        /// told the same, its last note being over half a second old. Nothing is kept of an answer that agrees, so
+        /// that asking allocates nothing.
+        /// </summary>
+        public void Told(Transform ship, double now, Vector3 way)
+        {
+            if (_trackFault is not null)
+                return;
+
+            _ownTracks.TryGetValue(ship, out var track);
+            var (lately, apart) = (now - track.At <= LongestTrack, track.At - track.WasAt);
+            var own =
+                lately && apart is > 0.0 and <= LongestTrack ? (track.Where - track.Was) / (float)apart : Vector3.Zero;
+            if (Vector3.Distance(own, way) > 1e-3f * (1f + own.Length()))
+                _trackFault =
+                    $"{ship.OrNull()?.Name ?? "a ship gone since"} was told sailing {way} at {now:F3} s, but where it stood at its last two notes ({track.WasAt:F3} s and {track.At:F3} s) says {own}.";
+        }
+
+        public void ForgetTracks()
+        {
+            _ownTracks.Clear();
+            _trackFault = null;
+        }
+
+        /// <summary>The first way told since the last check that the check's own notes gainsay.</summary>
+        private string? FindTrackFault()
+        {
+            // Ships not noted for half a second are told sailing nowhere whether kept or not: let them go.
+            var now = Time.PreciseNow;
+            foreach (var (ship, track) in _ownTracks)
+            {
+                if (now - track.At > LongestTrack)
+                    _ownStale.Add(ship);
+            }
+
+            foreach (var ship in _ownStale)
+                _ownTracks.Remove(ship);
+            _ownStale.Clear();
+            (var fault, _trackFault) = (_trackFault, null);
+            return fault;
         }
 
         public void HandedOut(Camera camera, GameObject ship, ShipShape? shape)
