@@ -768,6 +768,9 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         }
 
         Sail(0.2f);
+        // Every place found is counted: one waiting for the ship to sail by looks again only every few frames.
+        DamageTextRoom.ComparesInFull = true;
+        var (looksBefore, waitingFrames) = (DamageTextRoom.Compared, 0);
         foreach (
             var (value, kind) in (ReadOnlySpan<(string, DamageType)>)
                 [("", DamageType.DefeatIcon), ("Sunk!", DamageType.DefeatText)]
@@ -793,6 +796,9 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         {
             ours.Transform.Position += way;
             Host.Step();
+            waitingFrames += Scenes.FindAll<DamageTweenPlayCtr>(includeInactive: true).Any(text => text.IsWaiting)
+                ? 1
+                : 0;
             foreach (var text in Texts.Where(text => text.IsOfASinking))
                 (showing[text], _) = (
                     showing.GetValueOrDefault(text) + 1,
@@ -812,6 +818,13 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         Assert.True(
             told.Count == 2,
             $"The sinking should be told by its skull and its word, not by {told.Count} of them."
+        );
+        // Our ship's number and the two once shown, and a look every so many frames while one of the two waits.
+        var looks = DamageTextRoom.Compared - looksBefore;
+        var most = 3 + 2 * (waitingFrames / DamageTweenPlayCtr.LooksWhileAShipSailsBy + 1);
+        Assert.True(
+            looks <= most,
+            $"{looks} places were looked for in {waitingFrames} frames of waiting for the ship to sail by, more than {most}."
         );
     }
 

@@ -143,7 +143,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
             if (IsOfASinking && WaitsForRoomStill(sailingBy, Time.Now - since, lifetime))
             {
                 _ended = callBack;
-                _waiting = CoroutineManager.Instance.StartRoutine(WaitForRoom(use, since));
+                _waiting = CoroutineManager.Instance.StartRoutine(
+                    WaitForRoom(use, since, sailingBy ? LooksWhileAShipSailsBy : 1)
+                );
                 return;
             }
 
@@ -395,10 +397,20 @@ public sealed class DamageTweenPlayCtr : Behaviour
         (sailingBy && waited < lifetime)
         || (waited < WaitsForRoom && (HasWords || DamageTextRoom.OtherOfItsSinking(this) is null));
 
-    /// <summary>Looks for room again in the next frame, as the skull rises or a ship sails by.</summary>
-    private IEnumerator WaitForRoom(Use use, float since)
+    /// <summary>
+    /// How many frames apart the skull or word of a sinking looks for room again while a ship afloat sails by its wreck:
+    /// a look that finds none has tried every place there, which in a crowd of fights at sea takes tens of
+    /// milliseconds, and the ship takes many frames to sail by. A tenth of a second later at 60 frames a second, the
+    /// text comes as the ship has gone all the same.
+    /// </summary>
+    public const int LooksWhileAShipSailsBy = 6;
+
+    /// <summary>Looks for room again so many frames on, as the skull rises or a ship sails by.</summary>
+    private IEnumerator WaitForRoom(Use use, float since, int frames)
     {
-        yield return null;
+        for (var frame = 0; frame < frames; frame++)
+            yield return null;
+
         var ended = _ended;
         (_waiting, _ended) = (null, null);
         if (!this.IsAlive())
