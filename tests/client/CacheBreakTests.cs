@@ -1155,40 +1155,70 @@ public sealed class CacheBreakTests
 
     private static void ShipTurns(Probe probe)
     {
-        using var world = new World();
-        world.Play(1);
-        var fleet = world.Own;
+        using (var world = new World())
+        {
+            world.Play(1);
+            var (fleet, into, above) = IntoAndAboveTheRow(world);
+            probe.Sound(() =>
+            {
+                // In and out of the row within a pass's frames, then in for longer, and out again.
+                foreach (var (place, frames) in new[] { (into, 2), (above, 3), (into, 30), (above, 30) })
+                {
+                    World.StandAt(fleet, place);
+                    for (var frame = 0; frame < frames; frame++)
+                        world.Host.Step();
+                }
+
+                Assert.False(fleet.IsUnderHud, "The fleet above the row should be in sight.");
+            });
+
+            // The fleet left out of the ships listed for their turns, as a list taken from a stale store would leave
+            // it: lowered into the row, it stays in sight.
+            var listed = (List<SceneObject>)Field(typeof(GWManager), "_shipsToJudge").GetValue(GWManager.Instance)!;
+            probe.Broken(
+                () => World.StandAt(fleet, into),
+                () =>
+                {
+                    for (var frame = 0; frame < 30; frame++)
+                    {
+                        listed.Remove(fleet);
+                        world.Host.Step();
+                    }
+                }
+            );
+        }
+
+        // The fleet under the row, its answer written in sight behind the manager's back between its turns, as a
+        // second writer would: each turn keeps it for several frames, so the check must hold it to its turn.
+        using (var world = new World())
+        {
+            world.Play(1);
+            var (fleet, into, _) = IntoAndAboveTheRow(world);
+            World.StandAt(fleet, into);
+            world.Play(0.5f);
+            Assert.True(fleet.IsUnderHud, "The fleet in the row should be out of sight.");
+            probe.Broken(
+                () => { },
+                () =>
+                {
+                    for (var frame = 0; frame < 12; frame++)
+                    {
+                        fleet.SetUnderHud(false);
+                        world.Host.Step();
+                    }
+                }
+            );
+        }
+    }
+
+    /// <summary>The player's fleet, and the points of the screen a third down into the HUD's top row and over it.</summary>
+    private static (SceneObject Fleet, Vector2 Into, Vector2 Above) IntoAndAboveTheRow(World world)
+    {
         var row = GWManager.Instance.HudAreas.MinBy(area => area.YMin);
-        var (into, above) = (
+        return (
+            world.Own,
             new Vector2(row.Center.X, row.YMin + row.Height / 3),
             new Vector2(row.Center.X, row.YMax + 80)
-        );
-        probe.Sound(() =>
-        {
-            // In and out of the row within a pass's frames, then in for longer, and out again.
-            foreach (var (place, frames) in new[] { (into, 2), (above, 3), (into, 30), (above, 30) })
-            {
-                World.StandAt(fleet, place);
-                for (var frame = 0; frame < frames; frame++)
-                    world.Host.Step();
-            }
-
-            Assert.False(fleet.IsUnderHud, $"The fleet above the row at {row} should be in sight.");
-        });
-
-        // The fleet left out of the ships listed for their turns, as a list taken from a stale store would leave it:
-        // lowered into the row, it stays in sight.
-        var listed = (List<SceneObject>)Field(typeof(GWManager), "_shipsToJudge").GetValue(GWManager.Instance)!;
-        probe.Broken(
-            () => World.StandAt(fleet, into),
-            () =>
-            {
-                for (var frame = 0; frame < 30; frame++)
-                {
-                    listed.Remove(fleet);
-                    world.Host.Step();
-                }
-            }
         );
     }
 
