@@ -1242,14 +1242,7 @@ public sealed class CacheBreakTests
         /// <summary>The player's own fleet, as the map holds it.</summary>
         public SceneObject Own => WorldTest.Stored(OwnFleet)!;
 
-        /// <summary>Moves the view at once so that the ship's middle stands at a point of the screen.</summary>
-        public static void StandAt(SceneObject ship, Vector2 point)
-        {
-            var camera = MobileRTSCam.instance!;
-            var there = camera.GetWorldPosFromScreenPos(point.WithZ(0)).XZ;
-            var middle = camera.GetWorldPosWithScreenCenter().XZ;
-            View.MoveCameraAtOnce(middle + ship.Position.XZ - there, View.GetCameraZoom(), force: true);
-        }
+        public static new void StandAt(SceneObject ship, Vector2 point) => WorldTest.StandAt(ship, point);
 
         public string KnownFleet() =>
             Sea.Near(Archipelago.Home, EntityType.TroopQueue)

@@ -44,15 +44,6 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         }
     }
 
-    /// <summary>Moves the view at once so that the ship's middle stands at a point of the screen.</summary>
-    private static void StandAt(SceneObject ship, Vector2 point)
-    {
-        var camera = MobileRTSCam.instance!;
-        var there = camera.GetWorldPosFromScreenPos(point.WithZ(0)).XZ;
-        var middle = camera.GetWorldPosWithScreenCenter().XZ;
-        View.MoveCameraAtOnce(middle + ship.Position.XZ - there, View.GetCameraZoom(), force: true);
-    }
-
     /// <summary>The frames in which the store pass's queue ran.</summary>
     private sealed class Passes : IUpdateListener
     {

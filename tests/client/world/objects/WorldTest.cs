@@ -42,6 +42,15 @@ public abstract class WorldTest : GameTest
     protected static void JumpTo(Vector2 point, float? height = null) =>
         View.MoveCameraAtOnce(point, height is { } y ? View.GetZoomValue(y) : View.zoomCurrent);
 
+    /// <summary>Moves the view at once so that the ship's middle stands at a point of the screen.</summary>
+    protected static void StandAt(SceneObject ship, Vector2 point)
+    {
+        var camera = MobileRTSCam.instance!;
+        var there = camera.GetWorldPosFromScreenPos(point.WithZ(0)).XZ;
+        var middle = camera.GetWorldPosWithScreenCenter().XZ;
+        View.MoveCameraAtOnce(middle + ship.Position.XZ - there, View.GetCameraZoom(), force: true);
+    }
+
     protected static object? Run(string source) => LuaManager.Instance.LuaEnv!.Run(source)?[0];
 
     /// <summary>Feeds the manager an object as the scripts do, though they know nothing of this one.</summary>
