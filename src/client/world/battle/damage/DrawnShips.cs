@@ -181,17 +181,20 @@ internal static class DrawnShips
     }
 
     /// <summary>Forgets the ships not measured lately, which may have gone from the scene since.</summary>
-    private static void ForgetStaleTracks(double now)
+    private static void ForgetStaleTracks(double now) => ForgetStale(Tracks, Stale, now);
+
+    /// <summary>Lets go of the tracks not noted for longer than the longest a way is told from.</summary>
+    private static void ForgetStale(Dictionary<Transform, Track> tracks, List<Transform> stale, double now)
     {
-        foreach (var (ship, track) in Tracks)
+        foreach (var (ship, track) in tracks)
         {
             if (now - track.At > LongestTrack)
-                Stale.Add(ship);
+                stale.Add(ship);
         }
 
-        foreach (var ship in Stale)
-            Tracks.Remove(ship);
-        Stale.Clear();
+        foreach (var ship in stale)
+            tracks.Remove(ship);
+        stale.Clear();
     }
 
     /// <summary>Where a ship stood at its last measure, and when, and at the measure before.</summary>
@@ -332,16 +335,7 @@ internal static class DrawnShips
         private string? FindTrackFault()
         {
             // Ships not noted for half a second are told sailing nowhere whether kept or not: let them go.
-            var now = Time.PreciseNow;
-            foreach (var (ship, track) in _ownTracks)
-            {
-                if (now - track.At > LongestTrack)
-                    _ownStale.Add(ship);
-            }
-
-            foreach (var ship in _ownStale)
-                _ownTracks.Remove(ship);
-            _ownStale.Clear();
+            ForgetStale(_ownTracks, _ownStale, Time.PreciseNow);
             (var fault, _trackFault) = (_trackFault, null);
             return fault;
         }
