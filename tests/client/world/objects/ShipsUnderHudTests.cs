@@ -1,6 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Reflection;
 using Game;
 using GameEngine;
 using Quorv.GameLogic;
@@ -44,11 +46,46 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         }
     }
 
-    /// <summary>The frames in which the store pass's queue ran.</summary>
+    [Fact]
+    public void A_fleet_that_leaves_the_running_ones_and_comes_back_within_a_pass_s_frame_is_not_held_to_that_listing()
+    {
+        var passes = new Passes();
+        GameFrame.Instance.AddUpdateListener(passes);
+        var fleet = Stored(OwnFleet)!;
+        Play(0.5f);
+        var running = Manager.RunningMap;
+        var sincePass = Field(typeof(GameFrame), "MFDeltaTime");
+        while ((float)sincePass.GetValue(GameFrame.Instance)! + HeadlessHost.FrameSeconds < GameFrame.MF_INTERVAL)
+            Host.Step();
+
+        // Out of the running ones when the pass lists the ships, back in them before the frame's end, as a fleet that
+        // a battle's end lets go of and the sea stores again.
+        Assert.True(running.Remove(fleet.Key), "The fleet should be running.");
+        passes.Then = () => running[fleet.Key] = fleet;
+        Host.Step();
+        Assert.True(passes.Frames[^1] == Time.Frame, $"No pass in frame {Time.Frame}.");
+        Assert.Same(fleet, running[fleet.Key]);
+
+        // Over the next listings, in which it has its turns again, the checks find no fault.
+        Play(0.5f);
+    }
+
+    private static FieldInfo Field(Type type, string name) =>
+        type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(type.Name, name);
+
+    /// <summary>The frames in which the store pass's queue ran, and what to do once after the next.</summary>
     private sealed class Passes : IUpdateListener
     {
         public List<int> Frames { get; } = [];
 
-        public void FrameUpdate(float deltaTime) => Frames.Add(Time.Frame);
+        public Action? Then { get; set; }
+
+        public void FrameUpdate(float deltaTime)
+        {
+            Frames.Add(Time.Frame);
+            Then?.Invoke();
+            Then = null;
+        }
     }
 }

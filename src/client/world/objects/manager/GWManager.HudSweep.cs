@@ -39,6 +39,12 @@ public sealed partial class GWManager
     private Dictionary<SceneObject, int> _runningSince = new(ReferenceEqualityComparer.Instance);
     private Dictionary<SceneObject, int> _ranSince = new(ReferenceEqualityComparer.Instance);
 
+    // Under the checking mode: the moveable ships running with a view when each of the last two passes listed the
+    // ships, read from the running ones themselves. A ship can leave them and come back within a frame, or join them
+    // after the pass in its frame, so the frames' ends alone do not tell which ships a pass found.
+    private HashSet<SceneObject> _runningAtPass = new(ReferenceEqualityComparer.Instance);
+    private HashSet<SceneObject> _runningAtPassBefore = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Judges, in each frame, the ships whose turn has come.</summary>
     private sealed class ShipTurns(GWManager manager) : IHighUpdateListener
     {
@@ -58,6 +64,8 @@ public sealed partial class GWManager
         _shipTurns = null;
         _shipsToJudge.Clear();
         (_shipsJudged, _sinceShipsListed, _listedInFrame, _listedBeforeInFrame) = (0, 0f, -1, -1);
+        _runningAtPass.Clear();
+        _runningAtPassBefore.Clear();
     }
 
     /// <summary>Lists the ships running now for their turns in the frames to come.</summary>
@@ -72,6 +80,19 @@ public sealed partial class GWManager
 
         (_shipsJudged, _sinceShipsListed) = (0, 0f);
         (_listedBeforeInFrame, _listedInFrame) = (_listedInFrame, Time.Frame);
+        if (Checks.AreOn)
+            NoteShipsRunningAtPass();
+    }
+
+    private void NoteShipsRunningAtPass()
+    {
+        (_runningAtPassBefore, _runningAtPass) = (_runningAtPass, _runningAtPassBefore);
+        _runningAtPass.Clear();
+        foreach (var so in _runningMap.Values)
+        {
+            if (so is IMoveableComponent && so.HasView && so.Transform.IsAlive())
+                _runningAtPass.Add(so);
+        }
     }
 
     /// <summary>
@@ -125,11 +146,13 @@ public sealed partial class GWManager
         _turnsTaken.Clear();
         _runningSince.Clear();
         _ranSince.Clear();
+        _runningAtPass.Clear();
+        _runningAtPassBefore.Clear();
     }
 
     /// <summary>
-    /// A running ship with a view that has had no turn since before the pass before the last, though it was running
-    /// then, or whose answer is not what every cell of its shape said at its last turn. Its shape is judged at its turn,
+    /// A running ship with a view that has had no turn since before the pass before the last, though that pass found it
+    /// running with a view and it has been so at every frame's end since, or whose answer is not what every cell of its shape said at its last turn. Its shape is judged at its turn,
     /// not at the frame's end: the camera that a turn sees is where the last frame left it, and the ship sails on, so
     /// an answer true at its turn may not be at the end of the frame, and stay so turn after turn for a ship at the edge.
     /// </summary>
@@ -145,7 +168,7 @@ public sealed partial class GWManager
             var since = _runningSince[so] = _ranSince.GetValueOrDefault(so, Time.Frame);
             if (!_turnsTaken.TryGetValue(so, out var turn) || turn.Frame < _listedBeforeInFrame)
             {
-                if (since < _listedBeforeInFrame)
+                if (since <= _listedBeforeInFrame && _runningAtPassBefore.Contains(so))
                     return $"{so.GetType().Name} {so.Key}, running with a view since frame {since}, has had no turn under the rows since {(turn.Frame > 0 ? $"frame {turn.Frame}" : "it began")}, though the ships were listed for their turns in frames {_listedBeforeInFrame} and {_listedInFrame}.";
 
                 continue;
