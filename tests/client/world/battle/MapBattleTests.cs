@@ -250,4 +250,38 @@ public sealed class MapBattleTests : WorldTest
         Assert.Null(Stored(serpent));
         PlayUntil(() => Stored(serpent) is TroopQueueObject { HasView: true, MoveType: EntityMoveType.Stop }, 30);
     }
+
+    // How far apart a captain's two fleets lie at anchor, so that neither's ship nor name is drawn over the other.
+    private const float AnchorRoom = 3.5f;
+
+    /// <summary>
+    /// The galleon sent at a serpent from astern of the sloop, which lies at close quarters with it or is bound there,
+    /// would come to the sloop's own water: it closes with the serpent beside the sloop instead, and fights it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_captain_s_second_fleet_sent_at_a_monster_fights_it_beside_the_first(bool firstUnderWay)
+    {
+        var (sloop, galleon) = (OwnFleet, (Vessel)Sea.Find(OwnFleet.Key with { Id = 2 })!);
+        var serpent = Sea.Add(Shipwright.Monster(Server.Get<Archipelago>().NextId(), 1, EmptySea));
+        foreach (var (fleet, astern) in new[] { (sloop, firstUnderWay ? 6f : 3f), (galleon, 7f) })
+        {
+            Sea.Stop(fleet);
+            fleet.Position = EmptySea - new Vector2(astern, 0);
+        }
+
+        if (firstUnderWay)
+            Sea.Sail(sloop, serpent);
+        var sloopsWater = sloop.Voyage?.End ?? sloop.Position;
+        var galleonsWater = Sea.Sail(galleon, serpent).End;
+
+        Assert.Equal(3f, Vector2.Distance(galleonsWater, serpent.Position), 0.01f);
+        Assert.True(
+            Vector2.Distance(galleonsWater, sloopsWater) >= AnchorRoom - 0.01f,
+            $"The galleon comes to {galleonsWater}, by the sloop's water at {sloopsWater}."
+        );
+        PlayUntil(() => galleon.MoveType == EntityMoveType.StopBattle, 10);
+        Assert.Equal(galleonsWater, galleon.Position);
+    }
 }

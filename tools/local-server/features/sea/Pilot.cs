@@ -8,7 +8,7 @@ namespace Quorv.Server;
 /// <summary>Plots a course round the islands. They are round and lie apart, so stepping aside from each will do.</summary>
 internal static class Pilot
 {
-    private const float Clearance = 0.5f;
+    public const float Clearance = 0.5f;
     private const float Berth = 1.3f;
     private const int DeepestDetour = 6;
 

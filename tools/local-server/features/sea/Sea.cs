@@ -22,6 +22,17 @@ public sealed class Sea : ServerFeature
     // A monster is fought at close quarters, so that the player sees the fleet close with what it was sent at.
     private const float CloseQuarters = 3f;
 
+    // The room that a vessel at anchor takes with its escorts and its name over it: two nearer than this draw one over
+    // the other at the chart's usual height.
+    private const float AnchorRoom = 3.5f;
+
+    // How far round what it came to a vessel looks for room at a time, in degrees, and how far at most.
+    private const int RoomStep = 15;
+    private const int HalfTurn = 180;
+    private const float Degree = MathF.PI / HalfTurn;
+    private static readonly float[] OneWay = [1f];
+    private static readonly float[] BothWays = [1f, -1f];
+
     private readonly OrderedDictionary<SeaKey, SeaEntity> _entities = [];
     private readonly List<Vessel> _vessels = [];
     private readonly List<SeaEntity> _news = [];
@@ -102,19 +113,44 @@ public sealed class Sea : ServerFeature
 
     /// <summary>
     /// Where a vessel lies that has come to an entity: off the shore that faces it, at close quarters with a monster, or
-    /// a gunshot from another ship.
+    /// a gunshot from another ship. Of the places that far round the entity it takes the nearest to its own side that is
+    /// open water and that none of its captain's other vessels lies at or is bound for, so that a second fleet sent at
+    /// a monster fights it beside the first rather than on top of it; where none is free, the one that faces it.
     /// </summary>
-    public static Vector2 Alongside(SeaEntity target, Vessel vessel) =>
-        Pilot.Towards(
-            target.Position,
-            vessel.Position,
-            target switch
+    public Vector2 Alongside(SeaEntity target, Vessel vessel)
+    {
+        var reach = target switch
+        {
+            Vessel { Key.Type: EntityType.MonsterQueue } => CloseQuarters,
+            Vessel => Gunshot,
+            _ => target.Radius + MooringGap,
+        };
+        var facing = Pilot.Towards(target.Position, vessel.Position, reach);
+        var taken = _vessels
+            .Where(other => other != vessel && other != target && IsOfOneCaptain(other, vessel))
+            .Select(other => other.Voyage?.End ?? other.Position)
+            .Where(place => Vector2.Distance(place, target.Position) < reach + AnchorRoom)
+            .ToList();
+        if (taken.Count == 0)
+            return facing;
+
+        for (var turn = 0; turn <= HalfTurn; turn += RoomStep)
+        {
+            foreach (var side in turn is 0 or HalfTurn ? OneWay : BothWays)
             {
-                Vessel { Key.Type: EntityType.MonsterQueue } => CloseQuarters,
-                Vessel => Gunshot,
-                _ => target.Radius + MooringGap,
+                var round = Matrix3x2.CreateRotation(side * turn * Degree);
+                var place = target.Position + Vector2.Transform(facing - target.Position, round);
+                if (IsOpen(place, Pilot.Clearance) && taken.TrueForAll(it => Vector2.Distance(it, place) >= AnchorRoom))
+                    return place;
             }
-        );
+        }
+
+        return facing;
+    }
+
+    // Monsters and merchants belong to nobody, and lie where they like.
+    private static bool IsOfOneCaptain(Vessel one, Vessel other) =>
+        one.Key.Uid == other.Key.Uid && one.Key.Uid != Shipwright.Nobody;
 
     internal bool Holds(SeaEntity entity) => Find(entity.Key) == entity;
 
