@@ -16,7 +16,7 @@ namespace Quorv.Scenarios;
 /// Finds the sea serpent by home as a new captain would: a note says how to fight it, a fleet dragged onto it closes with
 /// it and fights, and the news of how it went is told.
 /// </summary>
-public sealed class MonsterScenario : GameScenario
+public sealed partial class MonsterScenario : GameScenario
 {
     private const string Tip = "Drag a fleet onto it, or tap it for Attack.";
 
@@ -51,6 +51,7 @@ public sealed class MonsterScenario : GameScenario
         TheGalleonAndItsDragonFightASerpent();
         TheSunkWordKeepsOffARallyByTheSerpent();
         TheSunkWordGoesAsANeighboursFleetSailsThroughIt();
+        TheGalleonFightsASerpentByTheSloopFromWaterOfItsOwn();
         AssertFightTextsKeptByTheirShips();
     }
 
