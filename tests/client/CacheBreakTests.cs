@@ -308,61 +308,123 @@ public sealed class CacheBreakTests
 
     private static void ShipTracks(Probe probe)
     {
-        // A ship moved on by a fifth of a unit every other frame, six units a second, measured in every frame and
-        // asked how it sails, then left unmeasured for longer than a track is kept, then measured again.
-        using var stage = new DrawStage();
-        var ship = new GameObject("Brig");
-        DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
-        var texts = new GameObject("Texts").AddComponent<WayAsker>();
-        (texts.Camera, texts.Ship) = (stage.Camera, ship);
-        void Sail(int frames)
+        // The ship moved on by a fifth of a unit every other frame, six units a second, on a fight's stage whose texts
+        // begin an update in each frame and look for the ships in sight; then looked for no more, though still noted
+        // as each update begins, being in sight at the last look; then left unnoted for longer than a track is kept, and
+        // looked for again. Meanwhile a new ship comes into sight in every frame, for a second, as the stale tracks
+        // are let go; each goes as the next comes.
+        (DrawStage Stage, Transform Ship, WayAsker Texts) Fight()
+        {
+            var stage = new DrawStage();
+            var holder = new GameObject("Stage").AddComponent<PVEHolder>();
+            holder.SelfShipRoot = new GameObject("Ours").Transform;
+            var texts = new GameObject("Texts").AddComponent<WayAsker>();
+            (texts.Camera, texts.Ship) = (stage.Camera, ShipOf("Brig", holder.SelfShipRoot, new(0, 0, 10)));
+            return (stage, texts.Ship, texts);
+        }
+
+        static Transform ShipOf(string name, Transform side, Vector3 at)
+        {
+            var ship = DrawStage.Add<MeshRenderer>(at, side);
+            (ship.GameObject.Name, ship.Mesh) = (name, DrawStage.Triangle());
+            return ship.Transform;
+        }
+
+        static void Sail((DrawStage Stage, Transform Ship, WayAsker Texts) fight, int frames)
         {
             for (var i = 0; i < frames; i++)
             {
                 if (Time.Frame % 2 == 0)
-                    ship.Transform.Position += new Vector3(0.2f, 0, 0);
-                stage.Host.Step();
+                    fight.Ship.Position += new Vector3(0.2f, 0, 0);
+                fight.Stage.Host.Step();
             }
         }
 
-        probe.Sound(() =>
+        var sound = Fight();
+        using (sound.Stage)
         {
-            Sail(30);
-            Assert.InRange(texts.Way.X, 5.5f, 6.5f);
-            texts.Measuring = false;
-            Sail(40);
-            Assert.Equal(Vector3.Zero, texts.Way);
-            texts.Measuring = true;
-            Sail(1);
-            Assert.Equal(Vector3.Zero, texts.Way);
-            Sail(20);
-            Assert.InRange(texts.Way.X, 5.5f, 6.5f);
-        });
-
-        // A note written behind the tracks' back, as one kept from before the ship was measured anew would stand.
-        probe.Broken(
-            () =>
+            probe.Sound(() =>
             {
-                var tracks = (IDictionary)
-                    typeof(DrawnShips)
-                        .GetField("Tracks", BindingFlags.Static | BindingFlags.NonPublic)!
-                        .GetValue(null)!;
-                var track = typeof(DrawnShips).GetNestedType("Track", BindingFlags.NonPublic)!;
-                var (now, where) = (Time.PreciseNow, ship.Transform.Position);
-                tracks[ship.Transform] = Activator.CreateInstance(track, now, where + Vector3.UnitY, now - 0.2, where);
-            },
-            () => stage.Host.Step()
-        );
+                Sail(sound, 30);
+                Assert.InRange(sound.Texts.Way.X, 5.5f, 6.5f);
+                sound.Texts.Looking = false;
+                Sail(sound, 30);
+                Assert.InRange(sound.Texts.Way.X, 5.5f, 6.5f);
+                sound.Texts.Looking = true;
+                var newcomer = (Transform?)null;
+                for (var i = 0; i < 60; i++)
+                {
+                    if (newcomer is not null)
+                        EngineObject.Destroy(newcomer.GameObject);
+                    newcomer = ShipOf($"Sloop {i}", sound.Ship.Parent!, new(-2, 0, 10));
+                    Sail(sound, 1);
+                    Assert.InRange(sound.Texts.Way.X, 5.5f, 6.5f);
+                }
+
+                (sound.Texts.Looking, sound.Texts.Beginning) = (false, false);
+                Sail(sound, 40);
+                Assert.Equal(Vector3.Zero, sound.Texts.Way);
+                (sound.Texts.Looking, sound.Texts.Beginning) = (true, true);
+                Sail(sound, 1);
+                Assert.Equal(Vector3.Zero, sound.Texts.Way);
+                Sail(sound, 20);
+                Assert.InRange(sound.Texts.Way.X, 5.5f, 6.5f);
+            });
+        }
+
+        // The ships' tracks noted never, in every frame, or forgotten in every frame, each behind the tracks' back.
+        static object Of(string field) =>
+            typeof(DrawnShips).GetField(field, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+        var track = typeof(DrawnShips).GetNestedType("Track", BindingFlags.NonPublic)!;
+        object? Noted(object? last, Transform ship)
+        {
+            if (last is null)
+                return null;
+            var (at, where) = (
+                (double)track.GetProperty("At")!.GetValue(last)!,
+                track.GetProperty("Where")!.GetValue(last)!
+            );
+            return Activator.CreateInstance(track, Time.PreciseNow, ship.Position, at, where);
+        }
+
+        var breaks = new (string What, Action<Transform> Break)[]
+        {
+            ("the ships in sight at the last look, no longer noted", _ => ((IList)Of("Followed")).Clear()),
+            ("a note in every frame", ship =>
+            {
+                var tracks = (IDictionary)Of("Tracks");
+                tracks[ship] = Noted(tracks[ship], ship);
+            }),
+            ("the tracks forgotten", _ => ((IDictionary)Of("Tracks")).Clear()),
+        };
+        foreach (var (what, breakIt) in breaks)
+        {
+            var fight = Fight();
+            using (fight.Stage)
+            {
+                Sail(fight, 30);
+                fight.Texts.Looking = false;
+                probe.Broken(
+                    () => fight.Stage.Host.Schedule(FramePhase.AfterFrame, () => breakIt(fight.Ship)),
+                    () => Sail(fight, 40)
+                );
+            }
+        }
     }
 
-    /// <summary>Measures a ship in each update, as the texts by it do, and asks how it sails.</summary>
+    /// <summary>
+    /// Begins an update of the texts in each frame, as their manager does, looks for the ships in sight, and asks how
+    /// one of them sails.
+    /// </summary>
     private sealed class WayAsker : Behaviour
     {
         public Camera? Camera { get; set; }
 
-        public GameObject? Ship { get; set; }
+        public Transform? Ship { get; set; }
 
-        public bool Measuring { get; set; } = true;
+        public bool Beginning { get; set; } = true;
+
+        public bool Looking { get; set; } = true;
 
         public Vector3 Way { get; private set; }
 
@@ -371,9 +433,11 @@ public sealed class CacheBreakTests
             if (Camera is not { } camera || Ship is not { } ship)
                 return;
 
-            if (Measuring)
-                _ = DrawnShips.Of(camera, ship);
-            Way = DrawnShips.Sailing(ship.Transform);
+            if (Beginning)
+                DrawnShips.UpdateBegins();
+            if (Looking)
+                _ = DrawnShips.InSight(camera);
+            Way = DrawnShips.Sailing(ship);
         }
     }
 

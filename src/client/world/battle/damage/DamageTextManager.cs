@@ -192,8 +192,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         // The ships may have sailed since the frame's first look at them: the texts of this update keep off them where
         // they stand now.
         UpdatesBegun++;
-        DrawnShips.Forget();
-        DrawnShips.NoteTheirWays();
+        DrawnShips.UpdateBegins();
         Update(_groupMap, deltaTime);
         foreach (var bySource in _groupMapEx.Values)
             Update(bySource, deltaTime);

@@ -71,7 +71,7 @@ internal static class DrawnShips
         }
 
         if (Checks.AreOn)
-            Host.Get<Checked>().Told(ship, now, sailing);
+            Host.Get<Checked>().Told(ship, sailing);
         return sailing;
     }
 
@@ -81,7 +81,8 @@ internal static class DrawnShips
         Refresh(camera);
         if (!Shapes.TryGetValue(ship, out var shape))
             Shapes[ship] = shape = Measure(camera, ship);
-        Host.Get<Checked>().HandedOut(camera, ship, shape);
+        if (Checks.AreOn)
+            Host.Get<Checked>().HandedOut(camera, ship, shape);
         return shape;
     }
 
@@ -94,8 +95,8 @@ internal static class DrawnShips
         Refresh(camera);
         if (_seenKnown)
         {
-            foreach (var shape in Seen)
-                Host.Get<Checked>().HandedOut(camera, shape.Ship.GameObject, shape);
+            if (Checks.AreOn)
+                Host.Get<Checked>().LookedInSight(camera, Seen);
             return Seen;
         }
 
@@ -104,14 +105,28 @@ internal static class DrawnShips
         Followed.Clear();
         foreach (var shape in Seen)
             Followed.Add(shape.Ship.GameObject);
+        if (Checks.AreOn)
+            Host.Get<Checked>().LookedInSight(camera, Seen);
         return Seen;
+    }
+
+    /// <summary>
+    /// As an update of the texts' manager begins: forgets every shape, since the ships may have sailed since the
+    /// frame's first look at them, and notes where each ship in sight at the last look stands.
+    /// </summary>
+    public static void UpdateBegins()
+    {
+        Forget();
+        if (Checks.AreOn)
+            Host.Get<Checked>().UpdateBegins();
+        NoteTheirWays();
     }
 
     /// <summary>
     /// Notes where each ship in sight at the last look for them stands, as a frame of the texts begins: how it sails
     /// is told from one frame to the next, though no text has looked at it since.
     /// </summary>
-    public static void NoteTheirWays()
+    private static void NoteTheirWays()
     {
         foreach (var ship in Followed)
         {
@@ -165,8 +180,6 @@ internal static class DrawnShips
     private static void Note(Transform ship)
     {
         var (now, where) = (Time.PreciseNow, ship.Position);
-        if (Checks.AreOn)
-            Host.Get<Checked>().Noted(ship, now);
         if (!Tracks.TryGetValue(ship, out var track))
         {
             if (Tracks.Count > 0 && Time.Frame % 60 == 0)
@@ -180,21 +193,21 @@ internal static class DrawnShips
             Tracks[ship] = new(now, where, track.At, track.Where);
     }
 
-    /// <summary>Forgets the ships not measured lately, which may have gone from the scene since.</summary>
-    private static void ForgetStaleTracks(double now) => ForgetStale(Tracks, Stale, now);
-
-    /// <summary>Lets go of the tracks not noted for longer than the longest a way is told from.</summary>
-    private static void ForgetStale(Dictionary<Transform, Track> tracks, List<Transform> stale, double now)
+    /// <summary>
+    /// Forgets the ships not measured for longer than the longest a way is told from, which may have gone from the
+    /// scene since.
+    /// </summary>
+    private static void ForgetStaleTracks(double now)
     {
-        foreach (var (ship, track) in tracks)
+        foreach (var (ship, track) in Tracks)
         {
             if (now - track.At > LongestTrack)
-                stale.Add(ship);
+                Stale.Add(ship);
         }
 
-        foreach (var ship in stale)
-            tracks.Remove(ship);
-        stale.Clear();
+        foreach (var ship in Stale)
+            Tracks.Remove(ship);
+        Stale.Clear();
     }
 
     /// <summary>Where a ship stood at its last measure, and when, and at the measure before.</summary>
@@ -276,17 +289,26 @@ internal static class DrawnShips
     /// (a shape is measured again for another ship in a later frame), against the answer's own making: measured in that
     /// frame, since the texts' manager last began an update, through the camera that it was asked for, of the ship
     /// asked for. A ship may sail after it is measured, and every text of the frame is meant to see it where it was
-    /// measured, so a shape is not held to the ship's place at the frame's end.
+    /// measured, so a shape is not held to the ship's place at the frame's end. And each way told of a ship against
+    /// notes of the check's own, taken as the texts see the ships, not as the tracks note them.
     /// </summary>
     private sealed class Checked : HostSystem
     {
         // Each ask once, however often a frame's texts make it: one placing asks again for the same ships many times.
         private readonly HashSet<(Asked Asked, Asked Measured)> _handedOut = [];
 
-        // The check's own notes of where each ship stood, read from its transform as the ship was noted, kept by the
-        // same steps; and the first way told since the last check that they gainsay.
-        private readonly Dictionary<Transform, Track> _ownTracks = [];
-        private readonly List<Transform> _ownStale = [];
+        // How the ways of the ships are to be told, in the caches table's words: from notes a tenth of a second apart
+        // at the least, and from none more than half a second old.
+        private const double NotesApart = 0.1;
+        private const double NotesLast = 0.5;
+
+        // The check's own notes of each ship, taken as its callers see it: where it stood, read from its transform, and
+        // when, by the frame's clock, as a shape of it was handed out, and as each update of the texts' manager began
+        // for the ships of the latest answer of those in sight; with the first way told since the last check that they
+        // gainsay.
+        private readonly Dictionary<Transform, Notes> _notes = [];
+        private readonly List<Transform> _inSight = [];
+        private readonly List<Transform> _old = [];
         private string? _trackFault;
 
         public Checked()
@@ -295,60 +317,92 @@ internal static class DrawnShips
             Checks.Register("the fight texts' ship tracks", FindTrackFault);
         }
 
-        /// <summary>Notes, on the check's own record, where a ship stands as the tracks are asked to note it.</summary>
-        public void Noted(Transform ship, double now)
+        /// <summary>The ships of an answer of those in sight, each handed out with it.</summary>
+        public void LookedInSight(Camera camera, List<ShipShape> answer)
         {
-            var where = ship.Position;
-            if (!_ownTracks.TryGetValue(ship, out var track))
-                _ownTracks[ship] = new(now, where, now, where);
-            else if (now - track.At >= TrackStep)
-                _ownTracks[ship] = new(now, where, track.At, track.Where);
+            _inSight.Clear();
+            foreach (var shape in answer)
+            {
+                HandedOut(camera, shape.Ship.GameObject, shape);
+                _inSight.Add(shape.Ship);
+            }
+        }
+
+        /// <summary>As an update of the texts' manager begins, each ship of the latest answer in sight still afloat is noted.</summary>
+        public void UpdateBegins()
+        {
+            foreach (var ship in _inSight)
+            {
+                if (ship.OrNull()?.GameObject is { ActiveInHierarchy: true })
+                    Note(ship);
+            }
         }
 
         /// <summary>
-        /// Holds a way told against the check's own notes of the ship as they stand: a ship noted but once, not lately,
-        /// or over too long a stretch is told sailing nowhere. A ship that the tracks forgot and the check did not is
-        /// told the same, its last note being over half a second old. Nothing is kept of an answer that agrees, so
-        /// that asking allocates nothing.
+        /// Holds a way told against the check's own notes of the ship as they stand now: the way between its last two,
+        /// or none.
         /// </summary>
-        public void Told(Transform ship, double now, Vector3 way)
+        public void Told(Transform ship, Vector3 way)
         {
             if (_trackFault is not null)
                 return;
 
-            _ownTracks.TryGetValue(ship, out var track);
-            var (lately, apart) = (now - track.At <= LongestTrack, track.At - track.WasAt);
-            var own =
-                lately && apart is > 0.0 and <= LongestTrack ? (track.Where - track.Was) / (float)apart : Vector3.Zero;
+            var now = Time.PreciseNow;
+            var notes = _notes.GetValueOrDefault(ship);
+            var own = notes.WayAt(now);
             if (Vector3.Distance(own, way) > 1e-3f * (1f + own.Length()))
                 _trackFault =
-                    $"{ship.OrNull()?.Name ?? "a ship gone since"} was told sailing {way} at {now:F3} s, but where it stood at its last two notes ({track.WasAt:F3} s and {track.At:F3} s) says {own}.";
+                    $"{ship.OrNull()?.Name ?? "a ship gone since"} was told sailing {way} at {now:F3} s, but {notes.Describe()} says {own}.";
         }
 
         public void ForgetTracks()
         {
-            _ownTracks.Clear();
+            _notes.Clear();
+            _inSight.Clear();
             _trackFault = null;
+        }
+
+        /// <summary>A note of where a ship stands now, unless the last was taken less than a tenth of a second ago.</summary>
+        private void Note(Transform ship)
+        {
+            var (now, notes) = (Time.PreciseNow, _notes.GetValueOrDefault(ship));
+            if (notes.Last is not { } last || now - last.At >= NotesApart)
+                _notes[ship] = new(new(now, ship.Position), notes.Last);
         }
 
         /// <summary>The first way told since the last check that the check's own notes gainsay.</summary>
         private string? FindTrackFault()
         {
-            // Ships not noted for half a second are told sailing nowhere whether kept or not: let them go.
-            ForgetStale(_ownTracks, _ownStale, Time.PreciseNow);
+            // Notes more than half a second old tell no way, and a note taken after them starts anew: let them go.
+            var now = Time.PreciseNow;
+            foreach (var (ship, notes) in _notes)
+            {
+                if (notes.Last is { } last && now - last.At > NotesLast)
+                    _old.Add(ship);
+            }
+
+            foreach (var ship in _old)
+                _notes.Remove(ship);
+            _old.Clear();
             (var fault, _trackFault) = (_trackFault, null);
             return fault;
         }
 
+        /// <summary>A shape handed out, or none; the ship it was asked for is noted, once something of it is drawn.</summary>
         public void HandedOut(Camera camera, GameObject ship, ShipShape? shape)
         {
-            if (shape is not null && Checks.AreOn)
-                _handedOut.Add(
-                    (
-                        new(camera, ship.OrNull()?.Transform, Time.Frame, DamageTextManager.UpdatesBegun),
-                        new(shape.Camera, shape.Ship, shape.MeasuredInFrame, shape.MeasuredInUpdate)
-                    )
-                );
+            if (shape is null)
+                return;
+
+            var asked = ship.OrNull()?.Transform;
+            _handedOut.Add(
+                (
+                    new(camera, asked, Time.Frame, DamageTextManager.UpdatesBegun),
+                    new(shape.Camera, shape.Ship, shape.MeasuredInFrame, shape.MeasuredInUpdate)
+                )
+            );
+            if (asked is not null)
+                Note(asked);
         }
 
         private string? FindFault()
@@ -378,5 +432,32 @@ internal static class DrawnShips
 
         /// <summary>A ship through a camera, in a frame and in an update of the texts' manager.</summary>
         private readonly record struct Asked(Camera Camera, Transform? Ship, int Frame, int Update);
+
+        /// <summary>Where a ship stood, and when.</summary>
+        private readonly record struct Place(double At, Vector3 Where);
+
+        /// <summary>A ship's last note and the one before, if any.</summary>
+        private readonly record struct Notes(Place? Last, Place? Before)
+        {
+            /// <summary>
+            /// How the ship sails by its last two notes: none for a ship noted once only, or not for half a second, or
+            /// whose two notes lie longer apart.
+            /// </summary>
+            public Vector3 WayAt(double now) =>
+                (Last, Before) is ({ } last, { } before)
+                && now - last.At <= NotesLast
+                && last.At - before.At <= NotesLast
+                    ? (last.Where - before.Where) / (float)(last.At - before.At)
+                    : Vector3.Zero;
+
+            public string Describe() =>
+                (Last, Before) switch
+                {
+                    (null, _) => "no note of it",
+                    ({ } last, null) => $"its one note, at {last.At:F3} s,",
+                    ({ } last, { } before) =>
+                        $"where it stood at its last two notes ({before.At:F3} s and {last.At:F3} s)",
+                };
+        }
     }
 }
