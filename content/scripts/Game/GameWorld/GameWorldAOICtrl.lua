@@ -82,6 +82,12 @@ local function show(entity)
     paint(entity)
 end
 
+--- An entity's view has gone: the entity sleeps until one is shown again, and what stands over it goes with the view.
+local function unload(entity)
+    entity.object, entity.isFighting, dormant[entity] = nil, nil, true
+    Entities.Unloaded:Fire(entity)
+end
+
 local function forget(entity)
     byKey[entity.key], dormant[entity], entity.object = nil, nil, nil
     if byKind[entity.type] then
@@ -248,8 +254,7 @@ function Entities.End()
     Event.RemoveAll(added)
     for _, entity in pairs(byKey) do
         if entity.object then
-            entity.object, entity.isFighting, dormant[entity] = nil, nil, true
-            Entities.Unloaded:Fire(entity)
+            unload(entity)
         end
     end
 end
@@ -272,8 +277,7 @@ end
 function Entities.OnAssetUnload(uid, type, id)
     local entity = Entities.Find(uid, type, id)
     if entity then
-        entity.object, entity.isFighting, dormant[entity] = nil, nil, true
-        Entities.Unloaded:Fire(entity)
+        unload(entity)
     end
 end
 

@@ -141,12 +141,17 @@ public abstract partial class WeighedScenario
         local Kinds = package.loaded["Game/GameWorld/Entities/Kinds"]
         local Allegiance = package.loaded["Game/GameWorld/Entities/Allegiance"]
         if type(E) ~= "table" or not E.All then return "no map" end
-        local dormant
-        for i = 1, 255 do
-          local name, v = debug.getupvalue(E.OnAssetUnload, i)
-          if not name then break end
-          if name == "dormant" then dormant = v end
+        -- The dormant records are kept out of sight, by the unload or by what it calls.
+        local function hidden(f, wanted, deeper)
+          for i = 1, 255 do
+            local name, v = debug.getupvalue(f, i)
+            if not name then return nil end
+            if name == wanted then return v end
+            local within = deeper and type(v) == "function" and hidden(v, wanted, false)
+            if within then return within end
+          end
         end
+        local dormant = hidden(E.OnAssetUnload, "dormant", true)
         local names = {}
         for k, v in pairs(Kinds) do if type(k) == "string" and type(v) == "number" then names[v] = k end end
         local manager = CS.Quorv.GameLogic.GWManager.Instance
