@@ -142,22 +142,27 @@ public sealed partial class Camera
         return (view.Origin + view.Unproject(point.AsVector2(), point.Z)).ToVector3();
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 point) => ViewportToWorldPoint(ScreenToViewportPoint(point));
+    public Vector3 ScreenToWorldPoint(Vector3 point) => ScreenToWorldPoint(point, View, PixelRect);
+
+    /// <summary>
+    /// A point as <see cref="ScreenToWorldPoint(Vector3)"/> gives it, through a camera's <see cref="View"/> and
+    /// <see cref="PixelRect"/> that the caller found once for many calls while the camera stands still.
+    /// </summary>
+    public static Vector3 ScreenToWorldPoint(Vector3 point, in CameraView view, Rect area)
+    {
+        var viewport = ScreenToViewport(point, area);
+        return (view.Origin + view.Unproject(viewport.AsVector2(), viewport.Z)).ToVector3();
+    }
 
     public Vector3 ViewportToScreenPoint(Vector3 point) => ViewportToScreen(point, PixelRect);
 
     private static Vector3 ViewportToScreen(Vector3 point, Rect area) =>
         new(area.X + point.X * area.Width, area.Y + point.Y * area.Height, point.Z);
 
-    public Vector3 ScreenToViewportPoint(Vector3 point)
-    {
-        var area = PixelRect;
-        return new(
-            (point.X - area.X) / Math.Max(area.Width, 1),
-            (point.Y - area.Y) / Math.Max(area.Height, 1),
-            point.Z
-        );
-    }
+    public Vector3 ScreenToViewportPoint(Vector3 point) => ScreenToViewport(point, PixelRect);
+
+    private static Vector3 ScreenToViewport(Vector3 point, Rect area) =>
+        new((point.X - area.X) / Math.Max(area.Width, 1), (point.Y - area.Y) / Math.Max(area.Height, 1), point.Z);
 
     /// <summary>The ray starts on the near plane.</summary>
     public Ray ViewportPointToRay(Vector2 point)

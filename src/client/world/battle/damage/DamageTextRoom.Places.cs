@@ -360,9 +360,7 @@ internal sealed partial class DamageTextRoom
             foreach (var panel in _under)
             {
                 for (var side = 0; side < 4; side++)
-                    _tried.Add(
-                        Moved(_camera, _start, RiseOf(share), _extent, _tilt, _tried[next], Shift.PastSide(panel, side))
-                    );
+                    _tried.Add(Moved(_tried[next], share, Shift.PastSide(panel, side)));
             }
         }
 
@@ -401,7 +399,7 @@ internal sealed partial class DamageTextRoom
 
             looked.Step = next + 1;
             var target = looked.FlushFrom + looked.Flush[next];
-            lift = Moved(_camera, _start, RiseOf(looked.Share), _extent, _tilt, from, Shift.To(target));
+            lift = Moved(from, looked.Share, Shift.To(target));
             return true;
         }
 

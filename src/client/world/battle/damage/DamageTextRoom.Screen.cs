@@ -221,6 +221,35 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
+    /// As <see cref="Moved(Camera, Vector3, Vector3, Rect, Quaternion, Vector3, Shift)"/> tells it for the text being
+    /// placed, rising by that share of its climb, through the camera's view found once for every place: a search short
+    /// of room by a wreck in a crowded sea moves thousands of places.
+    /// </summary>
+    private Vector3 Moved(Vector3 lift, float share, Shift by)
+    {
+        if (InFull)
+            return Moved(_camera, _start, RiseOf(share), _extent, _tilt, lift, by);
+
+        var shift = lift;
+        Span<Vector3> middle = stackalloc Vector3[1];
+        for (var look = 0; look < 2; look++)
+        {
+            var step = by.Of(Path(shift, share));
+            if (step == Vector2.Zero)
+                break;
+
+            middle[0] = _start + shift;
+            Camera.WorldToScreenPoints(middle, _view, _pixels);
+            if (middle[0].Z <= 0f)
+                break;
+
+            shift = Camera.ScreenToWorldPoint(middle[0] + new Vector3(step, 0f), _view, _pixels) - _start;
+        }
+
+        return shift;
+    }
+
+    /// <summary>
     /// How far to move a text from the lift given, across the screen at its own depth, so that the stretch it rises
     /// through moves on the screen by what <paramref name="by"/> asks of it there.
     /// </summary>

@@ -953,8 +953,5 @@ internal sealed partial class DamageTextRoom
         ).Length();
 
     /// <summary>The lift that keeps the window's edges, for a text whose ship is in the window; else none.</summary>
-    private Vector3 Inward(float share) =>
-        _inSight
-            ? Moved(_camera, _start, RiseOf(share), _extent, _tilt, Vector3.Zero, Shift.Into(_window))
-            : Vector3.Zero;
+    private Vector3 Inward(float share) => _inSight ? Moved(Vector3.Zero, share, Shift.Into(_window)) : Vector3.Zero;
 }
