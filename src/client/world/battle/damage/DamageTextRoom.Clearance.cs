@@ -17,7 +17,24 @@ internal sealed partial class DamageTextRoom
     {
         if (InFull)
             past = float.PositiveInfinity;
-        var others = KeepsByAWreck && (!NearerItsWreck(area) || ComingOnto(area)) ? Area(area) : 0f;
+        if (!KeepsByAWreck)
+            return CoveredBesides(area, 0f, past);
+
+        // For the skull or word of a sinking the whole place counts where it stands nearer another ship afloat than its
+        // wreck, or where one sails onto it: told against every ship about the wreck and every ship sailing in, that
+        // costs more than all the rest, and a wreck short of room in a crowded sea weighs thousands of places. Summed
+        // the same way from none, the rest is no more than it is summed from that, so a place whose rest is past the
+        // least already is past it all the more, and the whole place is told only for one still in the running.
+        var besides = CoveredBesides(area, 0f, past);
+        if (besides.ShipsOwnTextsAndHud > past)
+            return besides;
+
+        return !NearerItsWreck(area) || ComingOnto(area) ? CoveredBesides(area, Area(area), past) : besides;
+    }
+
+    /// <summary>What a place short of room covers, as <see cref="Covered"/> weighs it, beside what is given of it already.</summary>
+    private (float ShipsOwnTextsAndHud, float Window, float OwnHull) CoveredBesides(Rect area, float others, float past)
+    {
         foreach (var text in _otherTexts)
         {
             if (text.Kept is { } kept)
@@ -33,7 +50,11 @@ internal sealed partial class DamageTextRoom
             }
         }
         foreach (var hull in _hullMiddles)
+        {
+            if (others > past)
+                return (others, 0f, 0f);
             others += Overlap(area, hull);
+        }
         foreach (var ship in _afloatNear)
         {
             // Each share is no less than none, so a sum past the least is past it for good.
