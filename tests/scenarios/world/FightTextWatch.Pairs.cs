@@ -10,9 +10,9 @@ namespace Quorv.Scenarios;
 
 /// <summary>
 /// Holds the skull and word of a sinking together: a wreck seen going down in the window with only one of the two,
-/// while the other had room by it, clear of the ships afloat and of the HUD, lost half of what it had to say. Where the
-/// other had room is told here by trying places beside the one shown, as a player would see room there, not as the
-/// texts' own room tells it.
+/// while the other had room by it, clear of the ships afloat, their escorts with them, and of the HUD, lost half of what
+/// it had to say. Where the other had room is told here by trying places beside the one shown, as a player would see
+/// room there, not as the texts' own room tells it.
 /// </summary>
 internal sealed partial class FightTextWatch
 {
@@ -106,7 +106,11 @@ internal sealed partial class FightTextWatch
         if (shown.Name is null)
             return;
 
-        var afloat = drawn.Where(it => it.Key != wreck && !wrecks.Contains(it.Key)).Select(it => it.Value).ToList();
+        // A fleet of the chart is its flagship and each of its escorts about it, as a player sees them sail together.
+        var afloat = drawn
+            .Where(it => it.Key != wreck && !wrecks.Contains(it.Key))
+            .SelectMany(it => EscortsDrawn(camera, it.Key).Select(escort => escort.Box).Prepend(it.Value))
+            .ToList();
         var hud = HudCover.Areas.Concat(isStage ? [] : SeaPanels().Select(it => it.Item2)).ToList();
         if (isStage && TopBarOnScreen() is { } bar)
             hud.Add(bar);

@@ -222,6 +222,33 @@ internal sealed partial class FightTextWatch
         return quads;
     }
 
+    /// <summary>
+    /// The share of a text's box that lies over the sprites of a fleet's escorts, as <see cref="EscortsDrawn"/> tells
+    /// their corners: told cell by cell of an even grid over the box, each cell under them where any point of it is.
+    /// </summary>
+    internal static float ShareUnder(Rect area, List<(Vector2 A, Vector2 B, Vector2 C, Vector2 D, Rect Box)> escorts)
+    {
+        const int across = 12;
+        const int up = 6;
+        var (cell, over) = (area.Size / new Vector2(across, up), 0);
+        for (var i = 0; i < across; i++)
+        for (var j = 0; j < up; j++)
+        {
+            var part = Rect.FromMinMax(
+                area.Min + cell * new Vector2(i, j),
+                area.Min + cell * new Vector2(i + 1, j + 1)
+            );
+            if (
+                escorts.Any(escort =>
+                    AnyPointIn(part, escort.A, escort.B, escort.C) || AnyPointIn(part, escort.A, escort.C, escort.D)
+                )
+            )
+                over++;
+        }
+
+        return over / (float)(across * up);
+    }
+
     /// <summary>Whether any point of an area, a few pixels apart, lies in a triangle.</summary>
     private static bool AnyPointIn(Rect area, Vector2 a, Vector2 b, Vector2 c)
     {

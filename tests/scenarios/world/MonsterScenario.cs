@@ -52,6 +52,7 @@ public sealed partial class MonsterScenario : GameScenario
         TheSunkWordKeepsOffARallyByTheSerpent();
         TheSunkWordGoesAsANeighboursFleetSailsThroughIt();
         TheGalleonFightsASerpentByTheSloopFromWaterOfItsOwn();
+        TheSunkWordKeepsOffTheEscortsOfAFleetByTheSerpent();
         AssertFightTextsKeptByTheirShips();
     }
 
@@ -281,8 +282,7 @@ public sealed partial class MonsterScenario : GameScenario
     /// </summary>
     private void TheSunkWordKeepsOffARallyByTheSerpent()
     {
-        var sloop = Sloop;
-        WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
+        var sloop = SloopAtRest();
         var (serpent, neighbour) = SerpentByANeighbour(sloop);
         var rally = Sea.Add(
             Shipwright.Rally(neighbour, Server.Get<Archipelago>().NextId(), serpent.Position + RallyBesideTheSerpent)
@@ -301,6 +301,14 @@ public sealed partial class MonsterScenario : GameScenario
         Snap("sunk-by-the-rally");
         TheEpitaphStaysWhereTheSerpentWentAsTheViewJumps(serpent);
         Wait(2);
+    }
+
+    /// <summary>The sloop, once its last fight is over and it lies still.</summary>
+    private Vessel SloopAtRest()
+    {
+        var sloop = Sloop;
+        WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
+        return sloop;
     }
 
     /// <summary>
@@ -338,8 +346,7 @@ public sealed partial class MonsterScenario : GameScenario
     /// </summary>
     private void TheSunkWordGoesAsANeighboursFleetSailsThroughIt()
     {
-        var sloop = Sloop;
-        WaitUntil(() => ShownFleet(sloop) is { InBattle: false } && sloop.Voyage is null, 20);
+        var sloop = SloopAtRest();
         // The rally of the last fight leaves the chart, out of the way.
         foreach (var rally in Sea.Near(sloop.Position, EntityType.TeamQueue).OfType<Vessel>().Take(1).ToList())
             Sea.Remove(rally);
@@ -445,6 +452,138 @@ public sealed partial class MonsterScenario : GameScenario
         WaitUntil(() => passer.Voyage is null, 10, "the neighbour's fleet to have sailed by");
         Wait(1);
         Sea.Remove(passer);
+    }
+
+    // Where a neighbour's fleet lies at anchor from the serpent on the screen, in pixels: its ship beside and above the
+    // serpent, clear of the water over it, and its escorts, which trail west of it, over that water, where the word rises.
+    private static readonly Vector2 FleetByTheSerpent = new(95, 48);
+
+    // How far the fleet sails east to anchor there, in sea units: its escorts trail behind it, to the west.
+    private const float AnchoringRun = 0.5f;
+
+    // How far about the sloop the sea is cleared of the serpents of the fights before, in sea units.
+    private const float ClearWater = 8;
+
+    // How many frames the escorts must lie still in to have settled behind their ship.
+    private const int SettledFrames = 10;
+
+    // How much of the skull or word of a sinking may lie over the escorts' sprites: the margins round its letters.
+    private const float MostOverTheEscorts = 0.1f;
+
+    // How much more of it over them is worth another picture.
+    private const float WorseBy = 0.25f;
+
+    /// <summary>
+    /// A neighbour's fleet, in no fight, lies at anchor beside a serpent with its escorts over the water where the
+    /// serpent's skull and "Sunk!" rise: they stand clear of the escorts, which a player sees as part of that fleet, as
+    /// they do of its ship. The escorts are told here by the watch's own corners of their sprites on the screen.
+    /// </summary>
+    private void TheSunkWordKeepsOffTheEscortsOfAFleetByTheSerpent()
+    {
+        var sloop = SloopAtRest();
+        // The serpents of the fights before, risen again about the sloop, leave the chart, out of the way.
+        foreach (var risen in Sea.Near(sloop.Position, EntityType.MonsterQueue).OfType<Vessel>().ToList())
+        {
+            if (Vector2.Distance(risen.Position, sloop.Position) < ClearWater)
+                Sea.Remove(risen);
+        }
+
+        var (serpent, neighbour) = SerpentByANeighbour(sloop);
+        var lens = MobileRTSCam.NormalCamera!;
+        lens.MoveCameraAtOnce((sloop.Position + serpent.Position) / 2, lens.GetCameraZoom(), force: true);
+        WaitUntil(() => ShownFleet(serpent) is not null, 5);
+        var anchor = WaterUnder(WhereFleetShows(serpent) + FleetByTheSerpent);
+        var fleet = Sea.Add(
+            Shipwright.Fleet(
+                neighbour,
+                Server.Get<Archipelago>().NextId(),
+                shipId: 3,
+                anchor - new Vector2(AnchoringRun, 0)
+            )
+        );
+        WaitUntil(() => ShownFleet(fleet) is not null, 5, "the neighbour's fleet by the serpent");
+        Sea.Sail(fleet, anchor);
+        WaitUntil(() => fleet.Voyage is null, 5, "the neighbour's fleet to anchor");
+        var (camera, ship) = (Camera.Main!, ShownFleet(fleet)!.ViewObject!);
+        var (still, escorts) = (0, "");
+        WaitUntil(
+            () =>
+            {
+                var now = Spread(
+                    FightTextWatch
+                        .EscortsDrawn(camera, ship)
+                        .Select(escort => escort.Box)
+                        .Aggregate((all, escort) => all.Union(escort))
+                );
+                (still, escorts) = (now == escorts ? still + 1 : 0, now);
+                return still >= SettledFrames;
+            },
+            8,
+            "the escorts to settle behind their ship"
+        );
+        Snap("fleet-by-the-serpent");
+
+        // The sloop, worn down by the fights before, is refitted as at its berth, so that it sinks this serpent too.
+        var crew = sloop.Record.TroopQueueSimple!;
+        crew.TroopAmount = crew.TroopAmountMax;
+        Sea.Announce(sloop);
+        var view = ShownFleet(serpent)!.ViewObject;
+        Sea.Sail(sloop, serpent);
+        WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 30);
+        var (frames, seen, most, pictures) = (0, 0, 0f, 0);
+        var over = new List<(float Share, string Seen)>();
+        bool Watched()
+        {
+            frames++;
+            var quads = FightTextWatch.EscortsDrawn(camera, ship);
+            foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>())
+            {
+                if (
+                    !text.IsActiveAndEnabled
+                    || text.Owner != view
+                    || text._Text?.Text is not (null or "" or "Sunk!")
+                    || FloatingTextArea.Of(camera, text) is not { } area
+                )
+                    continue;
+
+                if (++seen == WordGrownFrames * 2)
+                    Snap("sunk-beside-the-escorts");
+                var share = FightTextWatch.ShareUnder(area, quads);
+                var (worse, was) = (share >= most + WorseBy, most);
+                most = MathF.Max(most, share);
+                if (share <= MostOverTheEscorts)
+                    continue;
+                // The worse it grows, a picture of it, a few in all.
+                if ((worse || was <= MostOverTheEscorts) && pictures++ < 3)
+                    Snap("sunk-word-on-the-escorts");
+                over.Add(
+                    (
+                        share,
+                        $"{(text._Text?.Text is "Sunk!" ? "\"Sunk!\"" : "the skull")} at {Spread(area)} lay {share:P0} over them in frame {frames}"
+                    )
+                );
+            }
+
+            return ShownFleet(sloop)?.InBattle != true;
+        }
+
+        WaitUntil(Watched, 40, "the end of the fight by the neighbour's fleet");
+        for (var after = 0; after < LastRiseFrames; after++)
+        {
+            Step();
+            Watched();
+        }
+
+        Snap("sunk-by-the-fleet");
+        Console.WriteLine(
+            $"The serpent's skull and \"Sunk!\" were seen {seen} times by a neighbour's fleet whose escorts lay at {escorts}, at most {most:P0} over them."
+        );
+        Assert.True(seen > 0, "The serpent sunk by the neighbour's fleet should have shown its skull and \"Sunk!\".");
+        Assert.True(
+            over.Count == 0,
+            $"The serpent's skull and \"Sunk!\" should keep off the escorts of a neighbour's fleet afloat beside it, not lie on them {over.Count} times, at most {most:P0} over them: {string.Join("; ", over.OrderByDescending(it => it.Share).Take(3).Select(it => it.Seen))}"
+        );
+        Sea.Remove(fleet);
     }
 
     /// <summary>The point of the sea that is seen at a point of the screen.</summary>
