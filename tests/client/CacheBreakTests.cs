@@ -282,27 +282,52 @@ public sealed class CacheBreakTests
     private static void DrawnShipShapes(Probe probe)
     {
         // A ship in front of the camera, asked after twice in each frame, as the texts of a fight ask.
-        using var stage = new DrawStage();
-        var ship = new GameObject("Sloop");
-        DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
-        var texts = new GameObject("Texts").AddComponent<ShipAsker>();
-        (texts.Camera, texts.Ship) = (stage.Camera, ship);
+        using (var stage = new DrawStage())
+        {
+            var ship = new GameObject("Sloop");
+            DrawStage.Add<MeshRenderer>(new Vector3(0, 0, 10), ship.Transform).Mesh = DrawStage.Triangle();
+            var texts = new GameObject("Texts").AddComponent<ShipAsker>();
+            (texts.Camera, texts.Ship) = (stage.Camera, ship);
+            probe.Sound(() =>
+            {
+                stage.Host.Step(2);
+                Assert.NotNull(texts.Seen);
+                ship.Transform.Position += Vector3.UnitX;
+                stage.Host.Step(2);
+                Assert.Equal(ship.Transform, texts.Seen?.Ship);
+            });
+
+            // The next frame taken for this one, as a shape kept from frame to frame would be: the ship may have sailed.
+            probe.Broken(
+                () =>
+                    typeof(DrawnShips)
+                        .GetField("_frame", BindingFlags.Static | BindingFlags.NonPublic)!
+                        .SetValue(null, Time.Frame + 1),
+                () => stage.Host.Step()
+            );
+        }
+
+        // The player's fleet on the chart, measured with its escorts as an update of the texts begins; then measured
+        // after the fleets' escorts were read without its own, as a list of them kept from before they came would be.
+        using var world = new World();
+        world.Play(1);
+        var (fleet, eye) = ((FleetObject)world.Own, Camera.Main!);
         probe.Sound(() =>
         {
-            stage.Host.Step(2);
-            Assert.NotNull(texts.Seen);
-            ship.Transform.Position += Vector3.UnitX;
-            stage.Host.Step(2);
-            Assert.Equal(ship.Transform, texts.Seen?.Ship);
+            DrawnShips.UpdateBegins();
+            Assert.True(DrawnShips.Of(eye, fleet.ViewObject!)?.EscortSpriteCount > 0, "The fleet should show escorts.");
+            world.Host.Step();
         });
-
-        // The next frame taken for this one, as a shape kept from frame to frame would be: the ship may have sailed.
         probe.Broken(
             () =>
-                typeof(DrawnShips)
-                    .GetField("_frame", BindingFlags.Static | BindingFlags.NonPublic)!
-                    .SetValue(null, Time.Frame + 1),
-            () => stage.Host.Step()
+            {
+                DrawnShips.UpdateBegins();
+                Assert.Null(DrawnShips.Of(eye, new GameObject("Buoy")));
+                var escorts = typeof(DrawnShips).GetField("Escorts", BindingFlags.Static | BindingFlags.NonPublic)!;
+                ((IDictionary)escorts.GetValue(null)!).Remove(fleet.ViewObject!);
+                Assert.NotNull(DrawnShips.Of(eye, fleet.ViewObject!));
+            },
+            () => world.Host.Step()
         );
     }
 

@@ -165,10 +165,13 @@ internal static class DrawnShips
         var shape = Spare.Count > 0 ? Spare[^1] : ShipShape.Blank();
         if (Spare.Count > 0)
             Spare.RemoveAt(Spare.Count - 1);
-        if (shape.Measure(camera, ship, EscortsOf(ship)))
+        var escorts = EscortsOf(ship);
+        if (shape.Measure(camera, ship, escorts))
         {
             Lent.Add(shape);
             Note(ship.Transform);
+            if (Checks.AreOn)
+                Host.Get<Checked>().MeasuredWith(ship, escorts);
             return shape;
         }
 
@@ -311,6 +314,9 @@ internal static class DrawnShips
         private readonly List<Transform> _old = [];
         private string? _trackFault;
 
+        // The first shape since the last check measured with other escorts than its fleet leads.
+        private string? _escortFault;
+
         public Checked()
         {
             Checks.Register("the fight texts' drawn ships", FindFault);
@@ -388,6 +394,30 @@ internal static class DrawnShips
             return fault;
         }
 
+        /// <summary>
+        /// Holds the escorts that a ship was measured with to those that its fleet leads now, found afresh among the
+        /// running fleets of the chart: none on a stage, nor for a ship that leads none.
+        /// </summary>
+        public void MeasuredWith(GameObject ship, FormationCluster? escorts)
+        {
+            if (_escortFault is not null)
+                return;
+
+            FormationCluster? leads = null;
+            if (PVEHolder.Instance is null && GWManager.HasInstance())
+            {
+                foreach (var seen in GWManager.Instance.RunningMap.Values)
+                {
+                    if (seen is FleetObject { HasView: true, ViewObject: { } view } fleet && view == ship)
+                        leads = fleet.FormationCluster;
+                }
+            }
+
+            if (!ReferenceEquals(leads, escorts))
+                _escortFault =
+                    $"{ship.Name} was measured with {(escorts is null ? "no escorts" : "escorts")} in frame {Time.Frame}, but its fleet {(leads is null ? "leads none" : "leads escorts")}.";
+        }
+
         /// <summary>A shape handed out, or none; the ship it was asked for is noted, once something of it is drawn.</summary>
         public void HandedOut(Camera camera, GameObject ship, ShipShape? shape)
         {
@@ -409,6 +439,9 @@ internal static class DrawnShips
         {
             try
             {
+                if (_escortFault is { } escorts)
+                    return escorts;
+
                 foreach (var (asked, measured) in _handedOut)
                 {
                     var name = asked.Ship.OrNull()?.Name ?? "a ship gone since";
@@ -427,6 +460,7 @@ internal static class DrawnShips
             finally
             {
                 _handedOut.Clear();
+                _escortFault = null;
             }
         }
 
