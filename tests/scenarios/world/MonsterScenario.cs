@@ -481,10 +481,14 @@ public sealed partial class MonsterScenario : GameScenario
     private void TheSunkWordKeepsOffTheEscortsOfAFleetByTheSerpent()
     {
         var sloop = SloopAtRest();
+        // A serpent that went down comes back where it sank a while after. The fights before, the last of them just
+        // over, have all had that long, so that none of their serpents comes back into this fight.
+        Wait((float)(Battles.SinkingTime + Battles.ReturnTime).TotalSeconds);
         // The serpents of the fights before, risen again about the sloop, leave the chart, out of the way.
-        foreach (var risen in Sea.Near(sloop.Position, EntityType.MonsterQueue).OfType<Vessel>().ToList())
+        var cleared = sloop.Position;
+        foreach (var risen in Sea.Near(cleared, EntityType.MonsterQueue).OfType<Vessel>().ToList())
         {
-            if (Vector2.Distance(risen.Position, sloop.Position) < ClearWater)
+            if (Vector2.Distance(risen.Position, cleared) < ClearWater)
                 Sea.Remove(risen);
         }
 
@@ -532,9 +536,19 @@ public sealed partial class MonsterScenario : GameScenario
         WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 30);
         var (frames, seen, most, pictures) = (0, 0, 0f, 0);
         var over = new List<(float Share, string Seen)>();
+        var intruders = new List<SeaKey>();
         bool Watched()
         {
             frames++;
+            // The water cleared holds the serpent alone: another come there would stand under its texts.
+            foreach (var other in Sea.Near(cleared, EntityType.MonsterQueue).OfType<Vessel>())
+            {
+                if (Vector2.Distance(other.Position, cleared) >= ClearWater)
+                    break;
+                if (other != serpent && ShownFleet(other) is not null && !intruders.Contains(other.Key))
+                    intruders.Add(other.Key);
+            }
+
             var quads = FightTextWatch.EscortsDrawn(camera, ship);
             foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>())
             {
@@ -579,6 +593,10 @@ public sealed partial class MonsterScenario : GameScenario
             $"The serpent's skull and \"Sunk!\" were seen {seen} times by a neighbour's fleet whose escorts lay at {escorts}, at most {most:P0} over them."
         );
         Assert.True(seen > 0, "The serpent sunk by the neighbour's fleet should have shown its skull and \"Sunk!\".");
+        Assert.True(
+            intruders.Count == 0,
+            $"No other serpent should come into the water cleared for the serpent fought beside the neighbour's fleet: {string.Join(", ", intruders.Select(key => $"{key} at {Sea.Find(key)?.Position}"))}"
+        );
         Assert.True(
             over.Count == 0,
             $"The serpent's skull and \"Sunk!\" should keep off the escorts of a neighbour's fleet afloat beside it, not lie on them {over.Count} times, at most {most:P0} over them: {string.Join("; ", over.OrderByDescending(it => it.Share).Take(3).Select(it => it.Seen))}"

@@ -17,9 +17,9 @@ public sealed class Battles : ServerFeature
     private static readonly TimeSpan RoundTime = TimeSpan.FromSeconds(1.5);
 
     // Just short of the time that the client gives a wreck.
-    private static readonly TimeSpan SinkingTime = TimeSpan.FromSeconds(1.4);
+    public static readonly TimeSpan SinkingTime = TimeSpan.FromSeconds(1.4);
     private static readonly TimeSpan RefitTime = TimeSpan.FromSeconds(4);
-    private static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(30);
 
     // Has the two sides of a fight fire by turns.
     private static readonly TimeSpan AnswerTime = RoundTime / 2;
