@@ -556,9 +556,13 @@ public sealed class CacheBreakTests
             stage.Draw();
         });
 
-        // A layer stored around the set's refiling.
+        // A layer change whose refiling dropped the renderer from every shelf: the shelves still agree with their places.
         probe.Broken(
-            () => BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, 0),
+            () =>
+            {
+                BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, 0);
+                Graphics.Remove(sprite);
+            },
             stage.Draw
         );
     }

@@ -171,7 +171,15 @@ public sealed class CullingTests : IDisposable
     }
 
     public static TheoryData<string> Breaks =>
-        ["sprite flipped unseen", "layer changed unseen", "transform replaced", "switched off unseen"];
+        [
+            "sprite flipped unseen",
+            "layer changed unseen",
+            "transform replaced",
+            "switched off unseen",
+            "not filed on add",
+            "dropped by a layer change",
+            "filed again out of its age",
+        ];
 
     [Theory]
     [MemberData(nameof(Breaks))]
@@ -195,6 +203,22 @@ public sealed class CullingTests : IDisposable
             case "switched off unseen":
                 // Left on its shelf, where the cameras would go on drawing it.
                 sprite.Enabled = false;
+                Graphics.Add(sprite);
+                break;
+            case "not filed on add":
+                // Switched on again, but never offered to the cameras.
+                sprite.Enabled = false;
+                sprite.Enabled = true;
+                Graphics.Remove(sprite);
+                break;
+            case "dropped by a layer change":
+                BackingField(typeof(GameObject), nameof(GameObject.Layer)).SetValue(sprite.GameObject, Layers.UI);
+                Graphics.Remove(sprite);
+                break;
+            case "filed again out of its age":
+                // Behind a younger one, so that it would now lie over it where they overlap.
+                Add<SpriteRenderer>(new Vector3(20, 0, 10)).Sprite = wide;
+                Graphics.Remove(sprite);
                 Graphics.Add(sprite);
                 break;
             default:

@@ -29,9 +29,11 @@ internal sealed class FramePainter
 
     public DrawContext Context { get; }
 
-    public DrawableSet Drawables { get; } = new("drawables");
+    public DrawableSet Drawables { get; } =
+        new("drawables", static drawable => drawable is Renderer or Canvas { DrawnAsOverlay: false });
 
-    public DrawableSet Overlays { get; } = new("overlays");
+    public DrawableSet Overlays { get; } =
+        new("overlays", static drawable => drawable is Canvas { DrawnAsOverlay: true });
 
     /// <summary>Lets a cover hide what lies beneath it, whenever it says that it covers.</summary>
     public void AddCover(IViewCover cover)

@@ -23,3 +23,18 @@ public interface IDrawCall
     /// <param name="part">The number that it was queued with.</param>
     void Draw(DrawContext context, int part);
 }
+
+/// <summary>
+/// A drawable of a scene that keeps its own count of when it was last offered to the cameras, so that the checking
+/// mode can hold the order in which the cameras ask to the order in which things were filed.
+/// </summary>
+internal interface IFiledDrawable
+{
+    private static long _lastFiled;
+
+    /// <summary>When it was last offered to the cameras, among all drawables.</summary>
+    long Filed { get; }
+
+    /// <summary>The count for a drawable that is being offered to the cameras now.</summary>
+    static long NextFiled() => ++_lastFiled;
+}

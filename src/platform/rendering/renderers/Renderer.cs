@@ -8,11 +8,12 @@ namespace Quorv.Platform;
 /// A component that cameras draw. It sees to culling, sorting and materials; a subclass says how large it is and
 /// hands over its geometry. A subclass that overrides a life-cycle callback calls the base.
 /// </summary>
-public abstract partial class Renderer : Behaviour, IDrawable
+public abstract partial class Renderer : Behaviour, IDrawable, IFiledDrawable
 {
     private int _layerIndex = SortingLayers.IndexOf(SortingLayers.Default);
     private SortingGroupLink _group;
     private int _seenInFrame = int.MinValue;
+    private long _filed;
 
     /// <summary>Where the box it last showed is kept, if it is. Written by the <see cref="BoundsCache"/> alone.</summary>
     internal KeptBox Kept;
@@ -213,7 +214,13 @@ public abstract partial class Renderer : Behaviour, IDrawable
     /// <summary>The point whose distance from the camera settles ties between see-through things.</summary>
     protected virtual Vector3 SortingPoint(in Bounds bounds) => bounds.Center;
 
-    protected override void OnEnable() => Graphics.Add(this);
+    long IFiledDrawable.Filed => _filed;
+
+    protected override void OnEnable()
+    {
+        _filed = IFiledDrawable.NextFiled();
+        Graphics.Add(this);
+    }
 
     protected override void OnDisable()
     {

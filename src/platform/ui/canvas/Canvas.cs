@@ -19,12 +19,13 @@ public enum CanvasMode
 /// Draws the graphics under it, parents before children and siblings in order. A canvas inside another is drawn as part
 /// of that one, unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : UiBehaviour, IDrawable, IViewCover
+public sealed class Canvas : UiBehaviour, IDrawable, IViewCover, IFiledDrawable
 {
     public const int TopmostOrder = short.MaxValue;
 
     private readonly CanvasMesh _mesh = new();
     private bool? _drawnAsOverlay;
+    private long _filed;
 
     /// <summary>Only the outermost canvas's mode, camera and scale count.</summary>
     [Authored]
@@ -109,6 +110,11 @@ public sealed class Canvas : UiBehaviour, IDrawable, IViewCover
     public int BuildCount => _mesh.BuildCount;
 
     /// <summary>A camera canvas counts as an overlay until it has its camera.</summary>
+    long IFiledDrawable.Filed => _filed;
+
+    /// <summary>Whether it is filed with the overlays, with the drawables, or with neither while it draws nothing.</summary>
+    internal bool? DrawnAsOverlay => _drawnAsOverlay;
+
     internal bool IsOverlay => Root.Mode != CanvasMode.World && EventCamera is null;
 
     /// <summary>False when this canvas, or one that it lies in, is switched off or culled.</summary>
@@ -233,6 +239,7 @@ public sealed class Canvas : UiBehaviour, IDrawable, IViewCover
 
         Graphics.Remove(this);
         Graphics.RemoveOverlay(this);
+        _filed = IFiledDrawable.NextFiled();
         if (asOverlay == true)
         {
             Graphics.AddOverlay(this);
