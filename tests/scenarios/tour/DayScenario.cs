@@ -327,9 +327,10 @@ public sealed partial class DayScenario : PlayerScenario
                 && ShownFleet(Sloop) is { InBattle: false }
                 && (serpent = Sea.Near(Archipelago.Home, EntityType.MonsterQueue).OfType<Vessel>().FirstOrDefault())
                     is not null
-                && ShownFleet(serpent) is not null,
+                && ShownFleet(serpent) is not null
+                && IsClearOfOthers(serpent),
             60,
-            "the sloop free, and the serpent back and in sight"
+            "the sloop free, and the serpent back, in sight and clear of other ships"
         );
         MouseDown(WhereFleetShows(Sloop));
         Glide(WhereFleetShows(serpent!));
@@ -340,6 +341,18 @@ public sealed partial class DayScenario : PlayerScenario
         WaitUntil(() => Shows("Sea Serpent sunk by your Sloop!"), 30);
         Wait(2);
     }
+
+    // How near the serpent another ship may lie and not be drawn over it, where the Sloop is let go.
+    private const float RoomOverTheSerpent = 2.5f;
+
+    /// <summary>
+    /// Whether no other ship lies over the serpent, or sails across it: the Sloop let go there would be sent at the
+    /// ship drawn on top, a neighbour's fleet bound past it, rather than at the serpent.
+    /// </summary>
+    private bool IsClearOfOthers(Vessel serpent) =>
+        Sea.Vessels.All(it =>
+            it == serpent || it == Sloop || Vector2.Distance(it.Position, serpent.Position) >= RoomOverTheSerpent
+        );
 
     private void VisitTheHarbour()
     {
