@@ -112,20 +112,30 @@ public sealed class Sea : ServerFeature
     }
 
     /// <summary>
-    /// Where a vessel lies that has come to an entity: off the shore that faces it, at close quarters with a monster, or
-    /// a gunshot from another ship. Of the places that far round the entity it takes the nearest to its own side that is
-    /// open water and that none of its captain's other vessels lies at or is bound for, so that a second fleet sent at
-    /// a monster fights it beside the first rather than on top of it; where none is free, the one that faces it.
+    /// Where a vessel lies that has come to an entity, on the side that faces it: off the shore, at close quarters with a
+    /// monster, or a gunshot from another ship.
     /// </summary>
-    public Vector2 Alongside(SeaEntity target, Vessel vessel)
-    {
-        var reach = target switch
+    public static Vector2 Facing(SeaEntity target, Vessel vessel) =>
+        Pilot.Towards(target.Position, vessel.Position, ReachOf(target));
+
+    private static float ReachOf(SeaEntity target) =>
+        target switch
         {
             Vessel { Key.Type: EntityType.MonsterQueue } => CloseQuarters,
             Vessel => Gunshot,
             _ => target.Radius + MooringGap,
         };
-        var facing = Pilot.Towards(target.Position, vessel.Position, reach);
+
+    /// <summary>
+    /// Where a vessel sent at an entity lies: of the places as far round it as <see cref="Facing"/>, the nearest to its
+    /// own side that is open water and that none of its captain's other vessels lies at or is bound for, so that a
+    /// second fleet sent at a monster fights it beside the first rather than on top of it; where none is free, the one
+    /// that faces it.
+    /// </summary>
+    public Vector2 Alongside(SeaEntity target, Vessel vessel)
+    {
+        var reach = ReachOf(target);
+        var facing = Facing(target, vessel);
         var taken = _vessels
             .Where(other => other != vessel && other != target && IsOfOneCaptain(other, vessel))
             .Select(other => other.Voyage?.End ?? other.Position)

@@ -62,6 +62,6 @@ public sealed class Traffic : ServerFeature
             .Where(it => Vector2.Distance(it.Position, vessel.Position) > ShortestTrip)
             .ToList();
         if (calls.Count > 0)
-            sea.Sail(vessel, sea.Alongside(calls[_random.Next(calls.Count)], vessel));
+            sea.Sail(vessel, Sea.Facing(calls[_random.Next(calls.Count)], vessel));
     }
 }
