@@ -16,9 +16,10 @@ namespace Quorv.Scenarios;
 /// of the HUD, nor a name or a dragon over the water where a ship lies hidden, a fleet only partly under the buttons
 /// shows the rest of itself with its name and its dragon wherever they lie clear of them, one that sinks into the row
 /// between two buttons, as the way home leaves it, takes its dragon and the dragon's shadow along once next to nothing
-/// of it shows, and the fleet panned out takes a drag as before.
+/// of it shows, a card opened over part of another fleet's name covers that part and leaves the rest in sight, and the
+/// fleet panned out takes a drag as before.
 /// </summary>
-public sealed class HudCoverScenario : GameScenario
+public sealed partial class HudCoverScenario : GameScenario
 {
     private const string Button = "Content/Bottom/Shop";
 
@@ -40,6 +41,7 @@ public sealed class HudCoverScenario : GameScenario
         Wait(3);
         SailsOutOfSightUnderAButton();
         ComesBackIntoSight();
+        ACardOverPartOfAFleetsNameCoversOnlyThatPart();
         OwnFleetStoppedJustAboveTheButtonsStaysInSight();
         OwnFleetWithItsMiddleJustInsideAButtonKeepsItsNameAndDragon();
         OwnFleetSinkingIntoTheRowTakesItsDragonAlong();

@@ -234,8 +234,9 @@ public sealed partial class WorldScenario : GameScenario
     }
 
     /// <summary>
-    /// Just over the row of buttons the ring turns its buttons up, where the fleet's banner hangs: no banner that shows
-    /// lies under a button or the plate.
+    /// Just over the row of buttons the ring turns its buttons up, where the fleet's banner hangs: the banner gives way
+    /// to the ring round its fleet, whose plate names it, rather than show under a button or the plate. The names of
+    /// other fleets show beside the ring, which covers what lies under it.
     /// </summary>
     private void RingOverAFleetKeepsClearOfItsBanner()
     {
@@ -244,8 +245,8 @@ public sealed partial class WorldScenario : GameScenario
         PanUntilShownAt(fleet.Position, duel.Center + new Vector2(0, 110));
         var ring = OpenRingOn(fleet);
         Snap("ring-over-a-fleet-by-the-hud");
-        var banners = ShownBanners();
-        Assert.NotEmpty(banners);
+        Assert.NotEmpty(ShownBanners());
+        var banners = ShownBanners($"Banner {fleet.Key}");
         Assert.DoesNotContain(RingParts(ring), part => banners.Any(part.Overlaps));
         Press(Key.Escape);
         Wait(0.5f);
@@ -308,12 +309,13 @@ public sealed partial class WorldScenario : GameScenario
                 .Select(part => ((RectTransform)part).ScreenBounds),
         ];
 
-    /// <summary>The plates and portraits of the banners that show.</summary>
-    private static Rect[] ShownBanners() =>
+    /// <summary>The plates and portraits of the banners that show, or of the one of that name if it shows.</summary>
+    private static Rect[] ShownBanners(string? named = null) =>
         [
             .. Scenes
                 .FindAll<WorldBannerController>()
                 .Where(banner => banner.IsActiveAndEnabled && banner.GetComponent<CanvasGroup>()!.Alpha > 0)
+                .Where(banner => named is null || banner.GameObject.Name == named)
                 .Select(banner => banner.Transform.Find("Plate")!)
                 .Where(plate => plate.GameObject.ActiveInHierarchy)
                 .Select(plate =>
@@ -589,8 +591,8 @@ public sealed partial class WorldScenario : GameScenario
 
     /// <summary>
     /// Fleets side by side must not write their names over one another: where two plates would meet, one gives way. A
-    /// plate gives way only to what it would meet, though (a plate shown, the HUD, a mark, the window's edge) or when
-    /// the HUD covers its ship, so whatever a font's widths, a plate with room shows.
+    /// plate gives way only to what it would meet, though (a plate shown, the HUD, a mark, the window's edge, the ring
+    /// round its own fleet) or when the HUD covers its ship, so whatever a font's widths, a plate with room shows.
     /// </summary>
     private static void AssertBannersApart()
     {
@@ -604,12 +606,18 @@ public sealed partial class WorldScenario : GameScenario
         Assert.All(shown, area => Assert.Single(shown, area.Overlaps));
 
         var others = HudAndMarkAreas();
+        // An open ring of orders covers the names under it, but that of what it is about, which gives way to it.
+        var ring = LuaManager.Instance.LuaEnv!.Run(
+            "local menu = require('Game/SceneCircleMenu/SceneCircleMenuCtrl') local ring = {} menu.AddAreas(ring) "
+                + "local about = menu.About() return about and ('Banner ' .. about.key) or false, table.unpack(ring)"
+        ) ?? [false];
         var hiddenWithRoom = banners
             .Where(it =>
                 !it.IsShown
                 && Within(it.Area, WindowArea)
                 && !shown.Any(it.Area.Overlaps)
                 && !others.Any(it.Area.Overlaps)
+                && !(Equals(ring[0], it.banner.GameObject.Name) && ring.OfType<Rect>().Any(it.Area.Overlaps))
                 && FleetOf(it.banner)?.IsUnderHud != true
             )
             .Select(it => $"{it.banner.GameObject.Name} at {it.Area}")
@@ -640,14 +648,11 @@ public sealed partial class WorldScenario : GameScenario
                 : null;
     }
 
-    /// <summary>What a banner gives way to besides another: the HUD over the map, an open ring of orders, and marks.</summary>
+    /// <summary>What a banner gives way to besides another: the HUD over the map, and marks.</summary>
     private static List<Rect> HudAndMarkAreas()
     {
-        var hud = LuaManager.Instance.LuaEnv!.Run(
-            "local areas = require('Game/MainHud/MainHudCtrl').Areas() "
-                + "require('Game/SceneCircleMenu/SceneCircleMenuCtrl').AddAreas(areas) "
-                + "return table.unpack(areas)"
-        ) ?? [];
+        var hud = LuaManager.Instance.LuaEnv!.Run("return table.unpack(require('Game/MainHud/MainHudCtrl').Areas())")
+            ?? [];
         var marks = World
             .RunningMap.Values.OfType<MapMarkSceneObject>()
             .Where(mark => mark.HasView)

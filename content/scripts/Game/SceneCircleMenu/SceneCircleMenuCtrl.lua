@@ -41,12 +41,19 @@ Screens.EscapedWithNoWindow:Add(function()
     end
 end)
 
---- Adds the screen areas of an open ring's buttons and plate, which the labels on the map keep clear of.
+--- Adds the screen areas of an open ring's buttons and plate, which the marks' words keep clear of, and the name over
+--- what the ring is about.
 function CircleMenu.AddAreas(areas)
     local view = Screens.Find(SCREEN)
     if view then
         view:AddAreas(areas)
     end
+end
+
+--- What the open ring stands round, or nothing: none is open, or it is open on the water.
+function CircleMenu.About()
+    local view = Screens.Find(SCREEN)
+    return view and view.menu and view.menu.entity or nil
 end
 
 local function buttonsFor(entity, point)

@@ -367,7 +367,8 @@ function CircleMenuView:IsClear(count, side, nudgeX, nudgeY, areas)
 end
 
 --- Adds where the buttons and the plate stand on the screen, as they will stand once the ring has opened, so that
---- the labels on the map can give way to them; nothing while the ring waits out of sight.
+--- the marks' words and the name of what the ring is about can give way to them; nothing while the ring waits out of
+--- sight.
 function CircleMenuView:AddAreas(areas)
     if not self.ring.GameObject.ActiveSelf then
         return

@@ -209,6 +209,16 @@ local function overlapsTaken(taken, xMin, yMin, xMax, yMax, except)
     return false
 end
 
+--- Whether the edges overlap one of a few areas, asked of each; areas that only touch do not.
+local function overlapsAny(areas, xMin, yMin, xMax, yMax)
+    for _, area in ipairs(areas) do
+        if area.XMax > xMin and area.XMin < xMax and area.YMax > yMin and area.YMin < yMax then
+            return true
+        end
+    end
+    return false
+end
+
 local function take(taken, xMin, yMin, xMax, yMax, owner)
     local n = taken.n
     taken[n + 1], taken[n + 2], taken[n + 3], taken[n + 4], taken[n + 5] = xMin, yMin, xMax, yMax, owner or false
@@ -268,12 +278,14 @@ function BannersView:PlaceMarkWords(marks, taken)
     return placed
 end
 
---- Fleets that lie close would write their names over each other, and the HUD, an open ring of orders, a mark or the
---- window's edge would cut those under it: one's own come first, then the marks' words, then the others' names by key.
---- The ring's plate names its own object, whose banner may give way to it too.
+--- Fleets that lie close would write their names over each other, and the HUD, a mark or the window's edge would cut
+--- those under it: one's own come first, then the marks' words, then the others' names by key. An open ring of orders
+--- is drawn over the names, and covers only what lies under its buttons and plate, as a lid: the rest of a name shows
+--- beside it. The plate names what the ring is about, though, and the name over that gives way to the ring whole.
 function BannersView:Declutter()
     local kept = Hud.Areas()
-    CircleMenu.AddAreas(kept)
+    local ring, about = {}, CircleMenu.About()
+    CircleMenu.AddAreas(ring)
     local marks = marksInView()
 
     local width, height = Screen.Width, Screen.Height
@@ -300,6 +312,13 @@ function BannersView:Declutter()
     for _, area in ipairs(kept) do
         keep(area)
     end
+    -- The marks' words, which have a second place to stand, keep clear of the ring as of the HUD.
+    for _, area in ipairs(ring) do
+        take(taken, area.XMin, area.YMin, area.XMax, area.YMax)
+        if pass then
+            pass[#pass + 1] = { area.XMin, area.YMin, area.XMax, area.YMax, ring = true }
+        end
+    end
     -- A mark's pin stands at every height, and a fleet's name over it hid both.
     for _, mark in ipairs(marks) do
         local pin = mark.PinArea
@@ -319,9 +338,11 @@ function BannersView:Declutter()
             local xMin, yMin, xMax, yMax = banner:Area(camera)
             -- The host does not draw a ship that the HUD covers, and its name would float over nothing.
             local isHidden = entity.object ~= nil and entity.object.IsUnderHud
+            local isAbout = entity == about
             local isClear = not isHidden and (xMin == nil
                 or xMin >= -EDGE_PIXELS and yMin >= -EDGE_PIXELS and xMax <= farthest and yMax <= highest
-                    and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top))
+                    and not overlapsFiled(filed, xMin, yMin, xMax, yMax, right, top)
+                    and not (isAbout and overlapsAny(ring, xMin, yMin, xMax, yMax)))
             banner:SetClear(isClear)
             if xMin and isClear then
                 file(filed, xMin, yMin, xMax, yMax, right, top)
@@ -330,7 +351,9 @@ function BannersView:Declutter()
                 end
             end
             if pass then
-                pass[#pass + 1] = { xMin, yMin, xMax, yMax, banner = banner, isHidden = isHidden, isClear = isClear }
+                pass[#pass + 1] = {
+                    xMin, yMin, xMax, yMax, banner = banner, isHidden = isHidden, isAbout = isAbout, isClear = isClear,
+                }
             end
             at = at + 1
         end
@@ -347,7 +370,7 @@ function BannersView:Declutter()
 end
 
 --- Whether a banner of the last pass should have been clear, by testing it against every area kept before it, where
---- the pass asked only those filed in its squares.
+--- the pass asked only those filed in its squares, and the banner of what the ring is about against the ring too.
 local function isClearOfAll(pass, at, farthest, highest)
     local area = pass[at]
     local xMin, yMin, xMax, yMax = area[1], area[2], area[3], area[4]
@@ -360,7 +383,7 @@ local function isClearOfAll(pass, at, farthest, highest)
     end
     for i = 1, at - 1 do
         local other = pass[i]
-        if (other.kept or other.isClear and other[1])
+        if (other.kept or other.isClear and other[1] or other.ring and area.isAbout)
             and other[3] > xMin and other[1] < xMax and other[4] > yMin and other[2] < yMax then
             return false
         end

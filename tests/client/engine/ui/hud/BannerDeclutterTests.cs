@@ -5,8 +5,8 @@ namespace Quorv.Tests.Ui;
 
 /// <summary>
 /// Which banners the declutter shows: one's own first, then the others by key, each where it overlaps none shown
-/// before it, none of the HUD's areas, no mark's words or pin, and not the window's edge; and which marks show their
-/// words. Banners here measure themselves as the banner's own script does, with their plates given their edges
+/// before it, none of the HUD's areas, no mark's words or pin, and not the window's edge, nor, for what an open ring is
+/// about, the ring; and which marks show their words. Banners here measure themselves as the banner's own script does, with their plates given their edges
 /// outright; one given none fights.
 /// </summary>
 public sealed class BannerDeclutterTests : BannerScriptTest
@@ -101,7 +101,15 @@ public sealed class BannerDeclutterTests : BannerScriptTest
                 end,
             }
             """;
-        Modules["Game/SceneCircleMenu/SceneCircleMenuCtrl"] = "return { AddAreas = function() end }";
+        Modules["Game/SceneCircleMenu/SceneCircleMenuCtrl"] = """
+            ringAreas = {}
+            return {
+                AddAreas = function(areas)
+                    for _, area in ipairs(ringAreas) do areas[#areas + 1] = area end
+                end,
+                About = function() return ringAbout end,
+            }
+            """;
         Modules["Game/MainHud/MainHudCtrl"] = """
             hudAreas = {}
             return {
@@ -161,6 +169,27 @@ public sealed class BannerDeclutterTests : BannerScriptTest
     {
         Run(banners);
         Assert.True(expected == (string?)Run("return shown()"), situation);
+    }
+
+    [Theory]
+    [InlineData("under it, wholly or in part, or beside it: it covers what lies under it", "", "1 2 3")]
+    [InlineData("partly under it, the name of what it is about", "ringAbout = entities[2]", "1 3")]
+    [InlineData("clear of it, the name of what it is about", "ringAbout = entities[3]", "1 2 3")]
+    public void An_open_ring_covers_the_names_under_it_but_that_of_what_it_is_about_gives_way_to_it(
+        string situation,
+        string about,
+        string expected
+    )
+    {
+        Run(
+            """
+            view.pass = {} ringAreas = { CS.Quorv.Platform.Rect(0, 0, 300, 100) }
+            raise(1, false, {10, 10, 110, 34}) raise(2, false, {250, 10, 350, 34}) raise(3, false, {400, 10, 500, 34})
+            """
+                + about
+        );
+        Assert.True(expected == (string?)Run("return shown()"), situation);
+        Assert.Null(Run("return view:FindFault()"));
     }
 
     [Fact]
