@@ -6,13 +6,13 @@ namespace Quorv.Platform;
 /// <summary>The main thread's random numbers, seeded by the host so that a run can be repeated.</summary>
 public static class Chance
 {
-    // The most steps that a float holds exactly.
-    private const int Steps = 1 << 24;
+    private static ChanceStream _main = new(Random.Shared.Next());
 
-    private static Random _source = new();
+    // Deals the seeds of the streams apart, from the same seed as the main stream but in a sequence of its own.
+    private static Random _dealer = new();
 
     /// <summary>From 0 to 1, both included.</summary>
-    public static float Value => (float)_source.Next(Steps + 1) / Steps;
+    public static float Value => _main.Value;
 
     public static Vector2 InsideUnitCircle
     {
@@ -35,12 +35,18 @@ public static class Chance
 
     public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
 
-    public static void Reseed(int seed) => _source = new Random(seed);
+    /// <summary>Starts the main stream over from the seed, and the dealing of the streams apart with it.</summary>
+    public static void Reseed(int seed) => (_main, _dealer) = (new ChanceStream(seed), new Random(~seed));
+
+    /// <summary>
+    /// A stream of its own, for a game in which no other draw may move what it draws. Each is seeded by the next of the
+    /// dealer's numbers, which nothing else draws, so the streams that are asked for in the same order are the same.
+    /// </summary>
+    public static ChanceStream Apart() => new(_dealer.Next());
 
     /// <summary>A whole number from the first up or down to the second, which is left out unless they are equal.</summary>
-    public static int Range(int from, int excluded) =>
-        from <= excluded ? _source.Next(from, excluded) : _source.Next(excluded, from) + 1;
+    public static int Range(int from, int excluded) => _main.Range(from, excluded);
 
     /// <summary>A number between the two, both included.</summary>
-    public static float Range(float from, float to) => Maths.Lerp(from, to, Value);
+    public static float Range(float from, float to) => _main.Range(from, to);
 }

@@ -93,6 +93,35 @@ public sealed class FrameTests : HostedTest
     }
 
     [Fact]
+    public void A_stream_apart_draws_the_same_whatever_the_main_stream_draws()
+    {
+        float[] Draws(int mainDrawsBetween)
+        {
+            Chance.Reseed(3);
+            var (stream, draws) = (Chance.Apart(), new float[100]);
+            for (var i = 0; i < draws.Length; i++)
+            {
+                for (var draw = 0; draw < mainDrawsBetween; draw++)
+                    _ = Chance.Range(0, 10);
+
+                draws[i] = i % 2 == 0 ? stream.Range(1.5f, 8f) : stream.Range(1, 10);
+            }
+
+            return draws;
+        }
+
+        var calm = Draws(0);
+
+        Assert.Equal(calm, Draws(5));
+        Assert.All(calm.Where((_, i) => i % 2 == 0), draw => Assert.InRange(draw, 1.5f, 8f));
+        Assert.Equal(
+            Enumerable.Range(1, 9),
+            calm.Where((_, i) => i % 2 == 1).Select(draw => (int)draw).Distinct().Order()
+        );
+        Assert.NotEqual(Chance.Apart().Value, Chance.Apart().Value);
+    }
+
+    [Fact]
     public void The_log_calls_back_on_the_writing_thread_and_never_into_itself()
     {
         Log.Received += entry =>
