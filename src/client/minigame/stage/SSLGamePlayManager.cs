@@ -25,6 +25,7 @@ public sealed partial class SSLGamePlayManager
     private GameObject? _board;
     private StageSerialize? curStageSerialize;
     private int _loadRequest;
+    private ChanceStream? _draws;
 
     /// <summary>The islands by id, in the board's order. Null until the first stage.</summary>
     public OrderedDictionary<int, NodeObject>? NodeMap { get; set; }
@@ -55,6 +56,12 @@ public sealed partial class SSLGamePlayManager
 
     /// <summary>Counts the skills that were tapped, and not those that were dragged.</summary>
     public int UsedSkillCount { get; set; }
+
+    /// <summary>
+    /// Every draw of the stage: the enemy's waits and rolls, and the islands that skills fall on. The world goes on under
+    /// the board, and its draws from the main stream would otherwise decide the game.
+    /// </summary>
+    public ChanceStream Draws => _draws ?? throw new InvalidOperationException("No stage has started yet.");
 
     private static OrderedDictionary<int, NodeObject> NoIslands { get; } = [];
 
@@ -104,6 +111,7 @@ public sealed partial class SSLGamePlayManager
 
     public void StartStage(int stageId)
     {
+        _draws = Chance.Apart();
         UsedSkillCount = 0;
         if (Array.FindIndex(Root.StageSettings, stage => stage.StageId == RunningResStageId) is >= 0 and var found)
             StageSetting = Root.StageSettings[found];

@@ -40,7 +40,7 @@ public static class INodeAIComponentHelpper
     public static void AIRecodeReset(this INodeAIComponent island, float time)
     {
         (island.LastRandomAmount, island.LastExecuteTime) = (DrawTroops(), time);
-        island.TimeOffset = Chance.Range(LaterWait.Least, LaterWait.Most);
+        island.TimeOffset = Play.Draws.Range(LaterWait.Least, LaterWait.Most);
     }
 
     /// <summary>Attacks the nearest island that it can beat, or else helps a friend, or else takes on the weakest.</summary>
@@ -59,7 +59,7 @@ public static class INodeAIComponentHelpper
     }
 
     private static int DrawTroops() =>
-        Chance.Range(
+        Play.Draws.Range(
             MiniGameConstant.GetAIRandomMin(Play.RunningResStageId),
             MiniGameConstant.GetAIRandomMax(Play.RunningResStageId)
         );
@@ -70,7 +70,7 @@ public static class INodeAIComponentHelpper
             island.LastExecuteTime = Time.Now;
 
         if (island.TimeOffset <= 0)
-            island.TimeOffset = Chance.Range(FirstWait.Least, FirstWait.Most);
+            island.TimeOffset = Play.Draws.Range(FirstWait.Least, FirstWait.Most);
 
         return Time.Now >= island.LastExecuteTime + island.TimeOffset;
     }

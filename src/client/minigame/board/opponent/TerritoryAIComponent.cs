@@ -43,7 +43,7 @@ public sealed class TerritoryAIComponent(int territoryId)
         if (AIManager.Instance.MustYield(TerritoryId) || SinceLastAttack < TimeOffset)
             return false;
 
-        TimeOffset = Chance.Range(Settings.MinIntervalTime, Settings.MaxIntervalTime);
+        TimeOffset = Play.Draws.Range(Settings.MinIntervalTime, Settings.MaxIntervalTime);
         return true;
     }
 
@@ -98,7 +98,8 @@ public sealed class TerritoryAIComponent(int territoryId)
     {
         var (player, neutral) = (IslandsOf(TerritoryType.Player), IslandsOf(TerritoryType.Neutral));
         var wantsFight =
-            player.Count >= PlayerWorthFighting && Chance.Range(1, FightDieFaces + 1) <= Settings.AttackNeutralPriority;
+            player.Count >= PlayerWorthFighting
+            && Play.Draws.Range(1, FightDieFaces + 1) <= Settings.AttackNeutralPriority;
         if (neutral.Count > 0 && !wantsFight)
             return [neutral];
 

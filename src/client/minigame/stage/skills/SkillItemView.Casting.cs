@@ -56,7 +56,7 @@ public sealed partial class SkillItemView
         if (skillConfig.EffectScope == SkillConfig.AllIslands)
             CastOnAll(Targets());
         else if (skillConfig.EffectScope == SkillConfig.OneIsland && Targets() is { Count: > 0 } targets)
-            CastOn(targets[Chance.Range(0, targets.Count)]);
+            CastOn(targets[SSLGamePlayManager.Instance.Draws.Range(0, targets.Count)]);
 
         if (IsGuideSkill)
             EventProxy.Instance.DispatchSpecialSKillDoneEvent();
