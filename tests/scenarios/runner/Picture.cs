@@ -52,16 +52,21 @@ public sealed class Picture(Texture texture)
         Share(area, place => !Alike(this[place], other[place], tolerance));
 
     /// <summary>The box round the pixels in an area, or in the whole picture, that look different in another picture.</summary>
-    public Rect? AreaChanged(Picture other, Rect? area = null, float tolerance = Tolerance)
-    {
-        var changed = PlacesIn(area).Where(place => !Alike(this[place], other[place], tolerance)).ToList();
-        return changed.Count == 0
+    public Rect? AreaChanged(Picture other, Rect? area = null, float tolerance = Tolerance) =>
+        Around(PlacesChanged(other, area, tolerance));
+
+    /// <summary>The centres of the pixels in an area, or in the whole picture, that look different in another picture.</summary>
+    public List<Vector2> PlacesChanged(Picture other, Rect? area = null, float tolerance = Tolerance) =>
+        PlacesIn(area).Where(place => !Alike(this[place], other[place], tolerance)).ToList();
+
+    /// <summary>The box round pixels given by their centres, or null for none.</summary>
+    public static Rect? Around(IReadOnlyCollection<Vector2> places) =>
+        places.Count == 0
             ? null
             : Rect.FromMinMax(
-                changed.Aggregate(Vector2.Min) - new Vector2(0.5f),
-                changed.Aggregate(Vector2.Max) + new Vector2(0.5f)
+                places.Aggregate(Vector2.Min) - new Vector2(0.5f),
+                places.Aggregate(Vector2.Max) + new Vector2(0.5f)
             );
-    }
 
     /// <summary>The share of the pixels on which two other pictures agree and this one does not: what shows here alone.</summary>
     public float ShareSeenOnlyHere(Picture before, Picture after, Rect? area = null, float tolerance = Tolerance) =>

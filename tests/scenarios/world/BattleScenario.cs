@@ -82,8 +82,15 @@ public sealed class BattleScenario : GameScenario
         WaitUntil(() => ShownFleet(Fleet(Galleon)).IsPathMoving(), 1);
         Wait(1.5f);
         Snap("dragon-follows");
-        var behind = ShownFleet(Fleet(Galleon))!.Transform!.Position - Dragon!.VisualRoot!.Transform.Position;
-        Assert.True(behind.Y < -1 && behind.XZ.Length() < 3, "The dragon should fly over its fleet.");
+        var ship = ShownFleet(Fleet(Galleon))!.Transform!;
+        var behind = ship.Position - Dragon!.VisualRoot!.Transform.Position;
+        // As the camera comes down to the water the dragon flies lower by its masts, which draw in with it.
+        var masts =
+            ship.GameObject.GetComponentsInChildren<Renderer>().Max(part => part.Bounds.Max.Y) - ship.Position.Y;
+        Assert.True(
+            behind.Y < -masts / 2 && behind.XZ.Length() < 3,
+            $"The dragon should fly by its fleet, above half its masts' {masts:0.00}, not {behind} from it."
+        );
     }
 
     private void TradesBlows(Vessel kraken)

@@ -67,7 +67,7 @@ public sealed partial class MapDragonInstance
             return;
 
         dt = Math.Min(dt, LongestStep);
-        Glide(view, host.GetFollowPos() + Vector3.Up * (Tuning.flyHeight * DrawIn.ShareNow()), dt);
+        Glide(view, host.GetFollowPos() + Vector3.Up * HeightOverFleet(), dt);
         var turn = HostIsMoving() ? Tuning.followTurnMoving : Tuning.followTurnSettle;
         LatchFlyMotion(_smoothVelocity.XZ.Length(), TickYawToward(view, ForwardOf(host), turn, dt));
     }
@@ -88,11 +88,20 @@ public sealed partial class MapDragonInstance
     /// </summary>
     private Vector3 SlotOf(IMapDragonHost host, Vector3 forward) =>
         host.GetFollowPos()
-        + (
-            -forward * Tuning.backOffset
-            + Vector3.Cross(Vector3.Up, forward) * Tuning.sideOffset
-            + Vector3.Up * Tuning.flyHeight
-        ) * DrawIn.ShareNow();
+        + (-forward * Tuning.backOffset + Vector3.Cross(Vector3.Up, forward) * Tuning.sideOffset) * DrawIn.ShareNow()
+        + Vector3.Up * HeightOverFleet();
+
+    /// <summary>
+    /// How high it flies over its fleet: its height draws in twice as the camera comes down to the water. Once with the
+    /// dragon, as its place does; and once more because at the usual view it must fly clear above its fleet's name,
+    /// while at the sea's closer zooms the name stands small beside the ships, and the sun's slant, seen from lower
+    /// down, lays the shadow of a flight that high clear of the dragon, where a player takes it for a second creature.
+    /// </summary>
+    private float HeightOverFleet()
+    {
+        var share = DrawIn.ShareNow();
+        return Tuning.flyHeight * share * share;
+    }
 
     private bool Faces(Vector3 direction, float withinDegrees) =>
         _yaw is { } yaw && Math.Abs(Maths.DeltaAngle(yaw, HeadingOf(direction))) <= withinDegrees;
