@@ -185,8 +185,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
             """
             view.pass = {} ringAreas = { CS.Quorv.Platform.Rect(0, 0, 300, 100) }
             raise(1, false, {10, 10, 110, 34}) raise(2, false, {250, 10, 350, 34}) raise(3, false, {400, 10, 500, 34})
-            """
-                + about
+            """ + about
         );
         Assert.True(expected == (string?)Run("return shown()"), situation);
         Assert.Null(Run("return view:FindFault()"));
