@@ -171,17 +171,18 @@ internal sealed partial class FightTextWatch
         foreach (var wreck in wrecks)
         {
             var (inView, skull, word) = _sinkings.GetValueOrDefault(wreck);
-            if (
+            var whole =
                 wreck.ActiveInHierarchy
                 && drawn.TryGetValue(wreck, out var box)
                 && box.XMin >= window.XMin
                 && box.YMin >= window.YMin
                 && box.XMax <= window.XMax
-                && box.YMax <= window.YMax
-            )
+                && box.YMax <= window.YMax;
+            NoteTogether(frame, camera, wreck, whole, shown);
+            if (whole)
             {
                 inView++;
-                NoteOneOfThePair(frame, camera, wreck, box, epitaphs, shown, drawn, wrecks, isStage);
+                NoteOneOfThePair(frame, camera, wreck, drawn[wreck], epitaphs, shown, drawn, wrecks, isStage);
             }
 
             foreach (var (_, name, _, _) in shown.Where(it => it.Ship == wreck && IsOfASinking(it.Text)))
@@ -193,6 +194,7 @@ internal sealed partial class FightTextWatch
         {
             _sinkings.Remove(gone);
             NoteHalfMarked(gone, inView >= SeenSinkingFrames && skull != word);
+            JudgeTogether(gone, inView >= SeenSinkingFrames, frame);
             if (inView < SeenSinkingFrames)
                 continue;
 

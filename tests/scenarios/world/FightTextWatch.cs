@@ -427,7 +427,7 @@ internal sealed partial class FightTextWatch
         EndPairEnds();
         EndRunsOnShipsSailingIn([]);
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside ({_mostOverInShips:0.00} of their ships' heights over and {_mostPastInShips:0.00} of their lengths past them), at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word, {_mostOnAShipAfloat:P0} over a ship afloat and {_mostOnAnotherShipsText:P0} over another ship's text and {_longestOnAShipSailingIn} frames on a ship that sailed onto it; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word, {_halfMarkedWithRoom} of those with room for the other and {_halfMarkedUnjudged} not judged for want of a pair seen whole, and {_sinkingsUnmarked} with neither."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.00} of their widths aside ({_mostOverInShips:0.00} of their ships' heights over and {_mostPastInShips:0.00} of their lengths past them), at most {_mostOverAfloat:P0} over a ship afloat, {_mostOverEachOther:P0} over another of their ship and {_mostUnderAPin:P0} under a pin; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck, the skull {_mostFromItsWord:0.0} of its heights from the word, {_mostOnAShipAfloat:P0} over a ship afloat and {_mostOnAnotherShipsText:P0} over another ship's text and {_longestOnAShipSailingIn} frames on a ship that sailed onto it; at most {_mostUnderAPanel:P0} under a panel of the sea's HUD; {_ownerlessEpitaphs} times a skull or word of no ship; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsHalfMarked} with one of the skull and word, {_halfMarkedWithRoom} of those with room for the other and {_halfMarkedUnjudged} not judged for want of a pair seen whole, {_sinkingsUnmarked} with neither and {_sinkingsToldApart} not told by the two together."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         // The first few, and the first of each way to go astray, whichever came first.
@@ -454,6 +454,7 @@ internal sealed partial class FightTextWatch
             " and went while ",
             " went with no ship come ",
             " had room at ",
+            " together",
             " past the bow or stern of ",
             " px over its ",
         }.FirstOrDefault(astray.Contains) ?? " away from its ship";
