@@ -12,7 +12,10 @@ namespace Quorv.Scenarios;
 /// Holds the skull and word of a sinking together: a wreck seen going down in the window with only one of the two,
 /// while the other had room by it, clear of the ships afloat, their escorts with them, and of the HUD, lost half of what
 /// it had to say. Where the other had room is told here by trying places beside the one shown, as a player would see
-/// room there, not as the texts' own room tells it.
+/// room there, not as the texts' own room tells it: as the one shown had grown in, and only room that the ships, as they
+/// went on to sail, and the wreck, as it went on down, left it for as long as a player takes to read it. A place that a
+/// ship sails onto a moment later, or that the wreck sinks away from until a ship at anchor beside it is as near, is no
+/// room: the other shown there would go again before it was read.
 /// </summary>
 internal sealed partial class FightTextWatch
 {
@@ -42,21 +45,28 @@ internal sealed partial class FightTextWatch
     /// <summary>How many places along each side of the one shown are tried, from end to end of it.</summary>
     private const int RoomSlides = 5;
 
-    /// <summary>How the screen stood when the one of a sinking's two that was shown had grown in.</summary>
-    private sealed record OneOfThePair(
+    /// <summary>
+    /// How many frames the missing one would have to stand in a place for a player to read it: it grows in, and stands
+    /// a little over half a second more. A place that a ship afloat sails onto, or comes nearer than the wreck, sooner
+    /// than that is no room: the text would come there only to go again, a flash, or stand on that ship.
+    /// </summary>
+    private const int RoomReadFrames = GrowInFrames + 32;
+
+    /// <summary>How the screen stood in one frame while only one of a sinking's two stood grown in by its wreck.</summary>
+    private sealed record PairLook(
         long Frame,
-        string Wreck,
-        string Name,
-        bool IsSkull,
         Rect Shown,
         Rect WreckBox,
         List<Rect> Afloat,
         List<Rect> Hud,
-        Dictionary<DamageTweenPlayCtr, Rect> OwnTexts,
+        List<Rect> OwnTexts,
         Rect Window
     );
 
-    // For each wreck going down with only one of its two grown in so far, the screen as it stood then.
+    /// <summary>A sinking with only one of its two grown in, and the screen in each frame while it stood so.</summary>
+    private sealed record OneOfThePair(string Wreck, string Name, bool IsSkull, List<PairLook> Looks);
+
+    // For each wreck going down with only one of its two grown in so far, the screen in each frame it stood so.
     private readonly Dictionary<GameObject, OneOfThePair> _oneShown = [];
 
     // The sinkings seen with only one of the two, to be judged once the sizes of both are known.
@@ -95,17 +105,11 @@ internal sealed partial class FightTextWatch
         }
 
         var shown = skull.Name is not null ? skull : word;
-        if (_oneShown.TryGetValue(wreck, out var noted))
-        {
-            // The numbers of the wreck, and the other ships' words, rise on through where the other of the two would have stood.
-            foreach (var (text, _, area, _) in texts.Where(it => noted.OwnTexts.ContainsKey(it.Text)))
-                noted.OwnTexts[text] = Union(noted.OwnTexts[text], area);
-            return;
-        }
-
         if (shown.Name is null)
             return;
 
+        if (!_oneShown.TryGetValue(wreck, out var noted))
+            _oneShown[wreck] = noted = new(wreck.Name, shown.Name, shown.IsSkull, []);
         // A fleet of the chart is its flagship and each of its escorts about it, as a player sees them sail together.
         var afloat = drawn
             .Where(it => it.Key != wreck && !wrecks.Contains(it.Key))
@@ -114,18 +118,9 @@ internal sealed partial class FightTextWatch
         var hud = HudCover.Areas.Concat(isStage ? [] : SeaPanels().Select(it => it.Item2)).ToList();
         if (isStage && TopBarOnScreen() is { } bar)
             hud.Add(bar);
-        _oneShown[wreck] = new(
-            frame,
-            wreck.Name,
-            shown.Name,
-            shown.IsSkull,
-            shown.Area,
-            box,
-            afloat,
-            hud,
-            texts.Where(it => Blocks(it.Text, it.Ship, wreck)).ToDictionary(it => it.Text, it => it.Area),
-            camera.PixelRect
-        );
+        // The numbers of the wreck, and the other ships' words, rise on through where the other of the two would stand.
+        var blocking = texts.Where(it => Blocks(it.Text, it.Ship, wreck)).Select(it => it.Area).ToList();
+        noted.Looks.Add(new(frame, shown.Area, box, afloat, hud, blocking, camera.PixelRect));
     }
 
     /// <summary>
@@ -161,14 +156,15 @@ internal sealed partial class FightTextWatch
                 continue;
             }
 
-            var skullHeight = one.IsSkull ? one.Shown.Height : one.Shown.Height / word.Y;
+            var skullHeight = one.IsSkull ? one.Looks[0].Shown.Height : one.Looks[0].Shown.Height / word.Y;
             var size = one.IsSkull ? word * skullHeight : new Vector2(_skullAspect, 1f) * skullHeight;
-            if (RoomForTheOther(one, size, skullHeight) is not { } room)
+            if (RoomThatLasted(one, size, skullHeight) is not { } found)
                 continue;
 
+            var (look, room) = found;
             _halfMarkedWithRoom++;
             Tell(
-                $"{one.Wreck}'s wreck at {Spread(one.WreckBox)} showed only {one.Name} at {Spread(one.Shown)}, though the {(one.IsSkull ? "word" : "skull")} had room at {Spread(room)} by it, in frame {one.Frame}",
+                $"{one.Wreck}'s wreck at {Spread(look.WreckBox)} showed only {one.Name} at {Spread(look.Shown)}, though the {(one.IsSkull ? "word" : "skull")} had room at {Spread(room)} by it, in frame {look.Frame}, and kept it as long as a player reads it",
                 "one of the two with room for the other"
             );
         }
@@ -177,14 +173,38 @@ internal sealed partial class FightTextWatch
     }
 
     /// <summary>
+    /// A place for the missing one of the two by the one shown, as it had grown in, that stayed room, as the ships afloat
+    /// sailed on and the wreck went down, for as long as a player takes to read it, in the frames that followed while the
+    /// one shown stood: the place follows the one shown, as the two follow their wreck. None where there was none. A
+    /// ship that sails by leaves no room while it comes onto the place, or nearer it than the wreck, before it is read.
+    /// </summary>
+    private static (PairLook Look, Rect Room)? RoomThatLasted(OneOfThePair one, Vector2 size, float skullHeight)
+    {
+        var (looks, grown) = (one.Looks, one.Looks[0]);
+        if (looks[^1].Frame - grown.Frame < RoomReadFrames)
+            return null;
+        if (RoomForTheOther(grown, one.IsSkull, size, skullHeight) is not { } room)
+            return null;
+
+        foreach (var then in looks.Skip(1).TakeWhile(it => it.Frame - grown.Frame <= RoomReadFrames))
+        {
+            var by = then.Shown.Center - grown.Shown.Center;
+            if (!IsRoomFor(Rect.FromMinMax(room.Min + by, room.Max + by), then))
+                return null;
+        }
+
+        return (grown, room);
+    }
+
+    /// <summary>
     /// A place for the missing one of the two just over, under or beside the one shown, by the wreck and nearer it than
     /// any ship afloat, inside the window and clear of the ships afloat and of the HUD; none where there is none. A
     /// skull hangs over its wreck: it comes no lower than the wreck's middle.
     /// </summary>
-    private static Rect? RoomForTheOther(OneOfThePair one, Vector2 size, float skullHeight)
+    private static Rect? RoomForTheOther(PairLook one, bool isSkull, Vector2 size, float skullHeight)
     {
         var shown = one.Shown;
-        var reach = (one.IsSkull ? WordRoomFromItsWreck : SkullRoomFromItsWreck) * size.Y;
+        var reach = (isSkull ? WordRoomFromItsWreck : SkullRoomFromItsWreck) * size.Y;
         foreach (var gap in (float[])[RoomClearPixels / 4f, RoomFromItsPartner * skullHeight / 2f])
         {
             for (var slide = 0; slide < RoomSlides; slide++)
@@ -208,7 +228,7 @@ internal sealed partial class FightTextWatch
                         Apart(place, shown) <= RoomFromItsPartner * skullHeight
                         && Apart(place, one.WreckBox) <= reach
                         && Gap(middle.X, middle.X, one.WreckBox.XMin, one.WreckBox.XMax) <= RoomAside * size.X
-                        && (one.IsSkull || middle.Y >= one.WreckBox.Center.Y)
+                        && (isSkull || middle.Y >= one.WreckBox.Center.Y)
                         && IsRoomFor(place, one)
                     )
                         return place;
@@ -223,7 +243,7 @@ internal sealed partial class FightTextWatch
     /// Whether a place lies inside the window, clear of the HUD, of the ships afloat, of its wreck's other texts and of
     /// the other ships' words and skulls, and nearer its wreck than any ship afloat.
     /// </summary>
-    private static bool IsRoomFor(Rect place, OneOfThePair one)
+    private static bool IsRoomFor(Rect place, PairLook one)
     {
         var clear = Rect.FromMinMax(place.Min - new Vector2(RoomClearPixels), place.Max + new Vector2(RoomClearPixels));
         if (
@@ -238,7 +258,7 @@ internal sealed partial class FightTextWatch
         // Its own ship's numbers, or another ship's words, it cannot print over either, anywhere they rise through:
         // neither could be read.
         return !one.Hud.Exists(clear.Overlaps)
-            && !one.OwnTexts.Values.Any(place.Overlaps)
+            && !one.OwnTexts.Exists(place.Overlaps)
             && !one.Afloat.Exists(ship =>
                 clear.Overlaps(ship) || Distance(place.Center, ship) < fromWreck + RoomClearPixels
             );
