@@ -347,7 +347,10 @@ internal sealed partial class DamageTextRoom
         ReadOnlySpan<Vector2> ends = [new(path.Center.X, path.YMin + half), new(path.Center.X, path.YMax - half)];
         foreach (var end in ends)
         {
-            var fromWreck = Distance(end, _ship);
+            // Told from the wreck as drawn now, as a player sees it and as the text is judged on the frames to come: by
+            // the wreck as it stood when the first of the two came, the second could stand nearer a ship afloat than
+            // what is left of the wreck, and be taken off the next frame.
+            var fromWreck = Distance(end, _drawn);
             var ships =
                 !InFull
                 && _about is { } about

@@ -331,7 +331,8 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// What is drawn of its own ship now, or where it is born; for the second of the skull and word of a sinking, which
-    /// keeps over or under the wreck that the first stood by, this is how far aside of it it may go.
+    /// keeps over or under the wreck that the first stood by, this is how far aside of it it may go, and what it stands
+    /// nearer than any ship afloat.
     /// </summary>
     private Rect _drawn;
 
@@ -457,7 +458,7 @@ internal sealed partial class DamageTextRoom
             var corner in (ReadOnlySpan<Vector2>)
                 [around.Min, new(around.XMax, around.YMin), new(around.XMin, around.YMax), around.Max]
         )
-            farthest = MathF.Max(farthest, Distance(corner, _ship));
+            farthest = MathF.Max(farthest, Distance(corner, _drawn));
         foreach (var other in _afloat)
         {
             if (Apart(around, other.Reach) <= farthest + AboutPixels)
