@@ -596,6 +596,50 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     }
 
     /// <summary>
+    /// A tall ship goes down under its skull, and sinks a good way lower before its word comes. Our ship lies at anchor
+    /// just behind it, so that just over what is left of the wreck, where the wreck stood as the skull came, the word
+    /// would stand nearer ours than the wreck as a player sees it now. The word is placed where it stays: once shown,
+    /// it is not taken off again before it has grown in, a flash no one can read.
+    /// </summary>
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(17f)]
+    public void The_word_of_a_sinking_come_after_its_skull_is_not_shown_where_it_would_be_taken_off(float sinksIn)
+    {
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatIcon, DamageType.DefeatText);
+        var wreck = ShipAt(sea, HullLength, TallHull);
+        wreck.Transform.SetParent(Stage().OtherShipRoot);
+        var ours = ShipAt(sea + new Vector3(HullLength / 7, 0, 1f));
+        ours.Transform.SetParent(Stage().SelfShipRoot);
+        var skull = Skull(wreck, sea);
+        var came = BoxAboveTheSea(lens, wreck);
+        // Ten frames, each a share of its height lower.
+        for (var frame = 0; frame < 10; frame++)
+        {
+            wreck.Transform.Position -= new Vector3(0, TallHull / sinksIn, 0);
+            Host.Step();
+        }
+
+        Assert.True(skull.IsActiveAndEnabled, "The skull should have stayed by its wreck as it went down.");
+        DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
+        var (word, shown, frames) = ((DamageTweenPlayCtr?)null, default(Rect), 0);
+        for (var end = Time.Now + 0.4f; Time.Now < end; frames++)
+        {
+            Host.Step();
+            if (word is null && Texts.FirstOrDefault(text => text.HasWords) is { } come)
+                (word, shown, frames) = (come, FloatingTextArea.Of(lens, come)!.Value, 0);
+
+            Assert.True(
+                word is null || word.IsActiveAndEnabled,
+                $"\"Sunk!\" came at {Spread(shown)} and went {frames} frames later, before it had grown in: the wreck at {Spread(BoxAboveTheSea(lens, wreck))}, {Spread(came)} as the skull came, ours at {Spread(BoxAboveTheSea(lens, ours))}."
+            );
+        }
+    }
+
+    // A ship three hulls high, whose top comes down a good way on the screen as it sinks.
+    private const float TallHull = 3 * HullHeight;
+
+    /// <summary>
     /// Finding room for a text allocates nothing once it has run: on a stage where a wreck's numbers, skull and word
     /// rise beside one of our ships and its number, each text is placed again in every way a text keeps by its ship.
     /// </summary>
