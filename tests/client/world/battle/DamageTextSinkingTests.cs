@@ -640,6 +640,60 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     private const float TallHull = 3 * HullHeight;
 
     /// <summary>
+    /// A tall ship goes down under its word, and sinks a good way lower before its skull comes. The word stays where it
+    /// came, over where the wreck stood; the skull is told by what is left of the wreck: it comes no higher over that
+    /// than it would over a ship going down as it came, or not at all, rather than hang over the word high above the
+    /// water.
+    /// </summary>
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(10f)]
+    public void The_skull_of_a_sinking_come_after_its_word_keeps_by_the_wreck_as_it_is_now(float sinksIn)
+    {
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.DefeatIcon, DamageType.DefeatText);
+        var wreck = ShipAt(sea, HullLength, TallHull);
+        wreck.Transform.SetParent(Stage().OtherShipRoot);
+        DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = wreck, Origin = sea });
+        Host.Run(0.3f);
+        var word = Assert.Single(Texts);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            wreck.Transform.Position -= new Vector3(0, TallHull / sinksIn, 0);
+            Host.Step();
+        }
+
+        DamageExecutor
+            .Get()
+            .Execute(
+                Pve(Text("", DamageType.DefeatIcon)) with
+                {
+                    targetGo = wreck,
+                    Origin = sea,
+                    iconPath = "icon_death",
+                }
+            );
+        Host.Run(0.3f);
+        Assert.True(word.IsActiveAndEnabled, "The word should have stayed by its wreck as it went down.");
+        if (Texts.SingleOrDefault(text => !text.HasWords) is not { } skull)
+            return;
+
+        for (var end = Time.Now + 0.8f; Time.Now < end && skull.IsActiveAndEnabled; )
+        {
+            Host.Step();
+            var (area, now) = (FloatingTextArea.Of(lens, skull)!.Value, BoxAboveTheSea(lens, wreck));
+            var over = (area.YMin - now.YMax) / area.Height;
+            Assert.True(
+                over <= SkullOverItsWreck,
+                $"The skull at {Spread(area)} stood {over:0.00} of its heights over the wreck at {Spread(now)}, its word at {Spread(FloatingTextArea.Of(lens, word)!.Value)}."
+            );
+        }
+    }
+
+    // How high over what is drawn of its wreck a skull may stand, its lower edge, in its own heights: just over a word
+    // that stands on the wreck.
+    private const float SkullOverItsWreck = 1.4f;
+
+    /// <summary>
     /// Finding room for a text allocates nothing once it has run: on a stage where a wreck's numbers, skull and word
     /// rise beside one of our ships and its number, each text is placed again in every way a text keeps by its ship.
     /// </summary>

@@ -917,13 +917,15 @@ internal sealed partial class DamageTextRoom
     private Rect WreckReach(bool farther)
     {
         // The skull stands over the word, the word on the wreck: aside, each keeps as near as the word, and the skull
-        // never comes down the wreck past its middle, where the word stands.
+        // never comes down the wreck past its middle, where the word stands. The skull, highest of the two, reaches no
+        // higher over what is left of the wreck now than over a wreck afloat: come after its word, over a wreck gone
+        // down since, it would otherwise hang high over the water, far from the wreck it tells of.
         var near = (farther ? FartherWordReach : WordReach) * _height;
         var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
         var aside = MathF.Min(near, AsideReach * _width);
         return Rect.FromMinMax(
             new Vector2(_drawn.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
-            new Vector2(_drawn.XMax + aside, _ship.YMax + above)
+            new Vector2(_drawn.XMax + aside, (_text.HasWords ? _ship.YMax : _drawn.YMax) + above)
         );
     }
 
