@@ -30,7 +30,7 @@ public sealed class DuelAgainScenario : GameScenario
         Boot();
         DirectionVernier.MF_INTERVAL = 0;
         Wait(1);
-        WatchFightTexts(sinkingsToldTogether: true);
+        WatchFightTexts();
         DuelsTwice("town");
         ClickText("Sea");
         Wait(2);

@@ -71,7 +71,7 @@ public sealed partial class DuelFromTheChartScenario : GameScenario
             $"Before the duel the chart drew {string.Join(", ", VesselsNotDrawn())} elsewhere or not at all."
         );
 
-        WatchFightTexts(sinkingsToldTogether: true);
+        WatchFightTexts();
         _duelHits = new DuelHitsWatch(Server);
         // A click that the first filmed frame takes in, so that the frame in which the duel is asked for is seen.
         Input.Feed.Click(AreaOf("Duel/Disc").Center);

@@ -123,11 +123,10 @@ public abstract partial class GameScenario : Scenario
     protected override void CatchUp() => Wire.Settle(Server);
 
     /// <summary>
-    /// From now on, holds every floating text of a fight to its own ship in every frame; and, if asked, each sinking
-    /// seen in the window to being told by its skull and its word together.
+    /// From now on, holds every floating text of a fight to its own ship in every frame, and each sinking seen in the
+    /// window to being told by its skull and its word together.
     /// </summary>
-    protected void WatchFightTexts(bool sinkingsToldTogether = false) =>
-        _fightTexts ??= new FightTextWatch(sinkingsToldTogether);
+    protected void WatchFightTexts() => _fightTexts ??= new FightTextWatch();
 
     /// <summary>Fails unless the fights' texts were seen since <see cref="WatchFightTexts"/>, each by its own ship.</summary>
     protected void AssertFightTextsKeptByTheirShips() => _fightTexts!.AssertEachKeptByItsShip();

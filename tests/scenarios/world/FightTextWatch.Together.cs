@@ -13,7 +13,7 @@ namespace Quorv.Scenarios;
 /// drawn, frame by frame, while the whole of the wreck is in the window and the other of the two could be shown by it,
 /// not from what the texts' room says of where there was room.
 /// </summary>
-internal sealed partial class FightTextWatch(bool sinkingsToldTogether)
+internal sealed partial class FightTextWatch
 {
     /// <summary>
     /// For how many frames the skull and word of a sinking stand together, at the least: as long as either takes to
@@ -99,12 +99,7 @@ internal sealed partial class FightTextWatch(bool sinkingsToldTogether)
     /// </summary>
     private void JudgeTogether(GameObject gone, bool seen, long frame)
     {
-        if (
-            !_told.Remove(gone, out var told)
-            || !sinkingsToldTogether
-            || !seen
-            || (told.SkullFirst < 0 && told.WordFirst < 0)
-        )
+        if (!_told.Remove(gone, out var told) || !seen || (told.SkullFirst < 0 && told.WordFirst < 0))
             return;
 
         string Span(long first, long last) => first < 0 ? "never" : $"frames {first}-{last}";
