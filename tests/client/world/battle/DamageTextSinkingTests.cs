@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Map;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
@@ -695,7 +696,8 @@ public sealed class DamageTextSinkingTests : DamageTextTest
 
     /// <summary>
     /// Finding room for a text allocates nothing once it has run: on a stage where a wreck's numbers, skull and word
-    /// rise beside one of our ships and its number, each text is placed again in every way a text keeps by its ship.
+    /// rise beside one of our ships and its number, each text is placed again in every way a text keeps by its ship,
+    /// and the skull and word together.
     /// </summary>
     [Fact]
     public void Finding_room_for_a_text_allocates_nothing()
@@ -723,6 +725,10 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         Host.Step();
         var (texts, keepings) = (Texts, Enum.GetValues<TextKeeping>());
         Assert.True(texts.Length >= 4, $"Only {texts.Length} texts were shown.");
+        var (skull, word) = (
+            texts.Single(text => text.IsOfASinking && !text.HasWords),
+            texts.Single(text => text.IsOfASinking && text.HasWords)
+        );
 
         void PlaceEach()
         {
@@ -742,6 +748,17 @@ public sealed class DamageTextSinkingTests : DamageTextTest
                     );
                 }
             }
+
+            // And the skull and word placed together, as a sinking's two come.
+            var on = wreck.Transform.Position;
+            DamageTextRoom.PlacePair(
+                skull,
+                (on + Vector3.UnitY, Vector3.UnitY, Vector3.UnitY),
+                word,
+                (on + Vector3.UnitY, Vector3.UnitY, Vector3.UnitY),
+                on,
+                wreck
+            );
         }
 
         // The first placings end the wreck's numbers in the way of its skull and word, and leave the others more room.
@@ -869,20 +886,9 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         // Every place found is counted: one waiting for the ship to sail by looks again only every few frames.
         DamageTextRoom.ComparesInFull = true;
         var (looksBefore, waitingFrames) = (DamageTextRoom.Compared, 0);
-        foreach (
-            var (value, kind) in (ReadOnlySpan<(string, DamageType)>)
-                [("", DamageType.DefeatIcon), ("Sunk!", DamageType.DefeatText)]
-        )
-            DamageExecutor
-                .Get()
-                .Execute(
-                    Pve(Text(value, kind)) with
-                    {
-                        targetGo = wreck,
-                        Origin = sea,
-                        iconPath = value == "" ? "icon_death" : null,
-                    }
-                );
+        // The two come to the wreck's group together, as in a fight.
+        var groups = new Groups(Host);
+        groups.Sink(SceneObjectKey.Get(1, 1, 30), wreck);
 
         // Each of the two, frame by frame, until our ship is well past the wreck and the two have had their time.
         var (showing, told, flashes) = (
@@ -890,13 +896,18 @@ public sealed class DamageTextSinkingTests : DamageTextTest
             new HashSet<string>(),
             new List<string>()
         );
+        var (together, alone, longestAlone) = (0, 0, 0);
         for (var frame = 0; frame < 60 * (6 * secondsAHull + 1.4f); frame++)
         {
             ours.Transform.Position += way;
-            Host.Step();
+            groups.Pass();
             waitingFrames += Scenes.FindAll<DamageTweenPlayCtr>(includeInactive: true).Any(text => text.IsWaiting)
                 ? 1
                 : 0;
+            var shown = Texts.Count(text => text.IsOfASinking);
+            together += shown == 2 ? 1 : 0;
+            alone = shown == 1 ? alone + 1 : 0;
+            longestAlone = Math.Max(longestAlone, alone);
             foreach (var text in Texts.Where(text => text.IsOfASinking))
                 (showing[text], _) = (
                     showing.GetValueOrDefault(text) + 1,
@@ -917,7 +928,11 @@ public sealed class DamageTextSinkingTests : DamageTextTest
             told.Count == 2,
             $"The sinking should be told by its skull and its word, not by {told.Count} of them."
         );
-        // Our ship's number and the two once shown, and a look every so many frames while one of the two waits.
+        Assert.True(
+            together >= GrowInFrames && longestAlone <= GrowInFrames,
+            $"The skull and word should be shown together: {together} frames together, one alone for {longestAlone} frames."
+        );
+        // Our ship's number and the two once shown, and a look for both every so many frames while they wait.
         var looks = DamageTextRoom.Compared - looksBefore;
         var most = 3 + 2 * (waitingFrames / DamageTweenPlayCtr.LooksWhileAShipSailsBy + 1);
         Assert.True(
@@ -966,6 +981,224 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
         Assert.Equal(shows, executor.IsRunning);
         Assert.True(skull.IsActiveAndEnabled, "The skull should have stayed.");
+    }
+
+    /// <summary>
+    /// The skull and word of a sinking come to a ship's group of texts together, and come on the screen in one frame,
+    /// and rise alike: the random pause that parts any two other texts of a ship would show one of them alone, and as
+    /// the ships about the wreck sail on, the other might come only once the first has gone. That holds too where the
+    /// pause after the blow that sank the ship runs out between the two, in the middle of a frame.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(0.025f)]
+    [InlineData(0.04f)]
+    public void The_skull_and_word_of_a_sinking_come_in_one_frame(float pauseAfterTheBlow)
+    {
+        var (sea, _) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
+        var stage = Stage();
+        var groups = new Groups(Host);
+        var apart = new List<string>();
+        var pauses = MiscParam.Current.BattleMoveFontRandom;
+        // A few wrecks far apart, each with its own group: the pause is drawn at random for each, but for the one
+        // after the blow, which runs out after the group has looked at the skull in the same frame.
+        for (var i = 0; i < 4; i++)
+        {
+            var on = sea + new Vector3(i * 3 * HullLength, 0, 0);
+            var wreck = ShipAt(on);
+            wreck.Transform.SetParent(stage.OtherShipRoot);
+            var key = SceneObjectKey.Get(1, 1, 10 + i);
+            if (pauseAfterTheBlow > 0f)
+            {
+                groups.Manager.Append(key, wreck, DamageType.Normal, on, "-120", Color.White, null, isInPVEMode: true);
+                MiscParam.Current.BattleMoveFontRandom = new(pauseAfterTheBlow, pauseAfterTheBlow);
+                try
+                {
+                    groups.Pass();
+                }
+                finally
+                {
+                    MiscParam.Current.BattleMoveFontRandom = pauses;
+                }
+            }
+
+            groups.Sink(key, wreck);
+            var (skull, word) = ((DamageTweenPlayCtr?)null, (DamageTweenPlayCtr?)null);
+            var (skullFrame, wordFrame) = (-1, -1);
+            for (var frame = 0; frame < 60 && (skull is null || word is null); frame++)
+            {
+                groups.Pass();
+                foreach (var text in Texts.Where(text => text.Owner == wreck && text.IsOfASinking))
+                {
+                    if (text.HasWords && word is null)
+                        (word, wordFrame) = (text, frame);
+                    else if (!text.HasWords && skull is null)
+                        (skull, skullFrame) = (text, frame);
+                }
+            }
+
+            if (skull is null || word is null || skullFrame != wordFrame)
+                apart.Add($"wreck {i}: the skull in frame {skullFrame}, the word in frame {wordFrame}");
+            else if (skull.ShareShown != word.ShareShown)
+                apart.Add($"wreck {i}: the skull {skull.ShareShown:P0} shown as the word was {word.ShareShown:P0}");
+        }
+
+        Assert.True(
+            apart.Count == 0,
+            $"The skull and word of each sinking should come in one frame: {string.Join("; ", apart)}."
+        );
+    }
+
+    /// <summary>
+    /// The skull and word of a sinking are told together or not at all. A panel of the HUD over the lower part of the
+    /// wreck leaves the word room only on the wreck's top, and the skull room over it: the two are placed together
+    /// there, where the skull coming first would take the word's room. A panel up over the wreck leaves room for the
+    /// skull only: neither is shown, the two wait together as long as a text waits for room, and give up together,
+    /// their executors free for the next; where the panel goes within that moment, both come once it has. Where the
+    /// word's template comes out of the pool some frames after the skull's, the skull waits for it unseen.
+    /// </summary>
+    [Theory]
+    [InlineData("room for the word only on the wreck's top", -0.55f, -1, true, true)]
+    [InlineData("room for the skull only", 1.3f, -1, false, true)]
+    [InlineData("room for the skull only a moment", 1.3f, 12, true, true)]
+    [InlineData("the word's template coming later", null, -1, true, false)]
+    public void The_skull_and_word_of_a_sinking_are_told_together_or_not_at_all(
+        string how,
+        float? coverOverTheWreck,
+        int coverGoesIn,
+        bool shows,
+        bool wordPreloaded
+    )
+    {
+        var (sea, lens) = wordPreloaded
+            ? OverAStage(9, null, DamageType.DefeatIcon, DamageType.DefeatText)
+            : OverAStage(9, null, DamageType.DefeatIcon);
+        var (wreck, _) = WreckAndOurs(sea);
+        var groups = new Groups(Host);
+        var key = SceneObjectKey.Get(1, 1, 20);
+        var panels = new List<GameObject>();
+        if (coverOverTheWreck is { } over)
+        {
+            // The two shown once with room tell how high the word is over this wreck: the panel reaches from the
+            // window's foot to so many of those heights over the wreck's top.
+            groups.Sink(key, wreck);
+            for (var pass = 0; pass < 40; pass++)
+                groups.Pass();
+            var height = FloatingTextArea.Of(lens, Texts.Single(text => text.HasWords))!.Value.Height;
+            Host.Run(2);
+            var (window, top) = (lens.PixelRect, DrawnShips.Of(lens, wreck)!.Box!.Value.YMax);
+            // A slit is left over the wreck's own point, so that its texts keep by it rather than by the panel's edge,
+            // as by a wreck under the HUD: too narrow for either of the two.
+            var point = lens.WorldToScreenPoint(wreck.Transform.Position).Y;
+            var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+            foreach (
+                var cover in (Rect[])
+                    [
+                        Rect.FromMinMax(window.Min, new Vector2(window.XMax, point - 4f)),
+                        Rect.FromMinMax(
+                            new Vector2(window.XMin, point + 4f),
+                            new Vector2(window.XMax, top + over * height)
+                        ),
+                    ]
+            )
+            {
+                var hud = RectTransform.Create("Panel", canvas.Transform);
+                hud.SetPlacement(Vector2.Zero, Vector2.Zero, cover.Center, cover.Size);
+                hud.GameObject.AddComponent<Game.HudCover>();
+                panels.Add(hud.GameObject);
+            }
+
+            Host.Step();
+        }
+
+        groups.Sink(key, wreck);
+        var (alonePasses, shownTogether) = (0, false);
+        for (var pass = 0; pass < 60 * (DamageTweenPlayCtr.WaitsForRoom + 0.5f); pass++)
+        {
+            if (pass == coverGoesIn)
+                panels.ForEach(panel => panel.SetActive(false));
+            groups.Pass();
+            var shown = Texts.Count(text => text.Owner == wreck && text.IsOfASinking);
+            alonePasses += shown == 1 ? 1 : 0;
+            shownTogether |= shown == 2;
+        }
+
+        Assert.True(alonePasses == 0, $"{how}: one of the two was shown alone for {alonePasses} frames.");
+        Assert.True(
+            shownTogether == shows,
+            shows ? $"{how}: the two should have been shown together." : $"{how}: neither should have been shown."
+        );
+
+        // The two given up, or gone, their executors show the next sinking of the ship once there is room.
+        panels.ForEach(panel => panel.SetActive(false));
+        Host.Run(2);
+        groups.Sink(key, wreck);
+        for (var pass = 0; pass < 30 && !Texts.Any(text => text.Owner == wreck && text.IsOfASinking); pass++)
+            groups.Pass();
+        Assert.Equal(2, Texts.Count(text => text.Owner == wreck && text.IsOfASinking));
+    }
+
+    /// <summary>
+    /// The skull and word of a sinking leave together, but a template that does not come out of the pool hides
+    /// nothing of the other: that one is told alone, as it would be, and both executors are free once it has ended.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void One_of_a_sinking_s_two_whose_template_does_not_come_is_no_bar_to_the_other(bool skullMissing)
+    {
+        var (sea, _) = OverAStage(9, null, DamageType.DefeatIcon, DamageType.DefeatText);
+        var (wreck, _) = WreckAndOurs(sea);
+        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
+        {
+            Origin = sea,
+            targetGo = wreck,
+            iconPath = "icon_death",
+        };
+        DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = wreck };
+        if (skullMissing)
+            skull = skull with { Path = "no_such_text" };
+        else
+            word = word with { Path = "no_such_text" };
+        var (skulls, words) = (DamageExecutor.Get(), DamageExecutor.Get());
+        DamageExecutor.ExecuteTogether(skulls, skull, words, word);
+        var told = false;
+        for (var frame = 0; frame < 60 && !told; frame++)
+        {
+            Host.Step();
+            told = Texts.Any(text => text.IsOfASinking && text.HasWords == skullMissing);
+        }
+
+        Assert.True(told, $"The {(skullMissing ? "word" : "skull")} should have been told alone.");
+        AssertLogged("no_such_text Has No Valid GUID");
+        Host.Run(3);
+        Assert.False(skulls.IsRunning || words.IsRunning, "Both executors should be free for the next.");
+    }
+
+    /// <summary>Ships' groups of texts, passed as the manager passes them in a fight, one frame at a time.</summary>
+    private sealed class Groups(HeadlessHost host)
+    {
+        private readonly CameraObserver _observer = new GameObject("Observer").AddComponent<CameraObserver>();
+
+        public DamageTextManager Manager { get; } = DamageTextManager.Instance;
+
+        /// <summary>One pass of the groups, and the frame it comes in.</summary>
+        public void Pass()
+        {
+            // The observer takes its level from the camera's height, which a lens this low is under.
+            _observer.NowLod = LodLevel.Level3;
+            Manager.FrameUpdate(1f / 60);
+            host.Step();
+        }
+
+        /// <summary>The skull and word of a ship's sinking, come to its group.</summary>
+        public void Sink(SceneObjectKey key, GameObject wreck)
+        {
+            var on = wreck.Transform.Position;
+            Manager.Append(key, wreck, DamageType.DefeatIcon, on, "", Color.Clear, "icon_death", isInPVEMode: true);
+            Manager.Append(key, wreck, DamageType.DefeatText, on, "Sunk!", Color.White, null, isInPVEMode: true);
+        }
     }
 
     private static DamageData Pve(DamageData text) =>

@@ -180,7 +180,7 @@ public sealed class DamageTextTests : DamageTextTest
 
     /// <summary>
     /// A blow of a kind on a ship, and with a sinking its skull: each shown by the ship's one text of that kind, as its
-    /// group shows them, unless that one is still up.
+    /// group shows them, unless that one is still up; the skull and word of a sinking together.
     /// </summary>
     private static void Land(
         Dictionary<(GameObject, DamageType), DamageExecutor> showing,
@@ -190,24 +190,29 @@ public sealed class DamageTextTests : DamageTextTest
     )
     {
         var on = ship.Transform.Position;
-        Show(kind, Text(value, kind) with { Origin = on, targetGo = ship });
-        if (kind == DamageType.DefeatText)
-            Show(
-                DamageType.DefeatIcon,
-                Text("", DamageType.DefeatIcon) with
-                {
-                    Origin = on,
-                    targetGo = ship,
-                    iconPath = "icon_death",
-                }
-            );
+        var text = Text(value, kind) with { Origin = on, targetGo = ship };
+        if (kind != DamageType.DefeatText)
+        {
+            if (ExecutorOf(kind) is { IsRunning: false } executor)
+                executor.Execute(text);
+            return;
+        }
 
-        void Show(DamageType of, DamageData text)
+        // The skull and word of a sinking leave together, as its group sends them, where neither is still up.
+        var skull = Text("", DamageType.DefeatIcon) with { Origin = on, targetGo = ship, iconPath = "icon_death" };
+        var (skulls, words) = (ExecutorOf(DamageType.DefeatIcon), ExecutorOf(DamageType.DefeatText));
+        if (!skulls.IsRunning && !words.IsRunning)
+            DamageExecutor.ExecuteTogether(skulls, skull, words, text);
+        else if (!words.IsRunning)
+            words.Execute(text);
+        else if (!skulls.IsRunning)
+            skulls.Execute(skull);
+
+        DamageExecutor ExecutorOf(DamageType of)
         {
             if (!showing.TryGetValue((ship, of), out var executor))
                 showing[(ship, of)] = executor = DamageExecutor.Get();
-            if (!executor.IsRunning)
-                executor.Execute(text);
+            return executor;
         }
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using Game.Utility;
@@ -38,11 +39,54 @@ public sealed class DamageExecutor : IResetable
 
     public void Execute(DamageData damageData)
     {
+        if (Takes(damageData))
+            Spawn(damageData, null);
+    }
+
+    /// <summary>
+    /// Shows the skull and word of a sinking together, the skull first: both leave at once, and once both templates are
+    /// out of the pool they are placed in one look and come in one frame, or neither does. Where one of the two has
+    /// nothing to show, or its template does not come, the other is shown alone.
+    /// </summary>
+    public static void ExecuteTogether(
+        DamageExecutor one,
+        DamageData oneData,
+        DamageExecutor other,
+        DamageData otherData
+    )
+    {
+        if (oneData.Type != DamageType.DefeatIcon)
+            (one, oneData, other, otherData) = (other, otherData, one, oneData);
+
+        var (takesSkull, takesWord) = (one.Takes(oneData), other.Takes(otherData));
+        if (takesSkull && takesWord)
+        {
+            var pair = SinkingPair.Get();
+            pair.Expect();
+            one.Spawn(oneData, pair);
+            other.Spawn(otherData, pair);
+        }
+        else if (takesSkull)
+            one.Spawn(oneData, null);
+        else if (takesWord)
+            other.Spawn(otherData, null);
+    }
+
+    /// <summary>Takes a text to show, unless it has nothing to show.</summary>
+    private bool Takes(in DamageData damageData)
+    {
         if (string.IsNullOrEmpty(damageData.Value) && string.IsNullOrEmpty(damageData.iconPath))
-            return;
+            return false;
 
         _runningData = damageData;
+        return true;
+    }
+
+    /// <summary>Spawns the text's template, and shows it once it is out of the pool; with the other of its sinking, if paired.</summary>
+    private void Spawn(DamageData damageData, SinkingPair? pair)
+    {
         var (use, generation) = (_use, TrajectoryManager.SpawnGeneration);
+        var isSkull = damageData.Type == DamageType.DefeatIcon;
         GameObjectPool.SpawnAssetById(damageData.Path, (_, text) =>
         {
             if (
@@ -51,12 +95,17 @@ public sealed class DamageExecutor : IResetable
                 && text?.GetComponent<DamageTweenPlayCtr>() is { } player
             )
             {
-                Show(player, damageData);
+                var ended = Ready(player, damageData, use);
+                if (pair is null)
+                    Play(player, damageData, ended);
+                else
+                    pair.Came(isSkull, player, damageData, ended);
                 return;
             }
 
             GameObjectPool.Free(text);
             Finish(use);
+            pair?.Came(isSkull, null, damageData, null);
         });
     }
 
@@ -78,9 +127,12 @@ public sealed class DamageExecutor : IResetable
     /// <summary>Gives back to the pool every text on the screen, at once and only once; their ends then do nothing.</summary>
     public static void DrainLive()
     {
-        foreach (var (text, showing) in Shown.ToArray())
+        foreach (var text in Shown.Keys.ToArray())
         {
-            Shown.Remove(text);
+            // One that waited with the other of its sinking was let go with it, as that one was left out.
+            if (!Shown.Remove(text, out var showing))
+                continue;
+
             // One that waits for room is left out: it would come after its battle.
             if (text.GetComponent<DamageTweenPlayCtr>() is { IsWaiting: true } waiting)
                 waiting.End();
@@ -98,16 +150,24 @@ public sealed class DamageExecutor : IResetable
         _showing = null;
     }
 
-    private void Show(DamageTweenPlayCtr player, in DamageData data)
+    /// <summary>Shows a text readied for it alone.</summary>
+    internal static void Play(DamageTweenPlayCtr player, in DamageData data, Action ended) =>
+        player.Play(data.targetGo, data.Origin, data.Value, data.Color, data.iconPath, ended, data.IsInPVEMode);
+
+    /// <summary>
+    /// Readies a text out of the pool to be shown, hidden until it is, under the battle's root; and gives the end to
+    /// call when it has ended, or was left out.
+    /// </summary>
+    private Action Ready(DamageTweenPlayCtr player, in DamageData data, int use)
     {
-        var (text, use, generation) = (player.GameObject, _use, TrajectoryManager.SpawnGeneration);
+        var (text, generation) = (player.GameObject, TrajectoryManager.SpawnGeneration);
         var showing = new Showing(++_shows, generation);
         Shown[text] = showing;
         _showing = player;
         text.SetActive(false);
         text.Transform.SetParent(TrajectoryManager.TrajectoryRoot);
         text.SetLayerRecursively(data.IsInPVEMode ? LayerUtils.PVEDefault : LayerUtils.Default);
-        player.Play(data.targetGo, data.Origin, data.Value, data.Color, data.iconPath, OnEnded, data.IsInPVEMode);
+        return OnEnded;
 
         void OnEnded()
         {

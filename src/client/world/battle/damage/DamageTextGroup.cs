@@ -5,7 +5,10 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic.Damage;
 
-/// <summary>The texts of one object. It shows one of each kind at a time, with a random pause between any two.</summary>
+/// <summary>
+/// The texts of one object. It shows one of each kind at a time, with a random pause between any two, but for the skull
+/// and word of a sinking, which leave together.
+/// </summary>
 public sealed class DamageTextGroup : IResetable
 {
     private const int MostWaiting = 5;
@@ -74,15 +77,44 @@ public sealed class DamageTextGroup : IResetable
         _damageMap.Clear();
     }
 
+    private DamageExecutor ExecutorOf(DamageType type)
+    {
+        if (!_runningMap.TryGetValue(type, out var executor))
+            _runningMap.Add(type, executor = DamageExecutor.Get());
+
+        return executor;
+    }
+
+    private static bool IsOfASinking(DamageType type) => type is DamageType.DefeatIcon or DamageType.DefeatText;
+
+    /// <summary>The other of the skull and word of a sinking, with its queue, while it waits to be shown.</summary>
+    private (DamageType Type, Queue<DamageData> Queue)? OtherOfASinkingWaiting(DamageType type)
+    {
+        foreach (var (other, queue) in _damageMap)
+        {
+            if (other != type && IsOfASinking(other) && queue.Count > 0)
+                return (other, queue);
+        }
+
+        return null;
+    }
+
     private static bool IsStatus(DamageType type) =>
         type is DamageType.BuffUp or DamageType.BuffDown or DamageType.Pincer;
 
     private void TryShowNext(DamageType type, Queue<DamageData> queue)
     {
-        if (!_runningMap.TryGetValue(type, out var executor))
-            _runningMap.Add(type, executor = DamageExecutor.Get());
-
-        if (!executor.IsRunning)
+        var executor = ExecutorOf(type);
+        // The skull and word of a sinking leave together, the skull first, with none of the pause between, to be
+        // placed and shown as one.
+        if (
+            !executor.IsRunning
+            && IsOfASinking(type)
+            && OtherOfASinkingWaiting(type) is (var other, { } waiting)
+            && ExecutorOf(other) is { IsRunning: false } otherExecutor
+        )
+            DamageExecutor.ExecuteTogether(executor, queue.Dequeue(), otherExecutor, waiting.Dequeue());
+        else if (!executor.IsRunning)
             executor.Execute(queue.Dequeue());
 
         var pause = MiscParam.Current.BattleMoveFontRandom;

@@ -199,13 +199,14 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// Whether the numbers of the other ships may give way to this text: it is the second of the skull and word of a
-    /// sinking, whose first is shown, and one of those numbers stands where it would come.
+    /// sinking, whose first is shown, or one of the two placed together, and one of those numbers stands where it
+    /// would come.
     /// </summary>
     private bool OthersNumbersMayGiveWay
     {
         get
         {
-            if (!KeepsByAWreck || _partner is null)
+            if (!KeepsByAWreck || (_partner is null && !_paired))
                 return false;
 
             foreach (var other in _otherTexts)

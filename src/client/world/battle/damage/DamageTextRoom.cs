@@ -471,7 +471,8 @@ internal sealed partial class DamageTextRoom
     /// <summary>Lets go of the text, the camera and the ships, so that a search kept for later holds nothing of a scene.</summary>
     private void Release()
     {
-        (_text, _camera, _partner, _ownHull) = (null!, null!, null, null);
+        (_text, _camera, _partner, _ownHull, _paired) = (null!, null!, null, null, false);
+        _fitting.Clear();
         _otherTexts.Clear();
         _ownTexts.Clear();
         _otherShips.Clear();
@@ -835,9 +836,11 @@ internal sealed partial class DamageTextRoom
 
     private Vector3 RiseOf(float share) => _rise - _climb * (1f - share);
 
-    private Rect Path(Vector3 lift, float share)
+    private Rect Path(Vector3 lift, float share) => Stretch(_start + lift, _start + lift + RiseOf(share));
+
+    /// <summary>The stretch of the screen that its face takes as it goes from one point to another.</summary>
+    private Rect Stretch(Vector3 from, Vector3 to)
     {
-        var (from, to) = (_start + lift, _start + lift + RiseOf(share));
         if (InFull)
             return PathArea(_camera, from, to, _extent, _tilt);
 

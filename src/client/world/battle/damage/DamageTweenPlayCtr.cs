@@ -80,7 +80,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private Routine? _waiting;
 
     /// <summary>What a use of the text shows, and what it calls at its end.</summary>
-    private readonly record struct Use(
+    internal readonly record struct Use(
         GameObject? Target,
         Vector3 Origin,
         string? Value,
@@ -116,16 +116,59 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <param name="since">When the use first looked for room.</param>
     private void Show(Use use, float since)
     {
-        var (targetGo, origin, value, color, iconPath, callBack, selfOpenCoroutine) = use;
-        _owner = targetGo.OrNull();
+        var way = Ready(use);
+        var (lift, share, free, sailingBy) = DamageTextRoom.PlaceFor(
+            this,
+            Keeping,
+            way.Start,
+            way.Rise,
+            way.Climb,
+            way.Wreck,
+            Owner
+        );
+        // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
+        // printed there it is read as neither, as the other ship's, or as a part of the HUD. The skull or word of a
+        // sinking may wait for room a while first.
+        if (!free && Owner is not null)
+        {
+            if (IsOfASinking && WaitsForRoomStill(sailingBy, Time.Now - since, way.Lifetime))
+            {
+                _ended = use.Ended;
+                _waiting = CoroutineManager.Instance.StartRoutine(
+                    WaitForRoom(use, since, sailingBy ? LooksWhileAShipSailsBy : 1)
+                );
+                return;
+            }
+
+            use.Ended?.Invoke();
+            return;
+        }
+
+        Start(use, way, lift, share);
+    }
+
+    /// <summary>Where a use of the text is born and starts, how far it rises, and how long it lasts.</summary>
+    internal readonly record struct Way(
+        Vector3 Wreck,
+        Vector3 Born,
+        Vector3 Start,
+        Vector3 Rise,
+        Vector3 Climb,
+        float Lifetime
+    );
+
+    /// <summary>Fills the text in for a use, and tells where it would be born and rise, before its place is found.</summary>
+    internal Way Ready(Use use)
+    {
+        _owner = use.Target.OrNull();
         _lease = _owner is null ? default : GameObjectPool.LeaseOf(_owner);
-        var wreck = Owner?.Transform.Position ?? origin;
+        var wreck = Owner?.Transform.Position ?? use.Origin;
         var born = wreck + BornPosOffset;
         var start = UseRandom ? Random(born, RandomRadius) : born;
         if (IsApplyColor)
-            _Text?.Color = color;
+            _Text?.Color = use.Color;
 
-        SetValue(value, iconPath);
+        SetValue(use.Value, use.IconPath);
         _tweens ??= GetComponentsInChildren<TweenPlayer>(includeInactive: true);
         // Its face may still stand where its last use left it, until its tweens start again.
         var (rise, climb) = RiseFrom(start, born, _tweens);
@@ -134,25 +177,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
             lifetime = Math.Max(lifetime, tween.Delay + tween.Duration);
         if (IsOfASinking && Owner is not null)
             DamageTextRoom.MarkGoingDown(Owner.Transform, lifetime);
-        var (lift, share, free, sailingBy) = DamageTextRoom.PlaceFor(this, Keeping, start, rise, climb, wreck, Owner);
-        // A text that has no room by its ship but over another ship, another text of its own or the HUD is left out:
-        // printed there it is read as neither, as the other ship's, or as a part of the HUD. The skull or word of a
-        // sinking may wait for room a while first.
-        if (!free && Owner is not null)
-        {
-            if (IsOfASinking && WaitsForRoomStill(sailingBy, Time.Now - since, lifetime))
-            {
-                _ended = callBack;
-                _waiting = CoroutineManager.Instance.StartRoutine(
-                    WaitForRoom(use, since, sailingBy ? LooksWhileAShipSailsBy : 1)
-                );
-                return;
-            }
+        return new(wreck, born, start, rise, climb, lifetime);
+    }
 
-            callBack?.Invoke();
-            return;
-        }
-
+    /// <summary>Starts a use of the text from the place found for it, moved by a lift and keeping that share of its climb.</summary>
+    internal void Start(Use use, Way way, Vector3 lift, float share)
+    {
+        var (wreck, born, start, rise, _, lifetime) = way;
         (_placed, _sailed, _climbed) = (start + lift, Vector3.Zero, Vector3.Zero);
         (_shownAt, _lifetime) = (Time.Now, lifetime);
         // A text about a part of a ship, as its guns, keeps by the whole ship.
@@ -173,8 +204,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
         _othersFromPlaced.Clear();
         if (IsOfASinking && Camera.Main is { } sight)
             DamageTextRoom.NoteShipsAbout(sight, _followed, _placed, _othersFromPlaced);
-        (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - climb * (1f - share));
-        foreach (var tween in _tweens)
+        (Transform.Position, born, _faceEnd) = (_placed, born + lift, start + lift + rise - way.Climb * (1f - share));
+        foreach (var tween in _tweens!)
             ReplaceMove(tween, born, share);
 
         GameObject.SetActive(true);
@@ -185,9 +216,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
         }
 
         _play++;
-        _ended = callBack;
-        _ending = (selfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
-            StartCallback(lifetime, _tweens, callBack)
+        _ended = use.Ended;
+        _ending = (use.SelfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
+            StartCallback(lifetime, _tweens, use.Ended)
         );
     }
 
@@ -197,6 +228,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// </summary>
     public void End()
     {
+        // One waiting with the other of its sinking is left out with it: the two are told together, or not at all.
+        if (_pair is { } pair)
+        {
+            pair.GiveUp();
+            return;
+        }
+
         // One waiting for room is left out, as though it had found none.
         if (_waiting is not null)
         {
@@ -377,8 +415,18 @@ public sealed class DamageTweenPlayCtr : Behaviour
         && other._owner == _owner
         && other._lease == _lease;
 
-    /// <summary>Whether it waits for room, shown not yet.</summary>
-    internal bool IsWaiting => _waiting is not null;
+    /// <summary>Whether it waits for room, or for the other of its sinking, shown not yet.</summary>
+    internal bool IsWaiting => _waiting is not null || _pair is not null;
+
+    /// <summary>The skull and word of its sinking, while it waits with the other of the two to be shown together.</summary>
+    private SinkingPair? _pair;
+
+    /// <summary>Notes that it waits with the other of its sinking, unseen, or that it waits no more.</summary>
+    internal void WaitsWith(SinkingPair? pair) => _pair = pair;
+
+    /// <summary>What a use of a text shows, from its record, and what it calls at its end.</summary>
+    internal static Use UseOf(in DamageData data, Action? ended) =>
+        new(data.targetGo, data.Origin, data.Value, data.Color, data.iconPath, ended, data.IsInPVEMode);
 
     /// <summary>
     /// Whether the skull or word of a sinking with no room by its wreck looks for it again in the next frame. The word,
