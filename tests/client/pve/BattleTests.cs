@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Config;
@@ -241,6 +242,56 @@ public sealed class BattleTests : PveTest
             [$"{OwnKey} True", $"{OwnKey} False", $"{RaiderKey} True"],
             Notes.Where(note => note.Contains('_'))
         );
+    }
+
+    /// <summary>
+    /// A ship's numbers come up while it is afloat. A blow's number that still waits behind the one on the screen as
+    /// the ship begins to sink, or a blow told after that, real or fired for show while the round is late, would rise
+    /// out of the wreck after its "Sunk!", a hit on a ship gone down, and beside the ship that sank it would read as
+    /// that one's. What is on the screen plays on.
+    /// </summary>
+    [Fact]
+    public void No_number_comes_up_over_a_ship_once_it_has_begun_to_sink()
+    {
+        Start();
+        var enemy = Enemy;
+        foreach (var blow in new[] { -320, -445 })
+            enemy.OnTargetBeAttack(OwnKey, new PVEAttackAction { EffectValue = blow }, skill: false);
+        PlayUntil(() => Over(enemy).Contains("-320"), 2);
+
+        enemy.SetDeathStatus(true);
+        enemy.OnTargetBeAttack(OwnKey, new PVEAttackAction { EffectValue = -460 }, skill: false);
+        var (was, come, seen) = (Over(enemy), new List<string>(), new HashSet<string>());
+        var defeat = LocalizeUtils.Instance.Get("map_troop_defeat");
+        Watch(() => seen.Contains(defeat));
+        (Own.TargetSceneObjectKey, Own.FakeDamageValue) = (RaiderKey, -500);
+        Own.PlayFakeEffImpl();
+        Watch(() => Battle.PVEAvatarManager.GetAvatar(RaiderKey) is null && was.Count == 0);
+
+        Assert.Contains("-320", seen);
+        Assert.Contains(defeat, seen);
+        Assert.True(come.Count == 0, $"Numbers came up over the wreck: {string.Join(", ", come)}.");
+
+        void Watch(Func<bool> until) =>
+            PlayUntil(
+                () =>
+                {
+                    var now = Over(enemy);
+                    come.AddRange(now.Where(text => text.StartsWith('-') && !was.Contains(text)));
+                    seen.UnionWith(now);
+                    was = now;
+                    return until();
+                },
+                5
+            );
+
+        static HashSet<string> Over(PVESceneAwatar unit) =>
+            [
+                .. Scenes
+                    .FindAll<Quorv.GameLogic.Damage.DamageTweenPlayCtr>()
+                    .Where(text => text.IsActiveAndEnabled && text.Owner is { } owner && owner == unit.Go)
+                    .Select(text => text._Text?.Text ?? ""),
+            ];
     }
 
     [Fact]

@@ -140,7 +140,7 @@ public sealed class MapBattleTests : WorldTest
 
     /// <summary>
     /// As a ship begins to sink, the words about its state go, shown or waiting: a wreck is hemmed in no more. Its
-    /// numbers stay, and so does what is said of the others.
+    /// numbers on the screen stay, and so does what is said of the others.
     /// </summary>
     [Fact]
     public void A_sinking_ship_s_status_words_go_and_its_numbers_stay()
@@ -153,7 +153,7 @@ public sealed class MapBattleTests : WorldTest
         PlayUntil(() => Texts.Length == 3, 2);
         texts.Append(sinking, null, DamageType.BuffUp, default, "Rallied", Color.White, "", true);
 
-        texts.ClearStatusByKey(sinking);
+        texts.ClearForSinking(sinking);
         Host.Step();
         Assert.Equal(["-120", "Surrounded by 3"], Texts);
         Play(0.8f);

@@ -24,7 +24,8 @@ public static partial class IPVERoundAttackComponentHelper
         bool skill
     )
     {
-        if (action.EffectValue == 0 || avatar.Go is null)
+        // A blow told once the unit has begun to sink would rise out of its wreck, after its "Sunk!".
+        if (action.EffectValue == 0 || avatar.Go is null || !avatar.IsAlive)
             return;
 
         // The numbers rise where the name stands, and a ship under fire is known by then.
@@ -83,6 +84,10 @@ public static partial class IPVERoundAttackComponentHelper
 
     private static void ShowFakeNumber(IPVEBaseComponent unit, GameObject over, int lastDamage)
     {
+        // A wreck is fired on for show no more, and fires no more.
+        if (!unit.IsAlive)
+            return;
+
         (unit as IPVERenderableComponent)?.HideHud();
         var text = $"{lastDamage + Chance.Range(LeastFakeOffset, FakeOffsetLimit)}";
         DamageTextManager.Instance.AppendOnly(

@@ -48,7 +48,7 @@ public static class IPVESentenceComponentHelper
             owner.Face(blow.XZ);
 
         var (texts, defeat) = (DamageTextManager.Instance, LocalizeUtils.Instance.Get("map_troop_defeat"));
-        texts.ClearStatusByKey(owner.Sok);
+        texts.ClearForSinking(owner.Sok);
         texts.Append(
             owner.Sok,
             owner.Go,

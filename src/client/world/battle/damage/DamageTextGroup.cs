@@ -52,18 +52,19 @@ public sealed class DamageTextGroup : IResetable
     }
 
     /// <summary>
-    /// Drops the words about the object's state, waiting and shown, as it begins to sink: it is hemmed in, or gains or
-    /// loses, no more. Its numbers, and the skull and word of its sinking, stay.
+    /// Drops what waits to be shown over the object as it begins to sink, and the words about its state that it shows:
+    /// it is hit, hemmed in, gains or loses no more, and a blow's number that came up after its sinking would tell of a
+    /// hit on a wreck. A number on the screen plays on, and the skull and word of its sinking stay.
     /// </summary>
-    public void DropStatus()
+    public void DropForSinking()
     {
         foreach (var (type, queue) in _damageMap)
         {
-            if (!IsStatus(type))
+            if (type is DamageType.DefeatIcon or DamageType.DefeatText)
                 continue;
 
             queue.Clear();
-            if (_runningMap.GetValueOrDefault(type) is { } executor)
+            if (IsStatus(type) && _runningMap.GetValueOrDefault(type) is { } executor)
                 executor.PutAwayShown();
         }
     }

@@ -151,16 +151,18 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     }
 
     /// <summary>
-    /// Drops the words about an object's state, waiting and shown, as it begins to sink, and leaves its numbers and
-    /// the skull and word of its sinking: "Surrounded" over a wreck tells of a fight it has lost.
+    /// Drops what waits to be shown over an object as it begins to sink, its own and what others have dealt it, and the
+    /// words about its state that it shows: "Surrounded" over a wreck tells of a fight it has lost, and a number rising
+    /// out of it after its "Sunk!" of a blow to a ship gone down. Its numbers on the screen play on, and the skull and
+    /// word of its sinking stay.
     /// </summary>
-    public void ClearStatusByKey(SceneObjectKey sceneObjectKey)
+    public void ClearForSinking(SceneObjectKey sceneObjectKey)
     {
-        _groupMap.GetValueOrDefault(sceneObjectKey)?.DropStatus();
+        _groupMap.GetValueOrDefault(sceneObjectKey)?.DropForSinking();
         if (_groupMapEx.TryGetValue(sceneObjectKey, out var bySource))
         {
             foreach (var group in bySource.Values)
-                group.DropStatus();
+                group.DropForSinking();
         }
     }
 
