@@ -141,6 +141,7 @@ internal sealed partial class FightTextWatch
             shapes.TryGetValue(ship, out var known) ? known : shapes[ship] = ShipShape.Of(camera, ship);
 
         var before = _astray.Count;
+        JudgeNumbersAfterTheSinking(frame, texts, ships, wrecks);
         var fight = SeeTheFight();
         var bar = fight.IsStage ? TopBarOnScreen() : null;
         var shown = new List<(DamageTweenPlayCtr Text, string Name, Rect Area, GameObject Ship)>();
@@ -227,6 +228,7 @@ internal sealed partial class FightTextWatch
 
         ForgetEnds(isGone);
         ForgetWrecks(isGone);
+        ForgetNumbersCome(isGone);
         ForgetIn(_orphaned, isGone);
         ForgetIn(_ownerAtBirth, isGone);
         // Each on its own: a text that no other ship's hull stood by as it came has no hulls noted, but has an age, which
@@ -457,6 +459,7 @@ internal sealed partial class FightTextWatch
             " together",
             " past the bow or stern of ",
             " px over its ",
+            " came up after its ship had sunk",
         }.FirstOrDefault(astray.Contains) ?? " away from its ship";
 
     private void JudgePlace(long frame, string name, DamageTweenPlayCtr text, Rect area, GameObject owner)
