@@ -366,6 +366,12 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool _ofAWreck;
 
+    /// <summary>
+    /// Whether this is the skull or word of a sinking whose ship is still in the scene: short of room it waits for room,
+    /// or is left out, and where it would have stood is no matter.
+    /// </summary>
+    private bool _waitsForRoom;
+
     static DamageTextRoom() =>
         Statics.OnReset(() =>
         {
@@ -422,6 +428,7 @@ internal sealed partial class DamageTextRoom
         if (own?.Box is not null && _partner?.Wreck is { } then)
             _ship = _ship.Union(then);
         _ofAWreck = !KeepsByAWreck && ship is not null && IsGoingDown(own?.Ship ?? ship.Transform);
+        _waitsForRoom = KeepsByAWreck && ship is not null;
 
         // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
         var reach = Reach();
@@ -583,7 +590,7 @@ internal sealed partial class DamageTextRoom
     /// <param name="ship">The ship itself, while it is in the scene.</param>
     /// <returns>
     /// With the place, for the skull or word of a sinking that has none, whether a ship afloat sails by its wreck: a
-    /// moment on, the ship may have sailed by and left it room.
+    /// moment on, the ship may have sailed by and left it room. Its ship still there, it is then given no place.
     /// </returns>
     public static (Vector3 Lift, float KeptClimb, bool Free, bool SailingBy) PlaceFor(
         DamageTweenPlayCtr text,
@@ -803,20 +810,27 @@ internal sealed partial class DamageTextRoom
         // ship's other texts, and, its ship in sight, of the HUD and the fleets' pointers, or else of the window; of
         // places that cover as little of those, the least of what lies past the window while its ship is in sight;
         // then the least of its own hull; and of places that cover as little of all, the first tried, the nearest.
+        // The skull or word of a sinking whose ship is still there is shown only where it covers none of the first of
+        // those: anywhere else it waits, or is left out. So a place that covers any of that is given up as soon as it
+        // does, and where such a text would have stood short of room is not told.
         var (best, least) = (((Vector3 Lift, float Share)?)null, (float.MaxValue, float.MaxValue, float.MaxValue));
         foreach (var share in shares)
         {
             var looked = LookedFor(share);
             for (var next = 0; NextNear(looked, ref next, farther: true, out var place); next++)
             {
-                if (Covered(place.Path, least.Item1) is var covered && covered.CompareTo(least) < 0)
+                var past = _waitsForRoom ? 0f : least.Item1;
+                if (Covered(place.Path, past) is var covered && covered.CompareTo(least) < 0)
                     (best, least) = ((place.Lift, share), covered);
             }
         }
 
         // Its ship in sight, a text cut by the window's edge is not shown rather than cut, whatever it keeps clear of.
         if (best is { } nearest)
-            return (nearest.Lift, nearest.Share, least.Item1 == 0f && least.Item2 <= CutBySquarePixels);
+        {
+            var free = least.Item1 == 0f && least.Item2 <= CutBySquarePixels;
+            return free || !_waitsForRoom ? (nearest.Lift, nearest.Share, free) : (Vector3.Zero, 1f, false);
+        }
 
         // Only where it is born is left, where its ship is out of sight. The skull or word of a sinking in sight with no
         // place by its wreck, and by the other of the two, is not shown: elsewhere it would name another ship.
