@@ -469,13 +469,101 @@ internal sealed partial class DamageTextRoom
             {
                 // Only a place near its wreck is worth the camera's time: as far off as a text short of room may go,
                 // a place just by the edge of what it keeps clear of is one a player may take for the next ship's.
-                if (Near(Moved(path, new Vector2(x, y)), farther: false))
-                    moves.Add(new Vector2(x, y));
+                // One that waits for room is shown only where it keeps clear, so a move that surely sets it where it
+                // does not is never its place either.
+                var moved = Moved(path, new Vector2(x, y));
+                if (!Near(moved, farther: false))
+                    continue;
+
+                if (_waitsForRoom && !InFull && SurelyKeepsNothingClear(moved))
+                {
+                    if (ComparesInFull)
+                        CheckMoveLandsOn(looked, path.Min + new Vector2(x, y), moved);
+                    continue;
+                }
+
+                moves.Add(new Vector2(x, y));
             }
         }
 
         moves.Sort(StaysOver ? LeastMovedOver : LeastMoved);
         looked.FlushFrom = path.Min;
+    }
+
+    /// <summary>
+    /// How far each edge of the stretch that a move just clear of what lies about a wreck sets a text on stands, at most,
+    /// from where the move alone would set it, in pixels: the camera moves it at its own depth, and the corners, a little
+    /// nearer or further, move a little more or less.
+    /// </summary>
+    private const float MoveLandsWithin = 4f;
+
+    /// <summary>
+    /// Whether the stretch that a move would set a text on, as the move alone sets it, surely lies, wherever within
+    /// <see cref="MoveLandsWithin"/> it lands, over the middle of another hull, over a ship afloat, or nearer a ship afloat
+    /// than its wreck: no step of the search gives any of those up, and each counts in what a place short of room covers.
+    /// </summary>
+    private bool SurelyKeepsNothingClear(Rect moved)
+    {
+        var (inner, outer) = (Grown(moved, -MoveLandsWithin), Grown(moved, MoveLandsWithin));
+        if (inner.Width <= 0f || inner.Height <= 0f)
+            return false;
+
+        foreach (var hull in _hullMiddles)
+        {
+            if (Overlap(inner, hull) > 0f)
+                return true;
+        }
+
+        foreach (var ship in _afloatNear)
+        {
+            if (Overlap(inner, ship.Reach) > Sliver * Area(outer))
+                return true;
+        }
+
+        return SurelyNearerAnother(moved);
+    }
+
+    /// <summary>
+    /// Whether an end of the stretch, wherever within <see cref="MoveLandsWithin"/> it lands, stands surely nearer a ship
+    /// afloat about its wreck than the wreck, as <see cref="NearerItsWreck"/> tells it: an end's middle moves with the
+    /// edges by at most the square root of five times as much.
+    /// </summary>
+    private bool SurelyNearerAnother(Rect moved)
+    {
+        if (_behind || _underHud || _about is null)
+            return false;
+
+        var slack = 2f * 2.25f * MoveLandsWithin;
+        var half = MathF.Min(_height, moved.Height) / 2f;
+        ReadOnlySpan<Vector2> ends = [new(moved.Center.X, moved.YMin + half), new(moved.Center.X, moved.YMax - half)];
+        foreach (var end in ends)
+        {
+            var fromWreck = Distance(end, _ship);
+            // Those about the wreck are among those that every end is told against.
+            foreach (var other in _afloatAbout)
+            {
+                if (Distance(end, other.Reach) + NearerPixels + slack < fromWreck)
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Tells in <see cref="Differences"/> a move passed over whose stretch, worked out through the camera, lands further
+    /// from where the move alone sets it than <see cref="MoveLandsWithin"/>.
+    /// </summary>
+    private void CheckMoveLandsOn(Looked looked, Vector2 target, Rect moved)
+    {
+        var lift = Moved(looked.Bases[0], looked.Share, Shift.To(target));
+        var landed = Path(lift, looked.Share);
+        var off = MathF.Max(
+            MathF.Max(MathF.Abs(landed.XMin - moved.XMin), MathF.Abs(landed.XMax - moved.XMax)),
+            MathF.Max(MathF.Abs(landed.YMin - moved.YMin), MathF.Abs(landed.YMax - moved.YMax))
+        );
+        if (off > MoveLandsWithin)
+            Differences.Add($"a move passed over by a wreck landed {off} pixels from {moved}, at {landed}");
     }
 
     /// <summary>Keeps only the moves aside that leave the middle of the stretch within the wreck's reach across.</summary>
