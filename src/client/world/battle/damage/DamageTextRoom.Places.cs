@@ -463,26 +463,30 @@ internal sealed partial class DamageTextRoom
 
         var moves = looked.Flush;
         moves.Clear();
-        foreach (var x in _flushAcross)
+        // One that waits for room is shown only where it keeps clear, so a move that surely sets it where it does not
+        // is never its place either: told first across and up apart, by what it would lie over, and then by the ships
+        // afloat it would stand nearer than its wreck.
+        var sparing = _waitsForRoom && !InFull && NoteWhatSurelyBlocks(path);
+        for (var across = 0; across < _flushAcross.Count; across++)
         {
-            foreach (var y in _flushUp)
+            for (var up = 0; up < _flushUp.Count; up++)
             {
+                var move = new Vector2(_flushAcross[across], _flushUp[up]);
+                var blocked = sparing && SurelyLiesOverAnother(across, up);
                 // Only a place near its wreck is worth the camera's time: as far off as a text short of room may go,
                 // a place just by the edge of what it keeps clear of is one a player may take for the next ship's.
-                // One that waits for room is shown only where it keeps clear, so a move that surely sets it where it
-                // does not is never its place either.
-                var moved = Moved(path, new Vector2(x, y));
-                if (!Near(moved, farther: false))
+                var moved = Moved(path, move);
+                if ((blocked && !ComparesInFull) || !Near(moved, farther: false))
                     continue;
 
-                if (_waitsForRoom && !InFull && SurelyKeepsNothingClear(moved))
+                if (blocked || (sparing && SurelyNearerAnother(moved)))
                 {
                     if (ComparesInFull)
-                        CheckMoveLandsOn(looked, path.Min + new Vector2(x, y), moved);
+                        CheckMoveLandsOn(looked, path.Min + move, moved);
                     continue;
                 }
 
-                moves.Add(new Vector2(x, y));
+                moves.Add(move);
             }
         }
 
@@ -498,29 +502,88 @@ internal sealed partial class DamageTextRoom
     private const float MoveLandsWithin = 4f;
 
     /// <summary>
-    /// Whether the stretch that a move would set a text on, as the move alone sets it, surely lies, wherever within
-    /// <see cref="MoveLandsWithin"/> it lands, over the middle of another hull, over a ship afloat, or nearer a ship afloat
-    /// than its wreck: no step of the search gives any of those up, and each counts in what a place short of room covers.
+    /// For each move aside and each move up or down just clear of what lies about a wreck, which of the other hulls'
+    /// middles and ships afloat near the stretch would meet across, and up, wherever within
+    /// <see cref="MoveLandsWithin"/> it lands, with how far: a bit for each, in words of 64, and the overlaps.
     /// </summary>
-    private bool SurelyKeepsNothingClear(Rect moved)
+    private readonly List<ulong> _meetsAcross = [],
+        _meetsUp = [];
+
+    private readonly List<float> _overAcross = [],
+        _overUp = [];
+
+    private int _meetWords;
+
+    /// <summary>How much of the stretch, wherever it lands, lying over a ship afloat surely lies over all but a sliver of it.</summary>
+    private float _overAShip;
+
+    /// <summary>
+    /// Notes, for the moves just clear of what lies about a wreck, what a stretch moved so, shrunk by
+    /// <see cref="MoveLandsWithin"/>, would meet across and up: all of it, wherever it lands, lies over what it meets
+    /// both ways. False for a stretch too small to shrink, of which nothing is surely told.
+    /// </summary>
+    private bool NoteWhatSurelyBlocks(Rect path)
     {
-        var (inner, outer) = (Grown(moved, -MoveLandsWithin), Grown(moved, MoveLandsWithin));
+        var inner = Grown(path, -MoveLandsWithin);
         if (inner.Width <= 0f || inner.Height <= 0f)
             return false;
 
-        foreach (var hull in _hullMiddles)
+        var outer = Grown(path, MoveLandsWithin);
+        _overAShip = Sliver * Area(outer);
+        var count = _hullMiddles.Count + _afloatNear.Count;
+        _meetWords = (count + 63) / 64;
+        Meets(inner.XMin, inner.XMax, _flushAcross, _meetsAcross, _overAcross, vertical: false);
+        Meets(inner.YMin, inner.YMax, _flushUp, _meetsUp, _overUp, vertical: true);
+        return true;
+    }
+
+    /// <summary>For each move one way, the bits of what the moved span meets, and how far it meets each.</summary>
+    private void Meets(float low, float high, List<float> moves, List<ulong> meets, List<float> over, bool vertical)
+    {
+        var count = _hullMiddles.Count + _afloatNear.Count;
+        meets.Clear();
+        over.Clear();
+        foreach (var move in moves)
         {
-            if (Overlap(inner, hull) > 0f)
-                return true;
+            var first = meets.Count;
+            for (var word = 0; word < _meetWords; word++)
+                meets.Add(0UL);
+            for (var k = 0; k < count; k++)
+            {
+                var box = k < _hullMiddles.Count ? _hullMiddles[k] : _afloatNear[k - _hullMiddles.Count].Reach;
+                var (from, to) = vertical ? (box.YMin, box.YMax) : (box.XMin, box.XMax);
+                var met = MathF.Min(high + move, to) - MathF.Max(low + move, from);
+                over.Add(met);
+                if (met > 0f)
+                    meets[first + k / 64] |= 1UL << (k % 64);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the stretch that a move would set a text on, wherever within <see cref="MoveLandsWithin"/> of the move
+    /// alone it lands, surely lies over the middle of another hull or over all but a sliver of a ship afloat: no step of
+    /// the search gives either up, and each counts in what a place short of room covers.
+    /// </summary>
+    private bool SurelyLiesOverAnother(int across, int up)
+    {
+        var count = _hullMiddles.Count + _afloatNear.Count;
+        for (var word = 0; word < _meetWords; word++)
+        {
+            var both = _meetsAcross[across * _meetWords + word] & _meetsUp[up * _meetWords + word];
+            while (both != 0UL)
+            {
+                var k = word * 64 + System.Numerics.BitOperations.TrailingZeroCount(both);
+                both &= both - 1UL;
+                if (k < _hullMiddles.Count)
+                    return true;
+
+                if (_overAcross[across * count + k] * _overUp[up * count + k] > _overAShip)
+                    return true;
+            }
         }
 
-        foreach (var ship in _afloatNear)
-        {
-            if (Overlap(inner, ship.Reach) > Sliver * Area(outer))
-                return true;
-        }
-
-        return SurelyNearerAnother(moved);
+        return false;
     }
 
     /// <summary>
