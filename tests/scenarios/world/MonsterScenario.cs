@@ -467,6 +467,11 @@ public sealed partial class MonsterScenario : GameScenario
     // How many frames the escorts must lie still in to have settled behind their ship.
     private const int SettledFrames = 10;
 
+    // How long the escorts may take to settle, in seconds of game time. A fleet comes onto the chart facing anywhere
+    // from east-south-east to south-west, its escorts laid out behind that heading; as it turns to sail east, those
+    // furthest out cross to the other side of it at their own speed, nearly 10 s when it came facing south-west.
+    private const float MostToSettle = 15;
+
     // How much of the skull or word of a sinking may lie over the escorts' sprites: the margins round its letters.
     private const float MostOverTheEscorts = 0.1f;
 
@@ -522,7 +527,7 @@ public sealed partial class MonsterScenario : GameScenario
                 (still, escorts) = (now == escorts ? still + 1 : 0, now);
                 return still >= SettledFrames;
             },
-            8,
+            MostToSettle,
             "the escorts to settle behind their ship"
         );
         Snap("fleet-by-the-serpent");
