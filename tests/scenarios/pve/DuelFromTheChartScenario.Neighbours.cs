@@ -59,6 +59,7 @@ public sealed partial class DuelFromTheChartScenario
                 frame++;
                 if (frame % SlowFramesPerSecond == 0)
                     picture.Save(Path.Combine(PictureFolder, $"slow-duel-{frame / SlowFramesPerSecond:D2}s.png"));
+                NoticeKeepsClearOfTheScore((float)frame / SlowFramesPerSecond);
                 if (Shows("Duel won"))
                     break;
             }
@@ -72,6 +73,31 @@ public sealed partial class DuelFromTheChartScenario
         ClickText("Leave");
         WaitUntil(() => HudShows(), 10);
     }
+
+    /// <summary>
+    /// A notice that shows as the duel runs, such as a fight at sea lost, stands clear of the duel's header: laid over
+    /// it, the score could not be read for as long as the notice lasts.
+    /// </summary>
+    private static void NoticeKeepsClearOfTheScore(float seconds)
+    {
+        if (
+            GameObject.Find("toast/Plate") is not { ActiveInHierarchy: true } plate
+            || plate.GetComponent<CanvasGroup>() is not { Alpha: > 0 }
+            || GameObject.Find("replay/Score") is not { ActiveInHierarchy: true } score
+        )
+            return;
+
+        var notice = ((RectTransform)plate.Transform).ScreenBounds;
+        var header = ((RectTransform)score.Transform).ScreenBounds;
+        Assert.False(
+            notice.Overlaps(header),
+            $"The notice \"{plate.Transform.Find("Label")!.GetComponent<TextLabel>()!.Text}\" lay over the duel's score "
+                + $"\"{score.Transform.Find("Troops")!.GetComponent<TextLabel>()!.Text}\" {seconds:0.0} s into the duel "
+                + $"(the notice's box {Box(notice)}, the header's {Box(header)}): the score could not be read."
+        );
+    }
+
+    private static string Box(Rect area) => $"{area.X:0},{area.Y:0} {area.Width:0}x{area.Height:0} px";
 
     /// <summary>
     /// A fleet of a neighbour's comes alongside each of the player's fleets that is free to fight, and attacks it.

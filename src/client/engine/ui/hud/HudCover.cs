@@ -57,6 +57,29 @@ public sealed class HudCover : Behaviour
         into.AddRange(Bars);
     }
 
+    /// <summary>
+    /// Where a box that would stand at an area, in pixels from the bottom left, stands clear of the covers shown now:
+    /// below each that it would lie on, a gap of pixels under its foot, and where it is when it lies on none.
+    /// </summary>
+    public static Rect ClearBelow(Rect area, float gap)
+    {
+        // Each move takes the box down past a cover's foot, so it never comes back onto one that it has left.
+        for (var hasMoved = true; hasMoved; )
+        {
+            hasMoved = false;
+            foreach (var cover in Shown)
+            {
+                if (cover.Transform is RectTransform rect && rect.ScreenBounds is var bounds && bounds.Overlaps(area))
+                {
+                    area = area with { Y = bounds.YMin - gap - area.Height };
+                    hasMoved = true;
+                }
+            }
+        }
+
+        return area;
+    }
+
     protected override void OnEnable() => Shown.Add(this);
 
     protected override void OnDisable() => Shown.Remove(this);

@@ -73,6 +73,47 @@ public sealed class HudCoverTests : ClientTest
         Assert.Equal([Rounded([400f, 624f, 880f, 704f])], HudCover.Areas.Select(area => Rounded(Corners(area))));
     }
 
+    /// <summary>Where a notice's box stands clear of the panels: its foot's height, 8 pixels under each it lies on.</summary>
+    [Theory]
+    // Over the header's lower half, as a notice at the window's top would be: below the header, and so onto the panel
+    // under it, and then below that one too.
+    [InlineData(440f, 608f, 840f, 648f, 492f)]
+    // Over the panel under the header alone.
+    [InlineData(440f, 520f, 840f, 560f, 492f)]
+    // Over the header beside the panel under it: below the header.
+    [InlineData(800f, 608f, 1000f, 648f, 576f)]
+    // Clear of both, beside them or under them: where it is.
+    [InlineData(900f, 608f, 1200f, 648f, 608f)]
+    [InlineData(440f, 300f, 840f, 340f, 300f)]
+    public void A_notice_stands_below_the_panels_it_would_lie_on(
+        float xMin,
+        float yMin,
+        float xMax,
+        float yMax,
+        float y
+    )
+    {
+        // The panel under the header comes first, so that the notice meets it only once the header has moved it.
+        foreach (
+            var (min, max) in new[]
+            {
+                (new Vector2(500f, 540f), new Vector2(780f, 600f)),
+                (new(440f, 624f), new(840f, 704f)),
+            }
+        )
+        {
+            var panel = RectTransform.Create("Panel", _canvas.Transform);
+            panel.SetPlacement(Vector2.Zero, Vector2.Zero, (min + max) / 2, max - min);
+            panel.GameObject.AddComponent<HudCover>();
+        }
+
+        Host.Step();
+
+        var notice = Rect.FromMinMax(xMin, yMin, xMax, yMax);
+        var clear = HudCover.ClearBelow(notice, gap: 8f);
+        Assert.Equal((xMin, $"{y:0}", notice.Size), (clear.X, $"{clear.Y:0}", clear.Size));
+    }
+
     private static float[] Corners(Rect area) => [area.XMin, area.YMin, area.XMax, area.YMax];
 
     private static string Rounded(float[] corners) => string.Join(" ", corners.Select(corner => $"{corner:0}"));
