@@ -1051,6 +1051,66 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     }
 
     /// <summary>
+    /// The numbers of a wreck's last blows rise over it where its skull would stand, and a panel of the HUD may come
+    /// down just over it: the word may stand on the hull, but the skull, over it or beside it, never covers the middle
+    /// of its own hull, which it would hide going down.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(2f)]
+    [InlineData(25f)]
+    public void The_skull_of_a_sinking_keeps_off_its_own_hull_s_middle(float? panelOverTheWreck)
+    {
+        var (sea, lens) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
+        var (wreck, _) = WreckAndOurs(sea);
+        var groups = new Groups(Host);
+        if (panelOverTheWreck is { } over)
+        {
+            var (window, top) = (lens.PixelRect, DrawnShips.Of(lens, wreck)!.Box!.Value.YMax);
+            var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+            var panel = RectTransform.Create("Panel", canvas.Transform);
+            var cover = Rect.FromMinMax(new Vector2(window.XMin, top + over), window.Max);
+            panel.SetPlacement(Vector2.Zero, Vector2.Zero, cover.Center, cover.Size);
+            panel.GameObject.AddComponent<Game.HudCover>();
+            Host.Step();
+        }
+
+        var (placings, covered) = (0, new List<string>());
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            Chance.Reseed(seed);
+            var key = SceneObjectKey.Get(1, 1, 30 + seed);
+            var on = wreck.Transform.Position;
+            foreach (var value in (string[])["-1600", "-1452", "-33"])
+                groups.Manager.Append(key, wreck, DamageType.Normal, on, value, Color.White, null, isInPVEMode: true);
+            for (var pass = 0; pass < 3 * seed; pass++)
+                groups.Pass();
+            groups.Sink(key, wreck);
+            var shown = false;
+            for (var pass = 0; pass < 60; pass++)
+            {
+                groups.Pass();
+                var box = BoxAboveTheSea(lens, wreck);
+                var middle = Rect.FromCenter(box.Center, box.Size / 2);
+                foreach (var skull in Texts.Where(text => text.Owner == wreck && text.IsOfASinking && !text.HasWords))
+                {
+                    shown = true;
+                    if (FloatingTextArea.Of(lens, skull) is { } area && area.Overlaps(middle))
+                        covered.Add(
+                            $"seed {seed}, pass {pass}: the skull at {Spread(area)} over the hull's middle at {Spread(middle)}"
+                        );
+                }
+            }
+
+            placings += shown ? 1 : 0;
+            Host.Run(3);
+        }
+
+        Assert.True(placings > 0, $"The panel {panelOverTheWreck} px over the wreck left its skull no room.");
+        Assert.True(covered.Count == 0, $"{covered.Count} times: {covered.FirstOrDefault()}");
+    }
+
+    /// <summary>
     /// The skull and word of a sinking are told together or not at all. A panel of the HUD over the lower part of the
     /// wreck leaves the word room only on the wreck's top, and the skull room over it: the two are placed together
     /// there, where the skull coming first would take the word's room. A panel up over the wreck leaves room for the

@@ -307,7 +307,7 @@ internal sealed partial class DamageTextRoom
             // Beside its word, the skull keeps as near the wreck as the word does: by a word under the wreck, it stands
             // under it too, where over the wreck the fleet that sank it may leave it none.
             var near = i >= SkullSlides.Length ? BesideItsWord(path, farther) : Near(path, farther);
-            if (near && GoesWith(word, path) && HasRoom(path, step, clearance, givingWay))
+            if (near && OffItsHull(path) && GoesWith(word, path) && HasRoom(path, step, clearance, givingWay))
                 return lift;
         }
 
@@ -347,13 +347,23 @@ internal sealed partial class DamageTextRoom
         )
         {
             if (
-                step is null
-                    ? CoversNothing(place.Path)
-                    : place.KeptClear == true && HasRoom(place.Path, step, clearance, givingWay)
+                OffItsHull(place.Path)
+                && (
+                    step is null
+                        ? CoversNothing(place.Path)
+                        : place.KeptClear == true && HasRoom(place.Path, step, clearance, givingWay)
+                )
             )
                 _fitting.Add(place);
         }
     }
+
+    /// <summary>
+    /// Whether the skull of a sinking placed there leaves the middle of its own hull clear all the way up: the word may
+    /// stand on the wreck, where it names it, but a skull there hides the ship going down, and its last blows' numbers
+    /// leave it the room over the word or beside it that they leave a skull alone.
+    /// </summary>
+    private bool OffItsHull(Rect path) => !AnyOverlaps(_ownMiddles, path);
 
     /// <summary>
     /// Whether a place keeps clear of what the step asks, or where there is no step, covers nothing at all of the

@@ -316,6 +316,12 @@ internal sealed partial class DamageTextRoom
     /// <summary>The part of its own ship's hull that it keeps off while it can, or none.</summary>
     private Rect? _ownHull;
 
+    /// <summary>
+    /// For the skull or word of a sinking, the middles of its own wreck's hulls as it comes: a skull there hides the
+    /// ship going down. Unlike another's, they are kept off without a gap, as the skull stands close over the word.
+    /// </summary>
+    private readonly List<Rect> _ownMiddles = [];
+
     /// <summary>For the skull or word of a sinking, the other of the two, if it is shown.</summary>
     private Partner? _partner;
 
@@ -409,6 +415,12 @@ internal sealed partial class DamageTextRoom
         var own = ShipsToKeepOff(camera, ship, _shipsInSight, _afloat);
         _partner = TextsOnScreen(own?.Ship ?? ship?.Transform);
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
+        if (own is not null && KeepsByAWreck)
+        {
+            var middles = own.HullMiddles;
+            for (var i = 0; i < middles.Count; i++)
+                _ownMiddles.Add(middles[i]);
+        }
 
         var onScreen = camera.WorldToScreenPoint(point);
         // A ship whose place lies past the window's edge may still show in it, a wreck under the HUD's top bar with its
@@ -484,6 +496,7 @@ internal sealed partial class DamageTextRoom
         _ownTexts.Clear();
         _otherShips.Clear();
         _hullMiddles.Clear();
+        _ownMiddles.Clear();
         _shipsInSight.Clear();
         _afloat.Clear();
         _afloatNear.Clear();
