@@ -757,7 +757,8 @@ public sealed class DamageTextSinkingTests : DamageTextTest
                 word,
                 (on + Vector3.UnitY, Vector3.UnitY, Vector3.UnitY),
                 on,
-                wreck
+                wreck,
+                skullMayCoverItsHull: true
             );
         }
 

@@ -40,6 +40,9 @@ internal sealed partial class DamageTextRoom
     /// <summary>Whether <see cref="_fitting"/> holds all it is to hold for the step and share being tried.</summary>
     private bool _fittingKnown;
 
+    /// <summary>Whether the skull's places are held off its own wreck's hull middles in this look.</summary>
+    private bool _offItsHull = true;
+
     /// <summary>
     /// Where the skull is tried by a word placed, as its middle across the word, in the word's half widths, for a skull
     /// over it: over its middle first, then towards either end.
@@ -70,7 +73,8 @@ internal sealed partial class DamageTextRoom
         DamageTweenPlayCtr word,
         (Vector3 Start, Vector3 Rise, Vector3 Climb) wordWay,
         Vector3 point,
-        GameObject? ship
+        GameObject? ship,
+        bool skullMayCoverItsHull
     )
     {
         if (Camera.Main is not { } camera || skull.Extent is not { } skullExtent || word.Extent is not { } wordExtent)
@@ -84,7 +88,7 @@ internal sealed partial class DamageTextRoom
         {
             skulls.BeginPaired(skull, camera, skullExtent, skullWay, point, ship);
             words.BeginPaired(word, camera, wordExtent, wordWay, point, ship);
-            var placed = FindPair(skulls, words);
+            var placed = FindPair(skulls, words, skullMayCoverItsHull);
             if (ComparesInFull)
                 ComparePairInFull(
                     (skull, skullExtent, skullWay),
@@ -92,6 +96,7 @@ internal sealed partial class DamageTextRoom
                     camera,
                     point,
                     ship,
+                    skullMayCoverItsHull,
                     placed
                 );
 
@@ -149,6 +154,7 @@ internal sealed partial class DamageTextRoom
         Camera camera,
         Vector3 point,
         GameObject? ship,
+        bool skullMayCoverItsHull,
         PairPlace placed
     )
     {
@@ -162,7 +168,7 @@ internal sealed partial class DamageTextRoom
             DrawnShips.Forget();
             skulls.BeginPaired(skull.Text, camera, skull.Extent, skull.Way, point, ship);
             words.BeginPaired(word.Text, camera, word.Extent, word.Way, point, ship);
-            var full = FindPair(skulls, words);
+            var full = FindPair(skulls, words, skullMayCoverItsHull);
             Compared += 2;
             if (full != placed)
                 Differences.Add(
@@ -185,7 +191,25 @@ internal sealed partial class DamageTextRoom
     /// place for the skull just by it that does as well, the nearest word's place first; each rises by the same share
     /// of its climb, so that the two stay so far apart all the way up.
     /// </summary>
-    private static PairPlace FindPair(DamageTextRoom skulls, DamageTextRoom words)
+    private static PairPlace FindPair(DamageTextRoom skulls, DamageTextRoom words, bool skullMayCoverItsHull)
+    {
+        // The skull keeps off its own hull's middle while it can: only once the two have waited for room off it, and
+        // nothing leaves it room by its word off the hull, not even a place that covers nothing, is it looked for
+        // again over the hull, as a serpent's low hull among escorts may leave it none beside.
+        skulls._offItsHull = true;
+        var placed = FindPairByStep(skulls, words);
+        if (!placed.Free)
+            placed = FindPairCoveringNothing(skulls, words);
+        if (placed.Free || !skullMayCoverItsHull || skulls._ownMiddles.Count == 0)
+            return placed;
+
+        skulls._offItsHull = false;
+        placed = FindPairByStep(skulls, words);
+        return placed.Free ? placed : FindPairCoveringNothing(skulls, words);
+    }
+
+    /// <summary>The first step at which the two have places, as <see cref="FindPair"/> looks for them.</summary>
+    private static PairPlace FindPairByStep(DamageTextRoom skulls, DamageTextRoom words)
     {
         ReadOnlySpan<float> shares = [1f, HalfClimb, 0f];
         var anyGivesWay = skulls.AnyOwnTextGivesWay() || words.AnyOwnTextGivesWay();
@@ -237,6 +261,13 @@ internal sealed partial class DamageTextRoom
             }
         }
 
+        return new(Vector3.Zero, 1f, Vector3.Zero, 1f, false, false);
+    }
+
+    /// <summary>The places of the two where neither covers anything, once no step has left them room.</summary>
+    private static PairPlace FindPairCoveringNothing(DamageTextRoom skulls, DamageTextRoom words)
+    {
+        ReadOnlySpan<float> shares = [1f, HalfClimb, 0f];
         // Short of room at every step, the two stand by their wreck all the same where neither covers anything at all
         // of the other ships, of the other texts of its own ship or of the HUD, nor lies past the window, as one alone
         // does: a word crowded round by a fleet's escorts has no room clear of the boxes round their parts, but has it
@@ -363,7 +394,7 @@ internal sealed partial class DamageTextRoom
     /// stand on the wreck, where it names it, but a skull there hides the ship going down, and its last blows' numbers
     /// leave it the room over the word or beside it that they leave a skull alone.
     /// </summary>
-    private bool OffItsHull(Rect path) => !AnyOverlaps(_ownMiddles, path);
+    private bool OffItsHull(Rect path) => !_offItsHull || !AnyOverlaps(_ownMiddles, path);
 
     /// <summary>
     /// Whether a place keeps clear of what the step asks, or where there is no step, covers nothing at all of the

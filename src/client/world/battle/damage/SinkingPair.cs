@@ -112,7 +112,8 @@ internal sealed class SinkingPair : IResetable
             word,
             (wordWay.Start, wordWay.Rise, wordWay.Climb),
             skullWay.Wreck,
-            skull.Owner
+            skull.Owner,
+            skullMayCoverItsHull: Time.Now - _since >= DamageTweenPlayCtr.WaitsForRoom
         );
         // A wreck gone from the scene as they came, or its view given back to the pool, leaves them where they were
         // born, over the water where it sank, as it leaves one alone.
