@@ -66,8 +66,6 @@ internal sealed partial class DamageTextRoom
         }
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text.Path, OwnTextGap));
-        if (_partner is { } partner && !ClearOf(partner, area))
-            others += Overlap(area, Grown(partner.Path, OwnTextGap));
         if (_inSight)
         {
             foreach (var panel in _hud)
@@ -157,7 +155,7 @@ internal sealed partial class DamageTextRoom
                 return false;
         }
 
-        return (_partner is not { } partner || ClearOf(partner, area)) && (!KeepsByAWreck || NearerItsWreck(area));
+        return !KeepsByAWreck || NearerItsWreck(area);
     }
 
     /// <summary>
@@ -198,15 +196,14 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
-    /// Whether the numbers of the other ships may give way to this text: it is the second of the skull and word of a
-    /// sinking, whose first is shown, or one of the two placed together, and one of those numbers stands where it
-    /// would come.
+    /// Whether the numbers of the other ships may give way to this text: it is one of the skull and word of a sinking
+    /// placed together, and one of those numbers stands where it would come.
     /// </summary>
     private bool OthersNumbersMayGiveWay
     {
         get
         {
-            if (!KeepsByAWreck || (_partner is null && !_paired))
+            if (!KeepsByAWreck || !_paired)
                 return false;
 
             foreach (var other in _otherTexts)
@@ -348,10 +345,8 @@ internal sealed partial class DamageTextRoom
         ReadOnlySpan<Vector2> ends = [new(path.Center.X, path.YMin + half), new(path.Center.X, path.YMax - half)];
         foreach (var end in ends)
         {
-            // Told from the wreck as drawn now, as a player sees it and as the text is judged on the frames to come: by
-            // the wreck as it stood when the first of the two came, the second could stand nearer a ship afloat than
-            // what is left of the wreck, and be taken off the next frame.
-            var fromWreck = Distance(end, _drawn);
+            // Told from the wreck as drawn now, as a player sees it and as the text is judged on the frames to come.
+            var fromWreck = Distance(end, _ship);
             var ships =
                 !InFull
                 && _about is { } about

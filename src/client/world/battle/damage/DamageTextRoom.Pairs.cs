@@ -254,8 +254,7 @@ internal sealed partial class DamageTextRoom
 
                     paired++;
                     var (starts, ends) = words.Ends(wordPlace.Path);
-                    var partner = new Partner(starts, ends, wordPlace.Path, null);
-                    if (skulls.By(partner, skullShare, step, clearance, givingWay) is { } skullLift)
+                    if (skulls.By(new(starts, ends), skullShare, step, clearance, givingWay) is { } skullLift)
                         return new(skullLift, skullShare, wordPlace.Lift, wordShare, true, false);
                 }
             }
@@ -294,8 +293,10 @@ internal sealed partial class DamageTextRoom
 
                 paired++;
                 var (starts, ends) = words.Ends(wordPlace.Path);
-                var partner = new Partner(starts, ends, wordPlace.Path, null);
-                if (skulls.By(partner, skullShare, null, Clearance.HudWindowAndHullMiddles, GivingWay.None) is { } lift)
+                if (
+                    skulls.By(new(starts, ends), skullShare, null, Clearance.HudWindowAndHullMiddles, GivingWay.None) is
+                    { } lift
+                )
                     return new(lift, skullShare, wordPlace.Lift, wordShare, true, false);
             }
         }
@@ -357,8 +358,8 @@ internal sealed partial class DamageTextRoom
         var near = (farther ? FartherWordReach : WordReach) * _height;
         var aside = MathF.Min(near, AsideReach * _width);
         var wreck = Rect.FromMinMax(
-            new Vector2(_drawn.XMin - aside, _ship.YMin - near),
-            new Vector2(_drawn.XMax + aside, _ship.YMax + near)
+            new Vector2(_ship.XMin - aside, _ship.YMin - near),
+            new Vector2(_ship.XMax + aside, _ship.YMax + near)
         );
         var (starts, ends) = Ends(path);
         return wreck.Contains(starts.Center) && wreck.Contains(ends.Center) && KeepsItsMiddleOver(path, farther);

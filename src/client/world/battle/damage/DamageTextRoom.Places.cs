@@ -418,11 +418,6 @@ internal sealed partial class DamageTextRoom
         _flushUp.Add(0f);
         foreach (var text in _ownTexts)
             Beside(text.Path, OwnTextGap, path, starts, ends);
-        if (_partner is { } partner)
-        {
-            Beside(partner.Now, OwnTextGap, path, starts, ends);
-            Beside(partner.End, OwnTextGap, path, starts, ends);
-        }
 
         foreach (var other in _otherTexts)
         {
@@ -445,7 +440,7 @@ internal sealed partial class DamageTextRoom
                 Beside(ship.EscortBox(i), 0f, path, starts, ends);
         }
 
-        Beside(_drawn, 0f, path, starts, ends);
+        Beside(_ship, 0f, path, starts, ends);
         _flushAcross.Add(_window.XMin - path.XMin);
         _flushAcross.Add(_window.XMax - path.XMax);
         _flushUp.Add(_window.YMin - path.YMin);

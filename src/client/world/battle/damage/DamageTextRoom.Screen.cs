@@ -400,12 +400,10 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// The screen's rectangles that the texts shown now take as they rise, but this one: those of the other ships, and
-    /// those of its own ship, a part of it or the whole, but for the skull or word of a sinking the other of the two,
-    /// which is told apart and returned.
+    /// those of its own ship, a part of it or the whole.
     /// </summary>
-    private Partner? TextsOnScreen(Transform? ship)
+    private void TextsOnScreen(Transform? ship)
     {
-        var partner = (Partner?)null;
         _anyOtherTextMet = false;
         foreach (var other in Showing)
         {
@@ -433,22 +431,9 @@ internal sealed partial class DamageTextRoom
                 _otherTexts.Add(new(path, kept, met, now, end, number, number is { ShareShown: >= ReadShare }));
                 _anyOtherTextMet |= met;
             }
-            else if (
-                partner is null
-                && KeepsByAWreck
-                && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
-            )
-                partner = new(
-                    PathArea(_camera, other.Face, other.Face, extent, other.Tilt),
-                    PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt),
-                    path,
-                    other.WreckNow()
-                );
             else
                 _ownTexts.Add(new(other, path, KeepsByAWreck && other.Keeping == TextKeeping.Number));
         }
-
-        return partner;
     }
 
     /// <summary>

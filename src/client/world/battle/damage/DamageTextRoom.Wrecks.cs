@@ -164,7 +164,7 @@ internal sealed partial class DamageTextRoom
         // The text is read about where it starts its rise, and the wreck stays where it is on the screen, as the text
         // follows it.
         var starts = Ends(area).Starts.Center;
-        var fromWreck = _behind || _underHud ? float.NegativeInfinity : Distance(starts, _drawn);
+        var fromWreck = _behind || _underHud ? float.NegativeInfinity : Distance(starts, _ship);
         foreach (var (other, shift) in _sailingIn)
         {
             // One that sails away from the place, or past it already, comes no nearer it.

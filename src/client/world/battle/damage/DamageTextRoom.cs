@@ -120,9 +120,9 @@ internal sealed partial class DamageTextRoom
     private const float FartherSkullReach = 1.9f;
 
     /// <summary>
-    /// How far from the other of the two the skull or word of a sinking may stand as it comes, in its own heights: the
-    /// two rise alike, so they stay so far apart, and read as one, the skull over the word; apart, on two sides of the
-    /// wreck, they read as two things, and one of them as another ship's.
+    /// How far from its word the skull of a sinking may stand as the two come, in its own heights: the two rise alike,
+    /// so they stay so far apart, and read as one, the skull over the word; apart, on two sides of the wreck, they read
+    /// as two things, and one of them as another ship's.
     /// </summary>
     private const float PartnerGap = 0.4f;
 
@@ -139,9 +139,9 @@ internal sealed partial class DamageTextRoom
     private const float WordUnderTheSkull = 0.9f;
 
     /// <summary>
-    /// How much of its life another ship's number has been shown for before it may give way to the second of the skull
-    /// and word of a sinking: grown in over a quarter of it, it has had as long again to be read. A newer one has yet to
-    /// tell its blow, and stays; the second of the two looks further.
+    /// How much of its life another ship's number has been shown for before it may give way to the skull and word of a
+    /// sinking placed together: grown in over a quarter of it, it has had as long again to be read. A newer one has yet
+    /// to tell its blow, and stays; the two look further.
     /// </summary>
     internal const float ReadShare = 0.5f;
 
@@ -224,7 +224,7 @@ internal sealed partial class DamageTextRoom
     /// The texts of the other ships shown now, each seen in the ways the steps of the search need it: the stretch it
     /// takes as it rises, which the text keeps clear of while it has room; the skull or word of another ship's
     /// sinking, which no step prints over; where each stands now and where it ends its rise, for the skull or word of
-    /// a sinking; and the numbers among them, which may give way to the second of the two.
+    /// a sinking; and the numbers among them, which may give way to the skull and word of a sinking placed together.
     /// </summary>
     private readonly List<OtherText> _otherTexts = [];
 
@@ -244,7 +244,7 @@ internal sealed partial class DamageTextRoom
     /// another ship's number, the word would read as that ship's. The whole stretch of a number nearly risen would
     /// leave a sinking no room by its wreck.
     /// </param>
-    /// <param name="Number">The text itself where it is a number, which may give way to the second of the two.</param>
+    /// <param name="Number">The text itself where it is a number, which may give way to a sinking's two.</param>
     /// <param name="GivesWay">Whether it is a number shown long enough to have been read, which may give way.</param>
     private readonly record struct OtherText(
         Rect Path,
@@ -322,25 +322,14 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private readonly List<Rect> _ownMiddles = [];
 
-    /// <summary>For the skull or word of a sinking, the other of the two, if it is shown.</summary>
-    private Partner? _partner;
-
     /// <summary>
-    /// The other of the skull and word of a sinking on the screen: where it is now, where it will end its rise, and the
-    /// stretch between. The two rise alike, so one that comes beside it is held to it where each stands at once. With
-    /// it, what was drawn of the wreck as it came, where that stands now.
+    /// The word of a sinking as it is placed with its skull: where it stands as it comes, and where it will end its
+    /// rise. The two rise alike, so the skull that comes beside it is held to it where each stands at once.
     /// </summary>
-    private readonly record struct Partner(Rect Now, Rect End, Rect Path, Rect? Wreck);
+    private readonly record struct Partner(Rect Now, Rect End);
 
     /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
     private Rect _ship;
-
-    /// <summary>
-    /// What is drawn of its own ship now, or where it is born; for the second of the skull and word of a sinking, which
-    /// keeps over or under the wreck that the first stood by, this is how far aside of it it may go, and what it stands
-    /// nearer than any ship afloat.
-    /// </summary>
-    private Rect _drawn;
 
     /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
     private bool _inSight;
@@ -413,7 +402,7 @@ internal sealed partial class DamageTextRoom
         HudOnScreen(_hud);
         PinsOnScreen(_pins);
         var own = ShipsToKeepOff(camera, ship, _shipsInSight, _afloat);
-        _partner = TextsOnScreen(own?.Ship ?? ship?.Transform);
+        TextsOnScreen(own?.Ship ?? ship?.Transform);
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
         if (own is not null && KeepsByAWreck)
         {
@@ -433,12 +422,8 @@ internal sealed partial class DamageTextRoom
         _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
         (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
         // A text may be about a part of its ship, as its guns: it stays by the whole ship.
-        _ship = _drawn = own?.Box ?? _born;
-        // The second of the skull and word of a sinking stands by the wreck that the first stood by: the wreck has gone
-        // further down since, and by what is left of it the two would not read as one. A monster of the chart that has
-        // vanished leaves only where its texts are born, which they keep by.
-        if (own?.Box is not null && _partner?.Wreck is { } then)
-            _ship = _ship.Union(then);
+        // A monster of the chart that has vanished leaves only where its texts are born, which they keep by.
+        _ship = own?.Box ?? _born;
         _ofAWreck = !KeepsByAWreck && ship is not null && IsGoingDown(own?.Ship ?? ship.Transform);
         _waitsForRoom = KeepsByAWreck && ship is not null;
 
@@ -477,7 +462,7 @@ internal sealed partial class DamageTextRoom
             var corner in (ReadOnlySpan<Vector2>)
                 [around.Min, new(around.XMax, around.YMin), new(around.XMin, around.YMax), around.Max]
         )
-            farthest = MathF.Max(farthest, Distance(corner, _drawn));
+            farthest = MathF.Max(farthest, Distance(corner, _ship));
         foreach (var other in _afloat)
         {
             if (Apart(around, other.Reach) <= farthest + AboutPixels)
@@ -490,7 +475,7 @@ internal sealed partial class DamageTextRoom
     /// <summary>Lets go of the text, the camera and the ships, so that a search kept for later holds nothing of a scene.</summary>
     private void Release()
     {
-        (_text, _camera, _partner, _ownHull, _paired) = (null!, null!, null, null, false);
+        (_text, _camera, _ownHull, _paired) = (null!, null!, null, false);
         _fitting.Clear();
         _otherTexts.Clear();
         _ownTexts.Clear();
@@ -628,8 +613,7 @@ internal sealed partial class DamageTextRoom
                 CompareInFull(text, keeping, camera, extent, (start, rise, climb), point, ship, placed);
 
             // Its place found, the numbers of its wreck that stand in its way go: every place that would keep them is
-            // taken. So do the numbers of the other ships that the second of the skull and word of a sinking takes the
-            // place of; it comes to no other ship's text at any other step.
+            // taken. A text alone comes to no other ship's text.
             if (placed.Free)
             {
                 var path = room.Path(placed.Lift, placed.KeptClimb);
@@ -701,9 +685,9 @@ internal sealed partial class DamageTextRoom
     /// that leaves the other room by the wreck, where the other may stand, a skull taking the place of the numbers there
     /// before it gives that room up; and the two, short of room by their wreck, take the place of its numbers
     /// before they give up anything else: the numbers in the way go as they come, rather than leave the sinking half
-    /// told. The second of the two, its first shown, takes the place of another ship's number where nothing else is
-    /// left by the wreck, before it gives up the edges of the ships about it: the number has told its blow, and the
-    /// sinking told by half would leave the wreck's skull or word missing.
+    /// told. The two placed together take the place of another ship's number where nothing else is left by the wreck,
+    /// before they give up the edges of the ships about it: the number has told its blow, and the sinking told by half
+    /// would leave the wreck's skull or word missing.
     /// </remarks>
     private enum Step
     {
@@ -726,8 +710,8 @@ internal sealed partial class DamageTextRoom
         OverTheOtherShipsTexts,
 
         /// <summary>
-        /// For the second of the skull and word of a sinking, in the place of the other ships' numbers too, which go as
-        /// it comes; clear of their other texts and of the rest.
+        /// For the skull and word of a sinking placed together, in the place of the other ships' numbers too, which go
+        /// as they come; clear of their other texts and of the rest.
         /// </summary>
         InTheOtherShipsNumbersPlace,
 
@@ -746,7 +730,7 @@ internal sealed partial class DamageTextRoom
         /// <summary>The numbers of its wreck, for the skull or word of a sinking.</summary>
         ItsWrecksNumbers,
 
-        /// <summary>Those and the other ships' numbers in the way of the second of the skull and word of a sinking.</summary>
+        /// <summary>Those and the other ships' numbers in the way of the skull and word of a sinking placed together.</summary>
         AnyShipsNumbers,
     }
 
@@ -771,12 +755,6 @@ internal sealed partial class DamageTextRoom
 
     private (Vector3 Lift, float KeptClimb, bool Free) Place()
     {
-        // The second of the skull and word of a sinking does not come where a ship afloat sails onto the first: the
-        // first goes as the ship comes, and takes the second with it before that one is read. Once the ship has
-        // sailed by, the second may come alone.
-        if (KeepsByAWreck && _partner is { } shown && ComingOnto(shown.Path))
-            return (Vector3.Zero, 1f, false);
-
         // A text rather rises less, or not at all, than gives up what it keeps clear of.
         ReadOnlySpan<float> shares = _climb == Vector3.Zero ? [1f] : [1f, HalfClimb, 0f];
         var anyGivesWay = AnyOwnTextGivesWay();
@@ -790,7 +768,7 @@ internal sealed partial class DamageTextRoom
             )
                 continue;
 
-            if (clearance == Clearance.AllAndRoomForTheOther && !(KeepsByAWreck && _partner is null))
+            if (clearance == Clearance.AllAndRoomForTheOther && !KeepsByAWreck)
                 continue;
 
             // Only a skull coming first takes the numbers' place to leave its word room on the wreck: hung over them, it
@@ -925,37 +903,27 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>
     /// Whether the skull or word of a sinking stands on its wreck, or just by it, where it starts and where it ends its
-    /// rise: a little further off it names the water beside, or the ship that sank it. With the other of the two shown,
-    /// it stands just by that too, the skull over the word, so that the two read as one. On the chart, where the wreck
-    /// is all but gone and the fleet that sank it lies alongside, it keeps its middle over the wreck while it has room.
-    /// Aside it keeps to the wreck as drawn now; over and under it, to the wreck as it stood when the first came.
+    /// rise: a little further off it names the water beside, or the ship that sank it. On the chart, where the wreck is
+    /// all but gone and the fleet that sank it lies alongside, it keeps its middle over the wreck while it has room.
     /// </summary>
     private bool ByItsWreck(Rect path, bool farther)
     {
         var wreck = WreckReach(farther);
         var (starts, ends) = Ends(path);
-        if (!wreck.Contains(starts.Center) || !wreck.Contains(ends.Center))
-            return false;
-
-        if (_partner is { } partner && Apart(starts, partner.Now) > PartnerGap * _height)
-            return false;
-
-        return KeepsItsMiddleOver(path, farther);
+        return wreck.Contains(starts.Center) && wreck.Contains(ends.Center) && KeepsItsMiddleOver(path, farther);
     }
 
     /// <summary>Where the middle of the skull or word of a sinking may stand by its wreck, where it starts and ends its rise.</summary>
     private Rect WreckReach(bool farther)
     {
         // The skull stands over the word, the word on the wreck: aside, each keeps as near as the word, and the skull
-        // never comes down the wreck past its middle, where the word stands. The skull, highest of the two, reaches no
-        // higher over what is left of the wreck now than over a wreck afloat: come after its word, over a wreck gone
-        // down since, it would otherwise hang high over the water, far from the wreck it tells of.
+        // never comes down the wreck past its middle, where the word stands.
         var near = (farther ? FartherWordReach : WordReach) * _height;
         var above = _text.HasWords ? near : (farther ? FartherSkullReach : SkullReach) * _height;
         var aside = MathF.Min(near, AsideReach * _width);
         return Rect.FromMinMax(
-            new Vector2(_drawn.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
-            new Vector2(_drawn.XMax + aside, (_text.HasWords ? _ship.YMax : _drawn.YMax) + above)
+            new Vector2(_ship.XMin - aside, _text.HasWords ? _ship.YMin - near : _ship.Center.Y),
+            new Vector2(_ship.XMax + aside, _ship.YMax + above)
         );
     }
 
@@ -965,7 +933,7 @@ internal sealed partial class DamageTextRoom
         var half = MathF.Min(_width, path.Width) / 2f;
         return _keeping != TextKeeping.OverItsWreck
             || farther
-            || (path.XMin + half >= _drawn.XMin && path.XMax - half <= _drawn.XMax);
+            || (path.XMin + half >= _ship.XMin && path.XMax - half <= _ship.XMax);
     }
 
     /// <summary>Where a text stands on the screen as it starts its stretch, and as it ends it, by its own height.</summary>

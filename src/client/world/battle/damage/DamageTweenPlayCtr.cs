@@ -71,8 +71,8 @@ public sealed class DamageTweenPlayCtr : Behaviour
     private Routine? _ending;
 
     /// <summary>
-    /// How long the skull or word of a sinking waits for room, in seconds, while the other, come first, rises clear of
-    /// where it would stand: as long as the longest pause between the two.
+    /// How long the skull and word of a sinking, or one of them alone, wait for room, in seconds, while the numbers in
+    /// the way rise clear of where they would stand.
     /// </summary>
     public const float WaitsForRoom = 0.5f;
 
@@ -429,21 +429,17 @@ public sealed class DamageTweenPlayCtr : Behaviour
         new(data.targetGo, data.Origin, data.Value, data.Color, data.iconPath, ended, data.IsInPVEMode);
 
     /// <summary>
-    /// Whether the skull or word of a sinking with no room by its wreck looks for it again in the next frame. The word,
-    /// come with its skull or just after it, may find the skull still standing where it would stand, by a wreck crowded
-    /// about: the skull rises clear of the wreck in a moment, and the word waits for that rather than leave the sinking
-    /// half told. A skull that came second would only find room over the word risen by then, too high over the wreck.
-    /// Either of the two, come first, waits as well. Where a ship afloat sails by the wreck, every place there may be
-    /// one that the ship would reach before the text has been read, where it would go again as the ship came, a flash
-    /// that no one reads, or one that the ship stands on: either waits for it to sail by, as long as it would have
-    /// been shown, so that the sinking is told once there is room.
+    /// Whether the skull or word of a sinking, come alone, with no room by its wreck looks for it again in the next
+    /// frame: a moment on, the numbers about the wreck may have risen clear of it. Where a ship afloat sails by the
+    /// wreck, every place there may be one that the ship would reach before the text has been read, where it would go
+    /// again as the ship came, a flash that no one reads, or one that the ship stands on: it waits for the ship to
+    /// sail by, as long as it would have been shown, so that the sinking is told once there is room.
     /// </summary>
     /// <param name="sailingBy">Whether a ship afloat sails by its wreck.</param>
     /// <param name="waited">How long it has looked for room, in seconds.</param>
     /// <param name="lifetime">How long it is shown for, in seconds.</param>
     private bool WaitsForRoomStill(bool sailingBy, float waited, float lifetime) =>
-        (sailingBy && waited < lifetime)
-        || (waited < WaitsForRoom && (HasWords || DamageTextRoom.OtherOfItsSinking(this) is null));
+        (sailingBy && waited < lifetime) || waited < WaitsForRoom;
 
     /// <summary>
     /// How many frames apart the skull or word of a sinking looks for room again while a ship afloat sails by its wreck:
