@@ -5,6 +5,7 @@ return {
     battle_sunk = { en = "Sunk!", de = "Versenkt!", ar = "غرق!" },
     battle_retreat = { en = "Retreat!", de = "Rückzug!", ar = "انسحاب!" },
     battle_monster = { en = "Sea Monster", de = "Seeungeheuer", ar = "وحش البحر" },
+    battle_foe = { en = "Enemy", de = "Feind", ar = "العدو" },
     battle_attacks = { en = "Your {0} attacks the {1}!", de = "Angriff: {0} gegen {1}!", ar = "{0} يهاجم {1}!" },
     battle_won = { en = "{1} sunk by your {0}!", de = "{1} von deiner {0} versenkt!", ar = "أغرق {0} {1}!" },
     battle_lost = {

@@ -36,8 +36,9 @@ local fighting, fightingCount = {}, 0
 -- The objects whose rounds still hold blows to let out.
 local pacing = {}
 
--- The key of what each of the player's fleets is fighting. Its news is told at the top of the screen, since from high
--- over the chart no shot is drawn, and a monster that sinks there would only vanish.
+-- What each of the player's fleets is fighting: its key, and its name as the fight began. Its news is told at the top
+-- of the screen, since from high over the chart no shot is drawn, and a monster that sinks there would only vanish. By
+-- the fight's end the foe may be out of sight, and the news still names it.
 local foes = {}
 -- The round that each fleet's last fight ended at, which may linger in its record after the fight.
 local endedAt = {}
@@ -86,9 +87,14 @@ local function pace()
     end
 end
 
+--- What a foe is called: its own name while it is in sight, else what its key tells of it, a monster or a foe.
 local function nameOf(key)
-    local foe = key and Entities.Find(key)
-    return foe and foe:Name() or Localize.Translate("battle_monster")
+    local foe = Entities.Find(key)
+    if foe then
+        return foe:Name()
+    end
+    local kind = tonumber(key:match "^%d+_(-?%d+)_%d+$")
+    return Localize.Translate(kind == Kinds.MONSTER_QUEUE and "battle_monster" or "battle_foe")
 end
 
 --- The first round of one of the player's fleets names its foe.
@@ -96,21 +102,25 @@ local function noteFoe(entity)
     local round = entity.record.roundMessage
     local action = round and round.actions[1]
     if action and not foes[entity] and round.round ~= endedAt[entity] and entity:IsOwnFleet() then
-        foes[entity] = action.target.entityInfo.entityId
-        Toast.Show(Localize.Translate("battle_attacks", entity:Name(), nameOf(foes[entity])))
+        local key = action.target.entityInfo.entityId
+        foes[entity] = { key = key, name = nameOf(key) }
+        Toast.Show(Localize.Translate("battle_attacks", entity:Name(), foes[entity].name))
     end
 end
 
 local function tellOutcome(fleet)
-    local key, round = foes[fleet], fleet.record.roundMessage
+    local foe, round = foes[fleet], fleet.record.roundMessage
     foes[fleet], endedAt[fleet] = nil, round and round.round
+    if not foe then
+        return
+    end
     -- A foe that is out of sight, high over the chart, was sunk: only that ends a fight that the fleet did not lose or
     -- leave.
-    local foe = key and Entities.Find(key)
-    if key and fleet:IsBeaten() then
-        Toast.Show(Localize.Translate("battle_lost", fleet:Name(), nameOf(key)))
-    elseif key and (not foe or foe:IsBeaten()) then
-        Toast.Show(Localize.Translate("battle_won", fleet:Name(), nameOf(key)))
+    local seen = Entities.Find(foe.key)
+    if fleet:IsBeaten() then
+        Toast.Show(Localize.Translate("battle_lost", fleet:Name(), foe.name))
+    elseif not seen or seen:IsBeaten() then
+        Toast.Show(Localize.Translate("battle_won", fleet:Name(), foe.name))
     end
 end
 

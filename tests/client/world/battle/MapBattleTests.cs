@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -250,6 +251,46 @@ public sealed class MapBattleTests : WorldTest
         Assert.Null(Stored(serpent));
         PlayUntil(() => Stored(serpent) is TroopQueueObject { HasView: true, MoveType: EntityMoveType.Stop }, 30);
     }
+
+    /// <summary>
+    /// A neighbour's Junk beats our Sloop and is gone from sight as the fight ends: the news names the Junk, as the news
+    /// of the fight's start did, and calls nothing a monster that is not one.
+    /// </summary>
+    [Fact]
+    public void A_fleet_beaten_by_a_neighbour_gone_from_sight_is_told_whom_it_lost_to()
+    {
+        var sloop = OwnFleet;
+        var neighbour = Sea.Near(sloop.Position, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(owner => owner.Uid != sloop.Key.Uid);
+        var berth = Enumerable
+            .Range(0, 12)
+            .Select(turn =>
+                sloop.Position
+                + AttackerOff * new Vector2(MathF.Cos(turn * MathF.Tau / 12), MathF.Sin(turn * MathF.Tau / 12))
+            )
+            .First(point => Sea.IsOpen(point, clearance: 1f));
+        var junk = Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, berth));
+        PlayUntil(() => Stored(junk) is { HasView: true }, 3);
+        Server.Get<Battles>().Engage(junk, sloop);
+        PlayUntil(() => Shows("Your Sloop attacks the Junk!"), 5);
+
+        // The Junk's next blow beats the Sloop, and the Junk sails out of sight before the Sloop has struck again.
+        var crew = sloop.Record.TroopQueueSimple;
+        crew.TroopAmount = 1;
+        PlayUntil(() => crew.TroopAmount == 0, 5);
+        Sea.Remove(junk);
+        PlayUntil(() => Shows("Your Sloop was beaten by"), 10);
+
+        Assert.True(
+            Shows("Your Sloop was beaten by the Junk"),
+            $"The news read \"{Scenes.FindAll<Label>().First(label => label.IsActiveAndEnabled && label.Text.Contains("was beaten", StringComparison.Ordinal)).Text}\"."
+        );
+    }
+
+    // How far from our fleet a neighbour's lies to attack it.
+    private const float AttackerOff = 2.5f;
 
     // How far apart a captain's two fleets lie at anchor, so that neither's ship nor name is drawn over the other.
     private const float AnchorRoom = 3.5f;
