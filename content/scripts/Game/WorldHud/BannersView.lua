@@ -420,9 +420,12 @@ function BannersView:FindFault()
     if onFault then
         return onFault
     end
-    -- Whom the banners stand over is reckoned afresh from the fleets, never from the banners or the order.
+    -- Whom the banners stand over is reckoned afresh from the fleets, never from the banners or the order: walked
+    -- whole, not looked up by key, so that the check leans on nothing that the banners' own passes use.
+    local onTheSea = {}
     for key, entity in Entities.All() do
         local banner = self.shown[entity]
+        onTheSea[entity] = true
         if self:IsWanted(entity) ~= (banner ~= nil) then
             return banner and (banner.gameObject.Name .. " stands over a fleet that is to have none")
                 or ("The fleet %s shows, but has no banner"):format(key)
@@ -431,7 +434,7 @@ function BannersView:FindFault()
     local count = 0
     for entity, banner in pairs(self.shown) do
         count = count + 1
-        if Entities.Find(entity.key) ~= entity then
+        if not onTheSea[entity] then
             return banner.gameObject.Name .. " stands over a fleet that is gone"
         end
         if banner.isParked ~= banner.follower.IsParked then

@@ -36,14 +36,12 @@ local function ownFleets()
     return fleets
 end
 
---- Under the checking mode: the player's fleets among all the entities, each of which the list must hold.
+--- Under the checking mode: the player's fleets among all the entities, each of which the list must hold. It reads the
+--- list as it stands, and walks the entities themselves, rather than look each one up: it neither tidies the list
+--- that it checks nor leans on the lookup by key, which the list's own reading trusts.
 local function findOwnFault()
-    local listed = {}
-    for _, fleet in ipairs(ownFleets()) do
-        listed[fleet] = true
-    end
     for key, entity in Entities.All() do
-        if not listed[entity] and entity:IsOwnFleet() then
+        if not own[entity] and entity:IsOwnFleet() then
             return ("the player's fleet %s is not among the fleets that the HUD counts"):format(key)
         end
     end
