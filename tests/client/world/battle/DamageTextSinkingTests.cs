@@ -397,16 +397,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         foreach (var ship in (GameObject[])[wreck, other])
         {
             var on = ship.Transform.Position;
-            DamageExecutor
-                .Get()
-                .Execute(
-                    Pve(Text("", DamageType.DefeatIcon)) with
-                    {
-                        targetGo = ship,
-                        Origin = on,
-                        iconPath = "icon_death",
-                    }
-                );
+            DamageExecutor.Get().Execute(SkullOf(ship, on));
             DamageExecutor
                 .Get()
                 .Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { targetGo = ship, Origin = on });
@@ -432,19 +423,19 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         );
     }
 
+    /// <summary>The skull of a sinking on a stage, for a wreck and where it went down.</summary>
+    private static DamageData SkullOf(GameObject wreck, Vector3 origin) =>
+        Pve(Text("", DamageType.DefeatIcon)) with
+        {
+            targetGo = wreck,
+            Origin = origin,
+            iconPath = "icon_death",
+        };
+
     /// <summary>Shows the skull of a sinking on a wreck, grown in.</summary>
     private DamageTweenPlayCtr Skull(GameObject wreck, Vector3 sea)
     {
-        DamageExecutor
-            .Get()
-            .Execute(
-                Pve(Text("", DamageType.DefeatIcon)) with
-                {
-                    targetGo = wreck,
-                    Origin = sea,
-                    iconPath = "icon_death",
-                }
-            );
+        DamageExecutor.Get().Execute(SkullOf(wreck, sea));
         Host.Run(0.3f);
         return Assert.Single(Texts);
     }
@@ -494,12 +485,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         var depth = lens.WorldToScreenPoint(sea).Z;
         var wreck = ShipAt(lens.ScreenToWorldPoint(new Vector3(onScreen, depth)) with { Y = sea.Y });
         var on = wreck.Transform.Position;
-        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
-        {
-            Origin = on,
-            targetGo = wreck,
-            iconPath = "icon_death",
-        };
+        DamageData skull = SkullOf(wreck, on);
         DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = on, targetGo = wreck };
 
         var (halfTold, overEachOther) = (new List<string>(), new List<string>());
@@ -557,12 +543,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     {
         var (sea, lens) = OverAStage(24.5f, 20, DamageType.Normal, DamageType.DefeatIcon, DamageType.DefeatText);
         var serpent = ShipAt(sea, SerpentLength, SerpentHeight);
-        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
-        {
-            Origin = sea,
-            targetGo = serpent,
-            iconPath = "icon_death",
-        };
+        DamageData skull = SkullOf(serpent, sea);
         DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = serpent };
 
         var faults = new List<string>();
@@ -663,16 +644,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
             Host.Step();
         }
 
-        DamageExecutor
-            .Get()
-            .Execute(
-                Pve(Text("", DamageType.DefeatIcon)) with
-                {
-                    targetGo = wreck,
-                    Origin = sea,
-                    iconPath = "icon_death",
-                }
-            );
+        DamageExecutor.Get().Execute(SkullOf(wreck, sea));
         Host.Run(0.3f);
         Assert.True(word.IsActiveAndEnabled, "The word should have stayed by its wreck as it went down.");
         if (Texts.SingleOrDefault(text => !text.HasWords) is not { } skull)
@@ -710,16 +682,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         )
             DamageExecutor.Get().Execute(Pve(Text(value)) with { Origin = ship.Transform.Position, targetGo = ship });
         Host.Run(0.1f);
-        DamageExecutor
-            .Get()
-            .Execute(
-                Pve(Text("", DamageType.DefeatIcon)) with
-                {
-                    Origin = sea,
-                    targetGo = wreck,
-                    iconPath = "icon_death",
-                }
-            );
+        DamageExecutor.Get().Execute(SkullOf(wreck, sea));
         Host.Run(0.2f);
         DamageExecutor.Get().Execute(Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = wreck });
         Host.Step();
@@ -804,12 +767,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
                 at + new Vector3(apart * HullLength, 0, -nearer)
             );
             var before = $"{under} px under the bar, {apart} hulls aside, {nearer} nearer";
-            DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
-            {
-                Origin = at,
-                targetGo = wreck,
-                iconPath = "icon_death",
-            };
+            DamageData skull = SkullOf(wreck, at);
             DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = at, targetGo = wreck };
             for (var seed = 1; seed <= 3; seed++)
             {
@@ -1211,12 +1169,7 @@ public sealed class DamageTextSinkingTests : DamageTextTest
     {
         var (sea, _) = OverAStage(9, null, DamageType.DefeatIcon, DamageType.DefeatText);
         var (wreck, _) = WreckAndOurs(sea);
-        DamageData skull = Pve(Text("", DamageType.DefeatIcon)) with
-        {
-            Origin = sea,
-            targetGo = wreck,
-            iconPath = "icon_death",
-        };
+        DamageData skull = SkullOf(wreck, sea);
         DamageData word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = wreck };
         if (skullMissing)
             skull = skull with { Path = "no_such_text" };

@@ -198,81 +198,59 @@ internal sealed partial class DamageTextRoom
         // again over the hull, as a serpent's low hull among escorts may leave it none beside.
         skulls._offItsHull = true;
         var placed = FindPairByStep(skulls, words);
-        if (!placed.Free)
-            placed = FindPairCoveringNothing(skulls, words);
         if (placed.Free || !skullMayCoverItsHull || skulls._ownMiddles.Count == 0)
             return placed;
 
         skulls._offItsHull = false;
-        placed = FindPairByStep(skulls, words);
-        return placed.Free ? placed : FindPairCoveringNothing(skulls, words);
+        return FindPairByStep(skulls, words);
     }
 
-    /// <summary>The first step at which the two have places, as <see cref="FindPair"/> looks for them.</summary>
+    /// <summary>
+    /// The first step at which the two have places, as <see cref="FindPair"/> looks for them; short of room at every
+    /// step, places where neither covers anything.
+    /// </summary>
     private static PairPlace FindPairByStep(DamageTextRoom skulls, DamageTextRoom words)
     {
-        ReadOnlySpan<float> shares = [1f, HalfClimb, 0f];
         var anyGivesWay = skulls.AnyOwnTextGivesWay() || words.AnyOwnTextGivesWay();
         var othersGiveWay = skulls.OthersNumbersMayGiveWay || words.OthersNumbersMayGiveWay;
         foreach (var step in Steps)
         {
-            var clearance = ClearanceAt(step);
-            var givingWay = GivingWayAt(step);
             // Placed together, neither leaves room for the other: each has its own place.
             if (
-                clearance == Clearance.AllAndRoomForTheOther
+                ClearanceAt(step) == Clearance.AllAndRoomForTheOther
                 || (step == Step.OffItsOwnHull && (words._ownHull is null || skulls._ownHull is null))
-                || (givingWay == GivingWay.AnyShipsNumbers && !othersGiveWay)
+                || (GivingWayAt(step) == GivingWay.AnyShipsNumbers && !othersGiveWay)
                 || (step == Step.ClearOfAllInItsNumbersPlace && !anyGivesWay)
             )
                 continue;
 
-            var farther = step == Step.Farther;
-            for (var s = 0; s < shares.Length; s++)
-            {
-                // A text with no climb of its own rises the whole of its rise at every share.
-                var (wordShare, skullShare) = (
-                    words._climb == Vector3.Zero ? 1f : shares[s],
-                    skulls._climb == Vector3.Zero ? 1f : shares[s]
-                );
-                if (s > 0 && wordShare == 1f && skullShare == 1f)
-                    break;
-
-                var wordsLooked = words.LookedFor(wordShare);
-                (skulls._fittingKnown, var paired) = (false, 0);
-                for (
-                    var next = 0;
-                    paired < MostWordPlacesPaired && words.NextNear(wordsLooked, ref next, farther, out var wordPlace);
-                    next++
-                )
-                {
-                    if (
-                        wordPlace.KeptClear != true
-                        || !words.Fits(wordPlace.Path, clearance, step == Step.OffItsOwnHull, givingWay)
-                    )
-                        continue;
-
-                    paired++;
-                    var (starts, ends) = words.Ends(wordPlace.Path);
-                    if (skulls.By(new(starts, ends), skullShare, step, clearance, givingWay) is { } skullLift)
-                        return new(skullLift, skullShare, wordPlace.Lift, wordShare, true, false);
-                }
-            }
+            if (FindPairAt(skulls, words, step) is { } placed)
+                return placed;
         }
 
-        return new(Vector3.Zero, 1f, Vector3.Zero, 1f, false, false);
-    }
-
-    /// <summary>The places of the two where neither covers anything, once no step has left them room.</summary>
-    private static PairPlace FindPairCoveringNothing(DamageTextRoom skulls, DamageTextRoom words)
-    {
-        ReadOnlySpan<float> shares = [1f, HalfClimb, 0f];
         // Short of room at every step, the two stand by their wreck all the same where neither covers anything at all
         // of the other ships, of the other texts of its own ship or of the HUD, nor lies past the window, as one alone
         // does: a word crowded round by a fleet's escorts has no room clear of the boxes round their parts, but has it
         // between them.
+        return FindPairAt(skulls, words, null)
+            ?? new(Vector3.Zero, 1f, Vector3.Zero, 1f, false, words.AnySailingIn || skulls.AnySailingIn);
+    }
+
+    /// <summary>
+    /// The places of the two that keep clear of what a step of the search asks, the nearest word's place first, each
+    /// rising by the same share of its climb, so that the two stay so far apart all the way up; with no step, places
+    /// where neither covers anything. None where the two have no such places.
+    /// </summary>
+    private static PairPlace? FindPairAt(DamageTextRoom skulls, DamageTextRoom words, Step? step)
+    {
+        ReadOnlySpan<float> shares = [1f, HalfClimb, 0f];
+        var (clearance, givingWay) = step is { } at
+            ? (ClearanceAt(at), GivingWayAt(at))
+            : (Clearance.HudWindowAndHullMiddles, GivingWay.None);
+        var farther = step is null or Step.Farther;
         for (var s = 0; s < shares.Length; s++)
         {
+            // A text with no climb of its own rises the whole of its rise at every share.
             var (wordShare, skullShare) = (
                 words._climb == Vector3.Zero ? 1f : shares[s],
                 skulls._climb == Vector3.Zero ? 1f : shares[s]
@@ -284,24 +262,25 @@ internal sealed partial class DamageTextRoom
             (skulls._fittingKnown, var paired) = (false, 0);
             for (
                 var next = 0;
-                paired < MostWordPlacesPaired && words.NextNear(wordsLooked, ref next, true, out var wordPlace);
+                paired < MostWordPlacesPaired && words.NextNear(wordsLooked, ref next, farther, out var wordPlace);
                 next++
             )
             {
-                if (!words.CoversNothing(wordPlace.Path))
+                var fits = step is { } kept
+                    ? wordPlace.KeptClear == true
+                        && words.Fits(wordPlace.Path, clearance, kept == Step.OffItsOwnHull, givingWay)
+                    : words.CoversNothing(wordPlace.Path);
+                if (!fits)
                     continue;
 
                 paired++;
                 var (starts, ends) = words.Ends(wordPlace.Path);
-                if (
-                    skulls.By(new(starts, ends), skullShare, null, Clearance.HudWindowAndHullMiddles, GivingWay.None) is
-                    { } lift
-                )
-                    return new(lift, skullShare, wordPlace.Lift, wordShare, true, false);
+                if (skulls.By(new(starts, ends), skullShare, step, clearance, givingWay) is { } skullLift)
+                    return new(skullLift, skullShare, wordPlace.Lift, wordShare, true, false);
             }
         }
 
-        return new(Vector3.Zero, 1f, Vector3.Zero, 1f, false, words.AnySailingIn || skulls.AnySailingIn);
+        return null;
     }
 
     /// <summary>
