@@ -1190,6 +1190,33 @@ public sealed class DamageTextSinkingTests : DamageTextTest
         Assert.False(skulls.IsRunning || words.IsRunning, "Both executors should be free for the next.");
     }
 
+    /// <summary>
+    /// The skull and word of a sinking that wait together for room look for it again every frame for half a second,
+    /// in every sinking of a crowded fight: a look allocates nothing, once the wait has begun. Here a panel over the
+    /// whole window leaves them none.
+    /// </summary>
+    [Fact]
+    public void The_skull_and_word_of_a_sinking_look_again_for_room_allocating_nothing()
+    {
+        var (sea, lens) = OverAStage(9, null, DamageType.DefeatIcon, DamageType.DefeatText);
+        var (wreck, _) = WreckAndOurs(sea);
+        var window = lens.PixelRect;
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        var panel = RectTransform.Create("Panel", canvas.Transform);
+        panel.SetPlacement(Vector2.Zero, Vector2.Zero, window.Center, window.Size);
+        panel.GameObject.AddComponent<Game.HudCover>();
+        var (skulls, words) = (DamageExecutor.Get(), DamageExecutor.Get());
+        var word = Pve(Text("Sunk!", DamageType.DefeatText)) with { Origin = sea, targetGo = wreck };
+        DamageExecutor.ExecuteTogether(skulls, SkullOf(wreck, sea), words, word);
+        Host.Step(3);
+        Assert.True(skulls.IsRunning && words.IsRunning, "The two should have waited for room.");
+        Assert.Empty(Texts);
+
+        Assert.Equal(0, AllocatedBy(() => Host.Step(2)));
+        Assert.True(skulls.IsRunning && words.IsRunning, "The two should have waited for room all along.");
+        Assert.Empty(Texts);
+    }
+
     /// <summary>Ships' groups of texts, passed as the manager passes them in a fight, one frame at a time.</summary>
     private sealed class Groups(HeadlessHost host)
     {

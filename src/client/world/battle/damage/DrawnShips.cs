@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Game;
@@ -252,7 +253,7 @@ internal static class DrawnShips
     {
         if (PVEHolder.Instance is { } holder)
         {
-            foreach (var side in new[] { holder.SelfShipRoot, holder.OtherShipRoot })
+            foreach (var side in (ReadOnlySpan<Transform?>)[holder.SelfShipRoot, holder.OtherShipRoot])
             {
                 if (side.OrNull() is not { } ships)
                     continue;

@@ -20,9 +20,11 @@ internal sealed class SinkingPair : IResetable
     // Whether the two have given up, so that one still to come is put away as it comes.
     private bool _givenUp;
 
-    // When the two first looked for room, and the next look while they wait for it.
+    // When the two first looked for room; while they wait for it, the one routine that looks again, as often as they
+    // must, and in how many frames it looks next.
     private float _since;
     private Routine? _waiting;
+    private int _framesToLook;
 
     // Which use of the pair this is, so that a look left over from an earlier one does nothing.
     private int _use;
@@ -88,17 +90,22 @@ internal sealed class SinkingPair : IResetable
         }
 
         _since = Time.Now;
-        TryShow();
+        if (TryShow())
+            _waiting = CoroutineManager.Instance.StartRoutine(WaitForRoom(_use));
     }
 
-    /// <summary>Shows both, where there is room for the two; else waits for it a while, or leaves both out.</summary>
-    private void TryShow()
+    /// <summary>
+    /// Shows both, where there is room for the two; else leaves both out, or tells that they wait for it a while, and
+    /// when they are to look again.
+    /// </summary>
+    /// <returns>Whether they wait for room.</returns>
+    private bool TryShow()
     {
         var (skull, word) = (_skull.Text!, _word.Text!);
         if (!skull.IsAlive() || !word.IsAlive())
         {
             GiveUp();
-            return;
+            return false;
         }
 
         var (skullUse, wordUse) = (
@@ -124,7 +131,7 @@ internal sealed class SinkingPair : IResetable
             Done();
             skull.Start(skullUse, skullWay, placed.SkullLift, placed.SkullShare);
             word.Start(wordUse, wordWay, placed.WordLift, placed.WordShare);
-            return;
+            return false;
         }
 
         // Short of room for the two, they wait for it as one: a moment, as numbers in the way rise clear, or while a
@@ -133,24 +140,37 @@ internal sealed class SinkingPair : IResetable
         var lifetime = MathF.Min(skullWay.Lifetime, wordWay.Lifetime);
         if ((placed.SailingBy && waited < lifetime) || waited < DamageTweenPlayCtr.WaitsForRoom)
         {
-            var frames = placed.SailingBy ? DamageTweenPlayCtr.LooksWhileAShipSailsBy : 1;
-            _waiting = CoroutineManager.Instance.StartRoutine(LookAgain(_use, frames));
-            return;
+            _framesToLook = placed.SailingBy ? DamageTweenPlayCtr.LooksWhileAShipSailsBy : 1;
+            return true;
         }
 
         GiveUp();
+        return false;
     }
 
-    private IEnumerator LookAgain(int use, int frames)
+    /// <summary>
+    /// Looks again for room so many frames on, for as long as the two wait: one routine for the whole wait, which a
+    /// look in every frame of a crowded fight would otherwise start anew.
+    /// </summary>
+    private IEnumerator WaitForRoom(int use)
     {
-        for (var frame = 0; frame < frames; frame++)
-            yield return null;
+        while (true)
+        {
+            for (var frame = 0; frame < _framesToLook; frame++)
+                yield return null;
 
-        if (use != _use)
-            yield break;
+            if (use != _use)
+                yield break;
 
-        _waiting = null;
-        TryShow();
+            // A look that shows the two, or gives them up, lets go of this routine, which ends by itself rather than
+            // be stopped from inside.
+            var waiting = _waiting;
+            _waiting = null;
+            if (!TryShow())
+                yield break;
+
+            _waiting = waiting;
+        }
     }
 
     /// <summary>
