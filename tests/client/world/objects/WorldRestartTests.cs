@@ -4,11 +4,13 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Game;
 using GameEngine;
 using GameEngine.Net;
 using Map;
 using Quorv.GameLogic;
+using Quorv.GameLogic.Damage;
 using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
@@ -111,6 +113,56 @@ public sealed class WorldRestartTests : WorldTest
         PlayUntil(() => BannersShown().Length > 0, 5f);
         Assert.NotEmpty(BannersShown());
     }
+
+    /// <summary>
+    /// The fight texts measure the ships in sight, note their ways and mark a wreck going down; a full restart takes
+    /// the scene away, and nothing of the game before it may stay reachable through what the texts kept.
+    /// </summary>
+    [Fact]
+    public void A_full_restart_lets_go_of_the_ships_that_the_fight_texts_measured_and_marked()
+    {
+        JumpTo(Archipelago.Home, UsualHeight);
+        PlayUntil(() => FleetViewsInSight().Length > 1, 5f);
+        var measured = MeasureShipsForTheTexts();
+        Assert.NotEmpty(measured);
+
+        GameRoot.Restart();
+        PlayUntil(() => IsReady);
+        JumpTo(Archipelago.Home, UsualHeight);
+        Play(1f);
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.Empty(measured.Where(ship => ship.Reference.IsAlive).Select(ship => ship.Name));
+    }
+
+    // Each ship in sight measured and its way noted as the texts do it in a frame, and one of them marked going down,
+    // held only weakly from here.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (string Name, WeakReference Reference)[] MeasureShipsForTheTexts()
+    {
+        var camera = Camera.Main!;
+        var views = FleetViewsInSight();
+        DrawnShips.UpdateBegins();
+        Assert.NotEmpty(DrawnShips.InSight(camera));
+        Play(0.2f);
+        DrawnShips.UpdateBegins();
+        foreach (var view in views)
+            DrawnShips.Of(camera, view);
+        DamageTextRoom.MarkGoingDown(views[0].Transform, 3f);
+        return [.. views.Select(view => (view.Name, new WeakReference(view.Transform)))];
+    }
+
+    private static GameObject[] FleetViewsInSight() =>
+        [
+            .. GWManager
+                .Instance.RunningMap.Values.OfType<FleetObject>()
+                .Where(fleet => fleet.HasView && fleet.ViewObject!.ActiveInHierarchy)
+                .Select(fleet => fleet.ViewObject!),
+        ];
 
     [Fact]
     public void A_map_stopped_while_its_assets_are_on_their_way_keeps_none_that_arrive_after()

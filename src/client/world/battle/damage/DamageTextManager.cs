@@ -50,10 +50,16 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
 
     public void Startup() => GameFrame.Instance.AddUpdateListener(this);
 
+    /// <summary>
+    /// Stops the texts as the game ends. A full restart keeps the process and its statics, so what the texts kept of
+    /// the ships is let go here as well, or the scenes of every game before would stay reachable through it.
+    /// </summary>
     public void Terminate()
     {
         GameFrame.Instance.RemoveUpdateListener(this);
         ClearTotal();
+        DrawnShips.LetGo();
+        DamageTextRoom.LetGo();
     }
 
     public void Append(

@@ -370,13 +370,22 @@ internal sealed partial class DamageTextRoom
     static DamageTextRoom() =>
         Statics.OnReset(() =>
         {
-            Showing.Clear();
-            GoingDown.Clear();
-            SankLately.Clear();
-            _goingDownIn = -1;
+            LetGo();
             Differences.Clear();
             (Compared, ComparesInFull) = (0, false);
         });
+
+    /// <summary>
+    /// Lets go of the texts showing and of the ships marked going down, as the game ends: a full restart or the host's
+    /// close. Each holds ships of the game's scenes, which must not outlive them.
+    /// </summary>
+    internal static void LetGo()
+    {
+        Showing.Clear();
+        GoingDown.Clear();
+        SankLately.Clear();
+        _goingDownIn = -1;
+    }
 
     private DamageTextRoom() { }
 

@@ -54,7 +54,7 @@ internal static class DrawnShips
     // between two of the texts' looks at the ships is told sailing as the next text comes.
     private static readonly List<GameObject> Followed = [];
 
-    static DrawnShips() => Statics.OnReset(Reset);
+    static DrawnShips() => Statics.OnReset(LetGo);
 
     /// <summary>
     /// How fast a ship sails in the world, in units a second, as it has sailed between its last two measures: none for
@@ -217,8 +217,11 @@ internal static class DrawnShips
     /// <summary>Where a ship stood at its last measure, and when, and at the measure before.</summary>
     private readonly record struct Track(double At, Vector3 Where, double WasAt, Vector3 Was);
 
-    /// <summary>Forgets every shape and lets go of those kept for later, as the game starts again.</summary>
-    private static void Reset()
+    /// <summary>
+    /// Forgets every shape and every track, and lets go of the shapes kept for later, as the game ends: a full restart
+    /// or the host's close. What is kept here holds ships of the game's scenes, which must not outlive them.
+    /// </summary>
+    internal static void LetGo()
     {
         Forget();
         Tracks.Clear();
