@@ -45,6 +45,35 @@ public sealed class BattleTests : PveTest
         Assert.Equal(["started", $"settle {StageId}"], Notes);
     }
 
+    /// <summary>
+    /// A ship that is fired on but does not fire back still takes the server's count of its troops each round, even
+    /// after rounds in which no one fought and nothing was asked, whose messages are never answered.
+    /// </summary>
+    [Fact]
+    public void An_enemy_that_does_not_fire_back_loses_its_troops_as_the_hits_come()
+    {
+        // Its guns reach no one.
+        var tables = ConfigManager.Instance;
+        tables.ship[Raider] = new() { range = 0, range_best = 0 };
+        tables.enemytroops[Raider] = new() { shipkind = Raider, troops = [new() { amount = Troops }] };
+        tables.monster[Raider].enemytroops = Raider;
+        Start();
+        // Rounds in which no one fights, and nothing is asked.
+        Play(3.5f);
+        Engage();
+
+        var request = NextRequest();
+        Answer(request.ClintSeq, Outcome(RaiderKey, Troops / 2));
+        var answered = Time.Real;
+        PlayUntil(() => Enemy.CurHp < Troops, 15);
+
+        Assert.False(Enemy.IsLocking);
+        Assert.Equal(Troops / 2, Enemy.CurHp);
+        Assert.Equal(Troops / 2, Battle.PVEStatisticsManager.Digest.NowEnemyTroopNum);
+        var rounds = (Time.Real - answered) / PVEGlobalSetting.RoundTimeDelta;
+        Assert.True(rounds < 2, $"The enemy's troops fell {rounds:0.0} rounds after the answer.");
+    }
+
     [Theory]
     [InlineData(false)] // the model is still on its way
     [InlineData(true)] // the model is there, and its selection circle on its way

@@ -97,6 +97,7 @@ public sealed partial class PVETimeManager
         if (request.ActionPairList.Count == 0)
         {
             TcpMessageFactory.Instance.PutToPool(request, isSend: true);
+            WithdrawUnasked();
             return;
         }
 
@@ -104,6 +105,16 @@ public sealed partial class PVETimeManager
             Log.Error($"Sending PVE Round , PayLoad: clintSeq{request.ClintSeq} {request}");
 
         TcpClient.Instance.SendMessage(request);
+    }
+
+    /// <summary>
+    /// A round that asked the server nothing is never answered. Its messages would stand at the head of each queue and
+    /// hold back the troops and deaths of the answered rounds behind them for ten rounds, so they are taken back.
+    /// </summary>
+    private void WithdrawUnasked()
+    {
+        foreach (var (_, unit) in Units.AllEntities)
+            unit.WithdrawNewestQueueMsg();
     }
 
     public void RunReportRoundData()

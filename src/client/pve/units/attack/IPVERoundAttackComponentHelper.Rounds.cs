@@ -33,6 +33,17 @@ public static partial class IPVERoundAttackComponentHelper
         return Enqueue(owner, message, newRound, MsgStatus.SendDone);
     }
 
+    /// <summary>Takes back the message queued last, for a round whose request was never sent.</summary>
+    public static void WithdrawNewestQueueMsg(this IPVERoundAttackComponent owner)
+    {
+        if (owner.MsgQueue.Last?.Value is not { } message)
+            return;
+
+        owner.MsgQueue.RemoveLast();
+        owner.Clock.Forget(owner.Sok, message);
+        FactoryUtil.PutBaseQueueMsg(message);
+    }
+
     /// <summary>Queues a copy of a report's message, since playing a message uses it up.</summary>
     /// <returns>The copy.</returns>
     public static BaseQueueMsg TryAddReportRoundMsg(this IPVERoundAttackComponent owner, BaseQueueMsg baseQueueMsg)
