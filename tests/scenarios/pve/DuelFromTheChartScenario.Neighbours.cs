@@ -54,15 +54,25 @@ public sealed partial class DuelFromTheChartScenario
         {
             _onASlowMachine = true;
             var frame = 0;
+            var noticesJudged = 0;
             foreach (var picture in Film(LongestDuel * SlowFramesPerSecond))
             {
                 frame++;
                 if (frame % SlowFramesPerSecond == 0)
                     picture.Save(Path.Combine(PictureFolder, $"slow-duel-{frame / SlowFramesPerSecond:D2}s.png"));
-                NoticeKeepsClearOfTheScore((float)frame / SlowFramesPerSecond);
+                if (NoticeKeepsClearOfTheScore((float)frame / SlowFramesPerSecond))
+                    noticesJudged++;
                 if (Shows("Duel won"))
                     break;
             }
+
+            // The neighbours' attacks on the player's fleets are told while the duel runs: a duel that showed no
+            // notice judged nothing of where one stands.
+            Assert.True(
+                noticesJudged > 0,
+                $"No notice showed beside the duel's score in the {frame / (float)SlowFramesPerSecond:0.0} s the duel "
+                    + "ran, so none could be seen to keep clear of it: the fights at sea should have been told."
+            );
 
             Assert.True(Shows("Duel won"), $"The duel should have been won within {LongestDuel} s.");
             Wait(1);
@@ -78,14 +88,15 @@ public sealed partial class DuelFromTheChartScenario
     /// A notice that shows as the duel runs, such as a fight at sea lost, stands clear of the duel's header: laid over
     /// it, the score could not be read for as long as the notice lasts.
     /// </summary>
-    private static void NoticeKeepsClearOfTheScore(float seconds)
+    /// <returns>Whether a notice showed beside the score, and so was judged.</returns>
+    private static bool NoticeKeepsClearOfTheScore(float seconds)
     {
         if (
             GameObject.Find("toast/Plate") is not { ActiveInHierarchy: true } plate
             || plate.GetComponent<CanvasGroup>() is not { Alpha: > 0 }
             || GameObject.Find("replay/Score") is not { ActiveInHierarchy: true } score
         )
-            return;
+            return false;
 
         var notice = ((RectTransform)plate.Transform).ScreenBounds;
         var header = ((RectTransform)score.Transform).ScreenBounds;
@@ -95,6 +106,7 @@ public sealed partial class DuelFromTheChartScenario
                 + $"\"{score.Transform.Find("Troops")!.GetComponent<TextLabel>()!.Text}\" {seconds:0.0} s into the duel "
                 + $"(the notice's box {Box(notice)}, the header's {Box(header)}): the score could not be read."
         );
+        return true;
     }
 
     private static string Box(Rect area) => $"{area.X:0},{area.Y:0} {area.Width:0}x{area.Height:0} px";
