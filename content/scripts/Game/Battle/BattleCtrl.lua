@@ -87,14 +87,17 @@ local function pace()
     end
 end
 
---- What a foe is called: its own name while it is in sight, else what its key tells of it, a monster or a foe.
+--- What a foe is called, if it is in sight, and what its key tells of its kind: "monster" or "foe".
 local function nameOf(key)
     local foe = Entities.Find(key)
-    if foe then
-        return foe:Name()
-    end
     local kind = tonumber(key:match "^%d+_(-?%d+)_%d+$")
-    return Localize.Translate(kind == Kinds.MONSTER_QUEUE and "battle_monster" or "battle_foe")
+    return foe and foe:Name(), kind == Kinds.MONSTER_QUEUE and "monster" or "foe"
+end
+
+--- Tells a piece of news of the fleet's fight. A foe never seen is named by the word that this news has for its kind,
+--- such as "battle_lost_foe", since each puts it in its own place in the line.
+local function tell(news, fleet, foe)
+    Toast.Show(Localize.Translate(news, fleet:Name(), foe.name or Localize.Translate(news .. "_" .. foe.kind)))
 end
 
 --- The first round of one of the player's fleets names its foe.
@@ -103,8 +106,9 @@ local function noteFoe(entity)
     local action = round and round.actions[1]
     if action and not foes[entity] and round.round ~= endedAt[entity] and entity:IsOwnFleet() then
         local key = action.target.entityInfo.entityId
-        foes[entity] = { key = key, name = nameOf(key) }
-        Toast.Show(Localize.Translate("battle_attacks", entity:Name(), foes[entity].name))
+        local name, kind = nameOf(key)
+        foes[entity] = { key = key, name = name, kind = kind }
+        tell("battle_attacks", entity, foes[entity])
     end
 end
 
@@ -118,9 +122,9 @@ local function tellOutcome(fleet)
     -- leave.
     local seen = Entities.Find(foe.key)
     if fleet:IsBeaten() then
-        Toast.Show(Localize.Translate("battle_lost", fleet:Name(), foe.name))
+        tell("battle_lost", fleet, foe)
     elseif not seen or seen:IsBeaten() then
-        Toast.Show(Localize.Translate("battle_won", fleet:Name(), foe.name))
+        tell("battle_won", fleet, foe)
     end
 end
 

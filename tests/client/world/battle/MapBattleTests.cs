@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game;
+using Game.Utility;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
@@ -288,6 +289,87 @@ public sealed class MapBattleTests : WorldTest
             $"The news read \"{Scenes.FindAll<Label>().First(label => label.IsActiveAndEnabled && label.Text.Contains("was beaten", StringComparison.Ordinal)).Text}\"."
         );
     }
+
+    /// <summary>
+    /// High over the chart no fleet but the player's own is in sight, nor any monster: a foe that the Sloop fights there
+    /// was never seen, and the news calls it by its kind, in the words that each line and language put it in.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "en",
+        false,
+        false,
+        "Your Sloop attacks the enemy!",
+        "Your Sloop was beaten by the enemy, and sails home to refit."
+    )]
+    [InlineData("en", false, true, "Your Sloop attacks the enemy!", "Enemy sunk by your Sloop!")]
+    [InlineData("en", true, true, "Your Sloop attacks the sea monster!", "Sea monster sunk by your Sloop!")]
+    [InlineData(
+        "de",
+        false,
+        false,
+        "Angriff: Schaluppe gegen Feind!",
+        "Schaluppe wurde von einem Feind geschlagen und segelt zur Ausbesserung heim."
+    )]
+    [InlineData(
+        "de",
+        true,
+        false,
+        "Angriff: Schaluppe gegen Seeungeheuer!",
+        "Schaluppe wurde von einem Seeungeheuer geschlagen und segelt zur Ausbesserung heim."
+    )]
+    public void A_foe_never_seen_is_named_by_its_kind_as_the_news_puts_it(
+        string language,
+        bool monster,
+        bool sloopWins,
+        string attack,
+        string outcome
+    )
+    {
+        var sloop = OwnFleet;
+        LanguageUtils.CurrentSystemLanguage = language;
+        JumpTo(sloop.Position, height: 600);
+        Play(1);
+        Vessel foe;
+        if (monster)
+        {
+            foe = Serpent;
+            Sea.Sail(sloop, foe);
+        }
+        else
+        {
+            var neighbour = Sea.Near(sloop.Position, EntityType.Island)
+                .OfType<SeaIsland>()
+                .Select(island => island.Owner)
+                .First(owner => owner.Uid != sloop.Key.Uid);
+            var berth = Enumerable
+                .Range(0, 12)
+                .Select(turn =>
+                    sloop.Position
+                    + AttackerOff * new Vector2(MathF.Cos(turn * MathF.Tau / 12), MathF.Sin(turn * MathF.Tau / 12))
+                )
+                .First(point => Sea.IsOpen(point, clearance: 1f));
+            foe = Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, berth));
+            Server.Get<Battles>().Engage(foe, sloop);
+        }
+
+        PlayUntil(() => News() is not null, 15);
+        Assert.Equal(attack, News());
+        Assert.Null(Stored(foe));
+
+        // The loser's next blow taken sinks it or beats it.
+        var loser = sloopWins ? foe : sloop;
+        loser.Record.TroopQueueSimple?.TroopAmount = 1;
+        loser.Record.MonsterQueueSimple?.TroopAmount = 1;
+        PlayUntil(() => News() is { } news && news != attack, 15);
+        Assert.Equal(outcome, News());
+    }
+
+    /// <summary>The line of news showing, if any.</summary>
+    private static string? News() =>
+        GameObject.Find("toast/Plate") is { ActiveInHierarchy: true } plate
+            ? plate.Transform.Find("Label")?.GetComponent<TextLabel>()?.Text
+            : null;
 
     // How far from our fleet a neighbour's lies to attack it.
     private const float AttackerOff = 2.5f;
