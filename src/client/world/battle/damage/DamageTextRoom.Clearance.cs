@@ -66,17 +66,17 @@ internal sealed partial class DamageTextRoom
         }
         foreach (var text in _ownTexts)
             others += Overlap(area, Grown(text.Path, OwnTextGap));
-        if (_inSight)
+        if (HeldInWindow)
         {
             foreach (var panel in _hud)
                 others += Overlap(area, panel);
             foreach (var pin in _pins)
                 others += Overlap(area, pin);
         }
-        else if (!_behind)
+        else if (_sight == Sight.OffScreen)
             others += Overlap(area, _window);
 
-        var window = _inSight ? Area(area) - Overlap(area, _window) : 0f;
+        var window = HeldInWindow ? Area(area) - Overlap(area, _window) : 0f;
         return (others, window, _ownHull is { } own ? Overlap(area, own) : 0f);
     }
 
@@ -203,7 +203,7 @@ internal sealed partial class DamageTextRoom
     {
         get
         {
-            if (!KeepsByAWreck || !_paired)
+            if (!KeepsByAWreck || _pairing == Pairing.Alone)
                 return false;
 
             foreach (var other in _otherTexts)
@@ -235,7 +235,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool LeavesRoomForTheOther(Rect path)
     {
-        if (!_inSight)
+        if (!HeldInWindow)
             return true;
 
         var (starts, _) = Ends(path);
@@ -305,11 +305,11 @@ internal sealed partial class DamageTextRoom
             return false;
 
         // Its ship out of sight, it keeps out of sight too: a sliver at the window's edge names nothing there.
-        if (!_inSight && !_behind && area.Overlaps(_window))
+        if (_sight == Sight.OffScreen && area.Overlaps(_window))
             return false;
 
         if (
-            (_inSight && (!Holds(_window, area) || AnyOverlaps(_hud, area) || AnyOverlaps(_pins, area)))
+            (HeldInWindow && (!Holds(_window, area) || AnyOverlaps(_hud, area) || AnyOverlaps(_pins, area)))
             || (clearance <= Clearance.All && OverAnyOtherText(area))
             || (clearance == Clearance.AllAndRoomForTheOther && !LeavesRoomForTheOther(area))
         )
@@ -338,7 +338,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool NearerItsWreck(Rect path)
     {
-        if (_behind || _underHud)
+        if (_sight is Sight.BehindTheCamera or Sight.UnderTheHud)
             return true;
 
         var half = MathF.Min(_height, path.Height) / 2f;

@@ -14,8 +14,23 @@ namespace Quorv.GameLogic.Damage;
 /// </summary>
 internal sealed partial class DamageTextRoom
 {
-    /// <summary>Whether this search is for one of the skull and word of a sinking placed together with the other.</summary>
-    private bool _paired;
+    /// <summary>Whether this search is for a text alone or for one of the skull and word of a sinking placed together.</summary>
+    private Pairing _pairing;
+
+    /// <summary>
+    /// How a search looks for room: for a text alone, or for one of the skull and word of a sinking placed together
+    /// with the other, and then whether the skull's places are held off its own wreck's hull middles in this look.
+    /// </summary>
+    private enum Pairing
+    {
+        Alone,
+
+        /// <summary>Placed together, the skull off its own wreck's hull middles, as it is while it can be.</summary>
+        OffItsHull,
+
+        /// <summary>Placed together, the skull over its own wreck's hull middles too, once nothing off them has room.</summary>
+        OverItsHull,
+    }
 
     /// <summary>
     /// How many of the word's places that have room, the nearest first, are tried with the skull by them at each step of
@@ -39,9 +54,6 @@ internal sealed partial class DamageTextRoom
 
     /// <summary>Whether <see cref="_fitting"/> holds all it is to hold for the step and share being tried.</summary>
     private bool _fittingKnown;
-
-    /// <summary>Whether the skull's places are held off its own wreck's hull middles in this look.</summary>
-    private bool _offItsHull = true;
 
     /// <summary>
     /// Where the skull is tried by a word placed, as its middle across the word, in the word's half widths, for a skull
@@ -135,8 +147,7 @@ internal sealed partial class DamageTextRoom
         GameObject? ship
     )
     {
-        Begin(text, text.Keeping, camera, extent, way, point, ship);
-        _paired = true;
+        Begin(text, text.Keeping, camera, extent, way, point, ship, Pairing.OffItsHull);
     }
 
     /// <summary>Notes the numbers that stand in the way of a place found, which give way as it is taken.</summary>
@@ -196,12 +207,12 @@ internal sealed partial class DamageTextRoom
         // The skull keeps off its own hull's middle while it can: only once the two have waited for room off it, and
         // nothing leaves it room by its word off the hull, not even a place that covers nothing, is it looked for
         // again over the hull, as a serpent's low hull among escorts may leave it none beside.
-        skulls._offItsHull = true;
+        skulls._pairing = Pairing.OffItsHull;
         var placed = FindPairByStep(skulls, words);
         if (placed.Free || !skullMayCoverItsHull || skulls._ownMiddles.Count == 0)
             return placed;
 
-        skulls._offItsHull = false;
+        skulls._pairing = Pairing.OverItsHull;
         return FindPairByStep(skulls, words);
     }
 
@@ -331,7 +342,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool BesideItsWord(Rect path, bool farther)
     {
-        if (_behind || _underHud)
+        if (_sight is Sight.BehindTheCamera or Sight.UnderTheHud)
             return Near(path, farther);
 
         var near = (farther ? FartherWordReach : WordReach) * _height;
@@ -374,7 +385,7 @@ internal sealed partial class DamageTextRoom
     /// stand on the wreck, where it names it, but a skull there hides the ship going down, and its last blows' numbers
     /// leave it the room over the word or beside it that they leave a skull alone.
     /// </summary>
-    private bool OffItsHull(Rect path) => !_offItsHull || !AnyOverlaps(_ownMiddles, path);
+    private bool OffItsHull(Rect path) => _pairing == Pairing.OverItsHull || !AnyOverlaps(_ownMiddles, path);
 
     /// <summary>
     /// Whether a place keeps clear of what the step asks, or where there is no step, covers nothing at all of the

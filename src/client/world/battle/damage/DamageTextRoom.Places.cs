@@ -345,7 +345,7 @@ internal sealed partial class DamageTextRoom
         {
             var area = Path(_tried[next], share);
             _under.Clear();
-            if (_inSight)
+            if (HeldInWindow)
             {
                 foreach (var panel in _hud)
                 {
@@ -449,7 +449,7 @@ internal sealed partial class DamageTextRoom
         // Where the middle of a place by its wreck may stand is told across and up apart: a move aside that sets it
         // out of that reach does so whatever the move up, and the other way about, so neither is tried with any of the
         // other. Among the many ships and texts about a wreck in a crowded sea, most are out of its reach.
-        if (KeepsByAWreck && !_behind && !_underHud && !InFull)
+        if (KeepsByAWreck && _sight is not (Sight.BehindTheCamera or Sight.UnderTheHud) && !InFull)
         {
             var wreck = WreckReach(farther: false);
             KeepReachingAcross(path, wreck);
@@ -461,7 +461,7 @@ internal sealed partial class DamageTextRoom
         // One that waits for room is shown only where it keeps clear, so a move that surely sets it where it does not
         // is never its place either: told first across and up apart, by what it would lie over, and then by the ships
         // afloat it would stand nearer than its wreck.
-        var sparing = _waitsForRoom && !InFull && NoteWhatSurelyBlocks(path);
+        var sparing = _owner == Owner.Wreck && !InFull && NoteWhatSurelyBlocks(path);
         for (var across = 0; across < _flushAcross.Count; across++)
         {
             for (var up = 0; up < _flushUp.Count; up++)
@@ -588,7 +588,7 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool SurelyNearerAnother(Rect moved)
     {
-        if (_behind || _underHud || _about is null)
+        if (_sight is Sight.BehindTheCamera or Sight.UnderTheHud || _about is null)
             return false;
 
         var slack = 2f * 2.25f * MoveLandsWithin;

@@ -123,12 +123,13 @@ internal sealed partial class DamageTextRoom
     /// wreck's side before it has been read, with how far each will have come by then: told from how each has sailed in
     /// the world of late, carried on, less how the wreck sails, which the text follows.
     /// </summary>
-    private void SailingIn(Transform? wreck, Rect? reach)
+    private void SailingIn(Transform? wreck, TextReach reach)
     {
         var read = _text.TakesToRead;
-        if (!KeepsByAWreck || _behind || read <= 0f || reach is not { } around)
+        if (!KeepsByAWreck || _sight == Sight.BehindTheCamera || read <= 0f || reach.Anywhere)
             return;
 
+        var around = reach.Area;
         var drifts = wreck is null ? Vector2.Zero : ShiftOver(wreck, read);
         foreach (var other in _afloat)
         {
@@ -164,7 +165,9 @@ internal sealed partial class DamageTextRoom
         // The text is read about where it starts its rise, and the wreck stays where it is on the screen, as the text
         // follows it.
         var starts = Ends(area).Starts.Center;
-        var fromWreck = _behind || _underHud ? float.NegativeInfinity : Distance(starts, _ship);
+        var fromWreck = _sight is Sight.BehindTheCamera or Sight.UnderTheHud
+            ? float.NegativeInfinity
+            : Distance(starts, _ship);
         foreach (var (other, shift) in _sailingIn)
         {
             // One that sails away from the place, or past it already, comes no nearer it.

@@ -331,8 +331,8 @@ internal sealed partial class DamageTextRoom
     /// <summary>What is drawn of its own ship on the screen, which it stays by; where it is born when that is not drawn.</summary>
     private Rect _ship;
 
-    /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
-    private bool _inSight;
+    /// <summary>Where its ship lies as the camera sees it, which tells what it keeps near and whether it is held in the window.</summary>
+    private Sight _sight;
 
     /// <summary>The point on the screen that the text keeps near: its ship, or the edge of the panel that hides it.</summary>
     private Vector2 _anchor;
@@ -349,23 +349,49 @@ internal sealed partial class DamageTextRoom
     /// <summary>How wide its face is on the screen: how far aside it may stand is told in its own widths.</summary>
     private float _width;
 
-    /// <summary>Whether its ship lies under the HUD, so that it keeps near the edge of the panel instead.</summary>
-    private bool _underHud;
+    /// <summary>Whose text it is: a ship's, afloat or going down, or a wreck's, with its ship still in the scene or not.</summary>
+    private Owner _owner;
 
-    /// <summary>Whether its ship lies behind the camera, so that no place is nearer it than another.</summary>
-    private bool _behind;
+    /// <summary>Where the point of the ship that a text is about lies, as the camera sees it.</summary>
+    private enum Sight
+    {
+        /// <summary>In the window, or what is drawn of its ship is: the text is held inside the window and off the HUD.</summary>
+        InWindow,
 
-    /// <summary>
-    /// Whether it is a number or a word about a ship going down, whose skull and word stand on the wreck: short of room
-    /// by the wreck it is not shown, rather than go farther, where it would stand by the ships about the wreck.
-    /// </summary>
-    private bool _ofAWreck;
+        /// <summary>In the window, under the HUD: the text keeps near the edge of the panel it is moved out to instead.</summary>
+        UnderTheHud,
 
-    /// <summary>
-    /// Whether this is the skull or word of a sinking whose ship is still in the scene: short of room it waits for room,
-    /// or is left out, and where it would have stood is no matter.
-    /// </summary>
-    private bool _waitsForRoom;
+        /// <summary>Behind the camera, and so nowhere on the screen: no place is nearer it than another.</summary>
+        BehindTheCamera,
+
+        /// <summary>Before the camera, past the window's edges, with nothing of its ship drawn in it: the text keeps out too.</summary>
+        OffScreen,
+    }
+
+    /// <summary>Whose a text is, which tells how it fares short of room by what it is about.</summary>
+    private enum Owner
+    {
+        /// <summary>A number or word of a ship afloat, or of one gone from the scene: short of room it goes farther.</summary>
+        Ship,
+
+        /// <summary>
+        /// A number or word about a ship going down, whose skull and word stand on the wreck: short of room by the wreck
+        /// it is not shown, rather than go farther, where it would stand by the ships about the wreck.
+        /// </summary>
+        ShipGoingDown,
+
+        /// <summary>
+        /// The skull or word of a sinking whose ship is still in the scene: short of room it waits for room, or is left
+        /// out, and where it would have stood is no matter.
+        /// </summary>
+        Wreck,
+
+        /// <summary>The skull or word of a sinking whose ship has gone from the scene: short of room it covers least.</summary>
+        WreckGone,
+    }
+
+    /// <summary>Whether its ship is in the window, so that the text is to be held inside it.</summary>
+    private bool HeldInWindow => _sight is Sight.InWindow or Sight.UnderTheHud;
 
     static DamageTextRoom() =>
         Statics.OnReset(() =>
@@ -397,10 +423,12 @@ internal sealed partial class DamageTextRoom
         Rect extent,
         (Vector3 Start, Vector3 Rise, Vector3 Climb) way,
         Vector3 point,
-        GameObject? ship
+        GameObject? ship,
+        Pairing pairing
     )
     {
         (_text, _keeping, _camera, _extent, _tilt) = (text, keeping, camera, extent, text.Tilt);
+        _pairing = pairing;
         // The camera stands still while a text is placed: its view and the face's corners are found once for every place.
         (_view, _pixels) = (camera.View, camera.PixelRect);
         var room = extent.Size * Swell;
@@ -411,6 +439,7 @@ internal sealed partial class DamageTextRoom
         HudOnScreen(_hud);
         PinsOnScreen(_pins);
         var own = ShipsToKeepOff(camera, ship, _shipsInSight, _afloat);
+        _owner = OwnerOf(keeping, ship, own);
         TextsOnScreen(own?.Ship ?? ship?.Transform);
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
         if (own is not null && KeepsByAWreck)
@@ -422,25 +451,25 @@ internal sealed partial class DamageTextRoom
 
         var onScreen = camera.WorldToScreenPoint(point);
         // A ship whose place lies past the window's edge may still show in it, a wreck under the HUD's top bar with its
-        // masts below: its texts are held inside the window as well.
-        _inSight = IsInSight(camera, onScreen) || (own?.Box is { } drawn && drawn.Overlaps(_window));
+        // masts below: its texts are held inside the window as well. A point behind the camera is on no screen,
+        // whatever a box told through the camera from behind it says.
+        var inWindow =
+            onScreen.Z > 0f && (IsInSight(camera, onScreen) || (own?.Box is { } drawn && drawn.Overlaps(_window)));
         // It is born where the window's edges let it be, if its ship is in sight: its reach is told from there.
-        _born = Path(Inward(1f), 1f);
+        _born = Path(inWindow ? IntoWindow(1f) : Vector3.Zero, 1f);
         var face = AreaAt(camera, _start, extent, _tilt);
         (_width, _height, _size) = (face.Width, face.Height, face.Size.Length());
-        _anchor = _inSight ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
-        (_underHud, _behind) = (Vector2.Distance(_anchor, onScreen.XY) > HudGap, onScreen.Z <= 0f);
+        _anchor = inWindow ? OutFromUnder(onScreen.XY, _born.Size, _hud, _window) : onScreen.XY;
+        _sight = SightOf(onScreen, inWindow);
         // A text may be about a part of its ship, as its guns: it stays by the whole ship.
         // A monster of the chart that has vanished leaves only where its texts are born, which they keep by.
         _ship = own?.Box ?? _born;
-        _ofAWreck = !KeepsByAWreck && ship is not null && IsGoingDown(own?.Ship ?? ship.Transform);
-        _waitsForRoom = KeepsByAWreck && ship is not null;
 
         // Of the other ships, those that a place by its ship could reach over: a crowded sea has many more.
         var reach = Reach();
         foreach (var other in _shipsInSight)
         {
-            if (reach is { } area && !other.Reach.Overlaps(Grown(area, HullGap)))
+            if (!reach.Meets(other.Reach, HullGap))
                 continue;
 
             _otherShips.Add(other);
@@ -455,17 +484,37 @@ internal sealed partial class DamageTextRoom
         SailingIn(own?.Ship ?? ship?.Transform, reach);
     }
 
+    /// <summary>Whose a text is, as it is placed: a wreck's by how it keeps, a ship's going down by the texts shown.</summary>
+    private static Owner OwnerOf(TextKeeping keeping, GameObject? ship, ShipShape? own)
+    {
+        if (keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck)
+            return ship is null ? Owner.WreckGone : Owner.Wreck;
+
+        return ship is not null && IsGoingDown(own?.Ship ?? ship.Transform) ? Owner.ShipGoingDown : Owner.Ship;
+    }
+
+    /// <summary>
+    /// Where the point of its ship lies, as the camera sees it: behind it, before it and out of the window, in the window
+    /// or under the HUD, where the text is moved out from under the panel to <see cref="_anchor"/>.
+    /// </summary>
+    private Sight SightOf(Vector3 onScreen, bool inWindow) =>
+        onScreen.Z <= 0f ? Sight.BehindTheCamera
+        : !inWindow ? Sight.OffScreen
+        : Vector2.Distance(_anchor, onScreen.XY) > HudGap ? Sight.UnderTheHud
+        : Sight.InWindow;
+
     /// <summary>
     /// For the skull or word of a sinking, the ships afloat that a place within its reach could stand nearer than its
     /// wreck: a point there lies no further from the wreck than the reach's farthest corner, so a ship further from
     /// every point of the reach than that is never the nearer. A crowded sea has hundreds of ships in sight.
     /// </summary>
-    private void AfloatAbout(Rect? reach)
+    private void AfloatAbout(TextReach reach)
     {
         _about = null;
-        if (!KeepsByAWreck || reach is not { } around)
+        if (!KeepsByAWreck || reach.Anywhere)
             return;
 
+        var around = reach.Area;
         var farthest = 0f;
         foreach (
             var corner in (ReadOnlySpan<Vector2>)
@@ -484,7 +533,7 @@ internal sealed partial class DamageTextRoom
     /// <summary>Lets go of the text, the camera and the ships, so that a search kept for later holds nothing of a scene.</summary>
     private void Release()
     {
-        (_text, _camera, _ownHull, _paired) = (null!, null!, null, false);
+        (_text, _camera, _ownHull, _pairing) = (null!, null!, null, Pairing.Alone);
         _fitting.Clear();
         _otherTexts.Clear();
         _ownTexts.Clear();
@@ -503,25 +552,38 @@ internal sealed partial class DamageTextRoom
     }
 
     /// <summary>
-    /// The screen's rectangle that every place by its ship lies within, as far as a text short of room goes; none where
-    /// its ship lies behind the camera, and any place is by it.
+    /// The screen's rectangle that every place by a text's ship lies within, as far as a text short of room goes; or the
+    /// whole screen and past it, where its ship lies behind the camera, and any place is by it.
     /// </summary>
-    private Rect? Reach()
+    private readonly record struct TextReach(Rect Area, bool Anywhere)
     {
-        if (_behind)
-            return null;
+        public static TextReach Everywhere => new(default, Anywhere: true);
 
-        if (_underHud)
-            return Grown(Rect.FromCenter(_anchor, Vector2.Zero), _size + EdgeReach * _height);
+        public static TextReach Within(Rect area) => new(area, Anywhere: false);
+
+        /// <summary>Whether a box comes within so many pixels of the reach.</summary>
+        public bool Meets(Rect box, float gap) => Anywhere || box.Overlaps(Grown(Area, gap));
+    }
+
+    /// <summary>How far a text short of room goes from its ship: where every place by it lies.</summary>
+    private TextReach Reach()
+    {
+        if (_sight == Sight.BehindTheCamera)
+            return TextReach.Everywhere;
+
+        if (_sight == Sight.UnderTheHud)
+            return TextReach.Within(Grown(Rect.FromCenter(_anchor, Vector2.Zero), _size + EdgeReach * _height));
 
         // The stretch of the skull or word of a sinking reaches as far past its middle's reach as the stretch is long.
         if (KeepsByAWreck)
-            return Grown(_ship, FartherSkullReach * _height + _born.Size.Length());
+            return TextReach.Within(Grown(_ship, FartherSkullReach * _height + _born.Size.Length()));
 
         var top = MathF.Max(_born.YMax + AboveReach * _height, _ship.YMax + FartherOverItsMasts * _height);
-        return Rect.FromMinMax(
-            new Vector2(_ship.XMin - _width, _ship.YMin - FartherBelow * _height),
-            new Vector2(_ship.XMax + _width, top)
+        return TextReach.Within(
+            Rect.FromMinMax(
+                new Vector2(_ship.XMin - _width, _ship.YMin - FartherBelow * _height),
+                new Vector2(_ship.XMax + _width, top)
+            )
         );
     }
 
@@ -615,7 +677,7 @@ internal sealed partial class DamageTextRoom
         var room = Idle.Count > 0 ? Idle.Pop() : new DamageTextRoom();
         try
         {
-            room.Begin(text, keeping, camera, extent, (start, rise, climb), point, ship);
+            room.Begin(text, keeping, camera, extent, (start, rise, climb), point, ship, Pairing.Alone);
             var (lift, keptClimb, free) = room.Place();
             var placed = (Lift: lift, KeptClimb: keptClimb, Free: free, SailingBy: !free && room.AnySailingIn);
             if (ComparesInFull)
@@ -660,7 +722,7 @@ internal sealed partial class DamageTextRoom
         try
         {
             DrawnShips.Forget();
-            room.Begin(text, keeping, camera, extent, way, point, ship);
+            room.Begin(text, keeping, camera, extent, way, point, ship, Pairing.Alone);
             var (lift, keptClimb, free) = room.Place();
             var full = (Lift: lift, KeptClimb: keptClimb, Free: free, SailingBy: !free && room.AnySailingIn);
             Compared++;
@@ -676,7 +738,8 @@ internal sealed partial class DamageTextRoom
         }
     }
 
-    private bool KeepsByAWreck => _keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck;
+    /// <summary>Whether it is the skull or word of a sinking, which keeps by its wreck.</summary>
+    private bool KeepsByAWreck => _owner is Owner.Wreck or Owner.WreckGone;
 
     private bool StaysOver => _keeping is TextKeeping.OverItsShip or TextKeeping.OverItsWreck;
 
@@ -772,7 +835,7 @@ internal sealed partial class DamageTextRoom
             var (clearance, givingWay) = (ClearanceAt(step), GivingWayAt(step));
             if (
                 (step == Step.OffItsOwnHull && _ownHull is null)
-                || (step == Step.Farther && _ofAWreck)
+                || (step == Step.Farther && _owner == Owner.ShipGoingDown)
                 || (givingWay == GivingWay.AnyShipsNumbers && !OthersNumbersMayGiveWay)
             )
                 continue;
@@ -801,7 +864,7 @@ internal sealed partial class DamageTextRoom
             }
         }
 
-        if (_ofAWreck)
+        if (_owner == Owner.ShipGoingDown)
             return (Vector3.Zero, 1f, false);
 
         // Short of room anywhere by its ship, it stands by it all the same, where it covers least. Worst is to read as
@@ -819,7 +882,7 @@ internal sealed partial class DamageTextRoom
             var looked = LookedFor(share);
             for (var next = 0; NextNear(looked, ref next, farther: true, out var place); next++)
             {
-                var past = _waitsForRoom ? 0f : least.Item1;
+                var past = _owner == Owner.Wreck ? 0f : least.Item1;
                 if (Covered(place.Path, past) is var covered && covered.CompareTo(least) < 0)
                     (best, least) = ((place.Lift, share), covered);
             }
@@ -829,12 +892,12 @@ internal sealed partial class DamageTextRoom
         if (best is { } nearest)
         {
             var free = least.Item1 == 0f && least.Item2 <= CutBySquarePixels;
-            return free || !_waitsForRoom ? (nearest.Lift, nearest.Share, free) : (Vector3.Zero, 1f, false);
+            return free || _owner != Owner.Wreck ? (nearest.Lift, nearest.Share, free) : (Vector3.Zero, 1f, false);
         }
 
         // Only where it is born is left, where its ship is out of sight. The skull or word of a sinking in sight with no
         // place by its wreck, and by the other of the two, is not shown: elsewhere it would name another ship.
-        return (Inward(1f), 1f, !(KeepsByAWreck && _inSight));
+        return (Inward(1f), 1f, !(KeepsByAWreck && HeldInWindow));
     }
 
     private bool AnyOwnTextGivesWay()
@@ -881,11 +944,11 @@ internal sealed partial class DamageTextRoom
     /// </summary>
     private bool Near(Rect path, bool farther)
     {
-        if (_behind)
+        if (_sight == Sight.BehindTheCamera)
             return true;
 
         // Out from under the HUD it has gone as far as it may already: it stands beyond the panel's edge.
-        if (_underHud)
+        if (_sight == Sight.UnderTheHud)
             return Farthest(path, _anchor) <= _size + EdgeReach * _height;
 
         if (KeepsByAWreck)
@@ -963,5 +1026,8 @@ internal sealed partial class DamageTextRoom
         ).Length();
 
     /// <summary>The lift that keeps the window's edges, for a text whose ship is in the window; else none.</summary>
-    private Vector3 Inward(float share) => _inSight ? Moved(Vector3.Zero, share, Shift.Into(_window)) : Vector3.Zero;
+    private Vector3 Inward(float share) => HeldInWindow ? IntoWindow(share) : Vector3.Zero;
+
+    /// <summary>The lift that keeps the window's edges, with its share of the climb.</summary>
+    private Vector3 IntoWindow(float share) => Moved(Vector3.Zero, share, Shift.Into(_window));
 }
