@@ -279,6 +279,13 @@ public sealed class DamageTweenPlayCtr : Behaviour
             _TextureLoad.LoadSpriteRenderer(iconPath);
     }
 
+    /// <summary>
+    /// Lays out the rectangle of a text's object again once its words have changed. Here it does nothing: a floating
+    /// text stands in the world, not on a canvas, and its words are measured afresh as they change, with no rectangle
+    /// of a layout about them to follow.
+    /// </summary>
+    public void UpdateRect(GameObject gameObject) { }
+
     public MoveData? GetMoveData(string? id)
     {
         foreach (var move in MoveData)
