@@ -37,8 +37,8 @@ internal sealed partial class DamageTextRoom
     {
         foreach (var text in _otherTexts)
         {
-            if (text.Kept is { } kept)
-                others += Overlap(area, kept);
+            if (text.Kind == OtherTextKind.Sinking)
+                others += Overlap(area, text.Kept);
         }
         if (_anyOtherTextMet)
         {
@@ -145,7 +145,7 @@ internal sealed partial class DamageTextRoom
 
         foreach (var text in _otherTexts)
         {
-            if (text.Kept is { } kept && kept.Overlaps(area))
+            if (text.Kind == OtherTextKind.Sinking && text.Kept.Overlaps(area))
                 return false;
         }
 
@@ -190,8 +190,8 @@ internal sealed partial class DamageTextRoom
         var (starts, ends) = Ends(path);
         foreach (var other in _otherTexts)
         {
-            if (other.GivesWay && other.Number is { } number && IsInTheWay(other, starts, ends))
-                into.Add(number);
+            if (other.GivesWay && IsInTheWay(other, starts, ends))
+                into.Add(other.Text);
         }
     }
 

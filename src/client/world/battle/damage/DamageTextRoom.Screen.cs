@@ -413,13 +413,14 @@ internal sealed partial class DamageTextRoom
             var path = PathArea(_camera, other.Face, other.FaceEnd, extent, other.Tilt);
             if (ship is null || other.Owner.OrNull() is not { } owner || !IsPartOf(owner.Transform, ship))
             {
-                var number = other.Keeping == TextKeeping.Number ? other : null;
                 var owned = ship is not null && other.CameForAShip;
                 // Another ship's text run into the skull or word of a sinking would leave it unread, or the sinking's.
-                var kept =
-                    owned && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck
-                        ? Grown(path, OwnTextGap)
-                        : (Rect?)null;
+                // A number gives way only once a player has had time to read it.
+                var kind =
+                    owned && other.Keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck ? OtherTextKind.Sinking
+                    : other.Keeping != TextKeeping.Number ? OtherTextKind.Word
+                    : other.ShareShown >= ReadShare ? OtherTextKind.ReadNumber
+                    : OtherTextKind.Number;
                 var met = owned && KeepsByAWreck;
                 var (now, end) = met
                     ? (
@@ -427,8 +428,7 @@ internal sealed partial class DamageTextRoom
                         Grown(PathArea(_camera, other.FaceEnd, other.FaceEnd, extent, other.Tilt), OwnTextGap)
                     )
                     : (default, default);
-                // A number gives way only once a player has had time to read it.
-                _otherTexts.Add(new(path, kept, met, now, end, number, number is { ShareShown: >= ReadShare }));
+                _otherTexts.Add(new(other, kind, path, met, now, end));
                 _anyOtherTextMet |= met;
             }
             else

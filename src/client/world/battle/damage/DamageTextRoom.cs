@@ -232,29 +232,48 @@ internal sealed partial class DamageTextRoom
     private bool _anyOtherTextMet;
 
     /// <summary>
-    /// A text of another ship shown now, and the stretch it takes as it rises.
+    /// A text of another ship shown now, what it is to the search, and the stretch it takes as it rises.
     /// </summary>
-    /// <param name="Kept">
-    /// For the skull or word of another ship's sinking, the stretch with a gap round it, which no step of the search
-    /// prints over: a number run into one would leave the sinking unread, or read as that number's ship's.
-    /// </param>
     /// <param name="Met">
     /// For the skull or word of a sinking being placed, whether the text is told where it stands now and where it ends
     /// its rise, each with a gap round it, which the two keep clear of as they come and as they end theirs: run into
     /// another ship's number, the word would read as that ship's. The whole stretch of a number nearly risen would
     /// leave a sinking no room by its wreck.
     /// </param>
-    /// <param name="Number">The text itself where it is a number, which may give way to a sinking's two.</param>
-    /// <param name="GivesWay">Whether it is a number shown long enough to have been read, which may give way.</param>
     private readonly record struct OtherText(
+        DamageTweenPlayCtr Text,
+        OtherTextKind Kind,
         Rect Path,
-        Rect? Kept,
         bool Met,
         Rect Now,
-        Rect End,
-        DamageTweenPlayCtr? Number,
-        bool GivesWay
-    );
+        Rect End
+    )
+    {
+        /// <summary>
+        /// For the skull or word of another ship's sinking, the stretch with a gap round it, which no step of the search
+        /// prints over: a number run into one would leave the sinking unread, or read as that number's ship's.
+        /// </summary>
+        public Rect Kept => Grown(Path, OwnTextGap);
+
+        /// <summary>Whether it is a number shown long enough to have been read, which may give way to a sinking's two.</summary>
+        public bool GivesWay => Kind == OtherTextKind.ReadNumber;
+    }
+
+    /// <summary>What a text of another ship shown now is to the search for room.</summary>
+    private enum OtherTextKind
+    {
+        /// <summary>A word about a ship, or one whose ship or this text's is gone: kept clear of while there is room.</summary>
+        Word,
+
+        /// <summary>A number of a blow, shown too short a while to have been read yet: it stays.</summary>
+        Number,
+
+        /// <summary>A number shown long enough to have been read, which may give way to a sinking's two placed together.</summary>
+        ReadNumber,
+
+        /// <summary>The skull or word of another ship's sinking, which no step of the search prints over.</summary>
+        Sinking,
+    }
 
     /// <summary>
     /// The stretches that the other texts of its own ship take as they rise: printed over one of them, neither can be
