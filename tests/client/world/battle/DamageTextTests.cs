@@ -127,16 +127,37 @@ public sealed class DamageTextTests : DamageTextTest
     /// place's cover once it is past the least, puts every text where the full search puts it: on a crowded stage whose
     /// ships lie turned, heeled and down in the water, so that the sea cuts some triangles off and hides others; and
     /// where they lie close, as in a crowded sea, where a wreck's skull and word weigh only the ships afloat about the
-    /// wreck and try only the moves that keep them by it.
+    /// wreck and try only the moves that keep them by it; and with a panel of the HUD over some of them, where a wreck's
+    /// two keep by the panel's edge and try only the moves that keep them within reach of it.
     /// </summary>
     [Theory]
-    [InlineData(7, 0.5f)]
-    [InlineData(13, 0.25f)]
-    public void The_quick_search_for_room_places_every_text_where_the_full_search_does(int count, float apart)
+    [InlineData(7, 0.5f, false)]
+    [InlineData(13, 0.25f, false)]
+    [InlineData(13, 0.25f, true)]
+    public void The_quick_search_for_room_places_every_text_where_the_full_search_does(
+        int count,
+        float apart,
+        bool panelOverSome
+    )
     {
         var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
         var lens = LensOverTheSea(9);
         lens.Transform.Position += sea;
+        if (panelOverSome)
+        {
+            // A bar across the window's middle third from the left, as wide as half the window, over some of the ships.
+            var window = lens.PixelRect;
+            var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+            var cover = RectTransform.Create("Bar", canvas.Transform);
+            var size = new Vector2(window.Width / 2f, window.Height / 3f);
+            cover.SetPlacement(
+                Vector2.Zero,
+                Vector2.Zero,
+                window.Min + new Vector2(size.X / 2f, window.Height / 2f),
+                size
+            );
+            cover.GameObject.AddComponent<Game.HudCover>();
+        }
         DamageType[] kinds = [DamageType.Normal, DamageType.Normal, DamageType.Skill, DamageType.DefeatText];
         foreach (var kind in kinds.Append(DamageType.DefeatIcon))
             Preload(DamageTextManager.GetPathByEntityType(kind, isInPVEMode: true));

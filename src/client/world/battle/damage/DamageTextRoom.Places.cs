@@ -455,13 +455,22 @@ internal sealed partial class DamageTextRoom
             KeepReachingAcross(path, wreck);
             KeepReachingUp(path, wreck);
         }
+        // A wreck under the HUD keeps its texts within reach of the panel's edge, every corner of the stretch: a move
+        // aside that carries a corner out of that reach across does so whatever the move up, and the other way about.
+        // Every text in sight and every panel lends the moves its sides, so a wreck under the HUD of a crowded sea has
+        // some hundreds each way, nearly all of them out of reach.
+        else if (KeepsByAWreck && _sight is Sight.UnderTheHud && !InFull)
+        {
+            KeepWithinEdgeReach(path.XMin, path.XMax, _anchor.X, _flushAcross);
+            KeepWithinEdgeReach(path.YMin, path.YMax, _anchor.Y, _flushUp);
+        }
 
         var moves = looked.Flush;
         moves.Clear();
         // One that waits for room is shown only where it keeps clear, so a move that surely sets it where it does not
         // is never its place either: told first across and up apart, by what it would lie over, and then by the ships
         // afloat it would stand nearer than its wreck.
-        var sparing = _owner == Owner.Wreck && !InFull && NoteWhatSurelyBlocks(path);
+        var sparing = _owner == Owner.Wreck && !InFull && NoteWhatSurelyBlocks(looked, path);
         for (var across = 0; across < _flushAcross.Count; across++)
         {
             for (var up = 0; up < _flushUp.Count; up++)
@@ -497,6 +506,46 @@ internal sealed partial class DamageTextRoom
     private const float MoveLandsWithin = 4f;
 
     /// <summary>
+    /// How far each edge of the stretch that a move just clear of what lies about a wreck sets a text on stands, at most,
+    /// from where the move alone sets it, in pixels, for the moves being told: <see cref="MoveLandsWithin"/>, or more
+    /// where the farthest moves land further off, as they do from a way out from under the HUD.
+    /// </summary>
+    private float _landsWithin = MoveLandsWithin;
+
+    /// <summary>
+    /// How far the moves just clear of what lies about a wreck may land from where each alone sets the stretch: the
+    /// camera moves a stretch the more out of true the further it moves it, so the moves to the farthest corners, worked
+    /// out through it, tell how far the rest may land, with as much again to spare.
+    /// </summary>
+    private float LandsWithin(Looked looked, Rect path)
+    {
+        if (_flushAcross.Count == 0 || _flushUp.Count == 0)
+            return MoveLandsWithin;
+
+        var (left, right, down, up) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        foreach (var x in _flushAcross)
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+        foreach (var y in _flushUp)
+            (down, up) = (MathF.Min(down, y), MathF.Max(up, y));
+        var off = 0f;
+        ReadOnlySpan<Vector2> corners = [new(left, down), new(right, down), new(left, up), new(right, up)];
+        foreach (var move in corners)
+            off = MathF.Max(off, LandsOff(looked, path.Min + move, Moved(path, move)));
+        return MathF.Max(MoveLandsWithin, 2f * off);
+    }
+
+    /// <summary>How far the stretch of a move to a target, worked out through the camera, lands from where the move alone sets it.</summary>
+    private float LandsOff(Looked looked, Vector2 target, Rect moved)
+    {
+        var lift = Moved(looked.Bases[0], looked.Share, Shift.To(target));
+        var landed = Path(lift, looked.Share);
+        return MathF.Max(
+            MathF.Max(MathF.Abs(landed.XMin - moved.XMin), MathF.Abs(landed.XMax - moved.XMax)),
+            MathF.Max(MathF.Abs(landed.YMin - moved.YMin), MathF.Abs(landed.YMax - moved.YMax))
+        );
+    }
+
+    /// <summary>
     /// For each move aside and each move up or down just clear of what lies about a wreck, which of the other hulls'
     /// middles and ships afloat near the stretch would meet across, and up, wherever within
     /// <see cref="MoveLandsWithin"/> it lands, with how far: a bit for each, in words of 64, and the overlaps.
@@ -517,13 +566,14 @@ internal sealed partial class DamageTextRoom
     /// <see cref="MoveLandsWithin"/>, would meet across and up: all of it, wherever it lands, lies over what it meets
     /// both ways. False for a stretch too small to shrink, of which nothing is surely told.
     /// </summary>
-    private bool NoteWhatSurelyBlocks(Rect path)
+    private bool NoteWhatSurelyBlocks(Looked looked, Rect path)
     {
-        var inner = Grown(path, -MoveLandsWithin);
+        _landsWithin = LandsWithin(looked, path);
+        var inner = Grown(path, -_landsWithin);
         if (inner.Width <= 0f || inner.Height <= 0f)
             return false;
 
-        var outer = Grown(path, MoveLandsWithin);
+        var outer = Grown(path, _landsWithin);
         _overAShip = Sliver * Area(outer);
         var count = _hullMiddles.Count + _afloatNear.Count;
         _meetWords = (count + 63) / 64;
@@ -591,7 +641,7 @@ internal sealed partial class DamageTextRoom
         if (_sight is Sight.BehindTheCamera or Sight.UnderTheHud || _about is null)
             return false;
 
-        var slack = 2f * 2.25f * MoveLandsWithin;
+        var slack = 2f * 2.25f * _landsWithin;
         var half = MathF.Min(_height, moved.Height) / 2f;
         ReadOnlySpan<Vector2> ends = [new(moved.Center.X, moved.YMin + half), new(moved.Center.X, moved.YMax - half)];
         foreach (var end in ends)
@@ -620,7 +670,7 @@ internal sealed partial class DamageTextRoom
             MathF.Max(MathF.Abs(landed.XMin - moved.XMin), MathF.Abs(landed.XMax - moved.XMax)),
             MathF.Max(MathF.Abs(landed.YMin - moved.YMin), MathF.Abs(landed.YMax - moved.YMax))
         );
-        if (off > MoveLandsWithin)
+        if (off > _landsWithin)
             Differences.Add($"a move passed over by a wreck landed {off} pixels from {moved}, at {landed}");
     }
 
@@ -657,6 +707,32 @@ internal sealed partial class DamageTextRoom
         }
 
         _flushUp.RemoveRange(kept, _flushUp.Count - kept);
+    }
+
+    /// <summary>
+    /// How much further than the reach from the HUD's edge a move one way may carry a corner of the stretch and still be
+    /// kept, in pixels: the reach is told of the corner's distance, which a rounding may leave a little short of how far
+    /// it lies that way alone.
+    /// </summary>
+    private const float EdgeReachSpared = 0.5f;
+
+    /// <summary>
+    /// Keeps only the moves one way that leave both ends of the stretch, from <paramref name="low"/> to
+    /// <paramref name="high"/>, within the reach from the panel's edge that way: a corner that lies further that way
+    /// alone lies further off in all.
+    /// </summary>
+    private void KeepWithinEdgeReach(float low, float high, float anchor, List<float> moves)
+    {
+        var reach = _size + EdgeReach * _height + EdgeReachSpared;
+        var kept = 0;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var move = moves[i];
+            if (MathF.Max(MathF.Abs(low + move - anchor), MathF.Abs(high + move - anchor)) <= reach)
+                moves[kept++] = move;
+        }
+
+        moves.RemoveRange(kept, moves.Count - kept);
     }
 
     /// <summary>Whether a point lies within a span, as a box holds it: its lower end in, its upper out.</summary>
