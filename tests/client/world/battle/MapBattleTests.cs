@@ -261,18 +261,7 @@ public sealed class MapBattleTests : WorldTest
     public void A_fleet_beaten_by_a_neighbour_gone_from_sight_is_told_whom_it_lost_to()
     {
         var sloop = OwnFleet;
-        var neighbour = Sea.Near(sloop.Position, EntityType.Island)
-            .OfType<SeaIsland>()
-            .Select(island => island.Owner)
-            .First(owner => owner.Uid != sloop.Key.Uid);
-        var berth = Enumerable
-            .Range(0, 12)
-            .Select(turn =>
-                sloop.Position
-                + AttackerOff * new Vector2(MathF.Cos(turn * MathF.Tau / 12), MathF.Sin(turn * MathF.Tau / 12))
-            )
-            .First(point => Sea.IsOpen(point, clearance: 1f));
-        var junk = Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, berth));
+        var junk = NeighboursJunkBeside(sloop);
         PlayUntil(() => Stored(junk) is { HasView: true }, 3);
         Server.Get<Battles>().Engage(junk, sloop);
         PlayUntil(() => Shows("Your Sloop attacks the Junk!"), 5);
@@ -338,18 +327,7 @@ public sealed class MapBattleTests : WorldTest
         }
         else
         {
-            var neighbour = Sea.Near(sloop.Position, EntityType.Island)
-                .OfType<SeaIsland>()
-                .Select(island => island.Owner)
-                .First(owner => owner.Uid != sloop.Key.Uid);
-            var berth = Enumerable
-                .Range(0, 12)
-                .Select(turn =>
-                    sloop.Position
-                    + AttackerOff * new Vector2(MathF.Cos(turn * MathF.Tau / 12), MathF.Sin(turn * MathF.Tau / 12))
-                )
-                .First(point => Sea.IsOpen(point, clearance: 1f));
-            foe = Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, berth));
+            foe = NeighboursJunkBeside(sloop);
             Server.Get<Battles>().Engage(foe, sloop);
         }
 
@@ -406,5 +384,22 @@ public sealed class MapBattleTests : WorldTest
         );
         PlayUntil(() => galleon.MoveType == EntityMoveType.StopBattle, 10);
         Assert.Equal(galleonsWater, galleon.Position);
+    }
+
+    /// <summary>A Junk of the nearest neighbour's, put to sea in open water an attacker's way off the fleet.</summary>
+    private Vessel NeighboursJunkBeside(Vessel fleet)
+    {
+        var neighbour = Sea.Near(fleet.Position, EntityType.Island)
+            .OfType<SeaIsland>()
+            .Select(island => island.Owner)
+            .First(owner => owner.Uid != fleet.Key.Uid);
+        var berth = Enumerable
+            .Range(0, 12)
+            .Select(turn =>
+                fleet.Position
+                + AttackerOff * new Vector2(MathF.Cos(turn * MathF.Tau / 12), MathF.Sin(turn * MathF.Tau / 12))
+            )
+            .First(point => Sea.IsOpen(point, clearance: 1f));
+        return Sea.Add(Shipwright.Fleet(neighbour, Server.Get<Archipelago>().NextId(), shipId: 3, berth));
     }
 }
