@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Concurrent;
-using System.Globalization;
 using Silk.NET.OpenGL;
 
 namespace Quorv.Platform.Desktop;
@@ -10,9 +9,6 @@ internal sealed class GlDevice : IGraphicsDevice
 {
     /// <summary>About a millisecond of a software driver's set-up.</summary>
     private const int IndicesPerHandOver = 12_000;
-
-    /// <summary>How many rasterising threads the software driver is told to start; left unset, one for each core.</summary>
-    private const string RasterThreadsVariable = "LP_NUM_THREADS";
 
     private readonly ConcurrentQueue<GlObject> _abandoned = new();
     private readonly GlTriangleStream _triangles;
@@ -39,7 +35,7 @@ internal sealed class GlDevice : IGraphicsDevice
         _isSoftware = Facts.Name.StartsWith("llvmpipe", StringComparison.Ordinal);
         _handsOver =
             _isSoftware
-            && HandingOverPays(Environment.GetEnvironmentVariable(RasterThreadsVariable), Environment.ProcessorCount);
+            && SoftwareRasterizer.HandingOverPays(SoftwareRasterizer.Threads, Environment.ProcessorCount);
         _triangles = new GlTriangleStream(gl, keepsStorage: _isSoftware);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Disable(EnableCap.Dither);
@@ -175,20 +171,6 @@ internal sealed class GlDevice : IGraphicsDevice
 
     /// <summary>How many objects of a kind exist, and the memory that they take by the same estimate.</summary>
     public (int Objects, long Bytes) CountOf(GlKind kind) => _counts[(int)kind];
-
-    /// <summary>
-    /// Whether the software driver's rasterising threads leave this thread a core of its own, so that handing the
-    /// triangles over in portions lets both go on at once. With a thread on every core, as the driver starts them when
-    /// it is not told otherwise, each hand-over only takes this thread off its core until they have filled what it
-    /// handed over, and costs them a scene of their own: the sprites budget's five draws took 7.3 to 7.7 ms with the
-    /// hand-overs and 4.2 to 4.4 ms without, its rasterising threads 8 ms more.
-    /// </summary>
-    /// <param name="rasterThreads">What the driver is told, if anything.</param>
-    /// <param name="cores">The cores that this process may run on.</param>
-    internal static bool HandingOverPays(string? rasterThreads, int cores) =>
-        int.TryParse(rasterThreads, NumberStyles.None, CultureInfo.InvariantCulture, out var threads)
-        && threads > 0
-        && threads < cores;
 
     private static uint HandleOf(IDeviceTarget? target) => (target as GlTarget)?.Handle ?? 0;
 
