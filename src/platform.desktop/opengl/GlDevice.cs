@@ -34,8 +34,7 @@ internal sealed class GlDevice : IGraphicsDevice
         );
         _isSoftware = Facts.Name.StartsWith("llvmpipe", StringComparison.Ordinal);
         _handsOver =
-            _isSoftware
-            && SoftwareRasterizer.HandingOverPays(SoftwareRasterizer.Threads, Environment.ProcessorCount);
+            _isSoftware && SoftwareRasterizer.HandingOverPays(SoftwareRasterizer.Threads, Environment.ProcessorCount);
         _triangles = new GlTriangleStream(gl, keepsStorage: _isSoftware);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Disable(EnableCap.Dither);

@@ -54,7 +54,12 @@ public sealed class HandOverTests
 
         var rasterizers = Directory
             .GetDirectories("/proc/self/task")
-            .Count(task => File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal));
-        Assert.Equal(SoftwareRasterizer.Threads, rasterizers.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            .Count(task =>
+                File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal)
+            );
+        Assert.Equal(
+            SoftwareRasterizer.Threads,
+            rasterizers.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 }
