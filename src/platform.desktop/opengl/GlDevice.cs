@@ -175,14 +175,15 @@ internal sealed class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// The software driver sets triangles up on this thread, and its other threads fill no pixel until it is flushed.
-    /// Handing the work over in portions lets both go on at once.
+    /// Handing the work over in portions lets both go on at once, where there are cores for both.
     /// </summary>
     private void KeepRasterizerBusy(int indices)
     {
         if (_handsOver && (_indicesWaiting += indices) >= IndicesPerHandOver)
         {
             _indicesWaiting = 0;
-            Gl.Flush();
+            if (SoftwareRasterizer.HandingOverPaysNow())
+                Gl.Flush();
         }
     }
 }

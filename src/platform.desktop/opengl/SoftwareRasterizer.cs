@@ -15,7 +15,13 @@ internal static partial class SoftwareRasterizer
     /// <summary>What the driver reads, once, as it starts.</summary>
     private const string ThreadsVariable = "LP_NUM_THREADS";
 
+    /// <summary>The share of the time waiting for a core below which handing over starts to pay, and from which it stops.</summary>
+    private const double StartsPaying = 0.02,
+        StopsPaying = 0.04;
+
     private static bool _told;
+    private static CoreWait? _mainThreadsWait;
+    private static bool _paysNow = true;
 
     /// <summary>What the driver is told, the environment's own setting if it has one; null where nothing is.</summary>
     public static string? Threads { get; private set; }
@@ -63,6 +69,27 @@ internal static partial class SoftwareRasterizer
         int.TryParse(threads, NumberStyles.None, CultureInfo.InvariantCulture, out var count)
         && count > 0
         && count < cores;
+
+    /// <summary>
+    /// Whether handing over pays this moment, where the threads leave the main thread a core: while the cores are
+    /// taken by other programs' work, each portion's filling waits for the last of the threads to get a core, and the
+    /// main thread for the portions (the sprites budget at loads of 23 to 31 on 15 cores: 15 to 28 ms a frame with
+    /// them, 15 to 24 ms without, 1.30x to 1.47x the bare loop against 1.14x to 1.27x). The main thread's own wait for
+    /// a core tells it: with cores to spare it waits for none of the time that it is ready to run, where at those loads
+    /// it waited for 7 to 24 % of it. Called on the main thread, as the device draws.
+    /// </summary>
+    public static bool HandingOverPaysNow()
+    {
+        var wait = _mainThreadsWait ??= new CoreWait();
+        wait.Refresh();
+        if (wait.Share is { } share)
+            _paysNow = GoesOnHandingOver(_paysNow, share);
+
+        return _paysNow;
+    }
+
+    /// <summary>Whether to hand over from now on, from whether it did till now and the share of time waited for a core.</summary>
+    internal static bool GoesOnHandingOver(bool did, double waited) => waited < (did ? StopsPaying : StartsPaying);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNative(string name, string value, int overwrite);

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Threading;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
 using Quorv.Tests;
@@ -61,5 +62,50 @@ public sealed class HandOverTests
             SoftwareRasterizer.Threads,
             rasterizers.ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
+    }
+
+    [Theory]
+    [InlineData(true, 0.03, true)]
+    [InlineData(true, 0.04, false)] // the cores are taken: the portions would only wait for them
+    [InlineData(false, 0.03, false)] // not yet free enough, so it does not flicker on and off
+    [InlineData(false, 0.01, true)]
+    public void Hands_over_only_while_the_main_thread_waits_for_no_core(bool did, double waited, bool goesOn) =>
+        Assert.Equal(goesOn, SoftwareRasterizer.GoesOnHandingOver(did, waited));
+
+    [Fact]
+    public void The_wait_is_read_from_the_systems_counts()
+    {
+        Assert.Equal(new CoreWait.Counts(98093, 1458410), CoreWait.Parse("98093 1458410 2\n"u8));
+        Assert.Equal(0.25, CoreWait.WaitedShare(new(1_000, 1_000), new(301_000, 101_000)));
+        Assert.Equal(0, CoreWait.WaitedShare(new(1_000, 1_000), new(1_000, 1_000))); // never ready
+        Assert.Equal(0, CoreWait.WaitedShare(new(5_000, 1_000), new(1_000, 2_000))); // a count that went back
+    }
+
+    /// <summary>With more threads at work than cores, the system's own count shows this thread waiting for one.</summary>
+    [Fact]
+    public void A_wait_for_a_core_is_told_from_the_systems_counts()
+    {
+        using var wait = new CoreWait();
+        var busy = true;
+        var spinners = Enumerable
+            .Range(0, 2 * Environment.ProcessorCount)
+            .Select(_ => new Thread(() =>
+            {
+                while (Volatile.Read(ref busy)) { }
+            }))
+            .ToArray();
+        foreach (var spinner in spinners)
+            spinner.Start();
+
+        var until = DateTime.UtcNow.AddMilliseconds(600);
+        while (DateTime.UtcNow < until) { }
+
+        wait.Refresh();
+        Volatile.Write(ref busy, false);
+        foreach (var spinner in spinners)
+            spinner.Join();
+
+        Assert.NotNull(wait.Share);
+        Assert.InRange(wait.Share.Value, 0.2, 1);
     }
 }
