@@ -1176,43 +1176,77 @@ public sealed class CacheBreakTests
 
     private static void RingLook(Probe probe)
     {
-        using var world = new World();
         const string Menu = "local Menu = require 'Game/SceneCircleMenu/SceneCircleMenuCtrl'";
         const string Ring = "require('Game/UIManager/UIManager').Find('circle_menu')";
         var water = Archipelago.Home + new Vector2(0f, -6f);
-        probe.Sound(() =>
-        {
-            world.Play(1);
+        static void OpenOnWater(Vector2 water) =>
             World.Run(
                 FormattableString.Invariant(
                     $"{Menu} Menu.OpenOnWater(CS.System.Numerics.Vector3({water.X}, {MapUtils.AvatarHeight}, {water.Y}))"
                 )
             );
-            world.Play(1);
-            Assert.True(World.Run($"return {Ring} ~= nil") is true, "The ring never opened.");
-            World.JumpTo(water + new Vector2(-0.5f, 0f));
-            world.Play(0.5f);
-        });
 
-        // A look that rules out every side but one, as a sum gone wrong in it would: the ring goes where it should not,
-        // once its point moves on the screen and it is placed again.
-        probe.Broken(
-            () =>
-                World.Run(
-                    $"""
-                    local View = require "Game/SceneCircleMenu/SceneCircleMenuView"
-                    {Hidden}
-                    local _, i = hidden(View.IsClear, "surelyNotClear")
-                    assert(i, "CircleMenuView.IsClear keeps no surelyNotClear")
-                    debug.setupvalue(View.IsClear, i, function(look, count, side) return side ~= 8 end)
-                    """
-                ),
-            () =>
+        using (var world = new World())
+        {
+            probe.Sound(() =>
             {
-                World.JumpTo(water + new Vector2(0.5f, 0f));
+                world.Play(1);
+                OpenOnWater(water);
+                world.Play(1);
+                Assert.True(World.Run($"return {Ring} ~= nil") is true, "The ring never opened.");
+                World.JumpTo(water + new Vector2(-0.5f, 0f));
                 world.Play(0.5f);
-            }
-        );
+            });
+
+            // A look that rules out every side but one, as a sum gone wrong in it would: the ring goes where it should
+            // not, once its point moves on the screen and it is placed again.
+            probe.Broken(
+                () =>
+                    World.Run(
+                        $"""
+                        local View = require "Game/SceneCircleMenu/SceneCircleMenuView"
+                        {Hidden}
+                        local _, i = hidden(View.IsClear, "surelyNotClear")
+                        assert(i, "CircleMenuView.IsClear keeps no surelyNotClear")
+                        debug.setupvalue(View.IsClear, i, function(look, count, side) return side ~= 8 end)
+                        """
+                    ),
+                () =>
+                {
+                    World.JumpTo(water + new Vector2(0.5f, 0f));
+                    world.Play(0.5f);
+                }
+            );
+        }
+
+        // A look kept past its placing, as one never let go would be: the ring, opened over the water from afar, is
+        // placed again once the camera has come over the point, by the look from where it stood before.
+        using (var world = new World())
+        {
+            world.Play(1);
+            probe.Broken(
+                () =>
+                {
+                    World.Run(
+                        """
+                        local View = require "Game/SceneCircleMenu/SceneCircleMenuView"
+                        local lookAround, kept = View.LookAround, nil
+                        function View:LookAround(...)
+                            kept = kept or lookAround(self, ...)
+                            return kept
+                        end
+                        """
+                    );
+                    OpenOnWater(water);
+                },
+                () =>
+                {
+                    world.Play(1);
+                    World.JumpTo(water + new Vector2(-0.5f, 0f));
+                    world.Play(0.5f);
+                }
+            );
+        }
     }
 
     private static void HudQuickLook(Probe probe)
