@@ -21,10 +21,12 @@ internal sealed class LiveClient : IDisposable
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("quorv-budget-");
     private readonly SteppedClock _clock = new();
     private readonly DesktopWindow _window;
+    private readonly LoggedFailures _failures;
 
     public LiveClient(DesktopWindow window)
     {
         Log.Output = null;
+        _failures = new LoggedFailures(Console.Error);
         _window = window;
         Server = LocalServer.Start(
             new LocalServerOptions
@@ -97,6 +99,7 @@ internal sealed class LiveClient : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _failures.Dispose();
         Server.Dispose();
         _data.Delete(recursive: true);
     }

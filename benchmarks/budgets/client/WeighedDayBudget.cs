@@ -111,8 +111,9 @@ internal abstract partial class WeighedDayBudget(TimeSpan longestDay, params (st
         day.BeginOutputReadLine();
         // A day that runs over is let finish, so that its figures are read, and fails on its time.
         day.WaitForExit();
+        var passed = Failures.EndedWell(name, day.ExitCode, Console.Error);
         lock (weighings)
-            return (day.ExitCode == 0, [.. weighings], watch.Elapsed.TotalMinutes);
+            return (passed, [.. weighings], watch.Elapsed.TotalMinutes);
     }
 
     /// <summary>The machine's load, the one-minute average, which every figure of a day is read beside.</summary>
