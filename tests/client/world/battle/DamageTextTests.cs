@@ -495,6 +495,94 @@ public sealed class DamageTextTests : DamageTextTest
     }
 
     /// <summary>
+    /// A word about a ship's guns, as of its being hemmed in, and a number over the ship are two texts of one ship, though
+    /// they came while nothing of the ship was drawn yet, as when its model has still to come in: they move alike as the
+    /// ship turns once it is drawn, and neither comes over the other.
+    /// </summary>
+    [Fact]
+    public void A_word_about_a_ship_s_guns_and_its_number_move_alike_though_they_came_before_the_ship_was_drawn()
+    {
+        var sea = new Vector3(0, PVEGlobalSetting.SeaLevel, 0);
+        var lens = LensOverTheSea(9);
+        lens.Transform.Position += sea;
+        Preload(DamageTextManager.normal_damage_ani, DamageTextManager.siege_attack_ani);
+        var stage = Stage();
+        var ship = ShipAt(sea);
+        ship.Transform.SetParent(stage.SelfShipRoot);
+        var guns = new GameObject("Guns");
+        guns.Transform.SetParent(ship.Transform, keepWorldPose: false);
+        // Astern and on the side toward the lens, so that the ship's turn swings them away across the water.
+        guns.Transform.LocalPosition = new Vector3(-HullLength / 3, HullHeight / 2, -HullLength / 6);
+        var hull = ship.Transform.Find("Hull")!.GetComponent<MeshRenderer>()!;
+        hull.Enabled = false;
+
+        DamageExecutor.Get().Execute(Text("-2800") with { targetGo = ship, Origin = ship.Transform.Position });
+        DamageExecutor
+            .Get()
+            .Execute(
+                Text("Surrounded by 2", DamageType.Pincer) with
+                {
+                    targetGo = guns,
+                    Origin = guns.Transform.Position,
+                }
+            );
+        Host.PumpUntil(() => Texts.Length == 2);
+        var (number, word) = Texts[0]._Text!.Text == "-2800" ? (Texts[0], Texts[1]) : (Texts[1], Texts[0]);
+        Host.Step();
+        hull.Enabled = true;
+        Host.Step();
+
+        // Across the screen: each rises by its own climb, but neither moves aside of its own.
+        float Across() =>
+            FloatingTextArea.Of(lens, word)!.Value.Center.X - FloatingTextArea.Of(lens, number)!.Value.Center.X;
+        var before = Across();
+        for (var turn = 1; turn <= 30 && number.IsActiveAndEnabled && word.IsActiveAndEnabled; turn++)
+        {
+            ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi * turn / 30);
+            Host.Step();
+            Assert.True(
+                MathF.Abs(Across() - before) < 2f && Overlapping(lens) is null,
+                $"The word stood {before:0} px across from the number, and {Across():0} px once the ship had turned {6 * turn} degrees: {Overlapping(lens)}."
+            );
+        }
+    }
+
+    /// <summary>
+    /// A number that came before anything of its ship was drawn keeps by what is drawn of it once it is, as the ship's
+    /// later numbers do: as the ship turns about its stern, the two move alike, and the first does not stay by the water
+    /// where the ship's bow was.
+    /// </summary>
+    [Fact]
+    public void A_number_that_came_before_its_ship_was_drawn_moves_as_the_ship_s_later_numbers_do()
+    {
+        var lens = LensOverTheSea(9);
+        Preload(DamageTextManager.normal_damage_ani);
+        var ship = ShipAt(Vector3.Zero);
+        var hull = ship.Transform.Find("Hull")!;
+        hull.LocalPosition = new Vector3(HullLength / 2, 0, 0);
+        hull.GetComponent<MeshRenderer>()!.Enabled = false;
+        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 1);
+        var early = Assert.Single(Texts);
+        hull.GetComponent<MeshRenderer>()!.Enabled = true;
+        Host.Step();
+        DamageExecutor.Get().Execute(Text("-340") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 2);
+        var later = Texts.Single(text => text != early);
+
+        float Across() =>
+            FloatingTextArea.Of(lens, early)!.Value.Center.X - FloatingTextArea.Of(lens, later)!.Value.Center.X;
+        var before = Across();
+        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
+        Host.Step();
+        Host.Step();
+        Assert.True(
+            MathF.Abs(Across() - before) < 2f,
+            $"The first number stood {before:0} px across from the later one, and {Across():0} px once the ship had turned."
+        );
+    }
+
+    /// <summary>
     /// Blows that land together on one ship each show a number over that ship, whatever their kind: with its middle over
     /// the hull from bow to stern, and no higher over the hull than most of the hull's height. One that finds no such room
     /// is not shown, rather than stand over the water beside the ship or hang in the sky over it.

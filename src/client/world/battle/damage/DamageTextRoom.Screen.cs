@@ -42,10 +42,13 @@ internal sealed partial class DamageTextRoom
                 afloat.Add(shape);
         }
 
-        return own ?? (ship is null ? null : DrawnShips.Of(camera, ship));
+        return own ?? (ship is null ? null : DrawnShips.Of(camera, WholeOf(ship.Transform).GameObject));
     }
 
-    /// <summary>The ship that a text about this one, or a part of it, as its guns, keeps by: the whole ship in sight.</summary>
+    /// <summary>
+    /// The ship that a text about this one, or a part of it, as its guns, keeps by: the whole ship in sight, or, while
+    /// nothing of it is drawn, the whole ship all the same.
+    /// </summary>
     internal static Transform? WholeShipOf(Camera camera, GameObject? ship)
     {
         if (ship.OrNull() is not { } part)
@@ -58,7 +61,38 @@ internal sealed partial class DamageTextRoom
                 return inSight[i].Ship;
         }
 
-        return part.Transform;
+        return WholeOf(part.Transform);
+    }
+
+    /// <summary>
+    /// The whole ship that a part lies within, as the fight holds its ships, whether anything of it is drawn or not: on
+    /// a stage the side's ship that holds it, on the chart the fleet's view; else the part itself. A ship whose model
+    /// has yet to come in is not among those in sight, and a text about its guns that took the guns for its ship would
+    /// follow them about as the ship turns, and take the ship's numbers for another ship's.
+    /// </summary>
+    private static Transform WholeOf(Transform part)
+    {
+        if (PVEHolder.Instance is { } holder)
+        {
+            for (var at = part; at.Parent is { } parent; at = parent)
+            {
+                if (parent == holder.SelfShipRoot || parent == holder.OtherShipRoot)
+                    return at;
+            }
+
+            return part;
+        }
+
+        if (GWManager.HasInstance())
+        {
+            foreach (var seen in GWManager.Instance.RunningMap.Values)
+            {
+                if (seen is FleetObject { HasView: true, ViewObject: { } view } && IsPartOf(part, view.Transform))
+                    return view.Transform;
+            }
+        }
+
+        return part;
     }
 
     /// <summary>Whether a ship is going down: the skull or the word of a sinking is shown about it.</summary>

@@ -458,8 +458,10 @@ internal sealed partial class DamageTextRoom
         HudOnScreen(_hud);
         PinsOnScreen(_pins);
         var own = ShipsToKeepOff(camera, ship, _shipsInSight, _afloat);
-        _owner = OwnerOf(keeping, ship, own);
-        TextsOnScreen(own?.Ship ?? ship?.Transform);
+        // The whole ship, though nothing of it is drawn: every text of it is one of its own.
+        var whole = own?.Ship ?? (ship is null ? null : WholeOf(ship.Transform));
+        _owner = OwnerOf(keeping, whole);
+        TextsOnScreen(whole);
         _ownHull = own is null ? null : OwnHull(own.Reach, keeping);
         if (own is not null && KeepsByAWreck)
         {
@@ -500,16 +502,16 @@ internal sealed partial class DamageTextRoom
         }
 
         AfloatAbout(reach);
-        SailingIn(own?.Ship ?? ship?.Transform, reach);
+        SailingIn(whole, reach);
     }
 
     /// <summary>Whose a text is, as it is placed: a wreck's by how it keeps, a ship's going down by the texts shown.</summary>
-    private static Owner OwnerOf(TextKeeping keeping, GameObject? ship, ShipShape? own)
+    private static Owner OwnerOf(TextKeeping keeping, Transform? ship)
     {
         if (keeping is TextKeeping.AtItsWreck or TextKeeping.OverItsWreck)
             return ship is null ? Owner.WreckGone : Owner.Wreck;
 
-        return ship is not null && IsGoingDown(own?.Ship ?? ship.Transform) ? Owner.ShipGoingDown : Owner.Ship;
+        return ship is not null && IsGoingDown(ship) ? Owner.ShipGoingDown : Owner.Ship;
     }
 
     /// <summary>

@@ -492,12 +492,23 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// Keeps by what is drawn of its ship: it moves as the middle of that moves, as the ship sails and as it turns, so
     /// that a text by its bow stays by it; every text of a ship moves alike, and none comes over another. The skull and
     /// word of a sinking, and a text whose ship is not drawn, follow where the ship is, level only: a wreck that goes
-    /// down, or heels over, leaves its word over the water where it sank.
+    /// down, or heels over, leaves its word over the water where it sank. A text that came before anything of its ship
+    /// was drawn, as its model came in, keeps by what is drawn of it from the first frame that something is, from
+    /// where it stands then, as the ship's later texts do.
     /// </summary>
     private void Follow()
     {
         if (FollowsItsOwn && _followed is { } ship)
         {
+            if (
+                _fromDrawn is null
+                && !IsOfASinking
+                && Camera.Main is { } eye
+                && DrawnMiddle(eye) is { } first
+                && eye.WorldToScreenPoint(_placed + _sailed) is { Z: > 0f } from
+            )
+                _fromDrawn = from.XY - first;
+
             // Once its ship goes down, every text of it goes where the wreck goes, level only, as its skull and word
             // do, so that none comes over them.
             if (_fromDrawn is not { } apart || DamageTextRoom.IsGoingDown(ship))
