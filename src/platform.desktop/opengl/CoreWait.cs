@@ -44,11 +44,15 @@ internal sealed class CoreWait : IDisposable
     /// </summary>
     public double? Share { get; private set; }
 
+    /// <summary>Whether the latest <see cref="Refresh"/> read the counts anew.</summary>
+    public bool IsNew { get; private set; }
+
     /// <summary>Reads the count again once half a second has passed since the last reading.</summary>
     public void Refresh()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_counts is null || now - _readAt < Interval)
+        IsNew = _counts is not null && now - _readAt >= Interval;
+        if (!IsNew)
             return;
 
         var counted = Read();

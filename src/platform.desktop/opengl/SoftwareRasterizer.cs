@@ -15,13 +15,9 @@ internal static partial class SoftwareRasterizer
     /// <summary>What the driver reads, once, as it starts.</summary>
     private const string ThreadsVariable = "LP_NUM_THREADS";
 
-    /// <summary>The share of the time waiting for a core below which handing over starts to pay, and from which it stops.</summary>
-    private const double StartsPaying = 0.02,
-        StopsPaying = 0.04;
-
     private static bool _told;
     private static CoreWait? _mainThreadsWait;
-    private static bool _paysNow = true;
+    private static HandOverChoice _choice = HandOverChoice.First;
 
     /// <summary>What the driver is told, the environment's own setting if it has one; null where nothing is.</summary>
     public static string? Threads { get; private set; }
@@ -82,15 +78,55 @@ internal static partial class SoftwareRasterizer
     {
         var wait = _mainThreadsWait ??= new CoreWait();
         wait.Refresh();
-        if (wait.Share is { } share)
-            _paysNow = GoesOnHandingOver(_paysNow, share);
+        if (wait.Share is { } share && wait.IsNew)
+            _choice.Read(share);
 
-        return _paysNow;
+        return _choice.HandsOver;
     }
-
-    /// <summary>Whether to hand over from now on, from whether it did till now and the share of time waited for a core.</summary>
-    internal static bool GoesOnHandingOver(bool did, double waited) => waited < (did ? StopsPaying : StartsPaying);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNative(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Whether to hand over, from the main thread's waits for a core as they are read. It stops as soon as the thread
+    /// waits, and starts again only after calm readings: one at first, and twice as many after each stop, up to 16 (8
+    /// seconds), since a machine whose load comes and goes would otherwise have it hand over into each new rush.
+    /// </summary>
+    internal struct HandOverChoice
+    {
+        /// <summary>The share of the time waiting for a core below which a reading is calm, and from which it stops.</summary>
+        private const double Calm = 0.02,
+            Stops = 0.04;
+
+        private const int MostCalmNeeded = 16;
+
+        private int _calmNeeded,
+            _calm;
+
+        public static HandOverChoice First => new() { HandsOver = true };
+
+        public bool HandsOver { get; private set; }
+
+        /// <param name="waited">The share of its ready time that the main thread waited for a core, since the last.</param>
+        public void Read(double waited)
+        {
+            if (HandsOver)
+            {
+                if (waited < Stops)
+                    return;
+
+                HandsOver = false;
+                _calm = 0;
+                _calmNeeded = Math.Clamp(2 * _calmNeeded, 1, MostCalmNeeded);
+            }
+            else if (waited >= Calm)
+            {
+                _calm = 0;
+            }
+            else if (++_calm >= _calmNeeded)
+            {
+                HandsOver = true;
+            }
+        }
+    }
 }

@@ -64,13 +64,25 @@ public sealed class HandOverTests
         );
     }
 
+    /// <summary>Each reading of the main thread's wait, and whether it hands over after it.</summary>
     [Theory]
-    [InlineData(true, 0.03, true)]
-    [InlineData(true, 0.04, false)] // the cores are taken: the portions would only wait for them
-    [InlineData(false, 0.03, false)] // not yet free enough, so it does not flicker on and off
-    [InlineData(false, 0.01, true)]
-    public void Hands_over_only_while_the_main_thread_waits_for_no_core(bool did, double waited, bool goesOn) =>
-        Assert.Equal(goesOn, SoftwareRasterizer.GoesOnHandingOver(did, waited));
+    [InlineData("0.00 0.03 0.01", "yes yes yes")] // waits too short to tell
+    [InlineData("0.05 0.01 0.01", "no yes yes")] // taken cores stop it; a calm reading starts it
+    [InlineData("0.05 0.01 0.10 0.01 0.01 0.01", "no yes no no yes yes")] // twice the calm after each stop
+    [InlineData("0.05 0.03 0.01", "no no yes")] // a reading neither calm nor busy waits
+    [InlineData("0.05 0.01 0.05 0.01 0.05 0.01 0.01 0.03 0.01", "no yes no no no no yes yes yes")]
+    public void Hands_over_only_while_the_main_thread_waits_for_no_core(string waits, string handsOver)
+    {
+        var choice = SoftwareRasterizer.HandOverChoice.First;
+        var after = waits
+            .Split(' ')
+            .Select(wait =>
+            {
+                choice.Read(double.Parse(wait, System.Globalization.CultureInfo.InvariantCulture));
+                return choice.HandsOver ? "yes" : "no";
+            });
+        Assert.Equal(handsOver, string.Join(' ', after));
+    }
 
     [Fact]
     public void The_wait_is_read_from_the_systems_counts()
