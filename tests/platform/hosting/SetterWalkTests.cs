@@ -18,22 +18,40 @@ public sealed class SetterWalkTests
     // Declared above these, a setter is the object's own business: a name, a tag, being switched on.
     private static readonly Type[] Bases = [typeof(Renderer), typeof(Behaviour), typeof(Component)];
 
-    // What is painted or where it is filed, which neither shapes a box nor paces a sleeper: setters of these kinds are
-    // not walked. A setter of any other kind that the walk cannot give a value fails, rather than passing unwalked.
-    private static readonly Type[] Unwalked =
+    // Setters that neither shape a box nor pace a sleeper, named where they are declared: what is painted and where it
+    // is filed. Every other setter is walked, whatever its kind, and one of a kind the walk cannot give a value fails,
+    // so that a new setter is either walked or named here.
+    private static readonly string[] Unwalked =
     [
-        typeof(Material),
-        typeof(Material[]),
-        typeof(Lightmap),
-        typeof(Vector4),
-        typeof(Gradient),
-        typeof(string),
+        "Renderer.SortingLayer",
+        "Renderer.Lightmap",
+        "Renderer.LightmapTiling",
+        "Renderer.SharedMaterial",
+        "Renderer.SharedMaterials",
+        "Renderer.Material",
+        "Renderer.Materials",
+    ];
+
+    // Setters of a sleeper that the time slept does not run by, so that it may go on owing that time as they change:
+    // whether it keeps its state once switched off, what a play takes up next, and the moment that a playback shows
+    // whatever time goes by. Any other setter of a sleeper that leaves time owed goes around Pace.
+    private static readonly string[] Unpaced =
+    [
+        "Animator.KeepStateOnDisable",
+        "Animator.PlaybackTime",
+        "ParticleSystem.PlayOnEnable",
+        "ParticleSystem.AutomaticSeed",
+        "ParticleSystem.Seed",
     ];
 
     public static TheoryData<string> Shaping =>
         [.. Setters(typeof(Renderer).Assembly.GetTypes().Where(IsKeepingRenderer)).Select(Name)];
 
-    public static TheoryData<string> Paced => [.. Setters([typeof(Animator), typeof(ParticleSystem)]).Select(Name)];
+    /// <summary>Those that can sleep, found by the slumber that they keep, so that a new kind of sleeper is walked too.</summary>
+    private static IEnumerable<Type> Sleepers =>
+        typeof(Renderer).Assembly.GetTypes().Where(type => SlumberOf(type) is not null).OrderBy(type => type.Name);
+
+    public static TheoryData<string> Paced => [.. Setters(Sleepers).Select(Name)];
 
     public static TheoryData<string> PacedSettings => [.. Setters([typeof(ParticleSettings)]).Select(Name)];
 
@@ -49,7 +67,10 @@ public sealed class SetterWalkTests
         Assert.Contains("SpriteRenderer.Size", walked);
         Assert.Contains("MeshRenderer.Mesh", walked);
         Assert.Contains("ParticleRenderer.Stretch", walked);
-        Assert.Contains("Animator.Speed", Setters([typeof(Animator)]).Select(Name));
+        Assert.Equal(new[] { typeof(Animator), typeof(ParticleSystem) }, Sleepers);
+        Assert.Contains("Animator.Speed", Paced);
+        Assert.Contains("ParticleSystem.SimulationSpeed", Paced);
+        Assert.Contains("SetFloat(Int32, Single)", ParameterSetters);
         Assert.Contains("ParticleSystem.Space", ShapingParticles);
         Assert.Contains("ParticleSettings.SizeOverLife", ShapingParticles);
     }
@@ -87,6 +108,7 @@ public sealed class SetterWalkTests
         using var host = new HeadlessHost(new HostOptions { Checks = true });
         var sleeper = Asleep(host, Owner(setter));
         Set(sleeper, Find(setter));
+        PaidFirst(setter, sleeper);
         Steps(setter, () => host.Step());
     }
 
@@ -99,17 +121,12 @@ public sealed class SetterWalkTests
         using var host = new HeadlessHost(new HostOptions { Checks = true });
         var system = (ParticleSystem)Asleep(host, typeof(ParticleSystem));
         Set(system.Settings, Find(setter));
+        PaidFirst(setter, system);
         Steps(setter, () => host.Step());
     }
 
-    public static TheoryData<string> ParameterSetters =>
-        [
-            .. typeof(Animator)
-                .GetMethods(BindingFlags.Instance | BindingFlags.Public)
-                .Where(method => method.Name.StartsWith("Set") || method.Name.StartsWith("Reset"))
-                .Where(method => method.GetParameters() is [{ ParameterType: var name }, ..] && name == typeof(string))
-                .Select(method => method.Name),
-        ];
+    /// <summary>Each way of setting a parameter, by its name and by its number.</summary>
+    public static TheoryData<string> ParameterSetters => [.. ParameterMethods().Select(Describe)];
 
     [Theory]
     [MemberData(nameof(ParameterSetters))]
@@ -124,26 +141,56 @@ public sealed class SetterWalkTests
         animator.Sleep();
         host.Step(3);
 
-        var setter = typeof(Animator)
-            .GetMethods()
-            .Single(it => it.Name == method && it.GetParameters()[0].ParameterType == typeof(string));
+        var setter = ParameterMethods().Single(it => Describe(it) == method);
         object?[] arguments =
         [
             .. setter
                 .GetParameters()
-                .Select(parameter =>
-                    parameter.ParameterType switch
-                    {
-                        var type when type == typeof(string) => "fly",
-                        var type when type == typeof(bool) => false,
-                        var type when type == typeof(int) => 3,
-                        _ => (object)0.5f,
-                    }
+                .Select(
+                    (parameter, index) =>
+                        parameter.ParameterType switch
+                        {
+                            var type when type == typeof(string) => "fly",
+                            var type when type == typeof(int) && index == 0 => Animator.Hash("fly"),
+                            var type when type == typeof(bool) => false,
+                            var type when type == typeof(int) => 3,
+                            _ => (object)0.5f,
+                        }
                 ),
         ];
         setter.Invoke(animator, arguments);
         Steps($"Animator.{method}", () => host.Step());
     }
+
+    private static IEnumerable<MethodInfo> ParameterMethods() =>
+        typeof(Animator)
+            .GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(method => method.Name.StartsWith("Set") || method.Name.StartsWith("Reset"))
+            .Where(method =>
+                method.GetParameters() is [{ ParameterType: var key }, ..]
+                && (key == typeof(string) || key == typeof(int))
+            );
+
+    private static string Describe(MethodInfo method) =>
+        $"{method.Name}({string.Join(", ", method.GetParameters().Select(parameter => parameter.ParameterType.Name))})";
+
+    /// <summary>
+    /// A value that the time slept runs by is stored only once the sleeper has paid that time, which this sees without
+    /// the checking mode: that looks only at the values the sleeper says that it runs by, and a new one may be missing
+    /// there too.
+    /// </summary>
+    private static void PaidFirst(string setter, Component sleeper)
+    {
+        var owed = ((Slumber)SlumberOf(sleeper.GetType())!.GetValue(sleeper)!).Owed;
+        Assert.True(
+            owed == 0 || Unpaced.Contains(setter),
+            $"{setter} was set on a sleeper that still owes {owed} s: it goes around Pace, or, if the time slept does not run by it, name it among those that do not pace."
+        );
+    }
+
+    private static PropertyInfo? SlumberOf(Type type) =>
+        type.GetProperties(BindingFlags.Instance | BindingFlags.NonPublic)
+            .SingleOrDefault(property => property.PropertyType == typeof(Slumber));
 
     private static void Steps(string setter, Action frame)
     {
@@ -178,9 +225,7 @@ public sealed class SetterWalkTests
                     && !Bases.Skip(property.DeclaringType == typeof(Renderer) ? 1 : 0).Contains(property.DeclaringType)
                     && property.DeclaringType != typeof(EngineObject)
                 )
-                .Where(property =>
-                    !Unwalked.Contains(Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType)
-                )
+                .Where(property => !Unwalked.Contains($"{property.DeclaringType!.Name}.{property.Name}"))
                 .Select(property => type == property.DeclaringType ? property : type.GetProperty(property.Name)!)
         );
 
@@ -254,6 +299,7 @@ public sealed class SetterWalkTests
         }
         else
         {
+            Assert.True(type == typeof(ParticleSystem), $"The walk cannot put a {type.Name} to sleep: teach it to.");
             actor.SetActive(false);
             var system = actor.AddComponent<ParticleSystem>();
             system.Settings = new()
@@ -287,8 +333,10 @@ public sealed class SetterWalkTests
             _ when type == typeof(float) => current is float value and not 0 ? value * 3 : 2.5f,
             _ when type == typeof(Vector2) => (current as Vector2? ?? Vector2.One) * 40 + new Vector2(3, 1),
             _ when type == typeof(Vector3) => (current as Vector3? ?? Vector3.One) * 40 + new Vector3(3, 1, 2),
+            _ when type == typeof(Vector4) => (current as Vector4? ?? Vector4.One) * 40 + new Vector4(3, 1, 2, 1),
             _ when type == typeof(Color) => new Color(0.2f, 0.9f, 0.4f),
             _ when type == typeof(Spread) => new Spread(3, 4),
+            _ when type == typeof(Gradient) => new Gradient(new Color(0.9f, 0.2f, 0.1f), new Color(0.1f, 0.3f, 0.9f)),
             _ when type.IsEnum => Enum.GetValues(type).Cast<object>().FirstOrDefault(value => !value.Equals(current)),
             _ when type == typeof(Sprite) => new Sprite(Texture2D.White, pixelsPerUnit: 0.02f),
             _ when type == typeof(Mesh) => Huge(),
@@ -310,7 +358,7 @@ public sealed class SetterWalkTests
         };
         Assert.True(
             other is not null,
-            $"The walk makes no {type.Name} for {property.ReflectedType!.Name}.{property.Name}: give it one, or list the kind among those not walked."
+            $"The walk makes no {type.Name} for {property.ReflectedType!.Name}.{property.Name}: give it one, or name the setter among those not walked."
         );
         property.SetValue(owner, other);
     }
