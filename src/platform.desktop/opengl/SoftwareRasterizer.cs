@@ -12,10 +12,10 @@ namespace Quorv.Platform.Desktop;
 /// </summary>
 internal static partial class SoftwareRasterizer
 {
-    /// <summary>What the driver reads, once, as it starts.</summary>
+    /// <summary>What the driver reads as it starts.</summary>
     private const string ThreadsVariable = "LP_NUM_THREADS";
 
-    private static bool _told;
+    private static Teller _teller;
     private static CoreWait? _mainThreadsWait;
     private static HandOverChoice _choice = HandOverChoice.First;
 
@@ -23,27 +23,26 @@ internal static partial class SoftwareRasterizer
     public static string? Threads { get; private set; }
 
     /// <summary>
-    /// Tells the driver, before it starts, to leave the main thread a core, unless the environment already tells it
-    /// something. The driver reads the C library's environment, which the runtime's own setter does not reach.
+    /// Tells the driver, while it starts, to leave the main thread a core, unless the environment already tells it
+    /// something. The driver reads the C library's environment, which the runtime's own setter does not reach. Once the
+    /// driver has started, the start given back puts that environment back as it was, so that a program that the game
+    /// starts, such as the browser that a link opens, does not inherit a setting made for the game's own driver.
     /// </summary>
-    public static void LeaveTheMainThreadACore()
+    public static DriverStart LeaveTheMainThreadACore()
     {
-        if (_told)
-            return;
+        Reckon();
+        if (_teller != Teller.Game)
+            return default;
 
-        _told = true;
-        var own = Environment.GetEnvironmentVariable(ThreadsVariable);
-        Threads = ThreadsFor(own, Environment.ProcessorCount);
-        if (own is null && Threads is not null && OperatingSystem.IsLinux())
+        try
         {
-            try
-            {
-                SetNative(ThreadsVariable, Threads, overwrite: 0);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                Threads = null;
-            }
+            SetNative(ThreadsVariable, Threads!, overwrite: 0);
+            return new DriverStart(told: true);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            (Threads, _teller) = (null, Teller.Nobody);
+            return default;
         }
     }
 
@@ -84,8 +83,53 @@ internal static partial class SoftwareRasterizer
         return _choice.HandsOver;
     }
 
+    /// <summary>
+    /// Reckons the setting once, before the game's own is ever in the environment: read again later, it would be taken
+    /// for the environment's. Where the game cannot tell the driver, the driver is told nothing.
+    /// </summary>
+    private static void Reckon()
+    {
+        if (_teller != Teller.NotAskedYet)
+            return;
+
+        var own = Environment.GetEnvironmentVariable(ThreadsVariable);
+        Threads = own is not null || OperatingSystem.IsLinux() ? ThreadsFor(own, Environment.ProcessorCount) : null;
+        _teller =
+            own is not null ? Teller.Environment
+            : Threads is not null ? Teller.Game
+            : Teller.Nobody;
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNative(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetNative(string name);
+
+    /// <summary>Who tells the driver how many rasterising threads to start.</summary>
+    private enum Teller
+    {
+        NotAskedYet,
+
+        /// <summary>The environment that the game was started in, whose setting stands.</summary>
+        Environment,
+
+        /// <summary>The game, only while the driver starts.</summary>
+        Game,
+
+        /// <summary>No one: the driver starts as it would.</summary>
+        Nobody,
+    }
+
+    /// <summary>The driver's start, which puts the environment back as it was once the driver has started.</summary>
+    internal readonly struct DriverStart(bool told) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (told)
+                UnsetNative(ThreadsVariable);
+        }
+    }
 
     /// <summary>
     /// Whether to hand over, from the main thread's waits for a core as they are read. It stops as soon as the thread

@@ -43,16 +43,21 @@ public sealed unsafe class DesktopWindow : IDisposable
         _title = title;
         try
         {
-            StartVideo(offscreen);
-            Handle = Create(FitToDisplay(size));
-            _offscreen = IsOffscreen;
-            if (_offscreen)
+            // The driver has read what it is told by the time that its context is made.
+            using (SoftwareRasterizer.LeaveTheMainThreadACore())
             {
-                _surface = _shown = SizeInPixels(Handle);
+                StartVideo(offscreen);
+                Handle = Create(FitToDisplay(size));
+                _offscreen = IsOffscreen;
+                if (_offscreen)
+                {
+                    _surface = _shown = SizeInPixels(Handle);
+                }
+
+                _loss = X11WindowLoss.Watch(Handle);
+                _context = SDL_GL_CreateContext(Handle);
             }
 
-            _loss = X11WindowLoss.Watch(Handle);
-            _context = SDL_GL_CreateContext(Handle);
             Device = _context is not null
                 ? new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)))
                 : throw NoOpenGl();
@@ -166,7 +171,6 @@ public sealed unsafe class DesktopWindow : IDisposable
     private static void StartVideo(bool offscreen)
     {
         NativeHeap.KeepBigBlocksApart();
-        SoftwareRasterizer.LeaveTheMainThreadACore();
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Runtime.InteropServices;
 using System.Threading;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
@@ -44,11 +45,16 @@ public sealed class HandOverTests
         bool handsOver
     ) => Assert.Equal(handsOver, SoftwareRasterizer.HandingOverPays(rasterThreads, cores));
 
-    /// <summary>The driver reads its setting from the C library's environment, which the runtime's setter misses.</summary>
+    /// <summary>
+    /// The driver reads its setting from the C library's environment, which the runtime's setter misses, and only while
+    /// it starts: after that the environment is as it was, for what the game starts, a browser that a link opens.
+    /// </summary>
     [Fact]
-    public void The_driver_starts_as_many_rasterising_threads_as_it_was_told()
+    public void The_driver_starts_as_many_rasterising_threads_as_it_was_told_and_the_environment_is_left_as_it_was()
     {
+        var before = NativeSetting();
         using var window = new DesktopWindow("Threads", new Vector2Int(640, 360), offscreen: true);
+        Assert.Equal(before, NativeSetting());
         Assert.StartsWith("llvmpipe", window.Device.Facts.Name, StringComparison.Ordinal);
         window.Device.Clear(Color.Black, depthAndStencil: true);
         window.Present();
@@ -63,6 +69,12 @@ public sealed class HandOverTests
             rasterizers.ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
     }
+
+    /// <summary>What a program started from here would inherit.</summary>
+    private static string? NativeSetting() => Marshal.PtrToStringUTF8(GetEnv("LP_NUM_THREADS"));
+
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern nint GetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     /// <summary>Each reading of the main thread's wait, and whether it hands over after it.</summary>
     [Theory]
