@@ -15,6 +15,15 @@ internal static partial class SoftwareRasterizer
     /// <summary>What the driver reads as it starts.</summary>
     private const string ThreadsVariable = "LP_NUM_THREADS";
 
+    /// <summary>
+    /// The fewest cores on which a rasterising thread fewer does not cost more than it gains. The filling is most of a
+    /// frame's work on this driver, and a thread fewer slows it by a share that is large on a small machine, more than
+    /// the main thread's set-up that it then overlaps: pinned to two cores the sprites frame took 60 ms against 34 to
+    /// 38 ms with a thread on each, and on five the chart's usual view drew 17 and 28 fps against 39 and 39 fps. From six
+    /// cores up the two came out about even under load, and quiet on nine the sprites frame was 8.8 ms against 10.9 ms.
+    /// </summary>
+    private const int LeastCoresToLeaveOne = 6;
+
     private static Teller _teller;
     private static CoreWait? _mainThreadsWait;
     private static HandOverChoice _choice = HandOverChoice.First;
@@ -46,11 +55,14 @@ internal static partial class SoftwareRasterizer
         }
     }
 
-    /// <summary>What to tell the driver: the environment's setting as it stands, or one thread fewer than the cores.</summary>
+    /// <summary>
+    /// What to tell the driver: the environment's setting as it stands, or one thread fewer than the cores where there
+    /// are enough of them; on fewer, nothing, and the driver starts a thread on each.
+    /// </summary>
     /// <param name="own">The environment's setting, if any.</param>
     /// <param name="cores">The cores that this process may run on.</param>
     internal static string? ThreadsFor(string? own, int cores) =>
-        own ?? (cores > 1 ? (cores - 1).ToString(CultureInfo.InvariantCulture) : null);
+        own ?? (cores >= LeastCoresToLeaveOne ? (cores - 1).ToString(CultureInfo.InvariantCulture) : null);
 
     /// <summary>
     /// Whether the rasterising threads leave the main thread a core of its own, so that handing the triangles over in

@@ -11,16 +11,18 @@ using Xunit;
 namespace Quorv.Scenarios;
 
 /// <summary>
-/// The software driver is told to start one rasterising thread fewer than the cores, so that the main thread keeps a
-/// core of its own, and is handed its triangles in portions only where that is so: elsewhere each hand-over takes the
-/// main thread off its core while they fill what it handed over.
+/// The software driver is told to start one rasterising thread fewer than the cores where there are enough of them, so
+/// that the main thread keeps a core of its own, and is handed its triangles in portions only where that is so:
+/// elsewhere each hand-over takes the main thread off its core while they fill what it handed over.
 /// </summary>
 [Collection(InProcessWindows.Name)]
 public sealed class HandOverTests
 {
     [Theory]
     [InlineData(null, 15, "14")] // one core left for the main thread
-    [InlineData(null, 2, "1")]
+    [InlineData(null, 6, "5")]
+    [InlineData(null, 5, null)] // a thread fewer would slow the filling more than the main thread's core gains
+    [InlineData(null, 2, null)]
     [InlineData(null, 1, null)] // the driver's own way: the main thread fills the pixels as it flushes
     [InlineData("15", 15, "15")] // the environment's own setting stands
     [InlineData("eight", 15, "eight")]
