@@ -737,36 +737,55 @@ public sealed class CacheBreakTests
 
     private static void SleepingMachine(Probe probe)
     {
-        using var machines = new Machines();
-        var island = new OtherIslandSceneObject();
-        island.SetObjectKey(SceneObjectKey.Get(1, 1, 1));
-        island.InitStateMachine();
-        island.StartMachine();
-        probe.Sound(() =>
+        using (var machines = new Machines())
         {
-            machines.Ticks(2);
-            Assert.True(island.Machine!.IsAsleep);
-            island.MoveType = EntityMoveType.StopBattle;
-            machines.Ticks(3);
-            island.InLogicView = true;
-            machines.Ticks(1);
-            machines.Host.Step();
-            island.MoveType = EntityMoveType.None;
-            machines.Ticks(1);
-            island.InLogicView = false;
-            machines.Ticks(1);
-            Assert.True(island.Machine!.IsAsleep);
-            machines.Host.Step();
-        });
-
-        // Come into the logic view by a hand that does not tell the machine, with a fight to wake for.
-        probe.Broken(
-            () =>
+            var island = new OtherIslandSceneObject();
+            island.SetObjectKey(SceneObjectKey.Get(1, 1, 1));
+            island.InitStateMachine();
+            island.StartMachine();
+            probe.Sound(() =>
             {
+                machines.Ticks(2);
+                Assert.True(island.Machine!.IsAsleep);
                 island.MoveType = EntityMoveType.StopBattle;
-                Field(typeof(SceneObject), "_inLogicView").SetValue(island, true);
-            },
-            () => machines.Host.Step()
+                machines.Ticks(3);
+                island.InLogicView = true;
+                machines.Ticks(1);
+                machines.Host.Step();
+                island.MoveType = EntityMoveType.None;
+                machines.Ticks(1);
+                island.InLogicView = false;
+                machines.Ticks(1);
+                Assert.True(island.Machine!.IsAsleep);
+                machines.Host.Step();
+            });
+
+            // Come into the logic view by a hand that does not tell the machine, with a fight to wake for.
+            probe.Broken(
+                () =>
+                {
+                    island.MoveType = EntityMoveType.StopBattle;
+                    Field(typeof(SceneObject), "_inLogicView").SetValue(island, true);
+                },
+                () => machines.Host.Step()
+            );
+        }
+
+        // Taken from its sleep by a hand that does not join it to the frame's queue, as a wake that forgot the queue
+        // would leave it: it is neither ticked nor asleep, and nothing would ever wake it.
+        using var again = new Machines();
+        var other = new OtherIslandSceneObject();
+        other.SetObjectKey(SceneObjectKey.Get(1, 1, 2));
+        other.InitStateMachine();
+        other.StartMachine();
+        again.Ticks(2);
+        Assert.True(other.Machine!.IsAsleep);
+        var sleeping = typeof(GStateMachine<SceneObject>)
+            .GetField("Sleeping", BindingFlags.Static | BindingFlags.NonPublic)!
+            .GetValue(null)!;
+        probe.Broken(
+            () => sleeping.GetType().GetMethod("Remove")!.Invoke(sleeping, [other.Machine]),
+            () => again.Host.Step()
         );
     }
 

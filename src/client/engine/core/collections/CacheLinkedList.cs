@@ -52,6 +52,9 @@ public class CacheLinkedList<T>(int capacity, int cacheSize)
     /// <summary>Whether the element has joined and is not waiting to leave.</summary>
     public bool Contains(T element) => !DeleteCacheContains(element) && _runningNodeMap.ContainsKey(element);
 
+    /// <summary>Whether the element has joined or joins at the next pass, and is not waiting to leave.</summary>
+    public bool WillRun(T element) => Contains(element) || _addedCache.Contains(element);
+
     public bool DeleteCacheContains(T element) => _deletedCache.Count > 0 && _deletedCache.Contains(element);
 
     /// <summary>Takes effect at once, and ends any walk in progress.</summary>

@@ -31,5 +31,8 @@ public class FrameUpdateQueue<T>
     /// <summary>Whether the listener has joined and is not on its way out.</summary>
     public bool Contains(T listener) => _running.Contains(listener);
 
+    /// <summary>Whether the listener has joined or joins at the next pass, and is not on its way out.</summary>
+    public bool WillCall(T listener) => _running.WillRun(listener);
+
     public void Clear() => _running.Clear();
 }

@@ -60,6 +60,9 @@ public sealed class GameFrame : Singleton<GameFrame>, IManager
 
     public bool IsListening(IUpdateListener listener) => QueueOf(listener).Contains(listener);
 
+    /// <summary>Whether the listener is called in its queue's passes from the next on, having joined or joining then.</summary>
+    public bool WillUpdate(IUpdateListener listener) => QueueOf(listener).WillCall(listener);
+
     public void FrameUpdate(float deltaTime)
     {
         LUDeltaTime += deltaTime;

@@ -13,6 +13,10 @@ public class GStateMachine<T>(T owner) : INOUpdateListener
     // The sleeping machines, for the checking mode.
     private static readonly TickList<GStateMachine<T>> Sleeping = new();
 
+    // Under the checking mode, every machine started and not yet terminated: each is either in the frame's queue or
+    // asleep, and one taken from its sleep without joining the queue would never tick again.
+    private static readonly TickList<GStateMachine<T>> Started = new();
+
     private readonly T _owner = owner;
     private GState<T>? _current;
     private GState<T>? _global;
@@ -23,6 +27,8 @@ public class GStateMachine<T>(T owner) : INOUpdateListener
         {
             foreach (var machine in Sleeping)
                 Sleeping.Remove(machine);
+            foreach (var machine in Started)
+                Started.Remove(machine);
         });
 
     public GState<T>? CurrentState
@@ -63,6 +69,12 @@ public class GStateMachine<T>(T owner) : INOUpdateListener
     {
         _started = true;
         GameFrame.Instance.AddUpdateListener(this);
+        if (Checks.AreOn)
+        {
+            Host.Get<Checked>();
+            Started.Add(this);
+        }
+
         GlobalState?.OnEnter(_owner);
     }
 
@@ -71,6 +83,7 @@ public class GStateMachine<T>(T owner) : INOUpdateListener
         GlobalState?.OnExit(_owner);
         _started = false;
         Sleeping.Remove(this);
+        Started.Remove(this);
         GameFrame.Instance.RemoveUpdateListener(this);
     }
 
@@ -117,10 +130,17 @@ public class GStateMachine<T>(T owner) : INOUpdateListener
 
     /// <summary>
     /// For the checking mode: each sleeping machine is out of the frame's queue, and both its states still rest, so
-    /// that the ticks it sleeps through would have done nothing. Null when all is well.
+    /// that the ticks it sleeps through would have done nothing; and each machine started is either in the queue or
+    /// asleep, found from the machines started rather than from the sleepers. Null when all is well.
     /// </summary>
     internal static string? FindFault()
     {
+        foreach (var machine in Started)
+        {
+            if (!Sleeping.Contains(machine) && !GameFrame.Instance.WillUpdate(machine))
+                return $"The machine of {machine.Describe()} is neither ticked nor asleep: nothing would wake it.";
+        }
+
         foreach (var machine in Sleeping)
         {
             if (GameFrame.Instance.IsListening(machine))
