@@ -8,7 +8,8 @@ namespace Quorv.Platform.Desktop;
 /// <summary>
 /// How much of the time lately that the thread that made this was ready to run it waited for a core, from the
 /// system's own counts (Linux's <c>/proc/thread-self/schedstat</c>). It reads them at most twice a second, into storage
-/// of its own, and allocates nothing as it does.
+/// of its own, and allocates nothing as it does. The counts are that thread's alone: once it has ended they can no longer
+/// be read, and nothing more is known.
 /// </summary>
 internal sealed class CoreWait : IDisposable
 {
@@ -17,13 +18,14 @@ internal sealed class CoreWait : IDisposable
 
     private static readonly long Interval = Stopwatch.Frequency / 2;
 
-    private readonly SafeFileHandle? _counts;
+    private SafeFileHandle? _counts;
     private readonly byte[] _text = new byte[96];
     private long _readAt;
     private Counts _counted;
 
     public CoreWait()
     {
+        Thread = Environment.CurrentManagedThreadId;
         try
         {
             _counts = File.OpenHandle(CountsPath);
@@ -44,6 +46,9 @@ internal sealed class CoreWait : IDisposable
     /// </summary>
     public double? Share { get; private set; }
 
+    /// <summary>The managed id of the thread whose waits these are.</summary>
+    public int Thread { get; }
+
     /// <summary>Whether the latest <see cref="Refresh"/> read the counts anew.</summary>
     public bool IsNew { get; private set; }
 
@@ -55,7 +60,20 @@ internal sealed class CoreWait : IDisposable
         if (!IsNew)
             return;
 
-        var counted = Read();
+        Counts counted;
+        try
+        {
+            counted = Read();
+        }
+        catch (IOException)
+        {
+            // The thread has ended, and its counts with it.
+            (Share, IsNew) = (null, false);
+            Dispose();
+            _counts = null;
+            return;
+        }
+
         Share = WaitedShare(_counted, counted);
         (_counted, _readAt) = (counted, now);
     }

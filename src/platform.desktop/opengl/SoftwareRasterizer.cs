@@ -25,8 +25,10 @@ internal static partial class SoftwareRasterizer
     private const int LeastCoresToLeaveOne = 6;
 
     private static Teller _teller;
-    private static CoreWait? _mainThreadsWait;
     private static HandOverChoice _choice = HandOverChoice.First;
+
+    /// <summary>The waits for a core of the thread that draws, made on it as it first asks.</summary>
+    internal static CoreWait? MainThreadsWait { get; private set; }
 
     /// <summary>What the driver is told, the environment's own setting if it has one; null where nothing is.</summary>
     public static string? Threads { get; private set; }
@@ -57,12 +59,19 @@ internal static partial class SoftwareRasterizer
 
     /// <summary>
     /// What to tell the driver: the environment's setting as it stands, or one thread fewer than the cores where there
-    /// are enough of them; on fewer, nothing, and the driver starts a thread on each.
+    /// are enough of them; on fewer, a thread on each. Left to itself the driver counts every core of the machine, not
+    /// those that the process may run on: pinned to four of fifteen it started fifteen. On one core it is told to start
+    /// none, as it would on a machine of one core, and fills the pixels on the main thread as it flushes.
     /// </summary>
     /// <param name="own">The environment's setting, if any.</param>
     /// <param name="cores">The cores that this process may run on.</param>
     internal static string? ThreadsFor(string? own, int cores) =>
-        own ?? (cores >= LeastCoresToLeaveOne ? (cores - 1).ToString(CultureInfo.InvariantCulture) : null);
+        own
+        ?? (
+            cores >= LeastCoresToLeaveOne
+                ? (cores - 1).ToString(CultureInfo.InvariantCulture)
+                : (cores > 1 ? cores : 0).ToString(CultureInfo.InvariantCulture)
+        );
 
     /// <summary>
     /// Whether the rasterising threads leave the main thread a core of its own, so that handing the triangles over in
@@ -87,7 +96,14 @@ internal static partial class SoftwareRasterizer
     /// </summary>
     public static bool HandingOverPaysNow()
     {
-        var wait = _mainThreadsWait ??= new CoreWait();
+        var wait = MainThreadsWait;
+        if (wait?.Thread != Environment.CurrentManagedThreadId)
+        {
+            // Another thread's counts tell nothing of this one's waits, and stop being read once it ends.
+            wait?.Dispose();
+            MainThreadsWait = wait = new CoreWait();
+        }
+
         wait.Refresh();
         if (wait.Share is { } share && wait.IsNew)
             _choice.Read(share);

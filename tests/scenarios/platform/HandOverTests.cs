@@ -21,9 +21,9 @@ public sealed class HandOverTests
     [Theory]
     [InlineData(null, 15, "14")] // one core left for the main thread
     [InlineData(null, 6, "5")]
-    [InlineData(null, 5, null)] // a thread fewer would slow the filling more than the main thread's core gains
-    [InlineData(null, 2, null)]
-    [InlineData(null, 1, null)] // the driver's own way: the main thread fills the pixels as it flushes
+    [InlineData(null, 5, "5")] // a thread fewer would slow the filling more than the main thread's core gains
+    [InlineData(null, 2, "2")] // a thread on each core it may run on, where the driver would count the machine's
+    [InlineData(null, 1, "0")] // the driver's own way on one core: the main thread fills the pixels as it flushes
     [InlineData("15", 15, "15")] // the environment's own setting stands
     [InlineData("eight", 15, "eight")]
     public void The_driver_is_told_to_leave_a_core_unless_the_environment_says_otherwise(
@@ -105,6 +105,35 @@ public sealed class HandOverTests
         Assert.Equal(0.25, CoreWait.WaitedShare(new(1_000, 1_000), new(301_000, 101_000)));
         Assert.Equal(0, CoreWait.WaitedShare(new(1_000, 1_000), new(1_000, 1_000))); // never ready
         Assert.Equal(0, CoreWait.WaitedShare(new(5_000, 1_000), new(1_000, 2_000))); // a count that went back
+    }
+
+    /// <summary>
+    /// A thread's counts end with it: a wait made on a thread that has ended is unknown from then on, and the device
+    /// drawing on another thread than the one before it reads its own.
+    /// </summary>
+    [Fact]
+    public void The_wait_of_a_thread_that_ended_is_unknown_and_the_drawing_thread_reads_its_own()
+    {
+        CoreWait? ended = null;
+        var first = new Thread(() =>
+        {
+            ended = new CoreWait();
+            SoftwareRasterizer.HandingOverPaysNow();
+        });
+        first.Start();
+        first.Join();
+        Thread.Sleep(600);
+
+        ended!.Refresh();
+        Assert.Null(ended.Share);
+        Assert.False(ended.IsNew);
+        ended.Dispose();
+
+        SoftwareRasterizer.HandingOverPaysNow();
+        Thread.Sleep(600);
+        SoftwareRasterizer.HandingOverPaysNow();
+        Assert.Equal(Environment.CurrentManagedThreadId, SoftwareRasterizer.MainThreadsWait!.Thread);
+        Assert.NotNull(SoftwareRasterizer.MainThreadsWait.Share);
     }
 
     /// <summary>With more threads at work than cores, the system's own count shows this thread waiting for one.</summary>
