@@ -102,16 +102,31 @@ internal static unsafe partial class Failures
             Tell(running.Told, $"{running.What}: a task failed, and nothing waited for it: {unobserved.Exception}");
     }
 
-    /// <summary>Called by the C library as the process exits, on the thread that called exit, with its exit code.</summary>
+    /// <summary>
+    /// Called by the C library as the process exits, on the thread that called exit, with its exit code. An exit code
+    /// of 0 would tell whoever ran it that the work was done and held: the process ends with <see cref="ExitCode"/>
+    /// in its place.
+    /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Exiting(int exitCode, nint argument)
     {
-        if (_running is { } running)
-            Tell(
-                running.Told,
-                $"{running.What} FAILED: something made the process exit, with exit code {exitCode}, before the work was done: native code, as a driver or the script engine, on a fault it cannot go on from, or a call to Environment.Exit."
-            );
+        if (_running is not { } running)
+            return;
+
+        Tell(
+            running.Told,
+            $"{running.What} FAILED: something made the process exit, with exit code {exitCode}, before the work was done: native code, as a driver or the script engine, on a fault it cannot go on from, or a call to Environment.Exit."
+        );
+        if (exitCode == 0)
+        {
+            Tell(running.Told, $"{running.What}: it ends with exit code {ExitCode} instead, as its work was not done.");
+            ExitAtOnce(ExitCode);
+        }
     }
+
+    /// <summary>Ends the process at once with the code, as exit would, but with no more of the exit's own work.</summary>
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitAtOnce(int exitCode);
 
     /// <summary>glibc's own: runs a function, with the exit code, as the process exits.</summary>
     [LibraryImport("libc", EntryPoint = "on_exit")]

@@ -84,13 +84,15 @@ public sealed class FailuresTests
     /// <see cref="Environment.Exit"/>, leaves no exception to tell: the exit itself is told, with its code.
     /// </summary>
     [Theory]
-    [InlineData("exit", 1)]
-    [InlineData("environment-exit", 4)]
-    public void A_run_that_something_makes_exit_says_so_with_the_exit_code(string how, int code)
+    [InlineData("exit", 1, 1)]
+    [InlineData("environment-exit", 4, 4)]
+    [InlineData("exit", 0, Failures.ExitCode)] // its work was not done, whatever the code says
+    [InlineData("environment-exit", 0, Failures.ExitCode)]
+    public void A_run_that_something_makes_exit_says_so_with_the_exit_code(string how, int code, int endsWith)
     {
         var (exitCode, errors) = Run([typeof(FailuresTests).Assembly.Location, how, $"{code}"]);
 
-        Assert.Equal(code, exitCode);
+        Assert.Equal(endsWith, exitCode);
         Assert.Contains(
             $"a run FAILED: something made the process exit, with exit code {code}, before the work",
             errors
@@ -162,11 +164,57 @@ public sealed class FailuresTests
         Assert.Contains("crowd 1 1 FAILED: System.IO.", errors);
     }
 
+    /// <summary>
+    /// CI's run names the step that failed and how it ended, and ends with that step's exit code: its own trap, as it
+    /// stands in the script, round a step that exits so.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "\n== FAILED with exit code 1: bash -c 'exit 1'\n")]
+    [InlineData(137, "\n== FAILED with exit code 137, the code of a process ended by the signal SIGKILL: bash -c")]
+    [InlineData(139, "exit code 139, the code of a process ended by the signal SIGSEGV: bash -c")]
+    [InlineData(160, "\n== FAILED with exit code 160: bash -c 'exit 160'\n")] // no signal of that number to name
+    [InlineData(200, "\n== FAILED with exit code 200: bash -c 'exit 200'\n")]
+    public void Ci_names_the_step_that_failed_and_keeps_its_exit_code(int code, string said)
+    {
+        var run = File.ReadAllText(InRepository(".ci/run"));
+        var (from, to) = (
+            run.IndexOf("failed() {", StringComparison.Ordinal),
+            run.IndexOf(" ERR\n", StringComparison.Ordinal)
+        );
+        var script = $"set -Eeuo pipefail\n{run[from..(to + 4)]}\nbash -c 'exit {code}'\necho 'went on' >&2\n";
+
+        var (exitCode, errors) = Run("bash", ["-c", script]);
+
+        Assert.Equal(code, exitCode);
+        Assert.Contains(said, errors);
+        Assert.DoesNotContain("went on", errors);
+    }
+
+    private static string InRepository(string path)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, path)))
+                return Path.Combine(folder.FullName, path);
+        }
+
+        throw new FileNotFoundException($"No {path} above {AppContext.BaseDirectory}.");
+    }
+
     /// <summary>Runs a program of ours to its end.</summary>
     /// <returns>Its exit code, and what it wrote to its standard error.</returns>
-    private static (int ExitCode, string Errors) Run(string[] command, (string Name, string Value)? variable = null)
+    private static (int ExitCode, string Errors) Run(string[] command, (string Name, string Value)? variable = null) =>
+        Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", command, variable);
+
+    /// <summary>Runs a program to its end.</summary>
+    /// <returns>Its exit code, and what it wrote to its standard error.</returns>
+    private static (int ExitCode, string Errors) Run(
+        string program,
+        string[] command,
+        (string Name, string Value)? variable = null
+    )
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", command)
+        var start = new ProcessStartInfo(program, command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
