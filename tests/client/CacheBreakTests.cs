@@ -569,24 +569,49 @@ public sealed class CacheBreakTests
 
     private static void SleepingAnimator(Probe probe)
     {
-        using var stage = new DrawStage();
-        var animator = Rocking.Body("Actor", null, Rocking.Controller(new AnimatorParameter { Name = "fly" }));
+        using (var stage = new DrawStage())
+        {
+            var animator = Rocking.Body("Actor", null, Rocking.Controller(new AnimatorParameter { Name = "fly" }));
+            probe.Sound(() =>
+            {
+                stage.Host.Step(3);
+                animator.Sleep();
+                stage.Host.Step(3);
+                animator.Speed = 2;
+                stage.Host.Step(3);
+                animator.SetBool("fly", true);
+                stage.Host.Step(3);
+                Assert.True(animator.IsAsleep);
+            });
+
+            // A parameter stored around its pace.
+            probe.Broken(
+                () => ((double[])Field(typeof(Animator), "_values").GetValue(animator)!)[0] = 0,
+                () => stage.Host.Step()
+            );
+        }
+
+        // Taken from its sleep by a hand that does not put it back on its list, as a wake that forgot the list would
+        // leave it: switched on, neither stepped nor asleep, and nothing would ever move it again.
+        using var again = new DrawStage();
+        var other = Rocking.Body("Other", null, Rocking.Controller(new AnimatorParameter { Name = "fly" }));
         probe.Sound(() =>
         {
-            stage.Host.Step(3);
-            animator.Sleep();
-            stage.Host.Step(3);
-            animator.Speed = 2;
-            stage.Host.Step(3);
-            animator.SetBool("fly", true);
-            stage.Host.Step(3);
-            Assert.True(animator.IsAsleep);
+            again.Host.Step(2);
+            other.Sleep();
+            again.Host.Step();
+            other.Wake();
+            again.Host.Step();
+            other.GameObject.SetActive(false);
+            again.Host.Step();
+            other.GameObject.SetActive(true);
+            other.Sleep();
+            again.Host.Step(2);
+            Assert.True(other.IsAsleep);
         });
-
-        // A parameter stored around its pace.
         probe.Broken(
-            () => ((double[])Field(typeof(Animator), "_values").GetValue(animator)!)[0] = 0,
-            () => stage.Host.Step()
+            () => MotionLoop.Current.Sleepers.RemoveWhere(slumber => slumber.Stepped == other),
+            () => again.Host.Step()
         );
     }
 

@@ -65,6 +65,13 @@ internal sealed class MotionLoop : HostSystem
     /// <summary>Those asleep, which their <see cref="Slumber"/> keeps here.</summary>
     public HashSet<Slumber> Sleepers { get; } = [];
 
+    /// <summary>
+    /// Under the checking mode, those switched on and not since off, noted by their own switching rather than by their
+    /// slumber: each is on its list or asleep, and one taken from its sleep without going back on its list would never
+    /// move again.
+    /// </summary>
+    private readonly Dictionary<IStepped, Slumber> _switchedOn = new(ReferenceEqualityComparer.Instance);
+
     public static MotionLoop Current => Host.Get<MotionLoop>();
 
     public MotionLoop()
@@ -100,6 +107,18 @@ internal sealed class MotionLoop : HostSystem
         });
     }
 
+    /// <summary>Notes, for the checking mode alone, that one was switched on; outside it this costs nothing.</summary>
+    public void SwitchedOn(Slumber slumber)
+    {
+        if (Checks.AreOn)
+        {
+            _switchedOn[slumber.Stepped] = slumber;
+        }
+    }
+
+    /// <summary>Notes that one was switched off.</summary>
+    public void SwitchedOff(IStepped stepped) => _switchedOn.Remove(stepped);
+
     private void Reckon(TickList<IStepped> list)
     {
         foreach (var slumber in Sleepers)
@@ -127,11 +146,20 @@ internal sealed class MotionLoop : HostSystem
     }
 
     /// <summary>
-    /// For the checking mode: each sleeper switched on, off its list, owing what it would have run awake, by what it ran
-    /// by then, and drawn as it would be awake.
+    /// For the checking mode: each one switched on, found from its switching rather than from the sleepers, on its list
+    /// or asleep; and each sleeper switched on, off its list, owing what it would have run awake, by what it ran by
+    /// then, and drawn as it would be awake.
     /// </summary>
     private string? FindDifference()
     {
+        foreach (var (stepped, slumber) in _switchedOn)
+        {
+            if (!slumber.List.Contains(stepped) && !Sleepers.Contains(slumber))
+            {
+                return $"{Checks.Describe(stepped)} is switched on, but neither stepped nor asleep: nothing would move it";
+            }
+        }
+
         foreach (var slumber in Sleepers)
         {
             var stepped = slumber.Stepped;

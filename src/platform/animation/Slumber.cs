@@ -39,6 +39,8 @@ internal sealed class Slumber(IStepped stepped, MotionLoop loop, TickList<IStepp
 
     public TickList<IStepped> List => list;
 
+    public MotionLoop Loop => loop;
+
     /// <summary>How many frames had been drawn when it fell asleep: what a camera drew after that showed it asleep.</summary>
     public int FramesDrawnAtSleep { get; private set; }
 

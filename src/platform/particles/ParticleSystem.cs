@@ -171,6 +171,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
     protected override void OnEnable()
     {
         Slumber.SwitchOn();
+        Slumber.Loop.SwitchedOn(Slumber);
         Rewatch(true);
         if (PlayOnEnable)
         {
@@ -180,6 +181,7 @@ public sealed class ParticleSystem : Behaviour, IStepped
 
     protected override void OnDisable()
     {
+        Slumber.Loop.SwitchedOff(this);
         Slumber.SwitchOff();
         StopSelf();
         var before = ParticleCount;

@@ -190,10 +190,15 @@ public sealed partial class Animator : Behaviour, IStepped
         Move(UseUnscaledTime ? Time.UnscaledDelta : Time.Delta);
     }
 
-    protected override void OnEnable() => Slumber.SwitchOn();
+    protected override void OnEnable()
+    {
+        Slumber.SwitchOn();
+        Slumber.Loop.SwitchedOn(Slumber);
+    }
 
     protected override void OnDisable()
     {
+        Slumber.Loop.SwitchedOff(this);
         EndSleep();
         if (!KeepStateOnDisable)
         {
