@@ -465,13 +465,8 @@ public sealed class DamageTextTests : DamageTextTest
     {
         var lens = LensOverTheSea(9);
         Preload(DamageTextManager.normal_damage_ani);
-        // A ship that turns about its stern: its hull lies wholly to one side of its place.
-        var ship = ShipAt(Vector3.Zero);
-        var hull = ship.Transform.Find("Hull")!;
-        hull.LocalPosition = new Vector3(HullLength / 2, 0, 0);
-        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
-        Host.PumpUntil(() => Texts.Length == 1);
-        var text = Assert.Single(Texts);
+        var (ship, hull) = ShipTurningAboutItsStern();
+        var text = FirstNumberOn(ship);
 
         // How far across the screen the number stands from the middle of the hull's corners, as the lens sees them.
         float Apart()
@@ -485,9 +480,7 @@ public sealed class DamageTextTests : DamageTextTest
 
         Host.Step();
         var before = Apart();
-        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
-        Host.Step();
-        Host.Step();
+        TurnAQuarter(ship);
         Assert.True(
             MathF.Abs(Apart() - before) < 1f,
             $"The number stood {before:0} px across from its hull's middle, and {Apart():0} px once the ship had turned."
@@ -557,13 +550,9 @@ public sealed class DamageTextTests : DamageTextTest
     {
         var lens = LensOverTheSea(9);
         Preload(DamageTextManager.normal_damage_ani);
-        var ship = ShipAt(Vector3.Zero);
-        var hull = ship.Transform.Find("Hull")!;
-        hull.LocalPosition = new Vector3(HullLength / 2, 0, 0);
+        var (ship, hull) = ShipTurningAboutItsStern();
         hull.GetComponent<MeshRenderer>()!.Enabled = false;
-        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
-        Host.PumpUntil(() => Texts.Length == 1);
-        var early = Assert.Single(Texts);
+        var early = FirstNumberOn(ship);
         hull.GetComponent<MeshRenderer>()!.Enabled = true;
         Host.Step();
         DamageExecutor.Get().Execute(Text("-340") with { targetGo = ship });
@@ -573,9 +562,7 @@ public sealed class DamageTextTests : DamageTextTest
         float Across() =>
             FloatingTextArea.Of(lens, early)!.Value.Center.X - FloatingTextArea.Of(lens, later)!.Value.Center.X;
         var before = Across();
-        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
-        Host.Step();
-        Host.Step();
+        TurnAQuarter(ship);
         Assert.True(
             MathF.Abs(Across() - before) < 2f,
             $"The first number stood {before:0} px across from the later one, and {Across():0} px once the ship had turned."
@@ -754,5 +741,30 @@ public sealed class DamageTextTests : DamageTextTest
 
         Assert.False(executor.IsRunning);
         TakeErrors();
+    }
+
+    /// <summary>A ship that turns about its stern: its hull lies wholly to one side of its place.</summary>
+    private static (GameObject Ship, Transform Hull) ShipTurningAboutItsStern()
+    {
+        var ship = ShipAt(Vector3.Zero);
+        var hull = ship.Transform.Find("Hull")!;
+        hull.LocalPosition = new Vector3(HullLength / 2, 0, 0);
+        return (ship, hull);
+    }
+
+    /// <summary>A blow of 120 on the ship, and the one number that shows it.</summary>
+    private DamageTweenPlayCtr FirstNumberOn(GameObject ship)
+    {
+        DamageExecutor.Get().Execute(Text("-120") with { targetGo = ship });
+        Host.PumpUntil(() => Texts.Length == 1);
+        return Assert.Single(Texts);
+    }
+
+    /// <summary>Turns the ship a quarter round where it lies, and gives its texts two frames to follow.</summary>
+    private void TurnAQuarter(GameObject ship)
+    {
+        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
+        Host.Step();
+        Host.Step();
     }
 }
