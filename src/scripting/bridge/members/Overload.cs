@@ -18,14 +18,8 @@ internal sealed class Overload
     private readonly (Marshaler Marshaler, bool IsOptional)[] _inputs;
     private readonly Marshaler? _rest;
     private readonly int _required;
-    private HostBody? _body;
-    private HostBody? _checkingBody;
-    private Expression<HostBody>? _firstCalled;
-    private Expression<HostBody>? _checkingFirstCalled;
-    private HostBody? _interpreted;
-    private HostBody? _checkingInterpreted;
-    private bool _queued;
-    private bool _checkingQueued;
+    private readonly Bodies _plain = new(checksArguments: false);
+    private readonly Bodies _checking = new(checksArguments: true);
 
     /// <param name="use">Builds the use of the member from one variable per parameter.</param>
     public Overload(ScriptParameter[] parameters, Func<Expression[], Expression> use)
@@ -65,13 +59,13 @@ internal sealed class Overload
     public bool AcceptsAt(LuaStack lua, int index) => CostAt(lua, index) < Fit.None;
 
     /// <summary>Runs the member. The arguments must fit, for they are not checked again.</summary>
-    public int Invoke(LuaStack lua) => (_body ?? NextBody(lua, checksArguments: false))(lua);
+    public int Invoke(LuaStack lua) => (_plain.Body ?? _plain.Next(this, lua))(lua);
 
     /// <summary>
     /// Runs the member, checking each argument as it is read; one that does not fit throws
     /// <see cref="ArgumentMisfit"/> before the member runs. For a member that has no other overload to try.
     /// </summary>
-    public int InvokeChecking(LuaStack lua) => (_checkingBody ?? NextBody(lua, checksArguments: true))(lua);
+    public int InvokeChecking(LuaStack lua) => (_checking.Body ?? _checking.Next(this, lua))(lua);
 
     /// <summary>Names the first argument that does not fit, unless the fault is that there are too many.</summary>
     public string? ExplainMismatch(LuaStack lua, string member, CallStyle style)
@@ -95,66 +89,76 @@ internal sealed class Overload
     }
 
     /// <summary>
-    /// Interprets the code at its first call; compiles it, once and for all, at its second, or has it compiled aside
-    /// and interprets it until that is done. The compiled code is set before what came before it is let go, so a call
-    /// that finds neither finds the compiled code.
+    /// The code of one way of calling the member, with arguments checked or not, through its stages: none yet,
+    /// interpreted, compiled.
     /// </summary>
-    private HostBody NextBody(LuaStack lua, bool checksArguments)
+    private sealed class Bodies(bool checksArguments)
     {
-        ref var body = ref checksArguments ? ref _checkingBody : ref _body;
-        ref var firstCalled = ref checksArguments ? ref _checkingFirstCalled : ref _firstCalled;
-        ref var interpreted = ref checksArguments ? ref _checkingInterpreted : ref _interpreted;
-        if (Volatile.Read(ref firstCalled) is not { } code)
-        {
-            if (Volatile.Read(ref body) is { } done)
-                return done;
+        private HostBody? _body;
+        private Expression<HostBody>? _firstCalled;
+        private HostBody? _interpreted;
+        private bool _queued;
 
-            code = OverloadCompiler.Build(_parameters, _use, checksArguments);
-            if (SpanFinder.Finds(code))
+        /// <summary>The compiled code, once there is some.</summary>
+        public HostBody? Body => _body;
+
+        /// <summary>
+        /// Interprets the code at its first call; compiles it, once and for all, at its second, or has it compiled
+        /// aside and interprets it until that is done. The compiled code is set before what came before it is let go,
+        /// so a call that finds neither finds the compiled code.
+        /// </summary>
+        public HostBody Next(Overload overload, LuaStack lua)
+        {
+            if (Volatile.Read(ref _firstCalled) is not { } code)
             {
-                // The interpreter keeps every value in an object, and a span cannot be one.
-                return body = code.Compile();
+                if (Volatile.Read(ref _body) is { } done)
+                    return done;
+
+                code = OverloadCompiler.Build(overload._parameters, overload._use, checksArguments);
+                if (SpanFinder.Finds(code))
+                {
+                    // The interpreter keeps every value in an object, and a span cannot be one.
+                    return _body = code.Compile();
+                }
+
+                _interpreted = code.Compile(preferInterpretation: true);
+                _firstCalled = code;
+                return _interpreted;
             }
 
-            interpreted = code.Compile(preferInterpretation: true);
-            firstCalled = code;
-            return interpreted;
-        }
-
-        if (lua.Environment.CompileAside is { } aside)
-        {
-            ref var queued = ref checksArguments ? ref _checkingQueued : ref _queued;
-            if (!queued)
+            if (lua.Environment.CompileAside is { } aside)
             {
-                queued = true;
-                aside(() => FinishAside(code, checksArguments));
+                if (!_queued)
+                {
+                    _queued = true;
+                    aside(() => FinishAside(code));
+                }
+
+                return Volatile.Read(ref _body) ?? Volatile.Read(ref _interpreted) ?? Volatile.Read(ref _body)!;
             }
 
-            return Volatile.Read(ref body) ?? Volatile.Read(ref interpreted) ?? Volatile.Read(ref body)!;
+            return Volatile.Read(ref _body) ?? Finish(code);
         }
 
-        return Volatile.Read(ref body) ?? Finish(code, checksArguments);
-    }
+        /// <summary>
+        /// Compiles the code handed aside, unless a call compiled it in the meantime, as one does once the start no
+        /// longer compiles aside.
+        /// </summary>
+        private void FinishAside(Expression<HostBody> code)
+        {
+            if (Volatile.Read(ref _body) is null)
+                Finish(code);
+        }
 
-    /// <summary>
-    /// Compiles the code handed aside, unless a call compiled it in the meantime, as one does once the start no longer
-    /// compiles aside.
-    /// </summary>
-    private void FinishAside(Expression<HostBody> code, bool checksArguments)
-    {
-        if (Volatile.Read(ref checksArguments ? ref _checkingBody : ref _body) is null)
-            Finish(code, checksArguments);
-    }
-
-    /// <summary>Compiles the code and lets go of what stood in for it; the first to finish is kept.</summary>
-    private HostBody Finish(Expression<HostBody> code, bool checksArguments)
-    {
-        ref var body = ref checksArguments ? ref _checkingBody : ref _body;
-        var compiled = code.Compile();
-        var kept = Interlocked.CompareExchange(ref body, compiled, null) ?? compiled;
-        Volatile.Write(ref checksArguments ? ref _checkingFirstCalled : ref _firstCalled, null);
-        Volatile.Write(ref checksArguments ? ref _checkingInterpreted : ref _interpreted, null);
-        return kept;
+        /// <summary>Compiles the code and lets go of what stood in for it; the first to finish is kept.</summary>
+        private HostBody Finish(Expression<HostBody> code)
+        {
+            var compiled = code.Compile();
+            var kept = Interlocked.CompareExchange(ref _body, compiled, null) ?? compiled;
+            Volatile.Write(ref _firstCalled, null);
+            Volatile.Write(ref _interpreted, null);
+            return kept;
+        }
     }
 
     /// <summary>Finds a value of a type that lives only on the stack, as spans do.</summary>
