@@ -14,10 +14,8 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
     public bool refreshDataAfterContentResize = true;
 
     private ScrollView? scrollRect;
-    private bool refreshContent;
-    private bool refreshData;
+    private Pending pending;
     private Action? refreshCallback;
-    private bool refreshActive;
     private bool draging;
     private int frameCount;
     private Vector2 lastContentSize;
@@ -69,12 +67,12 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
     public void Reload(Action? callback = null)
     {
         refreshCallback = callback;
-        refreshContent = refreshData = true;
+        pending |= Pending.Content | Pending.Data;
     }
 
     public void ReloadImmediate()
     {
-        refreshContent = refreshData = true;
+        pending |= Pending.Content | Pending.Data;
         OnAfterFrame();
     }
 
@@ -83,7 +81,7 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
     {
         CellCount = CellCountDel?.Invoke() ?? CellCount;
         SetupContentSize(ScrollContent, CellCount);
-        refreshContent = false;
+        pending &= ~Pending.Content;
     }
 
     public virtual void OnBeginDrag(PointerData eventData) => draging = true;
@@ -136,7 +134,7 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
             UpdateSnapping();
     }
 
-    private void OnScrollRectValueChanged(Vector2 value) => refreshActive = true;
+    private void OnScrollRectValueChanged(Vector2 value) => pending |= Pending.Active;
 
     private void NoticeResize()
     {
@@ -144,29 +142,28 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
             return;
 
         lastContentSize = ScrollContent.Size;
-        refreshContent = true;
-        refreshData |= refreshDataAfterContentResize;
+        pending |= Pending.Content | (refreshDataAfterContentResize ? Pending.Data : Pending.None);
     }
 
     // A flag is only lowered once its work has succeeded, so that the next pass tries again.
     private void Refresh()
     {
-        if (refreshContent)
+        if (pending.HasFlag(Pending.Content))
             RefreshContent();
 
-        if (!(refreshData || refreshActive) || !TryGetVisibleRange(out var start, out var end))
+        if ((pending & (Pending.Data | Pending.Active)) == 0 || !TryGetVisibleRange(out var start, out var end))
             return;
 
-        if (refreshData)
+        if (pending.HasFlag(Pending.Data))
         {
             RebuildCells(start, end);
-            refreshData = refreshActive = false;
+            pending &= ~(Pending.Data | Pending.Active);
             FinishReload();
         }
         else
         {
             ScrollCells(start, end);
-            refreshActive = false;
+            pending &= ~Pending.Active;
         }
     }
 
@@ -176,5 +173,21 @@ public abstract partial class ListView : UiBehaviour, IBeginDragHandler, IEndDra
         var callback = refreshCallback;
         refreshCallback = null;
         callback?.Invoke();
+    }
+
+    /// <summary>The work that calls and scrolling have asked of the next pass.</summary>
+    [Flags]
+    private enum Pending
+    {
+        None = 0,
+
+        /// <summary>The content's size is to be made anew.</summary>
+        Content = 1,
+
+        /// <summary>Every cell is to be made anew.</summary>
+        Data = 2,
+
+        /// <summary>The visible range is to be found again, as every scroll asks.</summary>
+        Active = 4,
     }
 }
