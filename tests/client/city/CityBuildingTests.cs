@@ -144,6 +144,32 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void Scripts_read_and_set_the_status_by_its_names_and_by_number()
+    {
+        Tap(Over(Item("fountain")));
+        Assert.NotNull(CityBuildManager.SelectedBuildItem);
+
+        // Locking by number drops the selection, as locking by name does.
+        Run("CS.Game.Scripts.CityBuildings.CityBuildManager.CityStatus = 1");
+        Assert.Null(CityBuildManager.SelectedBuildItem);
+        Assert.Equal(CityBuildStatus.Locked, CityBuildManager.CityStatus);
+        Assert.True(Roads.IsRoadLocked());
+        Assert.Equal(
+            true,
+            Run(
+                "local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager "
+                    + "return Manager.CityStatus == Manager.Locked and Manager.CityStatus == 1 and Manager.Idle == 0"
+            )
+        );
+
+        Run("local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager Manager.CityStatus = Manager.Dragging");
+        Assert.Equal(CityBuildStatus.Dragging, CityBuildManager.CityStatus);
+        Run("local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager Manager.CityStatus = Manager.Idle");
+        Assert.Equal(CityBuildStatus.Idle, CityBuildManager.CityStatus);
+        Assert.False(Roads.IsRoadLocked());
+    }
+
+    [Fact]
     public void Bad_orders_are_logged_and_change_nothing()
     {
         CityBuildManager.CreateBuild("city_cottage_00", null, 201, -4, -21, 900, null);

@@ -12,10 +12,10 @@ namespace Game.Scripts.CityBuildings;
 /// <summary>The scripts' way into the home city.</summary>
 public static partial class CityBuildManager
 {
-    // The values of CityStatus.
-    public const int Idle = 0;
-    public const int Locked = 1;
-    public const int Dragging = 2;
+    // The values of CityStatus by name, as the scripts read them.
+    public const CityBuildStatus Idle = CityBuildStatus.Idle;
+    public const CityBuildStatus Locked = CityBuildStatus.Locked;
+    public const CityBuildStatus Dragging = CityBuildStatus.Dragging;
 
     private const float GridYaw = 45;
 
@@ -28,7 +28,7 @@ public static partial class CityBuildManager
     public static bool IsInit => Data._isInit;
 
     /// <summary>Locking the city first drops whatever is selected.</summary>
-    public static int CityStatus
+    public static CityBuildStatus CityStatus
     {
         get => Data._cityStatus;
         set

@@ -20,7 +20,7 @@ public sealed class CityBuildManagerData : Singleton<CityBuildManagerData>, IMan
     public bool Ready;
 
     internal bool _isInit;
-    internal int _cityStatus;
+    internal CityBuildStatus _cityStatus;
     internal BuildItem? _selectedBuildItem;
     private OrderedDictionary<long, BuildItem> _buildItemDic = [];
     internal LuaTable? _cityBuildingCtrl;
