@@ -8,7 +8,9 @@ namespace Quorv.Platform;
 
 // Reading the file at the start. A file that cannot be read just now is not a damaged one: it is left where it is, and
 // nothing is saved over it until the next start reads it again. Only one that reads the same twice and is still no
-// preferences, or that is no file of ours at all, is set aside, and then the last good copy stands in for it.
+// preferences, or that is no file of ours at all, is set aside, and then the last good copy stands in for it, as it
+// does for a file that is missing beside it. Whatever stands at the copy's name that is no plain file is set aside too,
+// since every save would fail to write the copy over it.
 internal sealed partial class PreferenceStore
 {
     /// <summary>Added to the file's name, and then a number from the second on, for a damaged file set aside.</summary>
@@ -48,9 +50,21 @@ internal sealed partial class PreferenceStore
                 return [];
             case Reading.Damaged:
                 return Recover(problem);
+            case Reading.Absent:
+                return Recover(problem: null);
             default:
+                ClearCopysName(values);
                 return values;
         }
+    }
+
+    // The copy is only read when the file fails, so what stands at its name is judged now, while it can still be made.
+    private void ClearCopysName(Dictionary<string, Value> values)
+    {
+        if (ReadBytes(GoodCopyPath, followLinks: false).Reading != Reading.Damaged || SetAside(GoodCopyPath) is null)
+            return;
+
+        _writing = Task.FromResult(TryWrite(JsonSerializer.SerializeToUtf8Bytes(values, Format)));
     }
 
     // While the file cannot be read, a save would replace it and lose what it holds.
@@ -64,52 +78,65 @@ internal sealed partial class PreferenceStore
         );
     }
 
-    private Dictionary<string, Value> Recover(string problem)
+    /// <param name="problem">What is wrong with the file; null when it is missing.</param>
+    private Dictionary<string, Value> Recover(string? problem)
     {
-        // The copy is read first: one that cannot be read just now leaves both as they are, for the next start.
-        var (reading, values, goodProblem) = Read(GoodCopyPath);
+        // The copy is read first: one that cannot be read just now leaves both as they are, for the next start. A
+        // link there is no copy that a save wrote, and is set aside with anything else that is no plain file.
+        var (reading, values, goodProblem) = Read(GoodCopyPath, followLinks: false);
+        var what = problem is null ? "The preferences are missing" : "The preferences are damaged";
         if (reading == Reading.NotNow)
         {
             Hold(
-                $"The preferences are damaged, and their last good copy cannot be read just now: {goodProblem}",
+                $"{what}, and their last good copy cannot be read just now: {goodProblem}",
                 PreferenceNotice.NotReadNow
             );
             return [];
         }
 
-        if (SetAside() is not { } kept)
+        // Nothing at either name is a first start, or one after the player's own clearing out: nothing was lost.
+        if (problem is null && reading == Reading.Absent)
+            return [];
+
+        var kept = "";
+        if (problem is not null && (kept = SetAside(_path)) is null)
         {
-            Hold($"The preferences are damaged and cannot be set aside: {problem}", PreferenceNotice.NotReadNow);
+            Hold($"{what} and cannot be set aside: {problem}", PreferenceNotice.NotReadNow);
             return [];
         }
 
+        var old = problem is null ? "" : $"; the old file is {kept}. {Sentence(problem)}";
         if (reading != Reading.Whole)
         {
+            // A damaged copy would be read again at every start that needs it, and a folder there would fail each save.
+            var copyKept = reading == Reading.Damaged ? SetAside(GoodCopyPath) : null;
             _notice = PreferenceNotice.Lost;
-            var copy = reading == Reading.Absent ? "is missing." : $"cannot be read either: {Sentence(goodProblem)}";
-            Log.Warning(
-                $"The preferences are damaged, and start afresh; the old file is {kept}. {Sentence(problem)} The last"
-                    + $" good copy {copy}"
-            );
+            var copy =
+                reading == Reading.Absent
+                    ? "is missing."
+                    : $"cannot be read either{(copyKept is null ? "" : $", and is kept as {copyKept}")}: "
+                        + Sentence(goodProblem);
+            Log.Warning($"{what}, and start afresh{old} The last good copy {copy}");
             return [];
         }
 
         _notice = PreferenceNotice.Restored;
-        Log.Warning(
-            $"The preferences are damaged, and the last good copy is back; the old file is {kept}. {Sentence(problem)}"
-        );
+        Log.Warning($"{what}, and the last good copy is back{(problem is null ? "." : old)}");
         // At once: the file is missing now, and a start that ended before the next save would find nothing.
         _writing = Task.FromResult(TryWrite(JsonSerializer.SerializeToUtf8Bytes(values, Format)));
         return values;
     }
 
-    /// <summary>Moves the file to the first name that nothing holds, and returns that name, or null if it cannot.</summary>
-    private string? SetAside()
+    /// <summary>
+    /// Moves what stands at the path to the first of its kept names that nothing holds, and returns that name, or null
+    /// if it cannot.
+    /// </summary>
+    private static string? SetAside(string path)
     {
         for (var number = 1; ; number++)
         {
-            var kept = _path + KeptSuffix + (number == 1 ? "" : $"-{number}");
-            if (File.Exists(kept) || Directory.Exists(kept))
+            var kept = path + KeptSuffix + (number == 1 ? "" : $"-{number}");
+            if (Path.Exists(kept) || new FileInfo(kept).LinkTarget is not null)
             {
                 continue;
             }
@@ -117,13 +144,13 @@ internal sealed partial class PreferenceStore
             try
             {
                 // A folder is moved whole, and a link as itself.
-                if (Directory.Exists(_path) && new DirectoryInfo(_path).LinkTarget is null)
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
                 {
-                    Directory.Move(_path, kept);
+                    Directory.Move(path, kept);
                 }
                 else
                 {
-                    File.Move(_path, kept, overwrite: false);
+                    File.Move(path, kept, overwrite: false);
                 }
 
                 return kept;
@@ -131,18 +158,18 @@ internal sealed partial class PreferenceStore
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 // Taken meanwhile: the next name is tried.
-                if (!File.Exists(kept) && !Directory.Exists(kept))
+                if (!Path.Exists(kept))
                 {
-                    Log.Error($"The preferences could not be set aside as {kept}: {exception.Message}");
+                    Log.Error($"{path} could not be set aside as {kept}: {exception.Message}");
                     return null;
                 }
             }
         }
     }
 
-    private static (Reading, Dictionary<string, Value>, string Problem) Read(string path)
+    private static (Reading, Dictionary<string, Value>, string Problem) Read(string path, bool followLinks = true)
     {
-        var (reading, first, problem) = ReadBytes(path);
+        var (reading, first, problem) = ReadBytes(path, followLinks);
         if (reading != Reading.Whole)
         {
             return (reading, [], problem);
@@ -154,7 +181,7 @@ internal sealed partial class PreferenceStore
         }
 
         // Another program may have been writing it as it was read, and the read was torn: it heals if read again.
-        var (again, second, problemAgain) = ReadBytes(path);
+        var (again, second, problemAgain) = ReadBytes(path, followLinks);
         if (again != Reading.Whole)
         {
             return (again == Reading.Absent ? Reading.NotNow : again, [], problemAgain);
@@ -171,11 +198,11 @@ internal sealed partial class PreferenceStore
             : (Reading.NotNow, [], $"{path} changed as it was read, and does not read as preferences. {problem}");
     }
 
-    private static (Reading, byte[] Bytes, string Problem) ReadBytes(string path)
+    private static (Reading Reading, byte[] Bytes, string Problem) ReadBytes(string path, bool followLinks = true)
     {
         try
         {
-            return WholeFiles.Read(path, MostBytes) is { } bytes
+            return WholeFiles.Read(path, MostBytes, followLinks) is { } bytes
                 ? (Reading.Whole, bytes, "")
                 : (Reading.Absent, [], "");
         }

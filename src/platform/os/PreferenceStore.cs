@@ -142,15 +142,40 @@ internal sealed partial class PreferenceStore : HostSystem
         try
         {
             WholeFiles.Write(_path, bytes, durable: true);
-            // After the file, so that a kill between the two leaves this save in one and the one before in the other.
-            WholeFiles.Write(GoodCopyPath, bytes, durable: true);
-            Volatile.Write(ref _savedUnchecked, 1);
-            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The preferences could not be saved: {exception.Message}");
             return false;
+        }
+
+        // After the file, so that a kill between the two leaves this save in one and the one before in the other.
+        if (TryWriteCopy(bytes))
+            Volatile.Write(ref _savedUnchecked, 1);
+
+        return true;
+    }
+
+    // A folder put at the copy's name in the run would refuse every copy: it is set aside, as at a start.
+    private bool TryWriteCopy(byte[] bytes)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                WholeFiles.Write(GoodCopyPath, bytes, durable: true);
+                return true;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                if (tries == 0 && Directory.Exists(GoodCopyPath) && SetAside(GoodCopyPath) is not null)
+                    continue;
+
+                Log.Error(
+                    $"The preferences were saved, but their last good copy could not be written: {exception.Message}"
+                );
+                return false;
+            }
         }
     }
 

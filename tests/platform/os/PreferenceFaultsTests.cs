@@ -38,7 +38,11 @@ public sealed class PreferenceFaultsTests : IDisposable
             "damaged while its copy cannot be read",
             "a link to nowhere",
             "a link to itself",
+            "missing beside its good copy",
         ];
+
+    /// <summary>What stands at the last good copy's name in place of the copy, as another program may leave it.</summary>
+    public static TheoryData<string> CopyFaults => ["a folder", "a pipe", "a link to nowhere", "a link to the file"];
 
     public void Dispose()
     {
@@ -101,6 +105,11 @@ public sealed class PreferenceFaultsTests : IDisposable
                 _kept.Add(null);
                 StartWith(SavedPort, PreferenceNotice.Restored, fault);
                 break;
+            case "missing beside its good copy":
+                // As a cleaning tool that deletes the one file leaves it, or a kill as a damaged one was set aside.
+                File.Delete(FilePath);
+                StartWith(SavedPort, PreferenceNotice.Restored, fault);
+                break;
         }
 
         WholeFiles.OpenToRead = _usualOpen;
@@ -111,6 +120,88 @@ public sealed class PreferenceFaultsTests : IDisposable
                     && (kept is null || kept.AsSpan().SequenceEqual(File.ReadAllBytes(KeptPath(index)))),
                 $"After the file was {fault}, its damaged copy number {index + 1} was not kept as it was."
             );
+    }
+
+    [Theory]
+    [MemberData(nameof(CopyFaults))]
+    public void Anything_but_a_file_at_the_good_copys_name_is_set_aside_and_the_copy_written_again(string fault)
+    {
+        SaveSettings();
+        var copy = FilePath + PreferenceStore.GoodCopySuffix;
+        File.Delete(copy);
+        switch (fault)
+        {
+            case "a folder":
+                Directory.CreateDirectory(copy);
+                File.WriteAllText(Path.Combine(copy, "inside"), "kept");
+                break;
+            case "a pipe":
+                Quorv.Tests.Pipes.Make(copy);
+                break;
+            default:
+                File.CreateSymbolicLink(copy, fault.EndsWith("file") ? FilePath : copy + ".gone");
+                break;
+        }
+
+        LogEntry[] errors;
+        using (var host = Start())
+        {
+            Assert.Equal(SavedPort, Preferences.GetInt("port"));
+            Assert.Null(Preferences.TakeStartNotice());
+            Preferences.SetInt("port", SavedPort + 1);
+            host.Step(frames: 4, seconds: 1f);
+            errors = [.. host.Logs.Where(entry => entry.Kind is LogKind.Error or LogKind.Exception)];
+        }
+
+        // What the copy is for: a file damaged later gives the settings back.
+        File.WriteAllBytes(FilePath, "{ \"port\""u8.ToArray());
+        using (Start())
+        {
+            Assert.True(
+                Preferences.GetInt("port") == SavedPort + 1,
+                $"With {fault} at the copy's name, a damaged file then lost the player's settings: port "
+                    + $"{Preferences.GetInt("port")}."
+            );
+            Assert.Equal(PreferenceNotice.Restored, Preferences.TakeStartNotice());
+        }
+
+        Assert.True(
+            errors.Length == 0,
+            $"With {fault} at the copy's name: {string.Join(" ", errors.Select(e => e.Message))}"
+        );
+        var kept = copy + PreferenceStore.KeptSuffix;
+        Assert.True(
+            fault == "a folder"
+                ? File.Exists(Path.Combine(kept, "inside"))
+                : Path.Exists(kept) || new FileInfo(kept).LinkTarget is not null,
+            $"{fault} at the copy's name was not kept aside."
+        );
+    }
+
+    [Fact]
+    public void A_kill_at_any_step_of_setting_a_damaged_file_aside_and_restoring_it_loses_no_setting()
+    {
+        SaveSettings();
+        File.WriteAllBytes(FilePath, "{ \"port\": { \"int\": 80"u8.ToArray());
+        var states = new List<string> { Copy(_folder) };
+        using (new SaveCuts(_folder, states))
+        using (Start())
+            Assert.Equal(SavedPort, Preferences.GetInt("port"));
+
+        Assert.True(states.Count > 4, "The restoring was not cut at each step.");
+        foreach (var (state, step) in states.Select((state, step) => (state, step)))
+        {
+            using (StartIn(state))
+                Assert.True(
+                    (Preferences.GetInt("port"), Preferences.GetString("name")) == (SavedPort, SavedName),
+                    $"A kill at step {step} of restoring a damaged file lost the player's settings."
+                );
+
+            using (StartIn(state))
+                Assert.Equal(SavedPort, Preferences.GetInt("port"));
+
+            Directory.Delete(state, recursive: true);
+        }
     }
 
     [Fact]
