@@ -1,6 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
+using Quorv.GameLogic.Damage;
+using Quorv.Server;
 using Xunit;
+using Stage = PVEBattleSceneManager.StageEnum;
 
 namespace Quorv.Scenarios;
 
@@ -48,15 +52,54 @@ public sealed partial class PveScenario
         WinAndSailHome("waves-won");
     }
 
+    /// <summary>
+    /// A fleet hears how many enemies have closed in on it, and the Enemies panel says how many are afloat: the word
+    /// may not count an enemy that its own round has sunk.
+    /// </summary>
+    private void LookForOvercountedSurroundings()
+    {
+        if (PVEBattleSceneManager.Instance is not { NowStage: Stage.BattleStage } || Fight is not { } fight)
+            return;
+
+        // Judged as each word appears: an enemy may sink in a later round while the word still shows.
+        var shown = Texts.Where(text => text._Text?.Text?.StartsWith(SurroundedBy, StringComparison.Ordinal) == true);
+        _surroundingsSeen.IntersectWith(shown);
+        var afloat = Enemies.Count(enemy => fight.Units.Any(unit => IsUnitOf(unit, enemy) && !unit.IsSunk));
+        foreach (var text in shown.Where(_surroundingsSeen.Add).Select(text => text._Text!.Text!))
+        {
+            if (int.TryParse(text[SurroundedBy.Length..], out var count) && count > afloat && _overcounted.Count < 5)
+                _overcounted.Add($"\"{text}\" with {afloat} enemies afloat");
+        }
+    }
+
+    private readonly HashSet<DamageTweenPlayCtr> _surroundingsSeen = [];
+
+    private const string SurroundedBy = "Surrounded by ";
+
+    private static bool IsUnitOf(PveUnit unit, PVESceneAwatar avatar) =>
+        unit.Key.EntityId == avatar.Sok.Uid
+        && unit.Key.EntityType == avatar.Sok.EntityType
+        && unit.Key.QueueId == avatar.Sok.ID;
+
+    private void AssertNoSurroundingOvercounted() =>
+        Assert.True(
+            _overcounted.Count == 0,
+            $"A fleet was told of more enemies round it than were afloat: {string.Join("; ", _overcounted)}."
+        );
+
     private FightFramingWatch? _framing;
 
     // The first pictures of a fight cut by the window's edge are kept, to be seen as the player saw it.
     private const int CutPictures = 3;
     private int _cutSaved;
 
+    // The words "Surrounded by N" seen over a fleet while fewer than N enemies were still afloat.
+    private readonly List<string> _overcounted = [];
+
     protected override void Watch(long frame)
     {
         base.Watch(frame);
+        LookForOvercountedSurroundings();
         if (_framing?.Look(frame) is { } cut && _cutSaved < CutPictures)
         {
             _cutSaved++;

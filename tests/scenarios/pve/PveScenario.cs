@@ -46,6 +46,7 @@ public sealed partial class PveScenario : GameScenario
         SailsWhereItIsDragged();
         NamesTheDuelsRivalsAfresh();
         AssertFightTextsKeptByTheirShips();
+        AssertNoSurroundingOvercounted();
     }
 
     /// <param name="course">The looks of the course to the second voyage and on, when the list should be judged.</param>

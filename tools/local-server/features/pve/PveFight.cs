@@ -27,7 +27,10 @@ public sealed class PveFight
     private const long Firestorm = 7001;
     private const long Ablaze = 70011;
 
-    /// <summary>A unit that this many enemies fire on in one round is told how many closed in on it.</summary>
+    /// <summary>
+    /// A unit that this many enemies fire on in one round, and that are still afloat after it, is told how many closed
+    /// in on it.
+    /// </summary>
     private const int SurroundedBy = 2;
     private const string Surrounded = "converging";
 
@@ -117,7 +120,8 @@ public sealed class PveFight
             var data = Report(unit, round, shots.Where(shot => shot.From == unit));
             if (shots.Any(shot => shot.To == unit && IsFirestorm(shot.From)))
                 data.RoundMessage.PlayEffects.Add(AblazeBy());
-            var attackers = shots.Count(shot => shot.To == unit);
+            // An enemy that sank as it fired has closed in on no one.
+            var attackers = shots.Count(shot => shot.To == unit && !shot.From.IsSunk);
             if (attackers >= SurroundedBy)
                 data.RoundMessage.ExtraInfo[Surrounded] = attackers.ToString(CultureInfo.InvariantCulture);
             answer.RoundData.Add(data);
