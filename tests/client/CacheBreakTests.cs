@@ -1159,18 +1159,18 @@ public sealed class CacheBreakTests
             probe.Sound(() =>
             {
                 world.Play(1);
-                Assert.NotEmpty(GWManager.Instance.HudAreas);
-                Assert.NotEmpty(GWManager.Instance.HudPanels);
+                Assert.NotEmpty(GWManager.Instance.Hud.Rows);
+                Assert.NotEmpty(GWManager.Instance.Hud.Panels);
 
                 // A screen over the HUD takes its rows and panels away, and they come back with it.
                 World.Run($"{Hud} Hud.SetHidden('a screen', true)");
                 world.Play(0.5f);
-                Assert.Empty(GWManager.Instance.HudAreas);
-                Assert.Empty(GWManager.Instance.HudPanels);
+                Assert.Empty(GWManager.Instance.Hud.Rows);
+                Assert.Empty(GWManager.Instance.Hud.Panels);
                 World.Run($"{Hud} Hud.SetHidden('a screen', false)");
                 world.Play(0.5f);
-                Assert.NotEmpty(GWManager.Instance.HudAreas);
-                Assert.NotEmpty(GWManager.Instance.HudPanels);
+                Assert.NotEmpty(GWManager.Instance.Hud.Rows);
+                Assert.NotEmpty(GWManager.Instance.Hud.Panels);
             });
 
             // The passes stopped, as a lost timer would leave them, and then the rows go away.
@@ -1298,7 +1298,7 @@ public sealed class CacheBreakTests
         using var world = new World();
         world.Play(1);
         var fleet = world.Own;
-        var row = GWManager.Instance.HudAreas.MinBy(area => area.YMin);
+        var row = GWManager.Instance.Hud.Rows.MinBy(area => area.YMin);
         probe.Sound(() =>
         {
             // Clear of the row, then lowered into it until next to nothing of it shows, and out again.
@@ -1385,7 +1385,7 @@ public sealed class CacheBreakTests
     /// <summary>The player's fleet, and the points of the screen a third down into the HUD's top row and over it.</summary>
     private static (SceneObject Fleet, Vector2 Into, Vector2 Above) IntoAndAboveTheRow(World world)
     {
-        var row = GWManager.Instance.HudAreas.MinBy(area => area.YMin);
+        var row = GWManager.Instance.Hud.Rows.MinBy(area => area.YMin);
         return (
             world.Own,
             new Vector2(row.Center.X, row.YMin + row.Height / 3),

@@ -113,13 +113,13 @@ end
 local function coverShips()
     local manager = CS.Quorv.GameLogic.GWManager.Instance
     if manager then
-        manager:ClearHudAreas()
+        local hud = manager.Hud
+        hud:Clear()
         for _, area in ipairs(coveredAreas()) do
-            manager:AddHudArea(area)
+            hud:AddRow(area)
         end
-        manager:ClearHudPanels()
         for _, area in ipairs(Hud.Areas()) do
-            manager:AddHudPanel(area)
+            hud:AddPanel(area)
         end
     end
 end
@@ -186,8 +186,8 @@ local function checkCopy(what, kept, covered)
 end
 
 local function checkCover()
-    local rows = checkCopy("rows", function(manager) return manager.HudAreas end, coveredAreas)
-    local panels = checkCopy("panels", function(manager) return manager.HudPanels end, Hud.Areas)
+    local rows = checkCopy("rows", function(manager) return manager.Hud.Rows end, coveredAreas)
+    local panels = checkCopy("panels", function(manager) return manager.Hud.Panels end, Hud.Areas)
     return function()
         return rows() or panels()
     end

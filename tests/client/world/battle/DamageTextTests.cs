@@ -361,7 +361,7 @@ public sealed class DamageTextTests : DamageTextTest
             Assert.True(Within(window, panel), $"The panel at {panel} should lie in the window {window}.");
         }
         else
-            GWManager.Instance.AddHudArea(panel);
+            GWManager.Instance.Hud.AddRow(panel);
 
         var ship = lens.ScreenToWorldPoint(
             new Vector3(panel.Center.X, panel.Center.Y, lens.WorldToScreenPoint(Vector3.Zero).Z)

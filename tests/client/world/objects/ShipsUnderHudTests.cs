@@ -23,7 +23,7 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         var passes = new Passes();
         GameFrame.Instance.AddUpdateListener(passes);
         var fleet = Stored(OwnFleet)!;
-        var row = Manager.HudAreas.MinBy(area => area.YMin);
+        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
         StandAt(fleet, new Vector2(row.Center.X, row.YMax + 80));
         Play(0.5f);
         Assert.False(fleet.IsUnderHud, $"The fleet above the row at {row} should be in sight.");

@@ -208,7 +208,7 @@ internal sealed partial class DamageTextRoom
         if (!GWManager.HasInstance())
             return;
 
-        var (rows, panels) = (GWManager.Instance.HudAreas, GWManager.Instance.HudPanels);
+        var (rows, panels) = (GWManager.Instance.Hud.Rows, GWManager.Instance.Hud.Panels);
         for (var i = 0; i < rows.Count; i++)
             areas.Add(rows[i]);
         for (var i = 0; i < panels.Count; i++)

@@ -12,6 +12,7 @@ internal sealed class WorldObjectExports : ExportList
     public override Type[] Types =>
         [
             typeof(GWManager),
+            typeof(HudAreas),
             typeof(GWManager.ShipPictures),
             typeof(SceneObject),
             typeof(SceneEntity),

@@ -28,8 +28,6 @@ public sealed partial class GWManager
     // rows are said to leave a ship in sight: a sliver of hull there, under a button's foot, is no ship to a player.
     private const float EdgeStrip = 32f;
 
-    private readonly List<Rect> _hudAreas = [];
-    private readonly List<Rect> _hudPanels = [];
     private readonly List<Rect> _bands = [];
     private readonly List<Rect> _bandsToEdges = [];
     private readonly List<Renderer> _shipParts = [];
@@ -43,28 +41,6 @@ public sealed partial class GWManager
     // Under the checking mode: the first ship since the last check that the box round what it draws judged otherwise
     // than the cells of its triangles would have.
     private string? _quickLookFault;
-
-    /// <summary>Forgets where the HUD lies. With no area, every ship is drawn.</summary>
-    public void ClearHudAreas() => _hudAreas.Clear();
-
-    /// <summary>A rectangle of the screen, in pixels from the bottom left, that the HUD covers.</summary>
-    public void AddHudArea(Rect area) => _hudAreas.Add(area);
-
-    /// <summary>The rectangles of the screen that the HUD covers, as last told.</summary>
-    public IReadOnlyList<Rect> HudAreas => _hudAreas;
-
-    /// <summary>Forgets where the HUD's panels lie.</summary>
-    public void ClearHudPanels() => _hudPanels.Clear();
-
-    /// <summary>
-    /// A rectangle of the screen, in pixels from the bottom left, that a panel or button of the HUD over the sea covers,
-    /// the minimap's and the player's plate among them. The fight texts keep out from under these as from under the
-    /// rows, since a text there is cut by the panel; the ships are left whole under them.
-    /// </summary>
-    public void AddHudPanel(Rect area) => _hudPanels.Add(area);
-
-    /// <summary>The rectangles of the screen that the HUD's panels cover, as last told.</summary>
-    public IReadOnlyList<Rect> HudPanels => _hudPanels;
 
     /// <summary>Where a ship's middle lies on the screen, for the HUD to say whether it lies under its buttons.</summary>
     /// <remarks>
@@ -166,7 +142,7 @@ public sealed partial class GWManager
         holes.Layers = 1 << LayerUtils.SceneObjectMove;
         holes.Clear();
         _bands.Clear();
-        foreach (var area in _hudAreas)
+        foreach (var area in Hud.Rows)
         {
             var band = _bands.FindIndex(it => AreInARow(it, area));
             if (band < 0)
@@ -305,7 +281,7 @@ public sealed partial class GWManager
 
     private bool IsUnderHud(Rect ship)
     {
-        foreach (var area in _hudAreas)
+        foreach (var area in Hud.Rows)
         {
             if (area.Overlaps(ship))
                 return true;
@@ -316,7 +292,7 @@ public sealed partial class GWManager
 
     private bool IsUnderHud(Vector2 place)
     {
-        foreach (var area in _hudAreas)
+        foreach (var area in Hud.Rows)
         {
             if (area.Contains(place))
                 return true;

@@ -44,6 +44,9 @@ public sealed partial class GWManager
 
     private bool _revivesOnNextLook;
 
+    /// <summary>Where the HUD lies on the screen, as its scripts last told.</summary>
+    public HudAreas Hud { get; } = new();
+
     /// <summary>Set by the scripts. It chooses which of the wonder's two colliders counts.</summary>
     public bool WonderIsOpen { get; set; }
 
