@@ -1,14 +1,28 @@
+using System;
+using System.IO;
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Quorv.Platform.Desktop;
 
 /// <summary>A host whose frames take their input from a window and are drawn in it. The window must outlast it.</summary>
-public sealed class DesktopHost : Host
+public sealed partial class DesktopHost : Host
 {
+    /// <summary>
+    /// How long after being told to end the game may take to close as it does when its window is closed. Within 2 s
+    /// is what a system ending its session or a service manager allows before it kills a program.
+    /// </summary>
+    public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(1.5);
+
+    private const int SignalBase = 128;
+    private const int Interrupt = 2;
+    private const int Terminate = 15;
+
     private readonly EventPump _events;
     private readonly WindowRequests _requests;
     private readonly FreedPages _freedPages = new();
     private volatile bool _signalled;
+    private Timer? _lastChance;
 
     public DesktopHost(DesktopWindow window, HostOptions options)
         : base(options with { Graphics = window.Device, ScreenSize = window.PixelSize })
@@ -91,6 +105,51 @@ public sealed class DesktopHost : Host
     {
         // A second signal ends the process at once, should the frame be stuck.
         signal.Cancel = !_signalled;
+        if (_signalled)
+            return;
+
         _signalled = true;
+        var code = ExitCodeOf(signal.Signal);
+        _lastChance = new Timer(_ => EndNow(code), null, SignalGrace, Timeout.InfiniteTimeSpan);
     }
+
+    /// <summary>
+    /// The process itself ends once the grace is over: a system box holds the frame loop until it is answered, and
+    /// whoever sent the signal, a session ending or a service manager, would otherwise wait, and then kill it unsaved.
+    /// What a save has written stands, for every file is written beside itself and moved into place.
+    /// </summary>
+    private static void EndNow(int code)
+    {
+        try
+        {
+            Log.Warning(
+                $"The game was told to end, and had not within {SignalGrace.TotalSeconds} s, for it was held: it ends"
+                    + " now."
+            );
+            Log.Output?.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+        {
+            // A log on a full disk says nothing more, and the end must not wait on it.
+        }
+
+        // Not through the runtime's own way out, which first waits for whatever listens for it, the local server's
+        // host among them, and that waits for the frame loop that is held.
+        if (OperatingSystem.IsWindows())
+            Environment.Exit(code);
+
+        ExitAtOnce(code);
+    }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitAtOnce(int code);
+
+    // As a shell reports a process that a signal ended.
+    private static int ExitCodeOf(PosixSignal signal) =>
+        SignalBase
+        + signal switch
+        {
+            PosixSignal.SIGINT => Interrupt,
+            _ => Terminate,
+        };
 }
