@@ -87,6 +87,10 @@ public sealed class MiniGameLaunchTests : MiniGameTest
         Assert.False(IsWorldHeld, "The board should show once it is up.");
         Assert.True(MiniGameGuideHelpper.MiniGameInGuide(1) && Board.map1!.ActiveSelf);
         Assert.NotNull(Board.GetComponentInChildren<GuideController>());
+        // Reached past the Raids menu, the preface tells its rules itself, and the board waits until they are read.
+        Assert.True(GameFrame.Instance.Pause, "The board should stand still while the preface's rules are read.");
+        Press("Understood");
+        Assert.False(GameFrame.Instance.Pause);
 
         Island(4, Player, 1);
         PlayUntil(() => Shows("Victory!"));

@@ -293,6 +293,10 @@ public sealed class TutorialScenario : GameScenario
         Assert.True(MiniGameGuideHelpper.MiniGameInGuide(1));
         Assert.False(Shows("Skip tutorial"));
         Snap("preface");
+        // The raid is reached past the Raids menu, so it tells its rules itself, the board still until they are read.
+        Assert.True(Shows("Aye aye!"), "The tutorial's raid should tell how it is played.");
+        ClickText("Aye aye!");
+        Wait(0.3f);
         Click("GiveUp");
         Wait(0.5f);
         Snap("give-up");

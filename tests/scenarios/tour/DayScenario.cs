@@ -403,6 +403,8 @@ public sealed partial class DayScenario : PlayerScenario
         Open("the tutorial's raid", () => ClickText("Next"), () => Shows("Raid 1"), 60);
         Wait(1);
         Snap("tutorial-preface");
+        ClickText("Aye aye!");
+        Wait(0.3f);
         Click("GiveUp");
         Wait(0.5f);
         ClickText("Give up");

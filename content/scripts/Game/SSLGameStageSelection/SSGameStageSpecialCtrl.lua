@@ -1,4 +1,6 @@
---- Hands out each stage's skills, and directs the second stage, which teaches sweeping and skills.
+--- Hands out each stage's skills, tells the tutorial's raid how the game is played, and directs the second stage,
+--- which teaches sweeping and skills.
+local BoardTexts = require "Game/SSLGameStageSelection/BoardTextsView"
 local Clock = require "Core/LuaUpdateManager"
 local Stages = require "Game/SSLGameStageSelection/Stages"
 
@@ -42,13 +44,22 @@ local function holdStill(isHeld)
     Guide.PauseMiniGame(isHeld)
 end
 
+--- Shows the advice panel with the text of this key, the board held still until the player has read it.
+local function advise(key)
+    BoardTexts.Advise(key)
+    holdStill(true)
+    Guide.ShowBubbleGuide()
+end
+
 function Director.Begin(stageId)
     Director.End()
     if stageId == LESSON then
         Guide.SpecialStageConst, hasLentSkill = LESSON, false
-        holdStill(true)
         Guide.GuideNode2(table.unpack(SWEEP))
-        Guide.ShowBubbleGuide()
+        advise("mini_game_lesson")
+    elseif CS.MiniGameGuideHelpper.MiniGameInGuide(stageId) then
+        -- The tutorial comes to its raid straight from the cut-scene, past the Raids menu and its rules.
+        advise("mini_game_rules")
     elseif Director.GetSkillList(stageId) then
         Guide.ShowSkillRoot()
     end

@@ -81,8 +81,8 @@ function Raids.OpenSSLResult(stageId, isWin, leave)
         nextId, nextIndex = Raids.GetNextStageIdAndIndex(stageId)
         result.isLast = not nextId
     end
-    -- A cut-scene waits behind the preface, so that leads nowhere else.
-    if nextId and not CS.MiniGameGuideHelpper.MiniGameInGuide(stageId) then
+    -- A cut-scene waits behind the preface: a win there leads back to it, and a loss may be tried again first.
+    if nextId and not (isWin and CS.MiniGameGuideHelpper.MiniGameInGuide(stageId)) then
         result.sailOn = function()
             Startup.StartUpNextMiniGame(nextId, nextIndex)
         end

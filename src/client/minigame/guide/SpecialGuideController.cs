@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Game;
 using MiniGame.GameLogic;
+using MiniGame.GameLogic.AI;
 using MiniGame.SSL;
 using Quorv.Platform;
 using Quorv.Scripting;
@@ -13,7 +14,8 @@ namespace MiniGame;
 /// <summary>What the scripts use to direct a stage, and how they hear what happens on the one that they have chosen.</summary>
 public static class SpecialGuideController
 {
-    static SpecialGuideController() => Statics.OnReset(() => (SpecialStageConst, LockPlayerOpration) = (0, false));
+    static SpecialGuideController() =>
+        Statics.OnReset(() => (SpecialStageConst, LockPlayerOpration, _pausedAt) = (0, false, 0));
 
     /// <summary>The board that the scripts direct; 0 or less for none.</summary>
     public static int SpecialStageConst { get; set; }
@@ -50,7 +52,23 @@ public static class SpecialGuideController
     public static void FindGuideNode(bool isEnemy, out int maxNodeId, out int minNodeId) =>
         Play.FindGuideNodeId(isEnemy, out maxNodeId, out minNodeId);
 
-    public static void PauseMiniGame(bool pause) => GameFrame.Instance.Pause = pause;
+    /// <summary>
+    /// Holds the board still, or lets it go on. The opponent measures its waits in the engine's time, which runs on
+    /// through a pause: the time that the board stood still is added to its wait, so that it does not sail the moment
+    /// play resumes as if it had waited all along.
+    /// </summary>
+    public static void PauseMiniGame(bool pause)
+    {
+        var frame = GameFrame.Instance;
+        if (pause && !frame.Pause)
+            _pausedAt = Time.Now;
+        else if (!pause && frame.Pause)
+            AIManager.Instance.LastAttackTime += Time.Now - _pausedAt;
+
+        frame.Pause = pause;
+    }
+
+    private static float _pausedAt;
 
     public static int GetSpecialStageConst1() => SSLMiniGameLuaCache.GetSpecialStageConst1(Env);
 
