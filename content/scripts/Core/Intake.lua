@@ -18,7 +18,7 @@ local MOST_CELLS = MapUtils.MapLogicSize + 2 * CELLS_BEYOND
 local MOST_NARROW = 0x7FFFFFFF
 -- A packed cell holds its x above its y, sixteen bits each.
 local PACKED_ALONG = 0x10000
-local LOWEST_TYPE, HIGHEST_TYPE = -0x80000000, 0x7FFFFFFF
+local HIGHEST_TYPE = 0x7FFFFFFF
 -- The owner of the enemies that a stage places from its tables, which no player is.
 local STAGE_OWNER = -1
 
@@ -38,11 +38,41 @@ local function isOnGrid(cell)
     return cell >= LOWEST_CELL and cell <= HIGHEST_CELL
 end
 
+-- Each part of a key: its name, the most that it holds, its width, and whether a minus may stand before it, as before
+-- the types of the scripts' own kinds.
+local KEY_PARTS = {
+    { "uid", 0x7FFFFFFFFFFFFFFF, 64, false }, { "type", HIGHEST_TYPE, 32, true }, { "id", 0x7FFFFFFFFFFFFFFF, 64, false },
+}
+
+--- What keeps a part of a key from being in its one written form, or nil.
+local function partFaultOf(part, text)
+    local name, most, bits, isSigned = part[1], part[2], part[3], part[4]
+    local minus, digits = text:match "^(%-?)(%d+)$"
+    if not digits or minus ~= "" and not isSigned then
+        return ('its %s ("%s") is no whole number of plain digits'):format(name, text)
+    elseif #digits > 1 and digits:sub(1, 1) == "0" or minus ~= "" and digits == "0" then
+        return ('its %s ("%s") is not in its one written form, with no leading zero'):format(name, text)
+    end
+    local number = wholeOf(text)
+    if not number or number > most or number < -most - 1 then
+        return ('its %s ("%s") does not fit %d bits'):format(name, text, bits)
+    end
+end
+
+--- What keeps the text from being an entity's key, "uid_type_id", or nil if it is one. Each part has one written form,
+--- plain digits with no leading zero, and a minus only before a type of the scripts' own kinds: entities are kept by
+--- the text, so "007_2_5" beside "7_2_5" would be a second entity of the same player's, and deleting one of them would
+--- take the other away.
+local function keyFaultOf(key)
+    local uid, type, id = key:match "^([^_]*)_([^_]*)_([^_]*)$"
+    if not uid then
+        return "it is not three numbers, uid_type_id"
+    end
+    return partFaultOf(KEY_PARTS[1], uid) or partFaultOf(KEY_PARTS[2], type) or partFaultOf(KEY_PARTS[3], id)
+end
+
 local function isKey(key)
-    local uid, type, id = key:match "^(%d+)_(-?%d+)_(%d+)$"
-    local kind = type and wholeOf(type)
-    return uid ~= nil and wholeOf(uid) ~= nil and wholeOf(id) ~= nil and kind ~= nil
-        and kind >= LOWEST_TYPE and kind <= HIGHEST_TYPE
+    return keyFaultOf(key) == nil
 end
 
 -- What is wrong with a value of each kind, or nil if it is sound. An absent number is 0. What the server sends is
@@ -84,8 +114,9 @@ local FAULTS = {
         end
     end,
     Key = function(key)
-        if key ~= "" and not isKey(key) then
-            return ('("%s") is no key'):format(key)
+        local fault = key ~= "" and keyFaultOf(key)
+        if fault then
+            return ('("%s") is no key: %s'):format(key, fault)
         end
     end,
     Id = function(id)

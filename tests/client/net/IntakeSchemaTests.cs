@@ -70,6 +70,14 @@ public sealed partial class IntakeSchemaTests : WorldTest
         "-1_2_3",
         "1_x_3",
         "1_2_-1",
+        "00020075_2_395",
+        "20075_2_000395",
+        "20024_02_344",
+        "+1_2_3",
+        "1_+2_3",
+        "1_-0_3",
+        "1_-02_3",
+        "1_2_3_4",
     ];
 
     [Fact]
@@ -137,6 +145,45 @@ public sealed partial class IntakeSchemaTests : WorldTest
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(20)) + $"\n({faults.Count} in all)");
+    }
+
+    public static TheoryData<string> Keys => [.. StrayKeys];
+
+    /// <summary>
+    /// The scripts keep entities by their keys' text, so a key written otherwise than in its one form ("007_2_5" for
+    /// "7_2_5") would be a second entity of the same ship beside the first, and deleting it would take both away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void A_key_in_any_but_its_one_written_form_is_refused_by_both_judges_and_named(string key)
+    {
+        var schema = Schema.Read();
+        var field = schema
+            .Judged()
+            .First(field => field.Kind == Carried.Key && schema.RouteTo(field.Owner) is not null);
+        var (top, steps) = schema.RouteTo(field.Owner)!.Value;
+        var (message, place) = Build(top, steps, field, key);
+
+        List<string> faults =
+        [
+            .. Judged(top, message, place, isHost: true),
+            .. Judged(top, message, place, isHost: false),
+        ];
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [InlineData("0_0_0")]
+    [InlineData("20075_2_395")]
+    [InlineData("10001_-1000_1")]
+    [InlineData("1_-2147483648_1")]
+    [InlineData("9223372036854775807_2147483647_9223372036854775807")]
+    public void A_key_in_its_one_written_form_passes_both_judges(string key)
+    {
+        var scripts = LuaManager.Instance.LuaEnv!.Run($"return require('Core/Intake').IsKey('{key}')")![0];
+
+        Assert.True(Judgement.IsKey(key) && scripts is true, $"The key {key} is refused ({scripts} by the scripts)");
     }
 
     /// <summary>What went wrong with one spoiled message, judged by the host's side or the scripts'.</summary>

@@ -57,10 +57,16 @@ public sealed class IntakeTests : WorldTest
 
     /// <summary>
     /// A record among a dozen and more in one push, which is read on a later tick than the push came in: it must still
-    /// be named by the push and the field, and the others taken in.
+    /// be named by the push and the field, and the others taken in. A key is given as a form of the record's own
+    /// ("{0}" its uid, "{1}" its type, "{2}" its id).
     /// </summary>
     [Theory]
-    [InlineData("entityId", "99999999999999999999")]
+    [InlineData("entityId", "{0}_{1}_99999999999999999999")]
+    [InlineData("entityId", "99999999999999999999_{1}_{2}")]
+    [InlineData("entityId", "000{0}_{1}_{2}")]
+    [InlineData("entityId", "{0}_0{1}_{2}")]
+    [InlineData("entityId", "{0}_{1}_000{2}")]
+    [InlineData("entityId", "+{0}_{1}_{2}")]
     [InlineData("pathVer", "9007199254740993")]
     [InlineData("pathVer", "-9223372036854775808")]
     [InlineData("speed", "9007199254740993")]
@@ -73,14 +79,15 @@ public sealed class IntakeTests : WorldTest
         var march = Nearest(EntityType.MarchQueue);
         var others = Sea.Near(Archipelago.Home, EntityType.TroopQueue).Take(14).ToList();
         var record = march.Describe(EntityOpType.Update);
-        var key = record.EntityInfo.EntityId;
+        var (original, key) = (record.EntityInfo.EntityId, record.EntityInfo.EntityId);
         if (field == "entityId")
-            record.EntityInfo.EntityId = key = key[..key.LastIndexOf('_')] + "_" + stray;
+            record.EntityInfo.EntityId = key = string.Format(CultureInfo.InvariantCulture, stray, original.Split('_'));
         else if (field == "pathVer")
             record.MarchQueueInfo.PathVer = long.Parse(stray, CultureInfo.InvariantCulture);
         else
             record.MarchQueueInfo.Speed = long.Parse(stray, CultureInfo.InvariantCulture);
         var place = field == "entityId" ? "entityInfo.entityId" : $"marchQueueInfo.{field}";
+        var before = Run($"{Find} return Entities.Find('{original}') ~= nil");
 
         var push = new Map.AOI.Notify { Contents = { others.Select(it => it.Describe(EntityOpType.Update)) } };
         push.Contents.Add(record);
@@ -88,7 +95,12 @@ public sealed class IntakeTests : WorldTest
         Play(1f);
 
         var errors = TakeErrors().Select(error => error.Message).ToList();
-        var line = Assert.Single(errors);
+        Assert.True(
+            errors.Count == 1,
+            $"{errors.Count} errors of a record with {field} {stray}: one taken in with no word is a ship that the "
+                + $"server never sent, or a second of the same ship, which goes with the first: {string.Join(" | ", errors)}"
+        );
+        var line = errors[0];
         Assert.True(
             line.Contains($"and was left out: {key} at {place} (", System.StringComparison.Ordinal)
                 && line.Contains(
@@ -98,6 +110,11 @@ public sealed class IntakeTests : WorldTest
             $"The refusal does not name the message and the field, so nobody can tell what the server sent wrong: {line}"
         );
         Assert.All(others, other => Assert.Equal(true, Run($"{Find} return Entities.Find('{other.Key}') ~= nil")));
+        Assert.True(
+            key == original || Run($"{Find} return Entities.Find('{key}') == nil") is true,
+            $"The scripts keep {key} as a second ship beside {original}: deleting one of them takes both away"
+        );
+        Assert.Equal(before, Run($"{Find} return Entities.Find('{original}') ~= nil"));
     }
 
     private static TagInfo Mark(long id, string text) =>

@@ -32,6 +32,13 @@ end
 
 local RECORD = "MapEntityInfo"
 
+--- Whether the record's key is text that no key can be, which intake names by its fault and place rather than as a
+--- record that is not whole.
+local function hasStrayKey(header)
+    local key = header.entityId
+    return type(key) == "string" and key ~= "" and not Intake.IsKey(key)
+end
+
 --- What no map can hold in the record, as a line for the log, or nil: a coordinate off the map, or anything else that
 --- intake judges (a key that no key can be, a count below 0, a number too wide for the packed record it goes into).
 local function faultOf(record)
@@ -67,7 +74,7 @@ function Records.Judged(record, origin)
     local header = record.entityInfo
     if header and header.opType == DELETE then
         return record
-    elseif header and Kinds[header.entityType] and isWhole(record) then
+    elseif header and Kinds[header.entityType] and (hasStrayKey(header) or isWhole(record)) then
         return Records.StaysOnMap(record, origin) and record or nil
     elseif not header or Kinds[header.entityType] then
         refuse("A map record is not whole, and was left out: " .. tostring(header and header.entityId), origin)

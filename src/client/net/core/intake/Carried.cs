@@ -21,7 +21,9 @@ public enum Carried
     /// <summary>A heading, in degrees: a number.</summary>
     Heading,
 
-    /// <summary>An entity's key as text, "uid_type_id": each part a whole number that its field can hold.</summary>
+    /// <summary>
+    /// An entity's key as text, "uid_type_id": each part a whole number that its field can hold, in its one written form.
+    /// </summary>
     Key,
 
     /// <summary>An id that the game makes part of an entity's key: none below 0.</summary>

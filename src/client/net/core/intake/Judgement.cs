@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Linq;
 using Game.GameLogic.Alliance;
 using Quorv.GameLogic;
 
@@ -47,7 +48,8 @@ public static class Judgement
             Carried.Heading when value is float heading && !float.IsFinite(heading) => Invariant(
                 $"({heading}) is no heading"
             ),
-            Carried.Key when value is string { Length: > 0 } key && !IsKey(key) => $"(\"{key}\") is no key",
+            Carried.Key when value is string { Length: > 0 } key && KeyFaultOf(key) is { } fault =>
+                $"(\"{key}\") is no key: {fault}",
             Carried.Id
             or Carried.Count
                 when value is int or long
@@ -63,12 +65,38 @@ public static class Judgement
             _ => null,
         };
 
-    /// <summary>Whether the text is an entity's key, "uid_type_id", whose numbers fit their fields.</summary>
-    public static bool IsKey(string key) =>
+    /// <summary>
+    /// Whether the text is an entity's key, "uid_type_id", each number in its one written form and within its field.
+    /// </summary>
+    public static bool IsKey(string key) => KeyFaultOf(key) is null;
+
+    /// <summary>
+    /// What keeps the text from being an entity's key, as "its uid (\"007\") has a leading zero", or null if it is one.
+    /// Each part has one written form, plain digits with no leading zero, and a minus only before a type of the scripts'
+    /// own kinds: the scripts key entities by the text, so "007_2_5" beside "7_2_5" would be a second entity of the same
+    /// player's, and deleting one of them takes the other away.
+    /// </summary>
+    public static string? KeyFaultOf(string key) =>
         key.Split('_') is [var uid, var type, var id]
-        && long.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out _)
-        && int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
-        && long.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _);
+            ? PartFaultOf("uid", uid, long.MaxValue, isSigned: false)
+                ?? PartFaultOf("type", type, int.MaxValue, isSigned: true)
+                ?? PartFaultOf("id", id, long.MaxValue, isSigned: false)
+            : "it is not three numbers, uid_type_id";
+
+    private static string? PartFaultOf(string name, string part, long most, bool isSigned)
+    {
+        var digits = isSigned && part.StartsWith('-') ? part[1..] : part;
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit))
+            return $"its {name} (\"{part}\") is no whole number of plain digits";
+        if (digits.Length > 1 && digits[0] == '0' || digits != part && digits == "0")
+            return $"its {name} (\"{part}\") is not in its one written form, with no leading zero";
+        // A negative type reaches one further than the positive ones.
+        var reach = digits == part ? (ulong)most : (ulong)most + 1;
+        return
+            ulong.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number <= reach
+            ? null
+            : $"its {name} (\"{part}\") does not fit {(most == int.MaxValue ? 32 : 64)} bits";
+    }
 
     private static bool IsOnGrid(long cell) => cell >= -CellsBeyond && cell <= MapUtils.MapLogicSize + CellsBeyond;
 
