@@ -196,10 +196,10 @@ function BattleCtrl.Start()
     CircleMenu.AddAction {
         name = "Attack", icon = "sword", label = "battle_attack",
         appliesTo = function(entity, position)
-            return entity and entity.type == Kinds.MONSTER_QUEUE and FleetOrders.Choose(position) ~= nil
+            return entity and entity.type == Kinds.MONSTER_QUEUE and FleetOrders.Choose(position, entity) ~= nil
         end,
         onClick = function(monster, position)
-            FleetOrders.Sail(FleetOrders.Choose(position).id, position, monster.key)
+            FleetOrders.Sail(FleetOrders.Choose(position, monster).id, position, monster.key)
         end,
     }
 end

@@ -5,6 +5,7 @@ local Entities = require "Game/GameWorld/GameWorldAOICtrl"
 local Event = require "Core/Event"
 local Kinds = require "Game/GameWorld/Entities/Kinds"
 local Network = require "Core/Network"
+local Player = require "Game/PlayerInit/PlayerInitModel"
 
 local Orders = Network.Family("TROOP_QUEUE_BEHAVIOR", "TroopQueue.Behavior")
 
@@ -21,8 +22,13 @@ local function give(order, queueId, destination)
     }
 end
 
---- Sends a fleet to a point, or alongside an entity if a key is given that the server knows.
+--- Sends a fleet to a point, or alongside an entity if a key is given that the server knows. A fleet sent at the
+--- foe that it fights is at it already, and stays in that fight.
 function FleetOrders.Sail(queueId, position, targetKey)
+    local fleet, target = Entities.Find(Player.uid, Kinds.TROOP_QUEUE, queueId), targetKey and Entities.Find(targetKey)
+    if fleet and target and fleet:IsFighting(target) then
+        return
+    end
     give("ISLAND_OUT", queueId, { centerPos = { x = position.X, y = position.Z }, entityId = targetKey })
 end
 
@@ -34,14 +40,16 @@ function FleetOrders.Recall(queueId)
     give("ISLAND_BACK", queueId)
 end
 
---- The fleet to send to a point: the nearest that lies idle, or failing that the nearest. Nil if there is none.
-function FleetOrders.Choose(position)
+--- The fleet to send to a point, or at the entity there: the nearest that lies idle, or failing that the nearest. A
+--- fleet that already fights the entity is left at it, for sending it again would break off that fight. Nil if there
+--- is none.
+function FleetOrders.Choose(position, entity)
     local best, leastCost
-    for _, entity in Entities.All() do
-        if entity:IsOwnFleet() and not entity:IsBeaten() then
-            local cost = (entity:SeenAt() - position):Length() + (entity:IsUnderWay() and 1e6 or 0)
+    for _, fleet in Entities.All() do
+        if fleet:IsOwnFleet() and not fleet:IsBeaten() and not (entity and fleet:IsFighting(entity)) then
+            local cost = (fleet:SeenAt() - position):Length() + (fleet:IsIdle() and 0 or 1e6)
             if not best or cost < leastCost then
-                best, leastCost = entity, cost
+                best, leastCost = fleet, cost
             end
         end
     end

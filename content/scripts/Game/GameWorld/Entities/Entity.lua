@@ -61,6 +61,22 @@ function Entity:IsGathering()
     return (self.data.rewardTime or 0) > 0 and not self:IsUnderWay()
 end
 
+--- Whether a round of its own strikes the entity: a round stays in the record until the next, and names every foe.
+function Entity:Strikes(other)
+    local round = self.record.roundMessage
+    for _, action in ipairs(round and round.actions or {}) do
+        if action.target.entityInfo.entityId == other.key then
+            return true
+        end
+    end
+    return false
+end
+
+--- Whether it is in a fight with the other: both fight, and a round of one of them strikes the other.
+function Entity:IsFighting(other)
+    return self.isFighting == true and other.isFighting == true and (self:Strikes(other) or other:Strikes(self))
+end
+
 function Entity:IsIdle()
     return not (self:IsUnderWay() or self:IsGathering() or self.isFighting)
 end

@@ -1,0 +1,107 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game;
+using Quorv.GameLogic;
+using Quorv.Server;
+using Xunit;
+
+namespace Quorv.Scenarios;
+
+/// <summary>
+/// Fights the serpent by home as a new captain does: sends the fleet that fights it at it again, by a drag and by the
+/// serpent's ring, and watches the fight go on to its end.
+/// </summary>
+public sealed class SerpentScenario : GameScenario
+{
+    private const string Tip = "Drag a fleet onto it, or tap it for Attack.";
+    private const string Sunk = "Sea Serpent sunk by your Sloop!";
+
+    private static readonly Vector2 Home = Archipelago.Home;
+
+    private Sea Sea => Server.Get<Sea>();
+
+    private Vessel Serpent => (Vessel)Sea.Near(Home, EntityType.MonsterQueue).First();
+
+    private Vessel Sloop => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single())!;
+
+    protected override void Play()
+    {
+        Boot();
+        ClickText("Sea");
+        WaitUntil(() => Shows(Tip), 4);
+        WaitUntil(() => !Shows(Tip), 15);
+        AFightGoesOnAsItsFleetIsSentAtItsFoeAgain();
+    }
+
+    /// <summary>
+    /// A captain who has dragged the sloop onto the serpent drags it there again as they fight, and taps the serpent for
+    /// Attack: the sloop is at it already, and fights on; the serpent keeps every blow that it took, and the news says
+    /// how the fight ended. Sent again, the sloop broke off, the serpent came back whole and the news of that first
+    /// fight was never told.
+    /// </summary>
+    private void AFightGoesOnAsItsFleetIsSentAtItsFoeAgain()
+    {
+        var (serpent, sloop) = (Serpent, Sloop);
+        var whole = Troops(serpent);
+        MouseDown(WhereFleetShows(sloop));
+        Glide(WhereFleetShows(serpent));
+        MouseUp();
+        WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 20, "the sloop's fight");
+        WaitUntil(() => Troops(serpent) < whole, 5, "the serpent's first wound");
+        Snap("fighting");
+
+        var faults = new List<string>();
+        var least = Troops(serpent);
+        void Watch(string when)
+        {
+            if (Troops(serpent) > least)
+                faults.Add($"the serpent came back from {least} to {Troops(serpent)} troops {when}");
+            least = Math.Min(least, Troops(serpent));
+            if (ShownFleet(sloop)?.InBattle != true && Sea.Find(serpent.Key) is not null && Troops(serpent) > 0)
+                faults.Add($"the sloop left the fight {when}, the serpent at {Troops(serpent)} troops");
+        }
+
+        MouseDown(WhereFleetShows(sloop));
+        Glide(WhereFleetShows(serpent));
+        MouseUp();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Step();
+            Watch("after it was dragged onto it again");
+        }
+
+        Snap("dragged-again");
+        if (Troops(serpent) > 0)
+        {
+            Click(WhereFleetShows(serpent));
+            WaitUntil(() => Shows("Attack") || Troops(serpent) == 0, 2, "the serpent's ring");
+            if (Shows("Attack"))
+            {
+                Snap("ring-in-the-fight");
+                Click(AreaOfText("Attack").Center + AttackDisc);
+            }
+        }
+
+        WaitUntil(
+            () =>
+            {
+                Watch("after Attack was tapped in its ring");
+                return Shows(Sunk) || faults.Count > 0;
+            },
+            20,
+            "the end of the fight"
+        );
+        Snap("sunk");
+        Assert.True(
+            faults.Count == 0,
+            $"The sloop's fight with the serpent should go on: {string.Join("; ", faults.Distinct().Take(3))}."
+        );
+    }
+
+    // From a button's word to its disc, which lies over it.
+    private static readonly Vector2 AttackDisc = new(0, 30);
+
+    private static int Troops(Vessel monster) => monster.Record.MonsterQueueSimple!.TroopAmount;
+}
