@@ -50,6 +50,11 @@ return {
     pve_sailing = { en = "Sailing…", de = "Legt ab…", ar = "يبحر…" },
     pve_refused = { en = "The harbour master turned your fleets away.", de = "Der Hafenmeister hat deine Flotten abgewiesen.", ar = "رفض مدير الميناء أساطيلك." },
     pve_retreat = { en = "Retreat", de = "Rückzug", ar = "انسحاب" },
+    pve_retreated = {
+        en = "Your fleets turned back from {0} and are home at the island.",
+        de = "Deine Flotten sind von {0} umgekehrt und wieder an der Insel.",
+        ar = "عادت أساطيلك من {0} وهي الآن عند الجزيرة.",
+    },
     pve_hold = { en = "Hold fire", de = "Feuer halten", ar = "أوقف النار" },
     pve_enemies = { en = "Enemies: {0}", de = "Feinde: {0}", ar = "الأعداء: {0}" },
     pve_wave_coming = { en = "Next wave in {0} s", de = "Nächste Welle in {0} s", ar = "الموجة التالية بعد {0} ث" },

@@ -36,6 +36,9 @@ public sealed partial class PveScenario
             WaitUntil(() => Shots.Any(), 10);
             ClickText("Retreat");
             WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
+            // The word of the retreat is lent from a pool too, while it shows.
+            WaitUntil(() => Shows(TurnedBackFromTheReef), 3);
+            WaitUntil(() => !Shows(TurnedBackFromTheReef), 10);
             Wait(2);
             lent[trip] = GameObjectPool.GetActiveInstanceCount();
         }

@@ -75,9 +75,12 @@ public sealed class ReefScenario : GameScenario
             "The fleet whose straight course lies over the reef should have gone round it."
         );
 
+        // A retreat shows no result: the player is told on the way home where the fleets are.
         ClickText("Retreat");
         WaitUntil(() => Battle.NowStage == Stage.NoStage && Shows("Voyages"), 5);
-        Wait(1);
+        WaitUntil(() => Shows(TurnedBackFromTheReef), 3);
+        Wait(0.5f);
+        Snap("retreated");
         Assert.Null(Scenes.GetLoaded("Reef"));
     }
 

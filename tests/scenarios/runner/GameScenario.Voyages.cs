@@ -10,6 +10,10 @@ public abstract partial class GameScenario
     /// <summary>How near its station the pilot brings a fleet.</summary>
     private const float OnStation = 0.3f;
 
+    /// <summary>What a retreat from the smugglers' cove says as the fleets come home.</summary>
+    protected const string TurnedBackFromTheReef =
+        "Your fleets turned back from Smugglers' Reef and are home at the island.";
+
     private static PVEBattleSceneManager VoyageUnderWay => PVEBattleSceneManager.Instance!;
 
     /// <summary>The player's fleets in the voyage under way.</summary>

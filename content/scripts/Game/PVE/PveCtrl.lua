@@ -29,7 +29,8 @@ local Pve = {
     --- Fires with the key's text of a unit whose command circle opens, or nil as it closes.
     Circled = Event.New(),
 
-    --- The battle being played: `row`, `fleets`, and `isStarting`, `isStarted`, `isOver` and `hasLeft` as it goes.
+    --- The battle being played: `row`, `fleets`, and `isStarting`, `isStarted`, `isOver`, `hasLeft` and `hasRetreated`
+    --- as it goes.
     battle = nil,
 }
 
@@ -116,6 +117,7 @@ function Pve.GoHome()
     local battle = Pve.battle
     if battle and not battle.hasLeft then
         battle.hasLeft = true
+        battle.hasRetreated = battle.isStarted == true and not battle.isOver
         scene():ExitPVE(battle.isOver and 0 or USER_QUIT_SELF)
     end
 end
@@ -183,7 +185,12 @@ function Pve.EnterPVE()
 end
 
 function Pve.ExitPVE()
+    local battle = Pve.battle
     Pve.battle = nil
+    -- A retreat has no result to show, and the way home ends at the island wherever the voyage began: say so there.
+    if battle and battle.hasRetreated then
+        Toast.Show(Localize.Translate("pve_retreated", Localize.Translate(Stages.NameKey(battle.row))))
+    end
     Pilot.Stop()
     for _, screen in ipairs { "pve_prepare", "pve_battle", "pve_result" } do
         Screens.Close(screen)
