@@ -5,6 +5,7 @@ using System.Numerics;
 using Constant;
 using Game;
 using GameEngine.Net;
+using MiniGame.GameLogic;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -17,8 +18,12 @@ namespace Quorv.Scenarios;
 // How the day ends: the faults stop, the way back to the sea, and the checks that the game is still playable.
 public sealed partial class MonkeyScenario
 {
-    // A stage's preview and a duel's replay are screens of their own, without the HUD, which the key does not close.
-    private static readonly string[] StageExits = ["Home", "Leave"];
+    /// <summary>
+    /// What the templates name a box's own way out, its leave, cancel or close button, whatever it says in the player's
+    /// language: a raid's corner button and the leave of the box it opens, a stage's preview and result, a duel's
+    /// replay, a question of the town's. The earlier a name, the further out it leads.
+    /// </summary>
+    private static readonly string[] WaysOut = ["Leave", "Home", "Back", "Retreat", "GiveUp", "Cancel", "Close"];
 
     // What was under way when the faults stopped ends in this time.
     private const float UnderWaySeconds = 10;
@@ -112,13 +117,11 @@ public sealed partial class MonkeyScenario
         if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
             return TryClickText("Retreat");
 
-        if (GameObject.Find(HudPortrait) is null && StageExits.FirstOrDefault(Shows) is { } exit)
-            return TryClickText(exit);
-
-        if (GameObject.Find("GiveUp") is not null)
+        // A box that a press opened, as a raid's corner button opens "Strike the Flag?", is left by its own button.
+        if (AWayOut() is { } wayOut)
         {
-            Click("GiveUp");
-            return "GiveUp";
+            Click(((RectTransform)wayOut.Transform).ScreenBounds.Center);
+            return wayOut.Transform.HierarchyPath;
         }
 
         if (Shows("To the map"))
@@ -146,6 +149,63 @@ public sealed partial class MonkeyScenario
 
         Press(Key.Escape);
         return "Escape";
+    }
+
+    /// <summary>
+    /// The way out of whatever box stands in front, found by its button's part in the box rather than by what it says:
+    /// a usable button named for leaving, cancelling or closing that a press at its middle reaches, nothing lying over it.
+    /// </summary>
+    private static Selectable? AWayOut()
+    {
+        var screen = WindowArea;
+        return Scenes
+            .FindAll<Selectable>()
+            .Where(button => button.IsUsable && WaysOut.Contains(button.GameObject.Name))
+            .Where(button =>
+                screen.Contains(((RectTransform)button.Transform).ScreenBounds.Center) && IsInFront(button)
+            )
+            .OrderBy(button => Array.IndexOf(WaysOut, button.GameObject.Name))
+            .FirstOrDefault();
+    }
+
+    private static bool IsInFront(Selectable button)
+    {
+        for (
+            var at = ScreenPicker.UiAt(((RectTransform)button.Transform).ScreenBounds.Center)?.Transform;
+            at is not null;
+            at = at.Parent
+        )
+            if (at == button.Transform)
+                return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A box that a press opens stands until its own button answers it, and neither Escape nor the wheel closes it:
+    /// seed 505's day ended under a raid's "Strike the Flag?", opened by the raid's corner button. The way back leaves it.
+    /// </summary>
+    private void AssertTheWayBackLeavesABoxThatAPressOpened()
+    {
+        ClickText("Raids");
+        WaitUntil(() => Shows("First Landfall"), 5);
+        ClickText("First Landfall");
+        WaitUntil(() => SSLGamePlayManager.Instance.RunningStageId == 1 && GameObject.Find("GiveUp") is not null, 60);
+        Wait(1);
+        Click("GiveUp");
+        WaitUntil(() => Shows("Strike the Flag?"), 2);
+        try
+        {
+            StopTheFaults();
+        }
+        catch (TimeoutException lost)
+        {
+            throw new TimeoutException(
+                $"A raid's \"Strike the Flag?\" holds the player, who leaves it by its own button: {lost.Message}",
+                lost
+            );
+        }
+
+        Assert.False(Shows("Strike the Flag?"), "The way back found the sea under the raid's box.");
     }
 
     /// <summary>

@@ -90,6 +90,7 @@ public sealed partial class MonkeyScenario : WeighedScenario
         AssertPlayable();
         AssertTheWayBackClosesAWindowOnItsWay();
         AssertTheWayBackClosesANotice();
+        AssertTheWayBackLeavesABoxThatAPressOpened();
         Console.WriteLine(
             $"monkey: {SpoiledBodies} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."
