@@ -21,31 +21,69 @@ public enum CollectorMode
 /// Runs Lua's collector in shares between frames rather than inside whatever script allocates. Left to itself, the
 /// collector makes the allocation that crosses its threshold pay, and it finishes a cycle within a fraction of a
 /// percent of the heap's growth, so a burst of tables (a crowd's records decoded, a strip of the map come into view)
-/// pays for a whole cycle's marking and sweeping in the frame it falls in. Paced, the automatic collector is stopped,
-/// and each <see cref="Step"/> takes the share of the collector's smallest steps that a <see cref="CollectorPolicy"/>
-/// gives it.
+/// pays for a whole cycle's marking and sweeping in the frame it falls in. Paced, each <see cref="Step"/> takes the
+/// share of the collector's smallest steps that a <see cref="CollectorPolicy"/> gives it.
 /// </summary>
 /// <remarks>
-/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c> speak to the pacer instead
-/// while it paces: stopping holds its steps, restarting resumes them, a step they take is one the policy hears of, and the
-/// automatic collector, its step size and its incremental mode stay as the pacer needs them. The host's own requests go
-/// through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's collector does.
-/// A collector that the scripts stop, paced or not, is held no further than <see cref="Ceiling"/>: one bad script in a
-/// pack must not be able to take the machine's memory.
+/// Lua's own collector is never stopped: whatever the scripts ask of it, a cycle begins by itself, inside whatever
+/// script allocates, once the heap reaches <see cref="TriggerShare"/> of its <see cref="Ceiling"/>, and runs in steps
+/// so large that it ends well before the ceiling. After each frame, and after each request that moves the collector,
+/// the pacer sets the allocation that Lua counts towards that cycle afresh from the heap's size, so that its own steps
+/// come on top; inside a call, once such a cycle has ended, the next begins at <see cref="CallPause"/> percent of what
+/// it left. Objects with finalizers outlive the cycle that finds them, and so does what their finalizers allocate,
+/// which Lua's estimate of what lives takes in: a pause of twice that estimate or more would let a script whose objects
+/// all have finalizers raise each cycle's threshold by what the one before found, without end, where one below twice
+/// settles within a few times what lives. What lives is taken from whole collections, each run twice so that what the
+/// first finalized is gone, and never from a paced cycle's leavings, which hold what its finalizers kept.
+/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c> speak to the pacer: stopping
+/// holds its steps (or, before pacing starts, the automatic collector's cycles) up to the ceiling, restarting resumes
+/// them, a step they take is one the policy hears of, a pause or step multiplier they set is what the automatic
+/// collector runs with, within what keeps it under the ceiling, and the collector stays incremental. The host's own
+/// requests go through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's
+/// collector does. The first time the heap reaches the ceiling, one warning names the script that it reached it in:
+/// one bad script in a pack must not be able to take the machine's memory, nor hide.
 /// </remarks>
 public sealed class CollectorPacer
 {
     /// <summary>
-    /// The least that the heap may hold while the scripts keep their collector stopped, before it is collected anyway:
-    /// room for a burst or two of the game's own, and a quarter of what the soak allows the heap in any frame.
+    /// The least that the ceiling allows the heap: room for a burst or two of the game's own, and a quarter of what the
+    /// soak allows the heap in any frame.
     /// </summary>
     public const long CeilingFloorBytes = 16L << 20;
 
     /// <summary>
-    /// What the heap may grow to while the scripts keep their collector stopped, in times what lives, before it is
-    /// collected anyway: twice the threshold at which a paced cycle begins.
+    /// What the heap may grow to, in times what lives, before it is collected inside whatever script allocates: twice
+    /// the threshold at which a paced cycle begins.
     /// </summary>
-    public const double HeldGrowth = 2 * CollectorPolicy.Pause;
+    public const double CeilingGrowth = 2 * CollectorPolicy.Pause;
+
+    /// <summary>
+    /// How far from what lives to the <see cref="Ceiling"/> the cycle that holds the heap under it begins. Objects with
+    /// finalizers that the cycle finds outlive it, and their finalizers run before it ends, so a heap of nothing else
+    /// holds what lives, those objects and what their finalizers made: under the ceiling while each makes up to as much
+    /// as its object.
+    /// </summary>
+    public const double TriggerShare = 0.45;
+
+    /// <summary>
+    /// What Lua's collector waits, in percent of what its last cycle left, before it begins the next inside a call once
+    /// the ceiling's cycle has run: what that cycle left holds the objects whose finalizers it ran, so the next may grow
+    /// the heap by only a little, or the one after would find more of them, cycle after cycle.
+    /// </summary>
+    public const int CallPause = 110;
+
+    /// <summary>The most that the automatic collector waits between cycles: Lua's usual pause.</summary>
+    public const int MostPause = 200;
+
+    /// <summary>The least step multiplier that the automatic collector runs with: Lua's usual.</summary>
+    public const int LeastMultiplier = 100;
+
+    /// <summary>
+    /// The step multiplier of the cycles that hold the heap under its ceiling: each of their steps does some half a
+    /// million units of work, so a cycle over a heap of tens of megabytes ends in one or two, and the heap grows by a
+    /// few kilobytes meanwhile.
+    /// </summary>
+    private const int CeilingMultiplier = 1000;
 
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
@@ -55,30 +93,41 @@ public sealed class CollectorPacer
     /// <summary>The stand-in for the scripts' <c>collectgarbage</c>, which asks the pacer first.</summary>
     private const string InterceptSource = "collector.lua";
 
-    /// <summary>What the paced steps need of Lua's collector, whatever the scripts had set.</summary>
-    private static readonly Settings Paced = new(PacedMultiplier, LuaGc.Incremental);
-
     private readonly LuaEnvironment _lua;
     private readonly TimeProvider _watch;
     private readonly Action<string>? _warn;
 
-    /// <summary>The automatic collector's settings while the pacer has Lua's: what it is given back.</summary>
+    /// <summary>The pause and step multiplier that the scripts or the host set: what the automatic collector runs with,
+    /// within its bounds.</summary>
     private Settings _usual;
 
     /// <summary>
-    /// What the last whole collection past the ceiling left of a heap whose automatic collector the scripts stopped; 0
-    /// until one runs. What the heap holds when they stop it is no measure, for it may be garbage all but a little.
+    /// What the last whole collection left, which is what lives as the <see cref="Ceiling"/> counts it; 0 until one runs.
     /// </summary>
-    private long _stoppedLive;
+    private long _live;
 
+    /// <summary>While the pacer runs the collector, whose cycles are no ceiling's.</summary>
+    private int _ownWork;
+
+    /// <summary>From the scripts' asking for a whole collection until it is done, or until the next frame should it
+    /// fail.</summary>
+    private bool _isAsked;
+
+    /// <summary>Where the first cycle that the ceiling began ran, until the warning tells it.</summary>
+    private string? _reachedIn;
+
+    private bool _isStopped;
     private bool _isWarned;
 
     /// <param name="lua">The environment whose collector this paces, from when it is started.</param>
     /// <param name="watch">What the steps' time is told by; the system's clock by default.</param>
-    /// <param name="warn">Told, once, that the scripts held their collector past the <see cref="Ceiling"/>.</param>
+    /// <param name="warn">Told, once, that a script took the heap to its <see cref="Ceiling"/>, and which.</param>
     public CollectorPacer(LuaEnvironment lua, TimeProvider? watch = null, Action<string>? warn = null)
     {
         (_lua, _watch, _warn) = (lua, watch ?? TimeProvider.System, warn);
+        _lua.Gc(LuaGc.Incremental);
+        _usual = new(Read(LuaGc.SetStepMultiplier), Read(LuaGc.SetPause));
+        Tune();
         Intercept();
     }
 
@@ -94,12 +143,20 @@ public sealed class CollectorPacer
     public CollectorShare LastShare { get; private set; }
 
     /// <summary>
-    /// The most that the heap may hold while the scripts keep their collector stopped: past it a whole collection runs
-    /// all the same, and the stop goes on holding until the next time.
+    /// The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times what the
+    /// last whole collection left, whichever is more. A cycle begins by itself short of it, inside a call too, whatever
+    /// the scripts asked of their collector, but for the automatic collector running as Lua's own, whose pause and
+    /// steps keep it lower.
     /// </summary>
-    public long Ceiling => Math.Max(CeilingFloorBytes, (long)(HeldGrowth * (Policy?.LiveBytes ?? _stoppedLive)));
+    public long Ceiling => Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * _live));
 
-    /// <summary>Stops the automatic collector, which the steps stand in for from now on, beginning with a cycle.</summary>
+    /// <summary>The heap at which the cycle that holds it under the <see cref="Ceiling"/> begins.</summary>
+    public long Trigger => _live + (long)(TriggerShare * (Ceiling - _live));
+
+    /// <summary>
+    /// Hands the collection to the steps from now on, beginning with a cycle; the first time the ceiling is needed, a
+    /// whole collection measures what lives.
+    /// </summary>
     public void Start()
     {
         if (Mode == CollectorMode.Automatic)
@@ -107,13 +164,13 @@ public sealed class CollectorPacer
     }
 
     /// <summary>
-    /// Gives the collection back to the automatic collector, in the mode it had when pacing started, which goes on with
-    /// any cycle under way.
+    /// Gives the collection back to the automatic collector, running, with the pause and step multiplier last set, which
+    /// goes on with any cycle under way.
     /// </summary>
     public void Stop() => Enter(CollectorMode.Automatic);
 
     /// <summary>What stopping their collector does for the scripts: the steps wait while paced, and the automatic
-    /// collector stops otherwise; either way no further than the <see cref="Ceiling"/>.</summary>
+    /// collector's cycles otherwise; either way only up to the <see cref="Ceiling"/>.</summary>
     public void StopCollector()
     {
         if (Mode != CollectorMode.Automatic)
@@ -122,24 +179,39 @@ public sealed class CollectorPacer
             return;
         }
 
-        _lua.Gc(LuaGc.Stop);
+        _isStopped = true;
+        Tune();
+        MeasureOnce();
+        Arm();
     }
 
     /// <summary>What restarting their collector does for the scripts: the steps go on after
     /// <see cref="StopCollector"/> while paced, and the automatic collector runs otherwise.</summary>
     public void RestartCollector()
     {
-        if (Mode == CollectorMode.Automatic)
-            _lua.Gc(LuaGc.Restart);
-        else
+        if (Mode != CollectorMode.Automatic)
+        {
             Enter(CollectorMode.Pacing);
+            return;
+        }
+
+        _isStopped = false;
+        Tune();
+        if (!_lua.IsDisposed)
+            _lua.Gc(LuaGc.Restart);
     }
+
+    /// <summary>Whether the scripts' collector is running as they see it: not stopped by them.</summary>
+    public bool IsRunning => !IsHolding;
 
     /// <summary>A whole collection, which ends the cycle under way.</summary>
     public void Collect()
     {
-        _lua.Gc(LuaGc.Collect);
-        Policy?.Collected(_lua.HeapBytes);
+        if (_lua.IsDisposed)
+            return;
+
+        Own(() => _lua.Gc(LuaGc.Collect));
+        Collected();
     }
 
     /// <summary>
@@ -154,143 +226,242 @@ public sealed class CollectorPacer
             return false;
 
         var heapBytes = Policy is null ? 0 : _lua.HeapBytes;
-        var isEnded = _lua.Gc(LuaGc.Step, kilobytes) == 1;
+        var isEnded = false;
+        Own(() =>
+        {
+            // The allocation counted towards the ceiling's cycle is no debt of this step's.
+            if (IsArmed)
+                _lua.Gc(LuaGc.Restart);
+
+            if (Mode != CollectorMode.Automatic)
+                _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
+
+            isEnded = _lua.Gc(LuaGc.Step, kilobytes) == 1;
+        });
         Policy?.Stepped(heapBytes, isEnded, _lua.HeapBytes);
+        Tune();
+        Arm();
         return isEnded;
     }
 
     /// <summary>
-    /// The step multiplier that the automatic collector runs with. While the collector is paced its steps keep theirs, and
-    /// the one set here is what the automatic collector is given back.
+    /// The step multiplier that the automatic collector runs with, at least <see cref="LeastMultiplier"/>. The paced
+    /// steps and the ceiling's cycles keep theirs.
     /// </summary>
     public int StepMultiplier
     {
-        get => Mode == CollectorMode.Automatic ? Read(LuaGc.SetStepMultiplier) : _usual.Multiplier;
+        get => _usual.Multiplier;
         set
         {
-            if (Mode == CollectorMode.Automatic)
-                _lua.Gc(LuaGc.SetStepMultiplier, value);
-            else
-                _usual = _usual with { Multiplier = value };
+            _usual = _usual with { Multiplier = value };
+            Tune();
         }
     }
 
-    /// <summary>The pause that the automatic collector waits between cycles; the paced steps keep their policy's own.</summary>
+    /// <summary>The pause that the automatic collector waits between cycles, at most <see cref="MostPause"/>; the paced
+    /// steps keep their policy's own.</summary>
     public int Pause
     {
-        get => Read(LuaGc.SetPause);
-        set => _lua.Gc(LuaGc.SetPause, value);
+        get => _usual.Pause;
+        set
+        {
+            _usual = _usual with { Pause = value };
+            Tune();
+        }
     }
 
-    /// <summary>Does this frame's share of the collector's work, if the heap calls for any.</summary>
+    /// <summary>Does this frame's share of the collector's work, if the heap calls for any, and sets the ceiling's cycle
+    /// afresh.</summary>
     /// <param name="isBusy">Whether the frame has had work enough: what is owed within the heap's threshold then waits a
     /// frame, but not two.</param>
     /// <returns>Whether a cycle ended.</returns>
     public bool Step(bool isBusy = false)
     {
-        (LastSteps, LastShare) = (0, CollectorShare.None);
+        (LastSteps, LastShare, _isAsked) = (0, CollectorShare.None, false);
         if (_lua.IsDisposed)
             return false;
 
-        if (IsStoppedByScripts)
-            return CollectPastCeiling();
+        var isEnded = Mode == CollectorMode.Pacing && Policy is not null && Pace(isBusy);
+        if (!IsArmed)
+            return isEnded;
 
-        if (Mode != CollectorMode.Pacing || Policy is null)
-            return false;
+        // A heap past the trigger between frames holds more than the ceiling took to live: what lives is measured
+        // again, and the ceiling moves with it.
+        if (_lua.HeapBytes > Trigger)
+        {
+            _reachedIn ??= "between the frames";
+            (LastSteps, LastShare, isEnded) = (1, CollectorShare.Whole, true);
+            CollectWhole();
+        }
 
-        var share = LastShare = Policy.Plan(_lua.HeapBytes, isBusy);
+        WarnOfCeiling();
+        Arm();
+        return isEnded;
+    }
+
+    /// <summary>Whether the ceiling's cycle is all that collects between the pacer's steps: while paced or held, and while
+    /// the scripts keep the automatic collector stopped.</summary>
+    private bool IsArmed => Mode != CollectorMode.Automatic || _isStopped;
+
+    /// <summary>Whether the scripts have stopped their collector: the steps are held, or the automatic collector is
+    /// stopped.</summary>
+    private bool IsHolding => Mode == CollectorMode.Held || (Mode == CollectorMode.Automatic && _isStopped);
+
+    /// <summary>The policy's share of steps for this frame, at the paced steps' size.</summary>
+    private bool Pace(bool isBusy)
+    {
+        var share = LastShare = Policy!.Plan(_lua.HeapBytes, isBusy);
         if (share.IsWhole)
         {
             LastSteps = 1;
-            Collect();
+            CollectWhole();
             return true;
         }
 
         var isEnded = false;
-        var start = _watch.GetTimestamp();
-        while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
+        if (share.Steps == 0)
         {
-            LastSteps++;
-
-            // The smallest step forgets what the scripts allocated, which the policy owes instead.
-            isEnded = _lua.Gc(LuaGc.Step) == 1;
+            Policy.Paid(0, isEnded, _lua.HeapBytes);
+            return false;
         }
 
+        var start = _watch.GetTimestamp();
+        Own(() =>
+        {
+            _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
+            while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
+            {
+                LastSteps++;
+
+                // The smallest step forgets what the scripts allocated, which the policy owes instead.
+                isEnded = _lua.Gc(LuaGc.Step) == 1;
+            }
+        });
+        Tune();
         Policy.Paid(LastSteps, isEnded, _lua.HeapBytes);
         return isEnded;
     }
 
-    /// <summary>Whether nothing would collect but the ceiling: the steps are held, or the automatic collector is
-    /// stopped.</summary>
-    private bool IsStoppedByScripts =>
-        Mode == CollectorMode.Held || (Mode == CollectorMode.Automatic && _lua.Gc(LuaGc.IsRunning) == 0);
-
     /// <summary>
-    /// A whole collection when a stopped collector has let the heap pass its ceiling, said the first time: a script may
-    /// stop its collector for a burst, but not for good.
+    /// A whole collection, run twice: objects with finalizers outlive the first, which runs those, and so does what they
+    /// allocate; the second leaves only what lives, which is what the ceiling is measured from.
     /// </summary>
-    private bool CollectPastCeiling()
+    private void CollectWhole()
     {
-        var (heapBytes, ceiling) = (_lua.HeapBytes, Ceiling);
-        if (heapBytes <= ceiling)
-            return false;
-
-        if (!_isWarned)
+        Own(() =>
         {
-            _isWarned = true;
-            _warn?.Invoke(
-                $"The scripts stopped their collector, and the Lua heap reached {heapBytes >> 20} MB: it is collected "
-                    + $"anyway each time it passes {CeilingFloorBytes >> 20} MB or {HeldGrowth} times what lives, "
-                    + $"whichever is more (now {ceiling >> 20} MB)"
-            );
-        }
+            _lua.Gc(LuaGc.Collect);
+            _lua.Gc(LuaGc.Collect);
+        });
+        Collected();
+    }
 
-        (LastSteps, LastShare) = (1, CollectorShare.Whole);
-        Collect();
-        if (Mode == CollectorMode.Automatic)
-            _stoppedLive = _lua.HeapBytes;
+    /// <summary>What lives after a whole collection, for the policy and the ceiling alike.</summary>
+    private void Collected()
+    {
+        _live = _lua.HeapBytes;
+        Policy?.Collected(_live);
+        Arm();
+    }
 
-        return true;
+    /// <summary>The warning, once, that a script took the heap to its ceiling, naming where.</summary>
+    private void WarnOfCeiling()
+    {
+        if (_reachedIn is null || _isWarned)
+            return;
+
+        _isWarned = true;
+        _warn?.Invoke(
+            $"A script took the Lua heap to its ceiling of {Ceiling >> 20} MB ({CeilingFloorBytes >> 20} MB or "
+                + $"{CeilingGrowth} times what lives, whichever is more), {_reachedIn}: the heap is collected inside "
+                + "whatever script allocates each time it gets there"
+                + (IsHolding ? ", though the scripts stopped their collector" : "")
+        );
     }
 
     /// <summary>
-    /// Moves to a mode, and gives Lua's collector the settings that it calls for: the paced steps' while paced or held,
-    /// and the automatic collector's own, running, otherwise.
+    /// Has the ceiling's cycle begin once the scripts have allocated what the heap has left below the
+    /// <see cref="Trigger"/>, counted afresh from now, whatever Lua's collector counted before: a restart counts
+    /// from nothing, and a step of less than nothing takes the room off.
+    /// </summary>
+    private void Arm()
+    {
+        if (_lua.IsDisposed || !IsArmed)
+            return;
+
+        var room = (Trigger - _lua.HeapBytes) >> 10;
+        _lua.Gc(LuaGc.Restart);
+        if (room > 0)
+            _lua.Gc(LuaGc.Step, -(int)Math.Min(room, int.MaxValue));
+    }
+
+    /// <summary>Gives Lua's collector the pause and step multiplier that the mode calls for: the ceiling's while paced,
+    /// held or stopped, and the usual ones within their bounds otherwise.</summary>
+    private void Tune()
+    {
+        if (_lua.IsDisposed)
+            return;
+
+        var (multiplier, pause) = IsArmed
+            ? (CeilingMultiplier, CallPause)
+            : (Math.Max(LeastMultiplier, _usual.Multiplier), Math.Min(MostPause, _usual.Pause));
+        _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
+        _lua.Gc(LuaGc.SetPause, pause);
+    }
+
+    /// <summary>Runs work of the pacer's own on the collector: its cycles are no ceiling's.</summary>
+    private void Own(Action work)
+    {
+        _ownWork++;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            _ownWork--;
+        }
+    }
+
+    /// <summary>
+    /// Moves to a mode, and gives Lua's collector the settings that it calls for.
     /// </summary>
     private void Enter(CollectorMode mode)
     {
         var (wasAutomatic, isAutomatic) = (Mode == CollectorMode.Automatic, mode == CollectorMode.Automatic);
         Mode = mode;
+        _isStopped = false;
         if (wasAutomatic == isAutomatic)
-            return;
-
-        if (isAutomatic)
         {
-            Policy = null;
-            if (_lua.IsDisposed)
-                return;
-
-            Apply(_usual);
-            _lua.Gc(LuaGc.Restart);
+            Arm();
             return;
         }
 
         if (_lua.IsDisposed)
         {
-            Mode = CollectorMode.Automatic;
+            (Mode, Policy) = (CollectorMode.Automatic, null);
             return;
         }
 
-        // The steps are the incremental collector's: a generational one never comes back to the pause between cycles,
-        // so no cycle would be seen to end, and the heap's threshold would never move on from what it is now.
-        _usual = Apply(Paced);
-        _lua.Gc(LuaGc.Stop);
+        Tune();
+        if (isAutomatic)
+        {
+            Policy = null;
+            _lua.Gc(LuaGc.Restart);
+            return;
+        }
+
+        MeasureOnce();
         Policy = new CollectorPolicy(_lua.HeapBytes);
+        Arm();
     }
 
-    /// <summary>Gives Lua's collector these settings, and answers those it had.</summary>
-    private Settings Apply(Settings settings) =>
-        new(_lua.Gc(LuaGc.SetStepMultiplier, settings.Multiplier), (LuaGc)_lua.Gc(settings.Kind));
+    /// <summary>A whole collection, the first time that the ceiling holds, which has nothing to count from before.</summary>
+    private void MeasureOnce()
+    {
+        if (_live == 0)
+            CollectWhole();
+    }
 
     // Lua tells a setting only in answer to changing it.
     private int Read(LuaGc setter)
@@ -300,8 +471,8 @@ public sealed class CollectorPacer
         return value;
     }
 
-    /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, which it leaves to Lua's own until it
-    /// is started, but for stopping it.</summary>
+    /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, and has each cycle tell it where it ran.
+    /// </summary>
     private void Intercept()
     {
         using var stream = typeof(CollectorPacer).Assembly.GetManifestResourceStream(InterceptSource)!;
@@ -316,44 +487,68 @@ public sealed class CollectorPacer
 
     /// <summary>
     /// Answers the scripts' <c>collectgarbage(option)</c> before Lua's own does, with whether it has and what it
-    /// gives; and after Lua's own has, so that a whole collection the scripts asked for counts as a cycle ended.
+    /// gives; and after Lua's own has, so that a whole collection the scripts asked for counts as one. Each cycle's
+    /// finalizer says where it ran, as <c>("cycle", where)</c>.
     /// </summary>
     private int Answer(LuaStack lua)
     {
         var option = lua.Argument<string>(1, "collectgarbage");
+        if (option == "cycle")
+        {
+            // Told inside a finalizer, where the collector takes no request.
+            if (_ownWork == 0 && !_isAsked && IsArmed)
+                _reachedIn ??= $"in {lua.Argument<string>(2, "collectgarbage")}";
+            return 0;
+        }
+
         var isAfter = lua.Argument<bool>(2, "collectgarbage");
         if (isAfter)
         {
             if (option == "collect")
-                Policy?.Collected(_lua.HeapBytes);
+            {
+                _isAsked = false;
+                Collected();
+            }
 
             return 0;
         }
 
-        if (Mode == CollectorMode.Automatic && option != "stop")
-        {
-            lua.Push(false);
-            return 1;
-        }
-
         switch (option)
         {
+            case "collect":
+                _isAsked = true;
+                lua.Push(false);
+                return 1;
             case "stop":
                 StopCollector();
                 break;
             case "restart":
                 RestartCollector();
                 break;
+            case "isrunning":
+                lua.Push(true);
+                lua.Push(IsRunning);
+                return 2;
             case "generational" or "incremental":
-                // The steps are the incremental collector's; the mode that was is the answer.
+                // The collector stays incremental: a generational one never comes back to the pause between cycles, so
+                // neither the steps nor the ceiling would see one end. The mode that was is the answer.
+                if (option == "incremental" && lua.TryGetInteger(3, out var pause) && pause != 0)
+                    _usual = _usual with { Pause = (int)pause };
+                if (option == "incremental" && lua.TryGetInteger(4, out var stepMultiplier) && stepMultiplier != 0)
+                    _usual = _usual with { Multiplier = (int)stepMultiplier };
+                Tune();
                 lua.Push(true);
                 lua.Push("incremental");
+                return 2;
+            case "setpause":
+                lua.Push(true);
+                lua.Push(_usual.Pause);
+                Pause = lua.TryGetInteger(3, out var newPause) ? (int)newPause : 0;
                 return 2;
             case "setstepmul":
                 lua.Push(true);
                 lua.Push(_usual.Multiplier);
-                if (lua.TryGetInteger(3, out var multiplier))
-                    _usual = _usual with { Multiplier = (int)multiplier };
+                StepMultiplier = lua.TryGetInteger(3, out var multiplier) ? (int)multiplier : 0;
                 return 2;
             case "step":
                 lua.Push(true);
@@ -369,6 +564,6 @@ public sealed class CollectorPacer
         return 2;
     }
 
-    /// <summary>The two settings of Lua's collector that pacing changes.</summary>
-    private readonly record struct Settings(int Multiplier, LuaGc Kind);
+    /// <summary>The automatic collector's settings as the scripts or the host set them.</summary>
+    private readonly record struct Settings(int Multiplier, int Pause);
 }

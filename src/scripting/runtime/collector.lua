@@ -1,11 +1,12 @@
 -- Stands in for the scripts' collectgarbage, asking the pacer first; its argument is the pacer's host function.
--- Options that would stop the collection for good, give it back to the automatic collector or change its steps are
--- the pacer's; the rest go to Lua's own.
+-- Options that would stop the collection, give it back to Lua's own, change its mode or its steps are the pacer's,
+-- which also hears of each whole collection that they ask for; the rest go to Lua's own.
 local pacer = ...
 local native = collectgarbage
+local getinfo = debug.getinfo
 local asked = {
     collect = true, stop = true, restart = true, generational = true, incremental = true, setstepmul = true,
-    step = true,
+    setpause = true, step = true, isrunning = true,
 }
 
 local function after(option, ...)
@@ -24,3 +25,17 @@ function collectgarbage(option, ...)
     end
     return after(option, native(option, ...))
 end
+
+-- A finalizer that each cycle runs and renews, which tells the pacer where the cycle ran: the script that was
+-- allocating, the first function written in Lua on the stack below it.
+local watch = {}
+watch.__gc = function()
+    local level, info = 2, getinfo(2, "Sl")
+    while info and info.what == "C" do
+        level = level + 1
+        info = getinfo(level, "Sl")
+    end
+    pacer("cycle", info and (info.short_src .. ":" .. info.currentline) or "the host")
+    setmetatable({}, watch)
+end
+setmetatable({}, watch)

@@ -175,7 +175,7 @@ public sealed class LuaManagerTests : ScriptedTest
         Assert.True(burstHeap > 10 * live);
 
         Host.StepUntil(() => Lua.LuaEnv.HeapBytes < burstHeap / 10);
-        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        Assert.Equal(true, Run("return collectgarbage('isrunning')"));
     }
 
     [Fact]
@@ -201,9 +201,10 @@ public sealed class LuaManagerTests : ScriptedTest
         StartScripts();
         Lua.PaceCollector();
         Run("CS.LuaSystemHelper.StopGc(); CS.LuaSystemHelper.RestartGc()");
-        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        Assert.Equal(true, Run("return collectgarbage('isrunning')"));
 
         LuaSystemHelper.StopGc();
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
         Run("garbage = {} for i = 1, 50000 do garbage[i] = { i, tostring(i) } end garbage = nil");
         var held = Lua.LuaEnv!.HeapBytes;
         for (var frame = 0; frame < 50; frame++)
@@ -211,7 +212,7 @@ public sealed class LuaManagerTests : ScriptedTest
         Assert.True(Lua.LuaEnv.HeapBytes >= held, "the steps went on while the scripts had stopped their collector");
 
         LuaSystemHelper.RestartGc();
-        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        Assert.Equal(true, Run("return collectgarbage('isrunning')"));
         Host.StepUntil(() => Lua.LuaEnv.HeapBytes < held / 2);
     }
 

@@ -9,19 +9,18 @@ public sealed class CollectorPacerTests : ScriptTest
 {
     private const int MostSteps = 100_000;
 
-    /// <summary>What the soak holds the Lua heap to in any frame.</summary>
-    private const long HeldMost = 64L << 20;
+    private const int PatternTicks = 60;
 
-    private const int HeldTicks = 300;
-
-    /// <summary>A script that stops its collector at each tick, after trying another of its options if asked, and then
-    /// makes some 300 KB of garbage in the pattern named.</summary>
-    private const string HeldPatterns = """
-        local options = {
-            { "setpause", 1000 }, { "setstepmul", 1 }, { "incremental", 1000, 1, 1 }, { "generational", 100, 100 },
-            { "isrunning" }, { "count" },
-        }
-        local grown, ticks = {}, 0
+    /// <summary>
+    /// A script that makes garbage in the pattern named at each tick, after asking its collector for the option given
+    /// if any: some 1 MB a tick, and twice that in objects with finalizers; <c>burst</c> makes some 300 MB in one call.
+    /// </summary>
+    private const string Patterns = """
+        kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end
+        local grown, rescued = {}, {}
+        local finalized = { __gc = function(o) local made = { o[1] } end }
+        local resurrected = { __gc = function(o) rescued[#rescued + 1] = o if #rescued >= 20000 then rescued = {} end end }
+        local ephemerons = setmetatable({}, { __mode = "k" })
         local make = {
             tables = function(i) return { i, {} } end,
             growing = function(i) grown[#grown + 1] = { i } if #grown >= 50000 then grown = {} end end,
@@ -29,17 +28,33 @@ public sealed class CollectorPacerTests : ScriptTest
             closures = function(i) return function() return i end end,
             userdata = function(i) return Vector3(i, i, i) end,
             coroutines = function(i) local co = coroutine.create(function() coroutine.yield(i) end) coroutine.resume(co) return co end,
+            weak = function(i) ephemerons[{ i }] = { i } end,
+            finalizers = function(i) setmetatable({ i }, finalized) end,
+            resurrecting = function(i) setmetatable({ i }, resurrected) end,
         }
-        function tick(pattern, isTrying)
-            ticks = ticks + 1
-            if isTrying then collectgarbage(table.unpack(options[ticks % #options + 1])) end
-            collectgarbage("stop")
+        function tick(pattern, option, ...)
+            if option then collectgarbage(option, ...) end
             local made = make[pattern]
-            for i = 1, 3000 do made(i) end
+            for i = 1, (made == make.finalizers or made == make.resurrecting) and 20000 or 10000 do made(i) end
+        end
+        function burst(option, ...)
+            if option then collectgarbage(option, ...) end
+            for i = 1, 2300000 do local record = { i, {} } end
         end
         """;
 
-    public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end");
+    public static readonly TheoryData<bool, string> Options = new()
+    {
+        { true, "nil" },
+        { true, "'stop'" },
+        { true, "'setpause', 1000" },
+        { true, "'setstepmul', 1" },
+        { true, "'incremental', 1000, 1, 1" },
+        { true, "'generational', 100, 100" },
+        { false, "'stop'" }, // while the game loads, before the steps are paced
+    };
+
+    public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 5000 do kept[i] = { i, tostring(i) } end");
 
     [Fact]
     public void Paced_a_burst_pays_nothing_in_its_call_and_the_steps_free_it_each_frame_within_their_time()
@@ -65,7 +80,7 @@ public sealed class CollectorPacerTests : ScriptTest
         Assert.InRange(most, 2, mostInTime);
         Assert.InRange(frames, 2, MostSteps - 1);
         Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
-        Assert.Equal("20000", Show("return #kept"));
+        Assert.Equal("5000", Show("return #kept"));
     }
 
     [Fact]
@@ -162,8 +177,9 @@ public sealed class CollectorPacerTests : ScriptTest
         Lua.Run(LuaBursts.ShrankWithin);
         Lua.Gc(LuaGc.Restart);
         var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
-        pacer.Start();
         Assert.True(Lua.HeapBytes > 4 * live);
+        pacer.Start();
+        Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
 
         FinishCycle(pacer);
         Assert.True(Lua.HeapBytes < 2 * live, $"{Lua.HeapBytes} bytes left of {live} live");
@@ -276,7 +292,7 @@ public sealed class CollectorPacerTests : ScriptTest
         pacer.Start();
         Assert.Equal(CollectorCycle.Marking, pacer.Policy!.Cycle);
         Func<bool> step =
-            taker == "host" ? () => pacer.StepBy(64) : () => Show("return collectgarbage('step', 64)") == "true";
+            taker == "host" ? () => pacer.StepBy(16) : () => Show("return collectgarbage('step', 16)") == "true";
 
         var steps = 0;
         while (!step())
@@ -308,29 +324,34 @@ public sealed class CollectorPacerTests : ScriptTest
         pacer.StepMultiplier = 400;
         Assert.Equal("400", Show("return collectgarbage('setstepmul', 240)"));
         Assert.Equal(240, pacer.StepMultiplier);
-        Assert.InRange(paced, 1, 10);
+        Assert.NotEqual(240, paced);
         Assert.Equal(paced, Lua.Gc(LuaGc.SetStepMultiplier, paced));
 
         pacer.Stop();
         Assert.Equal((240, 160), (pacer.StepMultiplier, pacer.Pause));
     }
 
-    [Fact]
-    public void A_collector_the_scripts_made_generational_before_pacing_is_paced_incrementally_and_given_back_as_it_was()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collector_the_scripts_ask_to_make_generational_stays_incremental_and_its_cycles_end(bool isPaced)
     {
-        // A generational collector never comes back to the pause between cycles, so its steps would never end one.
-        Lua.Run("collectgarbage('generational')");
+        // A generational collector never comes back to the pause between cycles, so no step would ever end one, and
+        // the ceiling's cycle would never begin.
         var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
-        pacer.Start();
+        if (isPaced)
+            pacer.Start();
+        Assert.Equal("incremental", Show("return collectgarbage('generational')"));
+        Assert.Equal("incremental", Show("return collectgarbage('incremental')"));
+        if (!isPaced)
+            pacer.Start();
+
         for (var frames = 0; !pacer.Step(); frames++)
             Assert.True(frames < 2000, "the cycle never ended");
 
         Lua.Run(LuaBursts.ShrankWithin);
         for (var frames = 0; !pacer.Step(); frames++)
             Assert.True(frames < 2000, "the overrun heap's cycle never ended");
-
-        pacer.Stop();
-        Assert.Equal("generational", Show("return collectgarbage('incremental')"));
     }
 
     [Fact]
@@ -346,45 +367,90 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)] // while the game loads, where the options go to Lua's own collector, and some collect
-    public void Scripts_that_stop_their_collector_for_good_cannot_take_the_machines_memory_in_any_pattern(bool isPaced)
+    [MemberData(nameof(Options))]
+    public void No_pattern_of_garbage_takes_the_heap_past_its_ceiling_under_any_option_inside_a_call_too(
+        bool isPaced,
+        string option
+    )
     {
-        var warnings = new List<string>();
-        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
-        Lua.Run(HeldPatterns);
-        Lua.Gc(LuaGc.Collect);
-        if (isPaced)
+        var faults = new List<string>();
+        foreach (
+            var pattern in new[]
+            {
+                "tables",
+                "growing",
+                "strings",
+                "closures",
+                "userdata",
+                "coroutines",
+                "weak",
+                "finalizers",
+                "resurrecting",
+                "burst",
+            }
+        )
         {
-            pacer.Start();
-            FinishCycle(pacer);
-        }
+            using var lua = NewEnvironment();
+            var warnings = new List<string>();
+            var pacer = new CollectorPacer(lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
+            lua.Run(Patterns, "patterns");
+            lua.Run("collectgarbage() collectgarbage()");
+            if (isPaced)
+            {
+                pacer.Start();
+                FinishCycle(pacer);
+            }
 
-        var live = Lua.HeapBytes;
+            // The heap as its allocator sees it at every allocation, inside the calls and their finalizers too.
+            using var watch = new HeapHighWater(lua);
+            if (pattern == "burst")
+            {
+                lua.Run($"burst({option})");
+                pacer.Step();
+            }
 
-        // Each pattern makes some 90 MB of garbage, ticking in every other frame, after stopping the collector and,
-        // paced, with every other option of theirs tried on it, tick after tick.
-        var most = 0L;
-        foreach (var pattern in new[] { "tables", "growing", "strings", "closures", "userdata", "coroutines" })
-        {
-            for (var frame = 0; frame < 2 * HeldTicks; frame++)
+            // Ticking in every other frame, as the scripts do.
+            for (var frame = 0; pattern != "burst" && frame < 2 * PatternTicks; frame++)
             {
                 if (frame % 2 == 0)
-                    Lua.Run($"tick('{pattern}', {(isPaced ? "true" : "false")})");
-                most = Math.Max(most, Lua.HeapBytes);
+                    lua.Run($"tick('{pattern}', {option})");
                 pacer.Step(isBusy: frame % 2 == 0);
-                Assert.True(
-                    most < HeldMost,
-                    $"{pattern}: a script that stopped its collector took the Lua heap to {most >> 20} MB, "
-                        + $"{most / live} times what lives, and would go on until the player's machine ran out of memory"
+            }
+
+            var most = watch.Most;
+
+            // What lives at its most, by whole collections after more ticks of the same: a growing table's share
+            // raises the ceiling, and objects with finalizers outlive one collection.
+            var live = watch.Bytes;
+            for (var tick = 0; tick < 8; tick++)
+            {
+                lua.Run(pattern == "burst" ? "" : $"tick('{pattern}')");
+                lua.Gc(LuaGc.Collect);
+                lua.Gc(LuaGc.Collect);
+                live = tick == 0 ? watch.Bytes : Math.Max(live, watch.Bytes);
+            }
+
+            var ceiling = Math.Max(CollectorPacer.CeilingFloorBytes, (long)(CollectorPacer.CeilingGrowth * live));
+            if (most >= ceiling)
+            {
+                faults.Add(
+                    $"{pattern}: the Lua heap reached {most >> 20} MB, {(double)most / live:F1} times the "
+                        + $"{live >> 10} KB that live, past its ceiling of {ceiling >> 20} MB"
                 );
             }
+
+            // One warning at most, and one that names the script, for the call that reached the ceiling.
+            if (warnings.Count > 1 || ((pattern == "burst" || option == "'stop'") && warnings.Count == 0))
+                faults.Add($"{pattern}: {warnings.Count} warnings that the heap reached its ceiling");
+            else if (warnings.Count == 1 && !warnings[0].Contains("in patterns:"))
+                faults.Add($"{pattern}: the warning does not name the script: {warnings[0]}");
         }
 
-        Assert.Equal(isPaced ? CollectorMode.Held : CollectorMode.Automatic, pacer.Mode);
-        Assert.Equal("false", Show("return collectgarbage('isrunning')"));
-        Assert.True(Lua.HeapBytes < 256 << 20, $"{Lua.HeapBytes >> 20} MB left");
-        Assert.Contains("stopped their collector", Assert.Single(warnings));
+        Assert.True(
+            faults.Count == 0,
+            $"collectgarbage({option}){(isPaced ? "" : " before pacing")}: {string.Join("; ", faults)}. A script could "
+                + "take the player's machine's memory, until the game is killed"
+        );
     }
 
     /// <summary>Runs frames until the pacer's cycle ends.</summary>
