@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Game;
 using Quorv.GameLogic;
+using Quorv.Platform;
 using Quorv.Server;
 using Xunit;
 
@@ -16,6 +17,7 @@ namespace Quorv.Scenarios;
 public sealed class SerpentScenario : GameScenario
 {
     private const string Tip = "Drag a fleet onto it, or tap it for Attack.";
+    private const string SerpentsName = "Sea Serpent";
     private const string Sunk = "Sea Serpent sunk by your Sloop!";
 
     private static readonly Vector2 Home = Archipelago.Home;
@@ -45,6 +47,12 @@ public sealed class SerpentScenario : GameScenario
     {
         var (serpent, sloop) = (Serpent, Sloop);
         var whole = Troops(serpent);
+        var plate = PlateOf(serpent);
+        Assert.True(plate is not null, "The serpent should have a plate over it, as a fleet has.");
+        Assert.Equal(SerpentsName, plate!._name1?.Text);
+        var (full, emptiest) = (Strength(plate), 1f);
+        Assert.True(full > 0.99f, $"The serpent's ring should show it whole before the fight, not at {full:P0}.");
+        Snap("the-serpents-plate");
         MouseDown(WhereFleetShows(sloop));
         Glide(WhereFleetShows(serpent));
         MouseUp();
@@ -59,6 +67,12 @@ public sealed class SerpentScenario : GameScenario
             if (Troops(serpent) > least)
                 faults.Add($"the serpent came back from {least} to {Troops(serpent)} troops {when}");
             least = Math.Min(least, Troops(serpent));
+            if (Troops(serpent) > 0 && PlateOf(serpent) is { } shown)
+            {
+                if (Strength(shown) > emptiest + 0.01f)
+                    faults.Add($"the serpent's ring filled again from {emptiest:P0} to {Strength(shown):P0} {when}");
+                emptiest = Math.Min(emptiest, Strength(shown));
+            }
             if (ShownFleet(sloop)?.InBattle != true && Sea.Find(serpent.Key) is not null && Troops(serpent) > 0)
                 faults.Add($"the sloop left the fight {when}, the serpent at {Troops(serpent)} troops");
         }
@@ -95,6 +109,10 @@ public sealed class SerpentScenario : GameScenario
         );
         Snap("sunk");
         Assert.True(
+            emptiest < LeastLeftSeen,
+            $"The serpent's ring should have emptied as it was struck, not stopped at {emptiest:P0}."
+        );
+        Assert.True(
             faults.Count == 0,
             $"The sloop's fight with the serpent should go on: {string.Join("; ", faults.Distinct().Take(3))}."
         );
@@ -104,4 +122,18 @@ public sealed class SerpentScenario : GameScenario
     private static readonly Vector2 AttackDisc = new(0, 30);
 
     private static int Troops(Vessel monster) => monster.Record.MonsterQueueSimple!.TroopAmount;
+
+    // A blow takes a fifth of the serpent at most, so that before its last it has that much left or less, and its ring
+    // shows it.
+    private const float LeastLeftSeen = 0.25f;
+
+    /// <summary>The banner over a ship or monster, while it shows.</summary>
+    private static WorldBannerController? PlateOf(Vessel vessel) =>
+        GameObject.Find($"Banner {vessel.Key}") is { ActiveInHierarchy: true } banner
+            ? banner.GetComponent<WorldBannerController>()
+            : null;
+
+    /// <summary>How much of its strength the ring of a plate shows left, as drawn.</summary>
+    private static float Strength(WorldBannerController plate) =>
+        plate._bloodSlider is { IsActiveAndEnabled: true } ring ? ring.FillAmount : 0f;
 }

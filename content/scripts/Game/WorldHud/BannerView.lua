@@ -1,4 +1,5 @@
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
+local Icons = require "Tool/Icons"
 local View = require "Game/UIManager/View"
 
 local Vector2 = CS.System.Numerics.Vector2
@@ -23,6 +24,7 @@ function BannerView:Bind(entity)
     self.gameObject.Name = "Banner " .. entity.key
     self.gameObject:SetActive(true)
     self.banner:SetDependency(entity.uid, entity.type, entity.id, entity.kind.size, relation)
+    self.icon.Sprite = Icons[entity.kind.icon]
     self.banner:UpdateName(not self.isOwn and entity:Owner() or entity:Name(), relation)
     self.plate.SizeDelta = Vector2(self.label.PreferredWidth + PLATE_PADDING, PLATE_HEIGHT)
     self:SetClear(true)
@@ -62,6 +64,18 @@ local function share(amount, most, otherwise)
     return (most or 0) > 0 and amount / most or otherwise
 end
 
+--- The most troops that it can have. A fleet's record says; a monster's has no room for it, but its rounds tell it, and
+--- it is whole when it comes, so the most that it has been seen with stands in until a round has told.
+local function mostTroopsOf(entity)
+    local data, round = entity.data, entity.record.roundMessage
+    if data.troopAmountMax then
+        return data.troopAmountMax
+    end
+    local told = round and round.maxTroopAmount or 0
+    entity.mostTroops = math.max(entity.mostTroops or 0, told, data.troopAmount or 0)
+    return entity.mostTroops
+end
+
 function BannerView:Show(entity)
     local data, isFighting = entity.data, entity.isFighting == true
     if isFighting and not self.isFighting then
@@ -72,7 +86,8 @@ function BannerView:Show(entity)
     self.pointer:SetActive(isFighting)
     self.plate.GameObject:SetActive(not isFighting)
     self.banner:ChangeBattleStatus(isFighting and 1 or 0)
-    self.banner:UpdateComponent(share(data.troopAmount, data.troopAmountMax, 1), share(data.anger, data.angerMax, 0), self.relation)
+    local strength = share(data.troopAmount, mostTroopsOf(entity), 1)
+    self.banner:UpdateComponent(strength, share(data.anger, data.angerMax, 0), self.relation)
     self:ShowTimers(entity, self.isOwn and not isFighting)
 end
 
@@ -84,11 +99,11 @@ function BannerView:ShowTimers(entity, isWanted)
     self.gather:SetActive(isGathering and data.resource)
     self.fish:SetActive(isGathering and not data.resource)
 
-    -- Setting it again would jolt the bar back to a whole second.
+    -- Setting it again would jolt the bar back to a whole second. A monster gathers nothing, and has no start.
     local rewardTime = isGathering and data.rewardTime or 0
     if rewardTime ~= self.rewardTime then
         self.rewardTime = rewardTime
-        self.banner:SetGather(rewardTime, rewardTime - data.startTime, data.resource and GATHERING or FISHING, nil)
+        self.banner:SetGather(rewardTime, rewardTime - (data.startTime or 0), data.resource and GATHERING or FISHING, nil)
     end
 end
 

@@ -1,4 +1,4 @@
---- Gives a banner to each fleet that has a view, at the heights where ships can be told apart.
+--- Gives a banner to each fleet and monster that has a view, at the heights where ships can be told apart.
 local CircleMenu = require "Game/SceneCircleMenu/SceneCircleMenuCtrl"
 local Clock = require "Core/LuaUpdateManager"
 local Entities = require "Game/GameWorld/GameWorldAOICtrl"
@@ -125,10 +125,12 @@ function BannersView:Refresh()
     end
 end
 
---- Whether a fleet is to have a banner: one with escorts whose view the host draws, while banners are on.
+--- Whether a fleet is to have a banner: one with escorts or a plate of its own whose view the host draws, while banners
+--- are on.
 function BannersView:IsWanted(entity)
-    local object = entity.object
-    return self.isOn and entity.kind.hasEscorts and object and object.HasView and object.IsRenderingWanted or false
+    local object, kind = entity.object, entity.kind
+    local hasPlate = kind.hasEscorts or kind.hasPlate
+    return self.isOn and hasPlate and object and object.HasView and object.IsRenderingWanted or false
 end
 
 --- Binds a banner anew, since the entity's view may be another by now.

@@ -3,6 +3,7 @@
 --- `member` is its part of a `MapEntityInfo`. `looks` are its templates, of which the field `lookBy` picks one; each is
 --- also the text key of its name. `size` is its diameter, and `ceiling` the camera height from which it is hidden.
 --- `hasEscorts` gives it a name plate and escorts by strength, or, with `fixedEscorts`, five of that look in fixed places.
+--- `hasPlate` gives it the name plate alone, whose ring shows how much of its strength it has left.
 --- `dress(entity)` tells the host what the base record has no room for.
 local pb = require "pb"
 local Allegiance = require "Game/GameWorld/Entities/Allegiance"
@@ -114,7 +115,7 @@ define("MARCH_QUEUE", VESSEL, { member = "marchQueueInfo", looks = { "scout_gull
 define("SYSTEM_NPC", VESSEL, { member = "mapNpcSimple", looks = { "npc_merchant" }, fliesColors = false })
 define("MONSTER_QUEUE", VESSEL, {
     member = "monsterQueueSimple", looks = { "monster_serpent", "monster_kraken", "monster_pirate" },
-    lookBy = "monsterId", ceiling = MIDDLE, icon = "sword", fliesColors = false,
+    lookBy = "monsterId", ceiling = MIDDLE, icon = "sword", fliesColors = false, hasPlate = true,
 })
 
 define("ALLIANCE_BUILDING", OUTPOST, { looks = { "alliance_fort" } })
