@@ -376,6 +376,45 @@ public sealed class WorldHudTests() : WorldTest(checks: true)
         Assert.InRange(asked, own, own);
     }
 
+    [Fact]
+    public void A_resting_fleet_first_heard_of_out_of_sight_is_counted_idle_and_visited()
+    {
+        Play(1);
+        var galleon = (Vessel)Sea.Find(new SeaKey(GameLogin.Instance.UserInfo!.Uid, EntityType.TroopQueue, 2))!;
+        // Gone from the chart and back far off, it is heard of anew where no view of the sea reaches.
+        Sea.Remove(galleon);
+        Play(0.5f);
+        galleon.Position = EmptySea;
+        Sea.Stop(Sea.Add(galleon));
+        Play(1);
+        Assert.Null(Stored(galleon)?.ViewObject);
+        Assert.Equal(
+            true,
+            Run(
+                $"""
+                local entity = require("Game/GameWorld/GameWorldAOICtrl").Find("{galleon.Key}")
+                return entity ~= nil and entity:IsIdle()
+                """
+            )
+        );
+
+        var counter = new IdleCounter();
+        NoticeManager.Instance.Subscribe(counter);
+        NoticeManager.Instance.UnSubscribe(counter);
+        Assert.Equal(2, counter.Count);
+
+        // The fleets' button takes the fleets in turn, the one out of sight among them.
+        var visited = new List<float>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Press("Fleets/Disc");
+            Play(1);
+            visited.Add(Vector2.Distance(View.GetCameraPosition().XZ, EmptySea));
+        }
+
+        Assert.Contains(visited, distance => distance < 2);
+    }
+
     private sealed class IdleCounter : INoticeSubscriber
     {
         public int Count { get; private set; } = -1;
