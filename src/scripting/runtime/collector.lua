@@ -3,7 +3,7 @@
 -- which also hears of each whole collection that they ask for; the rest go to Lua's own.
 local pacer = ...
 local native = collectgarbage
-local getinfo = debug.getinfo
+local getinfo, setmetatable = debug.getinfo, setmetatable
 local asked = {
     collect = true, stop = true, restart = true, generational = true, incremental = true, setstepmul = true,
     setpause = true, step = true, isrunning = true,

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
+using System.Linq;
 using System.Runtime.InteropServices;
 using Constant;
 using Game;
@@ -28,7 +30,14 @@ public sealed partial class ScriptsScenario : GameScenario, IFFIDataHandler
     protected override void Play()
     {
         Publish(release =>
-            release.Add("app/logbook").Replace("scripts/Features.lua", "\n}", "\n    \"Game/Logbook/LogbookCtrl\",\n}")
+            release
+                .Add("app/logbook")
+                .Add("app/hoard")
+                .Replace(
+                    "scripts/Features.lua",
+                    "\n}",
+                    "\n    \"Game/Logbook/LogbookCtrl\",\n    \"Game/Hoard/HoardCtrl\",\n}"
+                )
         );
         Boot();
         LuaManager.ActiveEnv!.Global.Set<string, Action<string>>("heard", Hear);
@@ -40,6 +49,7 @@ public sealed partial class ScriptsScenario : GameScenario, IFFIDataHandler
         Rename();
         ReadTip();
         ChooseGraphics();
+        Hoard();
     }
 
     private void Hear(string step)
@@ -118,6 +128,49 @@ public sealed partial class ScriptsScenario : GameScenario, IFFIDataHandler
         Click(ScreenCenter);
         Assert.False(Shows("They pay the crew."));
     }
+
+    /// <summary>
+    /// A feature that makes 300 MB of garbage in one call, and then objects whose finalizers allocate at every tick: the
+    /// game goes on, the scripts' heap stays under its ceiling at every allocation, and one warning names the script.
+    /// </summary>
+    private void Hoard()
+    {
+        const long MostGrowth = 64L << 20;
+        var warnings = new List<string>();
+        Log.Received += entry =>
+        {
+            if (entry.Kind == LogKind.Warning && entry.Message.Contains("ceiling", StringComparison.Ordinal))
+                lock (warnings)
+                    warnings.Add(entry.Message);
+        };
+
+        Press(Key.Escape);
+        Wait(1);
+        var resident = ResidentBytes("VmRSS");
+        File.WriteAllText("/proc/self/clear_refs", "5");
+        Click("Hoard");
+        Wait(4);
+        var grown = ResidentBytes("VmHWM") - resident;
+        Snap("hoard");
+
+        Assert.True(
+            grown < MostGrowth,
+            $"A script that hoards garbage took the game's memory {grown >> 20} MB higher, where the scripts' heap has a "
+                + $"ceiling of {LuaManager.ActiveCollector!.Ceiling >> 20} MB: a pack's script could take the player's "
+                + "machine's memory"
+        );
+        lock (warnings)
+            Assert.Contains("Game/Hoard/HoardCtrl.lua:", Assert.Single(warnings));
+        Assert.True(Shows("Logbook"), "the HUD went on showing");
+    }
+
+    /// <summary>A line of the process's own status, in bytes.</summary>
+    private static long ResidentBytes(string line) =>
+        long.Parse(
+            File.ReadAllLines("/proc/self/status")
+                .Single(status => status.StartsWith(line + ":", StringComparison.Ordinal))
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]
+        ) << 10;
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
     private readonly record struct Stock(int Kind, long Amount);

@@ -1,0 +1,4 @@
+--- The hoard's texts.
+return {
+    hoard_button = { en = "Hoard", de = "Hort", ar = "كنز" },
+}
