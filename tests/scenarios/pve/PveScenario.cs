@@ -39,6 +39,7 @@ public sealed partial class PveScenario : GameScenario
         PreviewsTheFirstVoyage();
         FightsItByHand();
         HoldsOutAgainstTheWavesByItself();
+        LosesAVoyage();
         IsTurnedAwayAndTriesAgain();
         PicksUpAfterADroppedLink();
         GoesBackToTheListIfTheLinkDropsBeforeTheBattle();
@@ -84,6 +85,62 @@ public sealed partial class PveScenario : GameScenario
 
     private static bool IsInTheWindow(Vector2 place) =>
         place is { X: >= 0, Y: >= 0 } && place.X <= Screen.Width && place.Y <= Screen.Height;
+
+    /// <summary>
+    /// Both fleets go down to the smugglers: their troops at the server are all but gone as the fight begins. The result
+    /// says so where the results of the voyages won stood.
+    /// </summary>
+    private void LosesAVoyage()
+    {
+        Choose("Smugglers' Reef");
+        SetSail();
+        foreach (var own in Fight!.Units.Where(unit => unit.IsOwn))
+            own.Troops = 1;
+        WaitForThePilot();
+        Engage();
+        WaitUntil(() => Shows("Defeat"), 30);
+        Wait(0.5f);
+        Snap("lost");
+        AssertTheResultStandsWhereItStoodBefore();
+        ClickText("Back to the island");
+        WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);
+        Wait(1);
+    }
+
+    // Where the first result's window stood, to be found there again.
+    private Rect? _resultWindow;
+
+    /// <summary>
+    /// A voyage's result is looked for where it stood after the voyage before, won or lost, and it hides none of the
+    /// fleets still afloat, now or a moment later.
+    /// </summary>
+    private void AssertTheResultStandsWhereItStoodBefore()
+    {
+        var window = ResultWindow();
+        _resultWindow ??= window;
+        Assert.True(
+            Vector2.Distance(window.Center, _resultWindow.Value.Center) < 1,
+            $"The result's window should stand where it stood before, at {_resultWindow}, not at {window}."
+        );
+        for (var look = 0; look < 2; look++, Wait(1.5f))
+        {
+            foreach (var fleet in Fleets.Where(fleet => fleet.IsAlive && fleet.Go is not null))
+                Assert.False(
+                    ShipOnScreen.Hull(fleet) is { } hull && hull.Overlaps(window),
+                    $"The result's window at {window} hides the fleet {fleet.Go!.Name} at {ShipOnScreen.Hull(fleet)}."
+                );
+        }
+    }
+
+    private static Rect ResultWindow() =>
+        Scenes
+            .FindAll<RectTransform>()
+            .Single(window =>
+                window.Name == "Window"
+                && window.GameObject.ActiveInHierarchy
+                && window.GetComponentsInChildren<IText>().Any(text => text.Text == "Back to the island")
+            )
+            .ScreenBounds;
 
     // The share of a hull's box that its ship must change in the picture for the player to see the ship.
     private const float SeenHull = 0.2f;
@@ -150,6 +207,7 @@ public sealed partial class PveScenario : GameScenario
         WaitUntil(() => Shows("Victory"), 60);
         Wait(0.5f);
         Snap(picture);
+        AssertTheResultStandsWhereItStoodBefore();
         AssertTheFleetsThatWonShowBehindTheResult();
         ClickText("Back to the island");
         WaitUntil(() => Battle.NowStage == Stage.NoStage, 5);

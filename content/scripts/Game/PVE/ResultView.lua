@@ -11,8 +11,9 @@ local Battle = CS.PVEBattleSceneManager
 local Color = Platform.Color
 local UNEARNED = Color(0.2, 0.25, 0.35, 0.8)
 
--- The fleets that fought stay on the water behind the result. The window stands where it hides least of them: in the
--- middle, or by the left or the right edge.
+-- The fleets that fought stay on the water behind the result. The window stands in one place after every voyage, won
+-- or lost, so that the player finds it where it was before: lower by the left edge, under the fleets' plates. Only
+-- where a fleet afloat would lie under it there does it stand by the right edge, or else in the middle.
 local SLOTS = 5
 -- How far a hull reaches from its middle along the sea, and its masts above it, in the world.
 local HULL_REACH, MAST_HEIGHT = 1.6, 2.2
@@ -78,24 +79,26 @@ local function covered(window, areas)
     return sum
 end
 
---- Moves the window aside from the fleets that won, so that the player sees them behind it, and off the battle's
---- panels, which still tell how each fleet came through.
+--- Stands the window in its place, or aside from the fleets that won, so that the player sees them behind it; and off
+--- the battle's panels, which still tell how each fleet came through, where a place off the fleets is off them too.
 function ResultView:StandClearOfTheFleets()
     local screen, window = self.transform.Size, self.window
     local scale = Platform.Screen.Height / screen.Y
-    local hidden = fleetAreas()
+    local fleets, panels = fleetAreas(), {}
     local battle = Screens.Find("pve_battle")
     if battle then
-        battle:AddAreas(hidden)
+        battle:AddAreas(panels)
     end
 
     local size, aside = window.Size * scale, (screen.X - window.Size.X) / 2 - EDGE
-    local best, least
-    for _, shift in ipairs { Vector2(0, 0), Vector2(-aside, -LOWER), Vector2(aside, -LOWER) } do
+    local best, bestFleets, bestPanels
+    for _, shift in ipairs { Vector2(-aside, -LOWER), Vector2(aside, -LOWER), Vector2(0, 0) } do
         local middle = Vector2(screen.X / 2 + shift.X, screen.Y / 2 + shift.Y) * scale
-        local cover = covered(Platform.Rect.FromCenter(middle, size), hidden)
-        if not least or cover < least then
-            best, least = shift, cover
+        local area = Platform.Rect.FromCenter(middle, size)
+        local onFleets, onPanels = covered(area, fleets), covered(area, panels)
+        -- A fleet hidden weighs more than any panel, and of two places that hide the same the earlier is kept.
+        if not best or onFleets < bestFleets or (onFleets == bestFleets and onPanels < bestPanels) then
+            best, bestFleets, bestPanels = shift, onFleets, onPanels
         end
     end
     window.AnchoredPosition = best
