@@ -144,9 +144,9 @@ public sealed class CollectorPacer
 
     /// <summary>
     /// The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times what the
-    /// last whole collection left, whichever is more. A cycle begins by itself short of it, inside a call too, whatever
-    /// the scripts asked of their collector, but for the automatic collector running as Lua's own, whose pause and
-    /// steps keep it lower.
+    /// last whole collection left, whichever is more. Once the steps are paced, and while the scripts keep their
+    /// collector stopped, a cycle begins by itself short of it, inside a call too, whatever else they asked of their
+    /// collector; before that, the automatic collector is Lua's own, at no more than its usual pause.
     /// </summary>
     public long Ceiling => Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * _live));
 
@@ -372,9 +372,9 @@ public sealed class CollectorPacer
 
         _isWarned = true;
         _warn?.Invoke(
-            $"A script took the Lua heap to its ceiling of {Ceiling >> 20} MB ({CeilingFloorBytes >> 20} MB or "
-                + $"{CeilingGrowth} times what lives, whichever is more), {_reachedIn}: the heap is collected inside "
-                + "whatever script allocates each time it gets there"
+            $"A script made garbage faster than the collector's steps after the frames take it, {_reachedIn}: the Lua "
+                + $"heap is collected inside whatever script allocates as it nears its ceiling of {Ceiling >> 20} MB "
+                + $"({CeilingFloorBytes >> 20} MB or {CeilingGrowth} times what lives, whichever is more)"
                 + (IsHolding ? ", though the scripts stopped their collector" : "")
         );
     }
