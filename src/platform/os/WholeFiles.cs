@@ -12,7 +12,10 @@ namespace Quorv.Platform;
 /// </summary>
 public static class WholeFiles
 {
-    /// <summary>Replaces the file whole. A failure throws, and leaves no draft behind.</summary>
+    /// <summary>
+    /// Replaces the file whole. A failure throws, and leaves no draft behind; one for want of room or rights is kept
+    /// for the player to hear of, in <see cref="WriteFailures"/>.
+    /// </summary>
     /// <param name="draftSuffix">Added to the path to name the draft.</param>
     /// <param name="durable">Whether the draft reaches the disk before it is moved, so that a power cut keeps it too.</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, string draftSuffix = ".new", bool durable = false)
@@ -29,9 +32,11 @@ public static class WholeFiles
 
             File.Move(draft, path, overwrite: true);
         }
-        catch
+        catch (Exception exception)
         {
             Forget(draft);
+            // The player can make room or give rights, and has to hear of it, whoever wrote.
+            WriteFailures.Report(exception, path, bytes.Length);
             throw;
         }
     }

@@ -73,25 +73,54 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
-    public void A_full_disk_stops_start_up_with_the_table_it_could_not_write_and_a_retry_goes_on()
+    public void A_full_disk_stops_start_up_with_what_it_could_not_write_and_what_to_free_and_a_retry_goes_on()
     {
         var table = Path.Join(AssetManager.LocalAssets.BinaryCfgPath, "building.json");
         using (FullDisk.For(table + ".writing"))
         {
             Launch();
-            PlayUntil(() => Dialogs.Shown.Count > 0);
+            PlayUntil(() => Shows("The disk is full") || Dialogs.Shown.Count > 0, seconds: 60);
         }
 
-        var dialog = Assert.Single(Dialogs.Shown);
-        Assert.Contains("'building.json'", dialog.Message);
-        Assert.Contains("No space left", dialog.Message);
+        // Said over the loading view in the player's words, not in the system's box, which would hold every frame.
+        Assert.True(
+            Dialogs.Shown.Count == 0 && Shows("The disk is full"),
+            $"The player was not told that the disk is full: {string.Join(" ", Dialogs.Shown.Select(d => d.Message))}"
+        );
+        Assert.True(
+            Shows("its content (building.json)") && Shows("Free at least 100 MB"),
+            "What to free was not said."
+        );
+        Assert.True(Shows(Application.DataFolder), "The player was not told where the data folder is.");
         Assert.False(File.Exists(table));
         TakeErrors();
 
-        dialog.Answer!(0);
+        Press("Confirm");
         PlayUntil(() => IsReady);
         Assert.True(File.Exists(table));
         AssertLogged(NoScripts);
+    }
+
+    [Fact]
+    public void A_full_disk_under_settings_that_could_not_be_saved_is_told_once_and_the_game_goes_on()
+    {
+        Boot();
+        var settings = Path.Join(Application.DataFolder, "preferences.json");
+        using (FullDisk.For(settings + ".new"))
+        {
+            Preferences.SetInt("zoom", 3);
+            Play(3);
+        }
+
+        Assert.True(
+            Shows("The disk is full") && Shows("your settings") && Shows("It goes on without it"),
+            "The settings could not be saved for want of room, and the player was not told that they would be lost."
+        );
+        Assert.Empty(Dialogs.Shown);
+        TakeErrors();
+        Press("Confirm");
+        Preferences.Save();
+        Assert.True(File.ReadAllText(settings).Contains("zoom"), "The settings were not saved once there was room.");
     }
 
     [Theory]

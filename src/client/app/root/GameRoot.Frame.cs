@@ -47,6 +47,7 @@ public sealed partial class GameRoot
 
     protected override void OnUpdate()
     {
+        WriteFailureNotice.TellOfWaiting();
         AnswerLowMemory();
         CheckDownloads();
         UpdateSilentDownload();

@@ -101,6 +101,12 @@ public sealed partial class GameRoot
 
     private static void ReTryOnManifestFail()
     {
+        if (WriteFailureNotice.LatestCause() is { } write)
+        {
+            WriteFailureNotice.ShowStop(write, Restart);
+            return;
+        }
+
         var tips = PreLoginText("id_net_error", "Net Err");
 #if DEBUG
         tips = "Manifest Error";

@@ -32,6 +32,7 @@ public sealed partial class GameRoot
     public void StartGame()
     {
         _hasStarted = true;
+        WriteFailureNotice.Forget();
         ResetSilentDownload();
         GameAppData.ClearBeforeEnter();
         ReleaseCo(ref _startCo);
@@ -140,7 +141,11 @@ public sealed partial class GameRoot
     private static void ShowStartupFailure(Exception failure)
     {
         Log.Exception(failure);
-        ShowStartupFailure(failure.Message);
+        // Room or rights the player can give, and is told of in their words, over the loading view.
+        if (WriteFailure.Within(failure) is { } write)
+            WriteFailureNotice.ShowStop(write, Restart);
+        else
+            ShowStartupFailure(failure.Message);
     }
 
     private static void ShowStartupFailure(string reason) =>

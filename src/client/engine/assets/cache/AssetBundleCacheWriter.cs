@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Security.Cryptography;
 using Quorv.Platform;
@@ -23,9 +24,18 @@ public sealed class AssetBundleCacheWriter(LocalAssets localAssets, string asset
     /// <summary>May leave <paramref name="data"/> scrambled.</summary>
     public void WriteData(byte[] data, int length)
     {
-        var stream = CheckFileStream();
-        (_digest ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256)).AppendData(data, 0, length);
-        stream.Write(data, 0, length);
+        try
+        {
+            var stream = CheckFileStream();
+            (_digest ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256)).AppendData(data, 0, length);
+            stream.Write(data, 0, length);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The download fails for it, and the player, who can make room, is told why.
+            WriteFailures.Report(exception, cachePath, WrittenBytes + length);
+            throw;
+        }
     }
 
     /// <summary>Moves the file into place. Without any data there is none, and the cache stays as it was.</summary>
@@ -38,6 +48,11 @@ public sealed class AssetBundleCacheWriter(LocalAssets localAssets, string asset
         {
             Close();
             File.Move(tempPath, cachePath, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            WriteFailures.Report(exception, cachePath, 0);
+            throw;
         }
         finally
         {

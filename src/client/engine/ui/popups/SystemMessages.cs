@@ -41,10 +41,34 @@ public static class SystemMessages
         );
     }
 
+    /// <summary>
+    /// Shows it as one of the game's own alerts, which takes the place of a message that gives way, and gives way to
+    /// none; one button at most. Before the UI stands the system's box says it.
+    /// </summary>
+    public static void ShowAlert(Dialog dialog)
+    {
+        if (!UiStands())
+        {
+            Application.Dialogs.Show(dialog);
+            return;
+        }
+
+        SystemPopup.OpenView(
+            new SystemPopup.SystemPopupParam
+            {
+                Title = dialog.Title,
+                Tips = dialog.Message,
+                ConfirmText = dialog.Buttons.FirstOrDefault() ?? Confirm,
+                OnConfirmHandler = () => dialog.Answer?.Invoke(0),
+            }
+        );
+    }
+
+    private static bool UiStands() =>
+        GameRoot.Instance.IsAlive() && GameRoot.Container.IsAlive() && GameRoot.Container.uiCamera.IsAlive();
+
     private static bool CanShow(Dialog dialog) =>
         dialog.Buttons.Length <= MostButtons
         && !SystemPopup.IsShowing
-        && GameRoot.Instance.IsAlive()
-        && GameRoot.Container.IsAlive()
-        && GameRoot.Container.uiCamera.IsAlive();
+        && UiStands();
 }

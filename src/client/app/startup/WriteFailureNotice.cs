@@ -1,0 +1,118 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Game.Utility;
+using Quorv.Platform;
+
+namespace Game;
+
+/// <summary>
+/// Tells the player, in their language, that a write to the data folder failed for want of room or rights: what could
+/// not be kept, and what to free or allow. The system's own words for it are the log's.
+/// </summary>
+public static class WriteFailureNotice
+{
+    /// <summary>Asked of the player whatever the write was: the content of a start takes some tens of MB.</summary>
+    public const long LeastRoomAskedFor = 100L << 20;
+
+    private const long Megabyte = 1 << 20;
+    private const string RetryKey = "loading_disk_retry";
+    private const string ConfirmKey = "id_uppercase_confirm";
+
+    private static readonly HashSet<WriteWant> Told = [];
+    private static WriteFailure? _latest;
+
+    static WriteFailureNotice() => Statics.OnReset(Forget);
+
+    /// <summary>
+    /// Tells of what the game went on without, once a run for each want: the next failure of the same kind has the
+    /// same cure, and the log has each.
+    /// </summary>
+    public static void TellOfWaiting()
+    {
+        foreach (var failure in TakeWaiting())
+        {
+            if (Told.Add(failure.Want))
+                Application.ShowMessage(For(failure, stopsStart: false));
+        }
+    }
+
+    /// <summary>
+    /// The latest write of this start that failed for want of room or rights, if any: a fetch that could not be kept
+    /// fails as if it had not come, and the player is to hear of the disk, not of the network.
+    /// </summary>
+    public static WriteFailure? LatestCause()
+    {
+        foreach (var _ in TakeWaiting()) { }
+
+        return _latest;
+    }
+
+    /// <summary>
+    /// Tells that the start cannot go on without what it could not write, as the game's own alert, which takes the place
+    /// of what gives way, that of the same want told before among them. Its button tries again.
+    /// </summary>
+    public static void ShowStop(WriteFailure failure, Action retry)
+    {
+        Told.Add(failure.Want);
+        SystemMessages.ShowAlert(For(failure, stopsStart: true) with { Answer = _ => retry() });
+    }
+
+    /// <summary>A start tried again may meet the same want, and the player is told again.</summary>
+    public static void Forget()
+    {
+        Told.Clear();
+        _latest = null;
+    }
+
+    private static List<WriteFailure> TakeWaiting()
+    {
+        List<WriteFailure> taken = [];
+        while (WriteFailures.TryTake(Application.DataFolder, out var failure))
+        {
+            Log.Warning($"{failure.Path} could not be written: {failure.Reason}");
+            taken.Add(_latest = failure);
+        }
+
+        return taken;
+    }
+
+    internal static Dialog For(WriteFailure failure, bool stopsStart)
+    {
+        var room = failure.Want == WriteWant.Room;
+        var what = Text(WhatKey(failure.Path));
+        var file = Path.GetFileName(failure.Path);
+        var folder = Application.DataFolder;
+        var message = room
+            ? Format("loading_disk_full", what, file, Megabytes(Math.Max(failure.Bytes, LeastRoomAskedFor)), folder)
+            : Format("loading_disk_denied", what, file, folder);
+        var then = Text(stopsStart ? "loading_disk_cannot_start" : "loading_disk_goes_on");
+        return new Dialog(
+            Text(room ? "loading_disk_full_title" : "loading_disk_denied_title"),
+            $"{message} {then}",
+            [Text(stopsStart ? RetryKey : ConfirmKey)]
+        );
+    }
+
+    // Named as the player knows them, by where they stand in the data folder.
+    private static string WhatKey(string path)
+    {
+        var inside = Path.GetRelativePath(Application.DataFolder, path);
+        return inside.StartsWith(PreferenceFileName, StringComparison.Ordinal) ? "loading_disk_what_settings"
+            : inside.StartsWith(LogFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                ? "loading_disk_what_log"
+            : "loading_disk_what_content";
+    }
+
+    private const string PreferenceFileName = "preferences.json";
+    private const string LogFolder = "logs";
+
+    private static string Megabytes(long bytes) =>
+        ((bytes + Megabyte - 1) / Megabyte).ToString("N0", CultureInfo.CurrentCulture) + " MB";
+
+    private static string Text(string key) => LanguageHelper.TranslatePreStage(key);
+
+    private static string Format(string key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, Text(key), values);
+}
