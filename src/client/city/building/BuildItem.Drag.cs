@@ -17,6 +17,10 @@ public partial class BuildItem
     private CityGridCoordinate _endCityGridCoordinate;
     private LuaFunction? mHandleDragState;
 
+    // Whether it has given up its cells to be moved. Every change of its cells while it is moved passes through
+    // LiftOffCells and SetDownOnCells, so that however a drag ends, its cells are taken again once.
+    private bool _isLifted;
+
     private enum DragState
     {
         Began = 1,
@@ -100,7 +104,7 @@ public partial class BuildItem
     /// <summary>Sets down one piece of a run of road.</summary>
     public void OnItemDragEnd()
     {
-        OccupyCells();
+        SetDownOnCells();
         Land();
         RaiseDust();
         SortAtOwnCell();
@@ -114,6 +118,8 @@ public partial class BuildItem
 
         if (success)
         {
+            // Set down where it went: the scripts that told of the move have marked its cells there.
+            _isLifted = false;
             info.Coordinate = CityGridCoordinate.Cell(x, y);
             info.WorldPos = Grid.MiddleOf(info.Coordinate, row);
             info.RefreshCenter();
@@ -128,16 +134,26 @@ public partial class BuildItem
         OpenCircleMenu();
     }
 
-    internal void OccupyCells()
+    /// <summary>Gives up its cells to be moved, once however often it is lifted.</summary>
+    internal void LiftOffCells()
     {
-        if (FootprintRow() is { } row)
-            Grid.Occupy(_buildItemInfo!.Coordinate, row);
-    }
+        if (_isLifted)
+            return;
 
-    internal void VacateCells()
-    {
+        _isLifted = true;
         if (FootprintRow() is { } row)
             Grid.Vacate(_buildItemInfo!.Coordinate, row);
+    }
+
+    /// <summary>Takes its own cells again, where it was lifted from; nothing if it was not lifted.</summary>
+    internal void SetDownOnCells()
+    {
+        if (!_isLifted)
+            return;
+
+        _isLifted = false;
+        if (FootprintRow() is { } row)
+            Grid.Occupy(_buildItemInfo!.Coordinate, row);
     }
 
     // A building on an anchor has a coordinate too, but it means nothing.
@@ -146,7 +162,7 @@ public partial class BuildItem
     private void InitDragState()
     {
         _endCityGridCoordinate = _buildItemInfo!.Coordinate;
-        VacateCells();
+        LiftOffCells();
         CloseCircleMenu();
         _isMenuActive = true;
         ChangeRoadRenderInfo(true);
@@ -188,7 +204,7 @@ public partial class BuildItem
 
     private void HoverOverOwnCells()
     {
-        OccupyCells();
+        SetDownOnCells();
         OpenCircleMenu();
         ChangeRoadRenderInfo(true);
     }
@@ -205,7 +221,7 @@ public partial class BuildItem
     private void ReturnToOwnCells()
     {
         this.OrNull()?.Transform.Position = WorldPos;
-        OccupyCells();
+        SetDownOnCells();
         SortAtOwnCell();
     }
 

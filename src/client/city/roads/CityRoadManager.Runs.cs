@@ -83,7 +83,7 @@ public sealed partial class CityRoadManager
         foreach (var piece in Run)
         {
             piece.OnMultipleSelected(false);
-            piece.OccupyCells();
+            piece.SetDownOnCells();
         }
 
         ClearMultipleData();
@@ -139,7 +139,7 @@ public sealed partial class CityRoadManager
     {
         foreach (var piece in Run)
         {
-            piece.VacateCells();
+            piece.LiftOffCells();
             piece.ChangeRoadRenderInfo(true);
         }
     }
