@@ -26,7 +26,10 @@ internal static class Program
         }
         catch (Exception failure) when (failure is DesktopException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{Title} cannot start. {failure.Message}");
+            // A driver that failed as the window opened has said what to try already.
+            if (DisplayFaults.Fault is null)
+                DisplayFaults.Report($"{Title} cannot start. {failure.Message}");
+
             return 1;
         }
     }
@@ -35,6 +38,7 @@ internal static class Program
     {
         var sinceLaunch = Stopwatch.StartNew();
         var dataFolder = Directory.CreateDirectory(options.DataFolder).FullName;
+        (DisplayFaults.ProductName, DisplayFaults.LogFolder) = (Title, Path.Combine(dataFolder, SessionLog.Folder));
         StartRecord.Begin(dataFolder);
         LuaManager.CompilesAside = true;
         using var window = new DesktopWindow(Title, options.WindowSize);

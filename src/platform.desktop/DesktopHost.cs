@@ -15,6 +15,7 @@ public sealed partial class DesktopHost : Host
     public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(1.5);
 
     private const int SignalBase = 128;
+    private const int DisplayFailedCode = 1;
     private const int Interrupt = 2;
     private const int Terminate = 15;
 
@@ -63,7 +64,8 @@ public sealed partial class DesktopHost : Host
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var pacer = new FramePacer();
-        while (!Application.QuitRequested && !_signalled)
+        // A driver or display that failed has said so, and the game closes as if its window were closed.
+        while (!Application.QuitRequested && !_signalled && DisplayFaults.Fault is null)
         {
             if (Tick() && Application.DrawsThisFrame)
             {
@@ -73,7 +75,7 @@ public sealed partial class DesktopHost : Host
             pacer.Wait(Application.TargetFrameRate);
         }
 
-        return Application.ExitCode;
+        return DisplayFaults.Fault is null ? Application.ExitCode : DisplayFailedCode;
     }
 
     /// <summary>Takes in the window's events and runs a frame, but does not show it.</summary>

@@ -171,6 +171,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private static void StartVideo(bool offscreen)
     {
         NativeHeap.KeepBigBlocksApart();
+        DisplayFaults.Watch();
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
