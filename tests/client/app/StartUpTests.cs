@@ -11,8 +11,6 @@ namespace Quorv.Tests.App;
 
 public sealed class StartUpTests : GameTest
 {
-    private const string NoScripts = "The lua main moudule has no return value";
-
     private RecordedDialogs Dialogs => (RecordedDialogs)Host.Options.Dialogs;
 
     [Theory]
@@ -41,7 +39,8 @@ public sealed class StartUpTests : GameTest
         Server.Faults.Clear();
         Press("Confirm");
         PlayUntil(() => IsReady);
-        Assert.Contains(NoScripts, Assert.Single(TakeErrors()).Message);
+        // A restart before the scripts ran has nobody to tell of it, which is no error.
+        Assert.Empty(TakeErrors());
     }
 
     [Fact]
@@ -69,7 +68,6 @@ public sealed class StartUpTests : GameTest
         AssetManager.OverridePackagedText(StartUpFiles.UrlInfo, Server.UrlInfo);
         dialog.Answer!(0);
         PlayUntil(() => IsReady);
-        AssertLogged(NoScripts);
     }
 
     [Fact]
@@ -98,7 +96,6 @@ public sealed class StartUpTests : GameTest
         Press("Confirm");
         PlayUntil(() => IsReady);
         Assert.True(File.Exists(table));
-        AssertLogged(NoScripts);
     }
 
     [Fact]
@@ -217,7 +214,7 @@ public sealed class StartUpTests : GameTest
 
         Assert.True(Shows("Captain Marlin"));
         Assert.Equal(1, PlayerPrefs.GetInt("reloading_mail_data_immediately"));
-        Assert.All(TakeErrors(), error => Assert.Contains(NoScripts, error.Message));
+        Assert.Empty(TakeErrors());
     }
 
     [Fact]

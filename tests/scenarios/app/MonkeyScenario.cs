@@ -149,18 +149,12 @@ public sealed partial class MonkeyScenario : WeighedScenario
         }
     }
 
-    // A drop that comes before the scripts have started makes the restart find no main module, which it says at
-    // error level. In a storm of drops that is as routine as the rest of a start. So is a click that answers the test
-    // store's question with Cancel, whose trace the store's channel keeps at error level too.
+    // A click that answers the test store's question with Cancel is routine, though the store's channel keeps its trace
+    // at error level.
     protected override bool IsRoutine(LogEntry entry) =>
         base.IsRoutine(entry)
         || entry.Kind == LogKind.Error
-            && (
-                entry.Message.EndsWith(
-                    "The lua main moudule has no return value.{OnApplicationRestart}",
-                    StringComparison.Ordinal
-                ) || entry.Message.EndsWith("] purchaseFailed | Cancelled by user", StringComparison.Ordinal)
-            );
+            && entry.Message.EndsWith("] purchaseFailed | Cancelled by user", StringComparison.Ordinal);
 
     protected override bool IsAccountedFor(LogEntry entry)
     {

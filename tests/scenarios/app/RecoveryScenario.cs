@@ -21,9 +21,6 @@ public sealed class RecoveryScenario : GameScenario
 
     protected override void Play()
     {
-        // Said by every restart that comes before the scripts have started.
-        Tolerate("The lua main moudule has no return value");
-
         FindNoServer();
         LoseTheLink();
         LoseTheLinkAndTheLogin();

@@ -43,7 +43,6 @@ public sealed class SignInPageScenario : GameScenario
 
         // Signed in to the network, the player tries again.
         Server.Faults.Clear();
-        Tolerate("The lua main moudule has no return value"); // said by a restart before the scripts have started
         ClickText("RECONNECT");
         Assert.False(IsReady);
         WaitUntilReady();

@@ -264,13 +264,10 @@ public sealed class AssetsScenario : GameScenario
         Assert.Equal([Objects], TakeDownloads());
         Assert.False(File.Exists(pack), "The rotten pack should be gone.");
 
-        // The restart finds no scripts to tell, since they had not started.
+        // The restart finds no scripts to tell, since they had not started, which is no error.
         blocked.Delete();
-        using (Provoke("The lua main moudule has no return value"))
-        {
-            dialog.Answer?.Invoke(0);
-            WaitUntilReady();
-        }
+        dialog.Answer?.Invoke(0);
+        WaitUntilReady();
 
         Assert.Equal([Objects], TakeDownloads());
         Assert.Equal(whole, File.ReadAllBytes(pack));

@@ -78,11 +78,12 @@ public sealed partial class GameRoot
         LoadingHelper.Terminate();
         FallbackFontUtils.LoadFallbackFontAssets();
 
-        // Broken scripts may be the very reason for this restart.
+        // Broken scripts may be the very reason for this restart. A restart before they ran, as after a login that was
+        // cut or refused, has nobody to tell: that is routine, and no error.
         Guarded.Run(() =>
         {
             if (!GameSystem.Instance.TryCallMainLuaFunction("OnApplicationRestart"))
-                Logger.Error("The lua main moudule has no return value.{OnApplicationRestart}");
+                Logger.Info("The scripts were not running, so none heard of the restart.{OnApplicationRestart}");
         });
     }
 
