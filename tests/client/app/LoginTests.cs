@@ -71,32 +71,65 @@ public sealed class LoginTests : GameTest
         Assert.Equal(2, errors.Count);
     }
 
-    /// <summary>The player's island and marks are keyed by the player's id, so one that no key can hold loses them.</summary>
+    /// <summary>
+    /// A login answer without the player's record, or with a player's id that keys nothing of theirs (their island and
+    /// marks are keyed by it, and 0 keys the sea's own things), cannot start a game: it is refused, named by its message
+    /// and field, and the player is told at once and offered to try again.
+    /// </summary>
     [Theory]
-    [InlineData(-1L)]
-    [InlineData(long.MinValue)]
-    public void A_login_answer_whose_player_id_no_key_can_hold_is_named_and_the_island_stays_on_the_map(long uid)
+    [InlineData("userInfo", "(none)", 0L, false)]
+    [InlineData("userInfo.uid", "(-1) is below 0", -1L, false)]
+    [InlineData("userInfo.uid", "(-9223372036854775808) is below 0", long.MinValue, false)]
+    [InlineData("userInfo", "(none)", 0L, true)]
+    [InlineData("userInfo.uid", "(-1) is below 0", -1L, true)]
+    public void A_login_answer_that_lacks_what_the_start_needs_is_refused_named_and_offered_again(
+        string place,
+        string fault,
+        long uid,
+        bool isAfterADrop
+    )
     {
-        Faults.Edit<User.Login.Response>(answer => answer.UserInfo.Uid = uid);
-        Boot();
-        Play(1);
+        if (isAfterADrop)
+            Boot();
+        Faults.Edit<User.Login.Response>(answer =>
+        {
+            if (place == "userInfo")
+                answer.UserInfo = null;
+            else
+                answer.UserInfo.Uid = uid;
+        });
+        if (isAfterADrop)
+        {
+            Server.Gate.Drop();
+        }
+        else
+        {
+            Launch();
+            PlayUntil(() => Server.Gate.Requests.Count > 0);
+        }
 
-        var isKept = LuaManager.Instance.LuaEnv!.Run(
-            """
-            local Entities = require "Game/GameWorld/GameWorldAOICtrl"
-            local Kinds = require "Game/GameWorld/Entities/Kinds"
-            local Player = require "Game/PlayerInit/PlayerInitModel"
-            return Entities.Find(Player.uid, Kinds.ISLAND, 0) ~= nil
-            """
-        )![0];
-        Assert.True(isKept is true, "The player's own island is not on the map: they come home to an empty sea");
-        var line = Assert.Single(TakeErrors()).Message;
-        Assert.Contains(
-            FormattableString.Invariant(
-                $"a stand-in took its place: User.Login.Response at userInfo.uid ({uid}) is below 0"
-            ),
-            line
+        Play(3);
+
+        Assert.True(
+            Shows("Unable to log in") && Shows("Retry"),
+            "The player stands at the login with nothing said, and no way to try again"
         );
+        Assert.False(!isAfterADrop && IsReady, "The game started on a login that names no player of its own");
+        var errors = TakeErrors().Select(error => error.Message).ToList();
+        Assert.True(
+            errors.Count == 1
+                && errors[0].Contains($"and the login was refused: User.Login.Response at {place} {fault}"),
+            $"The refusal of the login does not name the answer and its field, so nobody can tell why the player could "
+                + $"not play: {string.Join(" | ", errors)}"
+        );
+        var line = errors[0];
+        Assert.Contains($"(while handling answer {(int)BodyMsgId.Login}, key ", line);
+
+        Faults.Clear();
+        Press("Confirm");
+        if (isAfterADrop)
+            PlayUntil(() => !IsReady);
+        PlayUntil(() => IsReady);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Linq;
 using System.Threading;
+using Constant;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Quorv.GameLogic;
@@ -20,7 +21,9 @@ namespace GameEngine.Net;
 /// judged too. The host's own listeners are given only what passes; the scripts judge what they decode by the same
 /// plans (<see cref="PlanOf"/>). An item of a list that holds a stray is left out and the rest goes on; a stray
 /// elsewhere leaves the whole message out, but for a message that the game cannot do without, whose stray takes a
-/// harmless stand-in: the login answer's island goes to the middle of the map, and the camera with it.
+/// harmless stand-in: the login answer's island goes to the middle of the map, and the camera with it. Where no stand-in
+/// is harmless, in the player's own id, or where the record that the start needs is missing, the message goes on without
+/// that record, for its reader to refuse as a login that failed.
 /// </remarks>
 public static class Intake
 {
@@ -29,6 +32,18 @@ public static class Intake
 
     /// <summary>The messages without which there is no game, whose strays take stand-ins.</summary>
     private static readonly HashSet<string> CannotBeLeftOut = ["User.Login.Response"];
+
+    /// <summary>
+    /// The record of such a message that the start cannot do without, what is refused without it, and when it is needed:
+    /// the login answer's player, in an answer that says the login succeeded. Its reader takes an answer without it as a
+    /// login that failed, tells the player and offers to try again. An answer that refuses the login says why by its code.
+    /// </summary>
+    private static readonly Dictionary<string, Need> Needed = new()
+    {
+        ["User.Login.Response"] = new("userInfo", "the login", static answer =>
+            ((User.Login.Response)answer).Code is (int)ResCode.Universal or (int)ResCode.Succ
+        ),
+    };
 
     private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size", "Times"];
 
@@ -92,7 +107,7 @@ public static class Intake
     public static bool Judge(IMessage message, Origin origin)
     {
         var type = message.Descriptor.FullName;
-        if (!Plans.Value.TryGetValue(type, out var steps))
+        if (!Plans.Value.TryGetValue(type, out var steps) || !HasWhatTheStartNeeds(message, type, origin))
             return true;
 
         foreach (var step in steps)
@@ -101,6 +116,45 @@ public static class Intake
 
         return true;
     }
+
+    /// <summary>
+    /// Whether the message holds the record that the start needs of it, if it is one whose record is needed. One without
+    /// it is logged, named by its message and field, and passed on without it for its reader to refuse.
+    /// </summary>
+    private static bool HasWhatTheStartNeeds(IMessage message, string type, Origin origin)
+    {
+        if (!Needed.TryGetValue(type, out var needed) || !needed.IsNeeded(message))
+            return true;
+
+        var field = message.Descriptor.FindFieldByName(needed.Field);
+        if (field.Accessor.GetValue(message) is not null)
+            return true;
+
+        Log.Error(Lack(type, needed.Refused, $"{needed.Field} (none)", origin));
+        return false;
+    }
+
+    /// <summary>
+    /// Takes out of the message the record that the start needs, for a stray in it that no stand-in can put right: an id
+    /// that keys what is the player's, which another id would make someone else's.
+    /// </summary>
+    private static bool IsNeededAndUnmendable(IMessage message, Stray stray, Origin origin)
+    {
+        var type = message.Descriptor.FullName;
+        if (
+            !Needed.TryGetValue(type, out var needed)
+            || !stray.Place.StartsWith(needed.Field + ".", StringComparison.Ordinal)
+            || KindOf(stray.Field) is not (Carried.Id or Carried.Owner or Carried.Key)
+        )
+            return false;
+
+        Log.Error(Lack(type, needed.Refused, $"{stray.Place} {stray.Fault}", origin));
+        message.Descriptor.FindFieldByName(needed.Field).Accessor.Clear(message);
+        return true;
+    }
+
+    private static string Lack(string type, string refused, string what, Origin origin) =>
+        $"A message lacks what the start needs, and {refused} was refused: {type} at {what}\n(while handling {origin})";
 
     /// <summary>The first stray in the message, or null.</summary>
     public static Stray? StrayIn(IMessage message) => StrayIn(message, "");
@@ -138,6 +192,9 @@ public static class Intake
 
         for (Stray? found = stray; found is not null; found = StrayIn(message))
         {
+            if (IsNeededAndUnmendable(message, found, origin))
+                continue;
+
             Log.Error(Refusal(type, found, "a stand-in took its place", origin));
             if (found.Field.IsRepeated)
                 ((IList)found.Field.Accessor.GetValue(found.Owner)).RemoveAt(found.Index);
@@ -272,6 +329,8 @@ public static class Intake
     }
 
     private sealed record Step(FieldDescriptor Field, Carried? Kind);
+
+    private sealed record Need(string Field, string Refused, Func<IMessage, bool> IsNeeded);
 }
 
 /// <summary>Which message of the server's a judged one is, for the log to name it.</summary>
