@@ -9,10 +9,11 @@ namespace Quorv.Platform.Desktop;
 public sealed partial class DesktopHost : Host
 {
     /// <summary>
-    /// How long after being told to end the game may take to close as it does when its window is closed. Within 2 s
+    /// How long after being told to end the frame loop may take to stop, before the process ends without it: a loop
+    /// that runs stops within a frame, and then closes as at the window's close, however long that takes. Within 2 s
     /// is what a system ending its session or a service manager allows before it kills a program.
     /// </summary>
-    public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(1.5);
+    public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(1);
 
     private const int SignalBase = 128;
     private const int DisplayFailedCode = 1;
@@ -23,6 +24,7 @@ public sealed partial class DesktopHost : Host
     private readonly WindowRequests _requests;
     private readonly FreedPages _freedPages = new();
     private volatile bool _signalled;
+    private volatile bool _looping;
     private Timer? _lastChance;
 
     public DesktopHost(DesktopWindow window, HostOptions options)
@@ -65,6 +67,7 @@ public sealed partial class DesktopHost : Host
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var pacer = new FramePacer();
         // A driver or display that failed has said so, and the game closes as if its window were closed.
+        _looping = true;
         while (!Application.QuitRequested && !_signalled && DisplayFaults.Fault is null)
         {
             if (Tick() && Application.DrawsThisFrame)
@@ -74,6 +77,8 @@ public sealed partial class DesktopHost : Host
 
             pacer.Wait(Application.TargetFrameRate);
         }
+
+        _looping = false;
 
         return DisplayFaults.Fault is null ? Application.ExitCode : DisplayFailedCode;
     }
@@ -112,7 +117,14 @@ public sealed partial class DesktopHost : Host
 
         _signalled = true;
         var code = ExitCodeOf(signal.Signal);
-        _lastChance = new Timer(_ => EndNow(code), null, SignalGrace, Timeout.InfiniteTimeSpan);
+        _lastChance = new Timer(_ => EndIfHeld(code), null, SignalGrace, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>A loop that has ended is closing as it does at the window's close, saving, and is let finish.</summary>
+    private void EndIfHeld(int code)
+    {
+        if (_looping)
+            EndNow(code);
     }
 
     /// <summary>
