@@ -126,7 +126,7 @@ public abstract partial class GameScenario : Scenario
     /// From now on, holds every floating text of a fight to its own ship in every frame, and each sinking seen in the
     /// window to being told by its skull and its word together.
     /// </summary>
-    protected void WatchFightTexts() => _fightTexts ??= new FightTextWatch();
+    protected void WatchFightTexts() => _fightTexts ??= new FightTextWatch(Look);
 
     /// <summary>Fails unless the fights' texts were seen since <see cref="WatchFightTexts"/>, each by its own ship.</summary>
     protected void AssertFightTextsKeptByTheirShips() => _fightTexts!.AssertEachKeptByItsShip();

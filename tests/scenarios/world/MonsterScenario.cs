@@ -366,7 +366,10 @@ public sealed partial class MonsterScenario : GameScenario
         Wait(1);
         var camera = Camera.Main!;
         // Where the fleet's sails and hull stand on the screen from where it lies.
-        var (at, drawn) = (WhereFleetShows(passer), ShipShape.Of(camera, ShownFleet(passer)!.ViewObject!)!.Box!.Value);
+        var (at, drawn) = (
+            WhereFleetShows(passer),
+            FightTextWatch.ModelsBox(camera, ShownFleet(passer)!.ViewObject!)!.Value
+        );
         var (low, high) = (drawn.Min - at, drawn.Max - at);
         var up = OnScreen(ShownFleet(passer)!.Transform!.Position + Vector3.UnitY).Y < at.Y ? -1f : 1f;
 
@@ -432,8 +435,8 @@ public sealed partial class MonsterScenario : GameScenario
             var shows = word.IsActiveAndEnabled;
             if (shows && FloatingTextArea.Of(camera, word) is { } now)
                 stood = now;
-            if (ShownFleet(passer) is { } shown && ShipShape.Of(camera, shown.ViewObject!) is { } fleet)
-                closest = MathF.Min(closest, Apart(stood, fleet.Reach));
+            if (ShownFleet(passer) is { } shown && FightTextWatch.DrawnBox(camera, shown.ViewObject!) is { } fleet)
+                closest = MathF.Min(closest, Apart(stood, fleet));
             if (!shows)
                 break;
             if (closest <= 0f && pictures++ < 3)
@@ -521,7 +524,7 @@ public sealed partial class MonsterScenario : GameScenario
                 var now = Spread(
                     FightTextWatch
                         .EscortsDrawn(camera, ship)
-                        .Select(escort => escort.Box)
+                        .Select(escort => Rect.FromMinMax(escort.Aggregate(Vector2.Min), escort.Aggregate(Vector2.Max)))
                         .Aggregate((all, escort) => all.Union(escort))
                 );
                 (still, escorts) = (now == escorts ? still + 1 : 0, now);
