@@ -1,12 +1,11 @@
 using System;
-using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading;
 
 namespace Quorv.Platform.Desktop;
 
 /// <summary>A host whose frames take their input from a window and are drawn in it. The window must outlast it.</summary>
-public sealed partial class DesktopHost : Host
+public sealed class DesktopHost : Host
 {
     /// <summary>
     /// How long after being told to end the frame loop may take to stop, before the process ends without it: a loop
@@ -130,33 +129,12 @@ public sealed partial class DesktopHost : Host
     /// <summary>
     /// The process itself ends once the grace is over: a system box holds the frame loop until it is answered, and
     /// whoever sent the signal, a session ending or a service manager, would otherwise wait, and then kill it unsaved.
-    /// What a save has written stands, for every file is written beside itself and moved into place.
     /// </summary>
-    private static void EndNow(int code)
-    {
-        try
-        {
-            Log.Warning(
-                $"The game was told to end, and had not within {SignalGrace.TotalSeconds} s, for it was held: it ends"
-                    + " now."
-            );
-            Log.Output?.Flush();
-        }
-        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
-        {
-            // A log on a full disk says nothing more, and the end must not wait on it.
-        }
-
-        // Not through the runtime's own way out, which first waits for whatever listens for it, the local server's
-        // host among them, and that waits for the frame loop that is held.
-        if (OperatingSystem.IsWindows())
-            Environment.Exit(code);
-
-        ExitAtOnce(code);
-    }
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void ExitAtOnce(int code);
+    private static void EndNow(int code) =>
+        ProcessEnd.Now(
+            code,
+            $"The game was told to end, and had not within {SignalGrace.TotalSeconds} s, for it was held: it ends now."
+        );
 
     // As a shell reports a process that a signal ended.
     private static int ExitCodeOf(PosixSignal signal) =>

@@ -13,7 +13,7 @@ namespace Quorv.Platform.Desktop;
 /// the game's own line of what failed and what to try, and a display that goes away ends it at once with that line,
 /// since nothing can be drawn or asked of it any more.
 /// </summary>
-public static unsafe partial class DisplayFaults
+public static unsafe class DisplayFaults
 {
     private const string Library = "libX11.so.6";
 
@@ -171,7 +171,7 @@ public static unsafe partial class DisplayFaults
                 "Start the game again once the display is back: what it saved last is kept."
             )
         );
-        ExitAtOnce(LostDisplayCode);
+        ProcessEnd.Now(LostDisplayCode, "The display is gone, and the game ends with it.");
         return 0;
     }
 
@@ -179,7 +179,4 @@ public static unsafe partial class DisplayFaults
 
     /// <summary>Requests below this are the core protocol's; OpenGL's and the other extensions' are numbered above.</summary>
     private const byte FirstExtensionRequest = 128;
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void ExitAtOnce(int code);
 }
