@@ -108,14 +108,11 @@ public sealed class CacheBreakTests
             "the sea ring's quick look: the window, the HUD's areas and the buttons' arcs in plain numbers, which rule out the sides that surely put a button off the window or on the HUD"
         ] = ("the ring's quick look", RingLook),
         [
-            "the HUD rows' quick look at a ship: the box round the vertices that it draws, where it is drawn, which judges one that meets no band of the rows, edges and all, in sight, and one wholly under a band in the window out of sight once it draws anything"
-        ] = ("the HUD rows' quick look at a ship", HudQuickLook),
-        [
             "where each ship of a fight stood at its last two notes, a tenth of a second apart at the least, from which the fight texts tell how it sails on"
         ] = ("the fight texts' ship tracks", ShipTracks),
         [
-            "a ship's answer to whether the HUD's rows leave it out of sight, kept from its turn after one store pass to its turn after the next"
-        ] = ("the ships' answers under the HUD rows", ShipTurns),
+            "a ship's or a mark's answer to whether the HUD's rows cover it, and the rows' bands cut out of the world's camera, kept from one store pass to the next"
+        ] = ("the ships and marks under the HUD's rows", UnderTheRows),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -1293,93 +1290,45 @@ public sealed class CacheBreakTests
         }
     }
 
-    private static void HudQuickLook(Probe probe)
+    private static void UnderTheRows(Probe probe)
     {
         using var world = new World();
         world.Play(1);
-        var fleet = world.Own;
-        var row = GWManager.Instance.Hud.Rows.MinBy(area => area.YMin);
+        var (fleet, into, above) = IntoAndAboveTheRow(world);
         probe.Sound(() =>
         {
-            // Clear of the row, then lowered into it until next to nothing of it shows, and out again.
-            World.StandAt(fleet, new Vector2(row.Center.X, row.YMax + 80));
-            world.Play(0.5f);
-            Assert.False(fleet.IsUnderHud, $"The fleet above the row at {row} should be in sight.");
-            World.StandAt(fleet, new Vector2(row.Center.X, row.YMin + row.Height / 3));
-            world.Play(0.5f);
-            Assert.True(fleet.IsUnderHud, $"The fleet in the row at {row} should be out of sight.");
-        });
-
-        // A look that rules out every ship, as a box shrunk by a sum gone wrong would: the fleet in the row is judged in
-        // sight.
-        var slack = typeof(ShipShape).GetField("Slack", BindingFlags.NonPublic | BindingFlags.Static)!;
-        var kept = slack.GetValue(null);
-        try
-        {
-            probe.Broken(() => slack.SetValue(null, -1e6f), () => world.Play(0.5f));
-        }
-        finally
-        {
-            slack.SetValue(null, kept);
-        }
-    }
-
-    private static void ShipTurns(Probe probe)
-    {
-        using (var world = new World())
-        {
-            world.Play(1);
-            var (fleet, into, above) = IntoAndAboveTheRow(world);
-            probe.Sound(() =>
+            // In and out of the row within a pass's frames, then in for longer, and out again.
+            foreach (var (place, frames) in new[] { (into, 2), (above, 3), (into, 30), (above, 30) })
             {
-                // In and out of the row within a pass's frames, then in for longer, and out again.
-                foreach (var (place, frames) in new[] { (into, 2), (above, 3), (into, 30), (above, 30) })
-                {
-                    World.StandAt(fleet, place);
-                    for (var frame = 0; frame < frames; frame++)
-                        world.Host.Step();
-                }
+                World.StandAt(fleet, place);
+                for (var frame = 0; frame < frames; frame++)
+                    world.Host.Step();
+            }
 
-                Assert.False(fleet.IsUnderHud, "The fleet above the row should be in sight.");
-            });
-
-            // The fleet left out of the ships listed for their turns, as a list taken from a stale store would leave
-            // it: lowered into the row, it stays in sight.
-            var listed = (List<SceneObject>)Field(typeof(GWManager), "_shipsToJudge").GetValue(GWManager.Instance)!;
-            probe.Broken(
-                () => World.StandAt(fleet, into),
-                () =>
-                {
-                    for (var frame = 0; frame < 30; frame++)
-                    {
-                        listed.Remove(fleet);
-                        world.Host.Step();
-                    }
-                }
-            );
-        }
-
-        // The fleet under the row, its answer written in sight behind the manager's back between its turns, as a
-        // second writer would: each turn keeps it for several frames, so the check must hold it to its turn.
-        using (var world = new World())
-        {
-            world.Play(1);
-            var (fleet, into, _) = IntoAndAboveTheRow(world);
+            Assert.False(fleet.IsUnderHud, "The fleet above the row should be in sight.");
             World.StandAt(fleet, into);
             world.Play(0.5f);
             Assert.True(fleet.IsUnderHud, "The fleet in the row should be out of sight.");
-            probe.Broken(
-                () => { },
-                () =>
-                {
-                    for (var frame = 0; frame < 12; frame++)
-                    {
-                        fleet.SetUnderHud(false);
-                        world.Host.Step();
-                    }
-                }
-            );
+        });
+
+        // The fleet in the row written in sight behind the cover's back, after each judgement and before the frame's
+        // end, as a second writer would.
+        var writer = new LateWrite(() => fleet.SetUnderHud(false));
+        GameFrame.Instance.AddUpdateListener(writer);
+        try
+        {
+            probe.Broken(() => { }, () => world.Play(0.5f));
         }
+        finally
+        {
+            GameFrame.Instance.RemoveUpdateListener(writer);
+        }
+    }
+
+    /// <summary>Does something late in every frame, after what listened before it.</summary>
+    private sealed class LateWrite(Action write) : ILateUpdateListener
+    {
+        public void FrameUpdate(float deltaTime) => write();
     }
 
     /// <summary>The player's fleet, and the points of the screen a third down into the HUD's top row and over it.</summary>

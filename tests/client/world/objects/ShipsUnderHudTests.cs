@@ -12,13 +12,13 @@ using Xunit;
 namespace Quorv.Tests;
 
 /// <summary>
-/// The HUD's rows judge the ships by their shape in a frame between two store passes, not in the pass's own frame,
-/// which the scripts' tick shares; each ship keeps its answer until its turn comes again, within a pass.
+/// The HUD's rows judge the ships once a store pass, at the end of the pass's own frame, and no frame between two passes
+/// judges any: each ship keeps its answer until the next.
 /// </summary>
 public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
 {
     [Fact]
-    public void A_fleet_lowered_into_the_row_and_raised_again_is_judged_after_the_next_pass_and_before_the_one_after()
+    public void A_fleet_lowered_into_the_row_and_raised_again_is_judged_in_the_next_pass_s_own_frame()
     {
         var passes = new Passes();
         GameFrame.Instance.AddUpdateListener(passes);
@@ -41,8 +41,7 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
             var after = passes.Frames.Where(frame => frame > moved).ToList();
             var when =
                 $"The fleet moved in frame {moved} was judged in frame {Time.Frame}, the passes in {string.Join(", ", after)}";
-            Assert.False(after.Contains(Time.Frame), $"{when}: a pass's own frame.");
-            Assert.True(after.Count(frame => frame < Time.Frame) == 1, $"{when}: not between the next two.");
+            Assert.True(after.FirstOrDefault() == Time.Frame, $"{when}: not in the next pass's own frame.");
         }
     }
 

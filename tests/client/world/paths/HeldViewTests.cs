@@ -114,7 +114,7 @@ public sealed class HeldViewTests : SailingTest
         Assert.True(ship.Pose.TryHold());
         ship.Position = new(250, Deck, 0);
 
-        var middle = GWManager.ShipScreenMiddle(ship, eye);
+        var middle = ShipsUnderHud.ScreenMiddle(ship, eye);
         var (pose, view) = (
             eye.WorldToScreenPoint(ship.Position).XY,
             eye.WorldToScreenPoint(ship.Transform!.Position).XY

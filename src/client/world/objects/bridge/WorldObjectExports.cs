@@ -13,7 +13,7 @@ internal sealed class WorldObjectExports : ExportList
         [
             typeof(GWManager),
             typeof(HudAreas),
-            typeof(GWManager.ShipPictures),
+            typeof(ShipPictures),
             typeof(SceneObject),
             typeof(SceneEntity),
             typeof(SceneObjectKey),

@@ -47,6 +47,10 @@ public sealed partial class GWManager
     /// <summary>Where the HUD lies on the screen, as its scripts last told.</summary>
     public HudAreas Hud { get; } = new();
 
+    private readonly ShipPictures _shipPictures = new();
+
+    private readonly ShipsUnderHud _underHud;
+
     /// <summary>Set by the scripts. It chooses which of the wonder's two colliders counts.</summary>
     public bool WonderIsOpen { get; set; }
 
@@ -68,9 +72,6 @@ public sealed partial class GWManager
         var services = Services();
         for (var i = services.Length - 1; i >= 0; i--)
             services[i].Stop();
-
-        // The camera outlives the sea, and what comes next has no ships for the HUD to cut.
-        HudSpace.WorldCamera.OrNull()?.Holes.Clear();
         ClearInstance();
     }
 
@@ -78,8 +79,15 @@ public sealed partial class GWManager
     {
         FrameUpdateObjects(deltaTime);
         FrameUpdateIncrementalAOI(deltaTime);
-        KeepShipsClearOfHud();
+        _underHud.JudgeAtFrameEnd();
     }
+
+    /// <summary>
+    /// Where the parts of the ships that the last frame drew lie on the screen now, less the ship or monster that a ring
+    /// is about, round which it stands and which it keeps off the others. Each call finds them anew, in the manager's one
+    /// copy, which holds until the next.
+    /// </summary>
+    public ShipPictures ShipsAsDrawnBut(SceneObject? about) => _shipPictures.Find(_runningMap.Values, about);
 
     public void OnEnterPVE() => (InPVENow, _wayBack) = (true, WayBack.None);
 
@@ -112,7 +120,6 @@ public sealed partial class GWManager
                 () => CameraObserver.Instance?.DelListener(OnIncrementalAOICameraEvent)
             ),
             new(() => GameFrame.Instance.AddUpdateListener(this), () => GameFrame.Instance.RemoveUpdateListener(this)),
-            new(StartShipTurns, StopShipTurns),
             new(ListenUnderCover, StopListeningUnderCover),
             new(() => CheckInFogManager.Instance.Startup(), () => CheckInFogManager.Instance.Terminate()),
             new(_touches.RegistrationTouch, _touches.Stop),
@@ -122,11 +129,12 @@ public sealed partial class GWManager
             new(() => TrajectoryManager.Instance.Startup(), () => TrajectoryManager.Instance.Terminate()),
             new(() => MapDragonManager.Instance.Startup(), () => MapDragonManager.Instance.Terminate()),
             new(() => FormationManager.Instance.Startup(), () => FormationManager.Instance.Terminate()),
+            // After the formations, whose watch puts the ships that come into sight in their places late in the frame,
+            // and brings back their escorts: the HUD judges the ships as they will be drawn.
+            new(_underHud.Start, _underHud.Stop),
             new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
             new(ListenToPerformance, StopListeningToPerformance),
             new(CheckParkedInView, StopCheckingParkedInView),
-            new(CheckQuickLook, StopCheckingQuickLook),
-            new(CheckShipTurns, StopCheckingShipTurns),
             new(static () => { }, ReleaseObjects),
         ];
 
