@@ -16,6 +16,8 @@ local CELLS_BEYOND = math.floor(MapUtils.OffMapReach / MapUtils.Unit)
 local LOWEST_CELL, HIGHEST_CELL = -CELLS_BEYOND, MapUtils.MapLogicSize + CELLS_BEYOND
 local MOST_CELLS = MapUtils.MapLogicSize + 2 * CELLS_BEYOND
 local MOST_NARROW = 0x7FFFFFFF
+-- An id that the host reads in 32 bits may be as far below 0.
+local LOWEST_NARROW_ID = -0x80000000
 -- A packed cell holds its x above its y, sixteen bits each.
 local PACKED_ALONG = 0x10000
 local HIGHEST_TYPE = 0x7FFFFFFF
@@ -129,6 +131,11 @@ local FAULTS = {
             return ("(%s) is below %s"):format(owner, STAGE_OWNER)
         end
     end,
+    NarrowId = function(id)
+        if id < LOWEST_NARROW_ID or id > MOST_NARROW then
+            return ("(%s) does not fit the 32 bits that read it"):format(id)
+        end
+    end,
     Narrow = function(number)
         if number < 0 or number > MOST_NARROW then
             return ("(%s) does not fit 32 bits"):format(number)
@@ -141,6 +148,7 @@ FAULTS.Count = FAULTS.Id
 local EXPECTED = {
     Point = "table", Coordinate = "number", Cell = "number", PackedCell = "number", Size = "number", Heading = "number", Key = "string",
     Id = "number", Owner = "number", Count = "number", Narrow = "number",
+    NarrowId = "number",
 }
 
 -- Each type's plan, as the host makes it from the schema: an array of steps, each { name, isList, kind, type }, with

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Game;
@@ -47,6 +48,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     private static readonly long[] StrayCounts = [-1, int.MinValue, long.MinValue];
     private static readonly long[] StrayOwners = [-2, int.MinValue, long.MinValue];
     private static readonly long[] StrayNarrows = [(1L << 53) + 1, long.MinValue, -1, 1L << 40];
+    private static readonly long[] StrayNarrowIds = [1L << 31, long.MinValue, (1L << 53) + 1, int.MinValue - 1L];
 
     /// <summary>The files' words for what a field carries, and what the judge must hold it to.</summary>
     private static readonly (string Words, Carried Kind)[] Notes =
@@ -147,6 +149,83 @@ public sealed partial class IntakeSchemaTests : WorldTest
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(20)) + $"\n({faults.Count} in all)");
     }
 
+    /// <summary>
+    /// The ids that the scripts hand from a message to a method of the host's that takes 32 bits, as the scripts' calls
+    /// and the host's methods give them: each must be judged by that width at intake, or a wider one passes and fails
+    /// where it is read, as a shop's card once did with its price half set.
+    /// </summary>
+    [Fact]
+    public void Every_id_that_the_scripts_hand_to_a_32_bit_reader_of_the_hosts_is_judged_by_that_width()
+    {
+        var schema = Schema.Read();
+        var wide = schema
+            .Fields.Where(field =>
+                field.Type is "int64" or "sint64" && field.Name.EndsWith("Id", StringComparison.Ordinal)
+            )
+            .Where(field => schema.RouteTo(field.Owner) is not null)
+            .Select(field => field.Name)
+            .ToHashSet();
+        var narrow = Intake.JudgedFields().Where(it => it.Kind == Carried.NarrowId).Select(it => it.Field).ToHashSet();
+        var readers = typeof(Intake)
+            .Assembly.GetExportedTypes()
+            .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static))
+            .ToLookup(method => method.Name);
+
+        var found = (
+            from file in Directory.GetFiles(ScriptsFolder(), "*.lua", SearchOption.AllDirectories)
+            from Match call in HostCall().Matches(File.ReadAllText(file))
+            let arguments = Arguments(call.Groups["arguments"].Value)
+            from method in readers[call.Groups["name"].Value]
+            from parameter in method.GetParameters()
+            where parameter.ParameterType == typeof(int) && parameter.Position < arguments.Count
+            let read = FieldRead().Match(arguments[parameter.Position])
+            where read.Success && wide.Contains(read.Groups[1].Value)
+            select (
+                Field: read.Groups[1].Value,
+                Where: $"{method.DeclaringType!.Name}.{method.Name} in {Path.GetFileName(file)}"
+            )
+        ).ToList();
+
+        Assert.Contains(found, it => it.Field == "iapId");
+        var unjudged = found.Where(it => !narrow.Contains(it.Field)).Select(it => $"{it.Field}, read by {it.Where}");
+        Assert.True(
+            !unjudged.Any(),
+            "These ids pass intake however wide they are and fail where the host reads them in 32 bits, leaving what "
+                + "the player sees half made: "
+                + string.Join(", ", unjudged.Distinct())
+        );
+    }
+
+    /// <summary>A call's arguments, split at the commas outside any bracket.</summary>
+    private static List<string> Arguments(string text)
+    {
+        var (arguments, depth, start) = (new List<string>(), 0, 0);
+        for (var i = 0; i < text.Length; i++)
+        {
+            depth += text[i] switch
+            {
+                '(' or '{' or '[' => 1,
+                ')' or '}' or ']' => -1,
+                _ => 0,
+            };
+            if (text[i] == ',' && depth == 0)
+                (arguments, start) = ([.. arguments, text[start..i].Trim()], i + 1);
+        }
+
+        return [.. arguments, text[start..].Trim()];
+    }
+
+    private static string ScriptsFolder([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../content/scripts"));
+
+    /// <summary>A call of a host object's method ("self.price:SetIapPrice(...)") or of a host type's ("CS.Game.X.Y(...)").</summary>
+    [GeneratedRegex(@"(?::|\bCS\.[\w.]+\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
+    private static partial Regex HostCall();
+
+    /// <summary>An argument that reads a field of a record, as "package.iapId".</summary>
+    [GeneratedRegex(@"^[\w.\[\]]*\.(\w+)$")]
+    private static partial Regex FieldRead();
+
     public static TheoryData<string> Keys => [.. StrayKeys];
 
     /// <summary>
@@ -203,6 +282,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
     [InlineData(Carried.Owner)]
     [InlineData(Carried.Count)]
     [InlineData(Carried.Narrow)]
+    [InlineData(Carried.NarrowId)]
     public void Taking_out_any_one_judge_lets_its_strays_through_and_fails(Carried kind)
     {
         var source = File.ReadAllText(ScriptFile());
@@ -285,6 +365,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
             Carried.Heading => Pick(StrayHeadings, random),
             Carried.Key => Pick(StrayKeys, random),
             Carried.Narrow => Pick(StrayNarrows, random),
+            Carried.NarrowId => Pick(StrayNarrowIds, random),
             Carried.Owner => Pick(StrayOwners, random),
             _ => Pick(StrayCounts, random),
         };
@@ -491,6 +572,7 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     ("int64", "uid") when Owner == "UserInfo" => Carried.Id,
                     ("int64", "uid") => Carried.Owner,
                     ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
+                    ("int64", "iapId" or "iapPackageId" or "buildingId" or "buildingTypeId") => Carried.NarrowId,
                     _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
                     _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,
                     _ when TotalName().IsMatch(Name) => Carried.Count,

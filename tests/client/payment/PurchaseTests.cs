@@ -331,6 +331,44 @@ public sealed class PurchaseTests : PaymentTest
         Assert.Equal(onSale - 2L, Game.LuaManager.Instance.LuaEnv.Run("return shownPackages")?[0]);
     }
 
+    /// <summary>A price reads a package's ids in 32 bits: one wider fails there, with the card half made.</summary>
+    [Theory]
+    [InlineData("iapId", 2147483648L)]
+    [InlineData("iapId", long.MinValue)]
+    [InlineData("iapPackageId", 9007199254740993L)]
+    public void A_package_whose_ids_no_price_can_read_is_left_out_named_and_the_rest_of_the_shop_shows(
+        string field,
+        long stray
+    )
+    {
+        Server.Gate.Faults.Edit<IapPackage.Get.Response>(answer =>
+        {
+            var package = answer.IapPackageData[0];
+            if (field == "iapId")
+                package.IapId = stray;
+            else
+                package.IapPackageId = stray;
+        });
+        Game.LuaManager.Instance.LuaEnv!.Run("require('Game/IapPackageCenter/IapPackageCenterCtrl').Open()");
+        Play(2);
+
+        var errors = TakeErrors().Select(error => error.Message).ToArray();
+        Assert.True(
+            errors.Length == 1
+                && errors[0]
+                    .Contains(
+                        FormattableString.Invariant(
+                            $"IapPackage.Get.Response at iapPackageData[1].{field} ({stray}) does not fit the 32 bits"
+                        ),
+                        StringComparison.Ordinal
+                    )
+                && errors[0].Contains($"answer {(int)BodyMsgId.IapPackageGet}, key ", StringComparison.Ordinal),
+            "A package that no price can read reaches the shop's cards and fails there, with no word of the answer "
+                + $"that brought it: {string.Join(" | ", errors)}"
+        );
+        Assert.True(Shows("US$"), "The shop shows none of the other packages' prices");
+    }
+
     [Fact]
     public void A_price_button_follows_the_currency_and_a_card_is_ordered_by_its_group()
     {

@@ -39,4 +39,7 @@ public enum Carried
 
     /// <summary>A 64-bit number that the game packs into 32 bits: none below 0, and none beyond 32 bits.</summary>
     Narrow,
+
+    /// <summary>A 64-bit id that the host reads in 32 bits, as a shop's price and a town's building: none beyond them.</summary>
+    NarrowId,
 }

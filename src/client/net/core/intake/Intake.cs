@@ -49,6 +49,13 @@ public static class Intake
 
     private const string TotalPrefix = "total";
 
+    /// <summary>
+    /// The ids that the scripts hand to a reader of the host's that takes 32 bits: the shop's prices, and the town's
+    /// buildings and their kinds. Wider, they passed intake and failed where they were read, with the card or the
+    /// building half made.
+    /// </summary>
+    private static readonly HashSet<string> ReadIn32Bits = ["iapId", "iapPackageId", "buildingId", "buildingTypeId"];
+
     /// <summary>The player's own record, whose uid keys their island and marks, as no stage's enemy can own them.</summary>
     private const string PlayerRecord = "UserInfo";
 
@@ -94,6 +101,7 @@ public static class Intake
             (FieldType.Int64, "uid") when field.ContainingType.FullName == PlayerRecord => Carried.Id,
             (FieldType.Int64, "uid") => Carried.Owner,
             (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
+            (FieldType.Int64, var name) when ReadIn32Bits.Contains(name) => Carried.NarrowId,
             (_, var name) when IsCountName(name) => Carried.Count,
             _ => null,
         };

@@ -59,6 +59,9 @@ public static class Judgement
             Carried.Owner when value is long owner && owner < StageOwner => Invariant(
                 $"({owner}) is below {StageOwner}"
             ),
+            Carried.NarrowId when value is long number && number is < int.MinValue or > int.MaxValue => Invariant(
+                $"({number}) does not fit the 32 bits that read it"
+            ),
             Carried.Narrow when value is long number && number is < 0 or > int.MaxValue => Invariant(
                 $"({number}) does not fit 32 bits"
             ),
