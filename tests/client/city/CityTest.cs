@@ -15,7 +15,9 @@ public abstract class CityTest : GameTest
     protected static readonly (int X, int Y) FountainCell = (5, -9),
         OpenGround = (-5, -21);
 
-    protected CityTest()
+    /// <param name="checks">Whether the caches are checked in every frame.</param>
+    protected CityTest(bool checks = false)
+        : base(checks)
     {
         Boot();
         Play(1);

@@ -156,6 +156,12 @@ public partial class BuildItem
             Grid.Occupy(_buildItemInfo!.Coordinate, row);
     }
 
+    /// <summary>For the checking mode: what is wrong with its cells as it stands, unless it is lifted; null if nothing.</summary>
+    internal string? FindCellsFault() =>
+        !_isLifted && FootprintRow() is { } row && !Grid.IsTaken(_buildItemInfo!.Coordinate, row)
+            ? $"{Checks.Describe(this)} stands at ({_buildItemInfo.Coordinate.x}, {_buildItemInfo.Coordinate.y}), but some of its cells are free"
+            : null;
+
     // A building on an anchor has a coordinate too, but it means nothing.
     private building? FootprintRow() => Row is { } row && CityBuildManager.IsInGird(0, row.type) ? row : null;
 

@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using cfg.building;
+using Game.Scripts.CityBuildings;
 using GameEngine;
 using Quorv.Engine;
 using Quorv.Platform;
@@ -16,6 +18,7 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
     private Transform? _originTrans;
     private int _epoch = 1;
     private Dictionary<long, CityGrid> _cityGridDic = [];
+    private IDisposable? _check;
 
     /// <summary>The row id of what stands on a cell: 0 for nothing, and -1 where nothing can.</summary>
     public static long GetBuildConfigId(int mapX, int mapY) =>
@@ -24,6 +27,7 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
     /// <summary>Lays the cells out for the island's present size. Buildings keep theirs.</summary>
     public void Startup(Transform? originTrans, int epoch)
     {
+        _check ??= Checks.Register("the town's cells under its buildings", FindCellsFault);
         var former = _cityGridDic;
         (_originTrans, _epoch, _cityGridDic) = (originTrans, epoch, new(GridCountX * GridCountY));
         for (var x = 1 - GridCountX; x < GridCountX; x += CellStep)
@@ -38,6 +42,8 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
 
     public void Terminate()
     {
+        _check?.Dispose();
+        _check = null;
         _cityGridDic = [];
         Destroy();
     }
@@ -78,6 +84,31 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
 
     internal void Vacate(CityGridCoordinate corner, building row) =>
         UpdateGridState(corner.x, corner.y, row.Width, row.Length, CityGrid.Free, 0);
+
+    /// <summary>
+    /// Whether no cell of a footprint is free: each is taken, or kept blocked by the layout. The row written on a cell
+    /// is not asked, for an upgrade changes a building's row and leaves its cells as they were. Cells off the grid are
+    /// passed over, as <see cref="UpdateGridState"/> passes them.
+    /// </summary>
+    internal bool IsTaken(CityGridCoordinate corner, building row)
+    {
+        for (var i = 0; i < row.Width; i++)
+        for (var j = 0; j < row.Length; j++)
+        {
+            var id = GridCoordinatesToID(corner.x + CellStep * i, corner.y + CellStep * j);
+            if (_cityGridDic.TryGetValue(id, out var cell) && cell.state == CityGrid.Free)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// For the checking mode: the cells held to the buildings that stand on them. Every building of the grid that is not
+    /// lifted to be moved has its cells taken, however its drag ended and whoever marked its cells after a move.
+    /// </summary>
+    private static string? FindCellsFault() =>
+        CityBuildManagerData.HasInstance ? CityBuildManagerData.Instance.FindCellsFault() : null;
 
     private CityGrid? FindCell(int x, int y) =>
         CityGridCoordinate.Cell(x, y).IsValid() && _cityGridDic.TryGetValue(GridCoordinatesToID(x, y), out var cell)

@@ -67,6 +67,18 @@ public sealed class CityBuildManagerData : Singleton<CityBuildManagerData>, IMan
         return null;
     }
 
+    /// <summary>For the checking mode: the first building whose cells are not taken as it stands. Walks them in place.</summary>
+    internal string? FindCellsFault()
+    {
+        foreach (var item in _buildItemDic.Values)
+        {
+            if (item.OrNull()?.FindCellsFault() is { } fault)
+                return fault;
+        }
+
+        return null;
+    }
+
     /// <summary>The buildings in the order they were built, copied, so that whatever they set off may build or remove.</summary>
     public List<KeyValuePair<long, BuildItem>> CopyBuildItems() => [.. _buildItemDic];
 
