@@ -34,7 +34,49 @@ public sealed class SerpentScenario : GameScenario
         ClickText("Sea");
         WaitUntil(() => Shows(Tip), 4);
         WaitUntil(() => !Shows(Tip), 15);
+        var lair = Serpent.Position;
         AFightGoesOnAsItsFleetIsSentAtItsFoeAgain();
+        TheSunkSerpentStaysGoneWhileTheViewComesAndGoes(lair);
+    }
+
+    // How long the sunk serpent is watched for, with the view leaving and coming back, in seconds; it comes back only
+    // after the server's own while.
+    private const float WatchedGone = 6;
+
+    // How far the view leaves it each time, in sea units: out of the view's reach, so that what it shows is asked anew.
+    private static readonly Vector2 ViewAway = new(40, 0);
+
+    // How near its lair another monster would be taken for the sunk one, in sea units.
+    private const float AtTheLair = 3;
+
+    /// <summary>
+    /// The sunk serpent stays gone while the view goes off and comes back every half second: no monster is shown where
+    /// it went down.
+    /// </summary>
+    private void TheSunkSerpentStaysGoneWhileTheViewComesAndGoes(Vector2 lair)
+    {
+        var lens = MobileRTSCam.NormalCamera!;
+        var here = lens.GetCameraPosition().XZ;
+        var seen = new List<string>();
+        for (var step = 0; step < WatchedGone * 2; step++)
+        {
+            var isAway = step % 2 == 0;
+            lens.MoveCameraAtOnce(isAway ? here + ViewAway : here, lens.GetCameraZoom(), force: true);
+            Wait(0.5f);
+            if (isAway)
+                continue;
+
+            seen.AddRange(
+                GWManager
+                    .Instance.RunningMap.Values.OfType<TroopQueueObject>()
+                    .Where(it => it.Key.EntityType == (int)EntityType.MonsterQueue && it.HasView)
+                    .Where(it => Vector2.Distance(it.Position.XZ, lair) < AtTheLair)
+                    .Select(it => $"{it.Key} at {it.Position.XZ} after {step * 0.5f:0.0} s")
+            );
+        }
+
+        Snap("where-it-sank");
+        Assert.True(seen.Count == 0, $"The sunk serpent should stay gone: {string.Join("; ", seen)}.");
     }
 
     /// <summary>
