@@ -67,6 +67,7 @@ public sealed class IntakeTests : WorldTest
     [InlineData("entityId", "{0}_0{1}_{2}")]
     [InlineData("entityId", "{0}_{1}_000{2}")]
     [InlineData("entityId", "+{0}_{1}_{2}")]
+    [InlineData("entityId alone", "99999999999999999999_{1}_{2}")]
     [InlineData("pathVer", "9007199254740993")]
     [InlineData("pathVer", "-9223372036854775808")]
     [InlineData("speed", "9007199254740993")]
@@ -80,13 +81,18 @@ public sealed class IntakeTests : WorldTest
         var others = Sea.Near(Archipelago.Home, EntityType.TroopQueue).Take(14).ToList();
         var record = march.Describe(EntityOpType.Update);
         var (original, key) = (record.EntityInfo.EntityId, record.EntityInfo.EntityId);
-        if (field == "entityId")
+        if (field.StartsWith("entityId", System.StringComparison.Ordinal))
             record.EntityInfo.EntityId = key = string.Format(CultureInfo.InvariantCulture, stray, original.Split('_'));
         else if (field == "pathVer")
             record.MarchQueueInfo.PathVer = long.Parse(stray, CultureInfo.InvariantCulture);
         else
             record.MarchQueueInfo.Speed = long.Parse(stray, CultureInfo.InvariantCulture);
-        var place = field == "entityId" ? "entityInfo.entityId" : $"marchQueueInfo.{field}";
+        // A record that holds nothing but its key is not whole either, but it is its key that is named.
+        if (field == "entityId alone")
+            record.MarchQueueInfo = null;
+        var place = field.StartsWith("entityId", System.StringComparison.Ordinal)
+            ? "entityInfo.entityId"
+            : $"marchQueueInfo.{field}";
         var before = Run($"{Find} return Entities.Find('{original}') ~= nil");
 
         var push = new Map.AOI.Notify { Contents = { others.Select(it => it.Describe(EntityOpType.Update)) } };
