@@ -57,16 +57,19 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
-    public void An_exception_shows_the_error_dialog_whose_button_tries_again()
+    public void An_exception_shows_the_error_popup_whose_button_tries_again()
     {
         GameClient.Launch("<html>");
-        PlayUntil(() => Dialogs.Shown.Count > 0);
-        var dialog = Assert.Single(Dialogs.Shown);
-        Assert.Equal(("Game Error", "Retry"), (dialog.Title, dialog.Buttons[0]));
+        PlayUntil(() => Shows("Game Startup Failed") || Dialogs.Shown.Count > 0);
+        // In the game's own look over the loading view: the system's box would hold the frames, and the window's close.
+        Assert.True(
+            Dialogs.Shown.Count == 0 && Shows("Game Error") && Shows("Retry"),
+            "The start's failure stood in the system's box, which holds every frame and the window's close."
+        );
         Assert.Equal(LogKind.Exception, TakeErrors()[0].Kind);
 
         AssetManager.OverridePackagedText(StartUpFiles.UrlInfo, Server.UrlInfo);
-        dialog.Answer!(0);
+        Press("Confirm");
         PlayUntil(() => IsReady);
     }
 

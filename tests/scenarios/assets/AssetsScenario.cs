@@ -112,7 +112,6 @@ public sealed class AssetsScenario : GameScenario
     {
         File.WriteAllText(Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*").Single(), "{");
         using (Provoke("cannot be read"))
-        using (Provoke("ShowMessage"))
         {
             Relaunch();
             WaitUntil(() => Directory.GetFiles($"{AssetManager.CachePath}/CmdList", "BinaryList-*") is []);
@@ -253,10 +252,9 @@ public sealed class AssetsScenario : GameScenario
         // box's button starts again. A folder where the download is written fails its first write.
         File.WriteAllBytes(pack, whole[..(whole.Length / 2)]);
         var blocked = Directory.CreateDirectory(pack + ".temp");
-        var dialog = RelaunchIntoFailureBox(Objects, "ResList is can not install !");
-        Assert.Equal("Game Error", dialog.Title);
-        Assert.Contains("ResList is can not install !", dialog.Message);
-        Assert.Equal(["Retry"], dialog.Buttons);
+        RelaunchIntoFailurePopup(Objects, "ResList is can not install !");
+        Assert.True(Shows("Game Error") && Shows("ResList is can not install !"), "The popup did not say why.");
+        Assert.True(Shows("Retry"), "The popup offered no way to try again.");
         Assert.False(IsReady);
         Assert.True(LoadingHelper.IsOpen);
         Snap("preload-unwritable");
@@ -266,12 +264,33 @@ public sealed class AssetsScenario : GameScenario
 
         // The restart finds no scripts to tell, since they had not started, which is no error.
         blocked.Delete();
-        dialog.Answer?.Invoke(0);
+        ClickText("Retry");
         WaitUntilReady();
 
         Assert.Equal([Objects], TakeDownloads());
         Assert.Equal(whole, File.ReadAllBytes(pack));
         AssertHasNews("later");
+    }
+
+    /// <summary>
+    /// Starts again into a start that fails with the game's own popup over the loading view, and sees that nothing more
+    /// is tried behind it. The errors named are the ones the failure logs on its way.
+    /// </summary>
+    private void RelaunchIntoFailurePopup(params string[] logged)
+    {
+        var expected = logged.Select(Provoke).ToList();
+        try
+        {
+            Relaunch();
+            WaitUntil(() => Shows("Game Startup Failed"), what: "the popup that says the start failed");
+        }
+        finally
+        {
+            expected.ForEach(error => error.Dispose());
+        }
+
+        Wait(10);
+        Assert.Empty(Dialogs.Shown);
     }
 
     /// <summary>

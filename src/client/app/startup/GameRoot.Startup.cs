@@ -148,12 +148,13 @@ public sealed partial class GameRoot
             ShowStartupFailure(failure.Message);
     }
 
+    // Over the loading view as the game's own alert where it can be: the system's box would hold every frame until it
+    // was answered, and the window's close with them.
     private static void ShowStartupFailure(string reason) =>
-        PlatformToolPoxy.ShowDialogMessage(
-            "Game Error",
-            "Game Startup Failed. Please Try Again.\n Msg:" + reason,
-            "Retry",
-            Restart
+        SystemMessages.ShowAlert(
+            new Dialog("Game Error", "Game Startup Failed. Please Try Again.\n Msg:" + reason, ["Retry"], _ =>
+                Restart()
+            )
         );
 
     private static void PlayLoadingMusic()
