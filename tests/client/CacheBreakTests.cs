@@ -113,6 +113,7 @@ public sealed class CacheBreakTests
         [
             "a ship's or a mark's answer to whether the HUD's rows cover it, and the rows' bands cut out of the world's camera, kept from one store pass to the next"
         ] = ("the ships and marks under the HUD's rows", UnderTheRows),
+        ["which of the town's cells its buildings take"] = ("the town's cells under its buildings", TownCells),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -1213,6 +1214,31 @@ public sealed class CacheBreakTests
 
         // A fleet dropped from the list behind the back of its records.
         probe.Broken(() => World.Run("own[next(own)] = nil"), () => world.Host.Step());
+    }
+
+    private static void TownCells(Probe probe)
+    {
+        using var world = new World();
+        world.Play(1);
+        var building = Game.Scripts.CityBuildings.CityBuildManagerData.Instance.FindBuildItem(item =>
+            item.BuildItemInfo?.BuildingCfg is { } row
+            && Game.Scripts.CityBuildings.CityBuildManager.IsInGird(0, row.type)
+        )!;
+        var corner = building.BuildItemInfo!.Coordinate;
+        probe.Sound(() =>
+        {
+            // Lifted to be moved, and set down again on its own cells.
+            building.LiftOffCells();
+            world.Play(0.2f);
+            building.SetDownOnCells();
+            world.Play(0.5f);
+        });
+
+        // A cell of a standing building given up behind its back.
+        probe.Broken(
+            () => CityGridManager.Instance.UpdateGridState(corner.x, corner.y, 1, 1, CityGrid.Free, 0),
+            () => world.Host.Step()
+        );
     }
 
     private static void RingLook(Probe probe)
