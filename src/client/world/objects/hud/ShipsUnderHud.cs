@@ -39,6 +39,9 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
     // The bands of the rows as the last judgement made them, stretched to the window's edges that they stand near.
     private readonly List<Rect> _bands = [];
     private static readonly List<Renderer> Parts = [];
+
+    // The vertices of a part being measured, in the world and then on the screen; grown to the most that a part has.
+    private static Vector3[] Points = new Vector3[256];
     private int _judgedInFrame = -1;
     private IDisposable? _check;
 
@@ -147,11 +150,22 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
             return 1;
 
         // With nothing drawn to measure, its middle decides.
-        if (!ship.ViewObject.IsAlive() || DrawnBox(ship.ViewObject!, camera) is not { } drawn)
+        if (!ship.ViewObject.IsAlive() || WorldTouchRouting.PictureOf(ship.ViewObject!, camera) is not { } bounds)
             return Meets(new Rect(middle, Vector2.One), bands) ? 0 : 1;
 
+        // The box round the parts' bounds holds the one round their vertices: clear of the bands, or wholly under them,
+        // it tells as much, and only a ship that it shows meeting them in part has its vertices found.
         var shift = middle - camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
-        var seen = new Rect(drawn.Min + shift, drawn.Size).Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
+        var share = ShareOutside(bounds, shift, bands);
+        return share is > 0 and < 1 && DrawnBox(ship.ViewObject!, camera) is { } drawn
+            ? ShareOutside(drawn, shift, bands)
+            : share;
+    }
+
+    /// <summary>The share of a box, moved on the screen, that lies outside the bands within the window.</summary>
+    private static float ShareOutside(Rect box, Vector2 shift, List<Rect> bands)
+    {
+        var seen = new Rect(box.Min + shift, box.Size).Intersect(new Rect(0, 0, Screen.Width, Screen.Height));
         var (whole, under) = (AreaOf(seen), 0f);
         foreach (var band in bands)
             under += AreaOf(seen.Intersect(band));
@@ -165,6 +179,7 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
     /// </summary>
     private static Rect? DrawnBox(GameObject view, Camera camera)
     {
+        var (lens, pixels) = (camera.View, camera.PixelRect);
         view.GetComponentsInChildren(Parts);
         Rect? box = null;
         foreach (var part in Parts)
@@ -173,7 +188,7 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
                 continue;
 
             if (part is MeshRenderer { Mesh: { } mesh })
-                drawn = BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, camera) ?? drawn;
+                drawn = BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, lens, pixels) ?? drawn;
             box = box?.Union(drawn) ?? drawn;
         }
 
@@ -181,12 +196,24 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
         return box;
     }
 
-    private static Rect? BoxOfVertices(ReadOnlySpan<Vector3> vertices, Matrix4x4 toWorld, Camera camera)
+    private static Rect? BoxOfVertices(
+        ReadOnlySpan<Vector3> vertices,
+        Matrix4x4 toWorld,
+        in CameraView lens,
+        Rect pixels
+    )
     {
+        if (Points.Length < vertices.Length)
+            Points = new Vector3[vertices.Length];
+
+        var points = Points.AsSpan(0, vertices.Length);
+        for (var i = 0; i < vertices.Length; i++)
+            points[i] = Vector3.Transform(vertices[i], toWorld);
+
+        Camera.WorldToScreenPoints(points, lens, pixels);
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var vertex in vertices)
+        foreach (var onScreen in points)
         {
-            var onScreen = camera.WorldToScreenPoint(Vector3.Transform(vertex, toWorld));
             if (onScreen.Z > 0)
                 (low, high) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY));
         }
