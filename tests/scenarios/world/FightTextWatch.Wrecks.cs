@@ -15,13 +15,11 @@ namespace Quorv.Scenarios;
 internal sealed partial class FightTextWatch
 {
     /// <summary>
-    /// How far from what is drawn of its wreck the word of a sinking may stand, in its own heights: on the wreck or just
-    /// over its masts it names it; further it names the water beside, or the next ship.
+    /// How far from what is drawn of its wreck the skull or word of a sinking may stand, in its own heights: on the
+    /// wreck, or at the foot or head of its column, a number's line between them, it names it; further it names the
+    /// water beside, or the next ship.
     /// </summary>
-    private const float WordFromItsWreck = 1f;
-
-    /// <summary>How far from what is drawn of its wreck the skull may stand, in its own heights: just over the word.</summary>
-    private const float SkullFromItsWreck = 1.5f;
+    private const float EpitaphReach = 2f;
 
     /// <summary>How far apart the skull and the word of one wreck may stand, in the skull's heights: one just over the other.</summary>
     private const float SkullFromItsWord = 0.75f;

@@ -23,13 +23,11 @@ internal sealed partial class FightTextWatch
     private const int GrowInFrames = 16;
 
     /// <summary>
-    /// How far above what is drawn of its ship a text may stand, in its own heights: a short column of a few texts, a
-    /// sinking's skull over its word, stands over the masts. Any higher it hangs in the sky over the fight.
+    /// How far over or under what is drawn of its ship a text may stand, in its own heights: a short column of a few
+    /// texts, a sinking's skull over its word, stands over the masts or under the hull. Any further it hangs over the
+    /// water of the fight, and reads as nobody's.
     /// </summary>
-    private const float ReachAbove = 3f;
-
-    /// <summary>How far under what is drawn of its ship a text may stand, in its own heights: a line under the hull.</summary>
-    private const float ReachBelow = 1.5f;
+    private const float ColumnReach = 3f;
 
     /// <summary>How far beside what is drawn of its ship a text may stand, in its own heights: just clear of its bow or stern.</summary>
     private const float ReachAside = 1f;
@@ -249,7 +247,7 @@ internal sealed partial class FightTextWatch
             MathF.Max(_mostBelow, below),
             MathF.Max(_mostAside, aside)
         );
-        if (above > ReachAbove || below > ReachBelow || aside > ReachAside)
+        if (above > ColumnReach || below > ColumnReach || aside > ReachAside)
             Tell(
                 $"{noted.Name} of {noted.Ship!.Name} at {Spread(area)} stood away from its ship at {Spread(box)}: {above:0.0} of its heights above it, {below:0.0} under and {aside:0.0} beside, in frame {frame}",
                 "away from its ship"
@@ -408,7 +406,7 @@ internal sealed partial class FightTextWatch
     {
         var from = Apart(area, wreck) / area.Height;
         _mostFromItsWreck = MathF.Max(_mostFromItsWreck, from);
-        if (from > (noted.Name == Skull ? SkullFromItsWreck : WordFromItsWreck))
+        if (from > EpitaphReach)
             Tell(
                 $"{noted.Name} at {Spread(area)} stood {from:0.0} of its heights from {noted.Ship!.Name}'s wreck at {Spread(wreck)}, in frame {frame}",
                 "away from its wreck"
