@@ -106,11 +106,17 @@ public sealed class StartUpTests : GameTest
     {
         Boot();
         var settings = Path.Join(Application.DataFolder, "preferences.json");
+        // Behind a message that stands already, in place of the system's box, which would hold every frame.
+        Application.ShowMessage(new Dialog("Harbour news", "The tide is in.", []));
         using (FullDisk.For(settings + ".new"))
         {
             Preferences.SetInt("zoom", 3);
             Play(3);
         }
+
+        Assert.Empty(Dialogs.Shown);
+        Press("Confirm");
+        Play(1);
 
         Assert.True(
             Shows("The disk is full") && Shows("your settings") && Shows("It goes on without it"),

@@ -21,6 +21,7 @@ public static class WriteFailureNotice
     private const string ConfirmKey = "id_uppercase_confirm";
 
     private static readonly HashSet<WriteWant> Told = [];
+    private static readonly Queue<WriteFailure> Untold = [];
     private static WriteFailure? _latest;
 
     static WriteFailureNotice() => Statics.OnReset(Forget);
@@ -34,8 +35,13 @@ public static class WriteFailureNotice
         foreach (var failure in TakeWaiting())
         {
             if (Told.Add(failure.Want))
-                Application.ShowMessage(For(failure, stopsStart: false));
+                Untold.Enqueue(failure);
         }
+
+        // Each waits for the game's own popup to be free: the system's box, which would say it at once, holds every
+        // frame until it is answered.
+        if (Untold.Count > 0 && SystemMessages.IsFree)
+            SystemMessages.Show(For(Untold.Dequeue(), stopsStart: false));
     }
 
     /// <summary>
@@ -56,6 +62,7 @@ public static class WriteFailureNotice
     public static void ShowStop(WriteFailure failure, Action retry)
     {
         Told.Add(failure.Want);
+        Untold.Clear();
         SystemMessages.ShowAlert(For(failure, stopsStart: true) with { Answer = _ => retry() });
     }
 
@@ -63,6 +70,7 @@ public static class WriteFailureNotice
     public static void Forget()
     {
         Told.Clear();
+        Untold.Clear();
         _latest = null;
     }
 

@@ -64,11 +64,12 @@ public static class SystemMessages
         );
     }
 
+    /// <summary>Whether a message shown now stands in the game's own popup, none standing there already.</summary>
+    public static bool IsFree => !SystemPopup.IsShowing && UiStands();
+
     private static bool UiStands() =>
         GameRoot.Instance.IsAlive() && GameRoot.Container.IsAlive() && GameRoot.Container.uiCamera.IsAlive();
 
     private static bool CanShow(Dialog dialog) =>
-        dialog.Buttons.Length <= MostButtons
-        && !SystemPopup.IsShowing
-        && UiStands();
+        dialog.Buttons.Length <= MostButtons && !SystemPopup.IsShowing && UiStands();
 }
