@@ -22,7 +22,7 @@ namespace Quorv.GameLogic;
 internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
 {
     // The share of a ship's screen box within the window that may still show beside the bands while it counts as out of
-    // sight: the box reaches to the tips of its masts and the ends of its hulls, and its corners hold little of the ship.
+    // sight: the box reaches to the tips of its masts and the ends of its hull, and its corners hold little of the ship.
     private const float ShareLeftInSight = 0.15f;
 
     // How near the window's edge a band stands for the strip between them to count with it: a sliver of hull there,
@@ -38,10 +38,6 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
 
     // The bands of the rows as the last judgement made them, stretched to the window's edges that they stand near.
     private readonly List<Rect> _bands = [];
-    private static readonly List<Renderer> Parts = [];
-
-    // The vertices of a part being measured, in the world and then on the screen; grown to the most that a part has.
-    private static Vector3[] Points = new Vector3[256];
     private int _judgedInFrame = -1;
     private IDisposable? _check;
 
@@ -157,7 +153,7 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
         // it tells as much, and only a ship that it shows meeting them in part has its vertices found.
         var shift = middle - camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
         var share = ShareOutside(bounds, shift, bands);
-        return share is > 0 and < 1 && DrawnBox(ship.ViewObject!, camera) is { } drawn
+        return share is > 0 and < 1 && ShipScreenBox.Of(ship.ViewObject!, camera) is { } drawn
             ? ShareOutside(drawn, shift, bands)
             : share;
     }
@@ -171,54 +167,6 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
             under += AreaOf(seen.Intersect(band));
 
         return whole > 0 ? MathF.Max(0, 1 - under / whole) : 1;
-    }
-
-    /// <summary>
-    /// The box round what a ship's hulls, sails and icons draw on the screen: a model's by its vertices, since the box
-    /// round the bounds of a hull that sails across the view holds as much water as ship; a sprite's by its corners.
-    /// </summary>
-    private static Rect? DrawnBox(GameObject view, Camera camera)
-    {
-        var (lens, pixels) = (camera.View, camera.PixelRect);
-        view.GetComponentsInChildren(Parts);
-        Rect? box = null;
-        foreach (var part in Parts)
-        {
-            if (!part.IsActiveAndEnabled || WorldTouchRouting.PictureOf(part, camera) is not { } drawn)
-                continue;
-
-            if (part is MeshRenderer { Mesh: { } mesh })
-                drawn = BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, lens, pixels) ?? drawn;
-            box = box?.Union(drawn) ?? drawn;
-        }
-
-        Parts.Clear();
-        return box;
-    }
-
-    private static Rect? BoxOfVertices(
-        ReadOnlySpan<Vector3> vertices,
-        Matrix4x4 toWorld,
-        in CameraView lens,
-        Rect pixels
-    )
-    {
-        if (Points.Length < vertices.Length)
-            Points = new Vector3[vertices.Length];
-
-        var points = Points.AsSpan(0, vertices.Length);
-        for (var i = 0; i < vertices.Length; i++)
-            points[i] = Vector3.Transform(vertices[i], toWorld);
-
-        Camera.WorldToScreenPoints(points, lens, pixels);
-        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var onScreen in points)
-        {
-            if (onScreen.Z > 0)
-                (low, high) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY));
-        }
-
-        return low.X <= high.X ? Rect.FromMinMax(low, high) : null;
     }
 
     private bool IsUnderARow(MapMarkSceneObject mark)
