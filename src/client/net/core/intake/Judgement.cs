@@ -74,10 +74,10 @@ public static class Judgement
     public static bool IsKey(string key) => KeyFaultOf(key) is null;
 
     /// <summary>
-    /// What keeps the text from being an entity's key, as "its uid (\"007\") has a leading zero", or null if it is one.
-    /// Each part has one written form, plain digits with no leading zero, and a minus only before a type of the scripts'
-    /// own kinds: the scripts key entities by the text, so "007_2_5" beside "7_2_5" would be a second entity of the same
-    /// player's, and deleting one of them takes the other away.
+    /// What keeps the text from being an entity's key, as "its uid (\"007\") is not in its one written form, with no
+    /// leading zero", or null if it is one. Each part has one written form, plain digits with no leading zero, and a
+    /// minus only before a type of the scripts' own kinds: the scripts key entities by the text, so "007_2_5" beside
+    /// "7_2_5" would be a second entity of the same player's, and deleting one of them takes the other away.
     /// </summary>
     public static string? KeyFaultOf(string key) =>
         key.Split('_') is [var uid, var type, var id]
