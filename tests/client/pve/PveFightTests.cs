@@ -59,6 +59,19 @@ public sealed class PveFightTests
     }
 
     [Fact]
+    public void An_enemy_that_sinks_in_the_round_it_fires_has_closed_in_on_no_one()
+    {
+        var fight = NewFight();
+        fight.Units.Single(unit => unit.Key.Equals(Sloop)).Troops = 1;
+        var answer = fight.Fight(Round(1, Pair(Sloop, Fleet), Pair(Galleon, Fleet), Pair(Fleet, Sloop)));
+
+        Assert.True(answer.RoundData.Single(data => data.EntityKey.Equals(Sloop)).Dead);
+        Assert.Empty(answer.RoundData[0].RoundMessage.ExtraInfo);
+        // Both sides fire at once: the sinking enemy's last shot, weakened with its troops, still lands.
+        Assert.Equal(30_000 - 750 - 2_200, answer.RoundData[0].RoundMessage.SelfAliveAmount);
+    }
+
+    [Fact]
     public void A_chief_fires_its_firestorm_every_third_shot_and_sets_its_target_ablaze()
     {
         var fight = new PveFight(PveStage.Find(13)!, [(1, 30_000)], Uid, startMs: 0);

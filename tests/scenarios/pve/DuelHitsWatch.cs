@@ -197,7 +197,8 @@ internal sealed class DuelHitsWatch
     private static bool IsOfASinking(DamageTweenPlayCtr text) =>
         text.GameObject.Name.Contains("_defeat_", StringComparison.Ordinal);
 
-    private static bool IsWithin(Transform part, Transform whole)
+    /// <summary>Whether the part is the whole or lies somewhere under it.</summary>
+    internal static bool IsWithin(Transform part, Transform whole)
     {
         for (var at = part; at is not null; at = at.Parent)
         {

@@ -53,26 +53,47 @@ public sealed partial class PveScenario
     }
 
     /// <summary>
-    /// A fleet hears how many enemies have closed in on it, and the Enemies panel says how many are afloat: the word
-    /// may not count an enemy that its own round has sunk.
+    /// A ship hears how many of the other side have closed in on it, and the panels say how many of them are afloat: the
+    /// word may not count one that its own round has sunk.
     /// </summary>
     private void LookForOvercountedSurroundings()
     {
         if (PVEBattleSceneManager.Instance is not { NowStage: Stage.BattleStage } || Fight is not { } fight)
             return;
 
-        // Judged as each word appears: an enemy may sink in a later round while the word still shows.
+        // Judged as each word appears: a ship may sink in a later round while the word still shows.
         var shown = Texts.Where(text => text._Text?.Text?.StartsWith(SurroundedBy, StringComparison.Ordinal) == true);
         _surroundingsSeen.IntersectWith(shown);
-        var afloat = Enemies.Count(enemy => fight.Units.Any(unit => IsUnitOf(unit, enemy) && !unit.IsSunk));
-        foreach (var text in shown.Where(_surroundingsSeen.Add).Select(text => text._Text!.Text!))
+        foreach (var text in shown.Where(_surroundingsSeen.Add))
         {
-            if (int.TryParse(text[SurroundedBy.Length..], out var count) && count > afloat && _overcounted.Count < 5)
-                _overcounted.Add($"\"{text}\" with {afloat} enemies afloat");
+            if (ShipOf(text) is not { } ship || !int.TryParse(text._Text!.Text![SurroundedBy.Length..], out var count))
+                continue;
+
+            _surroundingsJudged++;
+            var isOwn = Fleets.Contains(ship);
+            var others = (isOwn ? Enemies : Fleets).Count(other => IsAfloat(fight, other));
+            if (count > others && _overcounted.Count < 5)
+                _overcounted.Add(
+                    $"\"{text._Text.Text}\" over {Named(ship)} with {others} {(isOwn ? "enemies" : "fleets")} afloat"
+                );
         }
     }
 
+    /// <summary>The fleet or enemy whose ship the text is about.</summary>
+    private static PVESceneAwatar? ShipOf(DamageTweenPlayCtr text) =>
+        text.Owner is { } owner
+            ? Fleets
+                .Concat(Enemies)
+                .FirstOrDefault(unit => unit.Go is { } ship && DuelHitsWatch.IsWithin(owner.Transform, ship.Transform))
+            : null;
+
+    private static bool IsAfloat(PveFight fight, PVESceneAwatar avatar) =>
+        fight.Units.Any(unit => IsUnitOf(unit, avatar) && !unit.IsSunk);
+
+    private static string Named(PVESceneAwatar ship) => ship.Go?.Name ?? ship.Sok.ToString();
+
     private readonly HashSet<DamageTweenPlayCtr> _surroundingsSeen = [];
+    private int _surroundingsJudged;
 
     private const string SurroundedBy = "Surrounded by ";
 
@@ -81,11 +102,15 @@ public sealed partial class PveScenario
         && unit.Key.EntityType == avatar.Sok.EntityType
         && unit.Key.QueueId == avatar.Sok.ID;
 
-    private void AssertNoSurroundingOvercounted() =>
+    private void AssertNoSurroundingOvercounted()
+    {
+        // The fights of the voyages hem a ship in more than once; with no word seen over a ship, nothing was judged.
+        Assert.True(_surroundingsJudged > 0, $"No \"{SurroundedBy}N\" was seen over a ship of the voyages.");
         Assert.True(
             _overcounted.Count == 0,
-            $"A fleet was told of more enemies round it than were afloat: {string.Join("; ", _overcounted)}."
+            $"A ship was told of more of the other side round it than were afloat: {string.Join("; ", _overcounted)}."
         );
+    }
 
     private FightFramingWatch? _framing;
 
