@@ -289,7 +289,7 @@ public sealed class CollectorPacer
         // again, and the ceiling moves with it.
         if (_lua.HeapBytes > Trigger)
         {
-            _reachedIn ??= "between the frames";
+            _reachedIn ??= "between frames";
             (LastSteps, LastShare, isEnded) = (1, CollectorShare.Whole, true);
             CollectWhole();
         }
@@ -372,9 +372,9 @@ public sealed class CollectorPacer
 
         _isWarned = true;
         _warn?.Invoke(
-            $"A script made garbage faster than the collector's steps after the frames take it, {_reachedIn}: the Lua "
-                + $"heap is collected inside whatever script allocates as it nears its ceiling of {Ceiling >> 20} MB "
-                + $"({CeilingFloorBytes >> 20} MB or {CeilingGrowth} times what lives, whichever is more)"
+            $"The Lua heap neared its ceiling of {Ceiling >> 20} MB ({CeilingFloorBytes >> 20} MB or {CeilingGrowth} "
+                + $"times what lives, whichever is more) {_reachedIn}, faster than the collector's steps after the "
+                + "frames take its garbage: it is collected there, inside whatever allocates, each time"
                 + (IsHolding ? ", though the scripts stopped their collector" : "")
         );
     }

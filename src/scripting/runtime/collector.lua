@@ -35,7 +35,7 @@ watch.__gc = function()
         level = level + 1
         info = getinfo(level, "Sl")
     end
-    pacer("cycle", info and (info.short_src .. ":" .. info.currentline) or "the host")
+    pacer("cycle", info and (info.short_src .. ":" .. info.currentline) or "the host's own work")
     setmetatable({}, watch)
 end
 setmetatable({}, watch)
