@@ -220,14 +220,18 @@ internal sealed partial class FightTextWatch
         noted.Others.TryGetValue(other.View, out var then)
         && Vector2.Distance(then, other.Box.Center - (own?.Box ?? noted.Ship!.Box).Center) <= StillPixels;
 
-    /// <summary>Whether a text's own ship lies in a heap of others afloat, their models drawn about its own.</summary>
+    /// <summary>
+    /// Whether a text's own ship lies in a heap of others afloat, their models drawn about its own: a monster of the
+    /// chart that has sunk, and gone at once, lay where it stood as its skull and word came.
+    /// </summary>
     private static bool InAHeap(Noted noted, Rect area, Sea sea)
     {
-        if (ShipNow(noted, sea) is not { } ship)
+        if (noted.Ship is not { } then)
             return false;
 
-        var about = Grown(ship.Models, Heap * area.Height);
-        return sea.Ships.Any(other => other.Afloat && other.View != ship.View && other.Models.Overlaps(about));
+        var own = ShipNow(noted, sea)?.Models ?? noted.ShipAtBirth.Now;
+        var about = Grown(own, Heap * area.Height);
+        return sea.Ships.Any(other => other.Afloat && other.View != then.View && other.Models.Overlaps(about));
     }
 
     /// <summary>The text's ship as it is drawn now: none once its view has gone back to its pool, or become another's.</summary>
