@@ -130,6 +130,26 @@ public sealed class StartUpTests : GameTest
     }
 
     [Theory]
+    [InlineData(WriteWant.Room, "logs/today.console.txt", "its log (today.console.txt)", "Free at least 100 MB")]
+    [InlineData(WriteWant.Rights, "preferences.json", "your settings (preferences.json)", "Give it the right")]
+    public void A_want_of_room_or_rights_is_told_with_what_failed_and_what_to_give(
+        WriteWant want,
+        string file,
+        string what,
+        string cure
+    )
+    {
+        Boot();
+        var path = Path.Join(Application.DataFolder, file);
+        var told = WriteFailureNotice.For(new WriteFailure(path, want, 10, "a reason for the log"), stopsStart: true);
+        Assert.Contains(what, told.Message);
+        Assert.Contains(cure, told.Message);
+        Assert.Contains(Application.DataFolder, told.Message);
+        Assert.DoesNotContain("a reason for the log", told.Message);
+        Assert.Equal(["TRY AGAIN"], told.Buttons);
+    }
+
+    [Theory]
     [InlineData("config.json")]
     [InlineData("loading_language.json")]
     public void A_table_that_rotted_in_the_cache_is_unpacked_again_and_the_next_start_plays(string table)

@@ -19,6 +19,8 @@ public static class WriteFailureNotice
     private const long Megabyte = 1 << 20;
     private const string RetryKey = "loading_disk_retry";
     private const string ConfirmKey = "id_uppercase_confirm";
+    private const string PreferenceFileName = "preferences.json";
+    private const string LogFolder = "logs";
 
     private static readonly HashSet<WriteWant> Told = [];
     private static readonly Queue<WriteFailure> Untold = [];
@@ -113,11 +115,8 @@ public static class WriteFailureNotice
             : "loading_disk_what_content";
     }
 
-    private const string PreferenceFileName = "preferences.json";
-    private const string LogFolder = "logs";
-
     private static string Megabytes(long bytes) =>
-        ((bytes + Megabyte - 1) / Megabyte).ToString("N0", CultureInfo.CurrentCulture) + " MB";
+        ((bytes + Megabyte - 1) / Megabyte).ToString("N0", CultureInfo.InvariantCulture) + " MB";
 
     private static string Text(string key) => LanguageHelper.TranslatePreStage(key);
 
