@@ -101,6 +101,7 @@ public sealed class SerpentScenario : GameScenario
         WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 20, "the sloop's fight");
         WaitUntil(() => Troops(serpent) < whole, 5, "the serpent's first wound");
         Snap("fighting");
+        TheRingStandsOutOnItsPin(PlateOf(serpent));
 
         var faults = new List<string>();
         var least = Troops(serpent);
@@ -157,6 +158,25 @@ public sealed class SerpentScenario : GameScenario
         Assert.True(
             faults.Count == 0,
             $"The sloop's fight with the serpent should go on: {string.Join("; ", faults.Distinct().Take(3))}."
+        );
+    }
+
+    // How far the ring's colour stands from the pin's that it rides on in a fight, as the distance between the two in
+    // red, green and blue, each from 0 to 1. The same parchment for both showed the pin and no ring.
+    private const float LeastRingContrast = 0.3f;
+
+    /// <summary>In a fight the ring rides on the pin over the serpent, and what it shows of its strength must stand out.</summary>
+    private static void TheRingStandsOutOnItsPin(WorldBannerController? plate)
+    {
+        Assert.True(
+            plate is { _bloodSlider: not null, _pointer: not null },
+            "The serpent's plate should show its pin."
+        );
+        var (ring, pin) = (plate!._bloodSlider!.Color, plate._pointer!.Color);
+        var contrast = new Vector3(ring.R - pin.R, ring.G - pin.G, ring.B - pin.B).Length();
+        Assert.True(
+            contrast >= LeastRingContrast,
+            $"The serpent's ring ({ring}) should stand out on its pin ({pin}), not lie {contrast:0.00} from it."
         );
     }
 
