@@ -54,9 +54,6 @@ internal sealed partial class FightTextWatch
 
         public bool IsStage { get; init; }
 
-        /// <summary>Whether the stage is a voyage's, where waves and the enemies of a fight by hand sail in heaps, or a duel's.</summary>
-        public bool IsVoyage { get; init; }
-
         /// <summary>Whether a stage's fight is over: one side has nobody afloat, and no wreck is left going down.</summary>
         public bool IsOver { get; set; }
 
@@ -72,15 +69,11 @@ internal sealed partial class FightTextWatch
             PVEBattleSceneManager.Instance?.PVEAvatarManager,
             WarReportSceneManager.Instance?.PVEAvatarManager
         );
+        // While a duel's replay has units on the stage, the stage is the duel's.
         var battle = duel is { AllEntities.Count: > 0 } ? duel : voyage;
         if (PVEHolder.Instance is not null && battle is not null)
         {
-            var stage = new Sea
-            {
-                IsStage = true,
-                IsVoyage = battle == voyage,
-                Window = window,
-            };
+            var stage = new Sea { IsStage = true, Window = window };
             foreach (var unit in battle.AllEntities.Values)
             {
                 if (
