@@ -150,12 +150,12 @@ public sealed partial class IntakeSchemaTests : WorldTest
     }
 
     /// <summary>
-    /// The ids that the scripts hand from a message to a method of the host's that takes 32 bits, as the scripts' calls
-    /// and the host's methods give them: each must be judged by that width at intake, or a wider one passes and fails
-    /// where it is read, as a shop's card once did with its price half set.
+    /// The ids of a message that are read in 32 bits, as the scripts' calls and the host's methods give them, and the
+    /// host's own code where it narrows one: each must be judged by that width at intake, or a wider one passes and
+    /// fails where it is read, as a shop's card once did with its price half set, or reads as another id.
     /// </summary>
     [Fact]
-    public void Every_id_that_the_scripts_hand_to_a_32_bit_reader_of_the_hosts_is_judged_by_that_width()
+    public void Every_id_that_a_32_bit_reader_takes_is_judged_by_that_width()
     {
         var schema = Schema.Read();
         var wide = schema
@@ -165,7 +165,11 @@ public sealed partial class IntakeSchemaTests : WorldTest
             .Where(field => schema.RouteTo(field.Owner) is not null)
             .Select(field => field.Name)
             .ToHashSet();
-        var narrow = Intake.JudgedFields().Where(it => it.Kind == Carried.NarrowId).Select(it => it.Field).ToHashSet();
+        var narrow = Intake
+            .JudgedFields()
+            .Where(it => it.Kind is Carried.NarrowId or Carried.Narrow)
+            .Select(it => it.Field)
+            .ToHashSet();
         var readers = typeof(Intake)
             .Assembly.GetExportedTypes()
             .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static))
@@ -185,8 +189,16 @@ public sealed partial class IntakeSchemaTests : WorldTest
                 Where: $"{method.DeclaringType!.Name}.{method.Name} in {Path.GetFileName(file)}"
             )
         ).ToList();
+        found.AddRange(
+            from file in Directory.GetFiles(HostFolder(), "*.cs", SearchOption.AllDirectories)
+            from Match cast in NarrowingCast().Matches(File.ReadAllText(file))
+            let name = char.ToLowerInvariant(cast.Groups[1].Value[0]) + cast.Groups[1].Value[1..]
+            where wide.Contains(name)
+            select (Field: name, Where: $"a cast in {Path.GetFileName(file)}")
+        );
 
         Assert.Contains(found, it => it.Field == "iapId");
+        Assert.Contains(found, it => it.Field == "skillId");
         var unjudged = found.Where(it => !narrow.Contains(it.Field)).Select(it => $"{it.Field}, read by {it.Where}");
         Assert.True(
             !unjudged.Any(),
@@ -217,6 +229,13 @@ public sealed partial class IntakeSchemaTests : WorldTest
 
     private static string ScriptsFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../content/scripts"));
+
+    private static string HostFolder([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../src/client"));
+
+    /// <summary>The host's own narrowing of a record's id, as "(int)skill.SkillId"; not of a constant's, as "(int)Order.SourceId.Mobile".</summary>
+    [GeneratedRegex(@"\(int\)\s*[\w.]+\.(\w+Id)(?![\w.(])")]
+    private static partial Regex NarrowingCast();
 
     /// <summary>A call of a host object's method ("self.price:SetIapPrice(...)") or of a host type's ("CS.Game.X.Y(...)").</summary>
     [GeneratedRegex(@"(?::|\bCS\.[\w.]+\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
@@ -573,6 +592,8 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     ("int64", "uid") => Carried.Owner,
                     ("int64", "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
                     ("int64", "iapId" or "iapPackageId" or "buildingId" or "buildingTypeId") => Carried.NarrowId,
+                    ("int64", "skillId" or "buffId" or "sourceId") when Owner == "EffectFrom" => Carried.NarrowId,
+                    ("int64", "troopId") when Owner == "TroopFightingInfo" => Carried.NarrowId,
                     _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
                     _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,
                     _ when TotalName().IsMatch(Name) => Carried.Count,

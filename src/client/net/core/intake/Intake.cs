@@ -56,6 +56,18 @@ public static class Intake
     /// </summary>
     private static readonly HashSet<string> ReadIn32Bits = ["iapId", "iapPackageId", "buildingId", "buildingTypeId"];
 
+    /// <summary>
+    /// The ids of one record that the host's own code reads in 32 bits: a fight's skill, buff and source, and the kind of
+    /// a fleet's troops in a report. The same names elsewhere are wider, as a player's buff.
+    /// </summary>
+    private static readonly HashSet<(string Type, string Field)> NarrowedByTheHost =
+    [
+        ("EffectFrom", "skillId"),
+        ("EffectFrom", "buffId"),
+        ("EffectFrom", "sourceId"),
+        ("TroopFightingInfo", "troopId"),
+    ];
+
     /// <summary>The player's own record, whose uid keys their island and marks, as no stage's enemy can own them.</summary>
     private const string PlayerRecord = "UserInfo";
 
@@ -102,6 +114,8 @@ public static class Intake
             (FieldType.Int64, "uid") => Carried.Owner,
             (FieldType.Int64, "pathVer" or "speed" or "shipId" or "troopSkin" or "monsterId") => Carried.Narrow,
             (FieldType.Int64, var name) when ReadIn32Bits.Contains(name) => Carried.NarrowId,
+            (FieldType.Int64, var name) when NarrowedByTheHost.Contains((field.ContainingType.FullName, name)) =>
+                Carried.NarrowId,
             (_, var name) when IsCountName(name) => Carried.Count,
             _ => null,
         };
