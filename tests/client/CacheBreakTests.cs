@@ -1227,10 +1227,15 @@ public sealed class CacheBreakTests
         var corner = building.BuildItemInfo!.Coordinate;
         probe.Sound(() =>
         {
-            // Lifted to be moved, and set down again on its own cells.
+            // Lifted to be moved, as a drag does, and set down again on its own cells.
+            Game.Scripts.CityBuildings.CityBuildManager.CityStatus = Game.Scripts
+                .CityBuildings
+                .CityBuildManager
+                .Dragging;
             building.LiftOffCells();
             world.Play(0.2f);
             building.SetDownOnCells();
+            Game.Scripts.CityBuildings.CityBuildManager.CityStatus = Game.Scripts.CityBuildings.CityBuildManager.Idle;
             world.Play(0.5f);
         });
 

@@ -1,4 +1,5 @@
 using Game;
+using Game.Scripts.CityBuildings;
 using Quorv.Platform;
 using Xunit;
 
@@ -42,5 +43,22 @@ public sealed class CityCellsCheckTests() : CityTest(checks: true)
             CityGrid.Occupied,
             fountain.BuildItemInfo!.BuildingCfg!.id
         );
+    }
+
+    [Fact]
+    public void The_checking_mode_stops_the_frame_in_which_a_building_back_at_rest_is_still_lifted()
+    {
+        // A drag lifts it; one whose end forgot to set it down leaves it on its own ground, its cells free to build on.
+        var fountain = Item("fountain");
+        CityBuildManager.CityStatus = CityBuildManager.Dragging;
+        fountain.LiftOffCells();
+        Host.Step();
+        CityBuildManager.CityStatus = CityBuildManager.Idle;
+
+        var failure = Assert.Throws<CheckFailedException>(() => Host.Step());
+        Assert.Equal("the town's cells under its buildings", failure.Cache);
+        Assert.Contains($"{fountain.Name}", failure.Difference);
+        Assert.Contains("still lifted", failure.Difference);
+        fountain.SetDownOnCells();
     }
 }

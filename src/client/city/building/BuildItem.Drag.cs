@@ -156,11 +156,32 @@ public partial class BuildItem
             Grid.Occupy(_buildItemInfo!.Coordinate, row);
     }
 
-    /// <summary>For the checking mode: what is wrong with its cells as it stands, unless it is lifted; null if nothing.</summary>
-    internal string? FindCellsFault() =>
-        !_isLifted && FootprintRow() is { } row && !Grid.IsTaken(_buildItemInfo!.Coordinate, row)
-            ? $"{Checks.Describe(this)} stands at ({_buildItemInfo.Coordinate.x}, {_buildItemInfo.Coordinate.y}), but some of its cells are free"
-            : null;
+    /// <summary>
+    /// For the checking mode: what is wrong with its cells as it stands, null if nothing. A lifted one is judged by
+    /// where it is: back on its own ground with no drag going on, whatever end its drag had has forgotten to set it down.
+    /// </summary>
+    internal string? FindCellsFault()
+    {
+        if (FootprintRow() is not { } row)
+            return null;
+
+        var standing =
+            $"{Checks.Describe(this)} stands at ({_buildItemInfo!.Coordinate.x}, {_buildItemInfo.Coordinate.y})";
+        if (_isLifted)
+            return IsAtRestOnOwnGround
+                ? $"{standing}, back on its own ground with no drag, but still lifted off its cells"
+                : null;
+
+        return Grid.IsTaken(_buildItemInfo.Coordinate, row) ? null : $"{standing}, but some of its cells are free";
+    }
+
+    // A lifted building is away from its cells, waiting on taken ground or for the server's answer, or being dragged.
+    private bool IsAtRestOnOwnGround =>
+        CityBuildManager.CityStatus != CityBuildManager.Dragging
+        && Vector3.DistanceSquared(Transform.Position, WorldPos) < AtRestDistanceSquared;
+
+    // How near its own place it is taken to stand there, squared, in world units: where it is put back, exactly.
+    private const float AtRestDistanceSquared = 1e-6f;
 
     // A building on an anchor has a coordinate too, but it means nothing.
     private building? FootprintRow() => Row is { } row && CityBuildManager.IsInGird(0, row.type) ? row : null;
