@@ -151,13 +151,14 @@ public sealed class SerpentScenario : GameScenario
             "the end of the fight"
         );
         Snap("sunk");
-        Assert.True(
-            emptiest < LeastLeftSeen,
-            $"The serpent's ring should have emptied as it was struck, not stopped at {emptiest:P0}."
-        );
+        // What broke the fight is told first: a ring that stopped emptying follows from it.
         Assert.True(
             faults.Count == 0,
             $"The sloop's fight with the serpent should go on: {string.Join("; ", faults.Distinct().Take(3))}."
+        );
+        Assert.True(
+            emptiest < LeastLeftSeen,
+            $"The serpent's ring should have emptied as it was struck, not stopped at {emptiest:P0}."
         );
     }
 
