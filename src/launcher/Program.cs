@@ -37,7 +37,9 @@ internal static class Program
     private static int Play(LaunchOptions options)
     {
         var sinceLaunch = Stopwatch.StartNew();
-        var dataFolder = Directory.CreateDirectory(options.DataFolder).FullName;
+        if (MakeDataFolder(options.DataFolder) is not { } dataFolder)
+            return 1;
+
         (DisplayFaults.ProductName, DisplayFaults.LogFolder) = (Title, Path.Combine(dataFolder, SessionLog.Folder));
         StartRecord.Begin(dataFolder);
         LuaManager.CompilesAside = true;
@@ -72,6 +74,20 @@ internal static class Program
                     + $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} of them whole, "
                     + $"{GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused"
             );
+        }
+    }
+
+    /// <summary>The data folder's full name, or null when it cannot be made and the player has been told why.</summary>
+    private static string? MakeDataFolder(string folder)
+    {
+        try
+        {
+            return Directory.CreateDirectory(folder).FullName;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DataFolderFault.Tell(folder, failure);
+            return null;
         }
     }
 

@@ -13,33 +13,7 @@ internal sealed unsafe class SystemDialogs(DesktopWindow window) : IDialogs
     /// <summary>Frames stand still until the box is answered. Closing it without a button gives no answer.</summary>
     public void Show(Dialog dialog)
     {
-        using var texts = new NativeTexts();
-        var buttons = dialog
-            .Buttons.DefaultIfEmpty("OK")
-            .Select((label, index) => new SDL_MessageBoxButtonData { buttonID = index, text = texts.Add(label) })
-            .ToArray();
-        var pressed = -1;
-        fixed (SDL_MessageBoxButtonData* first = buttons)
-        {
-            var box = new SDL_MessageBoxData
-            {
-                flags =
-                    SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION
-                    | SDL_MessageBoxFlags.SDL_MESSAGEBOX_BUTTONS_LEFT_TO_RIGHT,
-                window = window.Handle,
-                title = texts.Add(dialog.Title),
-                message = texts.Add(dialog.Message),
-                numbuttons = buttons.Length,
-                buttons = first,
-            };
-            if (!SDL_ShowMessageBox(&box, &pressed))
-            {
-                Log.Error($"Cannot show the dialog \"{dialog.Title}: {dialog.Message}\": {SDL_GetError()}");
-                return;
-            }
-        }
-
-        if (pressed >= 0)
+        if (SystemBox.Show(dialog, window.Handle) is { } pressed and >= 0)
         {
             dialog.Answer?.Invoke(pressed);
         }
