@@ -147,17 +147,21 @@ public sealed class AssetsScenario : GameScenario
 
     private void RecoverFromDamagedManifest()
     {
-        // A manifest that rotted on the disk stops the start with the system's box, and the next start fetches it anew.
+        // A manifest that rotted on the disk stops the start with the game's own alert, and the next start fetches it
+        // anew. The system's box that it stood in held every frame, and the window's close with them.
         var manifest = Path.Join(AssetManager.CachePath, $"AssetManifest-{AssetManager.AssetVersion}");
         var bytes = File.ReadAllBytes(manifest);
         File.WriteAllBytes(manifest, bytes[..(bytes.Length / 2)]);
-        var dialog = RelaunchIntoFailureBox("Load local manifest failed");
-        Assert.Equal("启动失败", dialog.Title);
-        Assert.Equal(["确定"], dialog.Buttons);
+        RelaunchIntoFailurePopup("启动失败", "Load local manifest failed");
+        Assert.True(
+            Shows("加载本地资源配置失败") && Shows("确定"),
+            "The alert did not say why, or offered no way out."
+        );
         Assert.False(File.Exists(manifest), "The damaged manifest should be gone.");
         Assert.False(IsReady);
         Assert.Empty(TakeDownloads());
-        dialog.Answer?.Invoke(0);
+        Snap("manifest-damaged");
+        ClickText("确定");
 
         Relaunch();
         WaitUntilReady();
@@ -252,7 +256,7 @@ public sealed class AssetsScenario : GameScenario
         // box's button starts again. A folder where the download is written fails its first write.
         File.WriteAllBytes(pack, whole[..(whole.Length / 2)]);
         var blocked = Directory.CreateDirectory(pack + ".temp");
-        RelaunchIntoFailurePopup(Objects, "ResList is can not install !");
+        RelaunchIntoFailurePopup("Game Startup Failed", Objects, "ResList is can not install !");
         Assert.True(Shows("Game Error") && Shows("ResList is can not install !"), "The popup did not say why.");
         Assert.True(Shows("Retry"), "The popup offered no way to try again.");
         Assert.False(IsReady);
@@ -276,13 +280,13 @@ public sealed class AssetsScenario : GameScenario
     /// Starts again into a start that fails with the game's own popup over the loading view, and sees that nothing more
     /// is tried behind it. The errors named are the ones the failure logs on its way.
     /// </summary>
-    private void RelaunchIntoFailurePopup(params string[] logged)
+    private void RelaunchIntoFailurePopup(string shown, params string[] logged)
     {
         var expected = logged.Select(Provoke).ToList();
         try
         {
             Relaunch();
-            WaitUntil(() => Shows("Game Startup Failed"), what: "the popup that says the start failed");
+            WaitUntil(() => Shows(shown) || Dialogs.Shown.Count > 0, what: "the popup that says the start failed");
         }
         finally
         {
@@ -290,31 +294,11 @@ public sealed class AssetsScenario : GameScenario
         }
 
         Wait(10);
-        Assert.Empty(Dialogs.Shown);
-    }
-
-    /// <summary>
-    /// Starts again into a start that fails with the system's box, and sees that nothing more is tried behind it. The
-    /// errors named are the ones the failure logs on its way.
-    /// </summary>
-    private Dialog RelaunchIntoFailureBox(params string[] logged)
-    {
-        Dialogs.Shown.Clear();
-        var expected = logged.Append("ShowMessage").Select(Provoke).ToList();
-        try
-        {
-            Relaunch();
-            WaitUntil(() => Dialogs.Shown.Count > 0, what: "the box that says the start failed");
-        }
-        finally
-        {
-            expected.ForEach(error => error.Dispose());
-        }
-
-        Wait(10);
-        var dialog = Assert.Single(Dialogs.Shown);
-        Dialogs.Shown.Clear();
-        return dialog;
+        Assert.True(
+            Dialogs.Shown.Count == 0 && Shows(shown),
+            $"The start's failure stood in the system's box, which holds every frame and the window's close: "
+                + string.Join(" ", Dialogs.Shown.Select(dialog => dialog.Title))
+        );
     }
 
     private void AssertHasNews(string news)

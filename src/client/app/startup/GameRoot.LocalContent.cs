@@ -31,7 +31,7 @@ public sealed partial class GameRoot
     /// <summary>Loads the manifest of the version in force, and builds the tables of asset names from it.</summary>
     public void PrepareNewAssetBundleSystem() => TryPrepareNewAssetBundleSystem();
 
-    /// <returns>False when the manifest could not be loaded. The player has been told, and the box's button quits.</returns>
+    /// <returns>False when the manifest could not be loaded. The player has been told, and the alert's button quits.</returns>
     private bool TryPrepareNewAssetBundleSystem()
     {
         try
@@ -44,11 +44,9 @@ public sealed partial class GameRoot
         catch (Exception failure)
         {
             Log.Failure("Load local manifest failed: " + failure.Message, failure);
-            PlatformToolPoxy.ShowDialogMessage(
-                "启动失败",
-                "加载本地资源配置失败，请尝试卸载并重新安装游戏",
-                "确定",
-                QuitGame
+            // Over the loading view where it stands: the system's box would hold every frame, the window's close too.
+            SystemMessages.ShowAlert(
+                new Dialog("启动失败", "加载本地资源配置失败，请尝试卸载并重新安装游戏", ["确定"], _ => QuitGame())
             );
             return false;
         }
