@@ -145,11 +145,14 @@ public sealed class SerpentScenario : GameScenario
             () =>
             {
                 Watch("after Attack was tapped in its ring");
-                return Shows(Sunk) || faults.Count > 0;
+                return Shows(Sunk) || faults.Count > 0 || Troops(serpent) == 0;
             },
             20,
-            "the end of the fight"
+            "the serpent's last blow"
         );
+        if (faults.Count == 0 && Troops(serpent) == 0)
+            NoAttackIsOfferedOnASinkingSerpent(serpent);
+        WaitUntil(() => Shows(Sunk), 5, "the news that the serpent sank");
         Snap("sunk");
         // What broke the fight is told first: a ring that stopped emptying follows from it.
         Assert.True(
@@ -179,6 +182,22 @@ public sealed class SerpentScenario : GameScenario
             contrast >= LeastRingContrast,
             $"The serpent's ring ({ring}) should stand out on its pin ({pin}), not lie {contrast:0.00} from it."
         );
+    }
+
+    /// <summary>
+    /// Tapped as it goes down, the serpent's ring offers no Attack: it sent the nearest idle fleet after a foe that was
+    /// gone by the time it got there.
+    /// </summary>
+    private void NoAttackIsOfferedOnASinkingSerpent(Vessel serpent)
+    {
+        Assert.True(
+            ShownFleet(serpent) is not null,
+            "The serpent should still be seen going down after its last blow."
+        );
+        Click(WhereFleetShows(serpent));
+        Wait(0.3f);
+        Snap("ring-as-it-sinks");
+        Assert.False(Shows("Attack"), "The ring of a serpent that is going down should offer no Attack.");
     }
 
     // From a button's word to its disc, which lies over it.

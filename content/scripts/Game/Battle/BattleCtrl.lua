@@ -195,8 +195,13 @@ function BattleCtrl.Start()
 
     CircleMenu.AddAction {
         name = "Attack", icon = "sword", label = "battle_attack",
+        -- A monster whose last blow has struck is going down: a fleet sent after it would find nothing there.
         appliesTo = function(entity, position)
-            return entity and entity.type == Kinds.MONSTER_QUEUE and FleetOrders.Choose(position, entity) ~= nil
+            return entity
+                and entity.type == Kinds.MONSTER_QUEUE
+                and not entity:IsBeaten()
+                and (entity.data.troopAmount or 1) > 0
+                and FleetOrders.Choose(position, entity) ~= nil
         end,
         onClick = function(monster, position)
             FleetOrders.Sail(FleetOrders.Choose(position, monster).id, position, monster.key)
