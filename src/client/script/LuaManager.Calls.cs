@@ -55,8 +55,8 @@ public sealed partial class LuaManager
     /// <returns>Whether the step finished a cycle.</returns>
     public bool GcStep(int data) => collector?.StepBy(data) ?? false;
 
-    /// <summary>Once the collector is paced, its steps keep their own, and this is what the automatic collector is
-    /// given back.</summary>
+    /// <summary>Once the collector is paced, its steps keep their own; the automatic collector runs with it where it is
+    /// larger than the ceiling's cycle's.</summary>
     public void GcStepmul(int data) => collector?.StepMultiplier = data;
 
     public void GcPause(int data) => collector?.Pause = data;

@@ -107,7 +107,8 @@ public sealed partial class LuaManager : Singleton<LuaManager>, IManager, INOUpd
 
     /// <summary>
     /// From now on the scripts' collector runs in shares after each frame, not inside whatever script allocates.
-    /// Start-up's loads stay with the automatic collector, which keeps up with them within each call.
+    /// Start-up's loads stay with the automatic collector, whose cycle begins inside a call where the heap nears its
+    /// ceiling.
     /// </summary>
     public void PaceCollector() => collector?.Start();
 

@@ -25,8 +25,8 @@ public enum CollectorMode
 /// share of the collector's smallest steps that a <see cref="CollectorPolicy"/> gives it.
 /// </summary>
 /// <remarks>
-/// Lua's own collector is never stopped: whatever the scripts ask of it, a cycle begins by itself, inside whatever
-/// script allocates, once the heap reaches <see cref="TriggerShare"/> of its <see cref="Ceiling"/>, and runs in steps
+/// Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a cycle
+/// begins by itself, inside whatever script allocates, once the heap reaches <see cref="TriggerShare"/> of its <see cref="Ceiling"/>, and runs in steps
 /// so large that it ends well before the ceiling. After each frame, and after each request that moves the collector,
 /// the pacer sets the allocation that Lua counts towards that cycle afresh from the heap's size, so that its own steps
 /// come on top; inside a call, once such a cycle has ended, the next begins at <see cref="CallPause"/> percent of what
@@ -37,8 +37,9 @@ public enum CollectorMode
 /// first finalized is gone, and never from a paced cycle's leavings, which hold what its finalizers kept.
 /// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c> speak to the pacer: stopping
 /// holds its steps (or, before pacing starts, the automatic collector's cycles) up to the ceiling, restarting resumes
-/// them, a step they take is one the policy hears of, a pause or step multiplier they set is what the automatic
-/// collector runs with, within what keeps it under the ceiling, and the collector stays incremental. The host's own
+/// them, a step they take is one the policy hears of, a pause or step multiplier they set serves the automatic
+/// collector only where it collects sooner or in larger steps than the ceiling's cycle, and the collector stays
+/// incremental. The host's own
 /// requests go through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's
 /// collector does. The first time the heap reaches the ceiling, one warning names the script that it reached it in:
 /// one bad script in a pack must not be able to take the machine's memory, nor hide.
@@ -71,12 +72,6 @@ public sealed class CollectorPacer
     /// the heap by only a little, or the one after would find more of them, cycle after cycle.
     /// </summary>
     public const int CallPause = 110;
-
-    /// <summary>The most that the automatic collector waits between cycles: Lua's usual pause.</summary>
-    public const int MostPause = 200;
-
-    /// <summary>The least step multiplier that the automatic collector runs with: Lua's usual.</summary>
-    public const int LeastMultiplier = 100;
 
     /// <summary>
     /// The step multiplier of the cycles that hold the heap under its ceiling: each of their steps does some half a
@@ -128,6 +123,7 @@ public sealed class CollectorPacer
         _lua.Gc(LuaGc.Incremental);
         _usual = new(Read(LuaGc.SetStepMultiplier), Read(LuaGc.SetPause));
         Tune();
+        Arm();
         Intercept();
     }
 
@@ -144,9 +140,9 @@ public sealed class CollectorPacer
 
     /// <summary>
     /// The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times what the
-    /// last whole collection left, whichever is more. Once the steps are paced, and while the scripts keep their
-    /// collector stopped, a cycle begins by itself short of it, inside a call too, whatever else they asked of their
-    /// collector; before that, the automatic collector is Lua's own, at no more than its usual pause.
+    /// last whole collection left, whichever is more. A cycle begins by itself short of it, inside a call too, whatever
+    /// the scripts asked of their collector: before the steps are paced as after, since a script that runs while the
+    /// game loads can swell the heap as well as any.
     /// </summary>
     public long Ceiling => Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * _live));
 
@@ -230,8 +226,7 @@ public sealed class CollectorPacer
         Own(() =>
         {
             // The allocation counted towards the ceiling's cycle is no debt of this step's.
-            if (IsArmed)
-                _lua.Gc(LuaGc.Restart);
+            _lua.Gc(LuaGc.Restart);
 
             if (Mode != CollectorMode.Automatic)
                 _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
@@ -245,8 +240,8 @@ public sealed class CollectorPacer
     }
 
     /// <summary>
-    /// The step multiplier that the automatic collector runs with, at least <see cref="LeastMultiplier"/>. The paced
-    /// steps and the ceiling's cycles keep theirs.
+    /// The step multiplier that the automatic collector runs with where it is larger than the ceiling's cycle's. The
+    /// paced steps and the ceiling's cycles keep theirs.
     /// </summary>
     public int StepMultiplier
     {
@@ -258,8 +253,8 @@ public sealed class CollectorPacer
         }
     }
 
-    /// <summary>The pause that the automatic collector waits between cycles, at most <see cref="MostPause"/>; the paced
-    /// steps keep their policy's own.</summary>
+    /// <summary>The pause that the automatic collector waits between cycles inside a call where it is shorter than
+    /// <see cref="CallPause"/>; the paced steps keep their policy's own.</summary>
     public int Pause
     {
         get => _usual.Pause;
@@ -282,8 +277,6 @@ public sealed class CollectorPacer
             return false;
 
         var isEnded = Mode == CollectorMode.Pacing && Policy is not null && Pace(isBusy);
-        if (!IsArmed)
-            return isEnded;
 
         // A heap past the trigger between frames holds more than the ceiling took to live: what lives is measured
         // again, and the ceiling moves with it.
@@ -298,10 +291,6 @@ public sealed class CollectorPacer
         Arm();
         return isEnded;
     }
-
-    /// <summary>Whether the ceiling's cycle is all that collects between the pacer's steps: while paced or held, and while
-    /// the scripts keep the automatic collector stopped.</summary>
-    private bool IsArmed => Mode != CollectorMode.Automatic || _isStopped;
 
     /// <summary>Whether the scripts have stopped their collector: the steps are held, or the automatic collector is
     /// stopped.</summary>
@@ -386,7 +375,7 @@ public sealed class CollectorPacer
     /// </summary>
     private void Arm()
     {
-        if (_lua.IsDisposed || !IsArmed)
+        if (_lua.IsDisposed)
             return;
 
         var room = (Trigger - _lua.HeapBytes) >> 10;
@@ -396,15 +385,17 @@ public sealed class CollectorPacer
     }
 
     /// <summary>Gives Lua's collector the pause and step multiplier that the mode calls for: the ceiling's while paced,
-    /// held or stopped, and the usual ones within their bounds otherwise.</summary>
+    /// held or stopped, and otherwise the scripts' own where they ask it to collect sooner or in larger steps than the
+    /// ceiling's.</summary>
     private void Tune()
     {
         if (_lua.IsDisposed)
             return;
 
-        var (multiplier, pause) = IsArmed
-            ? (CeilingMultiplier, CallPause)
-            : (Math.Max(LeastMultiplier, _usual.Multiplier), Math.Min(MostPause, _usual.Pause));
+        var (multiplier, pause) =
+            Mode == CollectorMode.Automatic && !_isStopped
+                ? (Math.Max(CeilingMultiplier, _usual.Multiplier), Math.Min(CallPause, _usual.Pause))
+                : (CeilingMultiplier, CallPause);
         _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
         _lua.Gc(LuaGc.SetPause, pause);
     }
@@ -496,7 +487,7 @@ public sealed class CollectorPacer
         if (option == "cycle")
         {
             // Told inside a finalizer, where the collector takes no request.
-            if (_ownWork == 0 && !_isAsked && IsArmed)
+            if (_ownWork == 0 && !_isAsked)
                 _reachedIn ??= $"in {lua.Argument<string>(2, "collectgarbage")}";
             return 0;
         }

@@ -164,8 +164,6 @@ public sealed class LuaManagerTests : ScriptedTest
     public void Once_paced_the_scripts_collector_runs_after_the_frames_and_not_inside_a_burst()
     {
         StartScripts();
-        Assert.Equal(true, Run(LuaBursts.ShrankWithin));
-
         Lua.LuaEnv!.Gc(LuaGc.Collect);
         var live = Lua.LuaEnv.HeapBytes;
         Lua.PaceCollector();

@@ -13,7 +13,8 @@ public sealed class CollectorPacerTests : ScriptTest
 
     /// <summary>
     /// A script that makes garbage in the pattern named at each tick, after asking its collector for the option given
-    /// if any: some 1 MB a tick, and twice that in objects with finalizers; <c>burst</c> makes some 300 MB in one call.
+    /// if any: some 1 MB a tick, and twice that in objects with finalizers; <c>burst</c> makes some 300 MB in one call,
+    /// and <c>finalizingBurst</c> some 100 MB in objects whose finalizers make a table each.
     /// </summary>
     private const string Patterns = """
         kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end
@@ -41,6 +42,10 @@ public sealed class CollectorPacerTests : ScriptTest
             if option then collectgarbage(option, ...) end
             for i = 1, 2300000 do local record = { i, {} } end
         end
+        function finalizingBurst(option, ...)
+            if option then collectgarbage(option, ...) end
+            for i = 1, 1200000 do setmetatable({ i }, finalized) end
+        end
         """;
 
     public static readonly TheoryData<bool, string> Options = new()
@@ -51,7 +56,13 @@ public sealed class CollectorPacerTests : ScriptTest
         { true, "'setstepmul', 1" },
         { true, "'incremental', 1000, 1, 1" },
         { true, "'generational', 100, 100" },
-        { false, "'stop'" }, // while the game loads, before the steps are paced
+        // While the game loads, before the steps are paced.
+        { false, "nil" },
+        { false, "'stop'" },
+        { false, "'setpause', 1000" },
+        { false, "'setstepmul', 1" },
+        { false, "'incremental', 1000, 1, 1" },
+        { false, "'generational', 100, 100" },
     };
 
     public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 5000 do kept[i] = { i, tostring(i) } end");
@@ -387,6 +398,7 @@ public sealed class CollectorPacerTests : ScriptTest
                 "finalizers",
                 "resurrecting",
                 "burst",
+                "finalizingBurst",
             }
         )
         {
@@ -403,14 +415,15 @@ public sealed class CollectorPacerTests : ScriptTest
 
             // The heap as its allocator sees it at every allocation, inside the calls and their finalizers too.
             using var watch = new HeapHighWater(lua);
-            if (pattern == "burst")
+            var isBurst = pattern.EndsWith("urst", StringComparison.Ordinal);
+            if (isBurst)
             {
-                lua.Run($"burst({option})");
+                lua.Run($"{pattern}({option})");
                 pacer.Step();
             }
 
             // Ticking in every other frame, as the scripts do.
-            for (var frame = 0; pattern != "burst" && frame < 2 * PatternTicks; frame++)
+            for (var frame = 0; !isBurst && frame < 2 * PatternTicks; frame++)
             {
                 if (frame % 2 == 0)
                     lua.Run($"tick('{pattern}', {option})");
@@ -424,7 +437,7 @@ public sealed class CollectorPacerTests : ScriptTest
             var live = watch.Bytes;
             for (var tick = 0; tick < 8; tick++)
             {
-                lua.Run(pattern == "burst" ? "" : $"tick('{pattern}')");
+                lua.Run(isBurst ? "" : $"tick('{pattern}')");
                 lua.Gc(LuaGc.Collect);
                 lua.Gc(LuaGc.Collect);
                 live = tick == 0 ? watch.Bytes : Math.Max(live, watch.Bytes);
@@ -440,7 +453,7 @@ public sealed class CollectorPacerTests : ScriptTest
             }
 
             // One warning at most, and one that names the script, for the call that reached the ceiling.
-            if (warnings.Count > 1 || ((pattern == "burst" || option == "'stop'") && warnings.Count == 0))
+            if (warnings.Count > 1 || ((isBurst || option == "'stop'") && warnings.Count == 0))
                 faults.Add($"{pattern}: {warnings.Count} warnings that the heap reached its ceiling");
             else if (warnings.Count == 1 && !warnings[0].Contains("in patterns:"))
                 faults.Add($"{pattern}: the warning does not name the script: {warnings[0]}");
