@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Constant;
@@ -127,6 +128,27 @@ public sealed class StartUpTests : GameTest
         Press("Confirm");
         Preferences.Save();
         Assert.True(File.ReadAllText(settings).Contains("zoom"), "The settings were not saved once there was room.");
+    }
+
+    [Fact]
+    public void A_message_that_comes_while_the_popup_stands_waits_its_turn_rather_than_taking_the_system_box()
+    {
+        Boot();
+        var heard = new List<int>();
+        Application.ShowMessage(new Dialog("Harbour news", "The tide is in.", []));
+        Application.ShowMessage(new Dialog("Shop", "Buy the sloop?", ["Pay", "Cancel"], heard.Add));
+        Play(3);
+        Assert.True(
+            Dialogs.Shown.Count == 0,
+            "A message that came while the popup stood took the system's box, which holds every frame and the window's"
+                + " close."
+        );
+
+        Press("Confirm");
+        Play(3);
+        Assert.True(Shows("Buy the sloop?"), "The message that waited was never shown.");
+        Press("Cancel");
+        Assert.Equal([1], heard);
     }
 
     [Theory]

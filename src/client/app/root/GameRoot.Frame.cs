@@ -48,6 +48,7 @@ public sealed partial class GameRoot
     protected override void OnUpdate()
     {
         WriteFailureNotice.TellOfWaiting();
+        SystemMessages.ShowWaiting();
         AnswerLowMemory();
         CheckDownloads();
         UpdateSilentDownload();

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Quorv.Platform;
 
@@ -13,10 +14,33 @@ public static class SystemMessages
     private const int MostButtons = 2;
     private const string Confirm = "OK";
 
+    private static readonly Queue<Dialog> Waiting = [];
+
+    static SystemMessages() => Statics.OnReset(Waiting.Clear);
+
     public static void Show(Dialog dialog)
     {
-        // Before the UI stands, with a popup already open, which would drop this one, or with more buttons than a
-        // popup has, the system's box still says it.
+        // With a popup already open, which would drop this one, it waits its turn: the system's box would say it at
+        // once, but hold every frame until it was answered, and the window's close with them.
+        if (dialog.Buttons.Length <= MostButtons && UiStands() && (SystemPopup.IsShowing || Waiting.Count > 0))
+        {
+            Waiting.Enqueue(dialog);
+            return;
+        }
+
+        Open(dialog);
+    }
+
+    /// <summary>Shows the message that has waited longest, once the popup is free. Called every frame.</summary>
+    public static void ShowWaiting()
+    {
+        if (Waiting.Count > 0 && IsFree)
+            Open(Waiting.Dequeue());
+    }
+
+    private static void Open(Dialog dialog)
+    {
+        // Before the UI stands, or with more buttons than a popup has, the system's box still says it.
         if (!CanShow(dialog))
         {
             Application.Dialogs.Show(dialog);
