@@ -196,6 +196,32 @@ public sealed partial class IntakeSchemaTests : WorldTest
             where wide.Contains(name)
             select (Field: name, Where: $"a cast in {Path.GetFileName(file)}")
         );
+        // A record of the host's that the scripts fill, as an alliance building's, takes its 32-bit members as a call does.
+        var narrowMembers = typeof(Intake)
+            .Assembly.GetExportedTypes()
+            .SelectMany(type =>
+                type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+                    .Where(member => member.FieldType == typeof(int))
+                    .Select(member => member.Name)
+                    .Concat(
+                        type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                            .Where(member => member.PropertyType == typeof(int) && member.CanWrite)
+                            .Select(member => member.Name)
+                    )
+            )
+            .ToHashSet();
+        found.AddRange(
+            from file in Directory.GetFiles(ScriptsFolder(), "*.lua", SearchOption.AllDirectories)
+            from Match set in MemberSet().Matches(File.ReadAllText(file))
+            let targets = Arguments(set.Groups["targets"].Value)
+            let sources = Arguments(set.Groups["sources"].Value)
+            from at in Enumerable.Range(0, Math.Min(targets.Count, sources.Count))
+            let target = FieldRead().Match(targets[at])
+            let read = FieldRead().Match(sources[at])
+            where target.Success && narrowMembers.Contains(target.Groups[1].Value)
+            where read.Success && wide.Contains(read.Groups[1].Value)
+            select (Field: read.Groups[1].Value, Where: $"{target.Groups[1].Value} in {Path.GetFileName(file)}")
+        );
 
         Assert.Contains(found, it => it.Field == "iapId");
         Assert.Contains(found, it => it.Field == "skillId");
@@ -240,6 +266,13 @@ public sealed partial class IntakeSchemaTests : WorldTest
     /// <summary>A call of a host object's method ("self.price:SetIapPrice(...)") or of a host type's ("CS.Game.X.Y(...)").</summary>
     [GeneratedRegex(@"(?::|\bCS\.[\w.]+\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
     private static partial Regex HostCall();
+
+    /// <summary>The scripts setting members, as "record.TeamQueueId, record.Status = data.teamQueueId, data.status".</summary>
+    [GeneratedRegex(
+        @"^[ \t]*(?<targets>[\w.]+(?:[ \t]*,[ \t]*[\w.]+)*)[ \t]*=[ \t]*(?<sources>[^=\r\n][^\r\n]*)$",
+        RegexOptions.Multiline
+    )]
+    private static partial Regex MemberSet();
 
     /// <summary>An argument that reads a field of a record, as "package.iapId".</summary>
     [GeneratedRegex(@"^[\w.\[\]]*\.(\w+)$")]
@@ -594,6 +627,8 @@ public sealed partial class IntakeSchemaTests : WorldTest
                     ("int64", "iapId" or "iapPackageId" or "buildingId" or "buildingTypeId") => Carried.NarrowId,
                     ("int64", "skillId" or "buffId" or "sourceId") when Owner == "EffectFrom" => Carried.NarrowId,
                     ("int64", "troopId") when Owner == "TroopFightingInfo" => Carried.NarrowId,
+                    ("int64", "allianceBuildingId" or "allianceBuildingTypeId" or "teamQueueId")
+                        when Owner == "AllianceBuildingInfo" => Carried.NarrowId,
                     _ when Name is "amount" or "num" or "number" or "count" or "cnt" => Carried.Count,
                     _ when CountEndings.Any(ending => Name.EndsWith(ending, StringComparison.Ordinal)) => Carried.Count,
                     _ when TotalName().IsMatch(Name) => Carried.Count,

@@ -57,8 +57,9 @@ public static class Intake
     private static readonly HashSet<string> ReadIn32Bits = ["iapId", "iapPackageId", "buildingId", "buildingTypeId"];
 
     /// <summary>
-    /// The ids of one record that the host's own code reads in 32 bits: a fight's skill, buff and source, and the kind of
-    /// a fleet's troops in a report. The same names elsewhere are wider, as a player's buff.
+    /// The ids of one record that the host's own code reads in 32 bits: a fight's skill, buff and source, the kind of
+    /// a fleet's troops in a report, and an alliance building's own, its kind's and its rally's, which the scripts set
+    /// on the host's record of it. The same names elsewhere are wider, as a player's buff.
     /// </summary>
     private static readonly HashSet<(string Type, string Field)> NarrowedByTheHost =
     [
@@ -66,6 +67,9 @@ public static class Intake
         ("EffectFrom", "buffId"),
         ("EffectFrom", "sourceId"),
         ("TroopFightingInfo", "troopId"),
+        ("AllianceBuildingInfo", "allianceBuildingId"),
+        ("AllianceBuildingInfo", "allianceBuildingTypeId"),
+        ("AllianceBuildingInfo", "teamQueueId"),
     ];
 
     /// <summary>The player's own record, whose uid keys their island and marks, as no stage's enemy can own them.</summary>
