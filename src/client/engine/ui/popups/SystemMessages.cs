@@ -47,22 +47,14 @@ public static class SystemMessages
             return;
         }
 
-        SystemPopup.OpenView(
-            new SystemPopup.SystemPopupParam
-            {
-                Title = dialog.Title,
-                Tips = dialog.Message,
-                ConfirmText = dialog.Buttons.FirstOrDefault() ?? Confirm,
-                CancelText = dialog.Buttons.ElementAtOrDefault(1),
-                OnConfirmHandler = () => dialog.Answer?.Invoke(0),
-                OnCancelHandler = () => dialog.Answer?.Invoke(1),
-
-                // The game's own alerts matter more, and one that was dropped could leave the player with no way on.
-                // What gives way is answered by its last button, which declines where there is a choice.
-                GivesWay = true,
-                OnGivenWay = () => dialog.Answer?.Invoke(Math.Max(0, dialog.Buttons.Length - 1)),
-            }
-        );
+        var message = Alert(dialog);
+        message.CancelText = dialog.Buttons.ElementAtOrDefault(1);
+        message.OnCancelHandler = () => dialog.Answer?.Invoke(1);
+        // The game's own alerts matter more, and one that was dropped could leave the player with no way on. What
+        // gives way is answered by its last button, which declines where there is a choice.
+        message.GivesWay = true;
+        message.OnGivenWay = () => dialog.Answer?.Invoke(Math.Max(0, dialog.Buttons.Length - 1));
+        SystemPopup.OpenView(message);
     }
 
     /// <summary>
@@ -77,16 +69,17 @@ public static class SystemMessages
             return;
         }
 
-        SystemPopup.OpenView(
-            new SystemPopup.SystemPopupParam
-            {
-                Title = dialog.Title,
-                Tips = dialog.Message,
-                ConfirmText = dialog.Buttons.FirstOrDefault() ?? Confirm,
-                OnConfirmHandler = () => dialog.Answer?.Invoke(0),
-            }
-        );
+        SystemPopup.OpenView(Alert(dialog));
     }
+
+    private static SystemPopup.SystemPopupParam Alert(Dialog dialog) =>
+        new()
+        {
+            Title = dialog.Title,
+            Tips = dialog.Message,
+            ConfirmText = dialog.Buttons.FirstOrDefault() ?? Confirm,
+            OnConfirmHandler = () => dialog.Answer?.Invoke(0),
+        };
 
     /// <summary>Whether a message shown now stands in the game's own popup, none standing there already.</summary>
     public static bool IsFree => !SystemPopup.IsShowing && UiStands();
