@@ -1344,22 +1344,24 @@ public sealed class CacheBreakTests
 
         // The fleet in the row written in sight behind the cover's back, after each judgement and before the frame's
         // end, as a second writer would.
-        var writer = new LateWrite(() => fleet.SetUnderHud(false));
-        GameFrame.Instance.AddUpdateListener(writer);
+        var writer = Platform.Host.Get<EndOfFrameWrite>();
+        writer.Write = () => fleet.SetUnderHud(false);
         try
         {
             probe.Broken(() => { }, () => world.Play(0.5f));
         }
         finally
         {
-            GameFrame.Instance.RemoveUpdateListener(writer);
+            writer.Write = null;
         }
     }
 
-    /// <summary>Does something late in every frame, after what listened before it.</summary>
-    private sealed class LateWrite(Action write) : ILateUpdateListener
+    /// <summary>Does something at the end of every frame, once it is drawn, while it has something to do.</summary>
+    private sealed class EndOfFrameWrite : HostSystem
     {
-        public void FrameUpdate(float deltaTime) => write();
+        public EndOfFrameWrite() => Schedule(FramePhase.EndOfFrame, () => Write?.Invoke());
+
+        public Action? Write { get; set; }
     }
 
     /// <summary>The player's fleet, and the points of the screen a third down into the HUD's top row and over it.</summary>

@@ -69,6 +69,57 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         Play(0.5f);
     }
 
+    [Fact]
+    public void A_fleet_whose_parts_its_own_after_frame_work_lowers_into_the_row_is_judged_where_it_is_drawn()
+    {
+        var fleet = Stored(OwnFleet)!;
+        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
+        StandAt(fleet, new Vector2(row.Center.X, row.YMax + 80));
+        Play(0.5f);
+        var height = WorldTouchRouting.PictureOf(fleet.ViewObject!, HudSpace.WorldCamera!)!.Value.Height;
+        var (above, under) = (
+            new Vector2(row.Center.X, row.YMax + height / 2 + 4),
+            new Vector2(row.Center.X, row.YMin + row.Height / 3)
+        );
+        StandAt(fleet, above);
+        Play(0.5f);
+        Assert.False(fleet.IsUnderHud, $"The fleet just above the row at {row} should be in sight.");
+
+        // Each frame its parts stand clear of the row until the work after the frame, which runs once the late listeners
+        // have, lowers them into it, as a follower keeps an escort or a sprite by its ship: the frame draws them there.
+        var camera = MobileRTSCam.instance!;
+        var down = camera.GetWorldPosFromScreenPos(under.WithZ(0)) - camera.GetWorldPosFromScreenPos(above.WithZ(0));
+        fleet.ViewObject!.AddComponent<LowersItsPartsAfterTheFrame>().Offset = down with { Y = 0 };
+        Play(0.5f);
+        Assert.True(fleet.IsUnderHud, "The fleet drawn under the row should be out of sight.");
+    }
+
+    /// <summary>Puts the parts of a view back in Update and moves them by an offset after the frame.</summary>
+    private sealed class LowersItsPartsAfterTheFrame : Behaviour
+    {
+        private readonly List<(Transform Part, Vector3 Home)> _parts = [];
+
+        public Vector3 Offset { get; set; }
+
+        protected override void OnUpdate()
+        {
+            if (_parts.Count == 0)
+            {
+                foreach (var part in GameObject.GetComponentsInChildren<Renderer>())
+                    _parts.Add((part.Transform, part.Transform.Position));
+            }
+
+            foreach (var (part, home) in _parts)
+                part.Position = home;
+        }
+
+        protected override void OnAfterFrame()
+        {
+            foreach (var (part, home) in _parts)
+                part.Position = home + Offset;
+        }
+    }
+
     private static FieldInfo Field(Type type, string name) =>
         type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new MissingFieldException(type.Name, name);

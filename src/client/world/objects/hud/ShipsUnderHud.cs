@@ -19,7 +19,7 @@ namespace Quorv.GameLogic;
 /// meet a button is hidden until the view moves it clear. Each store pass asks for a judgement, which comes at the end
 /// of that frame, where the camera and the ships stand as they are drawn; the answers hold until the next.
 /// </summary>
-internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
+internal sealed class ShipsUnderHud(GWManager world)
 {
     // The share of a ship's screen box within the window that may still show beside the bands while it counts as out of
     // sight: the box reaches to the tips of its masts and the ends of its hull, and its corners hold little of the ship.
@@ -43,13 +43,14 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
 
     public void Start()
     {
-        GameFrame.Instance.AddUpdateListener(this);
+        Host.Get<AfterEveryMove>().Judge = this;
         _check = Checks.Register("the ships and marks under the HUD's rows", FindStaleAnswer);
     }
 
     public void Stop()
     {
-        GameFrame.Instance.RemoveUpdateListener(this);
+        if (Host.Peek<AfterEveryMove>() is { } pass && pass.Judge == this)
+            pass.Judge = null;
         _check?.Dispose();
         (_check, _judgedInFrame) = (null, -1);
         _bands.Clear();
@@ -65,7 +66,7 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
     /// <remarks>A view held out of sight is let go only late in the frame, before it is drawn where the pose is.</remarks>
     public static Vector2 ScreenMiddle(SceneObject ship, Camera camera) => camera.WorldToScreenPoint(ship.Position).XY;
 
-    public void FrameUpdate(float deltaTime)
+    private void JudgeIfAsked()
     {
         if (_judgedInFrame != Time.Frame || HudSpace.WorldCamera.OrNull() is not { } camera)
             return;
@@ -226,5 +227,17 @@ internal sealed class ShipsUnderHud(GWManager world) : ILateUpdateListener
     {
         var share = ShareInSight(ship, camera, bands);
         return MathF.Abs(share - ShareLeftInSight) > LeewayOfTheCheck ? share <= ShareLeftInSight : null;
+    }
+
+    /// <summary>
+    /// Judges once every part of the ships has moved for the frame and before it is drawn. The work after the frame of
+    /// the ships' own parts, a follower that keeps an escort by its ship or a sprite turned to its heading, runs after
+    /// the late listeners, so that a box taken among those would be stale by the time the frame is drawn.
+    /// </summary>
+    private sealed class AfterEveryMove : HostSystem
+    {
+        public AfterEveryMove() => Schedule(FramePhase.Layout, () => Judge?.JudgeIfAsked(), order: int.MinValue);
+
+        public ShipsUnderHud? Judge { get; set; }
     }
 }
