@@ -151,6 +151,22 @@ public sealed class StartUpTests : GameTest
         Assert.Equal([1], heard);
     }
 
+    [Fact]
+    public void A_server_that_sends_the_player_off_for_a_new_version_says_so_in_the_games_own_alert()
+    {
+        Boot();
+        GameLogin.Instance.SeverLogOut("A new version is out.", "https://example.org/quorv");
+        Play(3);
+        Assert.True(
+            Dialogs.Shown.Count == 0 && Shows("A new version is out.") && Shows("Download"),
+            "The call for a new version stood in the system's box, which holds every frame and the window's close."
+        );
+
+        Press("Confirm");
+        Assert.Equal("https://example.org/quorv", Assert.Single(Dialogs.Opened).ToString());
+        Assert.True(Application.QuitRequested, "The game did not end for the player to fetch the new version.");
+    }
+
     [Theory]
     [InlineData(WriteWant.Room, "logs/today.console.txt", "its log (today.console.txt)", "Free at least 100 MB")]
     [InlineData(WriteWant.Rights, "preferences.json", "your settings (preferences.json)", "Give it the right")]

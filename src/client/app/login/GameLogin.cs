@@ -111,11 +111,12 @@ public sealed partial class GameLogin : Singleton<GameLogin>, IManager, IMessage
 
     /// <summary>Tells the player to fetch a new application, and quits.</summary>
     public void SeverLogOut(string content, string url) =>
-        PlatformToolPoxy.ShowDialogMessage("NOTIFICATION", content, "Download", () =>
-        {
-            Application.OpenUrl(url);
-            GameRoot.QuitGame();
-        });
+        // The game's own alert, where the system's box would hold every frame, and the window's close with them.
+        SystemMessages.ShowAlert(new Dialog("NOTIFICATION", content, ["Download"], _ =>
+            {
+                Application.OpenUrl(url);
+                GameRoot.QuitGame();
+            }));
 
     private static void ReportLoginSent() =>
         FireBaseHelper.AnalyticsLog(FireBaseAnalytics.Other, "SendLogin", BaseMessageHeppler.DevId);
