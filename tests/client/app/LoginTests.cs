@@ -79,6 +79,7 @@ public sealed class LoginTests : GameTest
     [Theory]
     [InlineData("userInfo", "(none)", 0L, false)]
     [InlineData("userInfo.uid", "(-1) is below 0", -1L, false)]
+    [InlineData("userInfo.uid", "(0) names no player", 0L, false)]
     [InlineData("userInfo.uid", "(-9223372036854775808) is below 0", long.MinValue, false)]
     [InlineData("userInfo", "(none)", 0L, true)]
     [InlineData("userInfo.uid", "(-1) is below 0", -1L, true)]

@@ -40,8 +40,13 @@ public static class Intake
     /// </summary>
     private static readonly Dictionary<string, Need> Needed = new()
     {
-        ["User.Login.Response"] = new("userInfo", "the login", static answer =>
-            ((User.Login.Response)answer).Code is (int)ResCode.Universal or (int)ResCode.Succ
+        ["User.Login.Response"] = new(
+            "userInfo",
+            "the login",
+            static answer => ((User.Login.Response)answer).Code is (int)ResCode.Universal or (int)ResCode.Succ,
+            // An id left out reads as 0, which keys the sea's own things rather than the player's island and marks.
+            static answer =>
+                ((User.Login.Response)answer).UserInfo.Uid == 0 ? ("userInfo.uid", "(0) names no player") : null
         ),
     };
 
@@ -153,10 +158,17 @@ public static class Intake
             return true;
 
         var field = message.Descriptor.FindFieldByName(needed.Field);
-        if (field.Accessor.GetValue(message) is not null)
+        if (field.Accessor.GetValue(message) is null)
+        {
+            Log.Error(Lack(type, needed.Refused, $"{needed.Field} (none)", origin));
+            return false;
+        }
+
+        if (needed.LackOf(message) is not var (place, fault))
             return true;
 
-        Log.Error(Lack(type, needed.Refused, $"{needed.Field} (none)", origin));
+        Log.Error(Lack(type, needed.Refused, $"{place} {fault}", origin));
+        field.Accessor.Clear(message);
         return false;
     }
 
@@ -356,7 +368,16 @@ public static class Intake
 
     private sealed record Step(FieldDescriptor Field, Carried? Kind);
 
-    private sealed record Need(string Field, string Refused, Func<IMessage, bool> IsNeeded);
+    /// <summary>
+    /// A record that the start needs: its field, what is refused without it, when it is needed, and what within it the
+    /// start cannot do without, as a place and its fault, or null where it holds all that.
+    /// </summary>
+    private sealed record Need(
+        string Field,
+        string Refused,
+        Func<IMessage, bool> IsNeeded,
+        Func<IMessage, (string Place, string Fault)?> LackOf
+    );
 }
 
 /// <summary>Which message of the server's a judged one is, for the log to name it.</summary>
