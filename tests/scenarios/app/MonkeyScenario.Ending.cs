@@ -5,7 +5,9 @@ using System.Numerics;
 using Constant;
 using Game;
 using GameEngine.Net;
+using MiniGame;
 using MiniGame.GameLogic;
+using MiniGame.GameLogic.UI;
 using Quorv.Engine;
 using Quorv.GameLogic;
 using Quorv.Platform;
@@ -153,20 +155,34 @@ public sealed partial class MonkeyScenario
 
     /// <summary>
     /// The way out of whatever box stands in front, found by its button's part in the box rather than by what it says:
-    /// a usable button named for leaving, cancelling or closing that a press at its middle reaches, nothing lying over it.
+    /// first the buttons that the views themselves bind to leaving, dismissing or closing, then a usable button named
+    /// for leaving, cancelling or closing; either only where a press at its middle reaches it, nothing lying over it.
     /// </summary>
     private static Selectable? AWayOut()
     {
         var screen = WindowArea;
-        return Scenes
+        var named = Scenes
             .FindAll<Selectable>()
-            .Where(button => button.IsUsable && WaysOut.Contains(button.GameObject.Name))
+            .Where(button => WaysOut.Contains(button.GameObject.Name))
+            .OrderBy(button => Array.IndexOf(WaysOut, button.GameObject.Name));
+        return BoundWaysOut()
+            .Concat(named)
+            .Where(button => button.IsUsable)
             .Where(button =>
                 screen.Contains(((RectTransform)button.Transform).ScreenBounds.Center) && IsInFront(button)
             )
-            .OrderBy(button => Array.IndexOf(WaysOut, button.GameObject.Name))
             .FirstOrDefault();
     }
+
+    /// <summary>
+    /// The ways out that the raid's view binds, whatever their nodes are named: the give-up box's confirm, which leaves
+    /// the raid where its cancel would stay in it, then the guide bubble's dismissal, then the corner button that opens
+    /// the give-up box. The further out, the earlier.
+    /// </summary>
+    private static IEnumerable<Selectable> BoundWaysOut() =>
+        Scenes
+            .FindAll<UISSLGameView>()
+            .SelectMany(view => new Selectable[] { view.confirmBtn, view.guideCloseButton, view.closeBtn });
 
     private static bool IsInFront(Selectable button)
     {
@@ -191,6 +207,17 @@ public sealed partial class MonkeyScenario
         ClickText("First Landfall");
         WaitUntil(() => SSLGamePlayManager.Instance.RunningStageId == 1 && GameObject.Find("GiveUp") is not null, 60);
         Wait(1);
+
+        // The guide's bubble closes by its own button, whatever that says, and the raid goes on under it.
+        var view = Scenes.FindAll<UISSLGameView>().Single();
+        EventProxy.Instance.DispatchShowGuideBubble(true);
+        Wait(1);
+        Assert.True(view.guideBuble.ActiveInHierarchy, "The guide's bubble did not show.");
+        Assert.Same(view.guideCloseButton, AWayOut());
+        FindTheWayBack();
+        Assert.False(view.guideBuble.ActiveInHierarchy, "The way back left the guide's bubble open.");
+        Assert.Equal(1, SSLGamePlayManager.Instance.RunningStageId);
+
         Click("GiveUp");
         WaitUntil(() => Shows("Strike the Flag?"), 2);
         try
