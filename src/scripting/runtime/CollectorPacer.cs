@@ -44,7 +44,7 @@ public enum CollectorMode
 /// collector does. The first time the heap reaches the ceiling, one warning names the script that it reached it in:
 /// one bad script in a pack must not be able to take the machine's memory, nor hide.
 /// </remarks>
-public sealed class CollectorPacer
+public sealed partial class CollectorPacer
 {
     /// <summary>
     /// The least that the ceiling allows the heap: room for a burst or two of the game's own, and a quarter of what the
@@ -164,106 +164,6 @@ public sealed class CollectorPacer
     /// goes on with any cycle under way.
     /// </summary>
     public void Stop() => Enter(CollectorMode.Automatic);
-
-    /// <summary>What stopping their collector does for the scripts: the steps wait while paced, and the automatic
-    /// collector's cycles otherwise; either way only up to the <see cref="Ceiling"/>.</summary>
-    public void StopCollector()
-    {
-        if (Mode != CollectorMode.Automatic)
-        {
-            Enter(CollectorMode.Held);
-            return;
-        }
-
-        _isStopped = true;
-        Tune();
-        MeasureOnce();
-        Arm();
-    }
-
-    /// <summary>What restarting their collector does for the scripts: the steps go on after
-    /// <see cref="StopCollector"/> while paced, and the automatic collector runs otherwise.</summary>
-    public void RestartCollector()
-    {
-        if (Mode != CollectorMode.Automatic)
-        {
-            Enter(CollectorMode.Pacing);
-            return;
-        }
-
-        _isStopped = false;
-        Tune();
-        if (!_lua.IsDisposed)
-            _lua.Gc(LuaGc.Restart);
-    }
-
-    /// <summary>Whether the scripts' collector is running as they see it: not stopped by them.</summary>
-    public bool IsRunning => !IsHolding;
-
-    /// <summary>A whole collection, which ends the cycle under way.</summary>
-    public void Collect()
-    {
-        if (_lua.IsDisposed)
-            return;
-
-        Own(() => _lua.Gc(LuaGc.Collect));
-        Collected();
-    }
-
-    /// <summary>
-    /// One step of the collector outside the frames' shares, which the policy hears of: its smallest for 0, and otherwise
-    /// as much as the scripts' allocating so many kilobytes would call for. It runs even while the collector is stopped or
-    /// held, as Lua's own step does.
-    /// </summary>
-    /// <returns>Whether the step ended a cycle.</returns>
-    public bool StepBy(int kilobytes)
-    {
-        if (_lua.IsDisposed)
-            return false;
-
-        var heapBytes = Policy is null ? 0 : _lua.HeapBytes;
-        var isEnded = false;
-        Own(() =>
-        {
-            // The allocation counted towards the ceiling's cycle is no debt of this step's.
-            _lua.Gc(LuaGc.Restart);
-
-            if (Mode != CollectorMode.Automatic)
-                _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
-
-            isEnded = _lua.Gc(LuaGc.Step, kilobytes) == 1;
-        });
-        Policy?.Stepped(heapBytes, isEnded, _lua.HeapBytes);
-        Tune();
-        Arm();
-        return isEnded;
-    }
-
-    /// <summary>
-    /// The step multiplier that the automatic collector runs with where it is larger than the ceiling's cycle's. The
-    /// paced steps and the ceiling's cycles keep theirs.
-    /// </summary>
-    public int StepMultiplier
-    {
-        get => _usual.Multiplier;
-        set
-        {
-            _usual = _usual with { Multiplier = value };
-            Tune();
-        }
-    }
-
-    /// <summary>The pause that the automatic collector waits between cycles inside a call where it is shorter than
-    /// <see cref="CallPause"/>; the paced steps keep their policy's own.</summary>
-    public int Pause
-    {
-        get => _usual.Pause;
-        set
-        {
-            _usual = _usual with { Pause = value };
-            Tune();
-        }
-    }
 
     /// <summary>Does this frame's share of the collector's work, if the heap calls for any, and sets the ceiling's cycle
     /// afresh.</summary>
@@ -460,99 +360,6 @@ public sealed class CollectorPacer
         var value = _lua.Gc(setter, 0);
         _lua.Gc(setter, value);
         return value;
-    }
-
-    /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, and has each cycle tell it where it ran.
-    /// </summary>
-    private void Intercept()
-    {
-        using var stream = typeof(CollectorPacer).Assembly.GetManifestResourceStream(InterceptSource)!;
-        var source = new byte[stream.Length];
-        stream.ReadExactly(source);
-        using var frame = _lua.Enter();
-        load_error_func(frame.Lua, _lua.Errors.Handler);
-        frame.Lua.Load(source, "collector");
-        frame.Lua.PushFunction(Answer);
-        frame.Call();
-    }
-
-    /// <summary>
-    /// Answers the scripts' <c>collectgarbage(option)</c> before Lua's own does, with whether it has and what it
-    /// gives; and after Lua's own has, so that a whole collection the scripts asked for counts as one. Each cycle's
-    /// finalizer says where it ran, as <c>("cycle", where)</c>.
-    /// </summary>
-    private int Answer(LuaStack lua)
-    {
-        var option = lua.Argument<string>(1, "collectgarbage");
-        if (option == "cycle")
-        {
-            // Told inside a finalizer, where the collector takes no request.
-            if (_ownWork == 0 && !_isAsked)
-                _reachedIn ??= $"in {lua.Argument<string>(2, "collectgarbage")}";
-            return 0;
-        }
-
-        var isAfter = lua.Argument<bool>(2, "collectgarbage");
-        if (isAfter)
-        {
-            if (option == "collect")
-            {
-                _isAsked = false;
-                Collected();
-            }
-
-            return 0;
-        }
-
-        switch (option)
-        {
-            case "collect":
-                _isAsked = true;
-                lua.Push(false);
-                return 1;
-            case "stop":
-                StopCollector();
-                break;
-            case "restart":
-                RestartCollector();
-                break;
-            case "isrunning":
-                lua.Push(true);
-                lua.Push(IsRunning);
-                return 2;
-            case "generational" or "incremental":
-                // The collector stays incremental: a generational one never comes back to the pause between cycles, so
-                // neither the steps nor the ceiling would see one end. The mode that was is the answer.
-                if (option == "incremental" && lua.TryGetInteger(3, out var pause) && pause != 0)
-                    _usual = _usual with { Pause = (int)pause };
-                if (option == "incremental" && lua.TryGetInteger(4, out var stepMultiplier) && stepMultiplier != 0)
-                    _usual = _usual with { Multiplier = (int)stepMultiplier };
-                Tune();
-                lua.Push(true);
-                lua.Push("incremental");
-                return 2;
-            case "setpause":
-                lua.Push(true);
-                lua.Push(_usual.Pause);
-                Pause = lua.TryGetInteger(3, out var newPause) ? (int)newPause : 0;
-                return 2;
-            case "setstepmul":
-                lua.Push(true);
-                lua.Push(_usual.Multiplier);
-                StepMultiplier = lua.TryGetInteger(3, out var multiplier) ? (int)multiplier : 0;
-                return 2;
-            case "step":
-                lua.Push(true);
-                lua.Push(StepBy(lua.TryGetInteger(3, out var kilobytes) ? (int)kilobytes : 0));
-                return 2;
-            default:
-                lua.Push(false);
-                return 1;
-        }
-
-        lua.Push(true);
-        lua.Push(0);
-        return 2;
     }
 
     /// <summary>The automatic collector's settings as the scripts or the host set them.</summary>
