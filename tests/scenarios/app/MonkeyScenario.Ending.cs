@@ -20,18 +20,17 @@ namespace Quorv.Scenarios;
 // How the day ends: the faults stop, the way back to the sea, and the checks that the game is still playable.
 public sealed partial class MonkeyScenario
 {
-    /// <summary>
-    /// What the templates name a box's own way out, its leave, cancel or close button, whatever it says in the player's
-    /// language: a raid's corner button and the leave of the box it opens, a stage's preview and result, a duel's
-    /// replay, a question of the town's. The earlier a name, the further out it leads.
-    /// </summary>
-    private static readonly string[] WaysOut = ["Leave", "Home", "Back", "Retreat", "GiveUp", "Cancel", "Close"];
+    /// <summary>The field of a script's view that holds its own way out, which the views' base binds to leaving.</summary>
+    private const string ScreenWayOut = "closeButton";
 
     // What was under way when the faults stopped ends in this time.
     private const float UnderWaySeconds = 10;
 
     // The scripts' own notice, which the gallery opens.
     private const string HarbourNotice = "Popups/UINoticeBoard";
+
+    // The voyage that the list always offers, sailed before or not.
+    private const string FirstVoyage = "Smugglers' Reef";
 
     private const int GrabReachPixels = 48;
     private const int GrabStepPixels = 6;
@@ -112,28 +111,12 @@ public sealed partial class MonkeyScenario
         if (WayBack.FirstOrDefault(Shows) is { } button && Shows(button))
             return TryClickText(button);
 
-        // The test store's question, which the way back declines.
-        if (SystemPopup.IsShowing && Shows("Cancel"))
-            return TryClickText("Cancel");
-
-        if (PVEBattleSceneManager.Instance is { NowStage: not Stage.NoStage } && Shows("Retreat"))
-            return TryClickText("Retreat");
-
-        // A box that a press opened, as a raid's corner button opens "Strike the Flag?", is left by its own button.
+        // A box that a press opened, as a raid's corner button opens "Strike the Flag?", is left by its own button; so
+        // is a notice that the scripts open by name, and the test store's question, which the way back declines.
         if (AWayOut() is { } wayOut)
         {
             Click(((RectTransform)wayOut.Transform).ScreenBounds.Center);
             return wayOut.Transform.HierarchyPath;
-        }
-
-        if (Shows("To the map"))
-            return TryClickText("To the map");
-
-        // A notice that the scripts open by name stands above every window, and only its own button closes it.
-        if (OpenNotice() is { } notice)
-        {
-            Click(((RectTransform)notice.Transform).ScreenBounds.Center);
-            return $"the close button of {notice.Transform.HierarchyPath}";
         }
 
         if (!UiStackIsEmpty())
@@ -154,19 +137,13 @@ public sealed partial class MonkeyScenario
     }
 
     /// <summary>
-    /// The way out of whatever box stands in front, found by its button's part in the box rather than by what it says:
-    /// first the buttons that the views themselves bind to leaving, dismissing or closing, then a usable button named
-    /// for leaving, cancelling or closing; either only where a press at its middle reaches it, nothing lying over it.
+    /// The way out of whatever box stands in front, found by the part that the game gives the button rather than by
+    /// what it says or what its node is named, and only where a press at its middle reaches it, nothing lying over it.
     /// </summary>
     private static Selectable? AWayOut()
     {
         var screen = WindowArea;
-        var named = Scenes
-            .FindAll<Selectable>()
-            .Where(button => WaysOut.Contains(button.GameObject.Name))
-            .OrderBy(button => Array.IndexOf(WaysOut, button.GameObject.Name));
-        return BoundWaysOut()
-            .Concat(named)
+        return DeclaredWaysOut()
             .Where(button => button.IsUsable)
             .Where(button =>
                 screen.Contains(((RectTransform)button.Transform).ScreenBounds.Center) && IsInFront(button)
@@ -175,14 +152,27 @@ public sealed partial class MonkeyScenario
     }
 
     /// <summary>
-    /// The ways out that the raid's view binds, whatever their nodes are named: the give-up box's confirm, which leaves
-    /// the raid where its cancel would stay in it, then the guide bubble's dismissal, then the corner button that opens
-    /// the give-up box. The further out, the earlier.
+    /// Every way out that the game declares, the further out the earlier where one box holds several: the system's
+    /// popup, left by its cancel where it offers one and else by the confirm that is its only way on; a notice's close;
+    /// the buttons that the raid's view binds to leaving, its give-up box's confirm (where the cancel would stay in the
+    /// raid), the guide bubble's dismissal and the corner button that opens the give-up box; and each script's screen's
+    /// own way out, a window's close, a preview's back, a battle's retreat, a replay's leave, a bar's cancel.
     /// </summary>
-    private static IEnumerable<Selectable> BoundWaysOut() =>
+    private static IEnumerable<Selectable> DeclaredWaysOut() =>
         Scenes
-            .FindAll<UISSLGameView>()
-            .SelectMany(view => new Selectable[] { view.confirmBtn, view.guideCloseButton, view.closeBtn });
+            .FindAll<SystemPopup>()
+            .SelectMany(popup => new Selectable[] { popup.CancelButton, popup.ConfirmButton, popup.CloseButton })
+            .Concat(Scenes.FindAll<UIPopup>().Select(popup => popup.CloseButton).OfType<Selectable>())
+            .Concat(
+                Scenes
+                    .FindAll<UISSLGameView>()
+                    .SelectMany(view => new Selectable[] { view.confirmBtn, view.guideCloseButton, view.closeBtn })
+            )
+            .Concat(Scenes.FindAll<LuaBehavior>().Select(WayOutOf).OfType<Selectable>());
+
+    /// <summary>A script's screen's own way out, if its view has one.</summary>
+    private static Button? WayOutOf(LuaBehavior screen) =>
+        screen.IsActiveAndEnabled ? screen.Instance?.Get<Button>(ScreenWayOut) : null;
 
     private static bool IsInFront(Selectable button)
     {
@@ -233,6 +223,44 @@ public sealed partial class MonkeyScenario
         }
 
         Assert.False(Shows("Strike the Flag?"), "The way back found the sea under the raid's box.");
+    }
+
+    /// <summary>
+    /// A box that is no raid's is left by the way out that its screen declares, whatever that says or is named: a
+    /// stage's preview stands until its own back answers it, and Escape closes nothing under it. Its node is named
+    /// anew here, so that nothing but its part in the box can find it.
+    /// </summary>
+    private void AssertTheWayBackLeavesAPreviewByItsOwnWayOut()
+    {
+        Click("Voyages/Disc");
+        WaitUntil(() => Shows(FirstVoyage), 5);
+        Wait(0.5f);
+        ClickText(FirstVoyage);
+        WaitUntil(() => PVEBattleSceneManager.Instance is { NowStage: Stage.PreviewingDone } && Shows("Set sail"), 20);
+        Wait(0.5f);
+
+        var preview = Scenes.FindAll<LuaBehavior>().Single(screen => screen.GameObject.Name == "pve_prepare");
+        var back = WayOutOf(preview) ?? throw new InvalidOperationException("The stage's preview has no way out.");
+        Assert.Same(back, AWayOut());
+        var name = back.GameObject.Name;
+        back.GameObject.Name = "Elsewhere";
+        try
+        {
+            StopTheFaults();
+        }
+        catch (TimeoutException lost)
+        {
+            throw new TimeoutException(
+                $"A stage's preview holds the player, who leaves it by its back: {lost.Message}",
+                lost
+            );
+        }
+        finally
+        {
+            back.GameObject.Name = name;
+        }
+
+        Assert.False(Shows("Set sail"), "The way back found the sea under the stage's preview.");
     }
 
     /// <summary>
@@ -289,10 +317,7 @@ public sealed partial class MonkeyScenario
         && UiStackIsEmpty();
 
     private static Button? OpenNotice() =>
-        Scenes
-            .FindAll<UIPopup>()
-            .SelectMany(popup => popup.GetComponentsInChildren<Button>())
-            .FirstOrDefault(button => button.GameObject.Name == "Close" && button.IsUsable);
+        Scenes.FindAll<UIPopup>().Select(popup => popup.CloseButton).FirstOrDefault(button => button?.IsUsable == true);
 
     private static bool UiStackIsEmpty() =>
         !Shows("Close") && !Shows("Skip tutorial") && GameObject.Find("Window") is null;

@@ -40,16 +40,7 @@ public sealed partial class MonkeyScenario : WeighedScenario
 
     private const string HudPortrait = "Content/Portrait";
 
-    private static readonly string[] WayBack =
-    [
-        "RECONNECT",
-        "Retry",
-        "CONFIRM",
-        "LATER",
-        "OK",
-        "Back to the island",
-        "Skip tutorial",
-    ];
+    private static readonly string[] WayBack = ["RECONNECT", "Retry", "CONFIRM", "LATER", "OK", "Skip tutorial"];
 
     private readonly Lock _lock = new();
     private readonly HashSet<(int Id, bool IsPush, long Key)> _spoiled = [];
@@ -91,6 +82,7 @@ public sealed partial class MonkeyScenario : WeighedScenario
         AssertTheWayBackClosesAWindowOnItsWay();
         AssertTheWayBackClosesANotice();
         AssertTheWayBackLeavesABoxThatAPressOpened();
+        AssertTheWayBackLeavesAPreviewByItsOwnWayOut();
         Console.WriteLine(
             $"monkey: {SpoiledBodies} bodies spoiled, {_errorsOfSpoiledMessages} errors logged of them, "
                 + $"{Gate.Requests.Count} requests in all."

@@ -3,17 +3,14 @@ local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager
 
 local MoveBlockedView = require("Game/UIManager/View").Extend()
 
-function MoveBlockedView:OnCreate()
-    self:OnClick(self.cancel, self.SendHome)
-end
-
 function MoveBlockedView:OnOpen(item)
     self.item = item
     self:SetText(self.hint, "city_move_taken")
     self:SetText(self.cancelLabel, "city_cancel")
 end
 
-function MoveBlockedView:SendHome()
+--- The cancel: the building goes back where it stood.
+function MoveBlockedView:Leave()
     local item = self.item
     self:Close()
     Manager.EndDetect()

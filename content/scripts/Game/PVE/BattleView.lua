@@ -21,7 +21,6 @@ local BattleView = require("Game/UIManager/View").Extend()
 
 function BattleView:OnCreate()
     self.bars = {}
-    self:OnClick(self.retreat, self.Retreat)
     self:OnClick(self.hold, self.Hold)
 end
 
@@ -253,7 +252,8 @@ function BattleView:Hold()
     end
 end
 
-function BattleView:Retreat()
+--- The retreat: the battle is given up, and the fleets sail home.
+function BattleView:Leave()
     Pve.GoHome()
 end
 
@@ -265,7 +265,7 @@ function BattleView:AddAreas(areas)
             table.insert(areas, plate.ScreenBounds)
         end
     end
-    for _, panel in ipairs { self.title.Transform.Parent, self.enemies.Transform.Parent, self.retreat.Transform } do
+    for _, panel in ipairs { self.title.Transform.Parent, self.enemies.Transform.Parent, self.closeButton.Transform } do
         table.insert(areas, panel.ScreenBounds)
     end
 end

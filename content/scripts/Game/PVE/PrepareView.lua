@@ -12,7 +12,6 @@ local PrepareView = require("Game/UIManager/View").Extend()
 
 function PrepareView:OnCreate()
     self:OnClick(self.sail, self.Sail)
-    self:OnClick(self.back, self.Back)
 end
 
 function PrepareView:OnOpen(battle)
@@ -43,7 +42,8 @@ function PrepareView:WatchRefusal()
     end
 end
 
-function PrepareView:Back()
+--- Back: the fleets sail home.
+function PrepareView:Leave()
     Pve.GoHome()
 end
 

@@ -7,10 +7,6 @@ local WATCH_SECONDS = 0.25
 
 local ReplayView = require("Game/UIManager/View").Extend()
 
-function ReplayView:OnCreate()
-    self:OnClick(self.leave, self.Close)
-end
-
 function ReplayView:OnOpen(scene, rounds, view)
     self.scene, self.rounds, self.shownRound, self.shownHeading = scene, rounds, nil, nil
     self.view = view

@@ -8,9 +8,11 @@ function BarView:OnCreate()
     self:OnClick(self.confirm, function()
         self.placement.onConfirm()
     end)
-    self:OnClick(self.cancel, function()
-        self.placement.onCancel()
-    end)
+end
+
+--- The cancel: the placement is given up.
+function BarView:Leave()
+    self.placement.onCancel()
 end
 
 function BarView:OnOpen(placement)

@@ -26,7 +26,7 @@ function View:Init(gameObject, exports)
     -- What the callbacks of this use of the screen reach it through; a close empties it.
     self.opening = { view = self }
     if self.closeButton then
-        self:OnClick(self.closeButton, self.Close)
+        self:OnClick(self.closeButton, self.Leave)
     end
     self:OnCreate()
 end
@@ -39,6 +39,12 @@ function View:OnClose() end
 
 function View:Close()
     Screens.Close(self)
+end
+
+--- What the screen's own way out, its `closeButton`, does, whatever it says: a window's close, a preview's back, a
+--- bar's cancel. It closes the screen, unless leaving means more for this one.
+function View:Leave()
+    self:Close()
 end
 
 -- A misspelt export or method is nil here, and would fail at a line of this file, or only at the click. The error

@@ -4,7 +4,11 @@ local PlacementView = require("Game/UIManager/View").Extend()
 
 function PlacementView:OnCreate()
     self:OnClick(self.confirm, Placement.Confirm)
-    self:OnClick(self.cancel, Placement.End)
+end
+
+--- The cancel: nothing is built.
+function PlacementView:Leave()
+    Placement.End()
 end
 
 function PlacementView:OnOpen()

@@ -47,6 +47,15 @@ public sealed class SystemPopup : Behaviour
 
     private SystemPopupParam? _param;
 
+    /// <summary>Its buttons, as its template binds them; those that its parameter does not offer are hidden.</summary>
+    public Button ConfirmButton => _confirmBtn;
+
+    /// <inheritdoc cref="ConfirmButton"/>
+    public Button CancelButton => _cancelBtn;
+
+    /// <inheritdoc cref="ConfirmButton"/>
+    public Button CloseButton => _closeBtn;
+
     /// <summary>Whether one is loading or open, so that a request now would be dropped.</summary>
     public static bool IsShowing => _isShowPop;
 

@@ -8,6 +8,9 @@ public class UIPopup : Behaviour
     [Authored]
     protected Button? _closeBtn;
 
+    /// <summary>The button that closes it, as its template binds it.</summary>
+    public Button? CloseButton => _closeBtn;
+
     public virtual void OnOpen(PopupParameter? param) { }
 
     public virtual void OnClose(PopupParameter? param) { }
