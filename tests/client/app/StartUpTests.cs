@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -90,7 +91,7 @@ public sealed class StartUpTests : GameTest
             $"The player was not told that the disk is full: {string.Join(" ", Dialogs.Shown.Select(d => d.Message))}"
         );
         Assert.True(
-            Shows("its content (building.json)") && Shows("Free at least 100 MB"),
+            Shows("could not save its content, for") && Shows("Free at least 100 MB"),
             "What to free was not said."
         );
         Assert.True(Shows(Application.DataFolder), "The player was not told where the data folder is.");
@@ -168,8 +169,9 @@ public sealed class StartUpTests : GameTest
     }
 
     [Theory]
-    [InlineData(WriteWant.Room, "logs/today.console.txt", "its log (today.console.txt)", "Free at least 100 MB")]
-    [InlineData(WriteWant.Rights, "preferences.json", "your settings (preferences.json)", "Give it the right")]
+    [InlineData(WriteWant.Room, "logs/today.console.txt", "its log (today.console.txt), for", "Free at least 100 MB")]
+    [InlineData(WriteWant.Rights, "preferences.json", "your settings (preferences.json), for", "Give it the right")]
+    [InlineData(WriteWant.Room, "HandleContent/Debug", "its content, for", "Free at least 100 MB")] // a pack's name
     public void A_want_of_room_or_rights_is_told_with_what_failed_and_what_to_give(
         WriteWant want,
         string file,
@@ -180,7 +182,11 @@ public sealed class StartUpTests : GameTest
         Boot();
         var path = Path.Join(Application.DataFolder, file);
         var told = WriteFailureNotice.For(new WriteFailure(path, want, 10, "a reason for the log"), stopsStart: true);
-        Assert.Contains(what, told.Message);
+        // The player knows their settings and the log by their files, but content only by its kind.
+        Assert.True(
+            told.Message.Contains(what, StringComparison.Ordinal),
+            $"The player was told of what failed in names that mean nothing to them: {told.Message}"
+        );
         Assert.Contains(cure, told.Message);
         Assert.Contains(Application.DataFolder, told.Message);
         Assert.DoesNotContain("a reason for the log", told.Message);

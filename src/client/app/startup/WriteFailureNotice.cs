@@ -91,12 +91,11 @@ public static class WriteFailureNotice
     internal static Dialog For(WriteFailure failure, bool stopsStart)
     {
         var room = failure.Want == WriteWant.Room;
-        var what = Text(WhatKey(failure.Path));
-        var file = Path.GetFileName(failure.Path);
+        var what = What(failure.Path);
         var folder = Application.DataFolder;
         var message = room
-            ? Format("loading_disk_full", what, file, Megabytes(Math.Max(failure.Bytes, LeastRoomAskedFor)), folder)
-            : Format("loading_disk_denied", what, file, folder);
+            ? Format("loading_disk_full", what, Megabytes(Math.Max(failure.Bytes, LeastRoomAskedFor)), folder)
+            : Format("loading_disk_denied", what, folder);
         var then = Text(stopsStart ? "loading_disk_cannot_start" : "loading_disk_goes_on");
         return new Dialog(
             Text(room ? "loading_disk_full_title" : "loading_disk_denied_title"),
@@ -105,14 +104,18 @@ public static class WriteFailureNotice
         );
     }
 
-    // Named as the player knows them, by where they stand in the data folder.
-    private static string WhatKey(string path)
+    // Named as the player knows them, by where they stand in the data folder: the settings and the log by their files
+    // too, which the player may look for, and content by its kind alone, since its files are named for the game's own
+    // packs and lists.
+    private static string What(string path)
     {
         var inside = Path.GetRelativePath(Application.DataFolder, path);
-        return inside.StartsWith(PreferenceFileName, StringComparison.Ordinal) ? "loading_disk_what_settings"
+        var file = Path.GetFileName(path);
+        return inside.StartsWith(PreferenceFileName, StringComparison.Ordinal)
+                ? $"{Text("loading_disk_what_settings")} ({file})"
             : inside.StartsWith(LogFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-                ? "loading_disk_what_log"
-            : "loading_disk_what_content";
+                ? $"{Text("loading_disk_what_log")} ({file})"
+            : Text("loading_disk_what_content");
     }
 
     private static string Megabytes(long bytes) =>
