@@ -42,7 +42,7 @@ public sealed class StartUpTests : GameTest
         Press("Confirm");
         PlayUntil(() => IsReady);
         // A restart before the scripts ran has nobody to tell of it, which is no error.
-        Assert.Empty(TakeErrors());
+        AssertNoErrors("The restart from the popup logged errors, which the player's log then holds for no fault");
     }
 
     [Fact]
@@ -285,9 +285,11 @@ public sealed class StartUpTests : GameTest
             PlayUntil(() => Time.Frame >= end);
         }
 
-        Assert.True(Shows("Captain Marlin"));
+        Assert.True(Shows("Captain Marlin"), "After restarts during the start, the player did not reach their island.");
         Assert.Equal(1, PlayerPrefs.GetInt("reloading_mail_data_immediately"));
-        Assert.Empty(TakeErrors());
+        AssertNoErrors(
+            "A restart during the start failed in part, and the game that came back may lack what it set up"
+        );
     }
 
     [Fact]
@@ -427,5 +429,11 @@ public sealed class StartUpTests : GameTest
         PlayUntil(() => check.IsDone);
 
         Assert.Equal((data.ContentUrl_ru, configs), (AssetManager.ContentUrl, AssetManager.CfgContentUrl));
+    }
+
+    private void AssertNoErrors(string loss)
+    {
+        var errors = TakeErrors();
+        Assert.True(errors.Count == 0, $"{loss}:\n{string.Join('\n', errors)}");
     }
 }
