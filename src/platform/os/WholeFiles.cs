@@ -42,12 +42,50 @@ public static class WholeFiles
     }
 
     /// <summary>
-    /// Makes the draft, which is new: nothing else stands at its name by then. Tests send one into a device that is
-    /// always full.
+    /// A new file to write in, where nothing stands yet, shared for reading: a draft, a download on its way or a log.
+    /// What is written to it is the caller's to report.
     /// </summary>
-    internal static Func<string, FileStream> OpenDraft { get; set; } = CreateNew;
+    /// <exception cref="IOException">Something stands at its name, or it cannot be made; for want of room or rights,
+    /// that is kept for the player to hear of, in <see cref="WriteFailures"/>.</exception>
+    public static FileStream CreateNew(string path)
+    {
+        try
+        {
+            return OpenDraft(path);
+        }
+        catch (Exception exception)
+        {
+            WriteFailures.Report(exception, path, 0);
+            throw;
+        }
+    }
 
-    private static FileStream CreateNew(string draft) => new(draft, FileMode.CreateNew, FileAccess.Write);
+    /// <summary>Makes the folder and those it stands in, as <see cref="Directory.CreateDirectory"/> does.</summary>
+    /// <returns>The folder's full name.</returns>
+    /// <exception cref="IOException">It cannot be made; for want of room or rights, that is kept for the player to
+    /// hear of, in <see cref="WriteFailures"/>.</exception>
+    public static string CreateFolder(string path)
+    {
+        try
+        {
+            return MakeFolder(path).FullName;
+        }
+        catch (Exception exception)
+        {
+            WriteFailures.Report(exception, path, 0);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Makes a new file, where nothing else stands by then. Tests send one into a device that is always full.
+    /// </summary>
+    internal static Func<string, FileStream> OpenDraft { get; set; } = OpenNew;
+
+    /// <summary>Makes a folder. Tests make it fail as a full disk would.</summary>
+    internal static Func<string, DirectoryInfo> MakeFolder { get; set; } = Directory.CreateDirectory;
+
+    private static FileStream OpenNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
 
     // What stands at the draft's name, left by a kill or put there by someone else, is taken away unopened: a link
     // would be written through, and a pipe would hold the write up until something read from it.

@@ -17,6 +17,9 @@ public static class WriteFailures
     private static readonly Lock Gate = new();
     private static readonly List<WriteFailure> Waiting = [];
 
+    // Read without the lock, since the game asks every frame and nothing waits nearly always.
+    private static volatile int _waitingCount;
+
     /// <summary>
     /// Keeps the failure behind an exception, if it is one that the player can mend, and marks the exception with it so
     /// that whoever hears of the exception can tell the player the same.
@@ -37,23 +40,43 @@ public static class WriteFailures
                 Waiting.RemoveAt(0);
 
             Waiting.Add(failure);
+            _waitingCount = Waiting.Count;
         }
 
         return failure;
     }
 
-    /// <summary>The next failure of a write within the folder, oldest first.</summary>
+    /// <summary>
+    /// The next failure of a write within the folder, oldest first. Asking allocates nothing while none waits, nor for
+    /// a folder given by its full name.
+    /// </summary>
     public static bool TryTake(string folder, out WriteFailure failure)
     {
-        var inside = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        failure = null!;
+        if (_waitingCount == 0)
+            return false;
+
+        var full = Path.IsPathFullyQualified(folder) ? folder.AsSpan() : Path.GetFullPath(folder);
+        full = full.TrimEnd(Path.DirectorySeparatorChar);
         lock (Gate)
         {
-            var index = Waiting.FindIndex(kept => kept.Path.StartsWith(inside, StringComparison.Ordinal));
-            failure = index >= 0 ? Waiting[index] : null!;
-            if (index >= 0)
-                Waiting.RemoveAt(index);
+            for (var index = 0; index < Waiting.Count; index++)
+            {
+                if (!IsWithin(Waiting[index].Path, full))
+                    continue;
 
-            return index >= 0;
+                failure = Waiting[index];
+                Waiting.RemoveAt(index);
+                _waitingCount = Waiting.Count;
+                return true;
+            }
+
+            return false;
         }
     }
+
+    private static bool IsWithin(string path, ReadOnlySpan<char> folder) =>
+        path.Length > folder.Length
+        && path[folder.Length] == Path.DirectorySeparatorChar
+        && path.AsSpan().StartsWith(folder, StringComparison.Ordinal);
 }

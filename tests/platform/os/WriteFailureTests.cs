@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Quorv.Tests;
 using Xunit;
 
 namespace Quorv.Platform.Tests;
@@ -7,11 +8,13 @@ namespace Quorv.Platform.Tests;
 public sealed class WriteFailureTests : IDisposable
 {
     private readonly Func<string, FileStream> _usual = WholeFiles.OpenDraft;
+    private readonly Func<string, DirectoryInfo> _usualFolders = WholeFiles.MakeFolder;
     private readonly string _folder = Directory.CreateTempSubdirectory().FullName;
 
     public void Dispose()
     {
         WholeFiles.OpenDraft = _usual;
+        WholeFiles.MakeFolder = _usualFolders;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -46,5 +49,38 @@ public sealed class WriteFailureTests : IDisposable
         Assert.True(WriteFailures.TryTake(_folder, out var failure));
         Assert.Equal((path, WriteWant.Room, 100L), (failure.Path, failure.Want, failure.Bytes));
         Assert.Same(failure, WriteFailure.Within(new IOException("A start step failed", thrown)));
+    }
+
+    [Fact]
+    public void A_folder_or_a_new_file_that_a_full_disk_refuses_is_kept_for_the_game_to_tell_of()
+    {
+        var (folder, file) = (Path.Combine(_folder, "cache", "packs"), Path.Combine(_folder, "today.log"));
+        WholeFiles.MakeFolder = _ => throw new IOException("No space left on device", 28);
+        WholeFiles.OpenDraft = _ => throw new IOException("No space left on device", 28);
+        Assert.ThrowsAny<IOException>(() => WholeFiles.CreateFolder(folder));
+        Assert.ThrowsAny<IOException>(() => WholeFiles.CreateNew(file));
+
+        Assert.True(WriteFailures.TryTake(_folder, out var first), "The folder that could not be made went untold.");
+        Assert.True(WriteFailures.TryTake(_folder, out var second), "The file that could not be made went untold.");
+        Assert.Equal((folder, file), (first.Path, second.Path));
+        Assert.False(WriteFailures.TryTake(_folder, out _), "A failure was kept twice, and the player told twice.");
+    }
+
+    [Fact]
+    public void Asking_every_frame_for_what_failed_allocates_nothing_whether_or_not_another_folders_failure_waits()
+    {
+        var other = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            Assert.Equal(0, SteadyAllocation.Of(() => WriteFailures.TryTake(_folder, out _)));
+            WriteFailures.Report(new IOException("No space left on device", 28), Path.Combine(other, "file"), 1);
+            var bytes = SteadyAllocation.Of(() => WriteFailures.TryTake(_folder, out _));
+            Assert.True(bytes == 0, $"Each frame's asking allocated {bytes} B, which the collector then has to take.");
+        }
+        finally
+        {
+            WriteFailures.TryTake(other, out _);
+            Directory.Delete(other);
+        }
     }
 }
