@@ -34,17 +34,24 @@ public sealed class LauncherTests
     private static readonly TimeSpan AtSea = TimeSpan.FromSeconds(3);
 
     [Theory]
-    [InlineData("x11", "no display")]
-    [InlineData("dummy", "OpenGL 3.3")] // a video driver that has no OpenGL
-    public async Task A_computer_that_cannot_show_the_game_is_told_so_in_one_line(string driver, string reason)
+    [InlineData("x11", "no display", "start it from a desktop session, or set DISPLAY")]
+    [InlineData("dummy", "OpenGL 3.3", "without SDL_VIDEO_DRIVER=dummy")] // a video driver that has no OpenGL
+    public async Task A_computer_that_cannot_show_the_game_is_told_so_and_what_to_try_in_one_line(
+        string driver,
+        string reason,
+        string advice
+    )
     {
         var start = ChildProgram.Describe(Assembly.Load("Quorv.Launcher"));
         start.Environment["SDL_VIDEO_DRIVER"] = driver;
         start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
         var (exitCode, output, errors) = await ChildProgram.RunAsync(start, TimeSpan.FromMinutes(1));
 
         Assert.Equal(1, exitCode);
-        Assert.Contains(reason, Assert.Single((output + errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        var said = Assert.Single((output + errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, said);
+        Assert.True(said.Contains(advice, StringComparison.Ordinal), $"The player was not told what to try: {said}");
     }
 
     [Fact]

@@ -10,6 +10,11 @@ namespace Quorv.Platform.Desktop;
 public sealed unsafe class DesktopWindow : IDisposable
 {
     private const string OffscreenDriver = "offscreen";
+
+    // A start from a terminal with no desktop behind it, over a remote shell or in a container, has none.
+    private const string NoDisplayAdvice =
+        "The game needs a desktop: start it from a desktop session, or set DISPLAY (or WAYLAND_DISPLAY) to the display"
+        + " to use.";
     private const int MinWidth = 640;
     private const int MinHeight = 360;
     private const int DepthBits = 24;
@@ -182,13 +187,15 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
-            throw new DesktopException($"There is no display to open a window on ({SDL_GetError()}).");
+            throw new DesktopException(
+                $"There is no display to open a window on ({SDL_GetError()}). {NoDisplayAdvice}"
+            );
         }
 
         // Without a display SDL falls back on drawing offscreen, and the game would run on unseen.
         if (IsOffscreen && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) != OffscreenDriver)
         {
-            throw new DesktopException("There is no display to open a window on.");
+            throw new DesktopException($"There is no display to open a window on. {NoDisplayAdvice}");
         }
     }
 
@@ -215,7 +222,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     private static DesktopException NoOpenGl() =>
-        new($"The graphics driver does not offer OpenGL 3.3 ({SDL_GetError()}).");
+        new($"The graphics driver does not offer OpenGL 3.3 ({SDL_GetError()}). {DisplayFaults.WhatToTry()}");
 
     private SDL_Window* Create(Vector2Int size)
     {

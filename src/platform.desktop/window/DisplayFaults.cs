@@ -125,7 +125,8 @@ public static unsafe class DisplayFaults
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { }
     }
 
-    private static string WhatToTry()
+    /// <summary>Another driver than one that the environment picks, an updated one, or another display.</summary>
+    internal static string WhatToTry()
     {
         var set = DriverSettings.Where(name => Environment.GetEnvironmentVariable(name) is { Length: > 0 }).ToList();
         var own =
