@@ -152,19 +152,20 @@ public sealed partial class IntakeSchemaTests : WorldTest
     /// <summary>
     /// The ids of a message that are read in 32 bits, as the scripts' calls and the host's methods give them, and the
     /// host's own code where it narrows one: each must be judged by that width at intake, or a wider one passes and
-    /// fails where it is read, as a shop's card once did with its price half set, or reads as another id.
+    /// fails where it is read, as a shop's card once did with its price half set, or reads as another id. Every 64-bit
+    /// field named as an id counts, whatever its case: "uid", "id", "itemid" and "guide_id" as well as "iapId".
     /// </summary>
     [Fact]
     public void Every_id_that_a_32_bit_reader_takes_is_judged_by_that_width()
     {
         var schema = Schema.Read();
         var wide = schema
-            .Fields.Where(field =>
-                field.Type is "int64" or "sint64" && field.Name.EndsWith("Id", StringComparison.Ordinal)
-            )
+            .Fields.Where(field => Schema.Wide.Contains(field.Type) && IdName().IsMatch(field.Name))
             .Where(field => schema.RouteTo(field.Owner) is not null)
             .Select(field => field.Name)
             .ToHashSet();
+        // The host's code reads a field by its generated property: "guide_id" as "GuideId".
+        var wideProperties = wide.ToLookup(PropertyName);
         var narrow = Intake
             .JudgedFields()
             .Where(it => it.Kind is Carried.NarrowId or Carried.Narrow)
@@ -177,23 +178,21 @@ public sealed partial class IntakeSchemaTests : WorldTest
 
         var found = (
             from file in Directory.GetFiles(ScriptsFolder(), "*.lua", SearchOption.AllDirectories)
-            from Match call in HostCall().Matches(File.ReadAllText(file))
+            let text = File.ReadAllText(file)
+            from Match call in HostCall().Matches(text)
             let arguments = Arguments(call.Groups["arguments"].Value)
             from method in readers[call.Groups["name"].Value]
+            where Takes(method, arguments.Count)
             from parameter in method.GetParameters()
-            where parameter.ParameterType == typeof(int) && parameter.Position < arguments.Count
-            let read = FieldRead().Match(arguments[parameter.Position])
-            where read.Success && wide.Contains(read.Groups[1].Value)
-            select (
-                Field: read.Groups[1].Value,
-                Where: $"{method.DeclaringType!.Name}.{method.Name} in {Path.GetFileName(file)}"
-            )
+            where IsNarrow(parameter.ParameterType) && parameter.Position < arguments.Count
+            from field in FieldsRead(arguments[parameter.Position], text)
+            where wide.Contains(field)
+            select (Field: field, Where: $"{method.DeclaringType!.Name}.{method.Name} in {Path.GetFileName(file)}")
         ).ToList();
         found.AddRange(
             from file in Directory.GetFiles(HostFolder(), "*.cs", SearchOption.AllDirectories)
             from Match cast in NarrowingCast().Matches(File.ReadAllText(file))
-            let name = char.ToLowerInvariant(cast.Groups[1].Value[0]) + cast.Groups[1].Value[1..]
-            where wide.Contains(name)
+            from name in wideProperties[cast.Groups[1].Value]
             select (Field: name, Where: $"a cast in {Path.GetFileName(file)}")
         );
         // A record of the host's that the scripts fill, as an alliance building's, takes its 32-bit members as a call does.
@@ -201,42 +200,100 @@ public sealed partial class IntakeSchemaTests : WorldTest
             .Assembly.GetExportedTypes()
             .SelectMany(type =>
                 type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-                    .Where(member => member.FieldType == typeof(int))
+                    .Where(member => IsNarrow(member.FieldType))
                     .Select(member => member.Name)
                     .Concat(
                         type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                            .Where(member => member.PropertyType == typeof(int) && member.CanWrite)
+                            .Where(member => IsNarrow(member.PropertyType) && member.CanWrite)
                             .Select(member => member.Name)
                     )
             )
             .ToHashSet();
         found.AddRange(
             from file in Directory.GetFiles(ScriptsFolder(), "*.lua", SearchOption.AllDirectories)
-            from Match set in MemberSet().Matches(File.ReadAllText(file))
-            let targets = Arguments(set.Groups["targets"].Value)
-            let sources = Arguments(set.Groups["sources"].Value)
-            from at in Enumerable.Range(0, Math.Min(targets.Count, sources.Count))
-            let target = FieldRead().Match(targets[at])
-            let read = FieldRead().Match(sources[at])
+            let text = File.ReadAllText(file)
+            from set in Sets(text)
+            let target = FieldRead().Match(set.Target)
             where target.Success && narrowMembers.Contains(target.Groups[1].Value)
-            where read.Success && wide.Contains(read.Groups[1].Value)
-            select (Field: read.Groups[1].Value, Where: $"{target.Groups[1].Value} in {Path.GetFileName(file)}")
+            from field in FieldsRead(set.Source, text)
+            where wide.Contains(field)
+            select (Field: field, Where: $"{target.Groups[1].Value} in {Path.GetFileName(file)}")
         );
 
         Assert.Contains(found, it => it.Field == "iapId");
         Assert.Contains(found, it => it.Field == "skillId");
+        Assert.Superset(new HashSet<string> { "uid", "id", "itemid", "guide_id" }, wide);
         var unjudged = found.Where(it => !narrow.Contains(it.Field)).Select(it => $"{it.Field}, read by {it.Where}");
         Assert.True(
             !unjudged.Any(),
-            "These ids pass intake however wide they are and fail where the host reads them in 32 bits, leaving what "
-                + "the player sees half made: "
+            "These ids pass intake however wide they are and fail where the host reads them in 32 bits, or read as "
+                + "another id, leaving what the player sees half made (a shop's card unpriced, fleets that do not sail "
+                + "at a long tap, a blow that is never played): "
                 + string.Join(", ", unjudged.Distinct())
         );
+    }
+
+    /// <summary>
+    /// Whether a call with that many arguments reaches the method, as the scripts' binding picks among methods of one
+    /// name: "picked:AddNewTroopInfo(slot, uid)" is not a call of a record's four-number method of that name.
+    /// </summary>
+    private static bool Takes(MethodInfo method, int count)
+    {
+        var parameters = method.GetParameters();
+        var required = parameters.Count(parameter => !parameter.IsOptional);
+        var isOpen = parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute), false);
+        return count >= required - (isOpen ? 1 : 0) && (isOpen || count <= parameters.Length);
+    }
+
+    /// <summary>An integer type that holds less than the protocol's 64-bit ids.</summary>
+    private static bool IsNarrow(Type type) =>
+        type == typeof(int)
+        || type == typeof(uint)
+        || type == typeof(short)
+        || type == typeof(ushort)
+        || type == typeof(byte)
+        || type == typeof(sbyte);
+
+    /// <summary>The name of the property that the generated code gives a field: "guide_id" as "GuideId".</summary>
+    private static string PropertyName(string field) =>
+        string.Concat(
+            field
+                .Split('_', StringSplitOptions.RemoveEmptyEntries)
+                .Select(word => char.ToUpperInvariant(word[0]) + word[1..])
+        );
+
+    /// <summary>Each member that a script sets, with what it sets it to, as "a.b, c.d = e.f, g" gives two.</summary>
+    private static IEnumerable<(string Target, string Source)> Sets(string text) =>
+        from Match set in MemberSet().Matches(text)
+        let targets = Arguments(set.Groups["targets"].Value)
+        let sources = Arguments(set.Groups["sources"].Value)
+        from at in Enumerable.Range(0, Math.Min(targets.Count, sources.Count))
+        select (targets[at], sources[at]);
+
+    /// <summary>
+    /// The fields of a record that an argument reads, as "package.iapId" reads iapId. A member of the script's own
+    /// object, as "self.id", holds what the file sets it to: a field of a record that it was set from, or nothing
+    /// where it is the object's own value, as a family's message id that its maker gave. Set nowhere in the file, it
+    /// is taken for the field that it names.
+    /// </summary>
+    private static IEnumerable<string> FieldsRead(string argument, string text)
+    {
+        var read = FieldRead().Match(argument);
+        if (!read.Success)
+            return [];
+        if (!argument.StartsWith("self.", StringComparison.Ordinal) || argument.IndexOf('.', 5) >= 0)
+            return [read.Groups[1].Value];
+        var sources = Sets(text).Where(set => set.Target == argument).Select(set => set.Source).ToList();
+        return sources.Count == 0
+            ? [read.Groups[1].Value]
+            : sources.Where(source => source != argument).SelectMany(source => FieldsRead(source, ""));
     }
 
     /// <summary>A call's arguments, split at the commas outside any bracket.</summary>
     private static List<string> Arguments(string text)
     {
+        if (string.IsNullOrWhiteSpace(text))
+            return [];
         var (arguments, depth, start) = (new List<string>(), 0, 0);
         for (var i = 0; i < text.Length; i++)
         {
@@ -260,8 +317,12 @@ public sealed partial class IntakeSchemaTests : WorldTest
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../src/client"));
 
     /// <summary>The host's own narrowing of a record's id, as "(int)skill.SkillId"; not of a constant's, as "(int)Order.SourceId.Mobile".</summary>
-    [GeneratedRegex(@"\(int\)\s*[\w.]+\.(\w+Id)(?![\w.(])")]
+    [GeneratedRegex(@"\((?:u?int|u?short|s?byte)\)\s*[\w.]+\.(\w*[Ii][Dd]s?)(?![\w.(])")]
     private static partial Regex NarrowingCast();
+
+    /// <summary>A field's name that says it holds an id, whatever its case: "uid", "id", "itemid", "guide_id", "worldIdTar".</summary>
+    [GeneratedRegex("[Ii][Dd]s?(?=$|_|[A-Z])")]
+    private static partial Regex IdName();
 
     /// <summary>A call of a host object's method ("self.price:SetIapPrice(...)") or of a host type's ("CS.Game.X.Y(...)").</summary>
     [GeneratedRegex(@"(?::|\bCS\.[\w.]+\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
@@ -491,6 +552,9 @@ public sealed partial class IntakeSchemaTests : WorldTest
     {
         private static readonly string[] CountEndings = ["Amount", "Num", "Number", "Count", "Cnt", "Size", "Times"];
         public static readonly string[] Integers = ["int32", "int64", "sint32", "sint64"];
+
+        /// <summary>The integer types that the protocol writes in 64 bits.</summary>
+        public static readonly string[] Wide = ["int64", "sint64", "uint64", "fixed64", "sfixed64"];
 
         private readonly Dictionary<string, List<Field>> _byOwner = [];
 

@@ -145,9 +145,9 @@ public sealed class PVEUIInfoManager : PVEManagerInf
                 counts.Add(
                     new()
                     {
-                        UID = (int)unit.Sok.Uid,
+                        UID = unit.Sok.Uid,
                         TypeId = unit.Sok.EntityType,
-                        TroopIndex = (int)unit.Sok.ID,
+                        TroopIndex = unit.Sok.ID,
                         RemainNum = troops,
                     }
                 );

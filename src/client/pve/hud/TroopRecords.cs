@@ -18,12 +18,12 @@ public struct PVETroopStatus
     public int TroopNum;
 }
 
-/// <summary>The troops left to a unit of either side, under the three numbers of its key.</summary>
+/// <summary>The troops left to a unit of either side, under the three numbers of its key, whole.</summary>
 public struct PVEEnemyTroopStatus
 {
-    public int UID;
+    public long UID;
     public int TypeId;
-    public int TroopIndex;
+    public long TroopIndex;
     public int RemainNum;
 }
 

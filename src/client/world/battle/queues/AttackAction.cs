@@ -13,7 +13,9 @@ public sealed class AttackAction
     public int AttackType;
     public int EffectValue;
     public string? TargetKey;
-    public int TargetUid;
+
+    /// <summary>The target's owner, as wide as the server's uids.</summary>
+    public long TargetUid;
     public int TargetEntityType;
     public long TargetId;
     public bool IsMainTarget;

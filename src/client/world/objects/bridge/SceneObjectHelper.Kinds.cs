@@ -163,7 +163,7 @@ public static partial class SceneObjectHelper
         ISceneObjectLodComponentHelpper.ViolenceActiveInLowCameraByLod(obj);
     }
 
-    public static void SetSceneObjectEffect(int uid, int entityType, int id, string bundleName, int mount) =>
+    public static void SetSceneObjectEffect(long uid, int entityType, long id, string bundleName, int mount) =>
         UpdateSceneObjectEffectMount(
             GWManager.Instance.GetSceneObject(SceneObjectKey.Get(uid, entityType, id)),
             bundleName,

@@ -60,7 +60,7 @@ public struct SceneObjectKey : IEquatable<SceneObjectKey>
     public readonly bool Equals(SceneObjectKey other) =>
         _uid == other._uid && _entityType == other._entityType && _id == other._id;
 
-    public readonly bool Equals(int u, int t, long i) => _uid == u && _entityType == t && _id == i;
+    public readonly bool Equals(long u, int t, long i) => _uid == u && _entityType == t && _id == i;
 
     public override readonly bool Equals(object? obj) => obj is SceneObjectKey other && Equals(other);
 

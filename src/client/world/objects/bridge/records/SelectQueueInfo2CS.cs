@@ -14,8 +14,8 @@ public struct SelectQueueInfo2CS
     public SceneObjectKey ShipQueue5;
     public bool Valid5;
 
-    /// <summary>Selects a slot from 1 to 5. Any other slot is ignored.</summary>
-    public void AddNewTroopInfo(int slotIndex, int uid)
+    /// <summary>Selects a slot from 1 to 5. Any other slot is ignored. The uid is the player's, as wide as the server's.</summary>
+    public void AddNewTroopInfo(int slotIndex, long uid)
     {
         var key = SceneObjectKey.Get(uid, (int)EntityType.PveTroopQueue, slotIndex);
         switch (slotIndex)
