@@ -18,7 +18,7 @@ internal sealed class SessionLog : IDisposable
 
     private const int FilesKept = 10;
 
-    private LogFile? _file;
+    private LogFileWriter? _file;
 
     /// <summary>Call once the host is running.</summary>
     public void Open()
@@ -29,13 +29,15 @@ internal sealed class SessionLog : IDisposable
                 Console.Error.WriteLine(entry);
         };
 
-        var folder = new LogDirectory(Folder, Extension);
         var path = "";
         try
         {
+            var folder = new LogDirectory(Folder, Extension);
             folder.DeleteOldLogsLimitCount(FilesKept - 1);
             path = folder.GetLogFile();
-            _file = new LogFile(path);
+            // A full disk or a lost right stops the file later, and what comes after is printed on the terminal.
+            // Every line is written out at once, so that a kill loses none.
+            _file = new LogFileWriter(path, Console.Out) { AutoFlush = true };
             Log.Output = TextWriter.Synchronized(_file);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -51,69 +53,5 @@ internal sealed class SessionLog : IDisposable
     {
         Log.Output = null;
         _file?.Dispose();
-    }
-
-    /// <summary>
-    /// The log's file, which a full disk or a lost right stops: what comes after is printed on the terminal, and the
-    /// game goes on. Every line is written out at once, so that a kill loses none.
-    /// </summary>
-    private sealed class LogFile(string path) : TextWriter
-    {
-        private StreamWriter? _file = new(path) { AutoFlush = true };
-
-        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-        public override void Write(char value) => Write(value.ToString());
-
-        public override void Write(string? value)
-        {
-            if (_file is null)
-            {
-                Console.Out.Write(value);
-                return;
-            }
-
-            try
-            {
-                _file.Write(value);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                Stop(failure, value);
-            }
-        }
-
-        public override void WriteLine(string? value) => Write(value + NewLine);
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-                Close(_file);
-
-            _file = null;
-            base.Dispose(disposing);
-        }
-
-        private void Stop(Exception failure, string? unwritten)
-        {
-            var file = _file;
-            _file = null;
-            Close(file);
-            WriteFailures.Report(failure, path, System.Text.Encoding.UTF8.GetByteCount(unwritten ?? ""));
-            Console.Out.Write(unwritten);
-            Console.Out.WriteLine(
-                $"[Warning] The log {path} stops here, and goes on in the terminal: {failure.Message}"
-            );
-        }
-
-        // What was not written out cannot be, and is given up.
-        private static void Close(StreamWriter? file)
-        {
-            try
-            {
-                file?.Dispose();
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException) { }
-        }
     }
 }

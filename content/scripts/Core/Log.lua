@@ -53,19 +53,31 @@ local file = nil
 local KeptFiles = 10
 local KeptBytes = 8 * 1024 * 1024
 
---- Starts a log file of this run's lines in the folder "logs", after clearing out the oldest.
-function Log.OpenFile()
-    if file then
-        return
-    end
+local function openFile()
     local folder = CS.Quorv.Engine.LogDirectory("logs", ".log")
     folder:SetNoBackupFlag()
     folder:DeleteOldLogsLimitCount(KeptFiles - 1)
     folder:DeleteOldLogsLimitSize(KeptBytes)
     local path = folder:GetLogFile()
-    file = CS.Quorv.Engine.LogFile(path)
+    local opened = CS.Quorv.Engine.LogFile(path)
     -- A crash must not take the lines that led to it.
-    file.AutoFlush = true
+    opened.AutoFlush = true
+    return opened, path
+end
+
+--- Starts a log file of this run's lines in the folder "logs", after clearing out the oldest. On a full disk, or
+--- without the right to write there, the game goes on without it: the player is told, and the lines still reach the
+--- game's console.
+function Log.OpenFile()
+    if file then
+        return
+    end
+    local succeeded, opened, path = pcall(openFile)
+    if not succeeded then
+        Log.Warning("The scripts keep no log file in this run:", opened)
+        return
+    end
+    file = opened
     CS.Quorv.Engine.LogSystem.AddAppender(file)
     Log.Info("Logging to", path:match("[^/\\]+$"))
 end

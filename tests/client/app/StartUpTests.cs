@@ -132,6 +132,28 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_full_disk_under_the_scripts_log_is_told_and_every_log_call_and_the_game_go_on()
+    {
+        var logs = Path.Join(Application.DataFolder, "logs") + Path.DirectorySeparatorChar;
+        using (FullDisk.ForEvery(made => made.StartsWith(logs, StringComparison.Ordinal) && made.EndsWith(".log")))
+        {
+            Boot();
+            var thrown = Record.Exception(() => LogSystem.GetLogger("Lua").Warning("A line after the disk filled"));
+            Assert.True(
+                thrown is null,
+                $"Every log call of the scripts failed once their log's disk was full: {thrown}"
+            );
+            Play(1);
+        }
+
+        Assert.True(
+            Shows("The disk is full") && Shows("its log") && Shows("It goes on without it"),
+            "The scripts' log could not be kept for want of room, and the player was not told."
+        );
+        TakeErrors();
+    }
+
+    [Fact]
     public void A_message_that_comes_while_the_popup_stands_waits_its_turn_rather_than_taking_the_system_box()
     {
         Boot();

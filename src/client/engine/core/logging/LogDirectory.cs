@@ -16,7 +16,7 @@ public sealed class LogDirectory
     {
         fullPath = GetFullPath(path);
         this.extension = extension.StartsWith('.') ? extension : "." + extension;
-        Directory.CreateDirectory(fullPath);
+        WholeFiles.CreateFolder(fullPath);
     }
 
     /// <summary>Keeps the folder out of an iPhone's backups.</summary>

@@ -1,17 +1,19 @@
 using System;
 using System.IO;
 using System.Runtime.CompilerServices;
-using System.Text;
 using System.Threading;
 
 namespace Quorv.Engine;
 
-/// <summary>Writes log items to a new text file. Lines that are not flushed reach the disk when it is closed.</summary>
+/// <summary>
+/// Writes log items to a new text file. Lines that are not flushed reach the disk when it is closed. A full disk or a
+/// lost right stops the file, and the player hears of it: the log goes on without it, and so does the game.
+/// </summary>
 public sealed class LogFile : ILogAppender, IDisposable
 {
     private readonly Lock locker = new();
     private readonly ILogFormatter formatter;
-    private StreamWriter? stream;
+    private LogFileWriter? stream;
 
     public LogFile(string filePath)
         : this(new LogTextFormatter(), filePath) { }
@@ -21,13 +23,8 @@ public sealed class LogFile : ILogAppender, IDisposable
     {
         this.formatter = formatter;
         var header = formatter.Header();
-        var file = new FileInfo(filePath);
-        file.Directory?.Create();
-        var opened = file.Open(FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-
-        // The file is ours to close, also from the finaliser, which must find it still open.
-        GC.SuppressFinalize(opened);
-        stream = new StreamWriter(opened, Encoding.UTF8);
+        // The scripts' lines reach the terminal through the console appender already.
+        stream = new LogFileWriter(filePath, terminal: null);
         stream.Write(header);
     }
 

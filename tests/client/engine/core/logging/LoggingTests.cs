@@ -107,6 +107,47 @@ public sealed class LoggingTests : ClientTest
     }
 
     [Fact]
+    public void A_full_disk_stops_the_file_and_the_player_hears_of_it_once_while_logging_and_the_game_go_on()
+    {
+        using (FullDisk.For(FilePath))
+        {
+            var file = new LogFile(FilePath) { AutoFlush = true };
+            LogSystem.AddAppender(file);
+            // Every log call of the game would throw, from the scripts' as from the host's own code.
+            var thrown = Record.Exception(() =>
+            {
+                _logger.Warning("The first line that finds the disk full");
+                _logger.Warning("and the next");
+                file.Close();
+            });
+            Assert.True(thrown is null, $"A log call failed for the log file's full disk: {thrown}");
+        }
+
+        Assert.True(WriteFailures.TryTake(DataFolder, out var failure), "The player was not told of the log's disk.");
+        Assert.Equal((Path.GetFullPath(FilePath), WriteWant.Room), (failure.Path, failure.Want));
+        Assert.False(WriteFailures.TryTake(DataFolder, out _), "The stopped file was reported again for each line.");
+    }
+
+    [Fact]
+    public void The_consoles_file_goes_on_in_the_terminal_once_the_disk_is_full()
+    {
+        var terminal = new StringWriter();
+        using (FullDisk.For(FilePath))
+        using (var file = new LogFileWriter(FilePath, terminal) { AutoFlush = true })
+        {
+            file.WriteLine("lost to the disk");
+            file.WriteLine("after it");
+            Assert.True(file.IsStopped);
+        }
+
+        Assert.Equal(
+            ["lost to the disk", $"[Warning] The log {FilePath} stops here, and goes on in the terminal", "after it"],
+            terminal.ToString().Split(Environment.NewLine)[..3].Select(line => line.Split(':')[0])
+        );
+        Assert.True(WriteFailures.TryTake(DataFolder, out _), "The player was not told of the log's disk.");
+    }
+
+    [Fact]
     public void Lines_from_many_threads_stay_whole_and_a_closed_file_ignores_them()
     {
         LogSystem.AddAppender(new LogFile(FilePath));
