@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Linq;
 
 namespace Quorv.Platform;
@@ -24,6 +25,37 @@ public static class BuiltIn
             ?.PathsWithStem(stem)
             .Select(fullPath => pack.Load(fullPath + sprite, type))
             .FirstOrDefault(asset => asset is not null);
+    }
+
+    /// <summary>
+    /// The bytes of one text of the package, read straight from its file, for what must be said before there is a host
+    /// to load the package: why none can start.
+    /// </summary>
+    /// <returns>Null when the package is not there, cannot be read or has no text of that path.</returns>
+    public static byte[]? ReadText(string packageFolder, string path)
+    {
+        try
+        {
+            var bytes = WholeFiles.Read(Path.Combine(packageFolder, FileName));
+            var entry = bytes is null
+                ? null
+                : PackFile
+                    .Parse(bytes)
+                    .Entries.FirstOrDefault(entry =>
+                        entry.Kind == AssetKind.Text
+                        && string.Equals(
+                            Path.ChangeExtension(entry.Path, null),
+                            path,
+                            StringComparison.OrdinalIgnoreCase
+                        )
+                    );
+            return entry?.Payload.Unpack();
+        }
+        catch (Exception exception)
+            when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public static Loading<T> LoadAsync<T>(string path)

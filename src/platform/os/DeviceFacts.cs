@@ -20,6 +20,10 @@ public sealed record DeviceFacts
 
     /// <summary>The player's language and region, as in "en-US".</summary>
     public string Locale { get; init; } = "en-US";
+
+    /// <summary>The system's locale, as a host reads it into <see cref="Locale"/>, for what is said before one runs.</summary>
+    public static string SystemLocale() => DeviceProbe.ReadLocale() ?? new DeviceFacts().Locale;
+
     public string Processor { get; init; } = "Generic processor";
     public int ProcessorCount { get; init; } = 4;
     public int ProcessorMegahertz { get; init; } = 3000;

@@ -33,7 +33,7 @@ internal static class DeviceProbe
             Model = FirstLine(LinuxProductName) ?? usual.Model,
             UniqueId = ReadOrMakeId(Path.Combine(dataFolder, IdFile)),
             OperatingSystem = RuntimeInformation.OSDescription,
-            Locale = FromRegistry(WindowsLocaleKey, "LocaleName") ?? LocaleFromEnvironment() ?? usual.Locale,
+            Locale = ReadLocale() ?? usual.Locale,
             Processor = FromRegistry(WindowsProcessorKey, "ProcessorNameString")
                 ?? FromProcessorInfo("model name")
                 ?? usual.Processor,
@@ -55,6 +55,8 @@ internal static class DeviceProbe
 
     private static int? Number(string? text) =>
         double.TryParse(text, CultureInfo.InvariantCulture, out var value) ? (int)value : null;
+
+    public static string? ReadLocale() => FromRegistry(WindowsLocaleKey, "LocaleName") ?? LocaleFromEnvironment();
 
     private static string? LocaleFromEnvironment()
     {

@@ -123,5 +123,37 @@ public sealed class AssetPackTests : IDisposable
         Assert.Contains("x.png", Assert.Single(_host.Errors).Message);
     }
 
+    /// <summary>
+    /// Before any host runs, the launcher reads the texts that say why none can start straight from the package. A
+    /// package that is missing, damaged or without the text gives nothing, and the launcher says it in the system's
+    /// words alone.
+    /// </summary>
+    [Theory]
+    [InlineData("whole", true)]
+    [InlineData("missing", false)]
+    [InlineData("cut short", false)]
+    [InlineData("no such text", false)]
+    public void A_text_of_the_package_is_read_without_a_host_or_not_at_all(string package, bool found)
+    {
+        _host.Dispose();
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            if (package != "missing")
+                File.WriteAllBytes(
+                    Path.Combine(folder, BuiltIn.FileName),
+                    package == "cut short" ? _bytes[..^8] : _bytes
+                );
+
+            var text = BuiltIn.ReadText(folder, package == "no such text" ? "Assets/Other" : "assets/main.lua");
+
+            Assert.Equal(found ? Text : null, text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static byte[] PackOf(PackEntry entry) => new PackFile("test", [entry]).ToBytes();
 }
