@@ -27,6 +27,14 @@ public sealed class DrawIn : Behaviour
 
     private Vector3 _size = Vector3.One;
 
+    // The share as last worked out, for the camera and zoom of that frame: every thing that sails asks for it in every
+    // frame, and the camera's two zooms at the heights of the rule cost each ask a tangent.
+    private static readonly (int, CameraNormal?, float, float) Unknown = (-1, null, 0, 1);
+
+    private static (int Frame, CameraNormal? Camera, float Zoom, float Share) _lastShare = Unknown;
+
+    static DrawIn() => Statics.OnReset(() => _lastShare = Unknown);
+
     /// <summary>The object's own size, which the draw-in is kept on top of: its local scale at the usual view.</summary>
     public Vector3 Size
     {
@@ -42,8 +50,16 @@ public sealed class DrawIn : Behaviour
     /// The share of its own size that a thing of the sea is drawn at now: 1 without the strategy camera, or from
     /// <see cref="FullHeight"/> up.
     /// </summary>
-    public static float ShareNow() =>
-        MobileRTSCam.NormalCamera is { } camera ? ShareAt(camera, camera.GetCameraZoom()) : 1;
+    public static float ShareNow()
+    {
+        if (MobileRTSCam.NormalCamera is not { } camera)
+            return 1;
+
+        var (frame, zoom) = (Time.Frame, camera.GetCameraZoom());
+        if (_lastShare.Frame != frame || _lastShare.Camera != camera || _lastShare.Zoom != zoom)
+            _lastShare = (frame, camera, zoom, ShareAt(camera, zoom));
+        return _lastShare.Share;
+    }
 
     /// <summary>The share at a zoom of that camera, in a straight line between its zooms at the two heights.</summary>
     public static float ShareAt(CameraNormal camera, float zoom)
