@@ -132,6 +132,61 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_full_disk_under_the_fetched_meta_is_told_as_the_disk_and_not_as_the_network_and_a_retry_goes_on()
+    {
+        var meta = AssetManager.LocalAssets.GetCachePath(new GameAppConfig().ChannelName, null, CachePathSelector.Raw);
+        using (
+            FullDisk.ForEvery(made =>
+                made.StartsWith(meta + AssetBundleCacheWriter.TempSuffix, StringComparison.Ordinal)
+            )
+        )
+        {
+            Launch();
+            PlayUntil(() => Shows("The disk is full") || Shows("RECONNECT"), seconds: 60);
+        }
+
+        Assert.False(Shows("RECONNECT"), "A full disk was told as a network fault, and the player sent to mend that.");
+        Assert.True(Shows("It cannot start without it") && Shows("Free at least 100 MB"), "What to free was not said.");
+        TakeErrors();
+        Press("Confirm");
+        PlayUntil(() => IsReady);
+    }
+
+    [Fact]
+    public void A_network_fault_after_the_settings_could_not_be_saved_is_told_as_the_network()
+    {
+        Server.Faults.Add("/meta", HttpFault.Drop, HttpFaults.Always);
+        using (FullDisk.For(Path.Join(Application.DataFolder, "preferences.json.new")))
+        {
+            Preferences.SetInt("zoom", 3);
+            Preferences.Save();
+        }
+
+        Launch();
+        PlayUntil(() => Shows("RECONNECT") || Shows("It cannot start without it"), seconds: 60);
+        Assert.True(
+            Shows("RECONNECT") && !Shows("It cannot start without it"),
+            "A network fault was blamed on the settings that the game goes on without, and the player sent to free room."
+        );
+        TakeErrors();
+    }
+
+    [Fact]
+    public void Asking_each_frame_whether_a_write_failed_allocates_nothing_while_none_did()
+    {
+        Boot();
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            for (var frame = 0; frame < 60; frame++)
+                WriteFailureNotice.TellOfWaiting();
+        });
+        Assert.True(
+            bytes == 0,
+            $"A second of frames allocated {bytes} B to ask whether a write had failed, which the collector takes back from the frames."
+        );
+    }
+
+    [Fact]
     public void A_full_disk_under_the_scripts_log_is_told_and_every_log_call_and_the_game_go_on()
     {
         var logs = Path.Join(Application.DataFolder, "logs") + Path.DirectorySeparatorChar;

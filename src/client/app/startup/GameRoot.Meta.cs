@@ -99,9 +99,9 @@ public sealed partial class GameRoot
         );
     }
 
-    private static void ReTryOnManifestFail()
+    private static void ReTryOnManifestFail(long fetchBegan)
     {
-        if (WriteFailureNotice.LatestCause() is { } write)
+        if (WriteFailureNotice.CauseSince(fetchBegan) is { } write)
         {
             WriteFailureNotice.ShowStop(write, Restart);
             return;
@@ -153,6 +153,7 @@ public sealed partial class GameRoot
         }
 
         AppStage = AppStage.FetchGlobalMeta;
+        var fetchBegan = WriteFailureNotice.Mark();
         var sendLog = GameAppData.FetchGlobalMetaFailCnt < ReportedMetaFailures;
         yield return EnterStage(PipelineStage.PrepareGlobalMeta, sendLog: sendLog);
         yield return FetchGlobalMetaFrom(GameAppData.ManifestUrl, PrimaryMetaTries);
@@ -160,7 +161,7 @@ public sealed partial class GameRoot
             yield return FetchGlobalMetaFrom(GameAppData.BackupManifestUrl, BackupMetaTries);
 
         if (AppStage == AppStage.FetchGlobalMetaFail)
-            ReTryOnManifestFail();
+            ReTryOnManifestFail(fetchBegan);
 
         yield return Until(() => AppStage == AppStage.FetchGlobalMetaDone);
     }

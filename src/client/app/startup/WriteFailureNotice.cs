@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Game.Utility;
+using Quorv.Engine;
 using Quorv.Platform;
 
 namespace Game;
@@ -24,21 +25,21 @@ public static class WriteFailureNotice
 
     private static readonly HashSet<WriteWant> Told = [];
     private static readonly Queue<WriteFailure> Untold = [];
-    private static WriteFailure? _latest;
+
+    // Counted through the start, so that a step can tell what failed while it ran from what failed before.
+    private static long _taken;
+    private static long _latestCacheNumber;
+    private static WriteFailure? _latestCache;
 
     static WriteFailureNotice() => Statics.OnReset(Forget);
 
     /// <summary>
     /// Tells of what the game went on without, once a run for each want: the next failure of the same kind has the
-    /// same cure, and the log has each.
+    /// same cure, and the log has each. Asked every frame, it allocates nothing while nothing has failed.
     /// </summary>
     public static void TellOfWaiting()
     {
-        foreach (var failure in TakeWaiting())
-        {
-            if (Told.Add(failure.Want))
-                Untold.Enqueue(failure);
-        }
+        TakeWaiting();
 
         // Each waits for the game's own popup to be free: the system's box, which would say it at once, holds every
         // frame until it is answered.
@@ -46,15 +47,22 @@ public static class WriteFailureNotice
             SystemMessages.Show(For(Untold.Dequeue(), stopsStart: false));
     }
 
-    /// <summary>
-    /// The latest write of this start that failed for want of room or rights, if any: a fetch that could not be kept
-    /// fails as if it had not come, and the player is to hear of the disk, not of the network.
-    /// </summary>
-    public static WriteFailure? LatestCause()
+    /// <summary>Where a step that fetches begins: what failed to be written before it is no cause of its failure.</summary>
+    public static long Mark()
     {
-        foreach (var _ in TakeWaiting()) { }
+        TakeWaiting();
+        return _taken;
+    }
 
-        return _latest;
+    /// <summary>
+    /// The latest write of content or of the cache since the mark that failed for want of room or rights, if any: a
+    /// fetch that could not be kept fails as if it had not come, and the player is to hear of the disk, not of the
+    /// network. The settings and the log, which the game goes on without, are never the cause.
+    /// </summary>
+    public static WriteFailure? CauseSince(long mark)
+    {
+        TakeWaiting();
+        return _latestCacheNumber > mark ? _latestCache : null;
     }
 
     /// <summary>
@@ -73,19 +81,22 @@ public static class WriteFailureNotice
     {
         Told.Clear();
         Untold.Clear();
-        _latest = null;
+        _latestCache = null;
+        _latestCacheNumber = 0;
     }
 
-    private static List<WriteFailure> TakeWaiting()
+    private static void TakeWaiting()
     {
-        List<WriteFailure> taken = [];
         while (WriteFailures.TryTake(Application.DataFolder, out var failure))
         {
             Log.Warning($"{failure.Path} could not be written: {failure.Reason}");
-            taken.Add(_latest = failure);
-        }
+            _taken++;
+            if (LocalAssets.Holds(failure.Path))
+                (_latestCache, _latestCacheNumber) = (failure, _taken);
 
-        return taken;
+            if (Told.Add(failure.Want))
+                Untold.Enqueue(failure);
+        }
     }
 
     internal static Dialog For(WriteFailure failure, bool stopsStart)

@@ -83,14 +83,15 @@ public sealed class AssetBundleCacheWriter(LocalAssets localAssets, string asset
         if (_stream is not null)
             return _stream;
 
-        Directory.CreateDirectory(Path.GetDirectoryName(tempPath)!);
+        WholeFiles.CreateFolder(Path.GetDirectoryName(tempPath)!);
         if (File.Exists(tempPath))
         {
             Log.Warning($"The asset bundle cache temp path: {tempPath} has already existed.");
             tempPath += FreeTempNumber();
+            File.Delete(tempPath);
         }
 
-        var file = File.Create(tempPath);
+        var file = WholeFiles.CreateNew(tempPath);
         return _stream = encryption && localAssets.Keyt is { } key ? new AssetBundleCryptStream(file, key) : file;
     }
 

@@ -166,6 +166,16 @@ public sealed partial class LocalAssets
             _ => PackFolder,
         };
 
-    private static string CreateFolder(string name) =>
-        Directory.CreateDirectory(Path.Join(Application.DataFolder, name)).FullName;
+    /// <summary>Whether the path lies in a folder of the cache, where content is downloaded or unpacked to.</summary>
+    public static bool Holds(string path)
+    {
+        var inside = Path.GetRelativePath(Application.DataFolder, path);
+        var top = inside.AsSpan(0, Math.Max(inside.IndexOf(Path.DirectorySeparatorChar), 0));
+        return top.SequenceEqual(PackFolder)
+            || top.SequenceEqual(RawFolder)
+            || Enum.TryParse<CachePathSelector>(top, out var selector) && FolderName(selector) == top.ToString();
+    }
+
+    // A full disk or a lost right is told to the player, as for any file of the cache.
+    private static string CreateFolder(string name) => WholeFiles.CreateFolder(Path.Join(Application.DataFolder, name));
 }
