@@ -6,6 +6,9 @@ namespace Quorv.Server;
 /// <summary>What the local server is told when it starts.</summary>
 public sealed record LocalServerOptions
 {
+    /// <summary>The first player's uid, unless a test asks for another.</summary>
+    public const long FirstPlayer = 10_001;
+
     /// <summary>The tree that the content builder made to be served.</summary>
     public required string ServedFolder { get; init; }
 
@@ -32,6 +35,9 @@ public sealed record LocalServerOptions
     /// wants its player to have been through something already.
     /// </summary>
     public IReadOnlyList<long> NewcomerProgress { get; init; } = [];
+
+    /// <summary>The uid of the first player to log in; each next one takes the next.</summary>
+    public long FirstUid { get; init; } = FirstPlayer;
 
     /// <summary>The Base64 key that a login hands out for the config texts. Empty leaves them plain.</summary>
     public string ClientSecret { get; init; } = "";

@@ -29,6 +29,12 @@ public sealed partial class PveScenario : GameScenario
     private static IEnumerable<DamageTweenPlayCtr> Texts =>
         Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled);
 
+    /// <summary>
+    /// A uid past 32 bits, as a server may give: the player's fleets are still sent and their blows still played, by
+    /// host readers that take it whole.
+    /// </summary>
+    protected override long PlayerUid => (1L << 31) + LocalServerOptions.FirstPlayer;
+
     private PveFight? Fight => Server.Get<PveArena>().Current(Game.GameLogin.Instance.UserInfo!.Uid);
 
     protected override void Play()

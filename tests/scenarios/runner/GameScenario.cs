@@ -104,6 +104,9 @@ public abstract partial class GameScenario : Scenario
     /// <summary>Whether the player starts as a real newcomer, whom the tutorial meets, and not as one through it.</summary>
     protected virtual bool IsNewcomer => false;
 
+    /// <summary>The uid that the player logs in with.</summary>
+    protected virtual long PlayerUid => LocalServerOptions.FirstPlayer;
+
     protected override HostOptions Configure(HostOptions options)
     {
         Server = LocalServer.Start(
@@ -115,6 +118,7 @@ public abstract partial class GameScenario : Scenario
                 Clock = options.Clock,
                 IsStepped = true,
                 NewcomerProgress = IsNewcomer ? [] : Newcomers.PastTheTutorial,
+                FirstUid = PlayerUid,
             }
         );
         return options with { DataFolder = DataFolder, Reachability = () => Reachability.LocalNetwork };

@@ -34,6 +34,12 @@ public sealed class BattleScenario : GameScenario
     private static IEnumerable<DamageTweenPlayCtr> Texts =>
         Scenes.FindAll<DamageTweenPlayCtr>().Where(it => it.IsActiveAndEnabled);
 
+    /// <summary>
+    /// A uid past 32 bits, as a server may give: the player's fleets are still sent and their blows still played, by
+    /// host readers that take it whole.
+    /// </summary>
+    protected override long PlayerUid => (1L << 31) + LocalServerOptions.FirstPlayer;
+
     private Sea Sea => Server.Get<Sea>();
 
     private MapDragonInstance? Dragon => MapDragonManager.Instance.DragonOf(KeyOf(Fleet(Galleon)));

@@ -9,7 +9,6 @@ namespace Quorv.Server;
 /// <summary>Lets a device in as its own player, making one the first time, and lets a token back in after a drop.</summary>
 public sealed class LoginHandler() : Handler<Request, Response>(BodyMsgId.Login)
 {
-    private const long FirstUid = 10_001;
     private const int TokenDigits = 32;
 
     private readonly Dictionary<string, Captain> _byToken = [];
@@ -70,7 +69,7 @@ public sealed class LoginHandler() : Handler<Request, Response>(BodyMsgId.Login)
     private Captain OwnerOf(string deviceId)
     {
         var uids = Accounts.UidByDevice;
-        uids.TryAdd(deviceId, FirstUid + uids.Count);
+        uids.TryAdd(deviceId, Realm.Options.FirstUid + uids.Count);
         return Realm.CaptainOf(uids[deviceId]);
     }
 
