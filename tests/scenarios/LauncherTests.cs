@@ -8,6 +8,8 @@ using System.Reflection;
 using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
+using Game.Utility;
+using Quorv.Platform;
 using Quorv.Tests;
 using Xunit;
 
@@ -25,6 +27,11 @@ public sealed class LauncherTests
 
     private const string PreferenceKept = "a-mark-of-the-test";
     private const string Preferences = $$"""{ "{{PreferenceKept}}": { "text": "kept" } }""";
+
+    // The system's numbers for a full disk, a read-only one, and a want that the player cannot mend.
+    private const int NoSpace = 28;
+    private const int ReadOnly = 30;
+    private const int BrokenLink = 40;
 
     private static readonly TimeSpan LongestStart = TimeSpan.FromMinutes(2);
 
@@ -52,6 +59,46 @@ public sealed class LauncherTests
         var said = Assert.Single((output + errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(reason, said);
         Assert.True(said.Contains(advice, StringComparison.Ordinal), $"The player was not told what to try: {said}");
+    }
+
+    /// <summary>
+    /// Before any host, the box of a data folder that cannot be made or written in says it in the texts that the game
+    /// shows before its packs load, read from the package, in the system's language, with the room that the game asks
+    /// for: a read-only disk or a full one wants the right or the room in the folder itself, which stands.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        NoSpace,
+        "en_GB",
+        "Quorv cannot start",
+        "{0}, for the disk that holds it is full. Free at least 100 MB"
+    )]
+    [InlineData(ReadOnly, "de-AT", "Quorv kann nicht starten", "Erlaube ihm, in {0} zu schreiben")]
+    [InlineData(BrokenLink, "ar-EG", "تعذّر تشغيل Quorv", "{0}: a reason of the system's")] // no want to mend
+    public void A_data_folder_that_cannot_be_written_in_is_told_in_the_systems_language_from_the_package(
+        int error,
+        string locale,
+        string title,
+        string message
+    )
+    {
+        using var data = new TemporaryFolder("quorv-data-folder-");
+        var failure = new IOException("a reason of the system's", error);
+
+        var told = Launcher.DataFolderFault.Describe(
+            data.Path,
+            failure,
+            LangConfigPreStage.ReadPackaged(ContentFolder.Package),
+            locale
+        );
+
+        Assert.Equal(title, told.Title);
+        var expected = string.Format(CultureInfo.InvariantCulture, message, data.Path);
+        Assert.True(
+            told.Message.Contains(expected, StringComparison.Ordinal),
+            $"The player was not told what failed and what to do: {told.Message}"
+        );
+        Assert.Single(told.Buttons);
     }
 
     [Fact]

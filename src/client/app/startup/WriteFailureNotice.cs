@@ -105,7 +105,7 @@ public static class WriteFailureNotice
         var what = What(failure.Path);
         var folder = Application.DataFolder;
         var message = room
-            ? Format("loading_disk_full", what, Megabytes(Math.Max(failure.Bytes, LeastRoomAskedFor)), folder)
+            ? Format("loading_disk_full", what, RoomToFree(failure.Bytes), folder)
             : Format("loading_disk_denied", what, folder);
         var then = Text(stopsStart ? "loading_disk_cannot_start" : "loading_disk_goes_on");
         return new Dialog(
@@ -128,6 +128,9 @@ public static class WriteFailureNotice
                 ? $"{Text("loading_disk_what_log")} ({file})"
             : Text("loading_disk_what_content");
     }
+
+    /// <summary>What the player is asked to free for a write that would have taken so many bytes: "100 MB".</summary>
+    public static string RoomToFree(long bytes) => Megabytes(Math.Max(bytes, LeastRoomAskedFor));
 
     private static string Megabytes(long bytes) =>
         ((bytes + Megabyte - 1) / Megabyte).ToString("N0", CultureInfo.InvariantCulture) + " MB";

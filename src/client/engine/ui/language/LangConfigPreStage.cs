@@ -20,6 +20,16 @@ public sealed class LangConfigPreStage
     /// <summary>Reads the table. A fault in it is logged, and the texts before the fault stay.</summary>
     public void Prepare() => Prepare(BuiltIn.Load<TextAsset>(Resource));
 
+    /// <summary>
+    /// The table as the package holds it, read before there is a host: the launcher says with it why none can start.
+    /// </summary>
+    public static LangConfigPreStage ReadPackaged(string packageFolder)
+    {
+        var table = new LangConfigPreStage();
+        table.Prepare(BuiltIn.ReadText(packageFolder, Resource) is { } bytes ? new TextAsset(bytes) : null);
+        return table;
+    }
+
     public LangConfigPreStageItem? GetLangItem(string key) => _dict.GetValueOrDefault(key);
 
     internal void Prepare(TextAsset? resource)

@@ -127,8 +127,14 @@ public static class LanguageUtils
 
     public static string GetTransformLanguage(string systemLanguage)
     {
-        var lowered = systemLanguage.ToLowerInvariant();
-        Log.Error("systemLanguageLower: " + lowered);
+        Log.Error("systemLanguageLower: " + systemLanguage.ToLowerInvariant());
+        return CodeOfLocale(systemLanguage);
+    }
+
+    /// <summary>The language code for a locale, as in "de-AT"; English for one that the game has no texts for.</summary>
+    public static string CodeOfLocale(string locale)
+    {
+        var lowered = locale.ToLowerInvariant();
         return lowered switch
         {
             "ja" or "ja-jp" or "japanese" => "ja",
