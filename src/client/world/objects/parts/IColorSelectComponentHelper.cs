@@ -5,7 +5,7 @@ namespace Quorv.GameLogic;
 /// <summary>Works out whose an object is, as the player sees it.</summary>
 public static class IColorSelectComponentHelper
 {
-    public static ColorSelector GetColorSelectorInfo(int selfId, long allianceId) =>
+    public static ColorSelector GetColorSelectorInfo(long selfId, long allianceId) =>
         selfId == GameLogin.Instance.UserInfo?.Uid ? ColorSelector.Self : GetColorSelectorInfo(allianceId);
 
     public static ColorSelector GetColorSelectorInfo(long allianceId) =>
