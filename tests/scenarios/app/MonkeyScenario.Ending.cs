@@ -108,11 +108,9 @@ public sealed partial class MonkeyScenario
 
     private string TakeAStepBack()
     {
-        if (WayBack.FirstOrDefault(Shows) is { } button && Shows(button))
-            return TryClickText(button);
-
         // A box that a press opened, as a raid's corner button opens "Strike the Flag?", is left by its own button; so
-        // is a notice that the scripts open by name, and the test store's question, which the way back declines.
+        // is a notice that the scripts open by name, the test store's question, which the way back declines, and
+        // whatever the link's faults have the game say, which its own button answers.
         if (AWayOut() is { } wayOut)
         {
             Click(((RectTransform)wayOut.Transform).ScreenBounds.Center);
@@ -153,15 +151,23 @@ public sealed partial class MonkeyScenario
 
     /// <summary>
     /// Every way out that the game declares, the further out the earlier where one box holds several: the system's
-    /// popup, left by its cancel where it offers one and else by the confirm that is its only way on; a notice's close;
-    /// the buttons that the raid's view binds to leaving, its give-up box's confirm (where the cancel would stay in the
-    /// raid), the guide bubble's dismissal and the corner button that opens the give-up box; and each script's screen's
-    /// own way out, a window's close, a preview's back, a battle's retreat, a replay's leave, a bar's cancel.
+    /// popup, left by its cancel where it offers one and else by the confirm that is its only way on; the notice of
+    /// the server's closing, each of whose buttons starts the game again; the offer of a new version, declined where
+    /// it may be; a notice's close; the buttons that the raid's view binds to leaving, its give-up box's confirm (where
+    /// the cancel would stay in the raid), the guide bubble's dismissal and the corner button that opens the give-up
+    /// box; and each script's screen's own way out, a window's close, a preview's back, a battle's retreat, a replay's
+    /// leave, a bar's cancel, the guide's skip.
     /// </summary>
     private static IEnumerable<Selectable> DeclaredWaysOut() =>
         Scenes
             .FindAll<SystemPopup>()
             .SelectMany(popup => new Selectable[] { popup.CancelButton, popup.ConfirmButton, popup.CloseButton })
+            .Concat(
+                Scenes
+                    .FindAll<ServerSuspendView>()
+                    .SelectMany(view => new Selectable[] { view.OkButton, view.RefreshButton, view.OtherButton })
+            )
+            .Concat(Scenes.FindAll<BinaryUpdateView>().Select(view => view.DoubleDenyButton))
             .Concat(Scenes.FindAll<UIPopup>().Select(popup => popup.CloseButton).OfType<Selectable>())
             .Concat(
                 Scenes
@@ -289,22 +295,6 @@ public sealed partial class MonkeyScenario
         }
 
         return (middle, false);
-    }
-
-    /// <returns>What it did.</returns>
-    private string TryClickText(string text)
-    {
-        try
-        {
-            ClickText(text);
-            return text;
-        }
-        catch (InvalidOperationException)
-        {
-            // It says more than that, and is no button.
-            Press(Key.Escape);
-            return $"Escape over {text}";
-        }
     }
 
     private static bool IsAtSea() =>

@@ -40,8 +40,6 @@ public sealed partial class MonkeyScenario : WeighedScenario
 
     private const string HudPortrait = "Content/Portrait";
 
-    private static readonly string[] WayBack = ["RECONNECT", "Retry", "CONFIRM", "LATER", "OK", "Skip tutorial"];
-
     private readonly Lock _lock = new();
     private readonly HashSet<(int Id, bool IsPush, long Key)> _spoiled = [];
     private int _errorsOfSpoiledMessages;

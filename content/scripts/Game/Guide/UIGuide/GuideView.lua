@@ -27,9 +27,11 @@ function GuideView:OnCreate()
             self.page.onNext()
         end
     end)
-    self:OnClick(self.skip, function()
-        self.page.onSkip()
-    end)
+end
+
+--- The skip: the tutorial leaves off.
+function GuideView:Leave()
+    self.page.onSkip()
 end
 
 function GuideView:OnOpen(page)
