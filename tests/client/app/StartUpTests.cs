@@ -187,6 +187,31 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_full_disk_under_the_players_progress_is_told_and_the_progress_is_saved_once_there_is_room()
+    {
+        var server = Path.Join(Application.DataFolder, "server");
+        using (
+            FullDisk.ForEvery(made => made.StartsWith(server + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        )
+        {
+            Boot();
+            Play(3);
+        }
+
+        Assert.True(
+            Shows("The disk is full") && Shows("your progress") && Shows("It goes on without it"),
+            "The player's progress silently stopped being saved on a full disk."
+        );
+        TakeErrors();
+        Press("Confirm");
+        Play(3);
+        Assert.True(
+            Directory.GetFiles(Path.Join(server, "captains"), "*.json", SearchOption.AllDirectories).Length > 0,
+            "The player's progress was not saved once there was room again."
+        );
+    }
+
+    [Fact]
     public void A_full_disk_under_the_scripts_log_is_told_and_every_log_call_and_the_game_go_on()
     {
         var logs = Path.Join(Application.DataFolder, "logs") + Path.DirectorySeparatorChar;

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Threading;
 using Constant;
+using Quorv.Platform;
 
 namespace Quorv.Server;
 
@@ -33,7 +34,7 @@ public sealed class Realm : IDisposable
     internal Realm(LocalServerOptions options)
     {
         Options = options;
-        Folder = options.DataFolder is { } data ? Directory.CreateDirectory(Path.Join(data, "server")).FullName : null;
+        Folder = options.DataFolder is { } data ? MakeFolder(Path.Join(data, "server")) : null;
         Random = new Random(options.Seed);
         _world = StateIn("world");
         foreach (var feature in DiscoverFeatures())
@@ -144,6 +145,23 @@ public sealed class Realm : IDisposable
             .Where(type => type.IsSubclassOf(typeof(ServerFeature)) && !type.IsAbstract)
             .OrderBy(type => type.Name, StringComparer.Ordinal)
             .Select(type => (ServerFeature)Activator.CreateInstance(type)!);
+
+    // On a full disk the server still serves, from what it has read and in memory, and each save tries again: the
+    // player hears of the disk from the game.
+    private static string MakeFolder(string path)
+    {
+        try
+        {
+            return WholeFiles.CreateFolder(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(
+                $"The local server cannot make {path}, and keeps what changes in memory: {failure.Message}"
+            );
+            return Path.GetFullPath(path);
+        }
+    }
 
     private SavedState StateIn(string name) => new(Folder is null ? null : Path.Join(Folder, name));
 

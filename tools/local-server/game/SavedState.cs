@@ -4,6 +4,7 @@ using System.IO;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Google.Protobuf;
+using Quorv.Platform;
 
 namespace Quorv.Server;
 
@@ -18,6 +19,7 @@ internal sealed class SavedState(string? folder)
     };
 
     private readonly Dictionary<Type, Entry> _entries = [];
+    private bool _failing;
 
     /// <summary>
     /// The one record of this type, new or as it was left. Just change it: its public fields and settable properties
@@ -32,7 +34,10 @@ internal sealed class SavedState(string? folder)
         return (T)entry.Value;
     }
 
-    /// <summary>Writes the records that have changed. A kill leaves each file either old or new.</summary>
+    /// <summary>
+    /// Writes the records that have changed. A kill leaves each file either old or new. A record that cannot be written
+    /// is tried again at the next save, and the player hears of a full disk or a lost right as of the game's own files.
+    /// </summary>
     public void Save()
     {
         if (folder is null)
@@ -45,10 +50,21 @@ internal sealed class SavedState(string? folder)
                 continue;
 
             var path = PathOf(type);
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path + ".new", json);
-            File.Move(path + ".new", path, overwrite: true);
-            entry.Written = json;
+            try
+            {
+                WholeFiles.CreateFolder(folder);
+                WholeFiles.Write(path, json);
+                entry.Written = json;
+                _failing = false;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Said once for each time that saving stops, not at every save.
+                if (!_failing)
+                    Console.Error.WriteLine($"The local server cannot save {path}, and tries again: {failure.Message}");
+
+                _failing = true;
+            }
         }
     }
 

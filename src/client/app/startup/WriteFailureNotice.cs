@@ -23,6 +23,9 @@ public static class WriteFailureNotice
     private const string PreferenceFileName = "preferences.json";
     private const string LogFolder = "logs";
 
+    // Where the local server keeps the player's world and progress, when the game runs one.
+    private const string ServerFolder = "server";
+
     private static readonly HashSet<WriteWant> Told = [];
     private static readonly Queue<WriteFailure> Untold = [];
 
@@ -126,6 +129,8 @@ public static class WriteFailureNotice
                 ? $"{Text("loading_disk_what_settings")} ({file})"
             : inside.StartsWith(LogFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
                 ? $"{Text("loading_disk_what_log")} ({file})"
+            : inside.StartsWith(ServerFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                ? Text("loading_disk_what_progress")
             : Text("loading_disk_what_content");
     }
 

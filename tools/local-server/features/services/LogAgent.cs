@@ -5,6 +5,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quorv.Platform;
 
 namespace Quorv.Server;
 
@@ -42,7 +43,7 @@ public sealed class LogAgent : ServerFeature, IListedService
         lock (_events)
         {
             if (FilePath is { } path)
-                File.AppendAllLines(path, [record.ToJsonString()]);
+                Keep(path, record.ToJsonString());
 
             _events.Enqueue(record);
             if (_events.Count > RecordsRemembered)
@@ -54,8 +55,22 @@ public sealed class LogAgent : ServerFeature, IListedService
 
     protected internal override void Start()
     {
-        if (FilePath is { } path)
+        if (FilePath is { } path && File.Exists(path))
             File.Delete(path);
+    }
+
+    // The record is taken all the same, as a real agent would take it whatever became of its copy on this machine; the
+    // player hears of a full disk or a lost right as of the game's own files.
+    private static void Keep(string path, string line)
+    {
+        try
+        {
+            File.AppendAllLines(path, [line]);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            WriteFailures.Report(failure, path, Encoding.UTF8.GetByteCount(line) + 1);
+        }
     }
 
     // The body is labelled as a form, but is not encoded as one.
