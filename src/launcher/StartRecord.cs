@@ -36,10 +36,7 @@ internal static class StartRecord
             // written through either.
             TakeAway(draft);
             if (ReadLast(Path.Combine(dataFolder, FileName)) is { Length: > 0 } last)
-            {
-                using var copy = new FileStream(draft, FileMode.CreateNew, FileAccess.Write);
-                copy.Write(last);
-            }
+                Copy(last, draft);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -81,8 +78,25 @@ internal static class StartRecord
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            WriteFailures.Report(failure, record, 0);
             Log.Warning($"The record of this start's code could not be kept as {record}: {failure.Message}");
             Forget(draft);
+        }
+    }
+
+    // A full disk or a lost right is the player's to hear of, as for any file of the data folder.
+    private static void Copy(byte[] last, string draft)
+    {
+        using var copy = WholeFiles.CreateNew(draft);
+        try
+        {
+            copy.Write(last);
+            copy.Flush();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            WriteFailures.Report(failure, draft, last.Length);
+            throw;
         }
     }
 

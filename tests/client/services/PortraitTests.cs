@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -97,6 +98,38 @@ public sealed class PortraitTests : GameTest
         ImageManager.PromoteAuditPortraitToFormal();
         ImageManager.PromoteAuditPortraitToFormal();
         Assert.Equal(Png, File.ReadAllBytes(Directory.GetFiles(Path.Join(DataFolder, "10001/photo")).Single()));
+    }
+
+    [Theory]
+    [InlineData("the picture")]
+    [InlineData("its folder")]
+    public void A_picture_fetched_onto_a_full_disk_is_shown_and_the_player_told_though_it_is_not_kept(string full)
+    {
+        Boot();
+        var name = Upload()!;
+        var path = Path.Join(DataFolder, name);
+        // The upload keeps no copy here: the folder stands only when something else was kept in it.
+        if (full == "the picture")
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+
+        Texture2D? shown = null;
+        using (FullDisk.ForEvery(made => path.StartsWith(made, StringComparison.Ordinal) || made.StartsWith(path)))
+        {
+            ImageLoader.Instance.LoadImage(name, (_, picture) => shown = picture);
+            PlayUntil(() => shown is not null);
+            Play(1);
+        }
+
+        var errors = TakeErrors();
+        Assert.True(
+            errors.Count == 0,
+            $"A picture that could not be kept failed its fetch: {string.Join('\n', errors)}"
+        );
+        Assert.True(
+            Shows("The disk is full"),
+            "The picture was not kept for want of room, and the player was not told."
+        );
+        Assert.False(File.Exists(path));
     }
 
     [Theory]

@@ -68,7 +68,21 @@ public static partial class ImageManager
         var texture = Decode(file);
         callback?.Invoke(texture);
         if (texture is not null)
+            KeepDownloaded(file, filePath);
+    }
+
+    // Only a copy of what the server keeps: one that finds no room, or no right to be written, is fetched again the
+    // next time, and the player hears of the disk.
+    private static void KeepDownloaded(byte[] file, string filePath)
+    {
+        try
+        {
             SaveToDisk(file, filePath);
+        }
+        catch (Exception failure) when (WriteFailure.Within(failure) is not null)
+        {
+            Log.Warning($"The picture {filePath} is not kept on this device: {failure.Message}");
+        }
     }
 
     private static WebRequest BuildUpload(byte[] content)

@@ -46,7 +46,7 @@ public static partial class ImageManager
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        WholeFiles.CreateFolder(Path.GetDirectoryName(path)!);
         WholeFiles.Write(path, bytes, ".temp");
     }
 
