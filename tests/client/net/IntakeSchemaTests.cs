@@ -179,7 +179,9 @@ public sealed partial class IntakeSchemaTests : WorldTest
         var found = (
             from file in Directory.GetFiles(ScriptsFolder(), "*.lua", SearchOption.AllDirectories)
             let text = File.ReadAllText(file)
+            let aliases = HostAliases(text)
             from Match call in HostCall().Matches(text)
+            where call.Groups["holder"].Value is "" or "CS" || aliases.Contains(call.Groups["holder"].Value)
             let arguments = Arguments(call.Groups["arguments"].Value)
             from method in readers[call.Groups["name"].Value]
             where Takes(method, arguments.Count)
@@ -271,13 +273,17 @@ public sealed partial class IntakeSchemaTests : WorldTest
         select (targets[at], sources[at]);
 
     /// <summary>
-    /// The fields of a record that an argument reads, as "package.iapId" reads iapId. A member of the script's own
-    /// object, as "self.id", holds what the file sets it to: a field of a record that it was set from, or nothing
-    /// where it is the object's own value, as a family's message id that its maker gave. Set nowhere in the file, it
-    /// is taken for the field that it names.
+    /// The fields of a record that an argument reads, as "package.iapId" reads iapId. A local, as "id" in "local id =
+    /// record.buildingId", holds what the file sets it to. So does a member of the script's own object, as "self.id":
+    /// a field of a record that it was set from, or nothing where it is the object's own value, as a family's message
+    /// id that its maker gave. Set nowhere in the file, a member is taken for the field that it names.
     /// </summary>
     private static IEnumerable<string> FieldsRead(string argument, string text)
     {
+        if (LocalName().IsMatch(argument))
+            return Sets(text)
+                .Where(set => set.Target == argument && set.Source != argument)
+                .SelectMany(set => FieldsRead(set.Source, ""));
         var read = FieldRead().Match(argument);
         if (!read.Success)
             return [];
@@ -324,16 +330,33 @@ public sealed partial class IntakeSchemaTests : WorldTest
     [GeneratedRegex("[Ii][Dd]s?(?=$|_|[A-Z])")]
     private static partial Regex IdName();
 
-    /// <summary>A call of a host object's method ("self.price:SetIapPrice(...)") or of a host type's ("CS.Game.X.Y(...)").</summary>
-    [GeneratedRegex(@"(?::|\bCS\.[\w.]+\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
+    /// <summary>The locals that a file binds to the host's types or namespaces, as "local Simulator = CS.BattleSimulator".</summary>
+    private static HashSet<string> HostAliases(string text) =>
+        Sets(text)
+            .Where(set => LocalName().IsMatch(set.Target) && set.Source.StartsWith("CS.", StringComparison.Ordinal))
+            .Select(set => set.Target)
+            .ToHashSet();
+
+    /// <summary>
+    /// A call of a host object's method ("self.price:SetIapPrice(...)"), or of a type's or a record's by the path that
+    /// starts at its holder ("CS.Game.X.Y(...)", "Simulator.PlayDamage(...)"), which must be the host's for the call to be.
+    /// </summary>
+    [GeneratedRegex(@"(?::|\b(?<holder>\w+)(?:\.\w+)*\.)(?<name>\w+)\((?<arguments>[^()]*(?:\([^()]*\)[^()]*)*)\)")]
     private static partial Regex HostCall();
 
-    /// <summary>The scripts setting members, as "record.TeamQueueId, record.Status = data.teamQueueId, data.status".</summary>
+    /// <summary>
+    /// The scripts setting members or locals, as "record.TeamQueueId, record.Status = data.teamQueueId, data.status" or
+    /// "local id = record.buildingId".
+    /// </summary>
     [GeneratedRegex(
-        @"^[ \t]*(?<targets>[\w.]+(?:[ \t]*,[ \t]*[\w.]+)*)[ \t]*=[ \t]*(?<sources>[^=\r\n][^\r\n]*)$",
+        @"^[ \t]*(?:local[ \t]+)?(?<targets>[\w.]+(?:[ \t]*,[ \t]*[\w.]+)*)[ \t]*=[ \t]*(?<sources>[^=\r\n][^\r\n]*)$",
         RegexOptions.Multiline
     )]
     private static partial Regex MemberSet();
+
+    /// <summary>An argument that names a local, as "id".</summary>
+    [GeneratedRegex(@"^[A-Za-z_]\w*$")]
+    private static partial Regex LocalName();
 
     /// <summary>An argument that reads a field of a record, as "package.iapId".</summary>
     [GeneratedRegex(@"^[\w.\[\]]*\.(\w+)$")]
