@@ -8,35 +8,15 @@ public sealed partial class CollectorPacer
 {
     /// <summary>What stopping their collector does for the scripts: the steps wait while paced, and the automatic
     /// collector's cycles otherwise; either way only up to the <see cref="Ceiling"/>.</summary>
-    public void StopCollector()
-    {
-        if (Mode != CollectorMode.Automatic)
-        {
-            Enter(CollectorMode.Held);
-            return;
-        }
-
-        _isStopped = true;
-        Tune();
-        MeasureOnce();
-        Arm();
-    }
+    public void StopCollector() =>
+        Enter(Mode is CollectorMode.Automatic or CollectorMode.Stopped ? CollectorMode.Stopped : CollectorMode.Held);
 
     /// <summary>What restarting their collector does for the scripts: the steps go on after
     /// <see cref="StopCollector"/> while paced, and the automatic collector runs otherwise.</summary>
-    public void RestartCollector()
-    {
-        if (Mode != CollectorMode.Automatic)
-        {
-            Enter(CollectorMode.Pacing);
-            return;
-        }
-
-        _isStopped = false;
-        Tune();
-        if (!_lua.IsDisposed)
-            _lua.Gc(LuaGc.Restart);
-    }
+    public void RestartCollector() =>
+        Enter(
+            Mode is CollectorMode.Automatic or CollectorMode.Stopped ? CollectorMode.Automatic : CollectorMode.Pacing
+        );
 
     /// <summary>Whether the scripts' collector is running as they see it: not stopped by them.</summary>
     public bool IsRunning => !IsHolding;

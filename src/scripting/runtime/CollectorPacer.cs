@@ -9,6 +9,10 @@ public enum CollectorMode
     /// <summary>Lua's own automatic collector, inside whatever script allocates.</summary>
     Automatic,
 
+    /// <summary>Nobody until the scripts restart their collector, which they stopped before pacing began, but for a
+    /// whole collection each time the heap passes the pacer's ceiling.</summary>
+    Stopped,
+
     /// <summary>The pacer's steps after each frame, with the automatic collector stopped.</summary>
     Pacing,
 
@@ -111,7 +115,6 @@ public sealed partial class CollectorPacer
     /// <summary>Where the first cycle that the ceiling began ran, until the warning tells it.</summary>
     private string? _reachedIn;
 
-    private bool _isStopped;
     private bool _isWarned;
 
     /// <param name="lua">The environment whose collector this paces, from when it is started.</param>
@@ -150,13 +153,14 @@ public sealed partial class CollectorPacer
     public long Trigger => _live + (long)(TriggerShare * (Ceiling - _live));
 
     /// <summary>
-    /// Hands the collection to the steps from now on, beginning with a cycle; the first time the ceiling is needed, a
+    /// Hands the collection to the steps from now on, beginning with a cycle, held if the scripts have stopped their
+    /// collector; the first time the ceiling is needed, a
     /// whole collection measures what lives.
     /// </summary>
     public void Start()
     {
-        if (Mode == CollectorMode.Automatic)
-            Enter(CollectorMode.Pacing);
+        if (Mode is CollectorMode.Automatic or CollectorMode.Stopped)
+            Enter(Mode == CollectorMode.Stopped ? CollectorMode.Held : CollectorMode.Pacing);
     }
 
     /// <summary>
@@ -194,7 +198,7 @@ public sealed partial class CollectorPacer
 
     /// <summary>Whether the scripts have stopped their collector: the steps are held, or the automatic collector is
     /// stopped.</summary>
-    private bool IsHolding => Mode == CollectorMode.Held || (Mode == CollectorMode.Automatic && _isStopped);
+    private bool IsHolding => Mode is CollectorMode.Held or CollectorMode.Stopped;
 
     /// <summary>The policy's share of steps for this frame, at the paced steps' size.</summary>
     private bool Pace(bool isBusy)
@@ -284,8 +288,8 @@ public sealed partial class CollectorPacer
             _lua.Gc(LuaGc.Step, -(int)Math.Min(room, int.MaxValue));
     }
 
-    /// <summary>Gives Lua's collector the pause and step multiplier that the mode calls for: the ceiling's while paced,
-    /// held or stopped, and otherwise the scripts' own where they ask it to collect sooner or in larger steps than the
+    /// <summary>Gives Lua's collector the pause and step multiplier that the mode calls for: the scripts' own while it is
+    /// automatic, where they ask it to collect sooner or in larger steps than the ceiling's, and otherwise the
     /// ceiling's.</summary>
     private void Tune()
     {
@@ -293,7 +297,7 @@ public sealed partial class CollectorPacer
             return;
 
         var (multiplier, pause) =
-            Mode == CollectorMode.Automatic && !_isStopped
+            Mode == CollectorMode.Automatic
                 ? (Math.Max(CeilingMultiplier, _usual.Multiplier), Math.Min(CallPause, _usual.Pause))
                 : (CeilingMultiplier, CallPause);
         _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
@@ -319,15 +323,8 @@ public sealed partial class CollectorPacer
     /// </summary>
     private void Enter(CollectorMode mode)
     {
-        var (wasAutomatic, isAutomatic) = (Mode == CollectorMode.Automatic, mode == CollectorMode.Automatic);
+        var wasPaced = Policy is not null;
         Mode = mode;
-        _isStopped = false;
-        if (wasAutomatic == isAutomatic)
-        {
-            Arm();
-            return;
-        }
-
         if (_lua.IsDisposed)
         {
             (Mode, Policy) = (CollectorMode.Automatic, null);
@@ -335,15 +332,23 @@ public sealed partial class CollectorPacer
         }
 
         Tune();
-        if (isAutomatic)
+        switch (mode)
         {
-            Policy = null;
-            _lua.Gc(LuaGc.Restart);
-            return;
+            case CollectorMode.Automatic:
+                // Given back running, to go on with any cycle under way.
+                Policy = null;
+                _lua.Gc(LuaGc.Restart);
+                return;
+            case CollectorMode.Pacing or CollectorMode.Held when !wasPaced:
+                MeasureOnce();
+                Policy = new CollectorPolicy(_lua.HeapBytes);
+                break;
+            case CollectorMode.Stopped:
+                Policy = null;
+                MeasureOnce();
+                break;
         }
 
-        MeasureOnce();
-        Policy = new CollectorPolicy(_lua.HeapBytes);
         Arm();
     }
 

@@ -294,6 +294,25 @@ public sealed class CollectorPacerTests : ScriptTest
         Assert.True(double.Parse(Show("return collectgarbage('count')")!) > 0);
     }
 
+    [Fact]
+    public void A_collector_the_scripts_stopped_before_pacing_stays_stopped_once_paced_until_they_restart_it()
+    {
+        var pacer = new CollectorPacer(Lua);
+        Lua.Run("collectgarbage('stop')");
+        Assert.Equal((CollectorMode.Stopped, "false"), (pacer.Mode, Show("return collectgarbage('isrunning')")));
+
+        pacer.Start();
+        Assert.True(
+            (pacer.Mode, Show("return collectgarbage('isrunning')")) == (CollectorMode.Held, "false"),
+            $"{pacer.Mode}: the scripts' stop was forgotten once the game began pacing their collector"
+        );
+
+        Lua.Run("collectgarbage('restart')");
+        Assert.Equal((CollectorMode.Pacing, "true"), (pacer.Mode, Show("return collectgarbage('isrunning')")));
+        pacer.Stop();
+        Assert.Equal((CollectorMode.Automatic, "true"), (pacer.Mode, Show("return collectgarbage('isrunning')")));
+    }
+
     [Theory]
     [InlineData("host")]
     [InlineData("scripts")]
