@@ -26,7 +26,9 @@ public interface IXluaPoxy
 
     /// <summary>Pops a table and makes it the globals of a function; 0 if that uses no globals.</summary>
     int lua_setfenv(nint L, int stackPos);
-    nint luaL_newstate();
+
+    /// <summary>A new state, whose every allocation goes to the allocator, which is given the data too.</summary>
+    nint lua_newstate(nint allocator, nint data);
     void lua_close(nint L);
 
     /// <summary>Opens our own module. Call it after the standard libraries, before any other addition.</summary>

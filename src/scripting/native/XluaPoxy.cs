@@ -31,7 +31,7 @@ public static class XluaPoxy
 
     public static int lua_setfenv(nint L, int stackPos) => Poxy.lua_setfenv(L, stackPos);
 
-    public static nint luaL_newstate() => Poxy.luaL_newstate();
+    public static nint lua_newstate(nint allocator, nint data) => Poxy.lua_newstate(allocator, data);
 
     public static void lua_close(nint L) => Poxy.lua_close(L);
 

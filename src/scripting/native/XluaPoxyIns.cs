@@ -24,7 +24,7 @@ public sealed class XluaPoxyIns : IXluaPoxy
 
     public int lua_setfenv(nint L, int stackPos) => xluaPoxy.lua_setfenv(L, stackPos);
 
-    public nint luaL_newstate() => xluaPoxy.luaL_newstate();
+    public nint lua_newstate(nint allocator, nint data) => xluaPoxy.lua_newstate(allocator, data);
 
     public void lua_close(nint L) => xluaPoxy.lua_close(L);
 

@@ -27,8 +27,14 @@ public sealed partial class CollectorPacer
         if (_lua.IsDisposed)
             return;
 
-        Own(() => _lua.Gc(LuaGc.Collect));
-        Collected();
+        // Inside a finalizer the collector takes no request; and a collection that the allocator ended early, at the
+        // ceiling, left finalizers to run: what the heap holds then is no measure of what lives.
+        var (answer, emergencies) = (0, _lua.Heap.Collections);
+        Own(() => answer = _lua.Gc(LuaGc.Collect));
+        if (answer >= 0 && _lua.Heap.Collections == emergencies)
+            Collected();
+        else
+            Arm();
     }
 
     /// <summary>
@@ -86,96 +92,92 @@ public sealed partial class CollectorPacer
         }
     }
 
-    /// <summary>Puts the pacer in front of the scripts' <c>collectgarbage</c>, and has each cycle tell it where it ran.
-    /// </summary>
+    /// <summary>Gives the scripts the pacer's <c>collectgarbage</c> in place of Lua's own, which no script can reach
+    /// after this.</summary>
     private void Intercept()
     {
-        using var stream = typeof(CollectorPacer).Assembly.GetManifestResourceStream(InterceptSource)!;
+        using var frame = _lua.Enter();
+        frame.Lua.PushFunction(Answer);
+        frame.Lua.Check(xlua_setglobal(frame.Lua, "collectgarbage"));
+    }
+
+    /// <summary>Has each cycle tell the pacer where it ran.</summary>
+    private void Watch()
+    {
+        using var stream = typeof(CollectorPacer).Assembly.GetManifestResourceStream(WatchSource)!;
         var source = new byte[stream.Length];
         stream.ReadExactly(source);
         using var frame = _lua.Enter();
         load_error_func(frame.Lua, _lua.Errors.Handler);
         frame.Lua.Load(source, "collector");
-        frame.Lua.PushFunction(Answer);
+        frame.Lua.PushFunction(CycleRan);
         frame.Call();
     }
 
+    /// <summary>Told by the watch's finalizer where a cycle ran, as the script that was allocating.</summary>
+    private int CycleRan(LuaStack lua)
+    {
+        if (_ownWork == 0)
+            _reachedIn ??= $"in {lua.Argument<string>(1, "collector")}";
+        return 0;
+    }
+
     /// <summary>
-    /// Answers the scripts' <c>collectgarbage(option)</c> before Lua's own does, with whether it has and what it
-    /// gives; and after Lua's own has, so that a whole collection the scripts asked for counts as one. Each cycle's
-    /// finalizer says where it ran, as <c>("cycle", where)</c>.
+    /// Answers the scripts' <c>collectgarbage(option, ...)</c> as Lua's own does, with what moves the collector done
+    /// through the pacer. Inside a finalizer, where Lua's collector takes no request, each option fails.
     /// </summary>
     private int Answer(LuaStack lua)
     {
-        var option = lua.Argument<string>(1, "collectgarbage");
-        if (option == "cycle")
+        var option = lua.IsAbsent(1) ? "collect" : lua.Argument<string>(1, "collectgarbage");
+        if (_lua.Gc(LuaGc.IsRunning) < 0)
         {
-            // Told inside a finalizer, where the collector takes no request.
-            if (_ownWork == 0 && !_isAsked)
-                _reachedIn ??= $"in {lua.Argument<string>(2, "collectgarbage")}";
-            return 0;
-        }
-
-        var isAfter = lua.Argument<bool>(2, "collectgarbage");
-        if (isAfter)
-        {
-            if (option == "collect")
-            {
-                _isAsked = false;
-                Collected();
-            }
-
-            return 0;
+            lua.Push<object?>(null);
+            return 1;
         }
 
         switch (option)
         {
             case "collect":
-                _isAsked = true;
-                lua.Push(false);
+                Collect();
+                lua.Push(0);
                 return 1;
             case "stop":
                 StopCollector();
-                break;
+                lua.Push(0);
+                return 1;
             case "restart":
                 RestartCollector();
-                break;
+                lua.Push(0);
+                return 1;
+            case "count":
+                lua.Push(_lua.HeapBytes / 1024.0);
+                return 1;
             case "isrunning":
-                lua.Push(true);
                 lua.Push(IsRunning);
-                return 2;
+                return 1;
             case "generational" or "incremental":
                 // The collector stays incremental: a generational one never comes back to the pause between cycles, so
                 // neither the steps nor the ceiling would see one end. The mode that was is the answer.
-                if (option == "incremental" && lua.TryGetInteger(3, out var pause) && pause != 0)
+                if (option == "incremental" && lua.TryGetInteger(2, out var pause) && pause != 0)
                     _usual = _usual with { Pause = (int)pause };
-                if (option == "incremental" && lua.TryGetInteger(4, out var stepMultiplier) && stepMultiplier != 0)
+                if (option == "incremental" && lua.TryGetInteger(3, out var stepMultiplier) && stepMultiplier != 0)
                     _usual = _usual with { Multiplier = (int)stepMultiplier };
                 Tune();
-                lua.Push(true);
                 lua.Push("incremental");
-                return 2;
-            case "setpause":
-                lua.Push(true);
-                lua.Push(_usual.Pause);
-                Pause = lua.TryGetInteger(3, out var newPause) ? (int)newPause : 0;
-                return 2;
-            case "setstepmul":
-                lua.Push(true);
-                lua.Push(_usual.Multiplier);
-                StepMultiplier = lua.TryGetInteger(3, out var multiplier) ? (int)multiplier : 0;
-                return 2;
-            case "step":
-                lua.Push(true);
-                lua.Push(StepBy(lua.TryGetInteger(3, out var kilobytes) ? (int)kilobytes : 0));
-                return 2;
-            default:
-                lua.Push(false);
                 return 1;
+            case "setpause":
+                lua.Push(_usual.Pause);
+                Pause = lua.TryGetInteger(2, out var newPause) ? (int)newPause : 0;
+                return 1;
+            case "setstepmul":
+                lua.Push(_usual.Multiplier);
+                StepMultiplier = lua.TryGetInteger(2, out var multiplier) ? (int)multiplier : 0;
+                return 1;
+            case "step":
+                lua.Push(StepBy(lua.TryGetInteger(2, out var kilobytes) ? (int)kilobytes : 0));
+                return 1;
+            default:
+                throw new ScriptMistake($"bad argument #1 to 'collectgarbage' (invalid option '{option}')");
         }
-
-        lua.Push(true);
-        lua.Push(0);
-        return 2;
     }
 }

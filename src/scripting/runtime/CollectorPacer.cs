@@ -9,15 +9,15 @@ public enum CollectorMode
     /// <summary>Lua's own automatic collector, inside whatever script allocates.</summary>
     Automatic,
 
-    /// <summary>Nobody until the scripts restart their collector, which they stopped before pacing began, but for a
-    /// whole collection each time the heap passes the pacer's ceiling.</summary>
+    /// <summary>Nobody until the scripts restart their collector, which they stopped before pacing began, but for the
+    /// cycles that the pacer's ceiling begins.</summary>
     Stopped,
 
     /// <summary>The pacer's steps after each frame, with the automatic collector stopped.</summary>
     Pacing,
 
-    /// <summary>Nobody until the scripts restart their collector, which they stopped while it was paced, but for a whole
-    /// collection each time the heap passes the pacer's ceiling.</summary>
+    /// <summary>Nobody until the scripts restart their collector, which they stopped while it was paced, but for the
+    /// cycles that the pacer's ceiling begins.</summary>
     Held,
 }
 
@@ -29,44 +29,36 @@ public enum CollectorMode
 /// share of the collector's smallest steps that a <see cref="CollectorPolicy"/> gives it.
 /// </summary>
 /// <remarks>
-/// Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a cycle
-/// begins by itself, inside whatever script allocates, once the heap reaches <see cref="TriggerShare"/> of its <see cref="Ceiling"/>, and runs in steps
-/// so large that it ends well before the ceiling. After each frame, and after each request that moves the collector,
-/// the pacer sets the allocation that Lua counts towards that cycle afresh from the heap's size, so that its own steps
-/// come on top; inside a call, once such a cycle has ended, the next begins at <see cref="CallPause"/> percent of what
+/// The ceiling itself holds at the allocator, the <see cref="LuaHeap"/> that the state is made with: an allocation past
+/// it has Lua collect the heap whole first, inside a call or a finalizer too. The pacer keeps the heap well short of
+/// that. Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a
+/// cycle begins by itself, inside whatever script allocates, once the heap reaches <see cref="TriggerShare"/> of the
+/// way to its <see cref="Ceiling"/>, and runs in steps so large that it ends well before the ceiling, with the
+/// finalizers that it finds run, which an emergency collection leaves be. After each frame, and after each request that
+/// moves the collector, the pacer sets the allocation that Lua counts towards that cycle afresh from the heap's size,
+/// so that its own steps come on top; inside a call, once such a cycle has ended, the next begins at <see cref="CallPause"/> percent of what
 /// it left. Objects with finalizers outlive the cycle that finds them, and so does what their finalizers allocate,
 /// which Lua's estimate of what lives takes in: a pause of twice that estimate or more would let a script whose objects
 /// all have finalizers raise each cycle's threshold by what the one before found, without end, where one below twice
 /// settles within a few times what lives. What lives is taken from whole collections, each run twice so that what the
 /// first finalized is gone, and never from a paced cycle's leavings, which hold what its finalizers kept.
-/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c> speak to the pacer: stopping
+/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c>, which is the pacer's and
+/// holds no way to Lua's own, speak to the pacer: stopping
 /// holds its steps (or, before pacing starts, the automatic collector's cycles) up to the ceiling, restarting resumes
 /// them, a step they take is one the policy hears of, a pause or step multiplier they set serves the automatic
 /// collector only where it collects sooner or in larger steps than the ceiling's cycle, and the collector stays
 /// incremental. The host's own
 /// requests go through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's
-/// collector does. The first time the heap reaches the ceiling, one warning names the script that it reached it in:
-/// one bad script in a pack must not be able to take the machine's memory, nor hide.
+/// collector does. The first time the heap nears the ceiling, one warning names the script that it neared it in: one
+/// bad script in a pack must not be able to take the machine's memory, nor hide.
 /// </remarks>
 public sealed partial class CollectorPacer
 {
     /// <summary>
-    /// The least that the ceiling allows the heap: room for a burst or two of the game's own, and a quarter of what the
-    /// soak allows the heap in any frame.
-    /// </summary>
-    public const long CeilingFloorBytes = 16L << 20;
-
-    /// <summary>
-    /// What the heap may grow to, in times what lives, before it is collected inside whatever script allocates: twice
-    /// the threshold at which a paced cycle begins.
-    /// </summary>
-    public const double CeilingGrowth = 2 * CollectorPolicy.Pause;
-
-    /// <summary>
-    /// How far from what lives to the <see cref="Ceiling"/> the cycle that holds the heap under it begins. Objects with
-    /// finalizers that the cycle finds outlive it, and their finalizers run before it ends, so a heap of nothing else
-    /// holds what lives, those objects and what their finalizers made: under the ceiling while each makes up to as much
-    /// as its object.
+    /// How far from what lives to the <see cref="Ceiling"/> the cycle that keeps the heap short of it begins. Objects
+    /// with finalizers that the cycle finds outlive it, and their finalizers run before it ends, so a heap of nothing
+    /// else holds what lives, those objects and what their finalizers made: short of the ceiling while each makes up to
+    /// as much as its object, and held at it by the allocator when they make more.
     /// </summary>
     public const double TriggerShare = 0.45;
 
@@ -89,8 +81,12 @@ public sealed partial class CollectorPacer
     /// </summary>
     private const int PacedMultiplier = 10;
 
-    /// <summary>The stand-in for the scripts' <c>collectgarbage</c>, which asks the pacer first.</summary>
-    private const string InterceptSource = "collector.lua";
+    /// <summary>The most collections that a whole one runs, should finalizers keep taking the heap to its ceiling.
+    /// </summary>
+    private const int MostPasses = 16;
+
+    /// <summary>The finalizer that tells the pacer where each cycle ran.</summary>
+    private const string WatchSource = "collector.lua";
 
     private readonly LuaEnvironment _lua;
     private readonly TimeProvider _watch;
@@ -100,20 +96,14 @@ public sealed partial class CollectorPacer
     /// within its bounds.</summary>
     private Settings _usual;
 
-    /// <summary>
-    /// What the last whole collection left, which is what lives as the <see cref="Ceiling"/> counts it; 0 until one runs.
-    /// </summary>
-    private long _live;
-
     /// <summary>While the pacer runs the collector, whose cycles are no ceiling's.</summary>
     private int _ownWork;
 
-    /// <summary>From the scripts' asking for a whole collection until it is done, or until the next frame should it
-    /// fail.</summary>
-    private bool _isAsked;
-
     /// <summary>Where the first cycle that the ceiling began ran, until the warning tells it.</summary>
     private string? _reachedIn;
+
+    /// <summary>The whole collections that the heap's allocator had Lua run, as many as the last frame saw.</summary>
+    private int _emergencies;
 
     private bool _isWarned;
 
@@ -128,6 +118,7 @@ public sealed partial class CollectorPacer
         Tune();
         Arm();
         Intercept();
+        Watch();
     }
 
     public CollectorMode Mode { get; private set; }
@@ -142,20 +133,18 @@ public sealed partial class CollectorPacer
     public CollectorShare LastShare { get; private set; }
 
     /// <summary>
-    /// The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times what the
-    /// last whole collection left, whichever is more. A cycle begins by itself short of it, inside a call too, whatever
-    /// the scripts asked of their collector: before the steps are paced as after, since a script that runs while the
-    /// game loads can swell the heap as well as any.
+    /// The most that the heap may hold, as its <see cref="LuaHeap"/> keeps it. A cycle begins by itself short of it,
+    /// inside a call too, whatever the scripts asked of their collector: before the steps are paced as after, since a
+    /// script that runs while the game loads can swell the heap as well as any.
     /// </summary>
-    public long Ceiling => Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * _live));
+    public long Ceiling => _lua.Heap.Ceiling;
 
-    /// <summary>The heap at which the cycle that holds it under the <see cref="Ceiling"/> begins.</summary>
-    public long Trigger => _live + (long)(TriggerShare * (Ceiling - _live));
+    /// <summary>The heap at which the cycle that keeps it short of the <see cref="Ceiling"/> begins.</summary>
+    public long Trigger => _lua.Heap.Live + (long)(TriggerShare * (Ceiling - _lua.Heap.Live));
 
     /// <summary>
     /// Hands the collection to the steps from now on, beginning with a cycle, held if the scripts have stopped their
-    /// collector; the first time the ceiling is needed, a
-    /// whole collection measures what lives.
+    /// collector; the first time the ceiling is needed, a whole collection measures what lives.
     /// </summary>
     public void Start()
     {
@@ -176,7 +165,7 @@ public sealed partial class CollectorPacer
     /// <returns>Whether a cycle ended.</returns>
     public bool Step(bool isBusy = false)
     {
-        (LastSteps, LastShare, _isAsked) = (0, CollectorShare.None, false);
+        (LastSteps, LastShare) = (0, CollectorShare.None);
         if (_lua.IsDisposed)
             return false;
 
@@ -184,13 +173,14 @@ public sealed partial class CollectorPacer
 
         // A heap past the trigger between frames holds more than the ceiling took to live: what lives is measured
         // again, and the ceiling moves with it.
-        if (_lua.HeapBytes > Trigger)
+        var isOverrun = _lua.HeapBytes > Trigger;
+        if (isOverrun)
         {
-            _reachedIn ??= "between frames";
             (LastSteps, LastShare, isEnded) = (1, CollectorShare.Whole, true);
             CollectWhole();
         }
 
+        NameReach(isOverrun);
         WarnOfCeiling();
         Arm();
         return isEnded;
@@ -237,14 +227,20 @@ public sealed partial class CollectorPacer
 
     /// <summary>
     /// A whole collection, run twice: objects with finalizers outlive the first, which runs those, and so does what they
-    /// allocate; the second leaves only what lives, which is what the ceiling is measured from.
+    /// allocate; the second leaves only what lives, which is what the ceiling is measured from. Finalizers that take the
+    /// heap to its ceiling have the allocator end the collection that runs them early, with the rest left for the next:
+    /// then the two are counted from the first that the allocator left whole.
     /// </summary>
     private void CollectWhole()
     {
         Own(() =>
         {
-            _lua.Gc(LuaGc.Collect);
-            _lua.Gc(LuaGc.Collect);
+            for (var (pass, whole) = (0, 0); pass < MostPasses && whole < 2; pass++)
+            {
+                var emergencies = _lua.Heap.Collections;
+                _lua.Gc(LuaGc.Collect);
+                whole = _lua.Heap.Collections == emergencies ? whole + 1 : 0;
+            }
         });
         Collected();
     }
@@ -252,9 +248,23 @@ public sealed partial class CollectorPacer
     /// <summary>What lives after a whole collection, for the policy and the ceiling alike.</summary>
     private void Collected()
     {
-        _live = _lua.HeapBytes;
-        Policy?.Collected(_live);
+        _lua.Heap.Collected();
+        Policy?.Collected(_lua.Heap.Live);
         Arm();
+    }
+
+    /// <summary>
+    /// Where the heap first neared its ceiling, when no cycle that the ceiling began has told it: between frames, or
+    /// inside a call where the allocator had Lua collect the heap whole, which runs no finalizer that could tell it.
+    /// </summary>
+    private void NameReach(bool isOverrun)
+    {
+        var isCollected = _lua.Heap.Collections != _emergencies;
+        _emergencies = _lua.Heap.Collections;
+        _reachedIn ??=
+            isOverrun ? "between frames"
+            : isCollected ? "inside a call"
+            : null;
     }
 
     /// <summary>The warning, once, that a script took the heap to its ceiling, naming where.</summary>
@@ -265,7 +275,8 @@ public sealed partial class CollectorPacer
 
         _isWarned = true;
         _warn?.Invoke(
-            $"The Lua heap neared its ceiling of {Ceiling >> 20} MB ({CeilingFloorBytes >> 20} MB or {CeilingGrowth} "
+            $"The Lua heap neared its ceiling of {Ceiling >> 20} MB ({LuaHeap.CeilingFloorBytes >> 20} MB or "
+                + $"{LuaHeap.CeilingGrowth} "
                 + $"times what lives, whichever is more) {_reachedIn}, faster than the collector's steps after the "
                 + "frames take its garbage: it is collected there, inside whatever allocates, each time"
                 + (IsHolding ? ", though the scripts stopped their collector" : "")
@@ -355,7 +366,7 @@ public sealed partial class CollectorPacer
     /// <summary>A whole collection, the first time that the ceiling holds, which has nothing to count from before.</summary>
     private void MeasureOnce()
     {
-        if (_live == 0)
+        if (_lua.Heap.Live == 0)
             CollectWhole();
     }
 

@@ -59,7 +59,8 @@ public sealed class LuaEnvironment : IDisposable
     /// <param name="clock">What the socket module tells the time by; the system's clock by default.</param>
     public unsafe LuaEnvironment(ScriptExports exports, TimeProvider? clock = null)
     {
-        _state = luaL_newstate() is not 0 and var state ? state : throw new OutOfMemoryException();
+        var (allocator, data) = Heap.Allocator;
+        _state = lua_newstate(allocator, data) is not 0 and var state ? state : throw new OutOfMemoryException();
         ByState[_state] = this;
         Clock = clock ?? TimeProvider.System;
         lua_atpanic(_state, (nint)(delegate* unmanaged<nint, int>)&Panic);
@@ -94,8 +95,11 @@ public sealed class LuaEnvironment : IDisposable
     /// </summary>
     public Action<Action>? CompileAside { get; set; }
 
+    /// <summary>The memory that the state is made with, which holds the scripts' heap under its ceiling.</summary>
+    public LuaHeap Heap { get; } = new();
+
     /// <summary>The size of the Lua heap.</summary>
-    public long HeapBytes => Gc(LuaGc.Count) * 1024L + Gc(LuaGc.CountBytes);
+    public long HeapBytes => Heap.Bytes;
 
     /// <summary>Whether the delegate stands for a script's function, one that this environment made.</summary>
     public bool IsScriptFunction(Delegate callback) => Callbacks.FunctionBehind(callback) is not null;
@@ -183,6 +187,7 @@ public sealed class LuaEnvironment : IDisposable
 
         // Closing runs the finalizers of host objects, so the host functions go last.
         ByState.TryRemove(_state, out _);
+        Heap.Close();
         lua_close(_state);
         _state = 0;
         Functions.Dispose();

@@ -14,12 +14,15 @@ public sealed class CollectorPacerTests : ScriptTest
     /// <summary>
     /// A script that makes garbage in the pattern named at each tick, after asking its collector for the option given
     /// if any: some 1 MB a tick, and twice that in objects with finalizers; <c>burst</c> makes some 300 MB in one call,
-    /// and <c>finalizingBurst</c> some 100 MB in objects whose finalizers make a table each.
+    /// <c>finalizingBurst</c> some 100 MB in objects whose finalizers make a table each, and <c>stoppedBurst</c> 300 MB after
+    /// stopping whatever collector it can find behind <c>collectgarbage</c>; <c>heavyFinalizers</c> have finalizers that
+    /// each make ten times their object.
     /// </summary>
     private const string Patterns = """
         kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end
         local grown, rescued = {}, {}
         local finalized = { __gc = function(o) local made = { o[1] } end }
+        local heavy = { __gc = function(o) local made = string.rep("x", 720) .. o[1] end }
         local resurrected = { __gc = function(o) rescued[#rescued + 1] = o if #rescued >= 20000 then rescued = {} end end }
         local ephemerons = setmetatable({}, { __mode = "k" })
         local make = {
@@ -31,12 +34,14 @@ public sealed class CollectorPacerTests : ScriptTest
             coroutines = function(i) local co = coroutine.create(function() coroutine.yield(i) end) coroutine.resume(co) return co end,
             weak = function(i) ephemerons[{ i }] = { i } end,
             finalizers = function(i) setmetatable({ i }, finalized) end,
+            heavyFinalizers = function(i) setmetatable({ i }, heavy) end,
             resurrecting = function(i) setmetatable({ i }, resurrected) end,
         }
         function tick(pattern, option, ...)
             if option then collectgarbage(option, ...) end
             local made = make[pattern]
-            for i = 1, (made == make.finalizers or made == make.resurrecting) and 20000 or 10000 do made(i) end
+            local isFinalized = made == make.finalizers or made == make.heavyFinalizers or made == make.resurrecting
+            for i = 1, isFinalized and 20000 or 10000 do made(i) end
         end
         function burst(option, ...)
             if option then collectgarbage(option, ...) end
@@ -45,6 +50,21 @@ public sealed class CollectorPacerTests : ScriptTest
         function finalizingBurst(option, ...)
             if option then collectgarbage(option, ...) end
             for i = 1, 1200000 do setmetatable({ i }, finalized) end
+        end
+        -- Every function that collectgarbage holds, and those that they hold, is asked to stop.
+        local function stopAll(f, seen)
+            if seen[f] then return end
+            seen[f] = true
+            for up = 1, 255 do
+                local name, value = debug.getupvalue(f, up)
+                if name == nil then break end
+                if type(value) == "function" then pcall(value, "stop") stopAll(value, seen) end
+            end
+        end
+        function stoppedBurst(option, ...)
+            if option then collectgarbage(option, ...) end
+            stopAll(collectgarbage, {})
+            for i = 1, 2300000 do local record = { i, {} } end
         end
         """;
 
@@ -295,6 +315,43 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void The_scripts_collectgarbage_holds_no_way_to_Luas_own_and_answers_as_Luas_does()
+    {
+        _ = new CollectorPacer(Lua);
+        var found = Show(
+            """
+            local found = 0
+            local function walk(f, seen)
+                if seen[f] then return end
+                seen[f] = true
+                for up = 1, 255 do
+                    local name, value = debug.getupvalue(f, up)
+                    if name == nil then break end
+                    if type(value) == "function" then found = found + 1 walk(value, seen) end
+                end
+            end
+            walk(collectgarbage, {})
+            return found
+            """
+        );
+        Assert.True(
+            found == "0",
+            $"{found} functions behind collectgarbage: a script could stop its collector outright"
+        );
+
+        Assert.Equal("0 true", Show("return collectgarbage(), collectgarbage('count') > 0"));
+        Assert.Contains("invalid option 'nonsense'", Show("return select(2, pcall(collectgarbage, 'nonsense'))"));
+
+        // Inside a finalizer Lua's collector takes no request, and says so.
+        Assert.Equal(
+            "nil",
+            Show(
+                "setmetatable({}, { __gc = function() asked = collectgarbage('count') end }) collectgarbage() return asked"
+            )
+        );
+    }
+
+    [Fact]
     public void A_collector_the_scripts_stopped_before_pacing_stays_stopped_once_paced_until_they_restart_it()
     {
         var pacer = new CollectorPacer(Lua);
@@ -415,9 +472,11 @@ public sealed class CollectorPacerTests : ScriptTest
                 "coroutines",
                 "weak",
                 "finalizers",
+                "heavyFinalizers",
                 "resurrecting",
                 "burst",
                 "finalizingBurst",
+                "stoppedBurst",
             }
         )
         {
@@ -462,7 +521,7 @@ public sealed class CollectorPacerTests : ScriptTest
                 live = tick == 0 ? watch.Bytes : Math.Max(live, watch.Bytes);
             }
 
-            var ceiling = Math.Max(CollectorPacer.CeilingFloorBytes, (long)(CollectorPacer.CeilingGrowth * live));
+            var ceiling = Math.Max(LuaHeap.CeilingFloorBytes, (long)(LuaHeap.CeilingGrowth * live));
             if (most >= ceiling)
             {
                 faults.Add(
@@ -471,10 +530,13 @@ public sealed class CollectorPacerTests : ScriptTest
                 );
             }
 
-            // One warning at most, and one that names the script, for the call that reached the ceiling.
+            // One warning at most, and one that names the script, for the call that reached the ceiling; finalizers
+            // that only the pacer's own whole collection ran, between frames, have no script beneath them.
+            var isUnder =
+                pattern == "heavyFinalizers" && warnings.Count == 1 && warnings[0].Contains(" between frames");
             if (warnings.Count > 1 || ((isBurst || option == "'stop'") && warnings.Count == 0))
                 faults.Add($"{pattern}: {warnings.Count} warnings that the heap reached its ceiling");
-            else if (warnings.Count == 1 && !warnings[0].Contains("in patterns:"))
+            else if (warnings.Count == 1 && !warnings[0].Contains("in patterns:") && !isUnder)
                 faults.Add($"{pattern}: the warning does not name the script: {warnings[0]}");
         }
 

@@ -76,7 +76,7 @@ internal static partial class xluaPoxy
     public static partial nint lua_touserdata(nint L, int idx);
 
     [LibraryImport(Library)]
-    public static partial nint luaL_newstate();
+    public static partial nint lua_newstate(nint allocator, nint data);
 
     [LibraryImport(Library)]
     public static partial void lua_close(nint L);

@@ -1,0 +1,127 @@
+using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Quorv.Scripting;
+
+/// <summary>
+/// The memory that a Lua state is made with, which holds the scripts' heap under its <see cref="Ceiling"/> at every
+/// allocation, whatever the scripts do to their collector and whatever their finalizers make.
+/// </summary>
+/// <remarks>
+/// A new object that would take the heap past the ceiling is refused once: Lua then runs its own emergency whole
+/// collection, which it does even with the collector stopped, and asks again. What lives after that collection is
+/// never refused: should the heap still need more, what lives is taken from there, and the ceiling grows with it.
+/// Nothing but a new object is refused, since Lua asks again for those from wherever it makes one, where a stack, a
+/// table's parts or a buffer that it is refused fails the script. The collector's own cycles and the pacer's steps keep
+/// the heap well short of the ceiling; this is where it holds when they do not, inside a call or a finalizer too. Lua
+/// runs no finalizer in an emergency collection, so objects with finalizers outlive it until a cycle of its own.
+/// </remarks>
+public sealed unsafe class LuaHeap
+{
+    /// <summary>
+    /// The least that the ceiling allows the heap: room for a burst or two of the game's own, and a quarter of what the
+    /// soak allows the heap in any frame.
+    /// </summary>
+    public const long CeilingFloorBytes = 16L << 20;
+
+    /// <summary>What the heap may grow to, in times what lives, before a new object has Lua collect it whole.</summary>
+    public const double CeilingGrowth = 2 * CollectorPolicy.Pause;
+
+    // Pinned, so that the allocator's pointer to it holds for as long as the heap does, the state closed or not.
+    private readonly Account[] _pinned = GC.AllocateArray<Account>(1, pinned: true);
+    private readonly Account* _account;
+
+    public LuaHeap() => _account = (Account*)Unsafe.AsPointer(ref _pinned[0]);
+
+    /// <summary>What the heap holds now, as its allocator counts it.</summary>
+    public long Bytes => _account->Bytes;
+
+    /// <summary>What the last whole collection left, the host's or Lua's emergency one; 0 until one runs.</summary>
+    public long Live => _account->Live;
+
+    /// <summary>The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times
+    /// what lives, whichever is more.</summary>
+    public long Ceiling => CeilingOf(_account);
+
+    /// <summary>How many times a new object past the ceiling had Lua collect the heap whole.</summary>
+    public int Collections => _account->Collections;
+
+    /// <summary>What the state's allocator is given: the function, and the account that it keeps.</summary>
+    internal (nint Allocator, nint Data) Allocator =>
+        ((nint)(delegate* unmanaged<nint, nint, nuint, nuint, nint>)&Allocate, (nint)_account);
+
+    /// <summary>A whole collection has just ended: what the heap holds now is what lives.</summary>
+    public void Collected() => _account->Live = _account->Bytes;
+
+    /// <summary>From now on nothing is refused: the state is closing, and its finalizers run for the last time.</summary>
+    internal void Close() => _account->IsClosing = true;
+
+    private static long CeilingOf(Account* account) =>
+        Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * account->Live));
+
+    [UnmanagedCallersOnly]
+    private static nint Allocate(nint data, nint block, nuint oldSize, nuint newSize)
+    {
+        var account = (Account*)data;
+
+        // A new block's old size tells what kind of object it is for, not its size.
+        var held = block == 0 ? 0 : (long)oldSize;
+        if (newSize == 0)
+        {
+            NativeMemory.Free((void*)block);
+            account->Bytes -= held;
+            return 0;
+        }
+
+        var growth = (long)newSize - held;
+        if (block == 0 && oldSize != 0 && !account->IsClosing && IsRefused(account, (long)newSize))
+            return 0;
+
+        try
+        {
+            var moved = (nint)NativeMemory.Realloc((void*)block, newSize);
+            account->Bytes += growth;
+            return moved;
+        }
+        catch (OutOfMemoryException)
+        {
+            // The machine's own want of memory, which Lua meets as it meets the ceiling's, and then raises.
+            return 0;
+        }
+    }
+
+    /// <summary>Whether a new object of so many bytes is refused, so that Lua collects the heap whole and asks again.
+    /// </summary>
+    private static bool IsRefused(Account* account, long size)
+    {
+        if (account->Refused == size)
+        {
+            // Asked again after the emergency collection: what the heap holds is what lives, with this object.
+            account->Refused = 0;
+            if (account->Bytes + size > CeilingOf(account))
+                account->Live = account->Bytes + size;
+            return false;
+        }
+
+        if (account->Bytes + size <= CeilingOf(account))
+            return false;
+
+        account->Refused = size;
+        account->Collections++;
+        return true;
+    }
+
+    /// <summary>What the allocator keeps, where the state's allocator can reach it.</summary>
+    private struct Account
+    {
+        public long Bytes;
+        public long Live;
+
+        /// <summary>The size of the new object last refused, until Lua asks for it again; 0 while none is.</summary>
+        public long Refused;
+
+        public int Collections;
+        public bool IsClosing;
+    }
+}
