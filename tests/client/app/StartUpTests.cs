@@ -153,6 +153,26 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_full_disk_under_the_must_list_stops_the_start_with_what_to_free_rather_than_asking_again_for_ever()
+    {
+        var list =
+            Path.Join(AssetManager.LocalAssets.RawPath, StartUpFiles.MustList) + AssetBundleCacheWriter.TempSuffix;
+        using (FullDisk.ForEvery(made => made.StartsWith(list, StringComparison.Ordinal)))
+        {
+            Launch();
+            PlayUntil(() => Shows("It cannot start without it") || IsReady || Time.Real > 20, seconds: 60);
+        }
+
+        Assert.True(
+            Shows("The disk is full") && Shows("It cannot start without it") && !Shows("It goes on without it"),
+            "The start could not keep its must list for want of room, and stood asking for it again without end."
+        );
+        TakeErrors();
+        Press("Confirm");
+        PlayUntil(() => IsReady);
+    }
+
+    [Fact]
     public void A_network_fault_after_the_settings_could_not_be_saved_is_told_as_the_network()
     {
         Server.Faults.Add("/meta", HttpFault.Drop, HttpFaults.Always);

@@ -189,12 +189,15 @@ public sealed partial class GameRoot
             Needed(StartUpFiles.LoadCommands, ABType.Res, GameAppData.ABLoadCmdsVersion),
             Needed(StartUpFiles.BinaryList, ABType.CmdList, GameAppData.LoadResVersion),
         ];
+        var began = WriteFailureNotice.Mark();
         do
         {
             var manifestArrived = false;
             AppStage = AppStage.PrepareABManifest;
             StartBatch("MustInitLoad0", initLoadList, _run.Callback<Files, Files>(OnBatchDone));
             yield return Until(() => AppStage is AppStage.PrepareABManifestDone or AppStage.PrepareABManifestFail);
+            if (AppStage == AppStage.PrepareABManifestFail && StopsForWrite(began))
+                yield return Until(() => false);
 
             // Only the must list is missing then. The rest is cached, so nothing else would slow the next try down.
             if (manifestArrived && AppStage == AppStage.PrepareABManifestFail)
@@ -231,9 +234,13 @@ public sealed partial class GameRoot
         var bytes = StartMustBatch(mustList, missing);
         ProcessAnalyseManager.StartEx(PipelineStage.LoadingMustRes, SubPipelineStage.Normal, bytes, missing, true);
 
+        var began = WriteFailureNotice.Mark();
         while (AppStage != AppStage.PrepareMustABDone)
         {
             yield return Wait.Seconds(RetrySeconds);
+            if (AppStage == AppStage.PrepareMustABFail && StopsForWrite(began))
+                yield return Until(() => false);
+
             if (AppStage == AppStage.PrepareMustABFail)
                 StartMustBatch(mustList, missing: null);
         }

@@ -101,11 +101,8 @@ public sealed partial class GameRoot
 
     private static void ReTryOnManifestFail(long fetchBegan)
     {
-        if (WriteFailureNotice.CauseSince(fetchBegan) is { } write)
-        {
-            WriteFailureNotice.ShowStop(write, Restart);
+        if (StopsForWrite(fetchBegan))
             return;
-        }
 
         var tips = PreLoginText("id_net_error", "Net Err");
 #if DEBUG

@@ -138,6 +138,19 @@ public sealed partial class GameRoot
         yield return null;
     }
 
+    /// <summary>
+    /// Whether a step failed for what it could not write since it began: a fetch that could not be kept fails as if it
+    /// had not come, and asking again would find the same disk. The player is told, and the alert's button tries again.
+    /// </summary>
+    private static bool StopsForWrite(long stepBegan)
+    {
+        if (WriteFailureNotice.CauseSince(stepBegan) is not { } write)
+            return false;
+
+        WriteFailureNotice.ShowStop(write, Restart);
+        return true;
+    }
+
     private static void ShowStartupFailure(Exception failure)
     {
         Log.Exception(failure);
