@@ -130,8 +130,9 @@ public sealed partial class ScriptsScenario : GameScenario, IFFIDataHandler
     }
 
     /// <summary>
-    /// A feature that makes 300 MB of garbage in one call, and then objects whose finalizers allocate at every tick: the
-    /// game goes on, the scripts' heap stays under its ceiling at every allocation, and one warning names the script.
+    /// A feature that stops what it can find of the collector and makes 300 MB of garbage in one call, and then objects
+    /// whose finalizers each make ten times their object at every tick: the game goes on, the scripts' heap stays under
+    /// its ceiling at every allocation, and one warning names the script.
     /// </summary>
     private void Hoard()
     {
