@@ -231,11 +231,19 @@ public sealed class StartUpTests : GameTest
         );
     }
 
-    [Fact]
-    public void A_full_disk_under_the_scripts_log_is_told_and_every_log_call_and_the_game_go_on()
+    [Theory]
+    [InlineData("the file")] // fills as the first lines are written
+    [InlineData("its folder")] // cannot even be made
+    public void A_full_disk_under_the_scripts_log_is_told_and_every_log_call_and_the_game_go_on(string full)
     {
-        var logs = Path.Join(Application.DataFolder, "logs") + Path.DirectorySeparatorChar;
-        using (FullDisk.ForEvery(made => made.StartsWith(logs, StringComparison.Ordinal) && made.EndsWith(".log")))
+        var logs = Path.Join(Application.DataFolder, "logs");
+        using (
+            FullDisk.ForEvery(made =>
+                full == "its folder"
+                    ? made == logs
+                    : made.StartsWith(logs, StringComparison.Ordinal) && made.EndsWith(".log")
+            )
+        )
         {
             Boot();
             var thrown = Record.Exception(() => LogSystem.GetLogger("Lua").Warning("A line after the disk filled"));

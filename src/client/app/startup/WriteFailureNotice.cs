@@ -127,7 +127,8 @@ public static class WriteFailureNotice
         var file = Path.GetFileName(path);
         return inside.StartsWith(PreferenceFileName, StringComparison.Ordinal)
                 ? $"{Text("loading_disk_what_settings")} ({file})"
-            : inside.StartsWith(LogFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            : inside == LogFolder
+            || inside.StartsWith(LogFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
                 ? $"{Text("loading_disk_what_log")} ({file})"
             : inside.StartsWith(ServerFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
                 ? Text("loading_disk_what_progress")
