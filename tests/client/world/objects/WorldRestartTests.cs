@@ -115,11 +115,11 @@ public sealed class WorldRestartTests : WorldTest
     }
 
     /// <summary>
-    /// The fight texts measure the ships in sight, note their ways and mark a wreck going down; a full restart takes
-    /// the scene away, and nothing of the game before it may stay reachable through what the texts kept.
+    /// The fight texts keep by the ships in sight, and remember the side that each ship's column took; a full restart
+    /// takes the scene away, and nothing of the game before it may stay reachable through what the texts kept.
     /// </summary>
     [Fact]
-    public void A_full_restart_lets_go_of_the_ships_that_the_fight_texts_measured_and_marked()
+    public void A_full_restart_lets_go_of_the_ships_that_the_fight_texts_kept_by()
     {
         JumpTo(Archipelago.Home, UsualHeight);
         PlayUntil(() => FleetViewsInSight().Length > 1, 5f);
@@ -139,20 +139,28 @@ public sealed class WorldRestartTests : WorldTest
         Assert.Empty(measured.Where(ship => ship.Reference.IsAlive).Select(ship => ship.Name));
     }
 
-    // Each ship in sight measured and its way noted as the texts do it in a frame, and one of them marked going down,
-    // held only weakly from here.
+    // A number over each ship in sight, placed by its ship as the texts are in a frame, each ship held only weakly from
+    // here.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (string Name, WeakReference Reference)[] MeasureShipsForTheTexts()
     {
-        var camera = Camera.Main!;
         var views = FleetViewsInSight();
-        DrawnShips.UpdateBegins();
-        Assert.NotEmpty(DrawnShips.InSight(camera));
-        Play(0.2f);
-        DrawnShips.UpdateBegins();
         foreach (var view in views)
-            DrawnShips.Of(camera, view);
-        DamageTextRoom.MarkGoingDown(views[0].Transform, 3f);
+        {
+            var number = new DamageData(
+                DamageType.Normal,
+                DamageTextManager.normal_damage_ani,
+                view.Transform.Position,
+                "-120",
+                Color.White,
+                "",
+                view,
+                false
+            );
+            DamageExecutor.Get().Execute(number);
+        }
+
+        Play(0.2f);
         return [.. views.Select(view => (view.Name, new WeakReference(view.Transform)))];
     }
 

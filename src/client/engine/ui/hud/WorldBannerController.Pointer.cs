@@ -30,11 +30,6 @@ public sealed partial class WorldBannerController
     /// </summary>
     private const float GivingWayAlpha = 0f;
 
-    /// <summary>The banners that show their pointer now, over a fleet that fights.</summary>
-    private static readonly List<WorldBannerController> Pointing = [];
-
-    static WorldBannerController() => Statics.OnReset(Pointing.Clear);
-
     /// <summary>Fades the pointer with the ring that rides on it; none where the template gives the pointer no group.</summary>
     private CanvasGroup? _pointerFader;
     private bool _givesWay;
@@ -62,12 +57,9 @@ public sealed partial class WorldBannerController
         {
             elapsedTime = 0;
             ChangeParent(_pointer?.Transform);
-            if (IsActiveAndEnabled)
-                Pointing.Add(this);
             return;
         }
 
-        Pointing.Remove(this);
         GiveWay(false);
         elapsedTime = float.MaxValue;
         StopTurning();
@@ -127,23 +119,6 @@ public sealed partial class WorldBannerController
         }
     }
 
-    /// <summary>
-    /// Adds the screen's rectangle round each pointer shown over a fighting fleet, with the ring that rides on it, to
-    /// the list given: the banners' canvas is drawn over the whole world, so a floating text under one is hidden.
-    /// </summary>
-    public static void PointersOnScreen(List<Rect> into)
-    {
-        foreach (var banner in Pointing)
-        {
-            if (
-                banner._pointer is { IsActiveAndEnabled: true } pointer
-                && pointer.Transform is RectTransform { IsCulled: false } place
-                && banner.GetComponent<CanvasGroup>() is not { Alpha: <= 0f }
-            )
-                into.Add(banner.PointerArea(place));
-        }
-    }
-
     /// <summary>Fades the pointer while a floating text of a fight lies under it, and brings it back once none does.</summary>
     private void GiveWayToTexts()
     {
@@ -153,7 +128,7 @@ public sealed partial class WorldBannerController
         GiveWay(
             _pointer is { IsActiveAndEnabled: true } pointer
                 && pointer.Transform is RectTransform place
-                && DamageTextRoom.IsAnyTextOver(PointerArea(place))
+                && DamageTextPlacement.IsAnyTextOver(PointerArea(place))
         );
     }
 
@@ -171,12 +146,6 @@ public sealed partial class WorldBannerController
         _pointerFader?.Alpha = givesWay ? GivingWayAlpha : 1f;
     }
 
-    protected override void OnEnable()
-    {
-        if (_inBattle)
-            Pointing.Add(this);
-    }
-
     protected override void OnCreate()
     {
         if (_selectRoot.IsAlive())
@@ -186,7 +155,6 @@ public sealed partial class WorldBannerController
     /// <summary>A turn ends with its plate hidden, and must not stand in the way of the next.</summary>
     protected override void OnDisable()
     {
-        Pointing.Remove(this);
         StopTurning();
         (elapsedTime, targetRotation) = (0, _pointer.OrNull()?.Transform.Rotation ?? Quaternion.Identity);
     }

@@ -40,36 +40,7 @@ public sealed class DamageExecutor : IResetable
     public void Execute(DamageData damageData)
     {
         if (Takes(damageData))
-            Spawn(damageData, null);
-    }
-
-    /// <summary>
-    /// Shows the skull and word of a sinking together, the skull first: both leave at once, and once both templates are
-    /// out of the pool they are placed in one look and come in one frame, or neither does. Where one of the two has
-    /// nothing to show, or its template does not come, the other is shown alone.
-    /// </summary>
-    public static void ExecuteTogether(
-        DamageExecutor one,
-        DamageData oneData,
-        DamageExecutor other,
-        DamageData otherData
-    )
-    {
-        if (oneData.Type != DamageType.DefeatIcon)
-            (one, oneData, other, otherData) = (other, otherData, one, oneData);
-
-        var (takesSkull, takesWord) = (one.Takes(oneData), other.Takes(otherData));
-        if (takesSkull && takesWord)
-        {
-            var pair = SinkingPair.Get();
-            pair.Expect();
-            one.Spawn(oneData, pair);
-            other.Spawn(otherData, pair);
-        }
-        else if (takesSkull)
-            one.Spawn(oneData, null);
-        else if (takesWord)
-            other.Spawn(otherData, null);
+            Spawn(damageData);
     }
 
     /// <summary>Takes a text to show, unless it has nothing to show.</summary>
@@ -82,11 +53,10 @@ public sealed class DamageExecutor : IResetable
         return true;
     }
 
-    /// <summary>Spawns the text's template, and shows it once it is out of the pool; with the other of its sinking, if paired.</summary>
-    private void Spawn(DamageData damageData, SinkingPair? pair)
+    /// <summary>Spawns the text's template, and shows it once it is out of the pool.</summary>
+    private void Spawn(DamageData damageData)
     {
         var (use, generation) = (_use, TrajectoryManager.SpawnGeneration);
-        var isSkull = damageData.Type == DamageType.DefeatIcon;
         GameObjectPool.SpawnAssetById(damageData.Path, (_, text) =>
         {
             if (
@@ -95,17 +65,12 @@ public sealed class DamageExecutor : IResetable
                 && text?.GetComponent<DamageTweenPlayCtr>() is { } player
             )
             {
-                var ended = Ready(player, damageData, use);
-                if (pair is null)
-                    Play(player, damageData, ended);
-                else
-                    pair.Came(isSkull, player, damageData, ended);
+                Play(player, damageData, Ready(player, damageData, use));
                 return;
             }
 
             GameObjectPool.Free(text);
             Finish(use);
-            pair?.Came(isSkull, null, damageData, null);
         });
     }
 
@@ -124,18 +89,20 @@ public sealed class DamageExecutor : IResetable
             _showing.End();
     }
 
+    /// <summary>Lets go of the text that it waits for from the pool, if any: it comes to nothing, and the executor is idle.</summary>
+    public void DropUnshown()
+    {
+        if (IsRunning && _showing is null)
+            Reset();
+    }
+
     /// <summary>Gives back to the pool every text on the screen, at once and only once; their ends then do nothing.</summary>
     public static void DrainLive()
     {
         foreach (var text in Shown.Keys.ToArray())
         {
-            // One that waited with the other of its sinking was let go with it, as that one was left out.
             if (!Shown.Remove(text, out var showing))
                 continue;
-
-            // One that waits for room is left out: it would come after its battle.
-            if (text.GetComponent<DamageTweenPlayCtr>() is { IsWaiting: true } waiting)
-                waiting.End();
 
             // One of an earlier battle's root was freed with it, and may be somebody else's by now.
             if (showing.Generation == TrajectoryManager.SpawnGeneration)
@@ -150,9 +117,11 @@ public sealed class DamageExecutor : IResetable
         _showing = null;
     }
 
-    /// <summary>Shows a text readied for it alone.</summary>
-    internal static void Play(DamageTweenPlayCtr player, in DamageData data, Action ended) =>
+    private static void Play(DamageTweenPlayCtr player, in DamageData data, Action ended)
+    {
+        player.Kind = data.Type;
         player.Play(data.targetGo, data.Origin, data.Value, data.Color, data.iconPath, ended, data.IsInPVEMode);
+    }
 
     /// <summary>
     /// Readies a text out of the pool to be shown, hidden until it is, under the battle's root; and gives the end to

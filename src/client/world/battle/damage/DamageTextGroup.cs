@@ -6,8 +6,7 @@ using Quorv.Platform;
 namespace Quorv.GameLogic.Damage;
 
 /// <summary>
-/// The texts of one object. It shows one of each kind at a time, with a random pause between any two, but for the skull
-/// and word of a sinking, which leave together.
+/// The texts of one object. It shows one of each kind at a time, with a random pause between any two.
 /// </summary>
 public sealed class DamageTextGroup : IResetable
 {
@@ -54,7 +53,8 @@ public sealed class DamageTextGroup : IResetable
     /// <summary>
     /// Drops what waits to be shown over the object as it begins to sink, and the words about its state that it shows:
     /// it is hit, hemmed in, gains or loses no more, and a blow's number that came up after its sinking would tell of a
-    /// hit on a wreck. A number on the screen plays on, and the skull and word of its sinking stay.
+    /// hit on a wreck, as would one still on its way from the pool. A number on the screen plays on, and the skull and
+    /// word of its sinking stay.
     /// </summary>
     public void DropForSinking()
     {
@@ -64,7 +64,12 @@ public sealed class DamageTextGroup : IResetable
                 continue;
 
             queue.Clear();
-            if (IsStatus(type) && _runningMap.GetValueOrDefault(type) is { } executor)
+            if (_runningMap.GetValueOrDefault(type) is not { } executor)
+                continue;
+
+            // A number still on its way from the pool would come up over the wreck.
+            executor.DropUnshown();
+            if (IsStatus(type))
                 executor.PutAwayShown();
         }
     }
@@ -86,36 +91,13 @@ public sealed class DamageTextGroup : IResetable
         return executor;
     }
 
-    private static bool IsOfASinking(DamageType type) => type is DamageType.DefeatIcon or DamageType.DefeatText;
-
-    /// <summary>The other of the skull and word of a sinking, with its queue, while it waits to be shown.</summary>
-    private (DamageType Type, Queue<DamageData> Queue)? OtherOfASinkingWaiting(DamageType type)
-    {
-        foreach (var (other, queue) in _damageMap)
-        {
-            if (other != type && IsOfASinking(other) && queue.Count > 0)
-                return (other, queue);
-        }
-
-        return null;
-    }
-
     private static bool IsStatus(DamageType type) =>
         type is DamageType.BuffUp or DamageType.BuffDown or DamageType.Pincer;
 
     private void TryShowNext(DamageType type, Queue<DamageData> queue)
     {
         var executor = ExecutorOf(type);
-        // The skull and word of a sinking leave together, the skull first, with none of the pause between, to be
-        // placed and shown as one.
-        if (
-            !executor.IsRunning
-            && IsOfASinking(type)
-            && OtherOfASinkingWaiting(type) is (var other, { } waiting)
-            && ExecutorOf(other) is { IsRunning: false } otherExecutor
-        )
-            DamageExecutor.ExecuteTogether(executor, queue.Dequeue(), otherExecutor, waiting.Dequeue());
-        else if (!executor.IsRunning)
+        if (!executor.IsRunning)
             executor.Execute(queue.Dequeue());
 
         var pause = MiscParam.Current.BattleMoveFontRandom;

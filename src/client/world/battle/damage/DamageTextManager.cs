@@ -58,8 +58,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     {
         GameFrame.Instance.RemoveUpdateListener(this);
         ClearTotal();
-        DrawnShips.LetGo();
-        DamageTextRoom.LetGo();
+        DamageTextPlacement.LetGo();
     }
 
     public void Append(
@@ -182,9 +181,6 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         DamageExecutor.DrainLive();
     }
 
-    /// <summary>How many of the texts' updates have begun: the ships' shapes measured before the latest are stale.</summary>
-    internal static int UpdatesBegun { get; private set; }
-
     public void FrameUpdate(float deltaTime)
     {
         if (CameraObserver.Instance is null)
@@ -197,10 +193,6 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
             return;
         }
 
-        // The ships may have sailed since the frame's first look at them: the texts of this update keep off them where
-        // they stand now.
-        UpdatesBegun++;
-        DrawnShips.UpdateBegins();
         Update(_groupMap, deltaTime);
         foreach (var bySource in _groupMapEx.Values)
             Update(bySource, deltaTime);

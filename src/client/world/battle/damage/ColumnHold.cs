@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>Where the HUD lies over a fight, and how a column of fight texts is held inside the window and off it.</summary>
+internal static class ColumnHold
+{
+    private const float Gap = DamageTextPlacement.Gap;
+
+    /// <summary>
+    /// A column moved inside the window, while its ship is in the window, and out from under each of the HUD's
+    /// rectangles by the shortest way that keeps it in the window.
+    /// </summary>
+    public static Rect Held(Rect column, Rect window, bool inWindow, List<Rect> hud)
+    {
+        if (inWindow)
+            column = Inside(column, window);
+        for (var look = 0; look <= hud.Count; look++)
+        {
+            var moved = false;
+            foreach (var panel in hud)
+            {
+                if (!column.Overlaps(panel))
+                    continue;
+
+                column = OutFrom(column, panel, window, inWindow);
+                moved = true;
+            }
+
+            if (!moved)
+                break;
+        }
+
+        return column;
+    }
+
+    private static Rect Inside(Rect area, Rect window) =>
+        area with
+        {
+            X = Math.Clamp(area.X, window.XMin, MathF.Max(window.XMin, window.XMax - area.Width)),
+            Y = Math.Clamp(area.Y, window.YMin, MathF.Max(window.YMin, window.YMax - area.Height)),
+        };
+
+    /// <summary>An area moved just off a panel: up, down, left or right, the shortest that keeps it in the window.</summary>
+    private static Rect OutFrom(Rect area, Rect panel, Rect window, bool inWindow)
+    {
+        ReadOnlySpan<Vector2> ways =
+        [
+            new(0f, panel.YMax + Gap - area.YMin),
+            new(0f, panel.YMin - Gap - area.YMax),
+            new(panel.XMin - Gap - area.XMax, 0f),
+            new(panel.XMax + Gap - area.XMin, 0f),
+        ];
+        var (best, shortest) = (area, float.MaxValue);
+        foreach (var way in ways)
+        {
+            var moved = area with { X = area.X + way.X, Y = area.Y + way.Y };
+            var length = way.Length() + (inWindow && Inside(moved, window) != moved ? window.Width : 0f);
+            if (length < shortest)
+                (best, shortest) = (moved, length);
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The screen's rectangles that the HUD covers over a fight: a battle's panels, or the sea's rows of buttons and its
+    /// other panels, the minimap among them.
+    /// </summary>
+    public static void HudOnScreen(List<Rect> areas)
+    {
+        HudCover.AddAreas(areas);
+        if (!GWManager.HasInstance())
+            return;
+
+        var (rows, panels) = (GWManager.Instance.Hud.Rows, GWManager.Instance.Hud.Panels);
+        for (var i = 0; i < rows.Count; i++)
+            areas.Add(rows[i]);
+        for (var i = 0; i < panels.Count; i++)
+            areas.Add(panels[i]);
+    }
+}

@@ -1,0 +1,393 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>
+/// Where each floating text of a fight stands, decided afresh in every frame by <see cref="PlaceColumn"/>, after the
+/// ships have sailed and the texts' tweens have played. The texts of one ship stand in one short column by the box
+/// that its ship draws on the screen: the newest at the foot, each risen as far as its own tweens carry it and pushed
+/// up over the one below; a sinking's skull and word one piece, the skull over the word; past a few, the oldest ends
+/// early. The column stands over its ship, or else under it, left or right of it: the nearest of those that covers no
+/// other ship and no column placed before it in the frame, else the one that covers least; a ship keeps its side
+/// while that covers nothing. Wherever it stands, it is held inside the window while its ship is in the window, and
+/// pushed out from under the HUD's rectangles.
+/// </summary>
+internal static class DamageTextPlacement
+{
+    /// <summary>How many texts, a sinking's two counting as one, a ship's column holds before its oldest ends early.</summary>
+    public const int MostInColumn = 3;
+
+    /// <summary>How many a column under its ship holds: further down, a text stands by the water rather than the ship.</summary>
+    public const int MostUnder = 1;
+
+    /// <summary>
+    /// How much worse it is for a column to lie over another ship than over its own, the HUD or the water it was
+    /// pushed across: over another ship, a text reads as that ship's.
+    /// </summary>
+    private const float OverAnotherShip = 4f;
+
+    /// <summary>How near another ship a column may stand, in pixels: nearer, its texts read as that ship's.</summary>
+    private const float NearAnotherShip = 12f;
+
+    /// <summary>How far apart two texts of a column stand, and a column from its ship and from the HUD, in pixels.</summary>
+    public const float Gap = 3f;
+
+    /// <summary>How much larger than its full size a text grows for a moment as it comes, on each side, as a share of it.</summary>
+    private const float Swell = 0.05f;
+
+    /// <summary>The places round its ship that a column may take, the nearest first.</summary>
+    public enum Side
+    {
+        Over,
+        On,
+        Under,
+        Left,
+        Right,
+    }
+
+    private static readonly Side[] Sides = [Side.Over, Side.Under, Side.Left, Side.Right];
+    private static readonly Side[] WreckSides = [Side.Over, Side.Under];
+    private static readonly Side[] OverAWreck = [Side.Over, Side.On];
+
+    private static readonly List<DamageTweenPlayCtr> Showing = [];
+
+    // Each ship's texts as a frame's pass gathers them, with the box that the ship draws and the side its column took.
+    private static readonly Dictionary<Transform, List<DamageTweenPlayCtr>> Columns = [];
+    private static readonly Stack<List<DamageTweenPlayCtr>> SpareColumns = new();
+    private static readonly Dictionary<Transform, Rect> Boxes = [];
+    private static Dictionary<Transform, Side> _sides = [];
+    private static Dictionary<Transform, Side> _sidesBefore = [];
+
+    // What a column keeps off: the HUD's rectangles, and the columns placed before it in the frame.
+    private static readonly List<Rect> Hud = [];
+    private static readonly List<Rect> Placed = [];
+
+    private static readonly List<Piece> Pieces = [];
+    private static readonly List<DamageTweenPlayCtr> Ending = [];
+    private static int _laidIn = -1;
+
+    /// <summary>
+    /// One piece of a column: a text, or the word of a sinking with its skull over it; its size on the screen at its
+    /// full size, how far its tweens have carried it up, and where its foot stands over the column's foot.
+    /// </summary>
+    private record struct Piece(DamageTweenPlayCtr Text, DamageTweenPlayCtr? Skull, float At, Vector2 Size, float Rise)
+    {
+        public float Foot;
+    }
+
+    static DamageTextPlacement() => Statics.OnReset(LetGo);
+
+    /// <summary>Lets go of the texts and ships held, as the game ends: each belongs to the scenes that go.</summary>
+    internal static void LetGo()
+    {
+        Showing.Clear();
+        _sides.Clear();
+        _sidesBefore.Clear();
+        Boxes.Clear();
+        _laidIn = -1;
+    }
+
+    internal static void Enter(DamageTweenPlayCtr text) => Showing.Add(text);
+
+    internal static void Leave(DamageTweenPlayCtr text) => Showing.Remove(text);
+
+    /// <summary>Places every text shown, once a frame, whichever text asks first.</summary>
+    internal static void LayOut()
+    {
+        if (_laidIn == Time.Frame)
+            return;
+
+        _laidIn = Time.Frame;
+        if (Showing.Count == 0 || Camera.Main is not { } camera)
+            return;
+
+        foreach (var text in Showing)
+        {
+            // A text that came for a point of the sea rises where it was born.
+            if (text.Ship is not { } ship)
+                continue;
+
+            // Left behind, a number or a word would name the empty water; on the chart, where a monster vanishes as it
+            // goes down, its skull and word stay where it went, until its view sails again as another's.
+            if (text.Owner is not { ActiveInHierarchy: true })
+            {
+                if (!text.IsOfASinking || text.ViewTakenAgain)
+                    Ending.Add(text);
+                continue;
+            }
+
+            if (!Columns.TryGetValue(ship, out var column))
+                Columns.Add(ship, column = SpareColumns.Count > 0 ? SpareColumns.Pop() : []);
+            column.Add(text);
+        }
+
+        Boxes.Clear();
+        Hud.Clear();
+        Placed.Clear();
+        if (Columns.Count > 0)
+        {
+            ShipBoxes.InSight(camera, Boxes);
+            ColumnHold.HudOnScreen(Hud);
+        }
+
+        foreach (var (ship, texts) in Columns)
+        {
+            // Where nothing of its ship is drawn, a text goes where its ship goes, level.
+            var box = Boxes.TryGetValue(ship, out var seen)
+                ? seen
+                : ShipBoxes.Of(camera, ship.GameObject, ShipBoxes.EscortsOf(ship));
+            foreach (var text in texts)
+                text.Transform.Position += (ship.Position - text.FollowedFrom) with { Y = 0f };
+            if (box is { } drawn)
+                PlaceColumn(camera, ship, drawn, texts);
+            foreach (var text in texts)
+                text.FollowedFrom = ship.Position;
+        }
+
+        ForgetTheRest();
+        Pieces.Clear();
+        foreach (var text in Ending)
+            text.End();
+        Ending.Clear();
+    }
+
+    /// <summary>
+    /// Where the texts of one ship stand in this frame: the one place where a text's place is decided. The pieces of
+    /// the column are stacked from its foot, the column set on the nearest side of the ship that covers nothing else,
+    /// held inside the window and off the HUD, and each text's face moved to its piece's place.
+    /// </summary>
+    private static void PlaceColumn(Camera camera, Transform ship, Rect box, List<DamageTweenPlayCtr> texts)
+    {
+        GatherPieces(camera, ship, texts);
+        EndTheOldest();
+
+        // From the foot up, the newest first: each where its tweens have carried it, or just over the one below.
+        var (width, top) = (0f, 0f);
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var piece = Pieces[i];
+            piece.Foot = i == 0 ? piece.Rise : MathF.Max(piece.Rise, top + Gap);
+            (Pieces[i], top, width) = (piece, piece.Foot + piece.Size.Y, MathF.Max(width, piece.Size.X));
+        }
+
+        // Over its wreck, a sinking's word stands on the wreck itself, with its skull just over it, off the hull.
+        var onTheWreck = Pieces.Count > 0 && Pieces[0].Text.IsAWord ? WordHeight(camera, Pieces[0]) : (float?)null;
+        var inWindow = box.Overlaps(camera.PixelRect);
+        var size = new Vector2(width, top);
+        // A wreck's column keeps over or under it: aside, its word would name the water, or the ship beside. On the chart
+        // it keeps over it or on it, where a monster that vanishes as it goes down leaves its two, and its view may come
+        // back. Under it or on it, the skull stands beside the word.
+        var sides =
+            onTheWreck is null ? Sides
+            : PVEHolder.Instance is null ? OverAWreck
+            : WreckSides;
+        var beside = Pieces.Count > 0 && Pieces[0].Skull is { } lone ? Beside(camera, Pieces[0].Text, lone) : size;
+        var side = _sidesBefore.GetValueOrDefault(ship, Side.Over);
+        if (Array.IndexOf(sides, side) < 0)
+            side = Side.Over;
+        // Its own ship's box too, but for the top of a wreck that its word stands on: pushed onto its ship by the HUD,
+        // a column would hide what it tells of.
+        var own = box with { Height = box.Height - (onTheWreck ?? 0f) };
+        var column = At(side, box, side is Side.On or Side.Under ? beside : size, onTheWreck);
+        var least = Cover(ref column, ship, own, camera.PixelRect, inWindow);
+        foreach (var other in sides)
+        {
+            if (least == 0f)
+                break;
+
+            var there = At(other, box, other is Side.On or Side.Under ? beside : size, onTheWreck);
+            if (Cover(ref there, ship, own, camera.PixelRect, inWindow) is var cover && cover < least)
+                (side, column, least) = (other, there, cover);
+        }
+
+        _sides[ship] = side;
+        Placed.Add(column);
+        // Under its ship the column hangs down from it, the newest nearest, and a sinking's word over its skull; past
+        // the few it holds there, the oldest end early.
+        var under = side == Side.Under;
+        for (var i = Pieces.Count - 1; under && i >= MostUnder; i--)
+        {
+            if (!Pieces[i].Text.IsOfASinking)
+                Ending.Add(Pieces[i].Text);
+        }
+
+        for (var i = 0; i < (under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count); i++)
+        {
+            var piece = Pieces[i];
+            var foot = under ? column.YMax - piece.Foot - piece.Size.Y : column.YMin + piece.Foot;
+            var wordHeight = WordHeight(camera, piece);
+            var word = under ? foot + piece.Size.Y - wordHeight / 2f : foot + wordHeight / 2f;
+            // Beside its ship, each text keeps to the column's edge by the ship.
+            var x = side switch
+            {
+                Side.Left => column.XMax - piece.Size.X / 2f,
+                Side.Right => column.XMin + piece.Size.X / 2f,
+                _ => column.Center.X,
+            };
+            if (piece.Skull is not { } skull)
+            {
+                piece.Text.MoveFaceTo(camera, ship, new Vector2(x, word));
+                continue;
+            }
+
+            // Under or on its wreck, the skull stands beside the word, both by the wreck; over it, just over the word.
+            var (skullSize, wordWidth) = (
+                Swollen(skull.AreaOn(camera).Size),
+                Swollen(piece.Text.AreaOn(camera).Size).X
+            );
+            var (wordAt, skullAt) =
+                under || side == Side.On
+                    ? (new Vector2(x + (skullSize.X + Gap) / 2f, word), new Vector2(x - (wordWidth + Gap) / 2f, word))
+                    : (new Vector2(x, word), new Vector2(x, foot + wordHeight + Gap + skullSize.Y / 2f));
+            piece.Text.MoveFaceTo(camera, ship, wordAt);
+            skull.MoveFaceTo(camera, ship, skullAt);
+        }
+    }
+
+    /// <summary>The size of a sinking's word with its skull beside it.</summary>
+    private static Vector2 Beside(Camera camera, DamageTweenPlayCtr word, DamageTweenPlayCtr skull)
+    {
+        var (one, other) = (Swollen(word.AreaOn(camera).Size), Swollen(skull.AreaOn(camera).Size));
+        return new(one.X + Gap + other.X, MathF.Max(one.Y, other.Y));
+    }
+
+    /// <summary>How high the lowest text of a piece stands: the word under a sinking's skull, or the one text.</summary>
+    private static float WordHeight(Camera camera, Piece piece) =>
+        piece.Skull is null ? piece.Size.Y : Swollen(piece.Text.AreaOn(camera).Size).Y;
+
+    /// <summary>A text's size with room for the overshoot that it grows in with.</summary>
+    private static Vector2 Swollen(Vector2 size) => size * (1f + 2f * Swell);
+
+    /// <summary>The pieces of a ship's column, the newest first: a sinking's word and its skull make one.</summary>
+    private static void GatherPieces(Camera camera, Transform ship, List<DamageTweenPlayCtr> texts)
+    {
+        Pieces.Clear();
+        var (skull, word) = (texts.Find(static text => text.IsASkull), texts.Find(static text => text.IsAWord));
+        foreach (var text in texts)
+        {
+            if (text == skull && word is not null)
+                continue;
+
+            // Once its skull or word shows, a ship is a wreck: its numbers give way to the two, which tell its end.
+            if (!text.IsOfASinking && (skull ?? word) is not null)
+            {
+                Ending.Add(text);
+                continue;
+            }
+
+            // A text rises half a line at the most: higher, it hangs over the water rather than its ship.
+            var area = text.AreaOn(camera);
+            var rise = MathF.Min(text.RisenOn(camera, ship), area.Height / 2f);
+            if (text == word && skull is not null)
+            {
+                var (under, over) = (Swollen(area.Size), Swollen(skull.AreaOn(camera).Size));
+                var both = new Vector2(MathF.Max(under.X, over.X), under.Y + Gap + over.Y);
+                Pieces.Add(new(text, skull, MathF.Min(text.ShownAt, skull.ShownAt), both, rise));
+            }
+            else
+                Pieces.Add(new(text, null, text.ShownAt, Swollen(area.Size), rise));
+        }
+
+        // The skull and word of a sinking stand at the foot, on the wreck they name; the rest the newest first.
+        Pieces.Sort(
+            static (one, other) =>
+                one.Text.IsOfASinking != other.Text.IsOfASinking
+                    ? other.Text.IsOfASinking.CompareTo(one.Text.IsOfASinking)
+                    : other.At.CompareTo(one.At)
+        );
+    }
+
+    /// <summary>Past a few pieces in a column, the oldest end at once, but for a sinking's, which tell the fight's end.</summary>
+    private static void EndTheOldest()
+    {
+        for (var i = Pieces.Count - 1; i >= 0 && Pieces.Count > MostInColumn; i--)
+        {
+            if (Pieces[i].Text.IsOfASinking)
+                continue;
+
+            Ending.Add(Pieces[i].Text);
+            Pieces.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// Where a column of that size stands on one side of its ship's box, a gap off it; over a wreck, with the word of
+    /// its sinking of that height at the foot, that word on the top of what is drawn of the wreck, or on its middle.
+    /// </summary>
+    public static Rect At(Side side, Rect box, Vector2 size, float? onTheWreck = null) =>
+        side switch
+        {
+            Side.Over when onTheWreck is { } word => new(box.Center.X - size.X / 2f, box.YMax - word, size.X, size.Y),
+            Side.Over => new(box.Center.X - size.X / 2f, box.YMax + Gap, size.X, size.Y),
+            Side.On => new(box.Center.X - size.X / 2f, box.Center.Y - (onTheWreck ?? 0f) / 2f, size.X, size.Y),
+            Side.Under => new(box.Center.X - size.X / 2f, box.YMin - Gap - size.Y, size.X, size.Y),
+            Side.Left => new(box.XMin - Gap - size.X, box.Center.Y - size.Y / 2f, size.X, size.Y),
+            _ => new(box.XMax + Gap, box.Center.Y - size.Y / 2f, size.X, size.Y),
+        };
+
+    /// <summary>
+    /// Holds a column inside the window and off the HUD, and tells how much it covers there, in square pixels: of the
+    /// other ships, of its own ship's box given, of the columns placed before it, of the HUD; and the stretch that the
+    /// holding pushed it across, away from its ship.
+    /// </summary>
+    private static float Cover(ref Rect column, Transform ship, Rect own, Rect window, bool inWindow)
+    {
+        var held = ColumnHold.Held(column, window, inWindow, Hud);
+        var cover = Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
+        column = held;
+        foreach (var (other, box) in Boxes)
+        {
+            if (other != ship)
+                cover += OverAnotherShip * Overlap(column, Grown(box, NearAnotherShip));
+        }
+
+        foreach (var placed in Placed)
+            cover += Overlap(column, placed);
+        foreach (var panel in Hud)
+            cover += Overlap(column, panel);
+        return cover;
+    }
+
+    private static Rect Grown(Rect box, float by) =>
+        Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
+
+    private static float Overlap(Rect one, Rect other) =>
+        MathF.Max(0f, MathF.Min(one.XMax, other.XMax) - MathF.Max(one.XMin, other.XMin))
+        * MathF.Max(0f, MathF.Min(one.YMax, other.YMax) - MathF.Max(one.YMin, other.YMin));
+
+    /// <summary>
+    /// Whether any floating text on the screen lies over an area of it now: a pointer of the chart that a text lies
+    /// under gives way to it.
+    /// </summary>
+    internal static bool IsAnyTextOver(Rect area)
+    {
+        if (Showing.Count == 0 || Camera.Main is not { } camera)
+            return false;
+
+        foreach (var text in Showing)
+        {
+            if (camera.WorldToScreenPoint(text.Face).Z > 0f && text.AreaOn(camera).Overlaps(area))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Gives the gathered columns back for the next frame, and keeps the sides of the ships with texts now.</summary>
+    private static void ForgetTheRest()
+    {
+        foreach (var column in Columns.Values)
+        {
+            column.Clear();
+            SpareColumns.Push(column);
+        }
+
+        Columns.Clear();
+        (_sidesBefore, _sides) = (_sides, _sidesBefore);
+        _sides.Clear();
+    }
+}

@@ -1,0 +1,193 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic.Damage;
+
+/// <summary>
+/// Where the ships of a fight are drawn on the screen, each told by the box round its renderers' bounds seen through
+/// the camera: on a stage a ship's hull above the sea, masts and sails with it; on the chart every model of a fleet's
+/// view and the sprites of the escorts that it leads, which a player sees sail with it. The fight texts measure the
+/// ships here, and nowhere else.
+/// </summary>
+internal static class ShipBoxes
+{
+    /// <summary>The part of a stage's ship that is its hull.</summary>
+    public const string HullPart = "Hull";
+
+    /// <summary>How far past the window's edges a fleet of the chart is looked at, as a share of the window's size.</summary>
+    private const float InSightMargin = 0.1f;
+
+    private static readonly List<MeshRenderer> Models = [];
+    private static readonly List<SpriteRenderer> Sprites = [];
+
+    /// <summary>The box on the screen round what is drawn of a ship now; none when nothing of it is in front of the camera.</summary>
+    public static Rect? Of(Camera camera, GameObject ship, FormationCluster? escorts = null)
+    {
+        if (ship.OrNull() is not { ActiveInHierarchy: true })
+            return null;
+
+        // A stage's ship is its hull model; the chart's fleets have no part of that name, and are all their models.
+        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
+        ship.GetComponentsInChildren(Models);
+        var hullsOnly = Models.Exists(model => model.GameObject.Name == HullPart);
+        Rect? box = null;
+        foreach (var model in Models)
+        {
+            if (!model.IsActiveAndEnabled || model.Mesh is null || (hullsOnly && model.GameObject.Name != HullPart))
+                continue;
+
+            if (Seen(camera, model.Mesh.Bounds, model.Transform.LocalToWorld, sea) is { } seen)
+                box = box is { } all ? all.Union(seen) : seen;
+        }
+
+        Models.Clear();
+        escorts?.AddSpritesShown(Sprites);
+        foreach (var sprite in Sprites)
+        {
+            if (Seen(camera, sprite.Bounds) is { } seen)
+                box = box is { } all ? all.Union(seen) : seen;
+        }
+
+        Sprites.Clear();
+        return box;
+    }
+
+    /// <summary>
+    /// The ships in sight, each with its box: on a stage both sides' ships, on the chart every fleet, rally and monster
+    /// whose view stands in the window or just past its edges.
+    /// </summary>
+    public static void InSight(Camera camera, Dictionary<Transform, Rect> into)
+    {
+        if (PVEHolder.Instance is { } holder)
+        {
+            foreach (var side in (ReadOnlySpan<Transform?>)[holder.SelfShipRoot, holder.OtherShipRoot])
+            {
+                if (side.OrNull() is not { } ships)
+                    continue;
+
+                foreach (var ship in ships.Children)
+                {
+                    if (Of(camera, ship.GameObject) is { } box)
+                        into[ship] = box;
+                }
+            }
+
+            return;
+        }
+
+        if (!GWManager.HasInstance())
+            return;
+
+        var window = camera.PixelRect;
+        var margin = window.Size * InSightMargin;
+        var near = Rect.FromMinMax(window.Min - margin, window.Max + margin);
+        foreach (var seen in GWManager.Instance.RunningMap.Values)
+        {
+            if (seen is not FleetObject { HasView: true, ViewObject: { ActiveInHierarchy: true } view } fleet)
+                continue;
+
+            var onScreen = camera.WorldToScreenPoint(view.Transform.Position);
+            if (onScreen.Z > 0f && near.Contains(onScreen.XY) && Of(camera, view, fleet.FormationCluster) is { } box)
+                into[view.Transform] = box;
+        }
+    }
+
+    /// <summary>
+    /// The whole ship that a part lies within, as the fight holds its ships, whether anything of it is drawn or not: on
+    /// a stage the side's ship that holds it, on the chart the fleet's view; else the part itself. A text about a ship's
+    /// guns keeps by the ship.
+    /// </summary>
+    public static Transform WholeOf(Transform part)
+    {
+        if (PVEHolder.Instance is { } holder)
+        {
+            for (var at = part; at.Parent is { } parent; at = parent)
+            {
+                if (parent == holder.SelfShipRoot || parent == holder.OtherShipRoot)
+                    return at;
+            }
+
+            return part;
+        }
+
+        if (GWManager.HasInstance())
+        {
+            foreach (var seen in GWManager.Instance.RunningMap.Values)
+            {
+                if (seen is FleetObject { HasView: true, ViewObject: { } view } && IsPartOf(part, view.Transform))
+                    return view.Transform;
+            }
+        }
+
+        return part;
+    }
+
+    /// <summary>The escorts that a fleet of the chart leads, by its view; none for any other ship, nor on a stage.</summary>
+    public static FormationCluster? EscortsOf(Transform ship)
+    {
+        if (PVEHolder.Instance is not null || !GWManager.HasInstance())
+            return null;
+
+        foreach (var seen in GWManager.Instance.RunningMap.Values)
+        {
+            if (seen is FleetObject { HasView: true, ViewObject: { } view } fleet && view.Transform == ship)
+                return fleet.FormationCluster;
+        }
+
+        return null;
+    }
+
+    private static bool IsPartOf(Transform part, Transform whole)
+    {
+        for (var at = part; at is not null; at = at.Parent)
+        {
+            if (at == whole)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The box on the screen round a box of the world; none where any of it lies behind the camera.</summary>
+    private static Rect? Seen(Camera camera, Bounds bounds) => Seen(camera, bounds, Matrix4x4.Identity, null);
+
+    /// <summary>
+    /// The box on the screen round a model's own box, turned and placed as the model is, of what lies above a stage's
+    /// sea, which hides the rest: a ship that lies aslant takes no more of the screen than its hull and masts. None
+    /// where all of it is under the sea, or any of it behind the camera.
+    /// </summary>
+    private static Rect? Seen(Camera camera, Bounds local, in Matrix4x4 toWorld, float? sea)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var (min, max, highest) = (local.Min, local.Max, float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? min.X : max.X,
+                (i & 2) == 0 ? min.Y : max.Y,
+                (i & 4) == 0 ? min.Z : max.Z
+            );
+            corners[i] = Vector3.Transform(corner, toWorld);
+            highest = MathF.Max(highest, corners[i].Y);
+            if (sea is { } level)
+                corners[i].Y = MathF.Max(corners[i].Y, level);
+        }
+
+        if (sea is { } surface && highest <= surface)
+            return null;
+
+        camera.WorldToScreenPoints(corners);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            if (corner.Z <= 0f)
+                return null;
+            (low, high) = (Vector2.Min(low, corner.XY), Vector2.Max(high, corner.XY));
+        }
+
+        return Rect.FromMinMax(low, high);
+    }
+}
