@@ -153,6 +153,8 @@ public sealed class MapBattleTests : WorldTest
             texts.Append(key, key, null, DamageType.Pincer, default, value, Color.White, "", true);
         texts.Append(afloat, sinking, null, DamageType.Normal, default, "-120", Color.White, "", true);
         PlayUntil(() => Texts.Length == 3, 2);
+        // The player has seen them for a frame.
+        Host.Step();
         texts.Append(sinking, null, DamageType.BuffUp, default, "Rallied", Color.White, "", true);
 
         texts.ClearForSinking(sinking);
@@ -160,6 +162,32 @@ public sealed class MapBattleTests : WorldTest
         Assert.Equal(["-120", "Surrounded by 3"], Texts);
         Play(0.8f);
         Assert.DoesNotContain("Rallied", Texts);
+    }
+
+    /// <summary>
+    /// A blow that lands once a ship has begun to sink, the very blow that sank it or one still on its way, shows no
+    /// number over the wreck, nor does one that came up in the frame it began to sink, not yet drawn; its sinking's
+    /// word still comes. Once the wreck has gone, a ship of that key shows them again.
+    /// </summary>
+    [Fact]
+    public void A_sinking_ship_takes_no_new_number_until_it_has_gone()
+    {
+        var texts = DamageTextManager.Instance;
+        var (sinking, afloat) = (SceneObjectKey.Get(1, 1, 1), SceneObjectKey.Get(2, 2, 2));
+        texts.Append(afloat, sinking, null, DamageType.Normal, default, "-2200", Color.White, "", true);
+        PlayUntil(() => Texts.Contains("-2200"), 2);
+        texts.ClearForSinking(sinking);
+        texts.Append(afloat, sinking, null, DamageType.Normal, default, "-2200", Color.White, "", true);
+        texts.Append(sinking, null, DamageType.Skill, default, "-900", Color.White, "", true);
+        texts.Append(sinking, null, DamageType.DefeatText, default, "Sunk!", Color.White, "", true);
+        texts.Append(afloat, null, DamageType.Normal, default, "-120", Color.White, "", true);
+        PlayUntil(() => Texts.Length == 2, 2);
+        Play(0.3f);
+        Assert.Equal(["-120", "Sunk!"], Texts);
+
+        texts.ClearByKey(sinking);
+        texts.Append(afloat, sinking, null, DamageType.Normal, default, "-2200", Color.White, "", true);
+        PlayUntil(() => Texts.Contains("-2200"), 2);
     }
 
     /// <summary>

@@ -89,6 +89,16 @@ public sealed class DamageExecutor : IResetable
             _showing.End();
     }
 
+    /// <summary>
+    /// Ends the text that it shows if it came up in this very frame, not yet drawn: its object has begun to sink since,
+    /// and the first sight of it would be over the wreck.
+    /// </summary>
+    public void PutAwayJustShown()
+    {
+        if (_showing.IsAlive() && _showing.ShownIn == Time.Frame)
+            _showing.End();
+    }
+
     /// <summary>Lets go of the text that it waits for from the pool, if any: it comes to nothing, and the executor is idle.</summary>
     public void DropUnshown()
     {

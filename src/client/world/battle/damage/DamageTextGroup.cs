@@ -53,8 +53,8 @@ public sealed class DamageTextGroup : IResetable
     /// <summary>
     /// Drops what waits to be shown over the object as it begins to sink, and the words about its state that it shows:
     /// it is hit, hemmed in, gains or loses no more, and a blow's number that came up after its sinking would tell of a
-    /// hit on a wreck, as would one still on its way from the pool. A number on the screen plays on, and the skull and
-    /// word of its sinking stay.
+    /// hit on a wreck, as would one still on its way from the pool or come up in this frame. A number the player has
+    /// seen plays on, and the skull and word of its sinking stay.
     /// </summary>
     public void DropForSinking()
     {
@@ -67,10 +67,13 @@ public sealed class DamageTextGroup : IResetable
             if (_runningMap.GetValueOrDefault(type) is not { } executor)
                 continue;
 
-            // A number still on its way from the pool would come up over the wreck.
+            // A number still on its way from the pool would come up over the wreck, as would one that came up in
+            // this frame, before the blow that sank its object was told: the player has seen neither yet.
             executor.DropUnshown();
             if (IsStatus(type))
                 executor.PutAwayShown();
+            else
+                executor.PutAwayJustShown();
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     // By attacker, its targets.
     private readonly Dictionary<SceneObjectKey, List<SceneObjectKey>> TargetToScrDict = [];
 
+    // The objects that have begun to sink, until they go: a number over one would tell of a blow to a wreck.
+    private readonly HashSet<SceneObjectKey> _sinking = [];
+
     /// <summary>
     /// The template of a kind of text. A stage's ships are seen close, so a skill's number and a sinking's skull and
     /// word hang above the masts; on the chart, seen from high up, the same lift would carry them far off the ship.
@@ -70,11 +73,16 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         Color color,
         string? iconPath,
         bool isInPVEMode
-    ) =>
+    )
+    {
+        if (TakesNoMore(sceneObjectKey, type))
+            return;
+
         GroupOf(_groupMap, sceneObjectKey)
             .AddData(
                 new(type, GetPathByEntityType(type, isInPVEMode), origin, value, color, iconPath, target, isInPVEMode)
             );
+    }
 
     /// <summary>Appends, unless a text of that kind is waiting already.</summary>
     public void AppendOnly(
@@ -105,6 +113,9 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         bool isInPVEMode
     )
     {
+        if (TakesNoMore(targetSceneObjectKey, type))
+            return;
+
         if (!_groupMapEx.TryGetValue(targetSceneObjectKey, out var bySource))
             _groupMapEx.Add(targetSceneObjectKey, bySource = []);
 
@@ -135,6 +146,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     /// </summary>
     public void ClearByKey(SceneObjectKey sceneObjectKey)
     {
+        _sinking.Remove(sceneObjectKey);
         if (_groupMap.GetValueOrDefault(sceneObjectKey) is { } own)
             own.PutAwayShown();
         Release(_groupMap, sceneObjectKey);
@@ -163,6 +175,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     /// </summary>
     public void ClearForSinking(SceneObjectKey sceneObjectKey)
     {
+        _sinking.Add(sceneObjectKey);
         _groupMap.GetValueOrDefault(sceneObjectKey)?.DropForSinking();
         if (_groupMapEx.TryGetValue(sceneObjectKey, out var bySource))
         {
@@ -177,6 +190,7 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
     /// </summary>
     public void ClearTotal()
     {
+        _sinking.Clear();
         DropWaiting();
         DamageExecutor.DrainLive();
     }
@@ -216,6 +230,13 @@ public sealed class DamageTextManager : QuorvNew.Framework.Singleton<DamageTextM
         foreach (var group in groups.Values)
             group.FrameUpdate(deltaTime);
     }
+
+    /// <summary>
+    /// Whether an object takes no more texts of that kind: once it has begun to sink, only the skull and word of its
+    /// sinking, as a blow still on its way, or the very blow that sank it, would come up over the wreck.
+    /// </summary>
+    private bool TakesNoMore(SceneObjectKey sceneObjectKey, DamageType type) =>
+        type is not (DamageType.DefeatIcon or DamageType.DefeatText) && _sinking.Contains(sceneObjectKey);
 
     private static void Release(Dictionary<SceneObjectKey, DamageTextGroup> groups, SceneObjectKey key)
     {

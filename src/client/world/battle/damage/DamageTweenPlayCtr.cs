@@ -59,6 +59,9 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>When this use was shown.</summary>
     public float ShownAt { get; private set; }
 
+    /// <summary>The frame that this use was shown in.</summary>
+    internal int ShownIn { get; private set; }
+
     /// <summary>A level point within a square.</summary>
     public static Vector3 Random(Vector3 center, float radius) =>
         center + new Vector3(Chance.Range(-radius, radius), 0, Chance.Range(-radius, radius));
@@ -109,7 +112,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
                 tween.Restart();
         }
 
-        (_faceFromRoot, ShownAt, _ended) = (Face - Transform.Position, Time.Now, callBack);
+        (_faceFromRoot, ShownAt, ShownIn, _ended) = (Face - Transform.Position, Time.Now, Time.Frame, callBack);
         _play++;
         _ending = (selfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
             StartCallback(lifetime, _tweens, callBack)
