@@ -542,9 +542,10 @@ public sealed partial class MonsterScenario : GameScenario
         var view = ShownFleet(serpent)!.ViewObject;
         Sea.Sail(sloop, serpent);
         WaitUntil(() => ShownFleet(sloop)?.InBattle == true, 30);
-        var (frames, seen, most, pictures) = (0, 0, 0f, 0);
+        var (frames, seen, heaped, most, pictures) = (0, 0, 0, 0f, 0);
         var over = new List<(float Share, string Seen)>();
         var intruders = new List<SeaKey>();
+        Rect? wreck = null;
         bool Watched()
         {
             frames++;
@@ -558,6 +559,9 @@ public sealed partial class MonsterScenario : GameScenario
             }
 
             var quads = FightTextWatch.EscortsDrawn(camera, ship);
+            // A serpent of the chart vanishes as it goes down: its wreck is where it was last drawn.
+            if (view is not null && view.ActiveInHierarchy && FightTextWatch.ModelsBox(camera, view) is { } drawn)
+                wreck = drawn;
             foreach (var text in Scenes.FindAll<DamageTweenPlayCtr>())
             {
                 if (
@@ -570,6 +574,14 @@ public sealed partial class MonsterScenario : GameScenario
 
                 if (++seen == WordGrownFrames * 2)
                     Snap("sunk-beside-the-escorts");
+                // In a heap, the serpent drawn among the escorts, they lie on the wreck and within a line of it, where
+                // its skull and word stand: off them, the two would name the water, or the fleet. Not judged there.
+                if (InAHeapOfEscorts(wreck, area, quads))
+                {
+                    heaped++;
+                    continue;
+                }
+
                 var share = FightTextWatch.ShareUnder(area, quads);
                 var (worse, was) = (share >= most + WorseBy, most);
                 most = MathF.Max(most, share);
@@ -598,7 +610,7 @@ public sealed partial class MonsterScenario : GameScenario
 
         Snap("sunk-by-the-fleet");
         Console.WriteLine(
-            $"The serpent's skull and \"Sunk!\" were seen {seen} times by a neighbour's fleet whose escorts lay at {escorts}, at most {most:P0} over them."
+            $"The serpent's skull and \"Sunk!\" were seen {seen} times by a neighbour's fleet whose escorts lay at {escorts}, {heaped} of them in a heap of the escorts, at most {most:P0} over them."
         );
         Assert.True(seen > 0, "The serpent sunk by the neighbour's fleet should have shown its skull and \"Sunk!\".");
         Assert.True(
@@ -610,6 +622,19 @@ public sealed partial class MonsterScenario : GameScenario
             $"The serpent's skull and \"Sunk!\" should keep off the escorts of a neighbour's fleet afloat beside it, not lie on them {over.Count} times, at most {most:P0} over them: {string.Join("; ", over.OrderByDescending(it => it.Share).Take(3).Select(it => it.Seen))}"
         );
         Sea.Remove(fleet);
+    }
+
+    /// <summary>
+    /// Whether the serpent was drawn among a fleet's escorts: one of them lies on what was last drawn of it, or within
+    /// a line of its skull or word over or under it.
+    /// </summary>
+    private static bool InAHeapOfEscorts(Rect? serpent, Rect text, List<Vector2[]> escorts)
+    {
+        if (serpent is not { } drawn)
+            return false;
+
+        var reach = Rect.FromMinMax(drawn.Min - new Vector2(0f, text.Height), drawn.Max + new Vector2(0f, text.Height));
+        return FightTextWatch.ShareUnder(reach, escorts) > 0f;
     }
 
     /// <summary>The point of the sea that is seen at a point of the screen.</summary>
