@@ -105,6 +105,8 @@ internal static class DamageTextPlacement
         if (Showing.Count == 0 || Camera.Main is not { } camera)
             return;
 
+        Hud.Clear();
+        Placed.Clear();
         foreach (var text in Showing)
         {
             // A text that came for a point of the sea rises where it was born.
@@ -117,6 +119,9 @@ internal static class DamageTextPlacement
             {
                 if (!text.IsOfASinking || text.ViewTakenAgain)
                     Ending.Add(text);
+                // Kept where its ship went, it still holds its place: the columns of the ships afloat keep off it.
+                else
+                    Placed.Add(text.AreaOn(camera));
                 continue;
             }
 
@@ -126,8 +131,6 @@ internal static class DamageTextPlacement
         }
 
         Boxes.Clear();
-        Hud.Clear();
-        Placed.Clear();
         if (Columns.Count > 0)
         {
             ShipBoxes.InSight(camera, Boxes);
@@ -239,10 +242,20 @@ internal static class DamageTextPlacement
                 Swollen(skull.AreaOn(camera).Size),
                 Swollen(piece.Text.AreaOn(camera).Size).X
             );
+            // Beside it, the two part round the wreck's middle, the skull on the left; held aside at the window's edge,
+            // they keep the parting nearest that middle, so that neither is pushed off the wreck onto the water.
+            var left = x - (skullSize.X + wordWidth + Gap) / 2f;
+            var atTheEdge = column.XMin <= camera.PixelRect.XMin || column.XMax >= camera.PixelRect.XMax;
+            var skullFirst =
+                !atTheEdge
+                || MathF.Abs(left + skullSize.X + Gap / 2f - box.Center.X)
+                    <= MathF.Abs(left + wordWidth + Gap / 2f - box.Center.X);
             var (wordAt, skullAt) =
-                under || side == Side.On
+                !under && side != Side.On
+                    ? (new Vector2(x, word), new Vector2(x, foot + wordHeight + Gap + skullSize.Y / 2f))
+                : skullFirst
                     ? (new Vector2(x + (skullSize.X + Gap) / 2f, word), new Vector2(x - (wordWidth + Gap) / 2f, word))
-                    : (new Vector2(x, word), new Vector2(x, foot + wordHeight + Gap + skullSize.Y / 2f));
+                : (new Vector2(x - (skullSize.X + Gap) / 2f, word), new Vector2(x + (wordWidth + Gap) / 2f, word));
             piece.Text.MoveFaceTo(camera, ship, wordAt);
             skull.MoveFaceTo(camera, ship, skullAt);
         }
