@@ -139,14 +139,26 @@ internal static class DamageTextPlacement
 
         foreach (var (ship, texts) in Columns)
         {
-            // Where nothing of its ship is drawn, a text goes where its ship goes, level.
-            var box = Boxes.TryGetValue(ship, out var seen)
-                ? seen
-                : ShipBoxes.Of(camera, ship.GameObject, ShipBoxes.EscortsOf(ship));
             foreach (var text in texts)
                 text.Transform.Position += (ship.Position - text.FollowedFrom) with { Y = 0f };
-            if (box is { } drawn)
-                PlaceColumn(camera, ship, drawn, texts);
+            if (Boxes.ContainsKey(ship))
+                continue;
+
+            // Where nothing of its ship is drawn, a text goes where its ship goes, level; it still holds its place
+            // there, and the columns keep off it.
+            if (ShipBoxes.Of(camera, ship.GameObject, ShipBoxes.EscortsOf(ship)) is { } drawn)
+                Boxes[ship] = drawn;
+            else
+            {
+                foreach (var text in texts)
+                    Placed.Add(text.AreaOn(camera));
+            }
+        }
+
+        foreach (var (ship, texts) in Columns)
+        {
+            if (Boxes.TryGetValue(ship, out var box))
+                PlaceColumn(camera, ship, box, texts);
             foreach (var text in texts)
                 text.FollowedFrom = ship.Position;
         }
@@ -354,8 +366,14 @@ internal static class DamageTextPlacement
         column = held;
         foreach (var (other, box) in Boxes)
         {
-            if (other != ship)
-                cover += OverAnotherShip * Overlap(column, Grown(box, NearAnotherShip));
+            if (other == ship)
+                continue;
+
+            cover += OverAnotherShip * Overlap(column, Grown(box, NearAnotherShip));
+            // Beside its ship, a wide column may stand off it by its own half width: nearer another ship by its
+            // middle, it reads as that ship's, however little it covers of it.
+            if (Distance(column.Center, box) < Distance(column.Center, own))
+                cover += OverAnotherShip * column.Width * column.Height;
         }
 
         foreach (var placed in Placed)
@@ -364,6 +382,9 @@ internal static class DamageTextPlacement
             cover += Overlap(column, panel);
         return cover;
     }
+
+    private static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
 
     private static Rect Grown(Rect box, float by) =>
         Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
