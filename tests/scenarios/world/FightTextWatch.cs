@@ -82,8 +82,9 @@ internal sealed partial class FightTextWatch
     /// <summary>
     /// How near another ship afloat lies to a text's own ship, in the text's heights, for the ships to lie in a heap:
     /// drawn one over the other, as a wave sails in close order, the fleets close on it, or a fleet of the chart sails
-    /// through a fight. There every place by the ship lies over or by another, and a short column over it cannot keep
-    /// clear of them: the rules of the other ships (nearer one, over one afloat, over one's texts) are not judged there.
+    /// through a fight; or another fleet's escorts drawn over it, as it fights among them, which then stand on every
+    /// side of it. There every place by the ship lies over or by another, and a short column over it cannot keep clear
+    /// of them: the rules of the other ships (nearer one, over one afloat, over one's texts) are not judged there.
     /// </summary>
     private const float Heap = 0f;
 
@@ -145,9 +146,12 @@ internal sealed partial class FightTextWatch
 
         var before = _astray.Count;
         var shown = new List<(DamageTweenPlayCtr Text, Noted Noted, Rect Area)>();
-        foreach (var text in texts)
+        // Every text where this frame drew it, before any is judged: to tell what a ship draws under a text, the judging
+        // draws frames of its own with the ship left out, and the texts laid out in those stand where that ship is not.
+        var drawn = texts.Select(text => (Text: text, Area: FloatingTextArea.Of(camera, text))).ToList();
+        foreach (var (text, seenArea) in drawn)
         {
-            if (FloatingTextArea.Of(camera, text) is not { } area || area.Width <= 0f)
+            if (seenArea is not { } area || area.Width <= 0f)
                 continue;
             if (!_noted.TryGetValue(text, out var noted))
             {
@@ -221,8 +225,8 @@ internal sealed partial class FightTextWatch
         && Vector2.Distance(then, other.Box.Center - (own?.Box ?? noted.Ship!.Box).Center) <= StillPixels;
 
     /// <summary>
-    /// Whether a text's own ship lies in a heap of others afloat, their models drawn about its own: a monster of the
-    /// chart that has sunk, and gone at once, lay where it stood as its skull and word came.
+    /// Whether a text's own ship lies in a heap of others afloat, their models or escorts drawn about its own: a monster
+    /// of the chart that has sunk, and gone at once, lay where it stood as its skull and word came.
     /// </summary>
     private static bool InAHeap(Noted noted, Rect area, Sea sea)
     {
@@ -231,7 +235,11 @@ internal sealed partial class FightTextWatch
 
         var own = ShipNow(noted, sea)?.Models ?? noted.ShipAtBirth.Now;
         var about = Grown(own, Heap * area.Height);
-        return sea.Ships.Any(other => other.Afloat && other.View != then.View && other.Models.Overlaps(about));
+        return sea.Ships.Any(other =>
+            other.Afloat
+            && other.View != then.View
+            && (other.Models.Overlaps(about) || ShareUnder(about, other.Parts) > 0f)
+        );
     }
 
     /// <summary>The text's ship as it is drawn now: none once its view has gone back to its pool, or become another's.</summary>
