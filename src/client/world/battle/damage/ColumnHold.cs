@@ -6,10 +6,28 @@ using Quorv.Platform;
 
 namespace Quorv.GameLogic.Damage;
 
-/// <summary>Where the HUD lies over a fight, and how a column of fight texts is held inside the window and off it.</summary>
+/// <summary>
+/// The places round its ship's box that a column of fight texts may take, and how it is held inside the window and off
+/// the HUD that lies over a fight.
+/// </summary>
 internal static class ColumnHold
 {
     private const float Gap = DamageTextPlacement.Gap;
+
+    /// <summary>
+    /// Where a column of that size stands on one side of its ship's box, a gap off it; over a wreck, with the word of
+    /// its sinking of that height at the foot, that word on the top of what is drawn of the wreck, or on its middle.
+    /// </summary>
+    public static Rect At(Side side, Rect box, Vector2 size, float? onTheWreck = null) =>
+        side switch
+        {
+            Side.Over when onTheWreck is { } word => new(box.Center.X - size.X / 2f, box.YMax - word, size.X, size.Y),
+            Side.Over => new(box.Center.X - size.X / 2f, box.YMax + Gap, size.X, size.Y),
+            Side.On => new(box.Center.X - size.X / 2f, box.Center.Y - (onTheWreck ?? 0f) / 2f, size.X, size.Y),
+            Side.Under => new(box.Center.X - size.X / 2f, box.YMin - Gap - size.Y, size.X, size.Y),
+            Side.Left => new(box.XMin - Gap - size.X, box.Center.Y - size.Y / 2f, size.X, size.Y),
+            _ => new(box.XMax + Gap, box.Center.Y - size.Y / 2f, size.X, size.Y),
+        };
 
     /// <summary>
     /// A column moved inside the window, while its ship is in the window, and out from under each of the HUD's
@@ -83,4 +101,24 @@ internal static class ColumnHold
         for (var i = 0; i < panels.Count; i++)
             areas.Add(panels[i]);
     }
+
+    /// <summary>How many square pixels two boxes share.</summary>
+    public static float Overlap(Rect one, Rect other) =>
+        one.Intersect(other) is var both ? both.Width * both.Height : 0f;
+
+    public static Rect Grown(Rect box, float by) =>
+        Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
+
+    public static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
+}
+
+/// <summary>The places round its ship that a column may take, the nearest first.</summary>
+internal enum Side
+{
+    Over,
+    On,
+    Under,
+    Left,
+    Right,
 }

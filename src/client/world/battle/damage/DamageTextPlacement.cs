@@ -39,16 +39,6 @@ internal static class DamageTextPlacement
     /// <summary>How much larger than its full size a text grows for a moment as it comes, on each side, as a share of it.</summary>
     private const float Swell = 0.05f;
 
-    /// <summary>The places round its ship that a column may take, the nearest first.</summary>
-    public enum Side
-    {
-        Over,
-        On,
-        Under,
-        Left,
-        Right,
-    }
-
     private static readonly Side[] Sides = [Side.Over, Side.Under, Side.Left, Side.Right];
     private static readonly Side[] WreckSides = [Side.Over, Side.Under];
     private static readonly Side[] OverAWreck = [Side.Over, Side.On];
@@ -207,15 +197,17 @@ internal static class DamageTextPlacement
         // Its own ship's box too, but for the top of a wreck that its word stands on: pushed onto its ship by the HUD,
         // a column would hide what it tells of.
         var own = box with { Height = box.Height - (onTheWreck ?? 0f) };
-        var column = At(side, box, side is Side.On or Side.Under ? beside : size, onTheWreck);
-        var least = Cover(ref column, ship, own, camera.PixelRect, inWindow);
+        (Rect Column, float Cover) Try(Side at)
+        {
+            var there = ColumnHold.At(at, box, at is Side.On or Side.Under ? beside : size, onTheWreck);
+            var cover = Cover(ref there, ship, own, camera.PixelRect, inWindow);
+            return (there, cover);
+        }
+
+        var (column, least) = Try(side);
         foreach (var other in sides)
         {
-            if (least == 0f)
-                break;
-
-            var there = At(other, box, other is Side.On or Side.Under ? beside : size, onTheWreck);
-            if (Cover(ref there, ship, own, camera.PixelRect, inWindow) is var cover && cover < least)
+            if (least > 0f && Try(other) is var (there, cover) && cover < least)
                 (side, column, least) = (other, there, cover);
         }
 
@@ -224,13 +216,10 @@ internal static class DamageTextPlacement
         // Under its ship the column hangs down from it, the newest nearest, and a sinking's word over its skull; past
         // the few it holds there, the oldest end early.
         var under = side == Side.Under;
-        for (var i = Pieces.Count - 1; under && i >= MostUnder; i--)
-        {
-            if (!Pieces[i].Text.IsOfASinking)
-                Ending.Add(Pieces[i].Text);
-        }
-
-        for (var i = 0; i < (under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count); i++)
+        var standing = under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
+        for (var i = standing; i < Pieces.Count; i++)
+            Ending.Add(Pieces[i].Text);
+        for (var i = 0; i < standing; i++)
         {
             var piece = Pieces[i];
             var foot = under ? column.YMax - piece.Foot - piece.Size.Y : column.YMin + piece.Foot;
@@ -250,10 +239,7 @@ internal static class DamageTextPlacement
             }
 
             // Under or on its wreck, the skull stands beside the word, both by the wreck; over it, just over the word.
-            var (skullSize, wordWidth) = (
-                Swollen(skull.AreaOn(camera).Size),
-                Swollen(piece.Text.AreaOn(camera).Size).X
-            );
+            var (skullSize, wordWidth) = (SizeOf(camera, skull), SizeOf(camera, piece.Text).X);
             // Beside it, the two part round the wreck's middle, the skull on the left; held aside at the window's edge,
             // they keep the parting nearest that middle, so that neither is pushed off the wreck onto the water.
             var left = x - (skullSize.X + wordWidth + Gap) / 2f;
@@ -276,16 +262,17 @@ internal static class DamageTextPlacement
     /// <summary>The size of a sinking's word with its skull beside it.</summary>
     private static Vector2 Beside(Camera camera, DamageTweenPlayCtr word, DamageTweenPlayCtr skull)
     {
-        var (one, other) = (Swollen(word.AreaOn(camera).Size), Swollen(skull.AreaOn(camera).Size));
+        var (one, other) = (SizeOf(camera, word), SizeOf(camera, skull));
         return new(one.X + Gap + other.X, MathF.Max(one.Y, other.Y));
     }
 
     /// <summary>How high the lowest text of a piece stands: the word under a sinking's skull, or the one text.</summary>
     private static float WordHeight(Camera camera, Piece piece) =>
-        piece.Skull is null ? piece.Size.Y : Swollen(piece.Text.AreaOn(camera).Size).Y;
+        piece.Skull is null ? piece.Size.Y : SizeOf(camera, piece.Text).Y;
 
-    /// <summary>A text's size with room for the overshoot that it grows in with.</summary>
-    private static Vector2 Swollen(Vector2 size) => size * (1f + 2f * Swell);
+    /// <summary>A text's size on the screen, with room for the overshoot that it grows in with.</summary>
+    private static Vector2 SizeOf(Camera camera, DamageTweenPlayCtr text) =>
+        text.AreaOn(camera).Size * (1f + 2f * Swell);
 
     /// <summary>The pieces of a ship's column, the newest first: a sinking's word and its skull make one.</summary>
     private static void GatherPieces(Camera camera, Transform ship, List<DamageTweenPlayCtr> texts)
@@ -309,12 +296,12 @@ internal static class DamageTextPlacement
             var rise = MathF.Min(text.RisenOn(camera, ship), area.Height / 2f);
             if (text == word && skull is not null)
             {
-                var (under, over) = (Swollen(area.Size), Swollen(skull.AreaOn(camera).Size));
+                var (under, over) = (SizeOf(camera, text), SizeOf(camera, skull));
                 var both = new Vector2(MathF.Max(under.X, over.X), under.Y + Gap + over.Y);
                 Pieces.Add(new(text, skull, MathF.Min(text.ShownAt, skull.ShownAt), both, rise));
             }
             else
-                Pieces.Add(new(text, null, text.ShownAt, Swollen(area.Size), rise));
+                Pieces.Add(new(text, null, text.ShownAt, SizeOf(camera, text), rise));
         }
 
         // The skull and word of a sinking stand at the foot, on the wreck they name; the rest the newest first.
@@ -340,21 +327,6 @@ internal static class DamageTextPlacement
     }
 
     /// <summary>
-    /// Where a column of that size stands on one side of its ship's box, a gap off it; over a wreck, with the word of
-    /// its sinking of that height at the foot, that word on the top of what is drawn of the wreck, or on its middle.
-    /// </summary>
-    public static Rect At(Side side, Rect box, Vector2 size, float? onTheWreck = null) =>
-        side switch
-        {
-            Side.Over when onTheWreck is { } word => new(box.Center.X - size.X / 2f, box.YMax - word, size.X, size.Y),
-            Side.Over => new(box.Center.X - size.X / 2f, box.YMax + Gap, size.X, size.Y),
-            Side.On => new(box.Center.X - size.X / 2f, box.Center.Y - (onTheWreck ?? 0f) / 2f, size.X, size.Y),
-            Side.Under => new(box.Center.X - size.X / 2f, box.YMin - Gap - size.Y, size.X, size.Y),
-            Side.Left => new(box.XMin - Gap - size.X, box.Center.Y - size.Y / 2f, size.X, size.Y),
-            _ => new(box.XMax + Gap, box.Center.Y - size.Y / 2f, size.X, size.Y),
-        };
-
-    /// <summary>
     /// Holds a column inside the window and off the HUD, and tells how much it covers there, in square pixels: of the
     /// other ships, of its own ship's box given, of the columns placed before it, of the HUD; and the stretch that the
     /// holding pushed it across, away from its ship.
@@ -362,36 +334,26 @@ internal static class DamageTextPlacement
     private static float Cover(ref Rect column, Transform ship, Rect own, Rect window, bool inWindow)
     {
         var held = ColumnHold.Held(column, window, inWindow, Hud);
-        var cover = Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
+        var cover = ColumnHold.Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
         column = held;
         foreach (var (other, box) in Boxes)
         {
             if (other == ship)
                 continue;
 
-            cover += OverAnotherShip * Overlap(column, Grown(box, NearAnotherShip));
+            cover += OverAnotherShip * ColumnHold.Overlap(column, ColumnHold.Grown(box, NearAnotherShip));
             // Beside its ship, a wide column may stand off it by its own half width: nearer another ship by its
             // middle, it reads as that ship's, however little it covers of it.
-            if (Distance(column.Center, box) < Distance(column.Center, own))
+            if (ColumnHold.Distance(column.Center, box) < ColumnHold.Distance(column.Center, own))
                 cover += OverAnotherShip * column.Width * column.Height;
         }
 
         foreach (var placed in Placed)
-            cover += Overlap(column, placed);
+            cover += ColumnHold.Overlap(column, placed);
         foreach (var panel in Hud)
-            cover += Overlap(column, panel);
+            cover += ColumnHold.Overlap(column, panel);
         return cover;
     }
-
-    private static float Distance(Vector2 point, Rect box) =>
-        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
-
-    private static Rect Grown(Rect box, float by) =>
-        Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
-
-    private static float Overlap(Rect one, Rect other) =>
-        MathF.Max(0f, MathF.Min(one.XMax, other.XMax) - MathF.Max(one.XMin, other.XMin))
-        * MathF.Max(0f, MathF.Min(one.YMax, other.YMax) - MathF.Max(one.YMin, other.YMin));
 
     /// <summary>
     /// Whether any floating text on the screen lies over an area of it now: a pointer of the chart that a text lies
