@@ -12,9 +12,9 @@ namespace Quorv.GameLogic.Damage;
 /// that its ship draws on the screen: the newest at the foot, each risen as far as its own tweens carry it and pushed
 /// up over the one below; a sinking's skull and word one piece, the skull over the word; past a few, the oldest ends
 /// early. The column stands over its ship, or else under it, left or right of it: the nearest of those that covers no
-/// other ship and no column placed before it in the frame, else the one that covers least; a ship keeps its side
-/// while that covers nothing. Wherever it stands, it is held inside the window while its ship is in the window, and
-/// pushed out from under the HUD's rectangles.
+/// other ship, nor a margin round it, and no column placed before it in the frame, else the one that covers least; a
+/// ship keeps its side while that covers nothing but such a margin. Wherever it stands, it is held inside the window
+/// while its ship is in the window, and pushed out from under the HUD's rectangles.
 /// </summary>
 internal static class DamageTextPlacement
 {
@@ -191,20 +191,21 @@ internal static class DamageTextPlacement
             : PVEHolder.Instance is null ? OverAWreck
             : WreckSides;
         var beside = Pieces.Count > 0 && Pieces[0].Skull is { } lone ? Beside(camera, Pieces[0].Text, lone) : size;
-        var side = _sidesBefore.GetValueOrDefault(ship, Side.Over);
-        if (Array.IndexOf(sides, side) < 0)
-            side = Side.Over;
+        var kept = _sidesBefore.TryGetValue(ship, out var side) && Array.IndexOf(sides, side) >= 0;
+        side = kept ? side : Side.Over;
         // Its own ship's box too, but for the top of a wreck that its word stands on: pushed onto its ship by the HUD,
         // a column would hide what it tells of.
         var own = box with { Height = box.Height - (onTheWreck ?? 0f) };
-        (Rect Column, float Cover) Try(Side at)
+        (Rect Column, float Cover) Try(Side at, float near = NearAnotherShip)
         {
             var there = ColumnHold.At(at, box, at is Side.On or Side.Under ? beside : size, onTheWreck);
-            var cover = Cover(ref there, ship, own, camera.PixelRect, inWindow);
+            var cover = Cover(ref there, ship, own, camera.PixelRect, inWindow, near);
             return (there, cover);
         }
 
-        var (column, least) = Try(side);
+        // The side kept keeps no distance from the other ships: one that turns or sails by with its edge near the
+        // column is no reason for the column to leap to another side, until it comes under the column.
+        var (column, least) = Try(side, kept ? 0f : NearAnotherShip);
         foreach (var other in sides)
         {
             if (least > 0f && Try(other) is var (there, cover) && cover < least)
@@ -328,10 +329,10 @@ internal static class DamageTextPlacement
 
     /// <summary>
     /// Holds a column inside the window and off the HUD, and tells how much it covers there, in square pixels: of the
-    /// other ships, of its own ship's box given, of the columns placed before it, of the HUD; and the stretch that the
-    /// holding pushed it across, away from its ship.
+    /// other ships with a margin of that width round each, of its own ship's box given, of the columns placed before
+    /// it, of the HUD; and the stretch that the holding pushed it across, away from its ship.
     /// </summary>
-    private static float Cover(ref Rect column, Transform ship, Rect own, Rect window, bool inWindow)
+    private static float Cover(ref Rect column, Transform ship, Rect own, Rect window, bool inWindow, float near)
     {
         var held = ColumnHold.Held(column, window, inWindow, Hud);
         var cover = ColumnHold.Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
@@ -341,7 +342,7 @@ internal static class DamageTextPlacement
             if (other == ship)
                 continue;
 
-            cover += OverAnotherShip * ColumnHold.Overlap(column, ColumnHold.Grown(box, NearAnotherShip));
+            cover += OverAnotherShip * ColumnHold.Overlap(column, ColumnHold.Grown(box, near));
             // Beside its ship, a wide column may stand off it by its own half width: nearer another ship by its
             // middle, it reads as that ship's, however little it covers of it.
             if (ColumnHold.Distance(column.Center, box) < ColumnHold.Distance(column.Center, own))
