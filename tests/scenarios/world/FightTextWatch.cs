@@ -81,12 +81,13 @@ internal sealed partial class FightTextWatch
 
     /// <summary>
     /// How near another ship afloat lies to a text's own ship, in the text's heights, for the ships to lie in a heap:
-    /// drawn one over the other, as a wave sails in close order, the fleets close on it, or a fleet of the chart sails
-    /// through a fight; or another fleet's escorts drawn over it, as it fights among them, which then stand on every
-    /// side of it. There every place by the ship lies over or by another, and a short column over it cannot keep clear
-    /// of them: the rules of the other ships (nearer one, over one afloat, over one's texts) are not judged there.
+    /// drawn one over the other or within half a line, as a wave sails in close order, the fleets close on it, or a
+    /// fleet of the chart sails through a fight; or another fleet's escorts drawn so about it, as it fights among them,
+    /// which then stand on every side of it. There every place by the ship lies over or by another, and a short column
+    /// over it cannot keep clear of them: the rules of the other ships (nearer one, over one afloat, over one's texts)
+    /// are not judged there.
     /// </summary>
-    private const float Heap = 0f;
+    private const float Heap = 0.5f;
 
     private const string Skull = "a skull";
 
