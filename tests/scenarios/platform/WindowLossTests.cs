@@ -326,38 +326,11 @@ public sealed unsafe partial class WindowLossTests
     /// <summary>An X server of the test's own, which the video system opens its windows on until this is disposed of.</summary>
     private sealed class OwnDisplay : IDisposable
     {
-        private static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(20);
-
-        private readonly Process _server;
+        private readonly XServer _server = new();
         private readonly string? _displayBefore;
 
         public OwnDisplay()
         {
-            for (var number = 140 + Environment.ProcessId % 200; ; number++)
-            {
-                if (File.Exists($"/tmp/.X{number}-lock"))
-                    continue;
-
-                Name = $":{number}";
-                _server = Process.Start(
-                    new ProcessStartInfo("Xvfb", [Name, "-nolisten", "tcp", "-screen", "0", "1280x720x24"])
-                    {
-                        RedirectStandardError = true,
-                        RedirectStandardOutput = true,
-                    }
-                )!;
-                _server.BeginErrorReadLine();
-                _server.BeginOutputReadLine();
-                var deadline = Stopwatch.StartNew();
-                while (
-                    !File.Exists($"/tmp/.X11-unix/X{number}") && !_server.HasExited && deadline.Elapsed < LongestStart
-                )
-                    Thread.Sleep(50);
-                if (!_server.HasExited)
-                    break;
-                _server.Dispose();
-            }
-
             // The video system's libraries read the process's own environment, which the runtime's copy does not change.
             var before = GetEnvironment("DISPLAY");
             _displayBefore = before == 0 ? null : Marshal.PtrToStringUTF8(before);
@@ -365,7 +338,7 @@ public sealed unsafe partial class WindowLossTests
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
         }
 
-        public string Name { get; }
+        public string Name => _server.Name;
 
         public DesktopWindow Open() => new("Quorv", new Vector2Int(640, 360));
 
@@ -377,8 +350,6 @@ public sealed unsafe partial class WindowLossTests
             else
                 SetEnvironment("DISPLAY", _displayBefore, 1);
 
-            _server.Kill();
-            _server.WaitForExit();
             _server.Dispose();
         }
     }

@@ -16,6 +16,9 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        if (arguments is [HeldLoop.Command])
+            return HeldLoop.Run();
+
         var scenarios = typeof(Program)
             .Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(Scenario)) && !type.IsAbstract)
