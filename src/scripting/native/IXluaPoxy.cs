@@ -27,8 +27,13 @@ public interface IXluaPoxy
     /// <summary>Pops a table and makes it the globals of a function; 0 if that uses no globals.</summary>
     int lua_setfenv(nint L, int stackPos);
 
-    /// <summary>A new state, whose every allocation goes to the allocator, which is given the data too.</summary>
-    nint lua_newstate(nint allocator, nint data);
+    nint luaL_newstate();
+
+    /// <summary>The state's allocator, and the data that it is given.</summary>
+    nint lua_getallocf(nint L, out nint data);
+
+    /// <summary>Has every allocation of the state go to the allocator from now on, which is given the data too.</summary>
+    void lua_setallocf(nint L, nint allocator, nint data);
     void lua_close(nint L);
 
     /// <summary>Opens our own module. Call it after the standard libraries, before any other addition.</summary>

@@ -31,7 +31,11 @@ public static class XluaPoxy
 
     public static int lua_setfenv(nint L, int stackPos) => Poxy.lua_setfenv(L, stackPos);
 
-    public static nint lua_newstate(nint allocator, nint data) => Poxy.lua_newstate(allocator, data);
+    public static nint luaL_newstate() => Poxy.luaL_newstate();
+
+    public static nint lua_getallocf(nint L, out nint data) => Poxy.lua_getallocf(L, out data);
+
+    public static void lua_setallocf(nint L, nint allocator, nint data) => Poxy.lua_setallocf(L, allocator, data);
 
     public static void lua_close(nint L) => Poxy.lua_close(L);
 

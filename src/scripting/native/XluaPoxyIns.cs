@@ -24,7 +24,11 @@ public sealed class XluaPoxyIns : IXluaPoxy
 
     public int lua_setfenv(nint L, int stackPos) => xluaPoxy.lua_setfenv(L, stackPos);
 
-    public nint lua_newstate(nint allocator, nint data) => xluaPoxy.lua_newstate(allocator, data);
+    public nint luaL_newstate() => xluaPoxy.luaL_newstate();
+
+    public nint lua_getallocf(nint L, out nint data) => xluaPoxy.lua_getallocf(L, out data);
+
+    public void lua_setallocf(nint L, nint allocator, nint data) => xluaPoxy.lua_setallocf(L, allocator, data);
 
     public void lua_close(nint L) => xluaPoxy.lua_close(L);
 

@@ -59,8 +59,8 @@ public sealed class LuaEnvironment : IDisposable
     /// <param name="clock">What the socket module tells the time by; the system's clock by default.</param>
     public unsafe LuaEnvironment(ScriptExports exports, TimeProvider? clock = null)
     {
-        var (allocator, data) = Heap.Allocator;
-        _state = lua_newstate(allocator, data) is not 0 and var state ? state : throw new OutOfMemoryException();
+        _state = luaL_newstate() is not 0 and var state ? state : throw new OutOfMemoryException();
+        Heap.Serve(_state);
         ByState[_state] = this;
         Clock = clock ?? TimeProvider.System;
         lua_atpanic(_state, (nint)(delegate* unmanaged<nint, int>)&Panic);
@@ -95,7 +95,7 @@ public sealed class LuaEnvironment : IDisposable
     /// </summary>
     public Action<Action>? CompileAside { get; set; }
 
-    /// <summary>The memory that the state is made with, which holds the scripts' heap under its ceiling.</summary>
+    /// <summary>What stands between the state and its allocator, and holds the scripts' heap under its ceiling.</summary>
     public LuaHeap Heap { get; } = new();
 
     /// <summary>The size of the Lua heap.</summary>

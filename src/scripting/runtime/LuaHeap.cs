@@ -1,12 +1,13 @@
 using System;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using static XluaPoxy;
 
 namespace Quorv.Scripting;
 
 /// <summary>
-/// The memory that a Lua state is made with, which holds the scripts' heap under its <see cref="Ceiling"/> at every
-/// allocation, whatever the scripts do to their collector and whatever their finalizers make.
+/// What stands between a Lua state and its allocator, and holds the scripts' heap under its <see cref="Ceiling"/> at
+/// every allocation, whatever the scripts do to their collector and whatever their finalizers make.
 /// </summary>
 /// <remarks>
 /// A new object that would take the heap past the ceiling is refused once: Lua then runs its own emergency whole
@@ -47,9 +48,16 @@ public sealed unsafe class LuaHeap
     /// <summary>How many times a new object past the ceiling had Lua collect the heap whole.</summary>
     public int Collections => _account->Collections;
 
-    /// <summary>What the state's allocator is given: the function, and the account that it keeps.</summary>
-    internal (nint Allocator, nint Data) Allocator =>
-        ((nint)(delegate* unmanaged<nint, nint, nuint, nuint, nint>)&Allocate, (nint)_account);
+    /// <summary>
+    /// Stands between a new state and the allocator that it was made with, from now on: what the state holds already
+    /// counts from here.
+    /// </summary>
+    internal void Serve(nint state)
+    {
+        _account->Inner = lua_getallocf(state, out _account->InnerData);
+        _account->Bytes = lua_gc(state, LuaGc.Count, 0) * 1024L + lua_gc(state, LuaGc.CountBytes, 0);
+        lua_setallocf(state, (nint)(delegate* unmanaged<nint, nint, nuint, nuint, nint>)&Allocate, (nint)_account);
+    }
 
     /// <summary>A whole collection has just ended: what the heap holds now is what lives.</summary>
     public void Collected() => _account->Live = _account->Bytes;
@@ -67,28 +75,19 @@ public sealed unsafe class LuaHeap
 
         // A new block's old size tells what kind of object it is for, not its size.
         var held = block == 0 ? 0 : (long)oldSize;
-        if (newSize == 0)
-        {
-            NativeMemory.Free((void*)block);
-            account->Bytes -= held;
-            return 0;
-        }
-
-        var growth = (long)newSize - held;
-        if (block == 0 && oldSize != 0 && !account->IsClosing && IsRefused(account, (long)newSize))
+        if (newSize != 0 && block == 0 && oldSize != 0 && !account->IsClosing && IsRefused(account, (long)newSize))
             return 0;
 
-        try
-        {
-            var moved = (nint)NativeMemory.Realloc((void*)block, newSize);
-            account->Bytes += growth;
-            return moved;
-        }
-        catch (OutOfMemoryException)
-        {
-            // The machine's own want of memory, which Lua meets as it meets the ceiling's, and then raises.
-            return 0;
-        }
+        // The state's own allocator, which neither blocks nor calls back, is called as directly as Lua would.
+        var moved = ((delegate* unmanaged[SuppressGCTransition]<nint, nint, nuint, nuint, nint>)account->Inner)(
+            account->InnerData,
+            block,
+            oldSize,
+            newSize
+        );
+        if (moved != 0 || newSize == 0)
+            account->Bytes += (long)newSize - held;
+        return moved;
     }
 
     /// <summary>Whether a new object of so many bytes is refused, so that Lua collects the heap whole and asks again.
@@ -121,6 +120,8 @@ public sealed unsafe class LuaHeap
         /// <summary>The size of the new object last refused, until Lua asks for it again; 0 while none is.</summary>
         public long Refused;
 
+        public nint Inner;
+        public nint InnerData;
         public int Collections;
         public bool IsClosing;
     }

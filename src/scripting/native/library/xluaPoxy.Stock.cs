@@ -76,7 +76,13 @@ internal static partial class xluaPoxy
     public static partial nint lua_touserdata(nint L, int idx);
 
     [LibraryImport(Library)]
-    public static partial nint lua_newstate(nint allocator, nint data);
+    public static partial nint luaL_newstate();
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_getallocf(nint L, out nint data);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_setallocf(nint L, nint allocator, nint data);
 
     [LibraryImport(Library)]
     public static partial void lua_close(nint L);
