@@ -49,6 +49,9 @@ internal static class DamageTextPlacement
     private static readonly Dictionary<Transform, List<DamageTweenPlayCtr>> Columns = [];
     private static readonly Stack<List<DamageTweenPlayCtr>> SpareColumns = new();
     private static readonly Dictionary<Transform, Rect> Boxes = [];
+
+    // The chart's fleets in sight whose own boxes have yet to be found, each found once a column comes near its rough box.
+    private static readonly Dictionary<Transform, ShipBoxes.Rough> Roughly = [];
     private static Dictionary<Transform, Side> _sides = [];
     private static Dictionary<Transform, Side> _sidesBefore = [];
 
@@ -78,6 +81,7 @@ internal static class DamageTextPlacement
         _sides.Clear();
         _sidesBefore.Clear();
         Boxes.Clear();
+        Roughly.Clear();
         _laidIn = -1;
     }
 
@@ -121,11 +125,15 @@ internal static class DamageTextPlacement
         }
 
         Boxes.Clear();
+        Roughly.Clear();
         if (Columns.Count > 0)
         {
-            ShipBoxes.InSight(camera, Boxes);
+            ShipBoxes.InSight(camera, Boxes, Roughly);
             ColumnHold.HudOnScreen(Hud);
         }
+
+        foreach (var ship in Columns.Keys)
+            ShipBoxes.Measure(camera, ship, Roughly, Boxes);
 
         foreach (var (ship, texts) in Columns)
         {
@@ -199,7 +207,7 @@ internal static class DamageTextPlacement
         (Rect Column, float Cover) Try(Side at, float near = NearAnotherShip)
         {
             var there = ColumnHold.At(at, box, at is Side.On or Side.Under ? beside : size, onTheWreck);
-            var cover = Cover(ref there, ship, own, camera.PixelRect, inWindow, near);
+            var cover = Cover(camera, ref there, ship, own, inWindow, near);
             return (there, cover);
         }
 
@@ -332,11 +340,12 @@ internal static class DamageTextPlacement
     /// other ships with a margin of that width round each, of its own ship's box given, of the columns placed before
     /// it, of the HUD; and the stretch that the holding pushed it across, away from its ship.
     /// </summary>
-    private static float Cover(ref Rect column, Transform ship, Rect own, Rect window, bool inWindow, float near)
+    private static float Cover(Camera camera, ref Rect column, Transform ship, Rect own, bool inWindow, float near)
     {
-        var held = ColumnHold.Held(column, window, inWindow, Hud);
+        var held = ColumnHold.Held(column, camera.PixelRect, inWindow, Hud);
         var cover = ColumnHold.Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
         column = held;
+        ShipBoxes.MeasureNear(camera, column, ship, own, near, Roughly, Boxes);
         foreach (var (other, box) in Boxes)
         {
             if (other == ship)

@@ -20,7 +20,16 @@ internal static class ShipBoxes
     /// <summary>How far past the window's edges a fleet of the chart is looked at, as a share of the window's size.</summary>
     private const float InSightMargin = 0.1f;
 
+    /// <summary>
+    /// The farthest that what a fleet of the chart draws reaches from its view's middle, in world units, its escorts and
+    /// masts and all.
+    /// </summary>
+    public const float FleetReach = 6f;
+
+    private static readonly Rect Everywhere = Rect.FromMinMax(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+
     private static readonly List<MeshRenderer> Models = [];
+    private static readonly List<Transform> Measured = [];
     private static readonly List<SpriteRenderer> Sprites = [];
 
     /// <summary>The box on the screen round what is drawn of a ship now; none when nothing of it is in front of the camera.</summary>
@@ -57,9 +66,11 @@ internal static class ShipBoxes
 
     /// <summary>
     /// The ships in sight, each with its box: on a stage both sides' ships, on the chart every fleet, rally and monster
-    /// whose view stands in the window or just past its edges.
+    /// whose view stands in the window or just past its edges. A fleet of the chart comes with a rough box alone, round
+    /// all that it may draw, and its own box is found only where a text comes near that: most of a crowded chart's
+    /// fleets lie far from every text.
     /// </summary>
-    public static void InSight(Camera camera, Dictionary<Transform, Rect> into)
+    public static void InSight(Camera camera, Dictionary<Transform, Rect> into, Dictionary<Transform, Rough> roughly)
     {
         if (PVEHolder.Instance is { } holder)
         {
@@ -90,9 +101,74 @@ internal static class ShipBoxes
                 continue;
 
             var onScreen = camera.WorldToScreenPoint(view.Transform.Position);
-            if (onScreen.Z > 0f && near.Contains(onScreen.XY) && Of(camera, view, fleet.FormationCluster) is { } box)
-                into[view.Transform] = box;
+            if (onScreen.Z > 0f && near.Contains(onScreen.XY))
+                roughly[view.Transform] = new(RoughBox(camera, view.Transform.Position), view, fleet.FormationCluster);
         }
+    }
+
+    /// <summary>
+    /// Finds the box of each fleet in sight, known only roughly so far, that could count in what a column covers, near
+    /// another ship by as much as given: one whose rough box lies clear of that reach of the column, and no nearer the
+    /// column's middle than the column's own ship, counts for nothing, since all that it draws lies within that box.
+    /// </summary>
+    public static void MeasureNear(
+        Camera camera,
+        Rect column,
+        Transform ship,
+        Rect own,
+        float near,
+        Dictionary<Transform, Rough> roughly,
+        Dictionary<Transform, Rect> boxes
+    )
+    {
+        var nearest = ColumnHold.Distance(column.Center, own);
+        foreach (var (other, rough) in roughly)
+        {
+            if (
+                other != ship
+                && (
+                    ColumnHold.Overlap(column, ColumnHold.Grown(rough.Box, near)) > 0f
+                    || ColumnHold.Distance(column.Center, rough.Box) < nearest
+                )
+            )
+                Measured.Add(other);
+        }
+
+        foreach (var other in Measured)
+            Measure(camera, other, roughly, boxes);
+        Measured.Clear();
+    }
+
+    /// <summary>Finds the box of a fleet in sight known only roughly so far; one that draws nothing has none.</summary>
+    public static void Measure(
+        Camera camera,
+        Transform ship,
+        Dictionary<Transform, Rough> roughly,
+        Dictionary<Transform, Rect> boxes
+    )
+    {
+        if (roughly.Remove(ship, out var rough) && rough.Measure(camera) is { } box)
+            boxes[ship] = box;
+    }
+
+    /// <summary>
+    /// A fleet of the chart in sight, not yet measured: a box on the screen that holds all that it may draw, and what to
+    /// measure it by.
+    /// </summary>
+    public readonly record struct Rough(Rect Box, GameObject View, FormationCluster? Escorts)
+    {
+        /// <summary>The box round what the fleet draws now; none when nothing of it is in front of the camera.</summary>
+        public Rect? Measure(Camera camera) => Of(camera, View, Escorts);
+    }
+
+    /// <summary>
+    /// The box on the screen round the cube that a fleet's view and escorts lie within, from its middle; the whole
+    /// plane where any of it lies behind the camera.
+    /// </summary>
+    private static Rect RoughBox(Camera camera, Vector3 middle)
+    {
+        var reach = new Vector3(FleetReach);
+        return Seen(camera, new Bounds(middle, 2f * reach)) ?? Everywhere;
     }
 
     /// <summary>
