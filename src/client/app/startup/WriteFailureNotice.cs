@@ -29,7 +29,7 @@ public static class WriteFailureNotice
     private static readonly HashSet<WriteWant> Told = [];
     private static readonly Queue<WriteFailure> Untold = [];
 
-    // Counted through the start, so that a step can tell what failed while it ran from what failed before.
+    // Counted through the run, so that a step can tell what failed while it ran from what failed before.
     private static long _taken;
     private static long _latestCacheNumber;
     private static WriteFailure? _latestCache;
