@@ -3,9 +3,11 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
+using System.Numerics;
 using System.Reflection;
 using Game;
 using Game.MapIsland;
+using Map;
 using Quorv.GameLogic;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
@@ -25,11 +27,24 @@ public abstract partial class WeighedScenario : GameScenario
     /// <summary>The most rounds a weighing's collection takes; a longer chain of holds is a leak itself.</summary>
     private const int MostCollectingRounds = 10;
 
+    /// <summary>Beyond the age that parked objects run out, for the frames in which they are released.</summary>
+    private const float ReleaseSeconds = 2;
+
     private long _mostLuaBytes;
     private Vector2Int _firstSize;
+    private Vector2 _firstSpot;
 
-    /// <summary>Notes the window's size as the day begins, which each weighing brings the window back to.</summary>
-    protected void BeginTheDay() => _firstSize = Screen.Size;
+    /// <summary>
+    /// Notes the window's size as the day begins, and the spot of the sea that the camera looks at, which each weighing
+    /// brings the window and the camera back to.
+    /// </summary>
+    protected void BeginTheDay()
+    {
+        _firstSize = Screen.Size;
+        var lens = MobileRTSCam.NormalCamera
+            ?? throw new InvalidOperationException("The day begins with no sea in view.");
+        _firstSpot = lens.GetCameraPosition().XZ;
+    }
 
     /// <summary>The window's size as the day began.</summary>
     protected Vector2Int FirstSize => _firstSize;
@@ -62,6 +77,7 @@ public abstract partial class WeighedScenario : GameScenario
     {
         var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
         Resize(_firstSize.X, _firstSize.Y);
+        LookWhereTheDayBegan(when);
         for (var frame = 0; frame < DrawsOneIn; frame++)
             Step();
         var rounds = CollectBothHeaps(scripts);
@@ -86,6 +102,7 @@ public abstract partial class WeighedScenario : GameScenario
         Console.WriteLine($"{Name}: both heaps collected at {when} in {rounds} rounds.");
         SayWhereResidentLies(when, unsettled);
         SayTheTowns(when);
+        SayWhereTheWorldStands(when);
         if (MapsMemory)
             MapMemory(when);
         if (TakesCensus)
@@ -136,14 +153,9 @@ public abstract partial class WeighedScenario : GameScenario
     private void SayTheTowns(string when)
     {
         var manager = GWManager.Instance;
-        var parked =
-            (Dictionary<SceneObjectKey, SceneObject>)
-                typeof(GWManager)
-                    .GetField("_delCacheMap", BindingFlags.NonPublic | BindingFlags.Static)!
-                    .GetValue(null)!;
         var towns = manager
             .RunningMap.Values.Select(island => (Island: island, Where: "running"))
-            .Concat(parked.Values.Select(island => (Island: island, Where: "parked")))
+            .Concat(ParkedObjects().Values.Select(island => (Island: island, Where: "parked")))
             .Where(town => town.Island is OtherIslandSceneObject { RendererContainer: not null })
             .Select(town =>
             {
@@ -157,6 +169,90 @@ public abstract partial class WeighedScenario : GameScenario
             })
             .ToList();
         Console.WriteLine($"{Name}: towns at {when}: {towns.Count} with a container: {string.Join("; ", towns)}.");
+    }
+
+    /// <summary>
+    /// Brings the camera back over the spot of the sea that the day began at, at the map's usual height, and waits there
+    /// until what the day left parked has run out its age and gone. A day ends wherever its last click and the way back
+    /// to the sea left the camera: just past another player's town, say, whose buildings, roads and pictures stay parked
+    /// for half a minute in case the camera comes back, or wheeled out of the player's own town no further than the sea.
+    /// Weighed as it stood, the same day's end held one world or another; weighed over the same spot at the same height
+    /// with nothing left parked, both weighings hold the same.
+    /// </summary>
+    private void LookWhereTheDayBegan(string when)
+    {
+        var lens = MobileRTSCam.NormalCamera ?? throw new InvalidOperationException($"No sea in view at {when}.");
+        lens.MoveCameraAtOnce(_firstSpot, lens.GetZoomValue(CameraLodUtils.BigMapDefaultLod), force: true);
+        Step();
+
+        // Each object that the day left parked, until it runs again or is released: one parked all along that is still
+        // there once its age has run out is weighed as what the game holds.
+        var parked = ParkedObjects();
+        var left = parked.Values.Select(so => (Object: so, so.Key)).ToList();
+        var (count, until) = (left.Count, Time.Now + ParkedSeconds + ReleaseSeconds);
+        while (Time.Now < until)
+        {
+            Step();
+            left.RemoveAll(one => !(parked.TryGetValue(one.Key, out var so) && ReferenceEquals(so, one.Object)));
+        }
+
+        // One that stands in the view or in the area around it that the server keeps telling of is the spot's own: it
+        // runs again as the camera or the server comes back to it, which starts its age afresh.
+        var world = GWManager.Instance;
+        var area = world.GetSafeViewRect();
+        left.RemoveAll(one =>
+            one.Object.IsLogicExcept
+            || world.CheckSceneObjectInView(one.Object)
+            || one.Object.WorldPos.X >= area.xMin
+                && one.Object.WorldPos.X <= area.xMax
+                && one.Object.WorldPos.Z >= area.yMin
+                && one.Object.WorldPos.Z <= area.yMax
+        );
+        if (left.Count > 0)
+            throw new InvalidOperationException(
+                $"The weighing at {when} found {left.Count} of the {count} objects that the day had left parked still "
+                    + $"there after {ParkedSeconds} s: "
+                    + string.Join(
+                        ", ",
+                        left.Take(10)
+                            .Select(one =>
+                                $"{one.Key} (alive {one.Object.Alive}, in the logic view {one.Object.InLogicView}, "
+                                + $"with a view {one.Object.HasView}, at {one.Object.WorldPos.XZ})"
+                            )
+                    )
+                    + "."
+            );
+    }
+
+    /// <summary>How long an object that left the view waits parked, in case the camera comes back to it.</summary>
+    private static float ParkedSeconds => StaticDataContainer.Instance?.WorldMapRefreshSettingParam.WaitDelTime ?? 0;
+
+    /// <summary>The world's objects that left the view and wait parked for their age to run out, by key.</summary>
+    private static Dictionary<SceneObjectKey, SceneObject> ParkedObjects() =>
+        (Dictionary<SceneObjectKey, SceneObject>)
+            typeof(GWManager).GetField("_delCacheMap", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+    /// <summary>
+    /// Says where the camera looks, from how high, and what of the world runs there, by kind, and how many of those have
+    /// their view: two weighings of the same game over different spots of the sea hold different worlds.
+    /// </summary>
+    private void SayWhereTheWorldStands(string when)
+    {
+        var manager = GWManager.Instance;
+        var lens = MobileRTSCam.NormalCamera;
+        var middle = MobileRTSCam.instance is { } camera ? camera.GetWorldPosWithScreenCenter() : default;
+        var kinds = manager
+            .RunningMap.Values.GroupBy(so => (EntityType)so.Key.EntityType)
+            .OrderByDescending(kind => kind.Count())
+            .Select(kind => $"{kind.Key} {kind.Count()} ({kind.Count(so => so.HasView)} with a view)");
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{Name}: the world at {when}: the camera over {middle.X:F0}, {middle.Z:F0}, zoom "
+                    + $"{lens?.zoomCurrent:F1} ({lens?.GetLod()}); running {manager.RunningMap.Count}: "
+                    + $"{string.Join(", ", kinds)}."
+            )
+        );
     }
 
     /// <summary>
