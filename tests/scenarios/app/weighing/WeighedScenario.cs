@@ -30,6 +30,9 @@ public abstract partial class WeighedScenario : GameScenario
     /// <summary>Beyond the age that parked objects run out, for the frames in which they are released.</summary>
     private const float ReleaseSeconds = 2;
 
+    /// <summary>Where the camera looks first as a weighing begins, from the first spot: out of its area.</summary>
+    private static readonly Vector2 Away = new(600, 600);
+
     private long _mostLuaBytes;
     private Vector2Int _firstSize;
     private Vector2 _firstSpot;
@@ -172,17 +175,22 @@ public abstract partial class WeighedScenario : GameScenario
     }
 
     /// <summary>
-    /// Brings the camera back over the spot of the sea that the day began at, at the map's usual height, and waits there
-    /// until what the day left parked has run out its age and gone. A day ends wherever its last click and the way back
-    /// to the sea left the camera: just past another player's town, say, whose buildings, roads and pictures stay parked
-    /// for half a minute in case the camera comes back, or wheeled out of the player's own town no further than the sea.
-    /// Weighed as it stood, the same day's end held one world or another; weighed over the same spot at the same height
-    /// with nothing left parked, both weighings hold the same.
+    /// Brings the camera back over the spot of the sea that the day began at, at the map's usual height, with the world
+    /// there seen afresh at every weighing alike: first far off, until all that the spot had running is released, then
+    /// back, until what the camera left far off is released too. A day ends wherever its last click and the way back to
+    /// the sea left the camera, and what the camera had just left waits parked for half a minute in case it comes back.
+    /// And another player's town that the camera focused on during the day keeps the buildings that it raised for as
+    /// long as its island runs, in view of the player's own: at the same spot and height, seed 2's end held two such
+    /// towns of 69 buildings each with their pictures, which minute 5 had not raised yet.
     /// </summary>
     private void LookWhereTheDayBegan(string when)
     {
         var lens = MobileRTSCam.NormalCamera ?? throw new InvalidOperationException($"No sea in view at {when}.");
-        lens.MoveCameraAtOnce(_firstSpot, lens.GetZoomValue(CameraLodUtils.BigMapDefaultLod), force: true);
+        var height = lens.GetZoomValue(CameraLodUtils.BigMapDefaultLod);
+        lens.MoveCameraAtOnce(_firstSpot + Away, height, force: true);
+        Step();
+        Wait(ParkedSeconds + ReleaseSeconds);
+        lens.MoveCameraAtOnce(_firstSpot, height, force: true);
         Step();
 
         // Each object that the day left parked, until it runs again or is released: one parked all along that is still
@@ -233,8 +241,8 @@ public abstract partial class WeighedScenario : GameScenario
             typeof(GWManager).GetField("_delCacheMap", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
 
     /// <summary>
-    /// Says where the camera looks, from how high, and what of the world runs there, by kind, and how many of those have
-    /// their view: two weighings of the same game over different spots of the sea hold different worlds.
+    /// Says where the camera looks, from how high, and what of the world runs there, by kind, and how many of those
+    /// have their view: two weighings of the same game over different spots of the sea hold different worlds.
     /// </summary>
     private void SayWhereTheWorldStands(string when)
     {
