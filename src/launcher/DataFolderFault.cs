@@ -9,7 +9,7 @@ using Quorv.Platform.Desktop;
 namespace Quorv.Launcher;
 
 /// <summary>
-/// Tells the player that the data folder cannot be made or written in, in a box of its own as well as on the terminal,
+/// Tells the player that the data folder cannot be made, in a box of its own as well as on the terminal,
 /// which a start from the desktop does not show: what failed, and what to free or allow. It comes before the game's
 /// host, so it reads the texts that the game shows before its packs load straight from the package, and says it in the
 /// system's language as the game would.
@@ -43,11 +43,9 @@ internal static class DataFolderFault
         );
     }
 
-    // A folder that stands wants the right to write in itself; one that is still to be made, in the one above it.
+    // A folder still to be made wants the right to write in the one above it.
     private static string WhereToAllow(string folder) =>
-        Directory.Exists(folder)
-            ? folder
-            : Path.GetDirectoryName(folder.TrimEnd(Path.DirectorySeparatorChar)) ?? folder;
+        Path.GetDirectoryName(folder.TrimEnd(Path.DirectorySeparatorChar)) ?? folder;
 
     // A package that cannot be read shows the keys, as the game does, and the terminal still has the system's words.
     private static string Text(LangConfigPreStage texts, string language, string key) =>

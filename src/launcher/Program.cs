@@ -24,13 +24,6 @@ internal static class Program
         {
             return Play(options);
         }
-        catch (Exception failure) when (IsWriteInDataFolder(failure, options.DataFolder))
-        {
-            // A data folder that stands but cannot be written in, on a read-only disk or a full one, stops the start as
-            // one that cannot be made does: where the start went on without it, the game tells the player itself.
-            DataFolderFault.Tell(options.DataFolder, failure);
-            return 1;
-        }
         catch (Exception failure) when (failure is DesktopException or IOException or UnauthorizedAccessException)
         {
             // A driver that failed as the window opened has said what to try already.
@@ -98,33 +91,13 @@ internal static class Program
         }
     }
 
-    /// <summary>Whether it failed for want of room or rights, in the data folder or in one of its own.</summary>
-    private static bool IsWriteInDataFolder(Exception failure, string folder)
-    {
-        var full = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
-        return WriteFailure.Within(failure)?.Path is { } path
-            && (path == full || path.StartsWith(full + Path.DirectorySeparatorChar, StringComparison.Ordinal));
-    }
-
-    private static LocalServer StartLocalServer(HostOptions system)
-    {
-        try
-        {
-            return LocalServer.Start(
-                new LocalServerOptions
-                {
-                    ServedFolder = ContentFolder.Served,
-                    AppVersion = system.Version,
-                    DataFolder = system.DataFolder,
-                }
-            );
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // It keeps the world in a folder of its own in the data folder, which it makes as it starts, and reads
-            // nothing else there that it could fail on so.
-            WriteFailures.Report(failure, system.DataFolder!, 0);
-            throw;
-        }
-    }
+    private static LocalServer StartLocalServer(HostOptions system) =>
+        LocalServer.Start(
+            new LocalServerOptions
+            {
+                ServedFolder = ContentFolder.Served,
+                AppVersion = system.Version,
+                DataFolder = system.DataFolder,
+            }
+        );
 }

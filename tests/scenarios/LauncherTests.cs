@@ -62,20 +62,20 @@ public sealed class LauncherTests
     }
 
     /// <summary>
-    /// Before any host, the box of a data folder that cannot be made or written in says it in the texts that the game
-    /// shows before its packs load, read from the package, in the system's language, with the room that the game asks
-    /// for: a read-only disk or a full one wants the right or the room in the folder itself, which stands.
+    /// Before any host, the box of a data folder that cannot be made says it in the texts that the game shows before its
+    /// packs load, read from the package, in the system's language as the game picks it, with the room that the game
+    /// asks for, or the right that it wants in the folder above.
     /// </summary>
     [Theory]
     [InlineData(
         NoSpace,
         "en_GB",
         "Quorv cannot start",
-        "{0}, for the disk that holds it is full. Free at least 100 MB"
+        "{0}, for the disk that would hold it is full. Free at least 100 MB"
     )]
-    [InlineData(ReadOnly, "de-AT", "Quorv kann nicht starten", "Erlaube ihm, in {0} zu schreiben")]
+    [InlineData(ReadOnly, "de-AT", "Quorv kann nicht starten", "Erlaube ihm, in {1} zu schreiben")]
     [InlineData(BrokenLink, "ar-EG", "تعذّر تشغيل Quorv", "{0}: a reason of the system's")] // no want to mend
-    public void A_data_folder_that_cannot_be_written_in_is_told_in_the_systems_language_from_the_package(
+    public void A_data_folder_that_cannot_be_made_is_told_in_the_systems_language_from_the_package(
         int error,
         string locale,
         string title,
@@ -85,15 +85,16 @@ public sealed class LauncherTests
         using var data = new TemporaryFolder("quorv-data-folder-");
         var failure = new IOException("a reason of the system's", error);
 
+        var folder = Path.Combine(data.Path, "Quorv");
         var told = Launcher.DataFolderFault.Describe(
-            data.Path,
+            folder,
             failure,
             LangConfigPreStage.ReadPackaged(ContentFolder.Package),
             locale
         );
 
         Assert.Equal(title, told.Title);
-        var expected = string.Format(CultureInfo.InvariantCulture, message, data.Path);
+        var expected = string.Format(CultureInfo.InvariantCulture, message, folder, data.Path);
         Assert.True(
             told.Message.Contains(expected, StringComparison.Ordinal),
             $"The player was not told what failed and what to do: {told.Message}"
