@@ -153,6 +153,25 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_cache_that_a_full_disk_has_no_room_for_is_told_as_the_disk_and_not_as_a_broken_installation()
+    {
+        var cache = Path.Join(DataFolder, "ACache");
+        using (FullDisk.ForEvery(made => Path.GetFullPath(made) == cache))
+        {
+            Launch();
+            PlayUntil(() => Shows("The disk is full") || Shows("启动失败"), seconds: 60);
+        }
+
+        Assert.True(
+            Shows("The disk is full") && Shows("It cannot start without it") && Shows("Free at least 100 MB"),
+            "A cache folder that the disk had no room for was told as a broken installation, to be installed again."
+        );
+        TakeErrors();
+        Press("Confirm");
+        PlayUntil(() => IsReady);
+    }
+
+    [Fact]
     public void A_full_disk_under_the_must_list_stops_the_start_with_what_to_free_rather_than_asking_again_for_ever()
     {
         var list =

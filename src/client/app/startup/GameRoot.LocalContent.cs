@@ -31,7 +31,10 @@ public sealed partial class GameRoot
     /// <summary>Loads the manifest of the version in force, and builds the tables of asset names from it.</summary>
     public void PrepareNewAssetBundleSystem() => TryPrepareNewAssetBundleSystem();
 
-    /// <returns>False when the manifest could not be loaded. The player has been told, and the alert's button quits.</returns>
+    /// <returns>
+    /// False when the manifest could not be loaded. The player has been told, and the alert's button quits, or tries
+    /// again where the disk was at fault.
+    /// </returns>
     private bool TryPrepareNewAssetBundleSystem()
     {
         try
@@ -44,6 +47,14 @@ public sealed partial class GameRoot
         catch (Exception failure)
         {
             Log.Failure("Load local manifest failed: " + failure.Message, failure);
+            // A cache folder that cannot be made, on a full or read-only disk, is no fault of the installation: the
+            // player is told what to free or allow, and the alert's button tries again.
+            if (WriteFailure.Within(failure) is { } write)
+            {
+                WriteFailureNotice.ShowStop(write, Restart);
+                return false;
+            }
+
             // Over the loading view where it stands: the system's box would hold every frame, the window's close too.
             SystemMessages.ShowAlert(
                 new Dialog("启动失败", "加载本地资源配置失败，请尝试卸载并重新安装游戏", ["确定"], _ => QuitGame())
