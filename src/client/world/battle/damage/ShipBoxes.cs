@@ -7,16 +7,12 @@ using Quorv.Platform;
 namespace Quorv.GameLogic.Damage;
 
 /// <summary>
-/// Where the ships of a fight are drawn on the screen, each told by the box round its renderers' bounds seen through
-/// the camera: on a stage a ship's hull above the sea, masts and sails with it; on the chart every model of a fleet's
-/// view and the sprites of the escorts that it leads, which a player sees sail with it. The fight texts measure the
-/// ships here, and nowhere else.
+/// Which ships of a fight are in sight, each with the box that it draws on the screen (see <see cref="ShipDrawnArea"/>,
+/// by its models' own boxes): on a stage a ship's hull above the sea, on the chart a fleet's view with the sprites of
+/// the escorts that it leads, which a player sees sail with it. The fight texts find their ships here.
 /// </summary>
 internal static class ShipBoxes
 {
-    /// <summary>The part of a stage's ship that is its hull.</summary>
-    public const string HullPart = "Hull";
-
     /// <summary>How far past the window's edges a fleet of the chart is looked at, as a share of the window's size.</summary>
     private const float InSightMargin = 0.1f;
 
@@ -28,41 +24,19 @@ internal static class ShipBoxes
 
     private static readonly Rect Everywhere = Rect.FromMinMax(new Vector2(float.MinValue), new Vector2(float.MaxValue));
 
-    private static readonly List<MeshRenderer> Models = [];
     private static readonly List<Transform> Measured = [];
-    private static readonly List<SpriteRenderer> Sprites = [];
 
     /// <summary>The box on the screen round what is drawn of a ship now; none when nothing of it is in front of the camera.</summary>
-    public static Rect? Of(Camera camera, GameObject ship, FormationCluster? escorts = null)
-    {
-        if (ship.OrNull() is not { ActiveInHierarchy: true })
-            return null;
-
-        // A stage's ship is its hull model; the chart's fleets have no part of that name, and are all their models.
-        var sea = PVEHolder.Instance is null ? (float?)null : PVEGlobalSetting.SeaLevel;
-        ship.GetComponentsInChildren(Models);
-        var hullsOnly = Models.Exists(model => model.GameObject.Name == HullPart);
-        Rect? box = null;
-        foreach (var model in Models)
-        {
-            if (!model.IsActiveAndEnabled || model.Mesh is null || (hullsOnly && model.GameObject.Name != HullPart))
-                continue;
-
-            if (Seen(camera, model.Mesh.Bounds, model.Transform.LocalToWorld, sea) is { } seen)
-                box = box is { } all ? all.Union(seen) : seen;
-        }
-
-        Models.Clear();
-        escorts?.AddSpritesShown(Sprites);
-        foreach (var sprite in Sprites)
-        {
-            if (Seen(camera, sprite.Bounds) is { } seen)
-                box = box is { } all ? all.Union(seen) : seen;
-        }
-
-        Sprites.Clear();
-        return box;
-    }
+    public static Rect? Of(Camera camera, GameObject ship, FormationCluster? escorts = null) =>
+        ship.OrNull() is { ActiveInHierarchy: true }
+            ? ShipDrawnArea.Of(
+                ship,
+                camera,
+                escorts,
+                PVEHolder.Instance is null ? null : PVEGlobalSetting.SeaLevel,
+                false
+            )
+            : null;
 
     /// <summary>
     /// The ships in sight, each with its box: on a stage both sides' ships, on the chart every fleet, rally and monster
@@ -228,32 +202,15 @@ internal static class ShipBoxes
     }
 
     /// <summary>The box on the screen round a box of the world; none where any of it lies behind the camera.</summary>
-    private static Rect? Seen(Camera camera, Bounds bounds) => Seen(camera, bounds, Matrix4x4.Identity, null);
-
-    /// <summary>
-    /// The box on the screen round a model's own box, turned and placed as the model is, of what lies above a stage's
-    /// sea, which hides the rest: a ship that lies aslant takes no more of the screen than its hull and masts. None
-    /// where all of it is under the sea, or any of it behind the camera.
-    /// </summary>
-    private static Rect? Seen(Camera camera, Bounds local, in Matrix4x4 toWorld, float? sea)
+    private static Rect? Seen(Camera camera, Bounds bounds)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
-        var (min, max, highest) = (local.Min, local.Max, float.MinValue);
         for (var i = 0; i < corners.Length; i++)
-        {
-            var corner = new Vector3(
-                (i & 1) == 0 ? min.X : max.X,
-                (i & 2) == 0 ? min.Y : max.Y,
-                (i & 4) == 0 ? min.Z : max.Z
+            corners[i] = new(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
             );
-            corners[i] = Vector3.Transform(corner, toWorld);
-            highest = MathF.Max(highest, corners[i].Y);
-            if (sea is { } level)
-                corners[i].Y = MathF.Max(corners[i].Y, level);
-        }
-
-        if (sea is { } surface && highest <= surface)
-            return null;
 
         camera.WorldToScreenPoints(corners);
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -154,7 +154,7 @@ internal sealed class ShipsUnderHud(GWManager world)
         // it tells as much, and only a ship that it shows meeting them in part has its vertices found.
         var shift = middle - camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
         var share = ShareOutside(bounds, shift, bands);
-        return share is > 0 and < 1 && ShipScreenBox.Of(ship.ViewObject!, camera) is { } drawn
+        return share is > 0 and < 1 && ShipDrawnArea.Of(ship.ViewObject!, camera) is { } drawn
             ? ShareOutside(drawn, shift, bands)
             : share;
     }

@@ -1,0 +1,140 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quorv.Platform;
+
+namespace Quorv.GameLogic;
+
+/// <summary>
+/// Where a ship is drawn on the screen: the box round what its hulls, sails and icons draw, its shadow, wake and name
+/// left out, with the sprites of the escorts that sail with it; a sprite by its corners. On a stage a ship is its hull,
+/// down to the sea that hides the rest of it. The HUD's cover judges the ships by this box, each model by its vertices,
+/// since the box round the bounds of a hull that sails across the view holds as much water as ship; the fight texts
+/// stand by it with each model's own box turned as the model is, which holds the tops of its masts and the ends of
+/// its yards, that a text keeps clear of.
+/// </summary>
+internal static class ShipDrawnArea
+{
+    /// <summary>The part of a stage's ship that is its hull.</summary>
+    public const string HullPart = "Hull";
+
+    private static readonly List<Renderer> Parts = [];
+    private static readonly List<SpriteRenderer> Escorts = [];
+
+    // The vertices of a part being measured, in the world and then on the screen; grown to the most that a part has.
+    private static Vector3[] Points = new Vector3[256];
+
+    /// <summary>
+    /// The box, or none when nothing of the ship is drawn in front of the camera that stands up from the water; on a
+    /// stage, with the sea's level given, none when all of its hull is under the sea.
+    /// </summary>
+    public static Rect? Of(
+        GameObject view,
+        Camera camera,
+        FormationCluster? escorts = null,
+        float? sea = null,
+        bool byVertices = true
+    )
+    {
+        view.GetComponentsInChildren(Parts);
+        var hullsOnly = sea is not null && Parts.Exists(static part => part.GameObject.Name == HullPart);
+        Rect? box = null;
+        foreach (var part in Parts)
+        {
+            if (part.IsActiveAndEnabled && (!hullsOnly || part.GameObject.Name == HullPart))
+                box = Union(box, Drawn(part, camera, sea, byVertices));
+        }
+
+        Parts.Clear();
+        escorts?.AddSpritesShown(Escorts);
+        foreach (var sprite in Escorts)
+            box = Union(box, Drawn(sprite, camera, null, byVertices));
+        Escorts.Clear();
+        return box;
+    }
+
+    private static Rect? Union(Rect? box, Rect? part) =>
+        box is { } all && part is { } one ? all.Union(one) : box ?? part;
+
+    /// <summary>Where one part is drawn, if it is a model or a sprite that stands up.</summary>
+    private static Rect? Drawn(Renderer part, Camera camera, float? sea, bool byVertices)
+    {
+        if (WorldTouchRouting.PictureOf(part, camera) is not { } drawn)
+            return null;
+        if (part is not MeshRenderer { Mesh: { } mesh })
+            return drawn;
+
+        return byVertices
+            ? BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, camera, sea)
+                ?? (sea is null ? drawn : null)
+            : BoxOfCorners(mesh.Bounds, part.Transform.LocalToWorld, camera, sea);
+    }
+
+    /// <summary>
+    /// The box round a model's own box, turned and placed as the model is, of what lies above the sea where one is
+    /// given; none where all of it is under the sea, or any of it behind the camera.
+    /// </summary>
+    private static Rect? BoxOfCorners(Bounds local, in Matrix4x4 toWorld, Camera camera, float? sea)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var (min, max, highest) = (local.Min, local.Max, float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? min.X : max.X,
+                (i & 2) == 0 ? min.Y : max.Y,
+                (i & 4) == 0 ? min.Z : max.Z
+            );
+            corners[i] = Vector3.Transform(corner, toWorld);
+            highest = MathF.Max(highest, corners[i].Y);
+            if (sea is { } level)
+                corners[i].Y = MathF.Max(corners[i].Y, level);
+        }
+
+        if (sea is { } surface && highest <= surface)
+            return null;
+
+        camera.WorldToScreenPoints(corners);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            if (corner.Z <= 0f)
+                return null;
+            (low, high) = (Vector2.Min(low, corner.XY), Vector2.Max(high, corner.XY));
+        }
+
+        return Rect.FromMinMax(low, high);
+    }
+
+    /// <summary>The box round the vertices in front of the camera, of those above the sea where one is given.</summary>
+    private static Rect? BoxOfVertices(ReadOnlySpan<Vector3> vertices, Matrix4x4 toWorld, Camera camera, float? sea)
+    {
+        if (Points.Length < vertices.Length)
+            Points = new Vector3[vertices.Length];
+
+        var points = Points.AsSpan(0, vertices.Length);
+        var above = sea is null;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            points[i] = Vector3.Transform(vertices[i], toWorld);
+            if (sea is not { } level)
+                continue;
+
+            above |= points[i].Y > level;
+            points[i].Y = MathF.Max(points[i].Y, level);
+        }
+
+        if (!above)
+            return null;
+
+        Camera.WorldToScreenPoints(points, camera.View, camera.PixelRect);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var onScreen in points)
+        {
+            if (onScreen.Z > 0)
+                (low, high) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY));
+        }
+
+        return low.X <= high.X ? Rect.FromMinMax(low, high) : null;
+    }
+}
