@@ -152,9 +152,8 @@ public sealed class MapBattleTests : WorldTest
         foreach (var (key, value) in new[] { (sinking, "Surrounded by 2"), (afloat, "Surrounded by 3") })
             texts.Append(key, key, null, DamageType.Pincer, default, value, Color.White, "", true);
         texts.Append(afloat, sinking, null, DamageType.Normal, default, "-120", Color.White, "", true);
+        // Drawn by the frame just ended, though the next has yet to begin: the player has seen them.
         PlayUntil(() => Texts.Length == 3, 2);
-        // The player has seen them for a frame.
-        Host.Step();
         texts.Append(sinking, null, DamageType.BuffUp, default, "Rallied", Color.White, "", true);
 
         texts.ClearForSinking(sinking);
@@ -175,8 +174,17 @@ public sealed class MapBattleTests : WorldTest
         var texts = DamageTextManager.Instance;
         var (sinking, afloat) = (SceneObjectKey.Get(1, 1, 1), SceneObjectKey.Get(2, 2, 2));
         texts.Append(afloat, sinking, null, DamageType.Normal, default, "-2200", Color.White, "", true);
-        PlayUntil(() => Texts.Contains("-2200"), 2);
-        texts.ClearForSinking(sinking);
+        // The sinking is told later in the frame that the number came up in, before that frame is drawn.
+        var sunk = false;
+        Host.Schedule(FramePhase.Routines, () =>
+        {
+            if (sunk || !Texts.Contains("-2200"))
+                return;
+
+            sunk = true;
+            texts.ClearForSinking(sinking);
+        });
+        PlayUntil(() => sunk, 2);
         texts.Append(afloat, sinking, null, DamageType.Normal, default, "-2200", Color.White, "", true);
         texts.Append(sinking, null, DamageType.Skill, default, "-900", Color.White, "", true);
         texts.Append(sinking, null, DamageType.DefeatText, default, "Sunk!", Color.White, "", true);

@@ -90,12 +90,13 @@ public sealed class DamageExecutor : IResetable
     }
 
     /// <summary>
-    /// Ends the text that it shows if it came up in this very frame, not yet drawn: its object has begun to sink since,
-    /// and the first sight of it would be over the wreck.
+    /// Ends the text that it shows if no frame has drawn it yet: its object has begun to sink since, and the first
+    /// sight of it would be over the wreck. One that a frame has drawn has been seen, and plays on, though the next
+    /// frame has yet to begin.
     /// </summary>
     public void PutAwayJustShown()
     {
-        if (_showing.IsAlive() && _showing.ShownIn == Time.Frame)
+        if (_showing.IsAlive() && !_showing.LaidOut)
             _showing.End();
     }
 

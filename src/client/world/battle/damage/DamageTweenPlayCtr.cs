@@ -59,8 +59,10 @@ public sealed class DamageTweenPlayCtr : Behaviour
     /// <summary>When this use was shown.</summary>
     public float ShownAt { get; private set; }
 
-    /// <summary>The frame that this use was shown in.</summary>
-    internal int ShownIn { get; private set; }
+    /// <summary>
+    /// Whether a frame has laid this use out since it was shown, to be drawn where it stands: the player has seen it.
+    /// </summary>
+    internal bool LaidOut { get; set; }
 
     /// <summary>A level point within a square.</summary>
     public static Vector3 Random(Vector3 center, float radius) =>
@@ -112,7 +114,7 @@ public sealed class DamageTweenPlayCtr : Behaviour
                 tween.Restart();
         }
 
-        (_faceFromRoot, ShownAt, ShownIn, _ended) = (Face - Transform.Position, Time.Now, Time.Frame, callBack);
+        (_faceFromRoot, ShownAt, LaidOut, _ended) = (Face - Transform.Position, Time.Now, false, callBack);
         _play++;
         _ending = (selfOpenCoroutine ? this : (Behaviour)CoroutineManager.Instance).StartRoutine(
             StartCallback(lifetime, _tweens, callBack)
