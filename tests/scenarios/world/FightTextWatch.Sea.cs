@@ -237,8 +237,9 @@ internal sealed partial class FightTextWatch
     }
 
     /// <summary>
-    /// The panels of a battle's screen: those along the window's top make one bar, from the first to the last and
-    /// down to the foot of the deepest, the water between them with them; the others each stand alone.
+    /// The panels of a battle's screen, its cut-ins among them while they show: those along the window's top make one
+    /// bar, from the first to the last and down to the foot of the deepest, the water between them with them; the others
+    /// each stand alone.
     /// </summary>
     private static void StagePanels(List<(string, Rect)> hud)
     {
@@ -250,7 +251,6 @@ internal sealed partial class FightTextWatch
         var panels = screen
             .GetComponentsInChildren<Image>()
             .Where(panel => panel.IsActiveAndEnabled && panel.Color.A > 0f && SeenShare(panel.Transform) >= PanelSeen)
-            .Where(panel => !IsWithin(panel.Transform, screen.Transform.Find("CutIns")!))
             .Select(panel => (panel.GameObject.Name, Area: ((RectTransform)panel.Transform).ScreenBounds))
             .Where(panel => panel.Area.Width > 0f)
             .ToList();
