@@ -8,6 +8,7 @@ local View = require "Game/UIManager/View"
 
 local Checks = CS.Quorv.Platform.Checks
 local Instantiate = CS.Quorv.Platform.EngineObject.Instantiate
+local Destroy = CS.Quorv.Platform.EngineObject.Destroy
 local HeightChanged = CS.Game.HudLodController.WorldCamPosChangedEvent
 
 -- Above the highest the ships are too small to be told apart. Below the lowest is the town's own view, where the
@@ -27,7 +28,7 @@ function BannersView:OnCreate()
     -- lowered: over a crowded sea some are in every pass, and sorting them all again took a quarter of it. A banner's
     -- side is fixed when it is bound.
     self.order = {}
-    -- The areas kept in a pass, by square, kept from pass to pass.
+    -- The areas kept in a pass, by square, kept from pass to pass while the pass has areas in them.
     self.filed = {}
     local shown = self.shown
     self.isSooner = function(a, b)
@@ -177,6 +178,24 @@ local function file(filed, xMin, yMin, xMax, yMax, right, top)
             local n = areas.n
             areas[n + 1], areas[n + 2], areas[n + 3], areas[n + 4] = xMin, yMin, xMax, yMax
             areas.n = n + 4
+        end
+    end
+end
+
+--- Lets go of the squares that the pass left empty, and of the areas that a square kept in an earlier pass beyond
+--- those of this one: what is filed follows the window as it is now, not every size it has had nor every place a pass
+--- has touched. A square filled pass after pass keeps its table and room.
+local function letGoOfEmpty(filed)
+    for square, areas in pairs(filed) do
+        local n = areas.n
+        if n == 0 then
+            filed[square] = nil
+        else
+            local i = n + 1
+            while areas[i] ~= nil do
+                areas[i] = nil
+                i = i + 1
+            end
         end
     end
 end
@@ -369,6 +388,33 @@ function BannersView:Declutter()
         end
     end
     placeBanners(false)
+    letGoOfEmpty(filed)
+    self:LetGoOfSpares()
+end
+
+--- How long a spare banner may lie unused before it is let go: fleets that come and go over a crowded sea take the
+--- spares again long before, and a day that once showed many keeps no more than it has lately shown.
+local SPARE_SECONDS = 10
+
+--- Lets go of the banners that have been spare for longer than a while. Each joins the end of the spares as it is
+--- lowered and is taken from there again, so the longest unused stand first.
+function BannersView:LetGoOfSpares()
+    local spare, since = self.spare, Time.Real - SPARE_SECONDS
+    local old = 0
+    while spare[old + 1] and spare[old + 1].spareSince < since do
+        old = old + 1
+    end
+    if old == 0 then
+        return
+    end
+    local count = #spare
+    for i = 1, old do
+        self:LetGo(spare[i])
+    end
+    table.move(spare, old + 1, count, 1)
+    for i = count - old + 1, count do
+        spare[i] = nil
+    end
 end
 
 --- Whether a banner of the last pass should have been clear, by testing it against every area kept before it, where
@@ -490,6 +536,10 @@ function BannersView:NewBanner()
     return Instantiate(self.template, self.content):GetComponent(CS.Game.LuaBehaviorElement).LuaElementInstance
 end
 
+function BannersView:LetGo(banner)
+    Destroy(banner.gameObject)
+end
+
 function BannersView:Lower(entity)
     local banner = self.shown[entity]
     if banner then
@@ -503,6 +553,7 @@ function BannersView:Lower(entity)
         end
         banner:Release()
         self.shown[entity] = nil
+        banner.spareSince = Time.Real
         table.insert(self.spare, banner)
     end
 end

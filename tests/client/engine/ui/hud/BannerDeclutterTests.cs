@@ -261,6 +261,68 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Assert.Equal(1L, Run("return heights"));
     }
 
+    [Fact]
+    public void What_a_pass_keeps_shrinks_back_to_what_the_window_shows_now_and_spare_banners_go_after_a_while()
+    {
+        Run(
+            """
+            made, gone = 0, {}
+            local newBanner = view.NewBanner
+            view.NewBanner = function() made = made + 1 return newBanner() end
+            view.LetGo = function(_, banner) gone[#gone + 1] = banner end
+
+            --- The squares filed and the edges that they hold.
+            function census()
+                local squares, edges = 0, 0
+                for _, areas in pairs(view.filed) do
+                    squares = squares + 1
+                    for _ in ipairs(areas) do edges = edges + 1 end
+                end
+                return squares .. " squares, " .. edges .. " edges"
+            end
+            """
+        );
+        Screen.Report(640, 360);
+        Run("raise(1, true, {10, 10, 110, 34}) raise(2, false, {300, 200, 400, 224})");
+        Assert.Equal("1 2", Run("return shown()"));
+        var few = (string?)Run("return census()");
+
+        // A crowd over a large window, panned across many squares, then gone, and the window small again.
+        Screen.Report(2560, 1440);
+        Run(
+            """
+            for key = 10, 209 do
+                local x, y = key % 20 * 120, key // 20 * 60
+                raise(key, false, {x, y, x + 100, y + 24})
+            end
+            for _ = 1, 4 do
+                shown()
+                for key = 10, 209 do
+                    local at = entities[key].at
+                    for i = 1, 4 do at[i] = at[i] + 30 end
+                end
+            end
+            for key = 10, 209 do view:Lower(entities[key]) entities[key] = nil end
+            """
+        );
+        Screen.Report(640, 360);
+        Assert.Equal("1 2", Run("return shown()"));
+        Assert.Equal(few, Run("return census()"));
+
+        // Banners lowered a moment ago are taken again; those unused for a while are let go, the rest kept.
+        Run("for key = 10, 19 do raise(key, false, {-100000, -100000, -99900, -99976}) end");
+        Assert.Equal(202L, Run("return made"));
+        Host.Step(12, 1f);
+        Run("view:Lower(entities[10])");
+        Assert.Equal("1 2", Run("return shown()"));
+        Assert.Equal(190L, Run("return #gone"));
+        Assert.Equal(1L, Run("return #view.spare"));
+        Assert.Equal(
+            false,
+            Run("for _, banner in ipairs(gone) do if banner == view.spare[1] then return true end end return false")
+        );
+    }
+
     [Theory]
     [InlineData("within the window's rim of 8 pixels", "mark(-8, -8, 100, 24) mark(1189, 300, 100, 24)", "1", "")]
     [InlineData(
