@@ -23,6 +23,10 @@ public sealed partial class MonkeyScenario
     /// <summary>The field of a script's view that holds its own way out, which the views' base binds to leaving.</summary>
     private const string ScreenWayOut = "closeButton";
 
+    // The names of the scripts' screens that stand in front, one a line, as their manager keeps them.
+    private const string StandingScreensChunk =
+        "return table.concat(require('Game/UIManager/UIManager').Standing(), '\\n')";
+
     // What was under way when the faults stopped ends in this time.
     private const float UnderWaySeconds = 10;
 
@@ -56,7 +60,7 @@ public sealed partial class MonkeyScenario
                         $"The game did not come back to the sea in {SettleSeconds} s: ready {IsReady}, "
                             + $"linked {TcpClient.Instance.IsAlive()}, connecting view {ConnectingViewHelper.HasView}, "
                             + $"HUD {GameObject.Find(HudPortrait) is not null}, city {IslandLogicDriver.GetCityStatus()}, "
-                            + $"window {GameObject.Find("Window") is not null}, says Close {Shows("Close")}; "
+                            + $"in front {WhatStands() ?? "nothing"}; "
                             + $"the way back: {string.Join(", ", steps)}."
                     );
                 AnswerTheSystem();
@@ -98,6 +102,74 @@ public sealed partial class MonkeyScenario
         Assert.Null(OpenNotice());
     }
 
+    /// <summary>
+    /// Whether a box stands in front of the sea is the game's own record of what is open, never what the box says or
+    /// what its nodes are named: a window and a notice whose every node is named anew and whose every text says
+    /// something else still hold the player until the way back leaves them.
+    /// </summary>
+    private void AssertTheWayBackLeavesBoxesWhateverTheySayOrAreNamed()
+    {
+        var scripts = LuaManager.ActiveEnv ?? throw new InvalidOperationException("The scripts are not running.");
+        scripts.Run("require('Game/UIManager/UIManager').Open('profile')", "a window");
+        UIManager.Instance.OpenPopup(HarbourNotice, null);
+        WaitUntil(() => Shows("Captain's Papers") && OpenNotice() is not null, 5);
+        Wait(0.5f);
+
+        var window = Scenes.FindAll<LuaBehavior>().Single(screen => screen.IsActiveAndEnabled && IsProfile(screen));
+        var notice = Scenes.FindAll<UIPopup>().Single(popup => popup.IsActiveAndEnabled);
+        var disguised = Disguise(window.GameObject).Concat(Disguise(notice.GameObject)).ToList();
+        try
+        {
+            StopTheFaults();
+        }
+        catch (TimeoutException lost)
+        {
+            throw new TimeoutException(
+                $"A window and a notice that say and are named what no box was before hold the player: {lost.Message}",
+                lost
+            );
+        }
+        finally
+        {
+            foreach (var (node, name, text) in disguised)
+            {
+                if (!node.IsAlive())
+                    continue;
+                node.Name = name;
+                if (text is not null && node.GetComponent<Label>() is { } label)
+                    label.Text = text;
+            }
+        }
+
+        Assert.True(OpenNotice() is null, "The way back found the sea under a notice.");
+        Assert.False(IsProfile(window) && window.IsActiveAndEnabled, "The way back found the sea under a window.");
+        Assert.True(
+            scripts.Run("return require('Game/UIManager/UIManager').Find('profile') == nil", "the window gone")?[0]
+                is true,
+            "The way back found the sea under a window."
+        );
+
+        bool IsProfile(LuaBehavior screen) => screen.module.EndsWith("/ProfileView", StringComparison.Ordinal);
+    }
+
+    /// <summary>Names every node of a box anew and has each of its texts say something else.</summary>
+    /// <returns>Each node, with its name and text before.</returns>
+    private static IEnumerable<(GameObject Node, string Name, string? Text)> Disguise(GameObject box)
+    {
+        var nodes = box.GetComponentsInChildren<Transform>(includeInactive: true);
+        var before = nodes
+            .Select(node => (node.GameObject, node.GameObject.Name, node.GetComponent<Label>()?.Text))
+            .ToList();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            nodes[i].GameObject.Name = $"Part {i}";
+            if (nodes[i].GetComponent<Label>() is { } label)
+                label.Text = $"Words {i}";
+        }
+
+        return before;
+    }
+
     /// <returns>What it did, for the log.</returns>
     private string FindTheWayBack()
     {
@@ -117,9 +189,8 @@ public sealed partial class MonkeyScenario
             return wayOut.Transform.HierarchyPath;
         }
 
-        if (!UiStackIsEmpty())
+        if (WhatStands() is { } open)
         {
-            var open = GameObject.Find("Window")?.Transform.Parent?.Name ?? "a Close or Skip tutorial";
             Press(Key.Escape);
             return $"Escape over {open}";
         }
@@ -304,13 +375,39 @@ public sealed partial class MonkeyScenario
         && GameObject.Find(HudPortrait) is not null
         && PVEBattleSceneManager.Instance is null or { NowStage: Stage.NoStage }
         && IslandLogicDriver.GetCityStatus() == CityStatus.OutCity
-        && UiStackIsEmpty();
+        && WhatStands() is null;
 
     private static Button? OpenNotice() =>
         Scenes.FindAll<UIPopup>().Select(popup => popup.CloseButton).FirstOrDefault(button => button?.IsUsable == true);
 
-    private static bool UiStackIsEmpty() =>
-        !Shows("Close") && !Shows("Skip tutorial") && GameObject.Find("Window") is null;
+    /// <summary>
+    /// What stands in front of the sea and takes the player's presses, by the game's own record of what is open rather
+    /// than by what it says or its nodes' names: the system's popup, loading or open; the server's closing notice; the
+    /// offer of a new version; a popup that the scripts open by name; a raid's board; and each script's screen that
+    /// stands in front, a window of the stack or one out of it with its own way out, as the guide or a tip. Null where
+    /// nothing does.
+    /// </summary>
+    private static string? WhatStands()
+    {
+        if (SystemPopup.IsShowing)
+            return "the system's popup";
+        if (ServerSuspendModelView.IsOpen)
+            return "the server's closing notice";
+        if (BinaryUpdateModelView.BinaryUpdateView.IsAlive())
+            return "the offer of a new version";
+        if (UIManager.Instance.OpenPopups.FirstOrDefault() is { } popup)
+            return popup;
+        if (UIProxy.GetMiniGameView() is { GameObject.ActiveInHierarchy: true })
+            return "a raid's board";
+        return StandingScreens().FirstOrDefault();
+    }
+
+    /// <summary>The scripts' screens that stand in front, the nearest first.</summary>
+    private static IEnumerable<string> StandingScreens() =>
+        LuaManager.ActiveEnv is { IsDisposed: false } scripts
+        && scripts.Run(StandingScreensChunk, "the screens that stand")?[0] is string { Length: > 0 } names
+            ? names.Split('\n')
+            : [];
 
     private static void AssertNoInputIsLocked()
     {

@@ -79,6 +79,7 @@ public sealed partial class MonkeyScenario : WeighedScenario
         AssertPlayable();
         AssertTheWayBackClosesAWindowOnItsWay();
         AssertTheWayBackClosesANotice();
+        AssertTheWayBackLeavesBoxesWhateverTheySayOrAreNamed();
         AssertTheWayBackLeavesABoxThatAPressOpened();
         AssertTheWayBackLeavesAPreviewByItsOwnWayOut();
         Console.WriteLine(

@@ -158,6 +158,35 @@ function Screens.Find(template)
     return screens[template] and screens[template].view
 end
 
+--- The templates of the open screens that stand in front and take the player's presses, the nearest first: each
+--- screen out of the stack in sight that has a way out of its own or that Escape closes, as a tip or the guide, then
+--- every window of the stack from the top, those that a window over them hides among them.
+function Screens.Standing()
+    local above = {}
+    for template, screen in pairs(screens) do
+        local binder, view = screen.binder, screen.view
+        if view and binder.blockType == BlockType.None and (view.closeButton or view.closesOnEscape)
+            and binder.GameObject.ActiveInHierarchy then
+            table.insert(above, { template = template, layer = binder.layer })
+        end
+    end
+    table.sort(above, function(a, b)
+        if a.layer ~= b.layer then
+            return a.layer > b.layer
+        end
+        return a.template < b.template
+    end)
+
+    local standing = {}
+    for _, screen in ipairs(above) do
+        table.insert(standing, screen.template)
+    end
+    for i = #stack, 1, -1 do
+        table.insert(standing, stack[i].template)
+    end
+    return standing
+end
+
 --- Closes a screen, given its view or its template's name. One that is not open is left alone.
 function Screens.Close(target)
     for template, screen in pairs(screens) do

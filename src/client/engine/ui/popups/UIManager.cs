@@ -12,6 +12,16 @@ public sealed class UIManager : Singleton<UIManager>
 
     private readonly Dictionary<string, UIPopup> _popUpDic = [];
 
+    /// <summary>The names of the popups that are open.</summary>
+    public IReadOnlyCollection<string> OpenPopups
+    {
+        get
+        {
+            ForgetDestroyed();
+            return [.. _popUpDic.Keys];
+        }
+    }
+
     public void Initialize() { }
 
     public void Terminate() { }

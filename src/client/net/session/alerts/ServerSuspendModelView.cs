@@ -12,6 +12,9 @@ public static class ServerSuspendModelView
 
     static ServerSuspendModelView() => Statics.OnReset(() => _view = null);
 
+    /// <summary>Whether the view is open.</summary>
+    public static bool IsOpen => _view.IsAlive();
+
     /// <summary>Opens the view, or gives the open one a new text and time.</summary>
     /// <param name="flag">Whether the game had finished loading.</param>
     public static void Open(string formatStr, long timeToOpen, bool flag)
