@@ -76,6 +76,9 @@ public sealed partial class CollectorPacer
     /// </summary>
     private const int CeilingMultiplier = 1000;
 
+    /// <summary>The largest pause or step multiplier that Lua can hold.</summary>
+    private const int LargestSetting = 1020;
+
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
     /// </summary>
@@ -208,8 +211,10 @@ public sealed partial class CollectorPacer
             return false;
         }
 
+        // The pacer's own work, as Own runs it, written out: a closure over the share would be garbage every frame.
         var start = _watch.GetTimestamp();
-        Own(() =>
+        _ownWork++;
+        try
         {
             _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
             while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
@@ -219,7 +224,12 @@ public sealed partial class CollectorPacer
                 // The smallest step forgets what the scripts allocated, which the policy owes instead.
                 isEnded = _lua.Gc(LuaGc.Step) == 1;
             }
-        });
+        }
+        finally
+        {
+            _ownWork--;
+        }
+
         Tune();
         Policy.Paid(LastSteps, isEnded, _lua.HeapBytes);
         return isEnded;
@@ -307,9 +317,14 @@ public sealed partial class CollectorPacer
         if (_lua.IsDisposed)
             return;
 
+        // Lua keeps each setting as a quarter of it in one byte, so that one past its range wraps round: a multiplier
+        // of 1024 would step as one of 1, and a pause of -4 wait as one of 1020.
         var (multiplier, pause) =
             Mode == CollectorMode.Automatic
-                ? (Math.Max(CeilingMultiplier, _usual.Multiplier), Math.Min(CallPause, _usual.Pause))
+                ? (
+                    Math.Clamp(_usual.Multiplier, CeilingMultiplier, LargestSetting),
+                    Math.Clamp(_usual.Pause, 0, CallPause)
+                )
                 : (CeilingMultiplier, CallPause);
         _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
         _lua.Gc(LuaGc.SetPause, pause);
