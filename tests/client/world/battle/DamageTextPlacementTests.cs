@@ -74,7 +74,7 @@ public sealed class DamageTextPlacementTests : DamageTextTest
 
     /// <summary>
     /// The skull and word of a sinking are one piece, the word on the wreck and the skull just over it, whichever came
-    /// first; the number that the player saw before the ship began to sink plays on over the two.
+    /// first; the wreck's number gives way to the two, which tell its end.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -101,11 +101,7 @@ public sealed class DamageTextPlacementTests : DamageTextTest
         );
         Assert.True(MathF.Abs(icon.Center.X - word.Center.X) < 1f, $"{Spread(icon)} aside of {Spread(word)}");
         Assert.True(word.Overlaps(box), $"The word at {Spread(word)} should stand on its wreck at {Spread(box)}.");
-        var number = AreaOf("-120");
-        Assert.True(
-            number.YMin > icon.YMax,
-            $"The number at {Spread(number)} should stand over the skull at {Spread(icon)}."
-        );
+        Assert.DoesNotContain(Texts, text => text._Text?.Text == "-120");
     }
 
     /// <summary>

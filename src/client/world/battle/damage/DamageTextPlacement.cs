@@ -10,22 +10,18 @@ namespace Quorv.GameLogic.Damage;
 /// Where each floating text of a fight stands, decided afresh in every frame by <see cref="PlaceColumn"/>, after the
 /// ships have sailed and the texts' tweens have played. The texts of one ship stand in one short column by the box
 /// that its ship draws on the screen: the newest at the foot, each risen as far as its own tweens carry it and pushed
-/// up over the one below; a sinking's skull and word one piece at the foot, the skull over the word, and a number shown
-/// before its ship began to sink playing on over them; past a few, the oldest ends early. The column stands over its
-/// ship, or else under it, left or right of it: the nearest of those that covers no other ship, nor a margin round it,
-/// and no column placed before it in the frame, else the one that covers least; a ship keeps its side while that
-/// covers nothing but such a margin. Wherever it stands, it is held inside the window while its ship is in the window,
-/// and pushed out from under the HUD's rectangles.
+/// up over the one below; a sinking's skull and word one piece, the skull over the word; past a few, the oldest ends
+/// early. The column stands over its ship, or else under it, left or right of it: the nearest of those that covers no
+/// other ship, nor a margin round it, and no column placed before it in the frame, else the one that covers least; a
+/// ship keeps its side while that covers nothing but such a margin. Wherever it stands, it is held inside the window
+/// while its ship is in the window, and pushed out from under the HUD's rectangles.
 /// </summary>
 internal static class DamageTextPlacement
 {
     /// <summary>How many texts, a sinking's two counting as one, a ship's column holds before its oldest ends early.</summary>
     public const int MostInColumn = 3;
 
-    /// <summary>
-    /// How many a column under its ship, or on its wreck, holds: further down, a text stands by the water rather than
-    /// the ship, and over the two on a wreck, on its hull.
-    /// </summary>
+    /// <summary>How many a column under its ship holds: further down, a text stands by the water rather than the ship.</summary>
     public const int MostUnder = 1;
 
     /// <summary>
@@ -107,7 +103,6 @@ internal static class DamageTextPlacement
         Placed.Clear();
         foreach (var text in Showing)
         {
-            // Placed in this frame, it is drawn in it.
             text.LaidOut = true;
             // A text that came for a point of the sea rises where it was born.
             if (text.Ship is not { } ship)
@@ -229,10 +224,9 @@ internal static class DamageTextPlacement
         _sides[ship] = side;
         Placed.Add(column);
         // Under its ship the column hangs down from it, the newest nearest, and a sinking's word over its skull; past
-        // the few it holds there, the oldest end early. On a wreck it is measured for the two side by side alone, and
-        // holds as few.
+        // the few it holds there, the oldest end early.
         var under = side == Side.Under;
-        var standing = under || side == Side.On ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
+        var standing = under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
         for (var i = standing; i < Pieces.Count; i++)
             Ending.Add(Pieces[i].Text);
         for (var i = 0; i < standing; i++)
@@ -299,6 +293,13 @@ internal static class DamageTextPlacement
         {
             if (text == skull && word is not null)
                 continue;
+
+            // Once its skull or word shows, a ship is a wreck: its numbers give way to the two, which tell its end.
+            if (!text.IsOfASinking && (skull ?? word) is not null)
+            {
+                Ending.Add(text);
+                continue;
+            }
 
             // A text rises half a line at the most: higher, it hangs over the water rather than its ship.
             var area = text.AreaOn(camera);
