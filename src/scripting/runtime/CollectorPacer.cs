@@ -76,9 +76,6 @@ public sealed partial class CollectorPacer
     /// </summary>
     private const int CeilingMultiplier = 1000;
 
-    /// <summary>The largest pause or step multiplier that Lua can hold.</summary>
-    private const int LargestSetting = 1020;
-
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
     /// </summary>
@@ -211,10 +208,8 @@ public sealed partial class CollectorPacer
             return false;
         }
 
-        // The pacer's own work, as Own runs it, written out: a closure over the share would be garbage every frame.
         var start = _watch.GetTimestamp();
-        _ownWork++;
-        try
+        Own(() =>
         {
             _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
             while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
@@ -224,12 +219,7 @@ public sealed partial class CollectorPacer
                 // The smallest step forgets what the scripts allocated, which the policy owes instead.
                 isEnded = _lua.Gc(LuaGc.Step) == 1;
             }
-        }
-        finally
-        {
-            _ownWork--;
-        }
-
+        });
         Tune();
         Policy.Paid(LastSteps, isEnded, _lua.HeapBytes);
         return isEnded;
@@ -317,14 +307,9 @@ public sealed partial class CollectorPacer
         if (_lua.IsDisposed)
             return;
 
-        // Lua keeps each setting as a quarter of it in one byte, so that one past its range wraps round: a multiplier
-        // of 1024 would step as one of 1, and a pause of -4 wait as one of 1020.
         var (multiplier, pause) =
             Mode == CollectorMode.Automatic
-                ? (
-                    Math.Clamp(_usual.Multiplier, CeilingMultiplier, LargestSetting),
-                    Math.Clamp(_usual.Pause, 0, CallPause)
-                )
+                ? (Math.Max(CeilingMultiplier, _usual.Multiplier), Math.Min(CallPause, _usual.Pause))
                 : (CeilingMultiplier, CallPause);
         _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
         _lua.Gc(LuaGc.SetPause, pause);
