@@ -67,8 +67,8 @@ public sealed partial class CollectorPacer
     }
 
     /// <summary>
-    /// The step multiplier that the automatic collector runs with where it is larger than the ceiling's cycle's. The
-    /// paced steps and the ceiling's cycles keep theirs.
+    /// The step multiplier that the automatic collector runs with where it is larger than the ceiling's cycle's and
+    /// within what Lua keeps. The paced steps and the ceiling's cycles keep theirs.
     /// </summary>
     public int StepMultiplier
     {
@@ -81,7 +81,7 @@ public sealed partial class CollectorPacer
     }
 
     /// <summary>The pause that the automatic collector waits between cycles inside a call where it is shorter than
-    /// <see cref="CallPause"/>; the paced steps keep their policy's own.</summary>
+    /// <see cref="CallPause"/> and not below 0; the paced steps keep their policy's own.</summary>
     public int Pause
     {
         get => _usual.Pause;

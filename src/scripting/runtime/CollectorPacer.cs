@@ -46,8 +46,8 @@ public enum CollectorMode
 /// holds no way to Lua's own, speak to the pacer: stopping
 /// holds its steps (or, before pacing starts, the automatic collector's cycles) up to the ceiling, restarting resumes
 /// them, a step they take is one the policy hears of, a pause or step multiplier they set serves the automatic
-/// collector only where it collects sooner or in larger steps than the ceiling's cycle, and the collector stays
-/// incremental. The host's own
+/// collector only where it collects sooner or in larger steps than the ceiling's cycle, and one past what Lua keeps
+/// not at all, and the collector stays incremental. The host's own
 /// requests go through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's
 /// collector does. The first time the heap nears the ceiling, one warning names the script that it neared it in: one
 /// bad script in a pack must not be able to take the machine's memory, nor hide.
@@ -75,6 +75,10 @@ public sealed partial class CollectorPacer
     /// few kilobytes meanwhile.
     /// </summary>
     private const int CeilingMultiplier = 1000;
+
+    /// <summary>The largest pause or step multiplier that Lua keeps as it is given, but for rounding down to a multiple of
+    /// 4.</summary>
+    private const int LargestSetting = 1023;
 
     /// <summary>
     /// Sizes the collector's smallest step, which marks or sweeps some 4,600 slots: a tenth of its usual.
@@ -309,11 +313,23 @@ public sealed partial class CollectorPacer
 
         var (multiplier, pause) =
             Mode == CollectorMode.Automatic
-                ? (Math.Max(CeilingMultiplier, _usual.Multiplier), Math.Min(CallPause, _usual.Pause))
+                ? (
+                    Math.Max(CeilingMultiplier, Kept(_usual.Multiplier, CeilingMultiplier)),
+                    Math.Min(CallPause, Kept(_usual.Pause, CallPause))
+                )
                 : (CeilingMultiplier, CallPause);
         _lua.Gc(LuaGc.SetStepMultiplier, multiplier);
         _lua.Gc(LuaGc.SetPause, pause);
     }
+
+    /// <summary>
+    /// A setting of the scripts' as Lua can keep it, or the ceiling's own in its place: Lua keeps a pause or step
+    /// multiplier as a quarter of it in one byte, so that one past that wraps round, a multiplier of 1024 to one that
+    /// steps as 1 and a pause of -4 to one of 1020, each of which would let the heap run far past its ceiling. The
+    /// ceiling's own, rather than the nearest that Lua keeps: a pause of -4 taken as 0 would leave the collector never
+    /// resting.
+    /// </summary>
+    private static int Kept(int setting, int ceilings) => setting is >= 0 and <= LargestSetting ? setting : ceilings;
 
     /// <summary>Runs work of the pacer's own on the collector: its cycles are no ceiling's.</summary>
     private void Own(Action work)

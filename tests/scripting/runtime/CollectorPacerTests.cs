@@ -83,6 +83,10 @@ public sealed class CollectorPacerTests : ScriptTest
         { false, "'setstepmul', 1" },
         { false, "'incremental', 1000, 1, 1" },
         { false, "'generational', 100, 100" },
+        // Past what Lua keeps of a setting, which it would wrap round to a step multiplier of 1 or a pause of 1020.
+        { false, "'setstepmul', 1024" },
+        { false, "'setpause', -4" },
+        { false, "'incremental', -4, 1024" },
     };
 
     public CollectorPacerTests() => Lua.Run("kept = {} for i = 1, 5000 do kept[i] = { i, tostring(i) } end");
