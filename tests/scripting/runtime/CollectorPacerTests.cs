@@ -525,7 +525,9 @@ public sealed class CollectorPacerTests : ScriptTest
                 live = tick == 0 ? watch.Bytes : Math.Max(live, watch.Bytes);
             }
 
-            var ceiling = Math.Max(LuaHeap.CeilingFloorBytes, (long)(LuaHeap.CeilingGrowth * live));
+            // The ceiling as the game promises it, 16 MB or four times what lives, whichever is more: not as the heap
+            // reckons it, which could drift with the promise unkept.
+            var ceiling = Math.Max(16L << 20, 4 * live);
             if (most >= ceiling)
             {
                 faults.Add(
