@@ -30,7 +30,9 @@ public sealed partial class CollectorPacer
         // Inside a finalizer the collector takes no request; and a collection that the allocator ended early, at the
         // ceiling, left finalizers to run: what the heap holds then is no measure of what lives.
         var (answer, emergencies) = (0, _lua.Heap.Collections);
-        Own(() => answer = _lua.Gc(LuaGc.Collect));
+        using (Owning())
+            answer = _lua.Gc(LuaGc.Collect);
+
         if (answer >= 0 && _lua.Heap.Collections == emergencies)
             Collected();
         else
@@ -49,8 +51,8 @@ public sealed partial class CollectorPacer
             return false;
 
         var heapBytes = Policy is null ? 0 : _lua.HeapBytes;
-        var isEnded = false;
-        Own(() =>
+        bool isEnded;
+        using (Owning())
         {
             // The allocation counted towards the ceiling's cycle is no debt of this step's.
             _lua.Gc(LuaGc.Restart);
@@ -59,7 +61,8 @@ public sealed partial class CollectorPacer
                 _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
 
             isEnded = _lua.Gc(LuaGc.Step, kilobytes) == 1;
-        });
+        }
+
         Policy?.Stepped(heapBytes, isEnded, _lua.HeapBytes);
         Tune();
         Arm();

@@ -213,7 +213,7 @@ public sealed partial class CollectorPacer
         }
 
         var start = _watch.GetTimestamp();
-        Own(() =>
+        using (Owning())
         {
             _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
             while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
@@ -223,7 +223,8 @@ public sealed partial class CollectorPacer
                 // The smallest step forgets what the scripts allocated, which the policy owes instead.
                 isEnded = _lua.Gc(LuaGc.Step) == 1;
             }
-        });
+        }
+
         Tune();
         Policy.Paid(LastSteps, isEnded, _lua.HeapBytes);
         return isEnded;
@@ -237,7 +238,7 @@ public sealed partial class CollectorPacer
     /// </summary>
     private void CollectWhole()
     {
-        Own(() =>
+        using (Owning())
         {
             for (var (pass, whole) = (0, 0); pass < MostPasses && whole < 2; pass++)
             {
@@ -245,7 +246,8 @@ public sealed partial class CollectorPacer
                 _lua.Gc(LuaGc.Collect);
                 whole = _lua.Heap.Collections == emergencies ? whole + 1 : 0;
             }
-        });
+        }
+
         Collected();
     }
 
@@ -331,19 +333,9 @@ public sealed partial class CollectorPacer
     /// </summary>
     private static int Kept(int setting, int ceilings) => setting is >= 0 and <= LargestSetting ? setting : ceilings;
 
-    /// <summary>Runs work of the pacer's own on the collector: its cycles are no ceiling's.</summary>
-    private void Own(Action work)
-    {
-        _ownWork++;
-        try
-        {
-            work();
-        }
-        finally
-        {
-            _ownWork--;
-        }
-    }
+    /// <summary>Marks the collector's work as the pacer's own until disposed of: its cycles are no ceiling's. A scope
+    /// rather than a callback, which would be a closure made in every frame that steps.</summary>
+    private OwnWork Owning() => new(this);
 
     /// <summary>
     /// Moves to a mode, and gives Lua's collector the settings that it calls for.
@@ -396,4 +388,18 @@ public sealed partial class CollectorPacer
 
     /// <summary>The automatic collector's settings as the scripts or the host set them.</summary>
     private readonly record struct Settings(int Multiplier, int Pause);
+
+    /// <summary>The pacer's own work on the collector, from its making until it is disposed of.</summary>
+    private readonly ref struct OwnWork
+    {
+        private readonly CollectorPacer _pacer;
+
+        public OwnWork(CollectorPacer pacer)
+        {
+            _pacer = pacer;
+            _pacer._ownWork++;
+        }
+
+        public void Dispose() => _pacer._ownWork--;
+    }
 }

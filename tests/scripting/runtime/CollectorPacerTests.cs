@@ -446,6 +446,36 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void Frames_whose_steps_run_allocate_nothing()
+    {
+        // So much lives that the cycle which pacing begins with is still under way after every frame measured.
+        Lua.Run("for i = 1, 200000 do kept[i] = { i } end");
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
+        pacer.Start();
+        var framesPerBatch = CollectorPolicy.IdleFramesPerStep * CollectorPolicy.BatchSteps;
+        var steps = 0;
+        void Frames()
+        {
+            for (var frame = 0; frame < 2 * framesPerBatch; frame++)
+            {
+                pacer.Step();
+                steps += pacer.LastSteps;
+            }
+        }
+
+        Frames();
+        steps = 0;
+        var bytes = SteadyAllocation.Of(Frames);
+
+        Assert.True(steps > 0 && pacer.Policy!.Cycle != CollectorCycle.Resting, "no frame measured took a step");
+        Assert.True(
+            bytes == 0,
+            $"{bytes} bytes in {2 * framesPerBatch} frames of the collector's steps: the game's own heap would gather "
+                + "garbage in every frame that paces the scripts', and take frames from the player to collect it"
+        );
+    }
+
+    [Fact]
     public void Stopped_the_automatic_collector_takes_its_work_back()
     {
         var pacer = new CollectorPacer(Lua);
