@@ -1,8 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
 using Quorv.Engine;
+using Quorv.Platform;
 using Xunit;
 
 namespace Quorv.Tests;
@@ -70,6 +72,28 @@ public sealed class NewbieStatisticsTests(SmallRelease release)
         var near = Assert.Single(after.AllLoadedAssetsInPackage);
         Assert.Equal(("near", AssetManager.GetAssetBundleSize("near")), (near.Key, near.Value.size));
         Assert.True(near.Value.size > 0);
+    }
+
+    [Theory]
+    [InlineData(false)] // the statistics' folder cannot be made
+    [InlineData(true)] // it stands, and the file cannot be written
+    public void A_save_on_a_full_disk_fails_to_the_tester_and_the_player_hears_what_to_free(bool isFolderMade)
+    {
+        var folder = Path.Join(Application.DataFolder, "NewbieAssetCache");
+        if (isFolderMade)
+            Directory.CreateDirectory(folder);
+
+        Exception? thrown;
+        using (FullDisk.ForEvery(made => made.StartsWith(folder, StringComparison.Ordinal)))
+            thrown = Record.Exception(NewbieStageResStatisticsHelper.SaveStatistics);
+
+        var isTold = WriteFailures.TryTake(Application.DataFolder, out var failure);
+        Assert.True(
+            thrown is IOException && isTold && failure.Want == WriteWant.Room,
+            "The statistics could not be saved for want of room, and the save did not fail for it or the player was "
+                + $"not told what to free: {thrown?.Message ?? "nothing failed"}"
+        );
+        Assert.Equal(isFolderMade ? NewbieStageResStatisticsHelper.GetSavePath() : folder, failure.Path);
     }
 
     [Fact]

@@ -65,18 +65,24 @@ public static class NewbieStageResStatisticsHelper
     public static void RecordLoadedAssetOutOfPackage(string assetName, string bundleName) =>
         RecordUse(Current.OutOfPackage, assetName, bundleName, _downLoadedBundles[bundleName]);
 
+    /// <summary>Writes everything recorded over the last save.</summary>
+    /// <exception cref="IOException">It could not be written; for want of room or rights, the player hears of it too.
+    /// </exception>
     public static void SaveStatistics() =>
-        File.WriteAllText(
+        WholeFiles.Write(
             GetSavePath(),
-            JsonSerializer.Serialize<NewbieStageResStatistics[]>([
+            JsonSerializer.SerializeToUtf8Bytes<NewbieStageResStatistics[]>([
                 _guide.Summarise(isGuide: true),
                 _afterGuide.Summarise(isGuide: false),
             ])
         );
 
+    /// <summary>Where the statistics are saved, its folder made if it is missing.</summary>
+    /// <exception cref="IOException">The folder cannot be made; for want of room or rights, the player hears of it too.
+    /// </exception>
     public static string GetSavePath() =>
         Path.Join(
-            Directory.CreateDirectory(Path.Join(Application.DataFolder, "NewbieAssetCache")).FullName,
+            WholeFiles.CreateFolder(Path.Join(Application.DataFolder, "NewbieAssetCache")),
             "NewbieStatistics.json"
         );
 
