@@ -31,7 +31,9 @@ public enum CollectorMode
 /// <remarks>
 /// The ceiling itself holds at the allocator, the <see cref="LuaHeap"/> that the state is made with: an allocation past
 /// it has Lua collect the heap whole first, inside a call or a finalizer too. The pacer keeps the heap well short of
-/// that. Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a
+/// that, and its policy begins each paced cycle early enough to end it short of the <see cref="Trigger"/>: where a paced
+/// cycle began at the policy's pause alone, a crowded sea's heap reached the trigger first, and its scripts paid for a
+/// whole cycle in one step inside their calls. Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a
 /// cycle begins by itself, inside whatever script allocates, once the heap reaches <see cref="TriggerShare"/> of the
 /// way to its <see cref="Ceiling"/>, and runs in steps so large that it ends well before the ceiling, with the
 /// finalizers that it finds run, which an emergency collection leaves be. After each frame, and after each request that
@@ -197,7 +199,8 @@ public sealed partial class CollectorPacer
     /// <summary>The policy's share of steps for this frame, at the paced steps' size.</summary>
     private bool Pace(bool isBusy)
     {
-        var share = LastShare = Policy!.Plan(_lua.HeapBytes, isBusy);
+        Policy!.Limit = Trigger;
+        var share = LastShare = Policy.Plan(_lua.HeapBytes, isBusy);
         if (share.IsWhole)
         {
             LastSteps = 1;

@@ -30,9 +30,11 @@ public readonly record struct CollectorShare(int Steps, TimeSpan Time, bool IsWh
 /// <summary>
 /// Decides when the scripts' collector steps after a frame, how far, and when a cycle is given up for a whole
 /// collection, from nothing but the heap's size between frames. A cycle begins once the heap has grown to
-/// <see cref="Pause"/> times what the last one left alive, as the collector's own pause would have it. It owes a step
+/// <see cref="Pause"/> times what the last one left alive, as the collector's own pause would have it, or sooner where a
+/// cycle begun there would not end before the heap reaches the <see cref="Limit"/> at which the collector begins one of
+/// its own, inside whatever allocates. It owes a step
 /// for each share of what the scripts allocate meanwhile, sized by the steps that the last cycle took so that this one
-/// ends before they have allocated <see cref="GrowthShare"/> of what lives, and never more than
+/// ends before they have allocated <see cref="GrowthShare"/> of what lives (or reach the limit), and never more than
 /// <see cref="KilobytesPerStep"/>; and one for each <see cref="IdleFramesPerStep"/> frames, so that it ends though they
 /// allocate little. What is owed is paid once it comes to <see cref="BatchSteps"/>, so that most frames take no step at
 /// all, and a frame's steps stop at <see cref="ShareTime"/> for each batch owed, the rest waiting for the next frame. A
@@ -117,14 +119,27 @@ public sealed class CollectorPolicy
     /// <summary>What the last cycle is taken to have left alive.</summary>
     public long LiveBytes => _live;
 
-    /// <summary>The heap at which the next cycle begins.</summary>
-    public long Threshold => (long)(_live * Pause);
+    /// <summary>
+    /// The heap at which the collector begins a cycle of its own, inside whatever allocates, unless the steps have ended
+    /// theirs short of it: the next cycle begins early enough for that, and no later than <see cref="Pause"/> times what
+    /// lives.
+    /// </summary>
+    public long Limit { get; set; } = long.MaxValue;
 
-    /// <summary>The allocation that owes one step in this cycle.</summary>
+    /// <summary>The heap at which the next cycle begins: <see cref="Pause"/> times what lives, or sooner by what a
+    /// cycle may see the scripts allocate (<see cref="GrowthShare"/> of what lives) short of the <see cref="Limit"/>, but
+    /// never below what lives.</summary>
+    public long Threshold => Math.Max(_live, Math.Min((long)(_live * Pause), Limit - Growth));
+
+    /// <summary>The allocation that owes one step in this cycle: what the scripts may allocate before it ends, its share
+    /// of what lives or what the threshold leaves short of the <see cref="Limit"/>, over the steps that the last cycle
+    /// took.</summary>
     public long BytesPerStep =>
         _lastCycleSteps == 0
             ? MostBytesPerStep
-            : Math.Clamp((long)(GrowthShare * _live / _lastCycleSteps), LeastBytesPerStep, MostBytesPerStep);
+            : Math.Clamp(Math.Min(Growth, Limit - Threshold) / _lastCycleSteps, LeastBytesPerStep, MostBytesPerStep);
+
+    private long Growth => (long)(GrowthShare * _live);
 
     /// <summary>This frame's share of the work.</summary>
     /// <param name="heapBytes">The heap's size now, before any step.</param>

@@ -157,6 +157,39 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void A_steady_game_s_garbage_is_all_the_paced_steps_own_and_no_call_pays_for_a_cycle()
+    {
+        // A crowded sea's records come in over the first 560 frames, to some 4 MB that live, beside 0.4 MB of garbage
+        // in each tick, in every other frame.
+        var warnings = new List<string>();
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
+        Lua.Run("crowd = {}");
+        pacer.Start();
+        FinishCycle(pacer);
+
+        var cycles = 0;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            if (frame % 2 == 0)
+            {
+                Lua.Run(
+                    $"for i = 1, {(frame < 560 ? 100 : 0)} do crowd[#crowd + 1] = {{ i, tostring(i) }} end "
+                        + "for i = 1, 2500 do local record = { i, tostring(i), {} } end"
+                );
+            }
+
+            cycles += pacer.Step(isBusy: frame % 2 == 0) ? 1 : 0;
+        }
+
+        Assert.True(cycles >= 10, $"{cycles} paced cycles");
+        Assert.True(
+            warnings.Count == 0 && Lua.Heap.Collections == 0,
+            $"{string.Join("; ", warnings)} ({Lua.Heap.Collections} whole collections at the allocator): a cycle ran "
+                + "inside the scripts' own calls, in one step, where a crowded sea's frames took twice their time"
+        );
+    }
+
+    [Fact]
     public void Steps_owed_within_the_threshold_wait_out_a_busy_frame_but_not_two_and_an_overrun_heap_pays_in_any()
     {
         var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));

@@ -131,10 +131,31 @@ public sealed class CollectorPolicyTests
         Assert.Equal(isBegun, policy.Cycle != CollectorCycle.Resting);
     }
 
-    /// <summary>Frames of a model heap under a policy, with the scripts ticking in every other frame.</summary>
-    private sealed class Pacing(ModelHeap heap, TimeSpan stepTime)
+    [Theory]
+    [InlineData(0.05, 2.4)]
+    [InlineData(0.1, 2.2)]
+    [InlineData(0.1, 2.4)]
+    public void A_cycle_begins_early_enough_to_end_short_of_the_limit_where_the_collector_begins_its_own(
+        double renewedPerTick,
+        double limitShare
+    )
     {
-        private readonly CollectorPolicy _policy = new(heap.Bytes);
+        var limit = (long)(limitShare * Live);
+        var pacing = new Pacing(new ModelHeap(Live), TimeSpan.FromMilliseconds(0.25), limit);
+
+        pacing.Play(frames: 3600, (long)(renewedPerTick * Live));
+
+        Assert.True(
+            pacing.MostBytes < limit,
+            $"the heap reached {pacing.MostBytes} bytes, past the {limit} at which the scripts' own calls pay for a "
+                + "whole cycle"
+        );
+    }
+
+    /// <summary>Frames of a model heap under a policy, with the scripts ticking in every other frame.</summary>
+    private sealed class Pacing(ModelHeap heap, TimeSpan stepTime, long limit = long.MaxValue)
+    {
+        private readonly CollectorPolicy _policy = new(heap.Bytes) { Limit = limit };
 
         public ModelHeap Heap => heap;
 
