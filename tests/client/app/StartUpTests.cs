@@ -234,12 +234,22 @@ public sealed class StartUpTests : GameTest
         )
         {
             Boot();
-            Play(3);
+            // Long enough for the server to try each save again several times.
+            Play(9);
         }
 
         Assert.True(
             Shows("The disk is full") && Shows("your progress") && Shows("It goes on without it"),
             "The player's progress silently stopped being saved on a full disk."
+        );
+        var repeated = Host
+            .Logs.Where(entry => entry.Message.Contains(" could not be written: "))
+            .GroupBy(entry => entry.Message)
+            .FirstOrDefault(lines => lines.Count() > 1);
+        Assert.True(
+            repeated is null,
+            $"A save tried again on a full disk logged its failure each time, {repeated?.Count()} lines of "
+                + $"\"{repeated?.Key}\": a disk that stays full fills the log with the same line every few seconds"
         );
         TakeErrors();
         Press("Confirm");

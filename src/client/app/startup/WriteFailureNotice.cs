@@ -29,6 +29,10 @@ public static class WriteFailureNotice
     private static readonly HashSet<WriteWant> Told = [];
     private static readonly Queue<WriteFailure> Untold = [];
 
+    // A write that is tried again, as the local server's saves are every few seconds, fails the same way each time: the
+    // log has its first failure of each want, and the rest would fill it.
+    private static readonly HashSet<(string Path, WriteWant Want)> Logged = [];
+
     // Counted through the run, so that a step can tell what failed while it ran from what failed before.
     private static long _taken;
     private static long _latestCacheNumber;
@@ -38,7 +42,7 @@ public static class WriteFailureNotice
 
     /// <summary>
     /// Tells of what the game went on without, once a run for each want: the next failure of the same kind has the
-    /// same cure, and the log has each. Asked every frame, it allocates nothing while nothing has failed.
+    /// same cure, and the log has each file's first. Asked every frame, it allocates nothing while nothing has failed.
     /// </summary>
     public static void TellOfWaiting()
     {
@@ -83,6 +87,7 @@ public static class WriteFailureNotice
     public static void Forget()
     {
         Told.Clear();
+        Logged.Clear();
         Untold.Clear();
         _latestCache = null;
         _latestCacheNumber = 0;
@@ -92,7 +97,9 @@ public static class WriteFailureNotice
     {
         while (WriteFailures.TryTake(Application.DataFolder, out var failure))
         {
-            Log.Warning($"{failure.Path} could not be written: {failure.Reason}");
+            if (Logged.Add((failure.Path, failure.Want)))
+                Log.Warning($"{failure.Path} could not be written: {failure.Reason}");
+
             _taken++;
             if (LocalAssets.Holds(failure.Path))
                 (_latestCache, _latestCacheNumber) = (failure, _taken);
