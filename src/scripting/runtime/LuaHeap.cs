@@ -33,7 +33,11 @@ public sealed unsafe class LuaHeap
     private readonly Account[] _pinned = GC.AllocateArray<Account>(1, pinned: true);
     private readonly Account* _account;
 
-    public LuaHeap() => _account = (Account*)Unsafe.AsPointer(ref _pinned[0]);
+    public LuaHeap()
+    {
+        _account = (Account*)Unsafe.AsPointer(ref _pinned[0]);
+        Lives(_account, 0);
+    }
 
     /// <summary>What the heap holds now, as its allocator counts it.</summary>
     public long Bytes => _account->Bytes;
@@ -43,7 +47,7 @@ public sealed unsafe class LuaHeap
 
     /// <summary>The most that the heap may hold: <see cref="CeilingFloorBytes"/> or <see cref="CeilingGrowth"/> times
     /// what lives, whichever is more.</summary>
-    public long Ceiling => CeilingOf(_account);
+    public long Ceiling => _account->Ceiling;
 
     /// <summary>How many times a new object past the ceiling had Lua collect the heap whole.</summary>
     public int Collections => _account->Collections;
@@ -60,22 +64,38 @@ public sealed unsafe class LuaHeap
     }
 
     /// <summary>A whole collection has just ended: what the heap holds now is what lives.</summary>
-    public void Collected() => _account->Live = _account->Bytes;
+    public void Collected() => Lives(_account, _account->Bytes);
 
     /// <summary>From now on nothing is refused: the state is closing, and its finalizers run for the last time.</summary>
-    internal void Close() => _account->IsClosing = true;
+    internal void Close()
+    {
+        _account->IsClosing = true;
+        _account->Limit = long.MaxValue;
+    }
 
-    private static long CeilingOf(Account* account) =>
-        Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * account->Live));
+    /// <summary>What lives, the ceiling that it sets, and what a new object is held to until one is refused.</summary>
+    private static void Lives(Account* account, long live)
+    {
+        account->Live = live;
+        account->Ceiling = Math.Max(CeilingFloorBytes, (long)(CeilingGrowth * live));
+        account->Limit = account->IsClosing ? long.MaxValue : account->Ceiling;
+    }
 
     [UnmanagedCallersOnly]
     private static nint Allocate(nint data, nint block, nuint oldSize, nuint newSize)
     {
         var account = (Account*)data;
 
-        // A new block's old size tells what kind of object it is for, not its size.
+        // A new block's old size tells what kind of object it is for, not its size. Within the limit, a new object
+        // costs a compare and an add; past it, or while a refused one is asked for again, it is weighed.
         var held = block == 0 ? 0 : (long)oldSize;
-        if (newSize != 0 && block == 0 && oldSize != 0 && !account->IsClosing && IsRefused(account, (long)newSize))
+        if (
+            block == 0
+            && account->Bytes + (long)newSize > account->Limit
+            && newSize != 0
+            && oldSize != 0
+            && IsRefused(account, (long)newSize)
+        )
             return 0;
 
         // The state's own allocator, which neither blocks nor calls back, is called as directly as Lua would.
@@ -94,19 +114,27 @@ public sealed unsafe class LuaHeap
     /// </summary>
     private static bool IsRefused(Account* account, long size)
     {
-        if (account->Refused == size)
+        if (account->IsClosing)
+            return false;
+
+        // The first new object after a refusal is the one asked for again, after the emergency collection; any other
+        // finds the refusal stale, since Lua gave up on it.
+        var isAskedAgain = account->Refused == size;
+        account->Refused = 0;
+        account->Limit = account->Ceiling;
+        if (account->Bytes + size <= account->Ceiling)
+            return false;
+
+        if (isAskedAgain)
         {
-            // Asked again after the emergency collection: what the heap holds is what lives, with this object.
-            account->Refused = 0;
-            if (account->Bytes + size > CeilingOf(account))
-                account->Live = account->Bytes + size;
+            // What the heap holds is what lives, with this object.
+            Lives(account, account->Bytes + size);
             return false;
         }
 
-        if (account->Bytes + size <= CeilingOf(account))
-            return false;
-
+        // Until it is asked for again, every new object is weighed here.
         account->Refused = size;
+        account->Limit = long.MinValue;
         account->Collections++;
         return true;
     }
@@ -119,6 +147,12 @@ public sealed unsafe class LuaHeap
 
         /// <summary>The size of the new object last refused, until Lua asks for it again; 0 while none is.</summary>
         public long Refused;
+
+        /// <summary>What the heap and a new object may come to without being weighed: the ceiling, or less than
+        /// nothing while a refused object waits to be asked for again.</summary>
+        public long Limit;
+
+        public long Ceiling;
 
         public nint Inner;
         public nint InnerData;
