@@ -182,6 +182,29 @@ public sealed class DamageTextPlacementTests : DamageTextTest
         Assert.Empty(Texts);
     }
 
+    /// <summary>
+    /// A pointer of the chart gives way where a text stands as the frames lay it out, and nowhere else; once the text
+    /// has played out, it shows again where the text stood.
+    /// </summary>
+    [Fact]
+    public void A_pointer_gives_way_where_a_text_stands_until_it_goes()
+    {
+        var ship = Ours(Vector3.Zero);
+        Show(ship, "-120");
+        Host.Step(2);
+        var (area, box) = (AreaOf("-120"), BoxOf(ship));
+        Assert.True(DamageTextPlacement.IsAnyTextOver(area), $"A pointer at {Spread(area)} would hide the number.");
+        var under = area with { Y = box.YMin - area.Height - 20 };
+        Assert.False(DamageTextPlacement.IsAnyTextOver(under), $"A pointer at {Spread(under)} fades over no text.");
+
+        Host.Run(5f);
+        Assert.Empty(Texts);
+        Assert.False(
+            DamageTextPlacement.IsAnyTextOver(area),
+            $"A pointer at {Spread(area)} stays faded over the water."
+        );
+    }
+
     private GameObject Ours(Vector3 place) => Afloat(place, _stage.SelfShipRoot!);
 
     private GameObject Theirs(Vector3 place) => Afloat(place, _stage.OtherShipRoot!);

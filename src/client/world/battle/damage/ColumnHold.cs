@@ -106,6 +106,24 @@ internal static class ColumnHold
     public static float Overlap(Rect one, Rect other) =>
         one.Intersect(other) is var both ? both.Width * both.Height : 0f;
 
+    /// <summary>Whether any of the areas meets a stretch of the screen; with a list given, all that do are added to it.</summary>
+    public static bool Meets(Rect stretch, List<Rect> areas, List<Rect>? into = null)
+    {
+        var meets = false;
+        foreach (var area in areas)
+        {
+            if (!area.Overlaps(stretch))
+                continue;
+            if (into is null)
+                return true;
+
+            into.Add(area);
+            meets = true;
+        }
+
+        return meets;
+    }
+
     public static Rect Grown(Rect box, float by) =>
         Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
 

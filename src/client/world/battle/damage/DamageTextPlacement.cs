@@ -55,9 +55,12 @@ internal static class DamageTextPlacement
     private static Dictionary<Transform, Side> _sides = [];
     private static Dictionary<Transform, Side> _sidesBefore = [];
 
-    // What a column keeps off: the HUD's rectangles, and the columns placed before it in the frame.
+    // What a column keeps off: the HUD, the columns placed before it; the places it may take, and the ships and rest near.
     private static readonly List<Rect> Hud = [];
     private static readonly List<Rect> Placed = [];
+    private static readonly List<Place> Places = [];
+    private static readonly List<Rect> Near = [];
+    private static readonly List<Rect> AreasNear = [];
 
     private static readonly List<Piece> Pieces = [];
     private static readonly List<DamageTweenPlayCtr> Ending = [];
@@ -71,6 +74,9 @@ internal static class DamageTextPlacement
     {
         public float Foot;
     }
+
+    /// <summary>A place that a column may take on one side of its ship, and what it covers there of its ship.</summary>
+    private readonly record struct Place(Side Side, Rect Column, float Cover);
 
     static DamageTextPlacement() => Statics.OnReset(LetGo);
 
@@ -96,17 +102,20 @@ internal static class DamageTextPlacement
             return;
 
         _laidIn = Time.Frame;
+        Hud.Clear();
+        Placed.Clear();
         if (Showing.Count == 0 || Camera.Main is not { } camera)
             return;
 
-        Hud.Clear();
-        Placed.Clear();
         foreach (var text in Showing)
         {
             text.LaidOut = true;
-            // A text that came for a point of the sea rises where it was born.
+            // A text that came for a point of the sea rises where it was born, and holds its place there.
             if (text.Ship is not { } ship)
+            {
+                Placed.Add(text.AreaOn(camera));
                 continue;
+            }
 
             // Left behind, a number or a word would name the empty water; on the chart, where a monster vanishes as it
             // goes down, its skull and word stay where it went, until its view sails again as another's.
@@ -205,20 +214,31 @@ internal static class DamageTextPlacement
         // Its own ship's box too, but for the top of a wreck that its word stands on: pushed onto its ship by the HUD,
         // a column would hide what it tells of.
         var own = box with { Height = box.Height - (onTheWreck ?? 0f) };
-        (Rect Column, float Cover) Try(Side at, float near = NearAnotherShip)
+        // Every place it may take, held inside the window and off the HUD, and round them all what it may cover there.
+        var round = own;
+        Places.Clear();
+        foreach (var at in sides)
         {
             var there = ColumnHold.At(at, box, at is Side.On or Side.Under ? beside : size, onTheWreck);
-            var cover = Cover(camera, ref there, ship, own, inWindow, near);
-            return (there, cover);
+            var held = ColumnHold.Held(there, camera.PixelRect, inWindow, Hud);
+            var pushed = Vector2.Distance(held.Center, there.Center) * held.Height;
+            Places.Add(new(at, held, ColumnHold.Overlap(held, own) + pushed));
+            var reach = MathF.Max(NearAnotherShip, ColumnHold.Distance(held.Center, own));
+            round = round.Union(ColumnHold.Grown(held, reach));
         }
 
         // The side kept keeps no distance from the other ships: one that turns or sails by with its edge near the
         // column is no reason for the column to leap to another side, until it comes under the column.
-        var (column, least) = Try(side, kept ? 0f : NearAnotherShip);
-        foreach (var other in sides)
+        ShipBoxes.Near(camera, ship, round, Roughly, Boxes, Near);
+        AreasNear.Clear();
+        ColumnHold.Meets(round, Placed, AreasNear);
+        ColumnHold.Meets(round, Hud, AreasNear);
+        var first = Places[Array.IndexOf(sides, side)];
+        var (column, least) = (first.Column, Cover(first, own, kept ? 0f : NearAnotherShip));
+        foreach (var place in Places)
         {
-            if (least > 0f && Try(other) is var (there, cover) && cover < least)
-                (side, column, least) = (other, there, cover);
+            if (least > 0f && Cover(place, own, NearAnotherShip) is var cover && cover < least)
+                (side, column, least) = (place.Side, place.Column, cover);
         }
 
         _sides[ship] = side;
@@ -337,21 +357,15 @@ internal static class DamageTextPlacement
     }
 
     /// <summary>
-    /// Holds a column inside the window and off the HUD, and tells how much it covers there, in square pixels: of the
-    /// other ships with a margin of that width round each, of its own ship's box given, of the columns placed before
-    /// it, of the HUD; and the stretch that the holding pushed it across, away from its ship.
+    /// How much a column held in one place covers, in square pixels: of the other ships near it with a margin of that
+    /// width round each, of the columns placed before it, of the HUD; with what it covers of its own ship and the
+    /// stretch that the holding pushed it across, away from its ship.
     /// </summary>
-    private static float Cover(Camera camera, ref Rect column, Transform ship, Rect own, bool inWindow, float near)
+    private static float Cover(Place place, Rect own, float near)
     {
-        var held = ColumnHold.Held(column, camera.PixelRect, inWindow, Hud);
-        var cover = ColumnHold.Overlap(held, own) + Vector2.Distance(held.Center, column.Center) * held.Height;
-        column = held;
-        ShipBoxes.MeasureNear(camera, column, ship, own, near, Roughly, Boxes);
-        foreach (var (other, box) in Boxes)
+        var (column, cover) = (place.Column, place.Cover);
+        foreach (var box in Near)
         {
-            if (other == ship)
-                continue;
-
             cover += OverAnotherShip * ColumnHold.Overlap(column, ColumnHold.Grown(box, near));
             // Beside its ship, a wide column may stand off it by its own half width: nearer another ship by its
             // middle, it reads as that ship's, however little it covers of it.
@@ -359,30 +373,16 @@ internal static class DamageTextPlacement
                 cover += OverAnotherShip * column.Width * column.Height;
         }
 
-        foreach (var placed in Placed)
-            cover += ColumnHold.Overlap(column, placed);
-        foreach (var panel in Hud)
-            cover += ColumnHold.Overlap(column, panel);
+        foreach (var area in AreasNear)
+            cover += ColumnHold.Overlap(column, area);
         return cover;
     }
 
     /// <summary>
-    /// Whether any floating text on the screen lies over an area of it now: a pointer of the chart that a text lies
-    /// under gives way to it.
+    /// Whether any floating text lies over an area of the screen, where the last frame laid them out: a pointer of the
+    /// chart that a text lies under gives way to it.
     /// </summary>
-    internal static bool IsAnyTextOver(Rect area)
-    {
-        if (Showing.Count == 0 || Camera.Main is not { } camera)
-            return false;
-
-        foreach (var text in Showing)
-        {
-            if (camera.WorldToScreenPoint(text.Face).Z > 0f && text.AreaOn(camera).Overlaps(area))
-                return true;
-        }
-
-        return false;
-    }
+    internal static bool IsAnyTextOver(Rect area) => _laidIn >= Time.Frame - 1 && ColumnHold.Meets(area, Placed);
 
     /// <summary>Gives the gathered columns back for the next frame, and keeps the sides of the ships with texts now.</summary>
     private static void ForgetTheRest()

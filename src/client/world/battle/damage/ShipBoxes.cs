@@ -81,36 +81,33 @@ internal static class ShipBoxes
     }
 
     /// <summary>
-    /// Finds the box of each fleet in sight, known only roughly so far, that could count in what a column covers, near
-    /// another ship by as much as given: one whose rough box lies clear of that reach of the column, and no nearer the
-    /// column's middle than the column's own ship, counts for nothing, since all that it draws lies within that box.
+    /// The boxes of the ships in sight but one that meet a stretch of the screen, into a list. A fleet known only
+    /// roughly so far is measured where its rough box meets it: one that lies clear of it draws nothing there.
     /// </summary>
-    public static void MeasureNear(
+    public static void Near(
         Camera camera,
-        Rect column,
-        Transform ship,
-        Rect own,
-        float near,
+        Transform but,
+        Rect stretch,
         Dictionary<Transform, Rough> roughly,
-        Dictionary<Transform, Rect> boxes
+        Dictionary<Transform, Rect> boxes,
+        List<Rect> into
     )
     {
-        var nearest = ColumnHold.Distance(column.Center, own);
         foreach (var (other, rough) in roughly)
         {
-            if (
-                other != ship
-                && (
-                    ColumnHold.Overlap(column, ColumnHold.Grown(rough.Box, near)) > 0f
-                    || ColumnHold.Distance(column.Center, rough.Box) < nearest
-                )
-            )
+            if (rough.Box.Overlaps(stretch))
                 Measured.Add(other);
         }
 
         foreach (var other in Measured)
             Measure(camera, other, roughly, boxes);
         Measured.Clear();
+        into.Clear();
+        foreach (var (other, box) in boxes)
+        {
+            if (other != but && box.Overlaps(stretch))
+                into.Add(box);
+        }
     }
 
     /// <summary>Finds the box of a fleet in sight known only roughly so far; one that draws nothing has none.</summary>
@@ -142,7 +139,7 @@ internal static class ShipBoxes
     private static Rect RoughBox(Camera camera, Vector3 middle)
     {
         var reach = new Vector3(FleetReach);
-        return Seen(camera, new Bounds(middle, 2f * reach)) ?? Everywhere;
+        return ShipDrawnArea.BoxOfCorners(new Bounds(middle, 2f * reach), Matrix4x4.Identity, camera) ?? Everywhere;
     }
 
     /// <summary>
@@ -199,28 +196,5 @@ internal static class ShipBoxes
         }
 
         return false;
-    }
-
-    /// <summary>The box on the screen round a box of the world; none where any of it lies behind the camera.</summary>
-    private static Rect? Seen(Camera camera, Bounds bounds)
-    {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (var i = 0; i < corners.Length; i++)
-            corners[i] = new(
-                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
-            );
-
-        camera.WorldToScreenPoints(corners);
-        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in corners)
-        {
-            if (corner.Z <= 0f)
-                return null;
-            (low, high) = (Vector2.Min(low, corner.XY), Vector2.Max(high, corner.XY));
-        }
-
-        return Rect.FromMinMax(low, high);
     }
 }

@@ -59,22 +59,25 @@ internal static class ShipDrawnArea
     /// <summary>Where one part is drawn, if it is a model or a sprite that stands up.</summary>
     private static Rect? Drawn(Renderer part, Camera camera, float? sea, bool byVertices)
     {
+        // A model measured by its own box needs only that box: the one of the world round it would go unused.
+        if (part is MeshRenderer { Mesh: { } model } && !byVertices)
+            return WorldTouchRouting.IsOnTheWater(part)
+                ? null
+                : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, camera, sea);
         if (WorldTouchRouting.PictureOf(part, camera) is not { } drawn)
             return null;
         if (part is not MeshRenderer { Mesh: { } mesh })
             return drawn;
 
-        return byVertices
-            ? BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, camera, sea)
-                ?? (sea is null ? drawn : null)
-            : BoxOfCorners(mesh.Bounds, part.Transform.LocalToWorld, camera, sea);
+        return BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, camera, sea)
+            ?? (sea is null ? drawn : null);
     }
 
     /// <summary>
-    /// The box round a model's own box, turned and placed as the model is, of what lies above the sea where one is
-    /// given; none where all of it is under the sea, or any of it behind the camera.
+    /// The box on the screen round a box of its own space, turned and placed as that space stands in the world, of what
+    /// lies above the sea where one is given; none where all of it is under the sea, or any of it behind the camera.
     /// </summary>
-    private static Rect? BoxOfCorners(Bounds local, in Matrix4x4 toWorld, Camera camera, float? sea)
+    public static Rect? BoxOfCorners(Bounds local, in Matrix4x4 toWorld, Camera camera, float? sea = null)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         var (min, max, highest) = (local.Min, local.Max, float.MinValue);

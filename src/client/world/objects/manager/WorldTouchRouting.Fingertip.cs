@@ -85,27 +85,29 @@ internal sealed partial class WorldTouchRouting
         if (part is not (MeshRenderer or SpriteRenderer) || IsOnTheWater(part))
             return null;
 
-        var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        Span<Vector3> corners = stackalloc Vector3[8];
         var (min, max) = (part.Bounds.Min, part.Bounds.Max);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var point = new Vector3(
+        for (var corner = 0; corner < corners.Length; corner++)
+            corners[corner] = new(
                 (corner & 1) == 0 ? min.X : max.X,
                 (corner & 2) == 0 ? min.Y : max.Y,
                 (corner & 4) == 0 ? min.Z : max.Z
             );
-            var onScreen = camera.WorldToScreenPoint(point);
-            if (onScreen.Z <= 0)
-                continue;
 
-            (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
+        // The camera's view and pixels found once for the eight, as a ship's parts are measured in every frame.
+        camera.WorldToScreenPoints(corners);
+        var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        foreach (var onScreen in corners)
+        {
+            if (onScreen.Z > 0)
+                (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
         }
 
         return seen ? new Rect(low, high - low) : null;
     }
 
     // A shadow or a ring lies flat on the sea, far wider than what casts it.
-    private static bool IsOnTheWater(Renderer part) => part.Bounds.Size.Y < part.Bounds.Size.X * FlatShare;
+    internal static bool IsOnTheWater(Renderer part) => part.Bounds.Size.Y < part.Bounds.Size.X * FlatShare;
 
     private static float DistanceOutside(Rect area, Vector2 point)
     {
