@@ -139,7 +139,8 @@ internal static class ShipBoxes
     private static Rect RoughBox(Camera camera, Vector3 middle)
     {
         var reach = new Vector3(FleetReach);
-        return ShipDrawnArea.BoxOfCorners(new Bounds(middle, 2f * reach), Matrix4x4.Identity, camera) ?? Everywhere;
+        var around = new Bounds(middle, 2f * reach);
+        return ShipDrawnArea.BoxOfCorners(around, Matrix4x4.Identity, camera.View, camera.PixelRect) ?? Everywhere;
     }
 
     /// <summary>

@@ -37,18 +37,20 @@ internal static class ShipDrawnArea
     )
     {
         view.GetComponentsInChildren(Parts);
+        // The camera's view and pixels are found once for all the parts, measured for every ship in every frame.
+        var (eye, pixels) = (camera.View, camera.PixelRect);
         var hullsOnly = sea is not null && Parts.Exists(static part => part.GameObject.Name == HullPart);
         Rect? box = null;
         foreach (var part in Parts)
         {
             if (part.IsActiveAndEnabled && (!hullsOnly || part.GameObject.Name == HullPart))
-                box = Union(box, Drawn(part, camera, sea, byVertices));
+                box = Union(box, Drawn(part, eye, pixels, sea, byVertices));
         }
 
         Parts.Clear();
         escorts?.AddSpritesShown(Escorts);
         foreach (var sprite in Escorts)
-            box = Union(box, Drawn(sprite, camera, null, byVertices));
+            box = Union(box, Drawn(sprite, eye, pixels, null, byVertices));
         Escorts.Clear();
         return box;
     }
@@ -57,19 +59,19 @@ internal static class ShipDrawnArea
         box is { } all && part is { } one ? all.Union(one) : box ?? part;
 
     /// <summary>Where one part is drawn, if it is a model or a sprite that stands up.</summary>
-    private static Rect? Drawn(Renderer part, Camera camera, float? sea, bool byVertices)
+    private static Rect? Drawn(Renderer part, in CameraView eye, Rect pixels, float? sea, bool byVertices)
     {
         // A model measured by its own box needs only that box: the one of the world round it would go unused.
         if (part is MeshRenderer { Mesh: { } model } && !byVertices)
             return WorldTouchRouting.IsOnTheWater(part)
                 ? null
-                : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, camera, sea);
-        if (WorldTouchRouting.PictureOf(part, camera) is not { } drawn)
+                : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, eye, pixels, sea);
+        if (WorldTouchRouting.PictureOf(part, eye, pixels) is not { } drawn)
             return null;
         if (part is not MeshRenderer { Mesh: { } mesh })
             return drawn;
 
-        return BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, camera, sea)
+        return BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, eye, pixels, sea)
             ?? (sea is null ? drawn : null);
     }
 
@@ -77,7 +79,13 @@ internal static class ShipDrawnArea
     /// The box on the screen round a box of its own space, turned and placed as that space stands in the world, of what
     /// lies above the sea where one is given; none where all of it is under the sea, or any of it behind the camera.
     /// </summary>
-    public static Rect? BoxOfCorners(Bounds local, in Matrix4x4 toWorld, Camera camera, float? sea = null)
+    public static Rect? BoxOfCorners(
+        Bounds local,
+        in Matrix4x4 toWorld,
+        in CameraView eye,
+        Rect pixels,
+        float? sea = null
+    )
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         var (min, max, highest) = (local.Min, local.Max, float.MinValue);
@@ -97,7 +105,7 @@ internal static class ShipDrawnArea
         if (sea is { } surface && highest <= surface)
             return null;
 
-        camera.WorldToScreenPoints(corners);
+        Camera.WorldToScreenPoints(corners, eye, pixels);
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var corner in corners)
         {
@@ -110,7 +118,13 @@ internal static class ShipDrawnArea
     }
 
     /// <summary>The box round the vertices in front of the camera, of those above the sea where one is given.</summary>
-    private static Rect? BoxOfVertices(ReadOnlySpan<Vector3> vertices, Matrix4x4 toWorld, Camera camera, float? sea)
+    private static Rect? BoxOfVertices(
+        ReadOnlySpan<Vector3> vertices,
+        in Matrix4x4 toWorld,
+        in CameraView eye,
+        Rect pixels,
+        float? sea
+    )
     {
         if (Points.Length < vertices.Length)
             Points = new Vector3[vertices.Length];
@@ -130,7 +144,7 @@ internal static class ShipDrawnArea
         if (!above)
             return null;
 
-        Camera.WorldToScreenPoints(points, camera.View, camera.PixelRect);
+        Camera.WorldToScreenPoints(points, eye, pixels);
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var onScreen in points)
         {

@@ -68,10 +68,11 @@ internal sealed partial class WorldTouchRouting
     internal static Rect? PictureOf(GameObject view, Camera camera)
     {
         view.GetComponentsInChildren(PictureParts);
+        var (eye, pixels) = (camera.View, camera.PixelRect);
         Rect? picture = null;
         foreach (var part in PictureParts)
         {
-            if (part.IsActiveAndEnabled && PictureOf(part, camera) is { } drawn)
+            if (part.IsActiveAndEnabled && PictureOf(part, eye, pixels) is { } drawn)
                 picture = picture?.Union(drawn) ?? drawn;
         }
 
@@ -80,7 +81,13 @@ internal sealed partial class WorldTouchRouting
     }
 
     /// <summary>Where one part of a ship is drawn on the screen, if it is a model or a sprite that stands up.</summary>
-    internal static Rect? PictureOf(Renderer part, Camera camera)
+    internal static Rect? PictureOf(Renderer part, Camera camera) => PictureOf(part, camera.View, camera.PixelRect);
+
+    /// <summary>
+    /// Where one part is drawn, through a camera's view and pixels found once for the many parts that a ship is
+    /// measured by, in every frame.
+    /// </summary>
+    internal static Rect? PictureOf(Renderer part, in CameraView eye, Rect pixels)
     {
         if (part is not (MeshRenderer or SpriteRenderer) || IsOnTheWater(part))
             return null;
@@ -94,8 +101,7 @@ internal sealed partial class WorldTouchRouting
                 (corner & 4) == 0 ? min.Z : max.Z
             );
 
-        // The camera's view and pixels found once for the eight, as a ship's parts are measured in every frame.
-        camera.WorldToScreenPoints(corners);
+        Camera.WorldToScreenPoints(corners, eye, pixels);
         var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
         foreach (var onScreen in corners)
         {
