@@ -30,7 +30,7 @@ public sealed partial class CollectorPacer
         // Inside a finalizer the collector takes no request; and a collection that the allocator ended early, at the
         // ceiling, left finalizers to run: what the heap holds then is no measure of what lives.
         var (answer, emergencies) = (0, _lua.Heap.Collections);
-        using (Owning())
+        using (new OwnWork(this))
             answer = _lua.Gc(LuaGc.Collect);
 
         if (answer >= 0 && _lua.Heap.Collections == emergencies)
@@ -52,7 +52,7 @@ public sealed partial class CollectorPacer
 
         var heapBytes = Policy is null ? 0 : _lua.HeapBytes;
         bool isEnded;
-        using (Owning())
+        using (new OwnWork(this))
         {
             // The allocation counted towards the ceiling's cycle is no debt of this step's.
             _lua.Gc(LuaGc.Restart);

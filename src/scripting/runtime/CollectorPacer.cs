@@ -29,30 +29,23 @@ public enum CollectorMode
 /// share of the collector's smallest steps that a <see cref="CollectorPolicy"/> gives it.
 /// </summary>
 /// <remarks>
-/// The ceiling itself holds at the allocator, the <see cref="LuaHeap"/> that the state is made with: an allocation past
-/// it has Lua collect the heap whole first, inside a call or a finalizer too. The pacer keeps the heap well short of
-/// that, and its policy begins each paced cycle early enough to end it short of the <see cref="Trigger"/>: where a paced
-/// cycle began at the policy's pause alone, a crowded sea's heap reached the trigger first, and its scripts paid for a
-/// whole cycle in one step inside their calls. Lua's own collector is never stopped: from the first frame, paced or not, whatever the scripts ask of it, a
-/// cycle begins by itself, inside whatever script allocates, once the heap reaches <see cref="TriggerShare"/> of the
-/// way to its <see cref="Ceiling"/>, and runs in steps so large that it ends well before the ceiling, with the
-/// finalizers that it finds run, which an emergency collection leaves be. After each frame, and after each request that
-/// moves the collector, the pacer sets the allocation that Lua counts towards that cycle afresh from the heap's size,
-/// so that its own steps come on top; inside a call, once such a cycle has ended, the next begins at <see cref="CallPause"/> percent of what
-/// it left. Objects with finalizers outlive the cycle that finds them, and so does what their finalizers allocate,
-/// which Lua's estimate of what lives takes in: a pause of twice that estimate or more would let a script whose objects
-/// all have finalizers raise each cycle's threshold by what the one before found, without end, where one below twice
-/// settles within a few times what lives. What lives is taken from whole collections, each run twice so that what the
-/// first finalized is gone, and never from a paced cycle's leavings, which hold what its finalizers kept.
-/// Scripts that stop, restart, step or retune their collector through <c>collectgarbage</c>, which is the pacer's and
-/// holds no way to Lua's own, speak to the pacer: stopping
-/// holds its steps (or, before pacing starts, the automatic collector's cycles) up to the ceiling, restarting resumes
-/// them, a step they take is one the policy hears of, a pause or step multiplier they set serves the automatic
-/// collector only where it collects sooner or in larger steps than the ceiling's cycle, and one past what Lua keeps
-/// not at all, and the collector stays incremental. The host's own
-/// requests go through the pacer's members too, so that what the policy takes the cycle to be is always what Lua's
-/// collector does. The first time the heap nears the ceiling, one warning names the script that it neared it in: one
-/// bad script in a pack must not be able to take the machine's memory, nor hide.
+/// The ceiling holds at the allocator, the <see cref="LuaHeap"/> that the state is made with: an allocation past it has
+/// Lua collect the heap whole first, inside a call or a finalizer too. The pacer keeps the heap well short of that.
+/// Lua's own collector is never stopped: whatever the scripts ask of it, a cycle begins by itself inside whatever
+/// allocates once the heap reaches the <see cref="Trigger"/>, in steps so large that it ends well before the ceiling,
+/// with the finalizers it finds run; the policy begins each paced cycle early enough to end it short of the trigger, so
+/// that a crowded sea's scripts do not pay for a whole cycle in one step. After each frame, and each request that moves
+/// the collector, what Lua counts towards that cycle is set afresh from the heap's size, so that the pacer's steps come
+/// on top; once it has run, the next inside a call begins at <see cref="CallPause"/> percent of what it left. Objects
+/// with finalizers outlive the cycle that finds them, with what their finalizers made: a pause of twice what lives or
+/// more would let each cycle's threshold climb by what the last one found, without end. What lives is taken from whole
+/// collections, each run twice so that what the first finalized is gone, never from a paced cycle's leavings.
+/// The scripts' <c>collectgarbage</c> is the pacer's and holds no way to Lua's own: stopping holds the steps (before
+/// pacing, the automatic cycles) up to the ceiling, restarting resumes them, a step is one the policy hears of, a pause
+/// or step multiplier serves the automatic collector only where it collects sooner or in larger steps than the
+/// ceiling's cycle, and one past what Lua keeps not at all. The host's requests go through the pacer too, so that what
+/// the policy takes the cycle to be is what Lua's collector does. The first time the heap nears the ceiling, one
+/// warning names the script: one bad script in a pack must not be able to take the machine's memory, nor hide.
 /// </remarks>
 public sealed partial class CollectorPacer
 {
@@ -216,7 +209,7 @@ public sealed partial class CollectorPacer
         }
 
         var start = _watch.GetTimestamp();
-        using (Owning())
+        using (new OwnWork(this))
         {
             _lua.Gc(LuaGc.SetStepMultiplier, PacedMultiplier);
             while (LastSteps < share.Steps && !isEnded && (LastSteps == 0 || _watch.GetElapsedTime(start) < share.Time))
@@ -241,7 +234,7 @@ public sealed partial class CollectorPacer
     /// </summary>
     private void CollectWhole()
     {
-        using (Owning())
+        using (new OwnWork(this))
         {
             for (var (pass, whole) = (0, 0); pass < MostPasses && whole < 2; pass++)
             {
@@ -336,10 +329,6 @@ public sealed partial class CollectorPacer
     /// </summary>
     private static int Kept(int setting, int ceilings) => setting is >= 0 and <= LargestSetting ? setting : ceilings;
 
-    /// <summary>Marks the collector's work as the pacer's own until disposed of: its cycles are no ceiling's. A scope
-    /// rather than a callback, which would be a closure made in every frame that steps.</summary>
-    private OwnWork Owning() => new(this);
-
     /// <summary>
     /// Moves to a mode, and gives Lua's collector the settings that it calls for.
     /// </summary>
@@ -392,7 +381,8 @@ public sealed partial class CollectorPacer
     /// <summary>The automatic collector's settings as the scripts or the host set them.</summary>
     private readonly record struct Settings(int Multiplier, int Pause);
 
-    /// <summary>The pacer's own work on the collector, from its making until it is disposed of.</summary>
+    /// <summary>The pacer's own work on the collector, from its making until it is disposed of: its cycles are no
+    /// ceiling's. A scope rather than a callback, which would be a closure made in every frame that steps.</summary>
     private readonly ref struct OwnWork
     {
         private readonly CollectorPacer _pacer;
