@@ -21,22 +21,19 @@ public sealed partial class CollectorPacer
     /// <summary>Whether the scripts' collector is running as they see it: not stopped by them.</summary>
     public bool IsRunning => !IsHolding;
 
-    /// <summary>A whole collection, which ends the cycle under way.</summary>
+    /// <summary>
+    /// A whole collection, which ends the cycle under way, run as the pacer's own are: what one collection leaves holds
+    /// the objects whose finalizers it ran, and taken for what lives, a script that made such objects between its
+    /// requests could raise the ceiling by more at each one than the last found, without end.
+    /// </summary>
     public void Collect()
     {
         if (_lua.IsDisposed)
             return;
 
-        // Inside a finalizer the collector takes no request; and a collection that the allocator ended early, at the
-        // ceiling, left finalizers to run: what the heap holds then is no measure of what lives.
-        var (answer, emergencies) = (0, _lua.Heap.Collections);
-        using (new OwnWork(this))
-            answer = _lua.Gc(LuaGc.Collect);
-
-        if (answer >= 0 && _lua.Heap.Collections == emergencies)
-            Collected();
-        else
-            Arm();
+        // Inside a finalizer the collector takes no request.
+        if (_lua.Gc(LuaGc.IsRunning) >= 0)
+            CollectWhole();
     }
 
     /// <summary>

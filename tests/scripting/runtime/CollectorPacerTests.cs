@@ -16,7 +16,8 @@ public sealed class CollectorPacerTests : ScriptTest
     /// if any: some 1 MB a tick, and twice that in objects with finalizers; <c>burst</c> makes some 300 MB in one call,
     /// <c>finalizingBurst</c> some 100 MB in objects whose finalizers make a table each, and <c>stoppedBurst</c> 300 MB after
     /// stopping whatever collector it can find behind <c>collectgarbage</c>; <c>heavyFinalizers</c> have finalizers that
-    /// each make ten times their object.
+    /// each make ten times their object; <c>collectingBurst</c> makes objects with finalizers between its own
+    /// <c>collectgarbage()</c> calls, each time more than the last one left them.
     /// </summary>
     private const string Patterns = """
         kept = {} for i = 1, 20000 do kept[i] = { i, tostring(i) } end
@@ -50,6 +51,20 @@ public sealed class CollectorPacerTests : ScriptTest
         function finalizingBurst(option, ...)
             if option then collectgarbage(option, ...) end
             for i = 1, 1200000 do setmetatable({ i }, finalized) end
+        end
+        -- A whole collection runs the finalizers of what it finds but keeps their objects until the next: collected
+        -- again each time the heap has grown to some twice what the last left, such objects could pass for what lives.
+        local inert = { __gc = function() end }
+        function collectingBurst(option, ...)
+            if option then collectgarbage(option, ...) end
+            for round = 1, 16 do
+                local base = collectgarbage("count")
+                for tries = 1, 500 do
+                    for i = 1, 200 do setmetatable({ i, i, i, i, i, i, i, i, i, i, i, i, i, i, i, i, i, i, i, i }, inert) end
+                    if collectgarbage("count") >= base * 2.3 then break end
+                end
+                collectgarbage()
+            end
         end
         -- Every function that collectgarbage holds, and those that they hold, is asked to stop.
         local function stopAll(f, seen)
@@ -544,6 +559,7 @@ public sealed class CollectorPacerTests : ScriptTest
                 "burst",
                 "finalizingBurst",
                 "stoppedBurst",
+                "collectingBurst",
             }
         )
         {
@@ -603,7 +619,9 @@ public sealed class CollectorPacerTests : ScriptTest
             // that only the pacer's own whole collection ran, between frames, have no script beneath them.
             var isUnder =
                 pattern == "heavyFinalizers" && warnings.Count == 1 && warnings[0].Contains(" between frames");
-            if (warnings.Count > 1 || ((isBurst || option == "'stop'") && warnings.Count == 0))
+            // Collected by the script itself, the heap need never near its ceiling.
+            var mustWarn = (isBurst || option == "'stop'") && pattern != "collectingBurst";
+            if (warnings.Count > 1 || (mustWarn && warnings.Count == 0))
                 faults.Add($"{pattern}: {warnings.Count} warnings that the heap reached its ceiling");
             else if (warnings.Count == 1 && !warnings[0].Contains("in patterns:") && !isUnder)
                 faults.Add($"{pattern}: the warning does not name the script: {warnings[0]}");
