@@ -31,6 +31,23 @@ public sealed class BatchingTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_mesh_that_the_holes_leave_out_share_a_draw_apart_from_the_rest()
+    {
+        var mesh = Triangle();
+        for (var i = 0; i < 6; i++)
+            AddMesh(mesh, Ahead + new Vector3(0, 0, i)).GameObject.Layer = i % 2;
+        _stage.Camera.Holes.Layers = 1 << 1;
+        _stage.Camera.Holes.Add(new Rect(0, 0, 8, 8));
+        _stage.Draw();
+        Assert.True(
+            _stage.InstancedDraws.Select(draw => draw.Length).SequenceEqual([3, 3]),
+            "Copies of a mesh on a layer that the camera's holes leave out, queued between those on another, each took "
+                + $"a draw of their own: {_stage.InstancedDraws.Count} draws for 6, a frame's worth of calls lost to the "
+                + "cannonballs of a crowded fight"
+        );
+    }
+
+    [Fact]
     public void A_small_thing_far_from_the_origin_reaches_the_device_with_all_its_digits()
     {
         _stage.Camera.Transform.Position = new Vector3(4000, 0, 4000);

@@ -13,6 +13,7 @@ public sealed class DrawQueue
     private Vector3 _forward;
     private int _layers;
     private ShadowMap? _shadows;
+    private ViewHoles? _holes;
 
     internal DrawQueue() { }
 
@@ -57,15 +58,22 @@ public sealed class DrawQueue
     /// <summary>Whether asking or drawing it runs code of the game's own, in whose answer anything may change.</summary>
     internal static bool RunsTheGamesCode(IDrawCall drawable) => drawable is not (Renderer or Canvas or SortingGroup);
 
-    /// <summary>The depth buffer sorts solid things, so we are free to line up those that can share a draw.</summary>
+    /// <summary>
+    /// The depth buffer sorts solid things, so we are free to line up those that can share a draw. Those that the
+    /// camera's holes leave out are tested against the stencil and cannot share a draw with the rest, so they are lined
+    /// up apart: the cannonballs of a fight, some on the ships' layer and some not, took a draw each where they lay
+    /// between each other.
+    /// </summary>
     internal void AddSolid(IDrawCall drawable, int part, DrawOrder order, Material material, int shapeId)
     {
         const uint Scatter = 2654435761;
         const int MaterialBits = 14;
         const int ShapeBits = DrawOrder.TieBits - MaterialBits;
+        const uint HoledBit = 1u << (ShapeBits - 1);
         var materialHash = ((uint)material.InstanceId * Scatter) >> (32 - MaterialBits);
-        var shapeHash = (((uint)shapeId * Scatter) >> (32 - ShapeBits)) ^ (byte)part;
-        List.Add(drawable, part, order.KeyWith((materialHash << ShapeBits) | shapeHash));
+        var shapeHash = ((((uint)shapeId * Scatter) >> (32 - ShapeBits)) ^ (byte)part) & ~HoledBit;
+        var holed = _holes is { } holes && drawable is IDrawable { Layer: var layer } && holes.Holes(layer);
+        List.Add(drawable, part, order.KeyWith((materialHash << ShapeBits) | shapeHash | (holed ? HoledBit : 0)));
     }
 
     private ulong KeyOf(DrawOrder order, Vector3 position) =>
@@ -89,6 +97,7 @@ public sealed class DrawQueue
     internal void Gather(DrawableSet drawables, Camera? camera, in CameraView view, ShadowMap? shadows)
     {
         (Camera, ReadsDepth) = (camera, false);
+        _holes = camera is { Holes.Cut: true } ? camera.Holes : null;
         Frame = Graphics.FramesDrawn;
         Serial = ++_lastSerial;
         _layers = camera?.CullingMask ?? LayerMask.Everything;
@@ -102,7 +111,7 @@ public sealed class DrawQueue
     /// <summary>Lets go of what was gathered, so that it can be collected.</summary>
     internal void Release()
     {
-        Camera = null;
+        (Camera, _holes) = (null, null);
         List.Clear();
     }
 }
