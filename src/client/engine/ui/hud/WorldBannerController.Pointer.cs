@@ -33,6 +33,7 @@ public sealed partial class WorldBannerController
     /// <summary>Fades the pointer with the ring that rides on it; none where the template gives the pointer no group.</summary>
     private CanvasGroup? _pointerFader;
     private bool _givesWay;
+    private readonly PointerArea _pointerArea = new();
 
     private Vector2 _cacheAnchoredPosition;
     private Vector3 _cacheLocalPosition;
@@ -53,6 +54,7 @@ public sealed partial class WorldBannerController
             return;
 
         _inBattle = !_inBattle;
+        _pointerArea.Forget();
         if (_inBattle)
         {
             elapsedTime = 0;
@@ -128,13 +130,9 @@ public sealed partial class WorldBannerController
         GiveWay(
             _pointer is { IsActiveAndEnabled: true } pointer
                 && pointer.Transform is RectTransform place
-                && DamageTextPlacement.IsAnyTextOver(PointerArea(place))
+                && DamageTextPlacement.IsAnyTextOver(_pointerArea.Of(place, _selectRoot.OrNull()))
         );
     }
-
-    /// <summary>The screen's rectangle round the pointer, with the ring that rides on it.</summary>
-    private Rect PointerArea(RectTransform pointer) =>
-        _selectRoot is { } ring ? pointer.ScreenBounds.Union(ring.ScreenBounds) : pointer.ScreenBounds;
 
     private void GiveWay(bool givesWay)
     {
