@@ -24,6 +24,18 @@ internal sealed partial class FightTextWatch
     /// <summary>How far apart the skull and the word of one wreck may stand, in the skull's heights: one just over the other.</summary>
     private const float SkullFromItsWord = 0.75f;
 
+    /// <summary>
+    /// How much of the letters of a sinking's skull or word may lie under a fleet's name plate of the chart, drawn over
+    /// the sea and its texts: the plate's rounded ends over a margin hide nothing; past a tenth, the word reads broken.
+    /// </summary>
+    private const float MostUnderAPlate = 0.1f;
+
+    /// <summary>
+    /// For how many frames in a row a plate may lie over a sinking's skull or word: a banner is bound to a fleet, or
+    /// cleared of another's, at a stroke, and its plate gives way from the frame after it came; a frame is not read.
+    /// </summary>
+    private const int LongestUnderAPlate = 1;
+
     /// <summary>How many frames a wreck must be seen whole in the window to be a sinking the player saw.</summary>
     private const int SeenSinkingFrames = 10;
 
@@ -41,6 +53,10 @@ internal sealed partial class FightTextWatch
     private readonly Dictionary<GameObject, (string Name, int InView, bool Marked)> _sinkings = [];
     private int _sinkingsSeen;
     private int _sinkingsUnmarked;
+    private float _mostUnderAPlate;
+
+    // For how many frames in a row each plate has lain over each skull or word of a sinking.
+    private Dictionary<(RectTransform Plate, DamageTweenPlayCtr Text), int> _underPlates = [];
 
     // Since how many frames each cut-in has been drawn after its ship or its fight went.
     private readonly Dictionary<GameObject, int> _cutInsOverdue = [];
@@ -64,6 +80,8 @@ internal sealed partial class FightTextWatch
                     );
             }
         }
+
+        JudgeUnderPlates(frame, epitaphs);
 
         var wrecks = sea.Ships.Where(ship => sea.IsStage && !ship.Afloat).ToList();
         foreach (var wreck in wrecks)
@@ -93,6 +111,57 @@ internal sealed partial class FightTextWatch
             );
         }
     }
+
+    /// <summary>
+    /// A name plate of the chart drawn over a sinking's skull or word, as its fleet's banner shows it again once the
+    /// fight is over, leaves the player a word with a name printed across it.
+    /// </summary>
+    private void JudgeUnderPlates(long frame, List<(DamageTweenPlayCtr Text, Noted Noted, Rect Area)> epitaphs)
+    {
+        if (epitaphs.Count == 0)
+        {
+            _underPlates.Clear();
+            return;
+        }
+
+        var plates = Scenes
+            .FindAll<WorldBannerController>()
+            .Select(banner => banner.Transform.Find("Plate"))
+            .OfType<RectTransform>()
+            .Where(plate => plate.GameObject.ActiveInHierarchy && SeenShare(plate) >= PanelSeen)
+            .Select(plate =>
+                (Plate: plate, Name: plate.GetComponentInChildren<Label>()?.Text ?? "", Area: WithItsRing(plate))
+            )
+            .ToList();
+        var under = new Dictionary<(RectTransform, DamageTweenPlayCtr), int>();
+        foreach (var (text, noted, area) in epitaphs)
+        {
+            foreach (var plate in plates)
+            {
+                var share = ShareIn(Letters(area), plate.Area);
+                if (share <= MostUnderAPlate)
+                    continue;
+
+                var frames = under[(plate.Plate, text)] = _underPlates.GetValueOrDefault((plate.Plate, text)) + 1;
+                if (frames <= LongestUnderAPlate)
+                    continue;
+
+                _mostUnderAPlate = MathF.Max(_mostUnderAPlate, share);
+                Tell(
+                    $"{noted.Name} of {noted.Ship?.Name}'s wreck at {Spread(area)} lay {share:P0} under the name plate \"{plate.Name}\" at {Spread(plate.Area)}, so that the player could not read it, in frame {frame}",
+                    "sinking under a name plate"
+                );
+            }
+        }
+
+        _underPlates = under;
+    }
+
+    /// <summary>The plate's box with its ring, which juts out over it and under it at its left end.</summary>
+    private static Rect WithItsRing(RectTransform plate) =>
+        plate.Find("Socket/Ring") is RectTransform ring
+            ? plate.ScreenBounds.Union(ring.ScreenBounds)
+            : plate.ScreenBounds;
 
     /// <summary>
     /// A cut-in that says a ship opens fire, drawn while no ship of that name is afloat, or while no enemy is: it tells

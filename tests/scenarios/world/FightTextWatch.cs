@@ -430,7 +430,7 @@ internal sealed partial class FightTextWatch
     public void AssertEachKeptByItsShip()
     {
         Console.WriteLine(
-            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.0} beside; at most {_mostOverAfloat:P0} over another ship afloat, {_mostOverAnother:P0} over another text, {_mostUnderAPanel:P0} under a panel of the HUD and {_mostOutOfTheWindow:P0} out of the window; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck; {_inAHeap} times in a heap of ships; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsUnmarked} with neither skull nor word."
+            $"Fight texts seen {_seen} times, at most {_mostAbove:0.0} of their heights above their ships, {_mostBelow:0.0} under and {_mostAside:0.0} beside; at most {_mostOverAfloat:P0} over another ship afloat, {_mostOverAnother:P0} over another text, {_mostUnderAPanel:P0} under a panel of the HUD and {_mostOutOfTheWindow:P0} out of the window; the skull or word of a sinking at most {_mostFromItsWreck:0.0} of its heights from its wreck and {_mostUnderAPlate:P0} under a name plate; {_inAHeap} times in a heap of ships; of {_sinkingsSeen} sinkings seen in the window, {_sinkingsUnmarked} with neither skull nor word."
         );
         Assert.True(_seen > 0, "The fight's texts should have been seen.");
         Assert.True(

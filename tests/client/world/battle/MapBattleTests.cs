@@ -207,32 +207,48 @@ public sealed class MapBattleTests : WorldTest
     public void A_fighting_fleet_s_pointer_fades_out_while_a_number_lies_under_it()
     {
         Sea.Sail(OwnFleet, Serpent);
-        PlayUntil(() => Pointers().Any(), 15);
-        var pointer = Pointers().First();
-        var fader = pointer.GetComponent<CanvasGroup>()!;
-        Assert.Equal(1f, fader.Alpha);
+        PlayUntil(() => Shown(banner => banner._pointer?.Transform as RectTransform).Any(), 15);
+        FadesWhileANumberLiesUnder(Shown(banner => banner._pointer?.Transform as RectTransform).First(), "pointer");
+    }
+
+    /// <summary>
+    /// A fleet out of battle shows its name plate, which comes back over a wreck as its fight ends; drawn over the
+    /// world, it would print the name across the skull and word of the sinking, so it fades out while a text lies under
+    /// it as the pointer does.
+    /// </summary>
+    [Fact]
+    public void A_fleet_s_name_plate_fades_out_while_a_text_lies_under_it()
+    {
+        PlayUntil(() => Shown(banner => banner._plate).Any(), 15);
+        FadesWhileANumberLiesUnder(Shown(banner => banner._plate).First(), "name plate");
+    }
+
+    private void FadesWhileANumberLiesUnder(RectTransform shown, string what)
+    {
+        var fader = shown.GameObject.GetComponent<CanvasGroup>()!;
+        Assert.True(fader.Alpha == 1f, $"The {what} is faded with no text under it.");
 
         var ship = new GameObject("Far ship");
         ship.Transform.Position = Fleet.Transform!.Position + new Vector3(200, 0, 0);
         DamageExecutor.Get().Execute(Text("-1580") with { targetGo = ship, Origin = ship.Transform.Position });
         PlayUntil(() => Scenes.FindAll<DamageTweenPlayCtr>().Any(it => it.Owner == ship), 2);
         var text = Scenes.FindAll<DamageTweenPlayCtr>().Single(it => it.Owner == ship);
-        var ray = Camera.Main!.ScreenPointToRay(((RectTransform)pointer.Transform).ScreenBounds.Center);
-        var underThePointer = ray.Origin + ray.Direction * ((text.Face.Y - ray.Origin.Y) / ray.Direction.Y);
-        ship.Transform.Position += (underThePointer - text.Face) with { Y = 0 };
+        var ray = Camera.Main!.ScreenPointToRay(shown.ScreenBounds.Center);
+        var underIt = ray.Origin + ray.Direction * ((text.Face.Y - ray.Origin.Y) / ray.Direction.Y);
+        ship.Transform.Position += (underIt - text.Face) with { Y = 0 };
         Host.Step(2);
-        Assert.Equal(0f, fader.Alpha);
+        Assert.True(fader.Alpha == 0f, $"The {what} is drawn over the number -1580, which the player cannot read.");
 
         Play(2);
-        Assert.Equal(1f, fader.Alpha);
-
-        static IEnumerable<Image> Pointers() =>
-            Scenes
-                .FindAll<WorldBannerController>()
-                .Select(banner => banner._pointer)
-                .OfType<Image>()
-                .Where(pointer => pointer.IsActiveAndEnabled);
+        Assert.True(fader.Alpha == 1f, $"The {what} stays hidden after the number under it has gone.");
     }
+
+    private static IEnumerable<RectTransform> Shown(Func<WorldBannerController, RectTransform?> part) =>
+        Scenes
+            .FindAll<WorldBannerController>()
+            .Select(part)
+            .OfType<RectTransform>()
+            .Where(shown => shown.GameObject.ActiveInHierarchy);
 
     private static DamageData Text(string value) =>
         new(DamageType.Normal, DamageTextManager.normal_damage_ani, Vector3.Zero, value, Color.White, "", null, false);

@@ -4,9 +4,10 @@ using Quorv.Platform;
 namespace Game;
 
 /// <summary>
-/// The screen's rectangle round a fighting fleet's pointer, with the ring that rides on it. It is measured again only
-/// once either has moved, the canvas's camera has or the window has changed size, and afresh in each fight: the texts
-/// lie over a pointer in every frame that it stands still, and every fighting fleet's banner measured both each time.
+/// The screen's rectangle round a fighting fleet's pointer, or round its plate out of a fight, with the ring that rides
+/// on either. It is measured again only once either has moved, the canvas's camera has or the window has changed size,
+/// and afresh in each fight: the texts lie over a pointer in every frame that it stands still, and every fighting
+/// fleet's banner measured both each time.
 /// </summary>
 internal sealed class PointerArea
 {

@@ -24,16 +24,21 @@ public sealed partial class WorldBannerController
     public float _radius = 1f;
 
     /// <summary>
-    /// How much of the pointer and its ring shows while a floating text of a fight lies under it: none. The banners'
-    /// canvas is drawn over the whole world, and the pointer turns astern as its fleet turns, onto the numbers over the
-    /// ship; faded but still drawn over them, it printed itself across their figures.
+    /// How much of the pointer, or of the plate, and the ring on it shows while a floating text of a fight lies under
+    /// it: none. The banners' canvas is drawn over the whole world: the pointer turns astern as its fleet turns, onto
+    /// the numbers over the ship, and the plate comes back over a wreck as its fight ends, across its skull and word;
+    /// faded but still drawn over them, either printed itself across their letters.
     /// </summary>
     private const float GivingWayAlpha = 0f;
 
-    /// <summary>Fades the pointer with the ring that rides on it; none where the template gives the pointer no group.</summary>
-    private CanvasGroup? _pointerFader;
-    private bool _givesWay;
-    private readonly PointerArea _pointerArea = new();
+    /// <summary>The name plate, which the scripts show out of battle; its group fades it with the ring that hangs on it.</summary>
+    public RectTransform? _plate;
+
+    /// <summary>The group of whichever of the pointer and the plate is giving way, while one is; none where it has no group.</summary>
+    private CanvasGroup? _givingWay;
+
+    /// <summary>Where the pointer stands in battle, or the plate out of it, with the ring on it.</summary>
+    private readonly PointerArea _shownArea = new();
 
     private Vector2 _cacheAnchoredPosition;
     private Vector3 _cacheLocalPosition;
@@ -54,15 +59,16 @@ public sealed partial class WorldBannerController
             return;
 
         _inBattle = !_inBattle;
-        _pointerArea.Forget();
+        _shownArea.Forget();
         if (_inBattle)
         {
+            GiveWay(null);
             elapsedTime = 0;
             ChangeParent(_pointer?.Transform);
             return;
         }
 
-        GiveWay(false);
+        GiveWay(null);
         elapsedTime = float.MaxValue;
         StopTurning();
         ChangeParent(_normalTrans);
@@ -121,27 +127,31 @@ public sealed partial class WorldBannerController
         }
     }
 
-    /// <summary>Fades the pointer while a floating text of a fight lies under it, and brings it back once none does.</summary>
+    /// <summary>
+    /// Fades the pointer in battle, or the plate out of it, while a floating text of a fight lies under it, and brings
+    /// it back once none does. A banner parked off the screen lies over nothing.
+    /// </summary>
     private void GiveWayToTexts()
     {
-        if (!_inBattle)
-            return;
-
+        var shown = _inBattle ? _pointer.OrNull()?.Transform as RectTransform : _plate.OrNull();
         GiveWay(
-            _pointer is { IsActiveAndEnabled: true } pointer
-                && pointer.Transform is RectTransform place
-                && DamageTextPlacement.IsAnyTextOver(_pointerArea.Of(place, _selectRoot.OrNull()))
+            shown is { GameObject.ActiveInHierarchy: true } place
+            && _followTarget is not { IsParked: true }
+            && DamageTextPlacement.IsAnyTextOver(_shownArea.Of(place, _selectRoot.OrNull()))
+                ? place.GameObject.GetComponent<CanvasGroup>()
+                : null
         );
     }
 
-    private void GiveWay(bool givesWay)
+    /// <summary>Fades the group given, and brings back the one that gave way before, if it is another.</summary>
+    private void GiveWay(CanvasGroup? group)
     {
-        if (givesWay == _givesWay)
+        if (group == _givingWay)
             return;
 
-        _givesWay = givesWay;
-        _pointerFader ??= _pointer.OrNull()?.GetComponent<CanvasGroup>();
-        _pointerFader?.Alpha = givesWay ? GivingWayAlpha : 1f;
+        _givingWay.OrNull()?.Alpha = 1f;
+        _givingWay = group;
+        group?.Alpha = GivingWayAlpha;
     }
 
     protected override void OnCreate()
@@ -153,6 +163,7 @@ public sealed partial class WorldBannerController
     /// <summary>A turn ends with its plate hidden, and must not stand in the way of the next.</summary>
     protected override void OnDisable()
     {
+        GiveWay(null);
         StopTurning();
         (elapsedTime, targetRotation) = (0, _pointer.OrNull()?.Transform.Rotation ?? Quaternion.Identity);
     }

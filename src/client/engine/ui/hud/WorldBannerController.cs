@@ -42,6 +42,8 @@ public sealed partial class WorldBannerController : Behaviour
 
         _pointer?.Color = _pointerColors[color];
         (_inBattle, _radius) = (false, radius);
+        // Bound anew, the plate is named anew and takes the new name's width where it may still stand.
+        _shownArea.Forget();
     }
 
     public void UpdateName(string name, int colorIndex)
