@@ -20,6 +20,28 @@ public sealed class CameraTests : IDisposable
         AssertClose(new Vector3(960 + 180, 720, 10), Camera.WorldToScreenPoint(new Vector3(5, 10, 10)));
     }
 
+    [Fact]
+    public void A_changed_window_viewport_or_target_is_seen_by_the_next_question()
+    {
+        Screen.Report(800, 600);
+        Camera.Viewport = new Rect(0.5f, 0, 0.5f, 1);
+        Assert.Equal(new Rect(400, 0, 400, 600), Camera.PixelRect);
+        Assert.Equal(400f / 600, Camera.Aspect, 1e-5f);
+
+        Screen.Report(1000, 500);
+        Assert.Equal(new Rect(500, 0, 500, 500), Camera.PixelRect);
+        Assert.Equal(1f, Camera.Aspect, 1e-5f);
+
+        Camera.Viewport = new Rect(0, 0.5f, 1, 0.5f);
+        Assert.Equal(new Rect(0, 250, 1000, 250), Camera.PixelRect);
+        Assert.Equal(4f, Camera.Aspect, 1e-5f);
+
+        Camera.Target = new RenderTexture(64, 32);
+        Assert.Equal(new Rect(0, 16, 64, 16), Camera.PixelRect);
+        Camera.Target = null;
+        Assert.Equal(new Rect(0, 250, 1000, 250), Camera.PixelRect);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -13,6 +13,9 @@ public sealed partial class Camera : Behaviour
 
     private readonly List<(CameraStage Stage, CommandBuffer Commands)> _commands = [];
 
+    /// <summary>The pixels of <see cref="Viewport"/> within a target of the size beside them, or null to find again.</summary>
+    private (Vector2Int Size, Rect Area)? _pixels;
+
     /// <summary>Raised before the camera looks for what it sees.</summary>
     public event Action<Camera>? Rendering;
 
@@ -44,7 +47,11 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>The share of the target that it draws to.</summary>
     [Authored]
-    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+    public Rect Viewport
+    {
+        get;
+        set => (field, _pixels) = (value, null);
+    } = new(0, 0, 1, 1);
 
     /// <summary>Where it draws, or null for the window.</summary>
     [Authored]
@@ -72,16 +79,22 @@ public sealed partial class Camera : Behaviour
 
     public string? ReplacementTag { get; private set; }
 
-    /// <summary>The area of the target that it draws to, in pixels.</summary>
+    /// <summary>
+    /// The area of the target that it draws to, in pixels. Asked many times a frame, by every banner and ship that is
+    /// placed on the screen, it is found again only once the viewport or the target's size has changed.
+    /// </summary>
     public Rect PixelRect
     {
         get
         {
-            var size = Target is { } target
-                ? new Vector2(target.Width, target.Height)
-                : new(Screen.Width, Screen.Height);
-            var area = AreaWithin((int)size.X, (int)size.Y);
-            return new Rect(area.X, area.Y, area.Width, area.Height);
+            var size = Target is { } target ? new Vector2Int(target.Width, target.Height) : Screen.Size;
+            if (_pixels is not { } pixels || pixels.Size != size)
+            {
+                var area = AreaWithin(size.X, size.Y);
+                _pixels = pixels = (size, new Rect(area.X, area.Y, area.Width, area.Height));
+            }
+
+            return pixels.Area;
         }
     }
 
