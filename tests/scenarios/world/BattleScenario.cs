@@ -58,6 +58,7 @@ public sealed class BattleScenario : GameScenario
         StopsPlayingWhenZoomedOut(pirate);
         RetreatsAndItsDragonFliesHome();
         LeavesNothingBehindAtARestart(pirate);
+        TakesItsNumberAwayAsItLeaves();
         AssertFightTextsKeptByTheirShips();
     }
 
@@ -215,6 +216,37 @@ public sealed class BattleScenario : GameScenario
         Sea.Sail(Fleet(Galleon), Raise(Serpent, Field + new Vector2(-5, -1)));
         WaitUntil(() => Flies("shot_cannonball") && Texts.Any(), 10);
         Snap("after-the-restart");
+    }
+
+    /// <summary>
+    /// A battery's shot strikes the Sloop at anchor, and the server takes the Sloop off the sea while its number still
+    /// rises: its view goes back to its pool, out of any fight that would have put its texts away, and the number goes
+    /// with it rather than naming the empty water.
+    /// </summary>
+    private void TakesItsNumberAwayAsItLeaves()
+    {
+        var (fleet, shown) = (Fleet(Sloop), ShownFleet(Fleet(Sloop))!);
+        LookAt(fleet.Position + new Vector2(0, 2.5f), ViewHeight);
+        var (view, at) = (shown.Transform!.GameObject, shown.Transform!.Position);
+        MapUtils.PlayCanonToWonderEffect(
+            at.X + 2,
+            at.Y,
+            at.Z,
+            at.X,
+            at.Y,
+            at.Z,
+            shown.Key.ToString(),
+            "ship_1_1",
+            120,
+            2
+        );
+        WaitUntil(() => Texts.Any(text => text.Owner == view && text._Text?.Text == "120"), 2);
+        Wait(0.3f);
+        Snap("struck-at-anchor");
+        Sea.Remove(fleet);
+        WaitUntil(() => ShownFleet(fleet) is null, 2);
+        Wait(0.3f);
+        Snap("gone-from-the-sea");
     }
 
     private Vessel Fleet(int queueId) => Server.Get<Harbours>().FleetOf(Server.Realm.Captains.Single(), queueId)!;
