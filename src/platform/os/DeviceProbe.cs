@@ -75,8 +75,19 @@ internal static class DeviceProbe
         }
 
         var id = Guid.NewGuid().ToString("N");
-        Guarded.Run(() => WholeFiles.Write(path, Encoding.ASCII.GetBytes(id)));
+        Guarded.Run(() => KeepId(path, id));
         return id;
+    }
+
+    // A want of room or rights is kept for the game to tell the player in one line, and the id is made anew at the next
+    // start; only another failure is logged here, with its stack.
+    private static void KeepId(string path, string id)
+    {
+        try
+        {
+            WholeFiles.Write(path, Encoding.ASCII.GetBytes(id));
+        }
+        catch (Exception failure) when (WriteFailure.Within(failure) is not null) { }
     }
 
     // Only the game writes the file, but anything may stand at its name.

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Quorv.Tests;
 using Xunit;
 
@@ -64,6 +66,31 @@ public sealed class WriteFailureTests : IDisposable
         Assert.True(WriteFailures.TryTake(_folder, out var second), "The file that could not be made went untold.");
         Assert.Equal((folder, file), (first.Path, second.Path));
         Assert.False(WriteFailures.TryTake(_folder, out _), "A failure was kept twice, and the player told twice.");
+    }
+
+    [Fact]
+    public void A_device_id_that_a_full_disk_refuses_is_kept_for_the_player_to_hear_of_with_no_stack_in_the_log()
+    {
+        var logged = new List<LogEntry>();
+        void Keep(LogEntry entry) => logged.Add(entry);
+        WholeFiles.OpenDraft = draft => new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+        Log.Received += Keep;
+        try
+        {
+            Assert.NotEqual(new DeviceFacts().UniqueId, DeviceProbe.Read(_folder).UniqueId);
+        }
+        finally
+        {
+            Log.Received -= Keep;
+        }
+
+        var stacks = logged.Where(entry => entry.Kind >= LogKind.Error).Select(entry => entry.Message);
+        Assert.True(
+            !stacks.Any(),
+            $"A full disk, which the player is told of, also filled the log with a stack: {string.Join("; ", stacks)}"
+        );
+        Assert.True(WriteFailures.TryTake(_folder, out var failure), "The id that could not be kept went untold.");
+        Assert.Equal((Path.Combine(_folder, "installation-id"), WriteWant.Room), (failure.Path, failure.Want));
     }
 
     [Fact]
