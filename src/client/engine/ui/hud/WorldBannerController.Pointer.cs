@@ -129,13 +129,15 @@ public sealed partial class WorldBannerController
 
     /// <summary>
     /// Fades the pointer in battle, or the plate out of it, while a floating text of a fight lies under it, and brings
-    /// it back once none does. A banner parked off the screen lies over nothing.
+    /// it back once none does. A banner parked off the screen lies over nothing, and where no text is laid out at all
+    /// its pointer is not measured.
     /// </summary>
     private void GiveWayToTexts()
     {
         var shown = _inBattle ? _pointer.OrNull()?.Transform as RectTransform : _plate.OrNull();
         GiveWay(
-            shown is { GameObject.ActiveInHierarchy: true } place
+            DamageTextPlacement.IsAnyTextLaidOut
+            && shown is { GameObject.ActiveInHierarchy: true } place
             && _followTarget is not { IsParked: true }
             && DamageTextPlacement.IsAnyTextOver(_shownArea.Of(place, _selectRoot.OrNull()))
                 ? place.GameObject.GetComponent<CanvasGroup>()

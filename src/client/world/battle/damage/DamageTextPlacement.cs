@@ -378,11 +378,11 @@ internal static class DamageTextPlacement
         return cover;
     }
 
-    /// <summary>
-    /// Whether any floating text lies over an area of the screen, where the last frame laid them out: a pointer of the
-    /// chart that a text lies under gives way to it.
-    /// </summary>
-    internal static bool IsAnyTextOver(Rect area) => _laidIn >= Time.Frame - 1 && ColumnHold.Meets(area, Placed);
+    /// <summary>Whether the last frame laid out any floating text: in most frames of a crowded sea none shows.</summary>
+    internal static bool IsAnyTextLaidOut => _laidIn >= Time.Frame - 1 && Placed.Count > 0;
+
+    /// <summary>Whether a floating text lies over an area of the screen, as the last frame laid them out.</summary>
+    internal static bool IsAnyTextOver(Rect area) => IsAnyTextLaidOut && ColumnHold.Meets(area, Placed);
 
     /// <summary>Gives the gathered columns back for the next frame, and keeps the sides of the ships with texts now.</summary>
     private static void ForgetTheRest()
