@@ -103,9 +103,14 @@ public sealed class CacheBreakTests
         [
             "the sea ring's quick look: the window, the HUD's areas and the buttons' arcs in plain numbers, which rule out the sides that surely put a button off the window or on the HUD"
         ] = ("the ring's quick look", RingLook),
-        [
-            "a ship's or a mark's answer to whether the HUD's rows cover it, and the rows' bands cut out of the world's camera, kept from one store pass to the next"
-        ] = ("the ships and marks under the HUD's rows", UnderTheRows),
+        ["a ship's or a mark's answer to whether the HUD's rows cover it, kept from one store pass to the next"] = (
+            "the ships and marks under the HUD's rows",
+            UnderTheRows
+        ),
+        ["the bands of the HUD's rows, cut out of the world's camera"] = (
+            "the world camera's holes under the HUD's rows",
+            CameraHoles
+        ),
         ["which of the town's cells its buildings take"] = ("the town's cells under its buildings", TownCells),
     };
 
@@ -1136,6 +1141,35 @@ public sealed class CacheBreakTests
         // end, as a second writer would.
         var writer = Platform.Host.Get<EndOfFrameWrite>();
         writer.Write = () => fleet.SetUnderHud(false);
+        try
+        {
+            probe.Broken(() => { }, () => world.Play(0.5f));
+        }
+        finally
+        {
+            writer.Write = null;
+        }
+    }
+
+    private static void CameraHoles(Probe probe)
+    {
+        using var world = new World();
+        static ViewHoles Holes() => HudSpace.WorldCamera!.Holes;
+        probe.Sound(() =>
+        {
+            world.Play(1);
+            Assert.NotEmpty(Holes().Areas);
+
+            // Cleared, as before each telling, the rows are cut again at the next.
+            GWManager.Instance.Hud.Clear();
+            Assert.Empty(Holes().Areas);
+            world.Play(0.5f);
+            Assert.NotEmpty(Holes().Areas);
+        });
+
+        // The holes cleared behind the rows' back at the end of each frame, as a second writer of the camera would.
+        var writer = Platform.Host.Get<EndOfFrameWrite>();
+        writer.Write = () => Holes().Clear();
         try
         {
             probe.Broken(() => { }, () => world.Play(0.5f));

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using Game;
 using Quorv.Platform;
 
@@ -12,23 +11,20 @@ namespace Quorv.GameLogic;
 /// </summary>
 public sealed class ShipPictures
 {
-    // The share of a rectangle, or of the part of a ship, whichever is smaller, that must lie under the other to hide it.
+    // The share of a rectangle, or of the part of a ship, whichever is smaller, that must lie under the other to hide it:
+    // a button as wide as two small hulls hides all of one that it covers, and the box round a hull or a sail is wider
+    // than what it holds, so that one which only grazes its edge hides nothing.
     private const float GrazingShare = 0.15f;
 
     private readonly List<Rect> _parts = [];
     private readonly List<Renderer> _found = [];
 
-    /// <summary>Whether a rectangle of the screen would hide one of them: one that only grazes its edge does not.</summary>
-    public bool Hides(Rect area)
-    {
-        foreach (var part in _parts)
-        {
-            if (Hides(area, part))
-                return true;
-        }
-
-        return false;
-    }
+    /// <summary>Whether a rectangle of the screen would hide one of them.</summary>
+    public bool Hides(Rect area) =>
+        _parts.Exists(part =>
+            area.Intersect(part) is { Width: > 0, Height: > 0 } over
+            && over.Width * over.Height > GrazingShare * MathF.Min(area.Width * area.Height, part.Width * part.Height)
+        );
 
     /// <summary>Finds the parts anew, those of every running ship but one.</summary>
     internal ShipPictures Find(IEnumerable<SceneObject> running, SceneObject? but)
@@ -53,15 +49,5 @@ public sealed class ShipPictures
         }
 
         return this;
-    }
-
-    // Measured against the smaller of the two: a button as wide as two small hulls hides all of one that it covers,
-    // however little of the button that is. The box round a hull or a sail is wider than what it holds, so a rectangle
-    // that only grazes its edge hides nothing.
-    private static bool Hides(Rect area, Rect part)
-    {
-        var over = area.Intersect(part);
-        var smaller = MathF.Min(area.Width * area.Height, part.Width * part.Height);
-        return over.Width > 0 && over.Height > 0 && over.Width * over.Height > GrazingShare * smaller;
     }
 }

@@ -131,6 +131,7 @@ public sealed partial class GWManager
             new(() => FormationManager.Instance.Startup(), () => FormationManager.Instance.Terminate()),
             // After the formations, whose watch puts the ships that come into sight in their places late in the frame,
             // and brings back their escorts: the HUD judges the ships as they will be drawn.
+            new(Hud.Start, Hud.Stop),
             new(_underHud.Start, _underHud.Stop),
             new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
             new(ListenToPerformance, StopListeningToPerformance),
