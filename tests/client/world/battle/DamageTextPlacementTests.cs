@@ -168,6 +168,17 @@ public sealed class DamageTextPlacementTests : DamageTextTest
             : area.XMax <= box.XMin || area.XMin >= box.XMax ? "aside"
             : "on its ship";
         Assert.Equal(expected, stands);
+        if (expected != "under")
+            return;
+
+        // Under its ship a number hangs from the hull as it plays: its rise carries it no further off, towards what
+        // lies under it.
+        Host.Run(0.5f);
+        var hung = AreaOf("-5976");
+        Assert.True(
+            box.YMin - hung.YMax < 2 * DamageTextPlacement.Gap,
+            $"The number at {Spread(hung)} should hang just under its ship at {Spread(box)}, not off it towards the ship under it."
+        );
     }
 
     /// <summary>A number goes once its ship has left the scene, rather than name the empty water.</summary>

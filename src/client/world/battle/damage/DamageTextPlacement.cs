@@ -243,8 +243,8 @@ internal static class DamageTextPlacement
 
         _sides[ship] = side;
         Placed.Add(column);
-        // Under its ship the column hangs down from it, the newest nearest, and a sinking's word over its skull; past
-        // the few it holds there, the oldest end early.
+        // Under its ship the column hangs down from it, the newest nearest and not carried off the hull by its rise,
+        // and a sinking's word over its skull; past the few it holds there, the oldest end early.
         var under = side == Side.Under;
         var standing = under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
         for (var i = standing; i < Pieces.Count; i++)
@@ -252,7 +252,7 @@ internal static class DamageTextPlacement
         for (var i = 0; i < standing; i++)
         {
             var piece = Pieces[i];
-            var foot = under ? column.YMax - piece.Foot - piece.Size.Y : column.YMin + piece.Foot;
+            var foot = under ? column.YMax - piece.Size.Y : column.YMin + piece.Foot;
             var wordHeight = WordHeight(camera, piece);
             var word = under ? foot + piece.Size.Y - wordHeight / 2f : foot + wordHeight / 2f;
             // Beside its ship, each text keeps to the column's edge by the ship.
