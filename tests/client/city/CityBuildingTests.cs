@@ -76,6 +76,43 @@ public sealed class CityBuildingTests : CityTest
     }
 
     [Fact]
+    public void Buildings_that_the_server_moves_in_one_push_keep_their_cells_in_whatever_order_it_tells_of_them()
+    {
+        // The cottage takes the fountain's place as the fountain leaves for open ground, and is told of first.
+        var (cottage, fountain) = (TownBuilding(type: 2, x: -7, y: -11), TownBuilding(type: 11, x: 5, y: -9));
+        (cottage.MapX, cottage.MapY, fountain.MapX, fountain.MapY) = (5, -9, OpenGround.X, OpenGround.Y);
+        Builders.Announce(Server.Realm.Captains[0], Building.Op.BodyOpId.BuildingMove, cottage, fountain);
+        Play(1);
+
+        Assert.Equal((5, -9), CellOf(CityBuildManager.GetBuildItem(cottage.BuildingId)!));
+        Assert.True(
+            IsTaken((5, -9)) && IsTaken((9, -5)),
+            "The fountain's leaving freed the cells that the cottage stands on now, and another building can be put there."
+        );
+        Assert.True(IsTaken(OpenGround) && !IsTaken((-7, -11)), "The cells were not moved with the buildings.");
+    }
+
+    [Fact]
+    public void A_building_that_the_server_moves_on_its_own_goes_where_its_cells_are_and_opens_no_menu()
+    {
+        var fountain = TownBuilding(type: 11, x: 5, y: -9);
+        (fountain.MapX, fountain.MapY) = OpenGround;
+        Builders.Announce(Server.Realm.Captains[0], Building.Op.BodyOpId.BuildingMove, fountain);
+        Play(1);
+
+        var item = Item("fountain");
+        Assert.True(
+            item.Transform.Position == Grid.GetBuildingWorldPosByCityGirdCoordinate(OpenGround.X, OpenGround.Y, 3, 3),
+            "The fountain is drawn where it stood, while its cells and its record are on the open ground."
+        );
+        AssertRestsAt(OpenGround, item);
+        Assert.False(Shows("Fountain"), "The menu of a building that the player did not touch opened.");
+    }
+
+    private BuildingInfo TownBuilding(int type, int x, int y) =>
+        Town.Buildings.Single(building => building.Type == type && (building.MapX, building.MapY) == (x, y));
+
+    [Fact]
     public void The_menu_of_a_ship_does_not_make_the_building_of_the_same_number_draggable()
     {
         var ship = Scenes.FindAll<ShipInCityEntity>().Single(ship => ship.QueueId == 1);

@@ -120,4 +120,60 @@ public sealed partial class CityScenario
         Tap(At(-30, -36));
         Assert.False(Shows("Fountain"));
     }
+
+    /// <summary>
+    /// The server swaps the fountain and a cottage by itself, and tells first of the one that takes the other's place:
+    /// each stands where the server has it, on cells that hold it, and no ring opens; the fountain dragged back over
+    /// the cottage finds the ground taken. Then it swaps them back, told of in the other order.
+    /// </summary>
+    private void SeeTheServerSwapTwoBuildings()
+    {
+        var (fountain, cottage) = (TownItem("fountain"), TownItem("cottage"));
+        var (fountainCell, cottageCell) = (CellOf(fountain), CellOf(cottage));
+        var (house, well) = (Town.Find(cottage.BuildItemInfo!.BuildId)!, Town.Find(fountain.BuildItemInfo!.BuildId)!);
+        (house.MapX, house.MapY, well.MapX, well.MapY) = (fountainCell.X, fountainCell.Y, cottageCell.X, cottageCell.Y);
+        Builders.Announce(Server.Realm.Captains[0], Building.Op.BodyOpId.BuildingMove, house, well);
+        Wait(1);
+        AssertStandsOnItsCells(cottage, fountainCell);
+        AssertStandsOnItsCells(fountain, cottageCell);
+        Assert.False(
+            Shows("Cottage") || Shows("Fountain"),
+            "A ring opened over a building that the player did not touch."
+        );
+        Snap("swapped-by-the-server");
+
+        Tap(Over(fountain));
+        MouseDown(Over(fountain));
+        Glide(At(fountainCell.X + 2, fountainCell.Y + 2));
+        Assert.True(
+            Snap("over-the-moved-cottage").ShareOf(IsRed) > 0.0005f,
+            "The plate is green over the cottage: the fountain's leaving freed the cells that the cottage stands on."
+        );
+        Glide(At(cottageCell.X + 2, cottageCell.Y + 2));
+        MouseUp();
+        Wait(0.5f);
+        Tap(At(-30, -36));
+        Assert.False(Shows("Fountain"));
+
+        (house.MapX, house.MapY, well.MapX, well.MapY) = (cottageCell.X, cottageCell.Y, fountainCell.X, fountainCell.Y);
+        Builders.Announce(Server.Realm.Captains[0], Building.Op.BodyOpId.BuildingMove, well, house);
+        Wait(1);
+        AssertStandsOnItsCells(fountain, fountainCell);
+        AssertStandsOnItsCells(cottage, cottageCell);
+    }
+
+    /// <summary>For a building of three cells by three, as the fountain and the cottage are.</summary>
+    private static void AssertStandsOnItsCells(BuildItem building, (int X, int Y) cell)
+    {
+        var middle = Grid.GetBuildingWorldPosByCityGirdCoordinate(cell.X, cell.Y, 3, 3);
+        Assert.Equal(cell, CellOf(building));
+        Assert.True(
+            Vector3.Distance(building.Transform.Position, middle) < 0.001f,
+            $"{building.Name} is drawn where it stood, while the server and its cells have it at {cell}."
+        );
+        Assert.False(
+            Grid.CanBuild(cell.X, cell.Y, 1, 1) || Grid.CanBuild(cell.X + 4, cell.Y + 4, 1, 1),
+            $"Cells under {building.Name} are free, and another building can be put over it."
+        );
+    }
 }

@@ -23,6 +23,7 @@ public sealed partial class CityScenario : GameScenario
         MoveABuilding();
         GiveUpAMoveOntoTakenGround();
         SetDownAtHomeOrTurnedDown();
+        SeeTheServerSwapTwoBuildings();
         PlaceABuilding();
         MoveAndTurnARoad();
         GiveUpARunOverABuilding();

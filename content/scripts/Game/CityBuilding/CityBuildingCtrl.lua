@@ -8,12 +8,10 @@ local Toast = require "Game/Notice/Toast"
 local Town = require "Game/CityBuilding/CityBuildingModel"
 
 local Manager = CS.Game.Scripts.CityBuildings.CityBuildManager
-local Grid, RoadManager = CS.Game.CityGridManager, CS.Game.CityRoadManager
+local RoadManager = CS.Game.CityRoadManager
 local AnimatorEx, Audio = CS.Quorv.Engine.AnimatorEx, CS.Quorv.Engine.AudioManager
 
 local HAMMER = "sound_city_hammer_item"      -- content/sounds/sound_city_hammer_item.asset.json
-
-local FREE, OCCUPIED = 0, 2
 
 -- The grid's points are counted in half cells, and none lies farther out.
 local FARTHEST_POINT = 10000
@@ -37,14 +35,6 @@ local standing = {}
 
 -- The build ids of those among them whose bodies are still loading.
 local bodiless = {}
-
-function City.MarkCells(record, isTaken)
-    local row = Town.RowOf(record)
-    if Manager.IsInGird(record.buildingId, row.type) then
-        local state, rowId = isTaken and OCCUPIED or FREE, isTaken and row.id or 0
-        Grid.Instance:UpdateGridState(record.mapX, record.mapY, row.width, row.length, state, rowId)
-    end
-end
 
 local function showTimeLeft(record, item)
     local seconds = record.endTime - CS.GameEngine.TimeManager.ServerTimeSecondLua
@@ -98,13 +88,10 @@ end
 local function takeDown(record)
     local id = record.buildingId
     standing[id], bodiless[id] = nil, nil
-    City.MarkCells(record, false)
     if record.image then
         RoadManager.Instance:DelRoadView(record.image, record.mapX, record.mapY)
     end
-    if Manager.GetBuildItem(id) then
-        Manager.OnBuildDestroyCallback(id)
-    end
+    Manager.RemoveBuild(id)
 end
 
 --- Whether a record's cell is on the island as it is laid out now. One that is not is left out, and the message
@@ -161,8 +148,6 @@ local function update(record, item)
 
     standing[record.buildingId] = record
     if record.mapX ~= before.mapX or record.mapY ~= before.mapY then
-        City.MarkCells(before, false)
-        City.MarkCells(record, true)
         Manager.OnBuildMoveCallback(record.buildingId, record.mapX, record.mapY, true)
     end
     if item then

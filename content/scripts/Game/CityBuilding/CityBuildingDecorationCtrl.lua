@@ -34,7 +34,6 @@ local function settle(moves)
         local item = Manager.GetBuildItem(move.record.buildingId)
         item:LoadEpochRoadMesh(City.epoch)
         item:OnMultipleSelected(false)
-        City.MarkCells(move.record, true)
     end
 end
 
@@ -49,7 +48,6 @@ local function requestMoves(rowId, moves)
     send(rowId, changes, function()
         for _, move in ipairs(moves) do
             local record = move.record
-            City.MarkCells(record, false)
             RoadManager.Instance:DelRoadView(record.image, record.mapX, record.mapY)
             record.mapX, record.mapY = move.x, move.y
             Manager.OnBuildMoveCallback(record.buildingId, move.x, move.y, true)

@@ -17,10 +17,6 @@ public partial class BuildItem
     private CityGridCoordinate _endCityGridCoordinate;
     private LuaFunction? mHandleDragState;
 
-    // Whether it has given up its cells to be moved. Every change of its cells while it is moved passes through
-    // LiftOffCells and SetDownOnCells, so that however a drag ends, its cells are taken again once.
-    private bool _isLifted;
-
     private enum DragState
     {
         Began = 1,
@@ -110,19 +106,24 @@ public partial class BuildItem
         SortAtOwnCell();
     }
 
-    /// <summary>The server's answer to a move. Marking the new cells is left to the scripts.</summary>
+    /// <summary>
+    /// The server's answer to a move: the player's own, which it was lifted for and already stands at, or one that the
+    /// server made by itself, after which it is put on its new cells with its menu as it was. The grid moves its cells.
+    /// </summary>
     public void OnMoveCallBack(int x, int y, bool success)
     {
         if (_buildItemInfo is not { BuildingCfg: { } row } info)
             return;
 
+        var isOwnMove = Grid.IsLifted(info.BuildId);
         if (success)
         {
-            // Set down where it went: the scripts that told of the move have marked its cells there.
-            _isLifted = false;
             info.Coordinate = CityGridCoordinate.Cell(x, y);
+            Grid.Move(info.BuildId, info.Coordinate);
             info.WorldPos = Grid.MiddleOf(info.Coordinate, row);
             info.RefreshCenter();
+            if (!isOwnMove)
+                Transform.Position = info.WorldPos;
             SortAtOwnCell();
         }
         else
@@ -131,29 +132,22 @@ public partial class BuildItem
             ChangeRoadRenderInfo(false);
         }
 
-        OpenCircleMenu();
+        if (isOwnMove || !success)
+            OpenCircleMenu();
     }
 
     /// <summary>Gives up its cells to be moved, once however often it is lifted.</summary>
     internal void LiftOffCells()
     {
-        if (_isLifted)
-            return;
-
-        _isLifted = true;
-        if (FootprintRow() is { } row)
-            Grid.Vacate(_buildItemInfo!.Coordinate, row);
+        if (_buildItemInfo is { } info)
+            Grid.Lift(info.BuildId);
     }
 
     /// <summary>Takes its own cells again, where it was lifted from; nothing if it was not lifted.</summary>
     internal void SetDownOnCells()
     {
-        if (!_isLifted)
-            return;
-
-        _isLifted = false;
-        if (FootprintRow() is { } row)
-            Grid.Occupy(_buildItemInfo!.Coordinate, row);
+        if (_buildItemInfo is { } info)
+            Grid.SetDown(info.BuildId);
     }
 
     /// <summary>
@@ -167,7 +161,11 @@ public partial class BuildItem
 
         var standing =
             $"{Checks.Describe(this)} stands at ({_buildItemInfo!.Coordinate.x}, {_buildItemInfo.Coordinate.y})";
-        if (_isLifted)
+        var corner = Grid.CornerOf(_buildItemInfo.BuildId);
+        if (corner != _buildItemInfo.Coordinate)
+            return $"{standing}, but its cells are kept {(corner is { } at ? $"at ({at.x}, {at.y})" : "nowhere")}";
+
+        if (Grid.IsLifted(_buildItemInfo.BuildId))
             return IsAtRestOnOwnGround
                 ? $"{standing}, back on its own ground with no drag, but still lifted off its cells"
                 : null;

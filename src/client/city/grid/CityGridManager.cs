@@ -45,6 +45,8 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
         _check?.Dispose();
         _check = null;
         _cityGridDic = [];
+        _footprints.Clear();
+        _holders.Clear();
         Destroy();
     }
 
@@ -79,12 +81,6 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
     internal bool CanBuild(CityGridCoordinate corner, building row) =>
         CanBuild(corner.x, corner.y, row.Width, row.Length);
 
-    internal void Occupy(CityGridCoordinate corner, building row) =>
-        UpdateGridState(corner.x, corner.y, row.Width, row.Length, CityGrid.Occupied, row.id);
-
-    internal void Vacate(CityGridCoordinate corner, building row) =>
-        UpdateGridState(corner.x, corner.y, row.Width, row.Length, CityGrid.Free, 0);
-
     /// <summary>
     /// Whether no cell of a footprint is free: each is taken, or kept blocked by the layout. The row written on a cell
     /// is not asked, for an upgrade changes a building's row and leaves its cells as they were. Cells off the grid are
@@ -105,7 +101,7 @@ public sealed partial class CityGridManager : Singleton<CityGridManager>, IManag
 
     /// <summary>
     /// For the checking mode: the cells held to the buildings that stand on them. Every building of the grid that is not
-    /// lifted to be moved has its cells taken, however its drag ended and whoever marked its cells after a move.
+    /// lifted to be moved has its cells taken, and stands where they are, however its drag ended and whatever moved it.
     /// </summary>
     private static string? FindCellsFault() =>
         CityBuildManagerData.HasInstance ? CityBuildManagerData.Instance.FindCellsFault() : null;

@@ -51,7 +51,7 @@ public static partial class CityBuildManager
         }
 
         if (IsInGird(buildId, row.type))
-            Grid.Occupy(corner, row);
+            Grid.Place(buildId, corner, row);
         CityObjects.Spawn(row.IsTree ? _cityBuildingTreeRootPath : _cityBuildingRootPath, Register);
 
         void Register(GameObject root)
@@ -60,10 +60,9 @@ public static partial class CityBuildManager
             root.Transform.KillTweens();
             try
             {
-                item.SetBuildItem(
-                    BuildItemInfoFactory.Instance.GetItemInfo(buildId, imagePath, row, corner),
-                    modelPath
-                );
+                // Where its cells are by now: the server may have moved it while it loaded.
+                var place = Grid.CornerOf(buildId) ?? corner;
+                item.SetBuildItem(BuildItemInfoFactory.Instance.GetItemInfo(buildId, imagePath, row, place), modelPath);
             }
             catch (Exception exception)
             {
@@ -106,11 +105,29 @@ public static partial class CityBuildManager
     /// <summary>Scripts call it after a building's record has changed. The city keeps nothing that depends on one.</summary>
     public static void UpdateBuildingInfo() { }
 
-    public static void OnBuildMoveCallback(long buildId, int x, int y, bool success) =>
-        GetBuildItem(buildId)?.OnMoveCallBack(x, y, success);
+    /// <summary>The server's answer to a move, or a move that it made by itself. The cells move with the building.</summary>
+    public static void OnBuildMoveCallback(long buildId, int x, int y, bool success)
+    {
+        if (GetBuildItem(buildId) is { } item)
+            item.OnMoveCallBack(x, y, success);
+        else if (success)
+            Grid.Move(buildId, CityGridCoordinate.Cell(x, y)); // Still loading: it is made where its cells are.
+    }
+
+    /// <summary>
+    /// Takes a building out of the town: its cells are free at once, and its root goes now or, while it still loads,
+    /// when the scripts hear that it has.
+    /// </summary>
+    public static void RemoveBuild(long buildId)
+    {
+        Grid.Release(buildId);
+        if (GetBuildItem(buildId) is not null)
+            OnBuildDestroyCallback(buildId);
+    }
 
     public static void OnBuildDestroyCallback(long buildId)
     {
+        Grid.Release(buildId);
         if (GetBuildItem(buildId) is not { } item)
         {
             Log.Error("销毁建筑失败");
