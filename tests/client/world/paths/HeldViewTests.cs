@@ -114,7 +114,7 @@ public sealed class HeldViewTests : SailingTest
         Assert.True(ship.Pose.TryHold());
         ship.Position = new(250, Deck, 0);
 
-        var (middle, _) = ShipsUnderHud.ScreenMiddle(ship, eye, eye.View);
+        var (middle, _, _) = ShipsUnderHud.OnScreen(ship, eye, eye.View);
         var (pose, view) = (
             eye.WorldToScreenPoint(ship.Position).XY,
             eye.WorldToScreenPoint(ship.Transform!.Position).XY

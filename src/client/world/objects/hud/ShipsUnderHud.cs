@@ -54,13 +54,13 @@ internal sealed class ShipsUnderHud(GWManager world)
 
     private void JudgeIfAsked() => _ = _judgedInFrame == Time.Frame ? Judge(keep: true) : null;
 
-    /// <summary>Where a ship's middle lies on the screen, by its kept pose, and how far its view reaches from it there.</summary>
+    /// <summary>Where a ship's middle lies on the screen by its kept pose, how far its view reaches, and the view's lag.</summary>
     /// <remarks>A view held out of sight is let go only late in the frame, before it is drawn where the pose is.</remarks>
-    public static (Vector2 Middle, float Reach) ScreenMiddle(SceneObject ship, Camera camera, in CameraView eye)
+    public static (Vector2 Middle, float Reach, Vector2 Lag) OnScreen(SceneObject ship, Camera cam, in CameraView eye)
     {
-        Span<Vector3> points = [ship.Position, ship.Position + camera.Transform.Right * ViewReach];
-        Camera.WorldToScreenPoints(points, eye, camera.PixelRect);
-        return (points[0].XY, Vector2.Distance(points[0].XY, points[1].XY));
+        Span<Vector3> at = [ship.Position, ship.Position + cam.Transform.Right * ViewReach, ship.Transform!.Position];
+        Camera.WorldToScreenPoints(at, eye, cam.PixelRect);
+        return (at[0].XY, Vector2.Distance(at[0].XY, at[1].XY), at[0].XY - at[2].XY);
     }
 
     /// <summary>Judges every running ship and mark and keeps the answers, or, checking, tells the first kept otherwise.</summary>
@@ -99,15 +99,14 @@ internal sealed class ShipsUnderHud(GWManager world)
     /// </summary>
     private float ShareInSight(SceneObject ship, Camera camera, in CameraView eye)
     {
-        var (middle, reach) = ScreenMiddle(ship, camera, eye);
+        var (middle, reach, lag) = OnScreen(ship, camera, eye);
         if (ship.IsOrderLineDrawn || !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), world.Hud.Bands))
             return 1;
         if (ShipDrawnArea.Of(ship.ViewObject!, camera) is not { } drawn)
             return Meets(new Rect(middle, Vector2.One), world.Hud.Bands) ? 0 : 1;
 
-        var shift = middle - camera.WorldToScreenPoint(ship.ViewObject!.Transform.Position).XY;
         var window = Rect.FromMinMax(EdgeStrip, EdgeStrip, Screen.Width - EdgeStrip, Screen.Height - EdgeStrip);
-        var seen = new Rect(drawn.Min + shift, drawn.Size).Intersect(window);
+        var seen = new Rect(drawn.Min + lag, drawn.Size).Intersect(window);
         var (bands, under) = (world.Hud.Bands, 0f);
         for (var i = 0; i < bands.Count; i++)
             under += AreaOf(seen.Intersect(bands[i]));
