@@ -39,13 +39,14 @@ public enum CollectorMode
 /// on top; once it has run, the next inside a call begins at <see cref="CallPause"/> percent of what it left. Objects
 /// with finalizers outlive the cycle that finds them, with what their finalizers made: a pause of twice what lives or
 /// more would let each cycle's threshold climb by what the last one found, without end. What lives is taken from whole
-/// collections, each run twice so that what the first finalized is gone, never from a paced cycle's leavings.
-/// The scripts' <c>collectgarbage</c> is the pacer's and holds no way to Lua's own: stopping holds the steps (before
-/// pacing, the automatic cycles) up to the ceiling, restarting resumes them, a step is one the policy hears of, a pause
-/// or step multiplier serves the automatic collector only where it collects sooner or in larger steps than the
-/// ceiling's cycle, and one past what Lua keeps not at all. The host's requests go through the pacer too, so that what
-/// the policy takes the cycle to be is what Lua's collector does. The first time the heap nears the ceiling, one
-/// warning names the script: one bad script in a pack must not be able to take the machine's memory, nor hide.
+/// collections, each run twice so that what the first finalized is gone, never from a paced cycle's leavings: those
+/// only tell when it has outgrown its last measure so far that the trigger cramps the paced cycles. The scripts'
+/// <c>collectgarbage</c> is the pacer's and holds no way to Lua's own: stopping holds the steps (before pacing, the
+/// automatic cycles) up to the ceiling, restarting resumes them, a step is one the policy hears of, a pause or step
+/// multiplier serves the automatic collector only where it collects sooner or in larger steps than the ceiling's cycle,
+/// and one past what Lua keeps not at all. The host's requests go through the pacer too, so that what the policy takes
+/// the cycle to be is what Lua's collector does. The first time the heap nears the ceiling, one warning names the
+/// script: one bad script in a pack must not be able to take the machine's memory, nor hide.
 /// </remarks>
 public sealed partial class CollectorPacer
 {
@@ -170,10 +171,10 @@ public sealed partial class CollectorPacer
 
         var isEnded = Mode == CollectorMode.Pacing && Policy is not null && Pace(isBusy);
 
-        // A heap past the trigger between frames holds more than the ceiling took to live: what lives is measured
-        // again, and the ceiling moves with it.
+        // A heap past the trigger between frames holds more than the ceiling took to live, and a paced cycle cramped
+        // under the trigger found more alive than it: what lives is measured again, and the ceiling moves with it.
         var isOverrun = _lua.HeapBytes > Trigger;
-        if (isOverrun)
+        if (isOverrun || (isEnded && Policy!.LiveBytes > _lua.Heap.Live && Policy.IsCramped))
         {
             (LastSteps, LastShare, isEnded) = (1, CollectorShare.Whole, true);
             CollectWhole();

@@ -139,6 +139,11 @@ public sealed class CollectorPolicy
             ? MostBytesPerStep
             : Math.Clamp(Math.Min(Growth, Limit - Threshold) / _lastCycleSteps, LeastBytesPerStep, MostBytesPerStep);
 
+    /// <summary>Whether the <see cref="Limit"/> leaves the next cycle less than a quarter of the room above what lives
+    /// that the <see cref="Pause"/> gives it: the cycles then come several times as often as the pause would have them.
+    /// </summary>
+    public bool IsCramped => Threshold - _live < (long)((Pause - 1) / 4 * _live);
+
     private long Growth => (long)(GrowthShare * _live);
 
     /// <summary>This frame's share of the work.</summary>

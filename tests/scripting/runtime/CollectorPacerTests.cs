@@ -205,6 +205,54 @@ public sealed class CollectorPacerTests : ScriptTest
     }
 
     [Fact]
+    public void A_crowd_grown_past_what_lived_when_last_measured_is_collected_at_its_pause_s_pace_not_back_to_back()
+    {
+        // Some 0.5 MB live when pacing starts; a crowd of some 5 MB comes in over the first 1,200 frames, with 0.4 MB of
+        // garbage in each tick, in every other frame, as on a sea that fills while the player sails it. The paced
+        // cycles keep the heap short of the trigger throughout, so no overrun measures what lives again.
+        var warnings = new List<string>();
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
+        Lua.Run("crowd = {}");
+        pacer.Start();
+        FinishCycle(pacer);
+
+        var (cycles, allocated) = (0, 0L);
+        for (var frame = 0; frame < 2400; frame++)
+        {
+            var heap = Lua.HeapBytes;
+            if (frame % 2 == 0)
+            {
+                Lua.Run(
+                    $"for i = 1, {(frame < 1200 ? 40 : 0)} do crowd[#crowd + 1] = {{ i, tostring(i), {{}} }} end "
+                        + "for i = 1, 2500 do local record = { i, tostring(i), {} } end"
+                );
+            }
+
+            allocated += Lua.HeapBytes - heap;
+            var isEnded = pacer.Step(isBusy: frame % 2 == 0);
+            if (frame < 1600)
+                (cycles, allocated) = (0, 0);
+            else
+                cycles += isEnded ? 1 : 0;
+        }
+
+        // Measured afresh, what lives puts the trigger far enough above the heap for a cycle to begin only once the
+        // scripts have allocated well over half of it; held at what lived before the crowd, two cycles fall in that.
+        var perCycle = (double)allocated / cycles / pacer.Policy!.LiveBytes;
+        Assert.True(
+            perCycle > 0.6,
+            $"{cycles} cycles, one each time the scripts allocated {perCycle:F2} times the "
+                + $"{pacer.Policy.LiveBytes >> 10} KB that live, measured at {Lua.Heap.Live >> 10} KB: the ceiling's "
+                + "trigger, kept from what lived before the crowd came, cramped the paced cycles, and a crowded sea's "
+                + "collector took twice its time"
+        );
+        Assert.True(
+            warnings.Count == 0 && Lua.Heap.Collections == 0,
+            $"{string.Join("; ", warnings)} ({Lua.Heap.Collections} whole collections at the allocator)"
+        );
+    }
+
+    [Fact]
     public void Steps_owed_within_the_threshold_wait_out_a_busy_frame_but_not_two_and_an_overrun_heap_pays_in_any()
     {
         var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)));
