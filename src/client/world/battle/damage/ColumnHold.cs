@@ -127,13 +127,6 @@ internal static class ColumnHold
     public static Rect Grown(Rect box, float by) =>
         Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
 
-    /// <summary>
-    /// The stretch round a column held in one place where another ship can tell on it: within a margin of that width,
-    /// or nearer its middle than its own ship.
-    /// </summary>
-    public static Rect Around(Rect held, Rect own, float margin) =>
-        Grown(held, MathF.Max(margin, Distance(held.Center, own)));
-
     public static float Distance(Vector2 point, Rect box) =>
         Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
 }

@@ -66,7 +66,10 @@ internal static class DamageTextPlacement
     private static readonly List<DamageTweenPlayCtr> Ending = [];
     private static int _laidIn = -1;
 
-    /// <summary>A piece of a column: a text, or a sinking's word and skull; its full size, rise and foot.</summary>
+    /// <summary>
+    /// One piece of a column: a text, or the word of a sinking with its skull over it; its size on the screen at its
+    /// full size, how far its tweens have carried it up, and where its foot stands over the column's foot.
+    /// </summary>
     private record struct Piece(DamageTweenPlayCtr Text, DamageTweenPlayCtr? Skull, float At, Vector2 Size, float Rise)
     {
         public float Foot;
@@ -220,21 +223,18 @@ internal static class DamageTextPlacement
             var held = ColumnHold.Held(there, camera.PixelRect, inWindow, Hud);
             var pushed = Vector2.Distance(held.Center, there.Center) * held.Height;
             Places.Add(new(at, held, ColumnHold.Overlap(held, own) + pushed));
-            round = round.Union(ColumnHold.Around(held, own, NearAnotherShip));
+            var reach = MathF.Max(NearAnotherShip, ColumnHold.Distance(held.Center, own));
+            round = round.Union(ColumnHold.Grown(held, reach));
         }
 
+        // The side kept keeps no distance from the other ships: one that turns or sails by with its edge near the
+        // column is no reason for the column to leap to another side, until it comes under the column.
+        ShipBoxes.Near(camera, ship, round, Roughly, Boxes, Near);
         AreasNear.Clear();
         ColumnHold.Meets(round, Placed, AreasNear);
         ColumnHold.Meets(round, Hud, AreasNear);
-        // The side kept keeps no distance from the other ships: one that turns or sails by with its edge near the
-        // column is no reason for the column to leap to another side, until it comes under the column. The ships
-        // round it are measured first; where it covers nothing, as it mostly does, those round the others need not be.
-        var (first, margin) = (Places[Array.IndexOf(sides, side)], kept ? 0f : NearAnotherShip);
-        ShipBoxes.Near(camera, ship, ColumnHold.Around(first.Column, own, NearAnotherShip), Roughly, Boxes, Near);
-        var (column, least) = (first.Column, Cover(first, own, margin));
-        if (least > 0f || Checks.AreOn)
-            ShipBoxes.Near(camera, ship, round, Roughly, Boxes, Near);
-        ShipBoxes.NoteIfMissed(ship, least == 0f && Checks.AreOn ? Cover(first, own, margin) : 0f);
+        var first = Places[Array.IndexOf(sides, side)];
+        var (column, least) = (first.Column, Cover(first, own, kept ? 0f : NearAnotherShip));
         foreach (var place in Places)
         {
             if (least > 0f && Cover(place, own, NearAnotherShip) is var cover && cover < least)

@@ -26,13 +26,6 @@ internal static class ShipBoxes
 
     private static readonly List<Transform> Measured = [];
 
-    // For the checking mode: the first column judged clear by the ships measured round its place, that those measured
-    // round all its places say covers some.
-    private static IDisposable? _check;
-    private static string? _missed;
-
-    static ShipBoxes() => Statics.OnReset(() => (_check, _missed) = (null, null));
-
     /// <summary>The box on the screen round what is drawn of a ship now; none when nothing of it is in front of the camera.</summary>
     public static Rect? Of(Camera camera, GameObject ship, FormationCluster? escorts = null) =>
         ship.OrNull() is { ActiveInHierarchy: true }
@@ -115,27 +108,6 @@ internal static class ShipBoxes
             if (other != but && box.Overlaps(stretch))
                 into.Add(box);
         }
-    }
-
-    /// <summary>
-    /// For the checking mode: what a column judged clear by the ships round its own place covers of those round all the
-    /// places it may take; more than nothing, and the ships left unmeasured would have had it move.
-    /// </summary>
-    public static void NoteIfMissed(Transform ship, float cover)
-    {
-        if (cover <= 0f)
-            return;
-
-        _check ??= Checks.Register("the ships measured round the fight texts' columns", TakeMissed);
-        _missed ??=
-            $"The column of {Checks.Describe(ship.GameObject)} covers {cover} square pixels of ships unmeasured.";
-    }
-
-    private static string? TakeMissed()
-    {
-        var missed = _missed;
-        _missed = null;
-        return missed;
     }
 
     /// <summary>Finds the box of a fleet in sight known only roughly so far; one that draws nothing has none.</summary>
