@@ -115,8 +115,8 @@ local function coverShips()
     if manager then
         local hud = manager.Hud
         hud:Clear()
-        for _, area in ipairs(coveredAreas()) do
-            hud:AddRow(area)
+        for _, row in ipairs(ROWS) do
+            hud:AddRow(Hud.RowAreas(row))
         end
         for _, area in ipairs(Hud.Areas()) do
             hud:AddPanel(area)

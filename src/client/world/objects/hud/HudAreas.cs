@@ -10,9 +10,9 @@ namespace Quorv.GameLogic;
 /// <summary>
 /// The rectangles of the screen, in pixels from the bottom left, that the sea's HUD covers, as its scripts tell them ten
 /// times a second: the buttons of its rows, and its other panels over the sea, the minimap's and the player's plate
-/// among them, which the fight texts keep out from under too. The world's camera leaves the ships out of the bands that
-/// the rows make, so that a ship half under a button is cut at the row's edge; cut at each button's own edges, it would
-/// show through the gaps between them.
+/// among them, which the fight texts keep out from under too. The world's camera leaves the ships out of each row's
+/// band, the box round its buttons, so that a ship half under a button is cut at the row's edge; cut at each button's
+/// own edges, it would show through the gaps between them.
 /// </summary>
 public sealed class HudAreas
 {
@@ -26,7 +26,7 @@ public sealed class HudAreas
 
     public IReadOnlyList<Rect> Panels => _panels;
 
-    /// <summary>The rows' buttons that stand level, side by side or one above the other, less than a button apart.</summary>
+    /// <summary>The box round each row's buttons.</summary>
     public IReadOnlyList<Rect> Bands => _bands;
 
     /// <summary>Forgets every row and panel. With none, every ship is drawn.</summary>
@@ -38,10 +38,12 @@ public sealed class HudAreas
         CutTheCamera();
     }
 
-    public void AddRow(Rect area)
+    /// <summary>Adds the buttons of one row, told together; a row with none makes no band.</summary>
+    public void AddRow(IReadOnlyList<Rect> buttons)
     {
-        _rows.Add(area);
-        AddToBands(area, _bands);
+        _rows.AddRange(buttons);
+        if (buttons.Count > 0)
+            _bands.Add(buttons.Aggregate((band, button) => band.Union(button)));
         CutTheCamera();
     }
 
@@ -70,32 +72,9 @@ public sealed class HudAreas
         _bands.ForEach(holes.Add);
     }
 
-    private static void AddToBands(Rect area, List<Rect> bands)
-    {
-        var band = bands.FindIndex(band => AreInARow(band, area));
-        if (band < 0)
-            bands.Add(area);
-        else
-            bands[band] = bands[band].Union(area);
-    }
-
-    private static bool AreInARow(Rect a, Rect b)
-    {
-        const float Level = 1;
-        var side = MathF.Abs(a.YMin - b.YMin) < Level && MathF.Abs(a.YMax - b.YMax) < Level;
-        var column = MathF.Abs(a.XMin - b.XMin) < Level && MathF.Abs(a.XMax - b.XMax) < Level;
-        var gapAcross = MathF.Max(a.XMin, b.XMin) - MathF.Min(a.XMax, b.XMax);
-        var gapDown = MathF.Max(a.YMin, b.YMin) - MathF.Min(a.YMax, b.YMax);
-        return (side && gapAcross < MathF.Min(a.Width, b.Width)) || (column && gapDown < MathF.Min(a.Height, b.Height));
-    }
-
-    /// <summary>Under the checking mode: the camera's holes against the bands that the rows make, reckoned afresh.</summary>
-    private string? FindStaleHoles()
-    {
-        var bands = new List<Rect>();
-        _rows.ForEach(row => AddToBands(row, bands));
-        return _cut?.Holes.Areas is not { } holes || holes.SequenceEqual(bands)
+    /// <summary>Under the checking mode: the camera's holes against the rows' bands.</summary>
+    private string? FindStaleHoles() =>
+        _cut?.Holes.Areas is not { } holes || holes.SequenceEqual(_bands)
             ? null
-            : $"The world's camera leaves the ships out of [{string.Join(", ", holes)}], but the HUD's rows make [{string.Join(", ", bands)}].";
-    }
+            : $"The world's camera leaves the ships out of [{string.Join(", ", holes)}], but the HUD's rows make [{string.Join(", ", _bands)}].";
 }

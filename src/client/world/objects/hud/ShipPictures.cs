@@ -7,7 +7,7 @@ namespace Quorv.GameLogic;
 
 /// <summary>
 /// Where the parts of the sea's ships that the last frame drew lie on the screen, for the scripts to test many
-/// rectangles against while they place a ring: nothing moves meanwhile. Each finding replaces the last.
+/// rectangles against while they place a ring: nothing moves meanwhile.
 /// </summary>
 public sealed class ShipPictures
 {
@@ -17,7 +17,25 @@ public sealed class ShipPictures
     private const float GrazingShare = 0.15f;
 
     private readonly List<Rect> _parts = [];
-    private readonly List<Renderer> _found = [];
+
+    /// <summary>Finds the parts of every running ship but one.</summary>
+    internal ShipPictures(IEnumerable<SceneObject> running, SceneObject? but)
+    {
+        if (HudSpace.WorldCamera.OrNull() is not { } camera)
+            return;
+
+        foreach (var so in running)
+        {
+            if (so is not IMoveableComponent || ReferenceEquals(so, but) || !so.HasView || !so.ViewObject.IsAlive())
+                continue;
+
+            foreach (var part in so.ViewObject!.GetComponentsInChildren<Renderer>())
+            {
+                if (part.IsVisible && WorldTouchRouting.PictureOf(part, camera) is { } drawn)
+                    _parts.Add(drawn);
+            }
+        }
+    }
 
     /// <summary>Whether a rectangle of the screen would hide one of them.</summary>
     public bool Hides(Rect area) =>
@@ -25,29 +43,4 @@ public sealed class ShipPictures
             area.Intersect(part) is { Width: > 0, Height: > 0 } over
             && over.Width * over.Height > GrazingShare * MathF.Min(area.Width * area.Height, part.Width * part.Height)
         );
-
-    /// <summary>Finds the parts anew, those of every running ship but one.</summary>
-    internal ShipPictures Find(IEnumerable<SceneObject> running, SceneObject? but)
-    {
-        _parts.Clear();
-        if (HudSpace.WorldCamera.OrNull() is not { } camera)
-            return this;
-
-        foreach (var so in running)
-        {
-            if (so is not IMoveableComponent || ReferenceEquals(so, but) || !so.HasView || !so.ViewObject.IsAlive())
-                continue;
-
-            so.ViewObject!.GetComponentsInChildren(_found);
-            foreach (var part in _found)
-            {
-                if (part.IsVisible && WorldTouchRouting.PictureOf(part, camera) is { } drawn)
-                    _parts.Add(drawn);
-            }
-
-            _found.Clear();
-        }
-
-        return this;
-    }
 }

@@ -11,10 +11,12 @@ namespace Quorv.GameLogic;
 /// A ship of whose screen box the rows' bands leave next to nothing in sight takes its name and dragon out of sight with
 /// it, since they would float over the water with nothing beneath; while more of it shows, they stay, cut at the bands'
 /// edges as the ship is. One that the player is dragging a line from stays, since the finger holds it. A mark whose pin
-/// or shown words meet a button hides until the view moves it clear. Each store pass asks for a judgement at the end of
-/// its frame, where the ships stand as they are drawn, and the answers hold until the next.
+/// or shown words meet a button hides until the view moves it clear. Each store pass asks for a judgement in the layout
+/// phase of its frame, once every part of the ships has moved and before they are drawn: the parts' own work after the
+/// frame, a follower that keeps an escort by its ship or a sprite turned to its heading, runs after the late listeners,
+/// so that a box taken among those would be stale by the time the frame is drawn. The answers hold until the next.
 /// </summary>
-internal sealed class ShipsUnderHud(GWManager world)
+internal sealed class ShipsUnderHud : HostSystem
 {
     // The share of a ship's screen box that may still show beside the bands while it counts as out of sight: the box
     // reaches to the tips of its masts and the ends of its hull, and its corners hold little of the ship.
@@ -30,46 +32,24 @@ internal sealed class ShipsUnderHud(GWManager world)
     // The farthest that a ship's view reaches from its middle, escorts and masts and all, in world units.
     private const float ViewReach = 4f;
 
-    private int _judgedInFrame = -1;
-    private IDisposable? _check;
+    private int _askedInFrame = -1;
 
-    public void Start()
+    public ShipsUnderHud()
     {
-        Host.Get<AfterEveryMove>().Judge = this;
-        _check = Checks.Register("the ships and marks under the HUD's rows", () =>
-            _judgedInFrame == Time.Frame ? Judge(keep: false) : null
-        );
+        Schedule(FramePhase.Layout, () => _ = Judge(keep: true), order: int.MinValue);
+        Checks.Register("the ships and marks under the HUD's rows", () => Judge(keep: false));
     }
 
-    public void Stop()
-    {
-        if (Host.Peek<AfterEveryMove>() is { } pass && pass.Judge == this)
-            pass.Judge = null;
-        _check?.Dispose();
-        (_check, _judgedInFrame) = (null, -1);
-    }
-
-    /// <summary>Has the ships and marks judged at the end of this frame.</summary>
-    public void JudgeAtFrameEnd() => _judgedInFrame = Time.Frame;
-
-    private void JudgeIfAsked() => _ = _judgedInFrame == Time.Frame ? Judge(keep: true) : null;
-
-    /// <summary>Where a ship's middle lies on the screen by its kept pose, how far its view reaches, and the view's lag.</summary>
-    /// <remarks>A view held out of sight is let go only late in the frame, before it is drawn where the pose is.</remarks>
-    public static (Vector2 Middle, float Reach, Vector2 Lag) OnScreen(SceneObject ship, Camera cam, in CameraView eye)
-    {
-        Span<Vector3> at = [ship.Position, ship.Position + cam.Transform.Right * ViewReach, ship.Transform!.Position];
-        Camera.WorldToScreenPoints(at, eye, cam.PixelRect);
-        return (at[0].XY, Vector2.Distance(at[0].XY, at[1].XY), at[0].XY - at[2].XY);
-    }
+    /// <summary>Has the sea's ships and marks judged later in this frame.</summary>
+    public void JudgeInThisFrame() => _askedInFrame = Time.Frame;
 
     /// <summary>Judges every running ship and mark and keeps the answers, or, checking, tells the first kept otherwise.</summary>
     private string? Judge(bool keep)
     {
-        if (HudSpace.WorldCamera.OrNull() is not { } camera)
+        if (_askedInFrame != Time.Frame || !GWManager.HasInstance() || HudSpace.WorldCamera.OrNull() is not { } camera)
             return null;
 
-        var eye = camera.View;
+        var (world, eye) = (GWManager.Instance, camera.View);
         foreach (var so in world.RunningMap.Values)
         {
             bool? under = null;
@@ -78,7 +58,7 @@ internal sealed class ShipsUnderHud(GWManager world)
                     Meets(mark.PinArea, world.Hud.Rows) || (mark.IsLabelShown && Meets(mark.LabelArea, world.Hud.Rows));
             else if (so is IMoveableComponent && so.HasView && so.Transform.IsAlive())
             {
-                var share = ShareInSight(so, camera, eye);
+                var share = ShareInSight(so, world.Hud.Bands, camera, eye);
                 under =
                     keep || MathF.Abs(share - ShareLeftInSight) > LeewayOfTheCheck ? share <= ShareLeftInSight : null;
             }
@@ -93,21 +73,30 @@ internal sealed class ShipsUnderHud(GWManager world)
         return null;
     }
 
+    /// <summary>Where a ship's middle lies on the screen by its kept pose, how far its view reaches, and the view's lag.</summary>
+    /// <remarks>A view held out of sight is let go only late in the frame, before it is drawn where the pose is.</remarks>
+    internal static (Vector2 Middle, float Reach, Vector2 Lag) OnScreen(SceneObject ship, Camera cam, in CameraView eye)
+    {
+        Span<Vector3> at = [ship.Position, ship.Position + cam.Transform.Right * ViewReach, ship.Transform!.Position];
+        Camera.WorldToScreenPoints(at, eye, cam.PixelRect);
+        return (at[0].XY, Vector2.Distance(at[0].XY, at[1].XY), at[0].XY - at[2].XY);
+    }
+
     /// <summary>
     /// The share of the box round the vertices that the ship draws, taken where its kept pose has it, that the bands leave
     /// in sight within the window. Most ships lie far from every band and are judged by their middle alone.
     /// </summary>
-    private float ShareInSight(SceneObject ship, Camera camera, in CameraView eye)
+    private static float ShareInSight(SceneObject ship, IReadOnlyList<Rect> bands, Camera camera, in CameraView eye)
     {
         var (middle, reach, lag) = OnScreen(ship, camera, eye);
-        if (ship.IsOrderLineDrawn || !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), world.Hud.Bands))
+        if (ship.IsOrderLineDrawn || !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), bands))
             return 1;
         if (ShipDrawnArea.Of(ship.ViewObject!, camera) is not { } drawn)
-            return Meets(new Rect(middle, Vector2.One), world.Hud.Bands) ? 0 : 1;
+            return Meets(new Rect(middle, Vector2.One), bands) ? 0 : 1;
 
         var window = Rect.FromMinMax(EdgeStrip, EdgeStrip, Screen.Width - EdgeStrip, Screen.Height - EdgeStrip);
         var seen = new Rect(drawn.Min + lag, drawn.Size).Intersect(window);
-        var (bands, under) = (world.Hud.Bands, 0f);
+        var under = 0f;
         for (var i = 0; i < bands.Count; i++)
             under += AreaOf(seen.Intersect(bands[i]));
 
@@ -126,16 +115,4 @@ internal sealed class ShipsUnderHud(GWManager world)
     }
 
     private static float AreaOf(Rect area) => area.Width * area.Height;
-
-    /// <summary>
-    /// Judges once every part of the ships has moved for the frame and before it is drawn: the ships' parts' own work
-    /// after the frame, a follower that keeps an escort by its ship or a sprite turned to its heading, runs after the
-    /// late listeners, so that a box taken among those would be stale by the time the frame is drawn.
-    /// </summary>
-    private sealed class AfterEveryMove : HostSystem
-    {
-        public AfterEveryMove() => Schedule(FramePhase.Layout, () => Judge?.JudgeIfAsked(), order: int.MinValue);
-
-        public ShipsUnderHud? Judge { get; set; }
-    }
 }

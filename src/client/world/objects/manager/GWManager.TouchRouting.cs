@@ -9,7 +9,7 @@ public sealed partial class GWManager
 {
     private readonly WorldTouchRouting _touches;
 
-    public GWManager() => (_touches, _underHud) = (new WorldTouchRouting(this, _scripts), new ShipsUnderHud(this));
+    public GWManager() => _touches = new WorldTouchRouting(this, _scripts);
 
     public void RegistrationTouch() => _touches.RegistrationTouch();
 

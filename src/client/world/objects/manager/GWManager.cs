@@ -47,10 +47,6 @@ public sealed partial class GWManager
     /// <summary>Where the HUD lies on the screen, as its scripts last told.</summary>
     public HudAreas Hud { get; } = new();
 
-    private readonly ShipPictures _shipPictures = new();
-
-    private readonly ShipsUnderHud _underHud;
-
     /// <summary>Set by the scripts. It chooses which of the wonder's two colliders counts.</summary>
     public bool WonderIsOpen { get; set; }
 
@@ -79,15 +75,11 @@ public sealed partial class GWManager
     {
         FrameUpdateObjects(deltaTime);
         FrameUpdateIncrementalAOI(deltaTime);
-        _underHud.JudgeAtFrameEnd();
+        Host.Get<ShipsUnderHud>().JudgeInThisFrame();
     }
 
-    /// <summary>
-    /// Where the parts of the ships that the last frame drew lie on the screen now, less the ship or monster that a ring
-    /// is about, round which it stands and which it keeps off the others. Each call finds them anew, in the manager's one
-    /// copy, which holds until the next.
-    /// </summary>
-    public ShipPictures ShipsAsDrawnBut(SceneObject? about) => _shipPictures.Find(_runningMap.Values, about);
+    /// <summary>The ships as the last frame drew them, less the ship or monster that a ring stands round.</summary>
+    public ShipPictures ShipsAsDrawnBut(SceneObject? about) => new(_runningMap.Values, about);
 
     public void OnEnterPVE() => (InPVENow, _wayBack) = (true, WayBack.None);
 
@@ -129,10 +121,7 @@ public sealed partial class GWManager
             new(() => TrajectoryManager.Instance.Startup(), () => TrajectoryManager.Instance.Terminate()),
             new(() => MapDragonManager.Instance.Startup(), () => MapDragonManager.Instance.Terminate()),
             new(() => FormationManager.Instance.Startup(), () => FormationManager.Instance.Terminate()),
-            // After the formations, whose watch puts the ships that come into sight in their places late in the frame,
-            // and brings back their escorts: the HUD judges the ships as they will be drawn.
             new(Hud.Start, Hud.Stop),
-            new(_underHud.Start, _underHud.Stop),
             new(() => MapSundriesManager.Instance.Startup(), () => MapSundriesManager.Instance.Terminate()),
             new(ListenToPerformance, StopListeningToPerformance),
             new(CheckParkedInView, StopCheckingParkedInView),
