@@ -112,6 +112,10 @@ public sealed class CacheBreakTests
             CameraHoles
         ),
         ["which of the town's cells its buildings take"] = ("the town's cells under its buildings", TownCells),
+        ["a ship's renderers, those switched off too, by the version of its tree"] = (
+            ShipDrawnArea.PartsKeptCheck,
+            ShipParts
+        ),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -273,6 +277,40 @@ public sealed class CacheBreakTests
             stage.Draw();
             return stage.Vertices;
         }
+    }
+
+    private static void ShipParts(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var ship = new GameObject("Ship");
+        DrawStage.AddSprite(1, parent: ship.Transform);
+        var alone = ShipDrawnArea.Of(ship, stage.Camera, byVertices: false);
+        Assert.NotNull(alone);
+        probe.Sound(() =>
+        {
+            // A mast put on, switched off and on, and taken down: the ship is measured with it while it shows.
+            var mast = DrawStage.AddSprite(2, parent: ship.Transform);
+            mast.Transform.Position = new(3, 0, 10);
+            stage.Host.Step();
+            Assert.True(ShipDrawnArea.Of(ship, stage.Camera, byVertices: false)!.Value.XMax > alone.Value.XMax);
+            mast.GameObject.SetActive(false);
+            Assert.Equal(alone, ShipDrawnArea.Of(ship, stage.Camera, byVertices: false));
+            mast.GameObject.SetActive(true);
+            mast.Transform.SetParent(null);
+            Assert.Equal(alone, ShipDrawnArea.Of(ship, stage.Camera, byVertices: false));
+            stage.Host.Step();
+        });
+
+        // A sail put on the ship with its tree's version written back: the ship would be measured without it.
+        probe.Broken(
+            () =>
+            {
+                var before = ship.Transform.TreeVersion;
+                DrawStage.AddSprite(3, parent: ship.Transform);
+                Field(typeof(Transform), "_treeVersion").SetValue(ship.Transform, before);
+            },
+            () => stage.Host.Step()
+        );
     }
 
     private static void WorldPoses(Probe probe)

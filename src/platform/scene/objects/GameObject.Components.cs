@@ -161,7 +161,13 @@ public sealed partial class GameObject
         return component;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            Transform?.TreeChanged();
+        }
+    }
 
     private static Component Construct(Type type) =>
         type.IsAssignableTo(typeof(Component)) && !type.IsAbstract
@@ -185,6 +191,7 @@ public sealed partial class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        Transform?.TreeChanged();
     }
 
     private Transform ReplaceTransform(Transform replacement)
@@ -193,6 +200,7 @@ public sealed partial class GameObject
         replacement.GameObject = this;
         _components[0] = Transform = replacement;
         replacement.TakeOver(old);
+        replacement.TreeChanged();
         old.Release();
         return replacement;
     }

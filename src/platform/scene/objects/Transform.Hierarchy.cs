@@ -8,12 +8,19 @@ namespace Quorv.Platform;
 public partial class Transform
 {
     private List<Transform>? _children;
+    private uint _treeVersion;
 
     public Transform? Parent { get; private set; }
 
     public Transform Root => Parent?.Root ?? this;
 
     public int ChildCount => _children?.Count ?? 0;
+
+    /// <summary>
+    /// Changes whenever a child or a component is added, taken away or reordered anywhere from here down: a cheap key
+    /// for caches of what an object holds.
+    /// </summary>
+    public uint TreeVersion => _treeVersion;
 
     /// <summary>The children in order. Copy it before a loop that moves or at once destroys any of them.</summary>
     public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(_children);
@@ -30,6 +37,7 @@ public partial class Transform
             }
             else if (Parent._children!.MoveItem(this, value))
             {
+                Parent.TreeChanged();
                 Parent.GameObject.Notify(Callback.ChildrenChanged);
             }
         }
@@ -128,6 +136,15 @@ public partial class Transform
     /// </summary>
     internal void CutFromTree() => (Parent, _children) = (null, null);
 
+    /// <summary>What lies under this transform has changed: it and each one above it say so by their tree's version.</summary>
+    internal void TreeChanged()
+    {
+        for (var at = this; at is not null; at = at.Parent)
+        {
+            at._treeVersion++;
+        }
+    }
+
     /// <summary>Takes the pose, place and children of the transform that this one replaces.</summary>
     internal void TakeOver(Transform old)
     {
@@ -135,6 +152,7 @@ public partial class Transform
         BoundsCache.HandOver(old, this);
         (_localPosition, _localRotation, _localScale) = (old._localPosition, old._localRotation, old._localScale);
         (Parent, _children, _version) = (old.Parent, old._children, old._version);
+        _treeVersion = old._treeVersion + 1;
         (old.Parent, old._children) = (null, null);
         Parent?._children![Parent._children.IndexOf(old)] = this;
         foreach (var child in Children)
@@ -175,6 +193,7 @@ public partial class Transform
         else
         {
             (parent._children ??= []).Add(this);
+            parent.TreeChanged();
             GameObject.EnterScene(parent.GameObject.Scene);
         }
     }
@@ -188,6 +207,7 @@ public partial class Transform
         else
         {
             Parent._children!.RemoveInstance(this);
+            Parent.TreeChanged();
         }
     }
 

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quorv.Platform;
 
 namespace Quorv.GameLogic;
@@ -18,8 +20,14 @@ internal static class ShipDrawnArea
     /// <summary>The part of a stage's ship that is its hull.</summary>
     public const string HullPart = "Hull";
 
-    private static readonly List<Renderer> Parts = [];
+    /// <summary>The checking mode's name for the renderers kept of each ship.</summary>
+    public const string PartsKeptCheck = "the ships' kept parts";
+
     private static readonly List<SpriteRenderer> Escorts = [];
+
+    // Each ship's renderers, switched on or off, as its tree last stood: a crowded chart measures scores of fleets in
+    // a frame, and walking each one's tree for them cost more than measuring them.
+    private static readonly ConditionalWeakTable<GameObject, PartsKept> Kept = [];
 
     // The vertices of a part being measured, in the world and then on the screen; grown to the most that a part has.
     private static Vector3[] Points = new Vector3[256];
@@ -36,23 +44,73 @@ internal static class ShipDrawnArea
         bool byVertices = true
     )
     {
-        view.GetComponentsInChildren(Parts);
+        var parts = PartsOf(view);
         // The camera's view and pixels are found once for all the parts, measured for every ship in every frame.
         var (eye, pixels) = (camera.View, camera.PixelRect);
-        var hullsOnly = sea is not null && Parts.Exists(static part => part.GameObject.Name == HullPart);
+        var hullsOnly =
+            sea is not null
+            && parts.Exists(static part => part.GameObject.ActiveInHierarchy && part.GameObject.Name == HullPart);
         Rect? box = null;
-        foreach (var part in Parts)
+        foreach (var part in parts)
         {
             if (part.IsActiveAndEnabled && (!hullsOnly || part.GameObject.Name == HullPart))
                 box = Union(box, Drawn(part, eye, pixels, sea, byVertices));
         }
 
-        Parts.Clear();
         escorts?.AddSpritesShown(Escorts);
         foreach (var sprite in Escorts)
             box = Union(box, Drawn(sprite, eye, pixels, null, byVertices));
         Escorts.Clear();
         return box;
+    }
+
+    /// <summary>A ship's renderers, those switched off too, found afresh only once a child or a part comes or goes.</summary>
+    private static List<Renderer> PartsOf(GameObject view)
+    {
+        if (Checks.AreOn)
+            Host.Get<Checked>();
+        var kept = Kept.GetOrCreateValue(view);
+        var version = view.Transform.TreeVersion;
+        if (kept.Version != version || !kept.Found)
+        {
+            view.GetComponentsInChildren(kept.Parts, includeInactive: true);
+            (kept.Version, kept.Found) = (version, true);
+        }
+
+        return kept.Parts;
+    }
+
+    /// <summary>
+    /// The checking mode's view of the renderers kept: a ship's tree walked afresh holds those kept, in their order, for
+    /// each ship whose tree has not changed since they were found.
+    /// </summary>
+    internal static string? FindUnkeptPart()
+    {
+        var fresh = new List<Renderer>();
+        foreach (var (view, kept) in Kept)
+        {
+            if (!kept.Found || view.OrNull() is null || kept.Version != view.Transform.TreeVersion)
+                continue;
+
+            view.GetComponentsInChildren(fresh, includeInactive: true);
+            if (!CollectionsMarshal.AsSpan(fresh).SequenceEqual(CollectionsMarshal.AsSpan(kept.Parts)))
+                return $"The parts kept of {Checks.Describe(view)} are {kept.Parts.Count}, where it holds {fresh.Count}: a text or the HUD's cover would measure it without what it draws now.";
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts the renderers kept under the checking mode in the host where a ship is first measured.</summary>
+    private sealed class Checked : HostSystem
+    {
+        public Checked() => Checks.Register(PartsKeptCheck, FindUnkeptPart);
+    }
+
+    private sealed class PartsKept
+    {
+        public readonly List<Renderer> Parts = [];
+        public uint Version;
+        public bool Found;
     }
 
     private static Rect? Union(Rect? box, Rect? part) =>
