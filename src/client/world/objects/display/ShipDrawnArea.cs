@@ -65,7 +65,7 @@ internal static class ShipDrawnArea
     }
 
     /// <summary>A ship's renderers, those switched off too, found afresh only once a child or a part comes or goes.</summary>
-    private static List<Renderer> PartsOf(GameObject view)
+    internal static List<Renderer> PartsOf(GameObject view)
     {
         if (Checks.AreOn)
             Host.Get<Checked>();

@@ -23,6 +23,7 @@ public sealed partial class GWManager
         IMessageListener
 {
     private static readonly Logger logger = LogSystem.GetLogger<GWManager>();
+    private readonly ShipPictures _shipPictures = new();
 
     static GWManager() =>
         Statics.OnReset(() =>
@@ -79,7 +80,7 @@ public sealed partial class GWManager
     }
 
     /// <summary>The ships as the last frame drew them, less the ship or monster that a ring stands round.</summary>
-    public ShipPictures ShipsAsDrawnBut(SceneObject? about) => new(_runningMap.Values, about);
+    public ShipPictures ShipsAsDrawnBut(SceneObject? about) => _shipPictures.Find(_runningMap, about);
 
     public void OnEnterPVE() => (InPVENow, _wayBack) = (true, WayBack.None);
 
