@@ -110,6 +110,19 @@ local function coveredAreas()
     return areas
 end
 
+-- The box round each row's buttons, measured afresh: the band that the manager keeps of that row.
+local function rowBoxes()
+    local boxes = {}
+    for _, row in ipairs(ROWS) do
+        local box
+        for _, area in ipairs(Hud.RowAreas(row)) do
+            box = box and box:Union(area) or area
+        end
+        boxes[#boxes + 1] = box
+    end
+    return boxes
+end
+
 local function coverShips()
     local manager = CS.Quorv.GameLogic.GWManager.Instance
     if manager then
@@ -152,7 +165,7 @@ local function describe(areas, first)
     return "{" .. table.concat(parts, " ") .. "}"
 end
 
--- Under the checking mode, one copy kept by the host, the rows' or the panels', against what they covered.
+-- Under the checking mode, one copy kept by the host, the rows', their bands or the panels', against what they covered.
 local function checkCopy(what, kept, covered)
     local Time = CS.Quorv.Platform.Time
     local seen, agreed = {}, { at = Time.Real, frame = Time.Frame }
@@ -187,9 +200,10 @@ end
 
 local function checkCover()
     local rows = checkCopy("rows", function(manager) return manager.Hud.Rows end, coveredAreas)
+    local bands = checkCopy("bands", function(manager) return manager.Hud.Bands end, rowBoxes)
     local panels = checkCopy("panels", function(manager) return manager.Hud.Panels end, Hud.Areas)
     return function()
-        return rows() or panels()
+        return rows() or bands() or panels()
     end
 end
 
