@@ -176,25 +176,11 @@ public sealed class CollectorPacerTests : ScriptTest
     {
         // A crowded sea's records come in over the first 560 frames, to some 4 MB that live, beside 0.4 MB of garbage
         // in each tick, in every other frame.
-        var warnings = new List<string>();
-        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
-        Lua.Run("crowd = {}");
-        pacer.Start();
-        FinishCycle(pacer);
+        var (pacer, warnings) = PacedCrowd();
 
         var cycles = 0;
         for (var frame = 0; frame < 1200; frame++)
-        {
-            if (frame % 2 == 0)
-            {
-                Lua.Run(
-                    $"for i = 1, {(frame < 560 ? 100 : 0)} do crowd[#crowd + 1] = {{ i, tostring(i) }} end "
-                        + "for i = 1, 2500 do local record = { i, tostring(i), {} } end"
-                );
-            }
-
-            cycles += pacer.Step(isBusy: frame % 2 == 0) ? 1 : 0;
-        }
+            cycles += CrowdFrame(pacer, frame, frame < 560 ? 100 : 0, "{ i, tostring(i) }").IsEnded ? 1 : 0;
 
         Assert.True(cycles >= 10, $"{cycles} paced cycles");
         Assert.True(
@@ -210,26 +196,13 @@ public sealed class CollectorPacerTests : ScriptTest
         // Some 0.5 MB live when pacing starts; a crowd of some 5 MB comes in over the first 1,200 frames, with 0.4 MB of
         // garbage in each tick, in every other frame, as on a sea that fills while the player sails it. The paced
         // cycles keep the heap short of the trigger throughout, so no overrun measures what lives again.
-        var warnings = new List<string>();
-        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
-        Lua.Run("crowd = {}");
-        pacer.Start();
-        FinishCycle(pacer);
+        var (pacer, warnings) = PacedCrowd();
 
         var (cycles, allocated) = (0, 0L);
         for (var frame = 0; frame < 2400; frame++)
         {
-            var heap = Lua.HeapBytes;
-            if (frame % 2 == 0)
-            {
-                Lua.Run(
-                    $"for i = 1, {(frame < 1200 ? 40 : 0)} do crowd[#crowd + 1] = {{ i, tostring(i), {{}} }} end "
-                        + "for i = 1, 2500 do local record = { i, tostring(i), {} } end"
-                );
-            }
-
-            allocated += Lua.HeapBytes - heap;
-            var isEnded = pacer.Step(isBusy: frame % 2 == 0);
+            var (isEnded, tick) = CrowdFrame(pacer, frame, frame < 1200 ? 40 : 0, "{ i, tostring(i), {} }");
+            allocated += tick;
             if (frame < 1600)
                 (cycles, allocated) = (0, 0);
             else
@@ -680,6 +653,36 @@ public sealed class CollectorPacerTests : ScriptTest
             $"collectgarbage({option}){(isPaced ? "" : " before pacing")}: {string.Join("; ", faults)}. A script could "
                 + "take the player's machine's memory, until the game is killed"
         );
+    }
+
+    /// <summary>A pacer over an empty crowd, its first cycle run, and the warnings that it gives.</summary>
+    private (CollectorPacer Pacer, List<string> Warnings) PacedCrowd()
+    {
+        var warnings = new List<string>();
+        var pacer = new CollectorPacer(Lua, new SteppingWatch(TimeSpan.FromMilliseconds(0.01)), warnings.Add);
+        Lua.Run("crowd = {}");
+        pacer.Start();
+        FinishCycle(pacer);
+        return (pacer, warnings);
+    }
+
+    /// <summary>
+    /// One frame of a crowded sea: in every other one a tick adds so many records to the crowd beside 0.4 MB of
+    /// garbage, and is busy; then the pacer's steps. Tells whether they ended a cycle, and what the tick allocated.
+    /// </summary>
+    private (bool IsEnded, long Allocated) CrowdFrame(CollectorPacer pacer, int frame, int newcomers, string record)
+    {
+        var (heap, isTick) = (Lua.HeapBytes, frame % 2 == 0);
+        if (isTick)
+        {
+            Lua.Run(
+                $"for i = 1, {newcomers} do crowd[#crowd + 1] = {record} end "
+                    + "for i = 1, 2500 do local record = { i, tostring(i), {} } end"
+            );
+        }
+
+        var allocated = Lua.HeapBytes - heap;
+        return (pacer.Step(isBusy: isTick), allocated);
     }
 
     /// <summary>Runs frames until the pacer's cycle ends.</summary>
