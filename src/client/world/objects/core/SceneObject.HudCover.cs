@@ -4,7 +4,8 @@ public partial class SceneObject
 {
     /// <summary>
     /// Whether the HUD covers the view: a mark is then not drawn, and a ship, of which the buttons leave next to nothing
-    /// in sight, shows neither its name nor its dragon. <see cref="GWManager"/> says so each frame.
+    /// in sight, shows neither its name nor its dragon. <see cref="ShipsUnderHud"/> judges it in each frame whose store
+    /// pass asks; an object reset for its next use, its view let go by then, forgets it.
     /// </summary>
     public bool IsUnderHud { get; private set; }
 

@@ -7,7 +7,7 @@ using Quorv.Platform;
 namespace Quorv.GameLogic;
 
 /// <summary>
-/// Says which of the sea's ships and marks the HUD's rows cover: the one writer of <see cref="SceneObject.IsUnderHud"/>.
+/// Says which of the sea's ships and marks the HUD's rows cover: the one judge of <see cref="SceneObject.IsUnderHud"/>.
 /// A ship of whose screen box the rows' bands leave next to nothing in sight takes its name and dragon out of sight with
 /// it, since they would float over the water with nothing beneath; while more of it shows, they stay, cut at the bands'
 /// edges as the ship is. One that the player is dragging a line from stays, since the finger holds it. A mark whose pin
