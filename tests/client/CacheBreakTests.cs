@@ -299,6 +299,14 @@ public sealed class CacheBreakTests
             mast.Transform.SetParent(null);
             Assert.Equal(alone, ShipDrawnArea.Of(ship, stage.Camera, byVertices: false));
             stage.Host.Step();
+
+            // A pennant shot away: measured in the frame it is still drawn in, and never once it is gone.
+            var pennant = DrawStage.AddSprite(4, parent: ship.Transform);
+            pennant.Transform.Position = new(3, 0, 10);
+            EngineObject.Destroy(pennant.GameObject);
+            Assert.True(ShipDrawnArea.Of(ship, stage.Camera, byVertices: false)!.Value.XMax > alone.Value.XMax);
+            stage.Host.Step();
+            Assert.Equal(alone, ShipDrawnArea.Of(ship, stage.Camera, byVertices: false));
         });
 
         // A sail put on the ship with its tree's version written back: the ship would be measured without it.
