@@ -49,16 +49,15 @@ internal sealed class ShipsUnderHud : HostSystem
         if (_askedInFrame != Time.Frame || !GWManager.HasInstance() || HudSpace.WorldCamera.OrNull() is not { } camera)
             return null;
 
-        var (world, eye) = (GWManager.Instance, camera.View);
+        var (world, eye, rows) = (GWManager.Instance, camera.View, GWManager.Instance.Hud.Rows);
         foreach (var so in world.RunningMap.Values)
         {
             bool? under = null;
             if (so is MapMarkSceneObject mark && mark.HasView && mark.ViewObject.IsAlive())
-                under =
-                    Meets(mark.PinArea, world.Hud.Rows) || (mark.IsLabelShown && Meets(mark.LabelArea, world.Hud.Rows));
+                under = Meets(mark.PinArea, rows) || (mark.IsLabelShown && Meets(mark.LabelArea, rows));
             else if (so is IMoveableComponent && so.HasView && so.Transform.IsAlive())
             {
-                var share = ShareInSight(so, world.Hud.Bands, camera, eye);
+                var share = ShareInSight(so, camera, eye, quick: keep);
                 under =
                     keep || MathF.Abs(share - ShareLeftInSight) > LeewayOfTheCheck ? share <= ShareLeftInSight : null;
             }
@@ -86,13 +85,21 @@ internal sealed class ShipsUnderHud : HostSystem
     /// The share of the box round the vertices that the ship draws, taken where its kept pose has it, that the bands leave
     /// in sight within the window. Most ships lie far from every band and are judged by their middle alone.
     /// </summary>
-    private static float ShareInSight(SceneObject ship, IReadOnlyList<Rect> bands, Camera camera, in CameraView eye)
+    private static float ShareInSight(SceneObject ship, Camera cam, in CameraView eye, bool quick)
     {
-        var (middle, reach, lag) = OnScreen(ship, camera, eye);
+        var ((middle, reach, lag), bands) = (OnScreen(ship, cam, eye), GWManager.Instance.Hud.Bands);
         if (ship.IsOrderLineDrawn || !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), bands))
             return 1;
-        if (ShipDrawnArea.Of(ship.ViewObject!, camera) is not { } drawn)
-            return Meets(new Rect(middle, Vector2.One), bands) ? 0 : 1;
+        // Most of the rest lie clear of the bands by their models' boxes, which hold their vertices; checks ask those.
+        if (quick && Share(ship, cam, lag, bands, byVertices: false) == 1)
+            return 1;
+        return Share(ship, cam, lag, bands, byVertices: true) ?? (Meets(new Rect(middle, Vector2.One), bands) ? 0 : 1);
+    }
+
+    private static float? Share(SceneObject ship, Camera cam, Vector2 lag, IReadOnlyList<Rect> bands, bool byVertices)
+    {
+        if (ShipDrawnArea.Of(ship.ViewObject!, cam, byVertices: byVertices) is not { } drawn)
+            return null;
 
         var window = Rect.FromMinMax(EdgeStrip, EdgeStrip, Screen.Width - EdgeStrip, Screen.Height - EdgeStrip);
         var seen = new Rect(drawn.Min + lag, drawn.Size).Intersect(window);
@@ -103,16 +110,8 @@ internal sealed class ShipsUnderHud : HostSystem
         return AreaOf(seen) > 0 ? MathF.Max(0, 1 - under / AreaOf(seen)) : 1;
     }
 
-    private static bool Meets(Rect area, IReadOnlyList<Rect> areas)
-    {
-        for (var i = 0; i < areas.Count && !area.IsEmpty; i++)
-        {
-            if (areas[i].Overlaps(area))
-                return true;
-        }
-
-        return false;
-    }
+    private static bool Meets(Rect area, IReadOnlyList<Rect> areas, int from = 0) =>
+        from < areas.Count && !area.IsEmpty && (areas[from].Overlaps(area) || Meets(area, areas, from + 1));
 
     private static float AreaOf(Rect area) => area.Width * area.Height;
 }
