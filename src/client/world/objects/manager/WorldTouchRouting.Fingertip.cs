@@ -89,11 +89,12 @@ internal sealed partial class WorldTouchRouting
     /// </summary>
     internal static Rect? PictureOf(Renderer part, in CameraView eye, Rect pixels)
     {
-        if (part is not (MeshRenderer or SpriteRenderer) || IsOnTheWater(part))
+        // A part's box is found afresh at each ask: once is enough.
+        if (part is not (MeshRenderer or SpriteRenderer) || part.Bounds is var bounds && IsOnTheWater(bounds))
             return null;
 
         Span<Vector3> corners = stackalloc Vector3[8];
-        var (min, max) = (part.Bounds.Min, part.Bounds.Max);
+        var (min, max) = (bounds.Min, bounds.Max);
         for (var corner = 0; corner < corners.Length; corner++)
             corners[corner] = new(
                 (corner & 1) == 0 ? min.X : max.X,
@@ -113,7 +114,9 @@ internal sealed partial class WorldTouchRouting
     }
 
     // A shadow or a ring lies flat on the sea, far wider than what casts it.
-    internal static bool IsOnTheWater(Renderer part) => part.Bounds.Size.Y < part.Bounds.Size.X * FlatShare;
+    internal static bool IsOnTheWater(Renderer part) => IsOnTheWater(part.Bounds);
+
+    private static bool IsOnTheWater(in Bounds box) => box.Size.Y < box.Size.X * FlatShare;
 
     private static float DistanceOutside(Rect area, Vector2 point)
     {
