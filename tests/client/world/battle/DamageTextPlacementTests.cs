@@ -181,6 +181,50 @@ public sealed class DamageTextPlacementTests : DamageTextTest
         );
     }
 
+    /// <summary>
+    /// A column of two over its ship whose upper text would stand nearer a ship beside it than its own, though the
+    /// column's middle is nearer its own, takes another place round its ship, or gives up its older text: no text of it
+    /// reads as the other ship's.
+    /// </summary>
+    [Fact]
+    public void No_text_of_a_column_stands_nearer_another_ship_than_its_own()
+    {
+        var ship = Ours(Vector3.Zero);
+        Show(ship, "-8");
+        Host.Run(0.1f);
+        Show(ship, "-9");
+        Host.Step(2);
+        var (box, older, newer) = (BoxOf(ship), AreaOf("-8"), AreaOf("-9"));
+        Assert.True(
+            older.YMin > newer.YMax && newer.YMin >= box.YMax,
+            "The two should stand over their ship at first."
+        );
+
+        // Just right of the column, at the height of its upper text, past the few pixels round it that a column keeps.
+        var other = Theirs(OnTheSea(new Vector2(older.XMax + 14 + box.Width / 2, older.Center.Y + box.Height / 4)));
+        Host.Step();
+        var (theirs, column) = (BoxOf(other), older.Union(newer));
+        Assert.True(
+            Distance(older.Center, theirs) < Distance(older.Center, box)
+                && Distance(column.Center, theirs) > Distance(column.Center, box),
+            $"The upper text's place at {Spread(older)} should lie nearer {Spread(theirs)} than its own ship at {Spread(box)}, the column's middle not."
+        );
+
+        Host.Step(3);
+        Assert.Contains(Texts, text => text._Text?.Text == "-9");
+        foreach (var text in Texts)
+        {
+            var area = FloatingTextArea.Of(_lens, text)!.Value;
+            Assert.True(
+                Distance(area.Center, box) <= Distance(area.Center, theirs),
+                $"\"{text._Text?.Text}\" at {Spread(area)} reads as the ship at {Spread(theirs)}, not its own at {Spread(box)}."
+            );
+        }
+    }
+
+    private static float Distance(Vector2 point, Rect box) =>
+        Vector2.Distance(point, Vector2.Clamp(point, box.Min, box.Max));
+
     /// <summary>A number goes once its ship has left the scene, rather than name the empty water.</summary>
     [Fact]
     public void A_number_goes_once_its_ship_leaves()

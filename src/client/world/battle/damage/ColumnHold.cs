@@ -30,6 +30,32 @@ internal static class ColumnHold
         };
 
     /// <summary>
+    /// Where a piece of a column stands in it, its foot that far over the column's foot: under its ship, hung from the
+    /// column's top; beside its ship, at the column's edge by the ship; else over the column's middle.
+    /// </summary>
+    public static Rect PieceAt(Side side, Rect column, Vector2 size, float foot)
+    {
+        var x =
+            side is Side.Left ? column.XMax - size.X
+            : side is Side.Right ? column.XMin
+            : column.Center.X - size.X / 2f;
+        var y = side is Side.Under ? column.YMax - size.Y : column.YMin + foot;
+        return new(x, y, size.X, size.Y);
+    }
+
+    /// <summary>Whether a point of the screen lies nearer any of the other ships' boxes than its own ship's.</summary>
+    public static bool NearerAnother(Vector2 point, Rect own, List<Rect> others)
+    {
+        foreach (var other in others)
+        {
+            if (Distance(point, other) < Distance(point, own))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A column moved inside the window, while its ship is in the window, and out from under each of the HUD's
     /// rectangles by the shortest way that keeps it in the window.
     /// </summary>

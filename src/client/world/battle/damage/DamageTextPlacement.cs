@@ -12,7 +12,8 @@ namespace Quorv.GameLogic.Damage;
 /// that its ship draws on the screen: the newest at the foot, each risen as far as its own tweens carry it and pushed
 /// up over the one below; a sinking's skull and word one piece, the skull over the word; past a few, the oldest ends
 /// early. The column stands over its ship, or else under it, left or right of it: the nearest of those that covers no
-/// other ship, nor a margin round it, and no column placed before it in the frame, else the one that covers least; a
+/// other ship, nor a margin round it, and no column placed before it in the frame, and leaves no text of it nearer
+/// another ship than its own, else the one that covers least, whose oldest texts that stand nearer another end early; a
 /// ship keeps its side while that covers nothing but such a margin. Wherever it stands, it is held inside the window
 /// while its ship is in the window, and pushed out from under the HUD's rectangles.
 /// </summary>
@@ -244,24 +245,18 @@ internal static class DamageTextPlacement
         _sides[ship] = side;
         Placed.Add(column);
         // Under its ship the column hangs down from it, the newest nearest and not carried off the hull by its rise,
-        // and a sinking's word over its skull; past the few it holds there, the oldest end early.
-        var under = side == Side.Under;
-        var standing = under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
+        // and a sinking's word over its skull; past the few it holds there, the oldest end early. So do the oldest
+        // where even the place that covers least leaves them nearer another ship than their own.
+        var (under, standing) = (side == Side.Under, Standing(side));
+        while (standing > 1 && NearerAnother(side, column, standing - 1, own))
+            standing--;
         for (var i = standing; i < Pieces.Count; i++)
             Ending.Add(Pieces[i].Text);
         for (var i = 0; i < standing; i++)
         {
-            var piece = Pieces[i];
-            var foot = under ? column.YMax - piece.Size.Y : column.YMin + piece.Foot;
-            var wordHeight = WordHeight(camera, piece);
+            var (piece, area) = (Pieces[i], ColumnHold.PieceAt(side, column, Pieces[i].Size, Pieces[i].Foot));
+            var (foot, x, wordHeight) = (area.YMin, area.Center.X, WordHeight(camera, piece));
             var word = under ? foot + piece.Size.Y - wordHeight / 2f : foot + wordHeight / 2f;
-            // Beside its ship, each text keeps to the column's edge by the ship.
-            var x = side switch
-            {
-                Side.Left => column.XMax - piece.Size.X / 2f,
-                Side.Right => column.XMin + piece.Size.X / 2f,
-                _ => column.Center.X,
-            };
             if (piece.Skull is not { } skull)
             {
                 piece.Text.MoveFaceTo(camera, ship, new Vector2(x, word));
@@ -288,6 +283,13 @@ internal static class DamageTextPlacement
             skull.MoveFaceTo(camera, ship, skullAt);
         }
     }
+
+    /// <summary>How many pieces of a column stand on that side of its ship: under it, only the few nearest its hull.</summary>
+    private static int Standing(Side side) => side == Side.Under ? Math.Min(Pieces.Count, MostUnder) : Pieces.Count;
+
+    /// <summary>Whether a piece of a column in that place stands nearer another ship by its middle than its own ship.</summary>
+    private static bool NearerAnother(Side side, Rect column, int i, Rect own) =>
+        ColumnHold.NearerAnother(ColumnHold.PieceAt(side, column, Pieces[i].Size, Pieces[i].Foot).Center, own, Near);
 
     /// <summary>The size of a sinking's word with its skull beside it.</summary>
     private static Vector2 Beside(Camera camera, DamageTweenPlayCtr word, DamageTweenPlayCtr skull)
@@ -365,13 +367,11 @@ internal static class DamageTextPlacement
     {
         var (column, cover) = (place.Column, place.Cover);
         foreach (var box in Near)
-        {
             cover += OverAnotherShip * ColumnHold.Overlap(column, ColumnHold.Grown(box, near));
-            // Beside its ship, a wide column may stand off it by its own half width: nearer another ship by its
-            // middle, it reads as that ship's, however little it covers of it.
-            if (ColumnHold.Distance(column.Center, box) < ColumnHold.Distance(column.Center, own))
-                cover += OverAnotherShip * column.Width * column.Height;
-        }
+        // A text nearer another ship by its middle reads as that ship's, however little the column covers of it: the top
+        // of a tall column over its ship, or a wide one beside it, stands off its ship by half the column.
+        for (var i = 0; i < Standing(place.Side); i++)
+            cover += NearerAnother(place.Side, column, i, own) ? OverAnotherShip * column.Width * column.Height : 0f;
 
         foreach (var area in AreasNear)
             cover += ColumnHold.Overlap(column, area);
