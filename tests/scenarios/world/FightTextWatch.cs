@@ -79,16 +79,6 @@ internal sealed partial class FightTextWatch
     /// <summary>How far a ship may move on the screen from a text's own ship before it is the ships' doing, not the text's.</summary>
     private const float StillPixels = 8f;
 
-    /// <summary>
-    /// How near another ship afloat lies to a text's own ship, in the text's heights, for the ships to lie in a heap:
-    /// drawn one over the other or within half a line, as a wave sails in close order, the fleets close on it, or a
-    /// fleet of the chart sails through a fight; or another fleet's escorts drawn so about it, as it fights among them,
-    /// which then stand on every side of it. There every place by the ship lies over or by another, and a short column
-    /// over it cannot keep clear of them: the rules of the other ships (nearer one, over one afloat, over one's texts)
-    /// are not judged there.
-    /// </summary>
-    private const float Heap = 0.5f;
-
     private const string Skull = "a skull";
 
     /// <summary>What was noted of a text as it came.</summary>
@@ -104,6 +94,12 @@ internal sealed partial class FightTextWatch
         public Dictionary<GameObject, Vector2> Others { get; } = [];
         public int Age { get; set; }
         public int Overdue { get; set; }
+
+        /// <summary>Whether its ship lies in a heap of others in this frame (see <see cref="InAHeap"/>).</summary>
+        public bool Heaped { get; set; }
+
+        /// <summary>What was last drawn of its ship: where a monster of the chart went down, and left its skull and word.</summary>
+        public Rect? LastDrawn { get; set; }
     }
 
     /// <summary>Draws a frame in which no time passes, and returns what the player sees.</summary>
@@ -170,12 +166,15 @@ internal sealed partial class FightTextWatch
             noted.Age++;
             shown.Add((text, noted, area));
             var ship = text.Owner is null ? null : ShipNow(noted, sea);
-            if (JudgeEnd(frame, text, noted, area, ship, sea) || noted.Age <= GrowInFrames)
-                continue;
-
             // A wreck goes down under its skull and word, which stay over the water where it sank, and heels over as
             // it goes: the wreck is where it stood when they came, as well as where it is.
             var own = IsOfASinking(text) ? Union(noted.ShipAtBirth.On(camera), ship?.Box) : ship?.Box;
+            noted.LastDrawn = ship?.Box ?? noted.LastDrawn;
+            // The two of a monster gone at once stand where it went down, the ships about it then about them.
+            var at = ship is null && IsOfASinking(text) ? noted.LastDrawn ?? own : own;
+            noted.Heaped = at is { } about && InAHeap(noted, area, about, sea);
+            if (JudgeEnd(frame, text, noted, area, ship, sea) || noted.Age <= GrowInFrames)
+                continue;
             if (own is not { } box)
                 continue;
 
@@ -183,7 +182,7 @@ internal sealed partial class FightTextWatch
             if (IsOfASinking(text))
                 JudgeByItsWreck(frame, noted, area, box);
             JudgeInSight(frame, noted, area, box, sea);
-            if (InAHeap(noted, area, sea))
+            if (noted.Heaped)
             {
                 _inAHeap++;
                 continue;
@@ -226,21 +225,39 @@ internal sealed partial class FightTextWatch
         && Vector2.Distance(then, other.Box.Center - (own?.Box ?? noted.Ship!.Box).Center) <= StillPixels;
 
     /// <summary>
-    /// Whether a text's own ship lies in a heap of others afloat, their models or escorts drawn about its own: a monster
-    /// of the chart that has sunk, and gone at once, lay where it stood as its skull and word came.
+    /// Whether the ships lie in a heap about a text's own: no place just by what is drawn of its ship, over or under
+    /// it, left or right of it, the text's size, inside the window and off the HUD, keeps off the others afloat, past a
+    /// sliver, and nearer its own ship than any of them: in a gap narrower than a line between two ships, a text reads
+    /// as either's. So it is where they are drawn one over another and on every side of it, as a wave sails in close
+    /// order, the fleets close on it, a fleet of the chart sails through a fight, or another fleet's escorts sail about
+    /// it as it fights among them. There a short column by its ship cannot keep clear of them: the rules of the other
+    /// ships (nearer one, over one afloat, over one's texts) are not judged there. Ships that only stand near, their
+    /// boxes meeting, leave a side free, and are judged; and the window's edge and the HUD alone make no heap.
     /// </summary>
-    private static bool InAHeap(Noted noted, Rect area, Sea sea)
+    private static bool InAHeap(Noted noted, Rect area, Rect own, Sea sea)
     {
-        if (noted.Ship is not { } then)
+        var others = sea.Ships.Where(other => other.Afloat && other.View != noted.Ship?.View).ToList();
+        if (others.Count == 0)
             return false;
 
-        var own = ShipNow(noted, sea)?.Models ?? noted.ShipAtBirth.Now;
-        var about = Grown(own, Heap * area.Height);
-        return sea.Ships.Any(other =>
-            other.Afloat
-            && other.View != then.View
-            && (other.Models.Overlaps(about) || ShareUnder(about, other.Parts) > 0f)
-        );
+        var (width, height) = (area.Width, area.Height);
+        var (middle, across) = (own.Center.X - width / 2f, own.Center.Y - height / 2f);
+        Rect[] places =
+        [
+            new(middle, own.YMax, width, height),
+            new(middle, own.YMin - height, width, height),
+            new(own.XMin - width, across, width, height),
+            new(own.XMax, across, width, height),
+        ];
+        bool ByAnother(Rect place) =>
+            others.Any(other =>
+                ShareUnder(Letters(place), other.Parts) > MostOverAShipAfloat
+                || Distance(place.Center, other.Box) < Distance(place.Center, own)
+            );
+        bool Open(Rect place) =>
+            ShareIn(place, sea.Window) >= LeastInTheWindow
+            && sea.Hud.All(panel => ShareIn(place, panel.Area) <= MostUnderAPanel);
+        return places.Any(ByAnother) && !places.Any(place => Open(place) && !ByAnother(place));
     }
 
     /// <summary>The text's ship as it is drawn now: none once its view has gone back to its pool, or become another's.</summary>
@@ -339,8 +356,8 @@ internal sealed partial class FightTextWatch
                 && (
                     one.Noted.Age <= GrowInFrames
                     || other.Noted.Age <= GrowInFrames
-                    || InAHeap(one.Noted, one.Area, sea)
-                    || InAHeap(other.Noted, other.Area, sea)
+                    || one.Noted.Heaped
+                    || other.Noted.Heaped
                 )
             )
                 continue;
