@@ -33,7 +33,10 @@ internal sealed partial class FightTextWatch
         /// <summary>What draws it: its models, and its escorts' sprites.</summary>
         public List<Renderer> Renderers { get; } = [];
 
-        public string Name => View.Name;
+        /// <summary>The ship as a player names it, found as a message first needs it (see <see cref="Named"/>).</summary>
+        public string Name => _name ??= Named(View);
+
+        private string? _name;
 
         /// <summary>The box round its own models, its escorts apart.</summary>
         public Rect Models { get; init; } = Box;
@@ -127,6 +130,39 @@ internal sealed partial class FightTextWatch
 
         SeaPanels(chart.Hud);
         return chart;
+    }
+
+    /// <summary>
+    /// A ship as a player names it, from what the scene shows of it: by the name on the plate that follows it, where one
+    /// does ("the Galleon", or "[RED] Bosun Coral's sloop"), else by its kind and side as its model shows them ("the
+    /// serpent", "your galleon", "the rival's sloop").
+    /// </summary>
+    private static string Named(GameObject view)
+    {
+        var model = view
+            .Name.Replace("(Clone)", "", StringComparison.Ordinal)
+            .Replace("_2d", "", StringComparison.Ordinal);
+        var (whose, kind) = model.Split('_') switch
+        {
+            ["pve", "own", .. var rest] => ("your", rest),
+            ["pve", "rival", .. var rest] => ("the rival's", rest),
+            ["rally", .. var rest] => ("the rally's", rest),
+            ["pve" or "fleet" or "monster", .. var rest] when rest.Length > 0 => ("the", rest),
+            var words => ("the", words),
+        };
+        var what = string.Join(' ', kind);
+        var plate = Scenes
+            .FindAll<WorldBannerController>()
+            .Where(banner => banner.IsActiveAndEnabled && banner._followTarget?.Target == view.Transform)
+            .Select(banner => banner.Transform.Find("Plate"))
+            .Where(plate => plate is { GameObject.ActiveInHierarchy: true })
+            .Select(plate => plate!.GetComponentInChildren<Label>()?.Text)
+            .FirstOrDefault(name => !string.IsNullOrWhiteSpace(name));
+        // A plate that names its kind alone, as a monster's does, names it as its model does, plate or none.
+        return plate is null ? $"{whose} {what}"
+            : string.Equals(plate, what, StringComparison.OrdinalIgnoreCase) ? $"the {plate}"
+            : plate.Contains(what, StringComparison.OrdinalIgnoreCase) ? $"the {what}"
+            : $"{plate}'s {what}";
     }
 
     /// <summary>

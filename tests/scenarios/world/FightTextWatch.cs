@@ -390,7 +390,7 @@ internal sealed partial class FightTextWatch
         noted.Overdue = why is null ? 0 : noted.Overdue + 1;
         if (noted.Overdue == LongestOverdue)
             Tell(
-                $"{noted.Name} of {noted.Ship?.Name ?? noted.Owner.Name} at {Spread(area)} still shown {noted.Overdue} frames after {why}, in frame {frame}",
+                $"{noted.Name} of {noted.Ship?.Name ?? Named(noted.Owner)} at {Spread(area)} still shown {noted.Overdue} frames after {why}, in frame {frame}",
                 why!
             );
         return why is not null;
