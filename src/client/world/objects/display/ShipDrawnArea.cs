@@ -119,18 +119,17 @@ internal static class ShipDrawnArea
     /// <summary>Where one part is drawn, if it is a model or a sprite that stands up.</summary>
     private static Rect? Drawn(Renderer part, in CameraView eye, Rect pixels, float? sea, bool byVertices)
     {
-        // A model measured by its own box needs only that box: the one of the world round it would go unused.
-        if (part is MeshRenderer { Mesh: { } model } && !byVertices)
-            return WorldTouchRouting.IsOnTheWater(part)
-                ? null
-                : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, eye, pixels, sea);
-        if (WorldTouchRouting.PictureOf(part, eye, pixels) is not { } drawn)
+        if (part is not MeshRenderer { Mesh: { } model })
+            return WorldTouchRouting.PictureOf(part, eye, pixels);
+        if (WorldTouchRouting.IsOnTheWater(part))
             return null;
-        if (part is not MeshRenderer { Mesh: { } mesh })
-            return drawn;
 
-        return BoxOfVertices(mesh.DistinctPositions, part.Transform.LocalToWorld, eye, pixels, sea)
-            ?? (sea is null ? drawn : null);
+        // A model needs only its own box or its vertices: the box of the world round it is asked only where none of its
+        // vertices is found in front of the camera.
+        return byVertices
+            ? BoxOfVertices(model.DistinctPositions, part.Transform.LocalToWorld, eye, pixels, sea)
+                ?? (sea is null ? WorldTouchRouting.PictureOf(part, eye, pixels) : null)
+            : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, eye, pixels, sea);
     }
 
     /// <summary>
