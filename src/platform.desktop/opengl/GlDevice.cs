@@ -69,7 +69,7 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public IDeviceTarget CreateTarget(in TargetLayout layout) => new GlTarget(this, layout);
 
-    public IDeviceMesh CreateMesh() => new GlMesh(this, _instanceBuffer);
+    public IDeviceMesh CreateMesh() => new GlMesh(this, _instanceBuffer, keepsStorage: _isSoftware);
 
     public IDeviceProgram CreateProgram(string vertexSource, string fragmentSource) =>
         new GlProgram(this, vertexSource, fragmentSource);

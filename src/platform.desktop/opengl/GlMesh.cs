@@ -15,11 +15,21 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
     private readonly uint _vertices;
     private readonly uint _indices;
     private readonly uint _instances;
+    private readonly bool _keepsStorage;
+    private nuint _vertexRoom;
+    private nuint _indexRoom;
     private bool _written;
 
-    public GlMesh(GlDevice device, uint instanceBuffer)
+    /// <param name="keepsStorage">
+    /// The buffers keep their storage from write to write while the mesh fits in it, and each write's streams are
+    /// written into it. A software driver has set up the last draw's triangles before the call returns, so nothing
+    /// waits on the storage, while a new storage for each write is a new block of memory, which the system hands over
+    /// page by page: a canvas written again whenever one of its items changes took some 70 pages a write.
+    /// </param>
+    public GlMesh(GlDevice device, uint instanceBuffer, bool keepsStorage)
         : base(device, GlKind.Mesh)
     {
+        _keepsStorage = keepsStorage;
         _array = Gl.GenVertexArray();
         _vertices = Gl.GenBuffer();
         _indices = Gl.GenBuffer();
@@ -47,9 +57,24 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
             + (streams.Uv0.Length + streams.Uv1.Length + streams.Uv2.Length + streams.Uv3.Length) * sizeof(Vector4);
 
         Gl.BindVertexArray(_array);
-        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, streams.Indices, usage);
+        var indexBytes = MemoryMarshal.AsBytes(streams.Indices);
+        if (_keepsStorage)
+        {
+            Reserve(BufferTargetARB.ElementArrayBuffer, (nuint)indexBytes.Length, ref _indexRoom, usage);
+            if (!indexBytes.IsEmpty)
+                Gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, 0, indexBytes);
+        }
+        else
+        {
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, indexBytes, usage);
+        }
+
         Gl.BindBuffer(VertexBuffer, _vertices);
-        Gl.BufferData(VertexBuffer, (nuint)size, null, usage);
+        if (_keepsStorage)
+            Reserve(VertexBuffer, (nuint)size, ref _vertexRoom, usage);
+        else
+            Gl.BufferData(VertexBuffer, (nuint)size, null, usage);
+
         var offset = 0;
         WriteStream(GlAttribute.Position, streams.Positions, ref offset);
         WriteStream(GlAttribute.Normal, streams.Normals, ref offset);
@@ -58,7 +83,17 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
         WriteStream(GlAttribute.Uv1, streams.Uv1, ref offset);
         WriteStream(GlAttribute.Uv2, streams.Uv2, ref offset);
         WriteStream(GlAttribute.Uv3, streams.Uv3, ref offset);
-        SetMemory(size + streams.Indices.Length * sizeof(int));
+        SetMemory(_keepsStorage ? (long)(_vertexRoom + _indexRoom) : size + indexBytes.Length);
+    }
+
+    /// <summary>Gives the bound buffer a storage of at least so many bytes: the first at its size, then twice the last.</summary>
+    private void Reserve(BufferTargetARB target, nuint bytes, ref nuint room, BufferUsageARB usage)
+    {
+        if (bytes <= room)
+            return;
+
+        room = room == 0 ? bytes : Math.Max(bytes, 2 * room);
+        Gl.BufferData(target, room, null, usage);
     }
 
     public void Draw(IndexRange range, ReadOnlySpan<MeshInstance> instances)
