@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quorv.Platform;
 
@@ -11,6 +12,8 @@ namespace Game;
 /// </summary>
 internal sealed class PointerArea
 {
+    private const int Corners = 4;
+
     private (uint Pointer, uint Ring, uint Camera, int Width, int Height) _measuredAt;
     private Camera? _camera;
     private bool _cameraFound;
@@ -28,11 +31,26 @@ internal sealed class PointerArea
         // A transform's version is never 0, so the key of nothing measured yet matches none.
         var now = (pointer.Version, ring?.Version ?? 1, camera?.Transform.Version ?? 1, Screen.Width, Screen.Height);
         if (now != _measuredAt)
-        {
-            pointer.ScreenBoundsWith(ring ?? pointer, camera, out var xMin, out var yMin, out var xMax, out var yMax);
-            (_area, _measuredAt) = (Rect.FromMinMax(new Vector2(xMin, yMin), new Vector2(xMax, yMax)), now);
-        }
+            (_area, _measuredAt) = (Measure(pointer, ring ?? pointer, camera), now);
 
         return _area;
+    }
+
+    /// <summary>
+    /// The box round both rectangles' eight corners, seen through one view of the camera: a crowd's banners are measured
+    /// in most frames, and finding the camera's view and picture again for each rectangle took most of the time.
+    /// </summary>
+    private static Rect Measure(RectTransform pointer, RectTransform ring, Camera? camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[2 * Corners];
+        pointer.GetWorldCorners(corners[..Corners]);
+        ring.GetWorldCorners(corners[Corners..]);
+        if (camera is not null)
+            Camera.WorldToScreenPoints(corners, camera.View, camera.PixelRect);
+
+        var (min, max) = (corners[0].AsVector2(), corners[0].AsVector2());
+        foreach (var corner in corners[1..])
+            (min, max) = (Vector2.Min(min, corner.AsVector2()), Vector2.Max(max, corner.AsVector2()));
+        return Rect.FromMinMax(min, max);
     }
 }
