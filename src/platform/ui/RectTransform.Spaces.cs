@@ -54,10 +54,13 @@ public sealed partial class RectTransform
     /// <summary>Fills in the lower left, upper left, upper right and lower right corner.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
+        // The pose is read once for the four corners: scripts measure many rectangles in every frame.
         Rect.GetCorners(corners);
+        var origin = PrecisePosition;
+        ref readonly var matrix = ref LocalToWorld;
         foreach (ref var corner in corners[..Quads.Corners])
         {
-            corner = TransformPoint(corner);
+            corner = (origin + Vector3.TransformNormal(corner, matrix)).ToVector3();
         }
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Xunit;
 
@@ -32,6 +33,28 @@ public sealed class RectTransformTests : UiTest
         rect.Stretch(new Padding(100));
         rect.SetParent(Add<RectTransform>(new Rect(10, 10, 50, 50)), keepWorldPose: true);
         AssertNear(new Rect(100, 100, 600, 400), OnScreen(rect));
+    }
+
+    [Fact]
+    public void A_turned_and_scaled_rectangle_s_corners_stand_where_its_pose_puts_them()
+    {
+        var parent = Add<RectTransform>(new Rect(0, 0, 10, 10));
+        parent.Position = new Vector3(300, 200, 0);
+        (parent.LocalRotation, parent.LocalScale) = (Quaternion.Euler(0, 0, 90), new Vector3(2, 2, 1));
+        var rect = RectTransform.Create("Turned", parent);
+        rect.SetPlacement(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 20));
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+
+        // Turned a quarter to the left and doubled: its left edge is at the bottom, its bottom edge on the right.
+        Vector3[] expected = [new(320, 160, 0), new(280, 160, 0), new(280, 240, 0), new(320, 240, 0)];
+        for (var i = 0; i < expected.Length; i++)
+            Assert.True(
+                Vector3.Distance(expected[i], corners[i]) < 1e-3f,
+                $"Corner {i} is at {corners[i]}, not {expected[i]}: a turned or scaled rectangle would be hit, drawn round "
+                    + "or measured where it is not"
+            );
     }
 
     [Theory]
