@@ -94,6 +94,34 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         Assert.True(fleet.IsUnderHud, "The fleet drawn under the row should be out of sight.");
     }
 
+    [Fact]
+    public void The_check_measures_a_fleet_drawn_under_a_row_far_from_its_middle()
+    {
+        var fleet = Stored(OwnFleet)!;
+        var band = Manager.Hud.Bands.MinBy(area => area.YMin);
+        var camera = HudSpace.WorldCamera!;
+        StandAt(fleet, new Vector2(band.Center.X, band.YMax + 80));
+        Play(0.5f);
+        var reach = ShipsUnderHud.OnScreen(fleet, camera, camera.View).Reach;
+        var (above, under) = (
+            new Vector2(band.Center.X, band.YMax + 3 * reach + 80),
+            new Vector2(band.Center.X, band.YMin + band.Height / 3)
+        );
+        StandAt(fleet, above);
+        Play(0.5f);
+
+        // Its parts drawn in the row, farther from its middle than a view reaches: the quick judgement, which asks only
+        // those near a band, leaves it in sight, and the check, measuring it wherever it lies, must say so.
+        var world = MobileRTSCam.instance!;
+        var down = world.GetWorldPosFromScreenPos(under.WithZ(0)) - world.GetWorldPosFromScreenPos(above.WithZ(0));
+        fleet.ViewObject!.AddComponent<LowersItsPartsAfterTheFrame>().Offset = down with { Y = 0 };
+        var failure = Record.Exception(() => Play(0.5f));
+        Assert.True(
+            failure is CheckFailedException && failure.Message.Contains(fleet.Key.ToString()),
+            $"A fleet drawn under the row, {Vector2.Distance(above, under):0} px from its middle, was kept in sight and the check said nothing ({failure?.Message}): its name and dragon would float over the buttons unseen by any check."
+        );
+    }
+
     /// <summary>Puts the parts of a view back in Update and moves them by an offset after the frame.</summary>
     private sealed class LowersItsPartsAfterTheFrame : Behaviour
     {

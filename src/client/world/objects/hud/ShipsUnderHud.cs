@@ -83,12 +83,12 @@ internal sealed class ShipsUnderHud : HostSystem
 
     /// <summary>
     /// The share of the box round the vertices that the ship draws, taken where its kept pose has it, that the bands leave
-    /// in sight within the window. Most ships lie far from every band and are judged by their middle alone.
+    /// in sight within the window. Most lie far from every band, judged by their middle alone; checks measure them all.
     /// </summary>
     private static float ShareInSight(SceneObject ship, Camera cam, in CameraView eye, bool quick)
     {
         var ((middle, reach, lag), bands) = (OnScreen(ship, cam, eye), GWManager.Instance.Hud.Bands);
-        if (ship.IsOrderLineDrawn || !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), bands))
+        if (ship.IsOrderLineDrawn || (quick && !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), bands)))
             return 1;
         // Most of the rest lie clear of the bands by their models' boxes, which hold their vertices; checks ask those.
         if (quick && Share(ship, cam, lag, bands, byVertices: false) == 1)
