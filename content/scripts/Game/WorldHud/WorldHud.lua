@@ -129,7 +129,9 @@ local function coverShips()
         local hud = manager.Hud
         hud:Clear()
         for _, row in ipairs(ROWS) do
-            hud:AddRow(Hud.RowAreas(row))
+            for i, area in ipairs(Hud.RowAreas(row)) do
+                hud:AddButton(area, i == 1)
+            end
         end
         for _, area in ipairs(Hud.Areas()) do
             hud:AddPanel(area)

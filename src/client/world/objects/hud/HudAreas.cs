@@ -41,9 +41,21 @@ public sealed class HudAreas
     /// <summary>Adds the buttons of one row, told together; a row with none makes no band.</summary>
     public void AddRow(IReadOnlyList<Rect> buttons)
     {
-        _rows.AddRange(buttons);
-        if (buttons.Count > 0)
-            _bands.Add(buttons.Aggregate((band, button) => band.Union(button)));
+        for (var i = 0; i < buttons.Count; i++)
+            AddButton(buttons[i], startsRow: i == 0);
+    }
+
+    /// <summary>
+    /// Adds one button of a row, the first of its row starting the row's band; the scripts tell a row so, button by
+    /// button, ten times a second, where a list of them would be made afresh for each row at every telling.
+    /// </summary>
+    public void AddButton(Rect button, bool startsRow)
+    {
+        _rows.Add(button);
+        if (startsRow || _bands.Count == 0)
+            _bands.Add(button);
+        else
+            _bands[^1] = _bands[^1].Union(button);
         CutTheCamera();
     }
 
@@ -69,7 +81,8 @@ public sealed class HudAreas
 
         holes.Layers = 1 << LayerUtils.SceneObjectMove;
         holes.Clear();
-        _bands.ForEach(holes.Add);
+        foreach (var band in _bands)
+            holes.Add(band);
     }
 
     /// <summary>Under the checking mode: the camera's holes against the rows' bands.</summary>

@@ -301,6 +301,32 @@ public sealed class WorldHudTests() : WorldTest(checks: true)
     }
 
     [Fact]
+    public void Telling_the_hud_rows_again_allocates_nothing_and_keeps_each_rows_band()
+    {
+        LuaManager.ActiveEnv!.Run(
+            """
+            local Rect = CS.Quorv.Platform.Rect
+            local rows = { { Rect(0, 0, 40, 30), Rect(50, 0, 40, 30), Rect(100, 0, 40, 30) }, {}, { Rect(0, 200, 30, 30) } }
+            function tellRows()
+                local hud = CS.Quorv.GameLogic.GWManager.Instance.Hud
+                hud:Clear()
+                for _, row in ipairs(rows) do
+                    for i, area in ipairs(row) do
+                        hud:AddButton(area, i == 1)
+                    end
+                end
+            end
+            """
+        );
+        var tellRows = LuaManager.ActiveEnv.Global.Get<System.Action>("tellRows")!;
+
+        // Every store pass tells the rows again: a crowded sea's frames would pay for each row's list.
+        Assert.Equal(0, AllocatedBy(tellRows));
+        Assert.Equal([new Rect(0, 0, 140, 30), new Rect(0, 200, 30, 30)], GWManager.Instance.Hud.Bands);
+        Assert.Equal(4, GWManager.Instance.Hud.Rows.Count);
+    }
+
+    [Fact]
     public void The_hud_shown_again_for_an_island_in_focus_allocates_nothing_and_a_new_amount_still_shows()
     {
         LuaManager.ActiveEnv!.Run(
