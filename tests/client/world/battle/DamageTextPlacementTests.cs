@@ -117,7 +117,7 @@ public sealed class DamageTextPlacementTests : DamageTextTest
         var ship = Ours(Vector3.Zero);
         var box = BoxOf(ship);
         if (over == "a panel")
-            GWManager.Instance.Hud.AddRow([new Rect(box.XMin - 40, box.YMax, box.Width + 80, 60)]);
+            GWManager.Instance.Hud.AddButton(new Rect(box.XMin - 40, box.YMax, box.Width + 80, 60), startsRow: true);
         else
             ship.Transform.Position = OnTheSea(new Vector2(window.Center.X, window.YMax - box.Height / 2 - 1));
 

@@ -9,10 +9,9 @@ namespace Quorv.GameLogic;
 
 /// <summary>
 /// The rectangles of the screen, in pixels from the bottom left, that the sea's HUD covers, as its scripts tell them ten
-/// times a second: the buttons of its rows, and its other panels over the sea, the minimap's and the player's plate
-/// among them, which the fight texts keep out from under too. The world's camera leaves the ships out of each row's
-/// band, the box round its buttons, so that a ship half under a button is cut at the row's edge; cut at each button's
-/// own edges, it would show through the gaps between them.
+/// times a second: the buttons of its rows and its other panels over the sea (the minimap, the player's plate), that
+/// the fight texts keep out from under too. The world's camera leaves the ships out of each row's band, the box round
+/// its buttons, so that a ship half under a button is cut at the row's edge, not seen through the gaps between buttons.
 /// </summary>
 public sealed class HudAreas
 {
@@ -23,7 +22,6 @@ public sealed class HudAreas
     private IDisposable? _check;
 
     public IReadOnlyList<Rect> Rows => _rows;
-
     public IReadOnlyList<Rect> Panels => _panels;
 
     /// <summary>The box round each row's buttons.</summary>
@@ -38,17 +36,7 @@ public sealed class HudAreas
         CutTheCamera();
     }
 
-    /// <summary>Adds the buttons of one row, told together; a row with none makes no band.</summary>
-    public void AddRow(IReadOnlyList<Rect> buttons)
-    {
-        for (var i = 0; i < buttons.Count; i++)
-            AddButton(buttons[i], startsRow: i == 0);
-    }
-
-    /// <summary>
-    /// Adds one button of a row, the first of its row starting the row's band; the scripts tell a row so, button by
-    /// button, ten times a second, where a list of them would be made afresh for each row at every telling.
-    /// </summary>
+    /// <summary>Adds one button of a row, its first starting the row's band: no list is made for a row.</summary>
     public void AddButton(Rect button, bool startsRow)
     {
         _rows.Add(button);
