@@ -112,7 +112,8 @@ internal sealed partial class FightTextWatch
             if (Drawn(camera, view, onAStage: false) is not var (box, parts))
                 continue;
 
-            var ship = new Ship(view, fleet.Key, box, parts, Afloat: true)
+            // A fleet beaten there goes down where it fought, as a stage's wreck does, and is gone a moment after.
+            var ship = new Ship(view, fleet.Key, box, parts, fleet.MoveType != EntityMoveType.BattleFail)
             {
                 Fighting = fleet is TroopQueueObject { InBattle: true },
             };

@@ -48,8 +48,8 @@ internal sealed partial class FightTextWatch
     /// <summary>What a cut-in says after the name of the ship that has opened fire.</summary>
     private const string OpensFire = " opens fire!";
 
-    // Each wreck of a stage seen going down: for how many frames the whole of it was in the window, and whether its
-    // skull or its word was shown at all.
+    // Each wreck seen going down, on a stage or on the chart: for how many frames the whole of it was in the window,
+    // and whether its skull or its word was shown at all.
     private readonly Dictionary<GameObject, (string Name, int InView, bool Marked)> _sinkings = [];
     private int _sinkingsSeen;
     private int _sinkingsUnmarked;
@@ -62,8 +62,8 @@ internal sealed partial class FightTextWatch
     private readonly Dictionary<GameObject, int> _cutInsOverdue = [];
 
     /// <summary>
-    /// Looks at the wrecks of a stage, told from its units that have sunk and not from the texts about them, and at the
-    /// skull and word of each sinking shown.
+    /// Looks at the wrecks, told from the ships that go down and not from the texts about them: a stage's units that
+    /// have sunk, and the chart's fleets beaten where they fought; and at the skull and word of each sinking shown.
     /// </summary>
     private void LookAtSinkings(long frame, List<(DamageTweenPlayCtr Text, Noted Noted, Rect Area)> shown, Sea sea)
     {
@@ -83,7 +83,7 @@ internal sealed partial class FightTextWatch
 
         JudgeUnderPlates(frame, epitaphs);
 
-        var wrecks = sea.Ships.Where(ship => sea.IsStage && !ship.Afloat).ToList();
+        var wrecks = sea.Ships.Where(ship => !ship.Afloat).ToList();
         foreach (var wreck in wrecks)
         {
             var (_, inView, marked) = _sinkings.GetValueOrDefault(wreck.View);

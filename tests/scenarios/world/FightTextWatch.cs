@@ -212,7 +212,10 @@ internal sealed partial class FightTextWatch
         noted.Fought = ship.Fighting;
         foreach (var other in sea.Ships.Where(other => other.View != ship.View))
             noted.Others[other.View] = other.Box.Center - ship.Box.Center;
-        if (IsANumber(text) && !ship.Afloat)
+        // On the chart the news of a sinking comes while its last blows still fly: there a number is a hit on a wreck
+        // once the wreck's skull or word has come.
+        var wreckMarked = _noted.Any(it => IsOfASinking(it.Key) && it.Value.Ship?.View == ship.View);
+        if (IsANumber(text) && !ship.Afloat && (sea.IsStage || wreckMarked))
             Tell($"{noted.Name} of {ship.Name} came up over its wreck, in frame {frame}", "number over a wreck");
     }
 
