@@ -182,6 +182,7 @@ internal sealed partial class FightTextWatch
             if (IsOfASinking(text))
                 JudgeByItsWreck(frame, noted, area, box);
             JudgeInSight(frame, noted, area, box, sea);
+            // In a heap no short column by its ship keeps clear of the others: their rules are not judged there.
             if (noted.Heaped)
             {
                 _inAHeap++;
