@@ -29,7 +29,7 @@ internal sealed class ShipsUnderHud : HostSystem
     // move after the judgement, a rally's escorts among them, may take one nearer across.
     private const float LeewayOfTheCheck = 0.05f;
 
-    // The farthest that a ship's view reaches from its middle, escorts and masts and all, in world units.
+    // A little past the farthest a ship's own view, its hull and masts, draws from its middle (some 3 world units).
     private const float ViewReach = 4f;
 
     private int _askedInFrame = -1;
@@ -65,7 +65,7 @@ internal sealed class ShipsUnderHud : HostSystem
             if (under is not { } judged || judged == so.IsUnderHud)
                 continue;
             if (!keep)
-                return $"{so.GetType().Name} {so.Key} is kept {(so.IsUnderHud ? "out of" : "in")} sight under the HUD's rows, but judged afresh it is {(judged ? "out of" : "in")} sight.";
+                return $"{(Array.Find(Scenes.FindAll<WorldBannerController>(), b => b._followTarget?.Target == so.Transform)?._name1?.Text is { Length: > 0 } plate ? $"\"{plate}\"" : so.ViewObject?.Name.Replace("(Clone)", "", StringComparison.Ordinal))} ({so.GetType().Name} {so.Key}) is kept {(so.IsUnderHud ? "out of" : "in")} sight under the HUD's rows, but judged afresh it is {(judged ? "out of" : "in")} sight.";
             so.SetUnderHud(judged);
         }
 
