@@ -11,6 +11,7 @@ using Game;
 using Game.GameLogic.Alliance;
 using GameEngine;
 using Google.Protobuf;
+using Map;
 using Quorv.GameLogic;
 using Quorv.GameLogic.Damage;
 using Quorv.Platform;
@@ -112,6 +113,10 @@ public sealed class CacheBreakTests
             CameraHoles
         ),
         ["which of the town's cells its buildings take"] = ("the town's cells under its buildings", TownCells),
+        ["the scale of each thing of the sea drawn in, kept from one change of the share to the next"] = (
+            "the things of the sea drawn in to the camera's zoom",
+            DrawnInThings
+        ),
         ["a ship's renderers, those switched off too, by the version of its tree"] = (
             ShipDrawnArea.PartsKeptCheck,
             ShipParts
@@ -318,6 +323,43 @@ public sealed class CacheBreakTests
                 Field(typeof(Transform), "_treeVersion").SetValue(ship.Transform, before);
             },
             () => stage.Host.Step()
+        );
+    }
+
+    private static void DrawnInThings(Probe probe)
+    {
+        using var world = new World();
+        World.JumpTo(World.Open, 90);
+        world.Play(0.2f);
+        var dragon = new GameObject("Dragon").AddComponent<DrawIn>();
+        dragon.Size = new(2);
+        probe.Sound(() =>
+        {
+            // Down to the water and up again, hidden on the way up and shown again there: it stays in proportion.
+            World.JumpTo(World.Open, DrawIn.ClosestHeight);
+            world.Play(0.2f);
+            Assert.True(dragon.Transform.LocalScale.Y < 2);
+            dragon.GameObject.SetActive(false);
+            World.JumpTo(World.Open, 80);
+            world.Play(0.2f);
+            dragon.GameObject.SetActive(true);
+            world.Play(0.2f);
+        });
+
+        // A scale written past its draw-in, as a hand that sized the object around it would.
+        probe.Broken(() => dragon.Transform.LocalScale = new(2), () => world.Play(0.2f));
+
+        // One let go of by the pass behind its back, which then keeps its size as the camera comes down again.
+        dragon.Refresh();
+        world.Play(0.2f);
+        probe.Broken(
+            () =>
+            {
+                var shown = Field(typeof(DrawnIn), "_shown").GetValue(Platform.Host.Get<DrawnIn>())!;
+                shown.GetType().GetMethod("Remove")!.Invoke(shown, [dragon]);
+                World.JumpTo(World.Open, DrawIn.ClosestHeight);
+            },
+            () => world.Play(0.2f)
         );
     }
 

@@ -12,7 +12,8 @@ namespace Map;
 /// </summary>
 /// <remarks>
 /// The object's scale is this component's alone: whoever sizes the object sets <see cref="Size"/>, and the draw-in is
-/// kept on top of it. A scale written past it is lost in the next frame.
+/// kept on top of it. Those shown are drawn in afresh together by <see cref="DrawnIn"/> once the share moves, so a
+/// scale written past it holds only until the camera's zoom next changes; the checking mode tells of it in its frame.
 /// </remarks>
 public sealed class DrawIn : Behaviour
 {
@@ -76,13 +77,16 @@ public sealed class DrawIn : Behaviour
         return drawIn;
     }
 
+    /// <summary>Draws the object in as the camera stands now.</summary>
+    public void Refresh() => DrawTo(ShareNow());
+
     /// <summary>
-    /// Draws the object in as the camera stands now. Its scale is written only when it is not so already, so that a
-    /// camera at rest moves nothing, and a scale written past this is put right in the next frame.
+    /// Draws the object in to a share of its size. Its scale is written only when it is not so already, so that a
+    /// camera that comes to rest moves nothing.
     /// </summary>
-    public void Refresh()
+    internal void DrawTo(float share)
     {
-        var scale = _size * ShareNow();
+        var scale = _size * share;
         if (Transform.LocalScale != scale)
             Transform.LocalScale = scale;
     }
@@ -94,8 +98,13 @@ public sealed class DrawIn : Behaviour
         Refresh();
     }
 
-    /// <summary>One that was hidden meanwhile comes back at the size of now, in the same frame.</summary>
-    protected override void OnEnable() => Refresh();
+    /// <summary>One that was hidden meanwhile comes back at the size of now, in the same frame, and follows the zoom from
+    /// then on.</summary>
+    protected override void OnEnable()
+    {
+        Host.Get<DrawnIn>().Show(this);
+        Refresh();
+    }
 
-    protected override void OnUpdate() => Refresh();
+    protected override void OnDisable() => Host.Peek<DrawnIn>()?.Hide(this);
 }
