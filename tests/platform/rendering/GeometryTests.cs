@@ -35,6 +35,30 @@ public sealed class GeometryTests : IDisposable
     }
 
     [Fact]
+    public void Vertices_hand_each_field_to_its_own_stream_and_a_shorter_set_leaves_nothing_of_the_longer()
+    {
+        var mesh = new Mesh();
+        Vertex Corner(int i) =>
+            new(new Vector3(i, 2 * i, 3 * i), new Color32((byte)i, 20, 30, 40), new Vector2(i, -i))
+            {
+                Uv1 = new Vector2(10 + i, 20 + i),
+                Uv2 = new Vector4(i, i + 1, i + 2, i + 3),
+            };
+        mesh.SetVertices([Corner(1), Corner(2), Corner(3)]);
+        var before = mesh.Version;
+        mesh.SetVertices([Corner(5), Corner(6)]);
+
+        Assert.True(mesh.Version > before);
+        Assert.Equal([new Vector3(5, 10, 15), new Vector3(6, 12, 18)], mesh.Positions.ToArray());
+        Assert.Equal([new Color32(5, 20, 30, 40), new Color32(6, 20, 30, 40)], mesh.Colors.ToArray());
+        Assert.Equal([new Vector4(5, -5, 0, 0), new Vector4(6, -6, 0, 0)], mesh.GetUvs(0).ToArray());
+        Assert.Equal([new Vector4(15, 25, 0, 0), new Vector4(16, 26, 0, 0)], mesh.GetUvs(1).ToArray());
+        Assert.Equal([new Vector4(5, 6, 7, 8), new Vector4(6, 7, 8, 9)], mesh.GetUvs(2).ToArray());
+        Assert.True(mesh.GetUvs(3).IsEmpty);
+        Assert.Equal(new Vector3(6, 12, 18), mesh.Bounds.Max);
+    }
+
+    [Fact]
     public void Parts_of_a_mesh_are_replaced_one_by_one_and_bad_triangles_change_nothing()
     {
         var mesh = Triangle();

@@ -87,15 +87,28 @@ public sealed partial class Mesh : EngineObject
 
     public void SetUvs(int channel, ReadOnlySpan<Vector4> uvs) => uvs.CopyTo(Resize(_uvs[channel], uvs.Length));
 
-    /// <summary>Sets the positions, the colours and the first three channels at once.</summary>
+    /// <summary>
+    /// Sets the positions, the colours and the first three channels at once, in one pass over the vertices: the
+    /// canvases write theirs again in every frame that a banner moves.
+    /// </summary>
     public void SetVertices(ReadOnlySpan<Vertex> vertices)
     {
-        Convert(vertices, _positions, static vertex => vertex.Position);
+        var positions = Resize(_positions, vertices.Length);
+        var colors = Resize(_colors, vertices.Length);
+        var uvs = Resize(_uvs[0], vertices.Length);
+        var uvs1 = Resize(_uvs[1], vertices.Length);
+        var uvs2 = Resize(_uvs[2], vertices.Length);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var vertex = ref vertices[i];
+            positions[i] = vertex.Position;
+            colors[i] = vertex.Color;
+            uvs[i] = vertex.Uv.AsVector4();
+            uvs1[i] = vertex.Uv1.AsVector4();
+            uvs2[i] = vertex.Uv2;
+        }
+
         _distinctPositions = null;
-        Convert(vertices, _colors, static vertex => vertex.Color);
-        Convert(vertices, _uvs[0], static vertex => vertex.Uv.AsVector4());
-        Convert(vertices, _uvs[1], static vertex => vertex.Uv1.AsVector4());
-        Convert(vertices, _uvs[2], static vertex => vertex.Uv2);
         RefitBounds();
     }
 
