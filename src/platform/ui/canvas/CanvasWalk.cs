@@ -144,13 +144,26 @@ internal struct CanvasWalk(List<CanvasItem> items)
         {
             foreach (var component in owner.Components[1..])
             {
-                Canvas ??= component as Canvas;
-                if (component is Behaviour { IsActiveAndEnabled: true })
+                // Most of what a banner holds is the game's own behaviours, which the first two tests leave out.
+                switch (component)
                 {
-                    Graphic ??= component as Graphic;
-                    Group ??= component as CanvasGroup;
-                    RectMask ??= component as RectMask;
-                    Mask ??= component as Mask;
+                    case CanvasGroup group:
+                        Group ??= group.IsActiveAndEnabled ? group : null;
+                        break;
+                    case not UiBehaviour:
+                        break;
+                    case Canvas canvas:
+                        Canvas ??= canvas;
+                        break;
+                    case Graphic { IsActiveAndEnabled: true } graphic:
+                        Graphic ??= graphic;
+                        break;
+                    case RectMask { IsActiveAndEnabled: true } rectMask:
+                        RectMask ??= rectMask;
+                        break;
+                    case Mask { IsActiveAndEnabled: true } mask:
+                        Mask ??= mask;
+                        break;
                 }
             }
         }
