@@ -19,9 +19,9 @@ internal sealed class GlProgram : GlObject, IDeviceProgram
         Handle = Gl.CreateProgram();
         try
         {
-            Attach(ShaderType.VertexShader, vertexSource);
-            Attach(ShaderType.FragmentShader, fragmentSource);
-            Link();
+            var vertex = Attach(ShaderType.VertexShader, vertexSource);
+            var fragment = Attach(ShaderType.FragmentShader, fragmentSource);
+            Link(vertex, fragment);
             FindUniforms();
         }
         catch (ShaderCompileException)
@@ -58,23 +58,31 @@ internal sealed class GlProgram : GlObject, IDeviceProgram
         Gl.DeleteProgram(Handle);
     }
 
-    private void Attach(ShaderType stage, string source)
+    private uint Attach(ShaderType stage, string source)
     {
         var shader = Gl.CreateShader(stage);
         Gl.ShaderSource(shader, source);
         Gl.CompileShader(shader);
         Gl.AttachShader(Handle, shader);
-        // Only marks it: the shader lives until its program is deleted.
+        // Only marks it: the shader lives while it is attached.
         Gl.DeleteShader(shader);
         if (Gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
         {
             throw new ShaderCompileException(Gl.GetShaderInfoLog(shader).Trim());
         }
+
+        return shader;
     }
 
-    private void Link()
+    /// <summary>
+    /// Links the program and lets go of its stages, which it needs no more: attached, each kept its compiled code and
+    /// its text in the driver's memory for as long as the program lived.
+    /// </summary>
+    private void Link(uint vertex, uint fragment)
     {
         Gl.LinkProgram(Handle);
+        Gl.DetachShader(Handle, vertex);
+        Gl.DetachShader(Handle, fragment);
         if (Gl.GetProgram(Handle, ProgramPropertyARB.LinkStatus) == 0)
         {
             throw new ShaderCompileException(Gl.GetProgramInfoLog(Handle).Trim());

@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Quorv.Platform;
 using Quorv.Platform.Desktop;
 using Quorv.Tests;
+using Silk.NET.OpenGL;
 using Xunit;
 
 namespace Quorv.Scenarios;
@@ -121,12 +123,43 @@ public sealed class DriverMemoryTests
     {
         using var window = new DesktopWindow("Targets", new Vector2Int(320, 180), offscreen: true);
         var device = window.Device;
-        var (counted, mapped) = (device.AllocatedBytes, MappedBytes());
+        // A block of the driver's comes from a mapping of its own, or from free space that the heaps had already.
+        var (counted, held) = (device.AllocatedBytes, HeldBytes());
 
         using var target = device.CreateTarget(new TargetLayout(1024, 1024, TextureFormat.Rgba8, hasDepth, samples));
 
-        var (countedMore, taken) = (device.AllocatedBytes - counted, MappedBytes() - mapped);
+        var (countedMore, taken) = (device.AllocatedBytes - counted, HeldBytes() - held);
         Assert.InRange(countedMore, taken * 0.9, taken * 1.1);
+    }
+
+    /// <summary>
+    /// A program needs its compiled stages only to be linked. Left attached, each of the game's programs kept both of
+    /// them, their compiled code and text with them, in the driver's memory for the program's whole life: a day's
+    /// forty programs held some 6 MB of them.
+    /// </summary>
+    [Fact]
+    public void A_linked_program_lets_go_of_its_compiled_stages()
+    {
+        using var window = new DesktopWindow("Programs", new Vector2Int(320, 180), offscreen: true);
+        var device = window.Device;
+        var file = new ShaderFile(BuiltInShaders.ReadShader("sprite")!);
+        var (held, programs) = (HeldBytes(), new List<IDeviceProgram>());
+        for (var i = 0; i < 8; i++)
+            programs.Add(device.CreateProgram(file.Compose("VERTEX", []), file.Compose("FRAGMENT", [])));
+        var perProgram = (HeldBytes() - held) / programs.Count;
+
+        foreach (var program in programs)
+        {
+            var handle = ((GlProgram)program).Handle;
+            var stages = device.Gl.GetProgram(handle, ProgramPropertyARB.AttachedShaders);
+            Assert.True(
+                stages == 0,
+                $"A linked program kept {stages} compiled stages, {perProgram / 1024} KB a program in the driver's memory."
+            );
+        }
+
+        foreach (var program in programs)
+            program.Dispose();
     }
 
     private static void PlayARound(DesktopWindow window)
@@ -156,6 +189,12 @@ public sealed class DriverMemoryTests
     }
 
     private static long MappedBytes() => (long)NativeHeap.Measure().MappedBytes;
+
+    private static long HeldBytes()
+    {
+        var heaps = NativeHeap.Measure();
+        return (long)(heaps.UsedBytes + heaps.MappedBytes);
+    }
 }
 
 /// <summary>Tests that open a window in the test's own process, one at a time: the video system is the process's.</summary>
