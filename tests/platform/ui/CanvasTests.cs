@@ -216,6 +216,20 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
+    public void Only_the_switched_on_parts_of_an_object_have_a_say_in_how_it_is_drawn()
+    {
+        var image = Add<Image>(new Rect(0, 0, 10, 10));
+        var (off, on) = (image.GameObject.AddComponent<CanvasGroup>(), image.GameObject.AddComponent<CanvasGroup>());
+        (off.Alpha, off.Enabled, on.Alpha) = (0.5f, false, 0.2f);
+        Host.Step();
+        Assert.Equal(51, Canvas.Mesh.Vertices[0].Color.A);
+
+        image.Enabled = false;
+        Host.Step();
+        Assert.Equal(0, Canvas.DrawCount);
+    }
+
+    [Fact]
     public void A_faded_out_group_is_not_walked_unless_a_group_below_ignores_it()
     {
         var group = Add<CanvasGroup>(default);
