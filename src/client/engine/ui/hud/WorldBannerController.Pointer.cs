@@ -129,20 +129,38 @@ public sealed partial class WorldBannerController
 
     /// <summary>
     /// Fades the pointer in battle, or the plate out of it, while a floating text of a fight lies under it, and brings
-    /// it back once none does. A banner parked off the screen lies over nothing, and where no text is laid out at all
-    /// its pointer is not measured.
+    /// it back once none does. A banner parked off the screen lies over nothing, and where no text is laid out at all,
+    /// or none near the box sure to hold it, its pointer is not measured.
     /// </summary>
     private void GiveWayToTexts()
     {
+        // In most frames of a crowded sea no text shows, and some hundred banners ask, most of them parked.
+        if (!DamageTextPlacement.IsAnyTextLaidOut || _followTarget is { IsParked: true })
+        {
+            GiveWay(null);
+            return;
+        }
+
         var shown = _inBattle ? _pointer.OrNull()?.Transform as RectTransform : _plate.OrNull();
+        var ring = _selectRoot.OrNull();
         GiveWay(
-            DamageTextPlacement.IsAnyTextLaidOut
-            && shown is { GameObject.ActiveInHierarchy: true } place
-            && _followTarget is not { IsParked: true }
-            && DamageTextPlacement.IsAnyTextOver(_shownArea.Of(place, _selectRoot.OrNull()))
+            shown is { GameObject.ActiveInHierarchy: true } place
+            && IsAnyTextNear(place, ring)
+            && DamageTextPlacement.IsAnyTextOver(_shownArea.Of(place, ring))
                 ? place.GameObject.GetComponent<CanvasGroup>()
                 : null
         );
+    }
+
+    /// <summary>Whether a text lies by the box sure to hold the pointer or plate; the checking mode measures one that none does.</summary>
+    private bool IsAnyTextNear(RectTransform place, RectTransform? ring)
+    {
+        if (_shownArea.Bound(Transform, place, ring) is not { } bound || DamageTextPlacement.IsAnyTextOver(bound))
+            return true;
+
+        if (Checks.AreOn)
+            Host.Get<FarFromTexts>().Judge(this, place, ring, bound);
+        return false;
     }
 
     /// <summary>Fades the group given, and brings back the one that gave way before, if it is another.</summary>
