@@ -121,6 +121,10 @@ public sealed class CacheBreakTests
             ShipDrawnArea.PartsKeptCheck,
             ShipParts
         ),
+        ["a sprite's box on the screen, by the four corners of its picture"] = (
+            ShipDrawnArea.SpritesCheck,
+            SpriteBoxes
+        ),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -281,6 +285,47 @@ public sealed class CacheBreakTests
         {
             stage.Draw();
             return stage.Vertices;
+        }
+    }
+
+    private static void SpriteBoxes(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var ship = new GameObject("Ship");
+        var sail = DrawStage.AddSprite(1, parent: ship.Transform);
+        probe.Sound(() =>
+        {
+            // Turned every way, tilted to face a camera and flipped, a sprite is measured by the corners of its picture.
+            foreach (
+                var (tilt, flip) in (ReadOnlySpan<(Vector3, bool)>)[(new(45, 0, 0), false), (new(30, 60, 15), true)]
+            )
+            {
+                sail.Transform.Rotation = Quaternion.Euler(tilt.X, tilt.Y, tilt.Z);
+                sail.FlipX = flip;
+                Assert.NotNull(ShipDrawnArea.Of(ship, stage.Camera, byVertices: false));
+                stage.Host.Step();
+            }
+        });
+
+        // A corner of the picture taken for another: the sprite would be measured without a corner of what it draws.
+        var corners = (Vector2[])
+            typeof(ShipDrawnArea)
+                .GetField("QuadCorners", BindingFlags.Static | BindingFlags.NonPublic)!
+                .GetValue(null)!;
+        try
+        {
+            probe.Broken(
+                () => corners[3] = Vector2.UnitX,
+                () =>
+                {
+                    ShipDrawnArea.Of(ship, stage.Camera, byVertices: false);
+                    stage.Host.Step();
+                }
+            );
+        }
+        finally
+        {
+            corners[3] = Vector2.One;
         }
     }
 

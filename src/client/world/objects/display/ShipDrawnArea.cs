@@ -23,7 +23,24 @@ internal static class ShipDrawnArea
     /// <summary>The checking mode's name for the renderers kept of each ship.</summary>
     public const string PartsKeptCheck = "the ships' kept parts";
 
+    /// <summary>The checking mode's name for the sprites measured by their corners.</summary>
+    public const string SpritesCheck = "the sprites' boxes";
+
+    /// <summary>
+    /// How far apart, in pixels, the checking mode lets two ways of finding one box lie, the one in single figures and
+    /// the other in double; and as a share of how far the box lies from the window's corner, far out of sight.
+    /// </summary>
+    private const float CheckedPixels = 0.05f;
+
+    private const float CheckedShare = 1e-5f;
+
     private static readonly List<SpriteRenderer> Escorts = [];
+
+    // A sprite's picture's corners, as shares of its width and height from its lower left.
+    private static readonly Vector2[] QuadCorners = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One];
+
+    // The first sprite of the frame that the checking mode found measured wrongly, as it says so.
+    private static string? _wrongSprite;
 
     // Each ship's renderers, switched on or off, as its tree last stood: a crowded chart measures scores of fleets in
     // a frame, and walking each one's tree for them cost more than measuring them.
@@ -103,7 +120,12 @@ internal static class ShipDrawnArea
     /// <summary>Puts the renderers kept under the checking mode in the host where a ship is first measured.</summary>
     private sealed class Checked : HostSystem
     {
-        public Checked() => Checks.Register(PartsKeptCheck, FindUnkeptPart);
+        public Checked()
+        {
+            _wrongSprite = null;
+            Checks.Register(PartsKeptCheck, FindUnkeptPart);
+            Checks.Register(SpritesCheck, FindWrongSprite);
+        }
     }
 
     private sealed class PartsKept
@@ -119,6 +141,8 @@ internal static class ShipDrawnArea
     /// <summary>Where one part is drawn, if it is a model or a sprite that stands up.</summary>
     private static Rect? Drawn(Renderer part, in CameraView eye, Rect pixels, float? sea, bool byVertices)
     {
+        if (part is SpriteRenderer sprite)
+            return Checks.AreOn ? SpriteChecked(sprite, eye, pixels) : SpriteDrawn(sprite, eye, pixels);
         if (part is not MeshRenderer { Mesh: { } model })
             return WorldTouchRouting.PictureOf(part, eye, pixels);
         if (WorldTouchRouting.IsOnTheWater(part))
@@ -130,6 +154,93 @@ internal static class ShipDrawnArea
             ? BoxOfVertices(model.DistinctPositions, part.Transform.LocalToWorld, eye, pixels, sea)
                 ?? (sea is null ? WorldTouchRouting.PictureOf(part, eye, pixels) : null)
             : BoxOfCorners(model.Bounds, part.Transform.LocalToWorld, eye, pixels, sea);
+    }
+
+    /// <summary>
+    /// Where a sprite is drawn, unless it lies flat on the sea: the box round the four corners of its picture. A sprite
+    /// draws one quad in the plane of its own transform, its box in its own space without depth, so those four hold all
+    /// that it covers. The world's box round a sprite tilted to face the camera, as an escort stands, reaches in front of
+    /// the picture and behind it, and its eight corners lie some pixels past the picture's sides, the more the nearer
+    /// the window's edges.
+    /// </summary>
+    private static Rect? SpriteDrawn(SpriteRenderer sprite, in CameraView eye, Rect pixels)
+    {
+        var (area, toWorld) = (sprite.DrawnArea, sprite.Transform.LocalToWorld);
+        Span<Vector3> corners = stackalloc Vector3[QuadCorners.Length];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = Vector3.Transform(new Vector3(area.Min + QuadCorners[i] * area.Size, 0f), toWorld);
+        var (lowest, highest) = (corners[0], corners[0]);
+        foreach (var corner in corners)
+            (lowest, highest) = (Vector3.Min(lowest, corner), Vector3.Max(highest, corner));
+        if (WorldTouchRouting.IsOnTheWater(new Bounds((lowest + highest) / 2f, highest - lowest)))
+            return null;
+
+        Camera.WorldToScreenPoints(corners, eye, pixels);
+        var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        foreach (var onScreen in corners)
+        {
+            if (onScreen.Z > 0)
+                (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
+        }
+
+        return seen ? Rect.FromMinMax(low, high) : null;
+    }
+
+    /// <summary>
+    /// A sprite's box as <see cref="SpriteDrawn"/> finds it, under the checking mode held against the box round its
+    /// picture's corners as its transform places each one, and against the box round its world box's eight corners,
+    /// which holds it.
+    /// </summary>
+    private static Rect? SpriteChecked(SpriteRenderer sprite, in CameraView eye, Rect pixels)
+    {
+        var box = SpriteDrawn(sprite, eye, pixels);
+        if (_wrongSprite is not null)
+            return box;
+
+        var bounds = WorldTouchRouting.PictureOf(sprite, eye, pixels);
+        var (area, corners) = (sprite.DrawnArea, (Rect?)null);
+        foreach (
+            var corner in (ReadOnlySpan<Vector2>)
+                [area.Min, area.Max, new(area.XMin, area.YMax), new(area.XMax, area.YMin)]
+        )
+        {
+            var place = eye.Project(sprite.Transform.TransformPoint(new Vector3(corner, 0f)));
+            var onScreen = pixels.Min + new Vector2(place.X, place.Y) * pixels.Size;
+            if (place.Z > 0f)
+                corners = Union(corners, new Rect(onScreen, Vector2.Zero));
+        }
+
+        var right = bounds is not { } all
+            ? box is null
+            : box is { } drawn
+                && corners is { } picture
+                && Same(drawn, picture)
+                && Grown(all, Slack(all)) is var within
+                && within.Contains(drawn.Min)
+                && within.Contains(drawn.Max);
+        if (!right)
+            _wrongSprite =
+                $"{Checks.Describe(sprite.GameObject)} was measured at {Say(box)}, where its picture's corners lie in {Say(corners)} and its world box's in {Say(bounds)}: a text or the HUD's cover would judge it by a box that it does not draw.";
+        return box;
+    }
+
+    private static string Say(Rect? box) => box is { } at ? $"{at.Min:F2} to {at.Max:F2}" : "none";
+
+    private static bool Same(Rect one, Rect other) =>
+        Vector2.Distance(one.Min, other.Min) <= Slack(one) && Vector2.Distance(one.Max, other.Max) <= Slack(one);
+
+    private static float Slack(Rect box) =>
+        CheckedPixels + CheckedShare * MathF.Max(box.Min.Length(), box.Max.Length());
+
+    private static Rect Grown(Rect box, float by) =>
+        Rect.FromMinMax(box.Min - new Vector2(by), box.Max + new Vector2(by));
+
+    /// <summary>The sprites' check's word, and forgets it for the next frame.</summary>
+    private static string? FindWrongSprite()
+    {
+        var wrong = _wrongSprite;
+        _wrongSprite = null;
+        return wrong;
     }
 
     /// <summary>

@@ -116,7 +116,7 @@ internal sealed partial class WorldTouchRouting
     // A shadow or a ring lies flat on the sea, far wider than what casts it.
     internal static bool IsOnTheWater(Renderer part) => IsOnTheWater(part.Bounds);
 
-    private static bool IsOnTheWater(in Bounds box) => box.Size.Y < box.Size.X * FlatShare;
+    internal static bool IsOnTheWater(in Bounds box) => box.Size.Y < box.Size.X * FlatShare;
 
     private static float DistanceOutside(Rect area, Vector2 point)
     {
