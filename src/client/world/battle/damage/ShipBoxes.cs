@@ -28,10 +28,15 @@ internal static class ShipBoxes
 
     /// <summary>The box on the screen round what is drawn of a ship now; none when nothing of it is in front of the camera.</summary>
     public static Rect? Of(Camera camera, GameObject ship, FormationCluster? escorts = null) =>
+        Of(camera.View, camera.PixelRect, ship, escorts);
+
+    /// <summary>The box as the camera's view and pixels show it, found once for the many ships measured together.</summary>
+    private static Rect? Of(in CameraView eye, Rect pixels, GameObject ship, FormationCluster? escorts) =>
         ship.OrNull() is { ActiveInHierarchy: true }
             ? ShipDrawnArea.Of(
                 ship,
-                camera,
+                eye,
+                pixels,
                 escorts,
                 PVEHolder.Instance is null ? null : PVEGlobalSetting.SeaLevel,
                 false
@@ -66,7 +71,8 @@ internal static class ShipBoxes
         if (!GWManager.HasInstance())
             return;
 
-        var window = camera.PixelRect;
+        // The camera's view and pixels are found once for all the fleets, of which a crowded chart has scores in sight.
+        var (eye, window) = (camera.View, camera.PixelRect);
         var margin = window.Size * InSightMargin;
         var near = Rect.FromMinMax(window.Min - margin, window.Max + margin);
         foreach (var seen in GWManager.Instance.RunningMap.Values)
@@ -74,9 +80,11 @@ internal static class ShipBoxes
             if (seen is not FleetObject { HasView: true, ViewObject: { ActiveInHierarchy: true } view } fleet)
                 continue;
 
-            var onScreen = camera.WorldToScreenPoint(view.Transform.Position);
-            if (onScreen.Z > 0f && near.Contains(onScreen.XY))
-                roughly[view.Transform] = new(RoughBox(camera, view.Transform.Position), view, fleet.FormationCluster);
+            var middle = view.Transform.Position;
+            Span<Vector3> onScreen = [middle];
+            Camera.WorldToScreenPoints(onScreen, eye, window);
+            if (onScreen[0].Z > 0f && near.Contains(onScreen[0].XY))
+                roughly[view.Transform] = new(RoughBox(eye, window, middle), view, fleet.FormationCluster);
         }
     }
 
@@ -99,8 +107,9 @@ internal static class ShipBoxes
                 Measured.Add(other);
         }
 
+        var (eye, pixels) = Measured.Count > 0 ? (camera.View, camera.PixelRect) : default;
         foreach (var other in Measured)
-            Measure(camera, other, roughly, boxes);
+            Measure(eye, pixels, other, roughly, boxes);
         Measured.Clear();
         into.Clear();
         foreach (var (other, box) in boxes)
@@ -118,7 +127,19 @@ internal static class ShipBoxes
         Dictionary<Transform, Rect> boxes
     )
     {
-        if (roughly.Remove(ship, out var rough) && rough.Measure(camera) is { } box)
+        if (roughly.ContainsKey(ship))
+            Measure(camera.View, camera.PixelRect, ship, roughly, boxes);
+    }
+
+    private static void Measure(
+        in CameraView eye,
+        Rect pixels,
+        Transform ship,
+        Dictionary<Transform, Rough> roughly,
+        Dictionary<Transform, Rect> boxes
+    )
+    {
+        if (roughly.Remove(ship, out var rough) && rough.Measure(eye, pixels) is { } box)
             boxes[ship] = box;
     }
 
@@ -129,18 +150,18 @@ internal static class ShipBoxes
     public readonly record struct Rough(Rect Box, GameObject View, FormationCluster? Escorts)
     {
         /// <summary>The box round what the fleet draws now; none when nothing of it is in front of the camera.</summary>
-        public Rect? Measure(Camera camera) => Of(camera, View, Escorts);
+        public Rect? Measure(in CameraView eye, Rect pixels) => Of(eye, pixels, View, Escorts);
     }
 
     /// <summary>
     /// The box on the screen round the cube that a fleet's view and escorts lie within, from its middle; the whole
     /// plane where any of it lies behind the camera.
     /// </summary>
-    private static Rect RoughBox(Camera camera, Vector3 middle)
+    private static Rect RoughBox(in CameraView eye, Rect pixels, Vector3 middle)
     {
         var reach = new Vector3(FleetReach);
         var around = new Bounds(middle, 2f * reach);
-        return ShipDrawnArea.BoxOfCorners(around, Matrix4x4.Identity, camera.View, camera.PixelRect) ?? Everywhere;
+        return ShipDrawnArea.BoxOfCorners(around, Matrix4x4.Identity, eye, pixels) ?? Everywhere;
     }
 
     /// <summary>

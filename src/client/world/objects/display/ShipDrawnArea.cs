@@ -59,11 +59,22 @@ internal static class ShipDrawnArea
         FormationCluster? escorts = null,
         float? sea = null,
         bool byVertices = true
+    ) => Of(view, camera.View, camera.PixelRect, escorts, sea, byVertices);
+
+    /// <summary>
+    /// The box as the camera's view and pixels show it, found once for all the parts and for as many ships as are
+    /// measured together: a crowded chart measures scores of them in a frame.
+    /// </summary>
+    public static Rect? Of(
+        GameObject view,
+        in CameraView eye,
+        Rect pixels,
+        FormationCluster? escorts,
+        float? sea,
+        bool byVertices
     )
     {
         var parts = PartsOf(view);
-        // The camera's view and pixels are found once for all the parts, measured for every ship in every frame.
-        var (eye, pixels) = (camera.View, camera.PixelRect);
         var hullsOnly =
             sea is not null
             && parts.Exists(static part => part.GameObject.ActiveInHierarchy && part.GameObject.Name == HullPart);
