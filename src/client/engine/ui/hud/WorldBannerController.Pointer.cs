@@ -37,6 +37,9 @@ public sealed partial class WorldBannerController
     /// <summary>The group of whichever of the pointer and the plate is giving way, while one is; none where it has no group.</summary>
     private CanvasGroup? _givingWay;
 
+    /// <summary>How many banners have a group giving way: while none has, a frame with no text asks nothing of them.</summary>
+    private static int _givingWayCount;
+
     /// <summary>Where the pointer stands in battle, or the plate out of it, with the ring on it.</summary>
     private readonly PointerArea _shownArea = new();
 
@@ -134,7 +137,9 @@ public sealed partial class WorldBannerController
     /// </summary>
     private void GiveWayToTexts()
     {
-        // In most frames of a crowded sea no text shows, and some hundred banners ask, most of them parked.
+        // In most frames of a crowded sea no text shows, and some hundred banners ask, none of them giving way.
+        if (!DamageTextPlacement.IsAnyTextLaidOut && _givingWayCount == 0)
+            return;
         if (!DamageTextPlacement.IsAnyTextLaidOut || _followTarget is { IsParked: true })
         {
             GiveWay(null);
@@ -159,7 +164,7 @@ public sealed partial class WorldBannerController
             return true;
 
         if (Checks.AreOn)
-            Host.Get<FarFromTexts>().Judge(this, place, ring, bound);
+            Host.Get<GivingWayChecks>().Judge(this, place, ring, bound);
         return false;
     }
 
@@ -170,12 +175,28 @@ public sealed partial class WorldBannerController
             return;
 
         _givingWay.OrNull()?.Alpha = 1f;
+        _givingWayCount += (group is null ? 0 : 1) - (_givingWay is null ? 0 : 1);
         _givingWay = group;
         group?.Alpha = GivingWayAlpha;
     }
 
+    static WorldBannerController() => Statics.OnReset(() => _givingWayCount = 0);
+
+    /// <summary>For the checking mode: the banners giving way, counted afresh, are as many as counted. Null when they are.</summary>
+    internal static string? FindGivingWayFault()
+    {
+        var giving = Array.FindAll(Scenes.FindAll<WorldBannerController>(includeInactive: true), b =>
+            b._givingWay is not null
+        );
+        return giving.Length == _givingWayCount
+            ? null
+            : $"{giving.Length} banners give way to the fight texts ({string.Join(", ", Array.ConvertAll(giving, Checks.Describe))}), but {_givingWayCount} are counted: counted short, one is left faded once no text shows.";
+    }
+
     protected override void OnCreate()
     {
+        if (Checks.AreOn)
+            _ = Host.Get<GivingWayChecks>();
         if (_selectRoot.IsAlive())
             (_cacheAnchoredPosition, _cacheLocalPosition) = (_selectRoot.AnchoredPosition, _selectRoot.LocalPosition);
     }

@@ -5,18 +5,24 @@ using Quorv.Platform;
 namespace Game;
 
 /// <summary>
-/// For the checking mode: a banner judged too far from every floating text of a fight to need measuring is measured
-/// afresh, corner by corner through its canvas's camera, as it is judged. Were the box it was judged by too small, its
-/// pointer or plate would be left standing over a text that it should give way to.
+/// For the checking mode, what the banners keep of giving way to the floating texts of a fight. A banner judged too far
+/// from every text to need measuring is measured afresh, corner by corner through its canvas's camera, as it is judged:
+/// were the box it was judged by too small, its pointer or plate would be left standing over a text that it should give
+/// way to. And the banners that give way are counted afresh at the end of each frame: counted short, one would be left
+/// faded once no text shows.
 /// </summary>
-internal sealed class FarFromTexts : HostSystem
+internal sealed class GivingWayChecks : HostSystem
 {
     // A measure of the corners and the bound's sums of the same poses may differ by so many pixels.
     private const float Tolerance = 0.5f;
 
     private string? _fault;
 
-    public FarFromTexts() => Checks.Register("banners judged far from the fight texts", TakeFault);
+    public GivingWayChecks()
+    {
+        Checks.Register("banners judged far from the fight texts", TakeFault);
+        Checks.Register("the count of banners giving way to the fight texts", WorldBannerController.FindGivingWayFault);
+    }
 
     public void Judge(WorldBannerController banner, RectTransform shown, RectTransform? ring, Rect bound)
     {
