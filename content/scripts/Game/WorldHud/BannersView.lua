@@ -392,22 +392,32 @@ function BannersView:Declutter()
     self:LetGoOfSpares()
 end
 
---- How long a spare banner may lie unused before it is let go: fleets that come and go over a crowded sea take the
+--- How long a spare banner may lie unused before it may be let go: fleets that come and go over a crowded sea take the
 --- spares again long before, and a day that once showed many keeps no more than it has lately shown.
 local SPARE_SECONDS = 10
+-- As a camera pans over a crowded sea, fleets leave and come by the dozen, and the banners shown rise and fall with
+-- them. So the spares kept for them are at least half as many as are shown, whatever their age, and a pass lets go of
+-- a few at most: making and destroying dozens of banners at once took a pass ten milliseconds, where taking a spare
+-- again costs nothing.
+local SPARES_PER_SHOWN, LET_GO_PER_PASS = 0.5, 4
 
---- Lets go of the banners that have been spare for longer than a while. Each joins the end of the spares as it is
---- lowered and is taken from there again, so the longest unused stand first.
+--- The most spares kept whatever their age, for the banners shown now.
+function BannersView:SparesKept()
+    return math.floor(#self.order * SPARES_PER_SHOWN)
+end
+
+--- Lets go of a few of the banners that have been spare for longer than a while, beyond those kept for the shown. Each
+--- joins the end of the spares as it is lowered and is taken from there again, so the longest unused stand first.
 function BannersView:LetGoOfSpares()
     local spare, since = self.spare, Time.Real - SPARE_SECONDS
-    local old = 0
-    while spare[old + 1] and spare[old + 1].spareSince < since do
+    local count = #spare
+    local old, most = 0, math.min(LET_GO_PER_PASS, count - self:SparesKept())
+    while old < most and spare[old + 1].spareSince < since do
         old = old + 1
     end
     if old == 0 then
         return
     end
-    local count = #spare
     for i = 1, old do
         self:LetGo(spare[i])
     end

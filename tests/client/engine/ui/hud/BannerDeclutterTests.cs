@@ -262,7 +262,7 @@ public sealed class BannerDeclutterTests : BannerScriptTest
     }
 
     [Fact]
-    public void What_a_pass_keeps_shrinks_back_to_what_the_window_shows_now_and_spare_banners_go_after_a_while()
+    public void What_a_pass_keeps_shrinks_back_to_what_the_window_shows_now_and_spare_banners_go_a_few_a_pass_after_a_while()
     {
         Run(
             """
@@ -309,18 +309,23 @@ public sealed class BannerDeclutterTests : BannerScriptTest
         Assert.Equal("1 2", Run("return shown()"));
         Assert.Equal(few, Run("return census()"));
 
-        // Banners lowered a moment ago are taken again; those unused for a while are let go, the rest kept.
+        // Banners lowered a moment ago are taken again; those unused for a while are let go a few a pass, but for
+        // half as many spares as are shown, the last lowered among them, for fleets that come as others go.
         Run("for key = 10, 19 do raise(key, false, {-100000, -100000, -99900, -99976}) end");
         Assert.Equal(202L, Run("return made"));
         Host.Step(12, 1f);
-        Run("view:Lower(entities[10])");
+        Run("view:Lower(entities[10]) lowered = view.spare[#view.spare]");
         Assert.Equal("1 2", Run("return shown()"));
-        Assert.Equal(190L, Run("return #gone"));
-        Assert.Equal(1L, Run("return #view.spare"));
+        Assert.Equal(4L, Run("return #gone"));
+        Run("for _ = 1, 60 do shown() end");
+        Assert.Equal(11L, Run("return #view.order"));
+        Assert.Equal(186L, Run("return #gone"));
+        Assert.Equal(5L, Run("return #view.spare"));
         Assert.Equal(
             false,
-            Run("for _, banner in ipairs(gone) do if banner == view.spare[1] then return true end end return false")
+            Run("for _, banner in ipairs(gone) do if banner == lowered then return true end end return false")
         );
+        Assert.Equal(true, Run("return view.spare[#view.spare] == lowered"));
     }
 
     [Theory]
