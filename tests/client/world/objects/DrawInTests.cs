@@ -80,6 +80,32 @@ public sealed class DrawInTests : WorldTest
         Assert.True(apart.Count == 0, string.Join("\n", apart));
     }
 
+    [Fact]
+    public void A_cut_scene_that_brings_the_camera_down_draws_the_fleets_in_in_the_frame_that_it_does()
+    {
+        PlayUntil(() => OwnHull() is not null);
+        var holder = OwnHull()!.Transform.GetComponentInParent<DrawIn>()!;
+        var (shares, apart) = (new List<float>(), new List<string>());
+        TimelineManager.Instance.PlayTimeline("guide/guide_raid.prefab", null, null, TimelineWrap.None);
+        var end = float.MaxValue;
+
+        // Measured after every frame, as the frame is drawn: the cut-scene places the camera in a phase of its own.
+        PlayUntil(() =>
+        {
+            var share = DrawIn.ShareAt(View, View.GetCameraZoom());
+            var drawn = holder.Transform.LocalScale.Y / holder.Size.Y;
+            shares.Add(share);
+            if (MathF.Abs(drawn - share) > 0.001f)
+                apart.Add($"frame {shares.Count}: the fleet is drawn at {drawn:0.000} of its size, not {share:0.000}");
+            if (end == float.MaxValue && TimelineManager.Instance.HasTimeLinePlaying())
+                end = Time.Real + 1;
+            return Time.Real > end;
+        });
+
+        Assert.True(shares.Min() < 0.95f, "The cut-scene should bring the camera down under the usual view.");
+        Assert.True(apart.Count == 0, "A fleet stood out of proportion with the island:\n" + string.Join("\n", apart));
+    }
+
     /// <summary>The hull of one of the player's own fleets on the sea round home, which all the others are held to.</summary>
     private static Renderer? OwnHull() =>
         Manager

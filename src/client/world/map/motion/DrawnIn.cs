@@ -5,14 +5,16 @@ namespace Map;
 
 /// <summary>
 /// The things of the sea shown with a <see cref="DrawIn"/>, drawn in afresh together once the share of their size moves,
-/// after the frame's behaviours have moved the camera. A camera that pans at one zoom moves none of them: over a crowded
-/// sea, each of some hundreds asking for the share and weighing its scale in every frame cost the frame its update's
-/// time.
+/// after all that moves the camera in a frame: its behaviours, and then a cut-scene's track or a tween, which place the
+/// camera after the behaviours. A camera that pans at one zoom moves none of them: over a crowded sea, each of some
+/// hundreds asking for the share and weighing its scale in every frame cost the frame its update's time.
 /// </summary>
 internal sealed class DrawnIn : HostSystem
 {
-    // The frame's behaviours, the camera's among them, update at the default order.
-    private const int AfterTheBehaviours = 1;
+    // Before the work after the frame, which samples the camera and measures the ships: a cut-scene's first frame
+    // places the camera in its own phase, after the behaviours' update, and the fleets stood a frame out of
+    // proportion with the island there.
+    private const int BeforeTheWorkAfterTheFrame = int.MinValue;
 
     private readonly TickList<DrawIn> _shown = new();
 
@@ -21,7 +23,7 @@ internal sealed class DrawnIn : HostSystem
 
     public DrawnIn()
     {
-        Schedule(FramePhase.Update, Follow, AfterTheBehaviours);
+        Schedule(FramePhase.AfterFrame, Follow, BeforeTheWorkAfterTheFrame);
         Checks.Register("the things of the sea drawn in to the camera's zoom", FindDifference);
     }
 
