@@ -125,6 +125,10 @@ public sealed class CacheBreakTests
             ShipDrawnArea.SpritesCheck,
             SpriteBoxes
         ),
+        ["the count of the banners giving way to the fight texts"] = (
+            "the count of banners giving way to the fight texts",
+            BannersGivingWay
+        ),
     };
 
     /// <summary>How a row says that no check runs in a frame: a plain type, held by its own tests.</summary>
@@ -327,6 +331,35 @@ public sealed class CacheBreakTests
         {
             corners[3] = Vector2.One;
         }
+    }
+
+    private static void BannersGivingWay(Probe probe)
+    {
+        using var stage = new DrawStage();
+        var banner = new GameObject("Banner").AddComponent<WorldBannerController>();
+        var plate = new GameObject("Plate").AddComponent<CanvasGroup>();
+        var giveWay = typeof(WorldBannerController).GetMethod(
+            "GiveWay",
+            BindingFlags.Instance | BindingFlags.NonPublic
+        )!;
+        probe.Sound(() =>
+        {
+            // Faded, hidden while faded and shown again, then faded and let be with no text left: the count follows.
+            giveWay.Invoke(banner, [plate]);
+            stage.Host.Step();
+            banner.GameObject.SetActive(false);
+            stage.Host.Step();
+            banner.GameObject.SetActive(true);
+            giveWay.Invoke(banner, [plate]);
+            stage.Host.Step();
+            Assert.Equal(1f, plate.Alpha);
+        });
+
+        // A plate faded behind the count's back: with no text it would be left faded.
+        probe.Broken(
+            () => Field(typeof(WorldBannerController), "_givingWay").SetValue(banner, plate),
+            () => stage.Host.Step()
+        );
     }
 
     private static void ShipParts(Probe probe)

@@ -188,9 +188,15 @@ public sealed partial class WorldBannerController
         var giving = Array.FindAll(Scenes.FindAll<WorldBannerController>(includeInactive: true), b =>
             b._givingWay is not null
         );
-        return giving.Length == _givingWayCount
-            ? null
-            : $"{giving.Length} banners give way to the fight texts ({string.Join(", ", Array.ConvertAll(giving, Checks.Describe))}), but {_givingWayCount} are counted: counted short, one is left faded once no text shows.";
+        if (giving.Length == _givingWayCount)
+            return null;
+
+        var named = string.Join(", ", Array.ConvertAll(giving, Checks.Describe));
+        var cost =
+            giving.Length > _givingWayCount
+                ? "counted short, one is left faded once no text shows"
+                : "counted over, every banner is asked in every frame with no text";
+        return $"{giving.Length} banners give way to the fight texts ({named}), but {_givingWayCount} are counted: {cost}.";
     }
 
     protected override void OnCreate()
