@@ -125,6 +125,10 @@ public sealed class CacheBreakTests
             ShipDrawnArea.SpritesCheck,
             SpriteBoxes
         ),
+        ["the canvas camera's lens in a frame, by which a banner far from every fight text is let be"] = (
+            "banners judged far from the fight texts",
+            BannersLetBe
+        ),
         ["the count of the banners giving way to the fight texts"] = (
             "the count of banners giving way to the fight texts",
             BannersGivingWay
@@ -331,6 +335,52 @@ public sealed class CacheBreakTests
         {
             corners[3] = Vector2.One;
         }
+    }
+
+    private static void BannersLetBe(Probe probe)
+    {
+        using var stage = new DrawStage();
+        Screen.Report(1280, 720);
+        var canvas = new GameObject("Canvas", typeof(Canvas)).GetComponent<Canvas>()!;
+        var camera = new GameObject("Canvas camera").AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize) = (true, 3.6f);
+        camera.Transform.SetPose(new Vector3(3, -1000, -9), Quaternion.Identity);
+        (canvas.Mode, canvas.Camera, canvas.Transform.LocalScale) = (CanvasMode.Camera, camera, new Vector3(0.01f));
+        var banner = new GameObject("Banner").AddComponent<WorldBannerController>();
+        var root = RectTransform.Create("Root", canvas.Transform);
+        banner.Transform.SetParent(root, keepWorldPose: false);
+        var plate = RectTransform.Create("Plate", root);
+        plate.SetPlacement(Vector2.Zero, Vector2.Zero, new Vector2(8, 56), new Vector2(120, 24));
+        var area = new PointerArea();
+        var judge = () =>
+            Platform.Host.Get<GivingWayChecks>().Judge(banner, plate, null, area.Bound(root, plate, null)!.Value);
+        probe.Sound(() =>
+        {
+            // The plate judged where it stands, then with the canvas's camera moved in the same frame.
+            judge();
+            camera.Transform.Position += new Vector3(2, 1, 0);
+            judge();
+            stage.Host.Step();
+        });
+
+        // The camera moved in the frame, and the lens of where it stood kept as if it had not.
+        probe.Broken(
+            () =>
+            {
+                _ = area.Bound(root, plate, null);
+                camera.Transform.Position += new Vector3(2, 1, 0);
+                var kept = typeof(PointerArea).GetField("_lensIn", BindingFlags.Static | BindingFlags.NonPublic)!;
+                var lens = kept.GetValue(null)!;
+                var key = (ValueTuple<int, Camera?, uint>)lens.GetType().GetField("Item1")!.GetValue(lens)!;
+                lens.GetType().GetField("Item1")!.SetValue(lens, (key.Item1, key.Item2, camera.Transform.Version));
+                kept.SetValue(null, lens);
+            },
+            () =>
+            {
+                judge();
+                stage.Host.Step();
+            }
+        );
     }
 
     private static void BannersGivingWay(Probe probe)
