@@ -61,9 +61,16 @@ public readonly record struct CameraView(Double3 Origin, Matrix4x4 View, Matrix4
     }
 
     /// <summary>A point's place in the picture, from 0 to 1 each way, and its distance in front of the camera.</summary>
-    public Vector3 Project(Vector3 world)
+    public Vector3 Project(Vector3 world) => ProjectFromOrigin((Double3)world - Origin);
+
+    /// <summary>
+    /// As <see cref="Project"/>, for a point measured from the origin as a drawing places it: a point rounded to the
+    /// world's floats first strays by their step, which a point close beside the camera's plane spreads over thousands
+    /// of pixels.
+    /// </summary>
+    public Vector3 ProjectFromOrigin(Vector3 fromOrigin)
     {
-        var seen = Vector3.Transform((Double3)world - Origin, View);
+        var seen = Vector3.Transform(fromOrigin, View);
         var clip = Vector4.Transform(seen, Projection);
         var place = clip.W == 0 ? Vector2.Zero : clip.AsVector2() / clip.W * 0.5f + new Vector2(0.5f);
         return new Vector3(place, seen.Z);

@@ -176,22 +176,25 @@ internal static class ShipDrawnArea
     /// </summary>
     private static Rect? SpriteDrawn(SpriteRenderer sprite, in CameraView eye, Rect pixels)
     {
-        var (area, toWorld) = (sprite.DrawnArea, sprite.Transform.LocalToWorld);
+        // Measured from the camera, as the quad is drawn: corners rounded to the world's floats stray by their step, and
+        // a sprite close beside the camera's plane, far out of sight, spreads that over scores of pixels.
+        var (area, fromEye) = (sprite.DrawnArea, sprite.Transform.LocalToWorldAround(eye.Origin));
         Span<Vector3> corners = stackalloc Vector3[QuadCorners.Length];
         for (var i = 0; i < corners.Length; i++)
-            corners[i] = Vector3.Transform(new Vector3(area.Min + QuadCorners[i] * area.Size, 0f), toWorld);
+            corners[i] = Vector3.Transform(new Vector3(area.Min + QuadCorners[i] * area.Size, 0f), fromEye);
         var (lowest, highest) = (corners[0], corners[0]);
         foreach (var corner in corners)
             (lowest, highest) = (Vector3.Min(lowest, corner), Vector3.Max(highest, corner));
         if (WorldTouchRouting.IsOnTheWater(new Bounds((lowest + highest) / 2f, highest - lowest)))
             return null;
 
-        Camera.WorldToScreenPoints(corners, eye, pixels);
         var (low, high, seen) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
-        foreach (var onScreen in corners)
+        foreach (var corner in corners)
         {
-            if (onScreen.Z > 0)
-                (low, high, seen) = (Vector2.Min(low, onScreen.XY), Vector2.Max(high, onScreen.XY), true);
+            var place = eye.ProjectFromOrigin(corner);
+            var onScreen = pixels.Min + new Vector2(place.X, place.Y) * pixels.Size;
+            if (place.Z > 0)
+                (low, high, seen) = (Vector2.Min(low, onScreen), Vector2.Max(high, onScreen), true);
         }
 
         return seen ? Rect.FromMinMax(low, high) : null;
@@ -199,7 +202,7 @@ internal static class ShipDrawnArea
 
     /// <summary>
     /// A sprite's box as <see cref="SpriteDrawn"/> finds it, under the checking mode held against the box round its
-    /// picture's corners as its transform places each one, and against the box round its world box's eight corners,
+    /// picture's corners as its transform places each one from the camera, and against the box round its world box's eight corners,
     /// which holds it.
     /// </summary>
     private static Rect? SpriteChecked(SpriteRenderer sprite, in CameraView eye, Rect pixels)
@@ -215,7 +218,9 @@ internal static class ShipDrawnArea
                 [area.Min, area.Max, new(area.XMin, area.YMax), new(area.XMax, area.YMin)]
         )
         {
-            var place = eye.Project(sprite.Transform.TransformPoint(new Vector3(corner, 0f)));
+            var fromEye =
+                (sprite.Transform.PrecisePosition - eye.Origin) + sprite.Transform.TransformVector(new(corner, 0f));
+            var place = eye.ProjectFromOrigin(fromEye);
             var onScreen = pixels.Min + new Vector2(place.X, place.Y) * pixels.Size;
             if (place.Z > 0f)
                 corners = Union(corners, new Rect(onScreen, Vector2.Zero));
