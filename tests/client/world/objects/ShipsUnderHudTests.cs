@@ -122,6 +122,35 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
         );
     }
 
+    [Fact]
+    public void Judging_the_sea_clear_of_the_rows_allocates_nothing()
+    {
+        var fleet = Stored(OwnFleet)!;
+        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
+        StandAt(fleet, new Vector2(row.Center.X, row.YMax + 200));
+        Play(0.5f);
+        var cover = Platform.Host.Get<ShipsUnderHud>();
+        var judge = typeof(ShipsUnderHud)
+            .GetMethod("Judge", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Func<bool, string?>>(cover);
+        cover.JudgeInThisFrame();
+        judge(true);
+
+        long allocated = 0;
+        for (var pass = 0; pass < 30; pass++)
+        {
+            cover.JudgeInThisFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            judge(true);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(
+            allocated == 0,
+            $"Judging {Manager.RunningMap.Count} running objects under the HUD allocated {allocated} bytes over 30 passes: a crowded sea's frames stall on collections."
+        );
+    }
+
     /// <summary>Puts the parts of a view back in Update and moves them by an offset after the frame.</summary>
     private sealed class LowersItsPartsAfterTheFrame : Behaviour
     {
