@@ -46,6 +46,13 @@ public sealed partial class WorldBannerController : Behaviour
         _shownArea.Forget();
     }
 
+    /// <summary>
+    /// The name that the plate over an object shows, for a check to name the object as a player would. The banners are
+    /// searched only when one asks, so that a pass over the sea that might ask makes nothing for each object.
+    /// </summary>
+    internal static string? PlateOver(Transform? target) =>
+        Array.Find(Scenes.FindAll<WorldBannerController>(), b => b._followTarget?.Target == target)?._name1?.Text;
+
     public void UpdateName(string name, int colorIndex)
     {
         var color = _nameColors[colorIndex];

@@ -65,17 +65,12 @@ internal sealed class ShipsUnderHud : HostSystem
             if (under is not { } judged || judged == so.IsUnderHud)
                 continue;
             if (!keep)
-                return KeptOtherwise(so, judged);
+                return $"{(WorldBannerController.PlateOver(so.Transform) is { Length: > 0 } plate ? $"\"{plate}\"" : so.ViewObject?.Name.Replace("(Clone)", "", StringComparison.Ordinal))} ({so.GetType().Name} {so.Key}) is kept {(so.IsUnderHud ? "out of" : "in")} sight under the HUD's rows, but judged afresh it is {(judged ? "out of" : "in")} sight.";
             so.SetUnderHud(judged);
         }
 
         return null;
     }
-
-    // Apart from the pass, so that the lambda's capture of the object is made only when the check fails, not for every
-    // object of every pass.
-    private static string KeptOtherwise(SceneObject so, bool judged) =>
-        $"{(Array.Find(Scenes.FindAll<WorldBannerController>(), b => b._followTarget?.Target == so.Transform)?._name1?.Text is { Length: > 0 } plate ? $"\"{plate}\"" : so.ViewObject?.Name.Replace("(Clone)", "", StringComparison.Ordinal))} ({so.GetType().Name} {so.Key}) is kept {(so.IsUnderHud ? "out of" : "in")} sight under the HUD's rows, but judged afresh it is {(judged ? "out of" : "in")} sight.";
 
     /// <summary>Where a ship's middle lies on the screen by its kept pose, how far its view reaches, and the view's lag.</summary>
     /// <remarks>A view held out of sight is let go only late in the frame, before it is drawn where the pose is.</remarks>
