@@ -170,7 +170,8 @@ public sealed class ShopScenario : StoreScenario
         using (Provoke(UploadRetried))
         {
             SeeTheChoiceWhileItIsSent();
-            WaitUntil(() => Player.Info.Icon != "");
+            // The server holds the second upload for seconds of real time, which game time outruns many times over.
+            HoldTimeUntil(() => Player.Info.Icon != "");
         }
 
         Wait(1);
