@@ -72,10 +72,7 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
     [Fact]
     public void A_fleet_whose_parts_its_own_after_frame_work_lowers_into_the_row_is_judged_where_it_is_drawn()
     {
-        var fleet = Stored(OwnFleet)!;
-        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
-        StandAt(fleet, new Vector2(row.Center.X, row.YMax + 80));
-        Play(0.5f);
+        var (fleet, row) = OwnFleetAboveTheBottomRow(by: 80);
         var height = WorldTouchRouting.PictureOf(fleet.ViewObject!, HudSpace.WorldCamera!)!.Value.Height;
         var (above, under) = (
             new Vector2(row.Center.X, row.YMax + height / 2 + 4),
@@ -125,10 +122,7 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
     [Fact]
     public void Judging_the_sea_clear_of_the_rows_allocates_nothing()
     {
-        var fleet = Stored(OwnFleet)!;
-        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
-        StandAt(fleet, new Vector2(row.Center.X, row.YMax + 200));
-        Play(0.5f);
+        var (fleet, _) = OwnFleetAboveTheBottomRow(by: 200);
         var cover = Platform.Host.Get<ShipsUnderHud>();
         var judge = typeof(ShipsUnderHud)
             .GetMethod("Judge", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -149,6 +143,16 @@ public sealed class ShipsUnderHudTests() : WorldTest(checks: true)
             allocated == 0,
             $"Judging {Manager.RunningMap.Count} running objects under the HUD allocated {allocated} bytes over 30 passes: a crowded sea's frames stall on collections."
         );
+    }
+
+    /// <summary>The player's fleet, stood over the middle of the lowest row, some pixels above it, and let settle.</summary>
+    private (SceneObject Fleet, Rect Row) OwnFleetAboveTheBottomRow(float by)
+    {
+        var fleet = Stored(OwnFleet)!;
+        var row = Manager.Hud.Rows.MinBy(area => area.YMin);
+        StandAt(fleet, new Vector2(row.Center.X, row.YMax + by));
+        Play(0.5f);
+        return (fleet, row);
     }
 
     /// <summary>Puts the parts of a view back in Update and moves them by an offset after the frame.</summary>
