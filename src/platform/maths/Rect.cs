@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Quorv.Platform;
@@ -19,6 +20,7 @@ public record struct Rect(float X, float Y, float Width, float Height)
     public readonly Vector2 Size => new(Width, Height);
     public readonly Vector2 Center => Min + Size / 2f;
     public readonly bool IsEmpty => Width <= 0f || Height <= 0f;
+    public readonly float Area => Width * Height;
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min, max - min);
 
@@ -38,6 +40,18 @@ public record struct Rect(float X, float Y, float Width, float Height)
     {
         var min = Vector2.Max(Min, other.Min);
         return FromMinMax(min, Vector2.Max(min, Vector2.Min(Max, other.Max)));
+    }
+
+    /// <summary>Whether it overlaps any of the rectangles; an empty one overlaps none.</summary>
+    public readonly bool OverlapsAny(IReadOnlyList<Rect> others)
+    {
+        for (var i = 0; i < others.Count && !IsEmpty; i++)
+        {
+            if (others[i].Overlaps(this))
+                return true;
+        }
+
+        return false;
     }
 
     public readonly Rect Union(Rect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
