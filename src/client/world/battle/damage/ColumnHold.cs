@@ -129,8 +129,7 @@ internal static class ColumnHold
     }
 
     /// <summary>How many square pixels two boxes share.</summary>
-    public static float Overlap(Rect one, Rect other) =>
-        one.Intersect(other) is var both ? both.Width * both.Height : 0f;
+    public static float Overlap(Rect one, Rect other) => one.Intersect(other).Area;
 
     /// <summary>Whether any of the areas meets a stretch of the screen; with a list given, all that do are added to it.</summary>
     public static bool Meets(Rect stretch, List<Rect> areas, List<Rect>? into = null)

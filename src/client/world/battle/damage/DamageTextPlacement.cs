@@ -371,7 +371,7 @@ internal static class DamageTextPlacement
         // A text nearer another ship by its middle reads as that ship's, however little the column covers of it: the top
         // of a tall column over its ship, or a wide one beside it, stands off its ship by half the column.
         for (var i = 0; i < Standing(place.Side); i++)
-            cover += NearerAnother(place.Side, column, i, own) ? OverAnotherShip * column.Width * column.Height : 0f;
+            cover += NearerAnother(place.Side, column, i, own) ? OverAnotherShip * column.Area : 0f;
 
         foreach (var area in AreasNear)
             cover += ColumnHold.Overlap(column, area);

@@ -52,5 +52,5 @@ public sealed class ShipPictures
 
     private static bool Covers(Rect area, Rect part) =>
         area.Intersect(part) is { Width: > 0, Height: > 0 } over
-        && over.Width * over.Height > GrazingShare * MathF.Min(area.Width * area.Height, part.Width * part.Height);
+        && over.Area > GrazingShare * MathF.Min(area.Area, part.Area);
 }

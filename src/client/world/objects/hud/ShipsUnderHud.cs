@@ -54,7 +54,7 @@ internal sealed class ShipsUnderHud : HostSystem
         {
             bool? under = null;
             if (so is MapMarkSceneObject mark && mark.HasView && mark.ViewObject.IsAlive())
-                under = Meets(mark.PinArea, rows) || (mark.IsLabelShown && Meets(mark.LabelArea, rows));
+                under = mark.PinArea.OverlapsAny(rows) || (mark.IsLabelShown && mark.LabelArea.OverlapsAny(rows));
             else if (so is IMoveableComponent && so.HasView && so.Transform.IsAlive())
             {
                 var share = ShareInSight(so, camera, eye, quick: keep);
@@ -88,12 +88,13 @@ internal sealed class ShipsUnderHud : HostSystem
     private static float ShareInSight(SceneObject ship, Camera cam, in CameraView eye, bool quick)
     {
         var ((middle, reach, lag), bands) = (OnScreen(ship, cam, eye), GWManager.Instance.Hud.Bands);
-        if (ship.IsOrderLineDrawn || (quick && !Meets(Rect.FromCenter(middle, new Vector2(2 * reach)), bands)))
+        if (ship.IsOrderLineDrawn || (quick && !Rect.FromCenter(middle, new Vector2(2 * reach)).OverlapsAny(bands)))
             return 1;
         // Most of the rest lie clear of the bands by their models' boxes, which hold their vertices; checks ask those.
         if (quick && Share(ship, cam, lag, bands, byVertices: false) == 1)
             return 1;
-        return Share(ship, cam, lag, bands, byVertices: true) ?? (Meets(new Rect(middle, Vector2.One), bands) ? 0 : 1);
+        return Share(ship, cam, lag, bands, byVertices: true)
+            ?? (new Rect(middle, Vector2.One).OverlapsAny(bands) ? 0 : 1);
     }
 
     private static float? Share(SceneObject ship, Camera cam, Vector2 lag, IReadOnlyList<Rect> bands, bool byVertices)
@@ -105,13 +106,8 @@ internal sealed class ShipsUnderHud : HostSystem
         var seen = new Rect(drawn.Min + lag, drawn.Size).Intersect(window);
         var under = 0f;
         for (var i = 0; i < bands.Count; i++)
-            under += AreaOf(seen.Intersect(bands[i]));
+            under += seen.Intersect(bands[i]).Area;
 
-        return AreaOf(seen) > 0 ? MathF.Max(0, 1 - under / AreaOf(seen)) : 1;
+        return seen.Area > 0 ? MathF.Max(0, 1 - under / seen.Area) : 1;
     }
-
-    private static bool Meets(Rect area, IReadOnlyList<Rect> areas, int from = 0) =>
-        from < areas.Count && !area.IsEmpty && (areas[from].Overlaps(area) || Meets(area, areas, from + 1));
-
-    private static float AreaOf(Rect area) => area.Width * area.Height;
 }
